@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Lumox.App;
+
+/// <summary>Command-line options of the game.</summary>
+public sealed class AppOptions
+{
+    public const string USAGE = """
+        Usage: Lumox [options]
+          --headless          run without a window (needs --frames)
+          --frames N          quit after N frames
+          --screenshot PATH   write the last frame as a PNG before quitting
+          --data-dir DIR      user data folder (preferences and saved games)
+          --scene NAME        start in this scene instead of the initialisation scene
+          --size WxH          window or headless screen size (default 1024x768)
+          --verbose           print informational log lines too
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? DataFolder { get; private set; }
+    public string? Scene { get; private set; }
+    public int Width { get; private set; } = 1024;
+    public int Height { get; private set; } = 768;
+    public bool Verbose { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public static string DefaultDataFolder()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "Lumox");
+    }
+
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
+                    {
+                        error = "--frames needs a positive whole number.";
+                        return null;
+                    }
+                    o.Frames = f;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file path."; return null; }
+                    break;
+                case "--data-dir":
+                    o.DataFolder = Next();
+                    if (string.IsNullOrEmpty(o.DataFolder)) { error = "--data-dir needs a folder."; return null; }
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a scene name."; return null; }
+                    break;
+                case "--size":
+                    var parts = (Next() ?? string.Empty).Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+                    {
+                        error = "--size needs WIDTHxHEIGHT, each 64 to 8192.";
+                        return null;
+                    }
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

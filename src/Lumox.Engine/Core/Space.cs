@@ -1,0 +1,8 @@
+namespace Lumox.Engine;
+
+/// <summary>Coordinate space of a relative move or turn.</summary>
+public enum Space
+{
+    World,
+    Self,
+}

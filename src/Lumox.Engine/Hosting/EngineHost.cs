@@ -1,0 +1,367 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Runs the engine loop over a backend. One host at a time: creating a host resets the engine.
+/// Frame order: time, input and messages, fixed steps, Start, Update, delayed calls, routines, animation,
+/// LateUpdate, render, end-of-frame routines, destruction, scene operations.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    static EngineHost? s_Current;
+
+    readonly IEngineBackend m_Backend;
+    readonly InputState m_InputState = new();
+    readonly List<IEngineSubsystem> m_Subsystems;
+    readonly List<(LoadHookStage Stage, MethodInfo Method)> m_Hooks = new();
+    readonly Queue<Action> m_PendingNotifications = new();
+    readonly string? m_OwnedTempFolder;
+    float m_FixedAccumulator;
+    bool m_Disposed;
+    bool m_QuitDone;
+
+    EngineHost(IEngineBackend backend, EngineHostOptions options)
+    {
+        s_Current?.Dispose();
+        s_Current = this;
+        m_Backend = backend;
+        string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
+        data = Path.GetFullPath(data);
+        DataFolder = data;
+
+        World.Reset();
+        Routines.Reset();
+        Invokes.Reset();
+        EngineMessages.Reset();
+        SceneManager.ResetEvents();
+        Input.Reset();
+        Screen.Reset();
+        SystemInfo.Reset();
+        Application.Reset(data);
+        Application.SetUrlOpener(null);
+        Application.IsPlaying = true;
+        Preferences.Open(data);
+        if (options.ResourcesRoot is not null) Resources.Root = options.ResourcesRoot;
+        Resources.Reset();
+        Time.Reset(() => m_Backend.RealTime);
+
+        m_Subsystems = typeof(EngineHost).Assembly.GetTypes()
+            .Where(t => typeof(IEngineSubsystem).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+            .Select(t => (IEngineSubsystem)Activator.CreateInstance(t, nonPublic: true)!)
+            .OrderBy(s => s.Order).ThenBy(s => s.GetType().FullName, StringComparer.Ordinal)
+            .ToList();
+
+        m_Backend.Start(this);
+        Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
+        foreach (var s in m_Subsystems) Guard(() => s.OnHostStart(this), s);
+
+        if (options.RunLoadHooks) FindHooks(options.Assemblies);
+        RunHooks(LoadHookStage.BeforeFirstScene);
+    }
+
+    /// <summary>The running host, if any.</summary>
+    public static EngineHost? Current => s_Current;
+
+    public IEngineBackend Backend => m_Backend;
+
+    public string DataFolder { get; }
+
+    public bool IsRunning => !m_Disposed && !m_QuitDone;
+
+    /// <summary>The headless backend's scripted input.</summary>
+    public ScriptedInput Scripted => (m_Backend as HeadlessBackend)?.Input
+        ?? throw new InvalidOperationException("Scripted input needs the headless backend.");
+
+    public static EngineHost Create(IEngineBackend backend, EngineHostOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        return new EngineHost(backend, options ?? new EngineHostOptions());
+    }
+
+    /// <summary>A headless host at a screen size, with an optional user data folder.</summary>
+    public static EngineHost CreateHeadless(int width = 1024, int height = 768, string? dataFolder = null, bool runLoadHooks = true) =>
+        Create(new HeadlessBackend(width, height), new EngineHostOptions { DataFolder = dataFolder, RunLoadHooks = runLoadHooks });
+
+    internal T? GetSubsystem<T>() where T : class => m_Subsystems.OfType<T>().FirstOrDefault();
+
+    // ---- boot ----
+
+    /// <summary>Loads the first scene (default: build index 0) and runs the after-first-scene hooks.</summary>
+    public void Boot(string? firstScene = null)
+    {
+        string? name = firstScene ?? SceneCatalog.NameOf(0);
+        if (name is null)
+        {
+            EngineLog.Error("No first scene: the scene catalog is empty.");
+        }
+        else
+        {
+            bool deferred = World.InFrame;
+            World.InFrame = false;
+            SceneManager.LoadScene(name, LoadSceneMode.Single);
+            World.RunSceneOps();
+            World.InFrame = deferred;
+        }
+        RunHooks(LoadHookStage.AfterFirstScene);
+    }
+
+    void FindHooks(IEnumerable<Assembly> extra)
+    {
+        var assemblies = new Dictionary<string, Assembly>(StringComparer.Ordinal);
+        void Add(Assembly a)
+        {
+            string name = a.GetName().Name ?? string.Empty;
+            if (assemblies.ContainsKey(name)) return;
+            assemblies[name] = a;
+            foreach (var r in a.GetReferencedAssemblies())
+            {
+                if (r.Name is null || !r.Name.StartsWith("Lumox", StringComparison.Ordinal) || assemblies.ContainsKey(r.Name)) continue;
+                try { Add(Assembly.Load(r)); }
+                catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or FileLoadException) { }
+            }
+        }
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+            if (a.GetName().Name?.StartsWith("Lumox", StringComparison.Ordinal) == true) Add(a);
+        var entry = Assembly.GetEntryAssembly();
+        if (entry is not null) Add(entry);
+        foreach (var a in extra) Add(a);
+
+        var found = new List<(LoadHookStage, int, string, MethodInfo)>();
+        foreach (var a in assemblies.Values)
+        {
+            Type[] types;
+            try { types = a.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+            foreach (var t in types)
+                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    var attr = m.GetCustomAttribute<LoadHookAttribute>();
+                    if (attr is null) continue;
+                    if (m.GetParameters().Length != 0 || m.IsGenericMethodDefinition)
+                    {
+                        EngineLog.Error($"Load hook {t.FullName}.{m.Name} must be static and take no parameters.");
+                        continue;
+                    }
+                    found.Add((attr.Stage, attr.Order, $"{a.GetName().Name}|{t.FullName}|{m.Name}", m));
+                }
+        }
+        foreach (var h in found.OrderBy(h => h.Item1).ThenBy(h => h.Item2).ThenBy(h => h.Item3, StringComparer.Ordinal))
+            m_Hooks.Add((h.Item1, h.Item4));
+    }
+
+    void RunHooks(LoadHookStage stage)
+    {
+        bool before = stage == LoadHookStage.BeforeFirstScene;
+        bool inFrame = World.InFrame;
+        if (before) World.InFrame = true; // scene loads asked here wait for the first scene
+        try
+        {
+            foreach (var (s, m) in m_Hooks)
+            {
+                if (s != stage) continue;
+                try { m.Invoke(null, null); }
+                catch (TargetInvocationException e)
+                {
+                    var inner = e.InnerException ?? e;
+                    EngineLog.Write(LogLevel.Exception, $"Load hook {m.DeclaringType?.Name}.{m.Name} failed: {inner.Message}", inner.ToString());
+                }
+            }
+        }
+        finally
+        {
+            World.InFrame = inFrame;
+        }
+    }
+
+    // ---- frames ----
+
+    /// <summary>Runs frames (headless tests call this; the window's loop too).</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames && IsRunning; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until this much unscaled time has passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        float end = Time.UnscaledTime + seconds;
+        while (IsRunning && Time.UnscaledTime < end - 1e-6f) RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it didn't within the frame budget.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && IsRunning; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs until the backend asks to close or the game quits.</summary>
+    public void Run()
+    {
+        while (IsRunning)
+        {
+            RunFrame();
+            if (m_Backend.CloseRequested) Quit();
+        }
+    }
+
+    void RunFrame()
+    {
+        float dt = m_Backend.BeginFrame();
+        World.InFrame = true;
+        try
+        {
+            Time.Advance(dt);
+            m_Backend.PollInput(m_InputState);
+            Input.Apply(m_InputState);
+            Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
+            while (m_PendingNotifications.Count > 0) m_PendingNotifications.Dequeue()();
+            EngineMessages.Deliver();
+            Resources.Tick();
+            foreach (var s in m_Subsystems) Guard(s.OnFrameStart, s);
+
+            RunFixedSteps();
+
+            World.RunStarts();
+            World.RunStep(StepKind.Update);
+            Invokes.Tick();
+            Routines.Tick(Routines.Phase.Update);
+            foreach (var s in m_Subsystems) Guard(s.OnAnimate, s);
+            World.RunStep(StepKind.LateUpdate);
+            foreach (var s in m_Subsystems) Guard(s.OnRender, s);
+            Routines.Tick(Routines.Phase.EndOfFrame);
+            foreach (var s in m_Subsystems) Guard(s.OnEndOfFrame, s);
+            World.FlushDestroyQueue();
+            World.RunSceneOps();
+        }
+        finally
+        {
+            World.InFrame = false;
+        }
+        m_Backend.EndFrame();
+        if (Application.QuitRequested) Quit();
+    }
+
+    void RunFixedSteps()
+    {
+        float fixedDelta = Time.FixedDeltaTime;
+        if (!(fixedDelta > 0f)) return;
+        m_FixedAccumulator += Time.DeltaTime;
+        float frameDelta = Time.DeltaTime;
+        int guard = 0;
+        while (m_FixedAccumulator >= fixedDelta - 1e-7f && guard++ < 20)
+        {
+            m_FixedAccumulator -= fixedDelta;
+            Time.InFixedTimeStep = true;
+            Time.DeltaTime = fixedDelta;
+            Time.FixedTime += fixedDelta;
+            World.RunStep(StepKind.FixedUpdate);
+            foreach (var s in m_Subsystems) Guard(s.OnFixedStep, s);
+            Routines.Tick(Routines.Phase.Fixed);
+            Time.InFixedTimeStep = false;
+            Time.DeltaTime = frameDelta;
+        }
+        if (guard >= 20) m_FixedAccumulator = 0f;
+    }
+
+    static void Guard(Action a, object owner)
+    {
+        try { a(); }
+        catch (Exception e) { EngineLog.Write(LogLevel.Exception, $"{owner.GetType().Name} failed: {e.Message}", e.ToString()); }
+    }
+
+    // ---- application life cycle ----
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void NotifyPause(bool paused) => Notify(() =>
+    {
+        if (Application.IsPaused == paused) return;
+        World.Broadcast(static i => i.HasPause, c => c.RunOnApplicationPause(paused), "OnApplicationPause");
+        Application.RaisePause(paused);
+    });
+
+    /// <summary>The window lost (false) or gained (true) focus.</summary>
+    public void NotifyFocus(bool focused) => Notify(() =>
+    {
+        if (Application.IsFocused == focused) return;
+        World.Broadcast(static i => i.HasFocus, c => c.RunOnApplicationFocus(focused), "OnApplicationFocus");
+        Application.RaiseFocus(focused);
+    });
+
+    void Notify(Action a)
+    {
+        if (World.InFrame) m_PendingNotifications.Enqueue(a);
+        else a();
+    }
+
+    /// <summary>Quits: components hear OnApplicationQuit, preferences are written, the loop stops.</summary>
+    public void Quit()
+    {
+        if (m_QuitDone || m_Disposed) return;
+        m_QuitDone = true;
+        World.Broadcast(static i => i.HasQuit, static c => c.RunOnApplicationQuit(), "OnApplicationQuit");
+        Application.RaiseQuitting();
+        Preferences.Save();
+    }
+
+    // ---- headless helpers ----
+
+    /// <summary>Presses, then releases a finger at a screen point over two frames.</summary>
+    public void Tap(Vector2 screen, int finger = 0)
+    {
+        Scripted.Press(screen, finger);
+        Step();
+        Scripted.Release(finger);
+        Step();
+    }
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void PressKey(KeyCode key)
+    {
+        Scripted.KeyDown(key);
+        Step();
+        Scripted.KeyUp(key);
+        Step();
+    }
+
+    /// <summary>Drags a finger from one point to another in the given number of move frames.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moveFrames = 10, int finger = 0)
+    {
+        Scripted.Press(from, finger);
+        Step();
+        for (int i = 1; i <= moveFrames; i++)
+        {
+            Scripted.Move(Vector2.Lerp(from, to, i / (float)moveFrames), finger);
+            Step();
+        }
+        Scripted.Release(finger);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        Quit();
+        m_Disposed = true;
+        foreach (var s in m_Subsystems) Guard(s.OnHostStop, s);
+        World.Reset();
+        Routines.Reset();
+        Invokes.Reset();
+        Application.IsPlaying = false;
+        Preferences.Close();
+        try { m_Backend.Dispose(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        if (m_OwnedTempFolder is not null)
+        {
+            try { Directory.Delete(m_OwnedTempFolder, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        if (s_Current == this) s_Current = null;
+    }
+}

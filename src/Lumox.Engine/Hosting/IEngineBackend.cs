@@ -1,0 +1,30 @@
+namespace Lumox.Engine;
+
+/// <summary>What runs the engine: the headless backend in tests, the Raylib window in the app.</summary>
+public interface IEngineBackend : IDisposable
+{
+    bool IsHeadless { get; }
+
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    float Dpi { get; }
+
+    /// <summary>Real seconds since the backend started.</summary>
+    double RealTime { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    void Start(EngineHost host);
+
+    /// <summary>Begins a frame; answers the unscaled seconds since the previous one.</summary>
+    float BeginFrame();
+
+    /// <summary>Writes this frame's input; reports focus, pause and close to the host.</summary>
+    void PollInput(InputState state);
+
+    /// <summary>Ends the frame (presents what was drawn).</summary>
+    void EndFrame();
+}

@@ -1,0 +1,118 @@
+using System.Reflection;
+
+namespace Lumox.Engine;
+
+/// <summary>Facts about the running application and its life cycle.</summary>
+public static class Application
+{
+    static readonly string[] s_DefaultSchemes = { "http", "https", "mailto" };
+    static Func<string, bool>? s_UrlOpener;
+    static HashSet<string> s_AllowedSchemes = new(s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
+    public static event Action<bool>? PauseChanged;
+    public static event Action<bool>? FocusChanged;
+    /// <summary>Raised once before the application quits.</summary>
+    public static event Action? Quitting;
+
+    public static string Version { get; set; } = "1.0.0";
+    public static string Identifier { get; set; } = "com.lumox.game";
+    public static string ProductName { get; set; } = "Lumox";
+    public static string CompanyName { get; set; } = "Lumox";
+    public static RuntimePlatform Platform { get; internal set; } = RuntimePlatform.LinuxPlayer;
+
+    /// <summary>The desktop is a mouse platform.</summary>
+    public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
+    public static bool IsEditor => false;
+    public static bool IsPlaying { get; internal set; }
+    public static bool IsFocused { get; internal set; } = true;
+    public static bool IsPaused { get; internal set; }
+    public static bool RunInBackground { get; set; }
+    public static int TargetFrameRate { get; set; } = 60;
+    public static string SystemLanguage { get; internal set; } = "English";
+
+    /// <summary>The user data folder: preferences and saved files live under it.</summary>
+    public static string PersistentDataPath { get; internal set; } = string.Empty;
+    public static string TemporaryCachePath { get; internal set; } = string.Empty;
+    /// <summary>Folder of the application's read-only data (the resources root's parent).</summary>
+    public static string DataPath { get; internal set; } = AppContext.BaseDirectory;
+    public static string StreamingAssetsPath => Path.Combine(DataPath, "StreamingAssets");
+
+    internal static bool QuitRequested { get; set; }
+
+    /// <summary>Schemes that <see cref="OpenURL"/> passes to the opener.</summary>
+    public static IReadOnlyCollection<string> AllowedUrlSchemes
+    {
+        get => s_AllowedSchemes;
+        set => s_AllowedSchemes = new HashSet<string>(value ?? s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Sets what opens URLs (the desktop opens the system browser; tests record them).</summary>
+    public static void SetUrlOpener(Func<string, bool>? opener) => s_UrlOpener = opener;
+
+    /// <summary>Opens an absolute URL whose scheme is allowed; anything else is refused with a logged line.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_AllowedSchemes.Contains(uri.Scheme))
+        {
+            EngineLog.Warning($"OpenURL refused '{url}': not an absolute URL with an allowed scheme.");
+            return false;
+        }
+        if (s_UrlOpener is null)
+        {
+            EngineLog.Warning($"OpenURL: no opener is set; '{url}' was not opened.");
+            return false;
+        }
+        try
+        {
+            return s_UrlOpener(uri.AbsoluteUri);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+            return false;
+        }
+    }
+
+    /// <summary>Asks the host to quit after the current frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    internal static void RaisePause(bool paused)
+    {
+        IsPaused = paused;
+        try { PauseChanged?.Invoke(paused); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    internal static void RaiseFocus(bool focused)
+    {
+        IsFocused = focused;
+        try { FocusChanged?.Invoke(focused); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    internal static void RaiseQuitting()
+    {
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    internal static void Reset(string dataFolder)
+    {
+        PauseChanged = null;
+        FocusChanged = null;
+        Quitting = null;
+        IsPaused = false;
+        IsFocused = true;
+        QuitRequested = false;
+        PersistentDataPath = dataFolder;
+        TemporaryCachePath = Path.Combine(dataFolder, "cache");
+        Directory.CreateDirectory(PersistentDataPath);
+        Directory.CreateDirectory(TemporaryCachePath);
+        Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+        var asm = Assembly.GetEntryAssembly();
+        var v = asm?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(v)) Version = v.Split('+')[0];
+        SystemLanguage = System.Globalization.CultureInfo.CurrentUICulture.EnglishName.Split(' ')[0] is { Length: > 0 } lang && lang != "Invariant" ? lang : "English";
+    }
+}

@@ -1,0 +1,89 @@
+namespace Lumox.Engine;
+
+/// <summary>
+/// The engine's random generator (xorshift128). Its state can be read, restored and reseeded,
+/// so a screen can make a repeatable sequence and then give back the previous one.
+/// </summary>
+public static class EngineRandom
+{
+    /// <summary>The generator's full state.</summary>
+    public struct State : IEquatable<State>
+    {
+        public uint S0, S1, S2, S3;
+
+        public readonly bool Equals(State o) => S0 == o.S0 && S1 == o.S1 && S2 == o.S2 && S3 == o.S3;
+        public override readonly bool Equals(object? obj) => obj is State s && Equals(s);
+        public override readonly int GetHashCode() => HashCode.Combine(S0, S1, S2, S3);
+    }
+
+    static State s_State;
+
+    static EngineRandom() => InitState(Environment.TickCount);
+
+    public static State CurrentState
+    {
+        get => s_State;
+        set => s_State = value.S0 == 0 && value.S1 == 0 && value.S2 == 0 && value.S3 == 0 ? Seeded(1) : value;
+    }
+
+    public static void InitState(int seed) => s_State = Seeded(seed);
+
+    static State Seeded(int seed)
+    {
+        // Same seeding as the classic Mersenne-style initialiser so nearby seeds give unrelated states.
+        uint s = (uint)seed;
+        var st = new State { S0 = s };
+        st.S1 = st.S0 * 1812433253u + 1u;
+        st.S2 = st.S1 * 1812433253u + 1u;
+        st.S3 = st.S2 * 1812433253u + 1u;
+        if ((st.S0 | st.S1 | st.S2 | st.S3) == 0) st.S3 = 1;
+        return st;
+    }
+
+    static uint NextUInt()
+    {
+        uint t = s_State.S0 ^ (s_State.S0 << 11);
+        s_State.S0 = s_State.S1;
+        s_State.S1 = s_State.S2;
+        s_State.S2 = s_State.S3;
+        s_State.S3 = s_State.S3 ^ (s_State.S3 >> 19) ^ t ^ (t >> 8);
+        return s_State.S3;
+    }
+
+    /// <summary>0..1 inclusive.</summary>
+    public static float Value => (NextUInt() & 0x7FFFFF) / 8388607f;
+
+    /// <summary>An integer in [min, max); max itself when min ≥ max.</summary>
+    public static int Range(int minInclusive, int maxExclusive)
+    {
+        if (minInclusive >= maxExclusive) return minInclusive;
+        ulong span = (ulong)((long)maxExclusive - minInclusive);
+        return (int)(minInclusive + (long)(NextUInt() % span));
+    }
+
+    /// <summary>A float in [min, max].</summary>
+    public static float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value;
+
+    public static System.Numerics.Vector2 InsideUnitCircle
+    {
+        get
+        {
+            float angle = Range(0f, MathF.PI * 2f);
+            float r = MathF.Sqrt(Value);
+            return new System.Numerics.Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+    }
+
+    public static System.Numerics.Vector3 OnUnitSphere
+    {
+        get
+        {
+            float z = Range(-1f, 1f);
+            float a = Range(0f, MathF.PI * 2f);
+            float r = MathF.Sqrt(1f - z * z);
+            return new System.Numerics.Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
+        }
+    }
+
+    public static System.Numerics.Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
+}

@@ -1,0 +1,289 @@
+using System.Collections.Concurrent;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Assets by resource path ("XML/Flow", "Prefabs/Cameras/MainCamera"): a path relative to the resources root,
+/// without extension. Registered assets (templates, data assets built by content code) come first, then files
+/// under the root. A path that could leave the root is refused.
+/// </summary>
+public static class Resources
+{
+    sealed class Registered
+    {
+        public required Func<object> Factory;
+        public object? Instance;
+        public WeakReference<object>? Weak;
+        public bool Pinned;
+    }
+
+    sealed record FileLoader(Type Produces, Func<string, string, object?> Load);
+
+    static readonly Dictionary<string, Registered> s_Registered = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, FileLoader> s_Loaders = new(StringComparer.OrdinalIgnoreCase);
+    static readonly Dictionary<(string, Type), object> s_Cache = new();
+    static readonly Dictionary<(string, Type), WeakReference<object>> s_Weak = new();
+    static readonly ConcurrentQueue<(ResourceRequest Request, string Path, Type Type)> s_Async = new();
+    static readonly List<AsyncOperation> s_PendingUnloads = new();
+    static string s_Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    static Resources() => RegisterBuiltInLoaders();
+
+    /// <summary>Folder of resource files.</summary>
+    public static string Root
+    {
+        get => s_Root;
+        set => s_Root = Path.GetFullPath(value);
+    }
+
+    /// <summary>Registers an asset built on first load (and rebuilt after it was released unreferenced).</summary>
+    public static void Register(string path, Func<object> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        if (!IsSafePath(path)) throw new ArgumentException($"'{path}' is not a valid resource path.", nameof(path));
+        s_Registered[Normalize(path)] = new Registered { Factory = factory };
+    }
+
+    /// <summary>Registers an existing asset under a path.</summary>
+    public static void Register(string path, object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (!IsSafePath(path)) throw new ArgumentException($"'{path}' is not a valid resource path.", nameof(path));
+        s_Registered[Normalize(path)] = new Registered { Factory = () => asset, Instance = asset, Pinned = true };
+    }
+
+    public static bool IsRegistered(string path) => path is not null && s_Registered.ContainsKey(Normalize(path));
+
+    public static void Unregister(string path)
+    {
+        if (path is not null) s_Registered.Remove(Normalize(path));
+    }
+
+    /// <summary>Adds a file loader for an extension (".png", ".wav" …) producing assets of a type.</summary>
+    public static void RegisterFileLoader(string extension, Type produces, Func<string, string, object?> load)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(extension);
+        s_Loaders[extension.StartsWith('.') ? extension : "." + extension] = new FileLoader(produces, load);
+    }
+
+    /// <summary>
+    /// True when the path stays under the root: relative, no "..", no drive or scheme, no backslashes
+    /// or control characters.
+    /// </summary>
+    public static bool IsSafePath(string? path)
+    {
+        if (path is null) return false;
+        if (path.Length == 0) return true;
+        if (path.Length > 512) return false;
+        if (path.StartsWith('/') || path.Contains('\\') || path.Contains(':')) return false;
+        foreach (char c in path)
+            if (char.IsControl(c)) return false;
+        foreach (var part in path.Split('/'))
+            if (part == ".." || part == ".") return false;
+        try
+        {
+            string full = Path.GetFullPath(Path.Combine(s_Root, path));
+            string root = s_Root.EndsWith(Path.DirectorySeparatorChar) ? s_Root : s_Root + Path.DirectorySeparatorChar;
+            return full.StartsWith(root, StringComparison.Ordinal) || full == s_Root;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
+    static string Normalize(string path) => path.Trim().Trim('/');
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path) => Load(path, typeof(object));
+
+    /// <summary>Loads an asset of the type (a component type finds it on a template); null and a logged line when refused.</summary>
+    public static object? Load(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (path is null) return null;
+        if (!IsSafePath(path) || path.Length == 0)
+        {
+            EngineLog.Error($"Resources.Load refused the path '{path}'.");
+            return null;
+        }
+        path = Normalize(path);
+        if (s_Registered.TryGetValue(path, out var reg))
+        {
+            var asset = Materialize(path, reg);
+            return Adapt(asset, type);
+        }
+        var key = (path, type);
+        if (s_Cache.TryGetValue(key, out var cached) && Alive(cached)) return cached;
+        if (s_Weak.TryGetValue(key, out var weak) && weak.TryGetTarget(out var kept) && Alive(kept))
+        {
+            s_Cache[key] = kept;
+            return kept;
+        }
+        var loaded = LoadFile(path, type);
+        if (loaded is not null) s_Cache[key] = loaded;
+        return loaded;
+    }
+
+    static bool Alive(object o) => o is not EngineObject eo || eo.IsAlive();
+
+    static object? Materialize(string path, Registered reg)
+    {
+        if (reg.Instance is not null && Alive(reg.Instance)) return reg.Instance;
+        if (reg.Weak is not null && reg.Weak.TryGetTarget(out var kept) && Alive(kept))
+        {
+            reg.Instance = kept;
+            return kept;
+        }
+        try
+        {
+            reg.Instance = reg.Factory();
+            if (reg.Instance is EngineObject eo && string.IsNullOrEmpty(eo.Name)) eo.Name = path[(path.LastIndexOf('/') + 1)..];
+            return reg.Instance;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Write(LogLevel.Exception, $"Building the resource '{path}' failed: {e.Message}", e.ToString());
+            return null;
+        }
+    }
+
+    static object? Adapt(object? asset, Type type)
+    {
+        if (asset is null) return null;
+        if (type.IsInstanceOfType(asset)) return asset;
+        if (asset is SceneObject so && typeof(Component).IsAssignableFrom(type)) return so.GetComponent(type);
+        return null;
+    }
+
+    static object? LoadFile(string path, Type type)
+    {
+        string dir = Path.GetDirectoryName(Path.Combine(s_Root, path)) ?? s_Root;
+        string name = Path.GetFileName(path);
+        if (!Directory.Exists(dir)) return null;
+        foreach (var file in Directory.EnumerateFiles(dir, name + ".*").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            if (Path.GetFileNameWithoutExtension(file) != name) continue;
+            if (!s_Loaders.TryGetValue(Path.GetExtension(file), out var loader)) continue;
+            if (!type.IsAssignableFrom(loader.Produces) && !loader.Produces.IsAssignableFrom(type)) continue;
+            try
+            {
+                var asset = loader.Load(file, path);
+                if (asset is EngineObject eo) eo.Name = name;
+                if (asset is not null && type.IsInstanceOfType(asset)) return asset;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+            {
+                EngineLog.Error($"Resource '{path}' couldn't be read: {e.Message}");
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every asset of the type in a folder and its subfolders ("" is the whole root).</summary>
+    public static T[] LoadAll<T>(string folder) where T : class => LoadAll(folder, typeof(T)).Cast<T>().ToArray();
+
+    public static object[] LoadAll(string folder, Type type)
+    {
+        if (folder is null || !IsSafePath(folder))
+        {
+            EngineLog.Error($"Resources.LoadAll refused the path '{folder}'.");
+            return Array.Empty<object>();
+        }
+        folder = Normalize(folder);
+        string prefix = folder.Length == 0 ? string.Empty : folder + "/";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var result = new List<object>();
+        foreach (var path in s_Registered.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToArray())
+        {
+            var asset = Load(path, type);
+            if (asset is not null && seen.Add(path)) result.Add(asset);
+        }
+        string dir = Path.Combine(s_Root, folder);
+        if (Directory.Exists(dir))
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+            {
+                if (!s_Loaders.ContainsKey(Path.GetExtension(file))) continue;
+                string rel = Path.GetRelativePath(s_Root, file).Replace(Path.DirectorySeparatorChar, '/');
+                rel = rel[..^Path.GetExtension(rel).Length];
+                if (seen.Contains(rel)) continue;
+                var asset = Load(rel, type);
+                if (asset is not null && seen.Add(rel)) result.Add(asset);
+            }
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>Loads in a later frame.</summary>
+    public static ResourceRequest LoadAsync<T>(string path) where T : class => LoadAsync(path, typeof(T));
+
+    public static ResourceRequest LoadAsync(string path, Type type)
+    {
+        var request = new ResourceRequest();
+        s_Async.Enqueue((request, path, type));
+        return request;
+    }
+
+    /// <summary>Releases loaded assets nobody references any more; completes in a later frame.</summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        foreach (var (key, value) in s_Cache) s_Weak[key] = new WeakReference<object>(value);
+        s_Cache.Clear();
+        foreach (var reg in s_Registered.Values)
+        {
+            if (reg.Instance is null || reg.Pinned) continue;
+            reg.Weak = new WeakReference<object>(reg.Instance);
+            reg.Instance = null;
+        }
+        var op = new AsyncOperation();
+        s_PendingUnloads.Add(op);
+        return op;
+    }
+
+    /// <summary>Drops one loaded asset from the cache.</summary>
+    public static void UnloadAsset(object asset)
+    {
+        foreach (var key in s_Cache.Where(p => ReferenceEquals(p.Value, asset)).Select(p => p.Key).ToArray()) s_Cache.Remove(key);
+    }
+
+    internal static void Tick()
+    {
+        int n = s_Async.Count;
+        while (n-- > 0 && s_Async.TryDequeue(out var item))
+        {
+            item.Request.Asset = Load(item.Path, item.Type);
+            item.Request.Complete();
+        }
+        if (s_PendingUnloads.Count > 0)
+        {
+            GC.Collect();
+            foreach (var key in s_Weak.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray()) s_Weak.Remove(key);
+            var ops = s_PendingUnloads.ToArray();
+            s_PendingUnloads.Clear();
+            foreach (var op in ops) op.Complete();
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_Cache.Clear();
+        s_Weak.Clear();
+        s_PendingUnloads.Clear();
+        while (s_Async.TryDequeue(out _)) { }
+        foreach (var reg in s_Registered.Values)
+        {
+            if (reg.Instance is EngineObject eo && !eo.IsAlive()) reg.Instance = null;
+        }
+    }
+
+    /// <summary>Forgets every registration (content registers again when a host starts).</summary>
+    public static void ClearRegistrations() => s_Registered.Clear();
+
+    static void RegisterBuiltInLoaders()
+    {
+        foreach (var ext in new[] { ".txt", ".xml", ".json", ".bytes", ".csv", ".html", ".htm", ".yaml", ".md", ".fnt" })
+            RegisterFileLoader(ext, typeof(TextAsset), static (file, _) => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
+    }
+}

@@ -1,0 +1,200 @@
+using System.Collections;
+
+namespace Lumox.Engine;
+
+/// <summary>The routine scheduler. Routines resume after Update, after fixed steps and at the end of the frame.</summary>
+internal static class Routines
+{
+    internal enum Phase { Update, Fixed, EndOfFrame }
+
+    static readonly List<Routine> s_All = new();
+    static Phase s_CurrentPhase = Phase.Update;
+    static bool s_InEndOfFrame;
+
+    internal static int Count => s_All.Count;
+
+    internal static void Reset()
+    {
+        s_All.Clear();
+        s_InEndOfFrame = false;
+    }
+
+    internal static Routine Start(SceneComponent owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        (owner.m_Routines ??= new List<Routine>()).Add(r);
+        s_All.Add(r);
+        Step(r);
+        return r;
+    }
+
+    internal static void StopAll(SceneComponent owner)
+    {
+        var list = owner.m_Routines;
+        if (list is null || list.Count == 0) return;
+        foreach (var r in list.ToArray())
+        {
+            r.WasStopped = true;
+            Finish(r);
+        }
+        list.Clear();
+    }
+
+    internal static void StopByEnumerator(SceneComponent owner, IEnumerator body)
+    {
+        var list = owner.m_Routines;
+        if (list is null) return;
+        foreach (var r in list.ToArray())
+            if (ReferenceEquals(r.Body, body)) r.Stop();
+    }
+
+    internal static void Finish(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        r.m_Stack.Clear();
+        r.m_WaitObject = null;
+        r.Owner.m_Routines?.Remove(r);
+    }
+
+    /// <summary>Resumes every routine whose wait is over for this phase.</summary>
+    internal static void Tick(Phase phase)
+    {
+        s_CurrentPhase = phase;
+        s_InEndOfFrame = phase == Phase.EndOfFrame;
+        try
+        {
+            int n = s_All.Count;
+            for (int i = 0; i < n && i < s_All.Count; i++)
+            {
+                var r = s_All[i];
+                if (r.IsDone) continue;
+                if (Ready(r, phase)) Step(r);
+            }
+            s_All.RemoveAll(static r => r.IsDone);
+        }
+        finally
+        {
+            s_InEndOfFrame = false;
+            s_CurrentPhase = Phase.Update;
+        }
+    }
+
+    static bool Ready(Routine r, Phase phase)
+    {
+        switch (r.m_Wait)
+        {
+            case Routine.WaitKind.EndOfFrame: return phase == Phase.EndOfFrame && Time.FrameCount >= r.m_WaitFrame;
+            case Routine.WaitKind.Fixed: return phase == Phase.Fixed && Time.FrameCount >= r.m_WaitFrame;
+        }
+        if (phase != Phase.Update || Time.FrameCount <= r.m_WaitFrame) return false;
+        switch (r.m_Wait)
+        {
+            case Routine.WaitKind.NextFrame:
+            case Routine.WaitKind.None:
+                return true;
+            case Routine.WaitKind.Seconds:
+                return Time.CurrentTime >= r.m_ResumeAt;
+            case Routine.WaitKind.Custom:
+                try
+                {
+                    return !((CustomYieldInstruction)r.m_WaitObject!).KeepWaiting;
+                }
+                catch (Exception e)
+                {
+                    Fail(r, e);
+                    return false;
+                }
+            case Routine.WaitKind.Async:
+                return ((AsyncOperation)r.m_WaitObject!).IsDone;
+            case Routine.WaitKind.Routine:
+                return ((Routine)r.m_WaitObject!).IsDone;
+            default:
+                return true;
+        }
+    }
+
+    static void Step(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            if (!r.Owner.IsAlive())
+            {
+                r.WasStopped = true;
+                Finish(r);
+                return;
+            }
+            var top = r.m_Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Fail(r, e);
+                return;
+            }
+            if (r.IsDone) return;
+            if (!more)
+            {
+                r.m_Stack.Pop();
+                if (r.m_Stack.Count == 0)
+                {
+                    Finish(r);
+                    return;
+                }
+                continue;
+            }
+            object? current = top.Current;
+            r.m_WaitObject = null;
+            r.m_WaitFrame = Time.FrameCount;
+            switch (current)
+            {
+                case null:
+                    r.m_Wait = Routine.WaitKind.NextFrame;
+                    return;
+                case WaitForSeconds w:
+                    r.m_Wait = Routine.WaitKind.Seconds;
+                    r.m_ResumeAt = Time.CurrentTime + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    r.m_Wait = Routine.WaitKind.EndOfFrame;
+                    if (s_InEndOfFrame) r.m_WaitFrame = Time.FrameCount + 1;
+                    return;
+                case WaitForFixedUpdate:
+                    r.m_Wait = Routine.WaitKind.Fixed;
+                    if (s_CurrentPhase == Phase.Fixed) r.m_WaitFrame = Time.FrameCount + 1;
+                    return;
+                case CustomYieldInstruction c:
+                    r.m_Wait = Routine.WaitKind.Custom;
+                    r.m_WaitObject = c;
+                    return;
+                case AsyncOperation op:
+                    if (op.IsDone) continue;
+                    r.m_Wait = Routine.WaitKind.Async;
+                    r.m_WaitObject = op;
+                    return;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    r.m_Wait = Routine.WaitKind.Routine;
+                    r.m_WaitObject = other;
+                    return;
+                case IEnumerator nested:
+                    r.m_Stack.Push(nested);
+                    continue;
+                default:
+                    r.m_Wait = Routine.WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+
+    static void Fail(Routine r, Exception e)
+    {
+        string name = r.Owner.m_SceneObject?.Name ?? "?";
+        EngineLog.Write(LogLevel.Exception, $"{e.GetType().Name} in a routine of {r.Owner.GetType().Name} on '{name}': {e.Message}", e.ToString(), r.Owner);
+        r.WasStopped = true;
+        Finish(r);
+    }
+}

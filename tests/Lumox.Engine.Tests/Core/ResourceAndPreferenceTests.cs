@@ -1,0 +1,92 @@
+using Lumox.Engine;
+
+namespace Lumox.Engine.Tests.Core;
+
+public class ResourceAndPreferenceTests : IDisposable
+{
+    readonly string m_Root = Directory.CreateTempSubdirectory("lumox-res").FullName;
+    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-data").FullName;
+
+    public ResourceAndPreferenceTests()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "XML", "Tables"));
+        File.WriteAllText(Path.Combine(m_Root, "XML", "Flow.xml"), "<flow/>");
+        File.WriteAllText(Path.Combine(m_Root, "XML", "Tables", "A.xml"), "<a/>");
+        File.WriteAllText(Path.Combine(m_Root, "..", "secret.txt"), "secret");
+    }
+
+    public void Dispose()
+    {
+        EngineHost.Current?.Dispose();
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Directory.Delete(m_Root, true);
+        Directory.Delete(m_Data, true);
+    }
+
+    EngineHost Host() => EngineHost.Create(new HeadlessBackend(), new EngineHostOptions { DataFolder = m_Data, ResourcesRoot = m_Root, RunLoadHooks = false });
+
+    [Fact]
+    public void Text_files_and_registered_assets_load_by_path()
+    {
+        using var host = Host();
+        Assert.Equal("<flow/>", Resources.Load<TextAsset>("XML/Flow")!.Text);
+        Assert.Equal("Flow", Resources.Load<TextAsset>("XML/Flow")!.Name);
+        int built = 0;
+        Resources.Register("Prefabs/Thing", () => { built++; return SceneObject.CreateTemplate("Thing"); });
+        var a = Resources.Load<SceneObject>("Prefabs/Thing");
+        var b = Resources.Load<SceneObject>("Prefabs/Thing");
+        Assert.Same(a, b);
+        Assert.Equal(1, built);
+        Assert.Equal(new[] { "Flow", "A" }.OrderBy(x => x), Resources.LoadAll<TextAsset>("XML").Select(t => t.Name).OrderBy(x => x));
+        Assert.Null(Resources.Load<TextAsset>("XML/Missing"));
+        Resources.Unregister("Prefabs/Thing");
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("XML/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("XML\\..\\..\\secret")]
+    [InlineData("C:/Windows/win")]
+    [InlineData("XML/\0Flow")]
+    public void Paths_that_leave_the_root_are_refused(string path)
+    {
+        using var host = Host();
+        using var log = EngineLog.Record();
+        Assert.False(Resources.IsSafePath(path));
+        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Empty(Resources.LoadAll<TextAsset>(path));
+        Assert.True(log.AtLeast(LogLevel.Error).Any());
+    }
+
+    [Fact]
+    public void Preferences_survive_a_restart_on_the_same_data_folder()
+    {
+        using (var host = Host())
+        {
+            Preferences.SetInt("Launches", 3);
+            Preferences.SetFloat("Volume", 0.25f);
+            Preferences.SetString("Name", "Zoë");
+            Preferences.SetInt("Gone", 1);
+            Preferences.DeleteKey("Gone");
+        }
+        using (var host = Host())
+        {
+            Assert.Equal(3, Preferences.GetInt("Launches"));
+            Assert.Equal(0.25f, Preferences.GetFloat("Volume"));
+            Assert.Equal("Zoë", Preferences.GetString("Name"));
+            Assert.False(Preferences.HasKey("Gone"));
+            Assert.Equal(7, Preferences.GetInt("Name", 7));
+        }
+    }
+
+    [Fact]
+    public void A_damaged_preference_file_reads_as_empty()
+    {
+        File.WriteAllText(Path.Combine(m_Data, Preferences.FILE_NAME), "{ not json");
+        using var log = EngineLog.Record();
+        using var host = Host();
+        Assert.False(Preferences.HasKey("Launches"));
+        Assert.Contains(log.Entries, e => e.Message.Contains("damaged"));
+    }
+}
