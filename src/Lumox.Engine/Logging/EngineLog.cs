@@ -27,14 +27,18 @@ public static class EngineLog
     public static void Exception(Exception exception, EngineObject? context = null) =>
         Write(LogLevel.Exception, exception.GetType().Name + ": " + exception.Message, exception.StackTrace ?? string.Empty, context);
 
-    public static void Write(LogLevel level, string message, string? stackTrace = null, EngineObject? context = null)
+    public static void Write(LogLevel level, string message, string? stackTrace = null, EngineObject? context = null) =>
+        Write(level, message, stackTrace, context, null);
+
+    /// <summary>Writes a line carrying tags beside the message.</summary>
+    public static void Write(LogLevel level, string message, string? stackTrace, EngineObject? context, string? tags)
     {
         string? ctx = null;
         if (context is not null)
         {
             try { ctx = context.Name; } catch (Exception) { ctx = "?"; }
         }
-        var entry = new LogEntry(level, message ?? string.Empty, stackTrace ?? (level >= LogLevel.Error ? new StackTrace(2, false).ToString() : null), ctx, Time.FrameCount);
+        var entry = new LogEntry(level, message ?? string.Empty, stackTrace ?? (level >= LogLevel.Error ? new StackTrace(2, false).ToString() : null), ctx, Time.FrameCount) { Tags = tags };
         LogRecorder[] recorders;
         lock (s_Lock)
         {
