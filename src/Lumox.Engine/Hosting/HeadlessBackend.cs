@@ -31,6 +31,11 @@ public class HeadlessBackend : IEngineBackend
 
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>How often the game asked to go to the background.</summary>
+    public int MoveToBackgroundCount { get; private set; }
+
+    public virtual void MoveToBackground() => MoveToBackgroundCount++;
+
     /// <summary>URLs the game asked to open.</summary>
     public List<string> OpenedUrls { get; } = new();
 

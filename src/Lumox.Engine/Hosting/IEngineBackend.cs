@@ -27,4 +27,7 @@ public interface IEngineBackend : IDisposable
 
     /// <summary>Ends the frame (presents what was drawn).</summary>
     void EndFrame();
+
+    /// <summary>Sends the application to the background (the window is minimised); the process goes on.</summary>
+    void MoveToBackground() { }
 }
