@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using NimboWorks.Telemetry;
 
 /// <summary>
 /// Base of every screen: the root object of a view's scene carries it. The flow manager drives its steps and waits
@@ -21,6 +22,7 @@ public class View : SubjectObserver
     eStateId m_StateId = eStateId.CLOSED;
     protected Dictionary<string, object?>? m_Parameters;
     protected List<ViewComponent> m_ViewComponents = new();
+    TelemetryContext? m_TelemetryContext;
     string m_FromViewKey = string.Empty;
     string m_FromActionKey = string.Empty;
 
@@ -201,11 +203,23 @@ public class View : SubjectObserver
         foreach (var c in m_ViewComponents) c.OnFocusLost();
     }
 
+    /// <summary>The telemetry context made when the view last opened.</summary>
+    public TelemetryContext? TelemetryContext => m_TelemetryContext;
+
     void StartTelemetryContext(ViewNode node)
     {
+        var context = new TelemetryContext(node.ContextName ?? string.Empty, node.TrackTelemetry);
+        m_TelemetryContext = context;
+        if (!context.TrackTelemetry) return;
+        NimboTelemetry.StartContext(context);
+        NimboTelemetry.StartTimedEvent(context.ContextName, null, false);
     }
 
     void EndTelemetryContext()
     {
+        var context = m_TelemetryContext;
+        if (context is null || !context.TrackTelemetry) return;
+        NimboTelemetry.EndTimedEvent(context.ContextName, null, false);
+        NimboTelemetry.EndContext();
     }
 }
