@@ -99,7 +99,8 @@ internal sealed class Shape2D
 
     public bool Contains(Vector2 p)
     {
-        if (IsEmpty || p.X < Min.X || p.X > Max.X || p.Y < Min.Y || p.Y > Max.Y) return false;
+        // Written so that a NaN point fails the box test.
+        if (IsEmpty || !(p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y)) return false;
         if (IsCircle) return Vector2.DistanceSquared(p, Center) <= Radius * Radius;
         if (IsConvex) return InConvex(Paths[0], p);
         return InPaths(Paths, p);

@@ -29,6 +29,7 @@ public class Overlap2DTests : IDisposable
     [InlineData(11.1f, 1f, false)]
     [InlineData(10f, -1.1f, false)]
     [InlineData(10f, 3.2f, false)]
+    [InlineData(float.NaN, 1f, false)]
     public void A_box_follows_its_offset_rotation_and_parent(float x, float y, bool inside)
     {
         var parent = new SceneObject("Parent").Transform;
