@@ -1,4 +1,4 @@
-/// <summary>The game's characters; member names are part of saved keys.</summary>
+/// <summary>The game's characters. Member names are part of saved keys: never rename or reorder them.</summary>
 public enum eCharacters
 {
     LUMIVA = 0,

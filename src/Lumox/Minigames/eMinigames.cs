@@ -1,4 +1,4 @@
-/// <summary>The movie minigames; member names are part of saved keys and telemetry names.</summary>
+/// <summary>The movie minigames. Member names are part of saved keys and telemetry names: never rename or reorder them.</summary>
 public enum eMinigames
 {
     BOLLYWOOD = 0,
