@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Lumox.Engine;
 
 /// <summary>
@@ -17,8 +20,11 @@ public sealed class AudioLowPassFilter : SceneComponent, IAudioFilter
     [NotCloned] float m_CoefficientCutoff = -1f;
     [NotCloned] int m_CoefficientRate;
     [NotCloned] long m_LastBlock = long.MinValue;
-    [NotCloned] readonly double[] m_Z1 = new double[2];
-    [NotCloned] readonly double[] m_Z2 = new double[2];
+    // per channel: the last two inputs and outputs
+    [NotCloned] readonly double[] m_X1 = new double[2];
+    [NotCloned] readonly double[] m_X2 = new double[2];
+    [NotCloned] readonly double[] m_Y1 = new double[2];
+    [NotCloned] readonly double[] m_Y2 = new double[2];
 
     /// <summary>Frequency in Hz above which the sound is cut, 10 to 22000 (clamped; NaN is ignored).</summary>
     public float CutoffFrequency
@@ -42,27 +48,51 @@ public sealed class AudioLowPassFilter : SceneComponent, IAudioFilter
         long block = AudioMixer.BlockIndex;
         if (block != m_LastBlock && block != m_LastBlock + 1)
         {
-            Array.Clear(m_Z1);
-            Array.Clear(m_Z2);
+            Array.Clear(m_X1);
+            Array.Clear(m_X2);
+            Array.Clear(m_Y1);
+            Array.Clear(m_Y2);
         }
         m_LastBlock = block;
 
-        double b0 = m_B0, b1 = m_B1, b2 = m_B2, a1 = m_A1, a2 = m_A2;
-        for (int c = 0; c < channels; c++)
+        // direct form I: one fused multiply-add on the feedback path; stereo runs its two chains side by side
+        double b0 = m_B0, b1 = m_B1, b2 = m_B2, a1 = -m_A1, a2 = -m_A2;
+        if (channels == 2)
         {
-            double z1 = m_Z1[c], z2 = m_Z2[c];
-            for (int i = c; i < data.Length; i += channels)
+            double lx1 = m_X1[0], lx2 = m_X2[0], ly1 = m_Y1[0], ly2 = m_Y2[0];
+            double rx1 = m_X1[1], rx2 = m_X2[1], ry1 = m_Y1[1], ry2 = m_Y2[1];
+            var frames = MemoryMarshal.Cast<float, Vector2>(data.AsSpan(0, data.Length & ~1));
+            for (int i = 0; i < frames.Length; i++)
             {
-                double x = data[i];
-                double y = b0 * x + z1;
-                z1 = b1 * x - a1 * y + z2;
-                z2 = b2 * x - a2 * y;
-                data[i] = (float)y;
+                double lx = frames[i].X, rx = frames[i].Y;
+                double ly = Math.FusedMultiplyAdd(a1, ly1, b0 * lx + b1 * lx1 + b2 * lx2 + a2 * ly2);
+                double ry = Math.FusedMultiplyAdd(a1, ry1, b0 * rx + b1 * rx1 + b2 * rx2 + a2 * ry2);
+                lx2 = lx1; lx1 = lx; ly2 = ly1; ly1 = ly;
+                rx2 = rx1; rx1 = rx; ry2 = ry1; ry1 = ry;
+                frames[i] = new Vector2((float)ly, (float)ry);
             }
-            // flush denormals so a silent tail costs nothing
-            m_Z1[c] = Math.Abs(z1) < 1e-20 ? 0.0 : z1;
-            m_Z2[c] = Math.Abs(z2) < 1e-20 ? 0.0 : z2;
+            Keep(0, lx1, lx2, ly1, ly2);
+            Keep(1, rx1, rx2, ry1, ry2);
+            return;
         }
+        double x1 = m_X1[0], x2 = m_X2[0], y1 = m_Y1[0], y2 = m_Y2[0];
+        for (int i = 0; i < data.Length; i++)
+        {
+            double x = data[i];
+            double y = Math.FusedMultiplyAdd(a1, y1, b0 * x + b1 * x1 + b2 * x2 + a2 * y2);
+            x2 = x1; x1 = x; y2 = y1; y1 = y;
+            data[i] = (float)y;
+        }
+        Keep(0, x1, x2, y1, y2);
+    }
+
+    // flushes denormals so a silent tail costs nothing
+    void Keep(int channel, double x1, double x2, double y1, double y2)
+    {
+        m_X1[channel] = x1;
+        m_X2[channel] = x2;
+        m_Y1[channel] = Math.Abs(y1) < 1e-20 ? 0.0 : y1;
+        m_Y2[channel] = Math.Abs(y2) < 1e-20 ? 0.0 : y2;
     }
 
     void Design(float cutoff, int rate)

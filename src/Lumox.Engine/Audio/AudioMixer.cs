@@ -17,7 +17,7 @@ internal static class AudioMixer
     static readonly List<SourceVoice> s_Voices = new(64);
     static readonly float[] s_Block = new float[BLOCK_FRAMES * 2];
     static readonly HashSet<IAudioFilter> s_Faulted = new(ReferenceEqualityComparer.Instance);
-    static readonly List<(IAudioFilter Filter, Exception Error)> s_FaultReports = new();
+    static readonly List<(string What, Exception Error, EngineObject? Context)> s_FaultReports = new();
     static int s_BlockRead = BLOCK_FRAMES;
     static long s_Rendered;
     static long s_BlockIndex;
@@ -83,7 +83,9 @@ internal static class AudioMixer
 
     internal static void Fault(IAudioFilter filter, Exception error)
     {
-        if (s_Faulted.Add(filter)) s_FaultReports.Add((filter, error));
+        if (!s_Faulted.Add(filter)) return;
+        var context = filter as Component;
+        s_FaultReports.Add(($"Audio filter {filter.GetType().Name} on '{context?.m_SceneObject?.Name ?? "?"}' failed and is switched off", error, context));
     }
 
     /// <summary>Fills <paramref name="destination"/> with the next interleaved stereo frames (the audio thread's entry point).</summary>
@@ -135,7 +137,16 @@ internal static class AudioMixer
             var v = s_Voices[i];
             if (!v.Registered) continue;
             if (listenerPaused && !v.Owner.IgnoreListenerPause) continue;
-            v.Render(block, start, BLOCK_FRAMES, rate);
+            try
+            {
+                v.Render(block, start, BLOCK_FRAMES, rate);
+            }
+            catch (Exception e)
+            {
+                // a fault must not take the device thread down: this source stops, the rest plays on
+                v.Stop();
+                s_FaultReports.Add(($"Mixing the audio source on '{v.Owner.m_SceneObject?.Name ?? "?"}' failed and it was stopped", e, v.Owner));
+            }
         }
 
         float master = AudioListener.Volume;
@@ -172,7 +183,7 @@ internal static class AudioMixer
     /// <summary>Main thread, once a frame: picks up filters added or removed on sounding sources, and reports failed filters.</summary>
     internal static void Refresh()
     {
-        (IAudioFilter Filter, Exception Error)[]? reports = null;
+        (string What, Exception Error, EngineObject? Context)[]? reports = null;
         lock (Gate)
         {
             foreach (var v in s_Voices) v.RefreshChain();
@@ -183,10 +194,7 @@ internal static class AudioMixer
             }
         }
         if (reports is null) return;
-        foreach (var (filter, error) in reports)
-        {
-            var context = filter as EngineObject;
-            EngineLog.Write(LogLevel.Exception, $"Audio filter {filter.GetType().Name} on '{(context as Component)?.m_SceneObject?.Name ?? "?"}' failed and is switched off: {error.Message}", error.ToString(), context);
-        }
+        foreach (var (what, error, context) in reports)
+            EngineLog.Write(LogLevel.Exception, $"{what}: {error.Message}", error.ToString(), context);
     }
 }

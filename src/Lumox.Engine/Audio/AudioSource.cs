@@ -39,7 +39,7 @@ public sealed class AudioSource : SceneComponent
             {
                 if (ReferenceEquals(m_Clip, value)) return;
                 m_Clip = value;
-                m_Voice.StopMain();
+                m_Voice.ChangeClip();
             }
         }
     }

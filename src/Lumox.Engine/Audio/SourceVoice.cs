@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Lumox.Engine;
 
 /// <summary>
@@ -94,6 +97,13 @@ internal sealed class SourceVoice
         Paused = false;
         StopMain();
         Shots.Clear();
+    }
+
+    /// <summary>The source got another clip: the old one stops; with nothing else held, the pause is over too.</summary>
+    internal void ChangeClip()
+    {
+        StopMain();
+        if (Shots.Count == 0) Paused = false;
     }
 
     internal void StopMain()
@@ -242,99 +252,145 @@ internal sealed class SourceVoice
         float[] d = clip.m_Data;
         int n = clip.m_Samples;
         if (n <= 0) return true;
-        if (pos < 0.0) pos = 0.0;
+        if (!(pos >= 0.0)) pos = 0.0;
         if (pos >= n)
         {
             if (!loop) return true;
             pos %= n;
         }
-        int o = from * 2;
+        bool stereo = clip.Channels == 2;
+        int i = from;
         float g = gain;
+
         if (step == 1.0 && pos == Math.Floor(pos))
         {
-            // no resampling: straight copy with gain
+            // no resampling: runs of straight copies up to the clip's end
             int p = (int)pos;
-            if (clip.Channels == 1)
+            while (i < to)
             {
-                for (int i = from; i < to; i++)
+                int run = Math.Min(to - i, n - p);
+                if (stereo) CopyStereo(d, p, output, i, run, g, gainStep);
+                else CopyMono(d, p, output, i, run, g, gainStep);
+                g += gainStep * run;
+                i += run;
+                p += run;
+                if (p >= n)
                 {
-                    float s = d[p] * g;
-                    output[o] += s;
-                    output[o + 1] += s;
-                    o += 2;
-                    g += gainStep;
-                    if (++p >= n)
+                    if (!loop)
                     {
-                        if (!loop) { pos = n; return true; }
-                        p = 0;
+                        pos = n;
+                        return true;
                     }
-                }
-            }
-            else
-            {
-                for (int i = from; i < to; i++)
-                {
-                    int k = p * 2;
-                    output[o] += d[k] * g;
-                    output[o + 1] += d[k + 1] * g;
-                    o += 2;
-                    g += gainStep;
-                    if (++p >= n)
-                    {
-                        if (!loop) { pos = n; return true; }
-                        p = 0;
-                    }
+                    p = 0;
                 }
             }
             pos = p;
             return false;
         }
 
-        if (clip.Channels == 1)
+        while (i < to)
         {
-            for (int i = from; i < to; i++)
+            // frames whose two interpolation points both lie inside the clip, with a frame's margin for rounding
+            double room = n - 1 - pos;
+            int run = 0;
+            if (room > 0.0) run = step > 0.0 ? (int)Math.Min(to - i, Math.Ceiling(room / step) - 1.0) : to - i;
+            if (run > 0)
             {
-                int i0 = (int)pos;
-                int i1 = i0 + 1;
-                if (i1 >= n) i1 = loop ? 0 : i0;
-                float a = d[i0];
-                float s = (a + (d[i1] - a) * (float)(pos - i0)) * g;
-                output[o] += s;
-                output[o + 1] += s;
-                o += 2;
-                g += gainStep;
-                pos += step;
-                if (pos >= n)
-                {
-                    if (!loop) return true;
-                    pos -= n;
-                    if (pos >= n) pos %= n;
-                }
+                if (stereo) InterpolateStereo(d, ref pos, step, output, i, run, g, gainStep);
+                else InterpolateMono(d, ref pos, step, output, i, run, g, gainStep);
+                g += gainStep * run;
+                i += run;
             }
-        }
-        else
-        {
-            for (int i = from; i < to; i++)
+            else
             {
+                // the last frame: toward the first frame when looping, else held
                 int i0 = (int)pos;
-                int i1 = i0 + 1;
-                if (i1 >= n) i1 = loop ? 0 : i0;
+                int i1 = i0 + 1 < n ? i0 + 1 : loop ? 0 : i0;
                 float f = (float)(pos - i0);
-                int k0 = i0 * 2, k1 = i1 * 2;
-                float l = d[k0], r = d[k0 + 1];
-                output[o] += (l + (d[k1] - l) * f) * g;
-                output[o + 1] += (r + (d[k1 + 1] - r) * f) * g;
-                o += 2;
-                g += gainStep;
-                pos += step;
-                if (pos >= n)
+                int o = i * 2;
+                if (stereo)
                 {
-                    if (!loop) return true;
-                    pos -= n;
-                    if (pos >= n) pos %= n;
+                    float l = d[i0 * 2], r = d[i0 * 2 + 1];
+                    output[o] += (l + (d[i1 * 2] - l) * f) * g;
+                    output[o + 1] += (r + (d[i1 * 2 + 1] - r) * f) * g;
                 }
+                else
+                {
+                    float a = d[i0];
+                    float v = (a + (d[i1] - a) * f) * g;
+                    output[o] += v;
+                    output[o + 1] += v;
+                }
+                g += gainStep;
+                i++;
+                pos += step;
+            }
+            if (pos >= n)
+            {
+                if (!loop) return true;
+                pos -= n;
+                if (pos >= n) pos %= n;
             }
         }
         return false;
+    }
+
+    static void CopyMono(float[] d, int p, float[] output, int at, int run, float g, float dg)
+    {
+        var src = d.AsSpan(p, run);
+        var dst = MemoryMarshal.Cast<float, Vector2>(output.AsSpan(at * 2, run * 2));
+        for (int k = 0; k < dst.Length; k++)
+        {
+            dst[k] += new Vector2(src[k] * g);
+            g += dg;
+        }
+    }
+
+    static void CopyStereo(float[] d, int p, float[] output, int at, int run, float g, float dg)
+    {
+        var src = MemoryMarshal.Cast<float, Vector2>(d.AsSpan(p * 2, run * 2));
+        var dst = MemoryMarshal.Cast<float, Vector2>(output.AsSpan(at * 2, run * 2));
+        for (int k = 0; k < dst.Length; k++)
+        {
+            dst[k] += src[k] * g;
+            g += dg;
+        }
+    }
+
+    static void InterpolateMono(float[] d, ref double pos, double step, float[] output, int at, int run, float g, float dg)
+    {
+        double p = pos;
+        int o = at * 2;
+        for (int k = 0; k < run; k++)
+        {
+            int i0 = (int)p;
+            float a = d[i0];
+            float v = (a + (d[i0 + 1] - a) * (float)(p - i0)) * g;
+            output[o] += v;
+            output[o + 1] += v;
+            o += 2;
+            g += dg;
+            p += step;
+        }
+        pos = p;
+    }
+
+    static void InterpolateStereo(float[] d, ref double pos, double step, float[] output, int at, int run, float g, float dg)
+    {
+        double p = pos;
+        int o = at * 2;
+        for (int k = 0; k < run; k++)
+        {
+            int i0 = (int)p;
+            int j = i0 * 2;
+            float f = (float)(p - i0);
+            float l = d[j], r = d[j + 1];
+            output[o] += (l + (d[j + 2] - l) * f) * g;
+            output[o + 1] += (r + (d[j + 3] - r) * f) * g;
+            o += 2;
+            g += dg;
+            p += step;
+        }
+        pos = p;
     }
 }

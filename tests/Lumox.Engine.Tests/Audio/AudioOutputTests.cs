@@ -85,3 +85,53 @@ public class AudioOutputTests
         Assert.InRange(AudioSettings.DspTime, 0.1, 0.1 + BLOCK / 48000.0);
     }
 }
+
+public class AudioThreadingTests
+{
+    [Fact]
+    public void A_device_thread_can_pull_while_the_main_thread_changes_sources()
+    {
+        var output = new PulledOutput { Rate = 48000 };
+        using var host = EngineHost.Create(new OutputBackend(output), new EngineHostOptions { RunLoadHooks = false });
+        using var log = EngineLog.Record();
+        var clips = new[] { Ramp(700), Constant(0.1f, 3000, right: 0.2f), Sine(440f, 0.05f, frequency: 22050) };
+        var sources = Enumerable.Range(0, 8).Select(i => Source(null, "S" + i)).ToArray();
+        sources[0].SceneObject.AddComponent<AudioLowPassFilter>();
+        sources[1].SceneObject.AddComponent<RecordingFilter>();
+
+        Exception? failure = null;
+        var pulling = new Thread(() =>
+        {
+            try
+            {
+                var buffer = new float[333 * 2];
+                for (int i = 0; i < 3000; i++) output.Read!(buffer);
+            }
+            catch (Exception e) { failure = e; }
+        });
+        pulling.Start();
+        var random = new Random(7);
+        while (pulling.IsAlive)
+        {
+            var s = sources[random.Next(sources.Length)];
+            switch (random.Next(8))
+            {
+                case 0: s.Clip = clips[random.Next(clips.Length)]; break;
+                case 1: s.Play(); break;
+                case 2: s.PlayOneShot(clips[random.Next(clips.Length)], 0.5f); break;
+                case 3: s.Stop(); break;
+                case 4: s.Pause(); break;
+                case 5: s.PlayScheduled(AudioSettings.DspTime + random.NextDouble() * 0.01); break;
+                case 6: s.Time = (float)random.NextDouble() * 0.1f; break;
+                default: s.Loop = !s.Loop; break;
+            }
+            _ = s.IsPlaying;
+            _ = s.TimeSamples;
+            if (random.Next(50) == 0) host.Step();
+        }
+        pulling.Join();
+        host.Step();
+        Assert.Null(failure);
+        Assert.Empty(log.AtLeast(LogLevel.Error));
+    }
+}

@@ -252,6 +252,14 @@ public class AudioSourceTests : IDisposable
         source.Clip = Ramp(RATE);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, source.TimeSamples);
+
+        source.Play();
+        Mix(BLOCK);
+        source.Pause();
+        source.Clip = Constant(0.5f, RATE);
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, Left(Mix(BLOCK), 0));
     }
 
     [Fact]
