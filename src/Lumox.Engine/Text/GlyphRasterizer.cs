@@ -10,12 +10,15 @@ internal static class GlyphRasterizer
     /// <summary>Largest bitmap side; bigger glyphs are not drawn.</summary>
     public const int MAX_SIZE = 2048;
 
-    const float FLATTEN_TOLERANCE = 0.1f;
+    // Curves are split until no chord strays more than this many pixels, which keeps area errors well below a pixel.
+    const float FLATTEN_TOLERANCE = 0.02f;
 
     /// <summary>Pixel box of an outline already scaled to pixels (y up): whole pixels enclosing every point.</summary>
     public static (int Left, int Top, int Width, int Height) PixelBounds(GlyphOutline pixels)
     {
         if (pixels.IsEmpty) return (0, 0, 0, 0);
+        for (int i = 0; i < pixels.PointCount; i++)
+            if (!float.IsFinite(pixels.X[i]) || !float.IsFinite(pixels.Y[i])) return (0, 0, 0, 0);
         var (minX, minY, maxX, maxY) = pixels.Bounds();
         if (!float.IsFinite(minX) || !float.IsFinite(minY) || !float.IsFinite(maxX) || !float.IsFinite(maxY)) return (0, 0, 0, 0);
         int left = (int)MathF.Floor(minX), right = (int)MathF.Ceiling(maxX);
