@@ -113,6 +113,12 @@ public sealed class Font : EngineObject
         return BuiltIn;
     }
 
+    /// <summary>Lets tests see the fallback warning again.</summary>
+    internal static void ForgetFallbackWarning()
+    {
+        lock (s_Lock) s_WarnedFallback = false;
+    }
+
     static Font? TryLoad(string path)
     {
         try

@@ -88,7 +88,7 @@ public class MalformedFontTests
         Assert.True(face.GetOutline(3).IsEmpty);
         Assert.False(face.GetOutline(good).IsEmpty);
         Assert.True(log.Contains("malformed", LogLevel.Warning));
-        Assert.Single(log.Entries.Where(e => e.Level == LogLevel.Warning));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
 
         var layout = TextLayout.Build("abcd", new TextLayoutSettings { Font = font, FontSize = 20 });
         Assert.Single(layout.Glyphs); // only the good square draws
