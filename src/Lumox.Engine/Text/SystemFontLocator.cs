@@ -75,15 +75,15 @@ internal static class SystemFontLocator
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null) return null;
+            // both streams are drained so a chatty fc-match cannot block on a full pipe
             var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(3000))
             {
                 try { process.Kill(); } catch (InvalidOperationException) { }
                 return null;
             }
             if (process.ExitCode != 0 || !output.Wait(1000)) return null;
-            _ = errors;
             string file = output.Result.Trim();
             return IsFontFile(file) ? file : null;
         }

@@ -74,6 +74,35 @@ public class TrueTypeParserTests
         Assert.Equal(0, face.GetKerning(face.GetGlyphIndex('H'), face.GetGlyphIndex('H')));
     }
 
+    [DejaVuFact]
+    public void DejaVu_gpos_pair_kerning_agrees_with_its_legacy_kern_table()
+    {
+        // DejaVu carries both; the face reads GPOS (formats 1 and 2), the table check reads 'kern' format 0
+        var data = File.ReadAllBytes(TestFonts.DEJAVU_SANS);
+        var face = TrueTypeFace.Parse(data);
+        Assert.True(face.KerningFromGpos);
+        var file = new FontDataReader(data);
+        FontDataReader? kern = null;
+        for (int i = 0; i < file.U16(4); i++)
+        {
+            int rec = 12 + 16 * i;
+            if (file.Tag(rec) == "kern") kern = file.Slice((int)file.U32(rec + 8), (int)file.U32(rec + 12));
+        }
+        var legacy = TrueTypeKerning.Parse(kern, null);
+        Assert.False(legacy.UsesGpos);
+        var random = new Random(1);
+        int compared = 0;
+        for (int i = 0; i < 100000; i++)
+        {
+            int a = random.Next(0, 600), b = random.Next(0, 600);
+            int expected = legacy.Get(a, b);
+            if (expected == 0) continue;
+            Assert.Equal(expected, face.GetKerning(a, b));
+            compared++;
+        }
+        Assert.True(compared > 100);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
