@@ -27,4 +27,7 @@ public interface IEngineBackend : IDisposable
 
     /// <summary>Ends the frame (presents what was drawn).</summary>
     void EndFrame();
+
+    /// <summary>What the render pipeline draws with; null gives a software device owned by the host.</summary>
+    IRenderDevice? RenderDevice => null;
 }
