@@ -13,6 +13,7 @@ public class HeadlessBackend : IEngineBackend
         ScreenWidth = width;
         ScreenHeight = height;
         FrameSeconds = frameSeconds;
+        RenderDevice = new SoftwareRenderDevice(width, height);
     }
 
     public bool IsHeadless => true;
@@ -35,6 +36,11 @@ public class HeadlessBackend : IEngineBackend
     public int MoveToBackgroundCount { get; private set; }
 
     public virtual void MoveToBackground() => MoveToBackgroundCount++;
+
+    /// <summary>The software rasterizer that draws the headless frames.</summary>
+    public SoftwareRenderDevice RenderDevice { get; }
+
+    IRenderDevice? IEngineBackend.RenderDevice => RenderDevice;
 
     /// <summary>URLs the game asked to open.</summary>
     public List<string> OpenedUrls { get; } = new();
