@@ -507,6 +507,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
             yield break;
         }
 
+        if (!CameraManager.IsInstanceNull) CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(shown.Key);
+
         var table = new Dictionary<string, object?> { [ActionNode.FROM_PARAM] = LastActiveViewKey };
         if (parameters is not null)
             foreach (var (key, value) in parameters) AddMergedParameter(table, key, value);

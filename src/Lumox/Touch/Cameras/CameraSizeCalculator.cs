@@ -60,6 +60,15 @@ public class CameraSizeCalculator
         }
     }
 
+    /// <summary>Gives the camera the fit: its orthographic size (when the fit sets one), aspect and viewport.</summary>
+    public void ApplyAspect(Camera camera)
+    {
+        if (!m_AspectLimits.IsAlive() || !camera.IsAlive()) return;
+        if (m_OrthographicSize is float size) camera.OrthographicSize = size;
+        camera.Aspect = m_AspectRatio;
+        camera.Rect = m_ViewPort;
+    }
+
     void Letterbox(float w, float h)
     {
         if (m_AspectLimits!.ChangeOrthographicSize) m_OrthographicSize = m_AspectLimits.FixedCameraWidth / m_AspectRatio * 0.5f;
