@@ -121,7 +121,86 @@ public class CreationPersistencyManager : SceneComponent
         return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : string.Empty;
     }
 
+    /// <summary>The thumbnail (192 high, 256 wide before the file's own size applies), or null when missing.</summary>
+    public static Texture2D? GetCreationThumbnailTexture2D(int creationId)
+    {
+        int height = (int)(CREATION_BACKGROUND_HEIGHT * CREATION_THUMBNAIL_FACTOR);
+        return LoadPicture(creationId, GetCreationThumbnailFilePath, (int)MathF.Round(height * CREATION_BACKGROUND_WIDTH_RATIO), height);
+    }
+
+    /// <summary>The background (768 high, 1024 wide before the file's own size applies), or null when missing.</summary>
+    public static Texture2D? GetCreationBackgroundTexture2D(int creationId)
+    {
+        int height = (int)CREATION_BACKGROUND_HEIGHT;
+        return LoadPicture(creationId, GetCreationBackgroundFilePath, (int)MathF.Round(height * CREATION_BACKGROUND_WIDTH_RATIO), height);
+    }
+
+    static Texture2D? LoadPicture(int creationId, Func<int, string> pathOf, int width, int height)
+    {
+        if (!IsValidSlot(creationId)) return null;
+        string path = pathOf(creationId);
+        if (!File.Exists(path)) return null;
+        var texture = new Texture2D(width, height, TextureFormat.RGB24, false);
+        texture.LoadImage(File.ReadAllBytes(path));
+        return texture;
+    }
+
     // ---- deferred writes ----
+
+    public static CreationPersistencyManager? SaveCreationThumbnailToDisk(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return null;
+        var writer = CreateInstance(creationId);
+        writer.SaveCreationThumbnailToDiskInstance(creationId, texture2D);
+        return writer;
+    }
+
+    public static CreationPersistencyManager? SaveCreationBackgroundToDisk(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return null;
+        var writer = CreateInstance(creationId);
+        writer.SaveCreationBackgroundToDiskInstance(creationId, texture2D);
+        return writer;
+    }
+
+    public void SaveCreationThumbnailToDiskInstance(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return;
+        StartRoutine(SaveCreationThumbnailToDiskRoutine(creationId, texture2D));
+    }
+
+    public void SaveCreationBackgroundToDiskInstance(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return;
+        StartRoutine(SaveCreationBackgroundToDiskRoutine(creationId, texture2D));
+    }
+
+    IEnumerator SaveCreationThumbnailToDiskRoutine(int creationId, Texture2D? texture2D) => SavePictureRoutine(creationId, GetCreationThumbnailFilePath(creationId), texture2D);
+
+    IEnumerator SaveCreationBackgroundToDiskRoutine(int creationId, Texture2D? texture2D) => SavePictureRoutine(creationId, GetCreationBackgroundFilePath(creationId), texture2D);
+
+    /// <summary>Writes the picture's PNG; without a picture the file is deleted.</summary>
+    IEnumerator SavePictureRoutine(int creationId, string path, Texture2D? texture2D)
+    {
+        yield return null;
+        try
+        {
+            if (texture2D is not null)
+            {
+                CreateDirectoryForCreation(creationId);
+                File.WriteAllBytes(path, texture2D.EncodeToPNG());
+                texture2D = null;
+            }
+            else if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        finally
+        {
+            Destroy(SceneObject);
+        }
+    }
 
     public static CreationPersistencyManager? SaveCreationXMLToDisk(int creationId, string creationXML)
     {

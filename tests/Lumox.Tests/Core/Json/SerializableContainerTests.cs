@@ -28,7 +28,8 @@ public class SerializableContainerTests
         Assert.Equal(new[] { "x", "y" }, copy.Keys);
         Assert.Equal(2, copy["y"]);
         Assert.True(copy.Remove(new KeyValuePair<string, int>("x", 99)));
-        Assert.False(copy.Contains(new KeyValuePair<string, int>("y", 2)));
+        bool containsPair = copy.Contains(new KeyValuePair<string, int>("y", 2));
+        Assert.False(containsPair);
     }
 
     [Fact]

@@ -50,6 +50,28 @@ public class CreationPersistencyTests : IDisposable
         Assert.Equal("", CreationPersistencyManager.GetCreationXML(2));
     }
 
+    [Fact]
+    public void Pictures_round_trip_as_PNG_and_a_missing_picture_deletes_only_its_file()
+    {
+        var thumb = new Texture2D(256, 192, TextureFormat.RGB24, false);
+        thumb.SetPixel(3, 4, new Color(1f, 0f, 0f, 1f));
+        thumb.Apply();
+        Write(2, "<c/>");
+        CreationPersistencyManager.SaveCreationThumbnailToDisk(2, thumb);
+        CreationPersistencyManager.SaveCreationBackgroundToDisk(2, new Texture2D(1024, 768));
+        m_Host.Step();
+        var read = CreationPersistencyManager.GetCreationThumbnailTexture2D(2)!;
+        Assert.Equal((256, 192), (read.Width, read.Height));
+        Assert.Equal(1f, read.GetPixel(3, 4).R, 2);
+        Assert.Equal((1024, 768), (CreationPersistencyManager.GetCreationBackgroundTexture2D(2)!.Width, CreationPersistencyManager.GetCreationBackgroundTexture2D(2)!.Height));
+        CreationPersistencyManager.SaveCreationThumbnailToDisk(2, null);
+        m_Host.Step();
+        Assert.Null(CreationPersistencyManager.GetCreationThumbnailTexture2D(2));
+        Assert.NotNull(CreationPersistencyManager.GetCreationBackgroundTexture2D(2));
+        Assert.Equal("<c/>", CreationPersistencyManager.GetCreationXML(2));
+        Assert.Null(CreationPersistencyManager.GetCreationThumbnailTexture2D(7));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(12)]
