@@ -173,11 +173,8 @@ internal static class AnimationClipFormat
                 w.WriteString("type", b.ComponentType);
                 w.WriteString("property", b.PropertyName);
                 w.WriteStartArray("keys");
-                foreach (var k in b.Curve.Keys)
-                {
-                    // One key per line keeps hand-edited files readable.
-                    w.WriteRawValue(KeyText(k));
-                }
+                // One key per line keeps the files readable and easy to edit by hand.
+                foreach (var k in b.Curve.Keys) w.WriteRawValue("\n        " + KeyText(k));
                 w.WriteEndArray();
                 w.WriteEndObject();
             }

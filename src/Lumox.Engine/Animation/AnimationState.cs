@@ -180,7 +180,8 @@ public sealed class AnimationState
     {
         if (!m_Fading) return false;
         float step = m_FadeSpeed * dt;
-        if (MathF.Abs(m_FadeTarget - m_Weight) <= step)
+        // A little slack so a fade lands on its target in the frame its length runs out despite rounding.
+        if (MathF.Abs(m_FadeTarget - m_Weight) <= step + 1e-5f)
         {
             m_Weight = m_FadeTarget;
             m_Fading = false;
