@@ -38,12 +38,19 @@ internal sealed class AnimatedMember
                 case nameof(Transform.LocalEulerAngles):
                     m_FastGet = static o => ((Transform)o).LocalEulerAngles;
                     m_FastSet = static (o, v) => ((Transform)o).LocalEulerAngles = (Vector3)v;
+                    IsAngles = true;
+                    break;
+                case nameof(Transform.EulerAngles):
+                    IsAngles = true;
                     break;
             }
         }
     }
 
     public Type ValueType { get; }
+
+    /// <summary>Euler angles in degrees: blending with the current value goes the short way round.</summary>
+    public bool IsAngles { get; }
 
     /// <summary>1 for numbers, integers and booleans; 2 to 4 for vectors and colours.</summary>
     public int Dimension { get; }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 
 namespace Lumox.Engine;
@@ -76,10 +77,17 @@ public sealed class Animation : SceneComponent, IEnumerable<AnimationState>
             return m_Remaining > 1e-6f;
         }
 
-        public float Result(float current)
+        public float Result(float current, bool angle)
         {
             Flush();
-            return m_Remaining > 1e-6f ? m_Sum + m_Remaining * current : m_Sum;
+            if (!(m_Remaining > 1e-6f)) return m_Sum;
+            if (angle && m_Remaining < 1f)
+            {
+                // Read angles come back as 0..360; take the turn nearest the animated angle before blending.
+                float animated = m_Sum / (1f - m_Remaining);
+                current = animated + Mathf.DeltaAngle(animated, current);
+            }
+            return m_Sum + m_Remaining * current;
         }
     }
 
@@ -106,6 +114,7 @@ public sealed class Animation : SceneComponent, IEnumerable<AnimationState>
     [NotCloned] readonly List<Queued> m_Queue = new();
     [NotCloned] readonly Dictionary<(Component, AnimatedMember), Group> m_Groups = new();
     [NotCloned] readonly List<Group> m_GroupPool = new();
+    [NotCloned] readonly Dictionary<(Component, AnimatedMember), Vector4> m_Rest = new();
     [NotCloned] readonly HashSet<string> m_Warned = new(StringComparer.Ordinal);
     [NotCloned] bool m_StartedOnce;
 
@@ -599,6 +608,9 @@ public sealed class Animation : SceneComponent, IEnumerable<AnimationState>
             }
         }
         foreach (var g in m_Groups.Values) Write(g);
+        if (m_Rest.Count > 0)
+            foreach (var key in m_Rest.Keys.ToArray())
+                if (!m_Groups.ContainsKey(key)) m_Rest.Remove(key);
         m_Groups.Clear();
     }
 
@@ -609,12 +621,28 @@ public sealed class Animation : SceneComponent, IEnumerable<AnimationState>
         Span<float> values = stackalloc float[4];
         try
         {
-            bool needCurrent = false;
+            bool unused = false, partial = false;
             for (int i = 0; i < dim; i++)
-                if (!g.Channels[i].Used || g.Channels[i].NeedsCurrent()) needCurrent = true;
-            if (needCurrent) member.ToChannels(member.Get(g.Target), values);
+            {
+                if (!g.Channels[i].Used) unused = true;
+                else if (g.Channels[i].NeedsCurrent()) partial = true;
+            }
+            if (unused || partial) member.ToChannels(member.Get(g.Target), values);
+            // Weight left over blends with the value the member had when the partial blend began (a fade in
+            // goes linearly from that pose), not with last frame's result.
+            var key = (g.Target, member);
+            Vector4 rest = default;
+            if (partial && !m_Rest.TryGetValue(key, out rest))
+            {
+                rest = new Vector4(values[0], values[1], values[2], values[3]);
+                m_Rest[key] = rest;
+            }
+            else if (!partial)
+            {
+                m_Rest.Remove(key);
+            }
             for (int i = 0; i < dim; i++)
-                if (g.Channels[i].Used) values[i] = g.Channels[i].Result(values[i]);
+                if (g.Channels[i].Used) values[i] = g.Channels[i].Result(partial ? Channel(rest, i) : values[i], member.IsAngles);
             member.Set(g.Target, member.FromChannels(values));
         }
         catch (Exception e) when (e is TargetInvocationException or InvalidCastException or ArgumentException or NullReferenceException or InvalidOperationException)
@@ -623,6 +651,8 @@ public sealed class Animation : SceneComponent, IEnumerable<AnimationState>
             WarnOnce($"write:{g.Target.GetType().Name}.{member}", $"Animating {g.Target.GetType().Name}.{member} on '{g.Target.Name}' failed: {inner.Message}");
         }
     }
+
+    static float Channel(Vector4 v, int i) => i switch { 0 => v.X, 1 => v.Y, 2 => v.Z, _ => v.W };
 
     AnimationBinding[] BindingsOf(AnimationState s)
     {

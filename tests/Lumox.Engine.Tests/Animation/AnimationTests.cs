@@ -147,6 +147,21 @@ public class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void Fading_an_angle_in_from_the_current_pose_turns_the_short_way()
+    {
+        m_Object.Transform.LocalEulerAngles = new Vector3(0, 0, 350);
+        var clip = new AnimationClip("Tilt") { WrapMode = WrapMode.Loop };
+        clip.SetCurve("", typeof(Transform), "LocalEulerAngles.z", AnimationCurve.Constant(0, 1, 10));
+        Add(clip);
+        m_Anim.CrossFade("Tilt", 0.5f);
+        m_Host.Step(15);
+        float z = m_Object.Transform.LocalEulerAngles.Z;
+        Assert.True(z > 359f || z < 1f, $"half way the angle is {z}");
+        m_Host.Step(20);
+        Assert.Equal(10f, m_Object.Transform.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
     public void Negative_speed_plays_back_to_the_start_and_stops_there()
     {
         var r = Add(Ramp("R", 1f, WrapMode.Once));
@@ -383,6 +398,13 @@ public class AnimationTests : IDisposable
         top.Weight = 1f;
         m_Host.Step();
         Assert.Equal(10f, m_Probe.Value, 4);
+
+        // with nothing below, what weight is left keeps the value the member had
+        m_Anim.Stop("Base");
+        m_Probe.Value = 4f;
+        top.Weight = 0.5f;
+        m_Host.Step(5);
+        Assert.Equal(7f, m_Probe.Value, 4);
         m_Anim.Play("Top", PlayMode.StopAll);
         Assert.False(m_Anim.IsPlaying("Base"));
     }
@@ -424,6 +446,20 @@ public class AnimationTests : IDisposable
         Assert.Equal(0.5f, one.GetComponent<AnimProbe>()!.Value, 3);
         Assert.False(a2.IsPlaying());
         Assert.Equal(1f, a2["Click"]!.Speed);
+        var other = Ramp("Other", 1f);
+        a1.AddClip(other, "Click");
+        Assert.Same(clip, a2["Click"]!.Clip);
+        Assert.Same(clip, EngineObject.Instantiate(template).GetComponent<Animation>()!["Click"]!.Clip);
+    }
+
+    [Fact]
+    public void A_clip_queued_while_nothing_plays_starts_in_the_next_step()
+    {
+        var s = Add(Ramp("Q", 1f, WrapMode.Once));
+        m_Anim.PlayQueued("Q");
+        m_Host.Step(6);
+        Assert.True(s.Enabled);
+        Assert.Equal(0.1f, s.Time, 4);
     }
 
     [Fact]
