@@ -17,6 +17,7 @@ public static class LumoxContent
         SceneCatalog.Clear();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
+        Cameras.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
     }

@@ -22,7 +22,6 @@ internal sealed class SaveManagerInitializer : PendingModuleInitializer { }
 internal sealed class LocalizationInitializer : PendingModuleInitializer { }
 internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
 internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
-internal sealed class CameraManagerInitializer : PendingModuleInitializer { }
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
 internal sealed class NativeUtilitiesInitializer : PendingModuleInitializer { }
 internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }

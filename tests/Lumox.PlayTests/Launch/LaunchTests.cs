@@ -1,5 +1,6 @@
 using Lumox.Content;
 using Lumox.Engine;
+using Lumox.Content.Views;
 using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Launch;
@@ -12,7 +13,8 @@ public class LaunchTests : IDisposable
     public LaunchTests()
     {
         LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless();
+        // a small window keeps the software rasterizer quick; the cameras fit any size
+        m_Host = EngineHost.Create(new HeadlessBackend(256, 192));
         m_Log = EngineLog.Record();
     }
 
@@ -37,7 +39,7 @@ public class LaunchTests : IDisposable
 
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
         Assert.False(app.IsProcessing);
-        Assert.Equal(17, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
+        Assert.Equal(16, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
         Assert.True(m_Log.Contains("Missing GameInitializer (\"Resources/Initialization/GameInitializer\").", LogLevel.Warning));
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
 
@@ -48,23 +50,74 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void The_main_menu_opens_and_closes_its_popup_and_refuses_the_undefined_action()
+    public void Clicking_the_main_menus_buttons_opens_and_closes_the_popup_and_refuses_the_undefined_action()
     {
         m_Host.Boot();
         var flow = ShowMainMenu();
-        Assert.True(flow.TriggerAction("GO_TO_PLACEHOLDER_POPUP"));
+        Click(PlaceholderScenes.POPUP_BUTTON);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
         Assert.Equal(new[] { "MAIN_MENU", "PLACEHOLDER_POPUP" }, flow.Views.Select(v => v.Key));
         Assert.Equal(-4f, flow.CurrentView!.Transform.LocalPosition.Z);
-        Assert.True(flow.OverlayInstance!.ActiveInHierarchy);
+        var overlay = flow.OverlayInstance!;
+        Assert.True(overlay.ActiveInHierarchy);
+        Assert.Equal(-3f, overlay.Transform.LocalPosition.Z);
 
-        m_Host.PressKey(KeyCode.Escape); // the popup's default action closes it
+        // the shade keeps the main menu's buttons from being pressed through it
+        var undefined = SceneObject.Find(PlaceholderScenes.UNDEFINED_BUTTON)!.GetComponent<PlaceholderButton>()!;
+        Click(PlaceholderScenes.UNDEFINED_BUTTON);
+        Assert.Null(undefined.LastTriggerResult);
+
+        Click(PlaceholderScenes.CLOSE_BUTTON);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
         Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
-        Assert.False(flow.OverlayInstance!.ActiveSelf);
+        Assert.False(overlay.ActiveSelf);
 
-        Assert.False(flow.TriggerAction("GO_TO_NOWHERE"));
+        Click(PlaceholderScenes.UNDEFINED_BUTTON);
+        Assert.False(undefined.LastTriggerResult);
         Assert.True(m_Log.Contains("Can't trigger the action GO_TO_NOWHERE as it isn't defined in the view MAIN_MENU"));
+        Assert.False(flow.IsBusy);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_and_on_the_main_menu_asks_whether_to_leave()
+    {
+        m_Host.Boot();
+        var flow = ShowMainMenu();
+        int prompts = 0;
+        flow.ExitPrompt = (_, _, _, _, _) => prompts++;
+        Click(PlaceholderScenes.POPUP_BUTTON);
+        Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
+        Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
+        Assert.Equal(0, prompts);
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.Equal(1, prompts);
+    }
+
+    [Fact]
+    public void The_cameras_fit_the_window_and_take_the_main_menus_backdrop()
+    {
+        m_Host.Boot();
+        ShowMainMenu();
+        var cameras = CameraManager.Instance;
+        var main = cameras.MainCamera!;
+        Assert.Equal(4f / 3f, main.Aspect, 3);
+        Assert.Equal(384f, main.OrthographicSize);
+        Assert.Equal(Lumox.Content.Art.Palette.Sky, main.BackgroundColor);
+        Assert.True(TouchManager.Instance.HasCamera(main));
+        Assert.True(TouchManager.Instance.HasCamera(cameras.GUICamera!));
+    }
+
+    void Click(string objectName)
+    {
+        var target = SceneObject.Find(objectName)!;
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
+        m_Host.Scripted.MouseMove(new System.Numerics.Vector2(screen.X, screen.Y));
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step();
     }
 
     [Fact]
