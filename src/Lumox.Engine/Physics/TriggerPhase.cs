@@ -1,0 +1,8 @@
+namespace Lumox.Engine;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
