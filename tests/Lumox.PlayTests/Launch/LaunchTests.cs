@@ -129,9 +129,31 @@ public class LaunchTests : IDisposable
         Assert.Null(SceneManager.GetSceneByName(FlowManager.SCRIPT_NAME));
     }
 
+    [Fact]
+    public void Going_to_the_main_menu_shows_the_clapperboard_and_a_movie_premiere_the_projector_countdown()
+    {
+        m_Host.Boot();
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.LoadingScreen is not null, 400));
+        var flow = FlowManager.Instance;
+        Assert.IsType<ClapperLoadingScreen>(flow.LoadingScreen);
+        Assert.Equal(-75f, flow.LoadingScreen!.Transform.LocalPosition.Z);
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == "MAIN_MENU" && flow.LoadingScreen is null, 400));
+        Assert.False(flow.TriggerAction("GO_TO_MAIN_MENU")); // still hiding the clapper: busy
+        ShowMainMenu();
+
+        flow.IsMoviePremiere = true;
+        Assert.True(flow.TriggerAction("GO_TO_MAIN_MENU"));
+        var movie = Assert.IsType<MovieLoadingScreen>(flow.LoadingScreen);
+        Assert.True(m_Host.StepUntil(() => flow.LoadingScreen is null, 400));
+        Assert.Equal(3, movie.CountdownCount);
+        Assert.Equal("MAIN_MENU", flow.CurrentView!.Key);
+    }
+
     FlowManager ShowMainMenu()
     {
-        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 400));
+        // until the main menu has opened: the loading screen is gone and touches are handled again
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
+            && FlowManager.Instance.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 400));
         return FlowManager.Instance;
     }
 }

@@ -32,7 +32,7 @@ public class MovieCountdownBackground : SceneComponent
         set => Material?.SetFloat(ALPHA_SHADER_PARAM, value);
     }
 
-    Material? Material => m_Quad.IsAlive() ? m_Quad.SharedMaterial : null;
+    Material? Material => m_Quad.IsAlive() ? m_Quad.Material : null;
 
     public void SwitchColors()
     {

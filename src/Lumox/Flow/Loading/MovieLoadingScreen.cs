@@ -69,7 +69,7 @@ public class MovieLoadingScreen : LoadingScreen
     {
         int value = TOTAL_COUNTDOWN_COUNT - m_CountdownCount;
         CountdownText = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (m_CountdownText.IsAlive() && m_CountdownText.SharedMaterial is { } material
+        if (m_CountdownText.IsAlive() && m_CountdownText.Material is { } material
             && m_CountdownCount < m_CountdownDigits.Length && m_CountdownDigits[m_CountdownCount] is { } digit)
             material.MainTexture = digit;
     }
@@ -116,7 +116,7 @@ public class MovieLoadingScreen : LoadingScreen
     {
         foreach (var element in m_FadeElements)
         {
-            if (!element.IsAlive() || element.SharedMaterial is not { } material) continue;
+            if (!element.IsAlive() || element.Material is not { } material) continue;
             var c = material.Color;
             material.Color = new Color(c.R, c.G, c.B, alpha);
         }
