@@ -36,7 +36,10 @@ internal sealed class ParticleSimulation : IEngineSubsystem
     public void OnHostStart(EngineHost host)
     {
         EffectAssets.EnsureShaders();
+        // keep systems that outlived the last host (templates made before it started), drop destroyed ones
+        var live = s_Systems.Where(p => !p.DestroyedFlag).ToArray();
         Reset();
+        foreach (var p in live) Add(p);
     }
 
     public void OnAnimate()
@@ -63,7 +66,7 @@ internal sealed class ParticleSimulation : IEngineSubsystem
         }
     }
 
-    public void OnHostStop() => Reset();
+    public void OnHostStop() => s_Failed.Clear();
 
     static void Reset()
     {

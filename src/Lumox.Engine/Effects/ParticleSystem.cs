@@ -314,7 +314,7 @@ public sealed class ParticleSystem : Renderer
     public int ParticleCount => m_Count;
 
     /// <summary>Started and neither stopped, paused nor finished (a finished one-shot run has no particles left).</summary>
-    public bool IsPlaying => m_Playing && !m_Paused;
+    public bool IsPlaying => m_Playing && !m_Paused && (m_Loop || m_Time < m_StartDelay + m_Duration || m_Count > 0);
 
     /// <summary>Playing and still inside its runs (during the start delay too), so more particles may come.</summary>
     public bool IsEmitting => m_Playing && !m_Paused && (m_Loop || m_Time < m_StartDelay + m_Duration);
