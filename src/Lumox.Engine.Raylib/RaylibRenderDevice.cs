@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public uint Color;
         public uint Stencil;
         public int Width, Height;
+        public int Sampling = -1;
     }
 
     sealed class GlTexture
@@ -341,7 +342,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             {
                 var target = TargetOf(rt);
                 if (target is null) return Rlgl.GetTextureIdDefault();
-                SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
+                int sampling = (int)rt.FilterMode | (int)rt.WrapModeU << 4 | (int)rt.WrapModeV << 8;
+                if (target.Sampling != sampling)
+                {
+                    Flush();
+                    SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
+                    target.Sampling = sampling;
+                }
                 return target.Color;
             }
             default:
