@@ -97,7 +97,8 @@ internal sealed class Rasterizer
         };
     }
 
-    public void Execute(SoftwareSurface surface, Job job)
+    /// <summary>Fills a prepared draw, touching only pixels inside <paramref name="limit"/>.</summary>
+    public void Execute(SoftwareSurface surface, Job job, RectInt limit)
     {
         m_Surface = surface;
         m_Shade = job.Shade;
@@ -106,7 +107,7 @@ internal sealed class Rasterizer
         m_Stencil = job.Stencil;
         m_WriteColor = job.WriteColor;
         m_AlphaClip = job.AlphaClip;
-        m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height));
+        m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
         m_Viewport = job.Viewport;
         if (m_Clip.IsEmpty) return;
 

@@ -96,6 +96,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         var area = command.Area;
         var c = command.Value;
         bool clearColor = command.ClearColor, clearStencil = command.ClearStencil;
+        if (area.IsEmpty) return;
         if (clearColor) s.PrepareWrite();
         for (int y = area.Y; y < area.YMax; y++)
         {
@@ -159,7 +160,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             return;
         }
         s.PrepareWrite();
-        m_Rasterizer.Execute(s, job);
+        m_Rasterizer.Execute(s, job, new RectInt(0, 0, s.Width, s.Height));
     }
 
     void Wait(object command)
@@ -168,15 +169,38 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (m_Waiting.Count > MAX_WAITING) RunWaiting();
     }
 
-    /// <summary>Draws what waits for the screen.</summary>
+    /// <summary>
+    /// Draws what waits for the screen: in horizontal bands on several threads for big screens (each band runs
+    /// every command in order, so the picture is the same as drawing them one after another).
+    /// </summary>
     void RunWaiting()
     {
-        foreach (var command in m_Waiting)
-        {
-            if (command is ClearCommand clear) RunClear(m_Screen, clear);
-            else m_Rasterizer.Execute(m_Screen, (Rasterizer.Job)command);
-        }
+        if (m_Waiting.Count == 0) return;
+        var commands = m_Waiting.ToArray();
         m_Waiting.Clear();
+        var screen = m_Screen;
+        int bands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        if ((long)screen.Width * screen.Height < 256 * 256 || commands.Length < 2) bands = 1;
+        int bandHeight = (screen.Height + bands - 1) / bands;
+        Exception? failure = null;
+        void Band(Rasterizer rasterizer, RectInt band)
+        {
+            foreach (var command in commands)
+            {
+                try
+                {
+                    if (command is ClearCommand clear) RunClear(screen, clear with { Area = clear.Area.Intersect(band) });
+                    else rasterizer.Execute(screen, (Rasterizer.Job)command, band);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, e, null);
+                }
+            }
+        }
+        if (bands == 1) Band(m_Rasterizer, new RectInt(0, 0, screen.Width, screen.Height));
+        else Parallel.For(0, bands, b => Band(new Rasterizer(), new RectInt(0, b * bandHeight, screen.Width, Math.Max(0, Math.Min(bandHeight, screen.Height - b * bandHeight)))));
+        if (failure is not null) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
     }
 
     TextureSampler MakeSampler(Texture? texture)
