@@ -431,7 +431,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var key = new StateKey(program, material, material.Version, textureId, material.Shader.BlendFor(material), clip,
             item.Stencil, item.ColorWriteDisabled, item.AlphaClip, viewProjection, viewport, item.Topology);
         if (m_State != key) Apply(key, material);
-        Emit(item);
+        Emit(item, textureId);
     }
 
     void Apply(in StateKey key, Material material)
@@ -561,7 +561,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (loc >= 0) Rlgl.SetUniformMatrix(loc, m);
     }
 
-    void Emit(in DrawItem item)
+    void Emit(in DrawItem item, uint texture)
     {
         var positions = item.Positions;
         var uvs = item.Uvs;
@@ -578,6 +578,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             int chunkEnd = Math.Min(end, i + CHUNK_VERTICES / group * group);
             if (Rlgl.CheckRenderBatchLimit(chunkEnd - i)) BindSamplers();
             Rlgl.Begin(lines ? DrawMode.Lines : DrawMode.Triangles);
+            // rlBegin resets the draw's texture when the primitive kind changes, so the texture comes after it
+            Rlgl.SetTexture(texture);
             for (; i + group - 1 < chunkEnd; i += group)
             {
                 bool ok = true;
@@ -623,8 +625,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.EnableShader(program.Shader.Id);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetTexture(m_Screen.Color);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(m_Screen.Color);
         ReadOnlySpan<(float X, float Y)> corners = stackalloc (float, float)[] { (-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1) };
         foreach (var (x, y) in corners)
         {
