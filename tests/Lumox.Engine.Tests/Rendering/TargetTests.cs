@@ -248,6 +248,34 @@ public class TargetTests : IDisposable
         Assert.NotEqual(GREEN, shot.GetPixel32(1, 0));
     }
 
+    sealed class Keeper : SceneComponent, IRenderImageHandler
+    {
+        public RenderTexture? Kept;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        {
+            Kept ??= new RenderTexture(source.Width, source.Height, 0);
+            Graphics.Blit(source, Kept);
+            Graphics.Blit(source, destination);
+        }
+    }
+
+    [Fact]
+    public void A_last_camera_that_clears_nothing_gets_the_frame_drawn_so_far_as_its_image()
+    {
+        var scene = new SceneObject("Scene Camera").AddComponent<Camera>();
+        scene.ClearFlags = CameraClearFlags.SolidColor;
+        scene.BackgroundColor = Color.Red;
+        var buffer = new SceneObject("Buffer Camera").AddComponent<Camera>();
+        buffer.ClearFlags = CameraClearFlags.Nothing;
+        buffer.CullingMask = 0;
+        buffer.Depth = 100;
+        var keeper = buffer.SceneObject.AddComponent<Keeper>();
+        m_Host.Step();
+        Assert.Equal(RED, RenderScene.ReadBack(keeper.Kept!).GetPixel32(10, 10));
+        Assert.Equal(RED, ScreenCapture.CaptureScreenshotAsTexture().GetPixel32(10, 10));
+    }
+
     [Fact]
     public void Temporaries_are_reused_after_release()
     {
