@@ -428,7 +428,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
         var program = ProgramFor(material);
         uint textureId = TextureId(texture);
-        var key = new StateKey(program, material, material.Version, textureId, material.Shader.BlendFor(material), clip,
+        var key = new StateKey(program, material, material.Version, textureId, item.Blend ?? material.Shader.BlendFor(material), clip,
             item.Stencil, item.ColorWriteDisabled, item.AlphaClip, viewProjection, viewport, item.Topology);
         if (m_State != key) Apply(key, material);
         Emit(item, textureId);

@@ -153,7 +153,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             m_Deferring = false;
         }
         DrawCount++;
-        var job = Rasterizer.Prepare(item, viewProjection, viewport, clip, shade, shader.BlendFor(material));
+        var job = Rasterizer.Prepare(item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
         if (s == m_Screen)
         {
             Wait(job);

@@ -3,7 +3,7 @@ using Lumox.Engine;
 
 namespace Lumox.RenderParity;
 
-/// <summary>Draws a rectangle as one draw item with its own scissor, stencil, colour write and alpha clip.</summary>
+/// <summary>Draws a rectangle as one draw item with its own scissor, stencil, blend, colour write and alpha clip.</summary>
 internal sealed class ItemRenderer : Renderer
 {
     static readonly int[] s_Indices = { 0, 1, 2, 0, 2, 3 };
@@ -13,6 +13,7 @@ internal sealed class ItemRenderer : Renderer
     public RectInt? Scissor;
     public StencilState Stencil;
     public bool ColorOff;
+    public BlendState? Blend;
     public float AlphaClip;
 
     public override Bounds Bounds
@@ -33,6 +34,7 @@ internal sealed class ItemRenderer : Renderer
         item.Stencil = Stencil;
         item.ColorWriteDisabled = ColorOff;
         item.AlphaClip = AlphaClip;
+        item.Blend = Blend;
         output.Add(item);
     }
 }

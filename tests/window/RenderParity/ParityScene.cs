@@ -62,8 +62,9 @@ internal static class ParityScene
         }
 
         var scissored = new SceneObject("Scissored").AddComponent<ItemRenderer>();
-        scissored.SharedMaterial = Solid(new Color(0.2f, 0.2f, 0.8f, 1));
+        scissored.SharedMaterial = Solid(new Color(0.2f, 0.2f, 0.8f, 0.7f));
         scissored.Scissor = new RectInt(20, 20, 90, 50);
+        scissored.Blend = BlendState.Additive;
         scissored.Transform.Position = new Vector3(0, 0, 20);
 
         var mask = new SceneObject("Mask").AddComponent<ItemRenderer>();
