@@ -30,6 +30,8 @@ public class LaunchTests : IDisposable
         m_Host.Boot();
         var app = EngineObject.FindObjectOfType<AppInitializer>()!;
         Assert.True(app.IsProcessing);
+        var card = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.TITLE_CARD)!;
+        var titleCamera = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.MAIN_CAMERA)!;
         m_Host.Step(3);
         var disabled = m_Log.Entries.Where(e => e.Level == LogLevel.Exception && e.Message.Contains("Module is disabled.")).ToList();
         Assert.Equal(new[] { 1L, 2L }, disabled.Select(e => e.Frame));
@@ -37,7 +39,11 @@ public class LaunchTests : IDisposable
         Assert.EndsWith("DataServerClientInitializer: Module is disabled.", disabled[1].Message);
         Assert.False(FlowManager.IsInstanceNull); // the third module started the flow manager
 
+        Assert.True(card.ActiveSelf);
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
+        m_Host.Step();
+        Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
+        Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
         Assert.Equal(16, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
         Assert.True(m_Log.Contains("Missing GameInitializer (\"Resources/Initialization/GameInitializer\").", LogLevel.Warning));
