@@ -13,6 +13,7 @@ public class HeadlessBackend : IEngineBackend
         ScreenWidth = width;
         ScreenHeight = height;
         FrameSeconds = frameSeconds;
+        RenderDevice = new SoftwareRenderDevice(width, height);
     }
 
     public bool IsHeadless => true;
@@ -30,6 +31,11 @@ public class HeadlessBackend : IEngineBackend
     public bool CloseRequested { get; set; }
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>The software rasterizer that draws the headless frames.</summary>
+    public SoftwareRenderDevice RenderDevice { get; }
+
+    IRenderDevice? IEngineBackend.RenderDevice => RenderDevice;
 
     /// <summary>URLs the game asked to open.</summary>
     public List<string> OpenedUrls { get; } = new();

@@ -27,4 +27,10 @@ public interface IEngineBackend : IDisposable
 
     /// <summary>Ends the frame (presents what was drawn).</summary>
     void EndFrame();
+
+    /// <summary>The sound output the mixer feeds, made once when the host starts; null when there is none (the mixer then keeps its clock from frame time, silently).</summary>
+    IAudioOutput? CreateAudioOutput() => null;
+
+    /// <summary>What the render pipeline draws with; null gives a software device owned by the host.</summary>
+    IRenderDevice? RenderDevice => null;
 }

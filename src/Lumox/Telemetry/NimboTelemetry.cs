@@ -1,6 +1,6 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Collections;
 using Lumox.Engine;
+using NimboWorks.JsonUtilities;
 using NimboWorks.Telemetry.Services;
 
 namespace NimboWorks.Telemetry
@@ -82,13 +82,13 @@ namespace NimboWorks.Telemetry
             try
             {
                 if (!File.Exists(path)) return;
-                if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj) return;
+                if (NimboJson.jsonDecode(File.ReadAllText(path)) is not Hashtable table) return;
                 var names = new Dictionary<string, int>();
-                foreach (var (key, value) in obj)
-                    names[key] = value is JsonValue v && v.TryGetValue<double>(out var d) ? (int)d : 0;
+                foreach (DictionaryEntry e in table)
+                    if (e.Key is string key) names[key] = e.Value is double d ? (int)d : 0;
                 m_TelemetryEventNames = names;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
             {
                 // An unreadable record leaves it as it is.
             }
@@ -234,9 +234,9 @@ namespace NimboWorks.Telemetry
             m_TelemetryEventNames[eventName] = ignoreWhitelist ? 1 : 0;
             try
             {
-                var obj = new JsonObject();
-                foreach (var (k, v) in m_TelemetryEventNames) obj[k] = v;
-                File.WriteAllText(GetTelemetryEventsFilePath(), obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+                var table = new Hashtable();
+                foreach (var (k, v) in m_TelemetryEventNames) table[k] = (double)v;
+                File.WriteAllText(GetTelemetryEventsFilePath(), NimboJson.jsonEncode(table, true, false) ?? "{}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

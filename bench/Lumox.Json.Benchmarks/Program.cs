@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Lumox.Json.Benchmarks.JsonCodecBenchmark).Assembly).Run(args);

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// The current render device and target, and image copies between textures (<see cref="Blit(Texture, RenderTexture?)"/>).
+/// </summary>
+public static class Graphics
+{
+    static IRenderDevice? s_Device;
+    static SoftwareRenderDevice? s_Fallback;
+    static Material? s_BlitMaterial;
+    static readonly Vector3[] s_QuadPositions = { new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0) };
+    static readonly Vector2[] s_QuadUvs = { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
+    static readonly int[] s_QuadIndices = { 0, 1, 2, 0, 2, 3 };
+
+    /// <summary>The host's device; outside a host a software device, so textures still work in plain code.</summary>
+    internal static IRenderDevice Device => s_Device ?? (s_Fallback ??= new SoftwareRenderDevice());
+
+    /// <summary>Name of the device drawing (the software rasterizer, or the window's GL).</summary>
+    public static string DeviceName => Device.Name;
+
+    internal static RenderTexture? ActiveTarget { get; private set; }
+
+    /// <summary>The rectangle of the current target that drawing maps to (target pixels).</summary>
+    internal static RectInt Viewport { get; set; }
+
+    internal static int TargetWidth => ActiveTarget is { } t ? t.Width : Device.ScreenWidth;
+
+    internal static int TargetHeight => ActiveTarget is { } t ? t.Height : Device.ScreenHeight;
+
+    internal static RectInt FullTarget => new(0, 0, TargetWidth, TargetHeight);
+
+    internal static void Use(IRenderDevice? device)
+    {
+        s_Device = device;
+        ActiveTarget = null;
+        Device.SetTarget(null);
+        Viewport = FullTarget;
+        GL.Reset();
+    }
+
+    /// <summary>Makes a render texture (or the screen) the target, its whole area the viewport.</summary>
+    internal static void SetActiveTarget(RenderTexture? target) => SetTarget(target, null);
+
+    internal static void SetTarget(RenderTexture? target, RectInt? viewport)
+    {
+        if (target is not null && (!target.IsAlive() || !target.Create())) target = null;
+        ActiveTarget = target;
+        Device.SetTarget(target);
+        Viewport = viewport ?? FullTarget;
+    }
+
+    internal static void ReleaseDeviceData(Texture texture)
+    {
+        var owner = texture.m_DeviceOwner;
+        if (owner is null) return;
+        try { owner.ReleaseData(texture); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        texture.m_DeviceData = null;
+        texture.m_DeviceOwner = null;
+    }
+
+    static Material BlitMaterial => s_BlitMaterial ??= new Material(Shader.Find(BuiltinShaders.BLIT_COPY)) { Name = "Blit" };
+
+    /// <summary>Copies a texture into a render texture (null: the screen), which becomes the active target.</summary>
+    public static void Blit(Texture source, RenderTexture? destination) => Blit(source, destination, BlitMaterial);
+
+    /// <summary>
+    /// Draws a texture over the whole of a render texture (null: the screen) through a material, which gets the
+    /// source as its "_MainTex". The destination becomes the active target.
+    /// </summary>
+    public static void Blit(Texture source, RenderTexture? destination, Material material, int pass = -1)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(material);
+        material.MainTexture = source;
+        SetActiveTarget(destination);
+        DrawFullTarget(material, null);
+    }
+
+    /// <summary>Covers the current viewport with a material (texture coordinates 0..1 over the viewport).</summary>
+    internal static void DrawFullTarget(Material material, Texture? texture)
+    {
+        var item = DrawItem.Create(s_QuadPositions, s_QuadIndices, Matrix4x4.Identity, material, s_QuadUvs);
+        item.Texture = texture;
+        Device.Draw(item, Matrix4x4.Identity, Viewport);
+    }
+
+    /// <summary>Copies a texture into the given rectangle of the current target, replacing what is there.</summary>
+    internal static void CopyInto(Texture source, RectInt area)
+    {
+        var previous = Viewport;
+        Viewport = area;
+        DrawFullTarget(BlitMaterial, source);
+        Viewport = previous;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Lumox.Engine;
+
+public enum MeshTopology
+{
+    Triangles,
+    Lines,
+}

@@ -1,0 +1,316 @@
+using System.Numerics;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// The software rasterizer: triangles clipped in clip space, filled at pixel centres with a top-left style tie
+/// rule (shared edges are drawn once), attributes interpolated with perspective correction; one-pixel lines;
+/// stencil test and write, alpha clip, the blend factors of <see cref="BlendState"/>.
+/// </summary>
+internal sealed class Rasterizer
+{
+    struct Vtx
+    {
+        public Vector4 Clip;
+        public Vector2 Uv;
+        public Vector4 Col;
+        public Vector3 World;
+
+        public static Vtx Lerp(in Vtx a, in Vtx b, float t) => new()
+        {
+            Clip = Vector4.Lerp(a.Clip, b.Clip, t),
+            Uv = Vector2.Lerp(a.Uv, b.Uv, t),
+            Col = Vector4.Lerp(a.Col, b.Col, t),
+            World = Vector3.Lerp(a.World, b.World, t),
+        };
+    }
+
+    struct ScreenVtx
+    {
+        public float X, Y, InvW;
+        public Vector2 UvW;
+        public Vector4 ColW;
+        public Vector3 WorldW;
+    }
+
+    // how far outside the view a vertex may be before x/y clipping (keeps edge functions precise)
+    const float GUARD = 8f;
+
+    Vtx[] m_Verts = new Vtx[64];
+    readonly Vtx[] m_PolyA = new Vtx[16];
+    readonly Vtx[] m_PolyB = new Vtx[16];
+
+    SoftwareSurface m_Surface = null!;
+    PixelFunction m_Shade = null!;
+    BlendState m_Blend;
+    StencilState m_Stencil;
+    bool m_WriteColor;
+    float m_AlphaClip;
+    RectInt m_Clip;
+    RectInt m_Viewport;
+
+    public void Draw(SoftwareSurface surface, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
+    {
+        m_Surface = surface;
+        m_Shade = shade;
+        m_Blend = blend;
+        m_Stencil = item.Stencil;
+        m_WriteColor = !item.ColorWriteDisabled;
+        m_AlphaClip = item.AlphaClip;
+        m_Clip = clip;
+        m_Viewport = viewport;
+
+        int n = item.VertexCount;
+        if (m_Verts.Length < n) m_Verts = new Vtx[Math.Max(n, m_Verts.Length * 2)];
+        var world = item.World;
+        var positions = item.Positions;
+        var uvs = item.Uvs;
+        var colors = item.Colors;
+        for (int i = 0; i < n; i++)
+        {
+            var w = Vector3.Transform(positions[i], world);
+            m_Verts[i] = new Vtx
+            {
+                Clip = Vector4.Transform(new Vector4(w, 1f), viewProjection),
+                World = w,
+                Uv = uvs is not null && i < uvs.Length ? uvs[i] : Vector2.Zero,
+                Col = colors is not null && i < colors.Length ? TextureSampler.ToVector(colors[i]) : Vector4.One,
+            };
+        }
+
+        var indices = item.Indices;
+        int end = item.IndexStart + item.IndexCount;
+        if (item.Topology == MeshTopology.Lines)
+        {
+            for (int i = item.IndexStart; i + 1 < end; i += 2)
+            {
+                int a = indices[i], b = indices[i + 1];
+                if ((uint)a >= (uint)n || (uint)b >= (uint)n) continue;
+                DrawLine(m_Verts[a], m_Verts[b]);
+            }
+            return;
+        }
+        for (int i = item.IndexStart; i + 2 < end; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
+            DrawTriangle(m_Verts[a], m_Verts[b], m_Verts[c]);
+        }
+    }
+
+    // ---- clipping ----
+
+    static bool Inside(in Vector4 c) =>
+        c.W > 1e-6f && c.Z >= -c.W && c.Z <= c.W && MathF.Abs(c.X) <= GUARD * c.W && MathF.Abs(c.Y) <= GUARD * c.W;
+
+    static float PlaneDistance(in Vector4 c, int plane) => plane switch
+    {
+        0 => c.W - 1e-6f,
+        1 => c.Z + c.W,
+        2 => c.W - c.Z,
+        3 => GUARD * c.W - c.X,
+        4 => GUARD * c.W + c.X,
+        5 => GUARD * c.W - c.Y,
+        _ => GUARD * c.W + c.Y,
+    };
+
+    void DrawTriangle(in Vtx a, in Vtx b, in Vtx c)
+    {
+        if (Inside(a.Clip) && Inside(b.Clip) && Inside(c.Clip))
+        {
+            FillTriangle(ToScreen(a), ToScreen(b), ToScreen(c));
+            return;
+        }
+        var src = m_PolyA;
+        var dst = m_PolyB;
+        src[0] = a; src[1] = b; src[2] = c;
+        int count = 3;
+        for (int plane = 0; plane < 7 && count >= 3; plane++)
+        {
+            int outCount = 0;
+            for (int i = 0; i < count; i++)
+            {
+                ref Vtx p = ref src[i];
+                ref Vtx q = ref src[(i + 1) % count];
+                float dp = PlaneDistance(p.Clip, plane), dq = PlaneDistance(q.Clip, plane);
+                if (dp >= 0) dst[outCount++] = p;
+                if ((dp >= 0) != (dq >= 0) && outCount < dst.Length)
+                {
+                    // from the inside vertex, so both triangles of a shared edge get the same point
+                    dst[outCount++] = dp >= 0 ? Vtx.Lerp(p, q, dp / (dp - dq)) : Vtx.Lerp(q, p, dq / (dq - dp));
+                }
+                if (outCount >= dst.Length) break;
+            }
+            (src, dst) = (dst, src);
+            count = outCount;
+        }
+        if (count < 3) return;
+        var s0 = ToScreen(src[0]);
+        for (int i = 1; i + 1 < count; i++) FillTriangle(s0, ToScreen(src[i]), ToScreen(src[i + 1]));
+    }
+
+    ScreenVtx ToScreen(in Vtx v)
+    {
+        float invW = 1f / v.Clip.W;
+        return new ScreenVtx
+        {
+            X = m_Viewport.X + (v.Clip.X * invW * 0.5f + 0.5f) * m_Viewport.Width,
+            Y = m_Viewport.Y + (v.Clip.Y * invW * 0.5f + 0.5f) * m_Viewport.Height,
+            InvW = invW,
+            UvW = v.Uv * invW,
+            ColW = v.Col * invW,
+            WorldW = v.World * invW,
+        };
+    }
+
+    // ---- triangles ----
+
+    // Screen positions are snapped to 1/256 pixel so that edge tests are exact integers: a shared edge is
+    // then drawn exactly once, whatever its direction.
+    const int SUB_BITS = 8;
+    const float SUB = 1 << SUB_BITS;
+
+    static bool TopLeft(long dx, long dy) => dy > 0 || (dy == 0 && dx < 0);
+
+    void FillTriangle(ScreenVtx v0, ScreenVtx v1, ScreenVtx v2)
+    {
+        long ax = Snap(v0.X), ay = Snap(v0.Y), bx = Snap(v1.X), by = Snap(v1.Y), cx = Snap(v2.X), cy = Snap(v2.Y);
+        long area = (bx - ax) * (cy - ay) - (by - ay) * (cx - ax);
+        if (area == 0) return;
+        if (area < 0)
+        {
+            (v1, v2) = (v2, v1);
+            (bx, cx) = (cx, bx);
+            (by, cy) = (cy, by);
+            area = -area;
+        }
+        long minX = Math.Min(ax, Math.Min(bx, cx)), maxX = Math.Max(ax, Math.Max(bx, cx));
+        long minY = Math.Min(ay, Math.Min(by, cy)), maxY = Math.Max(ay, Math.Max(by, cy));
+        int x0 = (int)Math.Max(m_Clip.X, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
+        int y0 = (int)Math.Max(m_Clip.Y, minY >> SUB_BITS), y1 = (int)Math.Min(m_Clip.YMax - 1, maxY >> SUB_BITS);
+        if (x0 > x1 || y0 > y1) return;
+
+        // edge i is opposite vertex i; inside is positive for a counter-clockwise triangle
+        long e0dx = cx - bx, e0dy = cy - by;
+        long e1dx = ax - cx, e1dy = ay - cy;
+        long e2dx = bx - ax, e2dy = by - ay;
+        long b0 = TopLeft(e0dx, e0dy) ? 0 : -1, b1 = TopLeft(e1dx, e1dy) ? 0 : -1, b2 = TopLeft(e2dx, e2dy) ? 0 : -1;
+        long step0 = e0dy << SUB_BITS, step1 = e1dy << SUB_BITS, step2 = e2dy << SUB_BITS;
+        float invArea = 1f / area;
+        var surface = m_Surface;
+        int width = surface.Width;
+        var input = new ShaderInput();
+        long half = 1L << (SUB_BITS - 1);
+
+        for (int y = y0; y <= y1; y++)
+        {
+            long py = ((long)y << SUB_BITS) + half;
+            long px0 = ((long)x0 << SUB_BITS) + half;
+            long w0 = e0dx * (py - by) - e0dy * (px0 - bx);
+            long w1 = e1dx * (py - cy) - e1dy * (px0 - cx);
+            long w2 = e2dx * (py - ay) - e2dy * (px0 - ax);
+            int row = y * width;
+            for (int x = x0; x <= x1; x++, w0 -= step0, w1 -= step1, w2 -= step2)
+            {
+                // a zero on an edge that is not top-left counts as outside
+                if ((w0 + b0 | w1 + b1 | w2 + b2) < 0) continue;
+                int index = row + x;
+                if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;
+                float l0 = w0 * invArea, l1 = w1 * invArea, l2 = w2 * invArea;
+                float q = l0 * v0.InvW + l1 * v1.InvW + l2 * v2.InvW;
+                float iq = q != 0 ? 1f / q : 0f;
+                input.Uv = (v0.UvW * l0 + v1.UvW * l1 + v2.UvW * l2) * iq;
+                input.Color = Color.FromVector4((v0.ColW * l0 + v1.ColW * l1 + v2.ColW * l2) * iq);
+                input.WorldPosition = (v0.WorldW * l0 + v1.WorldW * l1 + v2.WorldW * l2) * iq;
+                input.PixelPosition = new Vector2(x + 0.5f, y + 0.5f);
+                Shade(index, in input);
+            }
+        }
+    }
+
+    static long Snap(float v) => (long)MathF.Round(v * SUB);
+
+    // ---- lines ----
+
+    void DrawLine(in Vtx a, in Vtx b)
+    {
+        Vtx pa = a, pb = b;
+        for (int plane = 0; plane < 7; plane++)
+        {
+            float da = PlaneDistance(pa.Clip, plane), db = PlaneDistance(pb.Clip, plane);
+            if (da < 0 && db < 0) return;
+            if (da < 0) pa = Vtx.Lerp(pa, pb, da / (da - db));
+            else if (db < 0) pb = Vtx.Lerp(pa, pb, da / (da - db));
+        }
+        var s0 = ToScreen(pa);
+        var s1 = ToScreen(pb);
+        float dx = s1.X - s0.X, dy = s1.Y - s0.Y;
+        int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Max(MathF.Abs(dx), MathF.Abs(dy))));
+        var input = new ShaderInput();
+        int lastX = int.MinValue, lastY = int.MinValue;
+        for (int i = 0; i < steps; i++)
+        {
+            float t = (i + 0.5f) / steps;
+            int x = (int)MathF.Floor(s0.X + dx * t), y = (int)MathF.Floor(s0.Y + dy * t);
+            if (x == lastX && y == lastY) continue;
+            lastX = x;
+            lastY = y;
+            if (!m_Clip.Contains(x, y)) continue;
+            int index = y * m_Surface.Width + x;
+            if (m_Stencil.Enabled && !m_Stencil.Test(m_Surface.Stencil[index])) continue;
+            float invW = s0.InvW + (s1.InvW - s0.InvW) * t;
+            float iq = invW != 0 ? 1f / invW : 0f;
+            input.Uv = Vector2.Lerp(s0.UvW, s1.UvW, t) * iq;
+            input.Color = Color.FromVector4(Vector4.Lerp(s0.ColW, s1.ColW, t) * iq);
+            input.WorldPosition = Vector3.Lerp(s0.WorldW, s1.WorldW, t) * iq;
+            input.PixelPosition = new Vector2(x + 0.5f, y + 0.5f);
+            Shade(index, in input);
+        }
+    }
+
+    // ---- fragments ----
+
+    void Shade(int index, in ShaderInput input)
+    {
+        Color c = m_Shade(in input);
+        var src = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
+        if (float.IsNaN(src.X) || float.IsNaN(src.Y) || float.IsNaN(src.Z) || float.IsNaN(src.W)) src = Vector4.Zero;
+        if (src.W < m_AlphaClip) return;
+        var surface = m_Surface;
+        if (m_WriteColor)
+        {
+            if (m_Blend.IsOpaque) surface.Color[index] = ToColor32(src);
+            else surface.Color[index] = ToColor32(Blend(src, TextureSampler.ToVector(surface.Color[index]), m_Blend));
+        }
+        if (m_Stencil.Enabled && m_Stencil.PassOp != StencilOp.Keep) surface.Stencil[index] = m_Stencil.Apply(surface.Stencil[index]);
+    }
+
+    internal static Vector4 Blend(Vector4 src, Vector4 dst, BlendState b)
+    {
+        var sc = Factor(b.SrcColor, src, dst);
+        var dc = Factor(b.DstColor, src, dst);
+        var sa = Factor(b.SrcAlpha, src, dst);
+        var da = Factor(b.DstAlpha, src, dst);
+        var rgb = src * sc + dst * dc;
+        float a = src.W * sa.W + dst.W * da.W;
+        return Vector4.Clamp(new Vector4(rgb.X, rgb.Y, rgb.Z, a), Vector4.Zero, Vector4.One);
+    }
+
+    static Vector4 Factor(BlendFactor f, Vector4 s, Vector4 d) => f switch
+    {
+        BlendFactor.Zero => Vector4.Zero,
+        BlendFactor.One => Vector4.One,
+        BlendFactor.DstColor => d,
+        BlendFactor.SrcColor => s,
+        BlendFactor.OneMinusDstColor => Vector4.One - d,
+        BlendFactor.SrcAlpha => new Vector4(s.W),
+        BlendFactor.OneMinusSrcColor => Vector4.One - s,
+        BlendFactor.DstAlpha => new Vector4(d.W),
+        BlendFactor.OneMinusDstAlpha => new Vector4(1f - d.W),
+        BlendFactor.SrcAlphaSaturate => new Vector4(MathF.Min(s.W, 1f - d.W), MathF.Min(s.W, 1f - d.W), MathF.Min(s.W, 1f - d.W), 1f),
+        _ => new Vector4(1f - s.W),
+    };
+
+    internal static Color32 ToColor32(Vector4 v) =>
+        new((byte)(v.X * 255f + 0.5f), (byte)(v.Y * 255f + 0.5f), (byte)(v.Z * 255f + 0.5f), (byte)(v.W * 255f + 0.5f));
+}

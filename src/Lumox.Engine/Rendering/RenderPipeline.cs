@@ -1,0 +1,261 @@
+using System.Numerics;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Draws the frame: enabled cameras with a target texture first, then the screen's, each group by depth. Per
+/// camera: target and viewport, the clear its flags ask, then the renderers on its culling mask inside its view,
+/// back to front along its forward axis (ties: sorting layer, sorting order, creation order), then post-render
+/// handlers and image post-processing.
+/// </summary>
+internal sealed class RenderPipeline : IEngineSubsystem
+{
+    readonly struct Entry
+    {
+        public Entry(Renderer r, int layer, float distance)
+        {
+            Renderer = r;
+            Layer = layer;
+            Distance = distance;
+            Order = r.SortingOrder;
+            Id = r.InstanceId;
+        }
+
+        public readonly Renderer Renderer;
+        public readonly int Layer;
+        public readonly float Distance;
+        public readonly int Order;
+        public readonly int Id;
+    }
+
+    static readonly Comparison<Entry> s_BackToFront = (a, b) =>
+    {
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = b.Distance.CompareTo(a.Distance);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Id.CompareTo(b.Id);
+    };
+
+    static readonly List<Entry> s_Visible = new();
+    static readonly DrawItemList s_Items = new();
+    static readonly HashSet<int> s_Failed = new();
+    static int s_Depth;
+
+    IRenderDevice? m_OwnedDevice;
+
+    public int Order => 1000;
+
+    public void OnHostStart(EngineHost host)
+    {
+        var device = host.Backend.RenderDevice;
+        if (device is null)
+        {
+            device = m_OwnedDevice = new SoftwareRenderDevice(host.Backend.ScreenWidth, host.Backend.ScreenHeight);
+        }
+        device.BeginFrame(host.Backend.ScreenWidth, host.Backend.ScreenHeight);
+        RenderTexture.ResetTemporaries();
+        Graphics.Use(device);
+        s_Failed.Clear();
+        Camera.Current = null;
+    }
+
+    public void OnFrameStart() => Graphics.Device.BeginFrame(Screen.Width, Screen.Height);
+
+    public void OnRender()
+    {
+        var cameras = RenderRegistry.Cameras.Where(c => c.IsActiveAndEnabled)
+            .Select((c, i) => (Camera: c, Index: i))
+            .OrderBy(x => x.Camera.TargetTexture is null ? 1 : 0)
+            .ThenBy(x => x.Camera.Depth)
+            .ThenBy(x => x.Index)
+            .Select(x => x.Camera)
+            .ToArray();
+        foreach (var c in cameras)
+        {
+            if (c.IsActiveAndEnabled) RenderCamera(c);
+        }
+        Graphics.SetActiveTarget(null);
+    }
+
+    public void OnHostStop()
+    {
+        RenderTexture.ResetTemporaries();
+        Graphics.Use(null);
+        m_OwnedDevice?.Dispose();
+        m_OwnedDevice = null;
+    }
+
+    /// <summary>Draws one camera into its target; the active target and viewport are restored afterwards.</summary>
+    internal static void RenderCamera(Camera camera)
+    {
+        if (!camera.IsAlive()) return;
+        if (s_Depth > 8)
+        {
+            EngineLog.Error($"Camera '{camera.Name}' renders itself recursively; stopped.", camera);
+            return;
+        }
+        var previousTarget = Graphics.ActiveTarget;
+        var previousViewport = Graphics.Viewport;
+        var previousCamera = Camera.Current;
+        s_Depth++;
+        try
+        {
+            Draw(camera);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Write(LogLevel.Exception, $"Rendering camera '{camera.Name}' failed: {e.Message}", e.ToString(), camera);
+        }
+        finally
+        {
+            s_Depth--;
+            Camera.Current = previousCamera;
+            Graphics.SetTarget(previousTarget, previousViewport);
+        }
+    }
+
+    static void Draw(Camera camera)
+    {
+        var target = camera.TargetTexture;
+        if (target is not null && !target.Create()) return;
+        Graphics.SetTarget(target, null);
+        var viewport = camera.PixelViewport;
+        if (viewport.IsEmpty) return;
+
+        var effects = Handlers<IRenderImageHandler>(camera);
+        RenderTexture? source = null;
+        if (effects.Count > 0)
+        {
+            source = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
+            Graphics.SetTarget(source, null);
+        }
+        else
+        {
+            Graphics.SetTarget(target, viewport);
+        }
+        Camera.Current = camera;
+        var device = Graphics.Device;
+        var area = Graphics.Viewport;
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                device.Clear(area, true, camera.BackgroundColor, true);
+                break;
+            case CameraClearFlags.Depth:
+                device.Clear(area, false, default, true);
+                break;
+        }
+
+        var viewProjection = camera.ViewProjectionMatrix;
+        DrawRenderers(camera, viewProjection, area);
+
+        GL.PushMatrix();
+        GL.SetCameraMatrices(viewProjection);
+        foreach (var h in Handlers<IPostRenderHandler>(camera))
+        {
+            try { h.OnPostRender(camera); }
+            catch (Exception e) { EngineLog.Write(LogLevel.Exception, $"{h.GetType().Name}.OnPostRender failed: {e.Message}", e.ToString(), camera); }
+            Graphics.Device.SetTarget(Graphics.ActiveTarget);
+        }
+        GL.PopMatrix();
+
+        if (source is null) return;
+        var current = source;
+        var temporaries = new List<RenderTexture> { source };
+        foreach (var h in effects)
+        {
+            var destination = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
+            temporaries.Add(destination);
+            Graphics.SetActiveTarget(destination);
+            Graphics.Device.Clear(Graphics.Viewport, true, Color.Clear, true);
+            try { h.OnRenderImage(current, destination); }
+            catch (Exception e) { EngineLog.Write(LogLevel.Exception, $"{h.GetType().Name}.OnRenderImage failed: {e.Message}", e.ToString(), camera); }
+            current = destination;
+        }
+        Graphics.SetTarget(target, viewport);
+        Graphics.CopyInto(current, viewport);
+        foreach (var t in temporaries) RenderTexture.ReleaseTemporary(t);
+    }
+
+    static List<T> Handlers<T>(Camera camera) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in camera.SceneObject.GetComponents<T>())
+        {
+            if (c is SceneComponent sc && !sc.IsActiveAndEnabled) continue;
+            list.Add(c);
+        }
+        return list;
+    }
+
+    static void DrawRenderers(Camera camera, Matrix4x4 viewProjection, RectInt viewport)
+    {
+        int mask = camera.CullingMask;
+        if (mask == 0) return;
+        var position = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        s_Visible.Clear();
+        foreach (var r in RenderRegistry.Renderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            Bounds b;
+            try { b = r.Bounds; }
+            catch (Exception e)
+            {
+                Report(r, e);
+                continue;
+            }
+            if (!InView(b, viewProjection)) continue;
+            s_Visible.Add(new Entry(r, r.SortingLayerIndex, Vector3.Dot(b.Center - position, forward)));
+        }
+        s_Visible.Sort(s_BackToFront);
+        var device = Graphics.Device;
+        foreach (var e in s_Visible)
+        {
+            s_Items.Clear();
+            try
+            {
+                e.Renderer.CollectDrawItems(s_Items, camera);
+                for (int i = 0; i < s_Items.Count; i++) device.Draw(s_Items[i], viewProjection, viewport);
+            }
+            catch (Exception ex)
+            {
+                Report(e.Renderer, ex);
+            }
+        }
+        s_Items.Clear();
+        s_Visible.Clear();
+    }
+
+    static void Report(Renderer r, Exception e)
+    {
+        if (s_Failed.Add(r.InstanceId))
+            EngineLog.Write(LogLevel.Exception, $"Renderer {r.GetType().Name} on '{r.Name}' failed: {e.Message}", e.ToString(), r);
+    }
+
+    /// <summary>False only when the box is wholly outside one side of the clip volume.</summary>
+    static bool InView(Bounds b, Matrix4x4 viewProjection)
+    {
+        Vector3 min = b.Min, max = b.Max;
+        int outside = 0b111111;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(p, 1), viewProjection);
+            int flags = 0;
+            if (c.X < -c.W) flags |= 1;
+            if (c.X > c.W) flags |= 2;
+            if (c.Y < -c.W) flags |= 4;
+            if (c.Y > c.W) flags |= 8;
+            if (c.Z < -c.W) flags |= 16;
+            if (c.Z > c.W) flags |= 32;
+            outside &= flags;
+            if (outside == 0) return true;
+        }
+        return outside == 0;
+    }
+}

@@ -1,0 +1,128 @@
+namespace Lumox.Engine;
+
+/// <summary>
+/// A texture the renderers draw into. It is made on the render device when first used (or by
+/// <see cref="Create"/>); <see cref="Active"/> chooses where immediate drawing, clears and pixel reads go.
+/// </summary>
+public sealed class RenderTexture : Texture
+{
+    static readonly List<RenderTexture> s_FreeTemporaries = new();
+    static readonly HashSet<RenderTexture> s_UsedTemporaries = new();
+
+    int m_Width;
+    int m_Height;
+
+    public RenderTexture(int width, int height, int depth) : this(width, height, depth, RenderTextureFormat.ARGB32) { }
+
+    public RenderTexture(int width, int height, int depth, RenderTextureFormat format)
+    {
+        if (width < 0 || height < 0) throw new ArgumentOutOfRangeException(nameof(width), "A render texture size can't be negative.");
+        m_Width = width;
+        m_Height = height;
+        Depth = depth;
+        Format = format;
+        WrapMode = TextureWrapMode.Clamp;
+    }
+
+    public override int Width => m_Width;
+
+    public override int Height => m_Height;
+
+    /// <summary>Changes the width of a render texture that isn't created yet.</summary>
+    public void SetSize(int width, int height)
+    {
+        if (IsCreated())
+        {
+            EngineLog.Error($"Render texture '{Name}' is created; release it before changing its size.", this);
+            return;
+        }
+        m_Width = Math.Max(0, width);
+        m_Height = Math.Max(0, height);
+    }
+
+    /// <summary>Depth buffer bits asked for (drawing is sorted, so depth is not tested).</summary>
+    public int Depth { get; }
+
+    public RenderTextureFormat Format { get; }
+
+    internal bool IsTemporary { get; private set; }
+
+    /// <summary>Where drawing goes; null is the screen.</summary>
+    public static RenderTexture? Active
+    {
+        get => Graphics.ActiveTarget;
+        set => Graphics.SetActiveTarget(value);
+    }
+
+    public bool IsCreated() => m_DeviceOwner is not null && m_DeviceOwner == Graphics.Device && m_DeviceData is not null;
+
+    /// <summary>Makes the target on the render device; false (with a logged line) for a zero size.</summary>
+    public bool Create()
+    {
+        if (IsDestroyed) return false;
+        if (IsCreated()) return true;
+        if (!HasArea)
+        {
+            EngineLog.Error($"Render texture '{Name}' has the size {m_Width}×{m_Height} and can't be created.", this);
+            return false;
+        }
+        Graphics.Device.CreateTarget(this);
+        return IsCreated();
+    }
+
+    /// <summary>Frees the device target; it is made again (cleared) when next used.</summary>
+    public void Release()
+    {
+        if (Graphics.ActiveTarget == this) Graphics.SetActiveTarget(null);
+        Graphics.ReleaseDeviceData(this);
+    }
+
+    protected internal override void OnObjectDestroyed()
+    {
+        if (Graphics.ActiveTarget == this) Graphics.SetActiveTarget(null);
+        s_FreeTemporaries.Remove(this);
+        s_UsedTemporaries.Remove(this);
+        base.OnObjectDestroyed();
+    }
+
+    /// <summary>A pooled render texture; give it back with <see cref="ReleaseTemporary"/>. Its content is undefined.</summary>
+    public static RenderTexture GetTemporary(int width, int height, int depthBuffer = 0, RenderTextureFormat format = RenderTextureFormat.Default)
+    {
+        width = Math.Max(0, width);
+        height = Math.Max(0, height);
+        for (int i = 0; i < s_FreeTemporaries.Count; i++)
+        {
+            var rt = s_FreeTemporaries[i];
+            if (rt.m_Width != width || rt.m_Height != height || rt.Depth != depthBuffer || rt.Format != format || rt.IsDestroyed) continue;
+            s_FreeTemporaries.RemoveAt(i);
+            s_UsedTemporaries.Add(rt);
+            return rt;
+        }
+        var made = new RenderTexture(width, height, depthBuffer, format) { IsTemporary = true, Name = "TempBuffer" };
+        s_UsedTemporaries.Add(made);
+        return made;
+    }
+
+    public static void ReleaseTemporary(RenderTexture? temp)
+    {
+        if (temp is null || !s_UsedTemporaries.Remove(temp)) return;
+        if (Graphics.ActiveTarget == temp) Graphics.SetActiveTarget(null);
+        // keep a few for reuse; the rest are freed
+        if (s_FreeTemporaries.Count < 16) s_FreeTemporaries.Add(temp);
+        else Destroy(temp);
+    }
+
+    internal static void ResetTemporaries()
+    {
+        foreach (var rt in s_FreeTemporaries.Concat(s_UsedTemporaries).ToArray()) rt.Release();
+        s_FreeTemporaries.Clear();
+        s_UsedTemporaries.Clear();
+    }
+
+    protected internal override EngineObject CloneAsset()
+    {
+        var copy = (RenderTexture)base.CloneAsset();
+        copy.IsTemporary = false;
+        return copy;
+    }
+}

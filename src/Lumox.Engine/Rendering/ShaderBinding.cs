@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Lumox.Engine;
+
+/// <summary>A material's values for one draw, as the processor form of its shader reads them.</summary>
+public sealed class ShaderBinding
+{
+    readonly Func<Texture?, TextureSampler> m_MakeSampler;
+    TextureSampler? m_Main;
+
+    internal ShaderBinding(Material material, Texture? mainTexture, Func<Texture?, TextureSampler> makeSampler)
+    {
+        Material = material;
+        MainTexture = mainTexture;
+        m_MakeSampler = makeSampler;
+    }
+
+    public Material Material { get; }
+
+    /// <summary>The texture the draw shows: the draw's own, else the material's "_MainTex".</summary>
+    public Texture? MainTexture { get; }
+
+    public TextureSampler MainSampler => m_Main ??= m_MakeSampler(MainTexture);
+
+    /// <summary>Main texture scale (x, y) and offset (z, w).</summary>
+    public Vector4 MainTextureST
+    {
+        get
+        {
+            var s = Material.MainTextureScale;
+            var o = Material.MainTextureOffset;
+            return new Vector4(s.X, s.Y, o.X, o.Y);
+        }
+    }
+
+    /// <summary>The sampler of a texture property (white when unset).</summary>
+    public TextureSampler Sampler(string property) => m_MakeSampler(Material.GetTexture(property));
+
+    /// <summary>A sampler of any texture (white for none).</summary>
+    public TextureSampler Sampler(Texture? texture) => m_MakeSampler(texture);
+}

@@ -1,0 +1,42 @@
+namespace Lumox.Engine;
+
+/// <summary>
+/// Everything a named shader is, in both forms:
+/// <list type="bullet">
+/// <item><see cref="Cpu"/>: called once per draw with the material's values; returns the per-pixel function the
+/// software rasterizer runs.</item>
+/// <item><see cref="Glsl"/>: GLSL 330 fragment code for the window that defines <c>vec4 shade()</c>. It can read
+/// <c>fragTexCoord</c> (vec2), <c>fragColor</c> (vertex colour), <c>fragWorldPos</c> (vec3), the main texture
+/// <c>texture0</c> with <c>_MainTex_ST</c> (scale xy, offset zw), and declare uniforms named as the material's
+/// properties (a texture property "_X" is <c>uniform sampler2D _X; uniform vec4 _X_ST;</c>). Each enabled
+/// material keyword listed in <see cref="Keywords"/> becomes a <c>#define</c>.</item>
+/// </list>
+/// The two forms must give the same colours.
+/// </summary>
+public sealed class ShaderDefinition
+{
+    public ShaderDefinition(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public Func<ShaderBinding, PixelFunction>? Cpu { get; init; }
+
+    public string? Glsl { get; init; }
+
+    public BlendState Blend { get; init; } = BlendState.Opaque;
+
+    /// <summary>When set, the blend comes from the material (for shaders driven by "_SrcBlend" / "_DstBlend").</summary>
+    public Func<Material, BlendState>? BlendFromMaterial { get; init; }
+
+    /// <summary>Draw order group; 3000 and above are transparent.</summary>
+    public int RenderQueue { get; init; } = 2000;
+
+    public IReadOnlyList<ShaderProperty> Properties { get; init; } = Array.Empty<ShaderProperty>();
+
+    /// <summary>Material keywords that select a variant of the GLSL form.</summary>
+    public IReadOnlyList<string> Keywords { get; init; } = Array.Empty<string>();
+}

@@ -1,0 +1,10 @@
+namespace Lumox.Engine;
+
+public enum ShaderPropertyType
+{
+    Color,
+    Float,
+    Vector,
+    Texture,
+    Matrix,
+}

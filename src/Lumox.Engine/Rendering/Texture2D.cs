@@ -1,0 +1,249 @@
+namespace Lumox.Engine;
+
+/// <summary>
+/// A texture whose pixels live on the processor. Pixels are rows from the bottom row up; (0, 0) is the
+/// bottom-left pixel. Changes reach the renderers at <see cref="Apply"/>, as on a GPU.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    int m_Width;
+    int m_Height;
+    Color32[] m_Pixels;
+    // What the renderers draw: shares the pixel array until a write after Apply copies it.
+    Color32[] m_Applied;
+
+    public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
+
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain = false)
+    {
+        if (width < 0 || height < 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture size can't be negative.");
+        m_Width = width;
+        m_Height = height;
+        Format = format;
+        m_Pixels = new Color32[checked(width * height)];
+        Fill(m_Pixels, Normalize(new Color32(0, 0, 0, 0)));
+        m_Applied = m_Pixels;
+    }
+
+    public override int Width => m_Width;
+
+    public override int Height => m_Height;
+
+    public TextureFormat Format { get; private set; }
+
+    /// <summary>There are no mip levels; the count is always 1.</summary>
+    public int MipmapCount => 1;
+
+    public bool IsReadable => true;
+
+    // ---- pixels ----
+
+    public Color GetPixel(int x, int y) => GetPixel32(x, y);
+
+    /// <summary>The pixel, with coordinates outside the texture wrapped or clamped by the wrap mode.</summary>
+    public Color32 GetPixel32(int x, int y)
+    {
+        if (m_Width == 0 || m_Height == 0) return default;
+        return m_Pixels[TextureSampler.Wrap(y, m_Height, WrapModeV) * m_Width + TextureSampler.Wrap(x, m_Width, WrapModeU)];
+    }
+
+    /// <summary>Bilinear sample at normalised coordinates, under the wrap mode.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        if (m_Width == 0 || m_Height == 0) return default;
+        return new TextureSampler(m_Pixels, m_Width, m_Height, FilterMode.Bilinear, WrapModeU, WrapModeV).Sample(u, v);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)m_Width || (uint)y >= (uint)m_Height) return;
+        Writable()[y * m_Width + x] = Normalize(color);
+    }
+
+    public Color[] GetPixels() => GetPixels(0, 0, m_Width, m_Height);
+
+    public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight);
+        var result = new Color[blockWidth * blockHeight];
+        for (int j = 0; j < blockHeight; j++)
+            for (int i = 0; i < blockWidth; i++) result[j * blockWidth + i] = m_Pixels[(y + j) * m_Width + x + i];
+        return result;
+    }
+
+    public Color32[] GetPixels32() => (Color32[])m_Pixels.Clone();
+
+    public void SetPixels(Color[] colors) => SetPixels(0, 0, m_Width, m_Height, colors);
+
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (colors.Length < blockWidth * blockHeight) throw new ArgumentException("Not enough colours for the block.", nameof(colors));
+        var dst = Writable();
+        for (int j = 0; j < blockHeight; j++)
+            for (int i = 0; i < blockWidth; i++) dst[(y + j) * m_Width + x + i] = Normalize(colors[j * blockWidth + i]);
+    }
+
+    public void SetPixels32(Color32[] colors) => SetPixels32(0, 0, m_Width, m_Height, colors);
+
+    public void SetPixels32(int x, int y, int blockWidth, int blockHeight, Color32[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (colors.Length < blockWidth * blockHeight) throw new ArgumentException("Not enough colours for the block.", nameof(colors));
+        var dst = Writable();
+        bool plain = Format is TextureFormat.RGBA32 or TextureFormat.ARGB32;
+        for (int j = 0; j < blockHeight; j++)
+        {
+            if (plain)
+            {
+                Array.Copy(colors, j * blockWidth, dst, (y + j) * m_Width + x, blockWidth);
+                continue;
+            }
+            for (int i = 0; i < blockWidth; i++) dst[(y + j) * m_Width + x + i] = Normalize(colors[j * blockWidth + i]);
+        }
+    }
+
+    /// <summary>Fills the whole texture with one colour.</summary>
+    internal void Fill(Color32 color) => Fill(Writable(), Normalize(color));
+
+    static void Fill(Color32[] a, Color32 c) => Array.Fill(a, c);
+
+    void CheckBlock(int x, int y, int w, int h)
+    {
+        if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > m_Width || y + h > m_Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"The block ({x}, {y}, {w}, {h}) is outside the {m_Width}×{m_Height} texture.");
+    }
+
+    /// <summary>Makes the pixel changes visible to the renderers. Mipmaps don't exist; the flag is accepted for callers.</summary>
+    public void Apply(bool updateMipmaps = true)
+    {
+        m_Applied = m_Pixels;
+        Version++;
+    }
+
+    Color32[] Writable()
+    {
+        if (ReferenceEquals(m_Pixels, m_Applied)) m_Pixels = (Color32[])m_Pixels.Clone();
+        return m_Pixels;
+    }
+
+    /// <summary>The applied pixels (what the renderers draw).</summary>
+    internal Color32[] AppliedPixels => m_Applied;
+
+    /// <summary>Changes size (and format); the pixels become transparent black.</summary>
+    public bool Reinitialize(int width, int height) => Reinitialize(width, height, Format, false);
+
+    public bool Reinitialize(int width, int height, TextureFormat format, bool hasMipMap)
+    {
+        if (width < 0 || height < 0 || (long)width * height > int.MaxValue)
+        {
+            EngineLog.Error($"Texture '{Name}' can't take the size {width}×{height}.", this);
+            return false;
+        }
+        m_Width = width;
+        m_Height = height;
+        Format = format;
+        m_Pixels = new Color32[width * height];
+        Fill(m_Pixels, Normalize(new Color32(0, 0, 0, 0)));
+        m_Applied = m_Pixels;
+        Version++;
+        return true;
+    }
+
+    public bool Resize(int width, int height) => Reinitialize(width, height);
+
+    public bool Resize(int width, int height, TextureFormat format, bool hasMipMap) => Reinitialize(width, height, format, hasMipMap);
+
+    // ---- read-back ----
+
+    /// <summary>
+    /// Copies a rectangle of the active render target (the screen when none is active) into this texture at
+    /// (destX, destY). Call <see cref="Apply"/> to draw the result. Parts outside either side are skipped.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = true)
+    {
+        var device = Graphics.Device;
+        var target = new RectInt(0, 0, Graphics.TargetWidth, Graphics.TargetHeight);
+        var wanted = RectInt.FromRect(source);
+        var area = wanted.Intersect(target);
+        if (area != wanted) EngineLog.Error($"ReadPixels: the rectangle {source} reaches outside the {target.Width}×{target.Height} render target.", this);
+        // keep only what fits the texture
+        int dx = destX + (area.X - wanted.X), dy = destY + (area.Y - wanted.Y);
+        if (dx < 0) { area.X -= dx; area.Width += dx; dx = 0; }
+        if (dy < 0) { area.Y -= dy; area.Height += dy; dy = 0; }
+        area.Width = Math.Min(area.Width, m_Width - dx);
+        area.Height = Math.Min(area.Height, m_Height - dy);
+        if (area.IsEmpty) return;
+        var buffer = new Color32[area.Width * area.Height];
+        device.ReadPixels(area, buffer);
+        var dst = Writable();
+        for (int j = 0; j < area.Height; j++)
+            for (int i = 0; i < area.Width; i++) dst[(dy + j) * m_Width + dx + i] = Normalize(buffer[j * area.Width + i]);
+    }
+
+    // ---- PNG ----
+
+    /// <summary>
+    /// Replaces size and pixels with a decoded PNG image and applies them; false (texture unchanged) when the
+    /// data isn't a readable PNG. An RGB24 texture becomes RGBA32 for an image with transparency; an Alpha8
+    /// texture takes the image's alpha, or its brightness when the image is opaque.
+    /// </summary>
+    public bool LoadImage(byte[] data, bool markNonReadable = false)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!PngCodec.TryDecode(data, out var image, out string error))
+        {
+            EngineLog.Warning($"Texture '{Name}': the image couldn't be loaded: {error}.", this);
+            return false;
+        }
+        var format = Format;
+        if (format == TextureFormat.RGB24 && image.HasAlpha) format = TextureFormat.RGBA32;
+        var pixels = image.Pixels;
+        if (format == TextureFormat.Alpha8 && !image.HasAlpha)
+        {
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                var c = pixels[i];
+                pixels[i] = new Color32(255, 255, 255, (byte)((c.R * 299 + c.G * 587 + c.B * 114 + 500) / 1000));
+            }
+        }
+        m_Width = image.Width;
+        m_Height = image.Height;
+        Format = format;
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = Normalize(pixels[i]);
+        m_Pixels = pixels;
+        Apply();
+        return true;
+    }
+
+    /// <summary>The pixels as an 8-bit RGBA PNG; empty for a texture without pixels.</summary>
+    public byte[] EncodeToPNG()
+    {
+        if (m_Width == 0 || m_Height == 0)
+        {
+            EngineLog.Error($"Texture '{Name}' has no pixels to encode.", this);
+            return Array.Empty<byte>();
+        }
+        return PngCodec.Encode(m_Pixels, m_Width, m_Height);
+    }
+
+    Color32 Normalize(Color32 c) => Format switch
+    {
+        TextureFormat.RGB24 => new Color32(c.R, c.G, c.B, 255),
+        TextureFormat.Alpha8 => new Color32(255, 255, 255, c.A),
+        TextureFormat.RGB565 => new Color32(Expand(c.R >> 3, 5), Expand(c.G >> 2, 6), Expand(c.B >> 3, 5), 255),
+        _ => c,
+    };
+
+    static byte Expand(int v, int bits) => (byte)(bits == 5 ? (v << 3) | (v >> 2) : (v << 2) | (v >> 4));
+
+    protected internal override EngineObject CloneAsset()
+    {
+        var copy = (Texture2D)base.CloneAsset();
+        copy.m_Pixels = (Color32[])m_Pixels.Clone();
+        copy.m_Applied = ReferenceEquals(m_Applied, m_Pixels) ? copy.m_Pixels : (Color32[])m_Applied.Clone();
+        return copy;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Lumox.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+    Mirror,
+}

@@ -1,0 +1,9 @@
+using Lumox.Engine;
+
+namespace Utilities
+{
+    [Serializable]
+    public class StringSceneObjectPair : SerializableKeyValuePair<string, SceneObject?>
+    {
+    }
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Lumox.Engine;
+
+/// <summary>
+/// Stores up to twelve sticker creations, one numbered folder (slot) each under "StickerGame/Creations" of the
+/// persistent data folder, kept contiguous from 0. Writes happen one frame after the request on a short-lived
+/// writer object, so the request returns at once.
+/// </summary>
+public class CreationPersistencyManager : SceneComponent
+{
+    public const string DEBUG_TAG = "CreationPersistencyManager";
+    public const float CREATION_THUMBNAIL_FACTOR = 0.25f;
+    public const float CREATION_BACKGROUND_WIDTH_RATIO = 1.3333f;
+    public const float CREATION_BACKGROUND_HEIGHT = 768.0f;
+
+    const string XML_EXTENSION = ".xml";
+    const string PNG_EXTENSION = ".png";
+    const string INSTANCE_NAME_PREFIX = "CreationPersistencyManager_";
+
+    static int m_MaximumCreations = 12;
+    static string m_CreationThumbnailFilename = "CreationThumbnail";
+    static string m_CreationBackgroundFilename = "CreationBackground";
+    static string m_CreationXMLFilename = "CreationXML";
+    static string m_CreationDirectoryPath = "StickerGame/Creations";
+    static string m_CreationRealDirectoryPath = string.Empty;
+    static bool m_IsInitialized;
+
+    static CreationPersistencyManager() => RunState.Register(() =>
+    {
+        m_CreationDirectoryPath = "StickerGame/Creations";
+        m_CreationRealDirectoryPath = string.Empty;
+        m_IsInitialized = false;
+    });
+
+    public static int MaximumCreations => m_MaximumCreations;
+
+    public static void Initialization()
+    {
+        if (m_IsInitialized) return;
+        m_IsInitialized = true;
+        UpdateCreationDirectoryPath(m_CreationDirectoryPath);
+    }
+
+    public static void UpdateCreationDirectoryPath(string directoryPath)
+    {
+        m_CreationDirectoryPath = directoryPath ?? string.Empty;
+        m_CreationRealDirectoryPath = Path.Combine(Application.PersistentDataPath, m_CreationDirectoryPath) + Path.DirectorySeparatorChar;
+    }
+
+    /// <summary>Only slots 0 to 11 exist; any other number is refused with a logged line so no path leaves the creations folder.</summary>
+    static bool IsValidSlot(int creationId)
+    {
+        if (creationId >= 0 && creationId < m_MaximumCreations) return true;
+        Denimbo.LogErrorFormat(DEBUG_TAG, "Creation slot {0} is outside 0..{1}; refused.", creationId, m_MaximumCreations - 1);
+        return false;
+    }
+
+    // ---- paths ----
+
+    public static string GetCreationDirectoryPath(int creationId)
+    {
+        Initialization();
+        return m_CreationRealDirectoryPath + creationId.ToString(CultureInfo.InvariantCulture) + Path.DirectorySeparatorChar;
+    }
+
+    public static string GetCreationXMLFilePath(int creationId) => GetCreationDirectoryPath(creationId) + m_CreationXMLFilename + XML_EXTENSION;
+
+    public static string GetCreationThumbnailFilePath(int creationId) => GetCreationDirectoryPath(creationId) + m_CreationThumbnailFilename + PNG_EXTENSION;
+
+    public static string GetCreationBackgroundFilePath(int creationId) => GetCreationDirectoryPath(creationId) + m_CreationBackgroundFilename + PNG_EXTENSION;
+
+    public static bool IsCreationDirectoryExisting(int creationId) => Directory.Exists(GetCreationDirectoryPath(creationId));
+
+    public static void CreateDirectoryForCreation(int creationId)
+    {
+        if (!IsValidSlot(creationId)) return;
+        Directory.CreateDirectory(GetCreationDirectoryPath(creationId));
+    }
+
+    // ---- slots ----
+
+    /// <summary>The lowest free slot; 12 when all are used.</summary>
+    public static int GetFirstEmptyCreationSlot()
+    {
+        for (int n = 0; n < m_MaximumCreations; n++)
+            if (!IsCreationDirectoryExisting(n)) return n;
+        return m_MaximumCreations;
+    }
+
+    /// <summary>The highest used slot; 12 when none is used.</summary>
+    public static int GetLastCreationSlot()
+    {
+        for (int n = m_MaximumCreations - 1; n >= 0; n--)
+            if (IsCreationDirectoryExisting(n)) return n;
+        return m_MaximumCreations;
+    }
+
+    /// <summary>Deletes a slot and moves every later slot down by one.</summary>
+    public static void DeleteCreationToDisk(int creationId)
+    {
+        if (!IsValidSlot(creationId) || !IsCreationDirectoryExisting(creationId)) return;
+        Directory.Delete(GetCreationDirectoryPath(creationId), true);
+        for (int m = creationId + 1; m < m_MaximumCreations; m++)
+        {
+            if (!IsCreationDirectoryExisting(m)) continue;
+            string below = GetCreationDirectoryPath(m - 1);
+            if (Directory.Exists(below)) Directory.Delete(below, true);
+            Directory.Move(GetCreationDirectoryPath(m).TrimEnd(Path.DirectorySeparatorChar), below.TrimEnd(Path.DirectorySeparatorChar));
+        }
+    }
+
+    // ---- reading ----
+
+    /// <summary>The creation's XML text, or the empty text when it is missing.</summary>
+    public static string GetCreationXML(int creationId)
+    {
+        if (!IsValidSlot(creationId)) return string.Empty;
+        string path = GetCreationXMLFilePath(creationId);
+        return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : string.Empty;
+    }
+
+    /// <summary>The thumbnail (192 high, 256 wide before the file's own size applies), or null when missing.</summary>
+    public static Texture2D? GetCreationThumbnailTexture2D(int creationId)
+    {
+        int height = (int)(CREATION_BACKGROUND_HEIGHT * CREATION_THUMBNAIL_FACTOR);
+        return LoadPicture(creationId, GetCreationThumbnailFilePath, (int)MathF.Round(height * CREATION_BACKGROUND_WIDTH_RATIO), height);
+    }
+
+    /// <summary>The background (768 high, 1024 wide before the file's own size applies), or null when missing.</summary>
+    public static Texture2D? GetCreationBackgroundTexture2D(int creationId)
+    {
+        int height = (int)CREATION_BACKGROUND_HEIGHT;
+        return LoadPicture(creationId, GetCreationBackgroundFilePath, (int)MathF.Round(height * CREATION_BACKGROUND_WIDTH_RATIO), height);
+    }
+
+    static Texture2D? LoadPicture(int creationId, Func<int, string> pathOf, int width, int height)
+    {
+        if (!IsValidSlot(creationId)) return null;
+        string path = pathOf(creationId);
+        if (!File.Exists(path)) return null;
+        var texture = new Texture2D(width, height, TextureFormat.RGB24, false);
+        texture.LoadImage(File.ReadAllBytes(path));
+        return texture;
+    }
+
+    // ---- deferred writes ----
+
+    public static CreationPersistencyManager? SaveCreationThumbnailToDisk(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return null;
+        var writer = CreateInstance(creationId);
+        writer.SaveCreationThumbnailToDiskInstance(creationId, texture2D);
+        return writer;
+    }
+
+    public static CreationPersistencyManager? SaveCreationBackgroundToDisk(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return null;
+        var writer = CreateInstance(creationId);
+        writer.SaveCreationBackgroundToDiskInstance(creationId, texture2D);
+        return writer;
+    }
+
+    public void SaveCreationThumbnailToDiskInstance(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return;
+        StartRoutine(SaveCreationThumbnailToDiskRoutine(creationId, texture2D));
+    }
+
+    public void SaveCreationBackgroundToDiskInstance(int creationId, Texture2D? texture2D)
+    {
+        if (!IsValidSlot(creationId)) return;
+        StartRoutine(SaveCreationBackgroundToDiskRoutine(creationId, texture2D));
+    }
+
+    IEnumerator SaveCreationThumbnailToDiskRoutine(int creationId, Texture2D? texture2D) => SavePictureRoutine(creationId, GetCreationThumbnailFilePath(creationId), texture2D);
+
+    IEnumerator SaveCreationBackgroundToDiskRoutine(int creationId, Texture2D? texture2D) => SavePictureRoutine(creationId, GetCreationBackgroundFilePath(creationId), texture2D);
+
+    /// <summary>Writes the picture's PNG; without a picture the file is deleted.</summary>
+    IEnumerator SavePictureRoutine(int creationId, string path, Texture2D? texture2D)
+    {
+        yield return null;
+        try
+        {
+            if (texture2D is not null)
+            {
+                CreateDirectoryForCreation(creationId);
+                File.WriteAllBytes(path, texture2D.EncodeToPNG());
+                texture2D = null;
+            }
+            else if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        finally
+        {
+            Destroy(SceneObject);
+        }
+    }
+
+    public static CreationPersistencyManager? SaveCreationXMLToDisk(int creationId, string creationXML)
+    {
+        if (!IsValidSlot(creationId)) return null;
+        var writer = CreateInstance(creationId);
+        writer.SaveCreationXMLToDiskInstance(creationId, creationXML);
+        return writer;
+    }
+
+    public void SaveCreationXMLToDiskInstance(int creationId, string creationXML)
+    {
+        if (!IsValidSlot(creationId)) return;
+        StartRoutine(SaveCreationAsXMLToDiskRoutine(creationId, creationXML ?? string.Empty));
+    }
+
+    /// <summary>A new writer object named after the slot.</summary>
+    public static CreationPersistencyManager CreateInstance(int creationId) =>
+        new SceneObject(INSTANCE_NAME_PREFIX + creationId.ToString(CultureInfo.InvariantCulture)).AddComponent<CreationPersistencyManager>();
+
+    IEnumerator SaveCreationAsXMLToDiskRoutine(int creationId, string creationXML)
+    {
+        yield return null;
+        try
+        {
+            CreateDirectoryForCreation(creationId);
+            File.WriteAllText(GetCreationXMLFilePath(creationId), creationXML, Encoding.UTF8);
+        }
+        finally
+        {
+            Destroy(SceneObject);
+        }
+    }
+}

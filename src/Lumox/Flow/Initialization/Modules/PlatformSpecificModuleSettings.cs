@@ -1,0 +1,6 @@
+namespace NimboWorks.Initialization.Modules
+{
+    public class PlatformSpecificModuleSettings : ModuleSettings
+    {
+    }
+}

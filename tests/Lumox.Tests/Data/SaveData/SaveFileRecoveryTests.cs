@@ -1,0 +1,212 @@
+using Lumox.Engine;
+using Lumox.Platform.FileStorage;
+using NimboWorks.SaveManagerModule.FileStorage;
+using NimboWorks.SaveManagerModule.FileStorage.Android;
+
+namespace Lumox.Tests.Data.SaveData;
+
+/// <summary>How the manager opens a damaged, missing or legacy save file; nothing is ever thrown to the caller.</summary>
+public class SaveFileRecoveryTests : SaveDataFixture
+{
+    static SaveManager Manager => SaveManager.Instance;
+
+    /// <summary>Writes a good file with coins = 5 (and its backup), then restarts without a save manager.</summary>
+    void WriteGoodFile()
+    {
+        Manager.AddEncryptedKey("coins");
+        Manager.Save("coins", 5);
+        Manager.Save();
+        Restart();
+    }
+
+    int Coins()
+    {
+        Manager.AddEncryptedKey("coins");
+        return Manager.Load("coins", -1);
+    }
+
+    [Fact]
+    public void A_flipped_byte_is_reported_and_the_backup_restored()
+    {
+        WriteGoodFile();
+        var bytes = File.ReadAllBytes(SignedPath);
+        int at = bytes.AsSpan().IndexOf("coins"u8);
+        bytes[at] ^= 0x01;
+        File.WriteAllBytes(SignedPath, bytes);
+        Assert.Equal(5, Coins());
+        var mismatch = DebugEvents().Single(e => e["eventType"] == "MISMATCHED_HASH");
+        Assert.Equal("SignedSaveFile", mismatch["TYPE"]);
+        Assert.True(mismatch.ContainsKey("expectedSignature") && mismatch.ContainsKey("signedData"));
+        Assert.False(mismatch.ContainsKey("signature"));
+        Assert.Equal(File.ReadAllBytes(BackupPath), File.ReadAllBytes(SignedPath));
+    }
+
+    [Fact]
+    public void A_truncated_file_falls_back_to_the_backup()
+    {
+        WriteGoodFile();
+        var bytes = File.ReadAllBytes(SignedPath);
+        File.WriteAllBytes(SignedPath, bytes[..(bytes.Length / 2)]);
+        Assert.Equal(5, Coins());
+        Assert.True(((SignedSaveFile)Manager.SecureSaveFile!).IsTrusted);
+    }
+
+    [Fact]
+    public void A_missing_file_falls_back_to_the_backup_and_without_either_starts_empty()
+    {
+        WriteGoodFile();
+        File.Delete(SignedPath);
+        Assert.Equal(5, Coins());
+        Restart();
+        File.Delete(SignedPath);
+        File.Delete(BackupPath);
+        Assert.Equal(-1, Coins());
+        Assert.False(((SignedSaveFile)Manager.SecureSaveFile!).IsTrusted);
+        Assert.Empty(DebugEvents());
+    }
+
+    [Fact]
+    public void A_good_file_ignores_a_corrupted_backup_and_the_next_save_repairs_it()
+    {
+        WriteGoodFile();
+        File.WriteAllText(BackupPath, "garbage");
+        Assert.Equal(5, Coins());
+        Manager.Save();
+        var backup = new SignedSaveFile(BackupPath, new[] { DEVICE_ID });
+        backup.Load();
+        Assert.True(backup.IsTrusted);
+    }
+
+    [Fact]
+    public void With_the_file_and_the_backup_rejected_secure_values_live_in_enciphered_preferences()
+    {
+        WriteGoodFile();
+        foreach (var path in new[] { SignedPath, BackupPath })
+            File.WriteAllText(path, File.ReadAllText(path).Replace("\"coins\":5", "\"coins\":6"));
+        Assert.Equal(-1, Coins());
+        Assert.Null(Manager.SecureSaveFile);
+        Assert.Equal(2, DebugTypes().Count(t => t == "MISMATCHED_HASH"));
+        Manager.Save("coins", 9);
+        Assert.Equal(9, Manager.Load("coins", 0));
+        Assert.Equal("9", EncryptedPreferences.GetValue("coins"));
+        Manager.Save();
+        // each full save tries the file and its backup again, reporting both rejections
+        Assert.Equal(4, DebugTypes().Count(t => t == "MISMATCHED_HASH"));
+    }
+
+    [Fact]
+    public void An_unwritable_save_folder_is_reported_not_thrown()
+    {
+        Manager.AddEncryptedKey("coins");
+        Manager.Save("coins", 1);
+        Directory.CreateDirectory(Path.GetDirectoryName(SaveFolder)!);
+        File.WriteAllText(SaveFolder, "a file where the folder should be");
+        Manager.Save();
+        Assert.Contains("SAVE_FILE_WRITE_EXCEPTION", DebugTypes());
+        Assert.Equal(1, Manager.Load("coins", 0));
+    }
+
+    void WriteLegacy(string root, string json)
+    {
+        string folder = Path.Combine(root, "SaveManager");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "appSaveFile.nwesf"), json);
+        File.WriteAllText(Path.Combine(folder, "appSaveFile.sfh"), "hash");
+    }
+
+    [Fact]
+    public void A_legacy_file_is_upgraded_once_and_deleted_with_its_hash_file()
+    {
+        WriteLegacy(Path.Combine(m_Data, "files"), "{\"gems\":1, \"name\":\"x\"}");
+        Restart();
+        Assert.Equal(1, Manager.Load("gems", 0));
+        Assert.Equal("x", Manager.Load("name", ""));
+        Assert.False(File.Exists(Path.Combine(SaveFolder, "appSaveFile.nwesf")));
+        Assert.False(File.Exists(Path.Combine(SaveFolder, "appSaveFile.sfh")));
+        Assert.Contains("MODULE_UPDATE_SUCCESS", DebugTypes());
+        var signed = new SignedSaveFile(SignedPath, new[] { DEVICE_ID });
+        signed.Load();
+        Assert.True(signed.IsTrusted);
+        Assert.Equal(1, signed.Load("gems", 0));
+        Restart();
+        Assert.DoesNotContain("MODULE_UPDATE_SUCCESS", DebugTypes());
+        Assert.Equal(1, Manager.Load("gems", 0));
+    }
+
+    [Fact]
+    public void A_legacy_file_only_in_the_external_folder_is_read_and_deleted_there()
+    {
+        string external = Path.Combine(m_Data, "sdcard");
+        WriteLegacy(external, "{\"gems\":2}");
+        Restart();
+        ((DesktopFileStorage)FileStoragePlatform.Current).ExternalFilesFolder = external;
+        Assert.Equal(2, Manager.Load("gems", 0));
+        Assert.False(File.Exists(Path.Combine(external, "SaveManager", "appSaveFile.nwesf")));
+    }
+
+    [Fact]
+    public void An_empty_legacy_file_stays_and_reports_a_failed_upgrade()
+    {
+        WriteLegacy(Path.Combine(m_Data, "files"), "");
+        Restart();
+        _ = Manager;
+        Assert.Contains("MODULE_UPDATE_FAILURE", DebugTypes());
+        Assert.True(File.Exists(Path.Combine(SaveFolder, "appSaveFile.nwesf")));
+    }
+
+    [Fact]
+    public void Enciphered_entries_round_trip_and_match_an_independent_RC2_vector()
+    {
+        EncryptedPreferences.SetValue("k", "12");
+        Assert.Equal("12", EncryptedPreferences.GetValue("k"));
+        EncryptedPreferences.SetValue("k", "naïve");
+        Assert.Equal("na?ve", EncryptedPreferences.GetValue("k"));
+        Assert.Equal(EncryptedPreferences.GetHashString("k"), EncryptedPreferences.GetHashString("k"));
+        Assert.Matches("^[0-9A-F]{40}$", EncryptedPreferences.GetHashString("k"));
+
+        string vectors = Path.Combine(AppContext.BaseDirectory, "Data", "TestData", "rc2-vectors.txt");
+        foreach (var line in File.ReadAllLines(vectors).Where(l => l.Length > 0 && l[0] != '#'))
+        {
+            var parts = line.Split('\t');
+            string plain = parts[0].Replace(" + id", DEVICE_ID, StringComparison.Ordinal);
+            Assert.Equal(parts[1], Convert.ToHexString(EncryptedPreferences.EncryptToByteArray(plain)));
+            Assert.Equal(plain, EncryptedPreferences.DecryptByteArray(Convert.FromHexString(parts[1])));
+        }
+
+        EncryptedPreferences.RemoveKey("k");
+        Assert.Null(EncryptedPreferences.GetValue("k"));
+    }
+
+    [Fact]
+    public void A_damaged_enciphered_entry_reads_as_the_default()
+    {
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(SignedPath, "{\"Signed\":{\"Version\":2,\"Data\":{}},\"Signature\":\"bad\"}");
+        File.Copy(SignedPath, BackupPath, true);
+        Manager.AddEncryptedKey("coins");
+        Assert.Null(Manager.SecureSaveFile);
+        Preferences.SetString(EncryptedPreferences.GetHashString("coins"), "!!not base64!!");
+        Assert.Equal(8, Manager.Load("coins", 8));
+    }
+
+    [Fact]
+    public void The_file_storage_answers_the_desktop_folders_and_logs_platform_errors()
+    {
+        Assert.Equal(Path.Combine(m_Data, "files"), AndroidFileStorage.InternalFilesPath);
+        Assert.True(AndroidFileStorage.IsExternalStorageWritable);
+        Assert.Null(AndroidFileStorage.ExternalFilesPath);
+        Assert.False(AndroidFileStorage.FileExists(Path.Combine(m_Data, "nothing")));
+        var scripted = new ScriptedFileStorage { Failure = new InvalidOperationException("bridge down") };
+        FileStoragePlatform.Current = scripted;
+        using var log = EngineLog.Record();
+        Assert.False(AndroidFileStorage.FileExists("/x"));
+        Assert.False(AndroidFileStorage.IsExternalStorageWritable);
+        Assert.Null(AndroidFileStorage.InternalFilesPath);
+        Assert.True(log.Contains("bridge down", LogLevel.Exception));
+        scripted.Failure = null;
+        scripted.PermissionGranted = false;
+        Assert.False(AndroidFileStorage.IsExternalStorageWritable);
+        Assert.False(new NimboWorks.CloudStorage.CloudStorage().Load("k", true) == false);
+        Assert.Equal(3, new NimboWorks.CloudStorage.CloudStorage().Load("k", 3));
+    }
+}
