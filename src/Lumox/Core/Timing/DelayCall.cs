@@ -1,0 +1,230 @@
+using Lumox.Engine;
+
+/// <summary>
+/// Calls for plain objects one frame later or after some scaled seconds, relayed by the update runner.
+/// Timed calls have ids (1 to 65535, wrapping) and tags for cancelling; finished entries are reused.
+/// </summary>
+public static class DelayCall
+{
+    public const int DEFAULT_QUEUE_SIZE = 5;
+
+    public delegate void DelayedDelegate();
+
+    /// <summary>One timed call. The list holds copies: every change is read, made on the copy and written back.</summary>
+    public struct TimeDelayedCall
+    {
+        const string NON_DEBUG_TARGET_NAME = "[Non-Debug Build]";
+
+        public float SecondsRemaining;
+        public bool IsComplete;
+        public int ID;
+        public string Tag;
+        string m_TargetName;
+        static ushort m_NextID;
+        DelayedDelegate? m_Callback;
+
+        public TimeDelayedCall(float seconds, DelayedDelegate? callback, string tag)
+        {
+            SecondsRemaining = seconds;
+            m_Callback = callback;
+            IsComplete = false;
+            m_TargetName = NON_DEBUG_TARGET_NAME;
+            ID = GetNextID();
+            Tag = tag ?? string.Empty;
+        }
+
+        /// <summary>Replaces the callback only when one is given.</summary>
+        public void SetCallback(DelayedDelegate? callback)
+        {
+            if (callback is not null) m_Callback = callback;
+        }
+
+        internal void ReplaceCallback(DelayedDelegate? callback) => m_Callback = callback;
+
+        public void UpdateID() => ID = GetNextID();
+
+        public void Tick(float delta)
+        {
+            if (IsComplete) return;
+            SecondsRemaining -= delta;
+            if (SecondsRemaining > 0f) return;
+            try
+            {
+                if (m_Callback is null) throw new InvalidOperationException("The delayed call has no callback.");
+                m_Callback();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("Unable to invoke delayed call '" + m_TargetName + "' as an exception was thrown");
+                EngineLog.Exception(e);
+            }
+            m_Callback = null;
+            IsComplete = true;
+        }
+
+        /// <summary>The next id: 1, 2, … 65535, then 1 again.</summary>
+        public static int GetNextID()
+        {
+            unchecked { m_NextID++; }
+            if (m_NextID == 0) m_NextID = 1;
+            return m_NextID;
+        }
+
+        internal static void ResetIds() => m_NextID = 0;
+    }
+
+    static bool m_DelayedSubscribed;
+    static DelayedDelegate? m_QueuedDelayedInvoke;
+    static DelayedDelegate? m_DelayedInvoke;
+    static readonly List<TimeDelayedCall> m_TimeDelayedCalls = new(DEFAULT_QUEUE_SIZE);
+    static bool m_TimedCallsUpdateSubscribed;
+
+    static DelayCall() => RunState.Register(static () =>
+    {
+        m_DelayedSubscribed = false;
+        m_QueuedDelayedInvoke = null;
+        m_DelayedInvoke = null;
+        m_TimeDelayedCalls.Clear();
+        m_TimeDelayedCalls.Capacity = DEFAULT_QUEUE_SIZE;
+        m_TimedCallsUpdateSubscribed = false;
+        TimeDelayedCall.ResetIds();
+    });
+
+    /// <summary>The timed calls, fired and cancelled ones included.</summary>
+    internal static IReadOnlyList<TimeDelayedCall> TimeDelayedCalls => m_TimeDelayedCalls;
+
+    /// <summary>
+    /// Runs the callback at the runner's tick of the next frame when queued before this frame's tick, else one frame
+    /// later. A callback queued twice runs twice.
+    /// </summary>
+    public static void ByOneFrame(DelayedDelegate callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        m_QueuedDelayedInvoke += callback;
+        if (m_DelayedSubscribed) return;
+        UpdateRunner.UpdateCallback += InvokeDelayedCalls;
+        m_DelayedSubscribed = true;
+    }
+
+    /// <summary>Runs the callback after this many scaled seconds; returns the call's id.</summary>
+    public static int BySeconds(float length, DelayedDelegate callback, string tag = "")
+    {
+        tag ??= string.Empty;
+        int id = -1;
+        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        {
+            var entry = m_TimeDelayedCalls[i];
+            if (!entry.IsComplete) continue;
+            entry.SecondsRemaining = length;
+            entry.IsComplete = false;
+            entry.UpdateID();
+            entry.Tag = tag;
+            // a reused entry must never call a cancelled call's old callback
+            entry.ReplaceCallback(callback);
+            m_TimeDelayedCalls[i] = entry;
+            id = entry.ID;
+            break;
+        }
+        if (id < 0)
+        {
+            var entry = new TimeDelayedCall(length, callback, tag);
+            m_TimeDelayedCalls.Add(entry);
+            id = entry.ID;
+        }
+        if (!m_TimedCallsUpdateSubscribed)
+        {
+            UpdateRunner.UpdateCallback += TimedCallsUpdate;
+            m_TimedCallsUpdateSubscribed = true;
+        }
+        return id;
+    }
+
+    /// <summary>Cancels the first active call with this id.</summary>
+    public static bool CancelWithID(int callID)
+    {
+        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        {
+            var entry = m_TimeDelayedCalls[i];
+            if (entry.IsComplete || entry.ID != callID) continue;
+            entry.IsComplete = true;
+            m_TimeDelayedCalls[i] = entry;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Cancels every active call with exactly this tag; an empty tag cancels nothing.</summary>
+    public static bool CancelWithTag(string callTag)
+    {
+        if (string.IsNullOrEmpty(callTag)) return false;
+        bool any = false;
+        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        {
+            var entry = m_TimeDelayedCalls[i];
+            if (entry.IsComplete || !string.Equals(entry.Tag, callTag, StringComparison.Ordinal)) continue;
+            entry.IsComplete = true;
+            m_TimeDelayedCalls[i] = entry;
+            any = true;
+        }
+        return any;
+    }
+
+    static void InvokeDelayedCalls()
+    {
+        var batch = m_DelayedInvoke;
+        if (batch is not null) InvokeCallback(batch);
+        m_DelayedInvoke = m_QueuedDelayedInvoke;
+        m_QueuedDelayedInvoke = null;
+        if (m_DelayedInvoke is not null) return;
+        UpdateRunner.UpdateCallback -= InvokeDelayedCalls;
+        m_DelayedSubscribed = false;
+    }
+
+    // A failure drops the rest of the batch.
+    static void InvokeCallback(DelayedDelegate batch)
+    {
+        foreach (var d in batch.GetInvocationList())
+        {
+            var callback = (DelayedDelegate)d;
+            try
+            {
+                callback();
+            }
+            catch (Exception e)
+            {
+                if (callback.Target is EngineObject target && !target.IsAlive())
+                {
+                    var type = callback.Method.DeclaringType;
+                    if (type is not null)
+                        EngineLog.Error("The Vexel Object assigned to the callback'" + type.Name + ":" + callback.Method.Name + "' Delayed call has been destroyed. Make sure you cancel any requests that you don't need before cleaning up");
+                    else
+                        EngineLog.Error("The Vexel Object assigned to the callback has been destroyed. Make sure you cancel any requests that you don't need before cleaning up. " + e.Message);
+                }
+                else
+                {
+                    EngineLog.Exception(e);
+                }
+                return;
+            }
+        }
+    }
+
+    static void TimedCallsUpdate()
+    {
+        bool active = false;
+        float delta = Time.DeltaTime;
+        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        {
+            var entry = m_TimeDelayedCalls[i];
+            if (!entry.IsComplete)
+            {
+                active = true;
+                entry.Tick(delta);
+            }
+            if (i < m_TimeDelayedCalls.Count) m_TimeDelayedCalls[i] = entry;
+        }
+        if (active) return;
+        UpdateRunner.UpdateCallback -= TimedCallsUpdate;
+        m_TimedCallsUpdateSubscribed = false;
+    }
+}
