@@ -17,8 +17,8 @@ public static class Screen
 
     /// <summary>
     /// The current orientation; setting it to a fixed orientation applies at once. Under auto-rotation it follows
-    /// the window shape among the permitted orientations (<see cref="AutorotateToPortrait"/> …); when the shape's
-    /// orientations are not permitted, the last fixed one stays.
+    /// the window shape among the permitted orientations (<see cref="AutorotateToPortrait"/> …), the way the device is
+    /// held first; when the shape's orientations are not permitted, the last fixed one stays.
     /// </summary>
     public static ScreenOrientation Orientation
     {
@@ -34,6 +34,9 @@ public static class Screen
     static ScreenOrientation AutoRotated()
     {
         bool landscape = Width >= Height;
+        // a device held in an orientation of the window's shape turns the screen there
+        var held = (ScreenOrientation)(int)Input.DeviceOrientation;
+        if (held is >= ScreenOrientation.Portrait and <= ScreenOrientation.LandscapeRight && landscape == IsLandscape(held) && IsPermitted(held)) return held;
         bool lastFits = landscape == IsLandscape(s_LastFixed);
         if (lastFits && IsPermitted(s_LastFixed)) return s_LastFixed;
         var (first, second) = landscape
@@ -41,6 +44,7 @@ public static class Screen
             : (ScreenOrientation.Portrait, ScreenOrientation.PortraitUpsideDown);
         if (IsPermitted(first)) return first;
         if (IsPermitted(second)) return second;
+        if (IsPermitted(held)) return held;
         if (IsPermitted(s_LastFixed)) return s_LastFixed;
         foreach (var o in new[] { ScreenOrientation.Portrait, ScreenOrientation.PortraitUpsideDown, ScreenOrientation.LandscapeLeft, ScreenOrientation.LandscapeRight })
             if (IsPermitted(o)) return o;

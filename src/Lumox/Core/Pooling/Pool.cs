@@ -22,20 +22,20 @@ namespace NimboWorks.Patterns.Pooling.Generic
 
         public event Action<T?> ActionOnCreate
         {
-            add => Swap(ref m_ActionOnCreate, value, true);
-            remove => Swap(ref m_ActionOnCreate, value, false);
+            add => AtomicDelegate.Add(ref m_ActionOnCreate, value);
+            remove => AtomicDelegate.Remove(ref m_ActionOnCreate, value);
         }
 
         public event Action<T?> ActionOnGet
         {
-            add => Swap(ref m_ActionOnGet, value, true);
-            remove => Swap(ref m_ActionOnGet, value, false);
+            add => AtomicDelegate.Add(ref m_ActionOnGet, value);
+            remove => AtomicDelegate.Remove(ref m_ActionOnGet, value);
         }
 
         public event Action<T?> ActionOnRelease
         {
-            add => Swap(ref m_ActionOnRelease, value, true);
-            remove => Swap(ref m_ActionOnRelease, value, false);
+            add => AtomicDelegate.Add(ref m_ActionOnRelease, value);
+            remove => AtomicDelegate.Remove(ref m_ActionOnRelease, value);
         }
 
         /// <summary>Instances ever created by this pool (clearing does not lower it).</summary>
@@ -115,17 +115,5 @@ namespace NimboWorks.Patterns.Pooling.Generic
         }
 
         static T? DefaultFactory() => null;
-
-        static void Swap(ref Action<T?>? field, Action<T?>? value, bool add)
-        {
-            if (value is null) return;
-            Action<T?>? current, updated;
-            do
-            {
-                current = field;
-                updated = add ? (Action<T?>?)Delegate.Combine(current, value) : (Action<T?>?)Delegate.Remove(current, value);
-            }
-            while (!ReferenceEquals(Interlocked.CompareExchange(ref field, updated, current), current));
-        }
     }
 }
