@@ -8,5 +8,6 @@ public static class InitializationScene
     public static void Build(Scene scene)
     {
         new SceneObject("Title Card");
+        TitleCardText.Add(scene);
     }
 }
