@@ -125,7 +125,7 @@ public static class ImageManager
     }
 
     /// <summary>The file's path when the name is a plain file name that stays inside the folder.</summary>
-    public static bool TryGetPath(string directory, string filename, out string path)
+    internal static bool TryGetPath(string directory, string filename, out string path)
     {
         path = string.Empty;
         if (string.IsNullOrEmpty(directory) || !IsPlainFileName(filename))

@@ -82,7 +82,7 @@ public static class GuideDrawing
     static bool Begin()
     {
         if (s_Camera is null) return false;
-        s_Material ??= Shader.Find(SHADER_NAME) is { } shader ? new Material(shader) { Name = "Guides" } : null;
+        if (!s_Material.IsAlive()) s_Material = Shader.Find(SHADER_NAME) is { } shader ? new Material(shader) { Name = "Guides" } : null;
         s_Material?.SetPass(0);
         return true;
     }
