@@ -21,5 +21,6 @@ public static class LumoxContent
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
+        DebugTools.GrayscaleContrastAssets.Install();
     }
 }
