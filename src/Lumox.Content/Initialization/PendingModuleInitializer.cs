@@ -18,7 +18,6 @@ public abstract class PendingModuleInitializer : ModuleInitializer
 
 internal sealed class ConfigurationInitializer : PendingModuleInitializer { }
 internal sealed class DataServerClientInitializer : PendingModuleInitializer { }
-internal sealed class SaveManagerInitializer : PendingModuleInitializer { }
 internal sealed class LocalizationInitializer : PendingModuleInitializer { }
 internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
 internal sealed class VoiceOverInitializer : PendingModuleInitializer { }

@@ -2,6 +2,7 @@ using Lumox.Content.Templates;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
+using NimboWorks.SaveManagerModule;
 
 namespace Lumox.Content.Initialization;
 

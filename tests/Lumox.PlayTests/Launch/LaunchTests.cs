@@ -45,7 +45,8 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(16, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
+        Assert.Equal(15, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
+        Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
         Assert.True(m_Log.Contains("Missing GameInitializer (\"Resources/Initialization/GameInitializer\").", LogLevel.Warning));
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
 
