@@ -121,3 +121,24 @@ internal sealed class DragProbe : CanvasBehaviour, IBeginDragHandler, IDragHandl
 
     public void OnEndDrag(PointerEventData eventData) => Events.Add("end");
 }
+
+/// <summary>A slider laid out as usual: a background, a fill area with the fill and a handle slide area with the handle.</summary>
+internal static class SliderKit
+{
+    public static (Slider Slider, RectTransform Fill) Build(Transform parent, float x, float y, float width, float height)
+    {
+        var background = CanvasKit.Image("Slider", parent, x, y, width, height, Color.Gray);
+        var fillArea = CanvasKit.Fill("Fill Area", background.Transform);
+        var fill = CanvasKit.Fill("Fill", fillArea);
+        fill.SceneObject.AddComponent<Image>().Color = Color.Green;
+        var slideArea = CanvasKit.Fill("Handle Slide Area", background.Transform);
+        var handle = CanvasKit.Fill("Handle", slideArea);
+        handle.SizeDelta = new Vector2(20, 0);
+        var handleImage = handle.SceneObject.AddComponent<Image>();
+        var slider = background.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = handleImage;
+        return (slider, fill);
+    }
+}
