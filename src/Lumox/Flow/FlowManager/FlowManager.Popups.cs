@@ -54,11 +54,8 @@ public partial class FlowManager
         }
     }
 
-    /// <summary>
-    /// What shows the quit prompt. The dialog framework fills it; until then the back key on an exit-on-back view
-    /// logs that no prompt can be shown.
-    /// </summary>
-    public ExitPromptPresenter? ExitPrompt { get; set; }
+    /// <summary>What shows the quit prompt: a dialog through "GO_TO_DIALOG_PROMPT" unless replaced; none logs that no prompt can be shown.</summary>
+    public ExitPromptPresenter? ExitPrompt { get; set; } = QuitPrompt.Show;
 
     public SceneObject? OverlayTemplate
     {

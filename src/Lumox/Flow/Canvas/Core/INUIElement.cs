@@ -1,0 +1,7 @@
+namespace NimboWorks.NimboUI
+{
+    /// <summary>Marks every element of the canvas interface framework.</summary>
+    public interface INUIElement
+    {
+    }
+}

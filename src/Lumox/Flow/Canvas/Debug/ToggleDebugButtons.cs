@@ -1,0 +1,6 @@
+using Lumox.Engine;
+
+/// <summary>Marks a debug panel of the test builds.</summary>
+public class ToggleDebugButtons : SceneComponent
+{
+}
