@@ -17,6 +17,9 @@ public static class LumoxContent
         SceneCatalog.Clear();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
+        Interface.InterfaceStyles.Register();
+        Interface.DialogPromptScene.Register();
+        Interface.PausePopupScene.Register();
         Cameras.Register();
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);

@@ -41,7 +41,7 @@ public class PlaceholderButton : SceneComponent, IButton
 
     public void OnButtonCancel() => Transform.LocalScale = Vector3.One;
 
-    public void OnButtonFire()
+    public virtual void OnButtonFire()
     {
         Transform.LocalScale = Vector3.One;
         LastTriggerResult = FlowManager.Instance.TriggerAction(m_ActionKey);

@@ -14,11 +14,15 @@ public static class PlaceholderScenes
     /// <summary>Action of the main menu's button that opens the popup.</summary>
     public const string POPUP_ACTION = "GO_TO_PLACEHOLDER_POPUP";
 
+    /// <summary>Action of the main menu's button that opens the pause popup.</summary>
+    public const string PAUSE_ACTION = "GO_TO_PAUSE_POPUP";
+
     /// <summary>Action of the main menu's button that the flow file does not define (it is refused and logged).</summary>
     public const string UNDEFINED_ACTION = "GO_TO_NOWHERE";
 
     public const string POPUP_BUTTON = "PopupButton";
     public const string UNDEFINED_BUTTON = "UndefinedActionButton";
+    public const string PAUSE_BUTTON = "PauseButton";
     public const string CLOSE_BUTTON = "CloseButton";
 
     static readonly Vector2 BUTTON = new(420f, 96f);
@@ -45,8 +49,9 @@ public static class PlaceholderScenes
         root.AddComponent<PlaceholderView>().m_Backdrop = Palette.Sky;
         Paint.Label("Title", root.Transform, "Main Menu", 96f, Palette.Ink, new Vector3(0, 200, 0));
         Paint.Label("Note", root.Transform, "placeholder until the mansion moves in", 30f, Palette.Ink, new Vector3(0, 110, 0));
-        Button(root.Transform, POPUP_BUTTON, "Open a popup", POPUP_ACTION, Palette.Sun, new Vector3(0, -20, 0), TouchHandler.Priority.Lowest);
+        Button<PlaceholderDialogButton>(root.Transform, POPUP_BUTTON, "Open a dialog", DialogBuilder.DEFAULT_FLOW_ACTION, Palette.Sun, new Vector3(0, -20, 0), TouchHandler.Priority.Lowest);
         Button(root.Transform, UNDEFINED_BUTTON, "Undefined action", UNDEFINED_ACTION, Palette.Coral, new Vector3(0, -150, 0), TouchHandler.Priority.Lowest);
+        Button(root.Transform, PAUSE_BUTTON, "Pause", PAUSE_ACTION, Palette.Mint, new Vector3(0, -280, 0), TouchHandler.Priority.Lowest);
     }
 
     static void BuildPopup(Scene scene)
@@ -60,11 +65,14 @@ public static class PlaceholderScenes
         Button(root.Transform, CLOSE_BUTTON, "Close", GameConstants.CLOSE_ACTION_KEY, Palette.Mint, new Vector3(0, -100, 0), TouchHandler.Priority.Interface5);
     }
 
-    static void Button(Transform parent, string name, string text, string action, Color color, Vector3 position, TouchHandler.Priority priority)
+    static void Button(Transform parent, string name, string text, string action, Color color, Vector3 position, TouchHandler.Priority priority) =>
+        Button<PlaceholderButton>(parent, name, text, action, color, position, priority);
+
+    static void Button<T>(Transform parent, string name, string text, string action, Color color, Vector3 position, TouchHandler.Priority priority) where T : PlaceholderButton
     {
         var button = Paint.Quad(name, parent, BUTTON, color, position);
         button.AddComponent<BoxCollider2D>().Size = BUTTON;
-        var component = button.AddComponent<PlaceholderButton>();
+        var component = button.AddComponent<T>();
         component.m_ActionKey = action;
         component.m_Priority = priority;
         Paint.Label("Label", button.Transform, text, 40f, Palette.Ink, new Vector3(0, 0, -0.1f));

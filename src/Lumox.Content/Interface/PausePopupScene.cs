@@ -1,0 +1,96 @@
+using System.Numerics;
+using Lumox.Content.Art;
+using Lumox.Engine;
+using Nimbo.UIComponents.Effects;
+
+namespace Lumox.Content.Interface;
+
+/// <summary>
+/// The pause popup behind "GO_TO_PAUSE_POPUP": a shade, and a cream card that drops in from the top with a
+/// "Paused!" ribbon and three big round buttons: play on (closes the card), home, and the voice switch with its
+/// "off" mark.
+/// </summary>
+public static class PausePopupScene
+{
+    public const string VIEW = "PAUSE_POPUP";
+    public const string PANEL = "PausePanel";
+    public const string OVERLAY = "Overlay";
+    public const string RESUME_BUTTON = "ResumeButton";
+    public const string HOME_BUTTON = "HomeButton";
+    public const string VOICE_BUTTON = "VoiceOverButton";
+    public const string VOICE_OFF_MARK = "VoiceOffMark";
+
+    const float DROP = 780f;
+    const float BUTTON = 150f;
+    static readonly Vector2 CARD = new(600f, 520f);
+
+    public static void Register() => SceneCatalog.Register(VIEW, Build);
+
+    static void Build(Scene scene)
+    {
+        var root = new SceneObject(VIEW);
+        var view = root.AddComponent<PausePopupView>();
+
+        var overlay = Paint.Quad(OVERLAY, root.Transform, new Vector2(4000f, 3000f), InterfaceStyles.Shade, new Vector3(0f, 0f, 3f));
+        overlay.AddComponent<BoxCollider2D>().Size = new Vector2(4000f, 3000f);
+        overlay.AddComponent<TouchBlocker>().m_Priority = TouchHandler.Priority.Interface6;
+
+        var panelObject = SceneObject.CreateWithTransform<Transform>(PANEL, root.Transform);
+        panelObject.Transform.LocalPosition = new Vector3(0f, DROP, 0f);
+        var panel = panelObject.AddComponent<PausePanel>();
+        panel.m_ClosedPosition = new Vector2(0f, DROP);
+        panel.m_OpenedPosition = Vector2.Zero;
+        panel.m_HiddenPosition = new Vector3(0f, DROP, 0f);
+        panel.m_TransitionDuration = 0.35f;
+        panel.m_Overlay = overlay;
+        panel.m_OpenClip = InterfaceSounds.Swish;
+        panel.m_CloseClip = InterfaceSounds.Swish;
+
+        Paint.Quad("Shadow", panelObject.Transform, CARD + new Vector2(60f), new Color(0.12f, 0.05f, 0.25f, 0.45f), new Vector3(0f, -18f, 0.4f),
+            InterfaceArt.Shadow((int)CARD.X + 60, (int)CARD.Y + 60, 62f, 24f));
+        Paint.Quad("Card", panelObject.Transform, CARD, Color.White, new Vector3(0f, 0f, 0.3f), InterfaceArt.Panel((int)CARD.X, (int)CARD.Y));
+        Paint.Quad("RibbonShadow", panelObject.Transform, new Vector2(450f, 126f), new Color(0.12f, 0.05f, 0.25f, 0.35f), new Vector3(0f, CARD.Y * 0.5f - 12f, 0.25f),
+            InterfaceArt.Shadow(450, 126, 60f, 12f));
+        Paint.Quad("Ribbon", panelObject.Transform, new Vector2(420f, 100f), Color.White, new Vector3(0f, CARD.Y * 0.5f - 4f, 0.2f), InterfaceArt.Ribbon(420, 100));
+        Paint.Label("Title", panelObject.Transform, "Paused!", 52f, Color.White, new Vector3(0f, CARD.Y * 0.5f - 2f, 0.1f));
+        var left = Paint.Quad("StarLeft", panelObject.Transform, new Vector2(80f), Color.White, new Vector3(-230f, CARD.Y * 0.5f + 12f, 0.1f), InterfaceArt.Star(80));
+        left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
+        var right = Paint.Quad("StarRight", panelObject.Transform, new Vector2(80f), Color.White, new Vector3(230f, CARD.Y * 0.5f + 12f, 0.1f), InterfaceArt.Star(80));
+        right.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
+
+        var resume = RoundButton(RESUME_BUTTON, panelObject.Transform, new Vector3(-175f, -10f, 0f), InterfaceStyles.Mint, InterfaceArt.PlayIcon(96), "Play");
+        var home = RoundButton(HOME_BUTTON, panelObject.Transform, new Vector3(0f, -10f, 0f), InterfaceStyles.Sun, InterfaceArt.HouseIcon(96), "Home");
+        var voice = RoundButton(VOICE_BUTTON, panelObject.Transform, new Vector3(175f, -10f, 0f), InterfaceStyles.Sky, InterfaceArt.SpeakerIcon(96), "Voice");
+        var mark = Paint.Quad(VOICE_OFF_MARK, voice.Transform, new Vector2(100f), InterfaceStyles.Coral, new Vector3(0f, 4f, -0.2f), InterfaceArt.SlashIcon(100));
+        mark.SetActive(false); // voice-overs start on
+
+        panel.m_OpenButton = resume;
+        panel.m_HomeButton = home;
+        panel.m_VoiceOverButton = voice;
+        panel.m_SubjectsList = new List<Subject> { resume, home, voice };
+
+        view.m_PausePanel = panel;
+        view.m_VoiceOverButton = voice;
+        view.m_DisableVoiceOverSprite = mark;
+        view.m_SubjectsList = new List<Subject> { voice };
+    }
+
+    static UIButton RoundButton(string name, Transform parent, Vector3 position, Color hue, Texture2D icon, string label)
+    {
+        Paint.Quad(name + "Shadow", parent, new Vector2(BUTTON + 26f), new Color(0f, 0f, 0f, 0.28f), position + new Vector3(0f, -8f, 0.15f),
+            InterfaceArt.Shadow((int)BUTTON + 26, (int)BUTTON + 26, BUTTON * 0.5f, 10f));
+        Paint.Quad(name + "Rim", parent, new Vector2(BUTTON + 12f), Color.White, position + new Vector3(0f, 0f, 0.1f), InterfaceArt.RoundedBox((int)BUTTON + 12, (int)BUTTON + 12, BUTTON * 0.5f + 6f));
+        var body = Paint.Quad(name, parent, new Vector2(BUTTON), hue, position, InterfaceArt.CandyDisc((int)BUTTON));
+        Paint.Quad("Icon", body.Transform, new Vector2(96f), Color.White, new Vector3(0f, 4f, -0.1f), icon);
+        Paint.Label("Label", parent, label, 34f, InterfaceStyles.Ink, position + new Vector3(0f, -BUTTON * 0.5f - 40f, 0f));
+        body.AddComponent<BoxCollider2D>().Size = new Vector2(BUTTON);
+        var button = body.AddComponent<UIButton>();
+        button.m_TouchPriority = TouchHandler.Priority.Interface4;
+        button.m_ButtonDownSFX = InterfaceSounds.Pop;
+        button.m_ButtonFireSFX = InterfaceSounds.Blip;
+        var press = body.AddComponent<UIButtonScaleEffect>();
+        press.m_UseScaleByFactor = true;
+        press.m_ScaleByFactor = 0.9f;
+        return button;
+    }
+}
