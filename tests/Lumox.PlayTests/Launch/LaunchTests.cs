@@ -57,11 +57,11 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void Clicking_the_main_menus_buttons_opens_and_closes_the_popup_and_refuses_the_undefined_action()
+    public void The_placeholder_popup_opens_over_the_shade_and_closes_and_the_undefined_action_is_refused()
     {
         m_Host.Boot();
         var flow = ShowMainMenu();
-        Click(PlaceholderScenes.POPUP_BUTTON);
+        Assert.True(flow.TriggerAction(PlaceholderScenes.POPUP_ACTION));
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
         Assert.Equal(new[] { "MAIN_MENU", "PLACEHOLDER_POPUP" }, flow.Views.Select(v => v.Key));
         Assert.Equal(-4f, flow.CurrentView!.Transform.LocalPosition.Z);
