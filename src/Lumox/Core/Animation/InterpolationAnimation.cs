@@ -192,10 +192,11 @@ public class InterpolationAnimation : SceneComponent
     public void InterpolateObjectEnd(SceneObject? animatedObj, bool callCompleteDelegate = true)
     {
         StopAllRoutines();
-        Destroy(SceneObject);
+        // taken before the carrier goes: outside a frame it is destroyed at once, and that drops the callback
         var callback = m_InterpolationCompleteDelegate;
-        if (callback is not null && callCompleteDelegate && animatedObj is not null) callback(animatedObj);
         m_InterpolationCompleteDelegate = null;
+        Destroy(SceneObject);
+        if (callback is not null && callCompleteDelegate && animatedObj is not null) callback(animatedObj);
         _CanPause = true;
         _AnimatedObj = null;
         _AnimatedCamera = null;
