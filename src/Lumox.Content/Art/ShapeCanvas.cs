@@ -108,19 +108,23 @@ public sealed class ShapeCanvas
         return Vector2.Distance(p, a + ab * t) - width * 0.5f;
     }
 
-    /// <summary>A convex polygon given counter-clockwise (exact inside, close enough outside for edges and soft shadows).</summary>
+    /// <summary>A simple polygon (any winding): the exact distance to its outline, negative inside.</summary>
     public static float Polygon(Vector2 p, IReadOnlyList<Vector2> points)
     {
-        float d = float.NegativeInfinity;
-        for (int i = 0; i < points.Count; i++)
+        float best = float.PositiveInfinity;
+        bool inside = false;
+        for (int i = 0, j = points.Count - 1; i < points.Count; j = i++)
         {
-            var a = points[i];
-            var b = points[(i + 1) % points.Count];
-            var edge = Vector2.Normalize(b - a);
-            var normal = new Vector2(edge.Y, -edge.X);
-            d = MathF.Max(d, Vector2.Dot(p - a, normal));
+            var a = points[j];
+            var b = points[i];
+            var ab = b - a;
+            float t = ab.LengthSquared() <= 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.DistanceSquared(p, a + ab * t));
+            // even-odd crossing along +x
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * ab.X) inside = !inside;
         }
-        return d;
+        float d = MathF.Sqrt(best);
+        return inside ? -d : d;
     }
 
     /// <summary>A ring's arc of a width, between two angles in degrees (counter-clockwise from +x).</summary>
@@ -142,16 +146,12 @@ public sealed class ShapeCanvas
     /// <summary>A five-pointed star.</summary>
     public static float Star(Vector2 p, Vector2 centre, float outer, float inner)
     {
-        // the union of the five triangles spanned by neighbouring points and the centre
-        float d = float.PositiveInfinity;
-        var tips = new Vector2[10];
+        var points = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI / 2 + i * MathF.PI / 5;
-            tips[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
         }
-        for (int i = 0; i < 10; i++)
-            d = MathF.Min(d, Polygon(p, new[] { centre, tips[i], tips[(i + 1) % 10] }));
-        return d;
+        return Polygon(p, points);
     }
 }

@@ -58,9 +58,10 @@ public static class PausePopupScene
         var right = Paint.Quad("StarRight", panelObject.Transform, new Vector2(80f), Color.White, new Vector3(230f, CARD.Y * 0.5f + 12f, 0.1f), InterfaceArt.Star(80));
         right.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
 
-        var resume = RoundButton(RESUME_BUTTON, panelObject.Transform, new Vector3(-175f, -10f, 0f), InterfaceStyles.Mint, InterfaceArt.PlayIcon(96), "Play");
-        var home = RoundButton(HOME_BUTTON, panelObject.Transform, new Vector3(0f, -10f, 0f), InterfaceStyles.Sun, InterfaceArt.HouseIcon(96), "Home");
-        var voice = RoundButton(VOICE_BUTTON, panelObject.Transform, new Vector3(175f, -10f, 0f), InterfaceStyles.Sky, InterfaceArt.SpeakerIcon(96), "Voice");
+        Paint.Label("Subtitle", panelObject.Transform, "Take a little break!", 34f, InterfaceStyles.Primary, new Vector3(0f, 130f, 0.1f));
+        var resume = RoundButton(RESUME_BUTTON, panelObject.Transform, new Vector3(-175f, -20f, 0f), InterfaceStyles.Mint, InterfaceArt.PlayIcon(96), "Play");
+        var home = RoundButton(HOME_BUTTON, panelObject.Transform, new Vector3(0f, -20f, 0f), InterfaceStyles.Sun, InterfaceArt.HouseIcon(96), "Home");
+        var voice = RoundButton(VOICE_BUTTON, panelObject.Transform, new Vector3(175f, -20f, 0f), InterfaceStyles.Sky, InterfaceArt.SpeakerIcon(96), "Voice");
         var mark = Paint.Quad(VOICE_OFF_MARK, voice.Transform, new Vector2(100f), InterfaceStyles.Coral, new Vector3(0f, 4f, -0.2f), InterfaceArt.SlashIcon(100));
         mark.SetActive(false); // voice-overs start on
 
