@@ -1,4 +1,8 @@
+using Lumox.Content.Initialization;
+using Lumox.Content.Templates;
+using Lumox.Content.Views;
 using Lumox.Engine;
+using NimboWorks.Initialization;
 
 namespace Lumox.Content;
 
@@ -12,5 +16,8 @@ public static class LumoxContent
     {
         SceneCatalog.Clear();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
+        PlaceholderScenes.Register();
+        Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
+        Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
     }
 }

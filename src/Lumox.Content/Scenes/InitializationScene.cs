@@ -1,3 +1,4 @@
+using Lumox.Content.Initialization;
 using Lumox.Engine;
 
 namespace Lumox.Content.Scenes;
@@ -8,5 +9,6 @@ public static class InitializationScene
     public static void Build(Scene scene)
     {
         new SceneObject("Title Card");
+        StartupModules.AddAppInitializer();
     }
 }

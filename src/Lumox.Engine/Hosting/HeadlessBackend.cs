@@ -32,6 +32,11 @@ public class HeadlessBackend : IEngineBackend
 
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>How often the game asked to go to the background.</summary>
+    public int MoveToBackgroundCount { get; private set; }
+
+    public virtual void MoveToBackground() => MoveToBackgroundCount++;
+
     /// <summary>The software rasterizer that draws the headless frames.</summary>
     public SoftwareRenderDevice RenderDevice { get; }
 

@@ -28,6 +28,9 @@ public interface IEngineBackend : IDisposable
     /// <summary>Ends the frame (presents what was drawn).</summary>
     void EndFrame();
 
+    /// <summary>Sends the application to the background (the window is minimised); the process goes on.</summary>
+    void MoveToBackground() { }
+
     /// <summary>The sound output the mixer feeds, made once when the host starts; null when there is none (the mixer then keeps its clock from frame time, silently).</summary>
     IAudioOutput? CreateAudioOutput() => null;
 

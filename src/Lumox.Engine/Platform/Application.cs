@@ -74,6 +74,15 @@ public static class Application
         }
     }
 
+    /// <summary>Sends the application to the background (minimises the window); the game goes on where it was.</summary>
+    public static void MoveToBackground()
+    {
+        var backend = EngineHost.Current?.Backend;
+        if (backend is null) return;
+        try { backend.MoveToBackground(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
     /// <summary>Asks the host to quit after the current frame.</summary>
     public static void Quit() => QuitRequested = true;
 

@@ -1,0 +1,35 @@
+using NimboWorks.Initialization.Modules;
+
+namespace Lumox.Content.Initialization;
+
+/// <summary>
+/// Holds the place of a start-up module whose service is not in the game yet: it is disabled, so launch reports
+/// "Module is disabled." under the module's own class name and goes on. Each is replaced in the module list by
+/// the service's real initializer once that exists.
+/// </summary>
+public abstract class PendingModuleInitializer : ModuleInitializer
+{
+    public override bool IsEnabled => false;
+
+    protected override void InitializeModule() => OnFailure();
+
+    protected override bool IsModuleInitialized() => false;
+}
+
+internal sealed class ConfigurationInitializer : PendingModuleInitializer { }
+internal sealed class DataServerClientInitializer : PendingModuleInitializer { }
+internal sealed class SaveManagerInitializer : PendingModuleInitializer { }
+internal sealed class LocalizationInitializer : PendingModuleInitializer { }
+internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
+internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
+internal sealed class CameraManagerInitializer : PendingModuleInitializer { }
+internal sealed class AchievementsInitializer : PendingModuleInitializer { }
+internal sealed class NativeUtilitiesInitializer : PendingModuleInitializer { }
+internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }
+internal sealed class ChartboostInitializer : PendingModuleInitializer { }
+internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
+internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
+internal sealed class RateThisAppInitializer : PendingModuleInitializer { }
+internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }
+internal sealed class AmplitudeInitializer : PendingModuleInitializer { }
+internal sealed class NimboTelemetryWrapperInitializer : PendingModuleInitializer { }

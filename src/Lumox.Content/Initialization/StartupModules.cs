@@ -1,0 +1,52 @@
+using Lumox.Content.Templates;
+using Lumox.Engine;
+using NimboWorks.Initialization;
+using NimboWorks.Initialization.Modules;
+
+namespace Lumox.Content.Initialization;
+
+/// <summary>The initialisation scene's <see cref="AppInitializer"/>, its ordered start-up modules and their settings.</summary>
+public static class StartupModules
+{
+    /// <summary>The start-up modules in start order.</summary>
+    public static ModuleInitializer[] CreateModules() => new ModuleInitializer[]
+    {
+        DataAsset.CreateInstance<ConfigurationInitializer>(),
+        DataAsset.CreateInstance<DataServerClientInitializer>(),
+        DataAsset.CreateInstance<FlowManagerInitializer>(),
+        DataAsset.CreateInstance<SaveManagerInitializer>(),
+        DataAsset.CreateInstance<LocalizationInitializer>(),
+        DataAsset.CreateInstance<AudioManagerInitializer>(),
+        DataAsset.CreateInstance<VoiceOverInitializer>(),
+        DataAsset.CreateInstance<CameraManagerInitializer>(),
+        DataAsset.CreateInstance<AchievementsInitializer>(),
+        DataAsset.CreateInstance<NativeUtilitiesInitializer>(),
+        DataAsset.CreateInstance<AdvertisementHelperInitializer>(),
+        DataAsset.CreateInstance<ChartboostInitializer>(),
+        DataAsset.CreateInstance<CrossPromoInitializer>(),
+        DataAsset.CreateInstance<MoreAppsInitializer>(),
+        DataAsset.CreateInstance<RateThisAppInitializer>(),
+        DataAsset.CreateInstance<LegalRequirementsInitializer>(),
+        DataAsset.CreateInstance<AmplitudeInitializer>(),
+        DataAsset.CreateInstance<NimboTelemetryWrapperInitializer>(),
+    };
+
+    /// <summary>Adds the app initializer to the initialisation scene being built.</summary>
+    public static AppInitializer AddAppInitializer()
+    {
+        var app = new SceneObject(nameof(AppInitializer)).AddComponent<AppInitializer>();
+        app.m_ModuleInitializers = CreateModules();
+        return app;
+    }
+
+    /// <summary>The settings asset of every module ("Initialization/FrameworkSettings").</summary>
+    public static FrameworkSettings CreateFrameworkSettings()
+    {
+        var settings = DataAsset.CreateInstance<FrameworkSettings>();
+        var flow = DataAsset.CreateInstance<FlowManagerSettings>();
+        flow.m_LoadingScreen = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
+        flow.m_Overlay = Resources.Load<SceneObject>(PopupOverlay.PATH);
+        settings.Settings = new ModuleSettings?[] { flow };
+        return settings;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Collections;
+using Lumox.Engine;
+
+namespace Lumox.Content.Views;
+
+/// <summary>Stands in for the first screens of the launch: shows the title for a moment, then goes to the main menu.</summary>
+public class PlaceholderSplashView : View
+{
+    public const float SHOW_SECONDS = 1.5f;
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        StartRoutine(GoToMainMenu());
+    }
+
+    IEnumerator GoToMainMenu()
+    {
+        yield return new WaitForSeconds(SHOW_SECONDS);
+        while (!FlowManager.Instance.TriggerAction(GameConstants.GO_TO_MAIN_MENU_KEY)) yield return null;
+    }
+}

@@ -1,0 +1,122 @@
+using Lumox.Engine;
+using NimboWorks.Initialization.Modules;
+using NimboWorks.Initialization.Telemetry;
+
+namespace NimboWorks.Initialization
+{
+    /// <summary>
+    /// Runs the start-up modules of the initialisation scene, one per frame without waiting for their reports, then
+    /// the game initializer, then hands over to the flow manager.
+    /// </summary>
+    public class AppInitializer : SceneComponent
+    {
+        public const string DEBUG_TAG = "Initialization";
+        public const string GAME_INITIALIZER_PATH = "Initialization/GameInitializer";
+
+        /// <summary>Editor data.</summary>
+        public DebugInitializer? m_DebugInitializer;
+
+        /// <summary>Editor data: the start-up modules in start order.</summary>
+        public ModuleInitializer?[] m_ModuleInitializers = Array.Empty<ModuleInitializer?>();
+
+        ModuleInitializer? m_CurrentInitializer;
+        Queue<ModuleInitializer?>? m_QueuedInitializers;
+
+        /// <summary>The module started last whose report is still awaited.</summary>
+        public ModuleInitializer? CurrentInitializer => m_CurrentInitializer;
+
+        /// <summary>True once the queue was built and until it has been worked off.</summary>
+        public bool IsProcessing => m_QueuedInitializers is not null;
+
+        protected override void Awake()
+        {
+            var debug = m_DebugInitializer;
+            if (debug.IsAlive() && debug.IsEnabled)
+            {
+                debug.Failed += Initialize;
+                debug.Succeeded += Initialize;
+                debug.Initialize();
+            }
+            else
+            {
+                Initialize(null);
+            }
+        }
+
+        void Initialize(ScriptableInitializer? initializer)
+        {
+            m_QueuedInitializers = new Queue<ModuleInitializer?>(m_ModuleInitializers ?? Array.Empty<ModuleInitializer?>());
+        }
+
+        protected override void Update()
+        {
+            if (m_QueuedInitializers is null) return;
+            if (m_CurrentInitializer is not null || m_QueuedInitializers.Count > 0)
+            {
+                Process(m_QueuedInitializers);
+                return;
+            }
+            m_QueuedInitializers = null;
+            InitializeGame();
+        }
+
+        void Process(Queue<ModuleInitializer?> queue)
+        {
+            ArgumentNullException.ThrowIfNull(queue);
+            if (queue.Count == 0) return;
+            var next = queue.Dequeue();
+            m_CurrentInitializer = next;
+            if (next is null) return;
+            next.Failed -= OnFailed;
+            next.Succeeded -= OnSucceeded;
+            next.Failed += OnFailed;
+            next.Succeeded += OnSucceeded;
+            next.Initialize();
+        }
+
+        static void InitializeGame()
+        {
+            try
+            {
+                var gameInitializer = Resources.Load<GameInitializer>(GAME_INITIALIZER_PATH);
+                if (gameInitializer.IsAlive())
+                {
+                    gameInitializer.Succeeded -= OnGameInitializerSuccess;
+                    gameInitializer.Succeeded += OnGameInitializerSuccess;
+                    gameInitializer.Initialize();
+                }
+                else
+                {
+                    Denimbo.LogWarning(DEBUG_TAG, string.Format("Missing GameInitializer (\"Resources/{0}\").", GAME_INITIALIZER_PATH));
+                    TelemetryEvents.Launch();
+                    AppFlow.Launch();
+                }
+            }
+            catch (Exception e)
+            {
+                Denimbo.LogException(DEBUG_TAG, e);
+            }
+        }
+
+        static void OnGameInitializerSuccess(ScriptableInitializer initializer)
+        {
+            TelemetryEvents.Launch();
+            AppFlow.Launch();
+        }
+
+        void OnFailed(ScriptableInitializer initializer)
+        {
+            ArgumentNullException.ThrowIfNull(initializer);
+            if (!initializer.HaltOnFailure) m_CurrentInitializer = null;
+        }
+
+        void OnSucceeded(ScriptableInitializer initializer)
+        {
+            ArgumentNullException.ThrowIfNull(initializer);
+            m_CurrentInitializer = null;
+        }
+
+        /// <summary>Ends the application.</summary>
+        public static void Quit() => Application.Quit();
+    }
+}

@@ -1,0 +1,4 @@
+public interface ITappable
+{
+    bool OnTapped(TouchEvent touch);
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Lumox.Engine;
+
+namespace Lumox.Tests.Flow;
+
+public class FlowManagerTests : IDisposable
+{
+    const string FLOW = """
+        <flow>
+          <action key="CLOSE"/>
+          <action key="GO_B" view="B"/>
+          <action key="GO_B_QUEUED" view="B" queue="true"/>
+          <action key="POPUP" view="P1" popup="true"/>
+          <action key="POPUP2" view="P2" popup="true" overlay="false"/>
+          <action key="NOWHERE" view="UNDEFINED_VIEW"/>
+          <action key="TO_A" view="A"/>
+          <action key="LOADING_B" view="B" loading="true"/>
+          <view key="A" name="A" exitsOnBack="true">
+            <parameter key="FromFlow" type="string">a</parameter>
+            <action key="GO_B" view="B">
+              <parameter key="Extra" type="int">5</parameter>
+            </action>
+          </view>
+          <view key="B" name="B" defaultAction="TO_A"/>
+          <view key="P1" name="P1" defaultAction="CLOSE"/>
+          <view key="P2" name="P2"/>
+        </flow>
+        """;
+
+    readonly EngineHost m_Host;
+    readonly FlowManager m_Flow;
+
+    public FlowManagerTests()
+    {
+        SceneCatalog.Clear();
+        FlowScenes.Register("A", "B", "P1", "P2");
+        RecordingView.Log.Clear();
+        RecordingView.Vetoed.Clear();
+        m_Host = EngineHost.CreateHeadless();
+        Resources.Register("XML/TestFlow", new TextAsset("TestFlow", FLOW));
+        m_Flow = FlowManager.Instance;
+        m_Flow.Initialize("XML/TestFlow", "A");
+        m_Flow.Launch();
+        Settle();
+    }
+
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        Resources.ClearRegistrations();
+        SceneCatalog.Clear();
+    }
+
+    void Settle() => Assert.True(m_Host.StepUntil(() => !m_Flow.IsBusy, 120));
+
+    string[] StackKeys => m_Flow.Views.Select(v => v.Key).ToArray();
+
+    RecordingView Current => (RecordingView)m_Flow.CurrentView!;
+
+    bool Trigger(string key, Dictionary<string, object?>? parameters = null, FlowManager.OnViewDisplayed? done = null)
+    {
+        bool started = m_Flow.TriggerAction(key, parameters, done);
+        Settle();
+        m_Host.Step(2);
+        return started;
+    }
+
+    [Fact]
+    public void Launch_shows_the_initial_view_with_FROM_and_its_flow_parameters()
+    {
+        Assert.Equal(new[] { "A" }, StackKeys);
+        Assert.Equal(View.eStateId.OPENED, Current.State);
+        Assert.Equal(new[] { "A.Loading", "A.Loaded", "A.Open" }, RecordingView.Log);
+        Assert.Equal("", Current.GetParameter("FROM"));
+        Assert.Equal("a", Current.GetParameter("FromFlow"));
+        Assert.Equal(Vector3.Zero, Current.Transform.LocalPosition);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+    }
+
+    [Fact]
+    public void An_action_closes_the_current_view_then_loads_and_opens_the_target_with_merged_parameters()
+    {
+        var a = Current;
+        bool displayed = false;
+        Assert.True(Trigger("GO_B", new() { ["Caller"] = 1, ["Extra"] = 9 }, () => displayed = true));
+        Assert.True(displayed);
+        Assert.Equal(new[] { "B" }, StackKeys);
+        Assert.False(a.IsAlive());
+        Assert.Null(SceneManager.GetSceneByName("A"));
+        Assert.Equal(View.eStateId.CLOSED, a.State);
+        var b = Current;
+        Assert.Equal("A", b.GetParameter("FROM"));
+        Assert.Equal("GO_B", b.GetParameter("ACTION"));
+        Assert.Equal(1, b.GetParameter("Caller"));
+        Assert.Equal(9, b.GetParameter("Extra")); // the caller's value wins over the action's
+        Assert.Equal("A", b.FromViewKey);
+        Assert.Equal("GO_B", b.FromActionKey);
+        Assert.Equal("A", m_Flow.LastActiveViewKey);
+        Assert.Equal(new[] { "A.Close", "B.Loading", "B.Loaded", "B.Open" }, RecordingView.Log.Skip(3));
+    }
+
+    [Fact]
+    public void The_callers_own_FROM_never_reaches_the_view()
+    {
+        using var log = EngineLog.Record();
+        Trigger("GO_B", new() { ["FROM"] = "forged" });
+        Assert.Equal("A", Current.GetParameter("FROM"));
+        Assert.True(log.Contains("Tried to add the parameter FROM twice with the values \"A\" and \"forged\""));
+    }
+
+    [Fact]
+    public void Popups_stack_at_depths_minus_four_and_minus_five_and_CLOSE_returns_focus()
+    {
+        var a = Current;
+        Trigger("POPUP");
+        Assert.Equal(new[] { "A", "P1" }, StackKeys);
+        Assert.Equal(-4f, Current.Transform.LocalPosition.Z);
+        Assert.Equal(View.eStateId.FOCUS_LOST, a.State);
+        Trigger("POPUP2");
+        Assert.Equal(new[] { "A", "P1", "P2" }, StackKeys);
+        Assert.Equal(-5f, Current.Transform.LocalPosition.Z);
+
+        var p2 = Current;
+        Trigger("CLOSE");
+        Assert.Equal(new[] { "A", "P1" }, StackKeys);
+        Assert.False(p2.IsAlive());
+        Assert.Equal(View.eStateId.OPENED, Current.State);
+        Assert.Contains("P1.GainFocus", RecordingView.Log);
+        Trigger("CLOSE");
+        Assert.Equal(new[] { "A" }, StackKeys);
+        Assert.Equal(View.eStateId.OPENED, a.State);
+    }
+
+    [Fact]
+    public void An_action_to_the_current_view_calls_HandleAction_and_the_callback_at_once()
+    {
+        Trigger("GO_B");
+        var b = Current;
+        RecordingView.Log.Clear();
+        bool displayed = false;
+        Assert.True(m_Flow.TriggerAction("GO_B", new() { ["K"] = "v" }, () => displayed = true));
+        Assert.True(displayed);
+        Assert.False(m_Flow.IsBusy);
+        Assert.Same(b, Current);
+        Assert.Equal(new[] { "B.Handle GO_B" }, RecordingView.Log);
+        var (action, table) = b.Handled.Single();
+        Assert.Equal("GO_B", action);
+        Assert.Equal("v", table["K"]);
+        Assert.Equal("B", table["FROM"]);
+    }
+
+    [Theory]
+    [InlineData("UNDEFINED", "Can't trigger the action UNDEFINED as it isn't defined in the view A")]
+    [InlineData("NOWHERE", "Can't trigger the action NOWHERE as the view UNDEFINED_VIEW isn't defined")]
+    public void Refused_actions_are_logged_and_leave_the_flow_usable(string key, string message)
+    {
+        using var log = EngineLog.Record();
+        Assert.False(m_Flow.TriggerAction(key));
+        Assert.True(log.Contains(message));
+        Assert.False(m_Flow.IsBusy);
+        Assert.True(Trigger("GO_B"));
+        Assert.Equal(new[] { "B" }, StackKeys);
+    }
+
+    [Fact]
+    public void A_vetoed_action_is_refused_and_the_next_action_still_works()
+    {
+        RecordingView.Vetoed.Add("GO_B");
+        using var log = EngineLog.Record();
+        Assert.False(m_Flow.TriggerAction("GO_B"));
+        Assert.True(log.Contains("Can't trigger the action GO_B as the current view A canceled it in the virtual function OnTriggerAction"));
+        Assert.False(m_Flow.IsBusy);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        RecordingView.Vetoed.Clear();
+        Assert.True(Trigger("POPUP"));
+        Assert.Equal(new[] { "A", "P1" }, StackKeys);
+    }
+
+    [Fact]
+    public void Every_component_is_asked_and_one_refusal_vetoes()
+    {
+        var first = Current.SceneObject.AddComponent<RecordingViewComponent>();
+        var child = new SceneObject("Part");
+        child.Transform.SetParent(Current.Transform);
+        var second = child.AddComponent<RecordingViewComponent>();
+        Current.InitViewComponents();
+        first.Allow = false;
+        Assert.False(m_Flow.TriggerAction("GO_B"));
+        Assert.Equal(1, first.Asked);
+        Assert.Equal(1, second.Asked);
+        Assert.Same(Current, second.CurrentView);
+    }
+
+    [Fact]
+    public void Triggering_before_any_view_is_shown_is_refused()
+    {
+        using var log = EngineLog.Record();
+        var other = new SceneObject("Other").AddComponent<FlowManager>();
+        other.Initialize("XML/TestFlow", "A");
+        Assert.False(other.TriggerAction("GO_B"));
+        Assert.True(log.Contains("Can't trigger the action GO_B as the current view is null"));
+        Assert.False(other.IsBusy);
+    }
+
+    [Fact]
+    public void During_a_transition_a_queue_action_is_replayed_at_the_end_and_others_are_dropped()
+    {
+        Assert.True(m_Flow.TriggerAction("POPUP"));
+        Assert.True(m_Flow.IsBusy);
+        Assert.False(m_Flow.TriggerAction("GO_B")); // not marked queue: dropped
+        Assert.Equal(0, m_Flow.QueuedActionCount);
+        Assert.False(m_Flow.TriggerAction("GO_B_QUEUED"));
+        Assert.Equal(1, m_Flow.QueuedActionCount);
+        Assert.False(m_Flow.TriggerAction("UNKNOWN"));
+        Settle();
+        m_Host.Step(3);
+        Settle();
+        // replayed from the popup: a plain action pops every view and shows B
+        Assert.Equal(new[] { "B" }, StackKeys);
+        Assert.Equal(0, m_Flow.QueuedActionCount);
+    }
+
+    [Fact]
+    public void A_queued_entry_of_the_view_it_was_triggered_on_is_dropped_when_that_view_is_no_longer_current()
+    {
+        // A's own GO_B action is queued while the trigger from A runs; the popup is then current, so it is dropped
+        Resources.Register("XML/TestFlow", new TextAsset("TestFlow", FLOW.Replace("<action key=\"GO_B\" view=\"B\">", "<action key=\"GO_B\" view=\"B\" queue=\"true\">")));
+        m_Flow.Initialize("XML/TestFlow", null);
+        Assert.True(m_Flow.TriggerAction("POPUP"));
+        Assert.False(m_Flow.TriggerAction("GO_B"));
+        Assert.Equal(1, m_Flow.QueuedActionCount);
+        Settle();
+        m_Host.Step(3);
+        Assert.Equal(new[] { "A", "P1" }, StackKeys);
+        Assert.Equal(0, m_Flow.QueuedActionCount);
+    }
+
+    [Fact]
+    public void Touch_handling_is_off_from_the_trigger_until_the_new_view_has_opened()
+    {
+        var touches = TouchManager.Instance;
+        Assert.True(m_Flow.TriggerAction("POPUP"));
+        Assert.False(touches.IsHandlingTouches);
+        Settle();
+        Assert.True(touches.IsHandlingTouches);
+    }
+
+    [Fact]
+    public void A_closing_view_that_holds_its_sequence_keeps_the_flow_busy_and_its_table_reaches_the_next_view()
+    {
+        var a = Current;
+        a.HoldClosing = true;
+        Assert.True(m_Flow.TriggerAction("GO_B"));
+        m_Host.Step(10);
+        Assert.True(m_Flow.IsBusy);
+        Assert.Equal(View.eStateId.CLOSING, a.State);
+        a.Parameters!["STEP_NAVIGATION_KEY"] = "NEXT_STEP";
+        a.FinishClosing();
+        Settle();
+        Assert.Equal("NEXT_STEP", Current.GetParameter("STEP_NAVIGATION_KEY"));
+    }
+
+    [Fact]
+    public void Observers_hear_the_parameter_table_of_every_completed_display()
+    {
+        var listener = new SceneObject("Listener").AddComponent<TableListener>();
+        m_Flow.RegisterObserver(listener);
+        Trigger("POPUP");
+        var table = Assert.IsType<Dictionary<string, object?>>(listener.Last);
+        Assert.Equal("POPUP", table["ACTION"]);
+        Assert.Same(m_Flow, listener.From);
+    }
+
+    public sealed class TableListener : SceneComponent, IObserver
+    {
+        public object? Last;
+        public ISubject? From;
+
+        public void OnNotify(ISubject subject, object? args)
+        {
+            From = subject;
+            Last = args;
+        }
+    }
+}
