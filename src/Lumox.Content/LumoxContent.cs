@@ -19,5 +19,7 @@ public static class LumoxContent
         PlaceholderScenes.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
+        Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
+        Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
     }
 }

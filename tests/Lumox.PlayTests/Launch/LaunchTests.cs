@@ -38,7 +38,7 @@ public class LaunchTests : IDisposable
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
         Assert.False(app.IsProcessing);
         Assert.Equal(17, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
-        Assert.True(m_Log.Contains("Missing GameInitializer (\"Resources/Initialization/GameInitializer\").", LogLevel.Warning));
+        Assert.True(Resources.Load<GameInitializer>(AppInitializer.GAME_INITIALIZER_PATH)!.IsInitialized); // the game initializer ran before the first view
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
 
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 300));
