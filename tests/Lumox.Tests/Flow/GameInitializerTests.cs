@@ -47,7 +47,7 @@ public class GameInitializerTests : SaveDataFixture
         Assert.Equal(Color.White, camera!.BackgroundColor);
         Assert.False(SearchAdAttributionDetailsListener.IsInstanceNull);
         Assert.False(SaveManager.IsInstanceNull);
-        Assert.True(m_Log.Contains("Game initializer: the character puppet cache (CharacterCache.Init) is not in the game yet; skipped.", LogLevel.Warning));
+        Assert.True(m_Log.Contains("Game initializer: skipped the character puppet cache (CharacterCache.Init), not in the game yet.", LogLevel.Warning));
         Assert.Equal(4, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal)));
     }
 

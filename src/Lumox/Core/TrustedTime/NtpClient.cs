@@ -7,6 +7,10 @@ namespace NimboWorks.Utilities.Timing
     {
         public const int ATTEMPT_COUNT_MAX = 5;
 
+        static bool s_WarnedNoServer;
+
+        static NtpClient() => RunState.Register(static () => s_WarnedNoServer = false);
+
         Action<DateTime>? m_ResponseReceived;
         Action? m_TimeoutElapsed;
         NtpClientRequest? m_Request;
@@ -31,7 +35,8 @@ namespace NimboWorks.Utilities.Timing
             if (string.IsNullOrEmpty(host))
             {
                 // No server is configured: the request fails at once instead of asking nobody five times.
-                EngineLog.Warning("No internet time server is configured; the device clock stays in use.");
+                if (!s_WarnedNoServer) EngineLog.Warning("No internet time server is configured; the device clock stays in use.");
+                s_WarnedNoServer = true;
                 var failed = m_TimeoutElapsed;
                 Forget();
                 failed?.Invoke();

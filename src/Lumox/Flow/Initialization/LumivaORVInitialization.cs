@@ -40,5 +40,5 @@ public class LumivaORVInitialization : GameInitializer
         || SaveManager.Instance.Load(PASSED_ADVERTISEMENT_AGEGATE_KEY, false);
 
     static void Skip(string step) =>
-        Denimbo.LogWarningFormat(DEBUG_TAG, "Game initializer: {0} is not in the game yet; skipped.", step);
+        Denimbo.LogWarningFormat(DEBUG_TAG, "Game initializer: skipped {0}, not in the game yet.", step);
 }
