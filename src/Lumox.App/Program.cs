@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lumox.Content;
 using Lumox.Engine;
+using Lumox.Engine.Raylib;
 
 namespace Lumox.App;
 
@@ -21,28 +22,47 @@ public static class Program
             Console.WriteLine(AppOptions.USAGE);
             return 0;
         }
+        if (options.Headless && options.Frames is null)
+        {
+            Console.Error.WriteLine("--headless needs --frames N.");
+            return 2;
+        }
         EngineLog.Console = Console.Error;
         EngineLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         LumoxContent.Install();
         IEngineBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
-            : throw new NotSupportedException("The window backend is not available yet; run with --headless.");
-        using var host = EngineHost.Create(backend, new EngineHostOptions { DataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder() });
-        host.Boot(options.Scene);
-        if (options.Frames is int frames)
+            : new RaylibBackend(options.Width, options.Height);
+        EngineHost host;
+        try
         {
-            host.Step(frames);
+            host = EngineHost.Create(backend, new EngineHostOptions { DataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder() });
         }
-        else if (options.Headless)
+        catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine("--headless needs --frames N.");
-            return 2;
+            Console.Error.WriteLine(e.Message);
+            backend.Dispose();
+            return 1;
         }
-        else
+        using (host)
         {
-            host.Run();
+            if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
+            host.Boot(options.Scene);
+            if (options.Frames is int frames)
+            {
+                for (int i = 0; i < frames && host.IsRunning; i++)
+                {
+                    host.Step();
+                    if (backend.CloseRequested) break;
+                }
+            }
+            else
+            {
+                host.Run();
+            }
+            if (options.Screenshot is string path && !ScreenCapture.CaptureScreenshot(path)) return 1;
+            host.Quit();
         }
-        host.Quit();
         return 0;
     }
 }

@@ -17,8 +17,11 @@ public static class LumoxContent
         SceneCatalog.Clear();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
+        Cameras.Register();
+        LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
+        DebugTools.GrayscaleContrastAssets.Install();
         Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
     }

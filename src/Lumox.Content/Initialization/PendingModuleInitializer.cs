@@ -18,11 +18,9 @@ public abstract class PendingModuleInitializer : ModuleInitializer
 
 internal sealed class ConfigurationInitializer : PendingModuleInitializer { }
 internal sealed class DataServerClientInitializer : PendingModuleInitializer { }
-internal sealed class SaveManagerInitializer : PendingModuleInitializer { }
 internal sealed class LocalizationInitializer : PendingModuleInitializer { }
 internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
 internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
-internal sealed class CameraManagerInitializer : PendingModuleInitializer { }
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
 internal sealed class NativeUtilitiesInitializer : PendingModuleInitializer { }
 internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }

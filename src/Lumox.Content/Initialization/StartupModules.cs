@@ -2,6 +2,7 @@ using Lumox.Content.Templates;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
+using NimboWorks.SaveManagerModule;
 
 namespace Lumox.Content.Initialization;
 
@@ -31,11 +32,15 @@ public static class StartupModules
         DataAsset.CreateInstance<NimboTelemetryWrapperInitializer>(),
     };
 
-    /// <summary>Adds the app initializer to the initialisation scene being built.</summary>
-    public static AppInitializer AddAppInitializer()
+    /// <summary>Adds the app initializer to the initialisation scene being built, with what puts the title card away.</summary>
+    public static AppInitializer AddAppInitializer(SceneObject? titleCard = null, SceneObject? titleCamera = null)
     {
-        var app = new SceneObject(nameof(AppInitializer)).AddComponent<AppInitializer>();
+        var so = new SceneObject(nameof(AppInitializer));
+        var app = so.AddComponent<AppInitializer>();
         app.m_ModuleInitializers = CreateModules();
+        var closer = so.AddComponent<TitleCardCloser>();
+        closer.m_TitleCard = titleCard;
+        closer.m_TitleCamera = titleCamera;
         return app;
     }
 

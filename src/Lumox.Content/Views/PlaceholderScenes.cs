@@ -1,3 +1,5 @@
+using System.Numerics;
+using Lumox.Content.Art;
 using Lumox.Engine;
 
 namespace Lumox.Content.Views;
@@ -15,6 +17,12 @@ public static class PlaceholderScenes
     /// <summary>Action of the main menu's button that the flow file does not define (it is refused and logged).</summary>
     public const string UNDEFINED_ACTION = "GO_TO_NOWHERE";
 
+    public const string POPUP_BUTTON = "PopupButton";
+    public const string UNDEFINED_BUTTON = "UndefinedActionButton";
+    public const string CLOSE_BUTTON = "CloseButton";
+
+    static readonly Vector2 BUTTON = new(420f, 96f);
+
     public static void Register()
     {
         SceneCatalog.Register(SPLASH, BuildSplash);
@@ -24,16 +32,41 @@ public static class PlaceholderScenes
 
     static void BuildSplash(Scene scene)
     {
-        new SceneObject(SPLASH).AddComponent<PlaceholderSplashView>();
+        var root = new SceneObject(SPLASH);
+        root.AddComponent<PlaceholderSplashView>().m_Backdrop = Palette.Plum;
+        Paint.Disc("Spotlight", root.Transform, 200f, Palette.Sun, new Vector3(0, 40, 5));
+        Paint.Label("Title", root.Transform, "Lumox", 120f, Palette.Ink, new Vector3(0, 40, 0));
+        Paint.Label("Subtitle", root.Transform, "a movie star's mansion", 36f, Palette.Cream, new Vector3(0, -280, 0));
     }
 
     static void BuildMainMenu(Scene scene)
     {
-        new SceneObject(MAIN_MENU).AddComponent<View>();
+        var root = new SceneObject(MAIN_MENU);
+        root.AddComponent<PlaceholderView>().m_Backdrop = Palette.Sky;
+        Paint.Label("Title", root.Transform, "Main Menu", 96f, Palette.Ink, new Vector3(0, 200, 0));
+        Paint.Label("Note", root.Transform, "placeholder until the mansion moves in", 30f, Palette.Ink, new Vector3(0, 110, 0));
+        Button(root.Transform, POPUP_BUTTON, "Open a popup", POPUP_ACTION, Palette.Sun, new Vector3(0, -20, 0), TouchHandler.Priority.Lowest);
+        Button(root.Transform, UNDEFINED_BUTTON, "Undefined action", UNDEFINED_ACTION, Palette.Coral, new Vector3(0, -150, 0), TouchHandler.Priority.Lowest);
     }
 
     static void BuildPopup(Scene scene)
     {
-        new SceneObject(PLACEHOLDER_POPUP).AddComponent<View>();
+        var root = new SceneObject(PLACEHOLDER_POPUP);
+        root.AddComponent<View>();
+        Paint.Quad("Panel", root.Transform, new Vector2(640f, 420f), Palette.Cream, new Vector3(0, 0, 0.5f));
+        Paint.Label("Title", root.Transform, "A popup", 64f, Palette.Ink, new Vector3(0, 110, 0));
+        Paint.Label("Note", root.Transform, "the view below waits behind the shade", 26f, Palette.Ink, new Vector3(0, 40, 0));
+        // above the overlay's touch blocker
+        Button(root.Transform, CLOSE_BUTTON, "Close", GameConstants.CLOSE_ACTION_KEY, Palette.Mint, new Vector3(0, -100, 0), TouchHandler.Priority.Interface5);
+    }
+
+    static void Button(Transform parent, string name, string text, string action, Color color, Vector3 position, TouchHandler.Priority priority)
+    {
+        var button = Paint.Quad(name, parent, BUTTON, color, position);
+        button.AddComponent<BoxCollider2D>().Size = BUTTON;
+        var component = button.AddComponent<PlaceholderButton>();
+        component.m_ActionKey = action;
+        component.m_Priority = priority;
+        Paint.Label("Label", button.Transform, text, 40f, Palette.Ink, new Vector3(0, 0, -0.1f));
     }
 }

@@ -4,9 +4,9 @@ using Lumox.Engine;
 namespace Lumox.Content.Views;
 
 /// <summary>Stands in for the first screens of the launch: shows the title for a moment, then goes to the main menu.</summary>
-public class PlaceholderSplashView : View
+public class PlaceholderSplashView : PlaceholderView
 {
-    public const float SHOW_SECONDS = 1.5f;
+    public const float SHOW_SECONDS = 3f;
 
     protected override void OnViewOpened()
     {

@@ -43,6 +43,9 @@ public sealed class ScriptedInput
 
     public void KeyUp(KeyCode key) => m_KeyQueue.Enqueue((key, false));
 
+    /// <summary>Turns the simulated device from the next frame on.</summary>
+    public void SetDeviceOrientation(DeviceOrientation orientation) => m_Other.Enqueue(s => s.DeviceOrientation = orientation);
+
     /// <summary>Types text into the next frame's input string.</summary>
     public void Type(string text) => m_Other.Enqueue(s => { foreach (var c in text) s.AddText(c); });
 

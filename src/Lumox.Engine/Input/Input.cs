@@ -23,6 +23,9 @@ public static class Input
     public static bool SimulateMouseWithTouches { get; set; } = true;
     public static string InputString { get; private set; } = string.Empty;
 
+    /// <summary>The device's physical orientation (Unknown without a motion sensor, as on the desktop).</summary>
+    public static DeviceOrientation DeviceOrientation { get; private set; }
+
     public static int TouchCount => s_Touches.Length;
 
     public static Touch GetTouch(int index) => s_Touches[index];
@@ -53,6 +56,7 @@ public static class Input
         MousePosition = Vector3.Zero;
         MouseScrollDelta = Vector2.Zero;
         InputString = string.Empty;
+        DeviceOrientation = DeviceOrientation.Unknown;
         MultiTouchEnabled = true;
         SimulateMouseWithTouches = true;
         TouchSupported = false;
@@ -91,6 +95,7 @@ public static class Input
         s_Keys.Clear();
         s_Keys.UnionWith(state.m_Keys);
         InputString = state.m_Text.ToString();
+        DeviceOrientation = state.DeviceOrientation;
         state.ClearTransient();
 
         if (s_SkipFrame)

@@ -16,6 +16,7 @@ public sealed class InputState
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseScrollDelta { get; set; }
     public bool MousePresent { get; set; } = true;
+    public DeviceOrientation DeviceOrientation { get; set; }
 
     public void SetMouseButton(int button, bool down)
     {

@@ -4,6 +4,7 @@ namespace Lumox.Engine;
 public static class Screen
 {
     static ScreenOrientation s_Orientation = ScreenOrientation.LandscapeLeft;
+    static ScreenOrientation s_LastFixed = ScreenOrientation.LandscapeLeft;
 
     public static int Width { get; internal set; } = 1024;
     public static int Height { get; internal set; } = 768;
@@ -14,12 +15,52 @@ public static class Screen
 
     static Rect? s_SafeArea;
 
-    /// <summary>The current orientation; setting it to a fixed orientation applies at once (auto-rotation follows the window shape).</summary>
+    /// <summary>
+    /// The current orientation; setting it to a fixed orientation applies at once. Under auto-rotation it follows
+    /// the window shape among the permitted orientations (<see cref="AutorotateToPortrait"/> …), the way the device is
+    /// held first; when the shape's orientations are not permitted, the last fixed one stays.
+    /// </summary>
     public static ScreenOrientation Orientation
     {
-        get => s_Orientation == ScreenOrientation.AutoRotation ? (Width >= Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait) : s_Orientation;
-        set => s_Orientation = value;
+        get => s_Orientation == ScreenOrientation.AutoRotation ? AutoRotated() : s_Orientation;
+        set
+        {
+            if (value == ScreenOrientation.AutoRotation && s_Orientation != ScreenOrientation.AutoRotation) s_LastFixed = s_Orientation;
+            else if (value is not (ScreenOrientation.AutoRotation or ScreenOrientation.Unknown)) s_LastFixed = value;
+            s_Orientation = value;
+        }
     }
+
+    static ScreenOrientation AutoRotated()
+    {
+        bool landscape = Width >= Height;
+        // a device held in an orientation of the window's shape turns the screen there
+        var held = (ScreenOrientation)(int)Input.DeviceOrientation;
+        if (held is >= ScreenOrientation.Portrait and <= ScreenOrientation.LandscapeRight && landscape == IsLandscape(held) && IsPermitted(held)) return held;
+        bool lastFits = landscape == IsLandscape(s_LastFixed);
+        if (lastFits && IsPermitted(s_LastFixed)) return s_LastFixed;
+        var (first, second) = landscape
+            ? (ScreenOrientation.LandscapeLeft, ScreenOrientation.LandscapeRight)
+            : (ScreenOrientation.Portrait, ScreenOrientation.PortraitUpsideDown);
+        if (IsPermitted(first)) return first;
+        if (IsPermitted(second)) return second;
+        if (IsPermitted(held)) return held;
+        if (IsPermitted(s_LastFixed)) return s_LastFixed;
+        foreach (var o in new[] { ScreenOrientation.Portrait, ScreenOrientation.PortraitUpsideDown, ScreenOrientation.LandscapeLeft, ScreenOrientation.LandscapeRight })
+            if (IsPermitted(o)) return o;
+        return first;
+    }
+
+    static bool IsLandscape(ScreenOrientation o) => o is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+
+    static bool IsPermitted(ScreenOrientation o) => o switch
+    {
+        ScreenOrientation.Portrait => AutorotateToPortrait,
+        ScreenOrientation.PortraitUpsideDown => AutorotateToPortraitUpsideDown,
+        ScreenOrientation.LandscapeLeft => AutorotateToLandscapeLeft,
+        ScreenOrientation.LandscapeRight => AutorotateToLandscapeRight,
+        _ => false,
+    };
 
     public static bool AutorotateToPortrait { get; set; } = true;
     public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
@@ -44,6 +85,7 @@ public static class Screen
     internal static void Reset()
     {
         s_Orientation = ScreenOrientation.LandscapeLeft;
+        s_LastFixed = ScreenOrientation.LandscapeLeft;
         s_SafeArea = null;
         AutorotateToPortrait = AutorotateToPortraitUpsideDown = AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;
         SleepTimeout = -1;

@@ -91,6 +91,7 @@ internal static class BuiltinShaders
         var s = b.MainSampler;
         var st = b.MainTextureST;
         var tint = b.Material.GetColor("_Color");
-        return (in ShaderInput i) => s.Sample(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W) * i.Color * tint;
+        var t = tint.ToVector4();
+        return (in ShaderInput i) => Color.FromVector4(s.SampleVector(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W) * i.ColorVector * t);
     }
 }

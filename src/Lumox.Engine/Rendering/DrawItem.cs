@@ -5,8 +5,8 @@ namespace Lumox.Engine;
 /// <summary>
 /// One draw a renderer hands to the render device: vertex arrays (read in place, never changed by the device),
 /// an index range, the object-to-world matrix, the material, and optional per-draw state: a texture that
-/// replaces the material's main texture, a scissor rectangle in target pixels, a stencil test and write, colour
-/// writes off, and an alpha threshold below which fragments are dropped.
+/// replaces the material's main texture, a blend that replaces the shader's, a scissor rectangle in target
+/// pixels, a stencil test and write, colour writes off, and an alpha threshold below which fragments are dropped.
 /// </summary>
 public struct DrawItem
 {
@@ -33,6 +33,9 @@ public struct DrawItem
 
     /// <summary>Replaces the material's "_MainTex" for this draw.</summary>
     public Texture? Texture;
+
+    /// <summary>Replaces the blend the material's shader asks for.</summary>
+    public BlendState? Blend;
 
     /// <summary>Pixels outside are left alone (target pixels, bottom-left origin).</summary>
     public RectInt? Scissor;

@@ -9,19 +9,19 @@ namespace Lumox.Engine;
 /// </summary>
 internal sealed class Rasterizer
 {
-    struct Vtx
+    internal struct Vtx
     {
         public Vector4 Clip;
         public Vector2 Uv;
         public Vector4 Col;
-        public Vector3 World;
+        public Vector4 World;
 
         public static Vtx Lerp(in Vtx a, in Vtx b, float t) => new()
         {
             Clip = Vector4.Lerp(a.Clip, b.Clip, t),
             Uv = Vector2.Lerp(a.Uv, b.Uv, t),
             Col = Vector4.Lerp(a.Col, b.Col, t),
-            World = Vector3.Lerp(a.World, b.World, t),
+            World = Vector4.Lerp(a.World, b.World, t),
         };
     }
 
@@ -30,13 +30,27 @@ internal sealed class Rasterizer
         public float X, Y, InvW;
         public Vector2 UvW;
         public Vector4 ColW;
-        public Vector3 WorldW;
+        public Vector4 WorldW;
     }
 
     // how far outside the view a vertex may be before x/y clipping (keeps edge functions precise)
     const float GUARD = 8f;
 
-    Vtx[] m_Verts = new Vtx[64];
+    /// <summary>A draw ready to fill: vertices already in clip space, so it can run later (the screen waits until read).</summary>
+    internal sealed class Job
+    {
+        public Vtx[] Verts = Array.Empty<Vtx>();
+        public int[] Indices = Array.Empty<int>();
+        public MeshTopology Topology;
+        public RectInt Viewport;
+        public RectInt Clip;
+        public PixelFunction Shade = null!;
+        public BlendState Blend;
+        public StencilState Stencil;
+        public bool WriteColor;
+        public float AlphaClip;
+    }
+
     readonly Vtx[] m_PolyA = new Vtx[16];
     readonly Vtx[] m_PolyB = new Vtx[16];
 
@@ -49,19 +63,10 @@ internal sealed class Rasterizer
     RectInt m_Clip;
     RectInt m_Viewport;
 
-    public void Draw(SoftwareSurface surface, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
+    public static Job Prepare(in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
     {
-        m_Surface = surface;
-        m_Shade = shade;
-        m_Blend = blend;
-        m_Stencil = item.Stencil;
-        m_WriteColor = !item.ColorWriteDisabled;
-        m_AlphaClip = item.AlphaClip;
-        m_Clip = clip;
-        m_Viewport = viewport;
-
         int n = item.VertexCount;
-        if (m_Verts.Length < n) m_Verts = new Vtx[Math.Max(n, m_Verts.Length * 2)];
+        var verts = new Vtx[n];
         var world = item.World;
         var positions = item.Positions;
         var uvs = item.Uvs;
@@ -69,32 +74,61 @@ internal sealed class Rasterizer
         for (int i = 0; i < n; i++)
         {
             var w = Vector3.Transform(positions[i], world);
-            m_Verts[i] = new Vtx
+            verts[i] = new Vtx
             {
                 Clip = Vector4.Transform(new Vector4(w, 1f), viewProjection),
-                World = w,
+                World = new Vector4(w, 1f),
                 Uv = uvs is not null && i < uvs.Length ? uvs[i] : Vector2.Zero,
                 Col = colors is not null && i < colors.Length ? TextureSampler.ToVector(colors[i]) : Vector4.One,
             };
         }
-
-        var indices = item.Indices;
-        int end = item.IndexStart + item.IndexCount;
-        if (item.Topology == MeshTopology.Lines)
+        return new Job
         {
-            for (int i = item.IndexStart; i + 1 < end; i += 2)
+            Verts = verts,
+            Indices = item.Indices.AsSpan(item.IndexStart, item.IndexCount).ToArray(),
+            Topology = item.Topology,
+            Viewport = viewport,
+            Clip = clip,
+            Shade = shade,
+            Blend = blend,
+            Stencil = item.Stencil,
+            WriteColor = !item.ColorWriteDisabled,
+            AlphaClip = item.AlphaClip,
+        };
+    }
+
+    /// <summary>Fills a prepared draw, touching only pixels inside <paramref name="limit"/>.</summary>
+    public void Execute(SoftwareSurface surface, Job job, RectInt limit)
+    {
+        m_Surface = surface;
+        m_Shade = job.Shade;
+        m_Blend = job.Blend;
+        m_Kind = KindOf(job.Blend);
+        m_Stencil = job.Stencil;
+        m_WriteColor = job.WriteColor;
+        m_AlphaClip = job.AlphaClip;
+        m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
+        m_Viewport = job.Viewport;
+        if (m_Clip.IsEmpty) return;
+
+        var verts = job.Verts;
+        var indices = job.Indices;
+        int n = verts.Length;
+        if (job.Topology == MeshTopology.Lines)
+        {
+            for (int i = 0; i + 1 < indices.Length; i += 2)
             {
                 int a = indices[i], b = indices[i + 1];
                 if ((uint)a >= (uint)n || (uint)b >= (uint)n) continue;
-                DrawLine(m_Verts[a], m_Verts[b]);
+                DrawLine(verts[a], verts[b]);
             }
             return;
         }
-        for (int i = item.IndexStart; i + 2 < end; i += 3)
+        for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
-            DrawTriangle(m_Verts[a], m_Verts[b], m_Verts[c]);
+            DrawTriangle(verts[a], verts[b], verts[c]);
         }
     }
 
@@ -202,6 +236,15 @@ internal sealed class Rasterizer
         var input = new ShaderInput();
         long half = 1L << (SUB_BITS - 1);
 
+        // attributes over w are affine on screen: value = v2 + (v0 - v2)·l0 + (v1 - v2)·l1, stepped along each row
+        float dl0 = -step0 * invArea, dl1 = -step1 * invArea;
+        Vector2 uvA = v0.UvW - v2.UvW, uvB = v1.UvW - v2.UvW, dUv = uvA * dl0 + uvB * dl1;
+        Vector4 cA = v0.ColW - v2.ColW, cB = v1.ColW - v2.ColW, dC = cA * dl0 + cB * dl1;
+        Vector4 pA = v0.WorldW - v2.WorldW, pB = v1.WorldW - v2.WorldW, dP = pA * dl0 + pB * dl1;
+        float qA = v0.InvW - v2.InvW, qB = v1.InvW - v2.InvW, dQ = qA * dl0 + qB * dl1;
+        bool affine = v0.InvW == v1.InvW && v1.InvW == v2.InvW;
+        float affineIq = 1f / v0.InvW;
+
         for (int y = y0; y <= y1; y++)
         {
             long py = ((long)y << SUB_BITS) + half;
@@ -209,20 +252,24 @@ internal sealed class Rasterizer
             long w0 = e0dx * (py - by) - e0dy * (px0 - bx);
             long w1 = e1dx * (py - cy) - e1dy * (px0 - cx);
             long w2 = e2dx * (py - ay) - e2dy * (px0 - ax);
+            float l0 = w0 * invArea, l1 = w1 * invArea;
+            Vector2 uv = v2.UvW + uvA * l0 + uvB * l1;
+            Vector4 col = v2.ColW + cA * l0 + cB * l1;
+            Vector4 pos = v2.WorldW + pA * l0 + pB * l1;
+            float q = v2.InvW + qA * l0 + qB * l1;
             int row = y * width;
-            for (int x = x0; x <= x1; x++, w0 -= step0, w1 -= step1, w2 -= step2)
+            input.PixelPosition.Y = y + 0.5f;
+            for (int x = x0; x <= x1; x++, w0 -= step0, w1 -= step1, w2 -= step2, uv += dUv, col += dC, pos += dP, q += dQ)
             {
                 // a zero on an edge that is not top-left counts as outside
                 if ((w0 + b0 | w1 + b1 | w2 + b2) < 0) continue;
                 int index = row + x;
                 if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;
-                float l0 = w0 * invArea, l1 = w1 * invArea, l2 = w2 * invArea;
-                float q = l0 * v0.InvW + l1 * v1.InvW + l2 * v2.InvW;
-                float iq = q != 0 ? 1f / q : 0f;
-                input.Uv = (v0.UvW * l0 + v1.UvW * l1 + v2.UvW * l2) * iq;
-                input.Color = Color.FromVector4((v0.ColW * l0 + v1.ColW * l1 + v2.ColW * l2) * iq);
-                input.WorldPosition = (v0.WorldW * l0 + v1.WorldW * l1 + v2.WorldW * l2) * iq;
-                input.PixelPosition = new Vector2(x + 0.5f, y + 0.5f);
+                float iq = affine ? affineIq : q != 0 ? 1f / q : 0f;
+                input.Uv = uv * iq;
+                input.m_Color = col * iq;
+                input.m_World = pos * iq;
+                input.PixelPosition.X = x + 0.5f;
                 Shade(index, in input);
             }
         }
@@ -261,8 +308,8 @@ internal sealed class Rasterizer
             float invW = s0.InvW + (s1.InvW - s0.InvW) * t;
             float iq = invW != 0 ? 1f / invW : 0f;
             input.Uv = Vector2.Lerp(s0.UvW, s1.UvW, t) * iq;
-            input.Color = Color.FromVector4(Vector4.Lerp(s0.ColW, s1.ColW, t) * iq);
-            input.WorldPosition = Vector3.Lerp(s0.WorldW, s1.WorldW, t) * iq;
+            input.m_Color = Vector4.Lerp(s0.ColW, s1.ColW, t) * iq;
+            input.m_World = Vector4.Lerp(s0.WorldW, s1.WorldW, t) * iq;
             input.PixelPosition = new Vector2(x + 0.5f, y + 0.5f);
             Shade(index, in input);
         }
@@ -270,17 +317,56 @@ internal sealed class Rasterizer
 
     // ---- fragments ----
 
+    enum BlendKind { Opaque, Alpha, Premultiplied, Additive, Other }
+
+    BlendKind m_Kind;
+
+    static BlendKind KindOf(BlendState b)
+    {
+        if (b.IsOpaque) return BlendKind.Opaque;
+        if (b == BlendState.Alpha) return BlendKind.Alpha;
+        if (b == BlendState.Premultiplied) return BlendKind.Premultiplied;
+        if (b == BlendState.Additive) return BlendKind.Additive;
+        return BlendKind.Other;
+    }
+
+    static float Saturate(float v) => v > 0f ? (v < 1f ? v : 1f) : 0f;
+
     void Shade(int index, in ShaderInput input)
     {
         Color c = m_Shade(in input);
-        var src = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
-        if (float.IsNaN(src.X) || float.IsNaN(src.Y) || float.IsNaN(src.Z) || float.IsNaN(src.W)) src = Vector4.Zero;
-        if (src.W < m_AlphaClip) return;
+        float a = Saturate(c.A);
+        if (a < m_AlphaClip) return;
+        var src = new Vector4(Saturate(c.R), Saturate(c.G), Saturate(c.B), a);
         var surface = m_Surface;
         if (m_WriteColor)
         {
-            if (m_Blend.IsOpaque) surface.Color[index] = ToColor32(src);
-            else surface.Color[index] = ToColor32(Blend(src, TextureSampler.ToVector(surface.Color[index]), m_Blend));
+            ref Color32 d = ref surface.Color[index];
+            switch (m_Kind)
+            {
+                case BlendKind.Opaque:
+                    d = ToColor32(src);
+                    break;
+                case BlendKind.Alpha:
+                {
+                    var dst = TextureSampler.ToVector(d);
+                    float k = 1f - a;
+                    d = ToColor32(new Vector4(src.X * a + dst.X * k, src.Y * a + dst.Y * k, src.Z * a + dst.Z * k, a + dst.W * k));
+                    break;
+                }
+                case BlendKind.Premultiplied:
+                    d = ToColor32(Vector4.Min(src + TextureSampler.ToVector(d) * (1f - a), Vector4.One));
+                    break;
+                case BlendKind.Additive:
+                {
+                    var dst = TextureSampler.ToVector(d);
+                    d = ToColor32(Vector4.Min(new Vector4(dst.X + src.X * a, dst.Y + src.Y * a, dst.Z + src.Z * a, dst.W), Vector4.One));
+                    break;
+                }
+                default:
+                    d = ToColor32(Blend(src, TextureSampler.ToVector(d), m_Blend));
+                    break;
+            }
         }
         if (m_Stencil.Enabled && m_Stencil.PassOp != StencilOp.Keep) surface.Stencil[index] = m_Stencil.Apply(surface.Stencil[index]);
     }

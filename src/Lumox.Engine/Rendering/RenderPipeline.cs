@@ -129,6 +129,8 @@ internal sealed class RenderPipeline : IEngineSubsystem
         if (effects.Count > 0)
         {
             source = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
+            // a camera that keeps the colour draws over what its target shows, so its image starts from that
+            if (camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) CopyTargetInto(viewport, source);
             Graphics.SetTarget(source, null);
         }
         else
@@ -178,6 +180,21 @@ internal sealed class RenderPipeline : IEngineSubsystem
         Graphics.SetTarget(target, viewport);
         Graphics.CopyInto(current, viewport);
         foreach (var t in temporaries) RenderTexture.ReleaseTemporary(t);
+    }
+
+    static Texture2D? s_Copy;
+
+    /// <summary>Copies a rectangle of the current target into a render texture of its size.</summary>
+    static void CopyTargetInto(RectInt area, RenderTexture destination)
+    {
+        var pixels = new Color32[area.Width * area.Height];
+        Graphics.Device.ReadPixels(area, pixels);
+        if (s_Copy is null || s_Copy.IsDestroyed) s_Copy = new Texture2D(area.Width, area.Height) { Name = "Camera Copy", FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
+        else if (s_Copy.Width != area.Width || s_Copy.Height != area.Height) s_Copy.Reinitialize(area.Width, area.Height);
+        s_Copy.SetPixels32(pixels);
+        s_Copy.Apply();
+        Graphics.SetTarget(destination, null);
+        Graphics.CopyInto(s_Copy, Graphics.Viewport);
     }
 
     static List<T> Handlers<T>(Camera camera) where T : class

@@ -4,11 +4,19 @@ namespace Lumox.Engine;
 
 /// <summary>
 /// The headless render device: every target is a colour and stencil buffer on the processor, drawn by the
-/// software rasterizer with the processor form of each shader.
+/// software rasterizer with the processor form of each shader. Draws to the screen wait until its pixels are
+/// read (a full clear drops what it covers), so frames nobody looks at cost no pixel work; render textures
+/// are drawn at once.
 /// </summary>
 public sealed class SoftwareRenderDevice : IRenderDevice
 {
+    sealed record ClearCommand(RectInt Area, bool ClearColor, Color32 Value, bool ClearStencil);
+
+    const int MAX_WAITING = 4096;
+
     readonly Rasterizer m_Rasterizer = new();
+    readonly List<object> m_Waiting = new();
+    bool m_Deferring;
     readonly HashSet<string> m_Reported = new(StringComparer.Ordinal);
     SoftwareSurface m_Screen = new(1, 1);
     SoftwareSurface m_Current;
@@ -34,6 +42,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         screenWidth = Math.Max(1, screenWidth);
         screenHeight = Math.Max(1, screenHeight);
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height) return;
+        m_Waiting.Clear();
         bool current = m_Current == m_Screen;
         m_Screen = new SoftwareSurface(screenWidth, screenHeight);
         if (current) m_Current = m_Screen;
@@ -71,8 +80,24 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     {
         var s = m_Current;
         area = area.Intersect(new RectInt(0, 0, s.Width, s.Height));
+        if (area.IsEmpty || (!clearColor && !clearStencil)) return;
+        var command = new ClearCommand(area, clearColor, color, clearStencil);
+        if (s == m_Screen)
+        {
+            if (clearColor && clearStencil && area == new RectInt(0, 0, s.Width, s.Height)) m_Waiting.Clear();
+            Wait(command);
+            return;
+        }
+        RunClear(s, command);
+    }
+
+    static void RunClear(SoftwareSurface s, ClearCommand command)
+    {
+        var area = command.Area;
+        var c = command.Value;
+        bool clearColor = command.ClearColor, clearStencil = command.ClearStencil;
         if (area.IsEmpty) return;
-        Color32 c = color;
+        if (clearColor) s.PrepareWrite();
         for (int y = area.Y; y < area.YMax; y++)
         {
             int row = y * s.Width;
@@ -85,6 +110,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     {
         ArgumentNullException.ThrowIfNull(destination);
         var s = m_Current;
+        if (s == m_Screen) RunWaiting();
         var inside = area.Intersect(new RectInt(0, 0, s.Width, s.Height));
         if (inside != area) throw new ArgumentOutOfRangeException(nameof(area), "The rectangle reaches outside the target.");
         if (destination.Length < area.Width * area.Height) throw new ArgumentException("The destination is too small.", nameof(destination));
@@ -112,6 +138,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             cpu = Shader.Error.Definition.Cpu!;
         }
         PixelFunction shade;
+        m_Deferring = s == m_Screen;
         try
         {
             shade = cpu(new ShaderBinding(material, texture, MakeSampler));
@@ -121,8 +148,59 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             EngineLog.Exception(e, material);
             shade = Shader.Error.Definition.Cpu!(new ShaderBinding(material, null, MakeSampler));
         }
+        finally
+        {
+            m_Deferring = false;
+        }
         DrawCount++;
-        m_Rasterizer.Draw(s, item, viewProjection, viewport, clip, shade, shader.BlendFor(material));
+        var job = Rasterizer.Prepare(item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
+        if (s == m_Screen)
+        {
+            Wait(job);
+            return;
+        }
+        s.PrepareWrite();
+        m_Rasterizer.Execute(s, job, new RectInt(0, 0, s.Width, s.Height));
+    }
+
+    void Wait(object command)
+    {
+        m_Waiting.Add(command);
+        if (m_Waiting.Count > MAX_WAITING) RunWaiting();
+    }
+
+    /// <summary>
+    /// Draws what waits for the screen: in horizontal bands on several threads for big screens (each band runs
+    /// every command in order, so the picture is the same as drawing them one after another).
+    /// </summary>
+    void RunWaiting()
+    {
+        if (m_Waiting.Count == 0) return;
+        var commands = m_Waiting.ToArray();
+        m_Waiting.Clear();
+        var screen = m_Screen;
+        int bands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        if ((long)screen.Width * screen.Height < 256 * 256 || commands.Length < 2) bands = 1;
+        int bandHeight = (screen.Height + bands - 1) / bands;
+        Exception? failure = null;
+        void Band(Rasterizer rasterizer, RectInt band)
+        {
+            foreach (var command in commands)
+            {
+                try
+                {
+                    if (command is ClearCommand clear) RunClear(screen, clear with { Area = clear.Area.Intersect(band) });
+                    else rasterizer.Execute(screen, (Rasterizer.Job)command, band);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, e, null);
+                }
+            }
+        }
+        if (bands == 1) Band(m_Rasterizer, new RectInt(0, 0, screen.Width, screen.Height));
+        else Parallel.For(0, bands, b => Band(new Rasterizer(), new RectInt(0, b * bandHeight, screen.Width, Math.Max(0, Math.Min(bandHeight, screen.Height - b * bandHeight)))));
+        if (failure is not null) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
     }
 
     TextureSampler MakeSampler(Texture? texture)
@@ -134,6 +212,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             case RenderTexture rt when rt.IsAlive():
                 var s = SurfaceOf(rt);
                 if (s is null) return TextureSampler.White;
+                // a waiting draw keeps this picture even if the texture is drawn into again first
+                if (m_Deferring) s.Captured = true;
                 return new TextureSampler(s.Color, s.Width, s.Height, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
             default:
                 return TextureSampler.White;
@@ -141,7 +221,14 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     /// <summary>The screen's pixels (rows from the bottom up).</summary>
-    internal Color32[] ScreenPixels => m_Screen.Color;
+    internal Color32[] ScreenPixels
+    {
+        get
+        {
+            RunWaiting();
+            return m_Screen.Color;
+        }
+    }
 
     public void Dispose() { }
 }

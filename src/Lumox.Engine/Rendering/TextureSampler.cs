@@ -41,19 +41,31 @@ public sealed class TextureSampler
         if (!float.IsFinite(u) || !float.IsFinite(v)) return Vector4.Zero;
         if (!m_Bilinear)
         {
-            int x = Wrap((int)MathF.Floor(u * m_Width), m_Width, m_WrapU);
-            int y = Wrap((int)MathF.Floor(v * m_Height), m_Height, m_WrapV);
-            return ToVector(m_Pixels[y * m_Width + x]);
+            int px = (int)MathF.Floor(u * m_Width), py = (int)MathF.Floor(v * m_Height);
+            if ((uint)px >= (uint)m_Width) px = Wrap(px, m_Width, m_WrapU);
+            if ((uint)py >= (uint)m_Height) py = Wrap(py, m_Height, m_WrapV);
+            return ToVector(m_Pixels[py * m_Width + px]);
         }
         float fx = u * m_Width - 0.5f, fy = v * m_Height - 0.5f;
         float x0f = MathF.Floor(fx), y0f = MathF.Floor(fy);
-        float tx = fx - x0f, ty = fy - y0f;
+        // 8-bit blend weights, as texture units use
+        int wx = (int)((fx - x0f) * 256f), wy = (int)((fy - y0f) * 256f);
         int x0 = (int)x0f, y0 = (int)y0f;
-        int xa = Wrap(x0, m_Width, m_WrapU), xb = Wrap(x0 + 1, m_Width, m_WrapU);
-        int ya = Wrap(y0, m_Height, m_WrapV) * m_Width, yb = Wrap(y0 + 1, m_Height, m_WrapV) * m_Width;
-        Vector4 c00 = ToVector(m_Pixels[ya + xa]), c10 = ToVector(m_Pixels[ya + xb]);
-        Vector4 c01 = ToVector(m_Pixels[yb + xa]), c11 = ToVector(m_Pixels[yb + xb]);
-        return Vector4.Lerp(Vector4.Lerp(c00, c10, tx), Vector4.Lerp(c01, c11, tx), ty);
+        int xa, xb, ya, yb;
+        // inside the texture no wrapping is needed (the common case)
+        if ((uint)x0 < (uint)(m_Width - 1)) { xa = x0; xb = x0 + 1; }
+        else { xa = Wrap(x0, m_Width, m_WrapU); xb = Wrap(x0 + 1, m_Width, m_WrapU); }
+        if ((uint)y0 < (uint)(m_Height - 1)) { ya = y0 * m_Width; yb = ya + m_Width; }
+        else { ya = Wrap(y0, m_Height, m_WrapV) * m_Width; yb = Wrap(y0 + 1, m_Height, m_WrapV) * m_Width; }
+        var p = m_Pixels;
+        Color32 c00 = p[ya + xa], c10 = p[ya + xb], c01 = p[yb + xa], c11 = p[yb + xb];
+        int ix = 256 - wx, iy = 256 - wy;
+        int w00 = ix * iy, w10 = wx * iy, w01 = ix * wy, w11 = wx * wy;
+        int r = c00.R * w00 + c10.R * w10 + c01.R * w01 + c11.R * w11;
+        int g = c00.G * w00 + c10.G * w10 + c01.G * w01 + c11.G * w11;
+        int b = c00.B * w00 + c10.B * w10 + c01.B * w01 + c11.B * w11;
+        int a = c00.A * w00 + c10.A * w10 + c01.A * w01 + c11.A * w11;
+        return new Vector4(r, g, b, a) * (1f / (255f * 65536f));
     }
 
     /// <summary>One texel by whole coordinates, wrapped.</summary>

@@ -117,6 +117,17 @@ public class RasterizerTests : IDisposable
     }
 
     [Fact]
+    public void A_draw_can_replace_the_blend_of_its_shader()
+    {
+        var cam = RenderScene.TargetCamera(8, out var rt, new Color(0, 0, 1, 1));
+        var r = new SceneObject("B").AddComponent<TestRenderer>();
+        r.SharedMaterial = RenderScene.Solid(new Color(1, 0, 0, 0.5f));
+        r.Blend = BlendState.Additive;
+        cam.Render();
+        RenderScene.AssertColor(new Color32(128, 0, 255, 255), RenderScene.ReadBack(rt).GetPixel32(3, 3));
+    }
+
+    [Fact]
     public void A_scissor_keeps_drawing_inside_its_rectangle()
     {
         var cam = RenderScene.TargetCamera(32, out var rt, Color.Black);
@@ -221,6 +232,7 @@ internal sealed class TestRenderer : Renderer
 
     public RectInt? Scissor;
     public StencilState Stencil;
+    public BlendState? Blend;
 
     public override Bounds Bounds => new(Vector3.Zero, new Vector3(2e4f, 2e4f, 0));
 
@@ -229,6 +241,7 @@ internal sealed class TestRenderer : Renderer
         var item = DrawItem.Create(s_Positions, s_Indices, Transform.LocalToWorldMatrix, SharedMaterial);
         item.Scissor = Scissor;
         item.Stencil = Stencil;
+        item.Blend = Blend;
         output.Add(item);
     }
 }

@@ -216,6 +216,67 @@ public class TargetTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_draw_shows_a_render_texture_as_it_was_when_drawn()
+    {
+        var rt = new RenderTexture(4, 4, 0);
+        RenderTexture.Active = rt;
+        GL.Clear(true, true, Color.Red);
+        Graphics.Blit(rt, null);
+        RenderTexture.Active = rt;
+        GL.Clear(true, true, Color.Green);
+        RenderTexture.Active = null;
+        Assert.Equal(RED, ScreenCapture.CaptureScreenshotAsTexture().GetPixel32(10, 10));
+        Assert.Equal(GREEN, RenderScene.ReadBack(rt).GetPixel32(1, 1));
+    }
+
+    [Fact]
+    public void A_screen_that_is_never_cleared_keeps_every_frame_drawn_on_it()
+    {
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 24;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.ClearFlags = CameraClearFlags.Nothing;
+        var q = RenderScene.Quad("Q", new Rect(-32, -24, 1, 1), 0, RenderScene.Solid(Color.Green));
+        for (int i = 0; i < 20; i++)
+        {
+            q.Transform.Position = new Vector3(i * 2, 0, 0);
+            m_Host.Step();
+        }
+        var shot = ScreenCapture.CaptureScreenshotAsTexture();
+        for (int i = 0; i < 20; i++) Assert.Equal(GREEN, shot.GetPixel32(i * 2, 0));
+        Assert.NotEqual(GREEN, shot.GetPixel32(1, 0));
+    }
+
+    sealed class Keeper : SceneComponent, IRenderImageHandler
+    {
+        public RenderTexture? Kept;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        {
+            Kept ??= new RenderTexture(source.Width, source.Height, 0);
+            Graphics.Blit(source, Kept);
+            Graphics.Blit(source, destination);
+        }
+    }
+
+    [Fact]
+    public void A_last_camera_that_clears_nothing_gets_the_frame_drawn_so_far_as_its_image()
+    {
+        var scene = new SceneObject("Scene Camera").AddComponent<Camera>();
+        scene.ClearFlags = CameraClearFlags.SolidColor;
+        scene.BackgroundColor = Color.Red;
+        var buffer = new SceneObject("Buffer Camera").AddComponent<Camera>();
+        buffer.ClearFlags = CameraClearFlags.Nothing;
+        buffer.CullingMask = 0;
+        buffer.Depth = 100;
+        var keeper = buffer.SceneObject.AddComponent<Keeper>();
+        m_Host.Step();
+        Assert.Equal(RED, RenderScene.ReadBack(keeper.Kept!).GetPixel32(10, 10));
+        Assert.Equal(RED, ScreenCapture.CaptureScreenshotAsTexture().GetPixel32(10, 10));
+    }
+
+    [Fact]
     public void Temporaries_are_reused_after_release()
     {
         var a = RenderTexture.GetTemporary(32, 16);

@@ -1,5 +1,6 @@
 using Lumox.Content;
 using Lumox.Engine;
+using Lumox.Content.Views;
 using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Launch;
@@ -12,7 +13,8 @@ public class LaunchTests : IDisposable
     public LaunchTests()
     {
         LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless();
+        // a small window keeps the software rasterizer quick; the cameras fit any size
+        m_Host = EngineHost.Create(new HeadlessBackend(256, 192));
         m_Log = EngineLog.Record();
     }
 
@@ -28,6 +30,8 @@ public class LaunchTests : IDisposable
         m_Host.Boot();
         var app = EngineObject.FindObjectOfType<AppInitializer>()!;
         Assert.True(app.IsProcessing);
+        var card = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.TITLE_CARD)!;
+        var titleCamera = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.MAIN_CAMERA)!;
         m_Host.Step(3);
         var disabled = m_Log.Entries.Where(e => e.Level == LogLevel.Exception && e.Message.Contains("Module is disabled.")).ToList();
         Assert.Equal(new[] { 1L, 2L }, disabled.Select(e => e.Frame));
@@ -35,10 +39,15 @@ public class LaunchTests : IDisposable
         Assert.EndsWith("DataServerClientInitializer: Module is disabled.", disabled[1].Message);
         Assert.False(FlowManager.IsInstanceNull); // the third module started the flow manager
 
+        Assert.True(card.ActiveSelf);
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
+        m_Host.Step();
+        Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
+        Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(17, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
-        Assert.True(Resources.Load<GameInitializer>(AppInitializer.GAME_INITIALIZER_PATH)!.IsInitialized); // the game initializer ran before the first view
+        Assert.Equal(15, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
+        Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
+        Assert.NotNull(BackgroundColorCameraManager.BackgroundColorCamera); // the game initializer ran before the first view
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
 
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 300));
@@ -48,23 +57,74 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void The_main_menu_opens_and_closes_its_popup_and_refuses_the_undefined_action()
+    public void Clicking_the_main_menus_buttons_opens_and_closes_the_popup_and_refuses_the_undefined_action()
     {
         m_Host.Boot();
         var flow = ShowMainMenu();
-        Assert.True(flow.TriggerAction("GO_TO_PLACEHOLDER_POPUP"));
+        Click(PlaceholderScenes.POPUP_BUTTON);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
         Assert.Equal(new[] { "MAIN_MENU", "PLACEHOLDER_POPUP" }, flow.Views.Select(v => v.Key));
         Assert.Equal(-4f, flow.CurrentView!.Transform.LocalPosition.Z);
-        Assert.True(flow.OverlayInstance!.ActiveInHierarchy);
+        var overlay = flow.OverlayInstance!;
+        Assert.True(overlay.ActiveInHierarchy);
+        Assert.Equal(-3f, overlay.Transform.LocalPosition.Z);
 
-        m_Host.PressKey(KeyCode.Escape); // the popup's default action closes it
+        // the shade keeps the main menu's buttons from being pressed through it
+        var undefined = SceneObject.Find(PlaceholderScenes.UNDEFINED_BUTTON)!.GetComponent<PlaceholderButton>()!;
+        Click(PlaceholderScenes.UNDEFINED_BUTTON);
+        Assert.Null(undefined.LastTriggerResult);
+
+        Click(PlaceholderScenes.CLOSE_BUTTON);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
         Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
-        Assert.False(flow.OverlayInstance!.ActiveSelf);
+        Assert.False(overlay.ActiveSelf);
 
-        Assert.False(flow.TriggerAction("GO_TO_NOWHERE"));
+        Click(PlaceholderScenes.UNDEFINED_BUTTON);
+        Assert.False(undefined.LastTriggerResult);
         Assert.True(m_Log.Contains("Can't trigger the action GO_TO_NOWHERE as it isn't defined in the view MAIN_MENU"));
+        Assert.False(flow.IsBusy);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_and_on_the_main_menu_asks_whether_to_leave()
+    {
+        m_Host.Boot();
+        var flow = ShowMainMenu();
+        int prompts = 0;
+        flow.ExitPrompt = (_, _, _, _, _) => prompts++;
+        Click(PlaceholderScenes.POPUP_BUTTON);
+        Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
+        Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
+        Assert.Equal(0, prompts);
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.Equal(1, prompts);
+    }
+
+    [Fact]
+    public void The_cameras_fit_the_window_and_take_the_main_menus_backdrop()
+    {
+        m_Host.Boot();
+        ShowMainMenu();
+        var cameras = CameraManager.Instance;
+        var main = cameras.MainCamera!;
+        Assert.Equal(4f / 3f, main.Aspect, 3);
+        Assert.Equal(384f, main.OrthographicSize);
+        Assert.Equal(Lumox.Content.Art.Palette.Sky, main.BackgroundColor);
+        Assert.True(TouchManager.Instance.HasCamera(main));
+        Assert.True(TouchManager.Instance.HasCamera(cameras.GUICamera!));
+    }
+
+    void Click(string objectName)
+    {
+        var target = SceneObject.Find(objectName)!;
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
+        m_Host.Scripted.MouseMove(new System.Numerics.Vector2(screen.X, screen.Y));
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step();
     }
 
     [Fact]
@@ -76,9 +136,31 @@ public class LaunchTests : IDisposable
         Assert.Null(SceneManager.GetSceneByName(FlowManager.SCRIPT_NAME));
     }
 
+    [Fact]
+    public void Going_to_the_main_menu_shows_the_clapperboard_and_a_movie_premiere_the_projector_countdown()
+    {
+        m_Host.Boot();
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.LoadingScreen is not null, 400));
+        var flow = FlowManager.Instance;
+        Assert.IsType<ClapperLoadingScreen>(flow.LoadingScreen);
+        Assert.Equal(-75f, flow.LoadingScreen!.Transform.LocalPosition.Z);
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == "MAIN_MENU" && flow.LoadingScreen is null, 400));
+        Assert.False(flow.TriggerAction("GO_TO_MAIN_MENU")); // still hiding the clapper: busy
+        ShowMainMenu();
+
+        flow.IsMoviePremiere = true;
+        Assert.True(flow.TriggerAction("GO_TO_MAIN_MENU"));
+        var movie = Assert.IsType<MovieLoadingScreen>(flow.LoadingScreen);
+        Assert.True(m_Host.StepUntil(() => flow.LoadingScreen is null, 400));
+        Assert.Equal(3, movie.CountdownCount);
+        Assert.Equal("MAIN_MENU", flow.CurrentView!.Key);
+    }
+
     FlowManager ShowMainMenu()
     {
-        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 400));
+        // until the main menu has opened: the loading screen is gone and touches are handled again
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
+            && FlowManager.Instance.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 400));
         return FlowManager.Instance;
     }
 }

@@ -255,6 +255,35 @@ public class FlowPopupTests : IDisposable
         Assert.Same(b, m_Flow.LoadingScreen);
     }
 
+    [Fact]
+    public void The_flow_stays_busy_while_the_loading_screen_hides_so_an_action_then_cannot_interleave()
+    {
+        var template = SceneObject.CreateTemplate("Loading");
+        var held = template.AddComponent<HeldLoadingScreen>();
+        held.m_DestroyOnHidden = true;
+        m_Flow.LoadingScreenTemplate = held;
+        Assert.True(m_Flow.TriggerAction("LOADING_B"));
+        Assert.True(m_Host.StepUntil(() => m_Flow.LoadingScreen is HeldLoadingScreen { Hiding: true }, 60));
+        Assert.True(m_Flow.IsBusy);
+        Assert.False(m_Flow.TriggerAction("TO_A"));
+        var screen = (HeldLoadingScreen)m_Flow.LoadingScreen!;
+        screen.FinishHiding();
+        Settle();
+        Assert.Equal(new[] { "B" }, StackKeys);
+        Assert.Equal(View.eStateId.OPENED, m_Flow.CurrentView!.State);
+        Assert.False(screen.IsAlive());
+        Assert.Null(m_Flow.LoadingScreen);
+    }
+
+    public sealed class HeldLoadingScreen : LoadingScreen
+    {
+        public bool Hiding;
+
+        protected override void OnHidingSequenceStarted() => Hiding = true;
+
+        public void FinishHiding() => OnHidden();
+    }
+
     public sealed class OrderedLoadingScreen : LoadingScreen
     {
         public static readonly List<string> Steps = new();

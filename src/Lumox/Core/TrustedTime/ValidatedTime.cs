@@ -114,7 +114,7 @@ namespace NimboWorks.Utilities
             int interval = configuration.RefreshInterval;
             if (interval != 0)
             {
-                long step = (long)Math.Floor(Time.RealtimeSinceStartupAsDouble) / interval;
+                long step = (long)System.Math.Floor(Time.RealtimeSinceStartupAsDouble) / interval;
                 if (step == m_LastIntervalStep) return;
                 m_LastIntervalStep = step;
             }

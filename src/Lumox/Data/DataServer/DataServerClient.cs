@@ -278,7 +278,7 @@ namespace NimboWorks.DataServer
                 m_InFlight.Remove(web);
             }
             // A batch answered after a time-out reset the counter must not take it below zero.
-            m_WaitingForRequests = Math.Max(0, m_WaitingForRequests - 1);
+            m_WaitingForRequests = System.Math.Max(0, m_WaitingForRequests - 1);
             string? error = web.Error;
             string body = web.Text;
             web.Dispose();

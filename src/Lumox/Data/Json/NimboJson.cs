@@ -67,8 +67,8 @@ namespace NimboWorks.JsonUtilities
         {
             if (lastErrorIndex == -1) return string.Empty;
             string text = lastDecode;
-            int start = Math.Max(0, lastErrorIndex - 5);
-            int end = Math.Min(lastErrorIndex + 15, text.Length - 1);
+            int start = System.Math.Max(0, lastErrorIndex - 5);
+            int end = System.Math.Min(lastErrorIndex + 15, text.Length - 1);
             return end < start ? string.Empty : text.Substring(start, end - start + 1);
         }
 

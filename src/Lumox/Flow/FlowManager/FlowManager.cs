@@ -95,6 +95,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
     ViewNode? m_ViewNodeOnActionTriggered;
     string m_InitialViewKey = string.Empty;
     bool m_IsIgnoringTouches = true;
+    bool m_IsHidingLoadingScreen;
 
     /// <summary>Key of the view that was current when the latest display started.</summary>
     public string LastActiveViewKey { get; private set; } = string.Empty;
@@ -102,7 +103,11 @@ public partial class FlowManager : SingletonComponent<FlowManager>
     /// <summary>Key of the latest action that passed the lookup.</summary>
     public string? LastUsedActionKey { get; private set; }
 
-    public bool IsBusy => m_IsTriggeringAction || m_IsLoading || m_NbClosingViews > 0 || m_NbOpeningViews > 0;
+    /// <summary>
+    /// Triggering, displaying, waiting for closing or opening reports, or hiding the loading screen of a display
+    /// (an action accepted then would interleave with the display and could leave the loading screen up).
+    /// </summary>
+    public bool IsBusy => m_IsTriggeringAction || m_IsLoading || m_NbClosingViews > 0 || m_NbOpeningViews > 0 || m_IsHidingLoadingScreen;
 
     public View? CurrentView => m_ViewStack.Peek().OrNull();
 
@@ -502,7 +507,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         var shown = CurrentView;
         if (shown is null || (action.View is not null && shown.Key != action.View))
         {
-            if (action.Loading) yield return HideLoadingScreen();
+            if (action.Loading) yield return HideLoadingScreenOfDisplay();
             CheckForQueuedActions();
             yield break;
         }
@@ -519,25 +524,38 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (willBeLoaded)
         {
             shown.OnViewLoaded(table);
-            if (action.Loading) yield return HideLoadingScreen();
+            if (action.Loading) yield return HideLoadingScreenOfDisplay();
             m_NbOpeningViews++;
             shown.OpenView(table);
         }
         else if (willGainFocus)
         {
-            if (action.Loading) yield return HideLoadingScreen();
+            if (action.Loading) yield return HideLoadingScreenOfDisplay();
             m_NbOpeningViews++;
             shown.GainFocus(table);
         }
         else
         {
-            if (action.Loading) yield return HideLoadingScreen();
+            if (action.Loading) yield return HideLoadingScreenOfDisplay();
             shown.HandleAction(action.Key ?? string.Empty, table);
             OnLoadingSequenceCompleted(onViewDisplayed);
         }
 
         NotifyObservers(table);
         CheckForQueuedActions();
+    }
+
+    IEnumerator HideLoadingScreenOfDisplay()
+    {
+        m_IsHidingLoadingScreen = true;
+        try
+        {
+            yield return HideLoadingScreen();
+        }
+        finally
+        {
+            m_IsHidingLoadingScreen = false;
+        }
     }
 
     View? FindLoadedView(ViewNode target)

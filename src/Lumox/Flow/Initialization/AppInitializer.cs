@@ -30,6 +30,7 @@ namespace NimboWorks.Initialization
 
         protected override void Awake()
         {
+            GL.Clear(true, true, Color.Black);
             var debug = m_DebugInitializer;
             if (debug.IsAlive() && debug.IsEnabled)
             {

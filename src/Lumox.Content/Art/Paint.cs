@@ -1,0 +1,108 @@
+using System.Numerics;
+using Lumox.Engine;
+
+namespace Lumox.Content.Art;
+
+/// <summary>Builds drawn shapes and text for content: flat-coloured meshes and text painted into textures.</summary>
+public static class Paint
+{
+    /// <summary>Texture times vertex colour times tint, alpha blended.</summary>
+    public const string SPRITE_SHADER = "Sprites/Default";
+
+    /// <summary>An object drawing a centred rectangle of the size, in the colour.</summary>
+    public static SceneObject Quad(string name, Transform? parent, Vector2 size, Color color, Vector3 localPosition, Texture? texture = null)
+    {
+        var h = size * 0.5f;
+        var mesh = new Mesh(
+            new[] { new Vector3(-h.X, -h.Y, 0), new Vector3(h.X, -h.Y, 0), new Vector3(h.X, h.Y, 0), new Vector3(-h.X, h.Y, 0) },
+            new[] { 0, 2, 1, 0, 3, 2 },
+            new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) });
+        return Shape(name, parent, mesh, color, localPosition, texture);
+    }
+
+    /// <summary>An object drawing a disc, or the part of it from 12 o'clock clockwise over <paramref name="fill"/> (0..1).</summary>
+    public static SceneObject Disc(string name, Transform? parent, float radius, Color color, Vector3 localPosition, float fill = 1f, int segments = 48)
+        => Shape(name, parent, DiscMesh(radius, fill, segments), color, localPosition, null);
+
+    public static Mesh DiscMesh(float radius, float fill, int segments = 48)
+    {
+        fill = Math.Clamp(fill, 0f, 1f);
+        int steps = Math.Max(1, (int)MathF.Ceiling(segments * fill));
+        var vertices = new Vector3[steps + 2];
+        var triangles = new int[steps * 3];
+        vertices[0] = Vector3.Zero;
+        for (int i = 0; i <= steps; i++)
+        {
+            float angle = MathF.PI / 2f - fill * MathF.Tau * i / steps;
+            vertices[i + 1] = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0);
+        }
+        for (int i = 0; i < steps; i++)
+        {
+            triangles[i * 3] = 0;
+            triangles[i * 3 + 1] = i + 1;
+            triangles[i * 3 + 2] = i + 2;
+        }
+        return new Mesh(vertices, triangles);
+    }
+
+    static SceneObject Shape(string name, Transform? parent, Mesh mesh, Color color, Vector3 localPosition, Texture? texture)
+    {
+        var so = parent is null ? new SceneObject(name) : SceneObject.CreateWithTransform<Transform>(name, parent);
+        so.Transform.LocalPosition = localPosition;
+        so.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var material = new Material(Shader.Find(SPRITE_SHADER)) { Color = color };
+        if (texture is not null) material.MainTexture = texture;
+        so.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return so;
+    }
+
+    /// <summary>An object showing one line of text, one world unit per texture pixel, centred on its position.</summary>
+    public static SceneObject Label(string name, Transform? parent, string text, float size, Color color, Vector3 localPosition)
+    {
+        var texture = TextTexture(text, size);
+        return Quad(name, parent, new Vector2(texture.Width, texture.Height), color, localPosition, texture);
+    }
+
+    /// <summary>White text on a clear texture, as wide and high as the laid-out line.</summary>
+    public static Texture2D TextTexture(string text, float size)
+    {
+        var layout = TextLayout.Build(text, new TextLayoutSettings
+        {
+            Font = Font.Default,
+            FontSize = size,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            RichText = false,
+        });
+        var bounds = layout.Bounds;
+        int width = Math.Max(1, (int)MathF.Ceiling(bounds.Width));
+        int height = Math.Max(1, (int)MathF.Ceiling(bounds.Height));
+        var pixels = new Color32[width * height];
+        foreach (var glyph in layout.Glyphs)
+        {
+            var page = glyph.Page;
+            var p = glyph.Position;
+            for (int y = 0; y < height; y++)
+            {
+                float ly = bounds.Y + y + 0.5f;
+                if (ly < p.Y || ly >= p.Y + p.Height) continue;
+                // page rows run from the top of the glyph down
+                float v = 1f - (ly - p.Y) / p.Height;
+                int row = Math.Clamp((int)((glyph.Uv.Y + v * glyph.Uv.Height) * page.Height), 0, page.Height - 1);
+                for (int x = 0; x < width; x++)
+                {
+                    float lx = bounds.X + x + 0.5f;
+                    if (lx < p.X || lx >= p.X + p.Width) continue;
+                    float u = (lx - p.X) / p.Width;
+                    int col = Math.Clamp((int)((glyph.Uv.X + u * glyph.Uv.Width) * page.Width), 0, page.Width - 1);
+                    byte coverage = page.Pixels[row * page.Width + col];
+                    ref var target = ref pixels[y * width + x];
+                    if (coverage > target.A) target = new Color32(255, 255, 255, coverage);
+                }
+            }
+        }
+        var texture = new Texture2D(width, height);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+}

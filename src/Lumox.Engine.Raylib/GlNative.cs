@@ -1,0 +1,92 @@
+using System.Runtime.InteropServices;
+
+namespace Lumox.Engine.Raylib;
+
+/// <summary>
+/// The few GL calls rlgl doesn't wrap (stencil state, depth-stencil render buffers, clears and reads of the
+/// bound framebuffer), looked up in the system GL library of the window's GLX context. Without them stencil
+/// tests are skipped and clears and reads go through rlgl.
+/// </summary>
+internal static unsafe class GlNative
+{
+    public const uint COLOR_BUFFER_BIT = 0x4000;
+    public const uint STENCIL_BUFFER_BIT = 0x0400;
+    public const uint STENCIL_TEST = 0x0B90;
+    public const uint SCISSOR_TEST = 0x0C11;
+    public const uint RENDERBUFFER = 0x8D41;
+    public const uint FRAMEBUFFER = 0x8D40;
+    public const uint DEPTH24_STENCIL8 = 0x88F0;
+    public const uint DEPTH_STENCIL_ATTACHMENT = 0x821A;
+    public const uint RGBA = 0x1908;
+    public const uint UNSIGNED_BYTE = 0x1401;
+    public const uint PACK_ALIGNMENT = 0x0D05;
+    public const uint KEEP = 0x1E00;
+
+    static bool s_Loaded;
+
+    public static delegate* unmanaged<uint, void> Enable;
+    public static delegate* unmanaged<uint, void> Disable;
+    public static delegate* unmanaged<uint, int, uint, void> StencilFunc;
+    public static delegate* unmanaged<uint, uint, uint, void> StencilOp;
+    public static delegate* unmanaged<uint, void> StencilMask;
+    public static delegate* unmanaged<int, void> ClearStencil;
+    public static delegate* unmanaged<float, float, float, float, void> ClearColor;
+    public static delegate* unmanaged<uint, void> Clear;
+    public static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels;
+    public static delegate* unmanaged<uint, int, void> PixelStorei;
+    public static delegate* unmanaged<int, uint*, void> GenRenderbuffers;
+    public static delegate* unmanaged<uint, uint, void> BindRenderbuffer;
+    public static delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage;
+    public static delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
+    public static delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
+
+    /// <summary>True when every call was found (after <see cref="Load"/>).</summary>
+    public static bool Available { get; private set; }
+
+    public static bool Load()
+    {
+        if (s_Loaded) return Available;
+        s_Loaded = true;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var lib) && !NativeLibrary.TryLoad("libGL.so", out lib)) return false;
+        NativeLibrary.TryGetExport(lib, "glXGetProcAddressARB", out var getProc);
+        IntPtr Find(string name)
+        {
+            if (getProc != IntPtr.Zero)
+            {
+                var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+                fixed (byte* p = bytes)
+                {
+                    var f = ((delegate* unmanaged<byte*, IntPtr>)getProc)(p);
+                    if (f != IntPtr.Zero) return f;
+                }
+            }
+            return NativeLibrary.TryGetExport(lib, name, out var e) ? e : IntPtr.Zero;
+        }
+        var all = new (string Name, Action<IntPtr> Set)[]
+        {
+            ("glEnable", f => Enable = (delegate* unmanaged<uint, void>)f),
+            ("glDisable", f => Disable = (delegate* unmanaged<uint, void>)f),
+            ("glStencilFunc", f => StencilFunc = (delegate* unmanaged<uint, int, uint, void>)f),
+            ("glStencilOp", f => StencilOp = (delegate* unmanaged<uint, uint, uint, void>)f),
+            ("glStencilMask", f => StencilMask = (delegate* unmanaged<uint, void>)f),
+            ("glClearStencil", f => ClearStencil = (delegate* unmanaged<int, void>)f),
+            ("glClearColor", f => ClearColor = (delegate* unmanaged<float, float, float, float, void>)f),
+            ("glClear", f => Clear = (delegate* unmanaged<uint, void>)f),
+            ("glReadPixels", f => ReadPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)f),
+            ("glPixelStorei", f => PixelStorei = (delegate* unmanaged<uint, int, void>)f),
+            ("glGenRenderbuffers", f => GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)f),
+            ("glBindRenderbuffer", f => BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)f),
+            ("glRenderbufferStorage", f => RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)f),
+            ("glFramebufferRenderbuffer", f => FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)f),
+            ("glDeleteRenderbuffers", f => DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)f),
+        };
+        foreach (var (name, set) in all)
+        {
+            var f = Find(name);
+            if (f == IntPtr.Zero) return false;
+            set(f);
+        }
+        Available = true;
+        return true;
+    }
+}

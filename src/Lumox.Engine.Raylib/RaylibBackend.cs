@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Lumox.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a resizable Raylib window: 60 frames a second with vsync, drawing through the GL device.
+/// The left mouse button is mouse button 0; positions are pixels from the bottom-left corner. Losing focus and
+/// minimising are reported to the host (focus and pause); closing the window asks the host to quit. The audio
+/// device is opened when there is one; the game runs silently otherwise.
+/// </summary>
+public sealed class RaylibBackend : IEngineBackend
+{
+    readonly int m_StartWidth;
+    readonly int m_StartHeight;
+    readonly string m_Title;
+    RaylibRenderDevice? m_Device;
+    EngineHost? m_Host;
+    bool m_Focused = true;
+    bool m_Minimized;
+    bool m_WindowOpen;
+    double m_StartTime;
+
+    public RaylibBackend(int width = 1024, int height = 768, string title = "Lumox")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The window needs a positive size.");
+        m_StartWidth = width;
+        m_StartHeight = height;
+        m_Title = string.IsNullOrEmpty(title) ? "Lumox" : title;
+    }
+
+    public bool IsHeadless => false;
+
+    public int ScreenWidth => m_WindowOpen ? Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()) : m_StartWidth;
+
+    public int ScreenHeight => m_WindowOpen ? Math.Max(1, Raylib_cs.Raylib.GetScreenHeight()) : m_StartHeight;
+
+    public float Dpi => m_WindowOpen ? 96f * Math.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().X) : 96f;
+
+    public double RealTime => m_WindowOpen ? Raylib_cs.Raylib.GetTime() - m_StartTime : 0;
+
+    public bool CloseRequested => m_WindowOpen && Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>True when an audio output device was opened.</summary>
+    public bool AudioReady { get; private set; }
+
+    public IRenderDevice? RenderDevice => m_Device;
+
+    public IAudioOutput? CreateAudioOutput() => AudioReady ? RaylibAudioOutput.TryCreate() : null;
+
+    /// <summary>Opens the window; throws when no window can be made (no display).</summary>
+    public void Start(EngineHost host)
+    {
+        m_Host = host;
+        RaylibLog.Install();
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        m_WindowOpen = true;
+        m_StartTime = Raylib_cs.Raylib.GetTime();
+        Raylib_cs.Raylib.SetWindowMinSize(320, 240);
+        // Escape is the game's back key, not a way out
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        Raylib_cs.Raylib.InitAudioDevice();
+        AudioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (!AudioReady) EngineLog.Warning("No audio device: the game runs silently.");
+        m_Device = new RaylibRenderDevice(ScreenWidth, ScreenHeight);
+    }
+
+    public float BeginFrame()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        float dt = Raylib_cs.Raylib.GetFrameTime();
+        return float.IsFinite(dt) && dt > 0 ? Math.Min(dt, 0.25f) : 1f / 60f;
+    }
+
+    public void PollInput(InputState state)
+    {
+        int h = ScreenHeight;
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        state.MousePosition = new Vector2(mouse.X, h - mouse.Y);
+        state.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+        state.MouseScrollDelta = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        foreach (var (key, code) in RaylibKeys.Map) state.SetKey(code, Raylib_cs.Raylib.IsKeyDown(key));
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c <= 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
+            foreach (char ch in char.ConvertFromUtf32(c)) state.AddText(ch);
+        }
+
+        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused != m_Focused)
+        {
+            m_Focused = focused;
+            m_Host?.NotifyFocus(focused);
+        }
+        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimized != m_Minimized)
+        {
+            m_Minimized = minimized;
+            m_Host?.NotifyPause(minimized);
+        }
+    }
+
+    public void EndFrame()
+    {
+        m_Device?.Present(ScreenWidth, ScreenHeight);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Sends the window to the background (the desktop form of leaving the app).</summary>
+    public void Minimize()
+    {
+        if (m_WindowOpen) Raylib_cs.Raylib.MinimizeWindow();
+    }
+
+    public void MoveToBackground() => Minimize();
+
+    public void Dispose()
+    {
+        m_Device?.Dispose();
+        m_Device = null;
+        if (AudioReady) Raylib_cs.Raylib.CloseAudioDevice();
+        AudioReady = false;
+        if (m_WindowOpen) Raylib_cs.Raylib.CloseWindow();
+        m_WindowOpen = false;
+        m_Host = null;
+    }
+}

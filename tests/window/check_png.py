@@ -1,0 +1,76 @@
+#!/usr/bin/env python3
+"""Checks a screenshot: a readable 8-bit PNG of the expected size that is not one flat colour; with --like,
+also that it matches another screenshot (the headless rasterizer's) within sampling tolerance."""
+import struct, sys, zlib
+
+
+def read_png(path):
+    data = open(path, "rb").read()
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        raise ValueError(f"{path}: not a PNG file")
+    pos, idat, width = 8, b"", None
+    while pos < len(data):
+        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        if zlib.crc32(kind + body) & 0xFFFFFFFF != struct.unpack(">I", data[pos + 8 + length:pos + 12 + length])[0]:
+            raise ValueError(f"{path}: bad chunk checksum")
+        if kind == b"IHDR":
+            width, height, depth, ctype, _, _, interlace = struct.unpack(">IIBBBBB", body)
+            if depth != 8 or ctype not in (2, 6) or interlace:
+                raise ValueError(f"{path}: unexpected PNG layout (depth {depth}, colour type {ctype})")
+            channels = 4 if ctype == 6 else 3
+        elif kind == b"IDAT":
+            idat += body
+        elif kind == b"IEND":
+            break
+        pos += 12 + length
+    if width is None:
+        raise ValueError(f"{path}: no header")
+    raw = zlib.decompress(idat)
+    stride = width * channels
+    rows, prev = [], bytearray(stride)
+    for y in range(height):
+        f = raw[y * (stride + 1)]
+        row = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            a = row[i - channels] if i >= channels else 0
+            b = prev[i]
+            c = prev[i - channels] if i >= channels else 0
+            if f == 1: row[i] = (row[i] + a) & 255
+            elif f == 2: row[i] = (row[i] + b) & 255
+            elif f == 3: row[i] = (row[i] + ((a + b) >> 1)) & 255
+            elif f == 4:
+                p = a + b - c
+                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                row[i] = (row[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+            elif f != 0:
+                raise ValueError(f"{path}: bad row filter {f}")
+        rows.append(bytes(row))
+        prev = row
+    pixels = [tuple(r[x * channels:x * channels + 3]) for r in rows for x in range(width)]
+    return width, height, pixels
+
+
+def main():
+    path, want_w, want_h = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
+    w, h, px = read_png(path)
+    if (w, h) != (want_w, want_h):
+        sys.exit(f"{path}: size {w}x{h}, expected {want_w}x{want_h}")
+    colours = len(set(px))
+    if colours < 2:
+        sys.exit(f"{path}: the picture is a single colour {px[0]}")
+    print(f"{path}: {w}x{h}, {colours} colours")
+    if len(sys.argv) > 5 and sys.argv[4] == "--like":
+        _, _, other = read_png(sys.argv[5])
+        if len(other) != len(px):
+            sys.exit("the two screenshots differ in size")
+        far = sum(1 for a, b in zip(px, other) if max(abs(a[0] - b[0]), abs(a[1] - b[1]), abs(a[2] - b[2])) > 24)
+        mean = sum(abs(a[k] - b[k]) for a, b in zip(px, other) for k in range(3)) / (3 * len(px))
+        share = far / len(px)
+        print(f"window vs headless: mean difference {mean:.3f}, {share:.4%} of pixels differ by more than 24")
+        if mean > 2.0 or share > 0.01:
+            sys.exit("the window and the headless rasterizer draw different pictures")
+
+
+if __name__ == "__main__":
+    main()

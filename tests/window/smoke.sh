@@ -1,0 +1,55 @@
+#!/usr/bin/env bash
+# Window smoke test: runs the Release build of the game in a real window under Xvfb for 120 frames, then checks
+# the screenshot (a PNG of the window size, not one flat colour) and that it matches the headless picture.
+# Then draws a scene using every drawing feature in the window and headless, and compares the two pictures.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+app=src/Lumox.App/bin/Release/net10.0/Lumox.App.dll
+if [ ! -f "$app" ]; then
+  dotnet build src/Lumox.App/Lumox.App.csproj -c Release -nologo -v quiet
+fi
+
+missing=()
+command -v xvfb-run >/dev/null || missing+=(xvfb xauth)
+command -v python3 >/dev/null || missing+=(python3)
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq >/dev/null
+    apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "window smoke test: missing ${missing[*]}" >&2
+    exit 1
+  fi
+fi
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+if ! timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+    dotnet "$app" --frames 120 --screenshot "$work/window.png" --data-dir "$work/window-data" >"$work/window.log" 2>&1; then
+  echo "window smoke test: the game did not run in the window" >&2
+  cat "$work/window.log" >&2
+  exit 1
+fi
+if [ ! -s "$work/window.png" ]; then
+  echo "window smoke test: no screenshot was written" >&2
+  cat "$work/window.log" >&2
+  exit 1
+fi
+
+timeout 180 dotnet "$app" --headless --frames 120 --screenshot "$work/headless.png" --data-dir "$work/headless-data" >"$work/headless.log" 2>&1 \
+  || { echo "window smoke test: the headless run failed" >&2; cat "$work/headless.log" >&2; exit 1; }
+
+python3 tests/window/check_png.py "$work/window.png" 1024 768 --like "$work/headless.png"
+
+dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet >"$work/parity-build.log" 2>&1 \
+  || { echo "window smoke test: the render check did not build" >&2; cat "$work/parity-build.log" >&2; exit 1; }
+parity=tests/window/RenderParity/bin/Release/net10.0/Lumox.RenderParity.dll
+timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" dotnet "$parity" "$work/parity-window.png" --window >"$work/parity-window.log" 2>&1 \
+  || { echo "window smoke test: the render check failed in the window" >&2; cat "$work/parity-window.log" >&2; exit 1; }
+timeout 120 dotnet "$parity" "$work/parity-headless.png" >"$work/parity-headless.log" 2>&1 \
+  || { echo "window smoke test: the render check failed headless" >&2; cat "$work/parity-headless.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/parity-window.png" 640 480 --like "$work/parity-headless.png"
+echo "window smoke test: passed"
