@@ -12,5 +12,6 @@ public static class LumoxContent
     {
         SceneCatalog.Clear();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
+        SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
     }
 }
