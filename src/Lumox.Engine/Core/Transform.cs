@@ -223,7 +223,7 @@ public class Transform : Component, IEnumerable<Transform>
             m_LocalScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
     }
 
     static float SafeDiv(float a, float b) => b == 0 ? a : a / b;
@@ -286,6 +286,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Called after the parent changed (canvas rectangles react).</summary>
     internal virtual void OnParentChanged() { }
+
+    /// <summary>As <see cref="OnParentChanged()"/>, knowing whether the world placement was kept (rectangles keep their anchored position otherwise).</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) => OnParentChanged();
 
     /// <summary>Called after the list of children changed.</summary>
     internal virtual void OnChildrenChanged() { }
