@@ -11,7 +11,7 @@ public sealed class AppOptions
           --frames N          quit after N frames
           --screenshot PATH   write the last frame as a PNG before quitting
           --data-dir DIR      user data folder (preferences and saved games)
-          --scene NAME        start in this scene instead of the initialisation scene
+          --scene NAME        run this scene on its own (the launch chain stays off)
           --size WxH          window or headless screen size (default 1024x768)
           --verbose           print informational log lines too
           --help              show this text

@@ -47,6 +47,8 @@ public static class Program
         using (host)
         {
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
+            // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
+            using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
             if (options.Frames is int frames)
             {
@@ -61,6 +63,7 @@ public static class Program
                 host.Run();
             }
             if (options.Screenshot is string path && !ScreenCapture.CaptureScreenshot(path)) return 1;
+            standalone.Dispose();
             host.Quit();
         }
         return 0;

@@ -25,5 +25,8 @@ public static class LumoxContent
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
         DebugTools.GrayscaleContrastAssets.Install();
+        Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
+        Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
+        SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
     }
 }

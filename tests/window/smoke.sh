@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the Release build of the game in a real window under Xvfb for 120 frames, then checks
-# the screenshot (a PNG of the window size, not one flat colour) and that it matches the headless picture.
-# Then draws a scene using every drawing feature in the window and headless, and compares the two pictures.
+# the screenshot (a PNG of the window size, not one flat colour). Then draws the canvas demo scene and a scene
+# using every drawing feature, each in the window and headless, and compares the pictures.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -39,10 +39,15 @@ if [ ! -s "$work/window.png" ]; then
   exit 1
 fi
 
-timeout 180 dotnet "$app" --headless --frames 120 --screenshot "$work/headless.png" --data-dir "$work/headless-data" >"$work/headless.log" 2>&1 \
-  || { echo "window smoke test: the headless run failed" >&2; cat "$work/headless.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/window.png" 1024 768
 
-python3 tests/window/check_png.py "$work/window.png" 1024 768 --like "$work/headless.png"
+# The canvas demo does not depend on frame timing, so the window and headless pictures must agree.
+timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+    dotnet "$app" --scene CanvasDemo --frames 30 --screenshot "$work/canvas-window.png" --data-dir "$work/canvas-window-data" >"$work/canvas-window.log" 2>&1 \
+  || { echo "window smoke test: the canvas demo did not run in the window" >&2; cat "$work/canvas-window.log" >&2; exit 1; }
+timeout 180 dotnet "$app" --headless --scene CanvasDemo --frames 30 --screenshot "$work/canvas-headless.png" --data-dir "$work/canvas-headless-data" >"$work/canvas-headless.log" 2>&1 \
+  || { echo "window smoke test: the canvas demo failed headless" >&2; cat "$work/canvas-headless.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/canvas-window.png" 1024 768 --like "$work/canvas-headless.png"
 
 dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet >"$work/parity-build.log" 2>&1 \
   || { echo "window smoke test: the render check did not build" >&2; cat "$work/parity-build.log" >&2; exit 1; }

@@ -16,8 +16,6 @@ public abstract class PendingModuleInitializer : ModuleInitializer
     protected override bool IsModuleInitialized() => false;
 }
 
-internal sealed class ConfigurationInitializer : PendingModuleInitializer { }
-internal sealed class DataServerClientInitializer : PendingModuleInitializer { }
 internal sealed class LocalizationInitializer : PendingModuleInitializer { }
 internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
 internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
@@ -30,4 +28,3 @@ internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
 internal sealed class RateThisAppInitializer : PendingModuleInitializer { }
 internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }
 internal sealed class AmplitudeInitializer : PendingModuleInitializer { }
-internal sealed class NimboTelemetryWrapperInitializer : PendingModuleInitializer { }

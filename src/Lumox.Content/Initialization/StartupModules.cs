@@ -1,14 +1,21 @@
 using Lumox.Content.Templates;
 using Lumox.Engine;
+using NimboWorks.Configurations;
+using NimboWorks.DataServer;
 using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
 using NimboWorks.SaveManagerModule;
+using NimboWorks.Telemetry;
 
 namespace Lumox.Content.Initialization;
 
 /// <summary>The initialisation scene's <see cref="AppInitializer"/>, its ordered start-up modules and their settings.</summary>
 public static class StartupModules
 {
+    /// <summary>The names the configuration server knows the game by.</summary>
+    public const string BRAND_NAME = "Lumox";
+    public const string APP_NAME = "Lumox";
+
     /// <summary>The start-up modules in start order.</summary>
     public static ModuleInitializer[] CreateModules() => new ModuleInitializer[]
     {
@@ -51,7 +58,16 @@ public static class StartupModules
         var flow = DataAsset.CreateInstance<FlowManagerSettings>();
         flow.m_LoadingScreen = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
         flow.m_Overlay = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        settings.Settings = new ModuleSettings?[] { flow };
+        var dataServer = DataAsset.CreateInstance<DataServerClientSettings>();
+        dataServer.BrandName = BRAND_NAME;
+        dataServer.AppName = APP_NAME;
+        settings.Settings = new ModuleSettings?[]
+        {
+            DataAsset.CreateInstance<ConfigurationSettings>(),
+            dataServer,
+            flow,
+            DataAsset.CreateInstance<NimboTelemetryWrapperSettings>(),
+        };
         return settings;
     }
 }

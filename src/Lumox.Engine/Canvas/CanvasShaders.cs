@@ -1,7 +1,7 @@
 namespace Lumox.Engine;
 
 /// <summary>
-/// The canvas shaders, registered in both forms on first use: "UI/Default" (texture × vertex colour × "_Color")
+/// The canvas shaders, registered in both forms when a host starts: "UI/Default" (texture × vertex colour × "_Color")
 /// for images, and "UI/Text" (vertex colour with the texture's alpha as coverage) for glyph atlases.
 /// </summary>
 internal static class CanvasShaders
@@ -52,6 +52,9 @@ internal static class CanvasShaders
             }
         }
     }
+
+    /// <summary>Registers both shaders unless they are registered already (render devices may prepare them at start).</summary>
+    public static void EnsureRegistered() => Register(UI_DEFAULT);
 
     static Shader Register(string name)
     {

@@ -10,7 +10,11 @@ internal sealed class CanvasSubsystem : IEngineSubsystem
 {
     public int Order => 990;
 
-    public void OnHostStart(EngineHost host) => ResetAll();
+    public void OnHostStart(EngineHost host)
+    {
+        ResetAll();
+        CanvasShaders.EnsureRegistered();
+    }
 
     public void OnAnimate() => Graphic.TickFades();
 

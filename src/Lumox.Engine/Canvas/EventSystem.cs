@@ -387,7 +387,9 @@ public class EventSystem : SceneComponent
             }
             else
             {
+                // a canvas the camera doesn't show on the screen can't be under a pointer
                 if (camera is null || camera.TargetTexture is not null || !camera.PixelRect.Contains(screen)) continue;
+                if ((camera.CullingMask & (1 << canvas.SceneObject.Layer)) == 0) continue;
                 ray = camera.ScreenPointToRay(new Vector3(screen, 0f));
             }
             var order = CanvasOrder.Of(canvas, mode, camera, index);

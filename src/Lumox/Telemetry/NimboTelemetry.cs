@@ -52,8 +52,8 @@ namespace NimboWorks.Telemetry
             m_UninitializedServices.Add("Amplitude");
         }
 
-        /// <summary>Creates the configuration hook for the "Telemetry" document (the configuration framework replaces it).</summary>
-        public static Func<NimboTelemetryWrapperConfiguration> ConfigurationFactory { get; set; } = static () => new NimboTelemetryWrapperConfiguration();
+        /// <summary>Creates and loads the "Telemetry" document on first use of <see cref="Configuration"/>.</summary>
+        public static Func<NimboTelemetryWrapperConfiguration> ConfigurationFactory { get; set; } = NimboTelemetryWrapperConfiguration.CreateAndLoad;
 
         public static NimboTelemetryWrapperConfiguration Configuration => m_Configuration ??= ConfigurationFactory();
 
@@ -74,7 +74,7 @@ namespace NimboWorks.Telemetry
             TelemetryEnvironment.LogInstallReferrerDetails();
         }
 
-        static void OnConfigurationUpdated() => Initialize();
+        static void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration) => Initialize();
 
         static void LoadEventNames()
         {

@@ -194,6 +194,32 @@ public class LayoutGroupTests : IDisposable
         Assert.Empty(probe.Calls);
     }
 
+    [Theory]
+    [InlineData(AspectMode.FitInParent, 1f, 200f, 200f)]
+    [InlineData(AspectMode.EnvelopeParent, 1f, 400f, 400f)]
+    [InlineData(AspectMode.FitInParent, 4f, 400f, 100f)]
+    [InlineData(AspectMode.WidthControlsHeight, 2f, 120f, 60f)]
+    [InlineData(AspectMode.HeightControlsWidth, 2f, 160f, 80f)]
+    public void An_aspect_ratio_fitter_keeps_the_ratio_against_its_parent_or_its_other_side(AspectMode mode, float ratio, float width, float height)
+    {
+        var parent = CanvasKit.Rect("Parent", m_Canvas.Transform, 0, 0, 400, 200);
+        var child = CanvasKit.Rect("Child", parent, 10, 10, 120, 80);
+        child.Pivot = new Vector2(0.5f);
+        var fitter = child.SceneObject.AddComponent<AspectRatioFitter>();
+        fitter.AspectRatio = ratio;
+        fitter.AspectMode = mode;
+        m_Host.Step();
+        Assert.Equal(width, child.Rect.Width, 3);
+        Assert.Equal(height, child.Rect.Height, 3);
+        if (mode is AspectMode.FitInParent or AspectMode.EnvelopeParent)
+        {
+            // centred on the parent, and following it when it changes
+            CanvasKit.Near(parent.TransformPoint(new Vector3(parent.Rect.Center, 0)), child.TransformPoint(new Vector3(child.Rect.Center, 0)));
+            parent.SizeDelta = new Vector2(800, 400);
+            Assert.Equal(width * 2, child.Rect.Width, 3);
+        }
+    }
+
     [Fact]
     public void Empty_layouts_and_zero_sizes_place_nothing_and_stay_finite()
     {

@@ -187,4 +187,56 @@ public class PointerRoutingTests : IDisposable
         m_Host.Tap(new Vector2(50, 50));
         Assert.Contains("click", a.Events);
     }
+
+    [Fact]
+    public void Finger_zero_is_the_mouse_and_keeps_hovering_while_other_fingers_leave_when_lifted()
+    {
+        var canvas = CanvasKit.Overlay();
+        CanvasKit.Events();
+        var a = Probe(CanvasKit.Image("A", canvas.Transform, 20, 20, 100, 100, Color.Red));
+        var b = Probe(CanvasKit.Image("B", canvas.Transform, 170, 20, 100, 100, Color.Blue));
+        m_Host.Step();
+
+        m_Host.Scripted.MouseMove(new Vector2(70, 70));
+        m_Host.Step();
+        // the finger lands where the mouse already is: no second enter
+        m_Host.Tap(new Vector2(70, 70));
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, a.Events);
+
+        m_Host.Tap(new Vector2(220, 70), 1);
+        Assert.Equal(new[] { "enter", "down", "up", "click", "exit" }, b.Events);
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, a.Events);
+    }
+
+    [Fact]
+    public void A_world_canvas_seen_by_a_perspective_camera_is_hit_where_it_appears()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        camera.Transform.Position = new Vector3(0, 0, -100);
+        var canvas = SceneObject.CreateWithTransform<RectTransform>("World").AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.WorldCamera = camera;
+        var rt = canvas.RectTransform!;
+        rt.SizeDelta = new Vector2(100, 100);
+        rt.Rotation = Quat.Euler(0, 30, 0);
+        CanvasKit.Events();
+        var target = CanvasKit.Image("Target", rt, 60, 60, 30, 30, Color.Red);
+        var probe = Probe(target);
+        m_Host.Step();
+
+        var corners = target.RectTransform!.GetWorldCorners();
+        var inside = camera.WorldToScreenPoint(Vector3.Lerp(corners[0], corners[2], 0.5f));
+        var outside = camera.WorldToScreenPoint(Vector3.Lerp(corners[0], corners[2], 1.3f));
+        m_Host.Tap(new Vector2(outside.X, outside.Y));
+        Assert.Empty(probe.Events);
+        m_Host.Tap(new Vector2(inside.X, inside.Y));
+        Assert.Contains("click", probe.Events);
+
+        // a canvas on a layer the camera doesn't show is not under the pointer any more
+        camera.CullingMask = 0;
+        probe.Events.Clear();
+        m_Host.Tap(new Vector2(inside.X, inside.Y));
+        Assert.Equal(new[] { "exit" }, probe.Events);
+    }
 }

@@ -1,0 +1,44 @@
+using Lumox.Engine;
+using NimboWorks.Advertisements;
+using NimboWorks.Configurations;
+using NimboWorks.Initialization;
+
+/// <summary>
+/// The game's own initialisation, run after the last start-up module: background camera, puppets, requests,
+/// advertising rules, search-ad attribution, saved data, localized voice-overs and the game reset. Steps whose
+/// subsystem is not in the game yet are skipped with a logged line.
+/// </summary>
+public class LumivaORVInitialization : GameInitializer
+{
+    public const string DEBUG_TAG = "Initialization";
+    public const string IS_FREE_LOOP_COMPLETE_KEY = "IS_FREE_LOOP_COMPLETE";
+    public const string PASSED_ADVERTISEMENT_AGEGATE_KEY = "PASSED_ADVERTISEMENT_AGEGATE";
+    public const string REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL_KEY = "RemoveAdvertisementOnAgeGateFail";
+
+    /// <summary>Editor data: the background colour camera's template.</summary>
+    public SceneObject? m_BackgroundColorCamera;
+
+    protected override void InitializeGame()
+    {
+        BackgroundColorCameraManager.InitializeBackgroundCamera(m_BackgroundColorCamera, Color.White);
+        Skip("the character puppet cache (CharacterCache.Init)");
+        Skip("the requests (RequestManager.Initialize, UpdateLockedItemInfo)");
+        AdvertisementHelper.IsFreeLoopCompleted = IsFreeLoopCompleted;
+        AdvertisementHelper.CanShowAdvertisements = CanShowAdvertisements;
+        SearchAdAttributionDetailsListener.PrewarmInstance();
+        SaveManager.Instance.Load();
+        Skip("localized voice-over sound effects (AudioManager.UseLocalizedVO)");
+        Skip("the settings reset handler (SettingsConfiguration.ResetHandler = GenericFunctions.ResetGame)");
+    }
+
+    /// <summary>The saved "IS_FREE_LOOP_COMPLETE", read at each call.</summary>
+    public static bool IsFreeLoopCompleted() => SaveManager.Instance.Load(IS_FREE_LOOP_COMPLETE_KEY, false);
+
+    /// <summary>True unless the tuning table removes advertisements after a failed age gate; then the saved gate result.</summary>
+    public static bool CanShowAdvertisements() =>
+        !ConfigurationManager.Instance.GetBoolValue(REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL_KEY, false)
+        || SaveManager.Instance.Load(PASSED_ADVERTISEMENT_AGEGATE_KEY, false);
+
+    static void Skip(string step) =>
+        Denimbo.LogWarningFormat(DEBUG_TAG, "Game initializer: skipped {0}, not in the game yet.", step);
+}
