@@ -71,7 +71,7 @@ public class NimboUIConfigurationTests : IDisposable
         Assert.Equal("X", configuration.ButtonEffectsSettings["A"].FlowAction);
         configuration.LoadFromJsonFile(Document("""{"ButtonEffects": 5}"""));
         Assert.Empty(configuration.ButtonEffectsSettings);
-        configuration.LoadFromJsonFile(null);
+        configuration.LoadFromJsonFile(null!);
     }
 
     [Fact]

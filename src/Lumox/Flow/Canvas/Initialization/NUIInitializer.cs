@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using NimboWorks.Configurations;
 using NimboWorks.NimboUI.Configurations;
 
 namespace NimboWorks.NimboUI.Initialization
@@ -40,12 +41,12 @@ namespace NimboWorks.NimboUI.Initialization
         /// The configuration asset at the path, or a fresh one named after its type; it then loads its content under
         /// its own key. Content applied during this call reaches no listener yet.
         /// </summary>
-        public static T Load<T>(string overrideResourcePath = "") where T : NimboUIConfiguration
+        public static T Load<T>(string overrideResourcePath = "") where T : DynamicConfiguration
         {
             var configuration = string.IsNullOrEmpty(overrideResourcePath) ? null : Resources.Load<T>(overrideResourcePath);
             if (configuration is null)
             {
-                configuration = DataAsset.CreateInstance<T>();
+                configuration = DynamicConfiguration.Create<T>();
                 configuration.Name = typeof(T).Name;
             }
             else
@@ -56,6 +57,7 @@ namespace NimboWorks.NimboUI.Initialization
             return configuration;
         }
 
-        public static void OnConfigurationUpdated(NimboUIConfiguration? config) => m_ConfigurationUpdated?.Invoke(config);
+        /// <summary>Relays an update: the configuration when it is the framework's, else none.</summary>
+        public static void OnConfigurationUpdated(DynamicConfiguration config) => m_ConfigurationUpdated?.Invoke(config as NimboUIConfiguration);
     }
 }

@@ -1,18 +1,16 @@
 using System.Collections;
-using Lumox.Engine;
+using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
 using NimboWorks.NimboUI.ButtonEffects.JSON;
 
 namespace NimboWorks.NimboUI.Configurations
 {
     /// <summary>
-    /// The canvas framework's configuration document "NimboUI": per configuration id, the flow action a button
-    /// effect triggers and whether it goes through the age gate.
-    /// The content comes from the built-in copy ("Configs/NimboUI"); documents that arrive later go through
-    /// <see cref="Reload"/>, which raises <see cref="Updated"/>. (Until remote configuration documents are
-    /// available this class reads its copy itself; then it becomes one of them.)
+    /// The canvas framework's remote configuration document "NimboUI": per configuration id, the flow action a
+    /// button effect triggers and whether it goes through the age gate. The run has one table of settings, which
+    /// each loaded document refills.
     /// </summary>
-    public class NimboUIConfiguration : DataAsset
+    public class NimboUIConfiguration : SwrveDynamicConfiguration
     {
         public const string CONFIG_FILENAME = "NimboUI";
 
@@ -32,44 +30,18 @@ namespace NimboWorks.NimboUI.Configurations
         }
 
         readonly IDictionary<string, ButtonEffectsSettings> m_ButtonEffectsSettings;
-        Action<NimboUIConfiguration>? m_Updated;
 
         public NimboUIConfiguration()
         {
             m_ButtonEffectsSettings = Defaults.BUTTON_EFFECTS;
         }
 
-        public virtual string Key => CONFIG_FILENAME;
+        public override string Key => CONFIG_FILENAME;
 
         /// <summary>The settings by configuration id.</summary>
         public IDictionary<string, ButtonEffectsSettings> ButtonEffectsSettings => m_ButtonEffectsSettings;
 
-        /// <summary>Raised with the document after new content was applied.</summary>
-        public event Action<NimboUIConfiguration> Updated
-        {
-            add => AtomicDelegate.Add(ref m_Updated, value);
-            remove => AtomicDelegate.Remove(ref m_Updated, value);
-        }
-
-        /// <summary>Loads the built-in copy of the document under its key.</summary>
-        public void Load()
-        {
-            string? path = JSONFile.DefaultPathWithKey(Key, true);
-            if (path is null) return;
-            var document = CreateInstance<JSONFile>();
-            document.Initialize(path);
-            Reload(document);
-        }
-
-        /// <summary>Applies a document (an empty one changes nothing) and raises <see cref="Updated"/>.</summary>
-        public virtual void Reload(JSONFile? document)
-        {
-            if (document is null || document.Values.Count == 0) return;
-            LoadFromJsonFile(document);
-            m_Updated?.Invoke(this);
-        }
-
-        public virtual void LoadFromJsonFile(JSONFile? jsonFile)
+        public override void LoadFromJsonFile(JSONFile jsonFile)
         {
             if (jsonFile is null) return;
             LoadSection(jsonFile.Values, Keys.BUTTON_EFFECTS, LoadButtonEffectsSection);
