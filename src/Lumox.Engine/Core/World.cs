@@ -228,6 +228,7 @@ internal static class World
             c.m_StartQueued = true;
             s_StartQueue.Add(c);
         }
+        if (c is IGuiHandler) GuiPass.Register(c);
         Call(c, "OnEnable", static x => x.RunOnEnable());
     }
 
@@ -242,6 +243,7 @@ internal static class World
             int i = s_EnabledSet.IndexOf(c);
             if (i >= 0) s_EnabledSet[i] = null;
         }
+        if (c is IGuiHandler) GuiPass.Unregister(c);
         Call(c, "OnDisable", static x => x.RunOnDisable());
     }
 

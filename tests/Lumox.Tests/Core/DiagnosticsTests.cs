@@ -167,6 +167,61 @@ public class DiagnosticsTests : IDisposable
         }
     }
 
+    /// <summary>The box of screen pixels (bottom-left origin) matching a test; none when no pixel does.</summary>
+    static RectInt? Extent(Texture2D shot, Func<Color32, bool> test)
+    {
+        var pixels = shot.GetPixels32();
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (!test(pixels[i])) continue;
+            int x = i % shot.Width, y = i / shot.Width;
+            x0 = Math.Min(x0, x);
+            y0 = Math.Min(y0, y);
+            x1 = Math.Max(x1, x);
+            y1 = Math.Max(y1, y);
+        }
+        return x1 < 0 ? null : new RectInt(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    [Fact]
+    public void The_frame_rate_is_drawn_in_a_box_at_the_top_left_while_it_is_switched_on()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.White;
+        camera.CullingMask = 0;
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("en-US");
+        try
+        {
+            var fps = new SceneObject("Fps").AddComponent<ShowFPS>();
+            fps.m_ShowFPS = true;
+            m_Host.StepSeconds(0.45f);
+            Assert.Null(Extent(ScreenCapture.CaptureScreenshotAsTexture(), c => c.R < 250)); // no text yet, no box
+            m_Host.StepSeconds(0.1f);
+            Assert.Equal("60.00 fps 60.00 avg fps", fps.OutputText);
+
+            var shot = ScreenCapture.CaptureScreenshotAsTexture();
+            int height = shot.Height;
+            var box = Extent(shot, c => c.R < 120)!.Value; // the translucent dark box over white
+            Assert.Equal((4, height - 4), (box.X, box.YMax));
+            Assert.InRange(box.Width, 100, 400);
+            Assert.InRange(box.Height, 15, 40);
+            // white text inside it
+            var ink = Extent(shot, c => c.R > 200 && c.R < 250)!.Value;
+            Assert.True(ink.X > box.X && ink.XMax < box.XMax && ink.Y > box.Y && ink.YMax < box.YMax, $"{ink} outside {box}");
+
+            fps.m_ShowFPS = false;
+            m_Host.Step();
+            Assert.Null(Extent(ScreenCapture.CaptureScreenshotAsTexture(), c => c.R < 250));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
     [Fact]
     public void The_value_contrast_camera_toggles_and_shows_grey_values()
     {

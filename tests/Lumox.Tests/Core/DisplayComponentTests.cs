@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Engine;
+using NimboWorld;
 
 namespace Lumox.Tests.Core;
 
@@ -7,7 +8,11 @@ public class DisplayComponentTests : IDisposable
 {
     EngineHost m_Host = EngineHost.CreateHeadless();
 
-    public void Dispose() => m_Host.Dispose();
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        Resources.ClearRegistrations();
+    }
 
     void UseWindow(int width, int height)
     {
@@ -160,6 +165,60 @@ public class DisplayComponentTests : IDisposable
             m.Shader = Shader.Find("Unlit/Texture")!;
             Ran = true;
         }
+    }
+
+    // ---- canvas binding ----
+
+    static void CameraTemplates()
+    {
+        foreach (var (path, name) in new[] { (CameraManager.MAIN_CAMERA_PATH, "MainCamera"), (CameraManager.GUI_CAMERA_PATH, "GUICamera") })
+        {
+            var template = SceneObject.CreateTemplate(name);
+            var camera = template.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.OrthographicSize = 384;
+            Resources.Register(path, template);
+        }
+    }
+
+    static Canvas BoundCanvas(eCameraTypes cameraType, Camera? previous = null)
+    {
+        var so = SceneObject.CreateWithTransform<RectTransform>("Canvas");
+        so.SetActive(false);
+        var canvas = so.AddComponent<Canvas>();
+        canvas.WorldCamera = previous;
+        so.AddComponent<NimboUICanvasSetup>().m_CameraToAttachTo = cameraType;
+        so.SetActive(true);
+        return canvas;
+    }
+
+    [Theory]
+    [InlineData(eCameraTypes.GUI)]
+    [InlineData(eCameraTypes.MAIN)]
+    public void The_canvas_setup_binds_its_canvas_to_the_chosen_camera_in_camera_space(eCameraTypes cameraType)
+    {
+        CameraTemplates();
+        var manager = CameraManager.Instance;
+        var canvas = BoundCanvas(cameraType);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.RenderMode);
+        var expected = cameraType == eCameraTypes.GUI ? manager.GUICamera : manager.MainCamera;
+        Assert.NotNull(expected);
+        Assert.Same(expected, canvas.WorldCamera);
+        Assert.NotSame(manager.MainCamera, manager.GUICamera);
+    }
+
+    [Fact]
+    public void An_unknown_camera_type_switches_to_camera_space_and_leaves_the_camera_alone()
+    {
+        CameraTemplates();
+        var own = new SceneObject("Own").AddComponent<Camera>();
+        var canvas = BoundCanvas((eCameraTypes)7, own);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.RenderMode);
+        Assert.Same(own, canvas.WorldCamera);
+
+        using var log = EngineLog.Record();
+        new SceneObject("No canvas").AddComponent<NimboUICanvasSetup>();
+        Assert.True(log.Contains("has no canvas", LogLevel.Warning));
     }
 
     // ---- image files ----

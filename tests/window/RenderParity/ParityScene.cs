@@ -4,7 +4,7 @@ using Lumox.Engine;
 namespace Lumox.RenderParity;
 
 /// <summary>A 640 × 480 scene: render texture cameras, blend modes, texture sampling, immediate quads, scissor,
-/// stencil masks, lines, a perspective viewport and image post-processing.</summary>
+/// stencil masks, lines, a perspective viewport, image post-processing and the immediate-mode interface.</summary>
 internal static class ParityScene
 {
     public static void Build()
@@ -103,6 +103,8 @@ internal static class ParityScene
             new[] { 0, 1, 2, 0, 2, 3 },
             new[] { new Vector2(0, 0), new Vector2(2, 0), new Vector2(2, 8), new Vector2(0, 8) });
         floor.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = checker };
+
+        new SceneObject("Interface").AddComponent<Panel>();
     }
 
     static Camera NewCamera(string name, Vector3 position, float size, RenderTexture? target)
@@ -163,5 +165,23 @@ internal static class ParityScene
         public Material? Effect;
 
         public void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination, Effect!);
+    }
+
+    /// <summary>A row of labels in a box over the top-left quad, and a tinted box and a button in the free strip between the rows.</summary>
+    sealed class Panel : SceneComponent, IGuiHandler
+    {
+        readonly GUIStyle m_Title = new() { FontSize = 18, FontStyle = FontStyle.Bold, TextColor = new Color(1, 0.9f, 0.3f, 1), Padding = new RectOffset(2, 2, 2, 2) };
+
+        public void OnGUI()
+        {
+            GUILayout.BeginHorizontal(GUI.Skin.Box);
+            GUILayout.Label("Immediate", m_Title);
+            GUILayout.Label("mode GUI");
+            GUILayout.EndHorizontal();
+            GUI.ContentColor = new Color(0.4f, 1f, 0.5f, 1f);
+            GUI.Box(new Rect(10, 152, 200, 26), "<b>Trusted</b> text", new GUIStyle(GUI.Skin.Box) { Alignment = TextAnchor.LowerCenter, FontSize = 15, RichText = true });
+            GUI.ContentColor = Color.White;
+            GUI.Button(new Rect(230, 152, 100, 26), "Button");
+        }
     }
 }

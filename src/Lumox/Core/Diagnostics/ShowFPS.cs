@@ -3,9 +3,9 @@ using Lumox.Engine;
 
 /// <summary>
 /// Measures the frame rate: every half second the text "{rate} fps {average} avg fps", with two decimals in the
-/// device's number format. The text is what a debug overlay shows while <see cref="m_ShowFPS"/> is set.
+/// device's number format. While <see cref="m_ShowFPS"/> is set the interface pass shows it in a box.
 /// </summary>
-public class ShowFPS : SceneComponent
+public class ShowFPS : SceneComponent, IGuiHandler
 {
     public const float UPDATE_INTERVAL = 0.5f;
 
@@ -40,5 +40,13 @@ public class ShowFPS : SceneComponent
         m_AccumulatedTime = 0f;
         m_TimeLeft = UPDATE_INTERVAL;
         m_Frames = 0;
+    }
+
+    public void OnGUI()
+    {
+        if (!m_ShowFPS || string.IsNullOrEmpty(m_OutputText)) return;
+        GUILayout.BeginHorizontal(GUI.Skin.Box);
+        GUILayout.Label(m_OutputText);
+        GUILayout.EndHorizontal();
     }
 }

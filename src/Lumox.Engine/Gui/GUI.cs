@@ -1,0 +1,66 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Immediate-mode controls at given rectangles, drawn from <see cref="IGuiHandler.OnGUI"/> over everything else.
+/// Rectangles are in GUI space: screen pixels from the TOP-LEFT corner, y growing downward (unlike the engine's
+/// bottom-left screen pixels). Each handler starts with the default skin and a white content colour.
+/// </summary>
+public static class GUI
+{
+    static GUISkin? s_Skin;
+
+    /// <summary>The styles used when a control is given none; setting none restores the default skin.</summary>
+    [AllowNull]
+    public static GUISkin Skin
+    {
+        get => s_Skin ?? GuiPass.DefaultSkin;
+        set => s_Skin = value;
+    }
+
+    /// <summary>Multiplies the colour of every text drawn after it is set.</summary>
+    public static Color ContentColor { get; set; } = Color.White;
+
+    internal static void ResetState()
+    {
+        s_Skin = null;
+        ContentColor = Color.White;
+    }
+
+    /// <summary>A box: the style's background with a text.</summary>
+    public static void Box(Rect position, string? text) => Box(position, text, Skin.Box);
+
+    public static void Box(Rect position, string? text, GUIStyle style) => Draw(position, text, style);
+
+    /// <summary>A text (the label style has no background).</summary>
+    public static void Label(Rect position, string? text) => Label(position, text, Skin.Label);
+
+    public static void Label(Rect position, string? text, GUIStyle style) => Draw(position, text, style);
+
+    /// <summary>A button; true in the frame the pointer is released over it after being pressed on it.</summary>
+    public static bool Button(Rect position, string? text) => Button(position, text, Skin.Button);
+
+    public static bool Button(Rect position, string? text, GUIStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        GuiPass.Check();
+        int id = GuiPass.NextControlId();
+        GuiPass.TryTakePress(position, id);
+        bool clicked = false;
+        if (GuiPass.PointerUp && GUIUtility.HotControl == id)
+        {
+            GUIUtility.HotControl = 0;
+            clicked = position.Contains(GuiPass.Pointer);
+        }
+        GuiPass.DrawControl(position, text, style);
+        return clicked;
+    }
+
+    static void Draw(Rect position, string? text, GUIStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        GuiPass.Check();
+        GuiPass.DrawControl(position, text, style);
+    }
+}
