@@ -242,7 +242,7 @@ public sealed class TextMesh : Renderer, ILocalBoundsSource
                 Topology = MeshTopology.Triangles,
                 World = world,
                 Material = material,
-                Texture = GlyphPageTextures.Get(batch.Page),
+                Texture = GlyphTextures.Get(batch.Page),
             });
         }
     }
@@ -309,8 +309,9 @@ public sealed class TextMesh : Renderer, ILocalBoundsSource
                 var g = quads[q];
                 float x0 = (g.Position.XMin + m_OffsetX) * k, x1 = (g.Position.XMax + m_OffsetX) * k;
                 float y0 = g.Position.YMin * k, y1 = g.Position.YMax * k;
-                // the quad's top edge shows the UV rectangle's first row
-                float u0 = g.Uv.XMin, u1 = g.Uv.XMax, vTop = g.Uv.YMin, vBottom = g.Uv.YMax;
+                // glyph page textures run bottom-up, so the atlas rectangle's top is the texture rectangle's YMax
+                var uv = GlyphTextures.TextureUv(g.Uv);
+                float u0 = uv.XMin, u1 = uv.XMax, vTop = uv.YMax, vBottom = uv.YMin;
                 int v = q * 4, i = q * 6;
                 batch.Positions[v] = new Vector3(x0, y0, 0f);
                 batch.Positions[v + 1] = new Vector3(x1, y0, 0f);

@@ -241,17 +241,19 @@ public class TextMeshTests : IDisposable
         var atlas = m_Mono.GetAtlas(20);
         atlas.RequestCharacters("A");
         var page = atlas.Pages[0];
-        var texture = GlyphPageTextures.Get(page);
+        var texture = GlyphTextures.Get(page);
         Assert.Equal(TextureFormat.Alpha8, texture.Format);
         Assert.Equal(page.Pixels.Length, texture.Width * texture.Height);
         int before = page.Pixels.Count(a => a > 0);
         Assert.Equal(before, texture.GetPixels32().Count(p => p.A > 0));
 
         atlas.RequestCharacters("BV");
-        Assert.Same(texture, GlyphPageTextures.Get(page));
+        Assert.Same(texture, GlyphTextures.Get(page));
         var pixels = texture.GetPixels32();
         Assert.True(page.Pixels.Count(a => a > 0) > before);
-        for (int i = 0; i < page.Pixels.Length; i++) Assert.Equal(page.Pixels[i], pixels[i].A);
+        // page rows run top-down, texture rows bottom-up
+        int w = page.Width, h = page.Height;
+        for (int i = 0; i < page.Pixels.Length; i++) Assert.Equal(page.Pixels[i], pixels[(h - 1 - i / w) * w + i % w].A);
     }
 
     [Fact]
