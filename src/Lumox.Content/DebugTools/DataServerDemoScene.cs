@@ -133,7 +133,7 @@ public static class DataServerDemoScene
             var rect = CanvasParts.Rect(name, track, new Vector2(x, 0f), new Vector2(206f, 60f));
             var body = CanvasParts.Dress(CanvasParts.Stretch("Body", rect), Color.White, InterfaceArt.RoundedBox(206, 60, 30f));
             body.RaycastTarget = true;
-            var label = CanvasParts.Text("Label", CanvasParts.Stretch("Label", rect, 10f), caption, 30, InterfaceStyles.Ink, bold: true);
+            var label = CanvasParts.Text("Label", CanvasParts.Stretch("Label", rect, 10f), caption, 27, InterfaceStyles.Ink, bold: true);
             var toggle = rect.SceneObject.AddComponent<NUIToggleButton>();
             toggle.TargetGraphic = body;
             toggle.m_Text = label;

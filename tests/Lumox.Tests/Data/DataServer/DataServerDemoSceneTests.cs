@@ -101,17 +101,18 @@ public class DataServerDemoSceneTests : RemoteFixture
         m_Host.PressKey(KeyCode.Backspace);
         m_Host.PressKey(KeyCode.Backspace);
         m_Host.PressKey(KeyCode.Backspace);
-        Type("rac");
-        Assert.Equal(new[] { "RacerGooglePlay" }, demo.VisibleEntries);
-
-        // set from code, the one entry left is in the middle of the grid's first row at once; a tap there picks it
-        field.Text = "puzzle";
+        Type("puz");
         Assert.Equal(new[] { "PuzzleGooglePlay" }, demo.VisibleEntries);
-        var puzzle = Named("PuzzleGooglePlay");
+
+        // set from code, the one entry left (the last of the full grid) is in the middle of the first row at once;
+        // a tap there picks it
+        field.Text = "racer";
+        Assert.Equal(new[] { "RacerGooglePlay" }, demo.VisibleEntries);
+        var racer = Named("RacerGooglePlay");
         var firstRow = new Vector2(ScreenPoint(Named(DataServerDemoScene.GRID)).X, firstCell.Y);
-        Assert.True(Vector2.Distance(firstRow, ScreenPoint(puzzle)) < 1f, $"{ScreenPoint(puzzle)} is not in the first row's middle {firstRow}");
-        Tap(puzzle.GetComponentInChildren<NUIButton>()!.SceneObject);
-        Assert.Equal("PuzzleGooglePlay", field.Text);
+        Assert.True(Vector2.Distance(firstRow, ScreenPoint(racer)) < 1f, $"{ScreenPoint(racer)} is not in the first row's middle {firstRow}");
+        Tap(racer.GetComponentInChildren<NUIButton>()!.SceneObject);
+        Assert.Equal("RacerGooglePlay", field.Text);
         Assert.Empty(demo.VisibleEntries);
         Assert.False(field.IsFocused);
     }
