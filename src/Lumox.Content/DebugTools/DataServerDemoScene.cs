@@ -242,10 +242,10 @@ public static class DataServerDemoScene
 
     static void Sparkles(RectTransform canvas)
     {
-        var spots = new (float X, float Y, float Size, float Turn)[] { (-600f, 300f, 70f, 12f), (590f, 320f, 56f, -18f), (-620f, -250f, 90f, -8f), (610f, -300f, 76f, 20f), (-540f, 40f, 40f, 30f), (560f, 60f, 48f, -25f) };
+        var spots = new (float X, float Y, float Size, float Turn)[] { (-600f, 300f, 60f, 12f), (590f, 320f, 48f, -18f), (-620f, -250f, 72f, -8f), (610f, -300f, 64f, 20f), (-540f, 40f, 36f, 30f), (560f, 60f, 42f, -25f) };
         foreach (var (x, y, size, turn) in spots)
         {
-            var star = CanvasParts.Image("Sparkle", canvas, new Vector2(x, y), new Vector2(size), new Color(1f, 1f, 1f, 0.55f), InterfaceArt.Star(84));
+            var star = CanvasParts.Image("Sparkle", canvas, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.Star(84));
             star.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         }
     }
