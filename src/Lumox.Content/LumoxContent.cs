@@ -28,5 +28,6 @@ public static class LumoxContent
         Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
+        DebugTools.DataServerDemoScene.Register();
     }
 }

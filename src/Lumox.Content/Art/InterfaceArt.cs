@@ -112,6 +112,16 @@ public static class InterfaceArt
         return canvas.ToTexture("Rounded Box");
     });
 
+    /// <summary>A thin strip fading from one colour at the top to another at the bottom, stretched over a backdrop.</summary>
+    public static Texture2D Gradient(Color top, Color bottom) => Cached($"gradient {top} {bottom}", () =>
+    {
+        var canvas = new ShapeCanvas(4, 128);
+        canvas.Fill(static _ => -1f, canvas.VerticalGradient(top, bottom));
+        var texture = canvas.ToTexture("Gradient");
+        texture.WrapMode = TextureWrapMode.Clamp;
+        return texture;
+    });
+
     // ---- icons (white, drawn in their tint) ----
 
     public static Texture2D CrossIcon(int size) => Icon("cross", size, (canvas, c, s) =>

@@ -39,6 +39,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Creates a template (outside every scene) to build stored hierarchies that are instantiated later.</summary>
     public static SceneObject CreateTemplate(string name, params Type[] components) => new(name, typeof(Transform), null, components, template: true);
 
+    /// <summary>Creates a template whose transform is of the given type (a canvas element's template).</summary>
+    public static SceneObject CreateTemplate<TTransform>(string name) where TTransform : Transform => new(name, typeof(TTransform), null, null, template: true);
+
     /// <summary>Creates an object whose transform is of the given type (for canvas rectangles).</summary>
     public static SceneObject CreateWithTransform<TTransform>(string name, Transform? parent = null) where TTransform : Transform
     {

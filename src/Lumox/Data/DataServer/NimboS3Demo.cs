@@ -2,14 +2,16 @@ using System.Collections;
 using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.Initialization;
+using NimboWorks.NimboUI;
 
 namespace NimboWorks.DataServer
 {
     /// <summary>
     /// The testers' data-server screen: lists the applications the chosen server (production or staging) knows,
     /// filters them by the typed text, and re-initialises the data-server client against that server so every
-    /// document is fetched again. The debug scene wires its input field, environment drop-down, confirm button and
-    /// grid entries to the handlers here.
+    /// document is fetched again. It reads and drives the widgets of its debug scene: the name field, the
+    /// environment switch (the caption of its chosen toggle names the environment), the confirm button and the
+    /// grid entries made from a template.
     /// </summary>
     public class NimboS3Demo : SceneComponent
     {
@@ -32,17 +34,21 @@ namespace NimboWorks.DataServer
         readonly Dictionary<string, SceneObject> m_SpawnedGridList = new(StringComparer.Ordinal);
         readonly List<SceneObject> m_ActiveList = new();
 
-        /// <summary>Editor data: one grid entry's template, the grid's container and the offline notice.</summary>
+        /// <summary>Editor data: the typed application name.</summary>
+        public InputField? m_DataServerCLientName;
+
+        /// <summary>Editor data: one grid entry's template (a button with a text among its children), the grid's container and the offline notice.</summary>
         public SceneObject? m_GridTemplate;
         public Transform? m_GridParent;
         public SceneObject? m_NoInternet;
 
-        // The widgets' state: the typed name, the drop-down's caption, and which controls take input.
-        public string m_DataServerCLientName = string.Empty;
-        public string m_EnvironmentCaption = string.Empty;
-        public bool m_IsInputInteractable;
-        public bool m_IsConfirmInteractable;
-        public bool m_IsDropdownInteractable = true;
+        /// <summary>Editor data.</summary>
+        public NUIButton? m_DataServerConfirmButton;
+
+        /// <summary>Editor data: the environment choice, a group of toggles whose chosen one's caption names the environment.</summary>
+        public NUIToggleGroup? m_EnvironmentDropdown;
+
+        [NotCloned] bool m_Subscribed;
 
         /// <summary>Application names from the server, in order.</summary>
         public IReadOnlyList<string> AppList => m_AppList;
@@ -51,26 +57,70 @@ namespace NimboWorks.DataServer
         public IReadOnlyList<string> VisibleEntries =>
             m_SpawnedGridList.Where(p => p.Value.IsAlive() && p.Value.ActiveSelf).Select(p => p.Key).OrderBy(n => m_AppList.IndexOf(n)).ToList();
 
+        /// <summary>The caption of the chosen environment toggle (its label), empty while none is chosen.</summary>
+        public string EnvironmentCaption
+        {
+            get
+            {
+                var chosen = m_EnvironmentDropdown.IsAlive() ? m_EnvironmentDropdown.GetActiveToggle() : null;
+                if (chosen is null) return string.Empty;
+                if (chosen is NUIToggleButton button && button.m_Text.IsAlive()) return button.Text;
+                return chosen.GetComponentInChildren<Text>(true)?.Value ?? string.Empty;
+            }
+        }
+
+        /// <summary>The typed application name.</summary>
+        public string TypedName => m_DataServerCLientName.IsAlive() ? m_DataServerCLientName.Text : string.Empty;
+
         protected override void Awake()
         {
+            Subscribe();
             if (RemoteEnvironment.IsInternetReachable) return;
-            m_IsDropdownInteractable = false;
+            SetEnvironmentInteractable(false);
             m_NoInternet?.SetActive(true);
         }
 
-        /// <summary>The drop-down's value changed: list the applications of the chosen server.</summary>
-        public void OnEnvironmentChanged(string caption)
+        protected override void OnDestroy()
         {
-            m_EnvironmentCaption = caption ?? string.Empty;
-            m_IsDropdownInteractable = false;
+            if (!m_Subscribed) return;
+            m_Subscribed = false;
+            if (m_DataServerCLientName.IsAlive()) m_DataServerCLientName.ValueChanged.RemoveListener(OnInputChanged);
+            if (m_EnvironmentDropdown.IsAlive()) m_EnvironmentDropdown.ActiveToggleChanged -= OnEnvironmentChanged;
+            if (m_DataServerConfirmButton.IsAlive()) m_DataServerConfirmButton.Clicked.RemoveListener(DownloadConfigs);
+        }
+
+        void Subscribe()
+        {
+            if (m_Subscribed) return;
+            m_Subscribed = true;
+            if (m_DataServerCLientName.IsAlive()) m_DataServerCLientName.ValueChanged.AddListener(OnInputChanged);
+            if (m_EnvironmentDropdown.IsAlive()) m_EnvironmentDropdown.ActiveToggleChanged += OnEnvironmentChanged;
+            if (m_DataServerConfirmButton.IsAlive()) m_DataServerConfirmButton.Clicked.AddListener(DownloadConfigs);
+        }
+
+        /// <summary>The toggles of the environment switch.</summary>
+        IEnumerable<Toggle> EnvironmentToggles =>
+            m_EnvironmentDropdown.IsAlive() ? m_EnvironmentDropdown.GetComponentsInChildren<Toggle>(true) : Enumerable.Empty<Toggle>();
+
+        void SetEnvironmentInteractable(bool interactable)
+        {
+            foreach (var toggle in EnvironmentToggles) toggle.Interactable = interactable;
+        }
+
+        /// <summary>The environment switch changed: list the applications of the chosen server (nothing while none is chosen).</summary>
+        public void OnEnvironmentChanged(Toggle? chosen)
+        {
+            if (chosen is null) return;
+            SetEnvironmentInteractable(false);
             StartRoutine(GetAppList());
-            m_DataServerCLientName = FrameworkSettings.Instance?.Get<DataServerClientSettings>()?.AppName ?? string.Empty;
+            if (m_DataServerCLientName.IsAlive())
+                m_DataServerCLientName.Text = FrameworkSettings.Instance?.Get<DataServerClientSettings>()?.AppName ?? string.Empty;
         }
 
         /// <summary>The staging server when the caption names the development environment, else production.</summary>
         public string GetHostUrl()
         {
-            if (m_EnvironmentCaption.ToLowerInvariant().Contains(DEVELOPMENT_CAPTION, StringComparison.Ordinal))
+            if (EnvironmentCaption.ToLowerInvariant().Contains(DEVELOPMENT_CAPTION, StringComparison.Ordinal))
             {
                 IsUsingDevServer = true;
                 return DataServerEndpointSettings.DevelopmentURL;
@@ -86,6 +136,8 @@ namespace NimboWorks.DataServer
             if (request.Error is not null)
             {
                 EngineLog.Error(request.Error + " " + url);
+                // the tester may choose again: a failed list must not lock the screen
+                SetEnvironmentInteractable(true);
             }
             else
             {
@@ -95,8 +147,8 @@ namespace NimboWorks.DataServer
                     string name = piece.Trim(TRIMMED);
                     if (name.ToUpperInvariant().Contains(PLATFORM_FILTER, StringComparison.Ordinal)) m_AppList.Add(name);
                 }
-                m_IsInputInteractable = true;
-                m_IsConfirmInteractable = true;
+                if (m_DataServerCLientName.IsAlive()) m_DataServerCLientName.Interactable = true;
+                if (m_DataServerConfirmButton.IsAlive()) m_DataServerConfirmButton.Interactable = true;
             }
             FillGrid();
             EnableRecentSearch();
@@ -110,6 +162,11 @@ namespace NimboWorks.DataServer
                 var entry = EngineObject.Instantiate(m_GridTemplate, m_GridParent);
                 entry.Transform.LocalScale = System.Numerics.Vector3.One;
                 entry.Name = name;
+                var label = entry.GetComponentInChildren<Text>(true);
+                if (label is not null) label.Value = name;
+                // a copy carries no listeners: each entry is wired here
+                var button = entry.GetComponentInChildren<Button>(true);
+                if (button is not null) button.Clicked.AddListener(() => OnEntrySelected(label.IsAlive() ? label.Value : name));
                 m_SpawnedGridList[name] = entry;
             }
         }
@@ -122,8 +179,8 @@ namespace NimboWorks.DataServer
         /// <summary>The typed text changed: show the entries whose name holds it (any case); empty shows the recent names.</summary>
         public void OnInputChanged(string text)
         {
-            m_DataServerCLientName = text ?? string.Empty;
-            if (m_DataServerCLientName.Length == 0)
+            text ??= string.Empty;
+            if (text.Length == 0)
             {
                 HideAll();
                 EnableRecentSearch();
@@ -131,17 +188,18 @@ namespace NimboWorks.DataServer
             }
             if (m_AppList.Count == 0) return;
             HideAll();
-            string wanted = m_DataServerCLientName.ToUpperInvariant();
+            string wanted = text.ToUpperInvariant();
             foreach (var (name, entry) in m_SpawnedGridList)
                 if (name.ToUpperInvariant().Contains(wanted, StringComparison.Ordinal)) m_ActiveList.Add(entry);
             foreach (var entry in m_ActiveList) entry.SetActive(true);
             m_ActiveList.Clear();
+            if (m_GridParent is RectTransform grid && grid.IsAlive()) LayoutRebuilder.ForceRebuildLayoutImmediate(grid);
         }
 
-        /// <summary>A grid entry was tapped: its name becomes the typed text.</summary>
+        /// <summary>A grid entry was tapped: its name becomes the typed text and the entries hide.</summary>
         public void OnEntrySelected(string name)
         {
-            m_DataServerCLientName = name ?? string.Empty;
+            if (m_DataServerCLientName.IsAlive()) m_DataServerCLientName.Text = name ?? string.Empty;
             HideAll();
         }
 

@@ -3,6 +3,7 @@ using NimboWorks.Configurations;
 using NimboWorks.DataServer;
 using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
+using NimboWorks.NimboUI;
 
 namespace Lumox.Tests.Data.DataServer;
 
@@ -26,10 +27,32 @@ public class DataServerDemoTests : RemoteFixture
         offline.SetActive(false);
         root.SetActive(false);
         m_Demo = root.AddComponent<NimboS3Demo>();
-        m_Demo.m_GridTemplate = SceneObject.CreateTemplate("Entry");
+        var entry = SceneObject.CreateTemplate("Entry");
+        SceneObject.CreateWithTransform<Transform>("Label", entry.Transform).AddComponent<Text>();
+        entry.AddComponent<Button>();
+        m_Demo.m_GridTemplate = entry;
         m_Demo.m_GridParent = grid.Transform;
         m_Demo.m_NoInternet = offline;
+        m_Demo.m_DataServerCLientName = new SceneObject("Name").AddComponent<InputField>();
+        m_Demo.m_DataServerCLientName.Interactable = false;
+        m_Demo.m_DataServerConfirmButton = new SceneObject("Confirm").AddComponent<NUIButton>();
+        m_Demo.m_DataServerConfirmButton.Interactable = false;
+        var group = new SceneObject("Environment").AddComponent<NUIToggleGroup>();
+        group.AllowSwitchOff = true;
+        foreach (var caption in new[] { "Production", "Development (staging)" })
+        {
+            var toggle = SceneObject.CreateWithTransform<Transform>(caption, group.Transform).AddComponent<NUIToggleButton>();
+            toggle.m_Text = SceneObject.CreateWithTransform<Transform>("Label", toggle.Transform).AddComponent<NUIText>();
+            toggle.m_Text.Value = caption;
+            toggle.Group = group;
+            group.AddToggle(toggle);
+        }
+        m_Demo.m_EnvironmentDropdown = group;
     }
+
+    Toggle EnvironmentToggle(string caption) => m_Demo.m_EnvironmentDropdown!.GetComponentsInChildren<NUIToggleButton>(true).Single(t => t.Text == caption);
+
+    bool EnvironmentInteractable => m_Demo.m_EnvironmentDropdown!.GetComponentsInChildren<Toggle>(true).All(t => t.Interactable);
 
     public override void Dispose()
     {
@@ -50,8 +73,8 @@ public class DataServerDemoTests : RemoteFixture
     NimboS3Demo Open(string caption)
     {
         m_Demo.SceneObject.SetActive(true);
-        m_Demo.OnEnvironmentChanged(caption);
-        Assert.True(Pump(() => m_Demo.m_IsConfirmInteractable));
+        EnvironmentToggle(caption).IsOn = true;
+        Assert.True(Pump(() => m_Demo.m_DataServerConfirmButton!.Interactable));
         return m_Demo;
     }
 
@@ -61,18 +84,21 @@ public class DataServerDemoTests : RemoteFixture
         var demo = Open("Production");
         Assert.False(NimboS3Demo.IsUsingDevServer);
         Assert.Equal(new[] { "LumoxGooglePlay", "PuzzleGooglePlay" }, demo.AppList);
-        Assert.False(demo.m_IsDropdownInteractable);
-        Assert.True(demo.m_IsInputInteractable);
-        Assert.Equal("LumoxGooglePlay", demo.m_DataServerCLientName); // the settings' name fills the field
+        Assert.False(EnvironmentInteractable);
+        Assert.True(demo.m_DataServerCLientName!.Interactable);
+        Assert.Equal("LumoxGooglePlay", demo.TypedName); // the settings' name fills the field
         Assert.Equal(2, demo.m_GridParent!.ChildCount);
-        demo.OnInputChanged("play");
+        Assert.Equal(new[] { "LumoxGooglePlay", "PuzzleGooglePlay" },
+            demo.m_GridParent.Cast<Transform>().Select(t => t.SceneObject.GetComponentInChildren<Text>(true)!.Value));
+        demo.m_DataServerCLientName.Text = "play";
         Assert.Equal(new[] { "LumoxGooglePlay", "PuzzleGooglePlay" }, demo.VisibleEntries);
-        demo.OnInputChanged("puZ");
+        demo.m_DataServerCLientName.Text = "puZ";
         Assert.Equal(new[] { "PuzzleGooglePlay" }, demo.VisibleEntries);
-        demo.OnInputChanged("");
+        demo.m_DataServerCLientName.Text = "";
         Assert.Empty(demo.VisibleEntries); // only the recent names show, and there are none
         demo.OnEntrySelected("PuzzleGooglePlay");
-        Assert.Equal("PuzzleGooglePlay", demo.m_DataServerCLientName);
+        Assert.Equal("PuzzleGooglePlay", demo.TypedName);
+        Assert.Empty(demo.VisibleEntries);
     }
 
     [Fact]
@@ -81,7 +107,7 @@ public class DataServerDemoTests : RemoteFixture
         var demo = Open("Development (staging)");
         Assert.True(NimboS3Demo.IsUsingDevServer);
         Assert.Equal(new[] { "StagingGooglePlay" }, demo.AppList);
-        demo.OnInputChanged("something typed");
+        demo.m_DataServerCLientName!.Text = "something typed";
         bool asked = false;
         DataServerClient.OnDataServerInitialized += () => asked = true;
         demo.DownloadConfigs();
@@ -117,11 +143,25 @@ public class DataServerDemoTests : RemoteFixture
     }
 
     [Fact]
+    public void A_failed_list_is_logged_and_leaves_the_server_switch_usable()
+    {
+        m_Server.PathAnswer = _ => (500, "down");
+        m_Demo.SceneObject.SetActive(true);
+        EnvironmentToggle("Production").IsOn = true;
+        Assert.False(EnvironmentInteractable);
+        Assert.True(Pump(() => m_Log.Contains("500", LogLevel.Error)));
+        Assert.True(EnvironmentInteractable);
+        Assert.Empty(m_Demo.AppList);
+        Assert.False(m_Demo.m_DataServerCLientName!.Interactable);
+        Assert.False(m_Demo.m_DataServerConfirmButton!.Interactable);
+    }
+
+    [Fact]
     public void Offline_the_environment_choice_is_locked_and_the_notice_shows()
     {
         RemoteEnvironment.SetInternetReachable(false);
         m_Demo.SceneObject.SetActive(true);
-        Assert.False(m_Demo.m_IsDropdownInteractable);
+        Assert.False(EnvironmentInteractable);
         Assert.True(m_Demo.m_NoInternet!.ActiveSelf);
     }
 }
