@@ -24,6 +24,7 @@ public static class LumoxContent
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
+        Resources.Register(ProjectMetadata.RESOURCE_PATH, ProjectMetadata.CreateRefreshed);
         DebugTools.GrayscaleContrastAssets.Install();
         Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
