@@ -15,11 +15,13 @@ public static class LumoxContent
     public static void Install()
     {
         SceneCatalog.Clear();
+        Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
         Interface.PausePopupScene.Register();
+        Native.PermissionsGuideScene.Register();
         Cameras.Register();
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
