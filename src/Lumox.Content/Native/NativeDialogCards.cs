@@ -107,7 +107,8 @@ public sealed class NativeDialogCards : IDesktopDialogs
         if (m_Spinner.IsAlive()) return;
         var root = new SceneObject(SPINNER);
         root.Transform.Position = new Vector3(0f, 0f, DEPTH + 1f);
-        var (_, canvas) = CanvasParts.Canvas("Canvas", root.Transform);
+        var (nui, canvas) = CanvasParts.Canvas("Canvas", root.Transform);
+        root.AddComponent<InterfaceCameraFollower>().m_Canvas = nui;
         Block(CanvasParts.Image("Shade", canvas, Vector2.Zero, SCREEN_COVER, InterfaceStyles.Shade));
         CanvasParts.Image("Disc", canvas, Vector2.Zero, new Vector2(180f), Color.White, InterfaceArt.CandyDisc(180));
         var star = CanvasParts.Image("Star", canvas, Vector2.Zero, new Vector2(130f), Color.White, InterfaceArt.Star(130));
@@ -131,6 +132,7 @@ public sealed class NativeDialogCards : IDesktopDialogs
         card.m_IsCancellable = cancellable;
         card.m_OnPressed = onPressed;
         var (nui, canvas) = CanvasParts.Canvas("Canvas", root.Transform);
+        root.AddComponent<InterfaceCameraFollower>().m_Canvas = nui;
         var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();
         events.m_Canvas = nui.SceneObject.GetComponent<Canvas>();
         // the shade keeps touches off the screen below, canvas and world alike
