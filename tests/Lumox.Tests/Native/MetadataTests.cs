@@ -45,9 +45,8 @@ public class MetadataTests
     [Fact]
     public void The_shipped_version_files_fill_the_project_metadata_and_the_configuration_versions()
     {
-        Lumox.Content.LumoxContent.Install();
         using var host = EngineHost.CreateHeadless(320, 240);
-        host.Boot();
+        Resources.Register(ProjectMetadata.RESOURCE_PATH, ProjectMetadata.CreateRefreshed);
         var metadata = ProjectMetadata.Instance!;
         var module = metadata.GetModuleMetadata("dataserverclient")!;
         Assert.Equal("DataServerClient", module.Name);

@@ -11,12 +11,19 @@ public class PermissionsTests : IDisposable
 
     public PermissionsTests()
     {
-        Lumox.Content.LumoxContent.Install();
+        SceneCatalog.Clear();
+        PermissionsGuideScene.Register();
         m_Host = EngineHost.CreateHeadless(1024, 768);
-        m_Host.Boot();
+        Lumox.Content.Templates.Cameras.Register();
+        Lumox.Content.Interface.InterfaceStyles.Register();
+        DesktopDialogs.Current = new NativeDialogCards();
     }
 
-    public void Dispose() => m_Host.Dispose();
+    public void Dispose()
+    {
+        DesktopDialogs.Current = null;
+        m_Host.Dispose();
+    }
 
     [Fact]
     public void The_desktop_grants_storage_and_photos_and_asks_for_the_rest()
