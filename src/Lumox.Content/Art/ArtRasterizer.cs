@@ -194,13 +194,17 @@ static class ArtRasterizer
                 for (int j = 0; j < 3; j++)
                     for (int i = 0; i < 3; i++)
                     {
-                        float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j], dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
-                        if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
+                        float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                        if (dw <= 0 || dh <= 0) continue;
+                        // a middle with no size of its own stretches the thin line where its corners meet
+                        float s0 = sx[i], sw = sx[i + 1] - sx[i], t0 = sy[j], sh = sy[j + 1] - sy[j];
+                        if (sw <= 0) { s0 -= 0.25f; sw = 0.5f; }
+                        if (sh <= 0) { t0 -= 0.25f; sh = 0.5f; }
                         canvas.Save();
                         canvas.ClipRect(new SKRect(dx[i], dy[j], dx[i + 1], dy[j + 1]));
                         canvas.Translate(dx[i], dy[j]);
                         canvas.Scale(dw / sw, dh / sh);
-                        canvas.Translate(-sx[i], -sy[j]);
+                        canvas.Translate(-s0, -t0);
                         canvas.DrawPicture(picture);
                         canvas.Restore();
                     }
