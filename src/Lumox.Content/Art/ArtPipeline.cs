@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using System.Xml;
 using Lumox.Engine;
 using Svg;
@@ -74,15 +75,10 @@ public static class ArtPipeline
     {
         if (s_Scales.TryGetValue(sheetPath ?? string.Empty, out var kept)) return kept;
         var text = ReadSource(sheetPath ?? string.Empty, out _);
-        float[] scales;
-        try
-        {
-            scales = text is null ? new[] { 1f } : ArtRasterizer.Scales(ArtRasterizer.Parse(text));
-        }
-        catch (Exception e) when (IsSvgFault(e))
-        {
-            scales = new[] { 1f };
-        }
+        // read from the root tag alone: a warm start doesn't parse the whole sheet
+        var root = text is null ? null : Regex.Match(text, "<svg\\b[^>]*>", RegexOptions.CultureInvariant);
+        var attribute = root is { Success: true } ? Regex.Match(root.Value, "\\sdata-scales\\s*=\\s*[\"']([^\"']*)[\"']", RegexOptions.CultureInvariant) : null;
+        var scales = text is null ? new[] { 1f } : ArtRasterizer.Scales(attribute is { Success: true } ? attribute.Groups[1].Value : null);
         s_Scales[sheetPath ?? string.Empty] = scales;
         return scales;
     }

@@ -24,6 +24,20 @@ static class ArtRasterizer
         return doc;
     }
 
+    /// <summary>
+    /// Makes user units draw one to one from the origin, whatever size and view box the file was saved with, and
+    /// returns the view box it had (the area a whole picture shows).
+    /// </summary>
+    static Rect ToUserUnits(SvgDocument doc)
+    {
+        var view = ViewBox(doc);
+        float right = MathF.Max(1f, view.X + view.Width), bottom = MathF.Max(1f, view.Y + view.Height);
+        doc.ViewBox = new SvgViewBox(0f, 0f, right, bottom);
+        doc.Width = new SvgUnit(SvgUnitType.Pixel, right);
+        doc.Height = new SvgUnit(SvgUnitType.Pixel, bottom);
+        return view;
+    }
+
     /// <summary>The sprite groups of a sheet in file order: top-level groups with an id.</summary>
     public static List<SvgGroup> SpriteGroups(SvgDocument doc)
     {
@@ -34,10 +48,13 @@ static class ArtRasterizer
     }
 
     /// <summary>The resolutions a sheet offers ("data-scales" on the root, largest first); 2 and 1 when it says none.</summary>
-    public static float[] Scales(SvgDocument doc)
+    public static float[] Scales(SvgDocument doc) => Scales(doc.CustomAttributes.TryGetValue("data-scales", out var text) ? text : null);
+
+    /// <summary>The resolutions a "data-scales" value lists, largest first; 2 and 1 when it lists none.</summary>
+    public static float[] Scales(string? text)
     {
         var scales = new List<float>();
-        if (doc.CustomAttributes.TryGetValue("data-scales", out var text))
+        if (text is not null)
         {
             foreach (var part in text.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries))
                 if (float.TryParse(part.TrimEnd('x', 'X'), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && float.IsFinite(s)) scales.Add(s);
@@ -49,6 +66,7 @@ static class ArtRasterizer
     /// <summary>Renders every sprite group of a sheet at a scale; groups that draw nothing come back as empty pictures.</summary>
     public static List<sRendered> RenderSprites(SvgDocument doc, float scale, Action<string, string> warn)
     {
+        ToUserUnits(doc);
         var groups = SpriteGroups(doc);
         var result = new List<sRendered>(groups.Count);
         var bounds = new Dictionary<string, Rect>(StringComparer.Ordinal);
@@ -167,7 +185,7 @@ static class ArtRasterizer
     /// </summary>
     public static Color32[] RenderWhole(SvgDocument doc, int width, int height, float[]? slices = null, float pixelsPerUnit = 1f)
     {
-        var view = ViewBox(doc);
+        var view = ToUserUnits(doc);
         byte[] rgba;
         if (slices is null)
         {

@@ -72,7 +72,7 @@ public static class ArtGalleryScene
             var texture = sheet.Pages[page];
             float k = zoom / sheet.Scale;
             var size = new Vector2(texture.Width, texture.Height) * k;
-            var pageObject = SceneObject.CreateWithTransform<Transform>(PAGE_PREFIX + sheet.Path + " " + page.ToString(CultureInfo.InvariantCulture), root.Transform);
+            var pageObject = SceneObject.CreateWithTransform<Transform>(PageObjectName(sheet.Path, page), root.Transform);
             pageObject.Transform.LocalPosition = new Vector3(corner.X, corner.Y, 0f);
             var centre = new Vector3(size.X / 2f, -size.Y / 2f, 0f);
             Paint.Quad("Card", pageObject.Transform, size + new Vector2(16f), CARD, centre + new Vector3(0, 0, 3f));
@@ -112,6 +112,10 @@ public static class ArtGalleryScene
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 4f / 3f;
         camera.OrthographicSize = MathF.Max((max.Y - min.Y) / 2f, (max.X - min.X) / 2f / aspect);
     }
+
+    /// <summary>The name of the object showing a page ("Page Art:Interface 0": a name can't hold a slash).</summary>
+    public static string PageObjectName(string sheetPath, int page) =>
+        PAGE_PREFIX + sheetPath.Replace('/', ':') + " " + page.ToString(CultureInfo.InvariantCulture);
 
     static Vector2 LabelSize(SceneObject label)
     {

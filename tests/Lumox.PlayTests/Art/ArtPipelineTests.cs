@@ -249,4 +249,36 @@ public class ArtPipelineTests : IDisposable
         var sprite = sheet.GetSprite("Blue");
         Assert.True(sprite.Rect.XMax <= sprite.Texture.Width && sprite.Rect.YMax <= sprite.Texture.Height);
     }
+
+    [Fact]
+    public void A_sheet_saved_with_a_size_and_an_offset_view_box_still_cuts_its_sprites_in_sheet_units()
+    {
+        const string SIZED = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="800px" height="400px" viewBox="100 100 400 200">
+              <g id="Red"><rect x="110" y="110" width="40" height="40" fill="#ff0000"/></g>
+              <g id="Blue" data-box="200 100 100 60"><rect x="210" y="120" width="80" height="20" fill="#0000ff"/></g>
+            </svg>
+            """;
+        var sheet = ArtPipeline.RenderSheetText("Sized", SIZED, 1f);
+        sheet.TryGetRecord("Red", out var red);
+        Assert.InRange(red.PixelRect.Width, 40, 41);
+        Assert.Equal(new Color32(255, 0, 0, 255), At(sheet, "Red", 0.5f, 0.5f));
+        sheet.TryGetRecord("Blue", out var blue);
+        Assert.InRange(blue.DesignRect.X, 9.4f, 10.6f);
+        Assert.InRange(blue.DesignRect.Y, 19.4f, 20.6f);
+        Assert.InRange(blue.DesignRect.Width, 79.4f, 80.6f);
+    }
+
+    [Theory]
+    [InlineData(1536, 2f)]
+    [InlineData(1000, 1f)]
+    [InlineData(768, 1f)]
+    [InlineData(480, 1f)]
+    public void A_sheet_loads_at_the_resolution_the_window_height_asks_for(int height, float expected)
+    {
+        using var host = EngineHost.CreateHeadless(height * 4 / 3, height, runLoadHooks: false);
+        Assert.Equal(new[] { 2f, 1f }, ArtPipeline.OfferedScales("Art/Three"));
+        Assert.Equal(height / 768f, ArtPipeline.ScreenScale(), 3);
+        Assert.Equal(expected, ArtPipeline.LoadSheet("Art/Three").Scale);
+    }
 }
