@@ -173,10 +173,6 @@ public static class ArtPipeline
                 for (int y = 0; y < r.Height; y++)
                     Array.Copy(r.Pixels, y * r.Width, dst, (place.Rect.Y + y) * pw + place.Rect.X, r.Width);
             }
-            else if (r.Width > 0)
-            {
-                Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"Art sheet \"{sheetPath}\": the sprite \"{r.Name}\" is larger than an atlas page.");
-            }
             var rect = r.Width > 0 && place.Rect.Width == r.Width ? place.Rect : new RectInt(0, 0, 0, 0);
             sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
         }

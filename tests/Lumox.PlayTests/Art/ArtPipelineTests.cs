@@ -111,22 +111,20 @@ public class ArtPipelineTests : IDisposable
         var random = new Random(seed);
         var sizes = Enumerable.Range(0, 120).Select(_ => (random.Next(1, 90), random.Next(1, 90))).ToList();
         sizes.Add((pageSize - 4, 3));     // as wide as a page can hold
-        sizes.Add((pageSize + 10, 10));   // too wide for any page
+        sizes.Add((pageSize + 10, 10));   // too wide for any page: one of its own
         var (placed, pages) = ArtPacker.Pack(sizes, pageSize, 2);
         Assert.Equal(sizes.Count, placed.Length);
+        int oversized = placed[^1].Page;
+        Assert.Equal((pageSize + 14, 14), pages[oversized]);
+        Assert.Single(placed, p => p.Page == oversized);
         for (int i = 0; i < placed.Length; i++)
         {
             var r = placed[i].Rect;
-            if (i == sizes.Count - 1)
-            {
-                Assert.True(r.IsEmpty);
-                continue;
-            }
             Assert.Equal((sizes[i].Item1, sizes[i].Item2), (r.Width, r.Height));
             Assert.InRange(placed[i].Page, 0, pages.Count - 1);
             // the padding stays on the page too
             Assert.True(r.X >= 2 && r.Y >= 2 && r.XMax + 2 <= pages[placed[i].Page].Width && r.YMax + 2 <= pages[placed[i].Page].Height, $"{r} on {pages[placed[i].Page]}");
-            Assert.True(pages[placed[i].Page].Width <= pageSize && pages[placed[i].Page].Height <= pageSize);
+            if (i != sizes.Count - 1) Assert.True(pages[placed[i].Page].Width <= pageSize && pages[placed[i].Page].Height <= pageSize);
             for (int j = 0; j < i; j++)
             {
                 if (placed[j].Page != placed[i].Page || placed[j].Rect.IsEmpty) continue;
