@@ -46,10 +46,30 @@ static class ArtCache
         public float[] Rect { get; set; } = Array.Empty<float>();
     }
 
-    public static string Key(string svgText, float scale)
+    /// <summary>The entry's file name stem: the sheet and scale (to find its older entries) and the hash.</summary>
+    public static string Key(string sheetPath, string svgText, float scale)
     {
         var bytes = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{FORMAT_VERSION}|{scale:R}|{svgText}"));
-        return Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
+        return Prefix(sheetPath, scale) + Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
+    }
+
+    static string Prefix(string sheetPath, float scale)
+    {
+        var name = new StringBuilder(sheetPath.Length);
+        foreach (char c in sheetPath) name.Append(char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_');
+        return string.Create(CultureInfo.InvariantCulture, $"{name}@{scale:R}x-");
+    }
+
+    /// <summary>Removes the sheet's entries at the scale other than the current one (the sheet was edited since).</summary>
+    static void Prune(string folder, string key, string sheetPath, float scale)
+    {
+        string prefix = Prefix(sheetPath, scale);
+        foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            if (System.IO.Path.GetFileName(file).StartsWith(key, StringComparison.Ordinal)) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
@@ -155,6 +175,7 @@ static class ArtCache
             }
             // the index goes last: a half-written entry has no index and is never read
             WriteAtomically(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            Prune(folder, key, sheetPath, scale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -126,7 +126,7 @@ public static class ArtPipeline
         string? key = null;
         if (useCache)
         {
-            key = ArtCache.Key(text, scale);
+            key = ArtCache.Key(sheetPath, text, scale);
             var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale);
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }

@@ -279,4 +279,19 @@ public class ArtPipelineTests : IDisposable
         Assert.Equal(height / 768f, ArtPipeline.ScreenScale(), 3);
         Assert.Equal(expected, ArtPipeline.LoadSheet("Art/Three").Scale);
     }
+
+    [Fact]
+    public void An_edited_sheet_is_rasterized_again_and_its_old_cache_entry_goes()
+    {
+        ArtPipeline.LoadSheet("Art/Three", 1f);
+        var before = Directory.GetFiles(ArtPipeline.CacheFolder).Select(Path.GetFileName).ToList();
+        Write("Three", SHEET.Replace("#ff0000", "#ff8800", StringComparison.Ordinal));
+        ArtPipeline.ClearMemory();
+        var edited = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(edited.FromCache);
+        Assert.Equal(new Color32(255, 136, 0, 255), At(edited, "Red", 0.5f, 0.5f));
+        var after = Directory.GetFiles(ArtPipeline.CacheFolder).Select(Path.GetFileName).ToList();
+        Assert.Equal(before.Count, after.Count);
+        Assert.Empty(before.Intersect(after));
+    }
 }
