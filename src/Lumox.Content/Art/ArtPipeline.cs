@@ -18,6 +18,9 @@ public static class ArtPipeline
     public const string EXTENSION = ".svg";
     public const float DESIGN_HEIGHT = 768f;
 
+    /// <summary>The pipeline's version, for records made from its output; it changes when the pictures it makes do.</summary>
+    public static readonly string VERSION = "1." + ArtCache.FORMAT_VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     static readonly Dictionary<(string, float), ArtSheet> s_Sheets = new();
     static readonly Dictionary<(string, int, int, float), Texture2D> s_Textures = new();
     static readonly Dictionary<string, float[]> s_Scales = new(StringComparer.Ordinal);
