@@ -41,9 +41,9 @@ public sealed class NativeDialogCards : IDesktopDialogs
     {
         var (root, card, canvas) = CreateCard(CARD, Vector3.Zero, cancellable, onPressed);
         CanvasParts.Image("Shadow", canvas, new Vector2(0f, -34f), PANEL_SIZE + new Vector2(56f), new Color(0.12f, 0.05f, 0.25f, 0.45f),
-            InterfaceArt.Shadow((int)PANEL_SIZE.X + 56, (int)PANEL_SIZE.Y + 56, 60f, 22f));
+            InterfaceArt.Shadow(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f));
         var panel = CanvasParts.Rect("Panel", canvas, new Vector2(0f, -20f), PANEL_SIZE);
-        Block(CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel((int)PANEL_SIZE.X, (int)PANEL_SIZE.Y)));
+        Block(CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(PANEL_SIZE.X, PANEL_SIZE.Y)));
 
         bool hasTitle = !string.IsNullOrEmpty(title);
         var body = CanvasParts.Rect(MESSAGE, panel, new Vector2(0f, hasTitle ? 40f : 56f), new Vector2(PANEL_SIZE.X - 110f, hasTitle ? 170f : 220f));
@@ -52,9 +52,9 @@ public sealed class NativeDialogCards : IDesktopDialogs
         {
             var ribbon = CanvasParts.Rect("TitleContainer", panel, new Vector2(0f, PANEL_SIZE.Y * 0.5f), new Vector2(440f, 96f));
             CanvasParts.Dress(CanvasParts.Stretch("Ribbon", ribbon), Color.White, InterfaceArt.Ribbon(440, 96));
-            var left = CanvasParts.Image("StarLeft", ribbon, new Vector2(-236f, 12f), new Vector2(76f), Color.White, InterfaceArt.Star(76));
+            var left = CanvasParts.ArtImage("StarLeft", ribbon, new Vector2(-236f, 12f), new Vector2(76f), Color.White, InterfaceArt.STAR);
             left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
-            var right = CanvasParts.Image("StarRight", ribbon, new Vector2(236f, 12f), new Vector2(76f), Color.White, InterfaceArt.Star(76));
+            var right = CanvasParts.ArtImage("StarRight", ribbon, new Vector2(236f, 12f), new Vector2(76f), Color.White, InterfaceArt.STAR);
             right.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
             CanvasParts.Text(TITLE, CanvasParts.Stretch(TITLE, ribbon, 20f), title, 44, Color.White, bold: true);
         }
@@ -79,11 +79,11 @@ public sealed class NativeDialogCards : IDesktopDialogs
         var (root, card, canvas) = CreateCard(PROMPT, new Vector3(box.Center.X, box.Center.Y, 0f), false, index => onAnswer(index == 1), LIGHT_SHADE);
         var size = new Vector2(box.Size.X, box.Size.Y);
         CanvasParts.Image("Shadow", canvas, new Vector2(0f, -8f), size + new Vector2(30f), new Color(0.12f, 0.05f, 0.25f, 0.4f),
-            InterfaceArt.Shadow((int)size.X + 30, (int)size.Y + 30, 30f, 12f));
+            InterfaceArt.Shadow(size.X + 30f, size.Y + 30f, 30f));
         var panel = CanvasParts.Rect("Panel", canvas, Vector2.Zero, size);
-        Block(CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel((int)size.X, (int)size.Y, 22f, 5f)));
+        Block(CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(size.X, size.Y)));
         string kind = mediaType >= 0 && mediaType < KIND_NAMES.Length ? KIND_NAMES[mediaType] : KIND_NAMES[0];
-        var message = CanvasParts.Rect(MESSAGE, panel, new Vector2(0f, 24f), new Vector2(size.X - 28f, 64f));
+        var message = CanvasParts.Rect(MESSAGE, panel, new Vector2(0f, 20f), new Vector2(size.X - 32f, 58f));
         CanvasParts.Text(MESSAGE, message, Text(PROMPT_KEY_PREFIX + kind), 22, InterfaceStyles.Ink, bold: true);
         var buttonSize = new Vector2(okBox.Size.X - 10f, okBox.Size.Y - 6f);
         var okCentre = new Vector2(okBox.Center.X - box.Center.X, okBox.Center.Y - box.Center.Y);
@@ -110,8 +110,8 @@ public sealed class NativeDialogCards : IDesktopDialogs
         var (nui, canvas) = CanvasParts.Canvas("Canvas", root.Transform);
         root.AddComponent<InterfaceCameraFollower>().m_Canvas = nui;
         Block(CanvasParts.Image("Shade", canvas, Vector2.Zero, SCREEN_COVER, InterfaceStyles.Shade));
-        CanvasParts.Image("Disc", canvas, Vector2.Zero, new Vector2(180f), Color.White, InterfaceArt.CandyDisc(180));
-        var star = CanvasParts.Image("Star", canvas, Vector2.Zero, new Vector2(130f), Color.White, InterfaceArt.Star(130));
+        CanvasParts.ArtImage("Disc", canvas, Vector2.Zero, new Vector2(180f), Color.White, InterfaceArt.CANDY_DISC);
+        var star = CanvasParts.ArtImage("Star", canvas, Vector2.Zero, new Vector2(130f), Color.White, InterfaceArt.STAR);
         root.AddComponent<NativeSpinner>().m_Star = star.Transform;
         Finish(root);
         m_Spinner = root;

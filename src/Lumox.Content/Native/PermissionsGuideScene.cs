@@ -24,9 +24,10 @@ public static class PermissionsGuideScene
     public const string RIGHT_KEY = "PERMISSIONS_GUIDE_RIGHT";
     public const string BOTTOM_KEY = "PERMISSIONS_GUIDE_BOTTOM";
 
-    static readonly Color32 SKY_TOP = new(120, 196, 255, 255);
-    static readonly Color32 SKY_BOTTOM = new(255, 214, 236, 255);
-    static Texture2D? s_Arrow;
+    public const string SHEET = "Art/Native";
+    public const string SKY = "Art/Textures/GuideSky";
+    public const string ARROW_SPRITE = "GuideArrow";
+    public const string BADGE_SPRITE = "CameraBadge";
 
     public static void Register() => SceneCatalog.Register(NAME, Build);
 
@@ -34,12 +35,12 @@ public static class PermissionsGuideScene
     {
         var root = new SceneObject(NAME);
         var (_, canvas) = CanvasParts.Canvas("Canvas", root.Transform);
-        CanvasParts.Image("Sky", canvas, Vector2.Zero, new Vector2(1500f, 800f), Color.White, InterfaceArt.Gradient(SKY_TOP, SKY_BOTTOM)).Transform.LocalPosition += new Vector3(0f, 0f, 20f);
-        (float X, float Y, float Size, float Turn)[] stars = { (-450, 320, 60, 10), (455, 310, 48, -14), (-460, -320, 44, 18), (450, -310, 64, -6), (-250, 345, 30, 0), (260, -345, 34, 22) };
+        CanvasParts.Image("Sky", canvas, Vector2.Zero, new Vector2(1500f, 800f), Color.White, ArtPipeline.LoadTexture(SKY, 750, 400)).Transform.LocalPosition += new Vector3(0f, 0f, 20f);
+        (float X, float Y, float Size, float Turn)[] stars = { (455, 310, 48, -14), (-460, -320, 44, 18), (450, -310, 64, -6), (-250, 345, 30, 0), (260, -345, 34, 22) };
         int n = 0;
         foreach (var (x, y, size, turn) in stars)
         {
-            var star = CanvasParts.Image("Star " + ++n, canvas, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.Star((int)size));
+            var star = CanvasParts.ArtImage("Star " + ++n, canvas, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.STAR);
             star.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
             star.Transform.LocalPosition += new Vector3(0f, 0f, 10f);
         }
@@ -51,7 +52,10 @@ public static class PermissionsGuideScene
         guide.m_RightText = Bubble(canvas, RIGHT_TEXT, RIGHT_KEY, 32, InterfaceStyles.Ink);
         guide.m_BottomText = Bubble(canvas, BOTTOM_TEXT, BOTTOM_KEY, 34, InterfaceStyles.Ink);
 
-        var arrow = CanvasParts.Image(ARROW, canvas, Vector2.Zero, new Vector2(64f, 96f), InterfaceStyles.Sun, Arrow());
+        var arrow = CanvasParts.Image(ARROW, canvas, Vector2.Zero, new Vector2(64f, 96f), Color.White);
+        arrow.Sprite = ArtPipeline.LoadSheet(SHEET).GetSprite(ARROW_SPRITE);
+        var badge = ArtPipeline.LoadSheet(SHEET).GetSprite(BADGE_SPRITE);
+        CanvasParts.Image("CameraBadge", canvas, new Vector2(-400f, -228f), new Vector2(96f), Color.White).Sprite = badge;
         arrow.SceneObject.AddComponent<BouncingArrow>();
         guide.m_Arrow = arrow.SceneObject;
 
@@ -66,13 +70,4 @@ public static class PermissionsGuideScene
         return CanvasParts.Text(name, area, NUIText.GetLocalizedText(key, key) ?? key, size, colour, bold: true);
     }
 
-    static Texture2D Arrow()
-    {
-        if (s_Arrow is not null && s_Arrow.IsAlive()) return s_Arrow;
-        var canvas = new ShapeCanvas(64, 96);
-        var head = new[] { new Vector2(4f, 52f), new Vector2(60f, 52f), new Vector2(32f, 92f) };
-        canvas.Fill(p => MathF.Min(ShapeCanvas.Polygon(p, head) - 3f, ShapeCanvas.Segment(p, new Vector2(32f, 8f), new Vector2(32f, 60f), 18f)), Color.White);
-        s_Arrow = canvas.ToTexture("Guide Arrow");
-        return s_Arrow;
-    }
 }

@@ -56,6 +56,7 @@ public class MetadataTests
         Assert.Equal("Parameter \"name\" is null or empty.", Assert.Throws<ArgumentException>(() => metadata.GetModuleMetadata("")).Message);
         var versions = RemoteEnvironment.ModuleMetadata("Telemetry");
         Assert.Equal(metadata.GetModuleMetadata("Telemetry")!.Version.ToString(), versions!.Value.Version);
+        Resources.Unregister(ProjectMetadata.RESOURCE_PATH);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public class PermissionsTests : IDisposable
     {
         DesktopDialogs.Current = null;
         m_Host.Dispose();
+        Resources.ClearRegistrations(); // the content registered here is not every test's
     }
 
     [Fact]
