@@ -48,6 +48,10 @@ public class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
         return m_ModulesMetadata.FirstOrDefault(m => string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
     }
 
+    // the records are read when the game starts, not on the first question
+    [LoadHook(LoadHookStage.AfterFirstScene)]
+    static void ReadAtStart() => _ = Instance;
+
     /// <summary>A fresh asset with the records read now (the game's resource at start).</summary>
     public static ProjectMetadata CreateRefreshed()
     {
