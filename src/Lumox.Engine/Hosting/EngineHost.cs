@@ -24,11 +24,13 @@ public sealed class EngineHost : IDisposable
 
     EngineHost(IEngineBackend backend, EngineHostOptions options)
     {
+        string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
+        // a folder that can't be used stops here, before the engine is touched
+        Application.PrepareDataFolder(data);
+        data = Path.GetFullPath(data);
         s_Current?.Dispose();
         s_Current = this;
         m_Backend = backend;
-        string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
-        data = Path.GetFullPath(data);
         DataFolder = data;
 
         World.Reset();
