@@ -85,6 +85,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_read_only_data_folder_exits_2()
     {
         string folder = Path.Combine(m_Root, "locked");
