@@ -129,6 +129,13 @@ public sealed class RaylibBackend : IEngineBackend
         Raylib_cs.Raylib.EndDrawing();
     }
 
+    /// <summary>Resizes the window as a user dragging its edge would; the engine follows from the next frame on.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The window needs a positive size.");
+        if (m_WindowOpen) Raylib_cs.Raylib.SetWindowSize(width, height);
+    }
+
     /// <summary>Sends the window to the background (the desktop form of leaving the app).</summary>
     public void Minimize()
     {

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Checks a screenshot: a readable 8-bit PNG of the expected size that is not one flat colour; with --like,
-also that it matches another screenshot (the headless rasterizer's) within sampling tolerance."""
+also that it matches another screenshot (the headless rasterizer's) within sampling tolerance; with --round, that
+the red disc in it is round."""
 import struct, sys, zlib
 
 
@@ -51,6 +52,21 @@ def read_png(path):
     return width, height, pixels
 
 
+def check_round(w, h, px):
+    """The red disc in the picture is round: as wide as high, and filling a quarter-circle share of its box."""
+    red = [(i % w, i // w) for i, p in enumerate(px) if p[0] > 180 and p[1] < 80 and p[2] < 80]
+    if len(red) < 100:
+        sys.exit("no red circle in the picture")
+    xs, ys = [p[0] for p in red], [p[1] for p in red]
+    bw, bh = max(xs) - min(xs) + 1, max(ys) - min(ys) + 1
+    fill = len(red) / (bw * bh)
+    print(f"circle: {bw}x{bh} pixels, fills {fill:.3f} of its box")
+    if abs(bw - bh) > max(2, 0.02 * max(bw, bh)):
+        sys.exit(f"the circle is stretched: {bw}x{bh} pixels")
+    if not 0.74 < fill < 0.83:
+        sys.exit(f"the red shape is not a circle (fills {fill:.3f} of its box)")
+
+
 def main():
     path, want_w, want_h = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
     w, h, px = read_png(path)
@@ -60,6 +76,8 @@ def main():
     if colours < 2:
         sys.exit(f"{path}: the picture is a single colour {px[0]}")
     print(f"{path}: {w}x{h}, {colours} colours")
+    if len(sys.argv) > 4 and sys.argv[4] == "--round":
+        check_round(w, h, px)
     if len(sys.argv) > 5 and sys.argv[4] == "--like":
         _, _, other = read_png(sys.argv[5])
         if len(other) != len(px):

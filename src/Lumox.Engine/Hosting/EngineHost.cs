@@ -222,11 +222,12 @@ public sealed class EngineHost : IDisposable
             Time.Advance(dt);
             m_Backend.PollInput(m_InputState);
             Input.Apply(m_InputState);
-            Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
+            bool resized = Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
             while (m_PendingNotifications.Count > 0) m_PendingNotifications.Dequeue()();
             EngineMessages.Deliver();
             Resources.Tick();
             foreach (var s in m_Subsystems) Guard(s.OnFrameStart, s);
+            if (resized) Screen.RaiseSizeChanged();
 
             RunFixedSteps();
 
