@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Checks a screenshot: a readable 8-bit PNG of the expected size that is not one flat colour; with --like,
 also that it matches another screenshot (the headless rasterizer's) within sampling tolerance; with --round, that
-the red disc in it is round."""
+the red disc in it is round; with --like OTHER --tight, that no pixel differs by more than 12 (text)."""
 import struct, sys, zlib
 
 
@@ -88,6 +88,13 @@ def main():
         print(f"window vs headless: mean difference {mean:.3f}, {share:.4%} of pixels differ by more than 24")
         if mean > 2.0 or share > 0.01:
             sys.exit("the window and the headless rasterizer draw different pictures")
+        if len(sys.argv) > 6 and sys.argv[6] == "--tight":
+            # text: a glyph a pixel off or a stray sliver beside one is a difference far above sampling noise
+            worst = max(max(abs(a[k] - b[k]) for k in range(3)) for a, b in zip(px, other))
+            print(f"tight comparison: largest difference {worst}")
+            if worst > 12:
+                bad = [(i % w, i // w) for i, (a, b) in enumerate(zip(px, other)) if max(abs(a[k] - b[k]) for k in range(3)) > 12]
+                sys.exit(f"{len(bad)} pixels differ by more than 12, first at {bad[:5]} (x, y from the top)")
 
 
 if __name__ == "__main__":
