@@ -36,11 +36,16 @@ internal sealed class Rasterizer
     // how far outside the view a vertex may be before x/y clipping (keeps edge functions precise)
     const float GUARD = 8f;
 
-    /// <summary>A draw ready to fill: vertices already in clip space, so it can run later (the screen waits until read).</summary>
+    /// <summary>
+    /// A draw ready to fill: vertices already in clip space, so it can run later (the screen waits until read).
+    /// Jobs are reused from frame to frame: the buffers only grow, and the counts say how much of them is this draw's.
+    /// </summary>
     internal sealed class Job
     {
         public Vtx[] Verts = Array.Empty<Vtx>();
         public int[] Indices = Array.Empty<int>();
+        public int VertexCount;
+        public int IndexCount;
         public MeshTopology Topology;
         public RectInt Viewport;
         public RectInt Clip;
@@ -63,10 +68,12 @@ internal sealed class Rasterizer
     RectInt m_Clip;
     RectInt m_Viewport;
 
-    public static Job Prepare(in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
+    /// <summary>Fills <paramref name="job"/> with a draw: its vertices in clip space and a copy of its indices.</summary>
+    public static void Prepare(Job job, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
     {
         int n = item.VertexCount;
-        var verts = new Vtx[n];
+        if (job.Verts.Length < n) job.Verts = new Vtx[Math.Max(n, job.Verts.Length * 2)];
+        var verts = job.Verts;
         var world = item.World;
         var positions = item.Positions;
         var uvs = item.Uvs;
@@ -82,19 +89,19 @@ internal sealed class Rasterizer
                 Col = colors is not null && i < colors.Length ? TextureSampler.ToVector(colors[i]) : Vector4.One,
             };
         }
-        return new Job
-        {
-            Verts = verts,
-            Indices = item.Indices.AsSpan(item.IndexStart, item.IndexCount).ToArray(),
-            Topology = item.Topology,
-            Viewport = viewport,
-            Clip = clip,
-            Shade = shade,
-            Blend = blend,
-            Stencil = item.Stencil,
-            WriteColor = !item.ColorWriteDisabled,
-            AlphaClip = item.AlphaClip,
-        };
+        int count = item.IndexCount;
+        if (job.Indices.Length < count) job.Indices = new int[Math.Max(count, job.Indices.Length * 2)];
+        item.Indices.AsSpan(item.IndexStart, count).CopyTo(job.Indices);
+        job.VertexCount = n;
+        job.IndexCount = count;
+        job.Topology = item.Topology;
+        job.Viewport = viewport;
+        job.Clip = clip;
+        job.Shade = shade;
+        job.Blend = blend;
+        job.Stencil = item.Stencil;
+        job.WriteColor = !item.ColorWriteDisabled;
+        job.AlphaClip = item.AlphaClip;
     }
 
     /// <summary>Fills a prepared draw, touching only pixels inside <paramref name="limit"/>.</summary>
@@ -113,10 +120,10 @@ internal sealed class Rasterizer
 
         var verts = job.Verts;
         var indices = job.Indices;
-        int n = verts.Length;
+        int n = job.VertexCount, count = job.IndexCount;
         if (job.Topology == MeshTopology.Lines)
         {
-            for (int i = 0; i + 1 < indices.Length; i += 2)
+            for (int i = 0; i + 1 < count; i += 2)
             {
                 int a = indices[i], b = indices[i + 1];
                 if ((uint)a >= (uint)n || (uint)b >= (uint)n) continue;
@@ -124,7 +131,7 @@ internal sealed class Rasterizer
             }
             return;
         }
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        for (int i = 0; i + 2 < count; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
