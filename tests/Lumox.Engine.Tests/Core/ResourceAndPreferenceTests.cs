@@ -134,6 +134,24 @@ public class ResourceAndPreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_becomes_unwritable_while_running_only_logs_that_preferences_could_not_be_saved()
+    {
+        string folder = Path.Combine(m_Data, "later-gone");
+        using var log = EngineLog.Record();
+        using (var host = EngineHost.Create(new HeadlessBackend(), new EngineHostOptions { DataFolder = folder, RunLoadHooks = false }))
+        {
+            Preferences.SetInt("Launches", 1);
+            // the folder turns into a file under the running game
+            Directory.Delete(folder, true);
+            File.WriteAllText(folder, "not a folder any more");
+            Preferences.Save();
+            host.Step(2);
+            Assert.True(host.IsRunning);
+        }
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Preferences couldn't be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_sound_preference_file_is_left_where_it_is()
     {
         using (var host = Host()) Preferences.SetInt("Launches", 2);
