@@ -122,12 +122,19 @@ public static class Preferences
 
     internal static void Open(string folder)
     {
+        // what could be read from a damaged file is written back at once: a crash before quitting loses none of it
+        if (Read(folder)) Save();
+    }
+
+    /// <summary>Loads the file; answers true when it was damaged (and has been moved aside).</summary>
+    static bool Read(string folder)
+    {
         lock (s_Lock)
         {
             s_Values.Clear();
             s_Dirty = false;
             s_File = Path.Combine(folder, FILE_NAME);
-            if (!File.Exists(s_File)) return;
+            if (!File.Exists(s_File)) return false;
             int lost = 0;
             string? problem = null;
             try
@@ -150,9 +157,10 @@ public static class Preferences
             {
                 problem = e.Message;
             }
-            if (problem is null && lost == 0) return;
+            if (problem is null && lost == 0) return false;
             KeepDamaged(s_File, problem is not null ? $"{problem}; its entries are lost" : $"{lost} entr{(lost == 1 ? "y" : "ies")} couldn't be read and the other {s_Values.Count} were kept");
             s_Dirty = true;
+            return true;
         }
     }
 

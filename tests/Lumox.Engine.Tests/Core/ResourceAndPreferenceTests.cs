@@ -122,9 +122,10 @@ public class ResourceAndPreferenceTests : IDisposable
             Assert.Equal("Zoë", Preferences.GetString("Name"));
             Assert.Equal(0.5f, Preferences.GetFloat("Speed"));
             Assert.False(Preferences.HasKey("Volume"));
-            // moved aside before anything could be written over it
-            Assert.False(File.Exists(file));
+            // moved aside before anything was written over it, and what was read is written back at once
             Assert.Equal(text, File.ReadAllText(file + ".damaged"));
+            Assert.Contains("\"FirstLaunchDone\"", File.ReadAllText(file));
+            Assert.DoesNotContain("\"Volume\"", File.ReadAllText(file));
         }
         var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Contains("1 entry couldn't be read", warning.Message);
