@@ -60,6 +60,12 @@ public class TransformableController : Subject, ITouchable
     protected static FingerController? m_FingerController;
     protected static bool m_FingerControllerTaken;
 
+    static TransformableController() => RunState.Register(() =>
+    {
+        m_FingerController = null;
+        m_FingerControllerTaken = false;
+    });
+
     public Vector3 CurrentTouchedPosition => m_CurrentTouchedPosition;
 
     public float CurrentScaleRatio
