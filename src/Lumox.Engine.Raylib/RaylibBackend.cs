@@ -54,9 +54,26 @@ public sealed class RaylibBackend : IEngineBackend
 
     public IAudioOutput? CreateAudioOutput() => AudioReady ? RaylibAudioOutput.TryCreate() : null;
 
+    /// <summary>
+    /// Why no window can be opened here, or null when there is a display. On Linux the window library crashes
+    /// in its start-up without one, so this is asked before it is touched.
+    /// </summary>
+    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!isLinux) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set): run with --headless --frames N, or under xvfb-run.";
+    }
+
+    /// <summary>The display check over this process's environment.</summary>
+    public static string? FindMissingDisplay() =>
+        FindMissingDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
     /// <summary>Opens the window; throws when no window can be made (no display).</summary>
     public void Start(EngineHost host)
     {
+        if (FindMissingDisplay() is string missing) throw new InvalidOperationException(missing);
         m_Host = host;
         RaylibLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -161,6 +178,13 @@ public sealed class RaylibBackend : IEngineBackend
     {
         m_Device?.Present(ScreenWidth, ScreenHeight);
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Resizes the window as a user dragging its edge would; the engine follows from the next frame on.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The window needs a positive size.");
+        if (m_WindowOpen) Raylib_cs.Raylib.SetWindowSize(width, height);
     }
 
     /// <summary>Sends the window to the background (the desktop form of leaving the app).</summary>

@@ -24,11 +24,13 @@ public sealed class EngineHost : IDisposable
 
     EngineHost(IEngineBackend backend, EngineHostOptions options)
     {
+        string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
+        // a folder that can't be used stops here, before the engine is touched
+        Application.PrepareDataFolder(data);
+        data = Path.GetFullPath(data);
         s_Current?.Dispose();
         s_Current = this;
         m_Backend = backend;
-        string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
-        data = Path.GetFullPath(data);
         DataFolder = data;
 
         World.Reset();
@@ -220,11 +222,12 @@ public sealed class EngineHost : IDisposable
             Time.Advance(dt);
             m_Backend.PollInput(m_InputState);
             Input.Apply(m_InputState);
-            Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
+            bool resized = Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
             while (m_PendingNotifications.Count > 0) m_PendingNotifications.Dequeue()();
             EngineMessages.Deliver();
             Resources.Tick();
             foreach (var s in m_Subsystems) Guard(s.OnFrameStart, s);
+            if (resized) Screen.RaiseSizeChanged();
 
             RunFixedSteps();
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lumox.Engine;
 
 /// <summary>
-/// The software rasterizer: triangles clipped in clip space, filled at pixel centres with a top-left style tie
+/// The software rasterizer: triangles clipped in clip space, filled at pixel centres with a left-bottom style tie
 /// rule (shared edges are drawn once), attributes interpolated with perspective correction; one-pixel lines;
 /// stencil test and write, alpha clip, the blend factors of <see cref="BlendState"/>.
 /// </summary>
@@ -204,7 +204,11 @@ internal sealed class Rasterizer
     const int SUB_BITS = 8;
     const float SUB = 1 << SUB_BITS;
 
-    static bool TopLeft(long dx, long dy) => dy > 0 || (dy == 0 && dx < 0);
+    // The fill convention of GL with its bottom-left origin: a pixel centre exactly on a left or bottom edge is
+    // inside, on a right or top edge outside. (For a counter-clockwise triangle, y up, left edges run down and the
+    // bottom edge runs right.) Quads whose edges fall on pixel centres, such as glyphs, then cover the same pixels
+    // as in the window instead of shifting by one and showing a sliver of the neighbouring texels.
+    static bool LeftOrBottom(long dx, long dy) => dy < 0 || (dy == 0 && dx > 0);
 
     void FillTriangle(ScreenVtx v0, ScreenVtx v1, ScreenVtx v2)
     {
@@ -228,7 +232,7 @@ internal sealed class Rasterizer
         long e0dx = cx - bx, e0dy = cy - by;
         long e1dx = ax - cx, e1dy = ay - cy;
         long e2dx = bx - ax, e2dy = by - ay;
-        long b0 = TopLeft(e0dx, e0dy) ? 0 : -1, b1 = TopLeft(e1dx, e1dy) ? 0 : -1, b2 = TopLeft(e2dx, e2dy) ? 0 : -1;
+        long b0 = LeftOrBottom(e0dx, e0dy) ? 0 : -1, b1 = LeftOrBottom(e1dx, e1dy) ? 0 : -1, b2 = LeftOrBottom(e2dx, e2dy) ? 0 : -1;
         long step0 = e0dy << SUB_BITS, step1 = e1dy << SUB_BITS, step2 = e2dy << SUB_BITS;
         float invArea = 1f / area;
         var surface = m_Surface;
@@ -261,7 +265,7 @@ internal sealed class Rasterizer
             input.PixelPosition.Y = y + 0.5f;
             for (int x = x0; x <= x1; x++, w0 -= step0, w1 -= step1, w2 -= step2, uv += dUv, col += dC, pos += dP, q += dQ)
             {
-                // a zero on an edge that is not top-left counts as outside
+                // a zero on an edge that is not left or bottom counts as outside
                 if ((w0 + b0 | w1 + b1 | w2 + b2) < 0) continue;
                 int index = row + x;
                 if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;
