@@ -40,8 +40,8 @@ public static class ControlsDemoScene
     static readonly Color INK = new Color32(74, 37, 69, 255);
     static readonly Vector2 DESIGN = new(1024f, 768f);
 
-    public static readonly Vector3 TEDDY_POSITION = new(-150f, -200f, 0f);
-    public static readonly Vector3 FLOWER_POSITION = new(120f, -190f, 0f);
+    public static readonly Vector3 TEDDY_POSITION = new(-150f, -200f, -2f);
+    public static readonly Vector3 FLOWER_POSITION = new(120f, -190f, -2f);
     public static readonly Vector3 SWIPE_PAD_POSITION = new(330f, 110f, 0f);
     public const float FLOOR_Y = -292f;
 
@@ -397,7 +397,7 @@ public static class ControlsDemoScene
         board.m_SwipeHintEnd = SWIPE_PAD_POSITION + new Vector3(80, -20, -5);
 
         // the inactivity prompt: a question bubble that pops up beside the teddy when nothing is touched
-        var bubble = sheet.CreateObject("Bubble", parent, "QuestionBubble", TEDDY_POSITION + new Vector3(-110, 110, -2), boxSize: new Vector2(84));
+        var bubble = sheet.CreateObject("Bubble", parent, "QuestionBubble", TEDDY_POSITION + new Vector3(-110, 110, -1), boxSize: new Vector2(84));
         var bubbleAnimation = bubble.AddComponent<Animation>();
         bubbleAnimation.PlayAutomatically = false;
         var bob = new AnimationClip(StepCurveHint.HINT_ANIMATION_NAME) { WrapMode = WrapMode.Loop };

@@ -179,9 +179,5 @@ public sealed class RecordingSprite : SceneComponent, ISwitchableSprite
 {
     public string SpriteName { get; private set; } = string.Empty;
 
-    public bool SwitchSprite(string name)
-    {
-        SpriteName = name;
-        return true;
-    }
+    public void SwitchSprite(string name) => SpriteName = name;
 }

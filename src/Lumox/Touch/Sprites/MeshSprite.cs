@@ -19,12 +19,12 @@ public class MeshSprite : SceneComponent, ISwitchableSprite
         if (m_SpriteName.Length > 0) Apply(m_SpriteName);
     }
 
-    public bool SwitchSprite(string name)
+    /// <summary>A name the sprite has no picture of changes nothing.</summary>
+    public void SwitchSprite(string name)
     {
-        if (string.IsNullOrEmpty(name) || !m_Looks.ContainsKey(name)) return false;
+        if (string.IsNullOrEmpty(name) || !m_Looks.ContainsKey(name)) return;
         m_SpriteName = name;
         Apply(name);
-        return true;
     }
 
     void Apply(string name)
