@@ -16,7 +16,7 @@ public static class ControlShaders
         uniform vec4 _MaskSize;
         vec4 shade() {
             vec4 c = texture(texture0, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * _Color;
-            vec2 d = (vec4(fragWorldPos - _MaskCenter.xyz, 0.0) * _MaskRotationMatrix).xy;
+            vec2 d = (_MaskRotationMatrix * vec4(fragWorldPos - _MaskCenter.xyz, 0.0)).xy;
             vec2 h = max(_MaskSize.xy * 0.5, vec2(0.0001));
             vec2 q = d / h;
             if (dot(q, q) > 1.0) return vec4(0.0);
