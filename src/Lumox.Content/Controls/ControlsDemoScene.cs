@@ -264,6 +264,12 @@ public static class ControlsDemoScene
         so.Transform.LocalPosition = SWIPE_PAD_POSITION;
         sheet.CreateObject("Mat", so.Transform, "SwipePad", Vector3.Zero, boxSize: new Vector2(260, 178));
         var arrow = sheet.CreateObject("Direction", so.Transform, "HintArrow", new Vector3(0, 22, -0.2f), boxSize: new Vector2(56, 70));
+        // the arrow keeps inside the mat's rounded middle whichever way it turns
+        arrow.SetActive(false);
+        var mask = arrow.AddComponent<WorldSpaceMask>();
+        mask.m_MaskAnchor = so.Transform;
+        mask.m_MaskTexture = new Texture2D(250, 170);
+        arrow.SetActive(true);
         board.m_SwipeReadout = Readout(so.Transform, "SwipeReadout", new Vector3(0, -42, -0.2f), 22f);
         board.m_SwipeReadout.UpdateView("Swipe me!");
         so.AddComponent<BoxCollider2D>().Size = new Vector2(250, 170);
@@ -281,8 +287,29 @@ public static class ControlsDemoScene
         so.Transform.LocalPosition = new Vector3(-108, 0, 0);
         sheet.CreateObject("Panel", so.Transform, "DrawerPanel", Vector3.Zero, boxSize: new Vector2(204, 300));
         Label(so.Transform, "Props", new Vector3(8, 100, -0.2f), 28f);
+        // the props stay inside the drawer's paper as it slides
+        Transform Edge(string name, float x, float y)
+        {
+            var edge = SceneObject.CreateWithTransform<Transform>(name, so.Transform);
+            edge.Transform.LocalPosition = new Vector3(x, y, 0);
+            return edge.Transform;
+        }
+        var left = Edge("PaperLeft", -66, 0);
+        var right = Edge("PaperRight", 82, 0);
+        var top = Edge("PaperTop", 0, 118);
+        var bottom = Edge("PaperBottom", 0, -118);
         for (int i = 0; i < 3; i++)
-            sheet.CreateObject("Prop", so.Transform, TAB_ICONS[i], new Vector3(8, 40 - i * 62, -0.2f), boxSize: new Vector2(54), tint: new Color32(160, 112, 255, 255));
+        {
+            var prop = sheet.CreateObject("Prop", so.Transform, TAB_ICONS[i], new Vector3(8, 40 - i * 62, -0.2f), boxSize: new Vector2(54), tint: new Color32(160, 112, 255, 255));
+            prop.SetActive(false);
+            var clip = prop.AddComponent<WorldSpaceFrameCliping>();
+            clip.m_FrameAnchor = so.Transform;
+            clip.m_FrameLeftAnchor = left;
+            clip.m_FrameRightAnchor = right;
+            clip.m_FrameTopAnchor = top;
+            clip.m_FrameBottomAnchor = bottom;
+            prop.SetActive(true);
+        }
         var panel = so.AddComponent<UIPanel>();
         panel.m_HiddenPositionDiff = new Vector3(178, 0, 0);
         panel.m_HideOnStart = true;

@@ -53,6 +53,11 @@ public class ControlShaderTests : IDisposable
         Assert.True(inside.R > 200 && inside.G < 60, inside.ToString());
         Assert.True(At(20, 30).R < 40);
         Assert.True(At(-60, 0).R < 40);
+
+        // turned a quarter, the long axis runs up and down
+        anchor.Transform.EulerAngles = new Vector3(0, 0, 90);
+        Assert.True(At(20, 40).R > 200);
+        Assert.True(At(60, 0).R < 40);
     }
 
     [Fact]
