@@ -15,6 +15,7 @@ public sealed class ArtSheet
     readonly Dictionary<string, Sprite> m_EngineSprites = new(StringComparer.Ordinal);
     readonly HashSet<string> m_ReportedMissing = new(StringComparer.Ordinal);
     readonly Dictionary<(int, int), Texture2D> m_Checkers = new();
+    readonly Dictionary<Texture2D, Sprite> m_CheckerSprites = new();
 
     internal ArtSheet(string path, float scale, IReadOnlyList<float> scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites, bool fromCache, bool isValid)
     {
@@ -78,7 +79,12 @@ public sealed class ArtSheet
             return sprite;
         }
         var checker = Checker(name, expectedSize);
-        return Sprite.Create(checker, new Rect(0, 0, checker.Width, checker.Height), new Vector2(0.5f), Scale);
+        if (!m_CheckerSprites.TryGetValue(checker, out var stand) || !stand.IsAlive())
+        {
+            stand = Sprite.Create(checker, new Rect(0, 0, checker.Width, checker.Height), new Vector2(0.5f), Scale);
+            m_CheckerSprites[checker] = stand;
+        }
+        return stand;
     }
 
     /// <summary>The sprite's pixels copied into a texture of their own (for things that take one whole texture).</summary>

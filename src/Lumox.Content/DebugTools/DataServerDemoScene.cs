@@ -42,7 +42,7 @@ public static class DataServerDemoScene
     static readonly Vector2 PANEL_SIZE = new(940f, 660f);
     static readonly Vector2 PANEL_POSITION = new(0f, -44f);
     /// <summary>The font size of both server captions.</summary>
-    public const int CAPTION_SIZE = 26;
+    public const int CAPTION_SIZE = 24;
 
     static readonly Vector2 ENTRY_SIZE = new(270f, 60f);
     static readonly Color32 LILAC = new(234, 226, 252, 255);
@@ -138,7 +138,7 @@ public static class DataServerDemoScene
             var rect = CanvasParts.Rect(name, track, new Vector2(x, 0f), new Vector2(206f, 60f));
             var body = CanvasParts.Dress(CanvasParts.Stretch("Body", rect), Color.White, InterfaceArt.RoundedBox(206f, 60f, 30f));
             body.RaycastTarget = true;
-            var label = CanvasParts.Text("Label", CanvasParts.Stretch("Label", rect, 10f), caption, CAPTION_SIZE, InterfaceStyles.Ink, bold: true);
+            var label = CanvasParts.Text("Label", CanvasParts.Stretch("Label", rect, 6f), caption, CAPTION_SIZE, InterfaceStyles.Ink, bold: true);
             // both captions the same size, whatever their length
             label.ResizeTextForBestFit = false;
             var toggle = rect.SceneObject.AddComponent<NUIToggleButton>();

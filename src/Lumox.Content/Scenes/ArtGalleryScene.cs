@@ -16,7 +16,7 @@ public static class ArtGalleryScene
 
     const float GAP = 40f;
     const float HEADING = 56f;
-    const float LABEL_SIZE = 15f;
+    const float LABEL_SIZE = 17f;
     static readonly Color BACKDROP = new Color32(255, 236, 200, 255);
     static readonly Color INK = new Color32(74, 37, 69, 255);
     static readonly Color CARD = new Color32(255, 255, 255, 255);
@@ -44,50 +44,59 @@ public static class ArtGalleryScene
             for (int p = 0; p < sheet.Pages.Count; p++) entries.Add((sheet, p));
         }
 
-        // lay the pages out left to right in rows about as wide as the screen is
-        float rowWidth = MathF.Max(1366f, entries.Sum(e => e.Sheet.Pages[e.Page].Width / e.Sheet.Scale + GAP) / 2f);
+        // small pages are shown larger so their names stay readable; then left to right in rows that keep the
+        // whole about as wide as a screen
+        var shown = entries.Select(e => (e.Sheet, e.Page, Zoom: Math.Clamp(700f * e.Sheet.Scale / e.Sheet.Pages[e.Page].Width, 1f, 2.5f))).ToList();
+        float area = shown.Sum(e => (e.Sheet.Pages[e.Page].Width / e.Sheet.Scale * e.Zoom + GAP) * (e.Sheet.Pages[e.Page].Height / e.Sheet.Scale * e.Zoom + GAP + HEADING));
+        float rowWidth = MathF.Max(1200f, MathF.Sqrt(area * 4f / 3f));
         float x = 0f, y = 0f, rowHeight = 0f, maxX = 0f;
-        var placed = new List<(ArtSheet Sheet, int Page, Vector2 Corner)>();
-        foreach (var (sheet, page) in entries)
+        var placed = new List<(ArtSheet Sheet, int Page, float Zoom, Vector2 Corner)>();
+        foreach (var (sheet, page, zoom) in shown)
         {
-            var size = new Vector2(sheet.Pages[page].Width, sheet.Pages[page].Height) / sheet.Scale;
+            var size = new Vector2(sheet.Pages[page].Width, sheet.Pages[page].Height) / sheet.Scale * zoom;
             if (x > 0f && x + size.X > rowWidth)
             {
                 x = 0f;
                 y -= rowHeight + GAP + HEADING;
                 rowHeight = 0f;
             }
-            placed.Add((sheet, page, new Vector2(x, y - HEADING)));
+            placed.Add((sheet, page, zoom, new Vector2(x, y - HEADING)));
             x += size.X + GAP;
             maxX = MathF.Max(maxX, x - GAP);
-            rowHeight = MathF.Max(rowHeight, size.Y + LABEL_SIZE * 2f);
+            rowHeight = MathF.Max(rowHeight, size.Y + LABEL_SIZE * 4f);
         }
         float minY = y - HEADING - rowHeight;
 
-        foreach (var (sheet, page, corner) in placed)
+        foreach (var (sheet, page, zoom, corner) in placed)
         {
             var texture = sheet.Pages[page];
-            var size = new Vector2(texture.Width, texture.Height) / sheet.Scale;
-            var pageObject = SceneObject.CreateWithTransform<Transform>(PAGE_PREFIX + sheet.Path + " " + page.ToString(CultureInfo.InvariantCulture), root.Transform);
+            float k = zoom / sheet.Scale;
+            var size = new Vector2(texture.Width, texture.Height) * k;
+            var pageObject = SceneObject.CreateWithTransform<Transform>(PageObjectName(sheet.Path, page), root.Transform);
             pageObject.Transform.LocalPosition = new Vector3(corner.X, corner.Y, 0f);
             var centre = new Vector3(size.X / 2f, -size.Y / 2f, 0f);
             Paint.Quad("Card", pageObject.Transform, size + new Vector2(16f), CARD, centre + new Vector3(0, 0, 3f));
             var board = Paint.Quad("Checks", pageObject.Transform, size, Color.White, centre + new Vector3(0, 0, 2f), tiles);
             board.GetComponent<MeshRenderer>()!.Material!.MainTextureScale = size / 32f;
             Paint.Quad("Picture", pageObject.Transform, size, Color.White, centre + new Vector3(0, 0, 1f), texture);
-            string heading = string.Create(CultureInfo.InvariantCulture, $"{sheet.Path}  @{sheet.Scale:0.#}x  page {page + 1}");
+            string heading = string.Create(CultureInfo.InvariantCulture, $"{sheet.Path}  @{sheet.Scale:0.#}x  page {page + 1}  ({texture.Width} × {texture.Height})");
             var label = Paint.Label("Heading", pageObject.Transform, heading, 26f, INK, Vector3.Zero);
             var labelSize = LabelSize(label);
             label.Transform.LocalPosition = new Vector3(labelSize.X / 2f, HEADING / 2f, 0f);
 
-            foreach (var sprite in sheet.Sprites)
+            // names go under their sprites, stepping down a line where they would run into a neighbour's
+            var taken = new List<(float Y, float Left, float Right)>();
+            foreach (var sprite in sheet.Sprites.Where(r => r.Page == page && !r.PixelRect.IsEmpty).OrderBy(r => r.PixelRect.Y).ThenBy(r => r.PixelRect.X))
             {
-                if (sprite.Page != page || sprite.PixelRect.IsEmpty) continue;
                 // page pixels run from the bottom up; the page hangs down from its corner
-                float sx = (sprite.PixelRect.X + sprite.PixelRect.Width / 2f) / sheet.Scale;
-                float sy = sprite.PixelRect.Y / sheet.Scale - size.Y;
-                var name = Paint.Label("Name " + sprite.Name, pageObject.Transform, sprite.Name, LABEL_SIZE, INK, new Vector3(sx, sy - LABEL_SIZE * 0.5f, -0.5f));
+                float sx = (sprite.PixelRect.X + sprite.PixelRect.Width / 2f) * k;
+                float sy = sprite.PixelRect.Y * k - size.Y - LABEL_SIZE * 0.5f;
+                var name = Paint.Label("Name " + sprite.Name, pageObject.Transform, sprite.Name, LABEL_SIZE, INK, new Vector3(sx, sy, -0.5f));
                 var s = LabelSize(name);
+                float left = sx - s.X / 2f - 4f, right = sx + s.X / 2f + 4f;
+                while (taken.Any(t => MathF.Abs(t.Y - sy) < LABEL_SIZE && t.Left < right && left < t.Right)) sy -= LABEL_SIZE * 1.1f;
+                taken.Add((sy, left, right));
+                name.Transform.LocalPosition = new Vector3(sx, sy, -0.5f);
                 Paint.Quad("Tag", name.Transform, s + new Vector2(8f, 2f), new Color(1f, 1f, 1f, 0.85f), new Vector3(0, 0, 0.1f));
             }
         }
@@ -103,6 +112,10 @@ public static class ArtGalleryScene
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 4f / 3f;
         camera.OrthographicSize = MathF.Max((max.Y - min.Y) / 2f, (max.X - min.X) / 2f / aspect);
     }
+
+    /// <summary>The name of the object showing a page ("Page Art:Interface 0": a name can't hold a slash).</summary>
+    public static string PageObjectName(string sheetPath, int page) =>
+        PAGE_PREFIX + sheetPath.Replace('/', ':') + " " + page.ToString(CultureInfo.InvariantCulture);
 
     static Vector2 LabelSize(SceneObject label)
     {
