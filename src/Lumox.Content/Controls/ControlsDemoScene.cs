@@ -420,8 +420,8 @@ public static class ControlsDemoScene
         hint.m_ArrowAnim = arrowAnimation;
         swipe.SetActive(true);
         board.m_SwipeHint = hint;
-        board.m_SwipeHintStart = SWIPE_PAD_POSITION + new Vector3(-80, -20, -5);
-        board.m_SwipeHintEnd = SWIPE_PAD_POSITION + new Vector3(80, -20, -5);
+        board.m_SwipeHintStart = SWIPE_PAD_POSITION + new Vector3(-80, 26, -5);
+        board.m_SwipeHintEnd = SWIPE_PAD_POSITION + new Vector3(80, 26, -5);
 
         // the inactivity prompt: a question bubble that pops up beside the teddy when nothing is touched
         var bubble = sheet.CreateObject("Bubble", parent, "QuestionBubble", TEDDY_POSITION + new Vector3(-110, 110, -1), boxSize: new Vector2(84));
