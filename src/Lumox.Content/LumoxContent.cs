@@ -36,5 +36,6 @@ public static class LumoxContent
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Controls.ControlsDemoScene.Register();
     }
 }
