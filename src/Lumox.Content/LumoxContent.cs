@@ -1,3 +1,4 @@
+using Lumox.Content.Art;
 using Lumox.Content.Initialization;
 using Lumox.Content.Templates;
 using Lumox.Content.Views;
@@ -30,5 +31,7 @@ public static class LumoxContent
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        ArtAtlases.Register();
+        Scenes.SpriteGalleryScene.Register();
     }
 }
