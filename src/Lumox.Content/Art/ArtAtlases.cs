@@ -14,9 +14,11 @@ public static class ArtAtlases
     public const string ATLAS_FOLDER = "Atlases";
     public const string MATERIAL_FOLDER = "Atlases/Materials";
 
-    /// <summary>Registers an atlas for every sheet; nothing is rasterized before an atlas is loaded.</summary>
+    /// <summary>Registers the sprite shaders and an atlas for every sheet; nothing is rasterized before an atlas is loaded.</summary>
     public static void Register()
     {
+        ColorRampShader.Register();
+        GrayScaleTintShader.Register();
         foreach (var sheet in ArtPipeline.SheetPaths()) Register(sheet);
     }
 

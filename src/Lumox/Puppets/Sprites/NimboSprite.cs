@@ -355,15 +355,17 @@ public class NimboSprite : SceneComponent
         UpdateColors();
     }
 
-    /// <summary>Whether the renderer wears the atlas's own material (of the default resolution, as built).</summary>
+    /// <summary>Whether the renderer wears the atlas's own material (of the default resolution, as built) or none at all.</summary>
     public virtual bool IsCurrentMaterialOriginal()
     {
         if (m_AtlasData is null) return true;
         var fallback = GetResolution(true);
         SpriteData? record = null;
         fallback?.m_SpriteDataList.TryGetValue(m_CurrentSprite, out record);
+        // a renderer that wears nothing yet (sprites made by code, not by the editor) takes the atlas material
         var renderer = MeshRenderer;
-        return renderer is not null && renderer.SharedMaterial == GetMaterial(record?.material);
+        if (renderer is null || renderer.SharedMaterial is null) return true;
+        return renderer.SharedMaterial == GetMaterial(record?.material);
     }
 
     public void CheckForOriginalMaterial() => m_UsingOriginalMaterial = IsCurrentMaterialOriginal();
