@@ -1,3 +1,4 @@
+using Lumox.Content.Art;
 using Lumox.Content.Initialization;
 using Lumox.Content.Templates;
 using Lumox.Content.Views;
@@ -37,5 +38,7 @@ public static class LumoxContent
         DebugTools.DataServerDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
         Controls.ControlsDemoScene.Register();
+        ArtAtlases.Register();
+        Scenes.SpriteGalleryScene.Register();
     }
 }
