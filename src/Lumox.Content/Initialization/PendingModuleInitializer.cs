@@ -17,8 +17,6 @@ public abstract class PendingModuleInitializer : ModuleInitializer
 }
 
 internal sealed class LocalizationInitializer : PendingModuleInitializer { }
-internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
-internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
 internal sealed class NativeUtilitiesInitializer : PendingModuleInitializer { }
 internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }

@@ -6,6 +6,7 @@ using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
 using NimboWorks.SaveManagerModule;
 using NimboWorks.Telemetry;
+using NimboWorks.Voiceovers;
 
 namespace Lumox.Content.Initialization;
 
