@@ -45,6 +45,14 @@ public class AudioManager : SingletonComponent<AudioManager>
         m_SFXSource.PlayOneShot(clip);
     }
 
+    public new static AudioManager? Instance => SingletonComponent<AudioManager>.Instance;
+
+    public AudioSource? NarratorAudioSource => m_SFXSource.OrNull();
+
+    public void MuteMusic(bool mute) { }
+
+    public void MuteSFX(bool mute) { }
+
     /// <summary>Switches voice-over sound effects on or off; no effect when already in that state.</summary>
     public void EnableVO(bool enabled)
     {
