@@ -1,0 +1,58 @@
+using Lumox.Engine;
+using Lumox.Platform.Localization;
+using Lumox.Tests.Data.DataServer;
+using Nimbo.Localization.Configurations;
+using Nimbo.Localization.Services;
+using NimboWorks.Configurations;
+
+namespace Lumox.Tests.Audio.Localization;
+
+/// <summary>Saved data up, a scripted device locale, and built-in localization documents and tables set per test.</summary>
+public abstract class LocalizationFixture : RemoteFixture
+{
+    protected readonly ScriptedLocalizationJavaClass m_Java = new();
+    readonly List<string> m_Tables = new();
+
+    protected LocalizationFixture()
+    {
+        LocalizationJavaClass.Current = m_Java;
+        Overrides("{\"en\": {}}");
+    }
+
+    public override void Dispose()
+    {
+        LocalizationJavaClass.Reset();
+        foreach (var path in m_Tables) Resources.Unregister(path);
+        base.Dispose();
+    }
+
+    protected void Documents(string supported, string fallbacks = "", string custom = "", string? defaultLocale = "en")
+    {
+        string json = "{" + (defaultLocale is null ? "" : "\"DefaultLocale\": \"" + defaultLocale + "\", ")
+            + "\"SupportedLocales\": [" + supported + "]"
+            + (fallbacks.Length > 0 ? ", \"LocaleFallbacks\": {" + fallbacks + "}" : "")
+            + (custom.Length > 0 ? ", \"CustomFallbacks\": {" + custom + "}" : "") + "}";
+        BuiltIn(LocalizationConfiguration.CONFIG_KEY, json);
+    }
+
+    protected void Overrides(string json) => BuiltIn(OverridesConfiguration.CONFIG_KEY, json);
+
+    /// <summary>A table file under a resource path ("XML/LocalizedStrings/EN/test").</summary>
+    protected void Table(string path, string text)
+    {
+        Resources.Register(path, new TextAsset(path[(path.LastIndexOf('/') + 1)..], text));
+        m_Tables.Add(path);
+    }
+
+    protected static string Xml(params (string Key, string Value)[] entries) =>
+        "<LocalizedStrings>" + string.Concat(entries.Select(e => "<LocalizedString><Key>" + e.Key + "</Key><Value>" + e.Value + "</Value></LocalizedString>")) + "</LocalizedStrings>";
+
+    protected static LocalizationConfiguration Configuration(string json)
+    {
+        var configuration = DynamicConfiguration.Create<LocalizationConfiguration>();
+        configuration.LoadFromJsonString(json);
+        return configuration;
+    }
+
+    protected static LocalizationService Service() => new(null);
+}
