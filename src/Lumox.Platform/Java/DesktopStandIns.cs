@@ -8,5 +8,6 @@ public static class DesktopStandIns
         yield return new DesktopUtils();
         yield return new DesktopHardwareManager();
         yield return new DesktopNetworkReachability();
+        yield return new DesktopLocalization();
     }
 }

@@ -1,5 +1,5 @@
 using Lumox.Engine;
-using Lumox.Platform.Localization;
+using Lumox.Platform.Java;
 using Lumox.Tests.Data.DataServer;
 using Nimbo.Localization.Configurations;
 using Nimbo.Localization.Services;
@@ -10,18 +10,34 @@ namespace Lumox.Tests.Audio.Localization;
 /// <summary>Saved data up, a scripted device locale, and built-in localization documents and tables set per test.</summary>
 public abstract class LocalizationFixture : RemoteFixture
 {
-    protected readonly ScriptedLocalizationJavaClass m_Java = new();
+    const string JAVA_CLASS = "com.Nimbo.Localization.Localization";
+
+    protected readonly ScriptedJavaBridge m_Java = new(DesktopJavaBridge.CreateDefault());
+
+    /// <summary>What the device's "getLocaleID" answers.</summary>
+    protected string? DeviceLocale
+    {
+        set => m_Java.Answer(JAVA_CLASS, "getLocaleID", value);
+    }
+
+    /// <summary>Every localization call into the Java layer fails.</summary>
+    protected void FailJava(string message)
+    {
+        m_Java.Answer(JAVA_CLASS, "getLocaleID", _ => throw new JavaException(message));
+        m_Java.Answer(JAVA_CLASS, "formatCurrency", _ => throw new JavaException(message));
+    }
     readonly List<string> m_Tables = new();
 
     protected LocalizationFixture()
     {
-        LocalizationJavaClass.Current = m_Java;
+        JavaBridge.Current = m_Java;
+        DeviceLocale = null;
         Overrides("{\"en\": {}}");
     }
 
     public override void Dispose()
     {
-        LocalizationJavaClass.Reset();
+        JavaBridge.Reset();
         foreach (var path in m_Tables) Resources.Unregister(path);
         base.Dispose();
     }

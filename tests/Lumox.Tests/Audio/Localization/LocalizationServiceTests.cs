@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using Lumox.Platform.Java;
 using Nimbo.Core;
 using Nimbo.Localization;
 using Nimbo.Localization.Assets;
@@ -15,14 +16,14 @@ public class LocalizationServiceTests : LocalizationFixture
     public void The_saved_locale_wins_then_the_device_then_the_default()
     {
         Documents("\"en\", \"fr\", \"ja\"", "\"fr-CA\": \"fr\"");
-        m_Java.LocaleID = "ja-JP";
+        DeviceLocale = "ja-JP";
         Assert.Equal("ja", Service().Locale!.ID); // the device's ja-JP falls back through ja-JP → ja
         new UserPreferences().PreferredLocale = Locale.Parse("fr");
         Assert.Equal("fr", Service().Locale!.ID);
         new UserPreferences().PreferredLocale = null;
-        m_Java.LocaleID = "de-DE";
+        DeviceLocale = "de-DE";
         Assert.Equal("en", Service().Locale!.ID);
-        m_Java.Failure = new InvalidOperationException("no Java");
+        FailJava("no Java");
         Assert.Equal("en", Service().Locale!.ID);
         Assert.True(m_Log.Contains("com.Nimbo.Localization.Localization.getLocaleID failed: no Java", LogLevel.Error));
     }
@@ -53,7 +54,7 @@ public class LocalizationServiceTests : LocalizationFixture
         Table("XML/LocalizedStrings/EN/test", Xml(("T_COLOUR", "colour"), ("T_REMOTE", "file"), ("T_BREAK", @"one\ntwo"), ("", "empty key")));
         Table("XML/LocalizedStrings/EN/skip", "<LocalizedStrings><LocalizedString><Key>T_NOVALUE</Key></LocalizedString></LocalizedStrings>");
         Table("Configs/Localization/en-US/test", "{\"T_COLOUR\": \"color\", \"T_REMOTE\": \"us file\", \"T_NUMBER\": 3}");
-        m_Java.LocaleID = "en-US";
+        DeviceLocale = "en-US";
         var service = Service();
         Assert.Equal("en-US", service.Locale!.ID);
         Assert.Equal("color", service.GetText("T_COLOUR", null));
@@ -100,18 +101,39 @@ public class LocalizationServiceTests : LocalizationFixture
     public void The_device_locale_comes_through_the_interop_with_old_codes_replaced()
     {
         Documents("\"en\"");
-        m_Java.LocaleID = "iw-IL";
+        DeviceLocale = "iw-IL";
         var service = Service();
         Assert.Equal("he-IL", service.SystemLocale!.ID);
-        m_Java.LocaleID = "in-ID";
+        DeviceLocale = "in-ID";
         Assert.Equal("id-ID", service.SystemLocale!.ID);
-        m_Java.LocaleID = "";
+        DeviceLocale = "";
         Assert.Null(service.SystemLocale);
         Assert.Equal("1 234,50 €", service.FormatCurrency(Locale.Parse("fr-FR")!, 1234.5m)!.Replace('\u202F', ' ').Replace('\u00A0', ' '));
-        Assert.Null(new Lumox.Platform.Localization.DesktopLocalizationJavaClass(_ => null).CallStatic("formatCurrency", "xx-QQ", 1.0));
-        m_Java.Failure = new InvalidOperationException("gone");
+        Assert.Null(Lumox.Platform.Java.DesktopLocalization.FormatCurrency("xx-QQ", 1.0));
+        FailJava("gone");
         Assert.Null(service.FormatCurrency(Locale.Parse("fr-FR")!, 1m));
         Assert.Null(service.SystemLocale);
+    }
+
+    [Theory]
+    [InlineData("fr_FR.UTF-8", null, "fr-FR")]
+    [InlineData("de_DE.UTF-8", "fr_CA", "fr-CA")]
+    [InlineData("C.UTF-8", null, "en-US")]
+    public void The_desktop_stand_in_answers_the_environment_locale(string lang, string? lcAll, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LANG"] = lang, ["LC_ALL"] = lcAll };
+        Lumox.Platform.Java.DesktopLocale.EnvironmentLookup = name => env.GetValueOrDefault(name);
+        try
+        {
+            Documents("\"en\"");
+            JavaBridge.Current = Lumox.Platform.Java.DesktopJavaBridge.CreateDefault();
+            Assert.Equal(expected, Service().SystemLocale!.ID);
+            Assert.Equal(expected.Split('-')[1], NativeLocale.GetCountryCode());
+        }
+        finally
+        {
+            Lumox.Platform.Java.DesktopLocale.EnvironmentLookup = null!;
+        }
     }
 
     [Fact]

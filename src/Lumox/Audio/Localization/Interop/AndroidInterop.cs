@@ -1,5 +1,5 @@
 using System.Globalization;
-using Lumox.Platform.Localization;
+using Lumox.Platform.Java;
 using Nimbo.Localization.Locales;
 
 namespace Nimbo.Localization.Interop
@@ -11,7 +11,7 @@ namespace Nimbo.Localization.Interop
     public class AndroidInterop : IInterop
     {
         public const string DEBUG_TAG = "Localization";
-        public const string JAVA_CLASS_NAME = LocalizationJavaClass.CLASS_NAME;
+        public const string JAVA_CLASS_NAME = "com.Nimbo.Localization.Localization";
 
         public static class MethodNames
         {
@@ -33,7 +33,8 @@ namespace Nimbo.Localization.Interop
                 string? id;
                 try
                 {
-                    id = LocalizationJavaClass.Current.CallStatic(MethodNames.GET_LOCALE_ID);
+                    using var java = new JavaClass(JAVA_CLASS_NAME);
+                    id = java.CallStatic<string>(MethodNames.GET_LOCALE_ID);
                 }
                 catch (Exception e)
                 {
@@ -57,7 +58,8 @@ namespace Nimbo.Localization.Interop
             if (string.IsNullOrEmpty(locale.ID)) return null;
             try
             {
-                return LocalizationJavaClass.Current.CallStatic(MethodNames.FORMAT_CURRENCY, locale.ID, (double)value);
+                using var java = new JavaClass(JAVA_CLASS_NAME);
+                return java.CallStatic<string>(MethodNames.FORMAT_CURRENCY, locale.ID, (double)value);
             }
             catch (Exception e)
             {
