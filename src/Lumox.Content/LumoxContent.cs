@@ -23,6 +23,7 @@ public static class LumoxContent
         Cameras.Register();
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
+        Localization.LocalizationFonts.Register();
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
         DebugTools.GrayscaleContrastAssets.Install();
         Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);

@@ -1,5 +1,7 @@
 using Lumox.Content.Templates;
+using Lumox.Content.Localization;
 using Lumox.Engine;
+using Nimbo.Localization;
 using NimboWorks.Configurations;
 using NimboWorks.DataServer;
 using NimboWorks.Initialization;
@@ -68,6 +70,7 @@ public static class StartupModules
             dataServer,
             flow,
             DataAsset.CreateInstance<NimboTelemetryWrapperSettings>(),
+            LocalizationFonts.CreateSettings(),
         };
         return settings;
     }
