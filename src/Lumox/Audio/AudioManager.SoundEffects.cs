@@ -100,7 +100,7 @@ public partial class AudioManager
         if (pool is null) return;
         int i = m_CurrentSFXAudioSource;
         if (i < 0) i = 0;
-        if (i < pool.Count)
+        else if (i < pool.Count)
         {
             if (IsAudioSourcePlaying(pool[i])) i++;
         }
