@@ -31,5 +31,6 @@ public static class LumoxContent
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
         Audio.AudioContent.Register();
+        SoundBoard.SoundBoardScene.Register();
     }
 }
