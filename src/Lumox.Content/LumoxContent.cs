@@ -30,5 +30,6 @@ public static class LumoxContent
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
+        Scenes.LanguageDemo.LanguageDemoScene.Register();
     }
 }
