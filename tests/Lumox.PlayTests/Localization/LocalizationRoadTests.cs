@@ -82,14 +82,17 @@ public class LocalizationRoadTests : IDisposable
         Assert.True(m_Host!.StepUntil(() => !flow.IsBusy && flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED }, 120));
         var dialog = (DialogPromptView)flow.CurrentView!;
         m_Host.Step(2);
+        SaveScreenshot("dialog-fr");
         Assert.Equal("Bonjour, la star !", dialog.m_Title!.Value);
-        Assert.Equal("Silence, moteur, action !\nEs-tu prête pour le spectacle ?", dialog.m_Message!.Value);
+        Assert.Equal("Silence, moteur, action !\nPrêts pour le spectacle ?", dialog.m_Message!.Value);
         Assert.Equal("Oui", dialog.m_ConfirmButton!.Text!.Value);
         Assert.Equal("Non", dialog.m_CancelButton!.Text!.Value);
         Click(new Vector2(20f, 20f)); // the shade closes it
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));
         m_Host.PressKey(KeyCode.Escape);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED }, 120));
+        m_Host.Step(2);
+        SaveScreenshot("quit-fr");
         Assert.Equal("Veux-tu quitter le manoir du cinéma ?", ((DialogPromptView)flow.CurrentView!).m_Message!.Value);
     }
 
@@ -129,6 +132,14 @@ public class LocalizationRoadTests : IDisposable
         m_Host.Step(2);
         Assert.Equal("en", CoreServices.Get<ILocalizationService>()!.Locale!.ID);
         Assert.Equal("Our Movie Star Show", Mesh(LanguageDemoScene.TITLE).Text);
+    }
+
+    static void SaveScreenshot(string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("LUMOX_SCREENSHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        ScreenCapture.CaptureScreenshot(Path.Combine(folder, name + ".png"));
     }
 
     static TextMesh Mesh(string name) => SceneObject.Find(name)!.GetComponent<TextMesh>()!;
