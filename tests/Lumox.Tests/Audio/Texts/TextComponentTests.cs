@@ -298,4 +298,22 @@ public class TextComponentTests : IDisposable
         label.Value = new string('W', 40);
         Assert.Equal(200f, resizer.GetWidth(), 3);
     }
+
+    [Fact]
+    public void A_history_row_shows_the_voice_over_name_and_the_time()
+    {
+        var canvas = CanvasTestKit.Overlay();
+        var name = CanvasTestKit.Rect("Name", canvas.Transform, 0, 0, 200, 40, active: true).SceneObject.AddComponent<NUIText>();
+        var time = CanvasTestKit.Rect("Time", canvas.Transform, 0, 40, 200, 40, active: true).SceneObject.AddComponent<NUIText>();
+        var row = new SceneObject("Row").AddComponent<HistoryElement>();
+        row.m_VOName = name;
+        row.m_TimeStamp = time;
+        var voiceover = DataAsset.CreateInstance<NimboWorks.Voiceovers.VoiceoverResources.Voiceover>();
+        voiceover.Name = "Hub_Greeting";
+        row.Setup(new NimboWorks.Voiceovers.ManagedVoiceover(voiceover, null));
+        Assert.Equal("Hub_Greeting", name.Value);
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", time.Value);
+        var bare = new SceneObject("Bare").AddComponent<HistoryElement>();
+        bare.Setup(new NimboWorks.Voiceovers.ManagedVoiceover(voiceover, null)); // rows without texts are fine
+    }
 }
