@@ -297,6 +297,11 @@ public class TextComponentTests : IDisposable
         Assert.Equal(new Vector3(resizer.GetWidth() / 2f, 5f, -1f), resizer.m_UnderlineRenderer.GetPosition(1));
         label.Value = new string('W', 40);
         Assert.Equal(200f, resizer.GetWidth(), 3);
+        // the built-in face advances 0.6 em: five letters at size 20 sum to 60, underlined 69 long
+        label.Font = Font.BuiltIn;
+        label.Value = "abcde";
+        Assert.Equal(60f, resizer.CalculateWidth(), 3);
+        Assert.Equal(69f, resizer.GetWidth(), 3);
     }
 
     [Fact]
