@@ -32,5 +32,6 @@ public static class LumoxContent
         DebugTools.DataServerDemoScene.Register();
         Audio.AudioContent.Register();
         SoundBoard.SoundBoardScene.Register();
+        Scenes.LanguageDemo.LanguageDemoScene.Register();
     }
 }

@@ -62,6 +62,8 @@ internal sealed class TextShaper : IDisposable
         if (run.Count == 0) return result;
         using var buffer = new HbBuffer();
         buffer.ContentType = ContentType.Unicode;
+        // a mark measured or shown on its own keeps its own glyph: no dotted circle is added in front of it
+        buffer.Flags = BufferFlags.DoNotInsertDottedCircle;
         foreach (var (cp, cluster) in run) buffer.Add((uint)cp, (uint)cluster);
         buffer.GuessSegmentProperties();
         // lines are laid out left to right, so right-to-left runs keep their logical order

@@ -20,7 +20,7 @@ public class UnderlineText : SceneComponent
         m_LineRenderer = GetComponent<LineRenderer>();
         if (m_LineRenderer is not null)
         {
-            var shader = Shader.Find(LINE_SHADER);
+            var shader = Shader.IsRegistered(LINE_SHADER) ? Shader.Find(LINE_SHADER) : null;
             // without the game's own line shader the renderer keeps a copy of its default line material
             if (shader is not null) m_LineRenderer.SharedMaterial = new Material(shader);
             else m_LineRenderer.SharedMaterial = m_LineRenderer.Material;

@@ -75,6 +75,7 @@ public class LocalizationServiceTests : LocalizationFixture
         Table("XML/LocalizedStrings/FR/broken", "<LocalizedStrings><LocalizedString>");
         Table("Configs/Localization/fr/broken", "{\"T_X\": ");
         Table("XML/LocalizedStrings/FR/test", Xml(("T_HELLO", "Bonjour")));
+        Table("XML/LocalizedStrings/FR/entity", "<!DOCTYPE x [<!ENTITY e \"expanded\">]><LocalizedStrings><LocalizedString><Key>T_ENTITY</Key><Value>&e;</Value></LocalizedString></LocalizedStrings>");
         var service = Service();
         Locale? raised = null;
         service.LocaleUpdated += l => raised = l;
@@ -82,6 +83,8 @@ public class LocalizationServiceTests : LocalizationFixture
         Assert.Equal("fr", raised?.ID);
         Assert.Equal("Bonjour", service.GetText("T_HELLO", null));
         Assert.Equal("Oui", service.GetText("CONFIRM_BUTTON_MSG", null));
+        Assert.Null(service.GetText("T_ENTITY", null)); // documents with a DTD are refused
+        Assert.True(m_Log.Contains("XML/LocalizedStrings/FR/entity", LogLevel.Error));
         Assert.True(m_Log.Contains("XML/LocalizedStrings/FR/broken", LogLevel.Error));
         Assert.True(m_Log.Contains("Configs/Localization/fr/broken", LogLevel.Error));
     }

@@ -31,7 +31,21 @@ namespace Nimbo.Localization.Configurations
             values.Remove(JSONFile.HASH_KEY);
             string? json = values.toJson(false);
             if (string.IsNullOrEmpty(json)) return;
-            m_Content = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(json);
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return;
+            // members that aren't tables of texts (the document's metadata) are no locales
+            var content = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+            foreach (var locale in document.RootElement.EnumerateObject())
+            {
+                if (locale.Value.ValueKind != JsonValueKind.Object) continue;
+                var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var text in locale.Value.EnumerateObject())
+                {
+                    if (text.Value.ValueKind == JsonValueKind.String) texts[text.Name] = text.Value.GetString()!;
+                }
+                content[locale.Name] = texts;
+            }
+            m_Content = content;
         }
 
         /// <summary>The overrides stored under exactly that id; none when there are none.</summary>
