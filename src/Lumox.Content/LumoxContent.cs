@@ -33,5 +33,6 @@ public static class LumoxContent
         Audio.AudioContent.Register();
         SoundBoard.SoundBoardScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
+        Scenes.ArtGalleryScene.Register();
     }
 }

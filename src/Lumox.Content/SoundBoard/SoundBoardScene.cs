@@ -18,6 +18,7 @@ public static class SoundBoardScene
     public const string NAME = "SoundBoard";
     public const string SHEET = "Art/SoundBoard";
     public const string CAPTION = "Caption";
+    public const string BACKDROP = "Art/Textures/SoundBoardBackdrop";
 
     static readonly Vector2 PANEL = new(470f, 292f);
     static readonly Vector2 BUTTON = new(196f, 62f);
@@ -46,7 +47,7 @@ public static class SoundBoardScene
         var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();
         events.m_Canvas = canvas.SceneObject.GetComponent<Canvas>();
         CanvasParts.Image("Backdrop", rect, Vector2.Zero, new Vector2(1600f, 900f), Color.White,
-            InterfaceArt.Gradient(new Color32(255, 214, 150, 255), new Color32(251, 115, 105, 255)));
+            ArtPipeline.LoadTexture(BACKDROP, 683, 384));
 
         var sheet = ArtPipeline.LoadSheet(SHEET);
         var board = root.AddComponent<SoundBoard>();
@@ -102,8 +103,8 @@ public static class SoundBoardScene
     {
         var panel = CanvasParts.Rect(name, parent, position, PANEL);
         CanvasParts.Image("Shadow", panel, new Vector2(0f, -12f), PANEL + new Vector2(40f), new Color(0.2f, 0.05f, 0.2f, 0.35f),
-            InterfaceArt.Shadow((int)PANEL.X + 40, (int)PANEL.Y + 40, 40f, 16f));
-        CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel((int)PANEL.X, (int)PANEL.Y, 40f, 12f));
+            InterfaceArt.Shadow(PANEL.X + 40, PANEL.Y + 40, 40f));
+        CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(PANEL.X, PANEL.Y));
         var head = CanvasParts.Rect("Heading", panel, new Vector2(0f, 100f), new Vector2(400f, 52f));
         CanvasParts.Text("Heading", head, heading, 38, INK, bold: true);
         return panel;
