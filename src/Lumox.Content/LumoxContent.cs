@@ -43,6 +43,8 @@ public static class LumoxContent
         Scenes.ArtGalleryScene.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
+        Puppets.PuppetContent.Register();
+        Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
     }
 }

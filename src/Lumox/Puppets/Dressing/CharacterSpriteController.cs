@@ -357,9 +357,25 @@ public class CharacterSpriteController : SceneComponent
     {
         var atlas = part.AtlasData;
         if (atlas is null || !s_AtlasRefCount.TryGetValue(atlas.AtlasName, out int count)) return;
-        part.Unload(unloadSprites && count == 1);
+        bool last = unloadSprites && count == 1;
+        var material = last ? part.GetMaterial(part.CurrentSpriteData?.material) : null;
+        part.Unload(false);
+        // the last shown part releases the atlas now: the same frame may show its parts again from a fresh load
+        if (material.IsAlive()) Release(material);
         if (count <= 1) s_AtlasRefCount.Remove(atlas.AtlasName);
         else s_AtlasRefCount[atlas.AtlasName] = count - 1;
+    }
+
+    static void Release(Material material)
+    {
+        var texture = material.MainTexture;
+        Resources.UnloadAsset(material);
+        if (texture.IsAlive())
+        {
+            Resources.UnloadAsset(texture);
+            DestroyImmediate(texture);
+        }
+        DestroyImmediate(material);
     }
 
     // ---- atlases ----
