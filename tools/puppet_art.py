@@ -165,7 +165,7 @@ def dress_detail(setname):
         return f'<circle cx="0" cy="-10" r="6" {shaded("#ffcc40")}/><circle cx="0" cy="12" r="6" {shaded("#ffcc40")}/>'
     if n == 4:
         return f'<path d="M0,-14 L4,-4 L14,-4 L6,3 L9,14 L0,7 L-9,14 L-6,3 L-14,-4 L-4,-4 Z" {shaded("#ffffff")}/>'
-    return f'<path d="M-30,-4 Q0,12 30,-4" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round"/><path d="M-30,-4 Q0,12 30,-4" fill="none" stroke="{INK}" stroke-width="2"/>'
+    return f'<rect x="-30" y="-8" width="60" height="16" rx="8" fill="#ffffff" stroke="{INK}" stroke-width="2"/><circle cx="0" cy="0" r="4" fill="#ff9ccf"/>'
 
 
 DRESS_DETAIL_AT = {1: (0, -108), 2: (0, -122), 3: (0, -60), 4: (0, -80), 5: (0, -122), 6: (0, -50), 7: (0, -122)}

@@ -25,6 +25,7 @@ public class UIToggleButton : BaseTouchable, IButton
     public bool m_SwitchIconOnButtonPress;
     public ISwitchableSprite? m_Sprite;
 
+    [NotCloned] protected NimboAnimatedSprite? m_AnimatedSprite;
     [NotCloned] protected ButtonComponent? buttonCtrl;
     [NotCloned] protected bool m_Initialized;
 
@@ -63,6 +64,7 @@ public class UIToggleButton : BaseTouchable, IButton
             handler.m_swallowsTouches = m_SwallowsTouches;
             handler.m_HandleMultipleTouch = m_UseMultiTouches;
         }
+        m_AnimatedSprite = GetComponent<NimboAnimatedSprite>();
         m_Sprite ??= GetComponent<ISwitchableSprite>();
     }
 
@@ -83,7 +85,9 @@ public class UIToggleButton : BaseTouchable, IButton
     void ShowLook(bool on, bool withIcon)
     {
         string name = on ? m_ButtonOnSpriteName : m_ButtonOffSpriteName;
-        if (m_Sprite is not null && name.Length > 0) m_Sprite.SwitchSprite(name);
+        // an animated sprite takes precedence over the plain one
+        if (m_AnimatedSprite.IsAlive()) m_AnimatedSprite.Play(on ? m_ButtonOnAnimationId : m_ButtonOffAnimationId, false);
+        else if (m_Sprite is not null && name.Length > 0) m_Sprite.SwitchSprite(name);
         string icon = on ? m_ButtonOnIconSpriteName : m_ButtonOffIconSpriteName;
         if (withIcon && m_IconSprite is not null && icon.Length > 0) m_IconSprite.SwitchSprite(icon);
     }
@@ -100,7 +104,8 @@ public class UIToggleButton : BaseTouchable, IButton
         if (!IsActive()) return false;
         if (ShowsPressLook)
         {
-            if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOnSpriteName);
+            if (m_AnimatedSprite.IsAlive()) m_AnimatedSprite.Play(m_ButtonOnAnimationId, false);
+            else if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOnSpriteName);
             if (m_SwitchIconOnButtonPress && m_IconSprite is not null && m_ButtonOnIconSpriteName.Length > 0) m_IconSprite.SwitchSprite(m_ButtonOnIconSpriteName);
         }
         if (buttonCtrl is not null)
@@ -115,7 +120,8 @@ public class UIToggleButton : BaseTouchable, IButton
     void ShowOffAfterPress()
     {
         if (!ShowsPressLook) return;
-        if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOffSpriteName);
+        if (m_AnimatedSprite.IsAlive()) m_AnimatedSprite.Play(m_ButtonOffAnimationId, false);
+        else if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOffSpriteName);
         if (m_SwitchIconOnButtonPress && m_IconSprite is not null && m_ButtonOnIconSpriteName.Length > 0) m_IconSprite.SwitchSprite(m_ButtonOffIconSpriteName);
     }
 
