@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Lumox.Engine;
+
+namespace Lumox.Content.Art;
+
+/// <summary>
+/// Rasterized sheets kept between runs: the pages as PNG files and a small JSON index, named after a hash of
+/// the sheet's text and the scale. An entry that doesn't read back exactly is ignored (and later overwritten).
+/// </summary>
+static class ArtCache
+{
+    /// <summary>Bumped whenever the rasterizer's output changes, so old entries stop matching.</summary>
+    public const int FORMAT_VERSION = 1;
+
+    sealed class Index
+    {
+        public int Version { get; set; }
+        public string Sheet { get; set; } = string.Empty;
+        public float Scale { get; set; }
+        public float[] Scales { get; set; } = Array.Empty<float>();
+        public List<PageEntry> Pages { get; set; } = new();
+        public List<SpriteEntry> Sprites { get; set; } = new();
+    }
+
+    sealed class PageEntry
+    {
+        public string File { get; set; } = string.Empty;
+        public int Width { get; set; }
+        public int Height { get; set; }
+        public string Hash { get; set; } = string.Empty;
+    }
+
+    sealed class SpriteEntry
+    {
+        public string Name { get; set; } = string.Empty;
+        public int Page { get; set; }
+        public int[] Pixels { get; set; } = Array.Empty<int>();
+        public float[] Pivot { get; set; } = Array.Empty<float>();
+        public float[] Size { get; set; } = Array.Empty<float>();
+        public float[] Rect { get; set; } = Array.Empty<float>();
+    }
+
+    public static string Key(string svgText, float scale)
+    {
+        var bytes = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{FORMAT_VERSION}|{scale:R}|{svgText}"));
+        return Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
+    }
+
+    static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
+
+    /// <summary>Reads an entry; null when there is none or any part of it is damaged or stale.</summary>
+    public static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? TryRead(string folder, string key, string sheetPath, float scale)
+    {
+        string indexFile = System.IO.Path.Combine(folder, key + ".json");
+        try
+        {
+            if (!File.Exists(indexFile)) return null;
+            var index = JsonSerializer.Deserialize<Index>(File.ReadAllText(indexFile));
+            if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath) return Stale(sheetPath, "its index doesn't match");
+            var pages = new List<Texture2D>(index.Pages.Count);
+            foreach (var p in index.Pages)
+            {
+                // names come from the index file: only our own plain file names are followed
+                if (p.File != System.IO.Path.GetFileName(p.File) || !p.File.StartsWith(key, StringComparison.Ordinal)) return Stale(sheetPath, "a page name is foreign");
+                var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
+                if (Hash(data) != p.Hash) return Stale(sheetPath, "a page doesn't match its hash");
+                var texture = new Texture2D(1, 1) { Name = $"{sheetPath} page {pages.Count}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+                if (!texture.LoadImage(data) || texture.Width != p.Width || texture.Height != p.Height) return Stale(sheetPath, "a page doesn't decode");
+                pages.Add(texture);
+            }
+            var sprites = new List<sArtSprite>(index.Sprites.Count);
+            foreach (var s in index.Sprites)
+            {
+                if (s.Pixels.Length != 4 || s.Pivot.Length != 2 || s.Size.Length != 2 || s.Rect.Length != 4) return Stale(sheetPath, "a sprite record is short");
+                var rect = new RectInt(s.Pixels[0], s.Pixels[1], s.Pixels[2], s.Pixels[3]);
+                if (s.Page < 0 || s.Page >= pages.Count || rect.X < 0 || rect.Y < 0 || rect.XMax > pages[s.Page].Width || rect.YMax > pages[s.Page].Height)
+                    return Stale(sheetPath, "a sprite lies outside its page");
+                sprites.Add(new sArtSprite(s.Name, s.Page, rect, new Vector2(s.Pivot[0], s.Pivot[1]), new Vector2(s.Size[0], s.Size[1]), new Rect(s.Rect[0], s.Rect[1], s.Rect[2], s.Rect[3])));
+            }
+            return (pages, sprites, index.Scales);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            return Stale(sheetPath, e.Message);
+        }
+    }
+
+    static (List<Texture2D>, List<sArtSprite>, float[])? Stale(string sheetPath, string why)
+    {
+        Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The cached pictures of \"{sheetPath}\" are rebuilt: {why}.");
+        return null;
+    }
+
+    /// <summary>Writes an entry; a failure to write only costs the next start a rasterization.</summary>
+    public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var index = new Index { Version = FORMAT_VERSION, Sheet = sheetPath, Scale = scale, Scales = scales };
+            for (int i = 0; i < pages.Count; i++)
+            {
+                string file = string.Create(CultureInfo.InvariantCulture, $"{key}-{i}.png");
+                var data = pages[i].EncodeToPNG();
+                WriteAtomically(System.IO.Path.Combine(folder, file), data);
+                index.Pages.Add(new PageEntry { File = file, Width = pages[i].Width, Height = pages[i].Height, Hash = Hash(data) });
+            }
+            foreach (var s in sprites)
+            {
+                index.Sprites.Add(new SpriteEntry
+                {
+                    Name = s.Name,
+                    Page = s.Page,
+                    Pixels = new[] { s.PixelRect.X, s.PixelRect.Y, s.PixelRect.Width, s.PixelRect.Height },
+                    Pivot = new[] { s.Pivot.X, s.Pivot.Y },
+                    Size = new[] { s.DesignSize.X, s.DesignSize.Y },
+                    Rect = new[] { s.DesignRect.X, s.DesignRect.Y, s.DesignRect.Width, s.DesignRect.Height },
+                });
+            }
+            // the index goes last: a half-written entry has no index and is never read
+            WriteAtomically(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\" couldn't be cached: {e.Message}");
+        }
+    }
+
+    static void WriteAtomically(string path, byte[] data)
+    {
+        string temp = path + ".tmp";
+        File.WriteAllBytes(temp, data);
+        File.Move(temp, path, overwrite: true);
+    }
+}
