@@ -29,5 +29,6 @@ public static class LumoxContent
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
+        Parents.AgeGateContent.Register();
     }
 }

@@ -29,8 +29,8 @@ namespace NimboWorks.AgeGates
             m_MaxAge = maxAge;
         }
 
-        public int MinAge => m_MinAge;
-        public int MaxAge => m_MaxAge;
+        public int MinAge { get => m_MinAge; set => m_MinAge = value; }
+        public int MaxAge { get => m_MaxAge; set => m_MaxAge = value; }
 
         public override bool EnableResetInputButton => true;
         public override bool EnableOkButton => true;
