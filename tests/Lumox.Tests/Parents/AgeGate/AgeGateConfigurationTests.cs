@@ -74,7 +74,7 @@ public class AgeGateConfigurationTests : AgeGateFixture
         Assert.Equal(5, log.Entries.Where(e => e.Message.Contains("has the wrong type")).Select(e => e.Message).Distinct().Count());
         log.Dispose();
 
-        configuration.LoadFromJsonString("{}");
+        configuration.LoadFromJsonString("{\"Other\": 1}");
         Assert.Equal((114, 0, 0f, true), (configuration.MaximumAge, configuration.MinimumAge, configuration.AgeEnteredDelay, configuration.FullScreenCloseButtonEnabled));
     }
 
