@@ -20,8 +20,6 @@ namespace NimboWorks.AgeGates
         /// <summary>Editor data.</summary>
         public string m_AccessCode = string.Empty;
 
-        [NotCloned] bool m_HasWarned;
-
         /// <summary>The code when it is five decimal digits, else the empty text (no answer can match it).</summary>
         public string AccessCode => IsValid(m_AccessCode) ? m_AccessCode : string.Empty;
 
@@ -29,7 +27,7 @@ namespace NimboWorks.AgeGates
 
         public static bool IsValid(string? code) => code is { Length: ACCESS_CODE_LENGTH } && code.All(char.IsAsciiDigit);
 
-        /// <summary>Reads the code from the user data folder's settings file; one warning, naming no value, when it is missing or malformed.</summary>
+        /// <summary>Reads the code from the user data folder's settings file; a warning naming no value when it is missing or malformed.</summary>
         public void LoadSettings()
         {
             string code = string.Empty;
@@ -44,8 +42,7 @@ namespace NimboWorks.AgeGates
                 code = string.Empty;
             }
             if (code.Length > 0) m_AccessCode = code;
-            if (IsValid(m_AccessCode) || m_HasWarned) return;
-            m_HasWarned = true;
+            if (IsValid(m_AccessCode)) return;
             Denimbo.LogWarningFormat(AgeGate.DEBUG_TAG, "No valid parental access code is set (five digits under \"{0}\" in {1}); the access-code gate cannot be passed.",
                 ACCESS_CODE_KEY, SETTINGS_FILE_NAME);
         }
