@@ -77,6 +77,8 @@ namespace NimboWorks.AgeGates
         [NotCloned] bool m_HasMultitouchValue;
         [NotCloned] bool m_IsSubscribed;
         [NotCloned] bool m_HasSentCloseAction;
+        [NotCloned] string? m_PendingCloseAction;
+        [NotCloned] Dictionary<string, object?>? m_PendingCloseParameters;
 
         public AgeGate? AgeGate => m_AgeGate.OrNull();
         public IAgeGateViewUI? UI => m_UI;
@@ -84,6 +86,9 @@ namespace NimboWorks.AgeGates
         public string FiringLocation => m_FiringLocation;
         public string? Location => m_Location;
         public IReadOnlyDictionary<string, int> AgeGateSuccessesTracker => m_AgeGateSuccessesTracker;
+
+        /// <summary>The generator's state when the screen loaded; it is given back when the screen goes.</summary>
+        internal EngineRandom.State RandomStateAtLoad => m_RandomState;
 
         protected override void Awake()
         {
@@ -210,13 +215,28 @@ namespace NimboWorks.AgeGates
 
         void OnCloseButton() => SendCloseAction(FlowActions.CLOSE, null);
 
-        // one way out: a second tap while the first action waits must not close the screen below
+        // One way out: a second tap while the first action waits must not close the screen below. An action
+        // that could not start now waits in the flow's queue; should that be cleared before the gate is on top
+        // again, the gate asks again once it is (no verdict is lost).
         void SendCloseAction(string action, Dictionary<string, object?>? parameters)
         {
             if (m_HasSentCloseAction || string.IsNullOrEmpty(action) || FlowManager.IsInstanceNull) return;
+            m_HasSentCloseAction = true;
+            if (!FlowManager.Instance.TriggerAction(action, parameters, null, LoadSceneMode.Additive))
+            {
+                m_PendingCloseAction = action;
+                m_PendingCloseParameters = parameters;
+            }
+        }
+
+        protected override void Update()
+        {
+            if (m_PendingCloseAction is null || State != eStateId.OPENED || FlowManager.IsInstanceNull) return;
             var flow = FlowManager.Instance;
-            bool busy = flow.IsBusy;
-            if (flow.TriggerAction(action, parameters, null, LoadSceneMode.Additive) || busy) m_HasSentCloseAction = true;
+            if (flow.IsBusy || !ReferenceEquals(flow.CurrentView, this)) return;
+            string action = m_PendingCloseAction;
+            m_PendingCloseAction = null;
+            if (!flow.TriggerAction(action, m_PendingCloseParameters, null, LoadSceneMode.Additive)) m_PendingCloseAction = action;
         }
 
         void CountSuccess(string location)
@@ -253,6 +273,7 @@ namespace NimboWorks.AgeGates
 
         public override void CloseView(Dictionary<string, object?> parameters)
         {
+            m_PendingCloseAction = null;
             Unsubscribe();
             if (m_ViewLoadedParameters is SceneObject target && target.IsAlive())
                 target.SendMessage(AGE_GATE_CLOSED_MESSAGE, parameters.GetValueOrDefault(ActionNode.ACTION_PARAM));
