@@ -208,7 +208,7 @@ public static class AgeGatePopupScene
 
     static AgeGateKeypad BuildKeypad(AgeGateViewUI ui, RectTransform panel, bool mixedAudience)
     {
-        var keypadRect = CanvasParts.Rect(KEYPAD, panel, new Vector2(0f, -58f), new Vector2(900f, 250f));
+        var keypadRect = CanvasParts.Rect(KEYPAD, panel, new Vector2(0f, -70f), new Vector2(900f, 250f));
         var keypad = keypadRect.SceneObject.AddComponent<AgeGateKeypad>();
         var background = CanvasParts.Rect("KeypadBackground", keypadRect, new Vector2(0f, 0f), new Vector2(820f, 240f)).SceneObject.AddComponent<NUIGrayscaleImage>();
         background.SetTexture(AgeGateArt.Texture("Band", 820, 240));

@@ -73,6 +73,8 @@ public static class CustomMultiplicationAgeGateScene
         view.m_CloseButton = close;
         view.m_FullScreenCloseButton = backdrop;
         view.m_LeavingNote = note.SceneObject;
+        // drawn by the interface camera, so it also shows over canvas screens
+        CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
     }
 
     static UIButton DigitButton(Transform parent, int digit, Vector3 position)
@@ -104,7 +106,8 @@ public static class CustomMultiplicationAgeGateScene
         var text = so.AddComponent<TextMesh>();
         text.Text = value;
         text.FontSize = size;
-        text.CharacterSize = 1f;
+        // one em is the character size times the font size over ten
+        text.CharacterSize = 10f;
         text.FontStyle = FontStyle.Bold;
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;

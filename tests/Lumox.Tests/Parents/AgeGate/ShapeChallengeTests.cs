@@ -102,7 +102,7 @@ public class ShapeChallengeTests : AgeGateFixture
         Assert.True(ui.AppImage!.SceneObject.ActiveSelf);
         Assert.Same(parameters[ShapeImageChallenge.Keys.MASK_SHAPE_GATE], ui.AppImage.Material.GetTexture(ShapeImageChallenge.SHADER_MASK_TEX));
         Assert.Equal("You are about to leave the game", gate.Labels!.TopTitle);
-        Assert.Equal("Ask a grown-up to tap", gate.Labels.MiddleTitle);
+        Assert.Equal("Ask a grown-up to help", gate.Labels.MiddleTitle);
         Assert.Equal(AgeGateUtilities.GetLocalizedText("AGEGATE_SHAPE_" + challenge.Answer + "_2", ""), gate.Labels.Title);
 
         int signals = 0;
