@@ -54,7 +54,7 @@ public sealed class EventRecorder : RecordingService
     }
 }
 
-/// <summary>A headless engine with the game's content, a gate on scripted keys, and the gate's configuration.</summary>
+/// <summary>A headless engine with the gate's content, a gate on scripted keys, and the gate's configuration.</summary>
 public class AgeGateFixture : IDisposable
 {
     protected readonly EngineHost m_Host;
@@ -62,7 +62,9 @@ public class AgeGateFixture : IDisposable
 
     public AgeGateFixture()
     {
-        Lumox.Content.LumoxContent.Install();
+        // only the gate's own content: the whole game's would register shaders other tests define themselves
+        Lumox.Content.Interface.InterfaceStyles.Register();
+        Lumox.Content.Parents.AgeGateContent.Register();
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         if (AgeGateInitializer.Configuration is null) AgeGateInitializer.OnApplicationLaunch();
     }
