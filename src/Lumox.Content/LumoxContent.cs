@@ -29,6 +29,7 @@ public static class LumoxContent
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
+        Scenes.ArtGalleryScene.Register();
         Parents.AgeGateContent.Register();
     }
 }
