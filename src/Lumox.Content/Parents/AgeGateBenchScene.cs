@@ -55,11 +55,11 @@ public static class AgeGateBenchScene
         view.m_EventSystem = events;
 
         CanvasParts.Image("Backdrop", canvasRect, Vector2.Zero, new Vector2(1600f, 900f), Color.White,
-            InterfaceArt.Gradient(new Color32(255, 214, 150, 255), new Color32(255, 140, 120, 255)));
-        foreach (var (x, y, size) in new[] { (-600f, 300f, 70f), (590f, 320f, 54f), (-560f, -300f, 48f), (600f, -280f, 64f), (0f, 340f, 40f) })
+            AgeGateArt.Texture("BenchBackdrop", 16, 256));
+        foreach (var (x, y, size) in new[] { (-440f, 330f, 56f), (440f, 336f, 48f), (-470f, -250f, 44f), (470f, -240f, 52f), (-380f, 250f, 30f), (385f, 255f, 26f) })
         {
             var star = CanvasParts.Image("Sparkle", canvasRect, new Vector2(x, y), new Vector2(size), Color.White);
-            star.Sprite = AgeGateArt.Sprite("Sparkle");
+            star.Sprite = InterfaceArt.Sheet.GetSprite(InterfaceArt.SPARKLE);
         }
 
         var title = CanvasParts.Rect("TitleContainer", canvasRect, new Vector2(0f, 300f), new Vector2(620f, 110f));

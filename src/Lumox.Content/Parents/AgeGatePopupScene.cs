@@ -87,7 +87,7 @@ public static class AgeGatePopupScene
         ui.m_Background = panel;
         var shadow = CanvasParts.Stretch("Shadow", panel, -28f);
         shadow.AnchoredPosition = new Vector2(0f, -16f);
-        CanvasParts.Dress(shadow, new Color(0.12f, 0.05f, 0.25f, 0.45f), InterfaceArt.Shadow((int)PANEL_SIZE.X + 56, (int)PANEL_SIZE.Y + 56, 60f, 22f));
+        CanvasParts.Dress(shadow, new Color(0.12f, 0.05f, 0.25f, 0.45f), InterfaceArt.Shadow(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f));
         var frameRect = CanvasParts.Stretch("Frame", panel);
         var frame = frameRect.SceneObject.AddComponent<NUIGrayscaleImage>();
         frame.SetTexture(AgeGateArt.Texture("Panel", (int)PANEL_SIZE.X, (int)PANEL_SIZE.Y));
@@ -155,7 +155,7 @@ public static class AgeGatePopupScene
         foreach (var (x, y, size, turn) in new[] { (-330f, 30f, 50f, 12f), (332f, 34f, 42f, -10f), (-292f, -40f, 30f, 0f), (300f, -38f, 28f, 20f) })
         {
             var star = CanvasParts.Image("Sparkle", sparkles, new Vector2(x, y), new Vector2(size), Color.White);
-            star.Sprite = AgeGateArt.Sprite("Sparkle");
+            star.Sprite = InterfaceArt.Sheet.GetSprite(InterfaceArt.SPARKLE);
             star.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         }
         // one line: a long title shrinks rather than wraps
@@ -332,13 +332,13 @@ public static class AgeGatePopupScene
         close.AnchoredPosition = new Vector2(-18f, -14f);
         var graphic = CanvasParts.Stretch("Graphic", close);
         ui.m_CloseButtonGraphic = graphic;
-        CanvasParts.Image("Shadow", graphic, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), InterfaceArt.Shadow(120, 120, 60f, 10f));
+        CanvasParts.Image("Shadow", graphic, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), InterfaceArt.Shadow(120f, 120f, 60f));
         CanvasParts.Image("Rim", graphic, Vector2.Zero, new Vector2(96f), Color.White, InterfaceArt.RoundedBox(96, 96, 48f));
         var body = CanvasParts.Image("Body", graphic, Vector2.Zero, new Vector2(80f), InterfaceStyles.Coral);
         body.Sprite = AgeGateArt.Sprite("Key");
         body.RaycastTarget = true;
         var cross = CanvasParts.Image("Icon", body.RectTransform!, new Vector2(0f, 4f), new Vector2(44f), Color.White);
-        cross.Sprite = AgeGateArt.Sprite("Cross");
+        cross.Sprite = InterfaceArt.Sheet.GetSprite(InterfaceArt.CROSS_ICON);
         ui.m_CloseButton = CanvasParts.Button(close, body, null);
         close.SceneObject.AddComponent<NimboWorks.AgeGates.AutoSelectCloseButton>();
     }

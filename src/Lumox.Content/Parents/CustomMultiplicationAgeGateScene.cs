@@ -38,7 +38,7 @@ public static class CustomMultiplicationAgeGateScene
 
         var card = SceneObject.CreateWithTransform<Transform>("Card", root.Transform);
         Paint.Quad("Shadow", card.Transform, CARD + new Vector2(60f), new Color(0.12f, 0.05f, 0.25f, 0.45f), new Vector3(0f, -18f, 0.4f),
-            InterfaceArt.Shadow((int)CARD.X + 60, (int)CARD.Y + 60, 62f, 24f));
+            InterfaceArt.Shadow(CARD.X + 60f, CARD.Y + 60f, 62f));
         var panel = Paint.Quad("Panel", card.Transform, CARD, Color.White, new Vector3(0f, 0f, 0.3f), AgeGateArt.Texture("Panel", (int)CARD.X, (int)CARD.Y));
         // a tap on the card is not a tap on the shade
         panel.AddComponent<BoxCollider2D>().Size = CARD;
@@ -62,7 +62,7 @@ public static class CustomMultiplicationAgeGateScene
         var closeBody = Paint.Quad(CLOSE_BUTTON, card.Transform, new Vector2(84f), InterfaceStyles.Coral, new Vector3(CARD.X * 0.5f - 30f, CARD.Y * 0.5f - 30f, 0f),
             AgeGateArt.Sheet.GetTexture("Key", new Vector2(84f)));
         Paint.Quad("Rim", card.Transform, new Vector2(100f), Color.White, new Vector3(CARD.X * 0.5f - 30f, CARD.Y * 0.5f - 30f, 0.1f), InterfaceArt.RoundedBox(100, 100, 50f));
-        Paint.Quad("Cross", closeBody.Transform, new Vector2(44f), Color.White, new Vector3(0f, 4f, -0.1f), AgeGateArt.Sheet.GetTexture("Cross", new Vector2(44f)));
+        Paint.Quad("Cross", closeBody.Transform, new Vector2(44f), Color.White, new Vector3(0f, 4f, -0.1f), InterfaceArt.Sheet.GetTexture(InterfaceArt.CROSS_ICON, new Vector2(44f)));
         var close = Button(closeBody, 84f);
 
         var note = Text("LeavingNote", card.Transform, AgeGateUtilities.GetLocalizedText(AgeGateBuilder.DEFAULT_NOTE_MESSAGE, string.Empty), 24, new Color32(112, 88, 140, 255), new Vector3(0f, -CARD.Y * 0.5f + 36f, 0.1f));

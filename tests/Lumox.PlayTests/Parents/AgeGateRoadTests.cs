@@ -297,6 +297,30 @@ public class AgeGateRoadTests : IDisposable
         AssertNoFaults();
     }
 
+    [Theory]
+    [InlineData("SequenceButton", AgeGate.eChallengeType.SEQUENCE, typeof(SequenceChallenge))]
+    [InlineData("MultiplicationButton", AgeGate.eChallengeType.MULTIPLICATION, typeof(MultiplicationChallenge))]
+    [InlineData("BirthYearButton", AgeGate.eChallengeType.BIRTH_YEAR, typeof(BirthYearChallenge))]
+    [InlineData("AgeButton", AgeGate.eChallengeType.AGE, typeof(MixedAudienceChallenge))]
+    [InlineData("AccessCodeButton", AgeGate.eChallengeType.ACCESS_CODE, typeof(AccessCodeChallenge))]
+    public void Each_bench_button_opens_the_gate_screen_with_its_kind(string benchButton, AgeGate.eChallengeType kind, Type challenge)
+    {
+        BootBench();
+        ClickCanvas(((AgeGateViewUI)Gate.UI!).CloseButton!.SceneObject);
+        Assert.True(m_Host.StepUntil(() => Flow.Views.Count == 1 && !Flow.IsBusy, 200));
+        ClickCanvas(SceneObject.Find(benchButton)!);
+        Settle();
+        Assert.Equal(kind, Gate.AgeGate!.ChallengeType);
+        Assert.IsType(challenge, Gate.AgeGate.Challenge);
+        var keypad = (AgeGateKeypad)Gate.AgeGate.Keypad!;
+        Assert.Equal(kind == AgeGate.eChallengeType.AGE, keypad.m_OKButton!.SceneObject.ActiveSelf);
+        Assert.Equal(kind != AgeGate.eChallengeType.BIRTH_YEAR, ((AgeGateLabels)Gate.AgeGate.Labels!).m_ChallengePromptText!.SceneObject.ActiveInHierarchy
+            || kind == AgeGate.eChallengeType.ACCESS_CODE);
+        m_Host.Step(2);
+        SaveScreenshot("agegate-bench-" + kind.ToString().ToLowerInvariant());
+        AssertNoFaults();
+    }
+
     [Fact]
     public void The_cross_promotion_location_asks_the_picture_gate_unless_the_request_names_a_kind()
     {
