@@ -1,11 +1,14 @@
 using Lumox.Content.Templates;
+using Lumox.Content.Localization;
 using Lumox.Engine;
+using Nimbo.Localization;
 using NimboWorks.Configurations;
 using NimboWorks.DataServer;
 using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
 using NimboWorks.SaveManagerModule;
 using NimboWorks.Telemetry;
+using NimboWorks.Voiceovers;
 
 namespace Lumox.Content.Initialization;
 
@@ -67,6 +70,7 @@ public static class StartupModules
             dataServer,
             flow,
             DataAsset.CreateInstance<NimboTelemetryWrapperSettings>(),
+            LocalizationFonts.CreateSettings(),
         };
         return settings;
     }
