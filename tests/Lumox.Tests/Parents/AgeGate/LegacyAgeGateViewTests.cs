@@ -106,4 +106,21 @@ public class LegacyAgeGateViewTests : AgeGateFixture
         Assert.Equal(2, closes);
         Assert.IsType<MultiplicationChallenge>(view.AgeGate!.Challenge);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_older_popup_pauses_voice_overs_while_open_and_resumes_them_when_it_closes(bool pausedBefore)
+    {
+        var voiceovers = NimboWorks.Voiceovers.VoiceoverManager.Instance;
+        if (pausedBefore) voiceovers.Pause();
+        SceneManager.LoadScene(CustomMultiplicationAgeGateScene.VIEW, LoadSceneMode.Additive);
+        m_Host.Step(2);
+        var view = SceneObject.FindObjectOfType<CustomMultiplicationAgeGatePopup>()!;
+        var parameters = new Dictionary<string, object?>();
+        view.OpenView(parameters);
+        Assert.True(voiceovers.IsPaused);
+        view.CloseView(parameters);
+        Assert.False(voiceovers.IsPaused);
+    }
 }
