@@ -15,6 +15,7 @@ namespace NimboWorks.AgeGates
         public const string UNDERAGE_SAVE_KEY = "UNDERAGE";
         public const string KEYPAD_NUMBER_LOCALIZED_KEY = "AGEGATE_DIGIT_";
         public const eChallengeType DEFAULT_CHALLENGE_TYPE = eChallengeType.SEQUENCE;
+        public const char ACCESS_CODE_MASK = '*';
 
         public enum eChallengeType
         {
@@ -316,7 +317,10 @@ namespace NimboWorks.AgeGates
         protected void ShowInput()
         {
             if (m_Labels is null) return;
-            m_Labels.UserInput = m_LocalizedUserInput.Length > 0 ? m_LocalizedUserInput.ToString() : m_UserInput.ToString();
+            string shown = m_LocalizedUserInput.Length > 0 ? m_LocalizedUserInput.ToString() : m_UserInput.ToString();
+            // an access code is typed like a PIN: never shown on screen
+            if (m_Challenge is AccessCodeChallenge) shown = new string(ACCESS_CODE_MASK, shown.Length);
+            m_Labels.UserInput = shown;
         }
 
         public void AttemptChallenge(string value)

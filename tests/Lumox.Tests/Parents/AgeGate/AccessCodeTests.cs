@@ -68,15 +68,19 @@ public class AccessCodeTests : AgeGateFixture
     }
 
     [Fact]
-    public void The_code_is_never_logged()
+    public void The_code_is_never_logged_nor_shown_as_it_is_typed()
     {
         WriteSettings("{\"AccessCode\": \"" + CODE + "\"}");
         var log = EngineLog.Record();
         AccessCodeAgeGate.Instance!.LoadSettings();
-        var (gate, keypad, _) = MakeGate(AgeGate.eChallengeType.ACCESS_CODE);
-        keypad.Type(CODE);
+        var (gate, keypad, labels) = MakeGate(AgeGate.eChallengeType.ACCESS_CODE);
+        gate.ShowResultMessage = false;
+        keypad.Type(CODE[..3]);
+        Assert.Equal("***", labels.UserInput);
+        keypad.Type(CODE[3..]);
         m_Host.StepSeconds(1.1f);
         Assert.Equal(AgeGate.eResult.SUCCESS, gate.Result);
+        Assert.Equal("*****", labels.UserInput);
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains(CODE));
         log.Dispose();
     }
