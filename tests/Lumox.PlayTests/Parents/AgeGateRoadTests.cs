@@ -392,7 +392,7 @@ public class AgeGateRoadTests : IDisposable
         ClickCanvas(SceneObject.Find("MixedAudienceButton")!);
         Settle();
         var age = Assert.IsType<MixedAudienceAgeGate>(Gate.AgeGate);
-        age.SetChallengeType(AgeGate.eChallengeType.AGE);
+        Assert.IsType<MixedAudienceChallenge>(age.Challenge);
         m_Host.Step(2);
         TypeOnKeys(Gate, "35");
         SaveScreenshot("agegate-age-question");

@@ -186,7 +186,7 @@ namespace NimboWorks.AgeGates
             ClearUserInput();
         }
 
-        public AgeGateChallenge CreateChallenge(eChallengeType kind)
+        public virtual AgeGateChallenge CreateChallenge(eChallengeType kind)
         {
             switch (kind)
             {

@@ -57,6 +57,12 @@ namespace NimboWorks.AgeGates
             m_HasSucceededGate = false;
         }
 
+        /// <summary>
+        /// Always the age question: this screen types at most three digits and submits only on its check mark, so
+        /// any other challenge (the sequence that DEFAULT and CUSTOM_MIXED_AUDIENCE_GATE build) could never pass.
+        /// </summary>
+        public override AgeGateChallenge CreateChallenge(eChallengeType kind) => base.CreateChallenge(eChallengeType.AGE);
+
         protected override void OnDestroy()
         {
             base.OnDestroy();

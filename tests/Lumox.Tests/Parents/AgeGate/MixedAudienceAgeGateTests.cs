@@ -62,6 +62,20 @@ public class MixedAudienceAgeGateTests : AgeGateFixture
     }
 
     [Theory]
+    [InlineData(AgeGate.eChallengeType.DEFAULT)]
+    [InlineData(AgeGate.eChallengeType.CUSTOM_MIXED_AUDIENCE_GATE)]
+    [InlineData(AgeGate.eChallengeType.SEQUENCE)]
+    public void The_age_question_is_asked_whatever_kind_the_screen_is_given(AgeGate.eChallengeType kind)
+    {
+        var gate = Load();
+        gate.SetChallengeType(kind);
+        Assert.IsType<MixedAudienceChallenge>(gate.Challenge);
+        Type(gate, "40");
+        gate.OnValidateButtonReleased(gate.m_ValidateButton!);
+        Assert.Equal(AgeGate.eResult.SUCCESS, gate.Result);
+    }
+
+    [Theory]
     [InlineData("30", false, "True")]
     [InlineData("14", false, "False")]
     [InlineData("30", true, "True")]
