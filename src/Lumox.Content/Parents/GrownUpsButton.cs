@@ -46,6 +46,7 @@ public class GrownUpsButton : PlaceholderButton
     {
         LastResult = result;
         ClosedCount++;
-        // the settings screen opens here once the parents' area has one ("GO_TO_SETTINGS")
+        // the parents' area: refused (and logged) until the flow file has a settings screen
+        if (result == AgeGate.eResult.SUCCESS && !FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(SETTINGS_ACTION);
     }
 }

@@ -412,4 +412,29 @@ public class AgeGateRoadTests : IDisposable
         Assert.Equal(AgeGate.eResult.SUCCESS, bench.LastResult);
         AssertNoFaults();
     }
+
+    [Fact]
+    public void The_access_code_gate_calls_back_once_and_only_after_the_right_code()
+    {
+        File.WriteAllText(AccessCodeAgeGate.SettingsFilePath, "{\"AccessCode\": \"31415\"}");
+        var flow = BootToMainMenu();
+        AccessCodeAgeGate.Instance!.LoadSettings();
+        int calls = 0;
+        AccessCodeAgeGate.Instance.Show(() => calls++);
+        Settle();
+        Assert.IsType<AccessCodeChallenge>(Gate.AgeGate!.Challenge);
+        Assert.False(((AgeGateViewUI)Gate.UI!).LeavingAppDisclaimerText!.Transform.Parent!.SceneObject.ActiveSelf);
+        TypeOnKeys(Gate, "11111");
+        Assert.True(m_Host.StepUntil(() => flow.Views.Count == 1 && !flow.IsBusy, 200));
+        Assert.Equal(0, calls);
+
+        AccessCodeAgeGate.Instance.Show(() => calls++);
+        Settle();
+        TypeOnKeys(Gate, "314");
+        Assert.Equal("***", Gate.AgeGate!.Labels!.UserInput);
+        TypeOnKeys(Gate, "15");
+        Assert.True(m_Host.StepUntil(() => flow.Views.Count == 1 && !flow.IsBusy, 200));
+        Assert.Equal(1, calls);
+        AssertNoFaults();
+    }
 }
