@@ -1,4 +1,4 @@
-/// <summary>The platform's audio hooks; inert on the desktop.</summary>
+/// <summary>The phone's native audio hooks; the desktop has none, so each does nothing.</summary>
 public static class NativeAudio
 {
     public static void Init() { }
