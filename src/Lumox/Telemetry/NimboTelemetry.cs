@@ -18,6 +18,9 @@ namespace NimboWorks.Telemetry
         public const string UNKNOWN = "UNKNOWN";
         public static readonly char SLASH = Path.DirectorySeparatorChar;
 
+        /// <summary>Held events kept for the awaited service: as many as a disabled service can queue.</summary>
+        public const int MAX_HELD_EVENTS = TelemetryService.QUEUE_LENGTH + 1;
+
         public readonly struct sQueuedEvent
         {
             public readonly string m_EventName;
@@ -70,6 +73,8 @@ namespace NimboWorks.Telemetry
             TelemetryEnvironment.SubscribeLocaleUpdated(TelemetryServiceManager.UpdateUserProperties);
             TelemetryServiceManager.ServiceAdded -= OnServiceAdded;
             TelemetryServiceManager.ServiceAdded += OnServiceAdded;
+            // an awaited service that registered before this subscription counts as added now
+            foreach (var service in TelemetryServiceManager.RegisteredServices) OnServiceAdded(service);
             LoadEventNames();
             TelemetryEnvironment.LogInstallReferrerDetails();
         }
@@ -107,7 +112,7 @@ namespace NimboWorks.Telemetry
                     if (!service.IsEnabled) service.QueueEvent(name, parameters);
                     else if (service.CanLogEvent(name)) service.LogEvent(name, parameters);
                 }
-                if (m_UninitializedServices.Count > 0 && m_QueuedEvents is not null)
+                if (m_UninitializedServices.Count > 0 && m_QueuedEvents is not null && m_QueuedEvents.Count < MAX_HELD_EVENTS && IsAwaitingDelivery())
                     m_QueuedEvents.Add(new sQueuedEvent(name, parameters));
             }
             TelemetryEnvironment.ShowTelemetryInterstitial(name, "LogEvent");
@@ -124,6 +129,22 @@ namespace NimboWorks.Telemetry
         {
             if (name.Length == 0 || !name.Contains("..", StringComparison.Ordinal)) return name;
             return string.Join(".", name.Split('.').Select(p => p.Length == 0 ? UNKNOWN : p));
+        }
+
+        /// <summary>
+        /// An awaited service that is already active got the event just now (before <see cref="Initialize"/> listens to
+        /// registrations), so it is held only while some awaited service is not active yet.
+        /// </summary>
+        static bool IsAwaitingDelivery()
+        {
+            var active = TelemetryServiceManager.ListOfServices;
+            foreach (var name in m_UninitializedServices)
+            {
+                bool found = false;
+                for (int i = 0; i < active.Count && !found; i++) found = active[i].Name == name;
+                if (!found) return true;
+            }
+            return false;
         }
 
         static bool PassesWhitelist(string eventName, bool ignoreWhitelist)
