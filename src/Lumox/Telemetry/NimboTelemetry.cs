@@ -1,5 +1,6 @@
 using System.Collections;
 using Lumox.Engine;
+using Nimbo.Telemetry.GooglePlay;
 using NimboWorks.JsonUtilities;
 using NimboWorks.Telemetry.Services;
 
@@ -40,6 +41,7 @@ namespace NimboWorks.Telemetry
         static List<sQueuedEvent>? m_QueuedEvents = new();
         static bool m_Initialized;
         static readonly List<string> m_UninitializedServices = new() { "Amplitude" };
+        static GooglePlayTelemetry? m_GooglePlay;
 
         static NimboTelemetry() => RunState.Register(Reset);
 
@@ -53,7 +55,11 @@ namespace NimboWorks.Telemetry
             m_Initialized = false;
             m_UninitializedServices.Clear();
             m_UninitializedServices.Add("Amplitude");
+            m_GooglePlay = null;
         }
+
+        /// <summary>The install-referrer reporter (made on first use, with its store client).</summary>
+        public static GooglePlayTelemetry GooglePlay => m_GooglePlay ??= new GooglePlayTelemetry();
 
         /// <summary>Creates and loads the "Telemetry" document on first use of <see cref="Configuration"/>.</summary>
         public static Func<NimboTelemetryWrapperConfiguration> ConfigurationFactory { get; set; } = NimboTelemetryWrapperConfiguration.CreateAndLoad;

@@ -55,14 +55,14 @@ namespace NimboWorks.Telemetry
         {
             CurrentLocaleId = static () => null;
             SystemRegionTag = static () => null;
-            IsInternalDevice = static () => false;
+            IsInternalDevice = static () => Configurations.RemoteEnvironment.IsInternalDevice();
             MusicEnabled = static () => true;
             VoiceoversEnabled = static () => true;
             StoreCurrencyCode = static () => null;
             SubscribeStoreLocaleChanged = static _ => { };
             BuildNumber = static () => "0";
             ShowTelemetryInterstitial = static (_, _) => { };
-            LogInstallReferrerDetails = static () => { };
+            LogInstallReferrerDetails = static () => NimboTelemetry.GooglePlay.LogInstallReferrerDetails();
             SubscribeLocaleUpdated = static _ => { };
             LoadText = static (key, def) => Preferences.GetString(key, def);
             SaveText = static (key, value) => Preferences.SetString(key, value);
