@@ -17,6 +17,22 @@ public static class Application
 
     public static string Version { get; set; } = "1.0.0";
     public static string Identifier { get; set; } = "com.lumox.game";
+
+    /// <summary>The application identifier (the package name of the installed app), as the framework's compatibility layer names it.</summary>
+    public static string identifier => Identifier;
+
+    public static string GetIdentifier() => Identifier;
+
+    static NetworkReachability? s_ReachabilityOverride;
+
+    /// <summary>
+    /// How the internet can be reached, read at each call: on the desktop a network interface that is up, other than
+    /// loopback, counts as a local network (nothing is sent). Tests may fix the answer.
+    /// </summary>
+    public static NetworkReachability InternetReachability => s_ReachabilityOverride ?? NetworkState.Read();
+
+    /// <summary>Fixes the answer of <see cref="InternetReachability"/>; null reads the system again.</summary>
+    public static void SetInternetReachability(NetworkReachability? reachability) => s_ReachabilityOverride = reachability;
     public static string ProductName { get; set; } = "Lumox";
     public static string CompanyName { get; set; } = "Lumox";
     public static RuntimePlatform Platform { get; internal set; } = RuntimePlatform.LinuxPlayer;
@@ -114,6 +130,7 @@ public static class Application
         IsPaused = false;
         IsFocused = true;
         QuitRequested = false;
+        s_ReachabilityOverride = null;
         PersistentDataPath = dataFolder;
         TemporaryCachePath = Path.Combine(dataFolder, "cache");
         Directory.CreateDirectory(PersistentDataPath);

@@ -55,12 +55,12 @@ namespace NimboWorks.Telemetry
         {
             CurrentLocaleId = static () => null;
             SystemRegionTag = static () => null;
-            IsInternalDevice = static () => Configurations.RemoteEnvironment.IsInternalDevice();
+            IsInternalDevice = static () => Device.IsInternal;
             MusicEnabled = static () => true;
             VoiceoversEnabled = static () => true;
             StoreCurrencyCode = static () => null;
             SubscribeStoreLocaleChanged = static _ => { };
-            BuildNumber = static () => "0";
+            BuildNumber = static () => Utils.GetVersionCode();
             ShowTelemetryInterstitial = static (_, _) => { };
             LogInstallReferrerDetails = static () => NimboTelemetry.GooglePlay.LogInstallReferrerDetails();
             SubscribeLocaleUpdated = static _ => { };

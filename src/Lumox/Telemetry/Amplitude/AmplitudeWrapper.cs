@@ -83,9 +83,9 @@ namespace Nimbo.Telemetry.Amplitude
             else Client.LogEvent(eventName, eventProperties.ToObjValue());
         }
 
-        public static string GetUserID() => RemoteEnvironment.UniqueUserId() ?? string.Empty;
+        public static string GetUserID() => (HardwareManager.IsInstanceNull ? HardwareManager.GetOrCreateUUID() : HardwareManager.Instance.UUID) ?? string.Empty;
 
-        public static bool IsInternalDevice() => RemoteEnvironment.IsInternalDevice();
+        public static bool IsInternalDevice() => Device.IsInternal;
 
         public static bool IsDeviceAuthenticated() => false;
 
