@@ -115,10 +115,11 @@ namespace NimboWorks.Telemetry
                 name = Repair(eventName);
                 foreach (var service in TelemetryServiceManager.ListOfServices.ToArray())
                 {
+                    if (IsAwaited(service)) continue;
                     if (!service.IsEnabled) service.QueueEvent(name, parameters);
                     else if (service.CanLogEvent(name)) service.LogEvent(name, parameters);
                 }
-                if (m_UninitializedServices.Count > 0 && m_QueuedEvents is not null && m_QueuedEvents.Count < MAX_HELD_EVENTS && IsAwaitingDelivery())
+                if (m_UninitializedServices.Count > 0 && m_QueuedEvents is not null && m_QueuedEvents.Count < MAX_HELD_EVENTS)
                     m_QueuedEvents.Add(new sQueuedEvent(name, parameters));
             }
             TelemetryEnvironment.ShowTelemetryInterstitial(name, "LogEvent");
@@ -138,20 +139,11 @@ namespace NimboWorks.Telemetry
         }
 
         /// <summary>
-        /// An awaited service that is already active got the event just now (before <see cref="Initialize"/> listens to
-        /// registrations), so it is held only while some awaited service is not active yet.
+        /// A service still awaited gets its events from the held list alone, so it receives the same events in the same
+        /// order whether it registered before or after <see cref="Initialize"/> listened to registrations.
         /// </summary>
-        static bool IsAwaitingDelivery()
-        {
-            var active = TelemetryServiceManager.ListOfServices;
-            foreach (var name in m_UninitializedServices)
-            {
-                bool found = false;
-                for (int i = 0; i < active.Count && !found; i++) found = active[i].Name == name;
-                if (!found) return true;
-            }
-            return false;
-        }
+        static bool IsAwaited(TelemetryService service) =>
+            m_QueuedEvents is not null && m_UninitializedServices.Count > 0 && m_UninitializedServices.Contains(service.Name);
 
         static bool PassesWhitelist(string eventName, bool ignoreWhitelist)
         {

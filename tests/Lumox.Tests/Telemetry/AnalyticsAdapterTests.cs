@@ -21,6 +21,7 @@ public class AnalyticsAdapterTests : RemoteFixture
     {
         AnalyticsPlatform.Current = m_Client;
         TelemetryEnvironment.LogInstallReferrerDetails = static () => { };
+        NimboTelemetry.Initialize(); // the telemetry module runs before the analytics module
     }
 
     public override void Dispose()

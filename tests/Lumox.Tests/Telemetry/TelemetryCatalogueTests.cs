@@ -190,7 +190,7 @@ public class TelemetryCatalogueTests : IDisposable
     {
         public readonly List<(string Front, string Name, Dictionary<string, string?> Parameters)> Sent = new();
 
-        public override string Name => "Amplitude";
+        public override string Name => "Capture";
 
         void Add(string front, string name, Dictionary<string, string>? parameters) =>
             Sent.Add((front, name, parameters is null ? new() : parameters.ToDictionary(p => p.Key, p => (string?)p.Value)));
