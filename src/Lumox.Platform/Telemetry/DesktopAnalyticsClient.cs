@@ -33,10 +33,16 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     public const string MEDIA_TYPE = "application/x-ndjson";
 
     static readonly byte[] NEW_LINE = "\n"u8.ToArray();
+    static readonly JsonEncodedText TIME = JsonEncodedText.Encode("time");
+    static readonly JsonEncodedText CALL = JsonEncodedText.Encode("call");
+    static readonly JsonEncodedText NAME = JsonEncodedText.Encode("name");
+    static readonly JsonEncodedText PROPERTIES = JsonEncodedText.Encode("properties");
 
     readonly AnalyticsClientSettings m_Settings;
     readonly ArrayBufferWriter<byte> m_Pending = new(16 * 1024);
-    readonly Utf8JsonWriter m_Json;
+    Utf8JsonWriter m_Json;
+    readonly List<KeyValuePair<string, object?>> m_LastUserProperties = new();
+    byte[] m_LastUserPropertiesJson = Array.Empty<byte>();
     FileStream? m_File;
     string? m_FilePath;
     bool m_WriteFailed;
@@ -64,7 +70,7 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     public void SetTrackingOptions(IReadOnlyDictionary<string, bool> options)
     {
         Begin(CALL_TRACKING_OPTIONS, null);
-        m_Json.WriteStartObject("properties");
+        m_Json.WriteStartObject(PROPERTIES);
         if (options is not null)
             foreach (var (key, value) in options) m_Json.WriteBoolean(key, value);
         m_Json.WriteEndObject();
@@ -74,14 +80,14 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     public void EnableCoppaControl()
     {
         Begin(CALL_COPPA, null);
-        m_Json.WriteNull("properties");
+        m_Json.WriteNull(PROPERTIES);
         End();
     }
 
     public void Init(string? apiKey, string? userId = null)
     {
         Begin(CALL_INIT, null);
-        m_Json.WriteStartObject("properties");
+        m_Json.WriteStartObject(PROPERTIES);
         m_Json.WriteBoolean("apiKeyGiven", !string.IsNullOrEmpty(apiKey));
         if (userId is not null) m_Json.WriteString("userId", HashUserId(m_Settings.UserIdSalt, userId));
         m_Json.WriteEndObject();
@@ -94,7 +100,7 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
         if (m_Settings.HttpSinkEnabled && m_SinkUri is null && !string.IsNullOrEmpty(url))
             EngineLog.Warning("Analytics: the server address isn't https (or http on loopback); batches stay in the file.");
         Begin(CALL_SERVER_URL, null);
-        m_Json.WriteStartObject("properties");
+        m_Json.WriteStartObject(PROPERTIES);
         m_Json.WriteString("url", url);
         m_Json.WriteEndObject();
         End();
@@ -107,14 +113,14 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     public void SetOnceUserProperty(string key, string value)
     {
         Begin(CALL_SET_ONCE, key);
-        m_Json.WriteString("properties", value);
+        m_Json.WriteString(PROPERTIES, value);
         End();
     }
 
     public void AddUserProperty(string key, int value)
     {
         Begin(CALL_ADD, key);
-        m_Json.WriteNumber("properties", value);
+        m_Json.WriteNumber(PROPERTIES, value);
         End();
     }
 
@@ -122,12 +128,48 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
 
     public void AppendUserProperty(string key, IReadOnlyDictionary<string, object?> value) => WriteTable(CALL_APPEND, key, value);
 
-    public void SetUserProperties(IReadOnlyDictionary<string, object?> properties) => WriteTable(CALL_SET_USER_PROPERTIES, null, properties);
+    /// <summary>The whole table goes before every event, mostly unchanged: its JSON is made again only when it changed.</summary>
+    public void SetUserProperties(IReadOnlyDictionary<string, object?> properties)
+    {
+        if (properties is null || !SameAsLast(properties))
+        {
+            m_LastUserProperties.Clear();
+            if (properties is not null)
+                foreach (var (key, value) in properties) m_LastUserProperties.Add(new(key, value));
+            var buffer = new ArrayBufferWriter<byte>(1024);
+            using (var json = new Utf8JsonWriter(buffer))
+            {
+                var writer = m_Json;
+                m_Json = json;
+                WriteValue(properties);
+                m_Json = writer;
+            }
+            m_LastUserPropertiesJson = buffer.WrittenSpan.ToArray();
+        }
+        Begin(CALL_SET_USER_PROPERTIES, null);
+        m_Json.WritePropertyName(PROPERTIES);
+        m_Json.WriteRawValue(m_LastUserPropertiesJson, true);
+        End();
+    }
+
+    bool SameAsLast(IReadOnlyDictionary<string, object?> properties)
+    {
+        if (m_LastUserPropertiesJson.Length == 0 || properties.Count != m_LastUserProperties.Count) return false;
+        int i = 0;
+        foreach (var (key, value) in properties)
+        {
+            var last = m_LastUserProperties[i++];
+            // a table value may have changed inside the same object: only plain values count as unchanged
+            if (value is not (null or string or bool or int or long or float or double)) return false;
+            if (!string.Equals(key, last.Key, StringComparison.Ordinal) || !Equals(value, last.Value)) return false;
+        }
+        return true;
+    }
 
     public void LogEvent(string eventName)
     {
         Begin(CALL_LOG_EVENT, eventName);
-        m_Json.WriteNull("properties");
+        m_Json.WriteNull(PROPERTIES);
         End();
     }
 
@@ -138,7 +180,7 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     void WriteSwitch(string call, bool enabled)
     {
         Begin(call, null);
-        m_Json.WriteBoolean("properties", enabled);
+        m_Json.WriteBoolean(PROPERTIES, enabled);
         End();
     }
 
@@ -146,7 +188,7 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     void WriteTable(string call, string? name, IReadOnlyDictionary<string, object?>? table)
     {
         Begin(call, name);
-        m_Json.WritePropertyName("properties");
+        m_Json.WritePropertyName(PROPERTIES);
         WriteValue(table);
         End();
     }
@@ -155,9 +197,9 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     {
         m_Json.Reset(m_Pending);
         m_Json.WriteStartObject();
-        m_Json.WriteString("time", DateTime.UtcNow);
-        m_Json.WriteString("call", call);
-        m_Json.WriteString("name", name);
+        m_Json.WriteString(TIME, DateTime.UtcNow);
+        m_Json.WriteString(CALL, call);
+        m_Json.WriteString(NAME, name);
     }
 
     void End()
@@ -179,6 +221,15 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
             case long l: m_Json.WriteNumberValue(l); break;
             case float f when float.IsFinite(f): m_Json.WriteNumberValue(f); break;
             case double d when double.IsFinite(d): m_Json.WriteNumberValue(d); break;
+            case Dictionary<string, object?> table when depth < 8:
+                m_Json.WriteStartObject();
+                foreach (var (k, v) in table)
+                {
+                    m_Json.WritePropertyName(k);
+                    WriteValue(v, depth + 1);
+                }
+                m_Json.WriteEndObject();
+                break;
             case IReadOnlyDictionary<string, object?> table when depth < 8:
                 m_Json.WriteStartObject();
                 foreach (var (k, v) in table)
