@@ -65,7 +65,7 @@ namespace NimboWorks.Telemetry
         public bool IsAppsFlyerWhitelistEnabled { get; set; }
         public string? AppNameLocalizationKey { get; set; }
         public string? EmailRecipient { get; set; }
-        public int TimerCutoff { get; set; } = Defaults.TIMER_CUTOFF;
+        public int TimerCutoff { get; set; }
         public IList? ListOfServices { get; set; }
 
         public override string Key => KEY;

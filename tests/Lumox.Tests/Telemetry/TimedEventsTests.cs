@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Lumox.Engine;
 using Lumox.Tests.Data.SaveData;
+using NimboWorks.Telemetry;
 using NimboWorks.Telemetry.Services;
 using NimboWorks.Telemetry.TimedEvents;
 
@@ -28,6 +29,9 @@ public class TimedEventsTests : SaveDataFixture
         m_Log = EngineLog.Record();
         ((HeadlessBackend)m_Host.Backend).FrameSeconds = 0.25f;
         m_Service = TelemetryServiceManager.CreateService<TelemetryCatalogueTests.CapturingService>();
+        // the game's "Telemetry" document: the default cut-off, every event through
+        NimboTelemetry.Configuration.LoadFromJsonString("{\"UseTelemetryWhitelist\":false}");
+        Assert.Equal(5_184_000, NimboTelemetry.Configuration.TimerCutoff);
     }
 
     TimedEventsManager Create(string key = KEY)
