@@ -158,10 +158,13 @@ public class TimedEventsTests : SaveDataFixture
         Assert.Equal(1, failures);
         Assert.Contains(m_Service.Sent, s => s.Name == "DEBUG" && s.Parameters["TYPE"] == "Failed to load timed events. Invalid hash.");
 
-        // a checked text that isn't a table of timers also loads as none
-        SaveManager.Instance.Save(KEY, "[1,2]");
-        SaveManager.Instance.Save(manager.TimerValidationHashKey, TimedEventsManager.GetMD5HashString(manager.TimerValidationHashSalt + "[1,2]"));
-        Assert.Empty(manager.LoadTimers(KEY));
+        // checked texts that aren't tables of timers also load as none
+        foreach (string odd in new[] { "[1,2]", "{\"Timer.Space\":5}", "{" })
+        {
+            SaveManager.Instance.Save(KEY, odd);
+            SaveManager.Instance.Save(manager.TimerValidationHashKey, TimedEventsManager.GetMD5HashString(manager.TimerValidationHashSalt + odd));
+            Assert.Empty(manager.LoadTimers(KEY));
+        }
         Assert.Equal(1, failures);
     }
 

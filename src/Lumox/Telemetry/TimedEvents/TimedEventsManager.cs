@@ -262,9 +262,9 @@ namespace NimboWorks.Telemetry.TimedEvents
             if (TelemetryTimer.Decode(json) is not Hashtable table) return timers;
             foreach (DictionaryEntry e in table)
             {
-                if (e.Key is not string name || e.Value is null) continue;
+                if (e.Key is not string name || e.Value is not Hashtable saved) continue;
                 var timer = new TelemetryTimer(name, null);
-                timer.FromHashtable(e.Value as Hashtable);
+                timer.FromHashtable(saved);
                 timers[name] = timer;
                 Debug("Loaded timed event \"{0}\" ({1:N6}).", name, timer.AccumulatedTime);
             }
