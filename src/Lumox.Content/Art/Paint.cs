@@ -20,6 +20,16 @@ public static class Paint
         return Shape(name, parent, mesh, color, localPosition, texture);
     }
 
+    /// <summary>An object drawing a rectangle of a texture (uv, 0..1) over a local rectangle, tinted.</summary>
+    public static SceneObject TexturedQuad(string name, Transform? parent, Rect local, Rect uv, Texture texture, Color color, Vector3 localPosition)
+    {
+        var mesh = new Mesh(
+            new[] { new Vector3(local.XMin, local.YMin, 0), new Vector3(local.XMax, local.YMin, 0), new Vector3(local.XMax, local.YMax, 0), new Vector3(local.XMin, local.YMax, 0) },
+            new[] { 0, 2, 1, 0, 3, 2 },
+            new[] { new Vector2(uv.XMin, uv.YMin), new Vector2(uv.XMax, uv.YMin), new Vector2(uv.XMax, uv.YMax), new Vector2(uv.XMin, uv.YMax) });
+        return Shape(name, parent, mesh, color, localPosition, texture);
+    }
+
     /// <summary>An object drawing a disc, or the part of it from 12 o'clock clockwise over <paramref name="fill"/> (0..1).</summary>
     public static SceneObject Disc(string name, Transform? parent, float radius, Color color, Vector3 localPosition, float fill = 1f, int segments = 48)
         => Shape(name, parent, DiscMesh(radius, fill, segments), color, localPosition, null);

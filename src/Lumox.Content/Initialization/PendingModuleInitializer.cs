@@ -20,7 +20,6 @@ internal sealed class LocalizationInitializer : PendingModuleInitializer { }
 internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
 internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
-internal sealed class NativeUtilitiesInitializer : PendingModuleInitializer { }
 internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }
 internal sealed class ChartboostInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }

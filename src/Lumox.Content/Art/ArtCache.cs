@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Lumox.Engine;
+using SkiaSharp;
+
+namespace Lumox.Content.Art;
+
+/// <summary>
+/// Rasterized sheets kept between runs: the pages as PNG files (written by the engine's codec) and a small JSON index, named after a hash of
+/// the sheet's text and the scale. An entry that doesn't read back exactly is ignored (and later overwritten).
+/// </summary>
+static class ArtCache
+{
+    /// <summary>Bumped whenever the rasterizer's output changes, so old entries stop matching.</summary>
+    public const int FORMAT_VERSION = 1;
+
+    sealed class Index
+    {
+        public int Version { get; set; }
+        public string Sheet { get; set; } = string.Empty;
+        public float Scale { get; set; }
+        public float[] Scales { get; set; } = Array.Empty<float>();
+        public List<PageEntry> Pages { get; set; } = new();
+        public List<SpriteEntry> Sprites { get; set; } = new();
+    }
+
+    sealed class PageEntry
+    {
+        public string File { get; set; } = string.Empty;
+        public int Width { get; set; }
+        public int Height { get; set; }
+        public string Hash { get; set; } = string.Empty;
+    }
+
+    sealed class SpriteEntry
+    {
+        public string Name { get; set; } = string.Empty;
+        public int Page { get; set; }
+        public int[] Pixels { get; set; } = Array.Empty<int>();
+        public float[] Pivot { get; set; } = Array.Empty<float>();
+        public float[] Size { get; set; } = Array.Empty<float>();
+        public float[] Rect { get; set; } = Array.Empty<float>();
+    }
+
+    /// <summary>The entry's file name stem: the sheet and scale (to find its older entries) and the hash.</summary>
+    public static string Key(string sheetPath, string svgText, float scale)
+    {
+        var bytes = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{FORMAT_VERSION}|{scale:R}|{svgText}"));
+        return Prefix(sheetPath, scale) + Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
+    }
+
+    static string Prefix(string sheetPath, float scale)
+    {
+        var name = new StringBuilder(sheetPath.Length);
+        foreach (char c in sheetPath) name.Append(char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_');
+        return string.Create(CultureInfo.InvariantCulture, $"{name}@{scale:R}x-");
+    }
+
+    /// <summary>Removes the sheet's entries at the scale other than the current one (the sheet was edited since).</summary>
+    static void Prune(string folder, string key, string sheetPath, float scale)
+    {
+        string prefix = Prefix(sheetPath, scale);
+        foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            if (System.IO.Path.GetFileName(file).StartsWith(key, StringComparison.Ordinal)) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
+
+    /// <summary>Reads an entry; null when there is none or any part of it is damaged or stale.</summary>
+    public static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? TryRead(string folder, string key, string sheetPath, float scale)
+    {
+        string indexFile = System.IO.Path.Combine(folder, key + ".json");
+        try
+        {
+            if (!File.Exists(indexFile)) return null;
+            var index = JsonSerializer.Deserialize<Index>(File.ReadAllText(indexFile));
+            if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath) return Stale(sheetPath, "its index doesn't match");
+            var pages = new List<Texture2D>(index.Pages.Count);
+            foreach (var p in index.Pages)
+            {
+                // names come from the index file: only our own plain file names are followed
+                if (p.File != System.IO.Path.GetFileName(p.File) || !p.File.StartsWith(key, StringComparison.Ordinal)) return Stale(sheetPath, "a page name is foreign");
+                var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
+                if (Hash(data) != p.Hash) return Stale(sheetPath, "a page doesn't match its hash");
+                var pixels = Decode(data, p.Width, p.Height);
+                if (pixels is null) return Stale(sheetPath, "a page doesn't decode");
+                var texture = new Texture2D(p.Width, p.Height) { Name = $"{sheetPath} page {pages.Count}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+                texture.SetPixels32(pixels);
+                texture.Apply();
+                pages.Add(texture);
+            }
+            var sprites = new List<sArtSprite>(index.Sprites.Count);
+            foreach (var s in index.Sprites)
+            {
+                if (s.Pixels.Length != 4 || s.Pivot.Length != 2 || s.Size.Length != 2 || s.Rect.Length != 4) return Stale(sheetPath, "a sprite record is short");
+                var rect = new RectInt(s.Pixels[0], s.Pixels[1], s.Pixels[2], s.Pixels[3]);
+                if (s.Page < 0 || s.Page >= pages.Count || rect.X < 0 || rect.Y < 0 || rect.XMax > pages[s.Page].Width || rect.YMax > pages[s.Page].Height)
+                    return Stale(sheetPath, "a sprite lies outside its page");
+                sprites.Add(new sArtSprite(s.Name, s.Page, rect, new Vector2(s.Pivot[0], s.Pivot[1]), new Vector2(s.Size[0], s.Size[1]), new Rect(s.Rect[0], s.Rect[1], s.Rect[2], s.Rect[3])));
+            }
+            return (pages, sprites, index.Scales);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            return Stale(sheetPath, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// A cached page's straight-alpha pixels, bottom row first; null unless it is a PNG of exactly that size.
+    /// Skia's native decoder reads it: a warm start should cost a small part of a rasterization.
+    /// </summary>
+    static Color32[]? Decode(byte[] data, int width, int height)
+    {
+        using var stream = new SKMemoryStream(data);
+        using var codec = SKCodec.Create(stream);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != width || codec.Info.Height != height) return null;
+        var rgba = new byte[width * height * 4];
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var result = codec.GetPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject());
+            if (result != SKCodecResult.Success) return null;
+        }
+        finally
+        {
+            handle.Free();
+        }
+        var pixels = new Color32[width * height];
+        var source = MemoryMarshal.Cast<byte, Color32>(rgba.AsSpan());
+        for (int y = 0; y < height; y++)
+            source.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
+        return pixels;
+    }
+
+    static (List<Texture2D>, List<sArtSprite>, float[])? Stale(string sheetPath, string why)
+    {
+        Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The cached pictures of \"{sheetPath}\" are rebuilt: {why}.");
+        return null;
+    }
+
+    /// <summary>Writes an entry; a failure to write only costs the next start a rasterization.</summary>
+    public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var index = new Index { Version = FORMAT_VERSION, Sheet = sheetPath, Scale = scale, Scales = scales };
+            for (int i = 0; i < pages.Count; i++)
+            {
+                string file = string.Create(CultureInfo.InvariantCulture, $"{key}-{i}.png");
+                var data = pages[i].EncodeToPNG();
+                WriteAtomically(System.IO.Path.Combine(folder, file), data);
+                index.Pages.Add(new PageEntry { File = file, Width = pages[i].Width, Height = pages[i].Height, Hash = Hash(data) });
+            }
+            foreach (var s in sprites)
+            {
+                index.Sprites.Add(new SpriteEntry
+                {
+                    Name = s.Name,
+                    Page = s.Page,
+                    Pixels = new[] { s.PixelRect.X, s.PixelRect.Y, s.PixelRect.Width, s.PixelRect.Height },
+                    Pivot = new[] { s.Pivot.X, s.Pivot.Y },
+                    Size = new[] { s.DesignSize.X, s.DesignSize.Y },
+                    Rect = new[] { s.DesignRect.X, s.DesignRect.Y, s.DesignRect.Width, s.DesignRect.Height },
+                });
+            }
+            // the index goes last: a half-written entry has no index and is never read
+            WriteAtomically(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            Prune(folder, key, sheetPath, scale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\" couldn't be cached: {e.Message}");
+        }
+    }
+
+    static void WriteAtomically(string path, byte[] data)
+    {
+        string temp = path + ".tmp";
+        File.WriteAllBytes(temp, data);
+        File.Move(temp, path, overwrite: true);
+    }
+}

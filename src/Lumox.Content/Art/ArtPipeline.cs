@@ -1,0 +1,297 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using System.Xml;
+using Lumox.Engine;
+using Svg;
+
+namespace Lumox.Content.Art;
+
+/// <summary>
+/// The game's pictures: SVG files under the resources' "Art" folder, rasterized with Skia at the scale the screen
+/// needs. A sheet ("Art/Interface") becomes atlas pages with a record per sprite group; a single file under
+/// "Art/Textures" becomes one texture of a given size. Results are kept for the run and cached on disk between runs.
+/// </summary>
+public static class ArtPipeline
+{
+    public const string ART_FOLDER = "Art";
+    public const string TEXTURE_FOLDER = "Art/Textures";
+    public const string EXTENSION = ".svg";
+    public const float DESIGN_HEIGHT = 768f;
+
+    /// <summary>The pipeline's version, for records made from its output; it changes when the pictures it makes do.</summary>
+    public static readonly string VERSION = "1." + ArtCache.FORMAT_VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static readonly Dictionary<(string, float), ArtSheet> s_Sheets = new();
+    static readonly Dictionary<(string, int, int, float), Texture2D> s_Textures = new();
+    static readonly Dictionary<string, float[]> s_Scales = new(StringComparer.Ordinal);
+    static readonly HashSet<string> s_Reported = new(StringComparer.Ordinal);
+    static string? s_CacheFolder;
+    static int s_RasterizeCount;
+
+    static ArtPipeline() => RunState.Register(ClearMemory);
+
+    /// <summary>How many sheets or textures have been rasterized (not read from a cache) in this process.</summary>
+    public static int RasterizeCount => s_RasterizeCount;
+
+    /// <summary>Where rasterized sheets are cached: the application's temporary folder unless set.</summary>
+    public static string CacheFolder
+    {
+        get => s_CacheFolder ?? Path.Combine(string.IsNullOrEmpty(Application.TemporaryCachePath) ? Path.Combine(Path.GetTempPath(), "lumox") : Application.TemporaryCachePath, "art");
+        set => s_CacheFolder = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
+    }
+
+    /// <summary>Forgets the sheets and textures kept in memory (the disk cache stays).</summary>
+    public static void ClearMemory()
+    {
+        s_Sheets.Clear();
+        s_Textures.Clear();
+        s_Scales.Clear();
+        s_Reported.Clear();
+    }
+
+    /// <summary>
+    /// The scale the running screen needs: on a phone its dots per inch against 132; on the desktop (where the dpi
+    /// may be unknown) the window's height against the 768-high design screen.
+    /// </summary>
+    public static float ScreenScale()
+    {
+        if (Application.IsMobilePlatform && Screen.Dpi > 0f) return Screen.Dpi / 132f;
+        return Screen.Height > 0 ? Screen.Height / DESIGN_HEIGHT : 1f;
+    }
+
+    /// <summary>The largest offered scale not above the screen's; the smallest (the default) when all are above it.</summary>
+    public static float PickScale(IReadOnlyList<float> offered, float screenScale)
+    {
+        ArgumentNullException.ThrowIfNull(offered);
+        if (offered.Count == 0) return 1f;
+        float best = float.NaN, smallest = float.MaxValue;
+        foreach (float s in offered)
+        {
+            smallest = MathF.Min(smallest, s);
+            if (s <= screenScale && (float.IsNaN(best) || s > best)) best = s;
+        }
+        return float.IsNaN(best) ? smallest : best;
+    }
+
+    /// <summary>The resolutions a sheet offers, largest first ("data-scales" on its root; 2 and 1 by default).</summary>
+    public static IReadOnlyList<float> OfferedScales(string sheetPath)
+    {
+        if (s_Scales.TryGetValue(sheetPath ?? string.Empty, out var kept)) return kept;
+        var text = ReadSource(sheetPath ?? string.Empty, out _);
+        // read from the root tag alone: a warm start doesn't parse the whole sheet
+        var root = text is null ? null : Regex.Match(text, "<svg\\b[^>]*>", RegexOptions.CultureInvariant);
+        var attribute = root is { Success: true } ? Regex.Match(root.Value, "\\sdata-scales\\s*=\\s*[\"']([^\"']*)[\"']", RegexOptions.CultureInvariant) : null;
+        var scales = text is null ? new[] { 1f } : ArtRasterizer.Scales(attribute is { Success: true } ? attribute.Groups[1].Value : null);
+        s_Scales[sheetPath ?? string.Empty] = scales;
+        return scales;
+    }
+
+    /// <summary>Loads a sheet at the resolution the screen needs.</summary>
+    public static ArtSheet LoadSheet(string sheetPath) => LoadSheet(sheetPath, PickScale(OfferedScales(sheetPath), ScreenScale()));
+
+    /// <summary>
+    /// Loads a sheet at a scale (pixels per design pixel): from memory, else from the disk cache, else by
+    /// rasterizing it. A missing or unreadable sheet logs one line and gives an empty sheet whose sprites are checkers.
+    /// </summary>
+    public static ArtSheet LoadSheet(string sheetPath, float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
+        sheetPath = (sheetPath ?? string.Empty).Trim().Trim('/');
+        if (s_Sheets.TryGetValue((sheetPath, scale), out var kept) && kept.Pages.All(p => p.IsAlive())) return kept;
+        var sheet = BuildSheet(sheetPath, scale, useCache: true);
+        s_Sheets[(sheetPath, scale)] = sheet;
+        return sheet;
+    }
+
+    /// <summary>Rasterizes a sheet at a scale now, bypassing every cache (and writing nothing).</summary>
+    public static ArtSheet RenderSheet(string sheetPath, float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
+        return BuildSheet((sheetPath ?? string.Empty).Trim().Trim('/'), scale, useCache: false);
+    }
+
+    /// <summary>Rasterizes SVG text as a sheet, without files or caches (tools and tests).</summary>
+    public static ArtSheet RenderSheetText(string name, string svgText, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
+        return Rasterize(name ?? string.Empty, svgText, scale, cacheKey: null);
+    }
+
+    static ArtSheet BuildSheet(string sheetPath, float scale, bool useCache)
+    {
+        var text = ReadSource(sheetPath, out string? why);
+        if (text is null)
+        {
+            Report(sheetPath, $"Art sheet \"{sheetPath}\" can't be loaded: {why}; its sprites draw as checkers.");
+            return Empty(sheetPath, scale);
+        }
+        string? key = null;
+        if (useCache)
+        {
+            key = ArtCache.Key(sheetPath, text, scale);
+            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale);
+            if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
+        }
+        return Rasterize(sheetPath, text, scale, key);
+    }
+
+    static ArtSheet Rasterize(string sheetPath, string text, float scale, string? cacheKey)
+    {
+        SvgDocument doc;
+        float[] scales;
+        List<ArtRasterizer.sRendered> rendered;
+        try
+        {
+            doc = ArtRasterizer.Parse(text);
+            scales = ArtRasterizer.Scales(doc);
+            rendered = ArtRasterizer.RenderSprites(doc, scale, (id, why) => Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"Art sheet \"{sheetPath}\": the sprite \"{id}\" {why}."));
+        }
+        catch (Exception e) when (IsSvgFault(e))
+        {
+            Report(sheetPath, $"Art sheet \"{sheetPath}\" can't be read: {OneLine(e.Message)}; its sprites draw as checkers.");
+            return Empty(sheetPath, scale);
+        }
+        s_RasterizeCount++;
+
+        // drop duplicate ids (the first wins) and pack what drew something
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var kept = new List<ArtRasterizer.sRendered>();
+        foreach (var r in rendered)
+        {
+            if (seen.Add(r.Name)) kept.Add(r);
+            else Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"Art sheet \"{sheetPath}\": the sprite id \"{r.Name}\" is used twice; the first one is kept.");
+        }
+        var (placements, pageSizes) = ArtPacker.Pack(kept.Select(r => (r.Width, r.Height)).ToList());
+        var pagePixels = pageSizes.Select(s => new Color32[s.Width * s.Height]).ToList();
+        var sprites = new List<sArtSprite>(kept.Count);
+        for (int i = 0; i < kept.Count; i++)
+        {
+            var r = kept[i];
+            var place = placements[i];
+            if (r.Width > 0 && place.Rect.Width == r.Width)
+            {
+                var (pw, _) = pageSizes[place.Page];
+                var dst = pagePixels[place.Page];
+                for (int y = 0; y < r.Height; y++)
+                    Array.Copy(r.Pixels, y * r.Width, dst, (place.Rect.Y + y) * pw + place.Rect.X, r.Width);
+            }
+            var rect = r.Width > 0 && place.Rect.Width == r.Width ? place.Rect : new RectInt(0, 0, 0, 0);
+            sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
+        }
+        var pages = new List<Texture2D>(pageSizes.Count);
+        for (int p = 0; p < pageSizes.Count; p++)
+        {
+            var texture = new Texture2D(pageSizes[p].Width, pageSizes[p].Height) { Name = $"{sheetPath} page {p}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+            texture.SetPixels32(pagePixels[p]);
+            texture.Apply();
+            pages.Add(texture);
+        }
+        if (cacheKey is not null) ArtCache.Write(CacheFolder, cacheKey, sheetPath, scale, scales, pages, sprites);
+        return new ArtSheet(sheetPath, scale, scales, pages, sprites, fromCache: false, isValid: true);
+    }
+
+    /// <summary>
+    /// Loads one SVG file as a texture of a pixel size, stretched over it. A file whose root has
+    /// "data-slice" (top right bottom left, design pixels) keeps its corners unstretched at
+    /// <paramref name="pixelsPerUnit"/> pixels per design pixel. Bad input gives the checker at that size.
+    /// </summary>
+    public static Texture2D LoadTexture(string path, int width, int height, float pixelsPerUnit = 1f)
+    {
+        width = Math.Clamp(width, 1, 4096);
+        height = Math.Clamp(height, 1, 4096);
+        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit)) pixelsPerUnit = 1f;
+        path = (path ?? string.Empty).Trim().Trim('/');
+        var key = (path, width, height, pixelsPerUnit);
+        if (s_Textures.TryGetValue(key, out var kept) && kept.IsAlive()) return kept;
+        var texture = BuildTexture(path, width, height, pixelsPerUnit);
+        s_Textures[key] = texture;
+        return texture;
+    }
+
+    static Texture2D BuildTexture(string path, int width, int height, float pixelsPerUnit)
+    {
+        var text = ReadSource(path, out string? why);
+        if (text is null)
+        {
+            Report(path, $"Art picture \"{path}\" can't be loaded: {why}; it draws as a checker.");
+            return ArtChecker.Texture(width, height);
+        }
+        Color32[] pixels;
+        try
+        {
+            var doc = ArtRasterizer.Parse(text);
+            float[]? slices = null;
+            if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
+            else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
+            pixels = ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+        }
+        catch (Exception e) when (IsSvgFault(e))
+        {
+            Report(path, $"Art picture \"{path}\" can't be read: {OneLine(e.Message)}; it draws as a checker.");
+            return ArtChecker.Texture(width, height);
+        }
+        s_RasterizeCount++;
+        var texture = new Texture2D(width, height) { Name = path[(path.LastIndexOf('/') + 1)..], FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>The resource paths of every sheet (every SVG under "Art" outside "Art/Textures"), in name order.</summary>
+    public static IReadOnlyList<string> SheetPaths()
+    {
+        string root = Path.Combine(Resources.Root, ART_FOLDER);
+        if (!Directory.Exists(root)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(root, "*" + EXTENSION, SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Resources.Root, f).Replace(Path.DirectorySeparatorChar, '/'))
+            .Select(f => f[..^EXTENSION.Length])
+            .Where(p => !p.StartsWith(TEXTURE_FOLDER + "/", StringComparison.Ordinal))
+            .OrderBy(p => p, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    /// <summary>The file's text, or null and why not. Only paths that stay under the resources root are read.</summary>
+    static string? ReadSource(string path, out string? why)
+    {
+        why = null;
+        if (string.IsNullOrEmpty(path) || !Resources.IsSafePath(path))
+        {
+            why = "the path is not a resource path";
+            return null;
+        }
+        string file = Path.Combine(Resources.Root, path + EXTENSION);
+        try
+        {
+            if (!File.Exists(file))
+            {
+                why = "there is no file " + path + EXTENSION;
+                return null;
+            }
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = OneLine(e.Message);
+            return null;
+        }
+    }
+
+    static ArtSheet Empty(string path, float scale) =>
+        new(path, scale, new[] { scale }, Array.Empty<Texture2D>(), Array.Empty<sArtSprite>(), fromCache: false, isValid: false);
+
+    static bool IsSvgFault(Exception e) => e is XmlException or FormatException or InvalidOperationException or ArgumentException
+        or NullReferenceException or IndexOutOfRangeException or NotSupportedException or OverflowException or InvalidCastException
+        or KeyNotFoundException or IOException or UnauthorizedAccessException;
+
+    static void Report(string path, string message)
+    {
+        if (s_Reported.Add(path)) Denimbo.LogError(ArtSheet.DEBUG_TAG, message);
+    }
+
+    static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ');
+
+    /// <summary>Design size of a sprite, or the fallback when the sheet lacks it.</summary>
+    public static Vector2 DesignSizeOf(ArtSheet sheet, string name, Vector2 fallback) =>
+        sheet is not null && sheet.TryGetRecord(name, out var r) ? r.DesignSize : fallback;
+}

@@ -1,0 +1,290 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Lumox.Engine;
+using SkiaSharp;
+using Svg;
+using Svg.Skia;
+
+namespace Lumox.Content.Art;
+
+/// <summary>Turns SVG text into pixels with Skia: one picture per sprite group, or a whole file at a size.</summary>
+static class ArtRasterizer
+{
+    /// <summary>Design pixels added around a group's outline before trimming, for strokes and soft edges.</summary>
+    public const float DEFAULT_MARGIN = 8f;
+
+    /// <summary>A sprite rendered on its own: straight-alpha pixels, bottom row first, trimmed.</summary>
+    public sealed record sRendered(string Name, Color32[] Pixels, int Width, int Height, Vector2 Pivot, Vector2 DesignSize, Rect DesignRect);
+
+    public static SvgDocument Parse(string text)
+    {
+        var doc = SvgDocument.FromSvg<SvgDocument>(text);
+        if (doc is null) throw new FormatException("the file holds no SVG picture");
+        return doc;
+    }
+
+    /// <summary>
+    /// Makes user units draw one to one from the origin, whatever size and view box the file was saved with, and
+    /// returns the view box it had (the area a whole picture shows).
+    /// </summary>
+    static Rect ToUserUnits(SvgDocument doc)
+    {
+        var view = ViewBox(doc);
+        float right = MathF.Max(1f, view.X + view.Width), bottom = MathF.Max(1f, view.Y + view.Height);
+        doc.ViewBox = new SvgViewBox(0f, 0f, right, bottom);
+        doc.Width = new SvgUnit(SvgUnitType.Pixel, right);
+        doc.Height = new SvgUnit(SvgUnitType.Pixel, bottom);
+        return view;
+    }
+
+    /// <summary>The sprite groups of a sheet in file order: top-level groups with an id.</summary>
+    public static List<SvgGroup> SpriteGroups(SvgDocument doc)
+    {
+        var groups = new List<SvgGroup>();
+        foreach (var child in doc.Children)
+            if (child is SvgGroup g && !string.IsNullOrWhiteSpace(g.ID)) groups.Add(g);
+        return groups;
+    }
+
+    /// <summary>The resolutions a sheet offers ("data-scales" on the root, largest first); 2 and 1 when it says none.</summary>
+    public static float[] Scales(SvgDocument doc) => Scales(doc.CustomAttributes.TryGetValue("data-scales", out var text) ? text : null);
+
+    /// <summary>The resolutions a "data-scales" value lists, largest first; 2 and 1 when it lists none.</summary>
+    public static float[] Scales(string? text)
+    {
+        var scales = new List<float>();
+        if (text is not null)
+        {
+            foreach (var part in text.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries))
+                if (float.TryParse(part.TrimEnd('x', 'X'), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && float.IsFinite(s)) scales.Add(s);
+        }
+        if (scales.Count == 0) scales.AddRange(new[] { 2f, 1f });
+        return scales.Distinct().OrderByDescending(s => s).ToArray();
+    }
+
+    /// <summary>Renders every sprite group of a sheet at a scale; groups that draw nothing come back as empty pictures.</summary>
+    public static List<sRendered> RenderSprites(SvgDocument doc, float scale, Action<string, string> warn)
+    {
+        ToUserUnits(doc);
+        var groups = SpriteGroups(doc);
+        var result = new List<sRendered>(groups.Count);
+        var bounds = new Dictionary<string, Rect>(StringComparer.Ordinal);
+        using (var whole = new SKSvg())
+        {
+            whole.FromSvgDocument(doc);
+            foreach (var g in groups)
+                if (whole.TryGetRetainedSceneNodeById(g.ID, out var node) && node is not null)
+                {
+                    var b = node.TransformedBounds;
+                    bounds[g.ID] = new Rect(b.Left, b.Top, b.Width, b.Height);
+                }
+        }
+        var displays = groups.Select(g => g.Display).ToArray();
+        try
+        {
+            foreach (var g in groups) g.Display = "none";
+            for (int i = 0; i < groups.Count; i++)
+            {
+                var g = groups[i];
+                g.Display = displays[i];
+                try
+                {
+                    result.Add(RenderGroup(doc, g, bounds.TryGetValue(g.ID, out var b) ? b : (Rect?)null, scale, warn));
+                }
+                finally
+                {
+                    g.Display = "none";
+                }
+            }
+        }
+        finally
+        {
+            for (int i = 0; i < groups.Count; i++) groups[i].Display = displays[i];
+        }
+        return result;
+    }
+
+    static sRendered RenderGroup(SvgDocument doc, SvgGroup g, Rect? outline, float scale, Action<string, string> warn)
+    {
+        // the design box, in sheet units with y down
+        Rect box;
+        bool explicitBox = TryReadNumbers(g, "data-box", 4, out var boxNumbers) && boxNumbers[2] > 0 && boxNumbers[3] > 0;
+        if (explicitBox) box = new Rect(boxNumbers[0], boxNumbers[1], boxNumbers[2], boxNumbers[3]);
+        else if (outline is { } o && o.Width >= 0 && o.Height >= 0)
+        {
+            float margin = TryReadNumbers(g, "data-margin", 1, out var m) && m[0] >= 0 ? m[0] : DEFAULT_MARGIN;
+            box = new Rect(o.X - margin, o.Y - margin, o.Width + margin * 2, o.Height + margin * 2);
+        }
+        else
+        {
+            warn(g.ID, "draws nothing");
+            return new sRendered(g.ID, Array.Empty<Color32>(), 0, 0, new Vector2(0.5f), Vector2.Zero, default);
+        }
+
+        int x0 = (int)MathF.Floor(box.X * scale), y0 = (int)MathF.Floor(box.Y * scale);
+        int x1 = (int)MathF.Ceiling((box.X + box.Width) * scale), y1 = (int)MathF.Ceiling((box.Y + box.Height) * scale);
+        int w = Math.Clamp(x1 - x0, 1, 8192), h = Math.Clamp(y1 - y0, 1, 8192);
+        var rgba = Draw(doc, w, h, (canvas, picture) =>
+        {
+            canvas.Translate(-x0, -y0);
+            canvas.Scale(scale);
+            canvas.DrawPicture(picture);
+        });
+
+        // trim to the drawn pixels (rows top-down here)
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (rgba[(y * w + x) * 4 + 3] != 0)
+                {
+                    if (x < minX) minX = x;
+                    if (x > maxX) maxX = x;
+                    if (y < minY) minY = y;
+                    if (y > maxY) maxY = y;
+                }
+        var pivot = TryReadNumbers(g, "data-pivot", 2, out var pv) ? new Vector2(pv[0], pv[1]) : new Vector2(0.5f);
+        if (maxX < 0)
+        {
+            warn(g.ID, "draws nothing");
+            return new sRendered(g.ID, Array.Empty<Color32>(), 0, 0, pivot, explicitBox ? new Vector2(box.Width, box.Height) : Vector2.Zero, default);
+        }
+        int tw = maxX - minX + 1, th = maxY - minY + 1;
+        var pixels = new Color32[tw * th];
+        for (int y = 0; y < th; y++)
+        {
+            int src = ((minY + y) * w + minX) * 4;
+            int dst = (th - 1 - y) * tw;
+            for (int x = 0; x < tw; x++, src += 4)
+                pixels[dst + x] = new Color32(rgba[src], rgba[src + 1], rgba[src + 2], rgba[src + 3]);
+        }
+
+        // where the trimmed pixels sit in the box, bottom-left origin, design units
+        var trimmed = new Rect(minX / scale, (h - 1 - maxY) / scale, tw / scale, th / scale);
+        Vector2 size;
+        Rect designRect;
+        if (explicitBox)
+        {
+            // the box's own edges fall inside the first and last pixel: measure from it, not from the pixel grid
+            float offX = box.X - x0 / scale, offY = (y1 / scale) - (box.Y + box.Height);
+            size = new Vector2(box.Width, box.Height);
+            designRect = new Rect(trimmed.X - offX, trimmed.Y - offY, trimmed.Width, trimmed.Height);
+        }
+        else
+        {
+            size = new Vector2(trimmed.Width, trimmed.Height);
+            designRect = new Rect(0, 0, trimmed.Width, trimmed.Height);
+        }
+        return new sRendered(g.ID, pixels, tw, th, pivot, size, designRect);
+    }
+
+    /// <summary>
+    /// Renders the whole document over a pixel size, stretched; with slices (design units: top, right, bottom, left)
+    /// the corners keep their shape at <paramref name="pixelsPerUnit"/> and only the edges and the middle stretch.
+    /// Straight-alpha pixels, bottom row first.
+    /// </summary>
+    public static Color32[] RenderWhole(SvgDocument doc, int width, int height, float[]? slices = null, float pixelsPerUnit = 1f)
+    {
+        var view = ToUserUnits(doc);
+        byte[] rgba;
+        if (slices is null)
+        {
+            rgba = Draw(doc, width, height, (canvas, picture) =>
+            {
+                canvas.Scale(width / view.Width, height / view.Height);
+                canvas.Translate(-view.X, -view.Y);
+                canvas.DrawPicture(picture);
+            });
+        }
+        else
+        {
+            float top = slices[0], right = slices[1], bottom = slices[2], left = slices[3];
+            // shrink the corners together when the picture is asked for smaller than they are
+            float k = pixelsPerUnit;
+            if ((left + right) * k > width) k = width / MathF.Max(1e-3f, left + right);
+            if ((top + bottom) * k > height) k = height / MathF.Max(1e-3f, top + bottom);
+            float[] sx = { view.X, view.X + left, view.X + view.Width - right, view.X + view.Width };
+            float[] sy = { view.Y, view.Y + top, view.Y + view.Height - bottom, view.Y + view.Height };
+            float[] dx = { 0, left * k, width - right * k, width };
+            float[] dy = { 0, top * k, height - bottom * k, height };
+            rgba = Draw(doc, width, height, (canvas, picture) =>
+            {
+                for (int j = 0; j < 3; j++)
+                    for (int i = 0; i < 3; i++)
+                    {
+                        float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                        if (dw <= 0 || dh <= 0) continue;
+                        // a middle with no size of its own stretches the thin line where its corners meet
+                        float s0 = sx[i], sw = sx[i + 1] - sx[i], t0 = sy[j], sh = sy[j + 1] - sy[j];
+                        if (sw <= 0) { s0 -= 0.25f; sw = 0.5f; }
+                        if (sh <= 0) { t0 -= 0.25f; sh = 0.5f; }
+                        canvas.Save();
+                        canvas.ClipRect(new SKRect(dx[i], dy[j], dx[i + 1], dy[j + 1]));
+                        canvas.Translate(dx[i], dy[j]);
+                        canvas.Scale(dw / sw, dh / sh);
+                        canvas.Translate(-s0, -t0);
+                        canvas.DrawPicture(picture);
+                        canvas.Restore();
+                    }
+            });
+        }
+        return ToBottomUp(rgba, width, height);
+    }
+
+    /// <summary>The document's own area in its user units.</summary>
+    public static Rect ViewBox(SvgDocument doc)
+    {
+        var vb = doc.ViewBox;
+        if (vb.Width > 0 && vb.Height > 0) return new Rect(vb.MinX, vb.MinY, vb.Width, vb.Height);
+        float w = doc.Width.Value > 0 ? doc.Width.Value : 100f, h = doc.Height.Value > 0 ? doc.Height.Value : 100f;
+        return new Rect(0, 0, w, h);
+    }
+
+    static byte[] Draw(SvgDocument doc, int width, int height, Action<SKCanvas, SKPicture> paint)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.FromSvgDocument(doc);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (surface is null) throw new InvalidOperationException($"no {width}×{height} drawing surface");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        if (picture is not null) paint(canvas, picture);
+        canvas.Flush();
+        var bytes = new byte[width * height * 4];
+        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            surface.ReadPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), width * 4, 0, 0);
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return bytes;
+    }
+
+    static Color32[] ToBottomUp(byte[] rgba, int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            int src = y * width * 4, dst = (height - 1 - y) * width;
+            for (int x = 0; x < width; x++, src += 4)
+                pixels[dst + x] = new Color32(rgba[src], rgba[src + 1], rgba[src + 2], rgba[src + 3]);
+        }
+        return pixels;
+    }
+
+    public static bool TryReadNumbers(SvgElement element, string attribute, int count, out float[] numbers)
+    {
+        numbers = Array.Empty<float>();
+        if (!element.CustomAttributes.TryGetValue(attribute, out var text)) return false;
+        var parts = text.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != count) return false;
+        var values = new float[count];
+        for (int i = 0; i < count; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i])) return false;
+        numbers = values;
+        return true;
+    }
+}
