@@ -82,7 +82,7 @@ public class AnalyticsAdapterTests : RemoteFixture
         NimboTelemetry.LogEvent("Room.Before");
         Assert.True(Pump(() => AmplitudeWrapper.Initialized));
         NimboTelemetry.LogEvent("Room.After");
-        Assert.Equal(1, m_Client.Of(CALL_INIT).Count());
+        Assert.Single(m_Client.Of(CALL_INIT));
         Assert.Equal(AmplitudeWrapper.INSTALL_DATE_KEY, m_Client.Of(CALL_SET_ONCE).Single().Name);
         Assert.Equal((AmplitudeWrapper.TOTAL_NUMBER_OF_SESSION_KEY, (object?)1), m_Client.Of(CALL_ADD).Select(c => (c.Name, c.Value)).Single());
         Assert.NotEmpty(m_Client.Of(CALL_SET_USER_PROPERTIES));

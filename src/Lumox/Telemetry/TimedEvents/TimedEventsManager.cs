@@ -109,7 +109,7 @@ namespace NimboWorks.Telemetry.TimedEvents
 
         public string TimerValidationHashKey => m_SaveManagerKey + VALIDATION_KEY_SUFFIX;
 
-        public string TimerValidationHashSalt => GetValidationSalt(Application.Identifier);
+        public string TimerValidationHashSalt => GetValidationSalt(Application.identifier);
 
         /// <summary>The running and stopped timers by event name.</summary>
         public IReadOnlyDictionary<string, TelemetryTimer> EventTimers => m_EventTimers;
