@@ -19,7 +19,7 @@ public class TelemetryEventBenchmark
     public const int EVENTS = 10_000;
     const int EVENTS_PER_FRAME = 100;
 
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-telemetry-bench").FullName;
+    string m_Data = string.Empty;
     EngineHost? m_Host;
     DesktopAnalyticsClient? m_Client;
     RecordingService? m_Recorder;
@@ -29,6 +29,7 @@ public class TelemetryEventBenchmark
     [GlobalSetup]
     public void SetUp()
     {
+        m_Data = Directory.CreateTempSubdirectory("lumox-telemetry-bench").FullName;
         m_Host = EngineHost.CreateHeadless(64, 64, m_Data);
         TelemetryEnvironment.LogInstallReferrerDetails = static () => { };
         m_Client = new DesktopAnalyticsClient(new AnalyticsClientSettings { Folder = Path.Combine(m_Data, "Telemetry") });

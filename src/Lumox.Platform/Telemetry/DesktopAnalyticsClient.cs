@@ -279,6 +279,7 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
             m_WriteFailed = true;
             // kept for the next frame, but never more than one file's worth
             if (m_Pending.WrittenCount <= m_Settings.MaxFileBytes) return;
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Analytics: {0} lines that couldn't be written are dropped.", m_PendingLines));
         }
         if (SinkUri is { } uri) Post(uri, bytes.ToArray(), m_PendingLines);
         m_Pending.ResetWrittenCount();

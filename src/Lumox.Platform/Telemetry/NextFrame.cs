@@ -24,6 +24,7 @@ internal sealed class NextFrame : SceneComponent
 
     protected override void Update()
     {
+        if (m_Queue.Count == 0) return;
         long frame = Time.FrameCount;
         var due = m_Queue.Where(e => e.Frame < frame).ToList();
         if (due.Count == 0) return;

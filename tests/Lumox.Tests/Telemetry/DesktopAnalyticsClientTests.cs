@@ -144,4 +144,23 @@ public class DesktopAnalyticsClientTests : IDisposable
         client.Dispose();
         Assert.Contains("Room.Kept", string.Join("\n", Lines()));
     }
+
+    [Fact]
+    public void Lines_that_cannot_be_written_wait_for_the_next_flush_with_one_warning()
+    {
+        string blocked = Path.Combine(m_Folder, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var client = new DesktopAnalyticsClient(new AnalyticsClientSettings { Folder = blocked });
+        client.LogEvent("Room.First");
+        client.Flush();
+        client.LogEvent("Room.Second");
+        client.Flush();
+        Assert.Single(m_Log.Entries, e => e.Message.Contains("the log couldn't be written", StringComparison.Ordinal));
+
+        File.Delete(blocked);
+        client.Flush();
+        client.Dispose();
+        var lines = File.ReadAllLines(Path.Combine(blocked, AnalyticsClientSettings.FILE_NAME));
+        Assert.Equal(new[] { "Room.First", "Room.Second" }, lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
 }
