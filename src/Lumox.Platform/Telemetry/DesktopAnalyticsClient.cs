@@ -12,9 +12,10 @@ namespace Lumox.Platform.Telemetry;
 
 /// <summary>
 /// The analytics client of the desktop: every call becomes one JSON line (UTC time, call, name, properties) in
-/// "Telemetry/analytics.jsonl" of the user data folder, written through one open file on <see cref="Flush"/> and rolled
-/// to "analytics.1.jsonl" past the size limit. When the settings enable it, each flushed batch is also posted to the
-/// server address off the main thread; a batch that fails is logged once and stays in the file. The API key and the
+/// "Telemetry/analytics.jsonl" of the user data folder, rolled to "analytics.1.jsonl" past the size limit. A call only
+/// records its time and a copy of its values; <see cref="Flush"/> (each frame and on quit) hands the frame's calls to
+/// a writer off the main thread, which keeps the file open, writes them and, when the settings enable it, posts them
+/// as one batch to the server address. A batch that fails is logged once and stays in the file. The API key and the
 /// raw user id are never written: the key only as given or not, the id as a salted digest.
 /// </summary>
 public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
@@ -32,29 +33,38 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     public const string CALL_LOG_EVENT = "logEvent";
     public const string MEDIA_TYPE = "application/x-ndjson";
 
+    static readonly TimeSpan CLOSE_WAIT = TimeSpan.FromSeconds(5);
     static readonly byte[] NEW_LINE = "\n"u8.ToArray();
     static readonly JsonEncodedText TIME = JsonEncodedText.Encode("time");
     static readonly JsonEncodedText CALL = JsonEncodedText.Encode("call");
     static readonly JsonEncodedText NAME = JsonEncodedText.Encode("name");
     static readonly JsonEncodedText PROPERTIES = JsonEncodedText.Encode("properties");
 
+    /// <summary>One recorded call; its value is a text, a switch, a number or a table copied at the call.</summary>
+    readonly record struct sLine(DateTime Time, string Call, string? Name, object? Value);
+
     readonly AnalyticsClientSettings m_Settings;
-    readonly ArrayBufferWriter<byte> m_Pending = new(16 * 1024);
-    Utf8JsonWriter m_Json;
-    readonly List<KeyValuePair<string, object?>> m_LastUserProperties = new();
-    byte[] m_LastUserPropertiesJson = Array.Empty<byte>();
-    FileStream? m_File;
-    string? m_FilePath;
-    bool m_WriteFailed;
+    List<sLine> m_Pending = new();
+    Dictionary<string, object?>? m_LastUserProperties;
     Uri? m_SinkUri;
+    string? m_FilePath;
+    readonly object m_Gate = new();
+    Task m_Writing = Task.CompletedTask;
+    Task m_Posting = Task.CompletedTask;
+
+    // the writer's own state, used only by the chain of writes
+    readonly ArrayBufferWriter<byte> m_Buffer = new(16 * 1024);
+    readonly ArrayBufferWriter<byte> m_Line = new(1024);
+    readonly Utf8JsonWriter m_Json;
+    FileStream? m_File;
+    string? m_OpenPath;
+    volatile bool m_WriteFailed;
     HttpClient? m_Http;
-    Task m_Sending = Task.CompletedTask;
-    int m_PendingLines;
 
     public DesktopAnalyticsClient(AnalyticsClientSettings? settings = null)
     {
         m_Settings = settings ?? new AnalyticsClientSettings();
-        m_Json = new Utf8JsonWriter(m_Pending);
+        m_Json = new Utf8JsonWriter(m_Line);
     }
 
     public AnalyticsClientSettings Settings => m_Settings;
@@ -67,31 +77,23 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
 
     // ---- calls ----
 
+    void Add(string call, string? name, object? value) => m_Pending.Add(new sLine(DateTime.UtcNow, call, name, value));
+
     public void SetTrackingOptions(IReadOnlyDictionary<string, bool> options)
     {
-        Begin(CALL_TRACKING_OPTIONS, null);
-        m_Json.WriteStartObject(PROPERTIES);
+        var copy = new Dictionary<string, object?>();
         if (options is not null)
-            foreach (var (key, value) in options) m_Json.WriteBoolean(key, value);
-        m_Json.WriteEndObject();
-        End();
+            foreach (var (key, value) in options) copy[key] = value;
+        Add(CALL_TRACKING_OPTIONS, null, copy);
     }
 
-    public void EnableCoppaControl()
-    {
-        Begin(CALL_COPPA, null);
-        m_Json.WriteNull(PROPERTIES);
-        End();
-    }
+    public void EnableCoppaControl() => Add(CALL_COPPA, null, null);
 
     public void Init(string? apiKey, string? userId = null)
     {
-        Begin(CALL_INIT, null);
-        m_Json.WriteStartObject(PROPERTIES);
-        m_Json.WriteBoolean("apiKeyGiven", !string.IsNullOrEmpty(apiKey));
-        if (userId is not null) m_Json.WriteString("userId", HashUserId(m_Settings.UserIdSalt, userId));
-        m_Json.WriteEndObject();
-        End();
+        var properties = new Dictionary<string, object?> { ["apiKeyGiven"] = !string.IsNullOrEmpty(apiKey) };
+        if (userId is not null) properties["userId"] = HashUserId(m_Settings.UserIdSalt, userId);
+        Add(CALL_INIT, null, properties);
     }
 
     public void SetServerUrl(string? url)
@@ -99,115 +101,149 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
         m_SinkUri = ToSinkUri(url);
         if (m_Settings.HttpSinkEnabled && m_SinkUri is null && !string.IsNullOrEmpty(url))
             EngineLog.Warning("Analytics: the server address isn't https (or http on loopback); batches stay in the file.");
-        Begin(CALL_SERVER_URL, null);
-        m_Json.WriteStartObject(PROPERTIES);
-        m_Json.WriteString("url", url);
-        m_Json.WriteEndObject();
-        End();
+        Add(CALL_SERVER_URL, null, new Dictionary<string, object?> { ["url"] = url });
     }
 
-    public void SetLogging(bool enabled) => WriteSwitch(CALL_LOGGING, enabled);
+    public void SetLogging(bool enabled) => Add(CALL_LOGGING, null, enabled);
 
-    public void TrackSessionEvents(bool enabled) => WriteSwitch(CALL_TRACK_SESSIONS, enabled);
+    public void TrackSessionEvents(bool enabled) => Add(CALL_TRACK_SESSIONS, null, enabled);
 
-    public void SetOnceUserProperty(string key, string value)
-    {
-        Begin(CALL_SET_ONCE, key);
-        m_Json.WriteString(PROPERTIES, value);
-        End();
-    }
+    public void SetOnceUserProperty(string key, string value) => Add(CALL_SET_ONCE, key, value);
 
-    public void AddUserProperty(string key, int value)
-    {
-        Begin(CALL_ADD, key);
-        m_Json.WriteNumber(PROPERTIES, value);
-        End();
-    }
+    public void AddUserProperty(string key, int value) => Add(CALL_ADD, key, value);
 
-    public void AddUserProperty(string key, IReadOnlyDictionary<string, object?> value) => WriteTable(CALL_ADD, key, value);
+    public void AddUserProperty(string key, IReadOnlyDictionary<string, object?> value) => Add(CALL_ADD, key, Copy(value));
 
-    public void AppendUserProperty(string key, IReadOnlyDictionary<string, object?> value) => WriteTable(CALL_APPEND, key, value);
+    public void AppendUserProperty(string key, IReadOnlyDictionary<string, object?> value) => Add(CALL_APPEND, key, Copy(value));
 
-    /// <summary>The whole table goes before every event, mostly unchanged: its JSON is made again only when it changed.</summary>
+    /// <summary>The whole table goes before every event, mostly unchanged: an unchanged table shares the last copy.</summary>
     public void SetUserProperties(IReadOnlyDictionary<string, object?> properties)
     {
-        if (properties is null || !SameAsLast(properties))
-        {
-            m_LastUserProperties.Clear();
-            if (properties is not null)
-                foreach (var (key, value) in properties) m_LastUserProperties.Add(new(key, value));
-            var buffer = new ArrayBufferWriter<byte>(1024);
-            using (var json = new Utf8JsonWriter(buffer))
-            {
-                var writer = m_Json;
-                m_Json = json;
-                WriteValue(properties);
-                m_Json = writer;
-            }
-            m_LastUserPropertiesJson = buffer.WrittenSpan.ToArray();
-        }
-        Begin(CALL_SET_USER_PROPERTIES, null);
-        m_Json.WritePropertyName(PROPERTIES);
-        m_Json.WriteRawValue(m_LastUserPropertiesJson, true);
-        End();
+        if (m_LastUserProperties is null || properties is null || !SameAs(m_LastUserProperties, properties))
+            m_LastUserProperties = Copy(properties);
+        Add(CALL_SET_USER_PROPERTIES, null, m_LastUserProperties);
     }
 
-    bool SameAsLast(IReadOnlyDictionary<string, object?> properties)
+    public void LogEvent(string eventName) => Add(CALL_LOG_EVENT, eventName, null);
+
+    public void LogEvent(string eventName, IReadOnlyDictionary<string, object?> properties) => Add(CALL_LOG_EVENT, eventName, Copy(properties));
+
+    // The caller reuses its table after the call (the conversion table is shared), so the line keeps a copy.
+    static Dictionary<string, object?> Copy(IReadOnlyDictionary<string, object?>? table)
     {
-        if (m_LastUserPropertiesJson.Length == 0 || properties.Count != m_LastUserProperties.Count) return false;
-        int i = 0;
+        var copy = new Dictionary<string, object?>(table?.Count ?? 0);
+        if (table is not null)
+            foreach (var (key, value) in table) copy[key] = value;
+        return copy;
+    }
+
+    static bool SameAs(Dictionary<string, object?> last, IReadOnlyDictionary<string, object?> properties)
+    {
+        if (last.Count != properties.Count) return false;
         foreach (var (key, value) in properties)
         {
-            var last = m_LastUserProperties[i++];
             // a table value may have changed inside the same object: only plain values count as unchanged
             if (value is not (null or string or bool or int or long or float or double)) return false;
-            if (!string.Equals(key, last.Key, StringComparison.Ordinal) || !Equals(value, last.Value)) return false;
+            if (!last.TryGetValue(key, out var kept) || !Equals(value, kept)) return false;
         }
         return true;
     }
 
-    public void LogEvent(string eventName)
+    // ---- hand-off ----
+
+    /// <summary>Hands the calls recorded since the last flush to the writer (and, with the sink on, to the server).</summary>
+    public void Flush()
     {
-        Begin(CALL_LOG_EVENT, eventName);
-        m_Json.WriteNull(PROPERTIES);
-        End();
+        // after a failed write the kept lines are tried again even when nothing new came
+        if (m_Pending.Count == 0 && !m_WriteFailed) return;
+        var batch = m_Pending;
+        m_Pending = new List<sLine>(batch.Count);
+        string path = m_FilePath ??= ResolveFilePath();
+        var sink = SinkUri;
+        lock (m_Gate) m_Writing = m_Writing.ContinueWith(_ => Write(batch, path, sink), TaskScheduler.Default);
     }
 
-    public void LogEvent(string eventName, IReadOnlyDictionary<string, object?> properties) => WriteTable(CALL_LOG_EVENT, eventName, properties);
-
-    // ---- lines ----
-
-    void WriteSwitch(string call, bool enabled)
+    /// <summary>Flushes, lets the writer finish (for a few seconds at most) and closes the file; a later flush opens it again.</summary>
+    public void Dispose()
     {
-        Begin(call, null);
-        m_Json.WriteBoolean(PROPERTIES, enabled);
-        End();
+        Flush();
+        Task closing;
+        lock (m_Gate) closing = m_Writing = m_Writing.ContinueWith(_ => CloseFile(), TaskScheduler.Default);
+        if (!closing.Wait(CLOSE_WAIT)) EngineLog.Warning("Analytics: the log is still being written.");
     }
 
-    // The table is serialized now, so a caller that reuses it afterwards changes nothing already written.
-    void WriteTable(string call, string? name, IReadOnlyDictionary<string, object?>? table)
+    /// <summary>Waits until everything flushed so far is in the file and posted (tests); false when still running.</summary>
+    public bool WaitForPosts(TimeSpan timeout)
     {
-        Begin(call, name);
-        m_Json.WritePropertyName(PROPERTIES);
-        WriteValue(table);
-        End();
+        var deadline = DateTime.UtcNow + timeout;
+        Task writing;
+        lock (m_Gate) writing = m_Writing;
+        if (!writing.Wait(timeout)) return false;
+        Task posting;
+        lock (m_Gate) posting = m_Posting;
+        var left = deadline - DateTime.UtcNow;
+        return posting.Wait(left > TimeSpan.Zero ? left : TimeSpan.Zero);
     }
 
-    void Begin(string call, string? name)
+    // ---- the writer ----
+
+    void Write(List<sLine> batch, string path, Uri? sink)
     {
-        m_Json.Reset(m_Pending);
+        int start = m_Buffer.WrittenCount; // lines kept from a failed write come first
+        foreach (var line in batch) Serialize(line);
+        try
+        {
+            var file = OpenFile(path);
+            if (file.Length > 0 && file.Length + m_Buffer.WrittenCount > m_Settings.MaxFileBytes) file = Roll(path);
+            file.Write(m_Buffer.WrittenSpan);
+            file.Flush();
+            m_WriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            CloseFile();
+            if (!m_WriteFailed) EngineLog.Warning("Analytics: the log couldn't be written: " + e.Message);
+            m_WriteFailed = true;
+            // kept for the next batch, but never more than one file's worth
+            if (m_Buffer.WrittenCount <= m_Settings.MaxFileBytes)
+            {
+                if (sink is not null) Post(sink, m_Buffer.WrittenSpan[start..].ToArray(), batch.Count);
+                return;
+            }
+            EngineLog.Warning("Analytics: lines that couldn't be written are dropped.");
+        }
+        if (sink is not null) Post(sink, m_Buffer.WrittenSpan[start..].ToArray(), batch.Count);
+        m_Buffer.ResetWrittenCount();
+    }
+
+    // A line that can't be written as JSON (a lone surrogate in a text) is left out, with a warning.
+    void Serialize(in sLine line)
+    {
+        m_Line.ResetWrittenCount();
+        m_Json.Reset(m_Line);
+        try
+        {
+            WriteLine(line);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            EngineLog.Warning("Analytics: a \"" + line.Call + "\" call couldn't be written: " + e.Message);
+            return;
+        }
+        m_Buffer.Write(m_Line.WrittenSpan);
+    }
+
+    void WriteLine(in sLine line)
+    {
         m_Json.WriteStartObject();
-        m_Json.WriteString(TIME, DateTime.UtcNow);
-        m_Json.WriteString(CALL, call);
-        m_Json.WriteString(NAME, name);
-    }
-
-    void End()
-    {
+        m_Json.WriteString(TIME, line.Time);
+        m_Json.WriteString(CALL, line.Call);
+        m_Json.WriteString(NAME, line.Name);
+        m_Json.WritePropertyName(PROPERTIES);
+        WriteValue(line.Value);
         m_Json.WriteEndObject();
         m_Json.Flush();
-        m_Pending.Write(NEW_LINE);
-        m_PendingLines++;
+        m_Line.Write(NEW_LINE);
     }
 
     void WriteValue(object? value, int depth = 0)
@@ -222,15 +258,6 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
             case float f when float.IsFinite(f): m_Json.WriteNumberValue(f); break;
             case double d when double.IsFinite(d): m_Json.WriteNumberValue(d); break;
             case Dictionary<string, object?> table when depth < 8:
-                m_Json.WriteStartObject();
-                foreach (var (k, v) in table)
-                {
-                    m_Json.WritePropertyName(k);
-                    WriteValue(v, depth + 1);
-                }
-                m_Json.WriteEndObject();
-                break;
-            case IReadOnlyDictionary<string, object?> table when depth < 8:
                 m_Json.WriteStartObject();
                 foreach (var (k, v) in table)
                 {
@@ -257,65 +284,21 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
         }
     }
 
-    // ---- file and sink ----
-
-    /// <summary>Writes the buffered lines to the file and, with the sink on, posts them as one batch.</summary>
-    public void Flush()
+    FileStream OpenFile(string path)
     {
-        if (m_Pending.WrittenCount == 0) return;
-        var bytes = m_Pending.WrittenSpan;
-        try
-        {
-            var file = OpenFile();
-            if (file.Length > 0 && file.Length + bytes.Length > m_Settings.MaxFileBytes) file = Roll();
-            file.Write(bytes);
-            file.Flush();
-            m_WriteFailed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            CloseFile();
-            if (!m_WriteFailed) EngineLog.Warning("Analytics: the log couldn't be written: " + e.Message);
-            m_WriteFailed = true;
-            // kept for the next frame, but never more than one file's worth
-            if (m_Pending.WrittenCount <= m_Settings.MaxFileBytes) return;
-            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Analytics: {0} lines that couldn't be written are dropped.", m_PendingLines));
-        }
-        if (SinkUri is { } uri) Post(uri, bytes.ToArray(), m_PendingLines);
-        m_Pending.ResetWrittenCount();
-        m_PendingLines = 0;
-    }
-
-    /// <summary>Flushes and closes the file; a later call opens it again.</summary>
-    public void Dispose()
-    {
-        Flush();
+        if (m_File is not null && m_OpenPath == path) return m_File;
         CloseFile();
-    }
-
-    /// <summary>Waits for the posts under way (tests and quitting); false when they are still running.</summary>
-    public bool WaitForPosts(TimeSpan timeout)
-    {
-        try { return m_Sending.Wait(timeout); }
-        catch (AggregateException) { return true; }
-    }
-
-    FileStream OpenFile()
-    {
-        if (m_File is not null) return m_File;
-        string path = ResolveFilePath();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         m_File = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        m_FilePath = path;
+        m_OpenPath = path;
         return m_File;
     }
 
-    FileStream Roll()
+    FileStream Roll(string path)
     {
-        string path = m_FilePath!;
         CloseFile();
         File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, AnalyticsClientSettings.ROLLED_FILE_NAME), true);
-        return OpenFile();
+        return OpenFile(path);
     }
 
     void CloseFile()
@@ -323,6 +306,7 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
         try { m_File?.Dispose(); }
         catch (IOException) { }
         m_File = null;
+        m_OpenPath = null;
     }
 
     string ResolveFilePath()
@@ -333,11 +317,12 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
         return Path.GetFullPath(Path.Combine(folder, AnalyticsClientSettings.FILE_NAME));
     }
 
+    // Posts run one after another beside the writes, so a slow server never holds the file back.
     void Post(Uri uri, byte[] batch, int lines)
     {
         m_Http ??= new HttpClient { Timeout = m_Settings.HttpTimeout };
         var http = m_Http;
-        m_Sending = m_Sending.ContinueWith(_ => Send(http, uri, batch, lines), TaskScheduler.Default).Unwrap();
+        lock (m_Gate) m_Posting = m_Posting.ContinueWith(_ => Send(http, uri, batch, lines), TaskScheduler.Default).Unwrap();
     }
 
     static async Task Send(HttpClient http, Uri uri, byte[] batch, int lines)

@@ -155,6 +155,7 @@ public class DesktopAnalyticsClientTests : IDisposable
         client.Flush();
         client.LogEvent("Room.Second");
         client.Flush();
+        Assert.True(client.WaitForPosts(TimeSpan.FromSeconds(5)));
         Assert.Single(m_Log.Entries, e => e.Message.Contains("the log couldn't be written", StringComparison.Ordinal));
 
         File.Delete(blocked);
@@ -162,5 +163,21 @@ public class DesktopAnalyticsClientTests : IDisposable
         client.Dispose();
         var lines = File.ReadAllLines(Path.Combine(blocked, AnalyticsClientSettings.FILE_NAME));
         Assert.Equal(new[] { "Room.First", "Room.Second" }, lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void Odd_texts_are_escaped_and_every_line_stays_whole_json()
+    {
+        var client = Create();
+        client.LogEvent("Room.Before");
+        client.LogEvent("Room.\uD800", new Dictionary<string, object?> { ["custom"] = "True" });
+        client.LogEvent("Room.After", new Dictionary<string, object?> { ["note"] = "é \"quoted\"\n" });
+        client.Flush();
+        client.Dispose();
+        var lines = Lines();
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("Room.Before", JsonDocument.Parse(lines[0]).RootElement.GetProperty("name").GetString());
+        Assert.Contains("\\uFFFD", lines[1], StringComparison.OrdinalIgnoreCase); // a lone surrogate becomes the replacement character
+        Assert.Equal("é \"quoted\"\n", JsonDocument.Parse(lines[2]).RootElement.GetProperty("properties").GetProperty("note").GetString());
     }
 }
