@@ -112,7 +112,6 @@ namespace NimboWorks.Telemetry.Services
             }
         }
 
-
         public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters)
         {
             foreach (var s in RegisteredServices) s.StartTimedEvent(eventName, parameters);
