@@ -32,7 +32,14 @@ public class NativeDialogCard : SceneComponent
     protected override void OnDisable()
     {
         s_Open--;
-        if (!FlowManager.IsInstanceNull && m_BackKeyWasEnabled && s_Open == 0) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
+        if (m_BackKeyWasEnabled) UpdateRunner.Instance.StartRoutine(EnableBackKeyNextFrame());
+    }
+
+    // the key press that closed the card must not also reach the screen below in the same frame
+    static System.Collections.IEnumerator EnableBackKeyNextFrame()
+    {
+        yield return null;
+        if (s_Open == 0 && !FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
     }
 
     protected override void Update()

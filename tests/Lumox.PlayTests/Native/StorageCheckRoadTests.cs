@@ -71,6 +71,34 @@ public class StorageCheckRoadTests : IDisposable
         Assert.DoesNotContain(m_Log.Entries, e => e.Message.Contains("NativeUtilitiesInitializer"));
     }
 
+    [Fact]
+    public void On_the_main_menu_a_cancellable_card_answers_Escape_with_the_cancel_button_and_the_quit_prompt_stays_away()
+    {
+        m_Host.Boot();
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
+        int prompts = 0;
+        FlowManager.Instance.ExitPrompt = (_, _, _, _, _) => prompts++;
+        var answers = new List<int>();
+        DesktopDialogs.Current!.ShowDialog("Title", "Message", new[] { "No", "", "Yes" }, true, answers.Add);
+        var card = SceneObject.Find(NativeDialogCards.CARD)!;
+        Assert.Null(card.GetComponentsInChildren<Transform>(false).FirstOrDefault(t => t.SceneObject.Name == "Button1")); // an empty title shows no button
+        m_Host.PressKey(KeyCode.Escape);
+        m_Host.Step(2);
+        Assert.Equal(new[] { 0 }, answers);
+        Assert.Equal(0, prompts);
+        Assert.False(card.IsAlive());
+        Assert.True(FlowManager.Instance.IsAndroidBackButtonEnabled);
+
+        Utils.ShowSpinner(true);
+        m_Host.Step();
+        Assert.NotNull(SceneObject.Find(NativeDialogCards.SPINNER));
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        Utils.ShowSpinner(false);
+        m_Host.Step();
+        Assert.Null(SceneObject.Find(NativeDialogCards.SPINNER));
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+    }
+
     void ClickButton(SceneObject card, string name)
     {
         var button = card.GetComponentsInChildren<Transform>(false).First(t => t.SceneObject.Name == name);
