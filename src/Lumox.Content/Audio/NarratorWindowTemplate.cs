@@ -6,8 +6,8 @@ using NimboWorks.Voiceovers;
 namespace Lumox.Content.Audio;
 
 /// <summary>
-/// The narrator window (<see cref="VOWindow.PREFAB_PATH"/>): VezevoRodi's card at the lower left with her "Idle" and
-/// "lipsynclong" clips, Lumiva's card at the lower right, each sliding up from below the screen.
+/// The narrator window (<see cref="VOWindow.PREFAB_PATH"/>): VezevoRodi's card with her "Idle" and "lipsynclong" clips
+/// and Lumiva's card beside it at the lower left, each sliding up from below the screen.
 /// </summary>
 public static class NarratorWindowTemplate
 {
@@ -18,6 +18,7 @@ public static class NarratorWindowTemplate
 
     static readonly Vector3 HIDDEN_OFFSET = new(0f, -560f, 0f);
     const float FIGURE_SCALE = 0.62f;
+    const float CARD_SCALE = 0.84f;
     const float HEAD_Y = 84f;
     const float MOUTH_Y = 29f;
 
@@ -39,7 +40,7 @@ public static class NarratorWindowTemplate
         root.Transform.LocalPosition = new Vector3(0f, 0f, WINDOW_Z);
         var window = root.AddComponent<VOWindow>();
 
-        var vezevo = Panel(root.Transform, sheet, VEZEVO_PANEL, new Vector3(-330f, -196f, 0f), "Vezevo Rodi");
+        var vezevo = Panel(root.Transform, sheet, VEZEVO_PANEL, new Vector3(-378f, -178f, 0f), "Vezevo Rodi");
         var figure = Figure(vezevo.Transform, "VezevoRodi");
         sheet.CreateObject("Body", figure.Transform, "VezevoRodi_Body", Vector3.Zero);
         var head = sheet.CreateObject("Head", figure.Transform, "VezevoRodi_Head", new Vector3(0f, HEAD_Y, -0.2f));
@@ -51,7 +52,7 @@ public static class NarratorWindowTemplate
         animation.PlayAutomatically = true;
         window.m_VezevoRodiPanel = vezevo;
 
-        var lumiva = Panel(root.Transform, sheet, LUMIVA_PANEL, new Vector3(330f, -196f, 0f), "Lumiva");
+        var lumiva = Panel(root.Transform, sheet, LUMIVA_PANEL, new Vector3(-112f, -178f, 0f), "Lumiva");
         var star = Figure(lumiva.Transform, "Lumiva");
         sheet.CreateObject("Gown", star.Transform, "Lumiva_Portrait", Vector3.Zero);
         sheet.CreateObject("Head", star.Transform, "Lumiva_Head", new Vector3(0f, 96f, -0.2f));
@@ -63,6 +64,7 @@ public static class NarratorWindowTemplate
     {
         var so = SceneObject.CreateWithTransform<Transform>(name, parent);
         so.Transform.LocalPosition = position;
+        so.Transform.LocalScale = new Vector3(CARD_SCALE, CARD_SCALE, 1f);
         sheet.CreateObject("Frame", so.Transform, "NarratorFrame", Vector3.Zero);
         var plate = sheet.CreateObject("NamePlate", so.Transform, "NamePlate", new Vector3(0f, -166f, -0.6f));
         Paint.Label("Name", plate.Transform, title, 30f, Palette.Ink, new Vector3(0f, 2f, -0.1f));
