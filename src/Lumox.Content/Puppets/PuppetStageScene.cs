@@ -90,8 +90,9 @@ public static class PuppetStageScene
         var stage = ArtAtlases.Load(PuppetContent.STAGE_SHEET);
         Paint.Quad("Wall", root, new Vector2(1600f, 800f), BACKDROP, new Vector3(0f, 0f, 100f));
         if (stage is null) return;
-        var floor = Sprite("Floor", root, stage, "Floor", new Vector3(0f, -250f, 60f));
-        floor.Transform.LocalScale = new Vector3(5.2f, 1.5f, 1f);
+        // the stage boards reach the bottom of the screen, under the buttons and their captions
+        var floor = Sprite("Floor", root, stage, "Floor", new Vector3(0f, -318f, 60f));
+        floor.Transform.LocalScale = new Vector3(5.2f, 2.5f, 1f);
         for (int i = -3; i <= 3; i++)
         {
             var spot = Sprite("Spotlight", root, stage, "Spotlight", new Vector3(i * PuppetStageBoard.SPACING, -60f, 80f));

@@ -113,6 +113,19 @@ public class PuppetStageTests : IDisposable
         var lumiva = PuppetStageBoard.PlaceOf(eCharacters.LUMIVA);
         var fur = shot.GetPixel32(512 + (int)lumiva.X, 384 + (int)lumiva.Y + 100);
         Assert.True(fur.R > 200 && fur.G > 150 && fur.B < 140, fur.ToString());
+
+        // dressed puppets and a costume, for a look at the art
+        foreach (var (character, puppet) in m_Board.Puppets)
+        {
+            if (character == eCharacters.HOP) m_Board.NextCostume(puppet);
+            else foreach (var part in Enum.GetValues<eCharacterParts>())
+                for (int i = 0; i <= (int)character % 3; i++) m_Board.Dress(puppet, part);
+        }
+        m_Host.StepSeconds(2f);
+        string? folder = Environment.GetEnvironmentVariable("LUMOX_SCREENSHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        ScreenCapture.CaptureScreenshot(Path.Combine(folder, "puppet-stage-dressed.png"));
     }
 
     [Fact]
