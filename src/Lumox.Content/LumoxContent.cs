@@ -12,25 +12,32 @@ public static class LumoxContent
 {
     public const string INITIALIZATION_SCENE = "Initialization";
 
+    /// <summary>Scenes that can be started by name on their own, without the launch chain.</summary>
+    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME };
+
     /// <summary>Registers everything; call before booting a host.</summary>
     public static void Install()
     {
         SceneCatalog.Clear();
+        Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
         Interface.PausePopupScene.Register();
+        Native.PermissionsGuideScene.Register();
         Cameras.Register();
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
+        Resources.Register(ProjectMetadata.RESOURCE_PATH, ProjectMetadata.CreateRefreshed);
         DebugTools.GrayscaleContrastAssets.Install();
         Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Scenes.SpriteGalleryScene.Register();
     }

@@ -20,11 +20,9 @@ internal sealed class LocalizationInitializer : PendingModuleInitializer { }
 internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
 internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
-internal sealed class NativeUtilitiesInitializer : PendingModuleInitializer { }
 internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }
 internal sealed class ChartboostInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
 internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
 internal sealed class RateThisAppInitializer : PendingModuleInitializer { }
 internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }
-internal sealed class AmplitudeInitializer : PendingModuleInitializer { }

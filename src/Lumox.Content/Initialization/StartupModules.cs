@@ -35,8 +35,8 @@ public static class StartupModules
         DataAsset.CreateInstance<MoreAppsInitializer>(),
         DataAsset.CreateInstance<RateThisAppInitializer>(),
         DataAsset.CreateInstance<LegalRequirementsInitializer>(),
-        DataAsset.CreateInstance<AmplitudeInitializer>(),
         DataAsset.CreateInstance<NimboTelemetryWrapperInitializer>(),
+        DataAsset.CreateInstance<AmplitudeInitializer>(),
     };
 
     /// <summary>Adds the app initializer to the initialisation scene being built, with what puts the title card away.</summary>
@@ -49,6 +49,16 @@ public static class StartupModules
         closer.m_TitleCard = titleCard;
         closer.m_TitleCamera = titleCamera;
         return app;
+    }
+
+    /// <summary>A nearly full disk (under 50 MB free) stops the launch behind the storage dialog.</summary>
+    public const long REQUIRED_FREE_SPACE = 50L * 1024 * 1024;
+
+    static NativeUtilitiesSettings CreateNativeUtilitiesSettings()
+    {
+        var settings = DataAsset.CreateInstance<NativeUtilitiesSettings>();
+        settings.m_RequiredFreeSpace = REQUIRED_FREE_SPACE;
+        return settings;
     }
 
     /// <summary>The settings asset of every module ("Initialization/FrameworkSettings").</summary>
@@ -67,6 +77,7 @@ public static class StartupModules
             dataServer,
             flow,
             DataAsset.CreateInstance<NimboTelemetryWrapperSettings>(),
+            CreateNativeUtilitiesSettings(),
         };
         return settings;
     }

@@ -46,12 +46,21 @@ public static class Input
     /// <summary>Drops the current frame's input (used when a window regains focus).</summary>
     public static void ResetInputAxes() => s_SkipFrame = true;
 
+    static readonly HashSet<KeyCode> s_SimulatedKeys = new();
+
+    /// <summary>A key press made by the program (the platform's back button): down in the next frame, up in the one after.</summary>
+    public static void SimulateKeyPress(KeyCode key)
+    {
+        lock (s_SimulatedKeys) s_SimulatedKeys.Add(key);
+    }
+
     internal static void Reset()
     {
         Array.Clear(s_Mouse);
         Array.Clear(s_MousePrev);
         s_Keys.Clear();
         s_KeysPrev.Clear();
+        lock (s_SimulatedKeys) s_SimulatedKeys.Clear();
         s_Touches = Array.Empty<Touch>();
         MousePosition = Vector3.Zero;
         MouseScrollDelta = Vector2.Zero;
@@ -94,6 +103,11 @@ public static class Input
         MousePresent = state.MousePresent;
         s_Keys.Clear();
         s_Keys.UnionWith(state.m_Keys);
+        lock (s_SimulatedKeys)
+        {
+            s_Keys.UnionWith(s_SimulatedKeys);
+            s_SimulatedKeys.Clear();
+        }
         InputString = state.m_Text.ToString();
         DeviceOrientation = state.DeviceOrientation;
         state.ClearTransient();

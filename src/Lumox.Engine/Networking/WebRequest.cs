@@ -55,6 +55,22 @@ public sealed class WebRequest : IDisposable
     /// <summary>Seconds the whole exchange may take; 0 or less waits as long as the server keeps the connection.</summary>
     public float Timeout { get; set; }
 
+    /// <summary>
+    /// When set, this request accepts a server by this check alone (called off the main thread with the server
+    /// certificate in DER form) instead of the system's chain validation: for pinned-key probes only.
+    /// </summary>
+    public Func<byte[], bool>? CertificateCheck
+    {
+        get => m_CertificateCheck;
+        set
+        {
+            if (m_Operation is not null) throw new InvalidOperationException("The certificate check can't change after the request was sent.");
+            m_CertificateCheck = value;
+        }
+    }
+
+    Func<byte[], bool>? m_CertificateCheck;
+
     /// <summary>True once the outcome is visible (on the main thread).</summary>
     public bool IsDone { get; private set; }
 
@@ -119,7 +135,9 @@ public sealed class WebRequest : IDisposable
             using var message = new HttpRequestMessage(Method == METHOD_HEAD ? HttpMethod.Head : HttpMethod.Get, uri);
             foreach (var (name, value) in m_RequestHeaders)
                 if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content?.Headers.TryAddWithoutValidation(name, value);
-            using var response = await s_Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var pinned = m_CertificateCheck is { } check ? CreatePinnedClient(check) : null;
+            var client = pinned ?? s_Client;
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             m_PendingCode = (long)response.StatusCode;
             foreach (var header in response.Headers) m_ResponseHeaders[header.Key] = string.Join(", ", header.Value);
             foreach (var header in response.Content.Headers) m_ResponseHeaders[header.Key] = string.Join(", ", header.Value);
@@ -136,6 +154,19 @@ public sealed class WebRequest : IDisposable
             m_PendingError = e.Message;
         }
         WebRequestSubsystem.Finished(this);
+    }
+
+    // Its own connection, so a pooled connection validated the usual way is never reused for a pinned request.
+    static HttpClient CreatePinnedClient(Func<byte[], bool> check)
+    {
+        var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+        {
+            if (certificate is null) return false;
+            try { return check(certificate.GetRawCertData()); }
+            catch (Exception) { return false; }
+        };
+        return new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>Main thread: makes the outcome visible and completes the operation.</summary>

@@ -55,14 +55,14 @@ namespace NimboWorks.Telemetry
         {
             CurrentLocaleId = static () => null;
             SystemRegionTag = static () => null;
-            IsInternalDevice = static () => false;
+            IsInternalDevice = static () => Device.IsInternal;
             MusicEnabled = static () => true;
             VoiceoversEnabled = static () => true;
             StoreCurrencyCode = static () => null;
             SubscribeStoreLocaleChanged = static _ => { };
-            BuildNumber = static () => "0";
+            BuildNumber = static () => Utils.GetVersionCode();
             ShowTelemetryInterstitial = static (_, _) => { };
-            LogInstallReferrerDetails = static () => { };
+            LogInstallReferrerDetails = static () => NimboTelemetry.GooglePlay.LogInstallReferrerDetails();
             SubscribeLocaleUpdated = static _ => { };
             LoadText = static (key, def) => Preferences.GetString(key, def);
             SaveText = static (key, value) => Preferences.SetString(key, value);

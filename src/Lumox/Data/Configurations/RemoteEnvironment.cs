@@ -6,18 +6,17 @@ namespace NimboWorks.Configurations
     /// <summary>
     /// What remote configuration, the data-server client and the trusted clock read of the platform layer
     /// (reachability, device facts, the user id). The platform services plug their answers in when they start; until
-    /// then the desktop answers below apply.
+    /// then the answers below apply: the device facts, the user id and free storage come from the native bridges.
     /// </summary>
     public static class RemoteEnvironment
     {
-        public const string UNIQUE_USER_ID_KEY = "NIMBO_UNIQUE_USER_ID";
+        public const string UNIQUE_USER_ID_KEY = HardwareManager.BUUID_KEY;
 
         const string ANDROID_OS_PREFIX = "Android OS ";
 
         static bool s_IsInternetReachable;
         static Action<bool>? s_ReachabilityChanged;
         static Action? s_DeviceStatusChecked;
-        static string? s_UniqueUserId;
 
         static RemoteEnvironment()
         {
@@ -93,43 +92,20 @@ namespace NimboWorks.Configurations
             s_IsInternetReachable = true;
             s_ReachabilityChanged = null;
             s_DeviceStatusChecked = null;
-            s_UniqueUserId = null;
-            IsInternalDevice = static () => false;
-            UpdateDeviceStatus = RaiseDeviceStatusChecked;
+            IsInternalDevice = static () => Device.IsInternal;
+            UpdateDeviceStatus = static () =>
+            {
+                Device.FileRequestComplete -= RaiseDeviceStatusChecked;
+                Device.FileRequestComplete += RaiseDeviceStatusChecked;
+                Device.UpdateStatus();
+            };
             OSVersion = static () => ToOSVersion(SystemInfo.OperatingSystem);
-            UniqueUserId = DefaultUniqueUserId;
-            AvailableFreeSpace = DefaultFreeSpace;
+            UniqueUserId = static () => HardwareManager.IsInstanceNull ? HardwareManager.GetOrCreateUUID() : HardwareManager.Instance.UUID;
+            AvailableFreeSpace = static () => Utils.GetDeviceFreeSpace();
             CurrentLocaleId = static () => TelemetryEnvironment.CurrentLocaleId();
-            ModuleMetadata = static _ => null;
-        }
-
-        // A random id kept as a secure saved value: made once per installation.
-        static string DefaultUniqueUserId()
-        {
-            if (!string.IsNullOrEmpty(s_UniqueUserId)) return s_UniqueUserId;
-            var saveManager = SaveManager.Instance;
-            saveManager.AddEncryptedKey(UNIQUE_USER_ID_KEY);
-            string id = saveManager.Load(UNIQUE_USER_ID_KEY, string.Empty);
-            if (string.IsNullOrEmpty(id))
-            {
-                id = Guid.NewGuid().ToString("D");
-                saveManager.Save(UNIQUE_USER_ID_KEY, id);
-                saveManager.Save();
-            }
-            return s_UniqueUserId = id;
-        }
-
-        static long DefaultFreeSpace()
-        {
-            try
-            {
-                string? root = Path.GetPathRoot(Path.GetFullPath(Application.PersistentDataPath));
-                return string.IsNullOrEmpty(root) ? 0 : new DriveInfo(root).AvailableFreeSpace / (1024 * 1024);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                return 0;
-            }
+            ModuleMetadata = static name => ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module
+                ? (module.SdkVersion?.ToString(), module.Version.ToString())
+                : null;
         }
     }
 }

@@ -18,12 +18,12 @@ public class DebugPanelTests : IDisposable
         var marker = so.AddComponent<ToggleInternet>();
         Assert.False(so.ActiveSelf);
         var reachability = NimboInternetReachability.Instance;
-        reachability.OnReachabilityChanged("true");
+        reachability.InternetIsReachableCallback("true");
         Assert.True(so.ActiveSelf);
-        reachability.OnReachabilityChanged("no");
+        reachability.InternetIsReachableCallback("no");
         Assert.False(so.ActiveSelf);
         EngineObject.DestroyImmediate(marker);
-        reachability.OnReachabilityChanged("true");
+        reachability.InternetIsReachableCallback("true");
         Assert.False(so.ActiveSelf);
     }
 

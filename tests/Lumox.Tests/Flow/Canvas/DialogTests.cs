@@ -319,20 +319,20 @@ public class DialogTests : IDisposable
         var closeImage = dialog.m_CloseButton!.TargetGraphic!.Transform;
         Assert.Equal("Visit the store", dialog.m_Message!.Value); // registering does not call back
 
-        reachability.OnReachabilityChanged("true");
+        reachability.InternetIsReachableCallback("true");
         Assert.Equal("Visit the store", dialog.m_Message.Value);
-        reachability.OnReachabilityChanged("false");
+        reachability.InternetIsReachableCallback("false");
         Assert.Equal("Oops! There is no internet connection.\n\nVisit the store", dialog.m_Message.Value);
         Assert.False(dialog.m_ConfirmButton!.Interactable);
         Assert.Equal(new Vector3(1.25f, 1.25f, 1f), closeImage.LocalScale);
-        reachability.OnReachabilityChanged("true");
+        reachability.InternetIsReachableCallback("true");
         Assert.Equal("Visit the store", dialog.m_Message.Value);
         Assert.True(dialog.m_ConfirmButton.Interactable);
         Assert.Equal(Vector3.One, closeImage.LocalScale);
 
         m_Flow.TriggerAction("CLOSE");
         Settle();
-        reachability.OnReachabilityChanged("false"); // unregistered when closed
+        reachability.InternetIsReachableCallback("false"); // unregistered when closed
     }
 
     [Fact]
@@ -350,7 +350,7 @@ public class DialogTests : IDisposable
         Assert.Equal(new[] { "A" }, Stack);
         Assert.Equal((0, 1), (reachable, unreachable));
 
-        NimboInternetReachability.Instance.OnReachabilityChanged("true");
+        NimboInternetReachability.Instance.InternetIsReachableCallback("true");
         Assert.True(NetworkReachabilityDialog.EvaluateConnectivity(() => reachable++, () => unreachable++));
         Assert.Equal((1, 1), (reachable, unreachable));
     }

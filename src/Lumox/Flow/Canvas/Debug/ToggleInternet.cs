@@ -3,7 +3,7 @@ using Lumox.Engine;
 /// <summary>Shows its object exactly while the internet is reachable.</summary>
 public class ToggleInternet : SceneComponent
 {
-    [NotCloned] Action<bool>? m_InternetReachabilityCallback;
+    [NotCloned] NimboInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
 
     protected override void Awake()
     {

@@ -72,7 +72,7 @@ public class DialogPromptView : NUIView
     Action? m_Closed;
     Action? m_Confirmed;
     Action? m_Opened;
-    Action<bool>? m_InternetReachabilityCallback;
+    NimboInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
     [NotCloned] bool m_IsLocalized;
     [NotCloned] readonly List<NUIButton> m_DynamicButtons = new();
 

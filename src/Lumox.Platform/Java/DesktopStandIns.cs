@@ -1,0 +1,19 @@
+namespace Lumox.Platform.Java;
+
+/// <summary>Every desktop stand-in of a Java class the game calls.</summary>
+public static class DesktopStandIns
+{
+    public static IEnumerable<IJavaClassStandIn> Create()
+    {
+        yield return new DesktopUtils();
+        yield return new DesktopHardwareManager();
+        yield return new DesktopNetworkReachability();
+        yield return new DesktopNativePopup();
+        yield return new DesktopVexelInterface();
+        yield return new DesktopSharingManager();
+        yield return new DesktopWebViewController();
+        yield return new DesktopPermissions();
+        yield return new DesktopNativeImageManager();
+        yield return new DesktopBuildVersion();
+    }
+}
