@@ -241,6 +241,8 @@ public class NimboSprite : SceneComponent
         var table = resolution?.m_SpriteDataList;
         if (table is null || !table.Keys.Contains(m_CurrentSprite)) return false;
         if (!table.TryGetValue(m_CurrentSprite, out var record) || record is null || string.IsNullOrEmpty(record.material)) return false;
+        // the material kept for this very path was loaded already
+        if (record.material == m_CurrentMaterialPath && m_CurrentMaterial.IsAlive()) return true;
         return Resources.Load<Material>(record.material) is not null;
     }
 
