@@ -37,6 +37,7 @@ public class NimboSprite : SceneComponent
     [NotCloned] protected Material? m_CurrentMaterial;
     [NotCloned] protected Mesh? m_Mesh;
     [NotCloned] protected Color[]? m_MeshColors;
+    [NotCloned] Color32[]? m_MeshColors32;
     [NotCloned] protected AtlasDataResolution? m_Resolution;
     [NotCloned] MeshRenderer? m_MeshRenderer;
     [NotCloned] protected bool m_UsingOriginalMaterial = true;
@@ -348,7 +349,9 @@ public class NimboSprite : SceneComponent
     {
         if (!m_Mesh.IsAlive() || m_MeshColors is null) return;
         Array.Fill(m_MeshColors, m_Color);
-        m_Mesh!.Colors = m_MeshColors;
+        if (m_MeshColors32 is null || m_MeshColors32.Length != m_MeshColors.Length) m_MeshColors32 = new Color32[m_MeshColors.Length];
+        Array.Fill(m_MeshColors32, (Color32)m_Color);
+        m_Mesh!.Colors32 = m_MeshColors32;
     }
 
     public virtual void SetAlpha(float alpha)
