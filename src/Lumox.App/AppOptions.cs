@@ -14,6 +14,7 @@ public sealed class AppOptions
           --scene NAME        run this scene on its own (the launch chain stays off)
           --size WxH          window or headless screen size (default 1024x768)
           --verbose           print informational log lines too
+          --open-url URI      open the game with this link (a deep link)
           --help              show this text
         """;
 
@@ -26,6 +27,7 @@ public sealed class AppOptions
     public int Height { get; private set; } = 768;
     public bool Verbose { get; private set; }
     public bool ShowHelp { get; private set; }
+    public string? OpenUrl { get; private set; }
 
     public static string DefaultDataFolder()
     {
@@ -71,6 +73,10 @@ public sealed class AppOptions
                 case "--scene":
                     o.Scene = Next();
                     if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a scene name."; return null; }
+                    break;
+                case "--open-url":
+                    o.OpenUrl = Next();
+                    if (string.IsNullOrEmpty(o.OpenUrl)) { error = "--open-url needs a link."; return null; }
                     break;
                 case "--size":
                     var parts = (Next() ?? string.Empty).Split('x');

@@ -47,9 +47,13 @@ public static class Program
         using (host)
         {
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
+            Lumox.Platform.Java.DesktopPictures.UseUserPictures = !options.Headless;
+            Lumox.Platform.Java.DesktopLaunchUrl.Url = options.OpenUrl;
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
+            // the link reaches every receiver once; the deep-link manager is one
+            if (options.OpenUrl is not null) DeepLinkManager.PrewarmInstance();
             if (options.Frames is int frames)
             {
                 for (int i = 0; i < frames && host.IsRunning; i++)

@@ -15,21 +15,25 @@ public static class LumoxContent
     public static void Install()
     {
         SceneCatalog.Clear();
+        Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
         Interface.PausePopupScene.Register();
+        Native.PermissionsGuideScene.Register();
         Cameras.Register();
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
         Localization.LocalizationFonts.Register();
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
+        Resources.Register(ProjectMetadata.RESOURCE_PATH, ProjectMetadata.CreateRefreshed);
         DebugTools.GrayscaleContrastAssets.Install();
         Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
+        Scenes.ArtGalleryScene.Register();
     }
 }

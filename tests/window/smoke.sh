@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the Release build of the game in a real window under Xvfb for 120 frames, then checks
-# the screenshot (a PNG of the window size, not one flat colour). Then draws the canvas demo scene and a scene
-# using every drawing feature, each in the window and headless, and compares the pictures.
+# the screenshot (a PNG of the window size, not one flat colour). Then draws the canvas demo scene, the art
+# gallery and a scene using every drawing feature, each in the window and headless, and compares the pictures.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -48,6 +48,14 @@ timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
 timeout 180 dotnet "$app" --headless --scene CanvasDemo --frames 30 --screenshot "$work/canvas-headless.png" --data-dir "$work/canvas-headless-data" >"$work/canvas-headless.log" 2>&1 \
   || { echo "window smoke test: the canvas demo failed headless" >&2; cat "$work/canvas-headless.log" >&2; exit 1; }
 python3 tests/window/check_png.py "$work/canvas-window.png" 1024 768 --like "$work/canvas-headless.png"
+
+# The art gallery lays out every rasterized sheet: the window and headless pictures must agree too.
+timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+    dotnet "$app" --scene ArtGallery --frames 30 --screenshot "$work/art-window.png" --data-dir "$work/art-window-data" >"$work/art-window.log" 2>&1 \
+  || { echo "window smoke test: the art gallery did not run in the window" >&2; cat "$work/art-window.log" >&2; exit 1; }
+timeout 180 dotnet "$app" --headless --scene ArtGallery --frames 30 --screenshot "$work/art-headless.png" --data-dir "$work/art-headless-data" >"$work/art-headless.log" 2>&1 \
+  || { echo "window smoke test: the art gallery failed headless" >&2; cat "$work/art-headless.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/art-window.png" 1024 768 --like "$work/art-headless.png"
 
 dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet >"$work/parity-build.log" 2>&1 \
   || { echo "window smoke test: the render check did not build" >&2; cat "$work/parity-build.log" >&2; exit 1; }

@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Lumox.Engine;
+using SkiaSharp;
 
 namespace Lumox.Content.Art;
 
 /// <summary>
-/// Rasterized sheets kept between runs: the pages as PNG files and a small JSON index, named after a hash of
+/// Rasterized sheets kept between runs: the pages as PNG files (written by the engine's codec) and a small JSON index, named after a hash of
 /// the sheet's text and the scale. An entry that doesn't read back exactly is ignored (and later overwritten).
 /// </summary>
 static class ArtCache
@@ -44,10 +46,30 @@ static class ArtCache
         public float[] Rect { get; set; } = Array.Empty<float>();
     }
 
-    public static string Key(string svgText, float scale)
+    /// <summary>The entry's file name stem: the sheet and scale (to find its older entries) and the hash.</summary>
+    public static string Key(string sheetPath, string svgText, float scale)
     {
         var bytes = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{FORMAT_VERSION}|{scale:R}|{svgText}"));
-        return Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
+        return Prefix(sheetPath, scale) + Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
+    }
+
+    static string Prefix(string sheetPath, float scale)
+    {
+        var name = new StringBuilder(sheetPath.Length);
+        foreach (char c in sheetPath) name.Append(char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_');
+        return string.Create(CultureInfo.InvariantCulture, $"{name}@{scale:R}x-");
+    }
+
+    /// <summary>Removes the sheet's entries at the scale other than the current one (the sheet was edited since).</summary>
+    static void Prune(string folder, string key, string sheetPath, float scale)
+    {
+        string prefix = Prefix(sheetPath, scale);
+        foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            if (System.IO.Path.GetFileName(file).StartsWith(key, StringComparison.Ordinal)) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
@@ -68,8 +90,11 @@ static class ArtCache
                 if (p.File != System.IO.Path.GetFileName(p.File) || !p.File.StartsWith(key, StringComparison.Ordinal)) return Stale(sheetPath, "a page name is foreign");
                 var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
                 if (Hash(data) != p.Hash) return Stale(sheetPath, "a page doesn't match its hash");
-                var texture = new Texture2D(1, 1) { Name = $"{sheetPath} page {pages.Count}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-                if (!texture.LoadImage(data) || texture.Width != p.Width || texture.Height != p.Height) return Stale(sheetPath, "a page doesn't decode");
+                var pixels = Decode(data, p.Width, p.Height);
+                if (pixels is null) return Stale(sheetPath, "a page doesn't decode");
+                var texture = new Texture2D(p.Width, p.Height) { Name = $"{sheetPath} page {pages.Count}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+                texture.SetPixels32(pixels);
+                texture.Apply();
                 pages.Add(texture);
             }
             var sprites = new List<sArtSprite>(index.Sprites.Count);
@@ -87,6 +112,33 @@ static class ArtCache
         {
             return Stale(sheetPath, e.Message);
         }
+    }
+
+    /// <summary>
+    /// A cached page's straight-alpha pixels, bottom row first; null unless it is a PNG of exactly that size.
+    /// Skia's native decoder reads it: a warm start should cost a small part of a rasterization.
+    /// </summary>
+    static Color32[]? Decode(byte[] data, int width, int height)
+    {
+        using var stream = new SKMemoryStream(data);
+        using var codec = SKCodec.Create(stream);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != width || codec.Info.Height != height) return null;
+        var rgba = new byte[width * height * 4];
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var result = codec.GetPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject());
+            if (result != SKCodecResult.Success) return null;
+        }
+        finally
+        {
+            handle.Free();
+        }
+        var pixels = new Color32[width * height];
+        var source = MemoryMarshal.Cast<byte, Color32>(rgba.AsSpan());
+        for (int y = 0; y < height; y++)
+            source.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
+        return pixels;
     }
 
     static (List<Texture2D>, List<sArtSprite>, float[])? Stale(string sheetPath, string why)
@@ -123,6 +175,7 @@ static class ArtCache
             }
             // the index goes last: a half-written entry has no index and is never read
             WriteAtomically(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            Prune(folder, key, sheetPath, scale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,7 +16,7 @@ public static class ArtPacker
 
     /// <summary>
     /// Places every size; returns one placement per size (in the given order) and each page's used width and height.
-    /// A rectangle larger than a page (with padding) is shrunk to nothing and placed at the origin of its own page.
+    /// A rectangle larger than a page (with padding) gets a page of its own, as big as it needs.
     /// </summary>
     public static (sPlacement[] Placements, List<(int Width, int Height)> Pages) Pack(IReadOnlyList<(int Width, int Height)> sizes, int maxPageSize = DEFAULT_MAX_PAGE_SIZE, int padding = DEFAULT_PADDING)
     {
@@ -32,13 +32,17 @@ public static class ArtPacker
             int w = Math.Max(0, sizes[i].Width) + padding * 2, h = Math.Max(0, sizes[i].Height) + padding * 2;
             if (w > maxPageSize || h > maxPageSize)
             {
-                pages.Add(new Skyline(maxPageSize));
-                placements[i] = new sPlacement(pages.Count - 1, new RectInt(0, 0, 0, 0));
+                // too big to share: a page of its own, just its size
+                var own = new Skyline(Math.Max(w, h));
+                own.TryPlace(w, h, out _, out _);
+                own.Close();
+                pages.Add(own);
+                placements[i] = new sPlacement(pages.Count - 1, new RectInt(padding, padding, sizes[i].Width, sizes[i].Height));
                 continue;
             }
             int page = -1, x = 0, y = 0;
             for (int p = 0; p < pages.Count && page < 0; p++)
-                if (pages[p].TryPlace(w, h, out x, out y)) page = p;
+                if (!pages[p].IsClosed && pages[p].TryPlace(w, h, out x, out y)) page = p;
             if (page < 0)
             {
                 pages.Add(new Skyline(maxPageSize));
@@ -63,6 +67,11 @@ public static class ArtPacker
         }
 
         public int UsedWidth { get; private set; }
+
+        /// <summary>A page kept for one oversized rectangle takes nothing else.</summary>
+        public bool IsClosed { get; private set; }
+
+        public void Close() => IsClosed = true;
 
         public int UsedHeight { get; private set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using System.Xml;
 using Lumox.Engine;
 using Svg;
@@ -16,6 +17,9 @@ public static class ArtPipeline
     public const string TEXTURE_FOLDER = "Art/Textures";
     public const string EXTENSION = ".svg";
     public const float DESIGN_HEIGHT = 768f;
+
+    /// <summary>The pipeline's version, for records made from its output; it changes when the pictures it makes do.</summary>
+    public static readonly string VERSION = "1." + ArtCache.FORMAT_VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static readonly Dictionary<(string, float), ArtSheet> s_Sheets = new();
     static readonly Dictionary<(string, int, int, float), Texture2D> s_Textures = new();
@@ -74,15 +78,10 @@ public static class ArtPipeline
     {
         if (s_Scales.TryGetValue(sheetPath ?? string.Empty, out var kept)) return kept;
         var text = ReadSource(sheetPath ?? string.Empty, out _);
-        float[] scales;
-        try
-        {
-            scales = text is null ? new[] { 1f } : ArtRasterizer.Scales(ArtRasterizer.Parse(text));
-        }
-        catch (Exception e) when (IsSvgFault(e))
-        {
-            scales = new[] { 1f };
-        }
+        // read from the root tag alone: a warm start doesn't parse the whole sheet
+        var root = text is null ? null : Regex.Match(text, "<svg\\b[^>]*>", RegexOptions.CultureInvariant);
+        var attribute = root is { Success: true } ? Regex.Match(root.Value, "\\sdata-scales\\s*=\\s*[\"']([^\"']*)[\"']", RegexOptions.CultureInvariant) : null;
+        var scales = text is null ? new[] { 1f } : ArtRasterizer.Scales(attribute is { Success: true } ? attribute.Groups[1].Value : null);
         s_Scales[sheetPath ?? string.Empty] = scales;
         return scales;
     }
@@ -130,7 +129,7 @@ public static class ArtPipeline
         string? key = null;
         if (useCache)
         {
-            key = ArtCache.Key(text, scale);
+            key = ArtCache.Key(sheetPath, text, scale);
             var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale);
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
@@ -176,10 +175,6 @@ public static class ArtPipeline
                 var dst = pagePixels[place.Page];
                 for (int y = 0; y < r.Height; y++)
                     Array.Copy(r.Pixels, y * r.Width, dst, (place.Rect.Y + y) * pw + place.Rect.X, r.Width);
-            }
-            else if (r.Width > 0)
-            {
-                Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"Art sheet \"{sheetPath}\": the sprite \"{r.Name}\" is larger than an atlas page.");
             }
             var rect = r.Width > 0 && place.Rect.Width == r.Width ? place.Rect : new RectInt(0, 0, 0, 0);
             sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));

@@ -24,6 +24,20 @@ static class ArtRasterizer
         return doc;
     }
 
+    /// <summary>
+    /// Makes user units draw one to one from the origin, whatever size and view box the file was saved with, and
+    /// returns the view box it had (the area a whole picture shows).
+    /// </summary>
+    static Rect ToUserUnits(SvgDocument doc)
+    {
+        var view = ViewBox(doc);
+        float right = MathF.Max(1f, view.X + view.Width), bottom = MathF.Max(1f, view.Y + view.Height);
+        doc.ViewBox = new SvgViewBox(0f, 0f, right, bottom);
+        doc.Width = new SvgUnit(SvgUnitType.Pixel, right);
+        doc.Height = new SvgUnit(SvgUnitType.Pixel, bottom);
+        return view;
+    }
+
     /// <summary>The sprite groups of a sheet in file order: top-level groups with an id.</summary>
     public static List<SvgGroup> SpriteGroups(SvgDocument doc)
     {
@@ -34,10 +48,13 @@ static class ArtRasterizer
     }
 
     /// <summary>The resolutions a sheet offers ("data-scales" on the root, largest first); 2 and 1 when it says none.</summary>
-    public static float[] Scales(SvgDocument doc)
+    public static float[] Scales(SvgDocument doc) => Scales(doc.CustomAttributes.TryGetValue("data-scales", out var text) ? text : null);
+
+    /// <summary>The resolutions a "data-scales" value lists, largest first; 2 and 1 when it lists none.</summary>
+    public static float[] Scales(string? text)
     {
         var scales = new List<float>();
-        if (doc.CustomAttributes.TryGetValue("data-scales", out var text))
+        if (text is not null)
         {
             foreach (var part in text.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries))
                 if (float.TryParse(part.TrimEnd('x', 'X'), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && float.IsFinite(s)) scales.Add(s);
@@ -49,6 +66,7 @@ static class ArtRasterizer
     /// <summary>Renders every sprite group of a sheet at a scale; groups that draw nothing come back as empty pictures.</summary>
     public static List<sRendered> RenderSprites(SvgDocument doc, float scale, Action<string, string> warn)
     {
+        ToUserUnits(doc);
         var groups = SpriteGroups(doc);
         var result = new List<sRendered>(groups.Count);
         var bounds = new Dictionary<string, Rect>(StringComparer.Ordinal);
@@ -167,7 +185,7 @@ static class ArtRasterizer
     /// </summary>
     public static Color32[] RenderWhole(SvgDocument doc, int width, int height, float[]? slices = null, float pixelsPerUnit = 1f)
     {
-        var view = ViewBox(doc);
+        var view = ToUserUnits(doc);
         byte[] rgba;
         if (slices is null)
         {
@@ -194,13 +212,17 @@ static class ArtRasterizer
                 for (int j = 0; j < 3; j++)
                     for (int i = 0; i < 3; i++)
                     {
-                        float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j], dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
-                        if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
+                        float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                        if (dw <= 0 || dh <= 0) continue;
+                        // a middle with no size of its own stretches the thin line where its corners meet
+                        float s0 = sx[i], sw = sx[i + 1] - sx[i], t0 = sy[j], sh = sy[j + 1] - sy[j];
+                        if (sw <= 0) { s0 -= 0.25f; sw = 0.5f; }
+                        if (sh <= 0) { t0 -= 0.25f; sh = 0.5f; }
                         canvas.Save();
                         canvas.ClipRect(new SKRect(dx[i], dy[j], dx[i + 1], dy[j + 1]));
                         canvas.Translate(dx[i], dy[j]);
                         canvas.Scale(dw / sw, dh / sh);
-                        canvas.Translate(-sx[i], -sy[j]);
+                        canvas.Translate(-s0, -t0);
                         canvas.DrawPicture(picture);
                         canvas.Restore();
                     }

@@ -15,6 +15,7 @@ public sealed class ArtSheet
     readonly Dictionary<string, Sprite> m_EngineSprites = new(StringComparer.Ordinal);
     readonly HashSet<string> m_ReportedMissing = new(StringComparer.Ordinal);
     readonly Dictionary<(int, int), Texture2D> m_Checkers = new();
+    readonly Dictionary<Texture2D, Sprite> m_CheckerSprites = new();
 
     internal ArtSheet(string path, float scale, IReadOnlyList<float> scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites, bool fromCache, bool isValid)
     {
@@ -78,7 +79,12 @@ public sealed class ArtSheet
             return sprite;
         }
         var checker = Checker(name, expectedSize);
-        return Sprite.Create(checker, new Rect(0, 0, checker.Width, checker.Height), new Vector2(0.5f), Scale);
+        if (!m_CheckerSprites.TryGetValue(checker, out var stand) || !stand.IsAlive())
+        {
+            stand = Sprite.Create(checker, new Rect(0, 0, checker.Width, checker.Height), new Vector2(0.5f), Scale);
+            m_CheckerSprites[checker] = stand;
+        }
+        return stand;
     }
 
     /// <summary>The sprite's pixels copied into a texture of their own (for things that take one whole texture).</summary>
@@ -97,9 +103,10 @@ public sealed class ArtSheet
 
     /// <summary>
     /// A scene object drawing the sprite as a mesh in design units (world units), pivot at its position, tinted.
-    /// A missing sprite draws the checker at the expected size.
+    /// With <paramref name="boxSize"/> the sprite's design box is scaled to that size. A missing sprite draws the
+    /// checker over the box (64 design pixels when not given).
     /// </summary>
-    public SceneObject CreateObject(string objectName, Transform? parent, string spriteName, Vector3 localPosition, Color? tint = null, Vector2? expectedSize = null)
+    public SceneObject CreateObject(string objectName, Transform? parent, string spriteName, Vector3 localPosition, Color? tint = null, Vector2? boxSize = null)
     {
         Rect local;
         Rect uv = new(0, 0, 1, 1);
@@ -108,12 +115,17 @@ public sealed class ArtSheet
         {
             texture = Pages[r.Page];
             local = r.LocalRect;
+            if (boxSize is { } box && r.DesignSize.X > 0 && r.DesignSize.Y > 0)
+            {
+                var k = box / r.DesignSize;
+                local = new Rect(local.X * k.X, local.Y * k.Y, local.Width * k.X, local.Height * k.Y);
+            }
             uv = r.Uv(texture.Width, texture.Height);
         }
         else
         {
-            texture = Checker(spriteName, expectedSize);
-            var size = new Vector2(texture.Width, texture.Height) / Scale;
+            texture = Checker(spriteName, boxSize);
+            var size = boxSize ?? new Vector2(texture.Width, texture.Height) / Scale;
             local = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
         }
         return Paint.TexturedQuad(objectName, parent, local, uv, texture, tint ?? Color.White, localPosition);

@@ -1,172 +1,65 @@
-using System.Numerics;
 using Lumox.Engine;
 
 namespace Lumox.Content.Art;
 
 /// <summary>
-/// The pictures of the interface screens, painted from shapes the first time each one is asked for in a run:
-/// rounded panels, soft shadows, candy buttons (white, tinted by their colour), the title ribbon, icons.
+/// The pictures of the interface screens, from the SVG art: stretchable pieces (panels, shadows, candy buttons,
+/// ribbons, rounded boxes, the backdrop) as textures of the size asked for, and the small pieces (stars, discs,
+/// icons) as sprites of the interface sheet. Pieces are white or light where the screens tint them.
 /// </summary>
 public static class InterfaceArt
 {
-    static readonly Dictionary<string, Texture2D> s_Cache = new(StringComparer.Ordinal);
+    public const string SHEET = "Art/Interface";
+    public const string PANEL = "Art/Textures/Panel";
+    public const string SHADOW = "Art/Textures/Shadow";
+    public const string CANDY_BUTTON = "Art/Textures/CandyButton";
+    public const string RIBBON = "Art/Textures/Ribbon";
+    public const string ROUNDED_BOX = "Art/Textures/RoundedBox";
+    public const string BACKDROP = "Art/Textures/Backdrop";
 
-    public static readonly Color PanelBorder = new(1f, 1f, 1f, 1f);
-    public static readonly Color PanelTop = new Color32(255, 252, 243, 255);
-    public static readonly Color PanelBottom = new Color32(255, 234, 200, 255);
+    // sprites of the interface sheet
+    public const string STAR = "Star";
+    public const string SPARKLE = "Sparkle";
+    public const string CANDY_DISC = "CandyDisc";
+    public const string DISC = "Disc";
+    public const string DISC_SHADOW = "DiscShadow";
+    public const string HEART = "Heart";
+    public const string CROSS_ICON = "CrossIcon";
+    public const string PLAY_ICON = "PlayIcon";
+    public const string HOUSE_ICON = "HouseIcon";
+    public const string SPEAKER_ICON = "SpeakerIcon";
+    public const string SLASH_ICON = "SlashIcon";
+
     public static readonly Color RibbonTop = new Color32(160, 112, 255, 255);
     public static readonly Color RibbonBottom = new Color32(112, 64, 224, 255);
-    public static readonly Color StarColour = new Color32(255, 208, 64, 255);
 
-    static InterfaceArt() => RunState.Register(static () => s_Cache.Clear());
+    /// <summary>The interface sheet at the screen's resolution.</summary>
+    public static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 
-    static Texture2D Cached(string key, Func<Texture2D> paint)
+    // textures are drawn at the screen's pixel density (at least one pixel per design pixel)
+    static float Density => Math.Clamp(ArtPipeline.ScreenScale(), 1f, 2f);
+
+    static Texture2D Stretched(string path, float width, float height, float unitsPerSlice)
     {
-        if (s_Cache.TryGetValue(key, out var texture) && texture.IsAlive()) return texture;
-        texture = paint();
-        s_Cache[key] = texture;
-        return texture;
+        float d = Density;
+        return ArtPipeline.LoadTexture(path, (int)MathF.Ceiling(width * d), (int)MathF.Ceiling(height * d), unitsPerSlice * d);
     }
 
     /// <summary>A cream panel with a thick white rim.</summary>
-    public static Texture2D Panel(int width, int height, float radius = 48f, float rim = 14f) => Cached($"panel {width}x{height} {radius} {rim}", () =>
-    {
-        var canvas = new ShapeCanvas(width, height);
-        var c = canvas.Centre;
-        var half = new Vector2(width, height) * 0.5f - new Vector2(1f);
-        canvas.Fill(p => ShapeCanvas.Box(p, c, half, radius), PanelBorder);
-        canvas.Fill(p => ShapeCanvas.Box(p, c, half - new Vector2(rim), radius - rim * 0.6f), canvas.VerticalGradient(PanelTop, PanelBottom));
-        // a soft shine along the top of the inside
-        var shine = new Vector2(half.X - rim - radius * 0.5f, 18f);
-        canvas.Fill(p => ShapeCanvas.Box(p, c + new Vector2(0f, half.Y - rim - 30f), shine, 18f), new Color(1f, 1f, 1f, 0.55f), 6f);
-        return canvas.ToTexture("Panel");
-    });
+    public static Texture2D Panel(float width, float height) => Stretched(PANEL, width, height, 1f);
 
-    /// <summary>A blurred dark rounded box to lay under a panel or a button.</summary>
-    public static Texture2D Shadow(int width, int height, float radius, float blur) => Cached($"shadow {width}x{height} {radius} {blur}", () =>
-    {
-        var canvas = new ShapeCanvas(width, height);
-        var c = canvas.Centre;
-        var half = new Vector2(width, height) * 0.5f - new Vector2(blur);
-        canvas.Fill(p => ShapeCanvas.Box(p, c, half, radius), new Color(0f, 0f, 0f, 1f), blur * 2f);
-        return canvas.ToTexture("Shadow");
-    });
+    /// <summary>A blurred dark rounded box to lay under a panel or a button (drawn in its tint).</summary>
+    public static Texture2D Shadow(float width, float height, float radius) => Stretched(SHADOW, width, height, Math.Max(0.3f, radius / 44f));
 
-    /// <summary>A white candy button (shown in its tint): a rounded body, a darker lip at the bottom and a gloss at the top.</summary>
-    public static Texture2D CandyButton(int width, int height, float radius = -1f) => Cached($"candy {width}x{height} {radius}", () =>
-    {
-        if (radius < 0f) radius = height * 0.5f;
-        var canvas = new ShapeCanvas(width, height);
-        var c = canvas.Centre;
-        var half = new Vector2(width, height) * 0.5f - new Vector2(1f);
-        const float LIP = 10f;
-        canvas.Fill(p => ShapeCanvas.Box(p, c, half, radius), new Color(0.62f, 0.62f, 0.62f, 1f));
-        var bodyHalf = half - new Vector2(0f, LIP * 0.5f);
-        var bodyCentre = c + new Vector2(0f, LIP * 0.5f);
-        canvas.Fill(p => ShapeCanvas.Box(p, bodyCentre, bodyHalf, radius), p => Color.Lerp(new Color(0.84f, 0.84f, 0.84f, 1f), Color.White, p.Y / height));
-        var gloss = new Vector2(bodyHalf.X - radius * 0.55f, bodyHalf.Y * 0.28f);
-        canvas.Fill(p => ShapeCanvas.Box(p, bodyCentre + new Vector2(0f, bodyHalf.Y * 0.5f), gloss, gloss.Y), new Color(1f, 1f, 1f, 0.5f), 3f);
-        return canvas.ToTexture("Candy Button");
-    });
+    /// <summary>A white candy pill (shown in its tint), its ends as round as it is high.</summary>
+    public static Texture2D CandyButton(float width, float height) => Stretched(CANDY_BUTTON, width, height, height / 100f);
 
-    /// <summary>A white disc button with a lip and a gloss, shown in its tint.</summary>
-    public static Texture2D CandyDisc(int size) => Cached($"disc {size}", () =>
-    {
-        var canvas = new ShapeCanvas(size, size);
-        var c = canvas.Centre;
-        float r = size * 0.5f - 1f;
-        canvas.Fill(p => ShapeCanvas.Circle(p, c, r), new Color(0.62f, 0.62f, 0.62f, 1f));
-        canvas.Fill(p => ShapeCanvas.Circle(p, c + new Vector2(0f, 4f), r - 5f), p => Color.Lerp(new Color(0.84f, 0.84f, 0.84f, 1f), Color.White, p.Y / size));
-        canvas.Fill(p => ShapeCanvas.Box(p, c + new Vector2(0f, r * 0.45f), new Vector2(r * 0.5f, r * 0.2f), r * 0.2f), new Color(1f, 1f, 1f, 0.55f), 3f);
-        return canvas.ToTexture("Candy Disc");
-    });
+    /// <summary>A grape ribbon with a white rim, for titles.</summary>
+    public static Texture2D Ribbon(float width, float height) => Stretched(RIBBON, width, height, height / 100f);
 
-    /// <summary>A purple ribbon with a white rim, for titles.</summary>
-    public static Texture2D Ribbon(int width, int height) => Cached($"ribbon {width}x{height}", () =>
-    {
-        var canvas = new ShapeCanvas(width, height);
-        var c = canvas.Centre;
-        var half = new Vector2(width, height) * 0.5f - new Vector2(1f);
-        canvas.Fill(p => ShapeCanvas.Box(p, c, half, half.Y), PanelBorder);
-        canvas.Fill(p => ShapeCanvas.Box(p, c, half - new Vector2(7f), half.Y - 7f), canvas.VerticalGradient(RibbonTop, RibbonBottom));
-        canvas.Fill(p => ShapeCanvas.Box(p, c + new Vector2(0f, half.Y * 0.42f), new Vector2(half.X - half.Y, half.Y * 0.2f), half.Y * 0.2f), new Color(1f, 1f, 1f, 0.3f), 3f);
-        return canvas.ToTexture("Ribbon");
-    });
+    /// <summary>A white rounded box of a corner radius (a plain fill in its tint).</summary>
+    public static Texture2D RoundedBox(float width, float height, float radius) => Stretched(ROUNDED_BOX, width, height, Math.Max(0.05f, radius / 50f));
 
-    public static Texture2D Star(int size) => Cached($"star {size}", () =>
-    {
-        var canvas = new ShapeCanvas(size, size);
-        var c = canvas.Centre;
-        float r = size * 0.5f - 2f;
-        canvas.Fill(p => ShapeCanvas.Star(p, c, r, r * 0.48f) - 3f, Color.White);
-        canvas.Fill(p => ShapeCanvas.Star(p, c, r - 5f, r * 0.44f), StarColour);
-        return canvas.ToTexture("Star");
-    });
-
-    /// <summary>A white rounded rectangle (a plain fill in its tint).</summary>
-    public static Texture2D RoundedBox(int width, int height, float radius) => Cached($"box {width}x{height} {radius}", () =>
-    {
-        var canvas = new ShapeCanvas(width, height);
-        var half = new Vector2(width, height) * 0.5f - new Vector2(1f);
-        canvas.Fill(p => ShapeCanvas.Box(p, canvas.Centre, half, radius), Color.White);
-        return canvas.ToTexture("Rounded Box");
-    });
-
-    /// <summary>A thin strip fading from one colour at the top to another at the bottom, stretched over a backdrop.</summary>
-    public static Texture2D Gradient(Color top, Color bottom) => Cached($"gradient {top} {bottom}", () =>
-    {
-        var canvas = new ShapeCanvas(4, 128);
-        canvas.Fill(static _ => -1f, canvas.VerticalGradient(top, bottom));
-        var texture = canvas.ToTexture("Gradient");
-        texture.WrapMode = TextureWrapMode.Clamp;
-        return texture;
-    });
-
-    // ---- icons (white, drawn in their tint) ----
-
-    public static Texture2D CrossIcon(int size) => Icon("cross", size, (canvas, c, s) =>
-    {
-        float w = s * 0.2f, e = s * 0.28f;
-        canvas.Fill(p => MathF.Min(ShapeCanvas.Segment(p, c - new Vector2(e), c + new Vector2(e), w), ShapeCanvas.Segment(p, c + new Vector2(-e, e), c + new Vector2(e, -e), w)), Color.White);
-    });
-
-    public static Texture2D PlayIcon(int size) => Icon("play", size, (canvas, c, s) =>
-    {
-        float r = s * 0.32f;
-        var points = new[] { c + new Vector2(-r * 0.7f, -r), c + new Vector2(r, 0f), c + new Vector2(-r * 0.7f, r) };
-        canvas.Fill(p => ShapeCanvas.Polygon(p, points) - s * 0.04f, Color.White);
-    });
-
-    public static Texture2D HouseIcon(int size) => Icon("house", size, (canvas, c, s) =>
-    {
-        float r = s * 0.34f;
-        var roof = new[] { c + new Vector2(-r * 1.05f, r * 0.05f), c + new Vector2(r * 1.05f, r * 0.05f), c + new Vector2(0f, r * 1.0f) };
-        canvas.Fill(p => MathF.Min(ShapeCanvas.Polygon(p, roof) - s * 0.03f, ShapeCanvas.Box(p, c + new Vector2(0f, -r * 0.4f), new Vector2(r * 0.72f, r * 0.55f), s * 0.04f)), Color.White);
-        // the door, cut back out of the wall
-        canvas.Erase(p => ShapeCanvas.Box(p, c + new Vector2(0f, -r * 0.6f), new Vector2(r * 0.2f, r * 0.36f), s * 0.03f));
-    });
-
-    public static Texture2D SpeakerIcon(int size) => Icon("speaker", size, (canvas, c, s) =>
-    {
-        float r = s * 0.3f;
-        var cone = new[] { c + new Vector2(-r * 0.9f, -r * 0.35f), c + new Vector2(-r * 0.2f, -r * 0.35f), c + new Vector2(r * 0.35f, -r * 0.95f),
-            c + new Vector2(r * 0.35f, r * 0.95f), c + new Vector2(-r * 0.2f, r * 0.35f), c + new Vector2(-r * 0.9f, r * 0.35f) };
-        canvas.Fill(p => MathF.Min(ShapeCanvas.Box(p, c + new Vector2(-r * 0.55f, 0f), new Vector2(r * 0.35f, r * 0.35f), s * 0.03f),
-            ShapeCanvas.Polygon(p, new[] { cone[1], cone[2], cone[3], cone[4] })), Color.White);
-        canvas.Fill(p => MathF.Min(ShapeCanvas.Arc(p, c + new Vector2(r * 0.35f, 0f), r * 0.5f, s * 0.07f, -45f, 45f),
-            ShapeCanvas.Arc(p, c + new Vector2(r * 0.35f, 0f), r * 0.9f, s * 0.07f, -45f, 45f)), Color.White);
-    });
-
-    public static Texture2D SlashIcon(int size) => Icon("slash", size, (canvas, c, s) =>
-    {
-        float e = s * 0.36f;
-        canvas.Fill(p => ShapeCanvas.Segment(p, c + new Vector2(-e, -e), c + new Vector2(e, e), s * 0.16f), Color.White);
-    });
-
-    static Texture2D Icon(string name, int size, Action<ShapeCanvas, Vector2, float> paint) => Cached($"{name} {size}", () =>
-    {
-        var canvas = new ShapeCanvas(size, size);
-        paint(canvas, canvas.Centre, size);
-        return canvas.ToTexture(name);
-    });
+    /// <summary>The lilac-to-grape backdrop.</summary>
+    public static Texture2D Backdrop() => ArtPipeline.LoadTexture(BACKDROP, 16, 256);
 }

@@ -37,9 +37,13 @@ public static class DataServerDemoScene
     public const string BUNDLE_ID_TEXT = "BundleId";
     public const string SERVER_MODE_TEXT = "ServerMode";
     public const string INTERNAL_DEVICE_TEXT = "InternalDevice";
+    public const string IN_USE_MARK = "InUseMark";
 
     static readonly Vector2 PANEL_SIZE = new(940f, 660f);
     static readonly Vector2 PANEL_POSITION = new(0f, -44f);
+    /// <summary>The font size of both server captions.</summary>
+    public const int CAPTION_SIZE = 24;
+
     static readonly Vector2 ENTRY_SIZE = new(270f, 60f);
     static readonly Color32 LILAC = new(234, 226, 252, 255);
     static readonly Color32 GOOD_GREEN = new(28, 150, 98, 255);
@@ -66,15 +70,14 @@ public static class DataServerDemoScene
         var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();
         events.m_Canvas = canvas.SceneObject.GetComponent<Canvas>();
 
-        CanvasParts.Image("Backdrop", canvasRect, Vector2.Zero, new Vector2(1600f, 900f), Color.White,
-            InterfaceArt.Gradient(new Color32(186, 160, 255, 255), InterfaceArt.RibbonBottom));
+        CanvasParts.Image("Backdrop", canvasRect, Vector2.Zero, new Vector2(1600f, 900f), Color.White, InterfaceArt.Backdrop());
         Sparkles(canvasRect);
 
         var demo = root.AddComponent<NimboS3Demo>();
         var panel = CanvasParts.Rect("Panel", canvasRect, PANEL_POSITION, PANEL_SIZE);
         CanvasParts.Image("Shadow", panel, new Vector2(0f, -16f), PANEL_SIZE + new Vector2(56f), new Color(0.12f, 0.05f, 0.25f, 0.45f),
-            InterfaceArt.Shadow((int)PANEL_SIZE.X + 56, (int)PANEL_SIZE.Y + 56, 60f, 22f));
-        CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel((int)PANEL_SIZE.X, (int)PANEL_SIZE.Y));
+            InterfaceArt.Shadow(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f));
+        CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(PANEL_SIZE.X, PANEL_SIZE.Y));
 
         var consoleTitle = Ribbon(panel);
         CanvasParts.Text("Subtitle", CanvasParts.Rect("Subtitle", panel, new Vector2(0f, 245f), new Vector2(860f, 44f)),
@@ -86,7 +89,7 @@ public static class DataServerDemoScene
         var info = BuildInfoStrip(panel, consoleTitle);
 
         var notice = CanvasParts.Rect(INTERNAL_DEVICE_TEXT, canvasRect, new Vector2(-360f, 352f), new Vector2(300f, 40f));
-        CanvasParts.Dress(CanvasParts.Stretch("Tag", notice), InterfaceStyles.Coral, InterfaceArt.RoundedBox(300, 40, 20f));
+        CanvasParts.Dress(CanvasParts.Stretch("Tag", notice), InterfaceStyles.Coral, InterfaceArt.RoundedBox(300f, 40f, 20f));
         var internalText = CanvasParts.Text("Text", CanvasParts.Stretch("Text", notice, 6f), string.Empty, 22, Color.White, bold: true);
         var internalDevice = notice.SceneObject.AddComponent<InternalDeviceText>();
         internalDevice.m_Text = internalText;
@@ -106,11 +109,11 @@ public static class DataServerDemoScene
     static NUIText Ribbon(RectTransform panel)
     {
         var title = CanvasParts.Rect("TitleContainer", panel, new Vector2(0f, PANEL_SIZE.Y * 0.5f), new Vector2(500f, 100f));
-        CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(530f, 130f), new Color(0.12f, 0.05f, 0.25f, 0.35f), InterfaceArt.Shadow(530, 130, 60f, 12f));
-        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, InterfaceArt.Ribbon(500, 100));
-        var left = CanvasParts.Image("StarLeft", title, new Vector2(-265f, 14f), new Vector2(84f), Color.White, InterfaceArt.Star(84));
+        CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(530f, 130f), new Color(0.12f, 0.05f, 0.25f, 0.35f), InterfaceArt.Shadow(530f, 130f, 50f));
+        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, InterfaceArt.Ribbon(500f, 100f));
+        var left = CanvasParts.ArtImage("StarLeft", title, new Vector2(-265f, 14f), new Vector2(92f), Color.White, InterfaceArt.STAR);
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
-        var right = CanvasParts.Image("StarRight", title, new Vector2(265f, 14f), new Vector2(84f), Color.White, InterfaceArt.Star(84));
+        var right = CanvasParts.ArtImage("StarRight", title, new Vector2(265f, 14f), new Vector2(92f), Color.White, InterfaceArt.STAR);
         right.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
         return CanvasParts.Text(CONSOLE_TITLE_TEXT, CanvasParts.Stretch(CONSOLE_TITLE_TEXT, title, 22f), string.Empty, 46, Color.White, bold: true);
     }
@@ -124,16 +127,20 @@ public static class DataServerDemoScene
         const float Y = 170f;
         RowCaption(panel, "Server", Y);
         var track = CanvasParts.Rect(ENVIRONMENT_SWITCH, panel, new Vector2(-40f, Y), new Vector2(440f, 76f));
-        CanvasParts.Dress(CanvasParts.Stretch("Track", track), LILAC, InterfaceArt.RoundedBox(440, 76, 38f));
+        CanvasParts.Dress(CanvasParts.Stretch("Track", track), LILAC, InterfaceArt.RoundedBox(440f, 76f, 38f));
         var group = track.SceneObject.AddComponent<NUIToggleGroup>();
-        // nothing is chosen until the tester picks a server
+        // nothing is chosen until the tester picks a server; a ring shows the one in use meanwhile
         group.AllowSwitchOff = true;
+        var inUse = track.SceneObject.AddComponent<ServerInUseMark>();
         foreach (var (name, caption, x) in new[] { (PRODUCTION_TOGGLE, PRODUCTION_CAPTION, -107f), (DEVELOPMENT_TOGGLE, DEVELOPMENT_CAPTION, 107f) })
         {
+            var ring = CanvasParts.Image(IN_USE_MARK, track, new Vector2(x, 0f), new Vector2(218f, 72f), GOOD_GREEN, InterfaceArt.RoundedBox(218f, 72f, 36f));
             var rect = CanvasParts.Rect(name, track, new Vector2(x, 0f), new Vector2(206f, 60f));
-            var body = CanvasParts.Dress(CanvasParts.Stretch("Body", rect), Color.White, InterfaceArt.RoundedBox(206, 60, 30f));
+            var body = CanvasParts.Dress(CanvasParts.Stretch("Body", rect), Color.White, InterfaceArt.RoundedBox(206f, 60f, 30f));
             body.RaycastTarget = true;
-            var label = CanvasParts.Text("Label", CanvasParts.Stretch("Label", rect, 10f), caption, 27, InterfaceStyles.Ink, bold: true);
+            var label = CanvasParts.Text("Label", CanvasParts.Stretch("Label", rect, 6f), caption, CAPTION_SIZE, InterfaceStyles.Ink, bold: true);
+            // both captions the same size, whatever their length
+            label.ResizeTextForBestFit = false;
             var toggle = rect.SceneObject.AddComponent<NUIToggleButton>();
             toggle.TargetGraphic = body;
             toggle.m_Text = label;
@@ -141,11 +148,13 @@ public static class DataServerDemoScene
             rect.SceneObject.AddComponent<SoundButtonEffect>();
             toggle.Group = group;
             group.AddToggle(toggle);
+            if (name == PRODUCTION_TOGGLE) inUse.m_ProductionMark = ring.SceneObject;
+            else inUse.m_DevelopmentMark = ring.SceneObject;
         }
         demo.m_EnvironmentDropdown = group;
 
         var offline = CanvasParts.Rect(NO_INTERNET, panel, new Vector2(320f, Y), new Vector2(250f, 56f));
-        CanvasParts.Dress(CanvasParts.Stretch("Tag", offline), InterfaceStyles.Coral, InterfaceArt.RoundedBox(250, 56, 28f));
+        CanvasParts.Dress(CanvasParts.Stretch("Tag", offline), InterfaceStyles.Coral, InterfaceArt.RoundedBox(250f, 56f, 28f));
         CanvasParts.Text("Text", CanvasParts.Stretch("Text", offline, 10f), "No internet connection", 24, Color.White, bold: true);
         offline.SceneObject.SetActive(false);
         demo.m_NoInternet = offline.SceneObject;
@@ -156,8 +165,8 @@ public static class DataServerDemoScene
         const float Y = 85f;
         RowCaption(panel, "App", Y);
         var rect = CanvasParts.Rect(NAME_FIELD, panel, new Vector2(-40f, Y), new Vector2(440f, 68f));
-        CanvasParts.Image("Rim", rect, Vector2.Zero, new Vector2(448f, 76f), LILAC, InterfaceArt.RoundedBox(448, 76, 38f));
-        var body = CanvasParts.Dress(CanvasParts.Stretch("Body", rect), Color.White, InterfaceArt.RoundedBox(440, 68, 34f));
+        CanvasParts.Image("Rim", rect, Vector2.Zero, new Vector2(448f, 76f), LILAC, InterfaceArt.RoundedBox(448f, 76f, 38f));
+        var body = CanvasParts.Dress(CanvasParts.Stretch("Body", rect), Color.White, InterfaceArt.RoundedBox(440f, 68f, 34f));
         body.RaycastTarget = true;
         var textRect = CanvasParts.Stretch("Text", rect);
         textRect.SizeDelta = new Vector2(-52f, -12f);
@@ -184,7 +193,7 @@ public static class DataServerDemoScene
     static void BuildGrid(NimboS3Demo demo, RectTransform panel)
     {
         var well = CanvasParts.Rect("AppList", panel, new Vector2(0f, -97.5f), new Vector2(880f, 245f));
-        CanvasParts.Dress(CanvasParts.Stretch("Well", well), new Color(1f, 1f, 1f, 0.6f), InterfaceArt.RoundedBox(880, 245, 30f));
+        CanvasParts.Dress(CanvasParts.Stretch("Well", well), new Color(1f, 1f, 1f, 0.6f), InterfaceArt.RoundedBox(880f, 245f, 30f));
         var viewport = CanvasParts.Stretch("Viewport", well, 10f);
         viewport.SceneObject.AddComponent<NUIRectMask2D>();
         CanvasParts.Dress(viewport, Color.Clear).RaycastTarget = true;
@@ -214,9 +223,9 @@ public static class DataServerDemoScene
     static BaseUI BuildInfoStrip(RectTransform panel, NUIText consoleTitle)
     {
         var strip = CanvasParts.Rect(INFO, panel, new Vector2(0f, -275f), new Vector2(880f, 64f));
-        CanvasParts.Dress(CanvasParts.Stretch("Strip", strip), LILAC, InterfaceArt.RoundedBox(880, 64, 32f));
+        CanvasParts.Dress(CanvasParts.Stretch("Strip", strip), LILAC, InterfaceArt.RoundedBox(880f, 64f, 32f));
         var badge = CanvasParts.Rect("AppBadge", strip, new Vector2(-345f, 0f), new Vector2(170f, 48f));
-        CanvasParts.Dress(CanvasParts.Stretch("Pill", badge), InterfaceStyles.Sun, InterfaceArt.RoundedBox(170, 48, 24f));
+        CanvasParts.Dress(CanvasParts.Stretch("Pill", badge), InterfaceStyles.Sun, InterfaceArt.RoundedBox(170f, 48f, 24f));
         var appTitle = CanvasParts.Text(APP_TITLE_TEXT, CanvasParts.Stretch(APP_TITLE_TEXT, badge, 6f), APP_TITLE, 30, Color.White, bold: true);
         var bundle = CanvasParts.Text(BUNDLE_ID_TEXT, CanvasParts.Rect(BUNDLE_ID_TEXT, strip, new Vector2(-95f, 0f), new Vector2(300f, 48f)), string.Empty, 26, InterfaceStyles.Ink);
         var server = CanvasParts.Text(SERVER_MODE_TEXT, CanvasParts.Rect(SERVER_MODE_TEXT, strip, new Vector2(245f, 0f), new Vector2(360f, 48f)), string.Empty, 28, GOOD_GREEN, bold: true);
@@ -240,12 +249,13 @@ public static class DataServerDemoScene
         return root;
     }
 
+    /// <summary>Golden twinkles around the panel, all inside a 1024 × 768 screen (even turned).</summary>
     static void Sparkles(RectTransform canvas)
     {
-        var spots = new (float X, float Y, float Size, float Turn)[] { (-600f, 300f, 60f, 12f), (590f, 320f, 48f, -18f), (-620f, -250f, 72f, -8f), (610f, -300f, 64f, 20f), (-540f, 40f, 36f, 30f), (560f, 60f, 42f, -25f) };
+        var spots = new (float X, float Y, float Size, float Turn)[] { (450f, 335f, 44f, 12f), (372f, 360f, 26f, -18f), (-484f, 200f, 36f, -8f), (486f, 110f, 34f, 12f), (-484f, -140f, 36f, 10f), (484f, -260f, 36f, -12f) };
         foreach (var (x, y, size, turn) in spots)
         {
-            var star = CanvasParts.Image("Sparkle", canvas, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.Star(84));
+            var star = CanvasParts.ArtImage("Sparkle", canvas, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.SPARKLE);
             star.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         }
     }

@@ -19,7 +19,6 @@ public abstract class PendingModuleInitializer : ModuleInitializer
 internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
 internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
-internal sealed class NativeUtilitiesInitializer : PendingModuleInitializer { }
 internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }
 internal sealed class ChartboostInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }

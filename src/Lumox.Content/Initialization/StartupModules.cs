@@ -53,6 +53,16 @@ public static class StartupModules
         return app;
     }
 
+    /// <summary>A nearly full disk (under 50 MB free) stops the launch behind the storage dialog.</summary>
+    public const long REQUIRED_FREE_SPACE = 50L * 1024 * 1024;
+
+    static NativeUtilitiesSettings CreateNativeUtilitiesSettings()
+    {
+        var settings = DataAsset.CreateInstance<NativeUtilitiesSettings>();
+        settings.m_RequiredFreeSpace = REQUIRED_FREE_SPACE;
+        return settings;
+    }
+
     /// <summary>The settings asset of every module ("Initialization/FrameworkSettings").</summary>
     public static FrameworkSettings CreateFrameworkSettings()
     {
@@ -70,6 +80,7 @@ public static class StartupModules
             flow,
             DataAsset.CreateInstance<NimboTelemetryWrapperSettings>(),
             LocalizationFonts.CreateSettings(),
+            CreateNativeUtilitiesSettings(),
         };
         return settings;
     }

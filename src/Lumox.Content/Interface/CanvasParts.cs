@@ -52,6 +52,26 @@ public static class CanvasParts
     public static NUIImage Image(string name, Transform parent, Vector2 position, Vector2 size, Color color, Texture2D? texture = null) =>
         Dress(Rect(name, parent, position, size), color, texture);
 
+    /// <summary>
+    /// An image of a sprite of the interface sheet, drawn as it sits in its design box scaled to
+    /// <paramref name="boxSize"/> (a missing sprite shows the checker over the box).
+    /// </summary>
+    public static NUIImage ArtImage(string name, Transform parent, Vector2 position, Vector2 boxSize, Color color, string sprite)
+    {
+        var sheet = InterfaceArt.Sheet;
+        if (!sheet.TryGetRecord(sprite, out var r) || r.DesignSize.X <= 0 || r.DesignSize.Y <= 0)
+        {
+            var missing = Image(name, parent, position, boxSize, color);
+            missing.Sprite = sheet.GetSprite(sprite, boxSize);
+            return missing;
+        }
+        var k = boxSize / r.DesignSize;
+        var centre = new Vector2(r.DesignRect.X + r.DesignRect.Width * 0.5f, r.DesignRect.Y + r.DesignRect.Height * 0.5f) - r.DesignSize * 0.5f;
+        var image = Image(name, parent, position + centre * k, new Vector2(r.DesignRect.Width, r.DesignRect.Height) * k, color);
+        image.Sprite = sheet.GetSprite(sprite);
+        return image;
+    }
+
     public static NUIImage Dress(RectTransform rect, Color color, Texture2D? texture = null)
     {
         var image = rect.SceneObject.AddComponent<NUIImage>();
@@ -87,8 +107,8 @@ public static class CanvasParts
     {
         var root = Rect(name, parent, position, size);
         Image("Shadow", root, new Vector2(0f, -8f), size + new Vector2(24f, 24f), new Color(0f, 0f, 0f, 0.28f),
-            InterfaceArt.Shadow((int)size.X + 24, (int)size.Y + 24, size.Y * 0.5f, 10f));
-        var body = Dress(Stretch("Body", root), hue, InterfaceArt.CandyButton((int)size.X, (int)size.Y));
+            InterfaceArt.Shadow(size.X + 24f, size.Y + 24f, size.Y * 0.5f));
+        var body = Dress(Stretch("Body", root), hue, InterfaceArt.CandyButton(size.X, size.Y));
         body.RaycastTarget = true;
         var labelRect = Stretch("Label", root, 14f);
         labelRect.AnchoredPosition = new Vector2(0f, 4f);

@@ -60,8 +60,8 @@ public static class DialogPromptScene
 
         var panel = CanvasParts.Rect(PANEL, canvasRect, new Vector2(0f, -20f), PANEL_SIZE);
         CanvasParts.Image("Shadow", panel, new Vector2(0f, -16f), PANEL_SIZE + new Vector2(56f), new Color(0.12f, 0.05f, 0.25f, 0.45f),
-            InterfaceArt.Shadow((int)PANEL_SIZE.X + 56, (int)PANEL_SIZE.Y + 56, 60f, 22f));
-        var frame = CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel((int)PANEL_SIZE.X, (int)PANEL_SIZE.Y));
+            InterfaceArt.Shadow(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f));
+        var frame = CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(PANEL_SIZE.X, PANEL_SIZE.Y));
         // a tap on the panel is neither a tap on the shade nor on the screen below
         frame.RaycastTarget = true;
         frame.SceneObject.AddComponent<BoxCollider>();
@@ -72,11 +72,11 @@ public static class DialogPromptScene
         BuildTitle(view, panel);
 
         var close = CanvasParts.Rect(CLOSE_BUTTON, panel, new Vector2(PANEL_SIZE.X * 0.5f - 16f, PANEL_SIZE.Y * 0.5f - 12f), new Vector2(96f));
-        CanvasParts.Image("Shadow", close, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), InterfaceArt.Shadow(120, 120, 60f, 10f));
-        CanvasParts.Image("Rim", close, Vector2.Zero, new Vector2(96f), Color.White, InterfaceArt.RoundedBox(96, 96, 48f));
-        var closeBody = CanvasParts.Image("Body", close, Vector2.Zero, new Vector2(80f), InterfaceStyles.Coral, InterfaceArt.CandyDisc(80));
+        CanvasParts.ArtImage("Shadow", close, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), InterfaceArt.DISC_SHADOW);
+        CanvasParts.ArtImage("Rim", close, Vector2.Zero, new Vector2(96f), Color.White, InterfaceArt.DISC);
+        var closeBody = CanvasParts.ArtImage("Body", close, Vector2.Zero, new Vector2(80f), InterfaceStyles.Coral, InterfaceArt.CANDY_DISC);
         closeBody.RaycastTarget = true;
-        CanvasParts.Image("Icon", closeBody.RectTransform!, new Vector2(0f, 3f), new Vector2(56f), Color.White, InterfaceArt.CrossIcon(56));
+        CanvasParts.ArtImage("Icon", closeBody.RectTransform!, new Vector2(0f, 3f), new Vector2(60f), Color.White, InterfaceArt.CROSS_ICON);
         view.m_CloseButton = CanvasParts.Button(close, closeBody, null);
 
         CanvasParts.SetLayer(canvas.SceneObject, CanvasParts.UI_LAYER);
@@ -105,7 +105,7 @@ public static class DialogPromptScene
 
         var scrollContainer = (RectTransform)SceneObject.CreateWithTransform<RectTransform>("ScrollableMessageContainer", body).Transform;
         scrollContainer.SceneObject.AddComponent<LayoutElement>().FlexibleHeight = 1f;
-        CanvasParts.Dress(CanvasParts.Stretch("Well", scrollContainer), new Color(1f, 1f, 1f, 0.6f), InterfaceArt.RoundedBox(680, 250, 28f));
+        CanvasParts.Dress(CanvasParts.Stretch("Well", scrollContainer), new Color(1f, 1f, 1f, 0.6f), InterfaceArt.RoundedBox(680f, 250f, 28f));
         var viewport = CanvasParts.Stretch("Viewport", scrollContainer, 14f);
         viewport.SceneObject.AddComponent<NUIRectMask2D>();
         CanvasParts.Dress(viewport, Color.Clear).RaycastTarget = true;
@@ -157,11 +157,11 @@ public static class DialogPromptScene
     static void BuildTitle(DialogPromptView view, RectTransform panel)
     {
         var title = CanvasParts.Rect("TitleContainer", panel, new Vector2(0f, PANEL_SIZE.Y * 0.5f), new Vector2(500f, 100f));
-        CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(530f, 130f), new Color(0.12f, 0.05f, 0.25f, 0.35f), InterfaceArt.Shadow(530, 130, 60f, 12f));
-        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, InterfaceArt.Ribbon(500, 100));
-        var left = CanvasParts.Image("StarLeft", title, new Vector2(-265f, 14f), new Vector2(84f), Color.White, InterfaceArt.Star(84));
+        CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(530f, 130f), new Color(0.12f, 0.05f, 0.25f, 0.35f), InterfaceArt.Shadow(530f, 130f, 50f));
+        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, InterfaceArt.Ribbon(500f, 100f));
+        var left = CanvasParts.ArtImage("StarLeft", title, new Vector2(-265f, 14f), new Vector2(92f), Color.White, InterfaceArt.STAR);
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
-        var right = CanvasParts.Image("StarRight", title, new Vector2(265f, 14f), new Vector2(84f), Color.White, InterfaceArt.Star(84));
+        var right = CanvasParts.ArtImage("StarRight", title, new Vector2(265f, 14f), new Vector2(92f), Color.White, InterfaceArt.STAR);
         right.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
         var text = CanvasParts.Text(TITLE, CanvasParts.Stretch(TITLE, title, 22f), string.Empty, 46, Color.White, bold: true);
         view.m_TitleContainer = title;

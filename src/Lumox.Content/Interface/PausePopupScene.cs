@@ -47,22 +47,22 @@ public static class PausePopupScene
         panel.m_CloseClip = InterfaceSounds.Swish;
 
         Paint.Quad("Shadow", panelObject.Transform, CARD + new Vector2(60f), new Color(0.12f, 0.05f, 0.25f, 0.45f), new Vector3(0f, -18f, 0.4f),
-            InterfaceArt.Shadow((int)CARD.X + 60, (int)CARD.Y + 60, 62f, 24f));
-        Paint.Quad("Card", panelObject.Transform, CARD, Color.White, new Vector3(0f, 0f, 0.3f), InterfaceArt.Panel((int)CARD.X, (int)CARD.Y));
+            InterfaceArt.Shadow(CARD.X + 60f, CARD.Y + 60f, 62f));
+        Paint.Quad("Card", panelObject.Transform, CARD, Color.White, new Vector3(0f, 0f, 0.3f), InterfaceArt.Panel(CARD.X, CARD.Y));
         Paint.Quad("RibbonShadow", panelObject.Transform, new Vector2(450f, 126f), new Color(0.12f, 0.05f, 0.25f, 0.35f), new Vector3(0f, CARD.Y * 0.5f - 12f, 0.25f),
-            InterfaceArt.Shadow(450, 126, 60f, 12f));
-        Paint.Quad("Ribbon", panelObject.Transform, new Vector2(420f, 100f), Color.White, new Vector3(0f, CARD.Y * 0.5f - 4f, 0.2f), InterfaceArt.Ribbon(420, 100));
+            InterfaceArt.Shadow(450f, 126f, 50f));
+        Paint.Quad("Ribbon", panelObject.Transform, new Vector2(420f, 100f), Color.White, new Vector3(0f, CARD.Y * 0.5f - 4f, 0.2f), InterfaceArt.Ribbon(420f, 100f));
         Paint.Label("Title", panelObject.Transform, "Paused!", 52f, Color.White, new Vector3(0f, CARD.Y * 0.5f - 2f, 0.1f));
-        var left = Paint.Quad("StarLeft", panelObject.Transform, new Vector2(80f), Color.White, new Vector3(-230f, CARD.Y * 0.5f + 12f, 0.1f), InterfaceArt.Star(80));
+        var left = InterfaceArt.Sheet.CreateObject("StarLeft", panelObject.Transform, InterfaceArt.STAR, new Vector3(-230f, CARD.Y * 0.5f + 12f, 0.1f), boxSize: new Vector2(88f));
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
-        var right = Paint.Quad("StarRight", panelObject.Transform, new Vector2(80f), Color.White, new Vector3(230f, CARD.Y * 0.5f + 12f, 0.1f), InterfaceArt.Star(80));
+        var right = InterfaceArt.Sheet.CreateObject("StarRight", panelObject.Transform, InterfaceArt.STAR, new Vector3(230f, CARD.Y * 0.5f + 12f, 0.1f), boxSize: new Vector2(88f));
         right.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
 
         Paint.Label("Subtitle", panelObject.Transform, "Take a little break!", 34f, InterfaceStyles.Primary, new Vector3(0f, 130f, 0.1f));
-        var resume = RoundButton(RESUME_BUTTON, panelObject.Transform, new Vector3(-175f, -20f, 0f), InterfaceStyles.Mint, InterfaceArt.PlayIcon(96), "Play");
-        var home = RoundButton(HOME_BUTTON, panelObject.Transform, new Vector3(0f, -20f, 0f), InterfaceStyles.Sun, InterfaceArt.HouseIcon(96), "Home");
-        var voice = RoundButton(VOICE_BUTTON, panelObject.Transform, new Vector3(175f, -20f, 0f), InterfaceStyles.Sky, InterfaceArt.SpeakerIcon(96), "Voice");
-        var mark = Paint.Quad(VOICE_OFF_MARK, voice.Transform, new Vector2(100f), InterfaceStyles.Coral, new Vector3(0f, 4f, -0.2f), InterfaceArt.SlashIcon(100));
+        var resume = RoundButton(RESUME_BUTTON, panelObject.Transform, new Vector3(-175f, -20f, 0f), InterfaceStyles.Mint, InterfaceArt.PLAY_ICON, "Play");
+        var home = RoundButton(HOME_BUTTON, panelObject.Transform, new Vector3(0f, -20f, 0f), InterfaceStyles.Sun, InterfaceArt.HOUSE_ICON, "Home");
+        var voice = RoundButton(VOICE_BUTTON, panelObject.Transform, new Vector3(175f, -20f, 0f), InterfaceStyles.Sky, InterfaceArt.SPEAKER_ICON, "Voice");
+        var mark = InterfaceArt.Sheet.CreateObject(VOICE_OFF_MARK, voice.Transform, InterfaceArt.SLASH_ICON, new Vector3(0f, 4f, -0.2f), InterfaceStyles.Coral, new Vector2(104f));
         mark.SetActive(false); // voice-overs start on
 
         panel.m_OpenButton = resume;
@@ -76,13 +76,13 @@ public static class PausePopupScene
         view.m_SubjectsList = new List<Subject> { voice };
     }
 
-    static UIButton RoundButton(string name, Transform parent, Vector3 position, Color hue, Texture2D icon, string label)
+    static UIButton RoundButton(string name, Transform parent, Vector3 position, Color hue, string icon, string label)
     {
-        Paint.Quad(name + "Shadow", parent, new Vector2(BUTTON + 26f), new Color(0f, 0f, 0f, 0.28f), position + new Vector3(0f, -8f, 0.15f),
-            InterfaceArt.Shadow((int)BUTTON + 26, (int)BUTTON + 26, BUTTON * 0.5f, 10f));
-        Paint.Quad(name + "Rim", parent, new Vector2(BUTTON + 12f), Color.White, position + new Vector3(0f, 0f, 0.1f), InterfaceArt.RoundedBox((int)BUTTON + 12, (int)BUTTON + 12, BUTTON * 0.5f + 6f));
-        var body = Paint.Quad(name, parent, new Vector2(BUTTON), hue, position, InterfaceArt.CandyDisc((int)BUTTON));
-        Paint.Quad("Icon", body.Transform, new Vector2(96f), Color.White, new Vector3(0f, 4f, -0.1f), icon);
+        var sheet = InterfaceArt.Sheet;
+        sheet.CreateObject(name + "Shadow", parent, InterfaceArt.DISC_SHADOW, position + new Vector3(0f, -8f, 0.15f), new Color(0f, 0f, 0f, 0.28f), new Vector2(BUTTON * 1.25f + 26f));
+        sheet.CreateObject(name + "Rim", parent, InterfaceArt.DISC, position + new Vector3(0f, 0f, 0.1f), Color.White, new Vector2(BUTTON + 12f));
+        var body = sheet.CreateObject(name, parent, InterfaceArt.CANDY_DISC, position, hue, new Vector2(BUTTON));
+        sheet.CreateObject("Icon", body.Transform, icon, new Vector3(0f, 4f, -0.1f), Color.White, new Vector2(96f));
         Paint.Label("Label", parent, label, 34f, InterfaceStyles.Ink, position + new Vector3(0f, -BUTTON * 0.5f - 40f, 0f));
         body.AddComponent<BoxCollider2D>().Size = new Vector2(BUTTON);
         var button = body.AddComponent<UIButton>();

@@ -16,6 +16,9 @@ public static class LoadingScreens
     static readonly Vector2 ARM = new(540f, 64f);
     const float DISC_RADIUS = 230f;
 
+    public const string SHEET = "Art/Loading";
+    public const string BACKDROP = "Art/Textures/NightBackdrop";
+
     public static void Register()
     {
         CountdownDiscShader.Register();
@@ -23,28 +26,29 @@ public static class LoadingScreens
         Resources.Register(MOVIE_LOADING_PATH, CreateMovie);
     }
 
+    static SceneObject Backdrop(Transform parent) =>
+        Paint.Quad("Backdrop", parent, SCREEN, Color.White, new Vector3(0, 0, 2), ArtPipeline.LoadTexture(BACKDROP, 683, 384));
+
     static SceneObject CreateClapper()
     {
         var root = SceneObject.CreateTemplate("Loading");
         var screen = root.AddComponent<ClapperLoadingScreen>();
         screen.m_DestroyOnHidden = true;
-        screen.m_Background = Paint.Quad("Backdrop", root.Transform, SCREEN, Palette.Night, new Vector3(0, 0, 2));
+        screen.m_Background = Backdrop(root.Transform);
+        var sheet = ArtPipeline.LoadSheet(SHEET);
+        sheet.CreateObject("Spotlight", root.Transform, "Spotlight", new Vector3(0, 0, 1.5f), boxSize: new Vector2(1000f, 700f));
 
         var board = SceneObject.CreateWithTransform<Transform>("Clapperboard", root.Transform);
-        var body = Paint.Quad("Body", board.Transform, BOARD, Palette.Ink, new Vector3(0, -20, 0));
-        for (int i = 0; i < 3; i++)
-            Paint.Quad("Line" + i, body.Transform, new Vector2(BOARD.X - 40, 6), Palette.Cream, new Vector3(0, 60 - i * 60, -0.1f));
+        var body = sheet.CreateObject("Body", board.Transform, "ClapperBody", new Vector3(0, -20, 0), boxSize: BOARD);
         var bottom = SceneObject.CreateWithTransform<Transform>("clapbottom", body.Transform);
         bottom.Transform.LocalPosition = new Vector3(0, -90, -0.2f);
-        screen.m_TextAnchor = Paint.Label("Take", board.Transform, "LUMOX  take 1", 40f, Palette.Cream, new Vector3(0, -90, -0.2f)).Transform;
+        screen.m_TextAnchor = Paint.Label("Take", board.Transform, "LUMOX  take 1", 40f, Palette.Cream, new Vector3(-40, -90, -0.2f)).Transform;
 
         // the arm turns about its left end, at the body's top-left corner
         var arm = SceneObject.CreateWithTransform<Transform>("Arm", board.Transform);
         arm.Transform.LocalPosition = new Vector3(-BOARD.X / 2, BOARD.Y / 2 - 20, -0.3f);
         arm.Transform.LocalEulerAngles = new Vector3(0, 0, ARM_OPEN_ANGLE);
-        var armBar = Paint.Quad("Bar", arm.Transform, ARM, Palette.Cream, new Vector3(ARM.X / 2, ARM.Y / 2, 0));
-        for (int i = 0; i < 5; i++)
-            Paint.Quad("Stripe" + i, armBar.Transform, new Vector2(50, ARM.Y), Palette.Ink, new Vector3(-ARM.X / 2 + 60 + i * 105, 0, -0.1f));
+        sheet.CreateObject("Bar", arm.Transform, "ClapperArm", Vector3.Zero, boxSize: ARM);
 
         var animation = board.AddComponent<Animation>();
         animation.AddClip(ArmClip(ClapperLoadingScreen.CLAPPER_CLOSE_ANIMATION_NAME, (0f, ARM_OPEN_ANGLE), (0.25f, 0f)), ClapperLoadingScreen.CLAPPER_CLOSE_ANIMATION_NAME);
@@ -66,15 +70,17 @@ public static class LoadingScreens
         var root = SceneObject.CreateTemplate("MovieLoading");
         var screen = root.AddComponent<MovieLoadingScreen>();
         screen.m_DestroyOnHidden = true;
-        var backdrop = Paint.Quad("Backdrop", root.Transform, SCREEN, Palette.Night, new Vector3(0, 0, 2));
+        var backdrop = Backdrop(root.Transform);
+        var sheet = ArtPipeline.LoadSheet(SHEET);
 
         var disc = Paint.Quad("Disc", root.Transform, new Vector2(DISC_RADIUS * 2, DISC_RADIUS * 2), Color.White, new Vector3(0, 0, 1));
         var discRenderer = disc.GetComponent<MeshRenderer>()!;
         discRenderer.SharedMaterial = new Material(Shader.Find(CountdownDiscShader.NAME));
+        var ring = sheet.CreateObject("Ring", root.Transform, "CountdownRing", new Vector3(0, 0, 0.7f), boxSize: new Vector2(DISC_RADIUS * 2 + 24f));
         var edge = SceneObject.CreateWithTransform<Transform>("EdgeLine", root.Transform);
         edge.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
-        Paint.Quad("Line", edge.Transform, new Vector2(6, DISC_RADIUS), Palette.Cream, new Vector3(0, DISC_RADIUS / 2, 0));
-        Paint.Disc("Hub", root.Transform, 12f, Palette.Cream, new Vector3(0, 0, 0.4f));
+        var hand = sheet.CreateObject("Line", edge.Transform, "SweepHand", Vector3.Zero, boxSize: new Vector2(24f, DISC_RADIUS));
+        var hub = sheet.CreateObject("Hub", root.Transform, "Hub", new Vector3(0, 0, 0.4f), boxSize: new Vector2(44f));
 
         var background = root.AddComponent<MovieCountdownBackground>();
         background.m_Quad = discRenderer;
@@ -85,7 +91,12 @@ public static class LoadingScreens
         var text = Paint.Quad("Count", root.Transform, new Vector2(digits[0]!.Width, digits[0]!.Height), Palette.Cream, new Vector3(0, 0, 0), digits[0]);
         screen.m_CountdownText = text.GetComponent<MeshRenderer>();
         screen.m_CountdownDigits = digits;
-        screen.m_FadeElements = new Renderer?[] { backdrop.GetComponent<MeshRenderer>(), text.GetComponent<MeshRenderer>() };
+        // everything drawn over the disc fades with it
+        screen.m_FadeElements = new Renderer?[]
+        {
+            backdrop.GetComponent<MeshRenderer>(), ring.GetComponent<MeshRenderer>(), hand.GetComponent<MeshRenderer>(),
+            hub.GetComponent<MeshRenderer>(), text.GetComponent<MeshRenderer>(),
+        };
         return root;
     }
 }

@@ -9,5 +9,12 @@ public static class DesktopStandIns
         yield return new DesktopHardwareManager();
         yield return new DesktopNetworkReachability();
         yield return new DesktopLocalization();
+        yield return new DesktopNativePopup();
+        yield return new DesktopVexelInterface();
+        yield return new DesktopSharingManager();
+        yield return new DesktopWebViewController();
+        yield return new DesktopPermissions();
+        yield return new DesktopNativeImageManager();
+        yield return new DesktopBuildVersion();
     }
 }

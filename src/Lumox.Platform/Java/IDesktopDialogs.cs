@@ -13,4 +13,7 @@ public interface IDesktopDialogs
     void ShowDialog(string title, string message, IReadOnlyList<string> buttons, bool cancellable, Action<int> onPressed);
 
     void ShowSpinner(bool show);
+
+    /// <summary>Asks the player for a kind of media access (the kinds' numbers as the permissions class takes them); the answer is whether it was allowed.</summary>
+    void ShowPermissionPrompt(int mediaType, Action<bool> onAnswer);
 }

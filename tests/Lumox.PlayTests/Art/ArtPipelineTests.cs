@@ -79,4 +79,219 @@ public class ArtPipelineTests : IDisposable
         Assert.InRange(blue.DesignRect.Y, 19.4f, 20.6f);
         Assert.InRange(blue.DesignRect.Width, 79.4f, 80.6f);
     }
+
+    void Write(string name, string text) => File.WriteAllText(Path.Combine(m_Root, "Art", name + ".svg"), text);
+
+    static bool IsChecker(Texture texture)
+    {
+        var t = Assert.IsType<Texture2D>(texture);
+        var p = t.GetPixel32(0, 0);
+        return p.Equals(ArtChecker.MAGENTA) && t.GetPixel32(ArtChecker.CELL, 0).Equals(ArtChecker.WHITE);
+    }
+
+    [Theory]
+    [InlineData(2, 3.0f, 2f)]
+    [InlineData(2, 2.5f, 2f)]
+    [InlineData(2, 1.99f, 1f)]
+    [InlineData(2, 0.8f, 1f)]
+    [InlineData(3, 3f, 2f)]
+    [InlineData(3, 4.5f, 4f)]
+    public void The_largest_resolution_not_above_the_screen_is_picked(int set, float screen, float expected)
+    {
+        float[] offered = set == 2 ? new[] { 2f, 1f } : new[] { 4f, 2f, 1f };
+        Assert.Equal(expected, ArtPipeline.PickScale(offered, screen));
+    }
+
+    [Theory]
+    [InlineData(1, 2048)]
+    [InlineData(7, 256)]
+    [InlineData(42, 128)]
+    public void Packing_never_overlaps_and_keeps_every_rectangle_on_its_page(int seed, int pageSize)
+    {
+        var random = new Random(seed);
+        var sizes = Enumerable.Range(0, 120).Select(_ => (random.Next(1, 90), random.Next(1, 90))).ToList();
+        sizes.Add((pageSize - 4, 3));     // as wide as a page can hold
+        sizes.Add((pageSize + 10, 10));   // too wide for any page: one of its own
+        var (placed, pages) = ArtPacker.Pack(sizes, pageSize, 2);
+        Assert.Equal(sizes.Count, placed.Length);
+        int oversized = placed[^1].Page;
+        Assert.Equal((pageSize + 14, 14), pages[oversized]);
+        Assert.Single(placed, p => p.Page == oversized);
+        for (int i = 0; i < placed.Length; i++)
+        {
+            var r = placed[i].Rect;
+            Assert.Equal((sizes[i].Item1, sizes[i].Item2), (r.Width, r.Height));
+            Assert.InRange(placed[i].Page, 0, pages.Count - 1);
+            // the padding stays on the page too
+            Assert.True(r.X >= 2 && r.Y >= 2 && r.XMax + 2 <= pages[placed[i].Page].Width && r.YMax + 2 <= pages[placed[i].Page].Height, $"{r} on {pages[placed[i].Page]}");
+            if (i != sizes.Count - 1) Assert.True(pages[placed[i].Page].Width <= pageSize && pages[placed[i].Page].Height <= pageSize);
+            for (int j = 0; j < i; j++)
+            {
+                if (placed[j].Page != placed[i].Page || placed[j].Rect.IsEmpty) continue;
+                var a = new RectInt(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4);
+                var b = new RectInt(placed[j].Rect.X - 2, placed[j].Rect.Y - 2, placed[j].Rect.Width + 4, placed[j].Rect.Height + 4);
+                Assert.True(a.Intersect(b).IsEmpty, $"{i} {r} overlaps {j} {placed[j].Rect}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_second_load_comes_from_the_cache_and_a_damaged_page_is_rebuilt()
+    {
+        var first = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(first.FromCache);
+        var pixels = first.Pages[0].GetPixels32();
+
+        ArtPipeline.ClearMemory();
+        int before = ArtPipeline.RasterizeCount;
+        var second = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.True(second.FromCache);
+        Assert.Equal(before, ArtPipeline.RasterizeCount);
+        Assert.Equal(first.Sprites, second.Sprites);
+        Assert.Equal(pixels, second.Pages[0].GetPixels32());
+        // another scale is another entry
+        Assert.False(ArtPipeline.LoadSheet("Art/Three", 2f).FromCache);
+
+        // damage the 1x page: its bytes no longer match the index
+        var png = Directory.GetFiles(ArtPipeline.CacheFolder, "*-0.png").Select(f => (File: f, Data: File.ReadAllBytes(f))).First(f => f.Data.Length < 200_000 && second.Pages[0].EncodeToPNG().Length == f.Data.Length);
+        var damaged = png.Data.ToArray();
+        damaged[damaged.Length / 2] ^= 0x5A;
+        File.WriteAllBytes(png.File, damaged);
+        ArtPipeline.ClearMemory();
+        before = ArtPipeline.RasterizeCount;
+        var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(rebuilt.FromCache);
+        Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
+        Assert.Equal(pixels, rebuilt.Pages[0].GetPixels32());
+        Assert.True(m_Log.Contains("\"Art/Three\" are rebuilt", LogLevel.Warning));
+
+        // the rebuilt entry serves the next start again; a truncated index is ignored the same way
+        ArtPipeline.ClearMemory();
+        Assert.True(ArtPipeline.LoadSheet("Art/Three", 1f).FromCache);
+        foreach (var index in Directory.GetFiles(ArtPipeline.CacheFolder, "*.json")) File.WriteAllText(index, "{\"Version\":");
+        ArtPipeline.ClearMemory();
+        Assert.False(ArtPipeline.LoadSheet("Art/Three", 1f).FromCache);
+    }
+
+    [Theory]
+    [InlineData("Bad", "<svg xmlns=\"http://www.w3.org/2000/svg\"><g id=\"Star\"><rect", "Art/Bad")]
+    [InlineData(null, null, "Art/Nowhere")]
+    [InlineData(null, null, "../Art/Three")]
+    public void A_broken_missing_or_outside_sheet_logs_one_line_and_draws_checkers(string? file, string? text, string path)
+    {
+        if (file is not null) Write(file, text!);
+        var sheet = ArtPipeline.LoadSheet(path, 1f);
+        Assert.False(sheet.IsValid);
+        Assert.Empty(sheet.Sprites);
+        var sprite = sheet.GetSprite("Star", new Vector2(40, 24));
+        Assert.True(IsChecker(sprite.Texture));
+        Assert.Equal((40, 24), (sprite.Texture.Width, sprite.Texture.Height));
+        var so = sheet.CreateObject("Star", null, "Star", Vector3.Zero, boxSize: new Vector2(30));
+        Assert.True(IsChecker(so.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!));
+        ArtPipeline.LoadSheet(path, 1f).GetSprite("Star");
+        var lines = m_Log.AtLeast(LogLevel.Error).Where(e => e.Message.Contains(path, StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+    }
+
+    [Fact]
+    public void A_missing_sprite_id_logs_the_file_and_id_once_and_draws_a_checker_of_its_expected_size()
+    {
+        var sheet = ArtPipeline.LoadSheet("Art/Three", 1f);
+        var sprite = sheet.GetSprite("Purple", new Vector2(50, 30));
+        Assert.True(IsChecker(sprite.Texture));
+        Assert.Equal((50, 30), (sprite.Texture.Width, sprite.Texture.Height));
+        sheet.GetTexture("Purple");
+        var lines = m_Log.AtLeast(LogLevel.Error).ToList();
+        Assert.Single(lines);
+        Assert.Contains("\"Art/Three\"", lines[0].Message);
+        Assert.Contains("\"Purple\"", lines[0].Message);
+        // the sprites it has still draw
+        Assert.False(IsChecker(sheet.GetSprite("Red").Texture));
+    }
+
+    [Fact]
+    public void A_sliced_texture_keeps_its_corners_and_stretches_its_middle()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Textures"));
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Textures", "Frame.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-slice="20">
+              <rect x="0" y="0" width="100" height="100" fill="#ff0000"/>
+              <rect x="20" y="20" width="60" height="60" fill="#0000ff"/>
+            </svg>
+            """);
+        var texture = ArtPipeline.LoadTexture("Art/Textures/Frame", 400, 100);
+        Assert.Equal((400, 100), (texture.Width, texture.Height));
+        Assert.Equal(new Color32(255, 0, 0, 255), texture.GetPixel32(10, 50));
+        Assert.Equal(new Color32(255, 0, 0, 255), texture.GetPixel32(390, 50));
+        Assert.Equal(new Color32(0, 0, 255, 255), texture.GetPixel32(25, 50)); // an even stretch would still be red here
+        Assert.Equal(new Color32(0, 0, 255, 255), texture.GetPixel32(200, 50));
+        Assert.Equal(new Color32(255, 0, 0, 255), texture.GetPixel32(200, 5));
+        // the same picture asked again is the same texture; a missing one is a checker of the size
+        Assert.Same(texture, ArtPipeline.LoadTexture("Art/Textures/Frame", 400, 100));
+        Assert.True(IsChecker(ArtPipeline.LoadTexture("Art/Textures/Nope", 64, 32)));
+        Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Art/Textures/Nope", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sprite_drawn_as_a_mesh_sits_on_its_pivot_with_texture_coordinates_on_its_page()
+    {
+        var sheet = ArtPipeline.RenderSheetText("Three", SHEET, 2f);
+        var so = sheet.CreateObject("Green", null, "Green", Vector3.Zero);
+        var mesh = so.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Same(sheet.Pages[0], so.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+        Assert.All(mesh.Uv, uv => Assert.True(uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1));
+        // the disc stands on its pivot: 60 design units wide, from y 0 up to 60
+        Assert.InRange(mesh.Vertices.Min(v => v.Y), -0.5f, 0.5f);
+        Assert.InRange(mesh.Vertices.Max(v => v.Y), 59.5f, 61f);
+        Assert.InRange(mesh.Vertices.Max(v => v.X) - mesh.Vertices.Min(v => v.X), 59.5f, 61f);
+        var sprite = sheet.GetSprite("Blue");
+        Assert.True(sprite.Rect.XMax <= sprite.Texture.Width && sprite.Rect.YMax <= sprite.Texture.Height);
+    }
+
+    [Fact]
+    public void A_sheet_saved_with_a_size_and_an_offset_view_box_still_cuts_its_sprites_in_sheet_units()
+    {
+        const string SIZED = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="800px" height="400px" viewBox="100 100 400 200">
+              <g id="Red"><rect x="110" y="110" width="40" height="40" fill="#ff0000"/></g>
+              <g id="Blue" data-box="200 100 100 60"><rect x="210" y="120" width="80" height="20" fill="#0000ff"/></g>
+            </svg>
+            """;
+        var sheet = ArtPipeline.RenderSheetText("Sized", SIZED, 1f);
+        sheet.TryGetRecord("Red", out var red);
+        Assert.InRange(red.PixelRect.Width, 40, 41);
+        Assert.Equal(new Color32(255, 0, 0, 255), At(sheet, "Red", 0.5f, 0.5f));
+        sheet.TryGetRecord("Blue", out var blue);
+        Assert.InRange(blue.DesignRect.X, 9.4f, 10.6f);
+        Assert.InRange(blue.DesignRect.Y, 19.4f, 20.6f);
+        Assert.InRange(blue.DesignRect.Width, 79.4f, 80.6f);
+    }
+
+    [Theory]
+    [InlineData(1536, 2f)]
+    [InlineData(1000, 1f)]
+    [InlineData(768, 1f)]
+    [InlineData(480, 1f)]
+    public void A_sheet_loads_at_the_resolution_the_window_height_asks_for(int height, float expected)
+    {
+        using var host = EngineHost.CreateHeadless(height * 4 / 3, height, runLoadHooks: false);
+        Assert.Equal(new[] { 2f, 1f }, ArtPipeline.OfferedScales("Art/Three"));
+        Assert.Equal(height / 768f, ArtPipeline.ScreenScale(), 3);
+        Assert.Equal(expected, ArtPipeline.LoadSheet("Art/Three").Scale);
+    }
+
+    [Fact]
+    public void An_edited_sheet_is_rasterized_again_and_its_old_cache_entry_goes()
+    {
+        ArtPipeline.LoadSheet("Art/Three", 1f);
+        var before = Directory.GetFiles(ArtPipeline.CacheFolder).Select(Path.GetFileName).ToList();
+        Write("Three", SHEET.Replace("#ff0000", "#ff8800", StringComparison.Ordinal));
+        ArtPipeline.ClearMemory();
+        var edited = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(edited.FromCache);
+        Assert.Equal(new Color32(255, 136, 0, 255), At(edited, "Red", 0.5f, 0.5f));
+        var after = Directory.GetFiles(ArtPipeline.CacheFolder).Select(Path.GetFileName).ToList();
+        Assert.Equal(before.Count, after.Count);
+        Assert.Empty(before.Intersect(after));
+    }
 }

@@ -134,4 +134,34 @@ public class UtilsBridgeTests : IDisposable
         Utils.ClearData();
         Assert.Single(m_Java.CallsOf("clearAllData"));
     }
+
+    [Fact]
+    public void On_the_desktop_the_back_button_presses_Escape_for_one_frame()
+    {
+        JavaBridge.Reset();
+        Utils.TriggerAndroidBackButton();
+        Assert.False(Input.GetKey(KeyCode.Escape));
+        m_Host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        m_Host.Step();
+        Assert.False(Input.GetKey(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void The_desktop_answers_versions_from_the_build_and_refuses_files_outside_their_folder()
+    {
+        JavaBridge.Reset();
+        Assert.Equal(DesktopUtils.VersionCode(Application.Version), Utils.GetVersionCode());
+        Assert.Equal("10203", DesktopUtils.VersionCode("1.2.3-beta"));
+        Assert.True(Utils.GetAvailableFreeSpace() > 0);
+        Assert.True(Utils.CreateLocalFile("Notes", "a.txt", "hello"));
+        Assert.Equal("hello", Utils.RetrieveLocalFile("Notes", "a.txt"));
+        using var log = EngineLog.Record();
+        Assert.False(Utils.CreateLocalFile("../..", "escape.txt", "x"));
+        Assert.Equal(string.Empty, Utils.RetrieveLocalFile("Notes/../../..", "passwd"));
+        Assert.False(Utils.FileExistsInStreamingAssets("../../etc/passwd"));
+        Assert.Equal(string.Empty, Utils.MoveFileFromApkToDisk("x.bin", "../..", Application.PersistentDataPath));
+        Assert.True(log.Contains("A path that leaves its folder was refused"));
+        Assert.Null(Utils.GetAndroidAssets("no-such-folder"));
+    }
 }

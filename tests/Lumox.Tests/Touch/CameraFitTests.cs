@@ -58,6 +58,7 @@ public class CameraFitTests
     public void Without_limits_nothing_is_fitted()
     {
         using var host = EngineHost.CreateHeadless();
+        Resources.Unregister(CameraSizeCalculator.CAMERA_ASPECT_PATH); // another test's content may have left one
         var calculator = new CameraSizeCalculator();
         calculator.CalculateAspect();
         Assert.Null(calculator.AspectLimits);

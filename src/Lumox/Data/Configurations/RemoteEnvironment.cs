@@ -103,7 +103,9 @@ namespace NimboWorks.Configurations
             UniqueUserId = static () => HardwareManager.IsInstanceNull ? HardwareManager.GetOrCreateUUID() : HardwareManager.Instance.UUID;
             AvailableFreeSpace = static () => Utils.GetDeviceFreeSpace();
             CurrentLocaleId = static () => TelemetryEnvironment.CurrentLocaleId();
-            ModuleMetadata = static _ => null;
+            ModuleMetadata = static name => ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module
+                ? (module.SdkVersion?.ToString(), module.Version.ToString())
+                : null;
         }
     }
 }

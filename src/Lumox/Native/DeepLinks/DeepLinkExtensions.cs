@@ -1,0 +1,25 @@
+using System.Reflection;
+
+/// <summary>Type look-ups of the deep-link table: only the game's own assemblies are searched.</summary>
+public static class DeepLinkExtensions
+{
+    /// <summary>The game's assemblies by name; no other loaded assembly is looked through.</summary>
+    public static readonly IReadOnlyList<string> GAME_ASSEMBLIES = new[] { "Lumox", "Lumox.Content", "Lumox.App" };
+
+    public static IEnumerable<Assembly> GameAssemblies() =>
+        AppDomain.CurrentDomain.GetAssemblies().Where(a => GAME_ASSEMBLIES.Contains(a.GetName().Name));
+
+    /// <summary>Every type of the game's assemblies to which <paramref name="t"/> is assignable.</summary>
+    public static IEnumerable<Type> GetDerivedTypes(this Type t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        foreach (var assembly in GameAssemblies())
+        {
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
+            foreach (var type in types)
+                if (t.IsAssignableFrom(type)) yield return type;
+        }
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>Marker of classes that hold deep-link handler functions.</summary>
+public interface IDeepLinkHandler
+{
+}

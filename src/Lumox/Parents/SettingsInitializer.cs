@@ -1,0 +1,65 @@
+using Lumox.Engine;
+using NimboWorks.Configurations;
+using NimboWorks.Settings.Configurations;
+
+namespace NimboWorks.Settings.Initialization
+{
+    /// <summary>
+    /// Holds the settings configuration: the asset at "DynamicConfigs/Settings", else a fresh one, loaded once per
+    /// run on first use, and tells listeners when its document changes.
+    /// </summary>
+    public static class SettingsInitializer
+    {
+        public const string RESOURCE_PATH = "DynamicConfigs/Settings";
+
+        static SettingsConfiguration? m_Configuration;
+        static Action<SettingsConfiguration>? m_ConfigurationUpdated;
+
+        static SettingsInitializer() => RunState.Register(static () =>
+        {
+            m_Configuration = null;
+            m_ConfigurationUpdated = null;
+        });
+
+        public static SettingsConfiguration Configuration
+        {
+            get
+            {
+                if (!m_Configuration.IsAlive()) LaunchActions();
+                return m_Configuration!;
+            }
+        }
+
+        public static bool IsLoaded => m_Configuration.IsAlive();
+
+        public static event Action<SettingsConfiguration> ConfigurationUpdated
+        {
+            add => m_ConfigurationUpdated += value;
+            remove => m_ConfigurationUpdated -= value;
+        }
+
+        static void LaunchActions()
+        {
+            var configuration = Resources.Load<SettingsConfiguration>(RESOURCE_PATH);
+            if (configuration is null)
+            {
+                configuration = DynamicConfiguration.Create<SettingsConfiguration>();
+                configuration.Name = nameof(SettingsConfiguration);
+            }
+            else
+            {
+                configuration.Name = Path.GetFileNameWithoutExtension(RESOURCE_PATH);
+            }
+            m_Configuration = configuration;
+            configuration.Updated += OnConfigurationUpdated;
+            configuration.Load();
+        }
+
+        static void OnConfigurationUpdated(DynamicConfiguration configuration)
+        {
+            if (m_ConfigurationUpdated is null || configuration is not SettingsConfiguration settings) return;
+            m_Configuration = settings;
+            m_ConfigurationUpdated(settings);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Reflection;
+using Lumox.Content;
+using Lumox.Content.Art;
+using Lumox.Content.Scenes;
+using Lumox.Engine;
+
+namespace Lumox.PlayTests.Art;
+
+/// <summary>The SVG art the game ships: every sheet reads cleanly at each resolution it offers.</summary>
+public class ShippedArtTests : IDisposable
+{
+    readonly string m_Cache = Directory.CreateTempSubdirectory("lumox-art-shipped").FullName;
+    readonly LogRecorder m_Log;
+
+    public ShippedArtTests()
+    {
+        LumoxContent.Install();
+        ArtPipeline.CacheFolder = m_Cache;
+        ArtPipeline.ClearMemory();
+        m_Log = EngineLog.Record();
+    }
+
+    public void Dispose()
+    {
+        m_Log.Dispose();
+        ArtPipeline.CacheFolder = string.Empty;
+        ArtPipeline.ClearMemory();
+        try { Directory.Delete(m_Cache, true); }
+        catch (IOException) { }
+    }
+
+    public static IEnumerable<object[]> Sheets() => ArtPipeline.SheetPaths().Select(p => new object[] { p });
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path)
+    {
+        var scales = ArtPipeline.OfferedScales(path);
+        Assert.NotEmpty(scales);
+        ArtSheet? previous = null;
+        foreach (float scale in scales.OrderBy(s => s))
+        {
+            var sheet = ArtPipeline.RenderSheet(path, scale);
+            Assert.True(sheet.IsValid);
+            Assert.NotEmpty(sheet.Sprites);
+            Assert.All(sheet.Sprites, s => Assert.False(s.PixelRect.IsEmpty, s.Name));
+            if (previous is not null)
+            {
+                // twice the scale, about twice the pixels of each sprite
+                foreach (var s in sheet.Sprites)
+                {
+                    previous.TryGetRecord(s.Name, out var small);
+                    Assert.InRange(s.PixelRect.Width, small.PixelRect.Width * scale / previous.Scale - 3, small.PixelRect.Width * scale / previous.Scale + 3);
+                }
+            }
+            previous = sheet;
+        }
+        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Every_sheet_carries_the_palette_unchanged()
+    {
+        string folder = Path.Combine(Resources.Root, ArtPipeline.ART_FOLDER);
+        var palette = File.ReadAllText(Path.Combine(folder, "Palette.css")).Trim();
+        foreach (var path in ArtPipeline.SheetPaths())
+            Assert.True(File.ReadAllText(Path.Combine(Resources.Root, path + ArtPipeline.EXTENSION)).Contains(palette, StringComparison.Ordinal), $"{path} lacks the palette");
+    }
+
+    [Fact]
+    public void Every_interface_sprite_the_code_names_is_in_the_sheet()
+    {
+        var sheet = ArtPipeline.RenderSheet(InterfaceArt.SHEET, 1f);
+        var names = typeof(InterfaceArt).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && !((string)f.GetRawConstantValue()!).StartsWith("Art/", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, n => Assert.True(sheet.Contains(n), n));
+        foreach (var texture in new[] { InterfaceArt.PANEL, InterfaceArt.SHADOW, InterfaceArt.CANDY_BUTTON, InterfaceArt.RIBBON, InterfaceArt.ROUNDED_BOX, InterfaceArt.BACKDROP })
+            Assert.True(File.Exists(Path.Combine(Resources.Root, texture + ArtPipeline.EXTENSION)), texture);
+    }
+
+    [Fact]
+    public void The_gallery_shows_a_page_of_every_sheet()
+    {
+        using var host = EngineHost.CreateHeadless(256, 192, runLoadHooks: false);
+        host.Boot(ArtGalleryScene.NAME);
+        host.Step(2);
+        foreach (var path in ArtPipeline.SheetPaths())
+            Assert.NotNull(SceneObject.Find(ArtGalleryScene.PageObjectName(path, 0)));
+        var shot = ScreenCapture.CaptureScreenshotAsTexture();
+        Assert.True(shot.GetPixels32().Distinct().Count() > 50);
+        Assert.Empty(m_Log.AtLeast(LogLevel.Error));
+    }
+}
