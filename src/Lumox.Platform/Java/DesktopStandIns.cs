@@ -16,5 +16,6 @@ public static class DesktopStandIns
         yield return new DesktopPermissions();
         yield return new DesktopNativeImageManager();
         yield return new DesktopBuildVersion();
+        yield return new Video.DesktopMoviePlayerController();
     }
 }
