@@ -29,7 +29,7 @@ public static class IntroMovie
         for (int i = 0; i < STARS.Length; i++) stars[i] = sheet.CreateObject("Star" + i, root, "Twinkle", new Vector3(STARS[i].X, STARS[i].Y, 40f));
         var leftBeam = sheet.CreateObject("LeftBeam", root, "SpotlightBeam", new Vector3(-520f, -384f, 20f), new Color(1f, 0.95f, 0.75f, 0.9f));
         var rightBeam = sheet.CreateObject("RightBeam", root, "SpotlightBeam", new Vector3(520f, -384f, 20f), new Color(0.85f, 0.9f, 1f, 0.9f));
-        var ground = Paint.Quad("Lawn", root, new Vector2(2400f, 90f), new Color(0.21f, 0.55f, 0.40f, 1f), new Vector3(0f, -360f, 12f));
+        var ground = Paint.Quad("Lawn", root, new Vector2(2400f, 400f), new Color(0.21f, 0.55f, 0.40f, 1f), new Vector3(0f, -540f, 12f));
         var mansion = sheet.CreateObject("Mansion", root, "Mansion", new Vector3(0f, -330f, 10f), null, new Vector2(680f, 431f));
         var plaque = sheet.CreateObject("Plaque", root, "TitlePlaque", new Vector3(0f, 900f, 0f), null, new Vector2(560f, 156f));
         var title = Paint.Label("Title", plaque.Transform, TITLE, 104f, Palette.Cream, new Vector3(0f, 2f, -1f));

@@ -12,17 +12,22 @@ public static class SplashMovie
 
     static readonly Vector2[] SPARKLES =
     {
-        new(-250f, 150f), new(240f, 170f), new(-290f, -40f), new(300f, -10f), new(-140f, 230f), new(150f, -170f), new(-190f, -180f),
+        new(-320f, 170f), new(310f, 190f), new(-370f, -40f), new(380f, -10f), new(-170f, 270f), new(200f, -160f), new(-250f, -170f),
     };
 
     public static Action<float> Build(Transform root)
     {
         var sheet = MovieArt.Sheet;
         MovieArt.Backdrop(root, new Color(0.55f, 0.82f, 1f, 1f), new Color(0.36f, 0.72f, 0.95f, 1f));
-        var glow = Paint.Disc("Glow", root, 300f, new Color(1f, 0.97f, 0.85f, 0.55f), new Vector3(0f, 40f, 30f));
-        var cloud = sheet.CreateObject("Cloud", root, "MakerCloud", new Vector3(0f, 40f, 0f));
-        var name = Paint.Label("Studio", root, STUDIO_NAME, 64f, Palette.Cream, new Vector3(0f, -190f, -1f));
-        var shadow = Paint.Label("StudioShadow", root, STUDIO_NAME, 64f, new Color(0.16f, 0.36f, 0.62f, 0.6f), new Vector3(3f, -194f, -0.5f));
+        // a soft glow: rings that fade outwards
+        var glow = new SceneObject("Glow");
+        glow.Transform.SetParent(root, false);
+        glow.Transform.LocalPosition = new Vector3(0f, 40f, 30f);
+        for (int i = 0; i < 6; i++)
+            Paint.Disc("Ring" + i, glow.Transform, 380f - i * 50f, new Color(1f, 0.97f, 0.82f, 0.12f), new Vector3(0f, 0f, -i * 0.1f));
+        var cloud = sheet.CreateObject("Cloud", root, "MakerCloud", new Vector3(0f, 40f, 0f), null, new Vector2(520f, 364f));
+        var name = Paint.Label("Studio", root, STUDIO_NAME, 76f, new Color(0.29f, 0.15f, 0.27f, 1f), new Vector3(0f, -190f, -1f));
+        var shadow = Paint.Label("StudioShadow", root, STUDIO_NAME, 76f, new Color(1f, 1f, 1f, 0.8f), new Vector3(3f, -194f, -0.5f));
         var sparkles = new SceneObject[SPARKLES.Length];
         for (int i = 0; i < SPARKLES.Length; i++)
             sparkles[i] = sheet.CreateObject("Sparkle" + i, root, "Sparkle", new Vector3(SPARKLES[i].X, SPARKLES[i].Y + 40f, -2f));
@@ -34,11 +39,12 @@ public static class SplashMovie
             float bob = MathF.Sin(t * 2.4f) * 6f * MovieArt.Span(t, 0.7f, 0.5f);
             cloud.Transform.LocalPosition = new Vector3(0f, 40f + bob, 0f);
             MovieArt.SetScale(glow, 0.6f + 0.4f * MovieArt.EaseInOut(MovieArt.Span(t, 0f, 1f)) + 0.03f * MathF.Sin(t * 3f));
+            MovieArt.SetAlpha(glow, 0.12f * MovieArt.Span(t, 0f, 0.5f));
             float text = MovieArt.Span(t, 0.9f, 0.5f);
             MovieArt.SetAlpha(name, text);
-            MovieArt.SetAlpha(shadow, text * 0.6f);
-            name.Transform.LocalPosition = new Vector3(0f, -220f + 30f * MovieArt.EaseOutBack(text), -1f);
-            shadow.Transform.LocalPosition = new Vector3(3f, -224f + 30f * MovieArt.EaseOutBack(text), -0.5f);
+            MovieArt.SetAlpha(shadow, text * 0.8f);
+            name.Transform.LocalPosition = new Vector3(0f, -250f + 30f * MovieArt.EaseOutBack(text), -1f);
+            shadow.Transform.LocalPosition = new Vector3(3f, -254f + 30f * MovieArt.EaseOutBack(text), -0.5f);
             for (int i = 0; i < sparkles.Length; i++)
             {
                 float start = 0.6f + i * 0.17f;
