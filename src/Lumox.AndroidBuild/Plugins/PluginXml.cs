@@ -1,6 +1,6 @@
-namespace NimboWorks.Build.Android.Plugins;
-
 using System.Xml.Linq;
+
+namespace NimboWorks.Build.Android.Plugins;
 
 /// <summary>Attribute reads of descriptor elements: a missing attribute reads as none unless a default is given.</summary>
 public static class PluginXml
