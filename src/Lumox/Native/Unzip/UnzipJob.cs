@@ -141,7 +141,7 @@ public sealed class UnzipJob : IDisposable
         if (isFolder) return;
         if (m_Buffer.Length != m_Owner.BufferSize) m_Buffer = new byte[m_Owner.BufferSize];
         m_EntryStream = entry.Open();
-        m_Output = new FileStream(output, FileMode.Create, FileAccess.Write);
+        m_Output = new FileStream(output, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1); // written as it comes, a few chunks per frame
         m_Allowance = m_Owner.NumTimesToWriteBeforeYielding;
         m_Held = 0;
     }
