@@ -17,7 +17,7 @@ public sealed class DesktopEnvironment : JavaClassStandIn
         Method("getExternalStorageDirectory", _ => DesktopFile.Create(StorageFolder));
     }
 
-    /// <summary>The folder that stands for the shared storage (default: "ExternalStorage" in the data folder).</summary>
+    /// <summary>The folder that stands for the shared storage (default, or after setting null: "ExternalStorage" in the data folder).</summary>
     public static string StorageFolder
     {
         get => s_StorageFolder ?? Path.Combine(Application.PersistentDataPath, "ExternalStorage");
