@@ -45,6 +45,17 @@ public sealed class DesktopMoviePlayback : SceneComponent
 
     public AudioClip? Track => m_Audio?.Clip;
 
+    /// <summary>Where the skip control is on the screen, in pixels; null while it isn't shown.</summary>
+    public Vector2? SkipControlScreenPoint
+    {
+        get
+        {
+            if (!IsSkipControlShown || m_Camera is null) return null;
+            var p = m_Camera.WorldToScreenPoint(m_Skip!.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
     /// <summary>Makes the playing object; the previous one (if any) is the caller's to remove.</summary>
     public static DesktopMoviePlayback Create(sMovie movie, string receiver, int scaleType, float volume, AudioClip? track,
         bool skipEnabled, bool skipControlWanted, float skipDelay)

@@ -10,10 +10,14 @@ public class PostSplashVideoScreen : View
 
     bool m_Triggered;
 
+    /// <summary>How often this opening triggered <see cref="NEXT_STEP"/>.</summary>
+    public int TriggerCount { get; private set; }
+
     public override void OnViewLoaded(Dictionary<string, object?> parameters)
     {
         base.OnViewLoaded(parameters);
         m_Triggered = false;
+        TriggerCount = 0;
     }
 
     protected override void Update()
@@ -23,5 +27,6 @@ public class PostSplashVideoScreen : View
         if (flow.IsBusy) return;
         BackgroundColorCameraManager.ChangeCameraColor(new Color(0f, 0f, 0f, 1f));
         m_Triggered = flow.TriggerAction(NEXT_STEP, null, null, LoadSceneMode.Additive);
+        if (m_Triggered) TriggerCount++;
     }
 }
