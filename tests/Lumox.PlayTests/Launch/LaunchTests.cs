@@ -42,7 +42,8 @@ public class LaunchTests : IDisposable
         Assert.False(AudioManager.IsInstanceNull); // the sixth, the audio manager
 
         Assert.True(card.ActiveSelf);
-        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
+        // SPLASH hands over to the movie player's screen as soon as it opens
+        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key is "SPLASH" or "NATIVE_MOVIE_PLAYER", 60));
         m_Host.Step();
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);

@@ -1,6 +1,3 @@
-using Nimbo.Core;
-using Nimbo.Localization.Services;
-
 /// <summary>
 /// A video packaged among the streaming assets ("NativeMoviePlayer/name.mp4"), with audio tracks looked up by the
 /// player's locale and its fallbacks.
@@ -44,16 +41,7 @@ public class StreamingAssetsVideoResource : LocalVideoResource
         return found;
     }
 
-    public static List<string> GetFallbackLocaleIdentifiers()
-    {
-        var ids = new List<string>();
-        var service = CoreServices.Get<ILocalizationService>();
-        var locale = service?.Locale;
-        if (service is null || locale is null) return ids;
-        var fallbacks = service.GetFallbacks(locale);
-        if (fallbacks is null) return ids;
-        foreach (var l in fallbacks)
-            if (l is not null && !string.IsNullOrEmpty(l.ID)) ids.Add(l.ID);
-        return ids;
-    }
+    /// <summary>The current locale's fallback chain (the locale first), without empty identifiers.</summary>
+    public static List<string> GetFallbackLocaleIdentifiers() =>
+        AudioManager.GetFallbackLocaleIdentifiers().Where(static id => !string.IsNullOrEmpty(id)).ToList();
 }
