@@ -52,7 +52,7 @@ public static class MovieArt
         var root = new SceneObject("Backdrop");
         root.Transform.SetParent(parent, false);
         root.Transform.LocalPosition = new Vector3(0f, 0f, 50f);
-        const int bands = 12;
+        const int bands = 32;
         float h = 1100f / bands;
         for (int i = 0; i < bands; i++)
         {
