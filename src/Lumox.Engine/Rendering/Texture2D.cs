@@ -183,17 +183,20 @@ public sealed class Texture2D : Texture
             for (int i = 0; i < area.Width; i++) dst[(dy + j) * m_Width + dx + i] = Normalize(buffer[j * area.Width + i]);
     }
 
-    // ---- PNG ----
+    // ---- PNG and JPEG ----
 
     /// <summary>
-    /// Replaces size and pixels with a decoded PNG image and applies them; false (texture unchanged) when the
-    /// data isn't a readable PNG. An RGB24 texture becomes RGBA32 for an image with transparency; an Alpha8
+    /// Replaces size and pixels with a decoded PNG or JPEG image and applies them; false (texture unchanged) when the
+    /// data isn't a readable image. An RGB24 texture becomes RGBA32 for an image with transparency; an Alpha8
     /// texture takes the image's alpha, or its brightness when the image is opaque.
     /// </summary>
     public bool LoadImage(byte[] data, bool markNonReadable = false)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (!PngCodec.TryDecode(data, out var image, out string error))
+        bool decoded = JpegCodec.IsJpeg(data)
+            ? JpegCodec.TryDecode(data, out var image, out string error)
+            : PngCodec.TryDecode(data, out image, out error);
+        if (!decoded)
         {
             EngineLog.Warning($"Texture '{Name}': the image couldn't be loaded: {error}.", this);
             return false;
