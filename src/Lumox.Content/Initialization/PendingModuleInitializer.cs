@@ -21,5 +21,4 @@ internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer 
 internal sealed class ChartboostInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
 internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
-internal sealed class RateThisAppInitializer : PendingModuleInitializer { }
 internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }

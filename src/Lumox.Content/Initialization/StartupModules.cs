@@ -9,6 +9,7 @@ using NimboWorks.Initialization.Modules;
 using NimboWorks.SaveManagerModule;
 using NimboWorks.Telemetry;
 using NimboWorks.Voiceovers;
+using Nimbo.RateThisApp;
 
 namespace Lumox.Content.Initialization;
 

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Lumox.Engine;
+using Nimbo.RateThisApp.Distribution;
+using Nimbo.Store;
+using NimboWorks.Telemetry;
+
+namespace Nimbo.RateThisApp;
+
+/// <summary>
+/// Counts finished game loops and, once enough were played, asks once per session whether the player wants to
+/// rate the game, sending a player who agrees to the store's rating page.
+/// </summary>
+public class RateThisAppManager : SingletonComponent<RateThisAppManager>
+{
+    public const string EVENT_NAME = "RateThisApp";
+    public const string DENIMBO_TAG = "RateThisApp";
+
+    public static class SaveKeys
+    {
+        public const string IS_APP_RATED = "IsAppRated";
+        public const string LIFETIME_LOOPS = "RateThisAppLoopsComplete";
+    }
+
+    public static class UserTypes
+    {
+        public const string PAID = "Paid";
+    }
+
+    static Func<bool> s_HasCompletedInitialCondition = static () => true;
+
+    static RateThisAppManager() => RunState.Register(static () => s_HasCompletedInitialCondition = static () => true);
+
+    RateThisAppConfiguration? m_Config;
+    int m_GameLoopsThisSession;
+    int m_TriggersThisSession;
+
+    public static Func<bool> HasCompletedInitialCondition
+    {
+        get => s_HasCompletedInitialCondition;
+        set => s_HasCompletedInitialCondition = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public RateThisAppConfiguration Config => m_Config ??= RateThisAppConfiguration.CreateAndLoad();
+
+    public int GameLoopsCompletedThisSession => m_GameLoopsThisSession;
+
+    public int TriggersThisSession => m_TriggersThisSession;
+
+    public bool IsAppRated
+    {
+        get => SaveManager.Instance.Load(SaveKeys.IS_APP_RATED, false);
+        private set => SaveManager.Instance.Save(SaveKeys.IS_APP_RATED, value);
+    }
+
+    public int GameLoopsCompletedLifetime
+    {
+        get => SaveManager.Instance.Load(SaveKeys.LIFETIME_LOOPS, 0);
+        private set => SaveManager.Instance.Save(SaveKeys.LIFETIME_LOOPS, value);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        m_Config ??= RateThisAppConfiguration.CreateAndLoad();
+    }
+
+    /// <summary>Counts a finished game loop; true when the prompt showed.</summary>
+    public bool TriggerPopup()
+    {
+        m_GameLoopsThisSession++;
+        GameLoopsCompletedLifetime++;
+        if (!ShouldShowRateThisApp()) return false;
+        ShowPrompt();
+        m_TriggersThisSession++;
+        return true;
+    }
+
+    /// <summary>Opens the rating page and remembers that the player rated.</summary>
+    public void HandleRateItPressed()
+    {
+        OpenRateThisAppUrl();
+        IsAppRated = true;
+        NimboTelemetry.LogEvent(EVENT_NAME);
+    }
+
+    public string GetUserType() => UserTypes.PAID;
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "[RateThisAppManager:\nGameLoopsCompletedLifetime={0}\nGameLoopsCompletedThisSession={1}\nTriggersThisSession={2}]",
+        GameLoopsCompletedLifetime, m_GameLoopsThisSession, m_TriggersThisSession);
+
+    bool ShouldShowRateThisApp()
+    {
+        var config = Config;
+        bool reachable = NimboInternetReachability.Instance.IsInternetReachable;
+        bool initial = s_HasCompletedInitialCondition();
+        bool audience = config.ShowToPaid;
+        bool lifetime = GameLoopsCompletedLifetime >= config.MinLoopsLifetime;
+        bool session = m_GameLoopsThisSession >= config.MinLoopsSession;
+        bool cap = m_TriggersThisSession < config.MaxPerSession;
+        bool notRated = !IsAppRated;
+        return reachable && initial && audience && lifetime && session && cap && notRated;
+    }
+
+    void ShowPrompt() => new RateThisAppDialogBuilder { UseAgeGate = Config.UseAgeGate }.Show();
+
+    // Shows the prompt without the rules.
+    void TriggerRateThisApp()
+    {
+        ShowPrompt();
+        m_TriggersThisSession++;
+    }
+
+    void OpenRateThisAppUrl() =>
+        AppDistributionPlatform.Create(Config.Url).OpenProductPage(Application.identifier, null);
+
+    static string? GetStoreRegionCode()
+    {
+        string code = StoreLocalization.Locale.CountryCode.ToLowerInvariant();
+        return code.Length == 0 ? null : code;
+    }
+
+    public static void Log(string message) => Denimbo.Log(DENIMBO_TAG, message);
+
+    public static void LogFormat(string format, params object?[] args) => Denimbo.LogFormat(DENIMBO_TAG, format, args);
+
+    public static void LogError(string message) => Denimbo.LogError(DENIMBO_TAG, message);
+}
