@@ -1,3 +1,4 @@
+using Lumox.Content.Art;
 using Lumox.Content.Initialization;
 using Lumox.Content.Templates;
 using Lumox.Content.Views;
@@ -41,5 +42,7 @@ public static class LumoxContent
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
         Controls.ControlsDemoScene.Register();
+        ArtAtlases.Register();
+        Scenes.SpriteGalleryScene.Register();
     }
 }
