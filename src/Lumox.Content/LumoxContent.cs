@@ -41,6 +41,7 @@ public static class LumoxContent
         SoundBoard.SoundBoardScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Trays.TrayDemoScene.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Scenes.SpriteGalleryScene.Register();

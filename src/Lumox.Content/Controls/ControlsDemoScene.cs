@@ -118,7 +118,7 @@ public static class ControlsDemoScene
     }
 
     /// <summary>A sprite object that can show any of the named pictures, in the box size.</summary>
-    static MeshSprite Sprite(ArtSheet sheet, string name, Transform parent, Vector3 position, Vector2 box, params string[] looks)
+    internal static MeshSprite Sprite(ArtSheet sheet, string name, Transform parent, Vector3 position, Vector2 box, params string[] looks)
     {
         var so = sheet.CreateObject(name, parent, looks[0], position, boxSize: box);
         var sprite = so.AddComponent<MeshSprite>();
@@ -134,7 +134,7 @@ public static class ControlsDemoScene
         return sprite;
     }
 
-    static T Button<T>(ArtSheet sheet, string name, Transform parent, Vector3 position, string icon, string? caption, Action<T>? setup = null, float size = 112f)
+    internal static T Button<T>(ArtSheet sheet, string name, Transform parent, Vector3 position, string icon, string? caption, Action<T>? setup = null, float size = 112f)
         where T : UIButton
     {
         var so = SceneObject.CreateWithTransform<Transform>(name, parent);

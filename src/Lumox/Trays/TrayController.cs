@@ -66,9 +66,19 @@ public class TrayController : ItemManager
         set => m_TrayID = value ?? string.Empty;
     }
 
+    [NotCloned] bool m_IsCreated;
+
     protected override void Awake()
     {
         base.Awake();
+        Create();
+    }
+
+    // A tray set up in the frame it is made (before its creation step) takes its creation step first.
+    void Create()
+    {
+        if (m_IsCreated) return;
+        m_IsCreated = true;
         var panel = UIPanel;
         if (panel is null) return;
         m_CurrentState = panel.m_HideOnStart ? eState.CLOSED : eState.OPENED;
@@ -97,6 +107,7 @@ public class TrayController : ItemManager
 
     public virtual void InitTray(TrayData trayData)
     {
+        Create();
         var data = TrayDataController;
         if (data is null || trayData is null) return;
         LoadTabButtonGroup();
