@@ -89,8 +89,8 @@ public static class TrayDemoScene
             else if (data.TrayName == PICKER) board.m_Picker = SideList(root.Transform, data, PICKER, PICKER_POSITION, board, vertical: false);
         }
 
-        board.m_SlideButton = ControlsDemoScene.Button<UIButton>(controls, SLIDE_BUTTON, root.Transform, new Vector3(440f, -150f, -4f), "IconMenu", null, null, 84f);
-        Paint.Label("SlideCaption", root.Transform, "Tray", 20f, Color.White, new Vector3(440f, -207f, -4f));
+        board.m_SlideButton = ControlsDemoScene.Button<UIButton>(controls, SLIDE_BUTTON, root.Transform, new Vector3(445f, -178f, -4f), "IconMenu", null, null, 84f);
+        Paint.Label("SlideCaption", root.Transform, "Tray", 22f, Color.White, new Vector3(372f, -178f, -4f));
         Column(root.Transform, controls, board);
         boardObject.SetActive(true);
     }

@@ -205,7 +205,6 @@ public static class TrayTemplates
         var picture = Child(ITEM_PICTURE, root.Transform, Vector3.Zero);
         sheet.CreateObject("Card", picture.Transform, "ItemCard", Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
         var ring = sheet.CreateObject("Highlight", picture.Transform, "ItemHighlight", new Vector3(0f, 0f, -0.4f), boxSize: new Vector2(ITEM_SIZE + 8f));
-        ring.AddComponent<HighlightComponent>();
         ring.SetActive(false);
         picture.AddComponent<BoxCollider>().Size = new Vector3(ITEM_SIZE, ITEM_SIZE, 1f);
         var pulse = picture.AddComponent<PulseHint>();
