@@ -15,16 +15,22 @@ public class TrayButtonGroup : ToggleButtonGroup
 
     public int PulsingButtonId => m_PulsingButtonId;
 
-    protected override void Awake()
+    [NotCloned] bool m_IsMapped;
+
+    protected override void Awake() => MapPulseHints();
+
+    // Filed once the tabs are live: a group woken with its object reads its tabs' hints at first use.
+    void MapPulseHints()
     {
         m_PulseHintByButtonId ??= new Dictionary<int, PulseHint>();
-        if (m_ToggleBtnList is null) return;
+        if (m_IsMapped || m_ToggleBtnList is null) return;
         foreach (var button in m_ToggleBtnList)
         {
-            if (!button.IsAlive()) continue;
+            if (!button.IsAlive() || !button.SceneObject.ActiveInHierarchy) continue;
             var pulse = button.GetComponentInChildren<PulseHint>();
             if (pulse is not null) m_PulseHintByButtonId[button.m_UIButtonID] = pulse;
         }
+        m_IsMapped = m_PulseHintByButtonId.Count > 0;
     }
 
     protected override void OnDestroy()
@@ -56,6 +62,7 @@ public class TrayButtonGroup : ToggleButtonGroup
     public virtual void StartPulsing(int buttonId)
     {
         m_PulsingButtonId = buttonId;
+        MapPulseHints();
         if (m_PulseHintByButtonId is null) return;
         foreach (var (id, pulse) in m_PulseHintByButtonId)
         {
@@ -68,6 +75,7 @@ public class TrayButtonGroup : ToggleButtonGroup
     public virtual void StopPulsing()
     {
         m_PulsingButtonId = -1;
+        MapPulseHints();
         if (m_PulseHintByButtonId is null) return;
         foreach (var pulse in m_PulseHintByButtonId.Values)
             if (pulse.IsAlive()) pulse.StopPulsing(false);
