@@ -41,6 +41,9 @@ public class BaseItemController : SubjectObserver
     public bool m_LogButtonEvents;
     public float m_FixedPadding = 50f;
 
+    // Boxed once: the selection is reported on every frame a drag changes it.
+    protected static readonly object ITEM_SELECTED_NOTIFICATION = eNotifyState.ITEM_SELECTED;
+
     // Shared pick for the random selection sounds.
     protected static readonly Random s_Random = new();
 
@@ -371,10 +374,10 @@ public class BaseItemController : SubjectObserver
             container.Item = null;
             return;
         }
+        container.DetectButtons = m_DetectsButtonsInItemContainer;
         container.ScrollDataItem = data;
         container.Item = data.m_ToBeDisplayed.OrNull();
         container.m_ItemId = data.ItemId;
-        container.DetectButtons = m_DetectsButtonsInItemContainer;
         container.m_SFXTouchBegin = data.m_SFXTouchBegin;
         container.m_SFXTouchEnded = data.m_SFXTouchEnded;
         container.m_SFXTap = data.m_SFXTap;

@@ -110,9 +110,11 @@ public class ItemContainer : SubjectObserver, ITouchable
         get => m_DetectButtons;
         set
         {
+            bool watch = value && !m_DetectButtons;
             m_DetectButtons = value;
             var handler = m_TouchableComponent?.getTouchHandler();
             if (handler is not null) handler.m_swallowsTouches = !value;
+            if (watch) WatchButtons(ScrollDataItem);
         }
     }
 
@@ -132,16 +134,16 @@ public class ItemContainer : SubjectObserver, ITouchable
         }
     }
 
-    /// <summary>The buttons inside the shown item become this container's subjects, each once.</summary>
+    /// <summary>The buttons inside the shown item become this container's subjects, each once (only while buttons are detected: their reports go nowhere else).</summary>
     void WatchButtons(ScrollDataItem? item)
     {
-        if (m_SubjectsList is not null)
+        if (m_SubjectsList is not null && m_SubjectsList.Count > 0)
         {
             foreach (var s in m_SubjectsList)
                 if (s.IsAlive()) s.UnregisterObserver(this);
             m_SubjectsList.Clear();
         }
-        if (item is null || !item.m_ToBeDisplayed.IsAlive()) return;
+        if (!m_DetectButtons || item is null || !item.m_ToBeDisplayed.IsAlive()) return;
         m_SubjectsList ??= new List<Subject>();
         foreach (var button in item.m_ToBeDisplayed.GetComponentsInChildren<UIButton>(true))
         {

@@ -674,7 +674,7 @@ public class ScrollItemController : BaseItemController
         }
         if (m_SelectedIndex != oldRead && m_SelectedIndex >= 0)
         {
-            NotifyObservers(eNotifyState.ITEM_SELECTED);
+            NotifyObservers(ITEM_SELECTED_NOTIFICATION);
             PlayRandomSelectionSFX();
         }
     }
