@@ -42,6 +42,7 @@ public static class LumoxContent
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
         Trays.TrayDemoScene.Register();
+        Parents.AgeGateContent.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Scenes.SpriteGalleryScene.Register();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Audio;
 using Lumox.Content.Interface;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
@@ -84,7 +85,11 @@ public static class SoundBoardScene
         Button(voices, "SayCheer", -148f, 0f, SMALL, MINT, "Cheer", board.SayCheer);
         Button(voices, "SaySequence", 0f, 0f, SMALL, SKY, "Three lines", board.SaySequence);
         board.m_LanguageLabel = Button(voices, "Language", 148f, 0f, SMALL, GRAPE, "English", board.ToggleLanguage);
+        Button(voices, "NarratorLine", -148f, -80f, SMALL, SKY, "Granny", board.NarratorLine);
+        Button(voices, "StarLine", 0f, -80f, SMALL, BERRY, "Lumiva", board.StarLine);
+        Button(voices, "Dialogue", 148f, -80f, SMALL, HONEY, "Dialogue", board.Dialogue);
         Caption(voices, sheet, -150f);
+        board.m_Window = NarratorWindowTemplate.Instantiate(root.Transform);
     }
 
     static void Title(RectTransform parent, ArtSheet sheet)

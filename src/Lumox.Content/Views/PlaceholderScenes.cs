@@ -52,6 +52,7 @@ public static class PlaceholderScenes
         Button<PlaceholderDialogButton>(root.Transform, POPUP_BUTTON, "Open a dialog", DialogBuilder.DEFAULT_FLOW_ACTION, Palette.Sun, new Vector3(0, -20, 0), TouchHandler.Priority.Lowest);
         Button(root.Transform, UNDEFINED_BUTTON, "Undefined action", UNDEFINED_ACTION, Palette.Coral, new Vector3(0, -150, 0), TouchHandler.Priority.Lowest);
         Button(root.Transform, PAUSE_BUTTON, "Pause", PAUSE_ACTION, Palette.Mint, new Vector3(0, -280, 0), TouchHandler.Priority.Lowest);
+        Parents.GrownUpsButton.Add(root.Transform, new Vector3(420, 296, 0));
     }
 
     static void BuildPopup(Scene scene)
