@@ -178,3 +178,25 @@ public class TrayControllerTests : TrayFixture
         Assert.True(Showing("a2").IsAlive());
     }
 }
+
+public class TrayPauseTests : TrayFixture
+{
+    [Fact]
+    public void Minimising_the_window_ends_a_drag_out_and_resets_the_list()
+    {
+        BuildTray(Definition());
+        m_Tray.OpenTray();
+        m_Host.StepSeconds(0.4f);
+        var c = (DraggableItemContainer)Showing("a2");
+        float x = c.Transform.Position.X;
+        Press(x, Y);
+        MoveTo(x, Y + 80);
+        Assert.True(c.HasBeenCloned);
+        m_Host.NotifyPause(true);
+        m_Host.Step();
+        Assert.False(c.IsAlive());
+        Assert.True(Showing("a2").IsAlive());
+        m_Host.NotifyPause(false);
+        m_Host.Step();
+    }
+}
