@@ -160,4 +160,30 @@ public class ScrollListTests : ListFixture
         Assert.Equal(0, list.GetItemIndexByItemId("nope"));
         Assert.Equal(3, list.GetItemIndexByItemId("03"));
     }
+
+    [Fact]
+    public void A_looping_scroll_to_the_closest_item_picks_its_way_and_keeps_it_on_a_tie()
+    {
+        var list = List<ScrollItemController>(Holder(4), l => { l.m_IsLoopable = true; l.m_FirstItemAtBegin = false; l.m_FixedPadding = 200f; });
+        Assert.True(list.IsScrollable);
+        Assert.Equal(0, list.ReferenceIndex(list.SelectedIndex));
+        list.ScrollTo(1000f, 2, true, false);
+        // t − c = 2 is not above half of 4: the later way, which is −1 in a horizontal list
+        Assert.Equal(-1f, list.ScrollBehaviour!.ScrollDirection);
+        m_Host.StepSeconds(2f);
+        Assert.Equal(2, list.ReferenceIndex(list.SelectedIndex));
+        list.ScrollTo(1000f, 0, true, false);
+        Assert.Equal(-1f, list.ScrollBehaviour.ScrollDirection);
+    }
+
+    [Fact]
+    public void A_momentum_release_after_a_steep_last_sample_does_not_coast()
+    {
+        var list = List<ScrollItemController>(Holder(20), l => l.m_ScrollBehaviourType = ScrollItemController.eScrollBehaviour.MOMENTUM);
+        Drag(new Vector2(200, 0), new Vector2(150, 0), new Vector2(60, 0), new Vector2(60, 60));
+        m_Heard.Heard.Clear();
+        Lift();
+        Assert.False(list.IsScrollingMomentum);
+        Assert.Contains(BaseItemController.eNotifyState.SCROLL_FINISHED, m_Heard.Heard.OfType<BaseItemController.eNotifyState>());
+    }
 }
