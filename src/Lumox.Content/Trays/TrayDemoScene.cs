@@ -132,7 +132,7 @@ public static class TrayDemoScene
         {
             if (i >= tabs.Count) break;
             var atlas = TrayTemplates.IconAtlas(list.IconAtlasPath);
-            var icon = tabs[i].GetComponentInChildren<NimboSprite>();
+            var icon = tabs[i].Transform.Find(TrayTemplates.ITEM_ICON)?.SceneObject.GetComponent<NimboSprite>();
             if (atlas is not null && icon is not null && list.ScrollItems.Count > 0) icon.SwitchCollectionAndSprite(atlas, list.ScrollItems[0].m_ItemId);
             i++;
         }
