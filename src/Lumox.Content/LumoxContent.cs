@@ -45,6 +45,8 @@ public static class LumoxContent
         Parents.AgeGateContent.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
+        Puppets.PuppetContent.Register();
+        Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
     }
 }
