@@ -101,3 +101,24 @@ public class ScrollableViewTests : TouchFixture
         Assert.True(float.IsFinite(view.DragSpeed));
     }
 }
+
+public class ScrollableViewWindowTests : Lumox.Tests.Touch.TouchFixture
+{
+    [Theory]
+    [InlineData(384f - 140f, -10f)]
+    [InlineData(-384f + 140f, 10f)]
+    public void A_window_sticking_out_of_the_screen_keeps_only_its_part_inside(float y, float shift)
+    {
+        var window = new SceneObject("Window");
+        window.SetActive(false);
+        window.Transform.Position = new System.Numerics.Vector3(0, y, 0);
+        var box = window.AddComponent<BoxCollider>();
+        box.Size = new System.Numerics.Vector3(200, 320, 1);
+        var view = window.AddComponent<ScrollableView>();
+        view.m_IsClipBoxToScreen = true;
+        window.SetActive(true);
+        m_Host.Step();
+        Assert.Equal(300f, box.Size.Y, 2);
+        Assert.Equal(shift, box.Center.Y, 2);
+    }
+}
