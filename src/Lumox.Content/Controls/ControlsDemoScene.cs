@@ -118,7 +118,7 @@ public static class ControlsDemoScene
     }
 
     /// <summary>An atlas sprite of the sheet showing the first of its looks, scaled so its design box fills the box size.</summary>
-    static NimboSprite Sprite(ArtSheet sheet, string name, Transform parent, Vector3 position, Vector2 box, params string[] looks)
+    internal static NimboSprite Sprite(ArtSheet sheet, string name, Transform parent, Vector3 position, Vector2 box, params string[] looks)
     {
         var so = SceneObject.CreateWithTransform<Transform>(name, parent);
         so.Transform.LocalPosition = position;
@@ -130,7 +130,7 @@ public static class ControlsDemoScene
         return sprite;
     }
 
-    static T Button<T>(ArtSheet sheet, string name, Transform parent, Vector3 position, string icon, string? caption, Action<T>? setup = null, float size = 112f)
+    internal static T Button<T>(ArtSheet sheet, string name, Transform parent, Vector3 position, string icon, string? caption, Action<T>? setup = null, float size = 112f)
         where T : UIButton
     {
         var so = SceneObject.CreateWithTransform<Transform>(name, parent);
