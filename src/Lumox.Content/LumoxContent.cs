@@ -28,6 +28,7 @@ public static class LumoxContent
         Cameras.Register();
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
+        Localization.LocalizationFonts.Register();
         Resources.Register(FrameworkSettings.RESOURCE_PATH, StartupModules.CreateFrameworkSettings);
         Resources.Register(ProjectMetadata.RESOURCE_PATH, ProjectMetadata.CreateRefreshed);
         DebugTools.GrayscaleContrastAssets.Install();
@@ -35,7 +36,11 @@ public static class LumoxContent
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
+        Audio.AudioContent.Register();
+        SoundBoard.SoundBoardScene.Register();
+        Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
         Controls.ControlsDemoScene.Register();
+        Parents.AgeGateContent.Register();
     }
 }

@@ -1,11 +1,14 @@
 using Lumox.Content.Templates;
+using Lumox.Content.Localization;
 using Lumox.Engine;
+using Nimbo.Localization;
 using NimboWorks.Configurations;
 using NimboWorks.DataServer;
 using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
 using NimboWorks.SaveManagerModule;
 using NimboWorks.Telemetry;
+using NimboWorks.Voiceovers;
 
 namespace Lumox.Content.Initialization;
 
@@ -77,6 +80,7 @@ public static class StartupModules
             dataServer,
             flow,
             DataAsset.CreateInstance<NimboTelemetryWrapperSettings>(),
+            LocalizationFonts.CreateSettings(),
             CreateNativeUtilitiesSettings(),
         };
         return settings;

@@ -21,6 +21,9 @@ internal sealed class StyledFace
     }
 
     public TrueTypeFace Face { get; }
+
+    /// <summary>The face's shaper (shared by its styles); none when shaping is unavailable.</summary>
+    public TextShaper? Shaper => Face.Shaper;
     public bool SyntheticBold { get; }
     public bool SyntheticItalic { get; }
     public float BoldStrength { get; }

@@ -27,6 +27,8 @@ internal static class TextLayoutEngine
         public float AdvanceUnits;
         /// <summary>Kerning with the previous item in font units (0 across faces or sizes).</summary>
         public float KernUnits;
+        /// <summary>The shaped glyphs this character starts (none when unshaped: then just <see cref="Glyph"/>).</summary>
+        public List<TextShaper.ShapedGlyph>? Shaped;
 
         public float Size(float baseSize) => float.IsNaN(TagSize) ? baseSize : TagSize;
     }
@@ -182,7 +184,54 @@ internal static class TextLayoutEngine
             if (item.Kind != CharKind.Skip) previous = item.Kind == CharKind.Newline ? null : item;
             items.Add(item);
         }
+        Shape(items);
         return items;
+    }
+
+    static bool Joins(Item item) => item.Kind == CharKind.Visible || (item.Kind == CharKind.Skip && item.Codepoint is 0x200C or 0x200D);
+
+    /// <summary>
+    /// Passes each run of visible characters of one face and size through the shaper: the glyphs of a cluster belong
+    /// to its first character, which takes the cluster's whole advance; pair kerning inside a run gives way to the
+    /// shaper's positions. Line breaking, rich text and the atlases stay the layout's own.
+    /// </summary>
+    static void Shape(List<Item> items)
+    {
+        int i = 0;
+        var run = new List<(int, int)>();
+        while (i < items.Count)
+        {
+            if (!Joins(items[i]) || items[i].Kind != CharKind.Visible)
+            {
+                i++;
+                continue;
+            }
+            int start = i;
+            var face = items[i].Face;
+            float size = items[i].TagSize;
+            while (i < items.Count && Joins(items[i]) && items[i].Face == face && SameSize(items[i].TagSize, size)) i++;
+            var shaper = face.Shaper;
+            if (shaper is null) continue;
+            run.Clear();
+            for (int k = start; k < i; k++) run.Add((items[k].Codepoint, k));
+            var glyphs = shaper.Shape(run);
+            for (int k = start; k < i; k++)
+            {
+                var it = items[k];
+                it.Shaped = new List<TextShaper.ShapedGlyph>(1);
+                it.AdvanceUnits = 0;
+                if (k > start) it.KernUnits = 0;
+            }
+            foreach (var g in glyphs)
+            {
+                int owner = Math.Clamp(g.Cluster, start, i - 1);
+                while (owner > start && items[owner].Kind != CharKind.Visible) owner--;
+                var it = items[owner];
+                if (it.Shaped!.Count == 0) it.Glyph = g.Glyph;
+                it.Shaped.Add(g);
+                it.AdvanceUnits += g.Advance + face.BoldStrength;
+            }
+        }
     }
 
     static bool SameSize(float a, float b) => (float.IsNaN(a) && float.IsNaN(b)) || a == b;
@@ -195,6 +244,17 @@ internal static class TextLayoutEngine
         < 0x20 or 0x7F => CharKind.Skip,
         _ => CharKind.Visible,
     };
+
+    /// <summary>The glyphs a character draws, in font units: its shaped cluster, or its own glyph.</summary>
+    static IEnumerable<(int Glyph, float Advance, float OffsetX, float OffsetY)> Glyphs(Item item)
+    {
+        if (item.Shaped is null)
+        {
+            yield return (item.Glyph, item.AdvanceUnits, 0f, 0f);
+            yield break;
+        }
+        foreach (var g in item.Shaped) yield return (g.Glyph, g.Advance + item.Face.BoldStrength, g.OffsetX, g.OffsetY);
+    }
 
     static float Scale(Item item, float baseSize) => item.Size(baseSize) / item.Face.UnitsPerEm;
 
@@ -338,11 +398,17 @@ internal static class TextLayoutEngine
             pen += k > range.Start ? Kern(it, size) : 0f;
             if (it.Kind == CharKind.Visible)
             {
-                var m = Font.MeasureGlyph(it.Face, it.Glyph, it.Size(size), rasterScale);
-                if (m.Width > 0)
+                float scale = Scale(it, size), glyphPen = 0;
+                foreach (var (glyph, advance, offsetX, _) in Glyphs(it))
                 {
-                    left = MathF.Min(left, pen + m.BearingX);
-                    right = MathF.Max(right, pen + m.BearingX + m.Width);
+                    var m = Font.MeasureGlyph(it.Face, glyph, it.Size(size), rasterScale);
+                    if (m.Width > 0)
+                    {
+                        float x = pen + (glyphPen + offsetX) * scale + m.BearingX;
+                        left = MathF.Min(left, x);
+                        right = MathF.Max(right, x + m.Width);
+                    }
+                    glyphPen += advance;
                 }
             }
             pen += Advance(it, size);
@@ -362,14 +428,20 @@ internal static class TextLayoutEngine
             {
                 float itemSize = it.Size(size);
                 int px = Font.AtlasPixelSize(itemSize, rasterScale);
-                var glyph = font.GetAtlas(px, it.Style).GetGlyph(it.Glyph);
-                if (!glyph.IsBlank)
+                float scale = Scale(it, size), glyphPen = 0;
+                var atlas = font.GetAtlas(px, it.Style);
+                foreach (var (glyphIndex, advance, offsetX, offsetY) in Glyphs(it))
                 {
-                    float unit = itemSize / px;
-                    float gx = x + pen + glyph.Left * unit;
-                    float gTop = baseline + glyph.Top * unit;
-                    var position = new Rect(gx, gTop - glyph.Height * unit, glyph.Width * unit, glyph.Height * unit);
-                    quads.Add(new GlyphQuad(position, glyph.Page!, glyph.Uv, it.HasColor ? it.Color : color, it.Index, line));
+                    var glyph = atlas.GetGlyph(glyphIndex);
+                    if (!glyph.IsBlank)
+                    {
+                        float unit = itemSize / px;
+                        float gx = x + pen + (glyphPen + offsetX) * scale + glyph.Left * unit;
+                        float gTop = baseline + offsetY * scale + glyph.Top * unit;
+                        var position = new Rect(gx, gTop - glyph.Height * unit, glyph.Width * unit, glyph.Height * unit);
+                        quads.Add(new GlyphQuad(position, glyph.Page!, glyph.Uv, it.HasColor ? it.Color : color, it.Index, line));
+                    }
+                    glyphPen += advance;
                 }
             }
             pen += Advance(it, size);

@@ -49,6 +49,32 @@ internal sealed class TrueTypeFace
     public string SubfamilyName { get; private init; } = string.Empty;
     public bool IsBold { get; private init; }
     public bool IsItalic { get; private init; }
+    /// <summary>The whole font file, for the shaper.</summary>
+    public byte[] Data { get; private init; } = Array.Empty<byte>();
+
+    /// <summary>Index of this face in its collection (0 for a single font).</summary>
+    public int FaceIndex { get; private init; }
+
+    TextShaper? m_Shaper;
+    bool m_ShaperMade;
+
+    /// <summary>The HarfBuzz shaper of this face, made on first use; none when shaping is unavailable.</summary>
+    public TextShaper? Shaper
+    {
+        get
+        {
+            lock (m_Outlines)
+            {
+                if (!m_ShaperMade)
+                {
+                    m_ShaperMade = true;
+                    m_Shaper = TextShaper.Create(this);
+                }
+                return m_Shaper;
+            }
+        }
+    }
+
     public bool HasKerning => !m_Kerning.IsEmpty;
     public bool KerningFromGpos => m_Kerning.UsesGpos;
     public int CmapFormat => m_Cmap.Format;
@@ -189,6 +215,8 @@ internal sealed class TrueTypeFace
             SubfamilyName = subfamily.Trim(),
             IsBold = bold,
             IsItalic = italic,
+            Data = data,
+            FaceIndex = baseOffset == 0 ? 0 : fontIndex,
         };
     }
 

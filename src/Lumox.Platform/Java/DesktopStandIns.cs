@@ -8,6 +8,7 @@ public static class DesktopStandIns
         yield return new DesktopUtils();
         yield return new DesktopHardwareManager();
         yield return new DesktopNetworkReachability();
+        yield return new DesktopLocalization();
         yield return new DesktopNativePopup();
         yield return new DesktopVexelInterface();
         yield return new DesktopSharingManager();

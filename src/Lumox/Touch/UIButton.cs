@@ -171,7 +171,7 @@ public class UIButton : BaseTouchable, IButton
     void PlaySFX(AudioClip? clip)
     {
         if (clip is null || m_MuteSFX) return;
-        AudioManager.Instance.PlayUISFX(clip, m_IsPlaySFXOneShot);
+        AudioManager.Instance?.PlayUISFX(clip, m_IsPlaySFXOneShot);
     }
 
     void PlaceIcon(bool pressed)

@@ -16,6 +16,9 @@ public class DialogRoadTests : IDisposable
     public DialogRoadTests()
     {
         LumoxContent.Install();
+        // English whatever the machine's environment says
+        Lumox.Platform.Java.JavaBridge.Current = new Lumox.Platform.Java.ScriptedJavaBridge(Lumox.Platform.Java.DesktopJavaBridge.CreateDefault())
+            .Answer(Lumox.Platform.Java.DesktopLocalization.CLASS_NAME, Lumox.Platform.Java.DesktopLocalization.GET_LOCALE_ID, "en");
         m_Host = EngineHost.Create(new HeadlessBackend(512, 384));
         m_Log = EngineLog.Record();
         m_Host.Boot();
@@ -25,6 +28,7 @@ public class DialogRoadTests : IDisposable
     {
         m_Log.Dispose();
         m_Host.Dispose();
+        Lumox.Platform.Java.JavaBridge.Reset();
     }
 
     FlowManager ShowMainMenu()
@@ -171,7 +175,7 @@ public class DialogRoadTests : IDisposable
         Assert.False(mark.ActiveSelf);
         ClickWorld(PausePopupScene.VOICE_BUTTON);
         Assert.True(mark.ActiveSelf);
-        Assert.False(AudioManager.Instance.IsVOEnabled);
+        Assert.False(AudioManager.Instance!.IsVOEnabled);
         SaveScreenshot("pause-voice-off");
 
         ClickWorld(PausePopupScene.RESUME_BUTTON);

@@ -30,7 +30,7 @@ namespace NimboWorks.NimboUI
         public void PlaySoundEffect(AudioClip? soundEffect)
         {
             if (soundEffect is null) return;
-            AudioManager.Instance.PlayUISFX(soundEffect, true);
+            AudioManager.Instance?.PlayUISFX(soundEffect, true);
         }
     }
 }

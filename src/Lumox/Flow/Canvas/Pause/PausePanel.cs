@@ -29,7 +29,7 @@ public class PausePanel : SidePanel
         if (m_Overlay.IsAlive()) m_Overlay.SetActive(false);
         if (!m_OpenButtonPanel.IsAlive()) return;
         m_OpenButtonPanel.Open();
-        if (m_OpenClip is not null) AudioManager.Instance.PlaySFX(m_OpenClip);
+        if (m_OpenClip is not null) AudioManager.Instance?.PlaySFX(m_OpenClip);
     }
 
     protected override void OnDestroy()
@@ -50,7 +50,7 @@ public class PausePanel : SidePanel
 
     public override void Close()
     {
-        if (State != eState.CLOSED && m_CloseClip is not null) AudioManager.Instance.PlaySFX(m_CloseClip);
+        if (State != eState.CLOSED && m_CloseClip is not null) AudioManager.Instance?.PlaySFX(m_CloseClip);
         base.Close();
     }
 

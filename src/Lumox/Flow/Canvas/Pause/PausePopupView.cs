@@ -71,7 +71,7 @@ public class PausePopupView : View
         if (subject is UIButton button && ReferenceEquals(button, m_VoiceOverButton) && args is ButtonComponent.ButtonState.ButtonFire)
         {
             var audio = AudioManager.Instance;
-            audio.EnableVO(!audio.IsVOEnabled);
+            audio?.EnableVO(!audio.IsVOEnabled);
             SetVoiceOverDisableSprite();
         }
     }
@@ -100,7 +100,7 @@ public class PausePopupView : View
     /// <summary>Shows the mark exactly while voice-overs are off.</summary>
     public virtual void SetVoiceOverDisableSprite()
     {
-        if (!m_DisableVoiceOverSprite.IsAlive() || AudioManager.IsInstanceNull) return;
-        m_DisableVoiceOverSprite.SetActive(!AudioManager.Instance.IsVOEnabled);
+        if (!m_DisableVoiceOverSprite.IsAlive() || AudioManager.IsInstanceNull || AudioManager.Instance is not { } audio) return;
+        m_DisableVoiceOverSprite.SetActive(!audio.IsVOEnabled);
     }
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Lumox.Localization.Benchmarks.LocaleChangeBenchmark).Assembly).Run(args);

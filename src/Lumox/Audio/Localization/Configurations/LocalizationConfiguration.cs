@@ -1,0 +1,147 @@
+using System.Text.Json;
+using Nimbo.Localization.Locales;
+using NimboWorks.Configurations;
+using NimboWorks.JsonUtilities;
+
+namespace Nimbo.Localization.Configurations
+{
+    /// <summary>
+    /// The remote document "Localization": the offered locales, the default one, and how locales fall back to others.
+    /// It owns the overrides document and raises its own <c>Updated</c> when that one changes.
+    /// </summary>
+    public class LocalizationConfiguration : SwrveDynamicConfiguration
+    {
+        public const string CONFIG_KEY = "Localization";
+
+        public static class Keys
+        {
+            public const string DEFAULT_LOCALE = "DefaultLocale";
+            public const string LOCALE_FALLBACKS = "LocaleFallbacks";
+            public const string SUPPORTED_LOCALES = "SupportedLocales";
+            public const string CUSTOM_FALLBACKS = "CustomFallbacks";
+        }
+
+        public static class Defaults
+        {
+            public const string DEFAULT_LOCALE = "en";
+            public static readonly IReadOnlyList<string> SUPPORTED_LOCALES = new[] { "en" };
+            public static readonly IReadOnlyDictionary<string, string> LOCALE_FALLBACKS = new Dictionary<string, string>();
+            public static readonly IReadOnlyDictionary<string, string> CUSTOM_FALLBACKS = new Dictionary<string, string>();
+        }
+
+        /// <summary>The document as read.</summary>
+        public struct Content
+        {
+            public string? DefaultLocale { get; set; }
+            public Dictionary<string, string?>? LocaleFallbacks { get; set; }
+            public Dictionary<string, string?>? CustomFallbacks { get; set; }
+            public string?[]? SupportedLocales { get; set; }
+        }
+
+        Locale? m_DefaultLocale;
+        Locale?[]? m_SupportedLocales;
+        Dictionary<string, string?>? m_LocaleFallbacks;
+        Dictionary<string, string?>? m_CustomFallbacks;
+        new OverridesConfiguration? m_Overrides;
+
+        public override string Key => CONFIG_KEY;
+
+        public Locale? DefaultLocale => m_DefaultLocale;
+
+        /// <summary>The offered locales (a tag that didn't parse leaves a missing slot); none without a list.</summary>
+        public IReadOnlyList<Locale?>? SupportedLocales => m_SupportedLocales is null ? null : Array.AsReadOnly(m_SupportedLocales);
+
+        public OverridesConfiguration? Overrides => m_Overrides;
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            if (m_Overrides is not null) return;
+            m_Overrides = Create<OverridesConfiguration>();
+            m_Overrides.Updated += OnOverridesUpdated;
+            m_Overrides.Load();
+        }
+
+        public override void LoadFromJsonFile(JSONFile configuration)
+        {
+            ArgumentNullException.ThrowIfNull(configuration);
+            string json = configuration.ToJson(false);
+            if (string.IsNullOrEmpty(json)) return;
+            var content = JsonSerializer.Deserialize<Content>(json);
+            m_DefaultLocale = content.DefaultLocale is null ? null : Locale.Parse(content.DefaultLocale);
+            m_LocaleFallbacks = IgnoringCase(content.LocaleFallbacks);
+            m_CustomFallbacks = IgnoringCase(content.CustomFallbacks);
+            m_SupportedLocales = content.SupportedLocales?.Select(tag => tag is null ? null : Locale.Parse(tag)).ToArray();
+        }
+
+        static Dictionary<string, string?>? IgnoringCase(Dictionary<string, string?>? map) =>
+            map is null ? null : new Dictionary<string, string?>(map, StringComparer.OrdinalIgnoreCase);
+
+        public void OnOverridesUpdated(DynamicConfiguration configuration)
+        {
+            ArgumentNullException.ThrowIfNull(configuration);
+            InvokeUpdatedEvent(this);
+        }
+
+        public bool IsSupported(Locale locale)
+        {
+            ArgumentNullException.ThrowIfNull(locale);
+            if (m_SupportedLocales is null) return false;
+            foreach (var supported in m_SupportedLocales)
+            {
+                if (supported is not null && string.Equals(supported.ID, locale.ID, StringComparison.OrdinalIgnoreCase)) return true;
+            }
+            return false;
+        }
+
+        /// <summary>The locale, then what it falls back to: the mapped chain, the implied shorter tags, the custom extras.</summary>
+        public IReadOnlyList<Locale> GetFallbacks(Locale locale)
+        {
+            ArgumentNullException.ThrowIfNull(locale);
+            var chain = new List<Locale> { locale };
+            var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { locale.ID };
+            if (m_LocaleFallbacks is not null)
+            {
+                // a text already followed means the map loops back: the walk ends there
+                var followed = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { locale.ID };
+                string current = locale.ID;
+                while (m_LocaleFallbacks.TryGetValue(current, out var next) && next is not null && followed.Add(next))
+                {
+                    current = next;
+                    if (next.Length == 0) continue;
+                    var fallback = Locale.Parse(next);
+                    if (fallback is not null && seen.Add(fallback.ID)) chain.Add(fallback);
+                }
+                bool hasScript = locale.Script.Alpha4 != ScriptCodes.ISO15924.Alpha4.None;
+                bool hasRegion = locale.Region.GetTag() is not null;
+                if (hasScript || hasRegion)
+                {
+                    var implied = new List<Locale>();
+                    if (hasScript) implied.Add(new Locale(locale.Language, default, locale.Script));
+                    if (hasRegion) implied.Add(new Locale(locale.Language, locale.Region, default));
+                    implied.Add(new Locale(locale.Language, default, default));
+                    foreach (var l in implied)
+                    {
+                        if (seen.Add(l.ID)) chain.Add(l);
+                    }
+                }
+            }
+            if (m_CustomFallbacks is not null)
+            {
+                for (int i = 0; i < chain.Count; i++)
+                {
+                    if (!m_CustomFallbacks.TryGetValue(chain[i].ID, out var extra) || string.IsNullOrEmpty(extra)) continue;
+                    var fallback = Locale.Parse(extra);
+                    if (fallback is not null && !chain.Any(l => string.Equals(l.ID, fallback.ID, StringComparison.OrdinalIgnoreCase))) chain.Add(fallback);
+                }
+            }
+            return chain;
+        }
+
+        public IReadOnlyDictionary<string, string>? GetOverrides(Locale locale)
+        {
+            ArgumentNullException.ThrowIfNull(locale);
+            return m_Overrides?.Get(locale.ID);
+        }
+    }
+}
