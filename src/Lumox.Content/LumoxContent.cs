@@ -42,5 +42,6 @@ public static class LumoxContent
         Scenes.ArtGalleryScene.Register();
         Controls.ControlsDemoScene.Register();
         Parents.AgeGateContent.Register();
+        Advertising.AdContent.Register();
     }
 }

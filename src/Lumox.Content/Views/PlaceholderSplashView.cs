@@ -7,6 +7,7 @@ namespace Lumox.Content.Views;
 public class PlaceholderSplashView : PlaceholderView
 {
     public const float SHOW_SECONDS = 3f;
+    public const string GO_TO_ADVERTISEMENT_WARNING = "GO_TO_ADVERTISEMENT_WARNING";
 
     protected override void OnViewOpened()
     {
@@ -17,6 +18,7 @@ public class PlaceholderSplashView : PlaceholderView
     IEnumerator GoToMainMenu()
     {
         yield return new WaitForSeconds(SHOW_SECONDS);
-        while (!FlowManager.Instance.TriggerAction(GameConstants.GO_TO_MAIN_MENU_KEY)) yield return null;
+        // the legal popup and the landing page are not in the game yet: the advertising warning comes next
+        while (!FlowManager.Instance.TriggerAction(GO_TO_ADVERTISEMENT_WARNING)) yield return null;
     }
 }
