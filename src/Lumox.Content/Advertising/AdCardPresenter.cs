@@ -23,7 +23,7 @@ public sealed class AdCardPresenter : IAdCardPresenter
     /// <summary>In front of the views and popups, behind the native dialog cards.</summary>
     public const float DEPTH = -110f;
 
-    static readonly Vector2 PANEL_SIZE = new(700f, 600f);
+    static readonly Vector2 PANEL_SIZE = new(700f, 620f);
     static readonly Vector2 PICTURE_SIZE = new(560f, 360f);
     static readonly Vector2 SCREEN_COVER = new(4000f, 3000f);
 
@@ -56,25 +56,25 @@ public sealed class AdCardPresenter : IAdCardPresenter
         if (rewarded)
         {
             titleKey = "AD_REWARD_TITLE";
-            CanvasParts.ArtImage("Star", panel, new Vector2(-120f, 80f), new Vector2(240f), Color.White, AdArt.REWARD_STAR, sheet);
-            CanvasParts.ArtImage("Ring", panel, new Vector2(150f, 80f), new Vector2(170f), Color.White, AdArt.COUNTDOWN_RING, sheet);
-            var seconds = CanvasParts.Rect(COUNTDOWN, panel, new Vector2(150f, 80f), new Vector2(110f, 90f));
+            CanvasParts.ArtImage("Star", panel, new Vector2(-120f, 100f), new Vector2(240f), Color.White, AdArt.REWARD_STAR, sheet);
+            CanvasParts.ArtImage("Ring", panel, new Vector2(150f, 100f), new Vector2(170f), Color.White, AdArt.COUNTDOWN_RING, sheet);
+            var seconds = CanvasParts.Rect(COUNTDOWN, panel, new Vector2(150f, 100f), new Vector2(110f, 90f));
             card.m_CountdownText = CanvasParts.Text(COUNTDOWN, seconds, "5", 64, InterfaceStyles.Ink, bold: true);
         }
         else
         {
             var (sprite, key) = AdArt.CardFor(location);
             titleKey = key;
-            CanvasParts.ArtImage("Picture", panel, new Vector2(0f, 80f), PICTURE_SIZE, Color.White, sprite, sheet);
+            CanvasParts.ArtImage("Picture", panel, new Vector2(0f, 100f), PICTURE_SIZE, Color.White, sprite, sheet);
         }
-        var title = CanvasParts.Rect(TITLE, panel, new Vector2(0f, -150f), new Vector2(PANEL_SIZE.X - 80f, 70f));
+        var title = CanvasParts.Rect(TITLE, panel, new Vector2(0f, -128f), new Vector2(PANEL_SIZE.X - 80f, 66f));
         CanvasParts.Text(TITLE, title, Text(titleKey), 46, InterfaceStyles.Ink, bold: true);
 
         var badge = CanvasParts.ArtImage("Badge", panel, new Vector2(-PANEL_SIZE.X * 0.5f + 90f, PANEL_SIZE.Y * 0.5f - 44f), new Vector2(120f, 56f), Color.White, AdArt.BADGE, sheet);
         var badgeText = CanvasParts.Rect("BadgeText", badge.Transform, Vector2.Zero, new Vector2(100f, 44f));
         CanvasParts.Text("BadgeText", badgeText, Text("AD_WORD"), 28, InterfaceStyles.Ink, bold: true);
 
-        var play = CanvasParts.Rect(PLAY_NOW_BUTTON, panel, new Vector2(0f, -PANEL_SIZE.Y * 0.5f + 80f), new Vector2(360f, 110f));
+        var play = CanvasParts.Rect(PLAY_NOW_BUTTON, panel, new Vector2(0f, -PANEL_SIZE.Y * 0.5f + 82f), new Vector2(360f, 110f));
         var playBody = CanvasParts.ArtImage("Body", play, Vector2.Zero, new Vector2(360f, 110f), Color.White, AdArt.PLAY_NOW, sheet);
         playBody.RaycastTarget = true;
         var playLabel = CanvasParts.Rect("Label", play, new Vector2(-24f, 4f), new Vector2(260f, 80f));
