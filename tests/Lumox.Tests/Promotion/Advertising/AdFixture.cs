@@ -25,6 +25,8 @@ public abstract class AdFixture : SaveDataFixture
     {
         m_Log.Dispose();
         AudioListener.Volume = 1f;
+        Resources.Unregister("XML/AdTestFlow");
+        SceneCatalog.Clear();
         base.Dispose();
     }
 
@@ -62,6 +64,31 @@ public abstract class AdFixture : SaveDataFixture
         m_Host.Step(2);
         return wrapper;
     }
+
+    const string FLOW = """
+        <flow>
+          <action key="CLOSE"/>
+          <action key="TO_A" view="A"/>
+          <action key="TO_B" view="B"/>
+          <view key="A" name="A"/>
+          <view key="B" name="B"/>
+        </flow>
+        """;
+
+    /// <summary>A small flow of two screens, "A" shown; its views are the ones the mediation compares.</summary>
+    protected FlowManager StartFlow()
+    {
+        SceneCatalog.Clear();
+        Lumox.Tests.Flow.FlowScenes.Register("A", "B");
+        Resources.Register("XML/AdTestFlow", new TextAsset("AdTestFlow", FLOW));
+        var flow = FlowManager.Instance;
+        flow.Initialize("XML/AdTestFlow", "A");
+        flow.Launch();
+        Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.CurrentView is not null, 200));
+        return flow;
+    }
+
+    protected void Settle(FlowManager flow) => Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 200));
 
     protected static List<string> Console(AdvertisementConsole.eLevel? level = null) =>
         AdvertisementConsole.Contents.Where(l => level is null || l.level == level).Select(l => l.log).ToList();
