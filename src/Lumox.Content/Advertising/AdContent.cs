@@ -18,6 +18,7 @@ public static class AdContent
         SceneCatalog.Register(AdvertisementWarningView.VIEW_KEY, BuildWarning);
         SceneCatalog.Register(INTRO_VIEW, BuildIntro);
         AdPlacementScene.Register();
+        AdsDebugScene.Register();
     }
 
     // the warning decides at once; what shows meanwhile is the splash's night sky
