@@ -56,9 +56,9 @@ public sealed class AdCardPresenter : IAdCardPresenter
         if (rewarded)
         {
             titleKey = "AD_REWARD_TITLE";
-            CanvasParts.ArtImage("Star", panel, new Vector2(-120f, 100f), new Vector2(240f), Color.White, AdArt.REWARD_STAR, sheet);
-            CanvasParts.ArtImage("Ring", panel, new Vector2(150f, 100f), new Vector2(170f), Color.White, AdArt.COUNTDOWN_RING, sheet);
-            var seconds = CanvasParts.Rect(COUNTDOWN, panel, new Vector2(150f, 100f), new Vector2(110f, 90f));
+            CanvasParts.ArtImage("Star", panel, new Vector2(-120f, 70f), new Vector2(240f), Color.White, AdArt.REWARD_STAR, sheet);
+            CanvasParts.ArtImage("Ring", panel, new Vector2(150f, 70f), new Vector2(170f), Color.White, AdArt.COUNTDOWN_RING, sheet);
+            var seconds = CanvasParts.Rect(COUNTDOWN, panel, new Vector2(150f, 70f), new Vector2(110f, 90f));
             card.m_CountdownText = CanvasParts.Text(COUNTDOWN, seconds, "5", 64, InterfaceStyles.Ink, bold: true);
         }
         else
