@@ -91,6 +91,11 @@ public sealed class AdCardPresenter : IAdCardPresenter
         m_Card = root;
     }
 
+    public void SetVisible(bool visible)
+    {
+        if (m_Card.IsAlive()) m_Card!.SetActive(visible);
+    }
+
     public void Dismiss()
     {
         if (!m_Card.IsAlive()) return;

@@ -108,11 +108,21 @@ public class AdRoadTests : IDisposable
 
         var card = SceneObject.Find(AdCardPresenter.CARD)!;
         m_Host.Step(2);
+        // "Play now" asks a grown-up first; a gate closed without an answer keeps the card
+        ClickCanvas(Child(card, AdCardPresenter.PLAY_NOW_BUTTON));
+        Assert.False(card.ActiveSelf);
+        Assert.True(Pump(() => flow.CurrentView?.Key == CBWrapper.CHARTBOOST_AGE_GATE_POPUP_VIEW && !flow.IsBusy, 600));
+        flow.TriggerAction("CLOSE");
+        Assert.True(Pump(() => card.ActiveSelf && flow.CurrentView?.Key == "MAIN_MENU" && !flow.IsBusy, 600));
+        Assert.True(PauseManager.Instance.IsPaused);
+        m_Host.Step(2);
         ClickCanvas(Child(card, AdCardPresenter.CLOSE_BUTTON));
         Assert.True(m_Host.StepUntil(() => !card.IsAlive() && !AdvertisementHelper.IsAttemptingToShowAd, 60));
         Assert.Equal(1f, AudioListener.Volume);
         Assert.False(PauseManager.Instance.IsPaused);
         Assert.True(TouchManager.Instance.IsHandlingTouches);
+        m_Host.Step();
+        Assert.True(flow.IsAndroidBackButtonEnabled); // a frame later, so the closing Escape reaches nothing else
         Assert.Equal(1, SaveManager.Instance.Load(AdvertisementTelemetry.INTERSTITIAL_WATCHED_SAVE_KEY, 0));
         Assert.Contains(recorder.Logged, e => e == AdHandler.AD_IMPRESSION);
         Assert.Contains(recorder.Logged, e => e == AdHandler.AD_COMPLETED);
