@@ -78,6 +78,28 @@ public class MediationTests : AdFixture
     }
 
     [Fact]
+    public void After_a_display_the_re_preload_of_its_location_waits_behind_the_requests_already_queued()
+    {
+        StartFlow();
+        StartNetwork(HELPER, Network(LAUNCH + ",{\"Location\":\"Closet\",\"Id\":\"Closet\",\"Enabled\":true}"));
+        m_Network.Interstitials.Add("Launch");
+        AdvertisementHelper.ShowAdvertisement("Launch");
+        m_Host.Step();
+        m_Network.RaiseShouldDisplayInterstitial("Launch");
+        AdvertisementHelper.PreloadAdvertisement("Closet"); // waits: the display is under way
+        m_Network.RaiseDidCloseInterstitial("Launch");
+        m_Network.RaiseDidDismissInterstitial("Launch");
+        m_Host.Step(2);
+        var preloads = Console(AdvertisementConsole.eLevel.INFO).Where(l => l.StartsWith("Preload ad for location : ")).ToList();
+        Assert.Equal("Preload ad for location : Closet service : CHARTBOOST", preloads[0]);
+        m_Network.RaiseDidCacheInterstitial("Closet");
+        m_Host.Step(2);
+        preloads = Console(AdvertisementConsole.eLevel.INFO).Where(l => l.StartsWith("Preload ad for location : ")).ToList();
+        Assert.Equal(new[] { "Closet", "Launch" }, preloads.Select(l => l.Split(' ')[5]));
+        Assert.Equal(CBWrapper.MODULE_KEY, SaveManager.Instance.Load(AdvertisementHelper.LAST_SUCCESSFUL_SERVICE_SAVE_KEY, ""));
+    }
+
+    [Fact]
     public void ADIMPRESSION_never_becomes_an_interstitial_even_when_listed()
     {
         StartNetwork("{\"Enabled\":true,\"ListOfAdServices\":[\"CHARTBOOST\"],\"ListOfEnabledTelemetryLocations\":[\"ADIMPRESSION\",\"Room.Opened\"]}", Network(LAUNCH));
