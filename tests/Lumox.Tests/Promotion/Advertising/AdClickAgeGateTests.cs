@@ -40,7 +40,7 @@ public class AdClickAgeGateTests : AdFixture
         int noInternet = 0;
         CBWrapper.HasNoInternet += () => noInternet++;
         receiver.SendMessage("OnAgeGateClosed", "SUCCESS");
-        Assert.Equal(false, m_Network.AgeGateAnswers[^1]);
+        Assert.False(m_Network.AgeGateAnswers[^1]);
         Assert.Equal(1, noInternet);
     }
 
