@@ -40,6 +40,14 @@ public class AdHandlerTests : AdFixture
     }
 
     [Fact]
+    public void An_ad_prompt_reaches_the_services_with_its_empty_type_named_UNKNOWN()
+    {
+        AdvertisementHelper.OnAdPromptShown("Shop");
+        AdvertisementHelper.OnAdPromptShown("");
+        Assert.Equal(new[] { "ADPROMPT.UNKNOWN.SHOP.UNKNOWN" }, m_Service.Logged.Where(e => e.StartsWith("ADPROMPT")));
+    }
+
+    [Fact]
     public void A_failed_first_entry_logs_its_cache_request_error_and_the_second_is_cached()
     {
         var w = Start("{\"Location\":\"Launch\",\"Id\":\"first\",\"Enabled\":true},{\"Location\":\"Launch\",\"Id\":\"second\",\"Enabled\":true,\"Priority\":1}");
