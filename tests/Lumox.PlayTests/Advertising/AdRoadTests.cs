@@ -74,6 +74,14 @@ public class AdRoadTests : IDisposable
         m_Host.Step();
     }
 
+    static void SaveScreenshot(string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("LUMOX_SCREENSHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        ScreenCapture.CaptureScreenshot(Path.Combine(folder, name + ".png"));
+    }
+
     static SceneObject Child(SceneObject root, string name) =>
         root.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == name).SceneObject;
 
@@ -108,10 +116,13 @@ public class AdRoadTests : IDisposable
 
         var card = SceneObject.Find(AdCardPresenter.CARD)!;
         m_Host.Step(2);
+        SaveScreenshot("ad-launch-card");
         // "Play now" asks a grown-up first; a gate closed without an answer keeps the card
         ClickCanvas(Child(card, AdCardPresenter.PLAY_NOW_BUTTON));
         Assert.False(card.ActiveSelf);
         Assert.True(Pump(() => flow.CurrentView?.Key == CBWrapper.CHARTBOOST_AGE_GATE_POPUP_VIEW && !flow.IsBusy, 600));
+        m_Host.Step(20);
+        SaveScreenshot("ad-click-gate");
         flow.TriggerAction("CLOSE");
         Assert.True(Pump(() => card.ActiveSelf && flow.CurrentView?.Key == "MAIN_MENU" && !flow.IsBusy, 600));
         Assert.True(PauseManager.Instance.IsPaused);
