@@ -1,3 +1,4 @@
+using Lumox.Content.Art;
 using Lumox.Content.Initialization;
 using Lumox.Content.Templates;
 using Lumox.Content.Views;
@@ -42,7 +43,10 @@ public static class LumoxContent
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
         Controls.ControlsDemoScene.Register();
-        Parents.AgeGateContent.Register();
+        ArtAtlases.Register();
+        Puppets.PuppetContent.Register();
+        Puppets.PuppetStageScene.Register();
+        Scenes.SpriteGalleryScene.Register();
         Advertising.AdContent.Register();
     }
 }
