@@ -42,11 +42,13 @@ public static class LumoxContent
         SoundBoard.SoundBoardScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Trays.TrayDemoScene.Register();
         Parents.AgeGateContent.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Puppets.PuppetContent.Register();
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
+        Advertising.AdContent.Register();
     }
 }

@@ -25,7 +25,7 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void Launch_runs_the_modules_one_per_frame_then_shows_SPLASH_then_the_main_menu()
+    public void Launch_runs_the_modules_one_per_frame_then_shows_SPLASH_then_the_advertising_warning_then_the_main_menu()
     {
         m_Host.Boot();
         var app = EngineObject.FindObjectOfType<AppInitializer>()!;
@@ -48,7 +48,7 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(6, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs and the rating prompt are real modules
+        Assert.Equal(4, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs, advertising, the ad network and the rating prompt are real modules
         Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
         Assert.False(NimboWorks.Voiceovers.VoiceoverManager.IsInstanceNull); // the seventh, the voice-over scheduler
         Assert.NotNull(BackgroundColorCameraManager.BackgroundColorCamera); // the game initializer ran before the first view
@@ -56,7 +56,8 @@ public class LaunchTests : IDisposable
 
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
         Assert.Null(SceneManager.GetSceneByName("SPLASH"));
-        Assert.Equal("POST_SPLASH", FlowManager.Instance.CurrentView!.GetParameter("FROM")); // after the splash movie
+        Assert.Null(SceneManager.GetSceneByName("ADVERTISEMENT_WARNING")); // without an advertising document the warning moves straight on
+        Assert.Equal("ADVERTISEMENT_WARNING", FlowManager.Instance.CurrentView!.GetParameter("FROM"));
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
     }
 
