@@ -7,9 +7,46 @@ internal static class JpegCodec
 {
     public static bool IsJpeg(byte[] data) => data.Length >= 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
 
+    // Walks the marker segments up to the first scan. The decoder loops forever on some streams without a frame,
+    // so only a well-formed header with a frame before its scan is handed to it.
+    static bool HasFrameAndScan(byte[] data)
+    {
+        int i = 2;
+        bool frame = false;
+        while (i + 4 <= data.Length)
+        {
+            if (data[i] != 0xFF) return false;
+            byte marker = data[i + 1];
+            if (marker == 0xFF)
+            {
+                i++; // fill byte
+                continue;
+            }
+            if (marker is 0xD8 or 0xD9 or 0x01 or >= 0xD0 and <= 0xD7) return false;
+            int length = (data[i + 2] << 8) | data[i + 3];
+            if (length < 2 || i + 2 + length > data.Length) return false;
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
+            {
+                if (length < 8) return false;
+                int height = (data[i + 5] << 8) | data[i + 6];
+                int width = (data[i + 7] << 8) | data[i + 8];
+                if (width == 0 || height == 0) return false;
+                frame = true;
+            }
+            if (marker == 0xDA) return frame;
+            i += 2 + length;
+        }
+        return false;
+    }
+
     public static bool TryDecode(byte[] data, out PngCodec.Image image, out string error)
     {
         image = default;
+        if (!HasFrameAndScan(data))
+        {
+            error = "the JPEG data has no image frame";
+            return false;
+        }
         try
         {
             var decoded = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
