@@ -197,6 +197,7 @@ public class Step
         if (element.Attribute(PROMPT_ONCE_ATTRIBUTE)?.Value is { } once)
             m_CustomVOPromptOnceOnly = StepFlowAttributes.TryBool(once, out bool value) && value;
         m_CustomVOPromptTime = StepFlowAttributes.LenientFloat(element, PROMPT_TIME_ATTRIBUTE, m_CustomVOPromptTime, 0f);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var child in element.Elements())
         {
             string name = child.Name.LocalName;
@@ -206,7 +207,7 @@ public class Step
             {
                 key = child.Attribute(VO_KEY_ATTRIBUTE)?.Value;
                 if (key is null) continue;
-                if (m_CustomVOs.ContainsKey(key)) throw StepFlowAttributes.Repeated(child, VO_KEY_ATTRIBUTE, key);
+                if (!keys.Add(key)) throw StepFlowAttributes.Repeated(child, VO_KEY_ATTRIBUTE, key);
             }
             var resource = GenericFunctions.GetVoiceoverResource(child.Attribute(VO_PATH_ATTRIBUTE)?.Value);
             if (resource is null) continue;
