@@ -130,13 +130,15 @@ public class StepItemTests : StepFixture
             return r;
         }
         var body = Part("Body", 0);
-        var mask = Part("Mask", LayerMask.NameToLayer("Mask") is int m and >= 0 ? m : 0);
+        int maskLayer = LayerMask.NameToLayer(StepItem.MASK_LAYER_NAME);
+        if (maskLayer < 0) LayerMask.DefineLayer(maskLayer = 29, StepItem.MASK_LAYER_NAME);
+        var mask = Part("Mask", maskLayer);
         item.SceneObject.SetActive(true);
         item.InitCrossFade();
         item.SceneObject.SetActive(false);
         item.CrossFade(0f);
         Assert.True(item.SceneObject.ActiveInHierarchy);
         Assert.Equal(0f, body.Material!.GetColor("_Color").A);
-        if (LayerMask.NameToLayer("Mask") >= 0) Assert.Equal(1f, mask.Material!.GetColor("_Color").A);
+        Assert.Equal(1f, mask.Material!.GetColor("_Color").A);
     }
 }
