@@ -113,7 +113,6 @@ public static class TrayTemplates
         list.m_SnapSpeed = 900f;
         list.m_ItemContainersManager = manager;
         list.m_LayerMask = "";
-        list.m_SFXSelectionItems.Add(TraySounds.Scroll);
 
         var surfaceObject = Child(SURFACE, listObject.Transform, new Vector3(0f, 0f, -3f));
         surfaceObject.AddComponent<BoxCollider>().Size = new Vector3(LIST_HALF_LENGTH * 2f, 150f, 1f);
