@@ -174,6 +174,13 @@ public class StepView<T, U> : View where T : Step where U : StepComponent
         if (m_Step.IsStepOptional) ShowNextButton();
     }
 
+    protected override void StartFocusLosingSequence()
+    {
+        base.StartFocusLosingSequence();
+        // the reminder stops for good: nothing here resumes it
+        if (m_NextButton.IsAlive() && m_NextButton.GetComponent<PulseNextButtonAnimation>() is { } pulse) pulse.PausePrompt();
+    }
+
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
