@@ -30,9 +30,11 @@ public abstract class StepFixture : IDisposable
           <action key="GO_TO_PROBE_STEP" view="PROBE" reload="true"/>
           <action key="GO_TO_BACK_SKIPPED_STEP" view="BACK" reload="true"/>
           <action key="GO_TO_MAIN_MENU" view="HUB" reload="true"/>
+          <action key="GO_TO_MULTIPLE_CHOICE_POPUP" view="MULTIPLE_CHOICE_POPUP" popup="true"/>
           <view key="HUB" name="HUB"/>
           <view key="PROBE" name="PROBE"/>
           <view key="BACK" name="BACK"/>
+          <view key="MULTIPLE_CHOICE_POPUP" name="MULTIPLE_CHOICE_POPUP"/>
         </flow>
         """;
 
@@ -44,7 +46,7 @@ public abstract class StepFixture : IDisposable
     protected StepFixture()
     {
         SceneCatalog.Clear();
-        FlowScenes.Register("HUB", "PROBE", "BACK");
+        FlowScenes.Register("HUB", "PROBE", "BACK", "MULTIPLE_CHOICE_POPUP");
         m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
         StepBuilder.Register(e => new ProbeStep(e));
         StepBuilder.Register(e => new BackSkippedStep(e));

@@ -165,4 +165,45 @@ public class StepViewTests : StepFixture
         }
         Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 120));
     }
+
+    [Theory]
+    [InlineData(MultipleChoice.eActionType.SKIP_STEP, 1)]
+    [InlineData(MultipleChoice.eActionType.SELECT, 0)]
+    [InlineData(MultipleChoice.eActionType.NOTHING, 0)]
+    // the popup's key is what the focus gain reads as "FROM"
+    public void Two_choices_open_the_popup_and_its_answer_comes_back_through_the_focus_gain(MultipleChoice.eActionType action, int index)
+    {
+        Start("<Probe><MultipleChoicePopup><MultipleChoice name=\"Two\" action=\"Select\"/><MultipleChoice name=\"Skip\" action=\"SkipStep\"/></MultipleChoicePopup></Probe><Probe/>");
+        Assert.Equal(StepView.MULTIPLE_CHOICE_POPUP, CurrentViewKey);
+        var choices = Assert.IsAssignableFrom<IEnumerable<MultipleChoice>>(Shown(StepView.MULTIPLE_CHOICES_KEY));
+        Assert.Equal(new[] { "Two", "Skip" }, choices.Select(c => c.Id));
+
+        m_Flow.TriggerAction("CLOSE", new Dictionary<string, object?>
+        {
+            [StepView.MULTIPLE_CHOICE_CHOSEN_ID_KEY] = "Two",
+            [StepView.MULTIPLE_CHOICE_ACTION_KEY] = action,
+        });
+        Settle();
+        Assert.Equal(index, Manager.CurrentStepIndex);
+        Assert.Equal("PROBE", CurrentViewKey);
+    }
+
+    [Fact]
+    public void Finishing_without_outro_sends_END_STEP_to_the_listener()
+    {
+        Start("<Probe/><Probe/>");
+        var view = View;
+        var listener = view.SceneObject.AddComponent<RecordingStepListener>();
+        view.m_StepListener = listener;
+        view.OnStepFinish();
+        Assert.Equal(new[] { StepView.END_STEP_EVENT }, listener.Events);
+    }
+}
+
+/// <summary>Notes the step events it hears.</summary>
+public class RecordingStepListener : StepListener
+{
+    public readonly List<string> Events = new();
+
+    public override void OnStepEvent<T, U>(StepView<T, U> stepView, T? step, string eventName, object? parameter) where T : class => Events.Add(eventName);
 }
