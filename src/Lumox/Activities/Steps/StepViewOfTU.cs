@@ -6,8 +6,9 @@ using NimboWorks.Voiceovers.VoiceoverResources;
 /// The screen of one activity step: brings up the step's items and components, runs its START and END actions,
 /// plays its voice-overs, shows the pause panel and the next button, and moves the activity on when the step ends.
 /// </summary>
-public class StepView<T, U> : View where T : Step where U : StepComponent
+public class StepView<T, U> : View, ITrayListener where T : Step where U : StepComponent
 {
+    public const string TRAY_FOLDER = "Tray/";
     public const string MORE_APPS_LOCATION = "InGame";
     public const string ITEM_SELECTION_TRAY = "ItemSelection";
     public const string COLOR_SELECTION_TRAY = "ColorSelection";
@@ -94,6 +95,7 @@ public class StepView<T, U> : View where T : Step where U : StepComponent
     {
         LoadPersistentObjects();
         LoadStepComponents();
+        LoadTrays();
         ExecuteActions(StepAction.eActionTime.START);
         DeactivateUnusedObjects();
     }
@@ -121,6 +123,111 @@ public class StepView<T, U> : View where T : Step where U : StepComponent
                 component.SceneObject.SetActive(true);
             }
         }
+    }
+
+    public virtual void LoadStepComponents(string newComponentType)
+    {
+        foreach (var component in m_StepComponents)
+            if (component.IsAlive()) component.UnregisterObserver(this);
+        m_StepComponents.Clear();
+        if (m_Step is not null) m_Step.CurrentComponentType = newComponentType;
+        LoadStepComponents();
+    }
+
+    public virtual void ActivateStepComponents(bool activate)
+    {
+        foreach (var component in m_StepComponents) component.IsActive = activate;
+    }
+
+    public virtual void LoadTrays()
+    {
+        if (m_Step is null) return;
+        foreach (var (name, data) in m_Step.TrayDatas)
+        {
+            var tray = GameAssetLoader.LoadAsset<TrayController>(data.TrayPrefabName, TRAY_FOLDER);
+            if (tray is null) continue;
+            OnTrayLoaded(tray);
+            tray.TrayListener = this;
+            m_TrayControllers[name] = tray;
+            tray.InitTray(data);
+            CenterTrayOnSelectedItem();
+        }
+    }
+
+    public virtual void OnTrayLoaded(TrayController trayController)
+    {
+        ArgumentNullException.ThrowIfNull(trayController);
+        trayController.Transform.SetParent(Transform, true);
+    }
+
+    public virtual void OpenTrays()
+    {
+        foreach (var tray in m_TrayControllers.Values)
+            if (tray.IsAlive() && tray.AutoOpenTray) tray.OpenTray();
+    }
+
+    /// <summary>Points the selection tray at the first item the current achievement asks for.</summary>
+    public virtual void CenterTrayOnSelectedItem()
+    {
+        var achievement = StepManager.Instance.GameFlow?.CurrentAchievement;
+        if (achievement is null || m_Step is null) return;
+        var tray = RetrieveSelectionTray();
+        if (tray?.ScrollData is not { } data) return;
+        foreach (var item in data.ComponentList)
+        {
+            if (!item.IsAlive() || !achievement.ContainsRequirement(item.ItemId, m_Step.AchievementRequirementType)) continue;
+            tray.StartConstantPulse(item.ItemId);
+            tray.SetTopItem(item.ItemId);
+            return;
+        }
+    }
+
+    public virtual void OnColorChanged(Color color)
+    {
+        foreach (var component in m_StepComponents) component.OnColorChanged(color);
+        foreach (var (name, tray) in m_TrayControllers)
+            if (name != COLOR_SELECTION_TRAY && tray.IsAlive()) tray.OnColorChanged(color);
+    }
+
+    void ITrayListener.OnItemTouchTap(string trayId, ItemContainer container) => OnItemTouchTap(trayId, container);
+
+    void ITrayListener.OnItemTouchDrag(string trayId, ItemContainer container) => OnItemTouchDrag(trayId, container);
+
+    void ITrayListener.OnItemTouchDrop(string trayId, ItemContainer container) => OnItemTouchDrop(trayId, container);
+
+    void ITrayListener.OnTrayItemSelected(string trayId, ScrollDataItem item) => OnTrayItemSelected(trayId, item);
+
+    public virtual void OnItemTouchTap(string trayName, ItemContainer itemContainer)
+    {
+        if (trayName == ITEM_SELECTION_TRAY) OnItemSelected(trayName, itemContainer);
+        else if (trayName == COLORING_SELECTION_TRAY) OnPastilleSelected(itemContainer);
+        if (m_TrayControllers.TryGetValue(trayName, out var tray) && tray.IsAlive())
+            tray.OnItemSuccessfullySelected(itemContainer?.m_ItemId ?? string.Empty);
+    }
+
+    public virtual void OnItemTouchDrag(string trayName, ItemContainer itemContainer) => OnItemDragged(trayName, itemContainer);
+
+    public virtual void OnItemTouchDrop(string trayName, ItemContainer itemContainer) => OnItemDropped(trayName, itemContainer);
+
+    public virtual void OnTrayItemSelected(string trayName, ScrollDataItem dataItem)
+    {
+        if (trayName == COLOR_SELECTION_TRAY && dataItem is ColorScrollDataItem colour) OnColorChanged(colour.Color);
+    }
+
+    public virtual void OnItemSelected(string trayName, ItemContainer itemContainer) { }
+
+    public virtual void OnItemDragged(string trayName, ItemContainer itemContainer) { }
+
+    public virtual void OnItemDropped(string trayName, ItemContainer itemContainer) { }
+
+    public virtual void OnPastilleSelected(ItemContainer itemContainer) { }
+
+    /// <summary>Plays the step's voice-over under that key; false when the step has none.</summary>
+    public virtual bool PlayCustomVO(string customVOKey, Action<VoiceoverResource?>? onQueueVOEnded)
+    {
+        if (m_Step is null || !m_Step.CustomVOs.TryGetValue(customVOKey, out var vo)) return false;
+        VoiceoverManager.Instance.Play(vo, onEnd: onQueueVOEnded);
+        return true;
     }
 
     public virtual void ExecuteActions(StepAction.eActionTime actionTime)

@@ -198,6 +198,37 @@ public class StepViewTests : StepFixture
         view.OnStepFinish();
         Assert.Equal(new[] { StepView.END_STEP_EVENT }, listener.Events);
     }
+
+    [Fact]
+    public void Switching_the_component_type_reloads_the_components_and_the_tally_key()
+    {
+        Start(STAR_STEP + "<Probe/>");
+        var view = View;
+        var hat = Assert.Single(view.StepComponents);
+        view.ActivateStepComponents(true);
+        Assert.True(hat.IsActive);
+
+        view.LoadStepComponents("Cape");
+        Assert.Equal("Cape", Assert.Single(view.StepComponents).ID);
+        view.LoadStepComponents("Wings");
+        Assert.Empty(view.StepComponents);
+        view.CurrentStep!.AddItem("Feather", 1);
+        Assert.True(view.CurrentStep.AddedItems["Wings"].ContainsKey("Feather"));
+    }
+
+    [Fact]
+    public void A_tray_whose_template_is_missing_is_left_out_and_unknown_voice_over_keys_play_nothing()
+    {
+        Start("<Probe><Trays><Tray trayName=\"ItemSelection\" prefab=\"NoSuchTray\"/></Trays></Probe>");
+        var view = View;
+        Assert.Null(view.RetrieveSelectionTray());
+        Assert.Contains(Errors, e => e.Contains("Prefabs/GameScene/Tray/NoSuchTray", StringComparison.Ordinal));
+        Assert.False(view.PlayCustomVO("CHEER", null));
+        // no trays: the step still closes when it moves on
+        view.OnStepFinish();
+        Settle();
+        Assert.Equal("HUB", CurrentViewKey);
+    }
 }
 
 /// <summary>Notes the step events it hears.</summary>
