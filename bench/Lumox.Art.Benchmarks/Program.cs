@@ -1,9 +1,7 @@
-using BenchmarkDotNet.Running;
-
 namespace Lumox.Art.Benchmarks;
 
 public static class Program
 {
-    /// <summary>Runs the benchmarks picked by the arguments (for example <c>--filter '*' --job short</c>).</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>Runs the benchmarks picked by the arguments, from the repository root.</summary>
+    public static int Main(string[] args) => Lumox.Benchmarks.BenchmarkRun.Run(typeof(Program).Assembly, args);
 }

@@ -1,3 +1,1 @@
-using BenchmarkDotNet.Running;
-
-BenchmarkSwitcher.FromAssembly(typeof(Lumox.Json.Benchmarks.JsonCodecBenchmark).Assembly).Run(args);
+return Lumox.Benchmarks.BenchmarkRun.Run(typeof(Lumox.Json.Benchmarks.JsonCodecBenchmark).Assembly, args);

@@ -44,10 +44,11 @@ public sealed class AppOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // a value never starts like an option: "--screenshot --data-dir X" is a missing value, not a file "--data-dir"
             string? Next()
             {
-                if (i + 1 < args.Length) return args[++i];
-                return null;
+                if (i + 1 >= args.Length || IsOption(args[i + 1])) return null;
+                return args[++i];
             }
             switch (a)
             {
@@ -55,31 +56,35 @@ public sealed class AppOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
+                    string? frames = Next();
+                    if (frames is null) { error = "--frames needs a value (a number of frames)."; return null; }
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
                     {
-                        error = "--frames needs a positive whole number.";
+                        error = $"--frames needs a positive whole number, not '{frames}'.";
                         return null;
                     }
                     o.Frames = f;
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();
-                    if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a file path."; return null; }
+                    if (string.IsNullOrEmpty(o.Screenshot)) { error = "--screenshot needs a value (a file path)."; return null; }
                     break;
                 case "--data-dir":
                     o.DataFolder = Next();
-                    if (string.IsNullOrEmpty(o.DataFolder)) { error = "--data-dir needs a folder."; return null; }
+                    if (string.IsNullOrEmpty(o.DataFolder)) { error = "--data-dir needs a value (a folder)."; return null; }
                     break;
                 case "--scene":
                     o.Scene = Next();
-                    if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a scene name."; return null; }
+                    if (string.IsNullOrEmpty(o.Scene)) { error = "--scene needs a value (a scene name)."; return null; }
                     break;
                 case "--open-url":
                     o.OpenUrl = Next();
                     if (string.IsNullOrEmpty(o.OpenUrl)) { error = "--open-url needs a link."; return null; }
                     break;
                 case "--size":
-                    var parts = (Next() ?? string.Empty).Split('x');
+                    string? size = Next();
+                    if (size is null) { error = "--size needs a value (WIDTHxHEIGHT)."; return null; }
+                    var parts = size.Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
                         !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64 || w > 8192 || h > 8192)
                     {
@@ -96,4 +101,6 @@ public sealed class AppOptions
         }
         return o;
     }
+
+    static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || arg == "-h";
 }

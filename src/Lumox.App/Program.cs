@@ -7,40 +7,75 @@ namespace Lumox.App;
 
 public static class Program
 {
+    /// <summary>Exit status of a bad command line or a start-up that can't go on (no display, unusable data folder).</summary>
+    public const int USAGE_ERROR = 2;
+
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
+    }
+
+    /// <summary>The whole program over its output streams; answers the exit status.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Func<string?> findMissingDisplay)
+    {
         var options = AppOptions.Parse(args, out string? error);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(AppOptions.USAGE);
-            return 2;
+            errors.WriteLine(error);
+            errors.WriteLine(AppOptions.USAGE);
+            return USAGE_ERROR;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(AppOptions.USAGE);
+            output.WriteLine(AppOptions.USAGE);
             return 0;
         }
         if (options.Headless && options.Frames is null)
         {
-            Console.Error.WriteLine("--headless needs --frames N.");
-            return 2;
+            errors.WriteLine("--headless needs --frames N.");
+            return USAGE_ERROR;
         }
-        EngineLog.Console = Console.Error;
+        EngineLog.Console = errors;
         EngineLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         LumoxContent.Install();
+        if (options.Scene is string scene && !SceneCatalog.Contains(scene))
+        {
+            errors.WriteLine($"There is no scene '{scene}'. Scenes that can be started on their own: {string.Join(", ", LumoxContent.StandaloneScenes)}.");
+            return USAGE_ERROR;
+        }
+        string dataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder();
+        try
+        {
+            Application.PrepareDataFolder(dataFolder);
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine(e.Message);
+            return USAGE_ERROR;
+        }
+        if (!options.Headless && findMissingDisplay() is string missing)
+        {
+            errors.WriteLine(missing);
+            return USAGE_ERROR;
+        }
         IEngineBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(options.Width, options.Height);
         EngineHost host;
         try
         {
-            host = EngineHost.Create(backend, new EngineHostOptions { DataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder() });
+            host = EngineHost.Create(backend, new EngineHostOptions { DataFolder = dataFolder });
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine(e.Message);
+            backend.Dispose();
+            return USAGE_ERROR;
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine(e.Message);
+            errors.WriteLine(e.Message);
             backend.Dispose();
             return 1;
         }

@@ -11,6 +11,9 @@ public static class LumoxContent
 {
     public const string INITIALIZATION_SCENE = "Initialization";
 
+    /// <summary>Scenes that can be started by name on their own, without the launch chain.</summary>
+    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME };
+
     /// <summary>Registers everything; call before booting a host.</summary>
     public static void Install()
     {
@@ -35,5 +38,6 @@ public static class LumoxContent
         DebugTools.DataServerDemoScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Controls.ControlsDemoScene.Register();
     }
 }

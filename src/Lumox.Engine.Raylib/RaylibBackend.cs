@@ -8,6 +8,8 @@ namespace Lumox.Engine.Raylib;
 /// The left mouse button is mouse button 0; positions are pixels from the bottom-left corner. Losing focus and
 /// minimising are reported to the host (focus and pause); closing the window asks the host to quit. The audio
 /// device is opened when there is one; the game runs silently otherwise.
+/// Holding the right button adds a second finger (id 1), fixed where the button went down, so pinching and
+/// turning can be done with the mouse; while it is held the left button is reported as finger 0 as well.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
@@ -20,6 +22,10 @@ public sealed class RaylibBackend : IEngineBackend
     bool m_Minimized;
     bool m_WindowOpen;
     double m_StartTime;
+    bool m_SecondFingerDown;
+    bool m_FirstFingerAsTouch;
+    Vector2 m_SecondFingerPosition;
+    Vector2 m_FirstFingerPosition;
 
     public RaylibBackend(int width = 1024, int height = 768, string title = "Lumox")
     {
@@ -48,9 +54,26 @@ public sealed class RaylibBackend : IEngineBackend
 
     public IAudioOutput? CreateAudioOutput() => AudioReady ? RaylibAudioOutput.TryCreate() : null;
 
+    /// <summary>
+    /// Why no window can be opened here, or null when there is a display. On Linux the window library crashes
+    /// in its start-up without one, so this is asked before it is touched.
+    /// </summary>
+    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!isLinux) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set): run with --headless --frames N, or under xvfb-run.";
+    }
+
+    /// <summary>The display check over this process's environment.</summary>
+    public static string? FindMissingDisplay() =>
+        FindMissingDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
     /// <summary>Opens the window; throws when no window can be made (no display).</summary>
     public void Start(EngineHost host)
     {
+        if (FindMissingDisplay() is string missing) throw new InvalidOperationException(missing);
         m_Host = host;
         RaylibLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -85,6 +108,8 @@ public sealed class RaylibBackend : IEngineBackend
         state.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         state.MouseScrollDelta = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        PollMouseFingers(state, new Vector2(mouse.X, h - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         foreach (var (key, code) in RaylibKeys.Map) state.SetKey(code, Raylib_cs.Raylib.IsKeyDown(key));
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
@@ -106,10 +131,60 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
+    /// <summary>
+    /// Reports mouse fingers while the right button is held, and the left button as a touch until it lifts, so
+    /// the finger tracker sees both fingers begin and end.
+    /// </summary>
+    void PollMouseFingers(InputState state, Vector2 mouse, bool left, bool right)
+    {
+        if (!right && !m_SecondFingerDown && !m_FirstFingerAsTouch) return;
+        var touches = new List<Touch>(2);
+        bool secondStarts = right && !m_SecondFingerDown;
+        if (left || m_FirstFingerAsTouch)
+        {
+            TouchPhase phase;
+            if (!left) phase = TouchPhase.Ended;
+            else if (!m_FirstFingerAsTouch || secondStarts) phase = TouchPhase.Began;
+            else phase = mouse == m_FirstFingerPosition ? TouchPhase.Stationary : TouchPhase.Moved;
+            touches.Add(MouseTouch(0, mouse, phase == TouchPhase.Began ? Vector2.Zero : mouse - m_FirstFingerPosition, phase));
+            m_FirstFingerPosition = mouse;
+            m_FirstFingerAsTouch = left;
+        }
+        if (right || m_SecondFingerDown)
+        {
+            if (secondStarts) m_SecondFingerPosition = mouse;
+            var phase = secondStarts ? TouchPhase.Began : right ? TouchPhase.Stationary : TouchPhase.Ended;
+            touches.Add(MouseTouch(1, m_SecondFingerPosition, Vector2.Zero, phase));
+            m_SecondFingerDown = right;
+        }
+        // a finger 0 that began with the mouse keeps being a touch until it lifts
+        if (!right && left) m_FirstFingerAsTouch = true;
+        state.SetTouches(touches);
+    }
+
+    static Touch MouseTouch(int id, Vector2 position, Vector2 delta, TouchPhase phase) => new()
+    {
+        FingerId = id,
+        Position = position,
+        RawPosition = position,
+        DeltaPosition = delta,
+        DeltaTime = Raylib_cs.Raylib.GetFrameTime(),
+        TapCount = 1,
+        Phase = phase,
+        Pressure = 1f,
+    };
+
     public void EndFrame()
     {
         m_Device?.Present(ScreenWidth, ScreenHeight);
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Resizes the window as a user dragging its edge would; the engine follows from the next frame on.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The window needs a positive size.");
+        if (m_WindowOpen) Raylib_cs.Raylib.SetWindowSize(width, height);
     }
 
     /// <summary>Sends the window to the background (the desktop form of leaving the app).</summary>

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the Release build of the game in a real window under Xvfb for 120 frames, then checks
 # the screenshot (a PNG of the window size, not one flat colour). Then draws the canvas demo scene, the art
-# gallery and a scene using every drawing feature, each in the window and headless, and compares the pictures.
+# gallery, a scene using every drawing feature and a text scene, each in the window and headless, and compares
+# the pictures, and checks a resized window keeps a circle round.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -65,4 +66,17 @@ timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" dotnet "$parity" "$work/parit
 timeout 120 dotnet "$parity" "$work/parity-headless.png" >"$work/parity-headless.log" 2>&1 \
   || { echo "window smoke test: the render check failed headless" >&2; cat "$work/parity-headless.log" >&2; exit 1; }
 python3 tests/window/check_png.py "$work/parity-window.png" 640 480 --like "$work/parity-headless.png"
+# Text in every form must match almost exactly: glyphs a pixel off or slivers beside them show up here.
+timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" dotnet "$parity" "$work/text-window.png" --window --text >"$work/text-window.log" 2>&1 \
+  || { echo "window smoke test: the text check failed in the window" >&2; cat "$work/text-window.log" >&2; exit 1; }
+timeout 120 dotnet "$parity" "$work/text-headless.png" --text >"$work/text-headless.log" 2>&1 \
+  || { echo "window smoke test: the text check failed headless" >&2; cat "$work/text-headless.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/text-window.png" 640 480 --like "$work/text-headless.png" --tight
+# A resized window refits the cameras: a circle stays round at 768x1000.
+dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nologo -v quiet >"$work/resize-build.log" 2>&1 \
+  || { echo "window smoke test: the resize check did not build" >&2; cat "$work/resize-build.log" >&2; exit 1; }
+resize=tests/window/ResizeCheck/bin/Release/net10.0/Lumox.ResizeCheck.dll
+timeout 120 xvfb-run -a -s "-screen 0 1400x1100x24" dotnet "$resize" "$work/resized.png" 768x1000 >"$work/resize.log" 2>&1 \
+  || { echo "window smoke test: the resize check failed in the window" >&2; cat "$work/resize.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/resized.png" 768 1000 --round
 echo "window smoke test: passed"

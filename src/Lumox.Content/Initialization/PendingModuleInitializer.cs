@@ -25,4 +25,3 @@ internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
 internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
 internal sealed class RateThisAppInitializer : PendingModuleInitializer { }
 internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }
-internal sealed class AmplitudeInitializer : PendingModuleInitializer { }

@@ -37,8 +37,8 @@ public static class StartupModules
         DataAsset.CreateInstance<MoreAppsInitializer>(),
         DataAsset.CreateInstance<RateThisAppInitializer>(),
         DataAsset.CreateInstance<LegalRequirementsInitializer>(),
-        DataAsset.CreateInstance<AmplitudeInitializer>(),
         DataAsset.CreateInstance<NimboTelemetryWrapperInitializer>(),
+        DataAsset.CreateInstance<AmplitudeInitializer>(),
     };
 
     /// <summary>Adds the app initializer to the initialisation scene being built, with what puts the title card away.</summary>

@@ -43,17 +43,26 @@ internal sealed class CanvasSubsystem : IEngineSubsystem
         CanvasUpdateRegistry.PerformUpdate();
     }
 
+    static readonly List<(Canvas Canvas, int Index)> s_Overlays = new();
+
+    static readonly Comparison<(Canvas Canvas, int Index)> s_OverlayOrder = (a, b) =>
+    {
+        int c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
+
     /// <summary>Draws the overlay canvases over the whole screen, after every camera.</summary>
     internal static void DrawOverlays()
     {
-        var overlays = Canvas.EnabledCanvases
-            .Where(c => c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas && c.EffectiveMode == RenderMode.ScreenSpaceOverlay)
-            .Select((c, i) => (Canvas: c, Index: i))
-            .OrderBy(x => x.Canvas.SortingOrder)
-            .ThenBy(x => x.Index)
-            .Select(x => x.Canvas)
-            .ToArray();
-        if (overlays.Length == 0) return;
+        var found = s_Overlays;
+        found.Clear();
+        foreach (var c in Canvas.EnabledCanvases)
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas && c.EffectiveMode == RenderMode.ScreenSpaceOverlay) found.Add((c, found.Count));
+        if (found.Count == 0) return;
+        found.Sort(s_OverlayOrder);
+        var overlays = new Canvas[found.Count];
+        for (int i = 0; i < overlays.Length; i++) overlays[i] = found[i].Canvas;
+        found.Clear();
         Graphics.SetActiveTarget(null);
         var device = Graphics.Device;
         int w = Math.Max(1, device.ScreenWidth), h = Math.Max(1, device.ScreenHeight);

@@ -29,7 +29,7 @@ internal static class GlyphTextures
         });
         if (!entry.Texture.IsAlive())
         {
-            entry.Texture = new Texture2D(page.Width, page.Height, TextureFormat.Alpha8) { Name = page.ToString(), WrapMode = TextureWrapMode.Clamp };
+            entry.Texture = new Texture2D(page.Width, page.Height, TextureFormat.Alpha8) { Name = page.ToString(), FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
             entry.Version = -1;
         }
         if (entry.Version != page.Version) Fill(entry, page);

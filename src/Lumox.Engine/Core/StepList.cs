@@ -8,6 +8,8 @@ internal sealed class StepList
 {
     readonly StepKind m_Kind;
     readonly SortedDictionary<int, List<SceneComponent?>> m_Buckets = new();
+    // the buckets in order, made again only when one is added (a bucket added during a pass waits for the next)
+    List<SceneComponent?>[]? m_Ordered;
     int m_Iterating;
     bool m_NeedsCompaction;
 
@@ -18,7 +20,11 @@ internal sealed class StepList
     public void Add(SceneComponent c, int order)
     {
         if (c.m_Slots[(int)m_Kind] >= 0) return;
-        if (!m_Buckets.TryGetValue(order, out var list)) m_Buckets[order] = list = new List<SceneComponent?>();
+        if (!m_Buckets.TryGetValue(order, out var list))
+        {
+            m_Buckets[order] = list = new List<SceneComponent?>();
+            m_Ordered = null;
+        }
         c.m_Slots[(int)m_Kind] = list.Count;
         c.m_SlotOrder[(int)m_Kind] = order;
         list.Add(c);
@@ -42,7 +48,7 @@ internal sealed class StepList
         m_Iterating++;
         try
         {
-            foreach (var list in m_Buckets.Values.ToArray())
+            foreach (var list in m_Ordered ??= m_Buckets.Values.ToArray())
             {
                 int n = list.Count;
                 for (int i = 0; i < n && i < list.Count; i++)
@@ -83,6 +89,7 @@ internal sealed class StepList
             foreach (var c in list)
                 if (c is not null) c.m_Slots[(int)m_Kind] = -1;
         m_Buckets.Clear();
+        m_Ordered = null;
         Count = 0;
     }
 }

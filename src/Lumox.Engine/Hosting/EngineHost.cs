@@ -24,11 +24,13 @@ public sealed class EngineHost : IDisposable
 
     EngineHost(IEngineBackend backend, EngineHostOptions options)
     {
+        string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
+        // a folder that can't be used stops here, before the engine is touched
+        Application.PrepareDataFolder(data);
+        data = Path.GetFullPath(data);
         s_Current?.Dispose();
         s_Current = this;
         m_Backend = backend;
-        string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
-        data = Path.GetFullPath(data);
         DataFolder = data;
 
         World.Reset();
@@ -220,11 +222,12 @@ public sealed class EngineHost : IDisposable
             Time.Advance(dt);
             m_Backend.PollInput(m_InputState);
             Input.Apply(m_InputState);
-            Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
+            bool resized = Screen.Set(m_Backend.ScreenWidth, m_Backend.ScreenHeight, m_Backend.Dpi);
             while (m_PendingNotifications.Count > 0) m_PendingNotifications.Dequeue()();
             EngineMessages.Deliver();
             Resources.Tick();
-            foreach (var s in m_Subsystems) Guard(s.OnFrameStart, s);
+            RunSubsystems(SubsystemStep.FrameStart);
+            if (resized) Screen.RaiseSizeChanged();
 
             RunFixedSteps();
 
@@ -232,11 +235,11 @@ public sealed class EngineHost : IDisposable
             World.RunStep(StepKind.Update);
             Invokes.Tick();
             Routines.Tick(Routines.Phase.Update);
-            foreach (var s in m_Subsystems) Guard(s.OnAnimate, s);
+            RunSubsystems(SubsystemStep.Animate);
             World.RunStep(StepKind.LateUpdate);
-            foreach (var s in m_Subsystems) Guard(s.OnRender, s);
+            RunSubsystems(SubsystemStep.Render);
             Routines.Tick(Routines.Phase.EndOfFrame);
-            foreach (var s in m_Subsystems) Guard(s.OnEndOfFrame, s);
+            RunSubsystems(SubsystemStep.EndOfFrame);
             World.FlushDestroyQueue();
             World.RunSceneOps();
         }
@@ -262,12 +265,35 @@ public sealed class EngineHost : IDisposable
             Time.DeltaTime = fixedDelta;
             Time.FixedTime += fixedDelta;
             World.RunStep(StepKind.FixedUpdate);
-            foreach (var s in m_Subsystems) Guard(s.OnFixedStep, s);
+            RunSubsystems(SubsystemStep.FixedStep);
             Routines.Tick(Routines.Phase.Fixed);
             Time.InFixedTimeStep = false;
             Time.DeltaTime = frameDelta;
         }
         if (guard >= 20) m_FixedAccumulator = 0f;
+    }
+
+    enum SubsystemStep { FrameStart, FixedStep, Animate, Render, EndOfFrame, HostStop }
+
+    // one step of every subsystem, each guarded, without a delegate per call (a steady frame allocates nothing)
+    void RunSubsystems(SubsystemStep step)
+    {
+        foreach (var s in m_Subsystems)
+        {
+            try
+            {
+                switch (step)
+                {
+                    case SubsystemStep.FrameStart: s.OnFrameStart(); break;
+                    case SubsystemStep.FixedStep: s.OnFixedStep(); break;
+                    case SubsystemStep.Animate: s.OnAnimate(); break;
+                    case SubsystemStep.Render: s.OnRender(); break;
+                    case SubsystemStep.EndOfFrame: s.OnEndOfFrame(); break;
+                    default: s.OnHostStop(); break;
+                }
+            }
+            catch (Exception e) { EngineLog.Write(LogLevel.Exception, $"{s.GetType().Name} failed: {e.Message}", e.ToString()); }
+        }
     }
 
     static void Guard(Action a, object owner)
@@ -349,7 +375,7 @@ public sealed class EngineHost : IDisposable
         if (m_Disposed) return;
         Quit();
         m_Disposed = true;
-        foreach (var s in m_Subsystems) Guard(s.OnHostStop, s);
+        RunSubsystems(SubsystemStep.HostStop);
         World.Reset();
         Routines.Reset();
         Invokes.Reset();

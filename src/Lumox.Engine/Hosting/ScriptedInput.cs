@@ -59,13 +59,21 @@ public sealed class ScriptedInput
         f.Queue.Enqueue((kind, pos));
     }
 
+    static readonly KeyCode[] s_AllKeys = Enum.GetValues<KeyCode>();
+    static readonly Finger[] s_NoFingers = Array.Empty<Finger>();
+    readonly HashSet<KeyCode> m_ChangedKeys = new();
+    readonly List<(KeyCode, bool)> m_DeferredKeys = new();
+    readonly List<Touch> m_Touches = new();
+
     internal void Apply(InputState state, float deltaTime)
     {
         while (m_Other.Count > 0) m_Other.Dequeue()(state);
         // one key change per key per frame
-        var changedKeys = new HashSet<KeyCode>();
+        var changedKeys = m_ChangedKeys;
+        changedKeys.Clear();
         int pending = m_KeyQueue.Count;
-        var deferred = new List<(KeyCode, bool)>();
+        var deferred = m_DeferredKeys;
+        deferred.Clear();
         while (pending-- > 0)
         {
             var (key, down) = m_KeyQueue.Dequeue();
@@ -74,10 +82,13 @@ public sealed class ScriptedInput
             else m_KeysHeld.Remove(key);
         }
         foreach (var d in deferred) m_KeyQueue.Enqueue(d);
-        foreach (var k in Enum.GetValues<KeyCode>()) state.SetKey(k, m_KeysHeld.Contains(k));
+        foreach (var k in s_AllKeys) state.SetKey(k, m_KeysHeld.Contains(k));
 
-        var touches = new List<Touch>();
-        foreach (var f in m_Fingers.Values.ToArray())
+        var touches = m_Touches;
+        touches.Clear();
+        // an empty sorted dictionary still allocates to enumerate
+        IEnumerable<Finger> fingers = m_Fingers.Count == 0 ? s_NoFingers : m_Fingers.Values;
+        foreach (var f in fingers)
         {
             if (!f.Down && f.Phase is TouchPhase.Ended or TouchPhase.Canceled && f.Queue.Count == 0)
                 continue;

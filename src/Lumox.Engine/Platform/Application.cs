@@ -122,6 +122,52 @@ public static class Application
         catch (Exception e) { EngineLog.Exception(e); }
     }
 
+    /// <summary>
+    /// Makes the user data folder and its cache folder and checks a file can be written there; throws
+    /// <see cref="DataFolderException"/> naming the folder and why when it can't.
+    /// </summary>
+    public static void PrepareDataFolder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        string full;
+        try { full = Path.GetFullPath(folder); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new DataFolderException(folder, "it is not a valid path", e);
+        }
+        if (File.Exists(full)) throw new DataFolderException(full, "it is a file, not a folder");
+        for (string? up = Path.GetDirectoryName(full); up is not null; up = Path.GetDirectoryName(up))
+            if (File.Exists(up)) throw new DataFolderException(full, $"'{up}' is a file, not a folder");
+        string probe = Path.Combine(full, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            Directory.CreateDirectory(full);
+            Directory.CreateDirectory(Path.Combine(full, "cache"));
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new DataFolderException(full, "it can't be written (permission denied)", e);
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderException(full, Reason(e), e);
+        }
+    }
+
+    static string Reason(IOException e)
+    {
+        // EROFS and EACCES come through as plain IO errors on some file systems
+        const int READ_ONLY = 30, ACCESS = 13;
+        int code = e.HResult & 0xFFFF;
+        if (code == READ_ONLY) return "it is on a read-only file system";
+        if (code == ACCESS) return "it can't be written (permission denied)";
+        if (e is FileNotFoundException or DirectoryNotFoundException) return "a folder can't be made there";
+        string message = e.Message.TrimEnd('.', ' ');
+        return message.Length > 0 ? message : "it can't be written";
+    }
+
     internal static void Reset(string dataFolder)
     {
         PauseChanged = null;
@@ -133,8 +179,6 @@ public static class Application
         s_ReachabilityOverride = null;
         PersistentDataPath = dataFolder;
         TemporaryCachePath = Path.Combine(dataFolder, "cache");
-        Directory.CreateDirectory(PersistentDataPath);
-        Directory.CreateDirectory(TemporaryCachePath);
         Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
         var asm = Assembly.GetEntryAssembly();
         var v = asm?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;

@@ -6,7 +6,8 @@ namespace Lumox.Engine;
 
 /// <summary>
 /// The key/value preference store (integers, floats, texts), kept in "preferences.json" of the user data folder.
-/// Written on <see cref="Save"/> and when the application quits; a damaged file reads as empty.
+/// Written on <see cref="Save"/> and when the application quits. Of a damaged file every entry that reads is
+/// kept and the file itself is moved aside as "preferences.json.damaged".
 /// </summary>
 public static class Preferences
 {
@@ -121,37 +122,81 @@ public static class Preferences
 
     internal static void Open(string folder)
     {
+        // what could be read from a damaged file is written back at once: a crash before quitting loses none of it
+        if (Read(folder)) Save();
+    }
+
+    /// <summary>Loads the file; answers true when it was damaged (and has been moved aside).</summary>
+    static bool Read(string folder)
+    {
         lock (s_Lock)
         {
             s_Values.Clear();
             s_Dirty = false;
             s_File = Path.Combine(folder, FILE_NAME);
-            if (!File.Exists(s_File)) return;
+            if (!File.Exists(s_File)) return false;
+            int lost = 0;
+            string? problem = null;
             try
             {
-                var root = JsonNode.Parse(File.ReadAllText(s_File)) as JsonObject;
-                if (root is null) return;
-                foreach (var (key, node) in root)
+                if (JsonNode.Parse(File.ReadAllText(s_File)) is not JsonObject root)
                 {
-                    if (node is not JsonObject entry) continue;
-                    string? t = entry["t"]?.GetValue<string>();
-                    var v = entry["v"];
-                    if (v is null) continue;
-                    switch (t)
+                    problem = "it holds no entries";
+                }
+                else
+                {
+                    // every entry that reads is kept; one bad entry doesn't cost the others
+                    foreach (var (key, node) in root)
                     {
-                        case "i": s_Values[key] = (Kind.Int, v.GetValue<int>()); break;
-                        case "f":
-                            if (float.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) s_Values[key] = (Kind.Float, f);
-                            break;
-                        case "s": s_Values[key] = (Kind.String, v.GetValue<string>()); break;
+                        if (TryRead(node, out var value)) s_Values[key] = value;
+                        else lost++;
                     }
                 }
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
             {
-                EngineLog.Error($"Preferences file '{s_File}' is damaged and was ignored: {e.Message}");
-                s_Values.Clear();
+                problem = e.Message;
             }
+            if (problem is null && lost == 0) return false;
+            KeepDamaged(s_File, problem is not null ? $"{problem}; its entries are lost" : $"{lost} entr{(lost == 1 ? "y" : "ies")} couldn't be read and the other {s_Values.Count} were kept");
+            s_Dirty = true;
+            return true;
+        }
+    }
+
+    static bool TryRead(JsonNode? node, out (Kind, object) value)
+    {
+        value = default;
+        if (node is not JsonObject entry || entry["t"] is not JsonValue t || entry["v"] is not JsonValue v) return false;
+        if (!t.TryGetValue(out string? kind)) return false;
+        switch (kind)
+        {
+            case "i" when v.TryGetValue(out int i):
+                value = (Kind.Int, i);
+                return true;
+            case "f" when v.TryGetValue(out string? text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+                value = (Kind.Float, f);
+                return true;
+            case "s" when v.TryGetValue(out string? s):
+                value = (Kind.String, s);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // The damaged file moves aside (the latest one is kept) before anything is written over it.
+    static void KeepDamaged(string file, string why)
+    {
+        string aside = file + ".damaged";
+        try
+        {
+            File.Move(file, aside, true);
+            EngineLog.Warning($"Preferences file '{file}' is damaged ({why}); it was kept as '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Preferences file '{file}' is damaged ({why}) and couldn't be kept aside: {e.Message}");
         }
     }
 

@@ -72,11 +72,33 @@ public static class Screen
 
     public static bool FullScreen { get; set; }
 
-    internal static void Set(int width, int height, float dpi)
+    /// <summary>
+    /// Raised at the start of the frame in which the screen (the window) got a new size, after the render device
+    /// took it: cameras, canvases and screen-fitting components refit here.
+    /// </summary>
+    public static event Action? SizeChanged;
+
+    /// <summary>Takes the backend's size; answers whether it changed.</summary>
+    internal static bool Set(int width, int height, float dpi)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        bool changed = width != Width || height != Height;
+        Width = width;
+        Height = height;
         Dpi = dpi;
+        return changed;
+    }
+
+    internal static void RaiseSizeChanged()
+    {
+        var handlers = SizeChanged;
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action)h)(); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
     }
 
     /// <summary>Overrides the safe area (tests of notched screens); null restores the whole screen.</summary>
@@ -84,6 +106,7 @@ public static class Screen
 
     internal static void Reset()
     {
+        SizeChanged = null;
         s_Orientation = ScreenOrientation.LandscapeLeft;
         s_LastFixed = ScreenOrientation.LandscapeLeft;
         s_SafeArea = null;

@@ -7,7 +7,14 @@ namespace Lumox.Engine;
 /// <summary>Facts about the device.</summary>
 public static class SystemInfo
 {
+    /// <summary>Where Linux keeps the machine's stable id.</summary>
+    public const string MACHINE_ID_FILE = "/etc/machine-id";
+
+    /// <summary>The file in the user data folder that held the identifier before the machine's id was used (and still does where there is none).</summary>
+    public const string DEVICE_ID_FILE = "device-id";
+
     static string? s_UniqueId;
+    static Func<string?>? s_MachineIdSource;
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
     public static string DeviceModel { get; set; } = "Desktop " + RuntimeInformation.OSArchitecture;
@@ -18,34 +25,99 @@ public static class SystemInfo
     /// <summary>System memory in megabytes.</summary>
     public static int SystemMemorySize { get; set; } = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
-    /// <summary>A stable identifier of this installation, kept in the user data folder.</summary>
+    /// <summary>
+    /// What answers the machine's stable id (the text of <see cref="MACHINE_ID_FILE"/> on Linux, none elsewhere);
+    /// tests script it. Null restores the default.
+    /// </summary>
+    public static Func<string?>? MachineIdSource
+    {
+        get => s_MachineIdSource;
+        set
+        {
+            s_MachineIdSource = value;
+            s_UniqueId = null;
+        }
+    }
+
+    /// <summary>
+    /// A stable identifier of this installation. Where the machine has a stable id it is that id hashed together
+    /// with the application identifier (the raw id never leaves here), so it survives a lost or edited data folder;
+    /// elsewhere a random identifier kept in the user data folder's "device-id" file.
+    /// </summary>
     public static string DeviceUniqueIdentifier
     {
         get
         {
             if (s_UniqueId is not null) return s_UniqueId;
-            string folder = Application.PersistentDataPath;
-            string file = Path.Combine(folder, "device-id");
-            try
+            if (ReadMachineId() is string machine) return s_UniqueId = HashMachineId(machine, Application.Identifier);
+            return s_UniqueId = ReadDataFolderId(create: true) ?? Guid.NewGuid().ToString("N");
+        }
+    }
+
+    /// <summary>
+    /// Identifiers earlier versions used on this installation and that differ from the current one (the data-folder
+    /// file's, when the machine's id is used now); saved data signed with one of them can still be read.
+    /// </summary>
+    public static IReadOnlyList<string> PreviousDeviceUniqueIdentifiers
+    {
+        get
+        {
+            string current = DeviceUniqueIdentifier;
+            string? old = ReadDataFolderId(create: false);
+            return old is not null && old != current ? new[] { old } : Array.Empty<string>();
+        }
+    }
+
+    /// <summary>The identifier made from a machine id: HMAC-SHA256 keyed by the id over the application identifier, in hex.</summary>
+    public static string HashMachineId(string machineId, string applicationIdentifier)
+    {
+        ArgumentNullException.ThrowIfNull(machineId);
+        ArgumentNullException.ThrowIfNull(applicationIdentifier);
+        var mac = HMACSHA256.HashData(Encoding.UTF8.GetBytes(machineId), Encoding.UTF8.GetBytes(applicationIdentifier));
+        return Convert.ToHexString(mac).ToLowerInvariant();
+    }
+
+    static string? ReadMachineId()
+    {
+        string? text;
+        try
+        {
+            text = s_MachineIdSource is { } source ? source() : DefaultMachineId();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        text = text?.Trim();
+        // an empty or uninitialised id ("uninitialized", all zeros) is no id
+        if (string.IsNullOrEmpty(text) || text.Length != 32 || !text.All(Uri.IsHexDigit) || text.All(c => c == '0')) return null;
+        return text.ToLowerInvariant();
+    }
+
+    static string? DefaultMachineId() =>
+        System.OperatingSystem.IsLinux() && File.Exists(MACHINE_ID_FILE) ? File.ReadAllText(MACHINE_ID_FILE) : null;
+
+    static string? ReadDataFolderId(bool create)
+    {
+        string folder = Application.PersistentDataPath;
+        if (folder.Length == 0) return null;
+        string file = Path.Combine(folder, DEVICE_ID_FILE);
+        try
+        {
+            if (File.Exists(file))
             {
-                if (File.Exists(file))
-                {
-                    string text = File.ReadAllText(file).Trim();
-                    if (text.Length == 40 && text.All(Uri.IsHexDigit)) return s_UniqueId = text;
-                }
-                var bytes = SHA1.HashData(Encoding.UTF8.GetBytes(Guid.NewGuid().ToString("N")));
-                s_UniqueId = Convert.ToHexString(bytes).ToLowerInvariant();
-                if (folder.Length > 0) File.WriteAllText(file, s_UniqueId);
+                string text = File.ReadAllText(file).Trim();
+                if (text.Length == 40 && text.All(Uri.IsHexDigit)) return text;
             }
-            catch (IOException)
-            {
-                s_UniqueId ??= Guid.NewGuid().ToString("N");
-            }
-            catch (UnauthorizedAccessException)
-            {
-                s_UniqueId ??= Guid.NewGuid().ToString("N");
-            }
-            return s_UniqueId;
+            if (!create) return null;
+            var bytes = SHA1.HashData(Encoding.UTF8.GetBytes(Guid.NewGuid().ToString("N")));
+            string id = Convert.ToHexString(bytes).ToLowerInvariant();
+            File.WriteAllText(file, id);
+            return id;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

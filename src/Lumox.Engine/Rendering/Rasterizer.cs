@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lumox.Engine;
 
 /// <summary>
-/// The software rasterizer: triangles clipped in clip space, filled at pixel centres with a top-left style tie
+/// The software rasterizer: triangles clipped in clip space, filled at pixel centres with a left-bottom style tie
 /// rule (shared edges are drawn once), attributes interpolated with perspective correction; one-pixel lines;
 /// stencil test and write, alpha clip, the blend factors of <see cref="BlendState"/>.
 /// </summary>
@@ -36,11 +36,16 @@ internal sealed class Rasterizer
     // how far outside the view a vertex may be before x/y clipping (keeps edge functions precise)
     const float GUARD = 8f;
 
-    /// <summary>A draw ready to fill: vertices already in clip space, so it can run later (the screen waits until read).</summary>
+    /// <summary>
+    /// A draw ready to fill: vertices already in clip space, so it can run later (the screen waits until read).
+    /// Jobs are reused from frame to frame: the buffers only grow, and the counts say how much of them is this draw's.
+    /// </summary>
     internal sealed class Job
     {
         public Vtx[] Verts = Array.Empty<Vtx>();
         public int[] Indices = Array.Empty<int>();
+        public int VertexCount;
+        public int IndexCount;
         public MeshTopology Topology;
         public RectInt Viewport;
         public RectInt Clip;
@@ -63,10 +68,12 @@ internal sealed class Rasterizer
     RectInt m_Clip;
     RectInt m_Viewport;
 
-    public static Job Prepare(in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
+    /// <summary>Fills <paramref name="job"/> with a draw: its vertices in clip space and a copy of its indices.</summary>
+    public static void Prepare(Job job, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
     {
         int n = item.VertexCount;
-        var verts = new Vtx[n];
+        if (job.Verts.Length < n) job.Verts = new Vtx[Math.Max(n, job.Verts.Length * 2)];
+        var verts = job.Verts;
         var world = item.World;
         var positions = item.Positions;
         var uvs = item.Uvs;
@@ -82,19 +89,19 @@ internal sealed class Rasterizer
                 Col = colors is not null && i < colors.Length ? TextureSampler.ToVector(colors[i]) : Vector4.One,
             };
         }
-        return new Job
-        {
-            Verts = verts,
-            Indices = item.Indices.AsSpan(item.IndexStart, item.IndexCount).ToArray(),
-            Topology = item.Topology,
-            Viewport = viewport,
-            Clip = clip,
-            Shade = shade,
-            Blend = blend,
-            Stencil = item.Stencil,
-            WriteColor = !item.ColorWriteDisabled,
-            AlphaClip = item.AlphaClip,
-        };
+        int count = item.IndexCount;
+        if (job.Indices.Length < count) job.Indices = new int[Math.Max(count, job.Indices.Length * 2)];
+        item.Indices.AsSpan(item.IndexStart, count).CopyTo(job.Indices);
+        job.VertexCount = n;
+        job.IndexCount = count;
+        job.Topology = item.Topology;
+        job.Viewport = viewport;
+        job.Clip = clip;
+        job.Shade = shade;
+        job.Blend = blend;
+        job.Stencil = item.Stencil;
+        job.WriteColor = !item.ColorWriteDisabled;
+        job.AlphaClip = item.AlphaClip;
     }
 
     /// <summary>Fills a prepared draw, touching only pixels inside <paramref name="limit"/>.</summary>
@@ -113,10 +120,10 @@ internal sealed class Rasterizer
 
         var verts = job.Verts;
         var indices = job.Indices;
-        int n = verts.Length;
+        int n = job.VertexCount, count = job.IndexCount;
         if (job.Topology == MeshTopology.Lines)
         {
-            for (int i = 0; i + 1 < indices.Length; i += 2)
+            for (int i = 0; i + 1 < count; i += 2)
             {
                 int a = indices[i], b = indices[i + 1];
                 if ((uint)a >= (uint)n || (uint)b >= (uint)n) continue;
@@ -124,7 +131,7 @@ internal sealed class Rasterizer
             }
             return;
         }
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        for (int i = 0; i + 2 < count; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
@@ -204,7 +211,11 @@ internal sealed class Rasterizer
     const int SUB_BITS = 8;
     const float SUB = 1 << SUB_BITS;
 
-    static bool TopLeft(long dx, long dy) => dy > 0 || (dy == 0 && dx < 0);
+    // The fill convention of GL with its bottom-left origin: a pixel centre exactly on a left or bottom edge is
+    // inside, on a right or top edge outside. (For a counter-clockwise triangle, y up, left edges run down and the
+    // bottom edge runs right.) Quads whose edges fall on pixel centres, such as glyphs, then cover the same pixels
+    // as in the window instead of shifting by one and showing a sliver of the neighbouring texels.
+    static bool LeftOrBottom(long dx, long dy) => dy < 0 || (dy == 0 && dx > 0);
 
     void FillTriangle(ScreenVtx v0, ScreenVtx v1, ScreenVtx v2)
     {
@@ -228,7 +239,7 @@ internal sealed class Rasterizer
         long e0dx = cx - bx, e0dy = cy - by;
         long e1dx = ax - cx, e1dy = ay - cy;
         long e2dx = bx - ax, e2dy = by - ay;
-        long b0 = TopLeft(e0dx, e0dy) ? 0 : -1, b1 = TopLeft(e1dx, e1dy) ? 0 : -1, b2 = TopLeft(e2dx, e2dy) ? 0 : -1;
+        long b0 = LeftOrBottom(e0dx, e0dy) ? 0 : -1, b1 = LeftOrBottom(e1dx, e1dy) ? 0 : -1, b2 = LeftOrBottom(e2dx, e2dy) ? 0 : -1;
         long step0 = e0dy << SUB_BITS, step1 = e1dy << SUB_BITS, step2 = e2dy << SUB_BITS;
         float invArea = 1f / area;
         var surface = m_Surface;
@@ -261,7 +272,7 @@ internal sealed class Rasterizer
             input.PixelPosition.Y = y + 0.5f;
             for (int x = x0; x <= x1; x++, w0 -= step0, w1 -= step1, w2 -= step2, uv += dUv, col += dC, pos += dP, q += dQ)
             {
-                // a zero on an edge that is not top-left counts as outside
+                // a zero on an edge that is not left or bottom counts as outside
                 if ((w0 + b0 | w1 + b1 | w2 + b2) < 0) continue;
                 int index = row + x;
                 if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;

@@ -63,20 +63,41 @@ internal sealed class RenderPipeline : IEngineSubsystem
 
     public void OnFrameStart() => Graphics.Device.BeginFrame(Screen.Width, Screen.Height);
 
+    // cameras with a target first, then by depth, then in registration order
+    static readonly Comparison<(Camera Camera, int Index)> s_CameraOrder = (a, b) =>
+    {
+        int c = (a.Camera.TargetTexture is null ? 1 : 0).CompareTo(b.Camera.TargetTexture is null ? 1 : 0);
+        if (c != 0) return c;
+        c = a.Camera.Depth.CompareTo(b.Camera.Depth);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
+
+    static readonly List<(Camera Camera, int Index)> s_Cameras = new();
+    static bool s_RenderingFrame;
+
     public void OnRender()
     {
-        var cameras = RenderRegistry.Cameras.Where(c => c.IsActiveAndEnabled)
-            .Select((c, i) => (Camera: c, Index: i))
-            .OrderBy(x => x.Camera.TargetTexture is null ? 1 : 0)
-            .ThenBy(x => x.Camera.Depth)
-            .ThenBy(x => x.Index)
-            .Select(x => x.Camera)
-            .ToArray();
-        foreach (var c in cameras)
+        // the list is reused from frame to frame; a frame drawn from inside a frame gets its own
+        var cameras = s_RenderingFrame ? new List<(Camera Camera, int Index)>() : s_Cameras;
+        bool outer = !s_RenderingFrame;
+        s_RenderingFrame = true;
+        try
         {
-            if (c.IsActiveAndEnabled) RenderCamera(c);
+            cameras.Clear();
+            foreach (var c in RenderRegistry.Cameras)
+                if (c.IsActiveAndEnabled) cameras.Add((c, cameras.Count));
+            cameras.Sort(s_CameraOrder);
+            foreach (var (c, _) in cameras)
+            {
+                if (c.IsActiveAndEnabled) RenderCamera(c);
+            }
+            Graphics.SetActiveTarget(null);
         }
-        Graphics.SetActiveTarget(null);
+        finally
+        {
+            cameras.Clear();
+            if (outer) s_RenderingFrame = false;
+        }
     }
 
     public void OnHostStop()
@@ -199,6 +220,8 @@ internal sealed class RenderPipeline : IEngineSubsystem
 
     static List<T> Handlers<T>(Camera camera) where T : class
     {
+        // most cameras have none: no list is made for them
+        if (camera.SceneObject.GetComponent<T>() is null) return NoHandlers<T>.List;
         var list = new List<T>();
         foreach (var c in camera.SceneObject.GetComponents<T>())
         {
@@ -206,6 +229,12 @@ internal sealed class RenderPipeline : IEngineSubsystem
             list.Add(c);
         }
         return list;
+    }
+
+    static class NoHandlers<T>
+    {
+        // never added to: callers only read it
+        public static readonly List<T> List = new();
     }
 
     static void DrawRenderers(Camera camera, Matrix4x4 viewProjection, RectInt viewport)

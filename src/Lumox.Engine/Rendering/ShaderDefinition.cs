@@ -3,9 +3,10 @@ namespace Lumox.Engine;
 /// <summary>
 /// Everything a named shader is, in both forms:
 /// <list type="bullet">
-/// <item><see cref="Cpu"/>: called once per draw with the material's values; returns the per-pixel function the
-/// software rasterizer runs. Read every material value in the factory, not in the per-pixel function, which
-/// may run later and on several threads at once: it must only read what it captured.</item>
+/// <item><see cref="Cpu"/>: called with the material's values; returns the per-pixel function the software
+/// rasterizer runs, which is reused for later draws while the material's values and textures stay as they were.
+/// Read every material value in the factory, not in the per-pixel function, which may run later and on several
+/// threads at once: it must only read what it captured, and the factory only what the binding gives.</item>
 /// <item><see cref="Glsl"/>: GLSL 330 fragment code for the window that defines <c>vec4 shade()</c>. It can read
 /// <c>fragTexCoord</c> (vec2), <c>fragColor</c> (vertex colour), <c>fragWorldPos</c> (vec3), the main texture
 /// <c>texture0</c> with <c>_MainTex_ST</c> (scale xy, offset zw), and declare uniforms named as the material's

@@ -10,12 +10,43 @@ namespace Lumox.Engine;
 /// </summary>
 public sealed class SoftwareRenderDevice : IRenderDevice
 {
-    sealed record ClearCommand(RectInt Area, bool ClearColor, Color32 Value, bool ClearStencil);
+    sealed class ClearCommand
+    {
+        public RectInt Area;
+        public bool ClearColor;
+        public Color32 Value;
+        public bool ClearStencil;
+    }
+
+    /// <summary>A material's per-pixel function and what it was made from; reused while none of that changed.</summary>
+    sealed class Binding
+    {
+        public Material Material = null!;
+        public Texture? Texture;
+        public Func<ShaderBinding, PixelFunction> Cpu = null!;
+        public int Version;
+        public PixelFunction Shade = null!;
+        public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
+    }
 
     const int MAX_WAITING = 4096;
+    const int MAX_BINDINGS = 1024;
 
     readonly Rasterizer m_Rasterizer = new();
-    readonly List<object> m_Waiting = new();
+    // what waits for the screen, and the list it is swapped with while it is drawn
+    List<object> m_Waiting = new();
+    List<object> m_Running = new();
+    // jobs and clears are reused: a steady frame allocates nothing for its draws
+    readonly Stack<Rasterizer.Job> m_FreeJobs = new();
+    readonly Stack<ClearCommand> m_FreeClears = new();
+    readonly Dictionary<(int Material, int Texture), Binding> m_Bindings = new();
+    Binding? m_Recording;
+    bool m_RecordingCacheable;
+    Rasterizer[] m_BandRasterizers = Array.Empty<Rasterizer>();
+    BandWork[] m_BandWork = Array.Empty<BandWork>();
+    readonly CountdownEvent m_BandsLeft = new(0);
+    int m_BandHeight;
+    Exception? m_BandFailure;
     bool m_Deferring;
     readonly HashSet<string> m_Reported = new(StringComparer.Ordinal);
     SoftwareSurface m_Screen = new(1, 1);
@@ -42,7 +73,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         screenWidth = Math.Max(1, screenWidth);
         screenHeight = Math.Max(1, screenHeight);
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height) return;
-        m_Waiting.Clear();
+        DropWaiting();
         bool current = m_Current == m_Screen;
         m_Screen = new SoftwareSurface(screenWidth, screenHeight);
         if (current) m_Current = m_Screen;
@@ -81,21 +112,22 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         var s = m_Current;
         area = area.Intersect(new RectInt(0, 0, s.Width, s.Height));
         if (area.IsEmpty || (!clearColor && !clearStencil)) return;
-        var command = new ClearCommand(area, clearColor, color, clearStencil);
         if (s == m_Screen)
         {
-            if (clearColor && clearStencil && area == new RectInt(0, 0, s.Width, s.Height)) m_Waiting.Clear();
+            if (clearColor && clearStencil && area == new RectInt(0, 0, s.Width, s.Height)) DropWaiting();
+            var command = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ClearCommand();
+            command.Area = area;
+            command.ClearColor = clearColor;
+            command.Value = color;
+            command.ClearStencil = clearStencil;
             Wait(command);
             return;
         }
-        RunClear(s, command);
+        RunClear(s, area, clearColor, color, clearStencil);
     }
 
-    static void RunClear(SoftwareSurface s, ClearCommand command)
+    static void RunClear(SoftwareSurface s, RectInt area, bool clearColor, Color32 c, bool clearStencil)
     {
-        var area = command.Area;
-        var c = command.Value;
-        bool clearColor = command.ClearColor, clearStencil = command.ClearStencil;
         if (area.IsEmpty) return;
         if (clearColor) s.PrepareWrite();
         for (int y = area.Y; y < area.YMax; y++)
@@ -141,7 +173,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         m_Deferring = s == m_Screen;
         try
         {
-            shade = cpu(new ShaderBinding(material, texture, MakeSampler));
+            shade = Bind(material, texture, cpu);
         }
         catch (Exception e)
         {
@@ -151,9 +183,11 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         finally
         {
             m_Deferring = false;
+            m_Recording = null;
         }
         DrawCount++;
-        var job = Rasterizer.Prepare(item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
+        var job = m_FreeJobs.Count > 0 ? m_FreeJobs.Pop() : new Rasterizer.Job();
+        Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
         if (s == m_Screen)
         {
             Wait(job);
@@ -161,12 +195,79 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         s.PrepareWrite();
         m_Rasterizer.Execute(s, job, new RectInt(0, 0, s.Width, s.Height));
+        Recycle(job);
+    }
+
+    /// <summary>
+    /// The per-pixel function of a material and texture: the one made before while the material's values and the
+    /// pictures it samples are unchanged, else a new one. Anything that samples a render texture is made anew each
+    /// time, since a waiting draw must keep the picture of that moment.
+    /// </summary>
+    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu)
+    {
+        var key = (material.InstanceId, texture?.InstanceId ?? 0);
+        if (m_Bindings.TryGetValue(key, out var known) && IsCurrent(known, material, texture, cpu)) return known.Shade;
+        if (known is not null) m_Bindings.Remove(key);
+        else if (m_Bindings.Count >= MAX_BINDINGS) SweepBindings();
+        var binding = known ?? new Binding();
+        binding.Sources.Clear();
+        m_Recording = binding;
+        m_RecordingCacheable = true;
+        var shade = cpu(new ShaderBinding(material, texture, MakeSampler));
+        m_Recording = null;
+        if (!m_RecordingCacheable) return shade;
+        binding.Material = material;
+        binding.Texture = texture;
+        binding.Cpu = cpu;
+        binding.Version = material.Version;
+        binding.Shade = shade;
+        m_Bindings[key] = binding;
+        return shade;
+    }
+
+    static bool IsCurrent(Binding b, Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu)
+    {
+        if (!ReferenceEquals(b.Material, material) || !ReferenceEquals(b.Texture, texture) || b.Cpu != cpu || b.Version != material.Version) return false;
+        foreach (var (t, pixels, filter, u, v) in b.Sources)
+        {
+            if (!t.IsAlive() || !ReferenceEquals(t.AppliedPixels, pixels) || t.FilterMode != filter || t.WrapModeU != u || t.WrapModeV != v) return false;
+        }
+        return true;
+    }
+
+    void SweepBindings()
+    {
+        var stale = new List<(int, int)>();
+        foreach (var (key, b) in m_Bindings)
+            if (!b.Material.IsAlive() || (b.Texture is not null && !b.Texture.IsAlive())) stale.Add(key);
+        foreach (var key in stale) m_Bindings.Remove(key);
+        if (m_Bindings.Count >= MAX_BINDINGS) m_Bindings.Clear();
     }
 
     void Wait(object command)
     {
         m_Waiting.Add(command);
         if (m_Waiting.Count > MAX_WAITING) RunWaiting();
+    }
+
+    void Recycle(object command)
+    {
+        if (command is Rasterizer.Job job)
+        {
+            job.Shade = null!;
+            m_FreeJobs.Push(job);
+        }
+        else if (command is ClearCommand clear)
+        {
+            m_FreeClears.Push(clear);
+        }
+    }
+
+    /// <summary>Forgets what waits for the screen (a full clear or a new size covers it).</summary>
+    void DropWaiting()
+    {
+        foreach (var command in m_Waiting) Recycle(command);
+        m_Waiting.Clear();
     }
 
     /// <summary>
@@ -176,31 +277,92 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     void RunWaiting()
     {
         if (m_Waiting.Count == 0) return;
-        var commands = m_Waiting.ToArray();
-        m_Waiting.Clear();
+        (m_Running, m_Waiting) = (m_Waiting, m_Running);
         var screen = m_Screen;
         int bands = Math.Clamp(Environment.ProcessorCount, 1, 8);
-        if ((long)screen.Width * screen.Height < 256 * 256 || commands.Length < 2) bands = 1;
-        int bandHeight = (screen.Height + bands - 1) / bands;
-        Exception? failure = null;
-        void Band(Rasterizer rasterizer, RectInt band)
+        if ((long)screen.Width * screen.Height < 256 * 256 || m_Running.Count < 2) bands = 1;
+        m_BandFailure = null;
+        if (bands == 1)
         {
-            foreach (var command in commands)
+            RunCommands(m_Rasterizer, new RectInt(0, 0, screen.Width, screen.Height));
+        }
+        else
+        {
+            if (m_BandRasterizers.Length < bands)
             {
-                try
+                Array.Resize(ref m_BandRasterizers, bands);
+                Array.Resize(ref m_BandWork, bands);
+                for (int b = 0; b < bands; b++)
                 {
-                    if (command is ClearCommand clear) RunClear(screen, clear with { Area = clear.Area.Intersect(band) });
-                    else rasterizer.Execute(screen, (Rasterizer.Job)command, band);
-                }
-                catch (Exception e)
-                {
-                    Interlocked.CompareExchange(ref failure, e, null);
+                    m_BandRasterizers[b] ??= new Rasterizer();
+                    m_BandWork[b] ??= new BandWork(this, b);
                 }
             }
+            m_BandHeight = (screen.Height + bands - 1) / bands;
+            RunBands(bands);
         }
-        if (bands == 1) Band(m_Rasterizer, new RectInt(0, 0, screen.Width, screen.Height));
-        else Parallel.For(0, bands, b => Band(new Rasterizer(), new RectInt(0, b * bandHeight, screen.Width, Math.Max(0, Math.Min(bandHeight, screen.Height - b * bandHeight)))));
-        if (failure is not null) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
+        foreach (var command in m_Running) Recycle(command);
+        m_Running.Clear();
+        if (m_BandFailure is Exception failure) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
+    }
+
+    /// <summary>
+    /// Runs the bands on the thread pool and this thread, with work items made once: this thread takes band 0 and
+    /// then any band no pool thread has started yet, so it never waits on a busy pool.
+    /// </summary>
+    void RunBands(int bands)
+    {
+        m_BandsLeft.Reset(bands);
+        for (int b = 0; b < bands; b++) m_BandWork[b].Arm();
+        for (int b = 1; b < bands; b++) ThreadPool.UnsafeQueueUserWorkItem(m_BandWork[b], preferLocal: false);
+        for (int b = 0; b < bands; b++) m_BandWork[b].Execute();
+        m_BandsLeft.Wait();
+    }
+
+    sealed class BandWork : IThreadPoolWorkItem
+    {
+        readonly SoftwareRenderDevice m_Device;
+        readonly int m_Band;
+        int m_Taken;
+
+        public BandWork(SoftwareRenderDevice device, int band)
+        {
+            m_Device = device;
+            m_Band = band;
+        }
+
+        public void Arm() => Volatile.Write(ref m_Taken, 0);
+
+        public void Execute()
+        {
+            if (Interlocked.Exchange(ref m_Taken, 1) != 0) return;
+            try { m_Device.RunBand(m_Band); }
+            finally { m_Device.m_BandsLeft.Signal(); }
+        }
+    }
+
+    void RunBand(int b)
+    {
+        var screen = m_Screen;
+        int y = b * m_BandHeight;
+        RunCommands(m_BandRasterizers[b], new RectInt(0, y, screen.Width, Math.Max(0, Math.Min(m_BandHeight, screen.Height - y))));
+    }
+
+    void RunCommands(Rasterizer rasterizer, RectInt band)
+    {
+        var screen = m_Screen;
+        foreach (var command in m_Running)
+        {
+            try
+            {
+                if (command is ClearCommand clear) RunClear(screen, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
+                else rasterizer.Execute(screen, (Rasterizer.Job)command, band);
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref m_BandFailure, e, null);
+            }
+        }
     }
 
     TextureSampler MakeSampler(Texture? texture)
@@ -208,8 +370,10 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         switch (texture)
         {
             case Texture2D t when t.IsAlive() && t.HasArea:
+                m_Recording?.Sources.Add((t, t.AppliedPixels, t.FilterMode, t.WrapModeU, t.WrapModeV));
                 return new TextureSampler(t.AppliedPixels, t.Width, t.Height, t.FilterMode, t.WrapModeU, t.WrapModeV);
             case RenderTexture rt when rt.IsAlive():
+                m_RecordingCacheable = false;
                 var s = SurfaceOf(rt);
                 if (s is null) return TextureSampler.White;
                 // a waiting draw keeps this picture even if the texture is drawn into again first

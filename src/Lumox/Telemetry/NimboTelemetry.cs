@@ -1,5 +1,6 @@
 using System.Collections;
 using Lumox.Engine;
+using Nimbo.Telemetry.GooglePlay;
 using NimboWorks.JsonUtilities;
 using NimboWorks.Telemetry.Services;
 
@@ -17,6 +18,9 @@ namespace NimboWorks.Telemetry
         public const string TYPE_KEY = "TYPE";
         public const string UNKNOWN = "UNKNOWN";
         public static readonly char SLASH = Path.DirectorySeparatorChar;
+
+        /// <summary>Held events kept for the awaited service: as many as a disabled service can queue.</summary>
+        public const int MAX_HELD_EVENTS = TelemetryService.QUEUE_LENGTH + 1;
 
         public readonly struct sQueuedEvent
         {
@@ -37,6 +41,7 @@ namespace NimboWorks.Telemetry
         static List<sQueuedEvent>? m_QueuedEvents = new();
         static bool m_Initialized;
         static readonly List<string> m_UninitializedServices = new() { "Amplitude" };
+        static GooglePlayTelemetry? m_GooglePlay;
 
         static NimboTelemetry() => RunState.Register(Reset);
 
@@ -50,7 +55,11 @@ namespace NimboWorks.Telemetry
             m_Initialized = false;
             m_UninitializedServices.Clear();
             m_UninitializedServices.Add("Amplitude");
+            m_GooglePlay = null;
         }
+
+        /// <summary>The install-referrer reporter (made on first use, with its store client).</summary>
+        public static GooglePlayTelemetry GooglePlay => m_GooglePlay ??= new GooglePlayTelemetry();
 
         /// <summary>Creates and loads the "Telemetry" document on first use of <see cref="Configuration"/>.</summary>
         public static Func<NimboTelemetryWrapperConfiguration> ConfigurationFactory { get; set; } = NimboTelemetryWrapperConfiguration.CreateAndLoad;
@@ -70,6 +79,8 @@ namespace NimboWorks.Telemetry
             TelemetryEnvironment.SubscribeLocaleUpdated(TelemetryServiceManager.UpdateUserProperties);
             TelemetryServiceManager.ServiceAdded -= OnServiceAdded;
             TelemetryServiceManager.ServiceAdded += OnServiceAdded;
+            // an awaited service that registered before this subscription counts as added now
+            foreach (var service in TelemetryServiceManager.RegisteredServices) OnServiceAdded(service);
             LoadEventNames();
             TelemetryEnvironment.LogInstallReferrerDetails();
         }
@@ -104,10 +115,11 @@ namespace NimboWorks.Telemetry
                 name = Repair(eventName);
                 foreach (var service in TelemetryServiceManager.ListOfServices.ToArray())
                 {
+                    if (IsAwaited(service)) continue;
                     if (!service.IsEnabled) service.QueueEvent(name, parameters);
                     else if (service.CanLogEvent(name)) service.LogEvent(name, parameters);
                 }
-                if (m_UninitializedServices.Count > 0 && m_QueuedEvents is not null)
+                if (m_UninitializedServices.Count > 0 && m_QueuedEvents is not null && m_QueuedEvents.Count < MAX_HELD_EVENTS)
                     m_QueuedEvents.Add(new sQueuedEvent(name, parameters));
             }
             TelemetryEnvironment.ShowTelemetryInterstitial(name, "LogEvent");
@@ -125,6 +137,13 @@ namespace NimboWorks.Telemetry
             if (name.Length == 0 || !name.Contains("..", StringComparison.Ordinal)) return name;
             return string.Join(".", name.Split('.').Select(p => p.Length == 0 ? UNKNOWN : p));
         }
+
+        /// <summary>
+        /// A service still awaited gets its events from the held list alone, so it receives the same events in the same
+        /// order whether it registered before or after <see cref="Initialize"/> listened to registrations.
+        /// </summary>
+        static bool IsAwaited(TelemetryService service) =>
+            m_QueuedEvents is not null && m_UninitializedServices.Count > 0 && m_UninitializedServices.Contains(service.Name);
 
         static bool PassesWhitelist(string eventName, bool ignoreWhitelist)
         {

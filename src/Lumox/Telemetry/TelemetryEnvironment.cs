@@ -62,7 +62,7 @@ namespace NimboWorks.Telemetry
             SubscribeStoreLocaleChanged = static _ => { };
             BuildNumber = static () => Utils.GetVersionCode();
             ShowTelemetryInterstitial = static (_, _) => { };
-            LogInstallReferrerDetails = static () => { };
+            LogInstallReferrerDetails = static () => NimboTelemetry.GooglePlay.LogInstallReferrerDetails();
             SubscribeLocaleUpdated = static _ => { };
             LoadText = static (key, def) => Preferences.GetString(key, def);
             SaveText = static (key, value) => Preferences.SetString(key, value);

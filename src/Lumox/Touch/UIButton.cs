@@ -7,13 +7,15 @@ using NimboWorks.Telemetry;
 /// press cycle: down (press and every move over the button), up (slid off), fire (released over it) or cancel.
 /// Each step raises its response event and then notifies the observers with the step's state. A completed tap
 /// logs a telemetry event when asked and plays the fire sound; a press plays the down sound.
-/// (The button's sprite looks follow when the atlas sprites exist; press feedback comes from its effects.)
+/// The looks are named pictures of its sprite: up, down and disabled, and an icon with enabled and disabled pictures.
 /// </summary>
 public class UIButton : BaseTouchable, IButton
 {
     public const string TAPPED_SUFFIX = "_Tapped";
 
     // Editor data.
+    public ISwitchableSprite? m_Sprite;
+    public ISwitchableSprite? m_IconSprite;
     public Transform? m_IconObject;
     public bool m_IsEnabled = true;
     public int m_UIButtonID;
@@ -22,6 +24,11 @@ public class UIButton : BaseTouchable, IButton
     public bool m_IsPlaySFXOneShot = true;
     public bool m_TelemetryEnabled;
     public bool m_MuteSFX;
+    public string m_ButtonUpSpriteName = string.Empty;
+    public string m_ButtonDownSpriteName = string.Empty;
+    public string m_ButtonDisableSpriteName = string.Empty;
+    public string m_IconEnableSpriteName = string.Empty;
+    public string m_IconDisableSpriteName = string.Empty;
     public Vector3 m_IconObjectDownOffset;
     public Vector3 m_IconObjectInitialPosition;
     public TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Lowest;
@@ -111,9 +118,29 @@ public class UIButton : BaseTouchable, IButton
         buttonCtrl = null;
     }
 
-    public virtual void SetEnabled(bool enabled) => m_IsEnabled = enabled;
+    public virtual void SwitchSprite(string name)
+    {
+        if (m_Sprite is not null && !string.IsNullOrEmpty(name)) m_Sprite.SwitchSprite(name);
+    }
 
-    public virtual void RefreshVisualStartState() => SetEnabled(m_IsEnabled);
+    public virtual void SwitchIconSprite(string name)
+    {
+        if (m_IconSprite is not null && !string.IsNullOrEmpty(name)) m_IconSprite.SwitchSprite(name);
+    }
+
+    /// <summary>Shows the look of the state; the touch registration stays, so a disabled button still refuses fingers.</summary>
+    public virtual void SetEnabled(bool enabled)
+    {
+        m_IsEnabled = enabled;
+        SwitchSprite(enabled ? m_ButtonUpSpriteName : m_ButtonDisableSpriteName);
+        SwitchIconSprite(enabled ? m_IconEnableSpriteName : m_IconDisableSpriteName);
+    }
+
+    public virtual void RefreshVisualStartState()
+    {
+        m_Sprite ??= SceneObject.GetComponentInChildren<ISwitchableSprite>();
+        SetEnabled(m_IsEnabled);
+    }
 
     public void SetTouchPriority(TouchHandler.Priority priority)
     {
@@ -157,6 +184,7 @@ public class UIButton : BaseTouchable, IButton
         if (!IsActive() || !m_IsEnabled) return false;
         SetState(ButtonComponent.ButtonState.ButtonDown);
         m_State = BaseTouchableState.isActive;
+        SwitchSprite(m_ButtonDownSpriteName);
         PlaySFX(m_ButtonDownSFX);
         m_ButtonDownResponse?.Invoke();
         NotifyObservers(null);
@@ -167,6 +195,7 @@ public class UIButton : BaseTouchable, IButton
     public virtual void OnButtonUp()
     {
         SetState(ButtonComponent.ButtonState.ButtonUp);
+        SwitchSprite(m_ButtonUpSpriteName);
         m_ButtonUpResponse?.Invoke();
         PlaceIcon(false);
         NotifyObservers(null);
@@ -174,6 +203,7 @@ public class UIButton : BaseTouchable, IButton
 
     public virtual void OnButtonFire()
     {
+        SwitchSprite(m_ButtonUpSpriteName);
         if (m_TelemetryEnabled)
         {
             var context = NimboTelemetry.GetCurrentContext();
@@ -195,6 +225,8 @@ public class UIButton : BaseTouchable, IButton
     {
         SetState(ButtonComponent.ButtonState.ButtonCancel);
         m_State = BaseTouchableState.isDeactive;
+        // a disabled button keeps its disabled look
+        if (m_IsEnabled) SwitchSprite(m_ButtonUpSpriteName);
         m_ButtonCancelResponse?.Invoke();
         PlaceIcon(false);
         NotifyObservers(null);

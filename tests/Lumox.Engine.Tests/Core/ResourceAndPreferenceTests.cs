@@ -81,12 +81,85 @@ public class ResourceAndPreferenceTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_preference_file_reads_as_empty()
+    public void An_unreadable_preference_file_reads_as_empty_and_is_kept_aside_before_the_quit_writes()
     {
-        File.WriteAllText(Path.Combine(m_Data, Preferences.FILE_NAME), "{ not json");
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME);
+        File.WriteAllText(file, "{ not json");
         using var log = EngineLog.Record();
-        using var host = Host();
-        Assert.False(Preferences.HasKey("Launches"));
-        Assert.Contains(log.Entries, e => e.Message.Contains("damaged"));
+        using (var host = Host())
+        {
+            Assert.False(Preferences.HasKey("Launches"));
+            Preferences.SetInt("Launches", 1);
+        }
+        Assert.Equal("{ not json", File.ReadAllText(file + ".damaged"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("damaged"));
+        using var again = Host();
+        Assert.Equal(1, Preferences.GetInt("Launches"));
+    }
+
+    public static TheoryData<string> DamagedEntries() => new()
+    {
+        "\"Volume\": { \"t\": \"i\", \"v\": \"loud\" }",
+        "\"Volume\": { \"t\": \"f\", \"v\": \"not a number\" }",
+        "\"Volume\": { \"t\": \"s\", \"v\": 5 }",
+        "\"Volume\": { \"t\": \"x\", \"v\": 1 }",
+        "\"Volume\": 12",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void One_wrong_typed_entry_costs_only_itself_and_the_file_is_kept_as_damaged(string badEntry)
+    {
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME);
+        string text = "{ \"FirstLaunchDone\": { \"t\": \"i\", \"v\": 1 }, " + badEntry +
+            ", \"Name\": { \"t\": \"s\", \"v\": \"Zoë\" }, \"Speed\": { \"t\": \"f\", \"v\": \"0.5\" } }";
+        File.WriteAllText(file, text);
+        File.WriteAllText(file + ".damaged", "an older damaged file");
+        using var log = EngineLog.Record();
+        using (var host = Host())
+        {
+            Assert.Equal(1, Preferences.GetInt("FirstLaunchDone"));
+            Assert.Equal("Zoë", Preferences.GetString("Name"));
+            Assert.Equal(0.5f, Preferences.GetFloat("Speed"));
+            Assert.False(Preferences.HasKey("Volume"));
+            // moved aside before anything was written over it, and what was read is written back at once
+            Assert.Equal(text, File.ReadAllText(file + ".damaged"));
+            Assert.Contains("\"FirstLaunchDone\"", File.ReadAllText(file));
+            Assert.DoesNotContain("\"Volume\"", File.ReadAllText(file));
+        }
+        var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("1 entry couldn't be read", warning.Message);
+        using var again = Host();
+        Assert.Equal(1, Preferences.GetInt("FirstLaunchDone"));
+        Assert.Equal(new[] { "FirstLaunchDone", "Name", "Speed" }, Preferences.Keys.OrderBy(k => k, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_data_folder_that_becomes_unwritable_while_running_only_logs_that_preferences_could_not_be_saved()
+    {
+        string folder = Path.Combine(m_Data, "later-gone");
+        using var log = EngineLog.Record();
+        using (var host = EngineHost.Create(new HeadlessBackend(), new EngineHostOptions { DataFolder = folder, RunLoadHooks = false }))
+        {
+            Preferences.SetInt("Launches", 1);
+            // the folder turns into a file under the running game
+            Directory.Delete(folder, true);
+            File.WriteAllText(folder, "not a folder any more");
+            Preferences.Save();
+            host.Step(2);
+            Assert.True(host.IsRunning);
+        }
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Preferences couldn't be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sound_preference_file_is_left_where_it_is()
+    {
+        using (var host = Host()) Preferences.SetInt("Launches", 2);
+        using var log = EngineLog.Record();
+        using var again = Host();
+        Assert.Equal(2, Preferences.GetInt("Launches"));
+        Assert.False(File.Exists(Path.Combine(m_Data, Preferences.FILE_NAME + ".damaged")));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }

@@ -40,6 +40,49 @@ public class RasterizerTests : IDisposable
     }
 
     [Fact]
+    public void Edges_on_pixel_centres_fill_as_in_the_window_left_and_bottom_in_right_and_top_out()
+    {
+        var cam = RenderScene.TargetCamera(64, out var rt, Color.Black);
+        // world x = pixel x − 32: the quad's edges lie on the centres of pixels 10 and 20
+        RenderScene.Quad("Q", new Rect(-21.5f, -21.5f, 10, 10), 0, RenderScene.Solid(Color.White));
+        cam.Render();
+        var px = RenderScene.ReadBack(rt);
+        var lit = Enumerable.Range(0, 64 * 64).Where(i => px.GetPixel32(i % 64, i / 64).R > 128).ToList();
+        Assert.Equal(100, lit.Count);
+        Assert.Equal(10, lit.Min(i => i % 64));
+        Assert.Equal(19, lit.Max(i => i % 64));
+        Assert.Equal(10, lit.Min(i => i / 64));
+        Assert.Equal(19, lit.Max(i => i / 64));
+    }
+
+    [Fact]
+    public void A_glyph_quad_on_pixel_centres_shows_no_sliver_of_the_next_texel()
+    {
+        // an atlas row as glyphs are packed: four texels of ink, a clear border, then the next glyph's ink
+        var atlas = new Texture2D(8, 1) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        var clear = new Color32(255, 255, 255, 0);
+        atlas.SetPixels32(new[] { clear, WHITE, WHITE, WHITE, WHITE, clear, WHITE, WHITE });
+        atlas.Apply();
+        var cam = RenderScene.TargetCamera(64, out var rt, Color.Black);
+        var so = new SceneObject("Glyph");
+        // four texels over four pixels, the quad's edges on the centres of pixels 10 and 14
+        so.AddComponent<MeshFilter>().SharedMesh = new Mesh(
+            new[] { new Vector3(-21.5f, -10, 0), new Vector3(-17.5f, -10, 0), new Vector3(-17.5f, 10, 0), new Vector3(-21.5f, 10, 0) },
+            new[] { 0, 1, 2, 0, 2, 3 },
+            new[] { new Vector2(1 / 8f, 0), new Vector2(5 / 8f, 0), new Vector2(5 / 8f, 1), new Vector2(1 / 8f, 1) });
+        so.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Sprites/Default")) { MainTexture = atlas };
+        cam.Render();
+        var px = RenderScene.ReadBack(rt);
+        var black = new Color32(0, 0, 0, 255);
+        for (int y = 23; y < 41; y++)
+        {
+            Assert.Equal(black, px.GetPixel32(9, y));
+            Assert.True(px.GetPixel32(10, y).R > 100, $"the glyph's first column is missing at row {y}");
+            Assert.Equal(black, px.GetPixel32(14, y));
+        }
+    }
+
+    [Fact]
     public void Bilinear_sampling_blends_between_texel_centres_and_texture_scale_repeats()
     {
         var cam = RenderScene.TargetCamera(64, out var rt, Color.Black);

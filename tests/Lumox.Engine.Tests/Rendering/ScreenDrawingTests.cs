@@ -9,6 +9,70 @@ public class ScreenDrawingTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
+    static Color32 ScreenPixel(int x, int y)
+    {
+        var shot = ScreenCapture.CaptureScreenshotAsTexture();
+        var c = shot.GetPixel32(x, y);
+        EngineObject.DestroyImmediate(shot);
+        return c;
+    }
+
+    [Fact]
+    public void Reused_draws_follow_every_change_of_material_texture_and_picture_between_frames()
+    {
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 200;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Black;
+        var texture = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        texture.SetPixels32(Enumerable.Repeat(new Color32(255, 255, 255, 255), 4).ToArray());
+        texture.Apply();
+        var material = new Material(Shader.Find("Sprites/Default")) { MainTexture = texture, Color = Color.Red };
+        RenderScene.Quad("Q", new Rect(-100, -100, 200, 200), 0, material);
+        // a second quad shows a picture drawn into a render texture
+        var picture = new RenderTexture(4, 4, 0);
+        var shown = RenderScene.Quad("Shown", new Rect(150, 100, 40, 40), 0, new Material(Shader.Find("Unlit/Texture")) { MainTexture = picture });
+        void Paint(Color c)
+        {
+            RenderTexture.Active = picture;
+            GL.Clear(true, true, c);
+            RenderTexture.Active = null;
+        }
+        Paint(Color.Green);
+        m_Host.Step();
+        RenderScene.AssertColor(new Color32(255, 0, 0, 255), ScreenPixel(300, 200));
+        RenderScene.AssertColor(new Color32(0, 255, 0, 255), ScreenPixel(470, 320));
+
+        material.Color = Color.Blue;
+        m_Host.Step();
+        RenderScene.AssertColor(new Color32(0, 0, 255, 255), ScreenPixel(300, 200));
+
+        material.Color = Color.White;
+        m_Host.Step();
+        RenderScene.AssertColor(new Color32(255, 255, 255, 255), ScreenPixel(300, 200));
+
+        // the texture alone changes
+        texture.SetPixels32(Enumerable.Repeat(new Color32(0, 128, 0, 255), 4).ToArray());
+        texture.Apply();
+        m_Host.Step();
+        RenderScene.AssertColor(new Color32(0, 128, 0, 255), ScreenPixel(300, 200));
+
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.SetPixels32(new[] { new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255), new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255) });
+        texture.Apply();
+        m_Host.Step();
+        var middle = ScreenPixel(300, 200);
+        Assert.True(middle.R > 90 && middle.B > 90, $"bilinear middle {middle}");
+
+        // a picture drawn into again after the frame shows its new content in the next frame
+        Paint(Color.Yellow);
+        m_Host.Step();
+        RenderScene.AssertColor(Color.Yellow, ScreenPixel(470, 320));
+        Assert.NotNull(shown);
+    }
+
     [Fact]
     public void The_screen_drawn_in_bands_matches_the_same_scene_drawn_into_a_texture()
     {

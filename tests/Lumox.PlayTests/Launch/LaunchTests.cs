@@ -47,7 +47,7 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(10, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")));
+        Assert.Equal(9, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // localization, analytics and native utilities are real modules
         Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
         Assert.NotNull(BackgroundColorCameraManager.BackgroundColorCamera); // the game initializer ran before the first view
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));

@@ -80,6 +80,39 @@ public class CameraManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_resized_screen_refits_every_registered_camera_and_tells_the_screen_fitting_components()
+    {
+        Start(1280, 720);
+        var manager = CameraManager.Instance;
+        var scene = new SceneObject("Scene Camera");
+        var own = scene.AddComponent<Camera>();
+        manager.RegisterCamera("Scene", own, true);
+        int fired = 0;
+        CameraManager.OnOrthograpicCameraSizeChanged += () => fired++;
+        var backend = (HeadlessBackend)m_Host!.Backend;
+
+        backend.Resize(1000, 800);
+        m_Host.Step();
+        foreach (var camera in new[] { manager.MainCamera!, manager.GUICamera!, own })
+        {
+            Assert.Equal(4f / 3f, camera.Aspect, 3);
+            Assert.Equal(0.9375f, camera.Rect.Height, 3);
+            Assert.Equal(384f, camera.OrthographicSize, 3);
+        }
+        Assert.Equal(1, fired);
+
+        // the same size again is no change
+        m_Host.Step();
+        Assert.Equal(1, fired);
+
+        backend.Resize(2520, 1080);
+        m_Host.Step();
+        Assert.Equal(0.7623f, own.Rect.Width, 3);
+        Assert.Equal(1f, own.Rect.Height, 3);
+        Assert.Equal(2, fired);
+    }
+
+    [Fact]
     public void Without_an_aspect_asset_the_cameras_keep_their_template_settings()
     {
         Start(aspect: false);

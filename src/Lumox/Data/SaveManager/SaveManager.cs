@@ -407,18 +407,67 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     static string BackupPathOf(string path) => Path.ChangeExtension(path, SIGNED_SAVE_FILE_BACKUP_EXTENSION);
 
-    /// <summary>Opens the signed file, falling back to its backup, and moves a legacy file into it. Null when both are rejected.</summary>
+    /// <summary>
+    /// Opens the signed file, falling back to its backup, and moves a legacy file into it. When both are rejected
+    /// they are kept aside (".damaged") before anything is written and a fresh file is opened.
+    /// </summary>
     SignedSaveFile? LoadFile()
     {
         string? path = GetSignedSaveFilePath();
         var file = LoadSignedSaveFile(path);
         if ((file is null || !file.IsTrusted) && !string.IsNullOrEmpty(path))
         {
-            if (RestoreBackup(path)) file = LoadSignedSaveFile(path);
+            // a rejected file is kept before the backup is copied over it
+            bool mainRejected = File.Exists(path);
+            if (mainRejected) KeepDamaged(path);
+            if (RestoreBackup(path))
+            {
+                file = LoadSignedSaveFile(path);
+                if (file is null || !file.IsTrusted)
+                {
+                    string backup = BackupPathOf(path);
+                    KeepDamaged(backup);
+                    TryDelete(path);
+                    Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, mainRejected
+                        ? $"The saved game and its backup couldn't be read; they were kept as \"{path}{DAMAGED_EXTENSION}\" and \"{backup}{DAMAGED_EXTENSION}\" and the game starts fresh."
+                        : $"The saved game's backup couldn't be read; it was kept as \"{backup}{DAMAGED_EXTENSION}\" and the game starts fresh.");
+                    file = NewSignedSaveFile(path);
+                }
+            }
+            else if (mainRejected)
+            {
+                Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG,
+                    $"The saved game couldn't be read and has no backup; it was kept as \"{path}{DAMAGED_EXTENSION}\" and the game starts fresh.");
+                file = NewSignedSaveFile(path);
+            }
         }
         var legacy = LoadEncryptedSaveFile();
         if (legacy is not null) AttemptFileFormatUpgrade(legacy, file);
         return file;
+    }
+
+    /// <summary>Added to a rejected save file's name when it is kept aside.</summary>
+    public const string DAMAGED_EXTENSION = ".damaged";
+
+    static SignedSaveFile NewSignedSaveFile(string path) => new(path, new[] { SystemInfo.DeviceUniqueIdentifier });
+
+    /// <summary>Moves a rejected file aside, replacing an older one kept there.</summary>
+    static void KeepDamaged(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Move(path, path + DAMAGED_EXTENSION, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_WRITE_EXCEPTION, e);
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     SignedSaveFile? LoadSignedSaveFile(string? path)
@@ -431,17 +480,54 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
         try
         {
-            var file = new SignedSaveFile(path, new[] { SystemInfo.DeviceUniqueIdentifier });
+            var file = NewSignedSaveFile(path);
             file.Load();
             return file;
         }
         catch (InvalidSignatureException e)
         {
+            if (LoadWithPreviousKey(path) is { } upgraded) return upgraded;
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, e);
+            // the signature the game computed is never logged: with it anyone could sign an edited file
+            Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The saved game \"{path}\" was rejected: its signature doesn't match its content (edited, damaged or from another device).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidCastException or ArgumentException)
         {
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_READ_EXCEPTION, e);
+        }
+        return null;
+    }
+
+    /// <summary>A file signed with a device key of an earlier version is read with that key and rewritten with the current one.</summary>
+    static SignedSaveFile? LoadWithPreviousKey(string path)
+    {
+        foreach (string key in SystemInfo.PreviousDeviceUniqueIdentifiers)
+        {
+            var old = new SignedSaveFile(path, new[] { key });
+            try
+            {
+                old.Load();
+            }
+            catch (InvalidSignatureException)
+            {
+                continue;
+            }
+            if (!old.IsTrusted) continue;
+            var file = NewSignedSaveFile(path);
+            file.SetSignedData(old.CopyData() ?? new Hashtable());
+            try
+            {
+                file.Save();
+                SaveBackup(path);
+                Denimbo.Log(SIGNED_SAVE_FILE_DEBUG_TAG, "The saved game was signed with the earlier device key; it was rewritten with the current one.");
+            }
+            catch (IOException e)
+            {
+                // not rewritten this time: the file stays open with the key that reads it, and the next start tries again
+                SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_WRITE_EXCEPTION, e);
+                return old;
+            }
+            return file;
         }
         return null;
     }

@@ -38,6 +38,9 @@ namespace NimboWorks.Telemetry.Services
 
         public bool IsInitialized => m_IsInitialized;
 
+        /// <summary>Events waiting for the first flush; null once the queue is gone.</summary>
+        public int? QueuedEventCount => m_QueuedEvents?.Count;
+
         public virtual void Initialize(string saveManagerKey)
         {
             if (!m_IsInitialized)

@@ -38,6 +38,9 @@ namespace NimboWorks.Telemetry.Services
 
         public static IReadOnlyList<TelemetryService> ListOfServices => S.m_ActiveServices;
 
+        /// <summary>Every registered service (active or not), in registration order.</summary>
+        public static IReadOnlyList<TelemetryService> RegisteredServices => S.m_Services.Select(p => p.Value).ToArray();
+
         public static Dictionary<string, string> UserProperties => S.m_UserProperties.GetUserProperties();
 
         static int IndexOf(string key) => S.m_Services.FindIndex(p => p.Key == key);
@@ -109,16 +112,14 @@ namespace NimboWorks.Telemetry.Services
             }
         }
 
-        static IEnumerable<TelemetryService> Registered => S.m_Services.Select(p => p.Value).ToArray();
-
         public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters)
         {
-            foreach (var s in Registered) s.StartTimedEvent(eventName, parameters);
+            foreach (var s in RegisteredServices) s.StartTimedEvent(eventName, parameters);
         }
 
         public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters)
         {
-            foreach (var s in Registered) s.EndTimedEvent(eventName, parameters);
+            foreach (var s in RegisteredServices) s.EndTimedEvent(eventName, parameters);
         }
 
         public static void SetUserProperty(string key, string? value)
@@ -147,7 +148,7 @@ namespace NimboWorks.Telemetry.Services
         public static void RemoveUserProperty(string key)
         {
             S.m_UserProperties.Remove(Upper(key));
-            foreach (var s in Registered) s.RemoveUserProperty(key);
+            foreach (var s in RegisteredServices) s.RemoveUserProperty(key);
         }
 
         public static void AddUserProperty(string key, Dictionary<string, string>? parameters)
@@ -163,7 +164,7 @@ namespace NimboWorks.Telemetry.Services
         /// <summary>Pushes the evaluated user properties to every registered service.</summary>
         public static void UpdateUserProperties()
         {
-            foreach (var s in Registered)
+            foreach (var s in RegisteredServices)
             {
                 SetServiceUserProperties(s, S.m_UserProperties);
                 s.UpdateUserProperties();

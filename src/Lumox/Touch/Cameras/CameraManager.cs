@@ -94,11 +94,22 @@ public class CameraManager : SceneComponent
         m_MainCamera = CreatePermanentCamera(MAIN_CAMERA_PATH, MAIN_CAMERA_KEY);
         CreatePermanentCamera(GUI_CAMERA_PATH, GUI_CAMERA_KEY);
         RecalculateAspect();
+        Screen.SizeChanged += OnScreenSizeChanged;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (!ReferenceEquals(m_Instance, this)) return;
+        m_Instance = null;
+        Screen.SizeChanged -= OnScreenSizeChanged;
+    }
+
+    // A resized window gets the same fit as a screen of that size at start; the screen-fitting components hear it
+    // through the size-changed event, as after a change of the orthographic size.
+    void OnScreenSizeChanged()
+    {
+        RecalculateAspect();
+        m_OnOrthographicSizeChanged?.Invoke();
     }
 
     Camera? CreatePermanentCamera(string path, string key)

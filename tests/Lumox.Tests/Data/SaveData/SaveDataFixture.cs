@@ -14,6 +14,8 @@ public abstract class SaveDataFixture : IDisposable
 
     protected SaveDataFixture()
     {
+        // a machine without a stable id: the device key is the data folder's file, as these fixtures write it
+        SystemInfo.MachineIdSource = () => null;
         File.WriteAllText(Path.Combine(m_Data, "device-id"), DEVICE_ID);
         Resources.Register(SaveDataSecurity.RESOURCE_PATH, SaveDataSecurity.Create("TestPrefix000001", "TestSuffix000002", "PrefPrefix000003", "PrefSuffix000004"));
         m_Host = StartHost();
@@ -31,6 +33,7 @@ public abstract class SaveDataFixture : IDisposable
     public virtual void Dispose()
     {
         m_Host.Dispose();
+        SystemInfo.MachineIdSource = null;
         Resources.Unregister(SaveDataSecurity.RESOURCE_PATH);
         try { Directory.Delete(m_Data, true); }
         catch (IOException) { }

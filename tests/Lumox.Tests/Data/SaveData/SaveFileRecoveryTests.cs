@@ -78,20 +78,71 @@ public class SaveFileRecoveryTests : SaveDataFixture
     }
 
     [Fact]
-    public void With_the_file_and_the_backup_rejected_secure_values_live_in_enciphered_preferences()
+    public void With_the_file_and_the_backup_rejected_both_are_kept_aside_with_a_warning_and_the_game_starts_fresh()
     {
         WriteGoodFile();
+        var originals = new Dictionary<string, string>();
         foreach (var path in new[] { SignedPath, BackupPath })
-            File.WriteAllText(path, File.ReadAllText(path).Replace("\"coins\":5", "\"coins\":6"));
+        {
+            originals[path] = File.ReadAllText(path).Replace("\"coins\":5", "\"coins\":6");
+            File.WriteAllText(path, originals[path]);
+        }
+        using var log = EngineLog.Record();
         Assert.Equal(-1, Coins());
-        Assert.Null(Manager.SecureSaveFile);
+        var file = Assert.IsType<SignedSaveFile>(Manager.SecureSaveFile);
+        Assert.False(file.IsTrusted);
         Assert.Equal(2, DebugTypes().Count(t => t == "MISMATCHED_HASH"));
+        // both kept as they were, before anything was written
+        Assert.Equal(originals[SignedPath], File.ReadAllText(SignedPath + ".damaged"));
+        Assert.Equal(originals[BackupPath], File.ReadAllText(BackupPath + ".damaged"));
+        Assert.False(File.Exists(SignedPath));
+        Assert.False(File.Exists(BackupPath));
+        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(2, warnings.Count(w => w.Contains("was rejected: its signature doesn't match")));
+        Assert.Single(warnings, w => w.Contains("kept as") && w.Contains("starts fresh"));
+
         Manager.Save("coins", 9);
-        Assert.Equal(9, Manager.Load("coins", 0));
-        Assert.Equal("9", EncryptedPreferences.GetValue("coins"));
         Manager.Save();
-        // each full save tries the file and its backup again, reporting both rejections
-        Assert.Equal(4, DebugTypes().Count(t => t == "MISMATCHED_HASH"));
+        Restart();
+        Assert.Equal(9, Coins());
+        Assert.True(((SignedSaveFile)Manager.SecureSaveFile!).IsTrusted);
+        Assert.Equal(originals[SignedPath], File.ReadAllText(SignedPath + ".damaged"));
+    }
+
+    [Fact]
+    public void Garbage_in_the_file_and_the_backup_is_kept_aside_not_overwritten()
+    {
+        WriteGoodFile();
+        File.WriteAllText(SignedPath, "{ half a file");
+        File.WriteAllText(BackupPath, "");
+        using var log = EngineLog.Record();
+        Assert.Equal(-1, Coins());
+        Manager.Save("coins", 2);
+        Manager.Save();
+        Assert.Equal("{ half a file", File.ReadAllText(SignedPath + ".damaged"));
+        Assert.Equal("", File.ReadAllText(BackupPath + ".damaged"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("starts fresh"));
+        var written = new SignedSaveFile(SignedPath, new[] { DEVICE_ID });
+        written.Load();
+        Assert.True(written.IsTrusted);
+    }
+
+    [Fact]
+    public void A_rejected_file_with_a_good_backup_is_kept_aside_and_the_warning_never_shows_a_signature()
+    {
+        WriteGoodFile();
+        string edited = File.ReadAllText(SignedPath).Replace("\"coins\":5", "\"coins\":500");
+        File.WriteAllText(SignedPath, edited);
+        var content = SignedSaveFile.ToHashtable(edited.TrimStart('\uFEFF'))!;
+        var computed = Convert.ToBase64String(new SignedSaveFile(SignedPath, new[] { DEVICE_ID }).ComputeSignature(content, new[] { DEVICE_ID }));
+        using var log = EngineLog.Record();
+        Assert.Equal(5, Coins());
+        Assert.Equal(edited, File.ReadAllText(SignedPath + ".damaged"));
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("was rejected", warning.Message);
+        Assert.DoesNotContain(computed, warning.Message);
+        Assert.DoesNotContain("Signature=", warning.Message);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(computed));
     }
 
     [Fact]
@@ -180,13 +231,15 @@ public class SaveFileRecoveryTests : SaveDataFixture
     [Fact]
     public void A_damaged_enciphered_entry_reads_as_the_default()
     {
-        Directory.CreateDirectory(SaveFolder);
-        File.WriteAllText(SignedPath, "{\"Signed\":{\"Version\":2,\"Data\":{}},\"Signature\":\"bad\"}");
-        File.Copy(SignedPath, BackupPath, true);
+        // without an internal files folder no file can be open: secure keys live in enciphered preferences
+        FileStoragePlatform.Current = new ScriptedFileStorage();
         Manager.AddEncryptedKey("coins");
         Assert.Null(Manager.SecureSaveFile);
         Preferences.SetString(EncryptedPreferences.GetHashString("coins"), "!!not base64!!");
         Assert.Equal(8, Manager.Load("coins", 8));
+        Manager.Save("coins", 3);
+        Assert.Equal(3, Manager.Load("coins", 0));
+        Assert.Equal("3", EncryptedPreferences.GetValue("coins"));
     }
 
     [Fact]

@@ -1,0 +1,71 @@
+using System.Collections;
+using Lumox.Engine;
+using NimboWorks.Extensions;
+
+/// <summary>
+/// Sprite lights in two groups that fade on and off together: every light of a group draws with one shared
+/// material, made from the first light's material and kept for the whole run.
+/// </summary>
+public class FlashingLight : SceneComponent
+{
+    // Scene data.
+    public float m_FlashTime = 0.2f;
+    public float m_OnAlpha = 1f;
+    public float m_OffAlpha;
+    public bool m_GroupOne;
+
+    [NotCloned] protected Renderer? m_SpriteRenderer;
+    [NotCloned] StoppableRoutine? m_Fade;
+
+    protected static Material? m_GroupOneMaterial;
+    protected static Material? m_GroupTwoMaterial;
+
+    static FlashingLight() => RunState.Register(() =>
+    {
+        m_GroupOneMaterial = null;
+        m_GroupTwoMaterial = null;
+    });
+
+    /// <summary>The material every light of the group draws with.</summary>
+    public Material? GroupMaterial => m_GroupOne ? m_GroupOneMaterial : m_GroupTwoMaterial;
+
+    protected override void Awake()
+    {
+        m_SpriteRenderer = GetComponent<Renderer>();
+        if (m_SpriteRenderer is null) return;
+        var shared = GroupMaterial;
+        if (shared is null && m_SpriteRenderer.SharedMaterial is { } own)
+        {
+            shared = new Material(own);
+            if (m_GroupOne) m_GroupOneMaterial = shared;
+            else m_GroupTwoMaterial = shared;
+        }
+        if (shared is not null) m_SpriteRenderer.SharedMaterial = shared;
+    }
+
+    public void TurnOn() => StartFade(m_OnAlpha);
+
+    public void TurnOff() => StartFade(m_OffAlpha);
+
+    void StartFade(float alpha)
+    {
+        m_Fade?.Stop();
+        m_Fade = new StoppableRoutine(this, FadeToAlpha(alpha, m_FlashTime));
+    }
+
+    public IEnumerator FadeToAlpha(float alpha, float time)
+    {
+        var material = GroupMaterial;
+        if (material is null) yield break;
+        float a0 = material.Color.A;
+        float t = 0f;
+        material.Color = new Color(1f, 1f, 1f, a0);
+        while (true)
+        {
+            yield return null;
+            t += time > 0f ? Time.DeltaTime / time : 1f;
+            if (t >= 1f) yield break;
+            material.Color = new Color(1f, 1f, 1f, a0 + (alpha - a0) * t);
+        }
+    }
+}

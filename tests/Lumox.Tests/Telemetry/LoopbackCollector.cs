@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Lumox.Tests.Telemetry;
+
+/// <summary>An HTTP collector on loopback that keeps every posted body and answers with <see cref="Status"/>.</summary>
+public sealed class LoopbackCollector : IDisposable
+{
+    readonly HttpListener m_Listener = new();
+    readonly ConcurrentQueue<(string ContentType, string Body)> m_Posts = new();
+
+    public LoopbackCollector()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Url = $"http://127.0.0.1:{port}/collect/";
+            m_Listener.Prefixes.Clear();
+            m_Listener.Prefixes.Add(Url);
+            try
+            {
+                m_Listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5) { }
+        }
+        _ = Task.Run(Serve);
+    }
+
+    public string Url { get; private set; } = string.Empty;
+
+    public int Status { get; set; } = 200;
+
+    public IReadOnlyList<(string ContentType, string Body)> Posts => m_Posts.ToArray();
+
+    /// <summary>Every posted line, in arrival order.</summary>
+    public List<string> Lines => Posts.SelectMany(p => p.Body.Split('\n', StringSplitOptions.RemoveEmptyEntries)).ToList();
+
+    async Task Serve()
+    {
+        while (m_Listener.IsListening)
+        {
+            HttpListenerContext context;
+            try { context = await m_Listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            try
+            {
+                using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+                m_Posts.Enqueue((context.Request.ContentType ?? string.Empty, await reader.ReadToEndAsync()));
+                context.Response.StatusCode = Status;
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        try { m_Listener.Stop(); m_Listener.Close(); }
+        catch (ObjectDisposedException) { }
+    }
+}
