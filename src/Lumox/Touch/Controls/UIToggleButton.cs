@@ -139,7 +139,7 @@ public class UIToggleButton : BaseTouchable, IButton
     public virtual void OnButtonFire()
     {
         var clip = m_ButtonOn ? m_ButtonIsDownSFX : m_ButtonFireSFX;
-        if (clip is not null) AudioManager.Instance.PlayUISFX(clip, true);
+        if (clip is not null) AudioManager.Instance?.PlayUISFX(clip, true);
         SetButtonOn(!m_ButtonOn);
         if (buttonCtrl is null) return;
         SetState(ButtonComponent.ButtonState.ButtonFire);

@@ -182,7 +182,7 @@ public class TransformableController : Subject, ITouchable
             Reset();
             answer = false;
         }
-        if (m_SFXTouchBegin is not null) AudioManager.Instance.PlaySFX(m_SFXTouchBegin);
+        if (m_SFXTouchBegin is not null) AudioManager.Instance?.PlaySFX(m_SFXTouchBegin);
         NotifyObservers(TouchStates.TouchStart);
         return answer;
     }
@@ -287,7 +287,7 @@ public class TransformableController : Subject, ITouchable
     public virtual void OnTouchEnded(TouchEvent touch)
     {
         m_CurrentTouchedPosition = TouchWorld(touch);
-        if (m_SFXTouchEnd is not null) AudioManager.Instance.PlaySFX(m_SFXTouchEnd);
+        if (m_SFXTouchEnd is not null) AudioManager.Instance?.PlaySFX(m_SFXTouchEnd);
         Reset();
         m_DraggableObject?.OnTouchEnded(touch);
         NotifyObservers(TouchStates.TouchEnd);

@@ -47,7 +47,7 @@ public class UIPanel : Observer
     public virtual void Show(bool playSFX = true, bool canPause = true, bool useUnscaledTime = false)
     {
         Initialize();
-        if (playSFX) AudioManager.Instance.PlaySFX(m_SFXShow);
+        if (playSFX) AudioManager.Instance?.PlaySFX(m_SFXShow);
         m_IsHidden = false;
         MoveTo(m_DisplayedPosition, m_AnimationDuration, canPause, useUnscaledTime);
     }
@@ -61,7 +61,7 @@ public class UIPanel : Observer
     public virtual void Hide(float duration, bool playSFX, bool canPause, bool useUnscaledTime)
     {
         Initialize();
-        if (playSFX) AudioManager.Instance.PlaySFX(m_SFXHide);
+        if (playSFX) AudioManager.Instance?.PlaySFX(m_SFXHide);
         m_IsHidden = true;
         MoveTo(HiddenPosition, duration, canPause, useUnscaledTime);
     }
