@@ -36,8 +36,11 @@ public static class LumoxContent
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
         SceneCatalog.Register(Scenes.CanvasDemoScene.NAME, Scenes.CanvasDemoScene.Build);
         DebugTools.DataServerDemoScene.Register();
+        Audio.AudioContent.Register();
+        SoundBoard.SoundBoardScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Parents.AgeGateContent.Register();
         Controls.ControlsDemoScene.Register();
     }
 }

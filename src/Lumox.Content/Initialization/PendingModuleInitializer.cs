@@ -16,8 +16,6 @@ public abstract class PendingModuleInitializer : ModuleInitializer
     protected override bool IsModuleInitialized() => false;
 }
 
-internal sealed class AudioManagerInitializer : PendingModuleInitializer { }
-internal sealed class VoiceOverInitializer : PendingModuleInitializer { }
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
 internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }
 internal sealed class ChartboostInitializer : PendingModuleInitializer { }

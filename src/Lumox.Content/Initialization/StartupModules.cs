@@ -8,6 +8,7 @@ using NimboWorks.Initialization;
 using NimboWorks.Initialization.Modules;
 using NimboWorks.SaveManagerModule;
 using NimboWorks.Telemetry;
+using NimboWorks.Voiceovers;
 
 namespace Lumox.Content.Initialization;
 

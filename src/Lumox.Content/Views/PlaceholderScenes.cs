@@ -46,12 +46,13 @@ public static class PlaceholderScenes
     static void BuildMainMenu(Scene scene)
     {
         var root = new SceneObject(MAIN_MENU);
-        root.AddComponent<PlaceholderView>().m_Backdrop = Palette.Sky;
+        root.AddComponent<PlaceholderMainMenuView>().m_Backdrop = Palette.Sky;
         Paint.Label("Title", root.Transform, "Main Menu", 96f, Palette.Ink, new Vector3(0, 200, 0));
         Paint.Label("Note", root.Transform, "placeholder until the mansion moves in", 30f, Palette.Ink, new Vector3(0, 110, 0));
         Button<PlaceholderDialogButton>(root.Transform, POPUP_BUTTON, "Open a dialog", DialogBuilder.DEFAULT_FLOW_ACTION, Palette.Sun, new Vector3(0, -20, 0), TouchHandler.Priority.Lowest);
         Button(root.Transform, UNDEFINED_BUTTON, "Undefined action", UNDEFINED_ACTION, Palette.Coral, new Vector3(0, -150, 0), TouchHandler.Priority.Lowest);
         Button(root.Transform, PAUSE_BUTTON, "Pause", PAUSE_ACTION, Palette.Mint, new Vector3(0, -280, 0), TouchHandler.Priority.Lowest);
+        Parents.GrownUpsButton.Add(root.Transform, new Vector3(420, 296, 0));
     }
 
     static void BuildPopup(Scene scene)

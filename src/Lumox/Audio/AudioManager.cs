@@ -1,62 +1,816 @@
+using System.Collections;
+using System.Globalization;
 using Lumox.Engine;
+using NimboWorks.Extensions;
+using NimboWorks.Settings.Configurations;
 
 /// <summary>
-/// The persistent audio service. So far it holds what the interface framework uses: the single interface sound
-/// source and the voice-over switch.
+/// The game's one audio service on the persistent object "AudioManager": two cross-fading music sources, the
+/// interface music, a pool of sound-effect sources, the interface sound, the voice-over sound effect, the narrator
+/// source, tagged looping sounds and a low-pass filter on the music. Clips are named by resource path.
 /// </summary>
-public class AudioManager : SingletonComponent<AudioManager>
+public partial class AudioManager : SceneComponent
 {
-    [NotCloned] AudioSource? m_UISFXSource;
-    [NotCloned] AudioSource? m_SFXSource;
+    public const string DEBUG_TAG = "Audio";
+    public const string OBJECT_NAME = "AudioManager";
+    public const string DEFAULT_MUSIC_PATH = "Audio/Music/";
+    public const string DEFAULT_SFX_PATH = "Audio/SFX/";
+    public const string DEFAULT_VO_PATH = "Audio/VO/";
+    public const string MAIN_MENU_MUSIC_PATH = "LUMOX_MUSIC_MainMenu";
+    public const float LOWPASS_FILTERCUTOFF_FREQUENCY_DEFAULT = 2000f;
+    public const float MAX_LOW_PASS_FILTER_CUTOFF_FREQ = 22000f;
+
+    public const string MUSIC_SOURCE_1_NAME = "MusicAudioSource1";
+    public const string MUSIC_SOURCE_2_NAME = "MusicAudioSource2";
+    public const string UI_MUSIC_SOURCE_NAME = "UIMusicAudioSource";
+    public const string VO_SFX_SOURCE_NAME = "VOSFXAudioSource";
+    public const string UI_SFX_SOURCE_NAME = "UISFXAudioSource";
+    public const string NARRATOR_SOURCE_NAME = "NarratorAudioSource";
+
+    public delegate void VOSFXCompleteDelegate();
+
+    static AudioManager? m_Instance;
+    static bool m_IsDestroyed;
+
+    [NotCloned] AudioSource? m_NarratorAudioSource;
+    [NotCloned] List<AudioSource>? m_SFXAudioSourceList = new();
+    [NotCloned] AudioSource? m_UISFXAudioSource;
+    [NotCloned] AudioSource? m_VOSFXAudioSource;
+    [NotCloned] AudioSource? m_UIMusicAudioSource;
+    Action<bool>? m_OnMusicStatusChanged;
+    Action<bool>? m_OnSFXStatusChanged;
+    [NotCloned] AudioSource? m_VideoAudioSource;
+    DuckMusicParams sDuckingParams;
+    bool sDuckingActive;
+    [NotCloned] AudioSource? m_MusicAudioSource1;
+    [NotCloned] AudioSource? m_MusicAudioSource2;
+    float m_defaultFadeTime = 1f;
+    float m_FadeTime = 1f;
+    float m_MusicVolume = 1f;
+    float m_UIMusicVolume = 1f;
+    float m_VideoAudioVolume = 1f;
+    float m_CustomMusicVolume = 1f;
+    float m_BackgroundMusicVolume = 1f;
+    float m_SFXVolume = 1f;
+    float m_VOSFXVolume = 1f;
+    bool m_IsPlayingCustomMusicVolume;
+    float m_CurrentUISFXVolume = 1f;
+    [NotCloned] Dictionary<string, LoopingSFX>? m_LoopingSFXs;
+    [NotCloned] Dictionary<string, StoppableRoutine>? m_LoopingSFXRoutines = new();
+    [NotCloned] List<string>? m_FadingSFXs = new();
+    bool m_IsMusicPaused;
+    bool m_IsPausedLoopingSFX;
+    bool m_IsPausedSFX;
+    bool m_IsPausedUISFX;
+    bool m_IsPausedVOSFX;
+    int m_MaxSFXAudioSource = 10;
+    int m_CurrentSFXAudioSource = -1;
+    bool m_IsMusicMuted;
+    bool m_IsSFXMuted;
     bool m_IsVOEnabled = true;
+    [NotCloned] Routine? m_MusicFadeInRoutine;
+    AudioFadeParams m_MusicFadeInParams;
+    [NotCloned] Routine? m_UIMusicFadeInRoutine;
+    AudioFadeParams m_UIMusicFadeInParams;
+    [NotCloned] Routine? m_MusicFadeOutRoutine;
+    AudioFadeParams m_MusicFadeOutParams;
+    [NotCloned] Routine? m_UIMusicFadeOutRoutine;
+    AudioFadeParams m_UIMusicFadeOutParams;
+    [NotCloned] Routine? m_UIMusicStopRoutine;
+    [NotCloned] Routine? m_OnceMusicRoutine;
+    [NotCloned] Routine? m_TwoMusicRoutine;
+    [NotCloned] Routine? m_DelayedSFXRoutine;
+    [NotCloned] Routine? m_DuckRoutine;
+    public VOSFXCompleteDelegate? voSFXCompleteDelegate;
+    bool m_IsHandlingApplicationPause;
+    bool m_UseLocalizedVO;
+    [NotCloned] AudioLowPassFilter? m_FilterEffectMusicSource1;
+    [NotCloned] AudioLowPassFilter? m_FilterEffectMusicSource2;
+    [NotCloned] Timer? m_AudioEffectTimer;
+    float m_LowpassFilterCutoffFreq = LOWPASS_FILTERCUTOFF_FREQUENCY_DEFAULT;
+    [NotCloned] Timer m_PayoffTimer = new(0f, false);
+    [NotCloned] AudioClip? m_PayoffJingle;
+    bool m_IsInert;
 
-    /// <summary>Whether voice-over sound effects are on.</summary>
-    public bool IsVOEnabled => m_IsVOEnabled;
-
-    protected override void Initialize()
+    static AudioManager() => RunState.Register(static () =>
     {
-        base.Initialize();
-        m_UISFXSource = SceneObject.AddComponent<AudioSource>();
-        m_UISFXSource.PlayOnAwake = false;
-        m_SFXSource = SceneObject.AddComponent<AudioSource>();
-        m_SFXSource.PlayOnAwake = false;
+        m_Instance = null;
+        m_IsDestroyed = false;
+    });
+
+    // ---- instance ----
+
+    /// <summary>The manager, created when needed; none once it was destroyed or the application quits.</summary>
+    public static AudioManager? Instance
+    {
+        get
+        {
+            if (m_IsDestroyed) return null;
+            if (!m_Instance.IsAlive())
+            {
+                m_Instance = null;
+                var so = SceneObject.Find(OBJECT_NAME) ?? new SceneObject(OBJECT_NAME);
+                if (so.GetComponent<AudioManager>() is null) so.AddComponent<AudioManager>();
+                KeepAcrossSceneLoads(so);
+            }
+            return m_Instance.OrNull();
+        }
     }
 
-    /// <summary>Plays a clip on the interface sound source: as a one-shot, or replacing what the source played.</summary>
-    public void PlayUISFX(AudioClip? audioClip, bool playOneShot)
+    /// <summary>True when no manager is registered; creates nothing.</summary>
+    public static bool IsInstanceNull => !m_Instance.IsAlive();
+
+    public bool ShouldHandleFocusChange { get; set; }
+
+    protected override void Awake()
     {
-        if (audioClip is null || !m_UISFXSource.IsAlive()) return;
-        if (playOneShot)
+        // a second manager stays inert
+        if (m_Instance.IsAlive() && !ReferenceEquals(m_Instance, this))
         {
-            m_UISFXSource.PlayOneShot(audioClip);
+            m_IsInert = true;
             return;
         }
-        m_UISFXSource.Clip = audioClip;
-        m_UISFXSource.Play();
+        m_Instance = this;
+        m_CustomMusicVolume = m_MusicVolume;
+        m_LoopingSFXs = new Dictionary<string, LoopingSFX>(StringComparer.Ordinal);
+        ShouldHandleFocusChange = true;
+        foreach (var source in SceneObject.GetComponents<AudioSource>()) DestroyImmediate(source);
+
+        m_MusicAudioSource1 = CreateChildSource(MUSIC_SOURCE_1_NAME, false, m_MusicVolume);
+        m_MusicAudioSource2 = CreateChildSource(MUSIC_SOURCE_2_NAME, false, m_MusicVolume);
+        m_UIMusicAudioSource = CreateChildSource(UI_MUSIC_SOURCE_NAME, true, m_UIMusicVolume);
+        m_VOSFXAudioSource = CreateChildSource(VO_SFX_SOURCE_NAME, false, m_VOSFXVolume);
+        m_UISFXAudioSource = CreateChildSource(UI_SFX_SOURCE_NAME, false, m_SFXVolume);
+        m_NarratorAudioSource = CreateChildSource(NARRATOR_SOURCE_NAME, false, m_SFXVolume);
+
+        m_FilterEffectMusicSource1 = m_MusicAudioSource1.SceneObject.AddComponent<AudioLowPassFilter>();
+        m_FilterEffectMusicSource2 = m_MusicAudioSource2.SceneObject.AddComponent<AudioLowPassFilter>();
+        SetEffectCutoffFrequency(LOWPASS_FILTERCUTOFF_FREQUENCY_DEFAULT);
+        m_FilterEffectMusicSource1.Enabled = false;
+        m_FilterEffectMusicSource2.Enabled = false;
+        KeepAcrossSceneLoads(SceneObject);
     }
 
-    /// <summary>The single interface sound source.</summary>
-    public AudioSource? UISFXSource => m_UISFXSource.OrNull();
-
-    /// <summary>Plays a sound-effect clip once, without delay.</summary>
-    public void PlaySFX(AudioClip? clip)
+    AudioSource CreateChildSource(string name, bool loop, float volume)
     {
-        if (clip is null || !m_SFXSource.IsAlive()) return;
-        m_SFXSource.PlayOneShot(clip);
+        var child = new SceneObject(name);
+        child.Transform.SetParent(Transform, false);
+        var source = child.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
     }
 
-    public new static AudioManager? Instance => SingletonComponent<AudioManager>.Instance;
-
-    public AudioSource? NarratorAudioSource => m_SFXSource.OrNull();
-
-    public void MuteMusic(bool mute) { }
-
-    public void MuteSFX(bool mute) { }
-
-    /// <summary>Switches voice-over sound effects on or off; no effect when already in that state.</summary>
-    public void EnableVO(bool enabled)
+    /// <summary>Applies the saved preferences to the mute flags without touching a source; launch doesn't call it.</summary>
+    public void Initialize()
     {
-        if (m_IsVOEnabled == enabled) return;
-        m_IsVOEnabled = enabled;
+        m_IsMusicMuted = !UserPreferences.MusicEnabled;
+        m_IsSFXMuted = !UserPreferences.SoundEffectsEnabled;
+        m_IsVOEnabled = UserPreferences.VoiceoversEnabled;
+        m_UseLocalizedVO = true;
+    }
+
+    protected override void Update()
+    {
+        if (m_IsInert) return;
+        if (PauseManager.Instance.IsPaused) return;
+        m_PayoffTimer.Update();
+        m_AudioEffectTimer?.Update();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_IsInert) return;
+        StopAllRoutines();
+        StopAllLoopingSFX();
+        m_IsDestroyed = true;
+        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        m_NarratorAudioSource = m_UISFXAudioSource = m_VOSFXAudioSource = m_UIMusicAudioSource = null;
+        m_MusicAudioSource1 = m_MusicAudioSource2 = m_VideoAudioSource = null;
+        m_FilterEffectMusicSource1 = m_FilterEffectMusicSource2 = null;
+        m_SFXAudioSourceList?.Clear();
+        m_SFXAudioSourceList = null;
+        m_LoopingSFXs?.Clear();
+        m_LoopingSFXs = null;
+        m_LoopingSFXRoutines?.Clear();
+        m_LoopingSFXRoutines = null;
+        m_FadingSFXs?.Clear();
+        m_FadingSFXs = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (m_IsInert) return;
+        m_IsDestroyed = true;
+        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        RemoveAllLoopingSFX();
+    }
+
+    // ---- volumes and state ----
+
+    public float MusicVolume
+    {
+        get => m_MusicVolume;
+        set
+        {
+            if (value is < 0f or > 1f || float.IsNaN(value)) return;
+            m_MusicVolume = value;
+            m_VideoAudioVolume = value;
+        }
+    }
+
+    public float FadeTime
+    {
+        get => m_FadeTime;
+        set
+        {
+            if (value > 0f) m_FadeTime = value;
+        }
+    }
+
+    public void ResetFadeTime() => m_FadeTime = m_defaultFadeTime;
+
+    public bool MusicPaused
+    {
+        get => m_IsMusicPaused;
+        set => m_IsMusicPaused = value;
+    }
+
+    public float SFXVolume
+    {
+        get => m_SFXVolume;
+        set
+        {
+            if (value is < 0f or > 1f || float.IsNaN(value)) return;
+            m_SFXVolume = value;
+        }
+    }
+
+    public float VOSFXVolume
+    {
+        get => m_VOSFXVolume;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            m_VOSFXVolume = Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    public bool IsMusicMuted => m_IsMusicMuted;
+
+    public bool IsSFXMuted => m_IsSFXMuted;
+
+    /// <summary>Whether voice-over sound effects are on; the narrator window and the pause screen read it as the voice-over switch.</summary>
+    public bool IsVOEnabled => m_IsVOEnabled;
+
+    /// <summary>The narrator source, on which the voice-over scheduler speaks.</summary>
+    public AudioSource? NarratorAudioSource => m_NarratorAudioSource.OrNull();
+
+    /// <summary>The interface-sound source.</summary>
+    public AudioSource? UISFXSource => m_UISFXAudioSource.OrNull();
+
+    /// <summary>Raised with the new muted state; a handler is registered at most once.</summary>
+    public event Action<bool> OnMusicStatusChanged
+    {
+        add
+        {
+            m_OnMusicStatusChanged -= value;
+            m_OnMusicStatusChanged += value;
+        }
+        remove => m_OnMusicStatusChanged -= value;
+    }
+
+    public event Action<bool> OnSFXStatusChanged
+    {
+        add
+        {
+            m_OnSFXStatusChanged -= value;
+            m_OnSFXStatusChanged += value;
+        }
+        remove => m_OnSFXStatusChanged -= value;
+    }
+
+    public void MuteMusic(bool mute)
+    {
+        if (m_IsMusicMuted == mute) return;
+        m_IsMusicMuted = mute;
+        float volume = mute ? 0f : m_IsPlayingCustomMusicVolume ? m_CustomMusicVolume : m_MusicVolume;
+        SetVolume(m_MusicAudioSource1, volume);
+        SetVolume(m_MusicAudioSource2, volume);
+        SetVolume(m_UIMusicAudioSource, volume);
+        m_OnMusicStatusChanged?.Invoke(mute);
+    }
+
+    public void MuteSFX(bool mute)
+    {
+        if (m_IsSFXMuted == mute) return;
+        m_IsSFXMuted = mute;
+        SetVolume(m_VOSFXAudioSource, mute ? 0f : m_VOSFXVolume);
+        SetVolume(m_UISFXAudioSource, mute ? 0f : m_CurrentUISFXVolume);
+        if (m_SFXAudioSourceList is not null)
+            foreach (var source in m_SFXAudioSourceList) SetVolume(source, mute ? 0f : m_SFXVolume);
+        if (m_LoopingSFXs is not null)
+            foreach (var looping in m_LoopingSFXs.Values)
+            {
+                if (mute) looping.Mute();
+                else looping.RestoreVolume();
+            }
+        m_OnSFXStatusChanged?.Invoke(mute);
+    }
+
+    public void EnableVO(bool enable)
+    {
+        if (m_IsVOEnabled == enable) return;
+        m_IsVOEnabled = enable;
+        if (enable)
+        {
+            SetVolume(m_VOSFXAudioSource, m_VOSFXVolume);
+            return;
+        }
+        if (IsVOSFXPlaying()) StopVOSFX();
+        SetVolume(m_VOSFXAudioSource, 0f);
+    }
+
+    public void ResetVolume()
+    {
+        if (!m_IsMusicMuted)
+        {
+            SetVolume(m_MusicAudioSource1, m_MusicVolume);
+            SetVolume(m_MusicAudioSource2, m_MusicVolume);
+            SetVolume(m_UIMusicAudioSource, m_UIMusicVolume);
+        }
+        if (!m_IsSFXMuted)
+        {
+            SetVolume(m_VOSFXAudioSource, m_VOSFXVolume);
+            SetVolume(m_UISFXAudioSource, m_SFXVolume);
+            if (m_SFXAudioSourceList is not null)
+                foreach (var source in m_SFXAudioSourceList) SetVolume(source, m_SFXVolume);
+        }
+        SetVolume(m_NarratorAudioSource, m_SFXVolume);
+        m_VideoAudioVolume = m_MusicVolume;
+    }
+
+    static void SetVolume(AudioSource? source, float volume)
+    {
+        if (source.IsAlive()) source.Volume = volume;
+    }
+
+    /// <summary>Stops the looping sounds, the pool, the music and the interface music, without fades.</summary>
+    public void StopAllAudio()
+    {
+        StopAllLoopingSFX();
+        if (m_SFXAudioSourceList is not null)
+            foreach (var source in m_SFXAudioSourceList)
+                if (source.IsAlive()) source.Stop();
+        StopMusic(false);
+        StopUIMusic(false);
+    }
+
+    // ---- video source: the manager makes none ----
+
+    public AudioSource? VideoAudioSource => m_VideoAudioSource.OrNull();
+
+    public void PlayVideoSource(AudioClip? clip, bool looping)
+    {
+        if (!m_VideoAudioSource.IsAlive()) return;
+        m_VideoAudioSource.Clip = clip;
+        m_VideoAudioSource.Loop = looping;
+        m_VideoAudioSource.Time = 0f;
+        m_VideoAudioSource.Play();
+    }
+
+    public void StopVideoSource()
+    {
+        if (m_VideoAudioSource.IsAlive()) m_VideoAudioSource.Stop();
+    }
+
+    public void PauseVideoSource()
+    {
+        if (m_VideoAudioSource.IsAlive() && m_VideoAudioSource.IsPlaying) m_VideoAudioSource.Pause();
+    }
+
+    public void ResumeVideoSource()
+    {
+        if (m_VideoAudioSource.IsAlive() && !m_VideoAudioSource.IsPlaying) m_VideoAudioSource.UnPause();
+    }
+
+    // ---- music ----
+
+    /// <summary>"Audio/Music/" + path, else the path itself.</summary>
+    static AudioClip? LoadMusicClip(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        return Resources.Load<AudioClip>(DEFAULT_MUSIC_PATH + path) ?? Resources.Load<AudioClip>(path);
+    }
+
+    public void PlayMusic(string path) => PlayMusic(LoadMusicClip(path), true, m_MusicVolume, false, 0);
+
+    public void PlayMusic(string path, bool crossFade, float volume) => PlayMusic(LoadMusicClip(path), crossFade, volume, false, 0);
+
+    public void PlayMusic(string path, float volume) => PlayMusic(LoadMusicClip(path), true, volume, false, 0);
+
+    public void PlayMusic(string path, bool crossFade) => PlayMusic(LoadMusicClip(path), crossFade, m_MusicVolume, false, 0);
+
+    public void PlayMusic(AudioClip? clip) => PlayMusic(clip, true, m_MusicVolume, false, 0);
+
+    public void PlayMusic(AudioClip? clip, bool crossFade) => PlayMusic(clip, crossFade, m_MusicVolume, false, 0);
+
+    public void PlayMusic(AudioClip? clip, float volume) => PlayMusic(clip, true, volume, false, 0);
+
+    /// <summary>Plays music on the two music sources, cross-fading from what plays unless asked not to.</summary>
+    public void PlayMusic(AudioClip? clip, bool crossFade, float volume, bool playOneShot, int timeSamples)
+    {
+        if (clip is null || !m_MusicAudioSource1.IsAlive() || !m_MusicAudioSource2.IsAlive()) return;
+        var a = m_MusicAudioSource1;
+        var b = m_MusicAudioSource2;
+
+        float previous = m_MusicVolume;
+        if (m_IsPlayingCustomMusicVolume)
+        {
+            previous = m_CustomMusicVolume;
+            m_IsPlayingCustomMusicVolume = false;
+        }
+        if (volume != m_MusicVolume)
+        {
+            m_IsPlayingCustomMusicVolume = true;
+            m_CustomMusicVolume = volume;
+        }
+
+        if ((a.IsPlaying && a.Clip == clip) || (b.IsPlaying && b.Clip == clip))
+        {
+            // only the clip now fading out is started again
+            var fading = m_MusicFadeOutParams.Source;
+            bool isFadingOut = m_MusicFadeOutRoutine is not null && fading.IsAlive() && fading.Clip == clip;
+            if (!isFadingOut) return;
+        }
+
+        if (!crossFade || m_IsMusicPaused || m_IsMusicMuted)
+        {
+            if (!m_IsMusicMuted) a.Volume = volume;
+            a.Stop();
+            a.Clip = clip;
+            if (!m_IsMusicPaused)
+            {
+                if (playOneShot) a.PlayOneShot(clip);
+                else
+                {
+                    a.TimeSamples = timeSamples;
+                    a.Play();
+                }
+            }
+            b.Stop();
+            b.Clip = null;
+            return;
+        }
+
+        bool aSounding = a.IsPlaying, bSounding = b.IsPlaying;
+        var incoming = aSounding && !bSounding ? b : a;
+        var outgoing = ReferenceEquals(incoming, a) ? b : a;
+        incoming.Clip = clip;
+        incoming.TimeSamples = timeSamples;
+        if (aSounding || bSounding) StartMusicFadeOut(new AudioFadeParams(string.Empty, outgoing, previous, 0f, true));
+        else outgoing.Clip = null;
+        StartMusicFadeIn(new AudioFadeParams(string.Empty, incoming, 0f, volume, playOneShot));
+    }
+
+    public void PlayMusicAtTime(string path, float time)
+    {
+        var clip = LoadMusicClip(path);
+        if (clip is null) return;
+        PlayMusic(clip, false, 1f, false, (int)(clip.Frequency * time));
+    }
+
+    public void PlayMusicInSync(AudioClip? clip, bool crossFade)
+    {
+        float t = 0f;
+        if (m_MusicAudioSource1.IsAlive() && m_MusicAudioSource1.IsPlaying) t = m_MusicAudioSource1.Time;
+        else if (m_MusicAudioSource2.IsAlive() && m_MusicAudioSource2.IsPlaying) t = m_MusicAudioSource2.Time;
+        PlayMusic(clip, crossFade, m_MusicVolume, false, 0);
+        foreach (var source in new[] { m_MusicAudioSource1, m_MusicAudioSource2 })
+            if (source.IsAlive() && source.Clip is { } c && c.Length >= t) source.Time = t;
+    }
+
+    public void StopMusic() => StopMusic(true);
+
+    public void StopMusic(bool fadeOut)
+    {
+        var a = m_MusicAudioSource1;
+        var b = m_MusicAudioSource2;
+        if (!a.IsAlive() || !b.IsAlive()) return;
+        if (!fadeOut || m_IsMusicMuted)
+        {
+            a.Stop();
+            a.Clip = null;
+            b.Stop();
+            b.Clip = null;
+            StopSlot(ref m_MusicFadeInRoutine);
+            StopSlot(ref m_MusicFadeOutRoutine);
+            return;
+        }
+        AudioSource faded;
+        if (a.IsPlaying && !b.IsPlaying)
+        {
+            faded = a;
+            b.Clip = null;
+        }
+        else
+        {
+            faded = b;
+            a.Clip = null;
+        }
+        if (IsPlayingMusic) StartMusicFadeOut(new AudioFadeParams(string.Empty, faded, faded.Volume, 0f, true));
+        else faded.Clip = null;
+    }
+
+    public void SetMusicAsLooping(bool loop)
+    {
+        if (m_MusicAudioSource1.IsAlive()) m_MusicAudioSource1.Loop = loop;
+        if (m_MusicAudioSource2.IsAlive()) m_MusicAudioSource2.Loop = loop;
+    }
+
+    public void PlayMainMenuMusic()
+    {
+        PlayMusic(MAIN_MENU_MUSIC_PATH, true, m_MusicVolume);
+        SetMusicAsLooping(true);
+    }
+
+    public void PlayRoomMusic() => PlayGameMusic(MAIN_MENU_MUSIC_PATH, true);
+
+    public void PlayGameMusic(string? musicPath, bool crossfade)
+    {
+        if (string.IsNullOrEmpty(musicPath)) return;
+        SetMusicAsLooping(true);
+        PlayMusic(musicPath, crossfade, m_MusicVolume);
+    }
+
+    public void PlayGameMusic(AudioClip? musicClip, bool crossfade)
+    {
+        if (musicClip is null) return;
+        SetMusicAsLooping(true);
+        PlayMusic(musicClip, crossfade, m_MusicVolume, false, 0);
+    }
+
+    public void SetMusicVolume(float aVolume)
+    {
+        if (m_IsMusicMuted) return;
+        SetVolume(PlayingMusicAudioSource, aVolume);
+    }
+
+    public void FadeMusicVolume(float initialVolume, float fadeVolume)
+    {
+        if (m_IsMusicMuted || PlayingMusicAudioSource is not { } source) return;
+        StartMusicFadeIn(new AudioFadeParams(string.Empty, source, initialVolume, fadeVolume, false));
+    }
+
+    /// <summary>Music source 2 when it is sounding, else music source 1.</summary>
+    public AudioSource? PlayingMusicAudioSource =>
+        m_MusicAudioSource2.IsAlive() && m_MusicAudioSource2.IsPlaying ? m_MusicAudioSource2 : m_MusicAudioSource1.OrNull();
+
+    public AudioClip? PlayingMusicClip => PlayingMusicAudioSource?.Clip;
+
+    public string PlayingMusicClipName => PlayingMusicClip?.Name ?? string.Empty;
+
+    public bool IsPlayingMusic =>
+        (m_MusicAudioSource1.IsAlive() && m_MusicAudioSource1.IsPlaying) || (m_MusicAudioSource2.IsAlive() && m_MusicAudioSource2.IsPlaying);
+
+    // ---- interface music ----
+
+    public void PlayUIMusic(string path) => PlayUIMusic(LoadMusicClip(path), true);
+
+    public void PlayUIMusic(string path, bool fadeIn) => PlayUIMusic(LoadMusicClip(path), fadeIn);
+
+    public void PlayUIMusic(AudioClip? clip) => PlayUIMusic(clip, true);
+
+    public void PlayUIMusic(AudioClip? clip, bool fadeIn)
+    {
+        var source = m_UIMusicAudioSource;
+        if (clip is null || !source.IsAlive()) return;
+        if (source.Clip is null || source.Clip.Name != clip.Name)
+        {
+            source.Clip = clip;
+            if (fadeIn && !m_IsMusicMuted)
+                m_UIMusicFadeInParams = StartFade(ref m_UIMusicFadeInRoutine, FadeIn, new AudioFadeParams(string.Empty, source, 0f, m_UIMusicVolume, false));
+            else source.Play();
+            return;
+        }
+        if (!source.IsPlaying) source.Play();
+    }
+
+    public void StopUIMusic() => StopUIMusic(true);
+
+    public void StopUIMusic(bool fadeOut)
+    {
+        var source = m_UIMusicAudioSource;
+        if (!source.IsAlive()) return;
+        if (!fadeOut)
+        {
+            source.Stop();
+            source.Clip = null;
+            return;
+        }
+        StopSlot(ref m_UIMusicStopRoutine);
+        m_UIMusicStopRoutine = StartRoutine(StopUIMusicSequence(source));
+    }
+
+    IEnumerator StopUIMusicSequence(AudioSource source)
+    {
+        m_UIMusicFadeOutParams = StartFade(ref m_UIMusicFadeOutRoutine, FadeOut, new AudioFadeParams(string.Empty, source, source.Volume, 0f, true));
+        var fade = m_UIMusicFadeOutRoutine;
+        if (fade is not null) yield return fade;
+        m_UIMusicStopRoutine = null;
+    }
+
+    public void SetUIMusicVolume(float aVolume)
+    {
+        if (!m_IsMusicMuted) SetVolume(m_UIMusicAudioSource, aVolume);
+    }
+
+    // ---- fades ----
+
+    void StartMusicFadeIn(AudioFadeParams fade) => m_MusicFadeInParams = StartFade(ref m_MusicFadeInRoutine, FadeIn, fade);
+
+    void StartMusicFadeOut(AudioFadeParams fade) => m_MusicFadeOutParams = StartFade(ref m_MusicFadeOutRoutine, FadeOut, fade);
+
+    AudioFadeParams StartFade(ref Routine? slot, Func<AudioFadeParams, IEnumerator> routine, AudioFadeParams fade)
+    {
+        StopSlot(ref slot);
+        slot = StartRoutine(routine(fade));
+        return fade;
+    }
+
+    static void StopSlot(ref Routine? slot)
+    {
+        slot?.Stop();
+        slot = null;
+    }
+
+    /// <summary>Starts the source (as a one-shot of its own clip when asked) and ramps its volume over the fade time.</summary>
+    IEnumerator FadeIn(AudioFadeParams fade)
+    {
+        var source = fade.Source;
+        if (!source.IsAlive() || source.Clip is null) yield break;
+        if (fade.StopOnEnd) source.PlayOneShot(source.Clip);
+        else source.Play();
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            if (elapsed >= m_FadeTime) break;
+            if (!source.IsAlive()) yield break;
+            source.Volume = Lerp(fade.InitialVolume, fade.EndVolume, elapsed / m_FadeTime);
+            yield return null;
+        }
+        if (source.IsAlive()) source.Volume = fade.EndVolume;
+        if (!string.IsNullOrEmpty(fade.Tag)) m_LoopingSFXRoutines?.Remove(fade.Tag);
+    }
+
+    /// <summary>Ramps the volume over the fade time, then stops and empties the source (or pauses it).</summary>
+    IEnumerator FadeOut(AudioFadeParams fade)
+    {
+        var source = fade.Source;
+        if (!source.IsAlive() || source.Clip is null) yield break;
+        bool tagged = !string.IsNullOrEmpty(fade.Tag);
+        if (tagged) m_FadingSFXs?.Add(fade.Tag);
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            if (elapsed >= m_FadeTime) break;
+            if (!source.IsAlive()) break;
+            source.Volume = Lerp(fade.InitialVolume, fade.EndVolume, elapsed / m_FadeTime);
+            yield return null;
+        }
+        if (source.IsAlive())
+        {
+            source.Volume = fade.EndVolume;
+            if (fade.StopOnEnd)
+            {
+                source.Stop();
+                source.Clip = null;
+                if (tagged) RemoveLoopingSFX(fade.Tag, false);
+            }
+            else source.Pause();
+        }
+        if (tagged)
+        {
+            m_FadingSFXs?.Remove(fade.Tag);
+            m_LoopingSFXRoutines?.Remove(fade.Tag);
+        }
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    // ---- background music ----
+
+    bool AnyMusicSourceHolds(string? name) =>
+        (m_MusicAudioSource1.IsAlive() && m_MusicAudioSource1.Clip?.Name == name)
+        || (m_MusicAudioSource2.IsAlive() && m_MusicAudioSource2.Clip?.Name == name);
+
+    public void PlayBackgroundMusic(string aMusicName) => PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, 0f);
+
+    public void PlayBackgroundMusic(string aMusicName, string aVolumeAdjustmentPercentage)
+    {
+        if (!TryParseNumber(aVolumeAdjustmentPercentage, out float percentage)) return;
+        PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, percentage);
+    }
+
+    public void PlayBackgroundMusic(string musicName, float aVolume, float aVolumeAdjustmentPercentage)
+    {
+        if (AnyMusicSourceHolds(musicName)) return;
+        float volume = aVolumeAdjustmentPercentage is > 0f and <= 1f ? aVolume * aVolumeAdjustmentPercentage : aVolume;
+        PlayMusic(musicName, true, volume);
+    }
+
+    public void ResetBackgroundMusic(string musicName)
+    {
+        bool holdsOther = (m_MusicAudioSource1.IsAlive() && m_MusicAudioSource1.Clip is { } c1 && c1.Name != musicName)
+            || (m_MusicAudioSource2.IsAlive() && m_MusicAudioSource2.Clip is { } c2 && c2.Name != musicName);
+        bool holdsNone = m_MusicAudioSource1?.Clip is null && m_MusicAudioSource2?.Clip is null;
+        if (holdsOther || holdsNone) PlayMusic(musicName, true, m_BackgroundMusicVolume);
+    }
+
+    public void PlayTwoBackgroundMusic(string musicPlayOnce, string musicPlayLoop) =>
+        StartTwoMusic(musicPlayOnce, musicPlayLoop, m_BackgroundMusicVolume, m_BackgroundMusicVolume);
+
+    public void PlayTwoBackgroundMusicPercentAdjust(string aMusicPlayOnce, string aMusicPlayLoop, string aPercentVolumeMusicOnceStr, string aPercentVolumeMusicLoopStr)
+    {
+        float once = m_BackgroundMusicVolume, loop = m_BackgroundMusicVolume;
+        if (!string.IsNullOrEmpty(aPercentVolumeMusicOnceStr))
+        {
+            if (!TryParseNumber(aPercentVolumeMusicOnceStr, out float p)) return;
+            once = m_BackgroundMusicVolume * p;
+        }
+        if (!string.IsNullOrEmpty(aPercentVolumeMusicLoopStr))
+        {
+            if (!TryParseNumber(aPercentVolumeMusicLoopStr, out float p)) return;
+            loop = m_BackgroundMusicVolume * p;
+        }
+        StartTwoMusic(aMusicPlayOnce, aMusicPlayLoop, once, loop);
+    }
+
+    public void PlayTwoBackgroundMusic(string musicPlayOnce, string musicPlayLoop, string volumeMusicOnceStr, string volumeMusicLoopStr)
+    {
+        if (!TryParseNumber(volumeMusicOnceStr, out float once) || !TryParseNumber(volumeMusicLoopStr, out float loop)) return;
+        StartTwoMusic(musicPlayOnce, musicPlayLoop, once, loop);
+    }
+
+    void StartTwoMusic(string once, string loop, float onceVolume, float loopVolume)
+    {
+        StopSlot(ref m_OnceMusicRoutine);
+        StopSlot(ref m_TwoMusicRoutine);
+        m_TwoMusicRoutine = StartRoutine(TwoMusicSequence(once, loop, onceVolume, loopVolume));
+    }
+
+    IEnumerator TwoMusicSequence(string musicPlayOnce, string musicPlayLoop, float onceVolume, float loopVolume)
+    {
+        var onceClip = LoadMusicClip(musicPlayOnce);
+        if (onceClip is null) yield break;
+        PlayMusic(onceClip, true, onceVolume, true, 0);
+        yield return new WaitForSeconds(onceClip.Length);
+        AudioSource? looked = m_MusicAudioSource1?.Clip is not null ? m_MusicAudioSource1 : m_MusicAudioSource2?.Clip is not null ? m_MusicAudioSource2 : null;
+        if (looked is null) PlayMusic(musicPlayLoop, true, loopVolume);
+        else if (looked.Clip!.Name != musicPlayLoop)
+        {
+            looked.Stop();
+            PlayMusic(musicPlayLoop, true, loopVolume);
+        }
+        m_TwoMusicRoutine = null;
+    }
+
+    public void PlayBackgroundMusicOnce(string musicPlayOnce)
+    {
+        StopSlot(ref m_TwoMusicRoutine);
+        StopSlot(ref m_OnceMusicRoutine);
+        var clip = string.IsNullOrEmpty(musicPlayOnce) ? null : Resources.Load<AudioClip>(DEFAULT_MUSIC_PATH + musicPlayOnce);
+        PlayMusic(clip, true, m_BackgroundMusicVolume, true, 0);
+    }
+
+    /// <summary>A number in the invariant culture; anything else is logged and refused.</summary>
+    static bool TryParseNumber(string? text, out float value)
+    {
+        if (float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out value)) return true;
+        Denimbo.LogErrorFormat(DEBUG_TAG, "\"{0}\" is not a number; the music is left as it is.", text);
+        return false;
+    }
+
+    // ---- payoff jingle ----
+
+    public void PlayPayoffJingle(AudioClip? lastStarJingle, AudioClip? payoffJingle)
+    {
+        m_PayoffJingle = payoffJingle;
+        if (lastStarJingle is null) return;
+        PlayMusic(lastStarJingle, false, m_MusicVolume, true, 0);
+        SetMusicAsLooping(false);
+        m_PayoffTimer.m_OnDone = OnPayoffTimerDone;
+        m_PayoffTimer.Start(lastStarJingle.Length);
+    }
+
+    void OnPayoffTimerDone()
+    {
+        var jingle = m_PayoffJingle;
+        PlayMusic(jingle, false, m_MusicVolume, true, 0);
+        SetMusicAsLooping(false);
+        m_PayoffJingle = null;
     }
 }

@@ -175,7 +175,7 @@ public class DialogRoadTests : IDisposable
         Assert.False(mark.ActiveSelf);
         ClickWorld(PausePopupScene.VOICE_BUTTON);
         Assert.True(mark.ActiveSelf);
-        Assert.False(AudioManager.Instance.IsVOEnabled);
+        Assert.False(AudioManager.Instance!.IsVOEnabled);
         SaveScreenshot("pause-voice-off");
 
         ClickWorld(PausePopupScene.RESUME_BUTTON);

@@ -37,9 +37,9 @@ public class LaunchTests : IDisposable
         Assert.False(NimboWorks.DataServer.DataServerClient.IsInstanceNull); // the second, the data-server client
         m_Host.Step(3);
         var disabled = m_Log.Entries.Where(e => e.Level == LogLevel.Exception && e.Message.Contains("Module is disabled.")).ToList();
-        Assert.Equal(new[] { 6L }, disabled.Select(e => e.Frame));
-        Assert.EndsWith("AudioManagerInitializer: Module is disabled.", disabled[0].Message);
+        Assert.Empty(disabled);
         Assert.NotNull(Nimbo.Core.CoreServices.Get<Nimbo.Localization.Services.ILocalizationService>()); // the fifth, localization
+        Assert.False(AudioManager.IsInstanceNull); // the sixth, the audio manager
 
         Assert.True(card.ActiveSelf);
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
@@ -47,8 +47,9 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(9, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // localization, analytics and native utilities are real modules
+        Assert.Equal(7, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio and voice-overs are real modules
         Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
+        Assert.False(NimboWorks.Voiceovers.VoiceoverManager.IsInstanceNull); // the seventh, the voice-over scheduler
         Assert.NotNull(BackgroundColorCameraManager.BackgroundColorCamera); // the game initializer ran before the first view
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
 

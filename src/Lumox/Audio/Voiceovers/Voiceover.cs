@@ -1,6 +1,4 @@
 using Lumox.Engine;
-using Nimbo.Core;
-using Nimbo.Localization.Services;
 
 namespace NimboWorks.Voiceovers.VoiceoverResources
 {
@@ -31,18 +29,7 @@ namespace NimboWorks.Voiceovers.VoiceoverResources
         }
 
         /// <summary>The ids of the current locale's fallback chain, the current locale first; empty without a service or locale.</summary>
-        public static List<string> GetFallbackLocaleIdentifiers()
-        {
-            var ids = new List<string>();
-            var service = CoreServices.Get<ILocalizationService>();
-            var locale = service?.Locale;
-            if (service is null || locale is null) return ids;
-            var chain = service.GetFallbacks(locale);
-            if (chain is null) return ids;
-            foreach (var l in chain)
-                if (l is not null) ids.Add(l.ID);
-            return ids;
-        }
+        public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
 
         public AudioClip? GetLocalizedAudioClip(string name) => GetLocalizedAudioClip(name, GetFallbackLocaleIdentifiers(), true);
 

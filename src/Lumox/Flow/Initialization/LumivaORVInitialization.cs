@@ -2,6 +2,7 @@ using Lumox.Engine;
 using NimboWorks.Advertisements;
 using NimboWorks.Configurations;
 using NimboWorks.Initialization;
+using NimboWorks.Settings.Configurations;
 
 /// <summary>
 /// The game's own initialisation, run after the last start-up module: background camera, puppets, requests,
@@ -27,7 +28,10 @@ public class LumivaORVInitialization : GameInitializer
         AdvertisementHelper.CanShowAdvertisements = CanShowAdvertisements;
         SearchAdAttributionDetailsListener.PrewarmInstance();
         SaveManager.Instance.Load();
-        Skip("localized voice-over sound effects (AudioManager.UseLocalizedVO)");
+        // the saved sound settings reach the audio manager and the voice-over scheduler here until the
+        // parents' settings module exists
+        UserPreferences.Load();
+        if (AudioManager.Instance is { } audio) audio.UseLocalizedVO = true;
         Skip("the settings reset handler (SettingsConfiguration.ResetHandler = GenericFunctions.ResetGame)");
     }
 

@@ -180,7 +180,7 @@ public class ButtonTests : IDisposable
         m_Host.Step();
 
         var centre = CanvasTestKit.Centre(button);
-        var source = AudioManager.Instance.UISFXSource!;
+        var source = AudioManager.Instance!.UISFXSource!;
         m_Host.Scripted.Press(centre);
         m_Host.Step();
         Assert.Equal(new[] { "Paid.Play_Tapped" }, telemetry.Logged);

@@ -1,0 +1,48 @@
+using Lumox.Engine;
+
+namespace Lumox.Content.Audio;
+
+/// <summary>Registers the game's synthesized music and sound effects under their resource paths (made on first load).</summary>
+public static class AudioContent
+{
+    public const string MAIN_MENU_MUSIC = AudioManager.DEFAULT_MUSIC_PATH + AudioManager.MAIN_MENU_MUSIC_PATH;
+    public const string DANCE_MOVE_PREFIX = "LUMOX_Bolly_DanceMove_";
+    public const string PIRATES_FLY_OUT = "LUMOX_Pirates_FlyOut";
+    public const string AMBIENCE_BEGIN = "LUMOX_Ambience_Sparkle_Begin";
+    public const string AMBIENCE_LOOP = "LUMOX_Ambience_Sparkle_Loop";
+    public const string AMBIENCE_END = "LUMOX_Ambience_Sparkle_End";
+    public const int DANCE_MOVES = 6;
+
+    /// <summary>The dance songs: difficulty, key (MIDI note of the tonic).</summary>
+    static readonly (int Difficulty, int Root)[] SONGS = { (1, 62), (2, 64), (3, 67) };
+
+    public static void Register()
+    {
+        Resources.Register(MAIN_MENU_MUSIC, () => Clip(AudioManager.MAIN_MENU_MUSIC_PATH, MusicSynth.MainMenu(out int rate), rate));
+        foreach (var (difficulty, root) in SONGS)
+        {
+            string name = SongManager.GetTrackName(difficulty);
+            float bpm = SongManager.GetBPM(difficulty);
+            Resources.Register(SongManager.MUSIC_PATH + name, () => Clip(name, MusicSynth.Dance(bpm, root, difficulty, out int rate), rate));
+        }
+        for (int move = 1; move <= DANCE_MOVES; move++)
+        {
+            int m = move;
+            Sfx(DANCE_MOVE_PREFIX + m, () => EffectSynth.DanceMove(m));
+        }
+        Sfx(PIRATES_FLY_OUT, EffectSynth.FlyOut);
+        Sfx(AMBIENCE_BEGIN, EffectSynth.AmbienceBegin);
+        Sfx(AMBIENCE_LOOP, EffectSynth.AmbienceLoop);
+        Sfx(AMBIENCE_END, EffectSynth.AmbienceEnd);
+        VoiceoverAssets.Register();
+    }
+
+    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
+
+    internal static AudioClip Clip(string name, float[] data, int rate)
+    {
+        var clip = AudioClip.Create(name, data.Length, 1, rate);
+        clip.SetData(data, 0);
+        return clip;
+    }
+}

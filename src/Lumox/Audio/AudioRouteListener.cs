@@ -1,0 +1,55 @@
+using Lumox.Engine;
+
+/// <summary>
+/// Where the sound goes (speaker, headphones). The platform layer reports changes through
+/// <see cref="AudioRouteChangedCallback"/>; the desktop reports none, so the route stays "Unknown".
+/// </summary>
+public class AudioRouteListener : SceneComponent
+{
+    public const string SPEAKER_ROUTE = "Speaker";
+    public const string HEADPHONES_ROUTE = "Headphones";
+    public const string AIRPLAY_ROUTE = "Airplay";
+    public const string UNKNOWN_ROUTE = "Unknown";
+
+    public delegate void OnAudioRouteChanged(string newAudioRoute);
+
+    public OnAudioRouteChanged? m_OnAudioRouteChanged;
+
+    static AudioRouteListener? m_Instance;
+
+    static AudioRouteListener() => RunState.Register(static () => m_Instance = null);
+
+    public string CurrentAudioRoute { get; set; } = UNKNOWN_ROUTE;
+
+    public static AudioRouteListener Instance
+    {
+        get
+        {
+            if (!m_Instance.IsAlive()) new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
+            return m_Instance!;
+        }
+    }
+
+    public static bool IsInstanceNull => !m_Instance.IsAlive();
+
+    protected override void Awake()
+    {
+        if (!m_Instance.IsAlive()) m_Instance = this;
+        KeepAcrossSceneLoads(m_Instance.SceneObject);
+        CurrentAudioRoute = UNKNOWN_ROUTE;
+    }
+
+    public void Initialize() { }
+
+    public void AudioRouteChangedCallback(string newAudioRoute)
+    {
+        if (string.Equals(newAudioRoute, CurrentAudioRoute, StringComparison.Ordinal)) return;
+        CurrentAudioRoute = newAudioRoute;
+        m_OnAudioRouteChanged?.Invoke(newAudioRoute);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+    }
+}
