@@ -17,8 +17,6 @@ public abstract class PendingModuleInitializer : ModuleInitializer
 }
 
 internal sealed class AchievementsInitializer : PendingModuleInitializer { }
-internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }
-internal sealed class ChartboostInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
 internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
 internal sealed class RateThisAppInitializer : PendingModuleInitializer { }

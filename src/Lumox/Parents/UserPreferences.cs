@@ -23,6 +23,7 @@ namespace NimboWorks.Settings.Configurations
         static string m_MusicEnabledKey = "MusicEnabled";
         static string m_SoundEffectsEnabledKey = "SoundEffectsEnabled";
         static string m_VoiceoversEnabledKey = "VoiceoversEnabled";
+        static string m_AdvertisementsEnabledKey = "AdvertisementPromoKey";
 
         static UserPreferences() => RunState.Register(static () =>
         {
@@ -84,6 +85,23 @@ namespace NimboWorks.Settings.Configurations
             get => Load(m_VoiceoversEnabledKey, true);
             set => SetVoiceoversEnabled(value);
         }
+
+        public static string AdvertisementsEnabledKey
+        {
+            get => m_AdvertisementsEnabledKey;
+            set => m_AdvertisementsEnabledKey = value;
+        }
+
+        /// <summary>The player's advertisements switch; when off only white-listed ad entries may show. Stored only.</summary>
+        public static bool AdvertisementsEnabled
+        {
+            get => Load(m_AdvertisementsEnabledKey, true);
+            set => SetAdvertisementsEnabled(value);
+        }
+
+        public static void SetAdvertisementsEnabled(bool isEnabled) => Save(m_AdvertisementsEnabledKey, isEnabled);
+
+        public static bool AreAdvertisementsEnabled() => AdvertisementsEnabled;
 
         public static void SetMusicEnabled(bool isEnabled)
         {
