@@ -41,6 +41,7 @@ public static class LumoxContent
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
         Parents.AgeGateContent.Register();
+        Parents.SettingsScene.Register();
         Controls.ControlsDemoScene.Register();
     }
 }
