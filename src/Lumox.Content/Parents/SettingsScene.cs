@@ -42,14 +42,14 @@ public static class SettingsScene
 
     public static void Register()
     {
-        SceneCatalog.Register(VIEW, scene => Build(scene));
-        SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(scene).SceneObject.AddComponent<SettingsStarter>());
+        SceneCatalog.Register(VIEW, scene => Build(VIEW));
+        SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(SettingsStarter.SCENE).SceneObject.AddComponent<SettingsStarter>());
         Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, () => DynamicConfiguration.Create<SettingsConfiguration>());
     }
 
-    static SettingsView Build(Scene scene)
+    static SettingsView Build(string rootName)
     {
-        var root = new SceneObject(VIEW);
+        var root = new SceneObject(rootName);
         var view = root.AddComponent<SettingsView>();
         var (canvas, canvasRect) = CanvasParts.Canvas("Canvas", root.Transform);
         var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();
@@ -78,17 +78,17 @@ public static class SettingsScene
         var header = headerRect.SceneObject.AddComponent<SettingsHeader>();
         var title = CanvasParts.Rect("TitleContainer", headerRect, Vector2.Zero, new Vector2(560f, 104f));
         CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(590f, 134f), new Color(0.12f, 0.05f, 0.25f, 0.35f), InterfaceArt.Shadow(590f, 134f, 50f));
-        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), InterfaceStyles.Coral, InterfaceArt.Ribbon(560f, 104f));
+        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), InterfaceStyles.Coral, InterfaceArt.CandyButton(560f, 104f));
         var titleRect = CanvasParts.Stretch("Title", title, 26f);
         titleRect.AnchoredPosition = new Vector2(0f, 6f);
         header.m_TitleText = CanvasParts.Text("Title", titleRect, "Grown-ups", 46, Color.White, bold: true);
 
-        var home = CanvasParts.Rect(HOME_BUTTON, headerRect, new Vector2(-560f, 0f), new Vector2(104f));
+        var home = CanvasParts.Rect(HOME_BUTTON, headerRect, new Vector2(-420f, 0f), new Vector2(104f));
         CanvasParts.ArtImage("Shadow", home, new Vector2(0f, -7f), new Vector2(124f), new Color(0f, 0f, 0f, 0.28f), InterfaceArt.DISC_SHADOW);
         CanvasParts.ArtImage("Rim", home, Vector2.Zero, new Vector2(112f), Color.White, InterfaceArt.DISC);
         var body = CanvasParts.ArtImage("Body", home, Vector2.Zero, new Vector2(100f), InterfaceStyles.Sun, InterfaceArt.CANDY_DISC);
         body.RaycastTarget = true;
-        CanvasParts.ArtImage("Icon", home, new Vector2(0f, 2f), new Vector2(64f), Color.White, SettingsArt.HOME_ICON);
+        CanvasParts.ArtImage("Icon", home, new Vector2(0f, 2f), new Vector2(64f), Color.White, SettingsArt.HOME_ICON, SettingsArt.Sheet);
         var button = CanvasParts.Button(home, body, null);
         header.m_HomeButtonFlowEffect = button.SceneObject.AddComponent<FlowButtonEffect>();
         header.m_HomeButtonFlowEffect.m_Action = "CLOSE";
@@ -157,7 +157,7 @@ public static class SettingsScene
         var row = RowRect(content, index, ROW);
         var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, ROW.Y, 30f));
         CanvasParts.ArtImage("IconDisc", row, new Vector2(-ROW.X * 0.5f + 60f, 0f), new Vector2(ICON_DISC), hue, InterfaceArt.CANDY_DISC);
-        CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, 2f), new Vector2(52f), Color.White, icon);
+        CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, 2f), new Vector2(52f), Color.White, icon, SettingsArt.Sheet);
         var labelRect = CanvasParts.Rect("Label", row, new Vector2(-40f, 0f), new Vector2(ROW.X - 380f, ROW.Y - 20f));
         labelRect.AnchoredPosition = new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, 2f);
         var label = CanvasParts.Text("Label", labelRect, fallback, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -191,7 +191,7 @@ public static class SettingsScene
         track.RaycastTarget = true;
         var off = CanvasParts.Rect("OffAnchor", root, new Vector2(-size.X * 0.5f + 36f, 0f), Vector2.Zero);
         var on = CanvasParts.Rect("OnAnchor", root, new Vector2(size.X * 0.5f - 36f, 0f), Vector2.Zero);
-        var knob = CanvasParts.ArtImage("Knob", root, on.AnchoredPosition, new Vector2(66f), Color.White, SettingsArt.SWITCH_KNOB);
+        var knob = CanvasParts.ArtImage("Knob", root, on.AnchoredPosition, new Vector2(66f), Color.White, SettingsArt.SWITCH_KNOB, SettingsArt.Sheet);
         var toggle = root.SceneObject.AddComponent<NUIToggleSwitch>();
         toggle.TargetGraphic = track;
         toggle.m_Background = track;
@@ -224,7 +224,7 @@ public static class SettingsScene
     {
         var (row, card, label) = RowBase(content, index, labelKey, fallback, icon, hue);
         card.RaycastTarget = true;
-        CanvasParts.ArtImage("Arrow", row, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.LINK_ICON);
+        CanvasParts.ArtImage("Arrow", row, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.LINK_ICON, SettingsArt.Sheet);
         var button = CanvasParts.Button(row, card, null);
         var effect = button.SceneObject.AddComponent<T>();
         effect.m_UrlType = type;
