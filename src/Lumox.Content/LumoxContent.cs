@@ -42,6 +42,7 @@ public static class LumoxContent
         Scenes.ArtGalleryScene.Register();
         Parents.AgeGateContent.Register();
         Parents.SettingsScene.Register();
+        Parents.LegalScenes.Register();
         Controls.ControlsDemoScene.Register();
     }
 }

@@ -20,4 +20,3 @@ internal sealed class AchievementsInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
 internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
 internal sealed class RateThisAppInitializer : PendingModuleInitializer { }
-internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }

@@ -47,7 +47,7 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(5, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs, advertising and the ad network are real modules
+        Assert.Equal(4, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs, advertising, the ad network and the legal dialog are real modules
         Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
         Assert.False(NimboWorks.Voiceovers.VoiceoverManager.IsInstanceNull); // the seventh, the voice-over scheduler
         Assert.NotNull(BackgroundColorCameraManager.BackgroundColorCamera); // the game initializer ran before the first view

@@ -48,8 +48,9 @@ public class GameInitializerTests : SaveDataFixture
         Assert.False(SearchAdAttributionDetailsListener.IsInstanceNull);
         Assert.False(SaveManager.IsInstanceNull);
         Assert.True(m_Log.Contains("Game initializer: skipped the character puppet cache (CharacterCache.Init), not in the game yet.", LogLevel.Warning));
-        Assert.Equal(3, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal)));
+        Assert.Equal(2, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal)));
         Assert.True(AudioManager.Instance!.UseLocalizedVO);
+        Assert.NotNull(NimboWorks.Settings.Configurations.SettingsConfiguration.ResetHandler);
     }
 
     [Fact]
