@@ -70,6 +70,9 @@ namespace NimboWorks.Settings.Initialization
             configuration.Load();
             m_Configuration = configuration;
             configuration.Updated += OnConfigurationUpdated;
+            // telemetry's user properties read the player's sound settings from here on
+            NimboWorks.Telemetry.TelemetryEnvironment.MusicEnabled = static () => UserPreferences.MusicEnabled;
+            NimboWorks.Telemetry.TelemetryEnvironment.VoiceoversEnabled = static () => UserPreferences.VoiceoversEnabled;
         }
 
         static void OnConfigurationUpdated(DynamicConfiguration configuration)

@@ -98,6 +98,23 @@ public class SettingsConfigurationTests : AudioFixture
     }
 
     [Fact]
+    public void Telemetry_and_the_save_managers_old_forwards_read_the_players_settings()
+    {
+        NimboWorks.Settings.Initialization.SettingsInitializer.OnApplicationLaunch();
+        UserPreferences.SetMusicEnabled(false);
+        Assert.False(NimboWorks.Telemetry.TelemetryEnvironment.MusicEnabled());
+        Assert.True(NimboWorks.Telemetry.TelemetryEnvironment.VoiceoversEnabled());
+#pragma warning disable CS0618 // the forwards under test are obsolete
+        Assert.False(SaveManager.Instance.IsMusicOn);
+        SaveManager.Instance.IsVOSFXOn = false;
+        SaveManager.Instance.IsCellDataEnabled = true;
+#pragma warning restore CS0618
+        Assert.False(UserPreferences.VoiceoversEnabled);
+        Assert.True(UserPreferences.MobileDataEnabled);
+        Assert.False(NimboWorks.Telemetry.TelemetryEnvironment.VoiceoversEnabled());
+    }
+
+    [Fact]
     public void Function_handlers_run_their_actions_in_order_and_skip_missing_ones()
     {
         var calls = new List<int>();
