@@ -57,6 +57,8 @@ public class SoundBoardTests : IDisposable
         var lamp = SceneObject.Find("Lamp")!.GetComponent<BeatLamp>()!;
         m_Host.StepSeconds(1.2f);
         Assert.Equal(2, lamp.Flashes); // one per beat of 60/110 s
+        Assert.True(m_Host.StepUntil(() => lamp.IsLit, 40));
+        SaveScreenshot("soundboard-beat");
         Assert.Equal(110f, SceneObject.Find("DanceSong")!.GetComponent<SongManager>()!.m_BPM);
 
         Tap("Pool");
