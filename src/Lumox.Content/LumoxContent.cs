@@ -22,6 +22,7 @@ public static class LumoxContent
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
+        Movies.MovieContent.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
         Interface.PausePopupScene.Register();
@@ -42,6 +43,8 @@ public static class LumoxContent
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
         Parents.AgeGateContent.Register();
+        Parents.SettingsScene.Register();
+        Parents.LegalScenes.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Puppets.PuppetContent.Register();

@@ -93,6 +93,7 @@ public class AnalyticsRoadTests : IDisposable
 
     FlowManager ShowMainMenu()
     {
+        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
             && FlowManager.Instance.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 600));
         return FlowManager.Instance;
@@ -149,7 +150,8 @@ public class AnalyticsRoadTests : IDisposable
         var rows = FileRows();
         Assert.Equal(DesktopAnalyticsClient.CALL_TRACKING_OPTIONS, rows[0].GetProperty("call").GetString());
         Assert.Equal(m_Recorder.Logged, Events(rows));
-        Assert.Equal(new[] { "Room.Gift_Tapped", " MiniGame_Started ", "Space.Star_Collected", "FirstLaunch", "NewInstall" }, Events(rows).Take(5));
+        // the splash movie's start comes with the launch
+        Assert.Equal(new[] { "Room.Gift_Tapped", " MiniGame_Started ", "Space.Star_Collected", "Intro.Nimbo_Started", "FirstLaunch", "NewInstall" }, Events(rows).Take(6));
         Assert.Equal(File.ReadAllLines(Client.FilePath), m_Collector.Lines);
         Assert.Contains("FirstLaunch", m_Recorder.Logged);
 
