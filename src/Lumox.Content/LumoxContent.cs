@@ -42,6 +42,7 @@ public static class LumoxContent
         SoundBoard.SoundBoardScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Trays.TrayDemoScene.Register();
         Parents.AgeGateContent.Register();
         Parents.SettingsScene.Register();
         Parents.LegalScenes.Register();

@@ -80,8 +80,8 @@ public static class ArtAtlases
 
     static void RegisterMaterial(string sheetPath, float scale, int page)
     {
+        // registered again with each fill, so a new run never keeps the pages of an old one
         var path = MaterialPath(sheetPath, scale, page);
-        if (Resources.IsRegistered(path)) return;
         Resources.Register(path, () =>
         {
             var sheet = ArtPipeline.LoadSheet(sheetPath, scale);

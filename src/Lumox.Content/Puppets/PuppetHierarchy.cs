@@ -19,6 +19,8 @@ public static partial class PuppetHierarchy
     public const string ARM_R = "Body/ArmR";
     public const string LEG_L = "LegL";
     public const string LEG_R = "LegR";
+    public const string EYE_L = "Body/Head/EyeL";
+    public const string EYE_R = "Body/Head/EyeR";
     public const float BODY_Y = 95f;
 
     /// <summary>Joint path and rest position, parents first.</summary>
@@ -30,6 +32,9 @@ public static partial class PuppetHierarchy
         (ARM_L, new Vector3(-50f, 105f, 0f)),
         (ARM_R, new Vector3(50f, 105f, 0f)),
         (HEAD, new Vector3(0f, 125f, 0f)),
+        // the pupils sit at their joints' origins, so their following copies start there too
+        (EYE_L, new Vector3(-28f, 95f, -0.6f)),
+        (EYE_R, new Vector3(28f, 95f, -0.6f)),
     };
 
     /// <summary>Piece → joint, place on the joint and depth (lower is nearer).</summary>
@@ -48,8 +53,8 @@ public static partial class PuppetHierarchy
         ["ArmR"] = (ARM_R, new Vector3(0f, 0f, 0.5f)),
         ["Head"] = (HEAD, new Vector3(0f, 0f, 0f)),
         ["Eyeballs"] = (HEAD, new Vector3(0f, 95f, -0.5f)),
-        ["PupilsL"] = (HEAD, new Vector3(-28f, 95f, -0.6f)),
-        ["PupilsR"] = (HEAD, new Vector3(28f, 95f, -0.6f)),
+        ["PupilsL"] = (EYE_L, Vector3.Zero),
+        ["PupilsR"] = (EYE_R, Vector3.Zero),
         ["Hair"] = (HEAD, new Vector3(0f, 0f, -1f)),
         ["HairTop"] = (HEAD, new Vector3(0f, 0f, -1.1f)),
         ["Hat"] = (HEAD, new Vector3(0f, 0f, -1.5f)),

@@ -63,6 +63,12 @@ public class PuppetStageTests : IDisposable
         m_Host.StepSeconds(0.3f);
         Assert.True(hop.CharacterBehaviour is CarryStartBehaviour or CarryCycleBehaviour);
         Assert.True(m_Host.StepUntil(() => hop.CharacterBehaviour is CarryCycleBehaviour));
+        string? folder = Environment.GetEnvironmentVariable("LUMOX_SCREENSHOTS");
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+            ScreenCapture.CaptureScreenshot(Path.Combine(folder, "puppet-stage-carry.png"));
+        }
         m_Host.Scripted.Release();
         m_Host.Step();
         Assert.False(hop.Eyes.IsFollowing);

@@ -37,6 +37,7 @@ public class NimboSprite : SceneComponent
     [NotCloned] protected Material? m_CurrentMaterial;
     [NotCloned] protected Mesh? m_Mesh;
     [NotCloned] protected Color[]? m_MeshColors;
+    [NotCloned] Color32[]? m_MeshColors32;
     [NotCloned] protected AtlasDataResolution? m_Resolution;
     [NotCloned] MeshRenderer? m_MeshRenderer;
     [NotCloned] protected bool m_UsingOriginalMaterial = true;
@@ -241,6 +242,8 @@ public class NimboSprite : SceneComponent
         var table = resolution?.m_SpriteDataList;
         if (table is null || !table.Keys.Contains(m_CurrentSprite)) return false;
         if (!table.TryGetValue(m_CurrentSprite, out var record) || record is null || string.IsNullOrEmpty(record.material)) return false;
+        // the material kept for this very path was loaded already
+        if (record.material == m_CurrentMaterialPath && m_CurrentMaterial.IsAlive()) return true;
         return Resources.Load<Material>(record.material) is not null;
     }
 
@@ -346,7 +349,9 @@ public class NimboSprite : SceneComponent
     {
         if (!m_Mesh.IsAlive() || m_MeshColors is null) return;
         Array.Fill(m_MeshColors, m_Color);
-        m_Mesh!.Colors = m_MeshColors;
+        if (m_MeshColors32 is null || m_MeshColors32.Length != m_MeshColors.Length) m_MeshColors32 = new Color32[m_MeshColors.Length];
+        Array.Fill(m_MeshColors32, (Color32)m_Color);
+        m_Mesh!.Colors32 = m_MeshColors32;
     }
 
     public virtual void SetAlpha(float alpha)

@@ -265,4 +265,21 @@ public class NimboSpriteTests : SpriteFixture
         Assert.Empty(sprite.SpriteMesh!.Colors32);
         Assert.Equal(4, sprite.SpriteMesh.VertexCount);
     }
+
+    [Fact]
+    public void An_instantiated_sprite_builds_a_mesh_of_its_own()
+    {
+        var template = SceneObject.CreateTemplate("Star Template");
+        var sprite = template.AddComponent<NimboSprite>();
+        sprite.m_CurrentSprite = "B";
+        sprite.m_AtlasData = Atlas("Stars", new[] { (1f, Material("stars")) }, "A", "B");
+        var first = EngineObject.Instantiate(template).GetComponent<NimboSprite>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<NimboSprite>()!;
+        Assert.Equal("B", first.CurrentSprite);
+        Assert.NotNull(first.SpriteMesh);
+        Assert.NotSame(first.SpriteMesh, second.SpriteMesh);
+        first.SwitchSprite("A");
+        Assert.Equal("B", second.CurrentSprite);
+        Assert.Same(first.MeshRenderer!.SharedMaterial, second.MeshRenderer!.SharedMaterial);
+    }
 }

@@ -86,12 +86,10 @@ public class NimboAnimatedSprite : NimboSprite
         if (GetComponent<NimboAnimatedSpritePauseHandler>() is null) SceneObject.AddComponent<NimboAnimatedSpritePauseHandler>();
     }
 
-    protected virtual void OnStart()
+    protected override void Start()
     {
         if (m_PlayAutomaticallyOnStart) Play(m_ClipId, 0, m_PlayReverseOnStart);
     }
-
-    protected override void Start() => OnStart();
 
     protected override void Update() => m_CurrentBehaviour?.Update();
 
