@@ -20,6 +20,8 @@ public class LegalPopupStarter : SceneComponent
         if (CameraManager.IsInstanceNull) CameraManager.Init();
         var save = SaveManager.Instance;
         save.Load();
+        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
+        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
         save.Remove(LegalRequirementsManager.SaveKeys.LAST_SHOWN_APP_VERSION);
         save.Remove(LegalRequirementsManager.SaveKeys.LAST_SHOWN_CONFIG_KEY);
         if (LegalRequirementsInitializer.Configuration is null)
