@@ -35,6 +35,7 @@ public static class AudioContent
         Sfx(AMBIENCE_LOOP, EffectSynth.AmbienceLoop);
         Sfx(AMBIENCE_END, EffectSynth.AmbienceEnd);
         VoiceoverAssets.Register();
+        NarratorWindowTemplate.Register();
     }
 
     static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));

@@ -27,6 +27,7 @@ public class SoundBoard : SceneComponent
     public NUIText? m_LoopLabel;
     public NUIText? m_FilterLabel;
     public NUIText? m_LanguageLabel;
+    public VOWindow? m_Window;
 
     bool m_IsAmbienceOn;
     bool m_IsFilterOn;
@@ -139,6 +140,26 @@ public class SoundBoard : SceneComponent
     public void SayCheer() => Say(VoiceoverAssets.CHEERS);
 
     public void SaySequence() => Say(VoiceoverAssets.INTRO_SEQUENCE);
+
+    /// <summary>Dialogues the narrator window has played to their end.</summary>
+    public int DialoguesEnded { get; private set; }
+
+    /// <summary>The second narrator says one line in her card.</summary>
+    public void NarratorLine() => m_Window?.OrNull()?.Play(GenericFunctions.GetVoiceoverResource(VoiceoverAssets.NARRATOR_WELCOME), VOWindow.Narrators.VezevoRodi, null);
+
+    /// <summary>The star says one line in her card.</summary>
+    public void StarLine() => m_Window?.OrNull()?.Play(GenericFunctions.GetVoiceoverResource(VoiceoverAssets.LUMIVA_LETS_DANCE), VOWindow.Narrators.Lumiva, null);
+
+    /// <summary>The two narrators talk in turn: three lines.</summary>
+    public void Dialogue()
+    {
+        if (!m_Window.IsAlive()) return;
+        var queue = new Queue<VOWindow.Dialogue>();
+        queue.Enqueue(VOWindow.CreateDialogueItem(GenericFunctions.GetVoiceoverResource(VoiceoverAssets.NARRATOR_WELCOME), VOWindow.Narrators.VezevoRodi));
+        queue.Enqueue(VOWindow.CreateDialogueItem(GenericFunctions.GetVoiceoverResource(VoiceoverAssets.LUMIVA_HELLO), VOWindow.Narrators.Lumiva));
+        queue.Enqueue(VOWindow.CreateDialogueItem(GenericFunctions.GetVoiceoverResource(VoiceoverAssets.NARRATOR_DRESS_UP), VOWindow.Narrators.VezevoRodi));
+        m_Window.PlayDialogue(queue, () => DialoguesEnded++);
+    }
 
     /// <summary>Switches the voice-overs between English and French.</summary>
     public void ToggleLanguage()

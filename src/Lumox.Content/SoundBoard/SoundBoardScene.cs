@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Audio;
 using Lumox.Content.Interface;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
@@ -20,8 +21,9 @@ public static class SoundBoardScene
     public const string CAPTION = "Caption";
     public const string BACKDROP = "Art/Textures/SoundBoardBackdrop";
 
-    static readonly Vector2 PANEL = new(470f, 292f);
-    static readonly Vector2 BUTTON = new(196f, 62f);
+    static readonly Vector2 WIDE = new(196f, 62f);
+    static readonly Vector2 NARROW = new(150f, 62f);
+    static readonly Vector2 SMALL = new(136f, 62f);
     static readonly Color INK = new Color32(74, 37, 69, 255);
     static readonly Color CORAL = new Color32(251, 115, 105, 255);
     static readonly Color SKY = new Color32(58, 134, 214, 255);
@@ -57,33 +59,37 @@ public static class SoundBoardScene
 
         Title(rect, sheet);
 
-        var music = Panel(rect, "Music", new Vector2(-250f, 120f), "Music");
-        Button(music, "MainTune", 0, 0, CORAL, "Cross-fade", board.CrossFade);
-        board.m_MuteLabel = Button(music, "MuteMusic", 1, 0, SKY, "Mute", board.ToggleMute);
-        board.m_PauseLabel = Button(music, "PauseMusic", 0, 1, MINT, "Pause", board.TogglePause);
-        Button(music, "StopMusic", 1, 1, GRAPE, "Quiet", () => AudioManager.Instance?.StopMusic(true));
+        var music = Panel(rect, "Music", new Vector2(-250f, 120f), new Vector2(470f, 300f), "Music");
+        Button(music, "MainTune", -108f, 20f, WIDE, CORAL, "Cross-fade", board.CrossFade);
+        board.m_MuteLabel = Button(music, "MuteMusic", 108f, 20f, WIDE, SKY, "Mute", board.ToggleMute);
+        board.m_PauseLabel = Button(music, "PauseMusic", -108f, -70f, WIDE, MINT, "Pause", board.TogglePause);
+        Button(music, "StopMusic", 108f, -70f, WIDE, GRAPE, "Quiet", () => AudioManager.Instance?.StopMusic(true));
 
-        var dancePanel = Panel(rect, "Dance", new Vector2(250f, 120f), "Dance");
-        Button(dancePanel, "Dance104", 0, 0, HONEY, "104 beats", () => board.PlayDance(1));
-        Button(dancePanel, "Dance110", 1, 0, BERRY, "110 beats", () => board.PlayDance(2));
-        Button(dancePanel, "Dance116", 0, 1, SKY, "116 beats", () => board.PlayDance(3));
-        Button(dancePanel, "DanceStop", 1, 1, GRAPE, "Fade out", board.StopDance);
-        board.m_Lamp = Lamp(dancePanel, sheet);
+        var dancePanel = Panel(rect, "Dance", new Vector2(250f, 152f), new Vector2(470f, 236f), "Dance");
+        Button(dancePanel, "Dance104", -150f, 4f, NARROW, HONEY, "104 beats", () => board.PlayDance(1));
+        Button(dancePanel, "Dance110", 14f, 4f, NARROW, BERRY, "110 beats", () => board.PlayDance(2));
+        Button(dancePanel, "Dance116", -150f, -74f, NARROW, SKY, "116 beats", () => board.PlayDance(3));
+        Button(dancePanel, "DanceStop", 14f, -74f, NARROW, GRAPE, "Fade out", board.StopDance);
+        board.m_Lamp = Lamp(dancePanel, sheet, new Vector2(160f, -34f));
 
-        var effects = Panel(rect, "Effects", new Vector2(-250f, -222f), "Sound effects");
-        Button(effects, "Pool", 0, 0, MINT, "Dance move", board.PlayPool);
-        board.m_LoopLabel = Button(effects, "Loop", 1, 0, SKY, "Loop on", board.ToggleAmbience);
-        Button(effects, "Duck", 0, 1, CORAL, "Fly out", board.Duck);
-        board.m_FilterLabel = Button(effects, "LowPass", 1, 1, GRAPE, "Muffle", board.ToggleFilter);
+        var effects = Panel(rect, "Effects", new Vector2(-250f, -210f), new Vector2(470f, 320f), "Sound effects");
+        Button(effects, "Pool", -108f, 36f, WIDE, MINT, "Dance move", board.PlayPool);
+        board.m_LoopLabel = Button(effects, "Loop", 108f, 36f, WIDE, SKY, "Loop on", board.ToggleAmbience);
+        Button(effects, "Duck", -108f, -54f, WIDE, CORAL, "Fly out", board.Duck);
+        board.m_FilterLabel = Button(effects, "LowPass", 108f, -54f, WIDE, GRAPE, "Muffle", board.ToggleFilter);
 
-        var voices = Panel(rect, "Voices", new Vector2(250f, -222f), "Voices");
-        Button(voices, "SayLine", 0, 0, BERRY, "Hello!", board.SayLine, small: true);
-        Button(voices, "SayQueued", 1, 0, HONEY, "Queued", board.SayQueued, small: true);
-        Button(voices, "SayForced", 2, 0, CORAL, "Forced", board.SayForced, small: true);
-        Button(voices, "SayCheer", 0, 1, MINT, "Cheer", board.SayCheer, small: true);
-        Button(voices, "SaySequence", 1, 1, SKY, "Three lines", board.SaySequence, small: true);
-        board.m_LanguageLabel = Button(voices, "Language", 2, 1, GRAPE, "English", board.ToggleLanguage, small: true);
-        Caption(voices, sheet);
+        var voices = Panel(rect, "Voices", new Vector2(250f, -178f), new Vector2(470f, 384f), "Voices");
+        Button(voices, "SayLine", -148f, 80f, SMALL, BERRY, "Hello!", board.SayLine);
+        Button(voices, "SayQueued", 0f, 80f, SMALL, HONEY, "Queued", board.SayQueued);
+        Button(voices, "SayForced", 148f, 80f, SMALL, CORAL, "Forced", board.SayForced);
+        Button(voices, "SayCheer", -148f, 0f, SMALL, MINT, "Cheer", board.SayCheer);
+        Button(voices, "SaySequence", 0f, 0f, SMALL, SKY, "Three lines", board.SaySequence);
+        board.m_LanguageLabel = Button(voices, "Language", 148f, 0f, SMALL, GRAPE, "English", board.ToggleLanguage);
+        Button(voices, "NarratorLine", -148f, -80f, SMALL, SKY, "Granny", board.NarratorLine);
+        Button(voices, "StarLine", 0f, -80f, SMALL, BERRY, "Lumiva", board.StarLine);
+        Button(voices, "Dialogue", 148f, -80f, SMALL, HONEY, "Dialogue", board.Dialogue);
+        Caption(voices, sheet, -150f);
+        board.m_Window = NarratorWindowTemplate.Instantiate(root.Transform);
     }
 
     static void Title(RectTransform parent, ArtSheet sheet)
@@ -99,34 +105,30 @@ public static class SoundBoardScene
         }
     }
 
-    static RectTransform Panel(RectTransform parent, string name, Vector2 position, string heading)
+    static RectTransform Panel(RectTransform parent, string name, Vector2 position, Vector2 size, string heading)
     {
-        var panel = CanvasParts.Rect(name, parent, position, PANEL);
-        CanvasParts.Image("Shadow", panel, new Vector2(0f, -12f), PANEL + new Vector2(40f), new Color(0.2f, 0.05f, 0.2f, 0.35f),
-            InterfaceArt.Shadow(PANEL.X + 40, PANEL.Y + 40, 40f));
-        CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(PANEL.X, PANEL.Y));
-        var head = CanvasParts.Rect("Heading", panel, new Vector2(0f, 100f), new Vector2(400f, 52f));
+        var panel = CanvasParts.Rect(name, parent, position, size);
+        CanvasParts.Image("Shadow", panel, new Vector2(0f, -12f), size + new Vector2(40f), new Color(0.2f, 0.05f, 0.2f, 0.35f),
+            InterfaceArt.Shadow(size.X + 40, size.Y + 40, 40f));
+        CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(size.X, size.Y));
+        var head = CanvasParts.Rect("Heading", panel, new Vector2(0f, size.Y / 2f - 46f), new Vector2(400f, 52f));
         CanvasParts.Text("Heading", head, heading, 38, INK, bold: true);
         return panel;
     }
 
-    /// <summary>A candy button in a panel's grid (two columns, or three small ones); answers its label.</summary>
-    static NUIText? Button(RectTransform panel, string name, int column, int row, Color hue, string label, Action onClick, bool small = false)
+    /// <summary>A candy button at a place in its panel; answers its label.</summary>
+    static NUIText? Button(RectTransform panel, string name, float x, float y, Vector2 size, Color hue, string label, Action onClick)
     {
-        bool narrow = panel.SceneObject.Name == "Dance";
-        Vector2 size = small ? new Vector2(136f, 62f) : narrow ? new Vector2(150f, 62f) : BUTTON;
-        float x = small ? -148f + column * 148f : narrow ? -150f + column * 164f : -108f + column * 216f;
-        float y = 30f - row * 80f;
-        var button = CanvasParts.CandyButton(name, panel, new Vector2(x, y), size, hue, label, small || narrow ? 28 : 34);
+        var button = CanvasParts.CandyButton(name, panel, new Vector2(x, y), size, hue, label, size.X < 180f ? 28 : 34);
         // white labels until a style says otherwise
         button.SetForegroundColors(ColorBlock.DefaultColorBlock);
         button.Clicked.AddListener(() => onClick());
         return button.m_Text;
     }
 
-    static BeatLamp Lamp(RectTransform panel, ArtSheet sheet)
+    static BeatLamp Lamp(RectTransform panel, ArtSheet sheet, Vector2 position)
     {
-        var lampRect = CanvasParts.Rect("Lamp", panel, new Vector2(160f, -12f), new Vector2(110f, 110f));
+        var lampRect = CanvasParts.Rect("Lamp", panel, position, new Vector2(110f, 110f));
         CanvasParts.Dress(lampRect, Color.White).Sprite = sheet.GetSprite("Lamp");
         var lit = CanvasParts.Image("Lit", lampRect, Vector2.Zero, new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0f));
         lit.Sprite = sheet.GetSprite("LampLit");
@@ -135,11 +137,11 @@ public static class SoundBoardScene
         return lamp;
     }
 
-    static void Caption(RectTransform panel, ArtSheet sheet)
+    static void Caption(RectTransform panel, ArtSheet sheet, float y)
     {
-        var bubble = CanvasParts.Rect("Bubble", panel, new Vector2(-190f, -112f), new Vector2(50f, 42f));
+        var bubble = CanvasParts.Rect("Bubble", panel, new Vector2(-190f, y), new Vector2(50f, 42f));
         CanvasParts.Dress(bubble, Color.White).Sprite = sheet.GetSprite("Bubble");
-        var rect = CanvasParts.Rect(CAPTION, panel, new Vector2(30f, -112f), new Vector2(360f, 40f));
+        var rect = CanvasParts.Rect(CAPTION, panel, new Vector2(30f, y), new Vector2(360f, 40f));
         var text = CanvasParts.Text(CAPTION, rect, string.Empty, 26, INK, bold: true, alignment: TextAnchor.MiddleLeft);
         rect.SceneObject.AddComponent<VoiceoverOSD>().m_Text = text;
     }

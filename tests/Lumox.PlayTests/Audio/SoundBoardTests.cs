@@ -57,6 +57,8 @@ public class SoundBoardTests : IDisposable
         var lamp = SceneObject.Find("Lamp")!.GetComponent<BeatLamp>()!;
         m_Host.StepSeconds(1.2f);
         Assert.Equal(2, lamp.Flashes); // one per beat of 60/110 s
+        Assert.True(m_Host.StepUntil(() => lamp.IsLit, 40));
+        SaveScreenshot("soundboard-beat");
         Assert.Equal(110f, SceneObject.Find("DanceSong")!.GetComponent<SongManager>()!.m_BPM);
 
         Tap("Pool");
@@ -70,6 +72,36 @@ public class SoundBoardTests : IDisposable
         Tap("MuteMusic");
         Assert.True(audio.IsMusicMuted);
         Assert.Equal("Unmute", SceneObject.Find("MuteMusic")!.GetComponentInChildren<Text>()!.Value);
+    }
+
+    void SaveScreenshot(string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("LUMOX_SCREENSHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        ScreenCapture.CaptureScreenshot(Path.Combine(folder, name + ".png"));
+    }
+
+    [Fact]
+    public void The_dialogue_plays_to_its_end_with_both_narrators_and_puts_the_window_away()
+    {
+        var board = SceneObject.Find(SoundBoardScene.NAME)!.GetComponent<SoundBoard>()!;
+        var window = VOWindow.Instance;
+        Assert.Same(board.m_Window, window);
+        Tap("Dialogue");
+        Assert.True(window.SceneObject.ActiveSelf);
+        m_Host.StepSeconds(0.5f);
+        SaveScreenshot("soundboard-dialogue");
+        Assert.Equal(VoiceoverAssets.NARRATOR_WELCOME, Caption);
+        Assert.True(window.VezevoRodi!.IsPlaying(VOWindow.ANIMATION_GRANNY_VOVI_LIP_SYNC));
+        Assert.True(m_Host.StepUntil(() => Caption == VoiceoverAssets.LUMIVA_HELLO, 300));
+        Assert.True(window.VezevoRodi.IsPlaying(VOWindow.ANIMATION_GRANNY_VOVI_IDLE));
+        Assert.True(m_Host.StepUntil(() => Caption == VoiceoverAssets.NARRATOR_DRESS_UP, 300));
+        Assert.True(m_Host.StepUntil(() => board.DialoguesEnded == 1, 300));
+        Assert.True(window.m_VezevoRodiPanel!.IsHidden && window.m_LumivaPanel!.IsHidden);
+        m_Host.StepSeconds(0.5f);
+        Assert.False(window.SceneObject.ActiveSelf);
+        Assert.Equal(string.Empty, Caption);
     }
 
     [Fact]

@@ -121,6 +121,8 @@ namespace NimboWorks.Voiceovers
                 entry = new ManagedVoiceover(resource, localeOverride);
                 if (isCollection) m_CachedVoiceovers[resource] = entry;
             }
+            // a new audio manager brings a new narrator source
+            if (!m_DefaultAudioSource.IsAlive()) m_DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
             entry.AudioSource = audioSource.IsAlive() ? audioSource : m_DefaultAudioSource;
             entry.OnStart = onStart;
             entry.OnEnd = onEnd;

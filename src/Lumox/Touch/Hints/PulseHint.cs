@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Engine;
+using NimboWorks.Voiceovers;
 
 /// <summary>
 /// Makes its object breathe: a series of up and down pulses, a settle back to the start scale, a wait, and again.
@@ -72,7 +73,8 @@ public class PulseHint : SceneComponent
         m_IsPulsing = true;
         m_CurrentNbPulse = m_NbPulse;
         m_CurrentDelayBetweenLoop = 0f;
-        // No voice-over resources exist yet: none is found for the path, so none is requested.
+        if (!string.IsNullOrEmpty(m_PulseVOPath) && GenericFunctions.GetVoiceoverResource(m_PulseVOPath) is { } voiceover)
+            VoiceoverManager.Instance.Play(voiceover);
         PulseUp();
     }
 
