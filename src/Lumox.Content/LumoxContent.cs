@@ -21,6 +21,7 @@ public static class LumoxContent
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         PlaceholderScenes.Register();
+        Movies.MovieContent.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
         Interface.PausePopupScene.Register();

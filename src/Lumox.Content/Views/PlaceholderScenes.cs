@@ -7,7 +7,6 @@ namespace Lumox.Content.Views;
 /// <summary>The views that stand in for the real screens until their subsystems exist.</summary>
 public static class PlaceholderScenes
 {
-    public const string SPLASH = "SPLASH";
     public const string MAIN_MENU = "MAIN_MENU";
     public const string PLACEHOLDER_POPUP = "PLACEHOLDER_POPUP";
 
@@ -29,18 +28,8 @@ public static class PlaceholderScenes
 
     public static void Register()
     {
-        SceneCatalog.Register(SPLASH, BuildSplash);
         SceneCatalog.Register(MAIN_MENU, BuildMainMenu);
         SceneCatalog.Register(PLACEHOLDER_POPUP, BuildPopup);
-    }
-
-    static void BuildSplash(Scene scene)
-    {
-        var root = new SceneObject(SPLASH);
-        root.AddComponent<PlaceholderSplashView>().m_Backdrop = Palette.Plum;
-        Paint.Disc("Spotlight", root.Transform, 200f, Palette.Sun, new Vector3(0, 40, 5));
-        Paint.Label("Title", root.Transform, "Lumox", 120f, Palette.Ink, new Vector3(0, 40, 0));
-        Paint.Label("Subtitle", root.Transform, "a movie star's mansion", 36f, Palette.Cream, new Vector3(0, -280, 0));
     }
 
     static void BuildMainMenu(Scene scene)

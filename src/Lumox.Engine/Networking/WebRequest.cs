@@ -4,7 +4,7 @@ using System.Text;
 namespace Lumox.Engine;
 
 /// <summary>
-/// One HTTP GET (body as text or bytes) or HEAD (response headers) over http or https. The exchange runs off the
+/// One HTTP GET (body as text or bytes), HEAD (response headers) or POST (a body sent) over http or https. The exchange runs off the
 /// main thread; its outcome becomes visible, and <see cref="WebRequestOperation"/> completes, on the main thread at
 /// the start of a later frame, so a routine can simply wait on the operation.
 /// </summary>
@@ -12,6 +12,7 @@ public sealed class WebRequest : IDisposable
 {
     public const string METHOD_GET = "GET";
     public const string METHOD_HEAD = "HEAD";
+    public const string METHOD_POST = "POST";
 
     /// <summary>The error text of a request that ran out of time.</summary>
     public const string TIMEOUT_ERROR = "Request timeout";
@@ -38,11 +39,43 @@ public sealed class WebRequest : IDisposable
     string? m_PendingError;
     long m_PendingCode;
 
+    byte[]? m_UploadData;
+    long m_DownloadedBytes;
+    long m_ExpectedBytes = -1;
+    volatile bool m_Uploaded;
+
     WebRequest(string url, string method)
     {
         Url = url ?? throw new ArgumentNullException(nameof(url));
         Method = method;
     }
+
+    /// <summary>A POST of the body (sent as it is; a "Content-Type" request header describes it).</summary>
+    public static WebRequest Post(string url, byte[] body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return new WebRequest(url, METHOD_POST) { m_UploadData = body };
+    }
+
+    /// <summary>The body a POST sends; null for GET and HEAD.</summary>
+    public byte[]? UploadData => m_UploadData;
+
+    /// <summary>Bytes of the response body received so far (any thread's latest count).</summary>
+    public long DownloadedBytes => Interlocked.Read(ref m_DownloadedBytes);
+
+    /// <summary>0 to 1: the share of the body received (0 while its length is unknown); 1 once done.</summary>
+    public float DownloadProgress
+    {
+        get
+        {
+            if (IsDone) return 1f;
+            long expected = Interlocked.Read(ref m_ExpectedBytes);
+            return expected > 0 ? Math.Clamp(DownloadedBytes / (float)expected, 0f, 0.999f) : 0f;
+        }
+    }
+
+    /// <summary>0 to 1: 1 once the body was sent (or there was none to send) and the exchange is under way or done.</summary>
+    public float UploadProgress => IsDone || m_Uploaded ? 1f : 0f;
 
     public static WebRequest Get(string url) => new(url, METHOD_GET);
 
@@ -132,16 +165,23 @@ public sealed class WebRequest : IDisposable
     {
         try
         {
-            using var message = new HttpRequestMessage(Method == METHOD_HEAD ? HttpMethod.Head : HttpMethod.Get, uri);
+            using var message = new HttpRequestMessage(Method switch
+            {
+                METHOD_HEAD => HttpMethod.Head,
+                METHOD_POST => HttpMethod.Post,
+                _ => HttpMethod.Get,
+            }, uri);
+            if (m_UploadData is not null) message.Content = new ByteArrayContent(m_UploadData);
             foreach (var (name, value) in m_RequestHeaders)
                 if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content?.Headers.TryAddWithoutValidation(name, value);
             using var pinned = m_CertificateCheck is { } check ? CreatePinnedClient(check) : null;
             var client = pinned ?? s_Client;
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            m_Uploaded = true;
             m_PendingCode = (long)response.StatusCode;
             foreach (var header in response.Headers) m_ResponseHeaders[header.Key] = string.Join(", ", header.Value);
             foreach (var header in response.Content.Headers) m_ResponseHeaders[header.Key] = string.Join(", ", header.Value);
-            if (Method != METHOD_HEAD) m_Bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            if (Method != METHOD_HEAD) m_Bytes = await ReadBody(response, token).ConfigureAwait(false);
             if (m_PendingCode >= 400)
                 m_PendingError = string.Format(System.Globalization.CultureInfo.InvariantCulture, "HTTP/{0} {1} {2}", response.Version, m_PendingCode, response.ReasonPhrase);
         }
@@ -154,6 +194,22 @@ public sealed class WebRequest : IDisposable
             m_PendingError = e.Message;
         }
         WebRequestSubsystem.Finished(this);
+    }
+
+    // Read in pieces so the progress can be followed while the body arrives.
+    async Task<byte[]> ReadBody(HttpResponseMessage response, CancellationToken token)
+    {
+        Interlocked.Exchange(ref m_ExpectedBytes, response.Content.Headers.ContentLength ?? -1);
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int n;
+        while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            body.Write(buffer, 0, n);
+            Interlocked.Add(ref m_DownloadedBytes, n);
+        }
+        return body.ToArray();
     }
 
     // Its own connection, so a pooled connection validated the usual way is never reused for a pinned request.

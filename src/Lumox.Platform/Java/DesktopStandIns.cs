@@ -16,5 +16,13 @@ public static class DesktopStandIns
         yield return new DesktopPermissions();
         yield return new DesktopNativeImageManager();
         yield return new DesktopBuildVersion();
+        yield return new Video.DesktopMoviePlayerController();
+        yield return new Expansion.DesktopEnvironment();
+        yield return new Expansion.DesktopFile();
+        yield return new Expansion.DesktopVexelPlayer();
+        yield return new Expansion.DesktopActivity();
+        yield return new Expansion.DesktopIntent();
+        yield return new Expansion.DesktopDownloaderActivity();
+        foreach (var standIn in Expansion.DesktopPackageManager.Create()) yield return standIn;
     }
 }

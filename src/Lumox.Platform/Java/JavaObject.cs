@@ -24,6 +24,9 @@ public sealed class JavaObject : IDisposable
 
     public T? Call<T>(string method, params object?[] args) => JavaBridge.ConvertAnswer<T>(Invoke(eJavaCallKind.Instance, method, args));
 
+    /// <summary>Reads a field of this instance.</summary>
+    public T? Get<T>(string field) => JavaBridge.ConvertAnswer<T>(Invoke(eJavaCallKind.Field, field, Array.Empty<object?>()));
+
     public void CallStatic(string method, params object?[] args) => Invoke(eJavaCallKind.Static, method, args);
 
     public T? CallStatic<T>(string method, params object?[] args) => JavaBridge.ConvertAnswer<T>(Invoke(eJavaCallKind.Static, method, args));

@@ -11,4 +11,6 @@ public enum eJavaCallKind
     Constructor,
     /// <summary>Reads a static field of the class.</summary>
     StaticField,
+    /// <summary>Reads a field of an instance.</summary>
+    Field,
 }

@@ -42,7 +42,8 @@ public class LaunchTests : IDisposable
         Assert.False(AudioManager.IsInstanceNull); // the sixth, the audio manager
 
         Assert.True(card.ActiveSelf);
-        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
+        // SPLASH hands over to the movie player's screen as soon as it opens
+        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key is "SPLASH" or "NATIVE_MOVIE_PLAYER", 60));
         m_Host.Step();
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
@@ -53,9 +54,9 @@ public class LaunchTests : IDisposable
         Assert.NotNull(BackgroundColorCameraManager.BackgroundColorCamera); // the game initializer ran before the first view
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
 
-        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 300));
+        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
         Assert.Null(SceneManager.GetSceneByName("SPLASH"));
-        Assert.Equal("SPLASH", FlowManager.Instance.CurrentView!.GetParameter("FROM"));
+        Assert.Equal("POST_SPLASH", FlowManager.Instance.CurrentView!.GetParameter("FROM")); // after the splash movie
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
     }
 
@@ -134,7 +135,7 @@ public class LaunchTests : IDisposable
     public void A_view_scene_started_directly_is_replaced_by_the_flow_showing_that_view()
     {
         m_Host.Boot("MAIN_MENU");
-        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 300));
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
         Assert.Single(EngineObject.FindObjectsOfType<View>());
         Assert.Null(SceneManager.GetSceneByName(FlowManager.SCRIPT_NAME));
     }

@@ -149,7 +149,8 @@ public class AnalyticsRoadTests : IDisposable
         var rows = FileRows();
         Assert.Equal(DesktopAnalyticsClient.CALL_TRACKING_OPTIONS, rows[0].GetProperty("call").GetString());
         Assert.Equal(m_Recorder.Logged, Events(rows));
-        Assert.Equal(new[] { "Room.Gift_Tapped", " MiniGame_Started ", "Space.Star_Collected", "FirstLaunch", "NewInstall" }, Events(rows).Take(5));
+        // the splash movie's start comes with the launch
+        Assert.Equal(new[] { "Room.Gift_Tapped", " MiniGame_Started ", "Space.Star_Collected", "Intro.Nimbo_Started", "FirstLaunch", "NewInstall" }, Events(rows).Take(6));
         Assert.Equal(File.ReadAllLines(Client.FilePath), m_Collector.Lines);
         Assert.Contains("FirstLaunch", m_Recorder.Logged);
 

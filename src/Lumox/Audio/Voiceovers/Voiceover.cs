@@ -13,6 +13,7 @@ namespace NimboWorks.Voiceovers.VoiceoverResources
         public string m_LocalizationKey = string.Empty;
         public AudioClip? m_AudioClip;
         public AudioClip? m_LocalizedAudioClip;
+        string m_LookedUpChain = string.Empty;
 
         public bool IsLocalized => m_IsLocalized;
 
@@ -56,8 +57,13 @@ namespace NimboWorks.Voiceovers.VoiceoverResources
             if (m_AudioClip.IsAlive()) return m_AudioClip;
 
             var ids = GetFallbackLocaleIdentifiers();
-            // a language change makes the next request look again
-            if (!ids.Contains(m_LocalizationKey)) m_LocalizedAudioClip = GetLocalizedAudioClip(m_AudioClipName, ids, true);
+            // a language change makes the next request look again (the old language may still be in the new chain)
+            string chain = string.Join(",", ids);
+            if (chain != m_LookedUpChain || !ids.Contains(m_LocalizationKey))
+            {
+                m_LookedUpChain = chain;
+                m_LocalizedAudioClip = GetLocalizedAudioClip(m_AudioClipName, ids, true);
+            }
             if (!string.IsNullOrEmpty(LocaleOverride))
             {
                 var overridden = GetLocalizedAudioClip(m_AudioClipName, LocaleOverride, true);

@@ -17,6 +17,7 @@ public class ActionNode
         public const string QUEUE = "queue";
         public const string UNSTACK_ALL_POPUP = "unstackAllPopup";
         public const string UNSTACK_PREVIOUS_POPUP = "unstackPreviousPopup";
+        public const string FALLBACK = "fallback";
     }
 
     public static class Defaults
@@ -43,6 +44,9 @@ public class ActionNode
     public bool UnstackPreviousPopup { get; }
     public bool Queue { get; }
 
+    /// <summary>The action taken instead while this action's screen isn't built (not in the flow file or the scene catalogue).</summary>
+    public string? Fallback { get; }
+
     /// <summary>Reads an <c>action</c> element; a boolean that does not parse raises a <see cref="FormatException"/>.</summary>
     public ActionNode(XElement element)
     {
@@ -57,6 +61,7 @@ public class ActionNode
         Queue = FlowXml.Bool(element, Keys.QUEUE, Defaults.QUEUE);
         UnstackAllPopup = FlowXml.Bool(element, Keys.UNSTACK_ALL_POPUP, Defaults.UNSTACK_ALL_POPUP);
         UnstackPreviousPopup = FlowXml.Bool(element, Keys.UNSTACK_PREVIOUS_POPUP, Defaults.UNSTACK_PREVIOUS_POPUP);
+        Fallback = FlowXml.Text(element, Keys.FALLBACK);
         AddActionParameter();
         foreach (var p in element.Elements("parameter"))
             AddParameter(FlowXml.Text(p, "key") ?? string.Empty, FlowManager.GetParameterValue(p));

@@ -273,6 +273,16 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (action is null)
             return Refuse("Can't trigger the action " + actionKey + " as it isn't defined in the view " + currentNode.Key);
 
+        if (!string.IsNullOrEmpty(action.Fallback) && action.View is not null && !IsViewBuilt(action.View))
+        {
+            // the screen isn't built yet: the road goes on to the next one that is
+            m_IsTriggeringAction = false;
+            if (m_FallbackDepth >= MAX_FALLBACK_DEPTH) return Refuse("Can't trigger the action " + actionKey + ": its fallbacks loop");
+            m_FallbackDepth++;
+            try { return TriggerAction(action.Fallback, parameters, onViewDisplayed, loadingMode); }
+            finally { m_FallbackDepth--; }
+        }
+
         LastUsedActionKey = action.Key;
 
         if (action.View is not null && !m_Views.ContainsKey(action.View))
@@ -321,6 +331,13 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         m_IsTriggeringAction = false;
         return true;
     }
+
+    const int MAX_FALLBACK_DEPTH = 8;
+    int m_FallbackDepth;
+
+    /// <summary>Whether the view is in the flow file and its scene (by the view's name) is in the scene catalogue.</summary>
+    public bool IsViewBuilt(string viewKey) =>
+        m_Views.TryGetValue(viewKey, out var node) && SceneCatalog.Contains(node.Name ?? viewKey);
 
     // Every refusal clears the trigger flag, so one refused action does not block every later screen change.
     bool Refuse(string reason)

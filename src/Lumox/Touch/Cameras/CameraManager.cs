@@ -27,7 +27,11 @@ public class CameraManager : SceneComponent
     {
         m_Instance = null;
         m_OnOrthographicSizeChanged = null;
+        CLEAR_COLOR = new Color(0f, 0f, 0f, 1f);
     });
+
+    /// <summary>Clear colour shared by the camera code; opaque black at start.</summary>
+    public static Color CLEAR_COLOR = new(0f, 0f, 0f, 1f);
 
     /// <summary>Raised after <see cref="ChangeOrthographicSize"/>.</summary>
     public static event Action OnOrthograpicCameraSizeChanged

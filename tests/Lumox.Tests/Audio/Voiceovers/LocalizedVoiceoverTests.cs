@@ -54,7 +54,7 @@ public class LocalizedVoiceoverTests : LocalizationFixture
         Assert.Equal("en", vo.m_LocalizationKey);
         service.Locale = Locale.Parse("fr-CA");
         Assert.Same(fr, vo.AudioClip); // the language changed: looked up again, found under "fr"
-        Assert.Equal(new[] { "fr" }, Voiceover.GetFallbackLocaleIdentifiers()); // French Canada speaks the supported French
+        Assert.Equal(new[] { "fr", "en" }, Voiceover.GetFallbackLocaleIdentifiers()); // French Canada speaks the supported French, then English
     }
 
     [Fact]

@@ -1,0 +1,7 @@
+/// <summary>A video at a web address; the movie view doesn't play this kind.</summary>
+public abstract class HTTPVideoResource : VideoResource
+{
+    public abstract string GetURL();
+
+    public string URL => GetURL();
+}
