@@ -182,11 +182,13 @@ public class LocalizationServiceTests : LocalizationFixture
             Assert.True(module.IsInitialized);
             Assert.Equal(new[] { "en", "en-US", "fr", "ja", "hi" }, service!.SupportedLocales.Select(l => l.ID));
             Assert.Equal("en", service.DefaultLocale!.ID);
-            Assert.Equal("fr-CA fr", string.Join(" ", service.GetFallbacks(Locale.Parse("fr-CA")!).Select(l => l.ID)));
+            Assert.Equal("fr-CA fr en", string.Join(" ", service.GetFallbacks(Locale.Parse("fr-CA")!).Select(l => l.ID)));
             service.Locale = Locale.Parse("fr");
             Assert.Equal("Veux-tu quitter le manoir du cinéma ?", service.GetText("QUIT_CONFIRMATION_MESSAGE", null));
             service.Locale = Locale.Parse("hi");
             Assert.Equal("हाँ", service.GetText("CONFIRM_BUTTON_MSG", null));
+            Assert.Equal("हमारा स्टार शो", service.GetText("LANGUAGE_DEMO_TITLE", null));
+            Assert.Equal("OK", service.GetText("OK", null)); // a key the Hindi table lacks comes from English
         }
         finally
         {
