@@ -1,3 +1,4 @@
+using Lumox.Content.Art;
 using Lumox.Content.Initialization;
 using Lumox.Content.Templates;
 using Lumox.Content.Views;
@@ -41,9 +42,14 @@ public static class LumoxContent
         SoundBoard.SoundBoardScene.Register();
         Scenes.LanguageDemo.LanguageDemoScene.Register();
         Scenes.ArtGalleryScene.Register();
+        Trays.TrayDemoScene.Register();
         Parents.AgeGateContent.Register();
         Parents.SettingsScene.Register();
         Parents.LegalScenes.Register();
         Controls.ControlsDemoScene.Register();
+        ArtAtlases.Register();
+        Puppets.PuppetContent.Register();
+        Puppets.PuppetStageScene.Register();
+        Scenes.SpriteGalleryScene.Register();
     }
 }

@@ -117,24 +117,20 @@ public static class ControlsDemoScene
         return view;
     }
 
-    /// <summary>A sprite object that can show any of the named pictures, in the box size.</summary>
-    static MeshSprite Sprite(ArtSheet sheet, string name, Transform parent, Vector3 position, Vector2 box, params string[] looks)
+    /// <summary>An atlas sprite of the sheet showing the first of its looks, scaled so its design box fills the box size.</summary>
+    internal static NimboSprite Sprite(ArtSheet sheet, string name, Transform parent, Vector3 position, Vector2 box, params string[] looks)
     {
-        var so = sheet.CreateObject(name, parent, looks[0], position, boxSize: box);
-        var sprite = so.AddComponent<MeshSprite>();
-        foreach (var look in looks)
-        {
-            var temp = sheet.CreateObject("Look", null, look, Vector3.Zero, boxSize: box);
-            var mesh = temp.GetComponent<MeshFilter>()!.SharedMesh!;
-            var texture = temp.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!;
-            sprite.m_Looks[look] = new sMeshSpriteLook(mesh, texture);
-            SceneObject.DestroyImmediate(temp);
-        }
-        sprite.m_SpriteName = looks[0];
+        var so = SceneObject.CreateWithTransform<Transform>(name, parent);
+        so.Transform.LocalPosition = position;
+        var design = ArtPipeline.DesignSizeOf(sheet, looks[0], box);
+        so.Transform.LocalScale = new Vector3(design.X > 0 ? box.X / design.X : 1f, design.Y > 0 ? box.Y / design.Y : 1f, 1f);
+        var sprite = so.AddComponent<NimboSprite>();
+        sprite.m_CurrentSprite = looks[0];
+        sprite.AtlasData = ArtAtlases.Load(sheet.Path);
         return sprite;
     }
 
-    static T Button<T>(ArtSheet sheet, string name, Transform parent, Vector3 position, string icon, string? caption, Action<T>? setup = null, float size = 112f)
+    internal static T Button<T>(ArtSheet sheet, string name, Transform parent, Vector3 position, string icon, string? caption, Action<T>? setup = null, float size = 112f)
         where T : UIButton
     {
         var so = SceneObject.CreateWithTransform<Transform>(name, parent);

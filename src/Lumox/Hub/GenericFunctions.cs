@@ -25,4 +25,23 @@ public static partial class GenericFunctions
         for (var t = transform; t.IsAlive(); t = t.Parent) scale *= t.LocalScale;
         return scale;
     }
+
+    /// <summary>
+    /// Appends, parent before children, every transform under (and including) the given one whose name contains the
+    /// text. The array is created on the first match and keeps what it held.
+    /// </summary>
+    public static void FindAllTransformsContainingName(string name, Transform? transform, ref Transform[]? found)
+    {
+        if (!transform.IsAlive()) return;
+        var list = new List<Transform>();
+        Collect(name, transform, list);
+        if (list.Count == 0) return;
+        found = found is null ? list.ToArray() : [.. found, .. list];
+    }
+
+    static void Collect(string name, Transform transform, List<Transform> into)
+    {
+        if (transform.Name.Contains(name, StringComparison.Ordinal)) into.Add(transform);
+        for (int i = 0; i < transform.ChildCount; i++) Collect(name, transform.GetChild(i), into);
+    }
 }

@@ -7,15 +7,15 @@ using NimboWorks.Telemetry;
 /// press cycle: down (press and every move over the button), up (slid off), fire (released over it) or cancel.
 /// Each step raises its response event and then notifies the observers with the step's state. A completed tap
 /// logs a telemetry event when asked and plays the fire sound; a press plays the down sound.
-/// The looks are named pictures of its sprite: up, down and disabled, and an icon with enabled and disabled pictures.
+/// The looks are sprites of its atlas sprite: up, down and disabled, and an icon sprite with enabled and disabled ones.
 /// </summary>
 public class UIButton : BaseTouchable, IButton
 {
     public const string TAPPED_SUFFIX = "_Tapped";
 
     // Editor data.
-    public ISwitchableSprite? m_Sprite;
-    public ISwitchableSprite? m_IconSprite;
+    public NimboSprite? m_Sprite;
+    public NimboSprite? m_IconSprite;
     public Transform? m_IconObject;
     public bool m_IsEnabled = true;
     public int m_UIButtonID;
@@ -138,7 +138,7 @@ public class UIButton : BaseTouchable, IButton
 
     public virtual void RefreshVisualStartState()
     {
-        m_Sprite ??= SceneObject.GetComponentInChildren<ISwitchableSprite>();
+        m_Sprite ??= SceneObject.GetComponentInChildren<NimboSprite>();
         SetEnabled(m_IsEnabled);
     }
 

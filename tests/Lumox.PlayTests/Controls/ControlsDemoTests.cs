@@ -47,18 +47,18 @@ public class ControlsDemoTests : IDisposable
     {
         Boot();
         var star = Find<UIButton>(ControlsDemoScene.STAR_BUTTON);
-        var starLook = (MeshSprite)star.m_Sprite!;
+        var starLook = star.m_Sprite!;
         m_Host.Scripted.Press(At(-400, 20));
         m_Host.Step();
-        Assert.Equal("ButtonDown", starLook.SpriteName);
+        Assert.Equal("ButtonDown", starLook.CurrentSprite);
         m_Host.Scripted.Release();
         m_Host.Step();
-        Assert.Equal("ButtonUp", starLook.SpriteName);
+        Assert.Equal("ButtonUp", starLook.CurrentSprite);
         Assert.Equal(1, m_Board.Fires);
 
         m_Host.Tap(At(-400, -120));
         Assert.Equal(1, m_Board.Fires);
-        Assert.Equal("ButtonOff", ((MeshSprite)Find<UIButton>(ControlsDemoScene.LOCKED_BUTTON).m_Sprite!).SpriteName);
+        Assert.Equal("ButtonOff", Find<UIButton>(ControlsDemoScene.LOCKED_BUTTON).m_Sprite!.CurrentSprite);
 
         m_Host.Tap(At(-150, 190));
         Assert.Equal(1, m_Board.ChosenTab);

@@ -47,7 +47,8 @@ public class GameInitializerTests : SaveDataFixture
         Assert.Equal(Color.White, camera!.BackgroundColor);
         Assert.False(SearchAdAttributionDetailsListener.IsInstanceNull);
         Assert.False(SaveManager.IsInstanceNull);
-        Assert.True(m_Log.Contains("Game initializer: skipped the character puppet cache (CharacterCache.Init), not in the game yet.", LogLevel.Warning));
+        Assert.False(CharacterCache.IsInstanceNull); // the puppet cache is filling
+        Assert.True(CharacterAnimationDataManager.Instance.Count > 0);
         Assert.Equal(2, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal)));
         Assert.True(AudioManager.Instance!.UseLocalizedVO);
         Assert.NotNull(NimboWorks.Settings.Configurations.SettingsConfiguration.ResetHandler);

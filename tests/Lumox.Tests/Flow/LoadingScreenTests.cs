@@ -99,6 +99,9 @@ public class LoadingScreenTests : IDisposable
                 },
             });
             quad.SharedMaterial = new Material(shader);
+            // the game's own shader of that name may be registered already, with other defaults
+            quad.SharedMaterial.SetColor("_ColorOne", Color.Red);
+            quad.SharedMaterial.SetColor("_ColorTwo", Color.Blue);
             var edge = SceneObject.CreateWithTransform<Transform>("Edge", so.Transform);
             made = so.AddComponent<MovieCountdownBackground>();
             made.m_Quad = quad;

@@ -175,9 +175,9 @@ public class ControlTests : TouchFixture
 }
 
 /// <summary>A sprite that shows any name.</summary>
-public sealed class RecordingSprite : SceneComponent, ISwitchableSprite
+public sealed class RecordingSprite : NimboSprite
 {
     public string SpriteName { get; private set; } = string.Empty;
 
-    public void SwitchSprite(string name) => SpriteName = name;
+    public override void SwitchSprite(string name) => SpriteName = name;
 }

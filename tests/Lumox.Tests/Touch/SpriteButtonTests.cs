@@ -6,12 +6,28 @@ namespace Lumox.Tests.Touch;
 
 public class SpriteButtonTests : TouchFixture
 {
-    static MeshSprite Sprite(SceneObject so, params string[] names)
+    /// <summary>An atlas sprite whose looks each sit on a page (texture) named like the look.</summary>
+    static NimboSprite Sprite(SceneObject so, params string[] names)
     {
-        so.AddComponent<MeshFilter>();
-        so.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Sprites/Default"));
-        var sprite = so.AddComponent<MeshSprite>();
-        foreach (var name in names) sprite.m_Looks[name] = new sMeshSpriteLook(new Mesh(), new Texture2D(2, 2) { Name = name });
+        var atlas = new SceneObject("Looks").AddComponent<NimboSpriteAtlasData>();
+        var resolution = new AtlasDataResolution(1f);
+        foreach (var name in names)
+        {
+            string path = "Tests/Touch/Looks/" + name;
+            Resources.Register(path, new Material(Shader.Find("Sprites/Default")) { MainTexture = new Texture2D(2, 2) { Name = name } });
+            resolution.m_SpriteDataList.Add(name, new SpriteData
+            {
+                name = name,
+                vertices = new[] { new Vector3(-50, -50, 0), new Vector3(50, -50, 0), new Vector3(-50, 50, 0), new Vector3(50, 50, 0) },
+                uvs = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One },
+                material = path,
+            });
+            atlas.m_Sprites.Add(name);
+        }
+        resolution.m_SpriteDataList.OnBeforeSerialize();
+        atlas.m_Resolutions.Add(resolution);
+        var sprite = so.AddComponent<NimboSprite>();
+        sprite.AtlasData = atlas;
         return sprite;
     }
 
@@ -43,7 +59,7 @@ public class SpriteButtonTests : TouchFixture
         Assert.Equal(new[] { ButtonComponent.ButtonState.ButtonDown, ButtonComponent.ButtonState.ButtonUp, ButtonComponent.ButtonState.ButtonDown, ButtonComponent.ButtonState.ButtonFire }, states);
         Assert.Equal(1, fired);
         Assert.Equal(ButtonComponent.ButtonState.ButtonIdle, button.State);
-        Assert.Equal("Up", ((MeshSprite)button.m_Sprite!).SpriteName);
+        Assert.Equal("Up", (button.m_Sprite!).CurrentSprite);
     }
 
     [Fact]
@@ -68,17 +84,17 @@ public class SpriteButtonTests : TouchFixture
         var behind = Make<TestTouchable>("Behind", 0, 0, t => t.Priority = TouchHandler.Priority.Lowest, size: 300);
         var button = Button("Play", 0, b => { b.m_IsEnabled = false; b.m_TouchPriority = TouchHandler.Priority.High; });
         m_Host.Step();
-        var sprite = (MeshSprite)button.m_Sprite!;
-        Assert.Equal("Off", sprite.SpriteName);
+        var sprite = button.m_Sprite!;
+        Assert.Equal("Off", sprite.CurrentSprite);
 
         Press(0, 0);
         Assert.Equal(new[] { "Began0" }, behind.Calls);
         button.OnButtonCancel();
-        Assert.Equal("Off", sprite.SpriteName);
+        Assert.Equal("Off", sprite.CurrentSprite);
         Lift();
 
         button.SetEnabled(true);
-        Assert.Equal("Up", sprite.SpriteName);
+        Assert.Equal("Up", sprite.CurrentSprite);
     }
 
     [Fact]
@@ -86,15 +102,15 @@ public class SpriteButtonTests : TouchFixture
     {
         var button = Button("Play", 0);
         m_Host.Step();
-        var sprite = (MeshSprite)button.m_Sprite!;
-        Assert.Equal("Up", sprite.SpriteName);
+        var sprite = button.m_Sprite!;
+        Assert.Equal("Up", sprite.CurrentSprite);
         Press(0, 0);
-        Assert.Equal("Down", sprite.SpriteName);
+        Assert.Equal("Down", sprite.CurrentSprite);
         Assert.Equal("Down", button.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!.Name);
         Lift();
-        Assert.Equal("Up", sprite.SpriteName);
+        Assert.Equal("Up", sprite.CurrentSprite);
         button.SetEnabled(false);
-        Assert.Equal("Off", sprite.SpriteName);
+        Assert.Equal("Off", sprite.CurrentSprite);
     }
 
     [Fact]
@@ -143,9 +159,9 @@ public class SpriteButtonTests : TouchFixture
         });
         m_Host.Step();
         button.SetHighlight(true);
-        Assert.Equal("Down", ((MeshSprite)button.m_Sprite!).SpriteName);
+        Assert.Equal("Down", (button.m_Sprite!).CurrentSprite);
         button.SetHighlight(false);
-        Assert.Equal("Up", ((MeshSprite)button.m_Sprite!).SpriteName);
+        Assert.Equal("Up", (button.m_Sprite!).CurrentSprite);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");

@@ -23,7 +23,7 @@ public class LumivaORVInitialization : GameInitializer
     protected override void InitializeGame()
     {
         BackgroundColorCameraManager.InitializeBackgroundCamera(m_BackgroundColorCamera, Color.White);
-        Skip("the character puppet cache (CharacterCache.Init)");
+        CharacterCache.Init();
         Skip("the requests (RequestManager.Initialize, UpdateLockedItemInfo)");
         AdvertisementHelper.IsFreeLoopCompleted = IsFreeLoopCompleted;
         AdvertisementHelper.CanShowAdvertisements = CanShowAdvertisements;

@@ -18,13 +18,14 @@ public class UIToggleButton : BaseTouchable, IButton
     public bool m_SwallowsTouches = true;
     public bool m_UseMultiTouches = true;
     public bool m_ButtonOn = true;
-    public ISwitchableSprite? m_IconSprite;
+    public NimboSprite? m_IconSprite;
     public string m_ButtonOnIconSpriteName = string.Empty;
     public string m_ButtonOffIconSpriteName = string.Empty;
     public bool m_UseButtonPressState = true;
     public bool m_SwitchIconOnButtonPress;
-    public ISwitchableSprite? m_Sprite;
+    public NimboSprite? m_Sprite;
 
+    [NotCloned] protected NimboAnimatedSprite? m_AnimatedSprite;
     [NotCloned] protected ButtonComponent? buttonCtrl;
     [NotCloned] protected bool m_Initialized;
 
@@ -49,6 +50,7 @@ public class UIToggleButton : BaseTouchable, IButton
         m_ButtonIsDownSFX = null;
         m_Sprite = null;
         m_IconSprite = null;
+        m_AnimatedSprite = null;
     }
 
     public virtual void Initialize()
@@ -63,7 +65,8 @@ public class UIToggleButton : BaseTouchable, IButton
             handler.m_swallowsTouches = m_SwallowsTouches;
             handler.m_HandleMultipleTouch = m_UseMultiTouches;
         }
-        m_Sprite ??= GetComponent<ISwitchableSprite>();
+        m_AnimatedSprite = GetComponent<NimboAnimatedSprite>();
+        m_Sprite ??= GetComponent<NimboSprite>();
     }
 
     public virtual void CancelButton()
@@ -82,8 +85,10 @@ public class UIToggleButton : BaseTouchable, IButton
 
     void ShowLook(bool on, bool withIcon)
     {
+        // an animated sprite plays the state's clip instead of switching pictures
         string name = on ? m_ButtonOnSpriteName : m_ButtonOffSpriteName;
-        if (m_Sprite is not null && name.Length > 0) m_Sprite.SwitchSprite(name);
+        if (m_AnimatedSprite.IsAlive()) m_AnimatedSprite!.Play(on ? m_ButtonOnAnimationId : m_ButtonOffAnimationId, false);
+        else if (m_Sprite is not null && name.Length > 0) m_Sprite.SwitchSprite(name);
         string icon = on ? m_ButtonOnIconSpriteName : m_ButtonOffIconSpriteName;
         if (withIcon && m_IconSprite is not null && icon.Length > 0) m_IconSprite.SwitchSprite(icon);
     }
@@ -100,7 +105,8 @@ public class UIToggleButton : BaseTouchable, IButton
         if (!IsActive()) return false;
         if (ShowsPressLook)
         {
-            if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOnSpriteName);
+            if (m_AnimatedSprite.IsAlive()) m_AnimatedSprite!.Play(m_ButtonOnAnimationId, false);
+            else if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOnSpriteName);
             if (m_SwitchIconOnButtonPress && m_IconSprite is not null && m_ButtonOnIconSpriteName.Length > 0) m_IconSprite.SwitchSprite(m_ButtonOnIconSpriteName);
         }
         if (buttonCtrl is not null)
@@ -115,7 +121,8 @@ public class UIToggleButton : BaseTouchable, IButton
     void ShowOffAfterPress()
     {
         if (!ShowsPressLook) return;
-        if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOffSpriteName);
+        if (m_AnimatedSprite.IsAlive()) m_AnimatedSprite!.Play(m_ButtonOffAnimationId, false);
+        else if (m_Sprite is not null && m_ButtonOnSpriteName.Length > 0) m_Sprite.SwitchSprite(m_ButtonOffSpriteName);
         if (m_SwitchIconOnButtonPress && m_IconSprite is not null && m_ButtonOnIconSpriteName.Length > 0) m_IconSprite.SwitchSprite(m_ButtonOffIconSpriteName);
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Lumox.Engine;
 
 /// <summary>
-/// The transformable controller of room decorations: kept inside the screen's bounds and above a floor line, with
-/// telemetry on the first move and the first scale.
+/// The transformable controller of room decorations and puppets: kept inside the screen's bounds and above a floor
+/// line, with telemetry on the first move and the first scale. A puppet follows the finger only in its room.
 /// </summary>
 public class CustomTransformableController : TransformableController
 {
@@ -15,6 +15,8 @@ public class CustomTransformableController : TransformableController
     public Vector2 m_ScreenBoundDivider = new(2f, 3f);
     public float m_BottomBoundDivider = 4f;
     public SceneObject? m_MinimumHeight;
+
+    [NotCloned] protected Character? m_Character;
 
     [NotCloned] protected float m_LeftBound;
     [NotCloned] protected float m_RightBound;
@@ -49,6 +51,7 @@ public class CustomTransformableController : TransformableController
     protected override void Start()
     {
         base.Start();
+        m_Character = GetComponent<Character>();
         string? view = CurrentViewKey();
         if (view is CUSTOMIZATION_ROOM_KEY or STICKER_STEP_KEY) RepositionObject();
     }
@@ -76,6 +79,8 @@ public class CustomTransformableController : TransformableController
 
     public override void OnTouchMoved(TouchEvent touch)
     {
+        // elsewhere than in its room a puppet keeps its place, though the touch stays claimed
+        if (m_Character.IsAlive() && CurrentViewKey() != CUSTOMIZATION_ROOM_KEY) return;
         base.OnTouchMoved(touch);
         RepositionObject();
     }
@@ -109,6 +114,7 @@ public class CustomTransformableController : TransformableController
         float y = position.Y + MathF.Cos(a) * c.Y * scale.Y;
         if (x < m_LeftBound) position.X += m_LeftBound - x;
         if (x > m_RightBound) position.X -= x - m_RightBound;
+        if (y < m_BottomBound && m_Character.IsAlive()) position.Y += m_BottomBound - y;
         if (y > m_TopBound) position.Y -= y - m_TopBound;
         Transform.Position = position;
     }
@@ -143,12 +149,22 @@ public class CustomTransformableController : TransformableController
 
     public virtual void ScaleItemTelemetryEvent()
     {
+        if (m_Character.IsAlive())
+        {
+            Telemetry.Room_Pet_Scaled(CharacterConstants.AssetName(m_Character!.CharacterType), GenericFunctions.UserType());
+            return;
+        }
         string? item = StickerItemId();
         if (item is not null) Telemetry.Room_Decoration_Scaled(item, GenericFunctions.UserType());
     }
 
     public virtual void MoveItemTelemetryEvent()
     {
+        if (m_Character.IsAlive())
+        {
+            Telemetry.Room_Pet_Moved(CharacterConstants.AssetName(m_Character!.CharacterType), GenericFunctions.UserType());
+            return;
+        }
         string? item = StickerItemId();
         if (item is not null) Telemetry.Room_Decoration_Moved(item, GenericFunctions.UserType());
     }

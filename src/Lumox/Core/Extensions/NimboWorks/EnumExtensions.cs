@@ -5,9 +5,18 @@ namespace NimboWorks.Extensions
     /// <summary>Enumeration names ("HAIR_CLIP") to asset names ("HairClip") and back; resource and clip names depend on both.</summary>
     public static class EnumExtensions
     {
+        // Names whose asset name is not made by the plain rule; read both ways.
+        static readonly Dictionary<string, string> s_AssetNameOverrides = new(StringComparer.Ordinal)
+        {
+            ["VAZA_ZAVOD"] = "MissVurez",
+        };
+
+        static readonly Dictionary<string, string> s_EnumNameOverrides = s_AssetNameOverrides.ToDictionary(p => p.Value, p => p.Key, StringComparer.Ordinal);
+
         public static string EnumToAssetName(this string s)
         {
             ArgumentNullException.ThrowIfNull(s);
+            if (s_AssetNameOverrides.TryGetValue(s, out var overridden)) return overridden;
             var sb = new StringBuilder(s.Length);
             foreach (var part in s.ToLowerInvariant().Split('_'))
             {
@@ -21,6 +30,7 @@ namespace NimboWorks.Extensions
         public static string AssetNameToEnum(this string s)
         {
             ArgumentNullException.ThrowIfNull(s);
+            if (s_EnumNameOverrides.TryGetValue(s, out var overridden)) return overridden;
             var sb = new StringBuilder(s.Length + 8);
             bool previousIsLetter = false;
             for (int i = 0; i < s.Length; i++)

@@ -1,0 +1,5 @@
+/// <summary>Dangling while the puppet is carried.</summary>
+public class CarryCycleBehaviour : IdleAnimationCharacterBehaviour
+{
+    public CarryCycleBehaviour() : base("FingerMoveCycle") { }
+}

@@ -1,0 +1,9 @@
+/// <summary>A happy jump in the dressing room.</summary>
+public class DressUpJumpBehaviour : FiniteAnimationCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("Jump");
+    }
+}

@@ -1,0 +1,11 @@
+/// <summary>A reaction to new clothes in the dressing room.</summary>
+public class DressUpReactionBehaviour : FiniteAnimationCharacterBehaviour
+{
+    static readonly string[] IDS = { "DressUpReaction1", "DressUpReaction2" };
+
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation(IDS[Pick(IDS.Length)]);
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>A single duck.</summary>
+public class DuckBehaviour : FiniteNoIdleCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("ZaruzeDuck");
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>A reaction to a new piece of clothing.</summary>
+public class NewClothesReactionBehaviour : FiniteAnimationCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("GenericReaction1");
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>Back from a photo shoot pose.</summary>
+public class PhotoshootPoseResetBehaviour : FiniteNoIdleCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("PhotoshootPoseReset");
+    }
+}

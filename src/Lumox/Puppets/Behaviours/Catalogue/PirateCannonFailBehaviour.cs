@@ -1,0 +1,9 @@
+/// <summary>A cannon shot that misses.</summary>
+public class PirateCannonFailBehaviour : FiniteAnimationCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("PirateCannonFail");
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>Missing the net.</summary>
+public class PirateNetFailStartBehaviour : FiniteAnimationCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("PirateNetFailStart");
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>Back to the cannon.</summary>
+public class PirateReturnToCannonBehaviour : FiniteAnimationCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("PirateReturnToCannon");
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>Starting to swim.</summary>
+public class PirateSwimStartBehaviour : FiniteAnimationCharacterBehaviour
+{
+    public override void PlayBehaviour()
+    {
+        base.PlayBehaviour();
+        PlayAnimation("PirateSwimStart");
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>Sprite name → its record, the record table of one atlas resolution.</summary>
+[Serializable]
+public class DictionaryStringSpriteData : NimboSpriteDictionary<string, SpriteData>
+{
+}
