@@ -25,6 +25,12 @@ public static class LegalScenes
     public static void Register()
     {
         SceneCatalog.Register(VIEW, static scene => new SceneObject(VIEW).AddComponent<LegalView>());
+        SceneCatalog.Register(LegalPopupStarter.SCENE, static scene =>
+        {
+            var root = new SceneObject(LegalPopupStarter.SCENE);
+            root.AddComponent<LegalPopupStarter>();
+            root.AddComponent<LegalView>();
+        });
         SceneCatalog.Register(PROMPT_VIEW, static scene => BuildPrompt());
     }
 

@@ -21,6 +21,8 @@ public class SettingsStarter : SceneComponent
         if (CameraManager.IsInstanceNull) CameraManager.Init();
         if (AgeGateInitializer.Configuration is null) AgeGateInitializer.OnApplicationLaunch();
         SaveManager.Instance.Load();
+        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
+        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
         SettingsInitializer.OnApplicationLaunch();
         var flow = FlowManager.Instance;
         flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);

@@ -43,7 +43,7 @@ public class LegalRoadTests : IDisposable
         var host = Start();
         Assert.True(host.StepUntil(PromptOpen, 900));
         var prompt = (LegalPromptView)Flow.CurrentView!;
-        Assert.Equal(new[] { LegalScenes.VIEW, LegalScenes.PROMPT_VIEW }, Flow.Views.Select(v => v.Key));
+        Assert.Equal(new[] { "POST_SPLASH", LegalScenes.VIEW, LegalScenes.PROMPT_VIEW }, Flow.Views.Select(v => v.Key));
         Assert.Equal("Hello, grown-ups!", prompt.m_Title!.Value);
         var links = prompt.m_LinkAnchor!.GetComponentsInChildren<Nimbo.LegalRequirements.Popup.UI.LegalLink>(false);
         Assert.Equal(new[] { "Privacy", "Terms" }, links.Select(l => l.m_Text!.Value));

@@ -174,6 +174,7 @@ public class LocalizationServiceTests : LocalizationFixture
     [Fact]
     public void The_module_registers_the_service_and_the_game_documents_offer_five_languages()
     {
+        Table("XML/LocalizedStrings/EN/englishonly", Xml(("T_ENGLISH_ONLY", "English only")));
         var module = DataAsset.CreateInstance<LocalizationInitializer>();
         module.Initialize();
         var service = CoreServices.Get<ILocalizationService>();
@@ -182,11 +183,13 @@ public class LocalizationServiceTests : LocalizationFixture
             Assert.True(module.IsInitialized);
             Assert.Equal(new[] { "en", "en-US", "fr", "ja", "hi" }, service!.SupportedLocales.Select(l => l.ID));
             Assert.Equal("en", service.DefaultLocale!.ID);
-            Assert.Equal("fr-CA fr", string.Join(" ", service.GetFallbacks(Locale.Parse("fr-CA")!).Select(l => l.ID)));
+            Assert.Equal("fr-CA fr en", string.Join(" ", service.GetFallbacks(Locale.Parse("fr-CA")!).Select(l => l.ID)));
             service.Locale = Locale.Parse("fr");
             Assert.Equal("Veux-tu quitter le manoir du cinéma ?", service.GetText("QUIT_CONFIRMATION_MESSAGE", null));
             service.Locale = Locale.Parse("hi");
             Assert.Equal("हाँ", service.GetText("CONFIRM_BUTTON_MSG", null));
+            Assert.Equal("हमारा स्टार शो", service.GetText("LANGUAGE_DEMO_TITLE", null));
+            Assert.Equal("English only", service.GetText("T_ENGLISH_ONLY", null)); // a key the Hindi table lacks comes from English
         }
         finally
         {
