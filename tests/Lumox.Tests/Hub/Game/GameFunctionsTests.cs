@@ -52,14 +52,15 @@ public class GameFunctionsTests : IDisposable
     [Fact]
     public void The_current_minigame_and_character_come_from_the_running_flow_else_the_first_values_with_a_warning()
     {
+        GenericFunctions.GameFlowLoader = null;
         Assert.Equal((eMinigames.BOLLYWOOD, eCharacters.LUMIVA), (GenericFunctions.GetCurrentMinigame(), GenericFunctions.GetCurrentCharacter()));
-        Assert.Equal(2, m_Log.AtLeast(LogLevel.Warning).Count());
+        Assert.Equal(2, m_Log.AtLeast(LogLevel.Warning).Count(e => e.Message.Contains("No running flow carries")));
         GenericFunctions.GameFlowLoader = new RecordingLoader
         {
             CurrentFlowCustomizations = new Dictionary<string, object?> { ["MinigameType"] = eMinigames.PIRATES, ["CharacterType"] = eCharacters.HOP },
         };
         Assert.Equal((eMinigames.PIRATES, eCharacters.HOP), (GenericFunctions.GetCurrentMinigame(), GenericFunctions.GetCurrentCharacter()));
-        Assert.Equal(2, m_Log.AtLeast(LogLevel.Warning).Count());
+        Assert.Equal(2, m_Log.AtLeast(LogLevel.Warning).Count(e => e.Message.Contains("No running flow carries")));
     }
 
     [Theory]
