@@ -5,12 +5,17 @@ using NimboWorks.Extensions;
 
 namespace Lumox.Content.Hub;
 
-/// <summary>The gift boxes of the minigames and the poster gift ("Art/Gifts" sheet) at the paths the rooms load them from.</summary>
+/// <summary>
+/// The gift boxes of the minigames and the poster gift ("Art/Gifts" sheet), and each character's undecorated room
+/// ("Art/Textures/DefaultRooms/{Asset}"), at the paths the rooms load them from.
+/// </summary>
 public static class GiftContent
 {
     public const string SHEET = "Art/Gifts";
     public const string POSTER_FRAME_SPRITE = "PosterFrame";
     public const string POSTER_PHOTO_SPRITE = "PosterPhoto";
+    public const string DEFAULT_ROOM_TEXTURES = "Art/Textures/DefaultRooms/";
+    static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
     static readonly Vector2 GIFT_SIZE = new(200f, 200f);
     static readonly Vector2 FRAME_SIZE = new(200f, 200f);
     static readonly Vector2 PHOTO_SIZE = new(150f, 150f);
@@ -25,6 +30,19 @@ public static class GiftContent
             Resources.Register(GenericFunctions.GIFTS_PATH + name, () => GiftTemplate(name));
         }
         Resources.Register(GenericFunctions.GIFTS_PATH + GenericFunctions.POSTER_GIFT_NAME, PosterTemplate);
+        foreach (var character in Enum.GetValues<eCharacters>())
+        {
+            string asset = character.ToString().EnumToAssetName();
+            Resources.Register(GenericFunctions.DEFAULT_ROOMS_PATH + asset + GenericFunctions.DEFAULT_ROOM_SUFFIX, () => DefaultRoomTemplate(asset));
+        }
+    }
+
+    static SceneObject DefaultRoomTemplate(string asset)
+    {
+        var template = SceneObject.CreateTemplate(asset + GenericFunctions.DEFAULT_ROOM_SUFFIX);
+        var picture = ArtPipeline.LoadTexture(DEFAULT_ROOM_TEXTURES + asset, (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y);
+        Paint.Quad("Room", template.Transform, ROOM_SIZE, Color.White, Vector3.Zero, picture);
+        return template;
     }
 
     static SceneObject GiftTemplate(string name)

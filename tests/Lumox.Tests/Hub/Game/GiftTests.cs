@@ -48,4 +48,16 @@ public class GiftTests : IDisposable
         var shown = Assert.IsType<Texture2D>(picture.Material!.MainTexture);
         Assert.Equal((8, 4), (shown.Width, shown.Height));
     }
+
+    [Fact]
+    public void Every_character_has_a_full_screen_default_room_template()
+    {
+        foreach (var character in Enum.GetValues<eCharacters>())
+        {
+            var room = GenericFunctions.GetDefaultWallpaper(character);
+            Assert.NotNull(room);
+            var texture = room!.GetComponentInChildren<Renderer>(true)!.Material!.MainTexture!;
+            Assert.Equal((1366, 768), (texture.Width, texture.Height));
+        }
+    }
 }
