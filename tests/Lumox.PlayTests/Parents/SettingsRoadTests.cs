@@ -140,4 +140,40 @@ public class SettingsRoadTests : IDisposable
         Assert.False(sounds.SceneObject.ActiveSelf);
         Assert.True(Section<MusicSection>(view).SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_link_row_opens_only_its_web_address_and_offline_shows_the_no_internet_dialog()
+    {
+        var opened = new List<string>();
+        Application.SetUrlOpener(url => { opened.Add(url); return true; });
+        try
+        {
+            var view = OpenSettings();
+            var row = SceneObject.Find("Row05")!;
+            var effect = row.GetComponent<NimboWorks.Settings.ButtonEffects.PrivacyPolicyButtonEffect>()!;
+            effect.UseAgeGate = false; // as the interface document's "UseAgeGate": false would
+            NimboInternetReachability.Instance.InternetIsReachableCallback("true");
+            row.GetComponentInParent<Lumox.Engine.ScrollRect>()!.VerticalNormalizedPosition = 0f; // the list scrolled to its end
+            m_Host.Step(2);
+            ClickCanvas(row);
+            Assert.Equal(new[] { "https://lumox.example/privacy" }, opened);
+
+            foreach (var hostile in new[] { "javascript:alert(1)", "file:///etc/passwd", "lumox.example/privacy", "ftp://lumox.example/x" })
+            {
+                view.Configuration!.m_PrivacyPolicyUrl.Load(new System.Collections.Hashtable { ["DEFAULT"] = hostile });
+                ClickCanvas(row);
+            }
+            Assert.Single(opened); // none of them reached the opener
+
+            NimboInternetReachability.Instance.InternetIsReachableCallback("false");
+            int count = opened.Count;
+            ClickCanvas(row);
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+            Assert.Equal(count, opened.Count);
+        }
+        finally
+        {
+            Application.SetUrlOpener(null);
+        }
+    }
 }
