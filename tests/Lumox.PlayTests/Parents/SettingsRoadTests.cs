@@ -176,4 +176,35 @@ public class SettingsRoadTests : IDisposable
             Application.SetUrlOpener(null);
         }
     }
+
+    [Fact]
+    public void A_custom_row_lands_at_the_position_its_name_gives_and_the_rows_after_it_are_renamed()
+    {
+        var view = OpenSettings();
+        var configuration = view.Configuration!;
+        var template = SceneObject.CreateWithTransform<RectTransform>("Row03Custom");
+        var loose = SceneObject.CreateWithTransform<RectTransform>("Extra");
+        template.SetActive(false);
+        loose.SetActive(false);
+        configuration.m_CustomButtons.Add(template);
+        configuration.m_CustomButtons.Add(loose);
+        try
+        {
+            view.SetConfiguration(configuration);
+            var content = view.m_Content!;
+            var names = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).SceneObject.Name).ToList();
+            Assert.StartsWith("Row03Custom", names[3], StringComparison.Ordinal);
+            Assert.Equal(new[] { "Row00", "Row01", "Row02" }, names.Take(3));
+            Assert.Equal("Row04", names[4]); // the reset row, renamed after its new place
+            Assert.StartsWith("Extra", names[^2], StringComparison.Ordinal); // no digits: just before the last row
+            Assert.Equal(Vector3.One, content.GetChild(3).LocalScale);
+            int count = content.ChildCount;
+            view.OnConfigurationUpdated(configuration); // a later update adds nothing twice
+            Assert.Equal(count, content.ChildCount);
+        }
+        finally
+        {
+            configuration.m_CustomButtons.Clear();
+        }
+    }
 }
