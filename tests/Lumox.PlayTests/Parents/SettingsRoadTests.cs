@@ -140,4 +140,71 @@ public class SettingsRoadTests : IDisposable
         Assert.False(sounds.SceneObject.ActiveSelf);
         Assert.True(Section<MusicSection>(view).SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_link_row_opens_only_its_web_address_and_offline_shows_the_no_internet_dialog()
+    {
+        var opened = new List<string>();
+        Application.SetUrlOpener(url => { opened.Add(url); return true; });
+        try
+        {
+            var view = OpenSettings();
+            var row = SceneObject.Find("Row05")!;
+            var effect = row.GetComponent<NimboWorks.Settings.ButtonEffects.PrivacyPolicyButtonEffect>()!;
+            effect.UseAgeGate = false; // as the interface document's "UseAgeGate": false would
+            NimboInternetReachability.Instance.InternetIsReachableCallback("true");
+            row.GetComponentInParent<Lumox.Engine.ScrollRect>()!.VerticalNormalizedPosition = 0f; // the list scrolled to its end
+            m_Host.Step(2);
+            ClickCanvas(row);
+            Assert.Equal(new[] { "https://lumox.example/privacy" }, opened);
+
+            foreach (var hostile in new[] { "javascript:alert(1)", "file:///etc/passwd", "lumox.example/privacy", "ftp://lumox.example/x" })
+            {
+                view.Configuration!.m_PrivacyPolicyUrl.Load(new System.Collections.Hashtable { ["DEFAULT"] = hostile });
+                ClickCanvas(row);
+            }
+            Assert.Single(opened); // none of them reached the opener
+
+            NimboInternetReachability.Instance.InternetIsReachableCallback("false");
+            int count = opened.Count;
+            ClickCanvas(row);
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+            Assert.Equal(count, opened.Count);
+        }
+        finally
+        {
+            Application.SetUrlOpener(null);
+        }
+    }
+
+    [Fact]
+    public void A_custom_row_lands_at_the_position_its_name_gives_and_the_rows_after_it_are_renamed()
+    {
+        var view = OpenSettings();
+        var configuration = view.Configuration!;
+        var template = SceneObject.CreateWithTransform<RectTransform>("Row03Custom");
+        var loose = SceneObject.CreateWithTransform<RectTransform>("Extra");
+        template.SetActive(false);
+        loose.SetActive(false);
+        configuration.m_CustomButtons.Add(template);
+        configuration.m_CustomButtons.Add(loose);
+        try
+        {
+            view.SetConfiguration(configuration);
+            var content = view.m_Content!;
+            var names = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).SceneObject.Name).ToList();
+            Assert.StartsWith("Row03Custom", names[3], StringComparison.Ordinal);
+            Assert.Equal(new[] { "Row00", "Row01", "Row02" }, names.Take(3));
+            Assert.Equal("Row04", names[4]); // the reset row, renamed after its new place
+            Assert.StartsWith("Extra", names[^2], StringComparison.Ordinal); // no digits: just before the last row
+            Assert.Equal(Vector3.One, content.GetChild(3).LocalScale);
+            int count = content.ChildCount;
+            view.OnConfigurationUpdated(configuration); // a later update adds nothing twice
+            Assert.Equal(count, content.ChildCount);
+        }
+        finally
+        {
+            configuration.m_CustomButtons.Clear();
+        }
+    }
 }

@@ -25,6 +25,8 @@ namespace NimboWorks.Settings.Views
         [NotCloned] SettingsConfiguration? m_Configuration;
         [NotCloned] readonly List<SettingsSection> m_Sections = new();
         [NotCloned] bool m_IsListening;
+        // a later document update would add the same rows again
+        [NotCloned] readonly HashSet<SceneObject> m_AddedTemplates = new();
 
         public SettingsConfiguration? Configuration => m_Configuration;
 
@@ -94,7 +96,7 @@ namespace NimboWorks.Settings.Views
             if (configuration.CustomButtons.Count == 0 || !m_Content.IsAlive()) return;
             foreach (var template in configuration.CustomButtons)
             {
-                if (!template.IsAlive()) continue;
+                if (!template.IsAlive() || !m_AddedTemplates.Add(template)) continue;
                 var row = SceneObject.Instantiate(template);
                 if (!row.IsAlive()) continue;
                 row.Transform.SetParent(m_Content, false);
