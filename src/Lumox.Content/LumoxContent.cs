@@ -44,10 +44,13 @@ public static class LumoxContent
         Scenes.ArtGalleryScene.Register();
         Trays.TrayDemoScene.Register();
         Parents.AgeGateContent.Register();
+        Parents.SettingsScene.Register();
+        Parents.LegalScenes.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Puppets.PuppetContent.Register();
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
+        Hub.GiftContent.Register();
     }
 }

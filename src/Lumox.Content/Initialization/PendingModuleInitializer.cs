@@ -16,9 +16,6 @@ public abstract class PendingModuleInitializer : ModuleInitializer
     protected override bool IsModuleInitialized() => false;
 }
 
-internal sealed class AdvertisementHelperInitializer : PendingModuleInitializer { }
-internal sealed class ChartboostInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
 internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
 internal sealed class RateThisAppInitializer : PendingModuleInitializer { }
-internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }

@@ -53,12 +53,12 @@ public static class CanvasParts
         Dress(Rect(name, parent, position, size), color, texture);
 
     /// <summary>
-    /// An image of a sprite of the interface sheet, drawn as it sits in its design box scaled to
+    /// An image of a sprite of the interface sheet (or another), drawn as it sits in its design box scaled to
     /// <paramref name="boxSize"/> (a missing sprite shows the checker over the box).
     /// </summary>
-    public static NUIImage ArtImage(string name, Transform parent, Vector2 position, Vector2 boxSize, Color color, string sprite)
+    public static NUIImage ArtImage(string name, Transform parent, Vector2 position, Vector2 boxSize, Color color, string sprite, ArtSheet? fromSheet = null)
     {
-        var sheet = InterfaceArt.Sheet;
+        var sheet = fromSheet ?? InterfaceArt.Sheet;
         if (!sheet.TryGetRecord(sprite, out var r) || r.DesignSize.X <= 0 || r.DesignSize.Y <= 0)
         {
             var missing = Image(name, parent, position, boxSize, color);

@@ -40,7 +40,7 @@ public class LocalizationRoadTests : IDisposable
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         JavaBridge.Current = m_Java;
         if (scene is not null) InitializationSceneLoader.IsEnabled = false;
-        m_Host.Boot(scene);
+        Launch.LegalPopupRoad.Boot(m_Host, scene);
         m_Host.Step(2);
         return m_Host;
     }

@@ -71,7 +71,7 @@ public static class LanguageDemoScene
     }
 
     /// <summary>The registered service; started here (with saved data) when the scene runs on its own.</summary>
-    static ILocalizationService EnsureService()
+    public static ILocalizationService EnsureService()
     {
         var service = CoreServices.Get<ILocalizationService>();
         if (service is not null) return service;

@@ -3,7 +3,11 @@ namespace NimboWorks.Advertisements
     // The show rules' two predicates; the game's initialisation replaces them at start-up.
     public static partial class AdvertisementHelper
     {
-        static AdvertisementHelper() => RunState.Register(ResetPredicates);
+        static AdvertisementHelper()
+        {
+            RunState.Register(ResetPredicates);
+            RunState.Register(ResetState);
+        }
 
         /// <summary>Whether the game's free loop is complete.</summary>
         public static Func<bool> IsFreeLoopCompleted = static () => true;
