@@ -36,7 +36,7 @@ public static partial class GenericFunctions
 
     static GenericFunctions() => RunState.Register(static () => s_GameFlowLoader = null);
 
-    /// <summary>The activity step framework's flow loader; none until it registers.</summary>
+    /// <summary>The activity step framework's flow loader: the step manager once it exists (tests may put another).</summary>
     public static IGameFlowLoader? GameFlowLoader
     {
         get => s_GameFlowLoader;
@@ -102,15 +102,9 @@ public static partial class GenericFunctions
     }
 
     /// <summary>Hands the flow to the activity step framework.</summary>
-    public static void StartGameFlow(string flowName, Dictionary<string, object?> parameters)
-    {
-        if (s_GameFlowLoader is null)
-        {
-            Denimbo.LogErrorFormat(DEBUG_TAG, "The flow {0} can't start: no activity step framework is running.", flowName);
-            return;
-        }
-        s_GameFlowLoader.LoadGameFlow(flowName, parameters);
-    }
+    public static void StartGameFlow(string flowName, Dictionary<string, object?> parameters) =>
+        // the step manager registers itself when made; made here on first use
+        (s_GameFlowLoader ?? StepManager.Instance).LoadGameFlow(flowName, parameters);
 
     /// <summary>Runs the telemetry operation prefix + asset name + event name; a missing one logs and sends nothing.</summary>
     public static void SendMinigameTelemetryEvent(string eventName, eMinigames minigame, string?[]? arguments, string prefix)

@@ -5,7 +5,7 @@ using System.Numerics;
 /// Runs one activity at a time: reads its flow file, shows its steps one after another through the flow manager,
 /// keeps the persistent step items the steps share, and returns to the hub with the activity's status.
 /// </summary>
-public class StepManager : SceneComponent
+public class StepManager : SceneComponent, IGameFlowLoader
 {
     public const string GAME_FLOW_FOLDER = "XML/InGameFlow/";
     public const string END_FLOW_ACTION = "GO_TO_MAIN_MENU";
@@ -75,13 +75,19 @@ public class StepManager : SceneComponent
             return;
         }
         m_Instance = this;
+        GenericFunctions.GameFlowLoader = this;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(GenericFunctions.GameFlowLoader, this)) GenericFunctions.GameFlowLoader = null;
     }
+
+    public IReadOnlyDictionary<string, object?>? CurrentFlowCustomizations => m_GameFlow?.FlowCustomizations;
+
+    void IGameFlowLoader.LoadGameFlow(string flowName, Dictionary<string, object?> parameters) => LoadGameFlow(flowName, parameters);
 
     /// <summary>Starts an activity; the parameters become its customisation table. A flow without steps shows nothing.</summary>
     public void LoadGameFlow(string flowName, Dictionary<string, object?>? parameters)

@@ -191,4 +191,17 @@ public class StepManagerTests : StepFixture
         Assert.Same(first, StepManager.Instance);
         Assert.True(m_Log.Contains("There is already an instance of StepManager in your scene, you might want to clean it up!", LogLevel.Info));
     }
+
+    [Fact]
+    public void The_game_wide_minigame_start_reaches_the_step_manager_and_reads_its_flow()
+    {
+        Flow("PiratesGameFlow", Steps("<Probe/>"));
+        var parameters = new Dictionary<string, object?> { ["MinigameType"] = eMinigames.PIRATES, ["CharacterType"] = eCharacters.HOP };
+        GenericFunctions.StartGameFlow("PiratesGameFlow", parameters);
+        Settle();
+        Assert.Same(Manager, GenericFunctions.GameFlowLoader);
+        Assert.Equal(("PiratesGameFlow", "PROBE"), (Manager.GameFlow!.GameFlowName, CurrentViewKey));
+        Assert.Same(parameters, Manager.GameFlow.FlowCustomizations);
+        Assert.Equal((eMinigames.PIRATES, eCharacters.HOP), (GenericFunctions.GetCurrentMinigame(), GenericFunctions.GetCurrentCharacter()));
+    }
 }
