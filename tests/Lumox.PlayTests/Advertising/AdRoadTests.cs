@@ -90,6 +90,7 @@ public class AdRoadTests : IDisposable
     {
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         var recorder = TelemetryServiceManager.CreateService<Lumox.PlayTests.Telemetry.AnalyticsRoadTests.Recorder>();
+        Lumox.PlayTests.Launch.LegalPopupRoad.AlreadyConfirmed(); // not a first launch: no legal dialog before the warning
         m_Host.Boot();
         // the desktop's own reading of the network may be "offline" on a build machine
         Assert.True(m_Host.StepUntil(() => !NimboInternetReachability.IsInstanceNull, 200));
