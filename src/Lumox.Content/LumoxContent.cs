@@ -51,5 +51,6 @@ public static class LumoxContent
         Puppets.PuppetContent.Register();
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
+        Advertising.AdContent.Register();
     }
 }
