@@ -175,27 +175,60 @@ internal static class World
         {
             SleepObject(so);
         }
-        foreach (var child in so.Transform.m_Children.ToArray()) RefreshActive(child.SceneObject);
+        var children = Snapshot(so.Transform.m_Children, out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) RefreshActive(children[i].SceneObject);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    // A pooled copy of a list that callbacks may change while it is walked.
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
     }
 
     static void WakeObject(SceneObject so)
     {
-        foreach (var c in so.m_Components.ToArray())
+        var components = Snapshot(so.m_Components, out int count);
+        try
         {
-            if (!so.ActiveInHierarchy) return;
-            if (c is SceneComponent sc) Wake(sc);
+            for (int i = 0; i < count; i++)
+            {
+                if (!so.ActiveInHierarchy) return;
+                if (components[i] is SceneComponent sc) Wake(sc);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 
     static void SleepObject(SceneObject so)
     {
-        foreach (var c in so.m_Components.ToArray())
+        var components = Snapshot(so.m_Components, out int count);
+        try
         {
-            if (c is SceneComponent sc)
+            for (int i = 0; i < count; i++)
             {
-                Disable(sc);
-                Routines.StopAll(sc);
+                if (components[i] is SceneComponent sc)
+                {
+                    Disable(sc);
+                    Routines.StopAll(sc);
+                }
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 
