@@ -90,13 +90,13 @@ public class AdRoadTests : IDisposable
     {
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         var recorder = TelemetryServiceManager.CreateService<Lumox.PlayTests.Telemetry.AnalyticsRoadTests.Recorder>();
-        Lumox.PlayTests.Launch.LegalPopupRoad.AlreadyConfirmed(); // not a first launch: no legal dialog before the warning
         m_Host.Boot();
         // the desktop's own reading of the network may be "offline" on a build machine
         Assert.True(m_Host.StepUntil(() => !NimboInternetReachability.IsInstanceNull, 200));
         NimboInternetReachability.Instance.InternetIsReachableCallback(NimboInternetReachability.REACHABLE_MESSAGE);
+        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host); // a first launch passes the legal dialog first
 
-        Assert.True(Pump(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is DialogPromptView { State: View.eStateId.OPENED }));
+        Assert.True(Pump(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is DialogPromptView { State: View.eStateId.OPENED } and not Nimbo.LegalRequirements.Popup.LegalPromptView));
         var flow = FlowManager.Instance;
         Assert.Contains(AdvertisementWarningView.VIEW_KEY, flow.Views.Select(v => v.Key));
         var dialog = (DialogPromptView)flow.CurrentView!;
