@@ -52,5 +52,6 @@ public static class LumoxContent
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
+        Advertising.AdContent.Register();
     }
 }

@@ -261,7 +261,8 @@ public static class DataServerDemoScene
     }
 
     // Outside the flow no view hands out the style: the screen takes the global one itself.
-    static void ApplyStyle(SceneObject root)
+    /// <summary>Gives every stylable widget under the root the interface style.</summary>
+    internal static void ApplyStyle(SceneObject root)
     {
         var style = NUIView.ParseStyleResource(null);
         if (style is null) return;

@@ -56,9 +56,12 @@ public static class CanvasParts
     /// An image of a sprite of the interface sheet (or another), drawn as it sits in its design box scaled to
     /// <paramref name="boxSize"/> (a missing sprite shows the checker over the box).
     /// </summary>
-    public static NUIImage ArtImage(string name, Transform parent, Vector2 position, Vector2 boxSize, Color color, string sprite, ArtSheet? fromSheet = null)
+    public static NUIImage ArtImage(string name, Transform parent, Vector2 position, Vector2 boxSize, Color color, string sprite) =>
+        ArtImage(name, parent, position, boxSize, color, sprite, InterfaceArt.Sheet);
+
+    /// <summary>The same with a sprite of another sheet.</summary>
+    public static NUIImage ArtImage(string name, Transform parent, Vector2 position, Vector2 boxSize, Color color, string sprite, ArtSheet sheet)
     {
-        var sheet = fromSheet ?? InterfaceArt.Sheet;
         if (!sheet.TryGetRecord(sprite, out var r) || r.DesignSize.X <= 0 || r.DesignSize.Y <= 0)
         {
             var missing = Image(name, parent, position, boxSize, color);

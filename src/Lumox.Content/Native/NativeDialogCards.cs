@@ -140,7 +140,8 @@ public sealed class NativeDialogCards : IDesktopDialogs
         return (root, card, canvas);
     }
 
-    static void Block(NUIImage image)
+    /// <summary>Makes an image stop touches to everything below it.</summary>
+    internal static void Block(NUIImage image)
     {
         image.RaycastTarget = true;
         image.SceneObject.AddComponent<BoxCollider>();

@@ -132,6 +132,7 @@ public sealed class DesktopAdNetwork : IAdNetworkSdk
     {
         if (m_ShownLocation is null || m_AwaitingAgeGate) return;
         m_AwaitingAgeGate = true;
+        AdNetworkPlatform.CardPresenter?.SetVisible(false);
         DidPauseClickForConfirmation?.Invoke();
     }
 
@@ -139,7 +140,11 @@ public sealed class DesktopAdNetwork : IAdNetworkSdk
     {
         if (!m_AwaitingAgeGate || m_ShownLocation is not { } location) return;
         m_AwaitingAgeGate = false;
-        if (!passed) return;
+        if (!passed)
+        {
+            AdNetworkPlatform.CardPresenter?.SetVisible(true);
+            return;
+        }
         // the store page would open here; the desktop only takes the card down
         bool rewarded = m_ShownRewarded;
         TakeDown();

@@ -5,4 +5,7 @@ public interface IAdCardPresenter
 {
     void Present(DesktopAdNetwork network, string location, bool rewarded);
     void Dismiss();
+
+    /// <summary>Hides the card while the grown-up's gate is asked, and shows it again when the gate says no.</summary>
+    void SetVisible(bool visible);
 }

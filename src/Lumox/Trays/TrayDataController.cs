@@ -307,7 +307,8 @@ public class TrayDataController : SceneComponent
     public virtual bool IsScrollDataVisible(ScrollDataItem item)
     {
         var list = ScrollItemController;
-        if (list is null || !item.m_ToBeDisplayed.IsAlive()) return false;
+        // An item whose picture is switched off (not in a container) is not shown, wherever it was left.
+        if (list is null || !item.m_ToBeDisplayed.IsAlive() || !item.m_ToBeDisplayed!.ActiveInHierarchy) return false;
         var begin = list.BeginClippingPoint?.Transform.Position;
         var end = list.EndClippingPoint?.Transform.Position;
         if (begin is null || end is null) return false;

@@ -25,7 +25,7 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void Launch_runs_the_modules_one_per_frame_then_shows_SPLASH_then_the_main_menu()
+    public void Launch_runs_the_modules_one_per_frame_then_shows_SPLASH_then_the_advertising_warning_then_the_main_menu()
     {
         m_Host.Boot();
         var app = EngineObject.FindObjectOfType<AppInitializer>()!;
@@ -59,7 +59,8 @@ public class LaunchTests : IDisposable
         LegalPopupRoad.Confirm(m_Host); // first launch: the legal dialog, then the main menu
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
         Assert.Null(SceneManager.GetSceneByName("SPLASH"));
-        Assert.Equal(Lumox.Content.Parents.LegalScenes.VIEW, FlowManager.Instance.CurrentView!.GetParameter("FROM")); // the legal step went on to it
+        Assert.Null(SceneManager.GetSceneByName("ADVERTISEMENT_WARNING")); // without an advertising document the warning moves straight on
+        Assert.Equal("ADVERTISEMENT_WARNING", FlowManager.Instance.CurrentView!.GetParameter("FROM"));
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
     }
 

@@ -44,4 +44,23 @@ public class TrayDataControllerTests : TrayFixture
         data.StopPulsingItems(true);
         Assert.DoesNotContain(data.ScrollData.ComponentList, i => Pulse(i.ItemId).IsPulsing);
     }
+
+    [Fact]
+    public void An_item_whose_picture_is_switched_off_is_not_visible_and_never_picked_to_pulse()
+    {
+        BuildTray(Definition());
+        m_Tray.OpenTray();
+        m_Host.StepSeconds(0.4f);
+        var data = m_Tray.TrayDataController!;
+        var shown = data.ScrollData!.ComponentList.First(data.IsScrollDataVisible);
+        shown.m_ToBeDisplayed!.SetActive(false);
+        Assert.False(data.IsScrollDataVisible(shown));
+        data.UnhighlightItem();
+        Assert.Contains(data.ScrollData.ComponentList, data.IsScrollDataVisible);
+        for (int i = 0; i < 20; i++)
+        {
+            data.PulseRandomItem();
+            Assert.Single(data.ScrollData.ComponentList, item => item.m_ToBeDisplayed!.GetComponent<PulseHint>()!.IsPulsing);
+        }
+    }
 }

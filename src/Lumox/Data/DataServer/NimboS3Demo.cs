@@ -171,9 +171,13 @@ namespace NimboWorks.DataServer
             }
         }
 
-        // The recent names belong to the ads debug panel, which this game does not have yet: none are shown.
+        // the recent names are kept by the ads debug panel, when its screen is open
         void EnableRecentSearch()
         {
+            var recent = Nimbo.Advertisements.Debugging.AdsDebugManager.Instance?.RecentAppNames;
+            if (recent is not { Count: > 0 }) return;
+            foreach (var name in recent)
+                if (m_SpawnedGridList.TryGetValue(name, out var entry) && entry.IsAlive()) entry.SetActive(true);
         }
 
         /// <summary>The typed text changed: show the entries whose name holds it (any case); empty shows the recent names.</summary>
@@ -219,6 +223,11 @@ namespace NimboWorks.DataServer
                 return;
             }
             DataServerClient.Instance.Initialize(settings, GetHostUrl(), DataServerClient.eDataServerCallbackMode.Single);
+            if (Nimbo.Advertisements.Debugging.AdsDebugManager.Instance is { } ads)
+            {
+                ads.Initialize();
+                ads.AddAppNameToRecent(settings.AppName);
+            }
         }
 
         /// <summary>Fetches one application's configuration file and writes it to the log.</summary>

@@ -27,6 +27,8 @@ namespace NimboWorks.Advertisements
             m_TimerType = timerType;
             if (!m_Subscribed)
             {
+                // the runner is made on first use; its frames tick the tracker
+                _ = UpdateRunner.Instance;
                 UpdateRunner.UpdateCallback += Tick;
                 m_Subscribed = true;
             }

@@ -106,14 +106,14 @@ namespace NimboWorks.Advertisements
             gate.ShowAgeGate();
         }
 
-        void OnAgeGateSucceeded()
+        internal void OnAgeGateSucceeded()
         {
             if (AdvertisementHelper.GetWarningViewAction() != WarningAction.AGE_GATE_MESSAGE_BOX || (HasBirthYear() && !AdvertisementHelper.IsUnderage()))
                 TriggerNextSceneFlowAction();
             else ShowAdvertisementMessageBox(WarningAction.MESSAGE_BOX);
         }
 
-        void OnAgeGateClosed(AgeGate.eResult result)
+        internal void OnAgeGateClosed(AgeGate.eResult result)
         {
             if (result != AgeGate.eResult.CANCELLED && !SaveManager.IsInstanceNull)
                 SaveManager.Instance.Save(PASSED_ADVERTISEMENT_AGEGATE_SAVE_KEY, result == AgeGate.eResult.SUCCESS);

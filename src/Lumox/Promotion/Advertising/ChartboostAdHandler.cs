@@ -55,7 +55,14 @@ namespace NimboWorks.Advertisements
             if (!TouchManager.IsInstanceNull) TouchManager.Instance.IsHandlingTouches = true;
             PauseManager.Instance.Resume();
             m_CustomUnPauseAction?.Invoke();
-            if (!FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
+            // the Escape that closed the card must not also reach the screen below in the same frame
+            UpdateRunner.Instance.StartRoutine(EnableBackKeyNextFrame());
+        }
+
+        static System.Collections.IEnumerator EnableBackKeyNextFrame()
+        {
+            yield return null;
+            if (!s_PausedByAd && !FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
         }
 
         protected override void OnEnable()
