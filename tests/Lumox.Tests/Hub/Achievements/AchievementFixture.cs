@@ -29,7 +29,9 @@ public abstract class AchievementFixture : IDisposable
     /// <summary>The saved value of an achievement's flag: 1, 0, or -1 when never written.</summary>
     protected static int Saved(string format, string name) => SaveManager.Instance.Load(string.Format(format, name), -1);
 
-    protected List<string> Errors => m_Log.AtLeast(LogLevel.Error).Select(e => e.Message).ToList();
+    /// <summary>The achievement table's error lines (other start-up lines may come with a host).</summary>
+    protected List<string> Errors => m_Log.AtLeast(LogLevel.Error).Select(e => e.Message)
+        .Where(m => m.Contains("chievement", StringComparison.Ordinal) || m.Contains("Requirement", StringComparison.Ordinal)).ToList();
 
     public virtual void Dispose()
     {

@@ -71,7 +71,7 @@ public class GameFunctionsTests : IDisposable
     public void Minigame_telemetry_is_found_by_name_and_a_missing_one_logs_without_the_prefix(string eventName, eMinigames minigame, string prefix, string? error)
     {
         GenericFunctions.SendMinigameTelemetryEvent(eventName, minigame, null, prefix);
-        var errors = m_Log.AtLeast(LogLevel.Error).Select(e => e.Message).ToList();
+        var errors = m_Log.AtLeast(LogLevel.Error).Select(e => e.Message).Where(m => m.StartsWith("Telemetry Method", StringComparison.Ordinal)).ToList();
         if (error is null) Assert.Empty(errors);
         else Assert.Equal(new[] { error }, errors);
     }

@@ -10,6 +10,7 @@ public class GiftTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-gifts").FullName;
     readonly EngineHost m_Host;
+    readonly bool m_LoaderWasEnabled = InitializationSceneLoader.IsEnabled;
 
     public GiftTests()
     {
@@ -23,7 +24,7 @@ public class GiftTests : IDisposable
     {
         m_Host.Dispose();
         ArtPipeline.CacheFolder = string.Empty;
-        InitializationSceneLoader.IsEnabled = true;
+        InitializationSceneLoader.IsEnabled = m_LoaderWasEnabled;
         try { Directory.Delete(m_Data, true); }
         catch (IOException) { }
     }

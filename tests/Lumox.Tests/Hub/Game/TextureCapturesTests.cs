@@ -19,6 +19,10 @@ public class TextureCapturesTests : IDisposable
         catch (IOException) { }
     }
 
+    // the captures' own lines and the picture decoder's (other start-up lines may come with a host)
+    List<string> CaptureLines() => m_Log.AtLeast(LogLevel.Warning).Select(e => e.Message)
+        .Where(m => m.Contains("capture", StringComparison.OrdinalIgnoreCase) || m.Contains("image couldn't be loaded", StringComparison.Ordinal)).ToList();
+
     void Restart()
     {
         SaveManager.Instance.Save();
@@ -54,7 +58,7 @@ public class TextureCapturesTests : IDisposable
 
         TextureCaptures.DeleteAll();
         Assert.False(TextureCaptures.DoesCaptureExist(eCharacters.HOP, TextureCaptures.eType.HIGH_RES_RESORT_SECTION));
-        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
+        Assert.Empty(CaptureLines());
     }
 
     public static TheoryData<string, byte[]> BadFiles()
@@ -78,7 +82,7 @@ public class TextureCapturesTests : IDisposable
     {
         File.WriteAllBytes(TextureCaptures.GetCapturePath(eCharacters.MAX, TextureCaptures.eType.POSTER), contents);
         Assert.Null(TextureCaptures.LoadCapture(eCharacters.MAX, TextureCaptures.eType.POSTER));
-        Assert.True(m_Log.AtLeast(LogLevel.Warning).Count() == 1, what);
+        Assert.True(CaptureLines().Count == 1, what);
     }
 
     [Theory]
