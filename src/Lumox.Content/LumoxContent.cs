@@ -44,11 +44,14 @@ public static class LumoxContent
         Scenes.ArtGalleryScene.Register();
         Trays.TrayDemoScene.Register();
         Parents.AgeGateContent.Register();
+        Parents.SettingsScene.Register();
+        Parents.LegalScenes.Register();
         Controls.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Puppets.PuppetContent.Register();
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
+        Hub.GiftContent.Register();
         Advertising.AdContent.Register();
     }
 }

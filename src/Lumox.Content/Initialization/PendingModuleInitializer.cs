@@ -16,7 +16,5 @@ public abstract class PendingModuleInitializer : ModuleInitializer
     protected override bool IsModuleInitialized() => false;
 }
 
-internal sealed class AchievementsInitializer : PendingModuleInitializer { }
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
 internal sealed class MoreAppsInitializer : PendingModuleInitializer { }
-internal sealed class LegalRequirementsInitializer : PendingModuleInitializer { }

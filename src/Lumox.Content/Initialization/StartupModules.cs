@@ -65,6 +65,13 @@ public static class StartupModules
         return settings;
     }
 
+    static AchievementsSettings CreateAchievementsSettings()
+    {
+        var settings = DataAsset.CreateInstance<AchievementsSettings>();
+        settings.m_IsEncryptionEnabled = true;
+        return settings;
+    }
+
     /// <summary>The settings asset of every module ("Initialization/FrameworkSettings").</summary>
     public static FrameworkSettings CreateFrameworkSettings()
     {
@@ -83,6 +90,7 @@ public static class StartupModules
             DataAsset.CreateInstance<NimboTelemetryWrapperSettings>(),
             LocalizationFonts.CreateSettings(),
             CreateNativeUtilitiesSettings(),
+            CreateAchievementsSettings(),
         };
         return settings;
     }

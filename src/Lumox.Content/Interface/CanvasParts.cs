@@ -53,7 +53,7 @@ public static class CanvasParts
         Dress(Rect(name, parent, position, size), color, texture);
 
     /// <summary>
-    /// An image of a sprite of the interface sheet, drawn as it sits in its design box scaled to
+    /// An image of a sprite of the interface sheet (or another), drawn as it sits in its design box scaled to
     /// <paramref name="boxSize"/> (a missing sprite shows the checker over the box).
     /// </summary>
     public static NUIImage ArtImage(string name, Transform parent, Vector2 position, Vector2 boxSize, Color color, string sprite) =>

@@ -30,12 +30,13 @@ public static class DialogPromptScene
     static readonly Vector2 BUTTON_SIZE = new(250f, 100f);
     static readonly Vector2 SCREEN_COVER = new(4000f, 3000f);
 
-    public static void Register() => SceneCatalog.Register(VIEW, Build);
+    public static void Register() => SceneCatalog.Register(VIEW, scene => Build<DialogPromptView>(VIEW));
 
-    static void Build(Scene scene)
+    /// <summary>Builds the dialog under a root of that name with a view of the given kind (the legal dialog's is one).</summary>
+    public static T Build<T>(string rootName) where T : DialogPromptView
     {
-        var root = new SceneObject(VIEW);
-        var view = root.AddComponent<DialogPromptView>();
+        var root = new SceneObject(rootName);
+        var view = root.AddComponent<T>();
 
         var (canvas, canvasRect) = CanvasParts.Canvas("Canvas", root.Transform);
         var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();
@@ -80,6 +81,7 @@ public static class DialogPromptScene
         view.m_CloseButton = CanvasParts.Button(close, closeBody, null);
 
         CanvasParts.SetLayer(canvas.SceneObject, CanvasParts.UI_LAYER);
+        return view;
     }
 
     static void BuildBody(DialogPromptView view, RectTransform panel, Transform root)

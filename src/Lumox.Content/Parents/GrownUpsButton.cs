@@ -1,15 +1,16 @@
 using System.Numerics;
-using Lumox.Content.Views;
 using Lumox.Engine;
+using Nimbo.UIComponents.Effects;
 using NimboWorks.AgeGates;
+using NimboWorks.Settings.UI;
 
 namespace Lumox.Content.Parents;
 
 /// <summary>
-/// The main menu's round grown-ups button (top right): it asks the parental gate as the hub's settings entry
-/// does (the sequence challenge, the leaving note shown) and keeps the outcome it was closed with.
+/// The main menu's round grown-ups button (top right): the parents' button asking the sequence gate with its
+/// leaving note, then the settings screen; it keeps the outcome the gate closed with.
 /// </summary>
-public class GrownUpsButton : PlaceholderButton
+public class GrownUpsButton : InfoMenuButton
 {
     public const string NAME = "GrownUpsButton";
     public const string SETTINGS_ACTION = "GO_TO_SETTINGS";
@@ -25,28 +26,21 @@ public class GrownUpsButton : PlaceholderButton
         var so = AgeGateArt.Sheet.CreateObject(NAME, parent, "GrownUps", position, null, SIZE);
         so.AddComponent<BoxCollider2D>().Size = SIZE;
         var button = so.AddComponent<GrownUpsButton>();
-        button.m_ActionKey = AgeGateBuilder.DEFAULT_FLOW_ACTION;
+        button.m_ActionKey = SETTINGS_ACTION;
+        button.m_AgeGateChallengeType = AgeGate.eChallengeType.SEQUENCE;
+        button.m_ShowLeavingAgeGate = true;
+        button.m_ButtonDownSFX = Interface.InterfaceSounds.Pop;
+        button.m_ButtonFireSFX = Interface.InterfaceSounds.Blip;
+        var press = so.AddComponent<UIButtonScaleEffect>();
+        press.m_UseScaleByFactor = true;
+        press.m_ScaleByFactor = 0.92f;
         return button;
     }
 
-    public override void OnButtonFire()
-    {
-        OnButtonUp();
-        var builder = new AgeGateBuilder
-        {
-            ChallengeType = AgeGate.eChallengeType.SEQUENCE,
-            ShowLeavingAgeGate = true,
-            FlowAction = m_ActionKey,
-        };
-        builder.Closed += OnGateClosed;
-        builder.ShowAgeGate();
-    }
-
-    void OnGateClosed(AgeGate.eResult result)
+    protected override void OnAgeGateClosed(AgeGate.eResult result)
     {
         LastResult = result;
         ClosedCount++;
-        // the parents' area: refused (and logged) until the flow file has a settings screen
-        if (result == AgeGate.eResult.SUCCESS && !FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(SETTINGS_ACTION);
+        base.OnAgeGateClosed(result);
     }
 }

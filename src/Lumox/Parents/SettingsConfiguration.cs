@@ -1,4 +1,5 @@
 using System.Collections;
+using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
 
@@ -6,8 +7,8 @@ namespace NimboWorks.Settings.Configurations
 {
     /// <summary>
     /// The "Settings" document: the parents' area links (legal pages, the maker's pages), the age-gate and rating-tag
-    /// switches and the sections switched off. So far the game reads its addresses; the settings screen comes with the
-    /// parents' area.
+    /// switches, the sections switched off, the player's preference keys, the home button's flow action and extra
+    /// rows of the settings screen. The reset row's handler is shared by every instance.
     /// </summary>
     public class SettingsConfiguration : SwrveDynamicConfiguration
     {
@@ -27,8 +28,13 @@ namespace NimboWorks.Settings.Configurations
         }
 
         static readonly HashSet<string> m_CustomDisabledSectionsIds = new(StringComparer.Ordinal);
+        static ResetHandler? m_ResetHandler;
 
-        static SettingsConfiguration() => RunState.Register(static () => m_CustomDisabledSectionsIds.Clear());
+        static SettingsConfiguration() => RunState.Register(static () =>
+        {
+            m_CustomDisabledSectionsIds.Clear();
+            m_ResetHandler = null;
+        });
 
         public string m_HomeButtonFlowAction = "CLOSE";
         public PlatformSpecificUrl m_MoreAppsUrl = new();
@@ -37,11 +43,23 @@ namespace NimboWorks.Settings.Configurations
         public string m_YoutubeUrl = string.Empty;
         public LocalizedUrl m_PrivacyPolicyUrl = new();
         public LocalizedUrl m_UserAgreementUrl = new();
+        public string m_MobileDataPreferenceKey = "MobileDataEnabled";
+        public string m_MusicPreferenceKey = "MusicEnabled";
+        public string m_SoundEffectsPreferenceKey = "SoundEffectsEnabled";
+        public string m_VoiceoversPreferenceKey = "VoiceoversEnabled";
+        /// <summary>Editor data: templates of extra rows of the settings screen.</summary>
+        public List<SceneObject> m_CustomButtons = new();
         public bool m_ShouldUseAgeGate = true;
         public bool m_ShowESRB = true;
         public HashSet<string> m_DisabledSectionIds = new(StringComparer.Ordinal);
 
         public override string Key => KEY;
+
+        public static ResetHandler? ResetHandler
+        {
+            get => m_ResetHandler;
+            set => m_ResetHandler = value;
+        }
 
         public string HomeButtonFlowAction
         {
@@ -61,9 +79,15 @@ namespace NimboWorks.Settings.Configurations
             set => m_ShowESRB = value;
         }
 
+        public List<SceneObject> CustomButtons => m_CustomButtons;
+        public string MobileDataPreferenceKey => m_MobileDataPreferenceKey;
+        public string MusicPreferenceKey => m_MusicPreferenceKey;
+        public string SoundEffectsPreferenceKey => m_SoundEffectsPreferenceKey;
+        public string VoiceoversPreferenceKey => m_VoiceoversPreferenceKey;
+
         public static HashSet<string> CustomDisabledSectionIds => m_CustomDisabledSectionsIds;
 
-        /// <summary>The help document's FAQ address; there is no help document yet, so the empty text.</summary>
+        /// <summary>The help document's FAQ address; there is no help document in the game, so the empty text.</summary>
         public string MoreFaqUrl => string.Empty;
 
         /// <summary>The configured address of a link kind, or the empty text.</summary>
@@ -85,21 +109,67 @@ namespace NimboWorks.Settings.Configurations
             return !m_DisabledSectionIds.Contains(id) && !m_CustomDisabledSectionsIds.Contains(id);
         }
 
+        /// <summary>Loads the document, then hands the four preference keys to the player's preferences.</summary>
+        public override void Load(string key)
+        {
+            base.Load(key);
+            UserPreferences.MobileDataEnabledKey = m_MobileDataPreferenceKey;
+            UserPreferences.MusicEnabledKey = m_MusicPreferenceKey;
+            UserPreferences.SoundEffectsEnabledKey = m_SoundEffectsPreferenceKey;
+            UserPreferences.VoiceoversEnabledKey = m_VoiceoversPreferenceKey;
+        }
+
+        /// <summary>Reads the document; a member of the wrong kind keeps the current value, with a warning.</summary>
         public override void LoadFromJsonFile(JSONFile file)
         {
             if (file is null) return;
             var values = file.Values;
             m_DisabledSectionIds.Clear();
-            if (values["PrivacyPolicyUrl"] is Hashtable privacy) m_PrivacyPolicyUrl.Load(privacy);
-            if (values["UserAgreementUrl"] is Hashtable agreement) m_UserAgreementUrl.Load(agreement);
-            if (values["NimboUrl"] is Hashtable nimbo) m_NimboUrl.Load(nimbo);
-            if (values.ContainsKey("FacebookUrl")) m_FacebookUrl = file.GetStringValue("FacebookUrl", m_FacebookUrl);
-            if (values.ContainsKey("YoutubeUrl")) m_YoutubeUrl = file.GetStringValue("YoutubeUrl", m_YoutubeUrl);
-            if (values["MoreAppsUrl"] is Hashtable moreApps) m_MoreAppsUrl.Load(moreApps);
-            m_ShouldUseAgeGate = file.GetBoolValue("ShouldUseAgeGate", true);
-            m_ShowESRB = file.GetBoolValue("ShowESRB", true);
-            if (values["DisabledSections"] is ArrayList disabled)
-                foreach (var id in disabled.OfType<string>()) m_DisabledSectionIds.Add(id);
+            ReadMap(values, "PrivacyPolicyUrl", m_PrivacyPolicyUrl);
+            ReadMap(values, "UserAgreementUrl", m_UserAgreementUrl);
+            ReadMap(values, "NimboUrl", m_NimboUrl);
+            m_FacebookUrl = Read(values, "FacebookUrl", m_FacebookUrl);
+            m_YoutubeUrl = Read(values, "YoutubeUrl", m_YoutubeUrl);
+            ReadMap(values, "MoreAppsUrl", m_MoreAppsUrl);
+            m_ShouldUseAgeGate = Read(values, "ShouldUseAgeGate", true, m_ShouldUseAgeGate);
+            m_ShowESRB = Read(values, "ShowESRB", true, m_ShowESRB);
+            if (!values.ContainsKey("DisabledSections")) return;
+            if (values["DisabledSections"] is not ArrayList disabled)
+            {
+                WarnType("DisabledSections");
+                return;
+            }
+            foreach (var id in disabled)
+            {
+                if (id is string text) m_DisabledSectionIds.Add(text);
+                else WarnType("DisabledSections");
+            }
         }
+
+        static void ReadMap(Hashtable values, string key, UrlMap map)
+        {
+            if (!values.ContainsKey(key)) return;
+            if (values[key] is Hashtable table) map.Load(table);
+            else WarnType(key);
+        }
+
+        static string Read(Hashtable values, string key, string current)
+        {
+            if (!values.ContainsKey(key)) return current;
+            if (values[key] is string text) return text;
+            WarnType(key);
+            return current;
+        }
+
+        static bool Read(Hashtable values, string key, bool absent, bool current)
+        {
+            if (!values.ContainsKey(key)) return absent;
+            if (values[key] is bool value) return value;
+            WarnType(key);
+            return current;
+        }
+
+        static void WarnType(string key) =>
+            Denimbo.LogWarningFormat(DEBUG_TAG, "The member \"{0}\" of the settings document has the wrong type; the current value is kept.", key);
     }
 }

@@ -6,7 +6,8 @@ namespace NimboWorks.Settings.Initialization
 {
     /// <summary>
     /// Holds the settings configuration: the asset at "DynamicConfigs/Settings", else a fresh one, loaded once per
-    /// run on first use, and tells listeners when its document changes.
+    /// run (at launch, or on first use), applies the player's stored preferences and tells listeners when its
+    /// document changes.
     /// </summary>
     public static class SettingsInitializer
     {
@@ -38,7 +39,23 @@ namespace NimboWorks.Settings.Initialization
             remove => m_ConfigurationUpdated -= value;
         }
 
+        /// <summary>
+        /// The launch step. The game initializer runs it once the saved data is loaded, since the preferences live
+        /// there; a configuration already loaded on first use is kept.
+        /// </summary>
+        public static void OnApplicationLaunch()
+        {
+            if (!m_Configuration.IsAlive()) LoadConfiguration();
+            UserPreferences.Load();
+        }
+
         static void LaunchActions()
+        {
+            LoadConfiguration();
+            if (!SaveManager.IsInstanceNull) UserPreferences.Load();
+        }
+
+        static void LoadConfiguration()
         {
             var configuration = Resources.Load<SettingsConfiguration>(RESOURCE_PATH);
             if (configuration is null)
@@ -50,9 +67,12 @@ namespace NimboWorks.Settings.Initialization
             {
                 configuration.Name = Path.GetFileNameWithoutExtension(RESOURCE_PATH);
             }
+            configuration.Load();
             m_Configuration = configuration;
             configuration.Updated += OnConfigurationUpdated;
-            configuration.Load();
+            // telemetry's user properties read the player's sound settings from here on
+            NimboWorks.Telemetry.TelemetryEnvironment.MusicEnabled = static () => UserPreferences.MusicEnabled;
+            NimboWorks.Telemetry.TelemetryEnvironment.VoiceoversEnabled = static () => UserPreferences.VoiceoversEnabled;
         }
 
         static void OnConfigurationUpdated(DynamicConfiguration configuration)

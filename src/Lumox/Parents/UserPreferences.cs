@@ -11,6 +11,7 @@ namespace NimboWorks.Settings.Configurations
     {
         public const string DEBUG_TAG = "NimboSettings";
 
+        public const string LEGACY_MOBILE_DATA_KEY = "isCellDataEnabled";
         public const string LEGACY_MUSIC_KEY = "isMusicOn";
         public const string LEGACY_SOUND_EFFECTS_KEY = "isSFXOn";
         public const string LEGACY_VOICEOVERS_KEY = "isVOSFXOn";
@@ -19,7 +20,8 @@ namespace NimboWorks.Settings.Configurations
         static Action<string, object?>? m_PreferenceLoaded;
         static Action<string, object?>? m_PreferenceSaved;
 
-        // the settings configuration's default keys
+        // the settings configuration's default keys, so saves and loads work before its document is read
+        static string m_MobileDataEnabledKey = "MobileDataEnabled";
         static string m_MusicEnabledKey = "MusicEnabled";
         static string m_SoundEffectsEnabledKey = "SoundEffectsEnabled";
         static string m_VoiceoversEnabledKey = "VoiceoversEnabled";
@@ -30,6 +32,10 @@ namespace NimboWorks.Settings.Configurations
             m_PreferenceDeleted = null;
             m_PreferenceLoaded = null;
             m_PreferenceSaved = null;
+            m_MobileDataEnabledKey = "MobileDataEnabled";
+            m_MusicEnabledKey = "MusicEnabled";
+            m_SoundEffectsEnabledKey = "SoundEffectsEnabled";
+            m_VoiceoversEnabledKey = "VoiceoversEnabled";
         });
 
         public static event Action<string> PreferenceDeleted
@@ -48,6 +54,19 @@ namespace NimboWorks.Settings.Configurations
         {
             add => m_PreferenceSaved += value;
             remove => m_PreferenceSaved -= value;
+        }
+
+        public static string MobileDataEnabledKey
+        {
+            get => m_MobileDataEnabledKey;
+            set => m_MobileDataEnabledKey = value;
+        }
+
+        /// <summary>The mobile-data switch, off by default. Stored only.</summary>
+        public static bool MobileDataEnabled
+        {
+            get => Load(m_MobileDataEnabledKey, false);
+            set => Save(m_MobileDataEnabledKey, value);
         }
 
         public static string MusicEnabledKey
@@ -125,6 +144,7 @@ namespace NimboWorks.Settings.Configurations
         /// <summary>The launch step: moves the older keys once, then applies the three saved sound settings.</summary>
         public static void Load()
         {
+            TransferValue(LEGACY_MOBILE_DATA_KEY, m_MobileDataEnabledKey, false);
             TransferValue(LEGACY_MUSIC_KEY, m_MusicEnabledKey, true);
             TransferValue(LEGACY_SOUND_EFFECTS_KEY, m_SoundEffectsEnabledKey, true);
             TransferValue(LEGACY_VOICEOVERS_KEY, m_VoiceoversEnabledKey, true);

@@ -94,8 +94,9 @@ public class AdRoadTests : IDisposable
         // the desktop's own reading of the network may be "offline" on a build machine
         Assert.True(m_Host.StepUntil(() => !NimboInternetReachability.IsInstanceNull, 200));
         NimboInternetReachability.Instance.InternetIsReachableCallback(NimboInternetReachability.REACHABLE_MESSAGE);
+        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host); // a first launch passes the legal dialog first
 
-        Assert.True(Pump(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is DialogPromptView { State: View.eStateId.OPENED }));
+        Assert.True(Pump(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is DialogPromptView { State: View.eStateId.OPENED } and not Nimbo.LegalRequirements.Popup.LegalPromptView));
         var flow = FlowManager.Instance;
         Assert.Contains(AdvertisementWarningView.VIEW_KEY, flow.Views.Select(v => v.Key));
         var dialog = (DialogPromptView)flow.CurrentView!;

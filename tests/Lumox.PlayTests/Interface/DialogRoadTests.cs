@@ -21,7 +21,7 @@ public class DialogRoadTests : IDisposable
             .Answer(Lumox.Platform.Java.DesktopLocalization.CLASS_NAME, Lumox.Platform.Java.DesktopLocalization.GET_LOCALE_ID, "en");
         m_Host = EngineHost.Create(new HeadlessBackend(512, 384));
         m_Log = EngineLog.Record();
-        m_Host.Boot();
+        Launch.LegalPopupRoad.Boot(m_Host);
     }
 
     public void Dispose()

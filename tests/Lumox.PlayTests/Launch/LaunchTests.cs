@@ -48,12 +48,15 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(4, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs, advertising, the ad network and the rating prompt are real modules
+        Assert.Equal(2, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs, achievements, advertising, the ad network, the legal dialog and the rating prompt are real modules
+        Assert.False(AchievementManager.IsInstanceNull); // the ninth, the achievement table
+        Assert.Equal(30, AchievementManager.Instance.GetAchievements("Lumiva")!.Count);
         Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
         Assert.False(NimboWorks.Voiceovers.VoiceoverManager.IsInstanceNull); // the seventh, the voice-over scheduler
         Assert.NotNull(BackgroundColorCameraManager.BackgroundColorCamera); // the game initializer ran before the first view
         Assert.NotNull(SceneManager.GetSceneByName(LumoxContent.INITIALIZATION_SCENE));
 
+        LegalPopupRoad.Confirm(m_Host); // first launch: the legal dialog, then the main menu
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
         Assert.Null(SceneManager.GetSceneByName("SPLASH"));
         Assert.Null(SceneManager.GetSceneByName("ADVERTISEMENT_WARNING")); // without an advertising document the warning moves straight on
@@ -64,7 +67,7 @@ public class LaunchTests : IDisposable
     [Fact]
     public void The_placeholder_popup_opens_over_the_shade_and_closes_and_the_undefined_action_is_refused()
     {
-        m_Host.Boot();
+        LegalPopupRoad.Boot(m_Host);
         var flow = ShowMainMenu();
         Assert.True(flow.TriggerAction(PlaceholderScenes.POPUP_ACTION));
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
@@ -93,7 +96,7 @@ public class LaunchTests : IDisposable
     [Fact]
     public void The_back_key_closes_the_popup_and_on_the_main_menu_asks_whether_to_leave()
     {
-        m_Host.Boot();
+        LegalPopupRoad.Boot(m_Host);
         var flow = ShowMainMenu();
         int prompts = 0;
         flow.ExitPrompt = (_, _, _, _, _) => prompts++;
@@ -110,7 +113,7 @@ public class LaunchTests : IDisposable
     [Fact]
     public void The_cameras_fit_the_window_and_take_the_main_menus_backdrop()
     {
-        m_Host.Boot();
+        LegalPopupRoad.Boot(m_Host);
         ShowMainMenu();
         var cameras = CameraManager.Instance;
         var main = cameras.MainCamera!;
@@ -144,7 +147,7 @@ public class LaunchTests : IDisposable
     [Fact]
     public void Going_to_the_main_menu_shows_the_clapperboard_and_a_movie_premiere_the_projector_countdown()
     {
-        m_Host.Boot();
+        LegalPopupRoad.Boot(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.LoadingScreen is not null, 400));
         var flow = FlowManager.Instance;
         Assert.IsType<ClapperLoadingScreen>(flow.LoadingScreen);

@@ -40,7 +40,7 @@ public class LocalizationRoadTests : IDisposable
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         JavaBridge.Current = m_Java;
         if (scene is not null) InitializationSceneLoader.IsEnabled = false;
-        m_Host.Boot(scene);
+        Launch.LegalPopupRoad.Boot(m_Host, scene);
         m_Host.Step(2);
         return m_Host;
     }
@@ -114,7 +114,7 @@ public class LocalizationRoadTests : IDisposable
         Assert.Equal("Our Movie Star Show", english.Title);
         Assert.StartsWith("Dress up your favourite star,", english.Fitted.Replace("\n", " "));
         Assert.Contains("Welcome", english.Area);
-        Assert.Equal("Sign_en", SceneObject.Find(LanguageDemoScene.SIGN)!.GetComponent<LanguageSign>()!.CurrentSprite);
+        Assert.Equal("Sign_en", SceneObject.Find(LanguageDemoScene.SIGN)!.GetComponent<NimboSprite>()!.CurrentSprite);
 
         ClickWorld(LanguageDemoScene.BUTTON_PREFIX + "JA", camera);
         m_Host.Step(2);
@@ -122,7 +122,7 @@ public class LocalizationRoadTests : IDisposable
         Assert.NotEqual(english.Title, japanese.Title);
         Assert.NotEqual(english.Fitted, japanese.Fitted);
         Assert.NotEqual(english.Area, japanese.Area);
-        Assert.Equal("Sign_ja", SceneObject.Find(LanguageDemoScene.SIGN)!.GetComponent<LanguageSign>()!.CurrentSprite);
+        Assert.Equal("Sign_ja", SceneObject.Find(LanguageDemoScene.SIGN)!.GetComponent<NimboSprite>()!.CurrentSprite);
         Assert.Equal("VL Gothic", Mesh(LanguageDemoScene.TITLE).Font!.FamilyName);
 
         ClickWorld(LanguageDemoScene.BUTTON_PREFIX + "EN", camera);

@@ -64,6 +64,9 @@ public class MovieRoadTests : IDisposable
     PostSplashVideoScreen? WaitForMainMenu(int frames)
     {
         PostSplashVideoScreen? post = null;
+        Assert.True(m_Host.StepUntil(() => (post ??= EngineObject.FindObjectOfType<PostSplashVideoScreen>()) is not null
+            || FlowManager.Instance.CurrentView?.Key == "MAIN_MENU", frames));
+        Launch.LegalPopupRoad.Confirm(m_Host); // a first launch passes the legal dialog
         Assert.True(m_Host.StepUntil(() =>
         {
             post ??= EngineObject.FindObjectOfType<PostSplashVideoScreen>();

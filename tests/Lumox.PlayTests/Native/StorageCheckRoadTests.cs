@@ -31,6 +31,7 @@ public class StorageCheckRoadTests : IDisposable
         var java = new ScriptedJavaBridge(JavaBridge.Current);
         JavaBridge.Current = java;
         java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 10L * 1024 * 1024);
+        Launch.LegalPopupRoad.AlreadyConfirmed(); // the storage card is the only card of this launch
         m_Host.Boot();
         var native = (NativeUtilitiesInitializer)EngineObject.FindObjectOfType<AppInitializer>()!.m_ModuleInitializers.Single(m => m is NativeUtilitiesInitializer)!;
         bool failed = false;
@@ -63,7 +64,7 @@ public class StorageCheckRoadTests : IDisposable
         var java = new ScriptedJavaBridge(JavaBridge.Current);
         JavaBridge.Current = java;
         java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 51L * 1024 * 1024);
-        m_Host.Boot();
+        Launch.LegalPopupRoad.Boot(m_Host);
         var native = (NativeUtilitiesInitializer)EngineObject.FindObjectOfType<AppInitializer>()!.m_ModuleInitializers.Single(m => m is NativeUtilitiesInitializer)!;
         Assert.True(m_Host.StepUntil(() => native.IsInitialized, 60));
         Assert.False(SearchAdAttributionDetailsListener.IsInstanceNull);
@@ -74,7 +75,7 @@ public class StorageCheckRoadTests : IDisposable
     [Fact]
     public void On_the_main_menu_a_cancellable_card_answers_Escape_with_the_cancel_button_and_the_quit_prompt_stays_away()
     {
-        m_Host.Boot();
+        Launch.LegalPopupRoad.Boot(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
         int prompts = 0;
         FlowManager.Instance.ExitPrompt = (_, _, _, _, _) => prompts++;

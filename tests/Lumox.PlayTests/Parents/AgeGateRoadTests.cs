@@ -62,7 +62,7 @@ public class AgeGateRoadTests : IDisposable
 
     FlowManager BootToMainMenu()
     {
-        m_Host.Boot();
+        Launch.LegalPopupRoad.Boot(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView?.State == View.eStateId.OPENED
             && Flow.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 400));
         return Flow;

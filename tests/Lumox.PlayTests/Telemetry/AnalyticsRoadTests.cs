@@ -93,6 +93,7 @@ public class AnalyticsRoadTests : IDisposable
 
     FlowManager ShowMainMenu()
     {
+        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
             && FlowManager.Instance.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 600));
         return FlowManager.Instance;

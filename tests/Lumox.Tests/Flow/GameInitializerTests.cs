@@ -49,8 +49,9 @@ public class GameInitializerTests : SaveDataFixture
         Assert.False(SaveManager.IsInstanceNull);
         Assert.False(CharacterCache.IsInstanceNull); // the puppet cache is filling
         Assert.True(CharacterAnimationDataManager.Instance.Count > 0);
-        Assert.Equal(2, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal)));
+        Assert.Equal(1, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal))); // only the requests are skipped
         Assert.True(AudioManager.Instance!.UseLocalizedVO);
+        Assert.NotNull(NimboWorks.Settings.Configurations.SettingsConfiguration.ResetHandler);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class LanguageDemoController : SceneComponent
 {
     public LocalizedText? m_Fitted;
     public LocalizedTextArea? m_Area;
-    public LanguageSign? m_Sign;
+    public LocalizedSprite? m_Sign;
     public Font? m_BaseFont;
 
     [NotCloned] ILocalizationService? m_Service;
@@ -20,6 +20,7 @@ public class LanguageDemoController : SceneComponent
     {
         m_Service = CoreServices.Get<ILocalizationService>();
         if (m_Service is not null) m_Service.LocaleUpdated += OnLocaleUpdated;
+        m_Sign?.Localize(null);
         m_Started = true;
     }
 
@@ -38,6 +39,7 @@ public class LanguageDemoController : SceneComponent
 
     void OnLocaleUpdated(Locale locale)
     {
+        m_Sign?.Localize(null);
         ApplyFont(locale);
         Relayout();
     }

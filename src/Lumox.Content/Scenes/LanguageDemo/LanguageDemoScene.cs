@@ -27,6 +27,7 @@ public static class LanguageDemoScene
     public const string AREA = "Text Area";
     public const string SIGN = "Sign";
     public const string BUTTON_PREFIX = "Language ";
+    public const string SIGN_BASE_NAME = "Sign_";
 
     static readonly Color INK = new Color32(74, 37, 69, 255);
     static readonly Color CREAM = new Color32(255, 247, 230, 255);
@@ -63,7 +64,7 @@ public static class LanguageDemoScene
         for (int i = 0; i < LANGUAGES.Length; i++) LanguageButton(root.Transform, sheet, camera, i);
         sheet.CreateObject("Board", root.Transform, "Board", new Vector3(-205, 10, 10));
         demo.m_Fitted = Fitted(root.Transform);
-        demo.m_Sign = Sign(root.Transform, sheet);
+        demo.m_Sign = Sign(root.Transform);
         sheet.CreateObject("Scroll", root.Transform, "Scroll", new Vector3(0, -238, 10));
         demo.m_Area = TextArea(root.Transform, sheet);
         demo.m_BaseFont = Font.Default;
@@ -71,7 +72,7 @@ public static class LanguageDemoScene
     }
 
     /// <summary>The registered service; started here (with saved data) when the scene runs on its own.</summary>
-    static ILocalizationService EnsureService()
+    public static ILocalizationService EnsureService()
     {
         var service = CoreServices.Get<ILocalizationService>();
         if (service is not null) return service;
@@ -150,15 +151,16 @@ public static class LanguageDemoScene
         return text;
     }
 
-    static LanguageSign Sign(Transform parent, ArtSheet sheet)
+    static LocalizedSprite Sign(Transform parent)
     {
         var so = new SceneObject(SIGN);
         so.Transform.SetParent(parent, false);
         so.Transform.LocalPosition = new Vector3(300, -112, 8);
-        var sign = so.AddComponent<LanguageSign>();
-        sign.m_Sheet = sheet;
-        sign.m_SpriteBaseName = "Sign_";
+        var sprite = so.AddComponent<NimboSprite>();
+        sprite.AtlasData = ArtAtlases.Load(SHEET);
+        var sign = so.AddComponent<LocalizedSprite>();
         sign.m_FallbackLanguage = "en";
+        sign.Localize(SIGN_BASE_NAME);
         return sign;
     }
 

@@ -725,4 +725,32 @@ public class SaveManager : SingletonComponent<SaveManager>
         foreach (eMinigames m in Enum.GetValues<eMinigames>()) SetMinigameFTUX(m, true);
         foreach (eCharacters c in Enum.GetValues<eCharacters>()) SetRoomAllDecoratedFTUX(c, true);
     }
+    // the player's settings live in the settings' preferences now; these forward there
+    [Obsolete(OBSOLETE_MESSAGE)]
+    public bool IsCellDataEnabled
+    {
+        get => NimboWorks.Settings.Configurations.UserPreferences.MobileDataEnabled;
+        set => NimboWorks.Settings.Configurations.UserPreferences.MobileDataEnabled = value;
+    }
+
+    [Obsolete(OBSOLETE_MESSAGE)]
+    public bool IsMusicOn
+    {
+        get => NimboWorks.Settings.Configurations.UserPreferences.MusicEnabled;
+        set => NimboWorks.Settings.Configurations.UserPreferences.MusicEnabled = value;
+    }
+
+    [Obsolete(OBSOLETE_MESSAGE)]
+    public bool IsSFXOn
+    {
+        get => NimboWorks.Settings.Configurations.UserPreferences.SoundEffectsEnabled;
+        set => NimboWorks.Settings.Configurations.UserPreferences.SoundEffectsEnabled = value;
+    }
+
+    [Obsolete(OBSOLETE_MESSAGE)]
+    public bool IsVOSFXOn
+    {
+        get => NimboWorks.Settings.Configurations.UserPreferences.VoiceoversEnabled;
+        set => NimboWorks.Settings.Configurations.UserPreferences.VoiceoversEnabled = value;
+    }
 }

@@ -3,6 +3,7 @@ using NimboWorks.Advertisements;
 using NimboWorks.Configurations;
 using NimboWorks.Initialization;
 using NimboWorks.Settings.Configurations;
+using NimboWorks.Settings.Initialization;
 
 /// <summary>
 /// The game's own initialisation, run after the last start-up module: background camera, puppets, requests,
@@ -28,11 +29,11 @@ public class LumivaORVInitialization : GameInitializer
         AdvertisementHelper.CanShowAdvertisements = CanShowAdvertisements;
         SearchAdAttributionDetailsListener.PrewarmInstance();
         SaveManager.Instance.Load();
-        // the saved sound settings reach the audio manager and the voice-over scheduler here until the
-        // parents' settings module exists
-        UserPreferences.Load();
+        // the settings document hands its preference keys over, then the saved sound settings reach the audio
+        // manager and the voice-over scheduler
+        SettingsInitializer.OnApplicationLaunch();
         if (AudioManager.Instance is { } audio) audio.UseLocalizedVO = true;
-        Skip("the settings reset handler (SettingsConfiguration.ResetHandler = GenericFunctions.ResetGame)");
+        SettingsConfiguration.ResetHandler = new ResetHandler(GenericFunctions.ResetGame);
     }
 
     /// <summary>The saved "IS_FREE_LOOP_COMPLETE", read at each call.</summary>

@@ -3,6 +3,15 @@ using Lumox.Engine;
 /// <summary>The screen of one character's room ("ROOM_CUSTOMIZATION").</summary>
 public class RoomCustomizationView : View
 {
+    public const string REPLAY_BUTTON_FTUX_KEY = "ReplayButton_HasFTUXHappened_{0}";
+
+    /// <summary>The game reset's entry: every minigame's replay-button flag saved false.</summary>
+    public static void ResetFTUX()
+    {
+        foreach (var minigame in Enum.GetValues<eMinigames>())
+            SaveManager.Instance.Save(string.Format(System.Globalization.CultureInfo.InvariantCulture, REPLAY_BUTTON_FTUX_KEY, minigame.ToString()), false);
+    }
+
     /// <summary>Editor data: parent of the character puppet.</summary>
     public Transform? m_CharacterAnchor;
 

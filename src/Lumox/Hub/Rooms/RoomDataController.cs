@@ -22,4 +22,14 @@ public static class RoomDataController
         foreach (var record in s_CharacterRoomData.Values) total += record.TotalMinigamesCompleted();
         return total;
     }
+
+    /// <summary>The game reset's entry: every saved record removed and every record back to its defaults (nothing written back).</summary>
+    public static void ClearAllRoomData()
+    {
+        foreach (var character in Enum.GetValues<eCharacters>())
+        {
+            SaveManager.Instance.Remove(string.Format(System.Globalization.CultureInfo.InvariantCulture, SAVE_KEY, character.ToString()));
+            s_CharacterRoomData[character].Reset();
+        }
+    }
 }

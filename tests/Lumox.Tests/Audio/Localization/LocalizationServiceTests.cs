@@ -174,6 +174,7 @@ public class LocalizationServiceTests : LocalizationFixture
     [Fact]
     public void The_module_registers_the_service_and_the_game_documents_offer_five_languages()
     {
+        Table("XML/LocalizedStrings/EN/englishonly", Xml(("T_ENGLISH_ONLY", "English only")));
         var module = DataAsset.CreateInstance<LocalizationInitializer>();
         module.Initialize();
         var service = CoreServices.Get<ILocalizationService>();
@@ -188,7 +189,7 @@ public class LocalizationServiceTests : LocalizationFixture
             service.Locale = Locale.Parse("hi");
             Assert.Equal("हाँ", service.GetText("CONFIRM_BUTTON_MSG", null));
             Assert.Equal("हमारा स्टार शो", service.GetText("LANGUAGE_DEMO_TITLE", null));
-            Assert.Equal("OK", service.GetText("OK", null)); // a key the Hindi table lacks comes from English
+            Assert.Equal("English only", service.GetText("T_ENGLISH_ONLY", null)); // a key the Hindi table lacks comes from English
         }
         finally
         {

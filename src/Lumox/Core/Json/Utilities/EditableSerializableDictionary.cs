@@ -11,32 +11,42 @@ namespace Utilities
         [NonSerialized] protected Dictionary<TKey, TValue> m_Dictionary = new();
         public List<TKeyValuePair> m_KeyValuePairList = new();
 
-        public virtual TValue this[TKey key]
+        // a copy made without running constructors (a cloned template) has no dictionary yet: rebuild it from the rows
+        protected Dictionary<TKey, TValue> Map
         {
-            get => m_Dictionary[key];
-            set => m_Dictionary[key] = value;
+            get
+            {
+                if (m_Dictionary is null) OnAfterDeserialize();
+                return m_Dictionary!;
+            }
         }
 
-        public virtual ICollection<TKey> Keys => m_Dictionary.Keys;
-        public virtual ICollection<TValue> Values => m_Dictionary.Values;
-        public virtual bool ContainsKey(TKey key) => m_Dictionary.ContainsKey(key);
-        public virtual void Add(TKey key, TValue value) => m_Dictionary.Add(key, value);
-        public virtual bool Remove(TKey key) => m_Dictionary.Remove(key);
-        public virtual bool TryGetValue(TKey key, out TValue value) => m_Dictionary.TryGetValue(key, out value!);
-        public virtual int Count => m_Dictionary.Count;
+        public virtual TValue this[TKey key]
+        {
+            get => Map[key];
+            set => Map[key] = value;
+        }
+
+        public virtual ICollection<TKey> Keys => Map.Keys;
+        public virtual ICollection<TValue> Values => Map.Values;
+        public virtual bool ContainsKey(TKey key) => Map.ContainsKey(key);
+        public virtual void Add(TKey key, TValue value) => Map.Add(key, value);
+        public virtual bool Remove(TKey key) => Map.Remove(key);
+        public virtual bool TryGetValue(TKey key, out TValue value) => Map.TryGetValue(key, out value!);
+        public virtual int Count => Map.Count;
         public virtual bool IsReadOnly => false;
-        public virtual void Add(KeyValuePair<TKey, TValue> item) => m_Dictionary.Add(item.Key, item.Value);
-        public virtual void Clear() => m_Dictionary.Clear();
-        public virtual bool Contains(KeyValuePair<TKey, TValue> item) => ((IDictionary)m_Dictionary).Contains(item);
-        public virtual void CopyTo(KeyValuePair<TKey, TValue>[] array, int arrayIndex) => ((ICollection<KeyValuePair<TKey, TValue>>)m_Dictionary).CopyTo(array, arrayIndex);
-        public virtual bool Remove(KeyValuePair<TKey, TValue> item) => m_Dictionary.Remove(item.Key);
-        public virtual IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => m_Dictionary.GetEnumerator();
-        IEnumerator IEnumerable.GetEnumerator() => m_Dictionary.GetEnumerator();
+        public virtual void Add(KeyValuePair<TKey, TValue> item) => Map.Add(item.Key, item.Value);
+        public virtual void Clear() => Map.Clear();
+        public virtual bool Contains(KeyValuePair<TKey, TValue> item) => ((IDictionary)Map).Contains(item);
+        public virtual void CopyTo(KeyValuePair<TKey, TValue>[] array, int arrayIndex) => ((ICollection<KeyValuePair<TKey, TValue>>)Map).CopyTo(array, arrayIndex);
+        public virtual bool Remove(KeyValuePair<TKey, TValue> item) => Map.Remove(item.Key);
+        public virtual IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => Map.GetEnumerator();
+        IEnumerator IEnumerable.GetEnumerator() => Map.GetEnumerator();
 
         public virtual void OnBeforeSerialize()
         {
             m_KeyValuePairList.Clear();
-            foreach (var pair in m_Dictionary) m_KeyValuePairList.Add(new TKeyValuePair { Key = pair.Key, Value = pair.Value });
+            foreach (var pair in Map) m_KeyValuePairList.Add(new TKeyValuePair { Key = pair.Key, Value = pair.Value });
         }
 
         public virtual void OnAfterDeserialize()

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Lumox.Content.Art;
+using Lumox.Content.Interface;
+using Lumox.Engine;
+using NimboWorks.Configurations;
+using NimboWorks.NimboUI;
+using NimboWorks.Settings.ButtonEffects;
+using NimboWorks.Settings.Configurations;
+using NimboWorks.Settings.Views;
+using NimboWorks.Settings.Views.Sections;
+
+namespace Lumox.Content.Parents;
+
+/// <summary>
+/// The parents' settings screen ("SETTINGS"): a coral ribbon title with the home button, and a scrolling column
+/// of rows on a cream card: the music, sound-effect and voice-over switches, the reset and advertisements rows,
+/// the legal and help links, then the version text. Rows a section id switches off are hidden.
+/// </summary>
+public static class SettingsScene
+{
+    public const string VIEW = "SETTINGS";
+    public const string HOME_BUTTON = "HomeButton";
+    public const string CONTENT = "Content";
+    public const string VERSION_TEXT = "VersionText";
+
+    public static class SectionIds
+    {
+        public const string MUSIC = "Music";
+        public const string SOUND_EFFECTS = "SoundEffects";
+        public const string VOICEOVERS = "Voiceovers";
+        public const string RESET = "Reset";
+        public const string ADVERTISEMENTS = "Advertisements";
+        public const string PRIVACY_POLICY = "PrivacyPolicy";
+        public const string USER_AGREEMENT = "UserAgreement";
+        public const string HELP_AND_FAQ = "HelpAndFaq";
+        public const string MAKER_SITE = "MakerSite";
+    }
+
+    static readonly Vector2 CARD = new(980f, 560f);
+    static readonly Vector2 ROW = new(900f, 100f);
+    const float ICON_DISC = 76f;
+
+    public static void Register()
+    {
+        SceneCatalog.Register(VIEW, scene => Build(VIEW));
+        SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(SettingsStarter.SCENE).SceneObject.AddComponent<SettingsStarter>());
+        Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, () => DynamicConfiguration.Create<SettingsConfiguration>());
+    }
+
+    static SettingsView Build(string rootName)
+    {
+        var root = new SceneObject(rootName);
+        var view = root.AddComponent<SettingsView>();
+        var (canvas, canvasRect) = CanvasParts.Canvas("Canvas", root.Transform);
+        var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();
+        events.m_Canvas = canvas.SceneObject.GetComponent<Canvas>();
+        view.m_Canvas = canvas;
+        view.m_EventSystem = events;
+
+        // an opaque backdrop: the world cameras are off while the screen is open
+        var backdrop = CanvasParts.Image("Backdrop", canvasRect, Vector2.Zero, new Vector2(2400f, 1400f), Color.White, InterfaceArt.Backdrop());
+        backdrop.RaycastTarget = true;
+        backdrop.SceneObject.AddComponent<BoxCollider>();
+        backdrop.SceneObject.AddComponent<NUITouchBlocker>();
+        foreach (var (x, y, size) in new[] { (-560f, 250f, 50f), (560f, 260f, 44f), (-600f, -300f, 40f), (600f, -290f, 48f) })
+            CanvasParts.ArtImage("Sparkle", canvasRect, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.SPARKLE);
+
+        BuildHeader(canvasRect);
+        BuildList(view, canvasRect);
+
+        CanvasParts.SetLayer(canvas.SceneObject, CanvasParts.UI_LAYER);
+        return view;
+    }
+
+    static void BuildHeader(RectTransform canvasRect)
+    {
+        var headerRect = CanvasParts.Rect("Header", canvasRect, new Vector2(0f, 318f), new Vector2(1300f, 120f));
+        var header = headerRect.SceneObject.AddComponent<SettingsHeader>();
+        var title = CanvasParts.Rect("TitleContainer", headerRect, Vector2.Zero, new Vector2(560f, 104f));
+        CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(590f, 134f), new Color(0.12f, 0.05f, 0.25f, 0.35f), InterfaceArt.Shadow(590f, 134f, 50f));
+        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), InterfaceStyles.Coral, InterfaceArt.CandyButton(560f, 104f));
+        var titleRect = CanvasParts.Stretch("Title", title, 26f);
+        titleRect.AnchoredPosition = new Vector2(0f, 6f);
+        header.m_TitleText = CanvasParts.Text("Title", titleRect, "Grown-ups", 46, Color.White, bold: true);
+
+        var home = CanvasParts.Rect(HOME_BUTTON, headerRect, new Vector2(-420f, 0f), new Vector2(104f));
+        CanvasParts.ArtImage("Shadow", home, new Vector2(0f, -7f), new Vector2(124f), new Color(0f, 0f, 0f, 0.28f), InterfaceArt.DISC_SHADOW);
+        CanvasParts.ArtImage("Rim", home, Vector2.Zero, new Vector2(112f), Color.White, InterfaceArt.DISC);
+        var body = CanvasParts.ArtImage("Body", home, Vector2.Zero, new Vector2(100f), InterfaceStyles.Sun, InterfaceArt.CANDY_DISC);
+        body.RaycastTarget = true;
+        CanvasParts.ArtImage("Icon", home, new Vector2(0f, 2f), new Vector2(64f), Color.White, SettingsArt.HOME_ICON, SettingsArt.Sheet);
+        var button = CanvasParts.Button(home, body, null);
+        header.m_HomeButtonFlowEffect = button.SceneObject.AddComponent<FlowButtonEffect>();
+        header.m_HomeButtonFlowEffect.m_Action = "CLOSE";
+    }
+
+    static void BuildList(SettingsView view, RectTransform canvasRect)
+    {
+        var card = CanvasParts.Rect("Card", canvasRect, new Vector2(0f, -50f), CARD);
+        CanvasParts.Image("Shadow", card, new Vector2(0f, -14f), CARD + new Vector2(50f), new Color(0.12f, 0.05f, 0.25f, 0.4f), InterfaceArt.Shadow(CARD.X + 50f, CARD.Y + 50f, 60f));
+        CanvasParts.Dress(CanvasParts.Stretch("Panel", card), Color.White, InterfaceArt.Panel(CARD.X, CARD.Y));
+
+        var scrollRect = CanvasParts.Stretch("Scroll", card, 26f);
+        var viewport = CanvasParts.Stretch("Viewport", scrollRect);
+        viewport.SceneObject.AddComponent<NUIRectMask2D>();
+        CanvasParts.Dress(viewport, Color.Clear).RaycastTarget = true;
+        var content = (RectTransform)SceneObject.CreateWithTransform<RectTransform>(CONTENT, viewport).Transform;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 14f;
+        column.ChildForceExpandHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = true;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.Padding = new RectOffset(0, 0, 8, 8);
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = scrollRect.SceneObject.AddComponent<NUIScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        view.m_Content = content;
+
+        int index = 0;
+        SwitchRow<MusicSection>(content, index++, SectionIds.MUSIC, "SETTINGS_MUSIC_LABEL", "Music", SettingsArt.MUSIC_ICON, InterfaceStyles.Primary);
+        SwitchRow<SoundEffectsSection>(content, index++, SectionIds.SOUND_EFFECTS, "SETTINGS_SOUND_EFFECTS_LABEL", "Sound effects", SettingsArt.SOUND_ICON, InterfaceStyles.Sky);
+        SwitchRow<VoiceoversSection>(content, index++, SectionIds.VOICEOVERS, "SETTINGS_VOICEOVERS_LABEL", "Voices", SettingsArt.VOICE_ICON, InterfaceStyles.Mint);
+        ResetRow(content, index++);
+        AdvertisementsRow(content, index++);
+        LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", "Privacy policy", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
+        LinkRow<UserAgreementButtonEffect>(content, index++, SectionIds.USER_AGREEMENT, "SETTINGS_USER_AGREEMENT_LABEL", "Terms of use", SettingsArt.PAGE_ICON, InterfaceStyles.Sky, SettingsConfiguration.eUrlType.USER_AGREEMENT);
+        LinkRow<HelpAndFaqOpenUrlButtonEffect>(content, index++, SectionIds.HELP_AND_FAQ, "SETTINGS_HELP_AND_FAQ_LABEL", "Help", SettingsArt.HELP_ICON, InterfaceStyles.Coral, SettingsConfiguration.eUrlType.MORE_FAQ);
+        LinkRow<OpenUrlButtonEffect>(content, index++, SectionIds.MAKER_SITE, "SETTINGS_MAKER_SITE_LABEL", "Our website", SettingsArt.MAKER_ICON, InterfaceStyles.Sun, SettingsConfiguration.eUrlType.NIMBO);
+
+        var versionRow = RowRect(content, index, new Vector2(ROW.X, 56f));
+        var versionText = CanvasParts.Text(VERSION_TEXT, CanvasParts.Stretch(VERSION_TEXT, versionRow), string.Empty, 26, InterfaceStyles.Ink);
+        versionRow.SceneObject.AddComponent<SettingsVersionText>().m_Text = versionText;
+    }
+
+    static RectTransform RowRect(RectTransform content, int index, Vector2 size)
+    {
+        var row = CanvasParts.Rect(string.Format(System.Globalization.CultureInfo.InvariantCulture, SettingsView.ROW_NAME_FORMAT, index), content, Vector2.Zero, size);
+        var layout = row.SceneObject.AddComponent<LayoutElement>();
+        layout.PreferredHeight = size.Y;
+        layout.MinHeight = size.Y;
+        return row;
+    }
+
+    /// <summary>A row's card, its icon on a coloured disc and its label; the row object is the section's container.</summary>
+    static (RectTransform Row, NUIImage Card, NUIText Label) RowBase(RectTransform content, int index, string labelKey, string fallback, string icon, Color hue)
+    {
+        var row = RowRect(content, index, ROW);
+        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, ROW.Y, 30f));
+        CanvasParts.ArtImage("IconDisc", row, new Vector2(-ROW.X * 0.5f + 60f, 0f), new Vector2(ICON_DISC), hue, InterfaceArt.CANDY_DISC);
+        CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, 2f), new Vector2(52f), Color.White, icon, SettingsArt.Sheet);
+        var labelRect = CanvasParts.Rect("Label", row, new Vector2(-40f, 0f), new Vector2(ROW.X - 380f, ROW.Y - 20f));
+        labelRect.AnchoredPosition = new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, 2f);
+        var label = CanvasParts.Text("Label", labelRect, fallback, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        label.LocalizationKey = labelKey;
+        return (row, card, label);
+    }
+
+    static T Section<T>(RectTransform row, NUIImage card, NUIText label, string id) where T : SettingsSection
+    {
+        var section = row.SceneObject.AddComponent<T>();
+        section.m_SectionId = id;
+        section.m_SectionContainer = row.SceneObject;
+        section.m_Background = card;
+        section.m_Label = label;
+        return section;
+    }
+
+    static void SwitchRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue) where T : ToggleSwitchSection
+    {
+        var (row, card, label) = RowBase(content, index, labelKey, fallback, icon, hue);
+        var section = Section<T>(row, card, label, id);
+        section.m_ToggleSwitch = Switch(row);
+    }
+
+    /// <summary>A big switch at the row's right end: a rounded track and a white knob sliding between two anchors.</summary>
+    static NUIToggleSwitch Switch(RectTransform row)
+    {
+        var size = new Vector2(150f, 72f);
+        var root = CanvasParts.Rect("Switch", row, new Vector2(ROW.X * 0.5f - 110f, 0f), size);
+        var track = CanvasParts.Dress(CanvasParts.Stretch("Track", root), InterfaceStyles.Mint, InterfaceArt.RoundedBox(size.X, size.Y, 36f));
+        track.RaycastTarget = true;
+        var off = CanvasParts.Rect("OffAnchor", root, new Vector2(-size.X * 0.5f + 36f, 0f), Vector2.Zero);
+        var on = CanvasParts.Rect("OnAnchor", root, new Vector2(size.X * 0.5f - 36f, 0f), Vector2.Zero);
+        var knob = CanvasParts.ArtImage("Knob", root, on.AnchoredPosition, new Vector2(66f), Color.White, SettingsArt.SWITCH_KNOB, SettingsArt.Sheet);
+        var toggle = root.SceneObject.AddComponent<NUIToggleSwitch>();
+        toggle.TargetGraphic = track;
+        toggle.m_Background = track;
+        toggle.m_Foreground = knob;
+        toggle.m_OffPositionAnchor = off;
+        toggle.m_OnPositionAnchor = on;
+        toggle.m_StateIndicator = knob.Transform;
+        toggle.m_BackgroundColorActive = InterfaceStyles.Mint;
+        toggle.m_BackgroundColorInactive = new Color32(214, 210, 228, 255);
+        toggle.IsOn = true;
+        return toggle;
+    }
+
+    static void ResetRow(RectTransform content, int index)
+    {
+        var (row, card, label) = RowBase(content, index, "SETTINGS_RESET_LABEL", "Start over", SettingsArt.RESET_ICON, InterfaceStyles.Coral);
+        var section = Section<ResetSection>(row, card, label, SectionIds.RESET);
+        section.m_ResetButton = CanvasParts.CandyButton("ResetButton", row, new Vector2(ROW.X * 0.5f - 125f, 0f), new Vector2(200f, 76f), InterfaceStyles.Coral, string.Empty, 32);
+        section.m_ResetButton.m_Text!.LocalizationKey = "SETTINGS_RESET_BUTTON";
+    }
+
+    static void AdvertisementsRow(RectTransform content, int index)
+    {
+        var (row, card, label) = RowBase(content, index, "SETTINGS_ADVERTISEMENTS_LABEL", "Advertisements", SettingsArt.ADS_ICON, InterfaceStyles.Sun);
+        var section = Section<AdvertisementsSection>(row, card, label, SectionIds.ADVERTISEMENTS);
+        section.m_AdvertisementsToggle = Switch(row);
+    }
+
+    static void LinkRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue, SettingsConfiguration.eUrlType type) where T : OpenUrlButtonEffect
+    {
+        var (row, card, label) = RowBase(content, index, labelKey, fallback, icon, hue);
+        card.RaycastTarget = true;
+        CanvasParts.ArtImage("Arrow", row, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.LINK_ICON, SettingsArt.Sheet);
+        var button = CanvasParts.Button(row, card, null);
+        var effect = button.SceneObject.AddComponent<T>();
+        effect.m_UrlType = type;
+        effect.m_ConfigID = id;
+        effect.m_ChallengeType = NimboWorks.AgeGates.AgeGate.eChallengeType.SEQUENCE;
+    }
+}

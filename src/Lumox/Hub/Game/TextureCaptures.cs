@@ -1,0 +1,142 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Lumox.Engine;
+
+/// <summary>The capture files of the game (each character's room pictures and poster photo) and the poster's aspect ratio.</summary>
+public static class TextureCaptures
+{
+    public const string DEBUG_TAG = "TextureCaptures";
+    public const string RESORT_SECTION_LOW_RES_FILE_PREFIX = "LowRes";
+    public const string RESORT_SECTION_HIGH_RES_FILE_PREFIX = "HighRes";
+    public const string POSTER_FILE_PREFIX = "Poster";
+    public const string TEXTURE_FILE_EXTENSION = "png";
+    public const string CAPTURE_FILE_NAME_FORMAT = "{0}_{1}.{2}";
+    public const string POLAROID_ASPECT_KEY = "PolaroidAspectKey";
+    public const string TEMPORARY_FILE_EXTENSION = ".writing";
+    /// <summary>Larger pictures are refused: no capture of ours is that big, so such a file is not one.</summary>
+    public const int MAX_CAPTURE_SIZE = 4096;
+
+    public enum eType
+    {
+        LOW_RES_RESORT_SECTION = 0,
+        HIGH_RES_RESORT_SECTION = 1,
+        POSTER = 2,
+    }
+
+    static float m_AspectRatio = -1f;
+
+    static TextureCaptures() => RunState.Register(static () => m_AspectRatio = -1f);
+
+    /// <summary>The poster photo's width ÷ height; 1 before any photo (a saved value not above 0 reads 1).</summary>
+    public static float AspectRatio
+    {
+        get
+        {
+            if (m_AspectRatio <= 0f)
+            {
+                float saved = SaveManager.Instance.Load(POLAROID_ASPECT_KEY, 1f);
+                m_AspectRatio = saved > 0f && float.IsFinite(saved) ? saved : 1f;
+            }
+            return m_AspectRatio;
+        }
+        set
+        {
+            m_AspectRatio = value;
+            SaveManager.Instance.Save(POLAROID_ASPECT_KEY, value);
+        }
+    }
+
+    public static string TypeToPrefix(eType type) => type switch
+    {
+        eType.LOW_RES_RESORT_SECTION => RESORT_SECTION_LOW_RES_FILE_PREFIX,
+        eType.HIGH_RES_RESORT_SECTION => RESORT_SECTION_HIGH_RES_FILE_PREFIX,
+        eType.POSTER => POSTER_FILE_PREFIX,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
+    };
+
+    public static string GetCapturePath(eCharacters character, eType type) =>
+        Path.Combine(Application.PersistentDataPath,
+            string.Format(CultureInfo.InvariantCulture, CAPTURE_FILE_NAME_FORMAT, TypeToPrefix(type), character.ToString(), TEXTURE_FILE_EXTENSION));
+
+    /// <summary>Writes the texture as PNG beside the old capture, then moves it over: a failed write leaves the old one whole.</summary>
+    public static void SaveCapture(eCharacters character, Texture2D texture, eType type)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        byte[] png = texture.EncodeToPNG();
+        if (png.Length == 0) return;
+        string path = GetCapturePath(character, type);
+        string temporary = path + TEMPORARY_FILE_EXTENSION;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(temporary, png);
+            File.Move(temporary, path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Denimbo.LogErrorFormat(DEBUG_TAG, "The capture {0} couldn't be written: {1}", path, e.Message);
+            try { File.Delete(temporary); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The capture as a new texture; none when there is no file or it is not a readable picture of a sane size.</summary>
+    public static Texture2D? LoadCapture(eCharacters character, eType type)
+    {
+        string path = GetCapturePath(character, type);
+        if (!File.Exists(path)) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Denimbo.LogErrorFormat(DEBUG_TAG, "The capture {0} couldn't be read: {1}", path, e.Message);
+            return null;
+        }
+        if (!TryReadPngSize(data, out int width, out int height))
+        {
+            Denimbo.LogErrorFormat(DEBUG_TAG, "The capture {0} is not a PNG picture.", path);
+            return null;
+        }
+        if (width > MAX_CAPTURE_SIZE || height > MAX_CAPTURE_SIZE)
+        {
+            Denimbo.LogErrorFormat(DEBUG_TAG, "The capture {0} is {1} × {2}, larger than a capture can be.", path, width, height);
+            return null;
+        }
+        var texture = new Texture2D(2, 2, TextureFormat.RGB24, false) { Name = Path.GetFileNameWithoutExtension(path) };
+        if (texture.LoadImage(data)) return texture; // a body that does not decode is logged by the texture
+        EngineObject.Destroy(texture);
+        return null;
+    }
+
+    public static bool DoesCaptureExist(eCharacters character, eType type) => File.Exists(GetCapturePath(character, type));
+
+    public static void DeleteAll()
+    {
+        foreach (var character in Enum.GetValues<eCharacters>())
+            foreach (var type in Enum.GetValues<eType>())
+            {
+                string path = GetCapturePath(character, type);
+                if (!File.Exists(path)) continue;
+                try { File.Delete(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Denimbo.LogErrorFormat(DEBUG_TAG, "The capture {0} couldn't be deleted: {1}", path, e.Message);
+                }
+            }
+    }
+
+    static readonly byte[] PNG_SIGNATURE = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+
+    // The size from the header chunk, which a PNG must start with.
+    static bool TryReadPngSize(byte[] data, out int width, out int height)
+    {
+        width = height = 0;
+        if (data.Length < 24 || !data.AsSpan(0, 8).SequenceEqual(PNG_SIGNATURE) || data[12] != 'I' || data[13] != 'H' || data[14] != 'D' || data[15] != 'R')
+            return false;
+        uint w = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(16, 4));
+        uint h = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(20, 4));
+        width = (int)Math.Min(w, int.MaxValue);
+        height = (int)Math.Min(h, int.MaxValue);
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace NimboWorks.Settings.ButtonEffects
+{
+    /// <summary>The user agreement row.</summary>
+    public class UserAgreementButtonEffect : UrlAltPopupButtonEffect
+    {
+    }
+}

@@ -1,0 +1,72 @@
+using Lumox.Engine;
+using Nimbo.LegalRequirements.Popup.UI;
+using NimboWorks.NimboUI;
+
+namespace Nimbo.LegalRequirements.Popup
+{
+    /// <summary>The legal dialog: a dialog prompt with the document's links (shown only while online) and the rating logo.</summary>
+    public class LegalPromptView : DialogPromptView
+    {
+        public const string CONFIG_KEY = "LEGAL_CONFIG";
+        public const string CLOSE_ACTION = "CLOSE_LEGAL_PROMPT";
+
+        /// <summary>Editor data.</summary>
+        public Transform? m_LinkParent;
+        public Transform? m_LinkAnchor;
+        public LegalLink? m_LinkPrefab;
+        public NUIImage? m_ESRBLogo;
+
+        [NotCloned] bool m_HandleMultiTouchCachedValue;
+        [NotCloned] NimboInternetReachability.OnReacheabiltyChanged? m_LinkVisibility;
+
+        public override void OnViewLoaded(Dictionary<string, object?> parameters)
+        {
+            base.OnViewLoaded(parameters);
+            if (parameters.TryGetValue(CONFIG_KEY, out var value) && value is LegalPopupConfiguration configuration)
+            {
+                BuildLinks(configuration);
+                if (m_ESRBLogo.IsAlive()) m_ESRBLogo.SceneObject.SetActive(configuration.ShowESRB);
+                SetLinksVisible(NimboInternetReachability.Instance.IsInternetReachable);
+                m_LinkVisibility = SetLinksVisible;
+                NimboInternetReachability.Instance.RegisterCallback(m_LinkVisibility);
+            }
+            m_HandleMultiTouchCachedValue = Input.MultiTouchEnabled;
+        }
+
+        public override void CloseView(Dictionary<string, object?> parameters)
+        {
+            base.CloseView(parameters);
+            if (m_LinkVisibility is not null && !NimboInternetReachability.IsInstanceNull)
+                NimboInternetReachability.Instance.UnRegisterCallback(m_LinkVisibility);
+            m_LinkVisibility = null;
+            Input.MultiTouchEnabled = m_HandleMultiTouchCachedValue;
+        }
+
+        public override void OnCloseButtonReleased(INUIButton button)
+        {
+            if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(CLOSE_ACTION, null, null, LoadSceneMode.Additive);
+        }
+
+        void BuildLinks(LegalPopupConfiguration configuration)
+        {
+            if (configuration.Links.Count == 0)
+            {
+                if (m_LinkParent.IsAlive()) m_LinkParent.SceneObject.SetActive(false);
+                return;
+            }
+            if (!m_LinkPrefab.IsAlive() || !m_LinkAnchor.IsAlive()) return;
+            foreach (var item in configuration.Links)
+            {
+                var link = SceneObject.Instantiate(m_LinkPrefab.SceneObject);
+                link.SetActive(true);
+                link.Transform.SetParent(m_LinkAnchor, false);
+                foreach (var element in link.GetComponents<ILegalPopupUIElement>()) element.Setup(item);
+            }
+        }
+
+        void SetLinksVisible(bool isReachable)
+        {
+            if (m_LinkAnchor.IsAlive()) m_LinkAnchor.SceneObject.SetActive(isReachable);
+        }
+    }
+}

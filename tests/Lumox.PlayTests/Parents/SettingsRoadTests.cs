@@ -1,0 +1,210 @@
+using System.Numerics;
+using Lumox.Content;
+using Lumox.Content.Parents;
+using Lumox.Engine;
+using NimboWorks.Advertisements;
+using NimboWorks.AgeGates;
+using NimboWorks.Initialization;
+using NimboWorks.NimboUI;
+using NimboWorks.Settings.Configurations;
+using NimboWorks.Settings.Views;
+using NimboWorks.Settings.Views.Sections;
+
+namespace Lumox.PlayTests.Parents;
+
+/// <summary>The parents' road: the main menu's grown-ups button, the real gate, then the settings screen.</summary>
+public class SettingsRoadTests : IDisposable
+{
+    readonly EngineHost m_Host;
+    readonly LogRecorder m_Log;
+    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-settings-road").FullName;
+
+    public SettingsRoadTests()
+    {
+        LumoxContent.Install();
+        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+        m_Log = EngineLog.Record();
+    }
+
+    public void Dispose()
+    {
+        m_Log.Dispose();
+        m_Host.Dispose();
+        InitializationSceneLoader.IsEnabled = true;
+        try { Directory.Delete(m_Data, true); }
+        catch (IOException) { }
+    }
+
+    FlowManager Flow => FlowManager.Instance;
+
+    void BootToMainMenu()
+    {
+        Launch.LegalPopupRoad.Boot(m_Host);
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView?.State == View.eStateId.OPENED
+            && Flow.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 400));
+    }
+
+    void Click(Vector2 screen)
+    {
+        m_Host.Scripted.MouseMove(screen);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step();
+    }
+
+    void ClickWorld(string objectName)
+    {
+        var target = SceneObject.Find(objectName)!;
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
+        Click(new Vector2(screen.X, screen.Y));
+    }
+
+    void ClickCanvas(SceneObject target)
+    {
+        var rect = (RectTransform)target.Transform;
+        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        var screen = CameraManager.Instance.GUICamera!.WorldToScreenPoint(centre);
+        Click(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Parents' button → the sequence gate answered on its real keys → the settings screen.</summary>
+    SettingsView OpenSettings()
+    {
+        BootToMainMenu();
+        ClickWorld(GrownUpsButton.NAME);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is AgeGateView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+        var gate = (AgeGateView)Flow.CurrentView!;
+        var challenge = Assert.IsType<SequenceChallenge>(gate.AgeGate!.Challenge);
+        var keypad = (AgeGateKeypad)gate.AgeGate.Keypad!;
+        foreach (char digit in challenge.Answer)
+            ClickCanvas(keypad.Buttons.OfType<AgeGateKeypadButton>().Single(k => k.ButtonNumber == digit - '0').SceneObject);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is SettingsView { State: View.eStateId.OPENED } && !Flow.IsBusy, 400));
+        return (SettingsView)Flow.CurrentView!;
+    }
+
+    static T Section<T>(SettingsView view) where T : SettingsSection => view.Sections.OfType<T>().Single();
+
+    [Fact]
+    public void The_grown_ups_button_passes_the_gate_to_the_settings_screen_where_only_the_interface_camera_draws()
+    {
+        var view = OpenSettings();
+        Assert.Equal(new[] { "MAIN_MENU", SettingsScene.VIEW }, Flow.Views.Select(v => v.Key));
+        var cameras = CameraManager.Instance;
+        Assert.True(cameras.GUICamera!.Enabled);
+        Assert.False(cameras.MainCamera!.Enabled);
+        Assert.Same(view.Configuration, NimboWorks.Settings.Initialization.SettingsInitializer.Configuration);
+        Assert.Equal("https://lumox.example/privacy", view.Configuration!.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY));
+
+        // the reset row shows since the game gave its handler; the advertisements row only when ads may be turned off
+        Assert.NotNull(SettingsConfiguration.ResetHandler);
+        Assert.True(Section<ResetSection>(view).SceneObject.ActiveSelf);
+        Assert.Equal(AdvertisementHelper.CanToggleAdvertisement(), Section<AdvertisementsSection>(view).SceneObject.ActiveSelf);
+
+        var home = SceneObject.Find(SettingsScene.HOME_BUTTON)!;
+        Assert.Equal("CLOSE", home.GetComponent<FlowButtonEffect>()!.Action);
+        ClickCanvas(home);
+        Assert.True(m_Host.StepUntil(() => Flow.Views.Count == 1 && !Flow.IsBusy, 300));
+        Assert.True(cameras.MainCamera.Enabled);
+    }
+
+    [Fact]
+    public void Switching_the_music_off_mutes_it_at_once_and_stores_false()
+    {
+        var view = OpenSettings();
+        var music = Section<MusicSection>(view);
+        Assert.True(music.m_ToggleSwitch!.IsOn);
+        ClickCanvas(music.m_ToggleSwitch.SceneObject);
+        Assert.False(music.m_ToggleSwitch.IsOn);
+        Assert.True(AudioManager.Instance!.IsMusicMuted);
+        Assert.Equal(0, Preferences.GetInt(UserPreferences.MusicEnabledKey, 1));
+        Assert.False(UserPreferences.MusicEnabled);
+        Assert.True(Section<SoundEffectsSection>(view).m_ToggleSwitch!.IsOn); // the neighbours are untouched
+    }
+
+    [Fact]
+    public void A_switched_off_section_stays_hidden_after_the_reset_prompt_gives_focus_back()
+    {
+        SettingsConfiguration.CustomDisabledSectionIds.Add("SoundEffects");
+        var view = OpenSettings();
+        var sounds = Section<SoundEffectsSection>(view);
+        Assert.False(sounds.SceneObject.ActiveSelf);
+
+        var reset = Section<ResetSection>(view);
+        ClickCanvas(reset.m_ResetButton!.SceneObject);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+        var dialog = (DialogPromptView)Flow.CurrentView!;
+        ClickCanvas(dialog.m_CancelButton!.SceneObject);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView == view && view.State == View.eStateId.OPENED && !Flow.IsBusy, 300));
+        Assert.False(sounds.SceneObject.ActiveSelf);
+        Assert.True(Section<MusicSection>(view).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_link_row_opens_only_its_web_address_and_offline_shows_the_no_internet_dialog()
+    {
+        var opened = new List<string>();
+        Application.SetUrlOpener(url => { opened.Add(url); return true; });
+        try
+        {
+            var view = OpenSettings();
+            var row = SceneObject.Find("Row05")!;
+            var effect = row.GetComponent<NimboWorks.Settings.ButtonEffects.PrivacyPolicyButtonEffect>()!;
+            effect.UseAgeGate = false; // as the interface document's "UseAgeGate": false would
+            NimboInternetReachability.Instance.InternetIsReachableCallback("true");
+            row.GetComponentInParent<Lumox.Engine.ScrollRect>()!.VerticalNormalizedPosition = 0f; // the list scrolled to its end
+            m_Host.Step(2);
+            ClickCanvas(row);
+            Assert.Equal(new[] { "https://lumox.example/privacy" }, opened);
+
+            foreach (var hostile in new[] { "javascript:alert(1)", "file:///etc/passwd", "lumox.example/privacy", "ftp://lumox.example/x" })
+            {
+                view.Configuration!.m_PrivacyPolicyUrl.Load(new System.Collections.Hashtable { ["DEFAULT"] = hostile });
+                ClickCanvas(row);
+            }
+            Assert.Single(opened); // none of them reached the opener
+
+            NimboInternetReachability.Instance.InternetIsReachableCallback("false");
+            int count = opened.Count;
+            ClickCanvas(row);
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+            Assert.Equal(count, opened.Count);
+        }
+        finally
+        {
+            Application.SetUrlOpener(null);
+        }
+    }
+
+    [Fact]
+    public void A_custom_row_lands_at_the_position_its_name_gives_and_the_rows_after_it_are_renamed()
+    {
+        var view = OpenSettings();
+        var configuration = view.Configuration!;
+        var template = SceneObject.CreateWithTransform<RectTransform>("Row03Custom");
+        var loose = SceneObject.CreateWithTransform<RectTransform>("Extra");
+        template.SetActive(false);
+        loose.SetActive(false);
+        configuration.m_CustomButtons.Add(template);
+        configuration.m_CustomButtons.Add(loose);
+        try
+        {
+            view.SetConfiguration(configuration);
+            var content = view.m_Content!;
+            var names = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).SceneObject.Name).ToList();
+            Assert.StartsWith("Row03Custom", names[3], StringComparison.Ordinal);
+            Assert.Equal(new[] { "Row00", "Row01", "Row02" }, names.Take(3));
+            Assert.Equal("Row04", names[4]); // the reset row, renamed after its new place
+            Assert.StartsWith("Extra", names[^2], StringComparison.Ordinal); // no digits: just before the last row
+            Assert.Equal(Vector3.One, content.GetChild(3).LocalScale);
+            int count = content.ChildCount;
+            view.OnConfigurationUpdated(configuration); // a later update adds nothing twice
+            Assert.Equal(count, content.ChildCount);
+        }
+        finally
+        {
+            configuration.m_CustomButtons.Clear();
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Buffers.Binary;
+using Lumox.Engine;
+
+namespace Lumox.Tests.Hub.Game;
+
+public class TextureCapturesTests : IDisposable
+{
+    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-captures").FullName;
+    EngineHost m_Host;
+    readonly LogRecorder m_Log = EngineLog.Record();
+
+    public TextureCapturesTests() => m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
+
+    public void Dispose()
+    {
+        m_Log.Dispose();
+        m_Host.Dispose();
+        try { Directory.Delete(m_Data, true); }
+        catch (IOException) { }
+    }
+
+    // the captures' own lines and the picture decoder's (other start-up lines may come with a host)
+    List<string> CaptureLines() => m_Log.AtLeast(LogLevel.Warning).Select(e => e.Message)
+        .Where(m => m.Contains("capture", StringComparison.OrdinalIgnoreCase) || m.Contains("image couldn't be loaded", StringComparison.Ordinal)).ToList();
+
+    void Restart()
+    {
+        SaveManager.Instance.Save();
+        m_Host.Dispose();
+        m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
+    }
+
+    static Texture2D Picture(int width, int height)
+    {
+        var t = new Texture2D(width, height);
+        var pixels = new Color32[width * height];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i * 7), 40, 200, 255);
+        t.SetPixels32(pixels);
+        t.Apply();
+        return t;
+    }
+
+    [Fact]
+    public void A_capture_is_written_under_its_kind_and_enumeration_name_read_back_and_deleted()
+    {
+        Assert.Equal(Path.Combine(Application.PersistentDataPath, "Poster_VAZA_ZAVOD.png"),
+            TextureCaptures.GetCapturePath(eCharacters.VAZA_ZAVOD, TextureCaptures.eType.POSTER));
+        Assert.Null(TextureCaptures.LoadCapture(eCharacters.HOP, TextureCaptures.eType.LOW_RES_RESORT_SECTION));
+        TextureCaptures.DeleteAll();
+
+        TextureCaptures.SaveCapture(eCharacters.HOP, Picture(3, 2), TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+        TextureCaptures.SaveCapture(eCharacters.HOP, Picture(5, 4), TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+        Assert.Equal(new[] { "HighRes_HOP.png" }, Directory.GetFiles(m_Data).Select(Path.GetFileName));
+        var loaded = TextureCaptures.LoadCapture(eCharacters.HOP, TextureCaptures.eType.HIGH_RES_RESORT_SECTION)!;
+        Assert.Equal((5, 4), (loaded.Width, loaded.Height));
+        Assert.Equal(Picture(5, 4).GetPixels32(), loaded.GetPixels32());
+        Assert.False(TextureCaptures.DoesCaptureExist(eCharacters.HOP, TextureCaptures.eType.POSTER));
+
+        TextureCaptures.DeleteAll();
+        Assert.False(TextureCaptures.DoesCaptureExist(eCharacters.HOP, TextureCaptures.eType.HIGH_RES_RESORT_SECTION));
+        Assert.Empty(CaptureLines());
+    }
+
+    public static TheoryData<string, byte[]> BadFiles()
+    {
+        var oversize = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(oversize, 0);
+        BinaryPrimitives.WriteUInt32BigEndian(oversize.AsSpan(16), 5000);
+        BinaryPrimitives.WriteUInt32BigEndian(oversize.AsSpan(20), 10);
+        var truncated = Picture(8, 8).EncodeToPNG()[..40];
+        return new TheoryData<string, byte[]>
+        {
+            { "not a picture", "hello"u8.ToArray() },
+            { "too large", oversize },
+            { "cut short", truncated },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_file_that_is_no_sane_picture_gives_none_with_one_log_line(string what, byte[] contents)
+    {
+        File.WriteAllBytes(TextureCaptures.GetCapturePath(eCharacters.MAX, TextureCaptures.eType.POSTER), contents);
+        Assert.Null(TextureCaptures.LoadCapture(eCharacters.MAX, TextureCaptures.eType.POSTER));
+        Assert.True(CaptureLines().Count == 1, what);
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-2f, 1f)]
+    [InlineData(1.5f, 1.5f)]
+    public void The_aspect_ratio_reads_the_saved_value_and_a_value_not_above_zero_reads_one(float? saved, float expected)
+    {
+        if (saved is { } value) SaveManager.Instance.Save(TextureCaptures.POLAROID_ASPECT_KEY, value);
+        Restart();
+        Assert.Equal(expected, TextureCaptures.AspectRatio);
+        SaveManager.Instance.Save(TextureCaptures.POLAROID_ASPECT_KEY, 3f);
+        Assert.Equal(expected, TextureCaptures.AspectRatio); // kept for the run
+        TextureCaptures.AspectRatio = 0.75f;
+        Restart();
+        Assert.Equal(0.75f, TextureCaptures.AspectRatio);
+    }
+}
