@@ -57,6 +57,7 @@ public static class NarratorWindowTemplate
         sheet.CreateObject("Gown", star.Transform, "Lumiva_Portrait", Vector3.Zero);
         sheet.CreateObject("Head", star.Transform, "Lumiva_Head", new Vector3(0f, 96f, -0.2f));
         window.m_LumivaPanel = lumiva;
+        window.m_LumivaPortrait = star;
         return root;
     }
 

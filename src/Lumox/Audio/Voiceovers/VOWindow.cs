@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumox.Engine;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -13,6 +14,7 @@ namespace NimboWorks.Voiceovers
         public const string ANIMATION_GRANNY_VOVI_LIP_SYNC = "lipsynclong";
         public const string ANIMATION_GRANNY_VOVI_IDLE = "Idle";
         public const string PREFAB_PATH = "Prefabs/COmmon/VOWindow/Window";
+        public const string UI_LAYER_NAME = "UI";
 
         public enum Narrators
         {
@@ -31,6 +33,10 @@ namespace NimboWorks.Voiceovers
         /// <summary>Editor data.</summary>
         public UIPanel? m_VezevoRodiPanel;
         public UIPanel? m_LumivaPanel;
+        /// <summary>Painted stand-in shown in Lumiva's panel while she has no puppet.</summary>
+        public SceneObject? m_LumivaPortrait;
+        public Vector3 m_LumivaPosition = new(40f, -250f, -10f);
+        public Vector3 m_LumivaScale = new(0.9f, 0.9f, 1f);
 
         VoiceoverResource? m_PlayingResource;
         Action? m_OnVOComplete;
@@ -38,10 +44,14 @@ namespace NimboWorks.Voiceovers
         Animation? m_VezevoRodi;
         Narrators m_CurrentNarrator = Narrators.VezevoRodi;
         Queue<Dialogue>? m_DialogueQueue;
+        [NotCloned] Character? m_LumivaPuppet;
 
         public Narrators CurrentNarrator => m_CurrentNarrator;
 
         public VoiceoverResource? PlayingResource => m_PlayingResource;
+
+        /// <summary>Lumiva's puppet, built on the first dialogue; none while the portrait stands in.</summary>
+        public Character? LumivaPuppet => m_LumivaPuppet.OrNull();
 
         /// <summary>The second narrator's clips ("Idle", "lipsynclong").</summary>
         public Animation? VezevoRodi => m_VezevoRodi.OrNull();
@@ -66,6 +76,8 @@ namespace NimboWorks.Voiceovers
             m_VezevoRodi = null;
             m_VezevoRodiPanel = null;
             m_LumivaPanel = null;
+            m_LumivaPortrait = null;
+            m_LumivaPuppet = null;
         }
 
         IEnumerable<UIPanel> Panels()
@@ -113,6 +125,7 @@ namespace NimboWorks.Voiceovers
             m_DialogueQueue = queue;
             SceneObject.SetActive(true);
             m_CurrentNarrator = Narrators.Dialogue;
+            if (!m_LumivaPuppet.IsAlive()) BuildLumivaPuppet();
             if (queue is { Count: > 0 })
             {
                 // every hidden panel comes in first: one left out by an earlier single line must not stall the dialogue
@@ -142,8 +155,27 @@ namespace NimboWorks.Voiceovers
             }
             m_PlayingResource = line.voiceover;
             var vezevo = m_VezevoRodi.OrNull();
-            vezevo?.Play(line.narrator == Narrators.Lumiva ? ANIMATION_GRANNY_VOVI_IDLE : ANIMATION_GRANNY_VOVI_LIP_SYNC);
+            bool lumivaSpeaks = line.narrator == Narrators.Lumiva;
+            vezevo?.Play(lumivaSpeaks ? ANIMATION_GRANNY_VOVI_IDLE : ANIMATION_GRANNY_VOVI_LIP_SYNC);
+            LumivaPuppet?.ChangeBehaviour(lumivaSpeaks ? new LipSyncBehaviour() : new IdleBehaviour());
             VoiceoverManager.Instance.Play(line.voiceover, onEnd: OnVOEnd);
+        }
+
+        /// <summary>Lumiva's big puppet in her panel, on the interface layer; the portrait stays when none can be built.</summary>
+        void BuildLumivaPuppet()
+        {
+            if (!m_LumivaPanel.IsAlive()) return;
+            var puppet = CharacterBuilder.BuildCharacter(eCharacters.LUMIVA, true, true);
+            if (puppet is null) return;
+            var t = puppet.Transform;
+            t.SetParent(m_LumivaPanel.Transform, false);
+            t.LocalPosition = m_LumivaPosition;
+            t.LocalScale = m_LumivaScale;
+            puppet.ChangeBehaviour(new IdleBehaviour());
+            int layer = LayerMask.NameToLayer(UI_LAYER_NAME);
+            if (layer >= 0) GenericFunctions.SetLayerRecursively(puppet.SceneObject, layer);
+            if (m_LumivaPortrait.IsAlive()) m_LumivaPortrait.SetActive(false);
+            m_LumivaPuppet = puppet;
         }
 
         /// <summary>Stops the line asked for and puts both panels away at once; the queue and the actions stay.</summary>
