@@ -58,6 +58,9 @@ public static class NarratorWindowTemplate
         sheet.CreateObject("Head", star.Transform, "Lumiva_Head", new Vector3(0f, 96f, -0.2f));
         window.m_LumivaPanel = lumiva;
         window.m_LumivaPortrait = star;
+        // the big puppet stands on the name plate, her head inside the card's picture
+        window.m_LumivaPosition = new Vector3(0f, -108f, -10f);
+        window.m_LumivaScale = new Vector3(0.6f, 0.6f, 1f);
         return root;
     }
 

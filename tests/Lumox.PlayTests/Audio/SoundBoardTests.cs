@@ -96,6 +96,9 @@ public class SoundBoardTests : IDisposable
         Assert.True(window.VezevoRodi!.IsPlaying(VOWindow.ANIMATION_GRANNY_VOVI_LIP_SYNC));
         Assert.True(m_Host.StepUntil(() => Caption == VoiceoverAssets.LUMIVA_HELLO, 300));
         Assert.True(window.VezevoRodi.IsPlaying(VOWindow.ANIMATION_GRANNY_VOVI_IDLE));
+        Assert.IsType<LipSyncBehaviour>(window.LumivaPuppet?.CharacterBehaviour);
+        m_Host.StepSeconds(0.3f);
+        SaveScreenshot("soundboard-dialogue-lumiva");
         Assert.True(m_Host.StepUntil(() => Caption == VoiceoverAssets.NARRATOR_DRESS_UP, 300));
         Assert.True(m_Host.StepUntil(() => board.DialoguesEnded == 1, 300));
         Assert.True(window.m_VezevoRodiPanel!.IsHidden && window.m_LumivaPanel!.IsHidden);
