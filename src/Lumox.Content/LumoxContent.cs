@@ -52,6 +52,7 @@ public static class LumoxContent
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
+        Minigames.ShellContent.Register();
         Advertising.AdContent.Register();
     }
 }
