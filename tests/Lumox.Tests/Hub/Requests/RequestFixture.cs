@@ -93,7 +93,7 @@ public abstract class RequestFixture : IDisposable
             + string.Concat(a.Challenges.Select(c => $"<{c.Level}/{c.ItemCount}/{c.LockedItemCount}/{c.Reward}>"))))
         + " | " + string.Join(" ", manager.Rewards.Keys);
 
-    static readonly string[] OWN_LINES = { "Request", "ItemCategory", "You need to provide", "Could not reset", "could not generate" };
+    static readonly string[] OWN_LINES = { "Request", "DreamBubble", "ItemCategory", "You need to provide", "Could not reset", "could not generate" };
 
     /// <summary>The request lines of a level (the other start-up lines a host logs are left out).</summary>
     protected List<string> Lines(LogLevel level) => m_Log.AtLeast(level).Where(e => e.Level == level).Select(e => e.Message)
