@@ -53,6 +53,8 @@ public static class LumoxContent
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
         Minigames.ShellContent.Register();
+        Hub.RequestContent.Register();
+        Hub.RequestBubblesScene.Register();
         Advertising.AdContent.Register();
     }
 }
