@@ -55,6 +55,8 @@ public static class LumoxContent
         Minigames.ShellContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
+        Hub.GuestContent.Register();
+        Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
     }
 }
