@@ -9,6 +9,8 @@ public static class StepBuilder
     static StepBuilder()
     {
         Register(e => new SelectionStep(e));
+        Register(e => new TransitionStep(e));
+        Register(e => new ZoomingTransitionStep(e));
     }
 
     /// <summary>Enters a step class under its class name; a later entry of the same name replaces the earlier.</summary>
