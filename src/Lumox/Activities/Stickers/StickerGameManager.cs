@@ -168,7 +168,8 @@ public class StickerGameManager : SceneComponent
         string type = StepManager.Instance.GetCurrentStep()?.CurrentComponentType ?? string.Empty;
         if (type == GROUND_PROPS) return true;
         if (type == FLOATING_PROPS) return sticker.Transform.Position.Y > FLOATING_PROPS_MINIMUM_HEIGHT;
-        if (sticker.GetComponent<PolygonCollider2D>() is null && sticker.GetComponent<BoxCollider>() is null) return false;
+        // any 2D collider counts: placed items get a 2D box as often as a polygon
+        if (sticker.GetComponent<Collider2D>() is null && sticker.GetComponent<BoxCollider>() is null) return false;
         var point = sticker.Transform.Position;
         string layer = LayerMask.LayerToName(sticker.Layer);
         if (layer is "GUI" or "UI") point = GenericFunctions.GetMainPositionFromGUI(point);
