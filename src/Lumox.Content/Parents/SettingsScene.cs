@@ -5,6 +5,7 @@ using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.NimboUI;
 using NimboWorks.Settings.ButtonEffects;
+using NimboWorks.Settings.Languages;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Settings.Views;
 using NimboWorks.Settings.Views.Sections;
@@ -28,6 +29,7 @@ public static class SettingsScene
         public const string MUSIC = "Music";
         public const string SOUND_EFFECTS = "SoundEffects";
         public const string VOICEOVERS = "Voiceovers";
+        public const string LANGUAGE = "Language";
         public const string RESET = "Reset";
         public const string ADVERTISEMENTS = "Advertisements";
         public const string PRIVACY_POLICY = "PrivacyPolicy";
@@ -130,6 +132,7 @@ public static class SettingsScene
         SwitchRow<MusicSection>(content, index++, SectionIds.MUSIC, "SETTINGS_MUSIC_LABEL", "Music", SettingsArt.MUSIC_ICON, InterfaceStyles.Primary);
         SwitchRow<SoundEffectsSection>(content, index++, SectionIds.SOUND_EFFECTS, "SETTINGS_SOUND_EFFECTS_LABEL", "Sound effects", SettingsArt.SOUND_ICON, InterfaceStyles.Sky);
         SwitchRow<VoiceoversSection>(content, index++, SectionIds.VOICEOVERS, "SETTINGS_VOICEOVERS_LABEL", "Voices", SettingsArt.VOICE_ICON, InterfaceStyles.Mint);
+        LanguageRow(content, index++);
         ResetRow(content, index++);
         AdvertisementsRow(content, index++);
         LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", "Privacy policy", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
@@ -203,6 +206,57 @@ public static class SettingsScene
         toggle.m_BackgroundColorInactive = new Color32(214, 210, 228, 255);
         toggle.IsOn = true;
         return toggle;
+    }
+
+    /// <summary>The language row: its label on top, one pill per supported language beneath, made from a hidden template.</summary>
+    static void LanguageRow(RectTransform content, int index)
+    {
+        var row = RowRect(content, index, new Vector2(ROW.X, 190f));
+        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, 190f, 30f));
+        const float top = 45f;
+        CanvasParts.ArtImage("IconDisc", row, new Vector2(-ROW.X * 0.5f + 60f, top), new Vector2(ICON_DISC), InterfaceStyles.Sky, InterfaceArt.CANDY_DISC);
+        CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, top + 2f), new Vector2(52f), Color.White, SettingsArt.GLOBE_ICON, SettingsArt.Sheet);
+        var labelRect = CanvasParts.Rect("Label", row, new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, top + 2f), new Vector2(ROW.X - 380f, 80f));
+        var label = CanvasParts.Text("Label", labelRect, "Language", 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        label.LocalizationKey = "SETTINGS_LANGUAGE_LABEL";
+        var section = Section<LanguageSection>(row, card, label, SectionIds.LANGUAGE);
+
+        var groupRect = CanvasParts.Rect("Languages", row, new Vector2(0f, -44f), new Vector2(ROW.X - 40f, 80f));
+        var layout = groupRect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 16f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var group = groupRect.SceneObject.AddComponent<NUIToggleGroup>();
+        group.AllowSwitchOff = false;
+        section.m_ToggleGroup = group;
+        section.m_TogglePrefab = LanguageButtonTemplate(row);
+    }
+
+    static LanguageToggleButton LanguageButtonTemplate(RectTransform row)
+    {
+        var size = new Vector2(196f, 72f);
+        var root = CanvasParts.Rect("LanguageButton", row, Vector2.Zero, size);
+        CanvasParts.Image("Shadow", root, new Vector2(0f, -6f), size + new Vector2(20f), new Color(0f, 0f, 0f, 0.22f), InterfaceArt.Shadow(size.X + 20f, size.Y + 20f, size.Y * 0.5f));
+        var body = CanvasParts.Dress(CanvasParts.Stretch("Body", root), new Color32(255, 236, 204, 255), InterfaceArt.CandyButton(size.X, size.Y));
+        body.RaycastTarget = true;
+        // the pressed language wears a violet coat and a white label
+        var chosen = CanvasParts.Dress(CanvasParts.Stretch("Chosen", root), InterfaceStyles.Primary, InterfaceArt.CandyButton(size.X, size.Y));
+        var labelRect = CanvasParts.Stretch("Label", root, 12f);
+        labelRect.AnchoredPosition = new Vector2(0f, 3f);
+        var text = CanvasParts.Text("Label", labelRect, string.Empty, 32, InterfaceStyles.Ink, bold: true);
+        var button = root.SceneObject.AddComponent<LanguageToggleButton>();
+        button.TargetGraphic = body;
+        button.Graphic = chosen;
+        button.m_Text = text;
+        root.SceneObject.AddComponent<SoundButtonEffect>();
+        var telemetry = root.SceneObject.AddComponent<TelemetryButtonEffect>();
+        telemetry.m_EventName = "Settings_Language";
+        telemetry.m_LogReleasedEvent = true;
+        root.SceneObject.SetActive(false);
+        return button;
     }
 
     static void ResetRow(RectTransform content, int index)

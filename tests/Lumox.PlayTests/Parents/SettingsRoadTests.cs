@@ -149,8 +149,8 @@ public class SettingsRoadTests : IDisposable
         try
         {
             var view = OpenSettings();
-            var row = SceneObject.Find("Row05")!;
-            var effect = row.GetComponent<NimboWorks.Settings.ButtonEffects.PrivacyPolicyButtonEffect>()!;
+            var effect = view.SceneObject.GetComponentsInChildren<NimboWorks.Settings.ButtonEffects.PrivacyPolicyButtonEffect>(true).Single();
+            var row = effect.SceneObject;
             effect.UseAgeGate = false; // as the interface document's "UseAgeGate": false would
             NimboInternetReachability.Instance.InternetIsReachableCallback("true");
             row.GetComponentInParent<Lumox.Engine.ScrollRect>()!.VerticalNormalizedPosition = 0f; // the list scrolled to its end
@@ -195,7 +195,7 @@ public class SettingsRoadTests : IDisposable
             var names = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).SceneObject.Name).ToList();
             Assert.StartsWith("Row03Custom", names[3], StringComparison.Ordinal);
             Assert.Equal(new[] { "Row00", "Row01", "Row02" }, names.Take(3));
-            Assert.Equal("Row04", names[4]); // the reset row, renamed after its new place
+            Assert.Equal("Row04", names[4]); // the row that stood third, renamed after its new place
             Assert.StartsWith("Extra", names[^2], StringComparison.Ordinal); // no digits: just before the last row
             Assert.Equal(Vector3.One, content.GetChild(3).LocalScale);
             int count = content.ChildCount;
