@@ -6,6 +6,8 @@ using NimboWorks.Configurations;
 using NimboWorks.NimboUI;
 using NimboWorks.Settings.ButtonEffects;
 using NimboWorks.Settings.Languages;
+using NimboWorks.Settings.LocalizedTextFile;
+using NimboWorks.NimboUI.Utilities.Pooling;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Settings.Views;
 using NimboWorks.Settings.Views.Sections;
@@ -30,6 +32,8 @@ public static class SettingsScene
         public const string SOUND_EFFECTS = "SoundEffects";
         public const string VOICEOVERS = "Voiceovers";
         public const string LANGUAGE = "Language";
+        public const string HOW_TO_PLAY = "HowToPlay";
+        public const string CREDITS = "Credits";
         public const string RESET = "Reset";
         public const string ADVERTISEMENTS = "Advertisements";
         public const string PRIVACY_POLICY = "PrivacyPolicy";
@@ -46,7 +50,21 @@ public static class SettingsScene
     {
         SceneCatalog.Register(VIEW, scene => Build(VIEW));
         SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(SettingsStarter.SCENE).SceneObject.AddComponent<SettingsStarter>());
-        Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, () => DynamicConfiguration.Create<SettingsConfiguration>());
+        Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, CreateSettingsAsset);
+    }
+
+    /// <summary>The settings asset: the document with its three legal and help text documents.</summary>
+    static SettingsConfiguration CreateSettingsAsset()
+    {
+        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
+        settings.m_PrivacyPolicyConfiguration = DynamicConfiguration.Create<PrivacyPolicyConfiguration>();
+        settings.m_UserAgreementConfiguration = DynamicConfiguration.Create<UserAgreementConfiguration>();
+        settings.m_HelpAndFaqConfiguration = DynamicConfiguration.Create<HelpAndFaqConfiguration>();
+        // the built-in copies now; the data server's newer copies when its client starts
+        settings.m_PrivacyPolicyConfiguration.Load();
+        settings.m_UserAgreementConfiguration.Load();
+        settings.m_HelpAndFaqConfiguration.Load();
+        return settings;
     }
 
     static SettingsView Build(string rootName)
@@ -133,6 +151,12 @@ public static class SettingsScene
         SwitchRow<SoundEffectsSection>(content, index++, SectionIds.SOUND_EFFECTS, "SETTINGS_SOUND_EFFECTS_LABEL", "Sound effects", SettingsArt.SOUND_ICON, InterfaceStyles.Sky);
         SwitchRow<VoiceoversSection>(content, index++, SectionIds.VOICEOVERS, "SETTINGS_VOICEOVERS_LABEL", "Voices", SettingsArt.VOICE_ICON, InterfaceStyles.Mint);
         LanguageRow(content, index++);
+        var howToPlay = ExpandableRow<HowToPlaySection>(view, content, index++, SectionIds.HOW_TO_PLAY, "SETTINGS_HOW_TO_PLAY_LABEL", "How to play", SettingsArt.QUESTION_ICON, InterfaceStyles.Coral, TextAnchor.UpperLeft);
+        howToPlay.Section.m_ExpandableSection = howToPlay.Body;
+        howToPlay.Section.m_ContentDisplay = howToPlay.Display;
+        var credits = ExpandableRow<CreditsSection>(view, content, index++, SectionIds.CREDITS, "SETTINGS_CREDITS_LABEL", "Credits", SettingsArt.HEART_ICON, InterfaceStyles.Primary, TextAnchor.UpperCenter);
+        credits.Section.m_ExpandableSection = credits.Body;
+        credits.Section.m_ContentDisplay = credits.Display;
         ResetRow(content, index++);
         AdvertisementsRow(content, index++);
         LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", "Privacy policy", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
@@ -257,6 +281,77 @@ public static class SettingsScene
         telemetry.m_LogReleasedEvent = true;
         root.SceneObject.SetActive(false);
         return button;
+    }
+
+    /// <summary>
+    /// A row that opens: its header (icon, label, chevron) is a toggle; the body below grows to the text it is given
+    /// and clips it while it opens or closes.
+    /// </summary>
+    static (T Section, NUIExpandableLayoutElement Body, NUITextContent Display) ExpandableRow<T>(SettingsView view, RectTransform content, int index, string id,
+        string labelKey, string fallback, string icon, Color hue, TextAnchor alignment) where T : SettingsSection
+    {
+        var row = CanvasParts.Rect(string.Format(System.Globalization.CultureInfo.InvariantCulture, SettingsView.ROW_NAME_FORMAT, index), content, Vector2.Zero, ROW);
+        var rows = row.SceneObject.AddComponent<VerticalLayoutGroup>();
+        rows.ChildControlHeight = true;
+        rows.ChildControlWidth = true;
+        rows.ChildForceExpandHeight = false;
+        rows.ChildForceExpandWidth = true;
+        rows.Padding = new RectOffset(0, 0, 0, 10);
+        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, ROW.Y, 30f));
+        card.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+
+        var header = CanvasParts.Rect("Header", row, Vector2.Zero, ROW);
+        var headerLayout = header.SceneObject.AddComponent<LayoutElement>();
+        headerLayout.PreferredHeight = ROW.Y;
+        headerLayout.MinHeight = ROW.Y;
+        var hit = CanvasParts.Dress(CanvasParts.Stretch("Hit", header), Color.Clear);
+        hit.RaycastTarget = true;
+        CanvasParts.ArtImage("IconDisc", header, new Vector2(-ROW.X * 0.5f + 60f, 0f), new Vector2(ICON_DISC), hue, InterfaceArt.CANDY_DISC);
+        CanvasParts.ArtImage("Icon", header, new Vector2(-ROW.X * 0.5f + 60f, 2f), new Vector2(52f), Color.White, icon, SettingsArt.Sheet);
+        var labelRect = CanvasParts.Rect("Label", header, new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, 2f), new Vector2(ROW.X - 380f, ROW.Y - 20f));
+        var label = CanvasParts.Text("Label", labelRect, fallback, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        label.LocalizationKey = labelKey;
+        CanvasParts.ArtImage("Chevron", header, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.CHEVRON_ICON, SettingsArt.Sheet);
+        var toggle = header.SceneObject.AddComponent<NUIToggleButton>();
+        toggle.TargetGraphic = hit;
+        toggle.m_DefaultStyleMask = NUIStyleResource.eStyleMask.SoundEffects;
+        header.SceneObject.AddComponent<SoundButtonEffect>();
+
+        var bodyRect = CanvasParts.Rect("Body", row, Vector2.Zero, new Vector2(ROW.X, 0f));
+        bodyRect.SceneObject.AddComponent<NUIRectMask2D>();
+        var body = bodyRect.SceneObject.AddComponent<NUIExpandableLayoutElement>();
+        body.m_MatchContentHeight = true;
+        body.m_ClosedHeight = 0f;
+        body.m_ClosedWidth = ROW.X;
+        body.m_OpenedWidth = ROW.X;
+        body.PreferredHeight = 0f;
+        var lines = (RectTransform)SceneObject.CreateWithTransform<RectTransform>("Text", bodyRect).Transform;
+        lines.AnchorMin = new Vector2(0f, 1f);
+        lines.AnchorMax = Vector2.One;
+        lines.Pivot = new Vector2(0.5f, 1f);
+        lines.SizeDelta = Vector2.Zero;
+        lines.AnchoredPosition = Vector2.Zero;
+        var column = lines.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 4f;
+        column.ChildControlHeight = true;
+        column.ChildControlWidth = true;
+        column.ChildForceExpandHeight = false;
+        column.ChildForceExpandWidth = true;
+        column.Padding = new RectOffset(50, 50, 0, 16);
+        lines.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var pools = SceneObject.CreateWithTransform<Transform>("Pools", view.Transform);
+        var pool = pools.AddComponent<NUITextPool>();
+        pool.m_Color = InterfaceStyles.Ink;
+        pool.m_FontData = new FontData { FontSize = 32, Alignment = alignment, HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow, RichText = true };
+        var display = lines.SceneObject.AddComponent<NUITextContent>();
+        display.m_TextPool = pool;
+        display.m_TextAlignment = alignment;
+        display.m_ImagePool = pools.AddComponent<NUIImagePool>();
+
+        var section = Section<T>(row, card, label, id);
+        section.m_Toggle = toggle;
+        section.m_Expandable = body;
+        return (section, body, display);
     }
 
     static void ResetRow(RectTransform content, int index)
