@@ -53,6 +53,7 @@ public static class LumoxContent
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
         Minigames.ShellContent.Register();
+        MinigameSteps.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();
