@@ -21,7 +21,9 @@ public static class LumoxContent
         SceneCatalog.Clear();
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
-        PlaceholderScenes.Register();
+        Hub.MansionHubScene.Register();
+        Hub.RoomVisitScene.Register();
+        Hub.MansionHubStarter.Register();
         Movies.MovieContent.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
@@ -52,6 +54,8 @@ public static class LumoxContent
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
+        Hub.MansionSounds.Register();
+        Hub.MansionVoiceovers.Register();
         Advertising.AdContent.Register();
     }
 }
