@@ -2,7 +2,7 @@ using Lumox.Engine;
 
 namespace Lumox.Content.Minigames;
 
-/// <summary>The view of <c>--scene DanceMinigame</c>: once open it starts the dance's flow as the hub would, for Lumiva at difficulty 1.</summary>
+/// <summary>The view of <c>--scene DanceMinigame</c>: once open it starts the dance's flow as the hub would for Lumiva (difficulty 1 on a fresh game).</summary>
 public class DanceDirectView : View
 {
     public const string SCENE = "DanceMinigame";
@@ -11,8 +11,7 @@ public class DanceDirectView : View
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
-        var parameters = GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0);
-        parameters[GenericFunctions.DIFFICULTY_PARAMETER] = GenericFunctions.MIN_DIFFICULTY;
-        GenericFunctions.StartGameFlow(GenericFunctions.GetMinigameFlowName(eMinigames.BOLLYWOOD), parameters);
+        GenericFunctions.StartGameFlow(GenericFunctions.GetMinigameFlowName(eMinigames.BOLLYWOOD),
+            GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0));
     }
 }
