@@ -13,7 +13,7 @@ public static class LumoxContent
     public const string INITIALIZATION_SCENE = "Initialization";
 
     /// <summary>Scenes that can be started by name on their own, without the launch chain.</summary>
-    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME };
+    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME, Minigames.DanceDirectView.SCENE, Minigames.OutroDirectView.SCENE };
 
     /// <summary>Registers everything; call before booting a host.</summary>
     public static void Install()
@@ -56,6 +56,8 @@ public static class LumoxContent
         Hub.GiftContent.Register();
         Hub.MansionSounds.Register();
         Hub.MansionVoiceovers.Register();
+        Minigames.ShellContent.Register();
+        MinigameSteps.Register();
         Advertising.AdContent.Register();
     }
 }
