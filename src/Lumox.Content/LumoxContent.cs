@@ -58,6 +58,8 @@ public static class LumoxContent
         Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
+        Hub.RequestContent.Register();
+        Hub.RequestBubblesScene.Register();
         Advertising.AdContent.Register();
     }
 }
