@@ -60,6 +60,8 @@ public static class LumoxContent
         MinigameSteps.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
+        Hub.GuestContent.Register();
+        Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
     }
 }
