@@ -56,7 +56,9 @@ public class CrossPromoItem : SceneComponent
     public SceneObject ParentObject => m_ParentScrollDataItem.IsAlive() ? m_ParentScrollDataItem.SceneObject : SceneObject;
 
     /// <summary>The whole part of dpi / 132; 1 when the screen reports no dpi.</summary>
-    public static float ScreenScale => Screen.Dpi > 0f ? MathF.Floor(Screen.Dpi / DEFAULT_DPI) : 1f;
+    public static float ScreenScale => ScreenScaleFor(Screen.Dpi);
+
+    public static float ScreenScaleFor(float dpi) => dpi > 0f ? MathF.Floor(dpi / DEFAULT_DPI) : 1f;
 
     public static Vector3 GetButtonResolution()
     {
