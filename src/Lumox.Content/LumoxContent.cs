@@ -63,5 +63,6 @@ public static class LumoxContent
         Hub.GuestContent.Register();
         Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
+        Promotion.PromotionContent.Register();
     }
 }
