@@ -52,6 +52,9 @@ public static class LumoxContent
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
+        Minigames.ShellContent.Register();
+        Hub.RequestContent.Register();
+        Hub.RequestBubblesScene.Register();
         Advertising.AdContent.Register();
         Activities.StepSamplerContent.Register();
     }
