@@ -19,6 +19,7 @@ public static class StepSamplerContent
     public const string TRANSITION_VIEW = "TRANSITION_STEP";
     public const string ZOOMING_VIEW = "ZOOMING_TRANSITION_STEP";
     public const string POPUP_VIEW = "MULTIPLE_CHOICE_POPUP";
+    public const string REQUEST_VIEW = "STEP_ACTIVITIES_REQUEST_STEP";
     public const string STEP_ITEM_FOLDER = StepManager.STEP_ITEM_FOLDER + "StepItem/";
     public const string CHOICE_FOLDER = GameAssetLoader.ROOT_FOLDER + MultipleChoicePopup.BUTTON_FOLDER;
     public const string NEXT_BUTTON_VO = "InGame/Quiltana_InGame_NextButton";
@@ -51,6 +52,7 @@ public static class StepSamplerContent
         SceneCatalog.Register(TRANSITION_VIEW, _ => BuildTransition());
         SceneCatalog.Register(ZOOMING_VIEW, _ => BuildZooming());
         SceneCatalog.Register(POPUP_VIEW, _ => BuildPopup());
+        SceneCatalog.Register(REQUEST_VIEW, _ => BuildRequest());
         SceneCatalog.Register(StepSamplerStarter.SCENE, _ => StepSamplerStarter.Build());
     }
 
@@ -203,6 +205,20 @@ public static class StepSamplerContent
         var root = Backdrop(ZOOMING_VIEW);
         root.AddComponent<ZoomingTransitionStepView>();
         Target(root.Transform, "CloseUp", new Vector3(0f, 10f, 0f), 1.6f);
+    }
+
+    /// <summary>The request screen: the studio under the director's bubbles, which drop in over a dimmed screen.</summary>
+    static void BuildRequest()
+    {
+        var root = Backdrop(REQUEST_VIEW);
+        var view = root.AddComponent<StepActivitiesRequestStepView>();
+        // the director thinks from behind the camera
+        Sheet.CreateObject("Camera", root.Transform, "FilmCamera", new Vector3(-330f, -230f, 10f), boxSize: new Vector2(170f, 204f));
+        var template = Resources.Load<SceneObject>(Hub.RequestContent.REQUEST_DISPLAY_PANEL_PATH);
+        if (template is null) return;
+        var display = EngineObject.Instantiate(template);
+        display.Transform.SetParent(root.Transform, true);
+        view.m_RequestDisplayPanel = display.GetComponentInChildren<RequestDisplayPanel>(true);
     }
 
     static Flash WhiteFlash(Transform parent)

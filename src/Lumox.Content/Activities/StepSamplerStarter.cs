@@ -8,7 +8,7 @@ namespace Lumox.Content.Activities;
 
 /// <summary>
 /// Started by name (<c>--scene ActivitySteps</c>, the launch chain skipped), the sampler brings up what launch
-/// would (cameras, saved data, localization and the flow) and shows a clapperboard card that starts MAX's
+/// would (cameras, saved data, the requests, localization and the flow) and shows a clapperboard card that starts MAX's
 /// costume test; the activity ends on the main menu.
 /// </summary>
 public class StepSamplerStarter : SceneComponent
@@ -43,6 +43,8 @@ public class StepSamplerStarter : SceneComponent
         if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
         if (CameraManager.IsInstanceNull) CameraManager.Init();
         SaveManager.Instance.Load();
+        // the requests come with the game's initialisation, which this start skips
+        if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
         var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
         if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
         var flow = FlowManager.Instance;

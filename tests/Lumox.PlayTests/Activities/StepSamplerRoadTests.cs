@@ -48,9 +48,18 @@ public class StepSamplerRoadTests : IDisposable
             .Where(c => c.IsAlive() && MathF.Abs(c.Transform.Position.X) < 420f).OrderBy(c => c.Transform.Position.X).First(pick);
 
     [Fact]
-    public void Props_chosen_tapped_and_dragged_onto_the_star_then_the_set_moves_and_the_camera_zooms_back_to_the_main_menu()
+    public void The_request_then_props_chosen_tapped_and_dragged_onto_the_star_then_the_set_moves_and_the_camera_zooms_back_to_the_main_menu()
     {
         Boot();
+        Until(() => Flow.CurrentView is StepActivitiesRequestStepView { StepState: StepActivitiesRequestStepView.eStepState.PLAYING }, what: "the request step");
+        var requestView = (StepActivitiesRequestStepView)Flow.CurrentView!;
+        const string KEY = "DirectorRequestID_MAX_DIRECTOR";
+        Assert.Equal(KEY, StepManager.Instance.GameFlow!.CurrentRequestID);
+        var request = RequestManager.Instance.GetRequest(KEY)!;
+        Assert.Same(request, requestView.CurrentRequest);
+        Assert.NotEmpty(request.RequestItems);
+        Assert.Equal(request.RequestItems.Count, StarMeter.Instance.Stars.Count);
+        // the bubbles come up, burst, and the panel slides away by itself
         Until(() => Settled(StepSamplerContent.POPUP_VIEW), what: "the choice popup");
         var popup = (MultipleChoicePopup)Flow.CurrentView!;
         var buttons = popup.SceneObject.GetComponentsInChildren<MultipleChoiceUIButton>();
@@ -85,6 +94,9 @@ public class StepSamplerRoadTests : IDisposable
         var tally = step.AddedItems[StepSamplerContent.PROPS_COMPONENT];
         Assert.Equal(1f, tally[tapped]);
         Assert.Equal(1f, tally[dragged]);
+        // what the star holds answers the request where it asked for those props
+        RequestManager.Instance.UpdateAccomplishmentState(request);
+        Assert.All(request.RequestItems.Where(i => i.RequestValue == tapped || i.RequestValue == dragged), i => Assert.True(i.IsAccomplished));
 
         var star = StepManager.Instance.PersistentObjects["Star"];
         TapOn(view.m_NextButton.SceneObject);
@@ -106,11 +118,12 @@ public class StepSamplerRoadTests : IDisposable
     public void Skipping_the_props_goes_straight_on_to_the_set()
     {
         Boot();
+        Until(() => Flow.CurrentView is StepActivitiesRequestStepView, what: "the request step");
         Until(() => Settled(StepSamplerContent.POPUP_VIEW), what: "the choice popup");
         var skip = Flow.CurrentView!.SceneObject.GetComponentsInChildren<MultipleChoiceUIButton>().Single(b => b.Id == StepSamplerContent.SKIP_CHOICE);
         TapOn(skip.SceneObject);
         Until(() => Flow.CurrentView is TransitionStepView, what: "the set's transition");
-        Assert.Equal(1, StepManager.Instance.CurrentStepIndex);
-        Assert.Empty(StepManager.Instance.GetStep(0)!.AddedItems.Values.SelectMany(t => t.Keys));
+        Assert.Equal(2, StepManager.Instance.CurrentStepIndex);
+        Assert.Empty(StepManager.Instance.GetStep(1)!.AddedItems.Values.SelectMany(t => t.Keys));
     }
 }

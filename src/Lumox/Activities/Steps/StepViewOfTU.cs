@@ -24,6 +24,9 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
     public const string MULTIPLE_CHOICE_CHOSEN_ID_KEY = "MultipleChoiceChosenId";
     public const string MULTIPLE_CHOICE_ACTION_KEY = "MultipleChoiceAction";
     public const string FROM_KEY = "FROM";
+    public const string MINIGAME_TYPE_KEY = "MinigameType";
+    public const string END_TIMER_EVENT = "_End_Timer";
+    public const string TIMER_PREFIX = "Timer_";
 
     public enum eStepState
     {
@@ -414,6 +417,7 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
     public virtual void OnStepFinish()
     {
         if (m_Step is null) return;
+        OnFinish();
         if (m_Step.OutroVOs.Count > 0)
         {
             PlayOutroVOs();
@@ -422,6 +426,48 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
         VoiceoverManager.Instance.Stop();
         SendEvent(END_STEP_EVENT, null);
         OnNextStep();
+    }
+
+    /// <summary>The outro's snapshot when the view takes one, and the request panel goes away or closes.</summary>
+    public virtual void OnFinish()
+    {
+        if (m_TakeSnapshot)
+        {
+            if (FlowEnumValue.TryGet(StepManager.Instance.GameFlow?.FlowCustomizations, MINIGAME_TYPE_KEY, out eMinigames minigame))
+                GenericFunctions.SendMinigameTelemetryEvent(END_TIMER_EVENT, minigame, null, TIMER_PREFIX);
+            if (StepManager.Instance.PersistentObjects.TryGetValue(OutroStepItem.OUTRO_STEP_ITEM_NAME, out var item) && item is OutroStepItem outro && outro.IsAlive())
+                outro.TakeSnapShot();
+        }
+        if (RequestUIController.IsInstanceNull) return;
+        m_IsRequestPanelShowing = false;
+        var controller = RequestUIController.Instance;
+        if (IsLastStep()) controller.UnloadRequestPanel();
+        else controller.RequestPanel?.Close();
+    }
+
+    /// <summary>Shows the request panel when the flow's request has items this step can still supply.</summary>
+    public virtual void OnMinigameStepStarted()
+    {
+        var flow = StepManager.Instance.GameFlow;
+        string? id = flow?.CurrentRequestID;
+        if (flow is null || string.IsNullOrEmpty(id)) return;
+        var items = RequestManager.Instance.RetrieveAccomplishableItems(id, StepManager.Instance.GetCurrentStep());
+        if (items is null || flow.CurrentAchievement is null || items.Count == 0) return;
+        InitRequestPanel();
+        RequestUIController.Instance.RequestPanel?.Show();
+        m_IsRequestPanelShowing = true;
+    }
+
+    public virtual void InitRequestPanel() =>
+        RequestUIController.Instance.RequestPanel?.Initialize(RequestManager.Instance.GetRequest(StepManager.Instance.GameFlow?.CurrentRequestID));
+
+    /// <summary>True without a request, or when every item this step could supply is supplied.</summary>
+    public virtual bool AreCurrentStepRequestItemsCompleted()
+    {
+        string? id = StepManager.Instance.GameFlow?.CurrentRequestID;
+        if (string.IsNullOrEmpty(id)) return true;
+        var items = RequestManager.Instance.RetrieveAccomplishableItems(id, StepManager.Instance.GetCurrentStep());
+        return items is null || items.All(i => i.IsAccomplished);
     }
 
     public virtual void OnNextStep()
