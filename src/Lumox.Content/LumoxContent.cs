@@ -55,6 +55,7 @@ public static class LumoxContent
         Minigames.ShellContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
+        MinigameSteps.Register();
         Advertising.AdContent.Register();
         Activities.StepSamplerContent.Register();
     }

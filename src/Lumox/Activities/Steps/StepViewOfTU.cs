@@ -24,9 +24,6 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
     public const string MULTIPLE_CHOICE_CHOSEN_ID_KEY = "MultipleChoiceChosenId";
     public const string MULTIPLE_CHOICE_ACTION_KEY = "MultipleChoiceAction";
     public const string FROM_KEY = "FROM";
-    public const string MINIGAME_TYPE_KEY = "MinigameType";
-    public const string END_TIMER_EVENT = "_End_Timer";
-    public const string TIMER_PREFIX = "Timer_";
 
     public enum eStepState
     {
@@ -428,16 +425,12 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
         OnNextStep();
     }
 
-    /// <summary>The outro's snapshot when the view takes one, and the request panel goes away or closes.</summary>
+    /// <summary>
+    /// The request panel goes away on the last step and closes on the others. The outro's snapshot and end timer
+    /// of the views that take one (<see cref="m_TakeSnapshot"/>) are the minigame views' own finish.
+    /// </summary>
     public virtual void OnFinish()
     {
-        if (m_TakeSnapshot)
-        {
-            if (FlowEnumValue.TryGet(StepManager.Instance.GameFlow?.FlowCustomizations, MINIGAME_TYPE_KEY, out eMinigames minigame))
-                GenericFunctions.SendMinigameTelemetryEvent(END_TIMER_EVENT, minigame, null, TIMER_PREFIX);
-            if (StepManager.Instance.PersistentObjects.TryGetValue(OutroStepItem.OUTRO_STEP_ITEM_NAME, out var item) && item is OutroStepItem outro && outro.IsAlive())
-                outro.TakeSnapShot();
-        }
         if (RequestUIController.IsInstanceNull) return;
         m_IsRequestPanelShowing = false;
         var controller = RequestUIController.Instance;

@@ -112,7 +112,16 @@ public class MoreAppsConfiguration : SwrveDynamicConfiguration
         foreach (DictionaryEntry location in locations)
         {
             if (location.Value is not Hashtable values) continue;
-            var entry = MoreAppsConfig.LocationEntry.FromJson(values);
+            MoreAppsConfig.LocationEntry entry;
+            try
+            {
+                entry = MoreAppsConfig.LocationEntry.FromJson(values);
+            }
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+            {
+                Denimbo.LogErrorFormat(MoreAppsManager.DEBUG_TAG, "The MoreApps location \"{0}\" can't be read: {1}", location.Key, e.Message);
+                continue;
+            }
             foreach (string key in entry.Apps.Append(entry.Mask).Append(entry.Outline))
             {
                 if (key.Length == 0) continue;

@@ -94,9 +94,9 @@ public class StepActivitiesRequestStepView<T, U> : StepView<T, U> where T : Step
         var flow = StepManager.Instance.GameFlow;
         if (flow is null) return;
         if (!FlowEnumValue.TryGet(flow.FlowCustomizations, GameFlow.CHARACTER_TYPE_KEY, out eCharacters character)
-            || !FlowEnumValue.TryGet(flow.FlowCustomizations, MINIGAME_TYPE_KEY, out eMinigames minigame))
+            || !FlowEnumValue.TryGet(flow.FlowCustomizations, GenericFunctions.MINIGAME_TYPE_PARAMETER, out eMinigames minigame))
         {
-            EngineLog.Error("Request step: the flow " + flow.GameFlowName + " lacks a \"" + GameFlow.CHARACTER_TYPE_KEY + "\" or \"" + MINIGAME_TYPE_KEY + "\"; no request is made");
+            EngineLog.Error("Request step: the flow " + flow.GameFlowName + " lacks a \"" + GameFlow.CHARACTER_TYPE_KEY + "\" or \"" + GenericFunctions.MINIGAME_TYPE_PARAMETER + "\"; no request is made");
             return;
         }
         string activity = character + RequestManager.KEY_SEPARATOR + minigame;
