@@ -64,5 +64,6 @@ public static class LumoxContent
         Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
         Promotion.PromotionContent.Register();
+        Activities.StepSamplerContent.Register();
     }
 }
