@@ -65,5 +65,6 @@ public static class LumoxContent
         Advertising.AdContent.Register();
         Promotion.PromotionContent.Register();
         Activities.StepSamplerContent.Register();
+        Stickers.StickerGameScene.Register();
     }
 }
