@@ -53,5 +53,6 @@ public static class LumoxContent
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
         Advertising.AdContent.Register();
+        Colouring.ColoringContent.Register();
     }
 }
