@@ -69,8 +69,8 @@ public class ColoringTool : SceneComponent
     public virtual void StopUsingTool()
     {
         m_IsInUse = false;
-        // an unknown tag is ignored: stopping a silent tool changes nothing
-        AudioManager.Instance?.StopLoopingSFX(COLORING_LOOP_SFX_KEY, false);
+        if (!AudioManager.IsInstanceNull && AudioManager.Instance is { } audio && audio.IsLoopingSFXPlaying(COLORING_LOOP_SFX_KEY))
+            audio.StopLoopingSFX(COLORING_LOOP_SFX_KEY, false);
         foreach (var p in m_ParticleSystems)
             if (p.IsAlive()) p.Stop();
     }
