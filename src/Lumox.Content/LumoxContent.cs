@@ -54,5 +54,6 @@ public static class LumoxContent
         Hub.GiftContent.Register();
         Advertising.AdContent.Register();
         Colouring.ColoringContent.Register();
+        Colouring.BrushCheckScene.Register();
     }
 }
