@@ -10,6 +10,10 @@ public static class SettingsArt
     public const string MUSIC_ICON = "MusicIcon";
     public const string SOUND_ICON = "SoundIcon";
     public const string VOICE_ICON = "VoiceIcon";
+    public const string GLOBE_ICON = "GlobeIcon";
+    public const string QUESTION_ICON = "QuestionIcon";
+    public const string HEART_ICON = "HeartIcon";
+    public const string CHEVRON_ICON = "ChevronIcon";
     public const string RESET_ICON = "ResetIcon";
     public const string ADS_ICON = "AdsIcon";
     public const string SHIELD_ICON = "ShieldIcon";

@@ -5,6 +5,9 @@ using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.NimboUI;
 using NimboWorks.Settings.ButtonEffects;
+using NimboWorks.Settings.Languages;
+using NimboWorks.Settings.LocalizedTextFile;
+using NimboWorks.NimboUI.Utilities.Pooling;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Settings.Views;
 using NimboWorks.Settings.Views.Sections;
@@ -28,6 +31,9 @@ public static class SettingsScene
         public const string MUSIC = "Music";
         public const string SOUND_EFFECTS = "SoundEffects";
         public const string VOICEOVERS = "Voiceovers";
+        public const string LANGUAGE = "Language";
+        public const string HOW_TO_PLAY = "HowToPlay";
+        public const string CREDITS = "Credits";
         public const string RESET = "Reset";
         public const string ADVERTISEMENTS = "Advertisements";
         public const string PRIVACY_POLICY = "PrivacyPolicy";
@@ -44,7 +50,21 @@ public static class SettingsScene
     {
         SceneCatalog.Register(VIEW, scene => Build(VIEW));
         SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(SettingsStarter.SCENE).SceneObject.AddComponent<SettingsStarter>());
-        Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, () => DynamicConfiguration.Create<SettingsConfiguration>());
+        Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, CreateSettingsAsset);
+    }
+
+    /// <summary>The settings asset: the document with its three legal and help text documents.</summary>
+    static SettingsConfiguration CreateSettingsAsset()
+    {
+        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
+        settings.m_PrivacyPolicyConfiguration = DynamicConfiguration.Create<PrivacyPolicyConfiguration>();
+        settings.m_UserAgreementConfiguration = DynamicConfiguration.Create<UserAgreementConfiguration>();
+        settings.m_HelpAndFaqConfiguration = DynamicConfiguration.Create<HelpAndFaqConfiguration>();
+        // the built-in copies now; the data server's newer copies when its client starts
+        settings.m_PrivacyPolicyConfiguration.Load();
+        settings.m_UserAgreementConfiguration.Load();
+        settings.m_HelpAndFaqConfiguration.Load();
+        return settings;
     }
 
     static SettingsView Build(string rootName)
@@ -130,6 +150,13 @@ public static class SettingsScene
         SwitchRow<MusicSection>(content, index++, SectionIds.MUSIC, "SETTINGS_MUSIC_LABEL", "Music", SettingsArt.MUSIC_ICON, InterfaceStyles.Primary);
         SwitchRow<SoundEffectsSection>(content, index++, SectionIds.SOUND_EFFECTS, "SETTINGS_SOUND_EFFECTS_LABEL", "Sound effects", SettingsArt.SOUND_ICON, InterfaceStyles.Sky);
         SwitchRow<VoiceoversSection>(content, index++, SectionIds.VOICEOVERS, "SETTINGS_VOICEOVERS_LABEL", "Voices", SettingsArt.VOICE_ICON, InterfaceStyles.Mint);
+        LanguageRow(content, index++);
+        var howToPlay = ExpandableRow<HowToPlaySection>(view, content, index++, SectionIds.HOW_TO_PLAY, "SETTINGS_HOW_TO_PLAY_LABEL", "How to play", SettingsArt.QUESTION_ICON, InterfaceStyles.Coral, TextAnchor.UpperLeft);
+        howToPlay.Section.m_ExpandableSection = howToPlay.Body;
+        howToPlay.Section.m_ContentDisplay = howToPlay.Display;
+        var credits = ExpandableRow<CreditsSection>(view, content, index++, SectionIds.CREDITS, "SETTINGS_CREDITS_LABEL", "Credits", SettingsArt.HEART_ICON, InterfaceStyles.Primary, TextAnchor.UpperCenter);
+        credits.Section.m_ExpandableSection = credits.Body;
+        credits.Section.m_ContentDisplay = credits.Display;
         ResetRow(content, index++);
         AdvertisementsRow(content, index++);
         LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", "Privacy policy", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
@@ -203,6 +230,128 @@ public static class SettingsScene
         toggle.m_BackgroundColorInactive = new Color32(214, 210, 228, 255);
         toggle.IsOn = true;
         return toggle;
+    }
+
+    /// <summary>The language row: its label on top, one pill per supported language beneath, made from a hidden template.</summary>
+    static void LanguageRow(RectTransform content, int index)
+    {
+        var row = RowRect(content, index, new Vector2(ROW.X, 190f));
+        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, 190f, 30f));
+        const float top = 45f;
+        CanvasParts.ArtImage("IconDisc", row, new Vector2(-ROW.X * 0.5f + 60f, top), new Vector2(ICON_DISC), InterfaceStyles.Sky, InterfaceArt.CANDY_DISC);
+        CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, top + 2f), new Vector2(52f), Color.White, SettingsArt.GLOBE_ICON, SettingsArt.Sheet);
+        var labelRect = CanvasParts.Rect("Label", row, new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, top + 2f), new Vector2(ROW.X - 380f, 80f));
+        var label = CanvasParts.Text("Label", labelRect, "Language", 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        label.LocalizationKey = "SETTINGS_LANGUAGE_LABEL";
+        var section = Section<LanguageSection>(row, card, label, SectionIds.LANGUAGE);
+
+        var groupRect = CanvasParts.Rect("Languages", row, new Vector2(0f, -44f), new Vector2(ROW.X - 40f, 80f));
+        var layout = groupRect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 16f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var group = groupRect.SceneObject.AddComponent<NUIToggleGroup>();
+        group.AllowSwitchOff = false;
+        section.m_ToggleGroup = group;
+        section.m_TogglePrefab = LanguageButtonTemplate(row);
+    }
+
+    static LanguageToggleButton LanguageButtonTemplate(RectTransform row)
+    {
+        var size = new Vector2(196f, 72f);
+        var root = CanvasParts.Rect("LanguageButton", row, Vector2.Zero, size);
+        CanvasParts.Image("Shadow", root, new Vector2(0f, -6f), size + new Vector2(20f), new Color(0f, 0f, 0f, 0.22f), InterfaceArt.Shadow(size.X + 20f, size.Y + 20f, size.Y * 0.5f));
+        var body = CanvasParts.Dress(CanvasParts.Stretch("Body", root), new Color32(255, 236, 204, 255), InterfaceArt.CandyButton(size.X, size.Y));
+        body.RaycastTarget = true;
+        // the pressed language wears a violet coat and a white label
+        var chosen = CanvasParts.Dress(CanvasParts.Stretch("Chosen", root), InterfaceStyles.Primary, InterfaceArt.CandyButton(size.X, size.Y));
+        var labelRect = CanvasParts.Stretch("Label", root, 12f);
+        labelRect.AnchoredPosition = new Vector2(0f, 3f);
+        var text = CanvasParts.Text("Label", labelRect, string.Empty, 32, InterfaceStyles.Ink, bold: true);
+        var button = root.SceneObject.AddComponent<LanguageToggleButton>();
+        button.TargetGraphic = body;
+        button.Graphic = chosen;
+        button.m_Text = text;
+        root.SceneObject.AddComponent<SoundButtonEffect>();
+        var telemetry = root.SceneObject.AddComponent<TelemetryButtonEffect>();
+        telemetry.m_EventName = "Settings_Language";
+        telemetry.m_LogReleasedEvent = true;
+        root.SceneObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>
+    /// A row that opens: its header (icon, label, chevron) is a toggle; the body below grows to the text it is given
+    /// and clips it while it opens or closes.
+    /// </summary>
+    static (T Section, NUIExpandableLayoutElement Body, NUITextContent Display) ExpandableRow<T>(SettingsView view, RectTransform content, int index, string id,
+        string labelKey, string fallback, string icon, Color hue, TextAnchor alignment) where T : SettingsSection
+    {
+        var row = CanvasParts.Rect(string.Format(System.Globalization.CultureInfo.InvariantCulture, SettingsView.ROW_NAME_FORMAT, index), content, Vector2.Zero, ROW);
+        var rows = row.SceneObject.AddComponent<VerticalLayoutGroup>();
+        rows.ChildControlHeight = true;
+        rows.ChildControlWidth = true;
+        rows.ChildForceExpandHeight = false;
+        rows.ChildForceExpandWidth = true;
+        rows.Padding = new RectOffset(0, 0, 0, 10);
+        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, ROW.Y, 30f));
+        card.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+
+        var header = CanvasParts.Rect("Header", row, Vector2.Zero, ROW);
+        var headerLayout = header.SceneObject.AddComponent<LayoutElement>();
+        headerLayout.PreferredHeight = ROW.Y;
+        headerLayout.MinHeight = ROW.Y;
+        var hit = CanvasParts.Dress(CanvasParts.Stretch("Hit", header), Color.Clear);
+        hit.RaycastTarget = true;
+        CanvasParts.ArtImage("IconDisc", header, new Vector2(-ROW.X * 0.5f + 60f, 0f), new Vector2(ICON_DISC), hue, InterfaceArt.CANDY_DISC);
+        CanvasParts.ArtImage("Icon", header, new Vector2(-ROW.X * 0.5f + 60f, 2f), new Vector2(52f), Color.White, icon, SettingsArt.Sheet);
+        var labelRect = CanvasParts.Rect("Label", header, new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, 2f), new Vector2(ROW.X - 380f, ROW.Y - 20f));
+        var label = CanvasParts.Text("Label", labelRect, fallback, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        label.LocalizationKey = labelKey;
+        CanvasParts.ArtImage("Chevron", header, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.CHEVRON_ICON, SettingsArt.Sheet);
+        var toggle = header.SceneObject.AddComponent<NUIToggleButton>();
+        toggle.TargetGraphic = hit;
+        toggle.m_DefaultStyleMask = NUIStyleResource.eStyleMask.SoundEffects;
+        header.SceneObject.AddComponent<SoundButtonEffect>();
+
+        var bodyRect = CanvasParts.Rect("Body", row, Vector2.Zero, new Vector2(ROW.X, 0f));
+        bodyRect.SceneObject.AddComponent<NUIRectMask2D>();
+        var body = bodyRect.SceneObject.AddComponent<NUIExpandableLayoutElement>();
+        body.m_MatchContentHeight = true;
+        body.m_ClosedHeight = 0f;
+        body.m_ClosedWidth = ROW.X;
+        body.m_OpenedWidth = ROW.X;
+        body.PreferredHeight = 0f;
+        var lines = (RectTransform)SceneObject.CreateWithTransform<RectTransform>("Text", bodyRect).Transform;
+        lines.AnchorMin = new Vector2(0f, 1f);
+        lines.AnchorMax = Vector2.One;
+        lines.Pivot = new Vector2(0.5f, 1f);
+        lines.SizeDelta = Vector2.Zero;
+        lines.AnchoredPosition = Vector2.Zero;
+        var column = lines.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 4f;
+        column.ChildControlHeight = true;
+        column.ChildControlWidth = true;
+        column.ChildForceExpandHeight = false;
+        column.ChildForceExpandWidth = true;
+        column.Padding = new RectOffset(50, 50, 0, 16);
+        lines.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var pools = SceneObject.CreateWithTransform<Transform>("Pools", view.Transform);
+        var pool = pools.AddComponent<NUITextPool>();
+        pool.m_Color = InterfaceStyles.Ink;
+        pool.m_FontData = new FontData { FontSize = 32, Alignment = alignment, HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow, RichText = true };
+        var display = lines.SceneObject.AddComponent<NUITextContent>();
+        display.m_TextPool = pool;
+        display.m_TextAlignment = alignment;
+        display.m_ImagePool = pools.AddComponent<NUIImagePool>();
+
+        var section = Section<T>(row, card, label, id);
+        section.m_Toggle = toggle;
+        section.m_Expandable = body;
+        return (section, body, display);
     }
 
     static void ResetRow(RectTransform content, int index)

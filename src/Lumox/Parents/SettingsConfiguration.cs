@@ -2,6 +2,9 @@ using System.Collections;
 using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
+using NimboWorks.Settings.Credits;
+using NimboWorks.Settings.Help;
+using NimboWorks.Settings.LocalizedTextFile;
 
 namespace NimboWorks.Settings.Configurations
 {
@@ -49,6 +52,12 @@ namespace NimboWorks.Settings.Configurations
         public string m_VoiceoversPreferenceKey = "VoiceoversEnabled";
         /// <summary>Editor data: templates of extra rows of the settings screen.</summary>
         public List<SceneObject> m_CustomButtons = new();
+        public CreditsConfiguration? m_CreditsConfiguration;
+        public HelpConfiguration? m_HelpConfiguration;
+        /// <summary>Asset references only: these take their content as any remote document does.</summary>
+        public PrivacyPolicyConfiguration? m_PrivacyPolicyConfiguration;
+        public UserAgreementConfiguration? m_UserAgreementConfiguration;
+        public HelpAndFaqConfiguration? m_HelpAndFaqConfiguration;
         public bool m_ShouldUseAgeGate = true;
         public bool m_ShowESRB = true;
         public HashSet<string> m_DisabledSectionIds = new(StringComparer.Ordinal);
@@ -87,8 +96,50 @@ namespace NimboWorks.Settings.Configurations
 
         public static HashSet<string> CustomDisabledSectionIds => m_CustomDisabledSectionsIds;
 
-        /// <summary>The help document's FAQ address; there is no help document in the game, so the empty text.</summary>
-        public string MoreFaqUrl => string.Empty;
+        /// <summary>The help document's help-and-FAQ address for the current locale; the empty text without one.</summary>
+        public string MoreFaqUrl => m_HelpConfiguration.IsAlive() ? m_HelpConfiguration.HelpAndFaqUrl : string.Empty;
+
+        public string Credits => m_CreditsConfiguration.IsAlive() ? m_CreditsConfiguration.Content : string.Empty;
+
+        public OrderedDictionary<string, string> HowToPlay =>
+            m_HelpConfiguration.IsAlive() ? m_HelpConfiguration.HowToPlay : new OrderedDictionary<string, string>(StringComparer.Ordinal);
+
+        public string PrivacyPolicy => m_PrivacyPolicyConfiguration.IsAlive() ? m_PrivacyPolicyConfiguration.Text : string.Empty;
+        public string UserAgreement => m_UserAgreementConfiguration.IsAlive() ? m_UserAgreementConfiguration.Text : string.Empty;
+        public string PrivacyPolicyTitle => m_PrivacyPolicyConfiguration.IsAlive() ? m_PrivacyPolicyConfiguration.Title : string.Empty;
+        public string UserAgreementTitle => m_UserAgreementConfiguration.IsAlive() ? m_UserAgreementConfiguration.Title : string.Empty;
+        public string HelpAndFaqTitle => m_HelpAndFaqConfiguration.IsAlive() ? m_HelpAndFaqConfiguration.Title : string.Empty;
+
+        /// <summary>The help-and-FAQ text followed straight by its address.</summary>
+        public string HelpAndFaq => m_HelpAndFaqConfiguration.IsAlive() ? m_HelpAndFaqConfiguration.Text + MoreFaqUrl : string.Empty;
+
+        IEnumerable<DynamicConfiguration?> SubDocuments => new DynamicConfiguration?[]
+        {
+            m_CreditsConfiguration, m_HelpConfiguration, m_PrivacyPolicyConfiguration, m_UserAgreementConfiguration, m_HelpAndFaqConfiguration,
+        };
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            foreach (var document in SubDocuments) Relay(document);
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            foreach (var document in SubDocuments)
+                if (document.IsAlive()) document.Updated -= OnSubDocumentUpdated;
+        }
+
+        // a sub-document's update is told as this document's update, with the sub-document as its argument
+        void Relay(DynamicConfiguration? document)
+        {
+            if (!document.IsAlive()) return;
+            document.Updated -= OnSubDocumentUpdated;
+            document.Updated += OnSubDocumentUpdated;
+        }
+
+        void OnSubDocumentUpdated(DynamicConfiguration document) => InvokeUpdatedEvent(document);
 
         /// <summary>The configured address of a link kind, or the empty text.</summary>
         public string GetUrl(eUrlType type) => type switch
@@ -109,10 +160,16 @@ namespace NimboWorks.Settings.Configurations
             return !m_DisabledSectionIds.Contains(id) && !m_CustomDisabledSectionsIds.Contains(id);
         }
 
-        /// <summary>Loads the document, then hands the four preference keys to the player's preferences.</summary>
+        /// <summary>Loads the document, the credits and help documents, then hands the four preference keys to the player's preferences.</summary>
         public override void Load(string key)
         {
             base.Load(key);
+            if (!m_CreditsConfiguration.IsAlive()) m_CreditsConfiguration = Create<CreditsConfiguration>();
+            if (!m_HelpConfiguration.IsAlive()) m_HelpConfiguration = Create<HelpConfiguration>();
+            // documents given after the enable step join the relay now
+            foreach (var document in SubDocuments) Relay(document);
+            m_CreditsConfiguration.Load();
+            m_HelpConfiguration.Load();
             UserPreferences.MobileDataEnabledKey = m_MobileDataPreferenceKey;
             UserPreferences.MusicEnabledKey = m_MusicPreferenceKey;
             UserPreferences.SoundEffectsEnabledKey = m_SoundEffectsPreferenceKey;

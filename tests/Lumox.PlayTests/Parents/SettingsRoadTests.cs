@@ -69,6 +69,23 @@ public class SettingsRoadTests : IDisposable
         Click(new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>Scrolls the settings list until the row's centre is inside its viewport.</summary>
+    void ScrollTo(SceneObject target)
+    {
+        var scroll = target.GetComponentInParent<ScrollRect>()!;
+        var viewport = scroll.Viewport!;
+        for (int step = 0; step <= 20; step++)
+        {
+            scroll.VerticalNormalizedPosition = 1f - step / 20f;
+            m_Host.Step(2);
+            var rect = (RectTransform)target.Transform;
+            var centre = viewport.InverseTransformPoint(rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)));
+            var inner = viewport.Rect;
+            if (centre.Y > inner.YMin + 40f && centre.Y < inner.YMax - 40f) return;
+        }
+        Assert.Fail("The row " + target.Name + " can't be scrolled into view.");
+    }
+
     /// <summary>Parents' button → the sequence gate answered on its real keys → the settings screen.</summary>
     SettingsView OpenSettings()
     {
@@ -132,6 +149,7 @@ public class SettingsRoadTests : IDisposable
         Assert.False(sounds.SceneObject.ActiveSelf);
 
         var reset = Section<ResetSection>(view);
+        ScrollTo(reset.m_ResetButton!.SceneObject);
         ClickCanvas(reset.m_ResetButton!.SceneObject);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
         var dialog = (DialogPromptView)Flow.CurrentView!;
@@ -149,12 +167,11 @@ public class SettingsRoadTests : IDisposable
         try
         {
             var view = OpenSettings();
-            var row = SceneObject.Find("Row05")!;
-            var effect = row.GetComponent<NimboWorks.Settings.ButtonEffects.PrivacyPolicyButtonEffect>()!;
+            var effect = view.SceneObject.GetComponentsInChildren<NimboWorks.Settings.ButtonEffects.PrivacyPolicyButtonEffect>(true).Single();
+            var row = effect.SceneObject;
             effect.UseAgeGate = false; // as the interface document's "UseAgeGate": false would
             NimboInternetReachability.Instance.InternetIsReachableCallback("true");
-            row.GetComponentInParent<Lumox.Engine.ScrollRect>()!.VerticalNormalizedPosition = 0f; // the list scrolled to its end
-            m_Host.Step(2);
+            ScrollTo(row);
             ClickCanvas(row);
             Assert.Equal(new[] { "https://lumox.example/privacy" }, opened);
 
@@ -195,7 +212,7 @@ public class SettingsRoadTests : IDisposable
             var names = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).SceneObject.Name).ToList();
             Assert.StartsWith("Row03Custom", names[3], StringComparison.Ordinal);
             Assert.Equal(new[] { "Row00", "Row01", "Row02" }, names.Take(3));
-            Assert.Equal("Row04", names[4]); // the reset row, renamed after its new place
+            Assert.Equal("Row04", names[4]); // the row that stood third, renamed after its new place
             Assert.StartsWith("Extra", names[^2], StringComparison.Ordinal); // no digits: just before the last row
             Assert.Equal(Vector3.One, content.GetChild(3).LocalScale);
             int count = content.ChildCount;

@@ -172,7 +172,7 @@ public class LocalizationServiceTests : LocalizationFixture
     public void XML_folders_of_locales(string tag, string folder) => Assert.Equal(folder, XmlContentProvider.GetNimboLocaleID(Locale.Parse(tag)!));
 
     [Fact]
-    public void The_module_registers_the_service_and_the_game_documents_offer_five_languages()
+    public void The_module_registers_the_service_and_the_game_documents_offer_four_languages()
     {
         Table("XML/LocalizedStrings/EN/englishonly", Xml(("T_ENGLISH_ONLY", "English only")));
         var module = DataAsset.CreateInstance<LocalizationInitializer>();
@@ -181,7 +181,9 @@ public class LocalizationServiceTests : LocalizationFixture
         try
         {
             Assert.True(module.IsInitialized);
-            Assert.Equal(new[] { "en", "en-US", "fr", "ja", "hi" }, service!.SupportedLocales.Select(l => l.ID));
+            // American English is a fallback of English, not a language of its own: it would get a blank language button
+            Assert.Equal(new[] { "en", "fr", "ja", "hi" }, service!.SupportedLocales.Select(l => l.ID));
+            Assert.Equal("en-US en", string.Join(" ", service.GetFallbacks(Locale.Parse("en-US")!).Select(l => l.ID)));
             Assert.Equal("en", service.DefaultLocale!.ID);
             Assert.Equal("fr-CA fr en", string.Join(" ", service.GetFallbacks(Locale.Parse("fr-CA")!).Select(l => l.ID)));
             service.Locale = Locale.Parse("fr");
