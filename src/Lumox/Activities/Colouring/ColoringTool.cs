@@ -4,15 +4,10 @@ using Lumox.Engine;
 /// The on-screen crayon: its coloured parts and sparkles take the chosen colour, and it plays a scribble loop
 /// while it paints.
 /// </summary>
-public class ColoringTool : SceneComponent
+public class ColoringTool : ColorableSelection
 {
     public const string COLORING_LOOP_SFX_KEY = "ColoringLoop";
-    const float SHADING = 0.3f;
 
-    public List<Renderer> m_ColorableObjects = new();
-    public List<ParticleSystem> m_ParticleSystems = new();
-    public Color m_SelectedColor = Color.White;
-    public Texture? m_TextureColorRamp;
     public AudioClip? m_ColoringToolSfxStart;
     public AudioClip? m_ColoringToolSfxLoop;
     public AudioClip? m_ColoringToolSfxEnd;
@@ -20,42 +15,16 @@ public class ColoringTool : SceneComponent
 
     public bool IsInUse => m_IsInUse;
 
-    public List<Renderer> Colorables => m_ColorableObjects;
-
-    public Color SelectedColor => m_SelectedColor;
-
     protected override void OnDestroy()
     {
         base.OnDestroy();
         StopUsingTool();
     }
 
-    /// <summary>Base, highlight and outline where a material has them, else its colour; the sparkles start in the colour too.</summary>
-    public virtual void SetColor(Color color, List<Renderer>? colorables)
-    {
-        foreach (var r in colorables ?? m_ColorableObjects)
-        {
-            if (!r.IsAlive() || r.Material is not { } m) continue;
-            if (m.HasProperty("_BaseColor"))
-            {
-                m.SetColor("_BaseColor", color);
-                m.SetColor("_HighlightColor", color.Lighten(SHADING));
-                m.SetColor("_OutlineColor", color.Darken(SHADING));
-            }
-            else if (m.HasProperty(Material.MAIN_COLOR))
-            {
-                m.Color = color;
-            }
-        }
-        foreach (var p in m_ParticleSystems)
-            if (p.IsAlive()) p.StartColor = color;
-        m_SelectedColor = color;
-    }
-
     public virtual void SetToolProperties(ColoringStepScrollDataItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        SetColor(item.Color, null);
+        SetColor(item.Color, m_ColorableObjects);
     }
 
     public virtual void StartUsingTool()
