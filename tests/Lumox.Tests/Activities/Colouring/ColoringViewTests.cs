@@ -282,4 +282,20 @@ public class ColoringViewTests : IDisposable
         m_Input.Release();
         m_Host.Step();
     }
+
+    [Fact]
+    public void A_colour_from_the_item_tray_sets_the_brush_without_tool_highlight_or_event()
+    {
+        var view = View;
+        var pink = Colour("Pink", new Color(1f, 0.5f, 0.8f, 1f));
+        var container = new SceneObject("Container").AddComponent<ItemContainer>();
+        container.m_ItemId = pink.ItemId;
+        container.m_ScrollDataItem = pink;
+        view.OnItemSelected(StepView.ITEM_SELECTION_TRAY, container);
+        Assert.Equal("Pink", view.CurrentColorSelected);
+        var canvas = StepManager.Instance.PersistentObjects["Page"].SceneObject.GetComponentInChildren<ColoringCanvas>()!;
+        Assert.Same(pink, canvas.LastSelectedItem);
+        Assert.Equal(Color.White, view.ColoringTool!.SelectedColor);
+        Assert.Empty(m_Events!.Heard);
+    }
 }

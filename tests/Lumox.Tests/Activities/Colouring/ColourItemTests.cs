@@ -182,3 +182,58 @@ public class ColourItemTests : DrawingFixture
         Assert.Equal("GO_TO_COLORING_STEP", step.StepSceneName);
     }
 }
+
+public class ColouringComponentTests : DrawingFixture
+{
+    static (ColoringStepComponent Component, T Canvas) Page<T>(string name, Vector3 position) where T : ColoringCanvas
+    {
+        var canvas = MakeCanvas<T>(32, 32, position: position);
+        var so = new SceneObject(name);
+        so.SetActive(false);
+        var component = so.AddComponent<ColoringStepComponent>();
+        component.m_ColoringCanvas = canvas;
+        so.SetActive(true);
+        return (component, canvas);
+    }
+
+    [Fact]
+    public void A_copied_page_shows_the_source_painting_itself_and_an_overlay_masks_with_it()
+    {
+        var (source, sourceCanvas) = Page<ColoringCanvas>("Source", Vector3.Zero);
+        var overlayRenderer = new SceneObject("Overlay").AddComponent<MeshRenderer>();
+        overlayRenderer.SharedMaterial = new Material(Shader.Find("Sprites/Default"));
+        var (copy, copyCanvas) = Page<ColoringOverlayCanvas>("Copy", new Vector3(100, 0, 0));
+        copyCanvas.m_Overlay = overlayRenderer;
+        var zones = ZoneCanvasTests.TwoZones();
+        sourceCanvas.m_Renderer!.Material!.SetTexture(ZoneCanvas.PROPERTY_SOURCE_TEXTURE, zones);
+        copy.Copy(source, false);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        var shown = copyCanvas.m_Renderer!.Material!;
+        Assert.Same(sourceCanvas.RenderTexture, shown.MainTexture);
+        Assert.Same(zones, shown.GetTexture(ZoneCanvas.PROPERTY_SOURCE_TEXTURE));
+        Assert.Same(sourceCanvas.RenderTexture, overlayRenderer.Material!.GetTexture(ColoringOverlayCanvas.MASK_TEXTURE));
+    }
+
+    [Fact]
+    public void Activating_and_disabling_the_canvas_switch_its_touches_and_the_hint()
+    {
+        var (component, canvas) = Page<ColoringCanvas>("Page", Vector3.Zero);
+        var hintObject = new SceneObject("Hint");
+        hintObject.SetActive(false);
+        hintObject.AddComponent<MeshFilter>().SharedMesh = UnitQuad();
+        hintObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Sprites/Default"));
+        var hint = hintObject.AddComponent<ColoringCanvasHint>();
+        hint.m_MaskLayer = "Default";
+        hintObject.SetActive(true);
+        component.m_MaskHint = hint;
+        component.DisableCanvas();
+        Assert.False(canvas.IsEnabled);
+        component.ActivateCanvas();
+        Assert.True(canvas.IsEnabled);
+        m_Host.StepSeconds(0.5f);
+        Assert.True(hint.Alpha > 0.3f);
+        component.DisableCanvas();
+        Assert.Equal(0f, hint.Alpha);
+        Assert.False(canvas.IsEnabled);
+    }
+}
