@@ -79,6 +79,8 @@ public class StrokeBenchmark
         var zoneBrush = new Material(Shader.Find(DrawingBrushShaders.ZONES)) { Color = Color.Red };
         zoneBrush.SetTexture(ZoneCanvas.PROPERTY_SOURCE_TEXTURE, zones);
         var zoneCanvas = Make<ZoneCanvas>("Zones", zoneBrush);
+        // a custom brush is copied without the canvas's stamp: it is given like any brush change
+        zoneCanvas.BrushTexture = zoneCanvas.m_BrushTexture;
         zoneCanvas.SetDrawingZones(zones);
         zoneCanvas.OnTouchBegan(new Vector2(300, 300));
         m_Zones = zoneCanvas;
