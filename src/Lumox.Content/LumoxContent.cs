@@ -66,5 +66,7 @@ public static class LumoxContent
         Promotion.PromotionContent.Register();
         Activities.StepSamplerContent.Register();
         Stickers.StickerGameScene.Register();
+        Colouring.ColoringContent.Register();
+        Colouring.BrushCheckScene.Register();
     }
 }
