@@ -51,6 +51,7 @@ public static class SettingsScene
         SceneCatalog.Register(VIEW, scene => Build(VIEW));
         SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(SettingsStarter.SCENE).SceneObject.AddComponent<SettingsStarter>());
         Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, CreateSettingsAsset);
+        CreditsRollScene.Register();
     }
 
     /// <summary>The settings asset: the document with its three legal and help text documents.</summary>
