@@ -86,14 +86,14 @@ public static class SettingsScene
         foreach (var (x, y, size) in new[] { (-560f, 250f, 50f), (560f, 260f, 44f), (-600f, -300f, 40f), (600f, -290f, 48f) })
             CanvasParts.ArtImage("Sparkle", canvasRect, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.SPARKLE);
 
-        BuildHeader(canvasRect);
-        BuildList(view, canvasRect);
+        var home = BuildHeader(canvasRect);
+        BuildList(view, canvasRect, home);
 
         CanvasParts.SetLayer(canvas.SceneObject, CanvasParts.UI_LAYER);
         return view;
     }
 
-    static void BuildHeader(RectTransform canvasRect)
+    static RectTransform BuildHeader(RectTransform canvasRect)
     {
         var headerRect = CanvasParts.Rect("Header", canvasRect, new Vector2(0f, 318f), new Vector2(1300f, 120f));
         var header = headerRect.SceneObject.AddComponent<SettingsHeader>();
@@ -113,9 +113,10 @@ public static class SettingsScene
         var button = CanvasParts.Button(home, body, null);
         header.m_HomeButtonFlowEffect = button.SceneObject.AddComponent<FlowButtonEffect>();
         header.m_HomeButtonFlowEffect.m_Action = "CLOSE";
+        return home;
     }
 
-    static void BuildList(SettingsView view, RectTransform canvasRect)
+    static void BuildList(SettingsView view, RectTransform canvasRect, RectTransform home)
     {
         var card = CanvasParts.Rect("Card", canvasRect, new Vector2(0f, -50f), CARD);
         CanvasParts.Image("Shadow", card, new Vector2(0f, -14f), CARD + new Vector2(50f), new Color(0.12f, 0.05f, 0.25f, 0.4f), InterfaceArt.Shadow(CARD.X + 50f, CARD.Y + 50f, 60f));
@@ -165,9 +166,23 @@ public static class SettingsScene
         LinkRow<HelpAndFaqOpenUrlButtonEffect>(content, index++, SectionIds.HELP_AND_FAQ, "SETTINGS_HELP_AND_FAQ_LABEL", "Help", SettingsArt.HELP_ICON, InterfaceStyles.Coral, SettingsConfiguration.eUrlType.MORE_FAQ);
         LinkRow<OpenUrlButtonEffect>(content, index++, SectionIds.MAKER_SITE, "SETTINGS_MAKER_SITE_LABEL", "Our website", SettingsArt.MAKER_ICON, InterfaceStyles.Sun, SettingsConfiguration.eUrlType.NIMBO);
 
+        Navigation(view, content, home);
+
         var versionRow = RowRect(content, index, new Vector2(ROW.X, 56f));
         var versionText = CanvasParts.Text(VERSION_TEXT, CanvasParts.Stretch(VERSION_TEXT, versionRow), string.Empty, 26, InterfaceStyles.Ink);
         versionRow.SceneObject.AddComponent<SettingsVersionText>().m_Text = versionText;
+    }
+
+    /// <summary>Keys and remotes move from the home button down the rows, one group per row; hidden rows are skipped.</summary>
+    static void Navigation(SettingsView view, RectTransform content, RectTransform home)
+    {
+        var groups = new List<NavigationGroup?> { home.SceneObject.AddComponent<NavigationGroup>() };
+        foreach (Transform row in content) groups.Add(row.SceneObject.AddComponent<NavigationGroup>());
+        var layout = content.SceneObject.AddComponent<NimboWorks.NimboSettings.NimboSettingsNavigationLayout>();
+        layout.m_NavigationGroups = groups.ToArray();
+        var starter = view.SceneObject.AddComponent<SettingsNavigationStarter>();
+        starter.m_Layout = layout;
+        starter.m_Events = content.SceneObject.GetComponent<NimboWorks.NimboUI.Utilities.CanvasElementEvents>() ?? content.SceneObject.AddComponent<NimboWorks.NimboUI.Utilities.CanvasElementEvents>();
     }
 
     static RectTransform RowRect(RectTransform content, int index, Vector2 size)
