@@ -52,6 +52,8 @@ public static class LumoxContent
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
+        Minigames.ShellContent.Register();
+        MinigameSteps.Register();
         Advertising.AdContent.Register();
     }
 }

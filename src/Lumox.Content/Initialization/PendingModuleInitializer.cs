@@ -17,4 +17,3 @@ public abstract class PendingModuleInitializer : ModuleInitializer
 }
 
 internal sealed class CrossPromoInitializer : PendingModuleInitializer { }
-internal sealed class MoreAppsInitializer : PendingModuleInitializer { }

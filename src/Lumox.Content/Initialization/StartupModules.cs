@@ -10,6 +10,7 @@ using NimboWorks.SaveManagerModule;
 using NimboWorks.Telemetry;
 using NimboWorks.Voiceovers;
 using Nimbo.RateThisApp;
+using NimboWorks.MoreApps;
 
 namespace Lumox.Content.Initialization;
 

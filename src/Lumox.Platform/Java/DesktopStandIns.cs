@@ -13,6 +13,7 @@ public static class DesktopStandIns
         yield return new DesktopVexelInterface();
         yield return new DesktopSharingManager();
         yield return new DesktopWebViewController();
+        yield return new DesktopMoreAppsWebViewController();
         yield return new DesktopPermissions();
         yield return new DesktopNativeImageManager();
         yield return new DesktopBuildVersion();

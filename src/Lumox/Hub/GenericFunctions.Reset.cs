@@ -19,13 +19,25 @@ public static partial class GenericFunctions
         {
             RoomDataController.ClearAllRoomData();
             AchievementManager.Instance.ResetAchievements();
-            // the requests and the guests are not in the game yet: their reset comes with them
+            ResetRequests();
+            // the guests are not in the game yet: their reset comes with them
             SaveManager.Instance.Save(MAIN_MENU_SAVED_STATES_KEY, string.Empty);
             SaveManager.Instance.ResetFTUX();
             RoomCustomizationView.ResetFTUX();
         }
         if (!CharacterCache.IsInstanceNull) CharacterCache.Instance.ClearCache();
         ShowMessageBox(RESET_ALL_COMPLETE_KEY, string.Empty, RESET_MESSAGE_BOX_ACTION, true, null, OnResetPopupClose);
+    }
+
+    /// <summary>
+    /// Every challenge level not complete, every request not completed; the store keeps its saved reward flags, so
+    /// they are removed here, or an unlocked reward would come back at the next launch.
+    /// </summary>
+    static void ResetRequests()
+    {
+        var requests = RequestManager.Instance;
+        requests.Reset();
+        foreach (var reward in requests.Rewards.Keys) SaveManager.Instance.Remove(RequestReward.SaveKey(reward));
     }
 
     /// <summary>The reset message's close: the main camera back on and the game restarted at the intro.</summary>

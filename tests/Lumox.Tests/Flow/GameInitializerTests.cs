@@ -38,7 +38,7 @@ public class GameInitializerTests : SaveDataFixture
     }
 
     [Fact]
-    public void The_game_initialisation_makes_the_white_background_camera_the_listener_and_loads_saved_data_and_reports_its_skips()
+    public void The_game_initialisation_makes_the_white_background_camera_the_listener_and_loads_saved_data_and_reads_the_challenges()
     {
         var initializer = Run();
         Assert.True(initializer.IsInitialized);
@@ -49,7 +49,8 @@ public class GameInitializerTests : SaveDataFixture
         Assert.False(SaveManager.IsInstanceNull);
         Assert.False(CharacterCache.IsInstanceNull); // the puppet cache is filling
         Assert.True(CharacterAnimationDataManager.Instance.Count > 0);
-        Assert.Equal(1, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal))); // only the requests are skipped
+        Assert.Equal(0, m_Log.Entries.Count(e => e.Message.StartsWith("Game initializer: ", StringComparison.Ordinal))); // nothing is skipped
+        Assert.NotEmpty(RequestManager.Instance.Activities); // the challenges table is read
         Assert.True(AudioManager.Instance!.UseLocalizedVO);
         Assert.NotNull(NimboWorks.Settings.Configurations.SettingsConfiguration.ResetHandler);
     }

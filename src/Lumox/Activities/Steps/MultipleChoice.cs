@@ -5,6 +5,8 @@ public class MultipleChoice
 {
     public const string NAME_ATTRIBUTE = "name";
     public const string ACTION_ATTRIBUTE = "action";
+    public const string MULTIPLE_CHOICE_NAME_ATTRIBUTE = NAME_ATTRIBUTE;
+    public const string MULTIPLE_CHOICE_ACTION_ATTRIBUTE = ACTION_ATTRIBUTE;
 
     public enum eActionType
     {

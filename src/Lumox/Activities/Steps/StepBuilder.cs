@@ -5,6 +5,14 @@ public static class StepBuilder
 {
     static readonly Dictionary<string, Func<XElement, Step>> s_Factories = new(StringComparer.Ordinal);
 
+    // the activity steps' own classes; other subsystems enter theirs
+    static StepBuilder()
+    {
+        Register(e => new SelectionStep(e));
+        Register(e => new TransitionStep(e));
+        Register(e => new ZoomingTransitionStep(e));
+    }
+
     /// <summary>Enters a step class under its class name; a later entry of the same name replaces the earlier.</summary>
     public static void Register<T>(Func<XElement, T> create) where T : Step
     {

@@ -33,6 +33,15 @@ internal static class StepFlowAttributes
         throw Fault(element, name, text, "expected one of " + string.Join(", ", System.Enum.GetNames<T>().Select(n => "\"" + StepActivitiesEnums.EnumToAssetName(n) + "\"")));
     }
 
+    /// <summary>A decimal number in the invariant form; anything else is out of form.</summary>
+    public static float Float(XElement element, string name, float current)
+    {
+        var text = element.Attribute(name)?.Value;
+        if (text is null) return current;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)) return value;
+        throw Fault(element, name, text, "expected a decimal number such as \"1.5\"");
+    }
+
     /// <summary>A decimal number in the invariant form; unparsable text gives the fallback.</summary>
     public static float LenientFloat(XElement element, string name, float current, float fallback)
     {

@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using NimboWorks.MoreApps;
 using NimboWorks.Voiceovers;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -46,6 +47,7 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
     protected bool m_PausePanelClose;
     protected bool m_TakeSnapshot;
     protected bool m_IsRequestPanelShowing;
+    protected bool m_MoreAppsOpened;
     // END actions run once per visit, however many outro voice-overs end
     bool m_EndActionsDone;
 
@@ -54,6 +56,7 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
     public IReadOnlyList<U> StepComponents => m_StepComponents;
     public bool IsRequestPanelShowing => m_IsRequestPanelShowing;
     public float CurrentTimeRemainingToPlayCustomVOPrompt => m_CurrentTimeRemainingToPlayCustomVOPrompt;
+    public bool IsMoreAppsOpened => m_MoreAppsOpened;
 
     protected override void Awake()
     {
@@ -63,9 +66,26 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
 
     public override void OnViewLoaded(Dictionary<string, object?> parameters)
     {
+        var moreApps = MoreAppsManager.Instance;
+        moreApps.OnMoreAppsOpening += MoreAppsOpening;
+        moreApps.OnMoreAppsFinished += MoreAppsClosed;
         base.OnViewLoaded(parameters);
         OnStepViewLoaded(parameters);
+        var flow = StepManager.Instance.GameFlow;
+        if (m_Step is { CanShowMoreApps: true } && flow is { MoreAppsEnabled: true })
+        {
+            // a more-apps module that did not start has no button to show
+            if (MoreAppsManager.Initialized) moreApps.ShowMoreAppsButton(MORE_APPS_LOCATION, flow.MoreAppsButtonInGamePrefabPath, null);
+        }
+        else
+        {
+            moreApps.HideMoreAppsButton();
+        }
     }
+
+    public void MoreAppsOpening() => m_MoreAppsOpened = true;
+
+    public void MoreAppsClosed() => m_MoreAppsOpened = false;
 
     public virtual void OnStepViewLoaded(Dictionary<string, object?> parameters)
     {
@@ -525,6 +545,11 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!MoreAppsManager.IsInstanceNull)
+        {
+            MoreAppsManager.Instance.OnMoreAppsOpening -= MoreAppsOpening;
+            MoreAppsManager.Instance.OnMoreAppsFinished -= MoreAppsClosed;
+        }
         m_Step = null;
         m_TrayControllers.Clear();
         if (m_StepState == eStepState.EXITING && !StepManager.IsInstanceNull) StepManager.Instance.EndCustomization();

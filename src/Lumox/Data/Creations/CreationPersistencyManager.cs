@@ -163,44 +163,34 @@ public class CreationPersistencyManager : SceneComponent
         return writer;
     }
 
+    // The picture is encoded when the write is asked for: its owner may destroy it before the next frame.
     public void SaveCreationThumbnailToDiskInstance(int creationId, Texture2D? texture2D)
     {
         if (!IsValidSlot(creationId)) return;
-        StartRoutine(SaveCreationThumbnailToDiskRoutine(creationId, texture2D));
+        Schedule(PictureWrite(creationId, GetCreationThumbnailFilePath(creationId), Encode(texture2D)));
     }
 
     public void SaveCreationBackgroundToDiskInstance(int creationId, Texture2D? texture2D)
     {
         if (!IsValidSlot(creationId)) return;
-        StartRoutine(SaveCreationBackgroundToDiskRoutine(creationId, texture2D));
+        Schedule(PictureWrite(creationId, GetCreationBackgroundFilePath(creationId), Encode(texture2D)));
     }
 
-    IEnumerator SaveCreationThumbnailToDiskRoutine(int creationId, Texture2D? texture2D) => SavePictureRoutine(creationId, GetCreationThumbnailFilePath(creationId), texture2D);
+    static byte[]? Encode(Texture2D? texture2D) => texture2D.IsAlive() ? texture2D.EncodeToPNG() : null;
 
-    IEnumerator SaveCreationBackgroundToDiskRoutine(int creationId, Texture2D? texture2D) => SavePictureRoutine(creationId, GetCreationBackgroundFilePath(creationId), texture2D);
-
-    /// <summary>Writes the picture's PNG; without a picture the file is deleted.</summary>
-    IEnumerator SavePictureRoutine(int creationId, string path, Texture2D? texture2D)
+    /// <summary>Writes the PNG; without a picture the file is deleted.</summary>
+    static Action PictureWrite(int creationId, string path, byte[]? png) => () =>
     {
-        yield return null;
-        try
+        if (png is not null)
         {
-            if (texture2D is not null)
-            {
-                CreateDirectoryForCreation(creationId);
-                File.WriteAllBytes(path, texture2D.EncodeToPNG());
-                texture2D = null;
-            }
-            else if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
+            CreateDirectoryForCreation(creationId);
+            File.WriteAllBytes(path, png);
         }
-        finally
+        else if (File.Exists(path))
         {
-            Destroy(SceneObject);
+            File.Delete(path);
         }
-    }
+    };
 
     public static CreationPersistencyManager? SaveCreationXMLToDisk(int creationId, string creationXML)
     {
@@ -213,24 +203,57 @@ public class CreationPersistencyManager : SceneComponent
     public void SaveCreationXMLToDiskInstance(int creationId, string creationXML)
     {
         if (!IsValidSlot(creationId)) return;
-        StartRoutine(SaveCreationAsXMLToDiskRoutine(creationId, creationXML ?? string.Empty));
-    }
-
-    /// <summary>A new writer object named after the slot.</summary>
-    public static CreationPersistencyManager CreateInstance(int creationId) =>
-        new SceneObject(INSTANCE_NAME_PREFIX + creationId.ToString(CultureInfo.InvariantCulture)).AddComponent<CreationPersistencyManager>();
-
-    IEnumerator SaveCreationAsXMLToDiskRoutine(int creationId, string creationXML)
-    {
-        yield return null;
-        try
+        string text = creationXML ?? string.Empty;
+        Schedule(() =>
         {
             CreateDirectoryForCreation(creationId);
-            File.WriteAllText(GetCreationXMLFilePath(creationId), creationXML, Encoding.UTF8);
-        }
-        finally
+            File.WriteAllText(GetCreationXMLFilePath(creationId), text, Encoding.UTF8);
+        });
+    }
+
+    /// <summary>A new writer object named after the slot; it outlives a change of screen until it has written.</summary>
+    public static CreationPersistencyManager CreateInstance(int creationId)
+    {
+        var writer = new SceneObject(INSTANCE_NAME_PREFIX + creationId.ToString(CultureInfo.InvariantCulture));
+        EngineObject.KeepAcrossSceneLoads(writer);
+        return writer.AddComponent<CreationPersistencyManager>();
+    }
+
+    [NotCloned] readonly List<Action> m_PendingWrites = new();
+
+    void Schedule(Action write)
+    {
+        m_PendingWrites.Add(write);
+        if (m_PendingWrites.Count == 1) StartRoutine(WriteNextFrame());
+    }
+
+    IEnumerator WriteNextFrame()
+    {
+        yield return null;
+        FinishPendingWrites();
+        Destroy(SceneObject);
+    }
+
+    /// <summary>Runs the writes still waiting, in the order asked; a failing one is logged and the others still run.</summary>
+    public void FinishPendingWrites()
+    {
+        while (m_PendingWrites.Count > 0)
         {
-            Destroy(SceneObject);
+            var write = m_PendingWrites[0];
+            m_PendingWrites.RemoveAt(0);
+            try
+            {
+                write();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Denimbo.LogErrorFormat(DEBUG_TAG, "A creation file could not be written: {0}", e.Message);
+            }
         }
     }
+
+    // A quit or a closed window must not lose a creation the player saved in the last frame.
+    protected override void OnApplicationQuit() => FinishPendingWrites();
+
+    protected override void OnDestroy() => FinishPendingWrites();
 }

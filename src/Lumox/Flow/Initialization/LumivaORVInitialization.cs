@@ -7,8 +7,7 @@ using NimboWorks.Settings.Initialization;
 
 /// <summary>
 /// The game's own initialisation, run after the last start-up module: background camera, puppets, requests,
-/// advertising rules, search-ad attribution, saved data, localized voice-overs and the game reset. Steps whose
-/// subsystem is not in the game yet are skipped with a logged line.
+/// advertising rules, search-ad attribution, saved data, localized voice-overs and the game reset.
 /// </summary>
 public class LumivaORVInitialization : GameInitializer
 {
@@ -24,7 +23,8 @@ public class LumivaORVInitialization : GameInitializer
     {
         BackgroundColorCameraManager.InitializeBackgroundCamera(m_BackgroundColorCamera, Color.White);
         CharacterCache.Init();
-        Skip("the requests (RequestManager.Initialize, UpdateLockedItemInfo)");
+        RequestManager.Instance.Initialize();
+        RequestManager.Instance.UpdateLockedItemInfo();
         AdvertisementHelper.IsFreeLoopCompleted = IsFreeLoopCompleted;
         AdvertisementHelper.CanShowAdvertisements = CanShowAdvertisements;
         SearchAdAttributionDetailsListener.PrewarmInstance();
@@ -43,7 +43,4 @@ public class LumivaORVInitialization : GameInitializer
     public static bool CanShowAdvertisements() =>
         !ConfigurationManager.Instance.GetBoolValue(REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL_KEY, false)
         || SaveManager.Instance.Load(PASSED_ADVERTISEMENT_AGEGATE_KEY, false);
-
-    static void Skip(string step) =>
-        Denimbo.LogWarningFormat(DEBUG_TAG, "Game initializer: skipped {0}, not in the game yet.", step);
 }

@@ -12,6 +12,10 @@ public class RoomCustomizationView : View
             SaveManager.Instance.Save(string.Format(System.Globalization.CultureInfo.InvariantCulture, REPLAY_BUTTON_FTUX_KEY, minigame.ToString()), false);
     }
 
+    /// <summary>Editor data: the dress-up and home buttons.</summary>
+    public UIButton? m_DressUpButton;
+    public UIButton? m_HomeButton;
+
     /// <summary>Editor data: parent of the character puppet.</summary>
     public Transform? m_CharacterAnchor;
 
@@ -26,4 +30,11 @@ public class RoomCustomizationView : View
     public bool IsRoomInitialized => m_RoomHasBeenInitialized;
 
     public bool IsRoomUnlocked => true;
+
+    /// <summary>The dress-up and home buttons go at once (a gift's minigame is about to start).</summary>
+    public void HideUIImmediate()
+    {
+        if (m_DressUpButton.IsAlive()) m_DressUpButton.SceneObject.SetActive(false);
+        if (m_HomeButton.IsAlive()) m_HomeButton.SceneObject.SetActive(false);
+    }
 }

@@ -13,6 +13,8 @@ public class FlashingLight : SceneComponent
     public float m_OnAlpha = 1f;
     public float m_OffAlpha;
     public bool m_GroupOne;
+    // a light of its own fades its own material instead of one of the two shared groups (the stage's chase lights)
+    public bool m_OwnMaterial;
 
     [NotCloned] protected Renderer? m_SpriteRenderer;
     [NotCloned] StoppableRoutine? m_Fade;
@@ -27,12 +29,12 @@ public class FlashingLight : SceneComponent
     });
 
     /// <summary>The material every light of the group draws with.</summary>
-    public Material? GroupMaterial => m_GroupOne ? m_GroupOneMaterial : m_GroupTwoMaterial;
+    public Material? GroupMaterial => m_OwnMaterial ? m_SpriteRenderer.OrNull()?.Material : m_GroupOne ? m_GroupOneMaterial : m_GroupTwoMaterial;
 
     protected override void Awake()
     {
         m_SpriteRenderer = GetComponent<Renderer>();
-        if (m_SpriteRenderer is null) return;
+        if (m_SpriteRenderer is null || m_OwnMaterial) return;
         var shared = GroupMaterial;
         if (shared is null && m_SpriteRenderer.SharedMaterial is { } own)
         {

@@ -29,11 +29,19 @@ public abstract class StepFixture : IDisposable
           <action key="CLOSE"/>
           <action key="GO_TO_PROBE_STEP" view="PROBE" reload="true"/>
           <action key="GO_TO_BACK_SKIPPED_STEP" view="BACK" reload="true"/>
+          <action key="GO_TO_SELECTION_STEP" view="SELECTION" reload="true"/>
+          <action key="GO_TO_TRANSITION_STEP" view="TRANSITION" reload="true"/>
+          <action key="GO_TO_ZOOMING_TRANSITION_STEP" view="ZOOMING" reload="true"/>
+          <action key="GO_TO_STEP_ACTIVITIES_REQUEST_STEP" view="REQUEST" reload="true"/>
           <action key="GO_TO_MAIN_MENU" view="HUB" reload="true"/>
           <action key="GO_TO_MULTIPLE_CHOICE_POPUP" view="MULTIPLE_CHOICE_POPUP" popup="true"/>
           <view key="HUB" name="HUB"/>
           <view key="PROBE" name="PROBE"/>
           <view key="BACK" name="BACK"/>
+          <view key="SELECTION" name="SELECTION"/>
+          <view key="TRANSITION" name="TRANSITION"/>
+          <view key="ZOOMING" name="ZOOMING"/>
+          <view key="REQUEST" name="REQUEST"/>
           <view key="MULTIPLE_CHOICE_POPUP" name="MULTIPLE_CHOICE_POPUP"/>
         </flow>
         """;
@@ -46,7 +54,7 @@ public abstract class StepFixture : IDisposable
     protected StepFixture()
     {
         SceneCatalog.Clear();
-        FlowScenes.Register("HUB", "PROBE", "BACK", "MULTIPLE_CHOICE_POPUP");
+        FlowScenes.Register("HUB", "PROBE", "BACK", "MULTIPLE_CHOICE_POPUP", "SELECTION", "TRANSITION", "ZOOMING", "REQUEST");
         m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
         StepBuilder.Register(e => new ProbeStep(e));
         StepBuilder.Register(e => new BackSkippedStep(e));

@@ -189,6 +189,27 @@ public class StepViewTests : StepFixture
     }
 
     [Fact]
+    public void The_view_follows_the_more_apps_page_while_it_lives_and_lets_go_when_destroyed()
+    {
+        Start("<Probe canShowMoreApps=\"false\"/><Probe/>");
+        var view = View;
+        var moreApps = NimboWorks.MoreApps.MoreAppsManager.Instance;
+        moreApps.MoreAppsOpeningCallback();
+        Assert.True(view.IsMoreAppsOpened);
+        moreApps.MoreAppsFinishedCallback();
+        Assert.False(view.IsMoreAppsOpened);
+        moreApps.MoreAppsOpeningCallback();
+        view.OnStepFinish();
+        Settle();
+        Assert.False(view.IsAlive());
+        // the next view subscribed once, the old one not at all
+        View.MoreAppsClosed();
+        moreApps.MoreAppsOpeningCallback();
+        Assert.True(View.IsMoreAppsOpened);
+        Assert.DoesNotContain(Errors, e => e.Contains("MoreApps", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Finishing_without_outro_sends_END_STEP_to_the_listener()
     {
         Start("<Probe/><Probe/>");

@@ -99,7 +99,7 @@ internal sealed class FakeLocalizationService : ILocalizationService
     }
 
     public Locale? PreferredLocale { set { } }
-    public Locale? DefaultLocale => null;
+    public Locale? DefaultLocale { get; set; }
     public IReadOnlyList<Locale> SupportedLocales => Array.Empty<Locale>();
     public Locale? SystemLocale => null;
     public string? FormatCurrency(Locale locale, decimal value) => null;

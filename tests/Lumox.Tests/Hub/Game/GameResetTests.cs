@@ -39,4 +39,31 @@ public class GameResetTests : AchievementFixture
         Assert.All(Enum.GetValues<eMinigames>(), m => Assert.Equal(0, save.Load("ReplayButton_HasFTUXHappened_" + m, -1)));
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void The_reset_puts_the_request_ladders_back_and_removes_the_saved_reward_flags()
+    {
+        Read(TABLE);
+        Lumox.Engine.Resources.Register(RequestManager.CHALLENGES_PATH, new Lumox.Engine.TextAsset("Challenges",
+            "<Challenges><RewardCategory name=\"C\" iconPath=\"x\"><Reward name=\"Star\"/></RewardCategory>"
+            + "<Activity name=\"HOP_DIRECTOR\"><Challenge level=\"0\" reward=\"Star\"/><Challenge level=\"1\"/></Activity></Challenges>"));
+        try
+        {
+            var requests = RequestManager.Instance;
+            requests.Initialize();
+            requests.CompleteNextChallengeLevel("HOP_DIRECTOR");
+            requests.GetRewardInfo("Star")!.Unlock();
+            var request = new Request("R", "HOP_DIRECTOR", "Star") { IsCompleted = true };
+            requests.Requests["R"] = request;
+
+            GenericFunctions.ResetGame();
+
+            Assert.Equal(0, requests.GetNextChallengeLevel("HOP_DIRECTOR"));
+            Assert.Equal(0, SaveManager.Instance.Load("REQUEST_HOP_DIRECTOR_CHALLENGE_0", -1));
+            Assert.False(requests.IsRewardUnlocked("Star"));
+            Assert.False(SaveManager.Instance.ContainsKey("REWARD_Star"));
+            Assert.False(request.IsCompleted);
+        }
+        finally { Lumox.Engine.Resources.Unregister(RequestManager.CHALLENGES_PATH); }
+    }
 }

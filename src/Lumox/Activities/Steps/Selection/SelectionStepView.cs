@@ -1,0 +1,4 @@
+/// <summary>The plain selection screen.</summary>
+public class SelectionStepView : SelectionStepView<SelectionStep, SelectionStepComponent>
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>The plain transition screen.</summary>
+public class TransitionStepView : TransitionStepView<TransitionStep, StepComponent>
+{
+}

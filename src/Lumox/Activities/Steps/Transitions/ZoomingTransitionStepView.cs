@@ -1,0 +1,4 @@
+/// <summary>The plain zooming transition screen.</summary>
+public class ZoomingTransitionStepView : ZoomingTransitionStepView<ZoomingTransitionStep, StepComponent>
+{
+}

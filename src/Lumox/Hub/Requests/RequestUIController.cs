@@ -1,0 +1,69 @@
+using Lumox.Engine;
+
+/// <summary>Owns the request panel of the running scene; made on first use, gone with its scene.</summary>
+public class RequestUIController : SceneComponent
+{
+    public const string OBJECT_NAME = "RequestUIController";
+    public const string REQUEST_PANEL_PATH = "Prefabs/Requests/RequestPanel";
+
+    static RequestUIController? m_Instance;
+
+    static RequestUIController() => RunState.Register(static () => m_Instance = null);
+
+    [NotCloned] RequestPanel? m_RequestPanel;
+    [NotCloned] bool m_PanelLoaded;
+
+    public static RequestUIController Instance
+    {
+        get
+        {
+            if (!m_Instance.IsAlive())
+            {
+                var so = new SceneObject(OBJECT_NAME);
+                m_Instance = so.AddComponent<RequestUIController>();
+            }
+            return m_Instance!;
+        }
+    }
+
+    public static bool IsInstanceNull => !m_Instance.IsAlive();
+
+    protected override void Awake()
+    {
+        if (!m_Instance.IsAlive()) m_Instance = this;
+    }
+
+    /// <summary>The panel, made from its template on first use; none when the template is missing.</summary>
+    public RequestPanel? RequestPanel
+    {
+        get
+        {
+            if (m_RequestPanel.IsAlive()) return m_RequestPanel;
+            m_RequestPanel = null;
+            if (m_PanelLoaded) return null;
+            var template = Resources.Load<SceneObject>(REQUEST_PANEL_PATH);
+            if (template is null)
+            {
+                m_PanelLoaded = true;
+                EngineLog.Warning("**** RequestUIController, RequestPanel: the template " + REQUEST_PANEL_PATH + " is missing.");
+                return null;
+            }
+            var panel = EngineObject.Instantiate(template);
+            panel.Transform.SetParent(Transform, false);
+            m_RequestPanel = panel.GetComponent<RequestPanel>();
+            return m_RequestPanel;
+        }
+    }
+
+    public virtual void UnloadRequestPanel()
+    {
+        if (m_RequestPanel.IsAlive()) Destroy(m_RequestPanel!.SceneObject);
+        m_RequestPanel = null;
+        m_PanelLoaded = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+    }
+}
