@@ -40,6 +40,8 @@ public static class SettingsScene
         public const string USER_AGREEMENT = "UserAgreement";
         public const string HELP_AND_FAQ = "HelpAndFaq";
         public const string MAKER_SITE = "MakerSite";
+        public const string MORE_APPS = "MoreApps";
+        public const string RATE_THIS_APP = "RateThisApp";
     }
 
     static readonly Vector2 CARD = new(980f, 560f);
@@ -164,6 +166,8 @@ public static class SettingsScene
         LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", "Privacy policy", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
         LinkRow<UserAgreementButtonEffect>(content, index++, SectionIds.USER_AGREEMENT, "SETTINGS_USER_AGREEMENT_LABEL", "Terms of use", SettingsArt.PAGE_ICON, InterfaceStyles.Sky, SettingsConfiguration.eUrlType.USER_AGREEMENT);
         LinkRow<HelpAndFaqOpenUrlButtonEffect>(content, index++, SectionIds.HELP_AND_FAQ, "SETTINGS_HELP_AND_FAQ_LABEL", "Help", SettingsArt.HELP_ICON, InterfaceStyles.Coral, SettingsConfiguration.eUrlType.MORE_FAQ);
+        LinkRow<MoreAppsButtonEffect>(content, index++, SectionIds.MORE_APPS, "SETTINGS_MORE_APPS_LABEL", "More games", SettingsArt.APPS_ICON, InterfaceStyles.Primary);
+        LinkRow<RateThisAppButtonEffect>(content, index++, SectionIds.RATE_THIS_APP, "SETTINGS_RATE_THIS_APP_LABEL", "Rate this game", SettingsArt.RATE_ICON, InterfaceStyles.Coral);
         LinkRow<OpenUrlButtonEffect>(content, index++, SectionIds.MAKER_SITE, "SETTINGS_MAKER_SITE_LABEL", "Our website", SettingsArt.MAKER_ICON, InterfaceStyles.Sun, SettingsConfiguration.eUrlType.NIMBO);
 
         Navigation(view, content, home);
@@ -385,14 +389,15 @@ public static class SettingsScene
         section.m_AdvertisementsToggle = Switch(row);
     }
 
-    static void LinkRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue, SettingsConfiguration.eUrlType type) where T : OpenUrlButtonEffect
+    static void LinkRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue,
+        SettingsConfiguration.eUrlType type = SettingsConfiguration.eUrlType.NONE) where T : AgeGateButtonEffect
     {
         var (row, card, label) = RowBase(content, index, labelKey, fallback, icon, hue);
         card.RaycastTarget = true;
         CanvasParts.ArtImage("Arrow", row, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.LINK_ICON, SettingsArt.Sheet);
         var button = CanvasParts.Button(row, card, null);
         var effect = button.SceneObject.AddComponent<T>();
-        effect.m_UrlType = type;
+        if (effect is OpenUrlButtonEffect link) link.m_UrlType = type;
         effect.m_ConfigID = id;
         effect.m_ChallengeType = NimboWorks.AgeGates.AgeGate.eChallengeType.SEQUENCE;
     }
