@@ -327,4 +327,13 @@ public class SettingsRoadTests : IDisposable
             Application.SetUrlOpener(null);
         }
     }
+
+    [Fact]
+    public void Escape_leaves_the_settings_screen_as_its_home_button_does()
+    {
+        OpenSettings();
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.Views.Count == 1 && Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy, 300));
+        Assert.True(CameraManager.Instance.MainCamera!.Enabled);
+    }
 }
