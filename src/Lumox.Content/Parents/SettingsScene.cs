@@ -352,7 +352,7 @@ public static class SettingsScene
         lines.SizeDelta = Vector2.Zero;
         lines.AnchoredPosition = Vector2.Zero;
         var column = lines.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 4f;
+        column.Spacing = 10f;
         column.ChildControlHeight = true;
         column.ChildControlWidth = true;
         column.ChildForceExpandHeight = false;
@@ -362,11 +362,16 @@ public static class SettingsScene
         var pools = SceneObject.CreateWithTransform<Transform>("Pools", view.Transform);
         var pool = pools.AddComponent<NUITextPool>();
         pool.m_Color = InterfaceStyles.Ink;
-        pool.m_FontData = new FontData { FontSize = 32, Alignment = alignment, HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow, RichText = true };
+        var font = new FontData { FontSize = 30, Alignment = alignment, HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow, RichText = true };
+        pool.m_FontData = font;
+        lines.SceneObject.SetActive(false);
         var display = lines.SceneObject.AddComponent<NUITextContent>();
+        // the display hands its own font settings to the pool when it wakes
+        display.m_FontData = font;
         display.m_TextPool = pool;
         display.m_TextAlignment = alignment;
         display.m_ImagePool = pools.AddComponent<NUIImagePool>();
+        lines.SceneObject.SetActive(true);
 
         var section = Section<T>(row, card, label, id);
         section.m_Toggle = toggle;
