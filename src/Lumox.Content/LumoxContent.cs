@@ -13,7 +13,7 @@ public static class LumoxContent
     public const string INITIALIZATION_SCENE = "Initialization";
 
     /// <summary>Scenes that can be started by name on their own, without the launch chain.</summary>
-    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME, Minigames.DanceDirectView.SCENE, Minigames.OutroDirectView.SCENE };
+    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME, Minigames.DanceDirectView.SCENE, Minigames.OutroDirectView.SCENE, Hub.RedCarpetDirectView.SCENE };
 
     /// <summary>Registers everything; call before booting a host.</summary>
     public static void Install()

@@ -17,7 +17,6 @@ public static class GiftContent
     public const string DEFAULT_ROOM_TEXTURES = "Art/Textures/DefaultRooms/";
     static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
     static readonly Vector2 GIFT_SIZE = new(200f, 200f);
-    static readonly Vector2 FRAME_SIZE = new(200f, 200f);
     static readonly Vector2 PHOTO_SIZE = new(150f, 150f);
 
     public static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
@@ -57,7 +56,11 @@ public static class GiftContent
     {
         var template = SceneObject.CreateTemplate(GenericFunctions.POSTER_GIFT_NAME);
         Sheet.CreateObject("Photo", template.Transform, POSTER_PHOTO_SPRITE, new Vector3(0f, 0f, -1f), null, PHOTO_SIZE);
-        Sheet.CreateObject("Frame", template.Transform, POSTER_FRAME_SPRITE, Vector3.Zero, null, FRAME_SIZE);
+        // the frame is a sprite of the sheet: the poster gift switches it to the character's own ("Frames{ID}")
+        var frame = SceneObject.CreateWithTransform<Transform>("Frame", template.Transform);
+        var sprite = frame.AddComponent<NimboSprite>();
+        sprite.m_CurrentSprite = POSTER_FRAME_SPRITE;
+        sprite.AtlasData = ArtAtlases.Load(SHEET);
         return template;
     }
 }

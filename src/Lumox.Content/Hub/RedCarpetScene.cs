@@ -154,13 +154,13 @@ public static class RedCarpetScene
         outside.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         outside.AddComponent<BoxCollider2D>().Size = new Vector2(4000f, 3000f);
         var outsideButton = outside.AddComponent<UIButton>();
-        outsideButton.m_TouchPriority = TouchHandler.Priority.Interface5;
+        outsideButton.m_TouchPriority = TouchHandler.Priority.High; // after the polaroid's own buttons
         polaroid.m_OutsideCloseButton = outsideButton;
 
         var frame = SceneObject.CreateWithTransform<Transform>("Frame", holder.Transform);
         var sprite = frame.AddComponent<NimboSprite>();
-        sprite.AtlasData = ArtAtlases.Load(SHEET);
         sprite.m_CurrentSprite = PolaroidManager.DEFAULT_FRAME_NAME;
+        sprite.AtlasData = ArtAtlases.Load(SHEET);
         polaroid.m_Frame = sprite;
         var picture = Paint.Quad("Picture", holder.Transform, Vector2.One, Color.White, PICTURE_OFFSET + new Vector3(0f, 0f, 1f));
         picture.Transform.LocalScale = new Vector3(PICTURE_SIZE.X, PICTURE_SIZE.Y, 1f);

@@ -58,6 +58,8 @@ public class PolaroidManager : SceneComponent
         if (m_CloseButton.IsAlive()) m_CloseButton!.ButtonFiredResponse += OnButtonCloseClicked;
         if (m_OutsideCloseButton.IsAlive()) m_OutsideCloseButton!.ButtonFiredResponse += OnButtonCloseClicked;
         if (m_DownloadButton.IsAlive()) m_DownloadButton!.ButtonFiredResponse += OnDownloaButtonClicked;
+        // off screen the buttons stay off: the outside-close button covers the whole screen
+        DisableButtons();
     }
 
     protected override void OnDestroy()

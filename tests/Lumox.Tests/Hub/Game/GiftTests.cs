@@ -48,6 +48,8 @@ public class GiftTests : IDisposable
         Assert.Equal(new Vector3(2f, 1f, 1f), picture.Transform.LocalScale);
         var shown = Assert.IsType<Texture2D>(picture.Material!.MainTexture);
         Assert.Equal((8, 4), (shown.Width, shown.Height));
+        var frame = poster.GetComponentInChildren<NimboSprite>(true)!;
+        Assert.Equal("FramesHO", frame.m_CurrentSprite); // the character's own frame of the gifts' sheet
     }
 
     [Fact]
