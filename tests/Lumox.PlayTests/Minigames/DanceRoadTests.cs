@@ -77,13 +77,20 @@ public class DanceRoadTests : IDisposable
         return new sDance(stars, bpm, windows, false);
     }
 
-    /// <summary>Steps through the outro to the main menu; the gift that the payoff handed over.</summary>
+    /// <summary>Steps through the outro to the hub; the gift that the payoff handed over, which the hub takes for its own payoff.</summary>
     SceneObject FinishOutro()
     {
         var flow = StepManager.Instance.GameFlow!;
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy, 1500), "the outro did not return to the main menu");
-        var gift = Assert.IsAssignableFrom<SceneObject>(flow.FlowCustomizations[MinigamePayoffContext.GIFT_KEY]);
-        Assert.True(gift.IsAlive());
+        SceneObject? gift = null;
+        Assert.True(m_Host.StepUntil(() =>
+        {
+            if (flow.FlowCustomizations.TryGetValue(MinigamePayoffContext.GIFT_KEY, out var held) && held is SceneObject box) gift = box;
+            return Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy;
+        }, 1500), "the outro did not return to the main menu: " + Flow.CurrentView?.Key + " busy " + Flow.IsBusy);
+        Assert.NotNull(gift);
+        Assert.True(gift!.IsAlive());
+        m_Host.Step();
+        Assert.False(flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY));
         return gift;
     }
 
@@ -101,9 +108,7 @@ public class DanceRoadTests : IDisposable
         Assert.Equal(1024, OutroStepItem.Find()!.Snapshot!.Width);
         Assert.Equal(3, OutroStepItem.Find()!.GetOutroItems().Count);
         Assert.True(outro.HasSavedData);
-        var gift = FinishOutro();
-        Assert.False(gift.ActiveSelf);
-        Assert.Null(gift.Transform.Parent);
+        FinishOutro();
 
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
         Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
