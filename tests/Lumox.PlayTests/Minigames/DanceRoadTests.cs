@@ -77,12 +77,17 @@ public class DanceRoadTests : IDisposable
         return new sDance(stars, bpm, windows, false);
     }
 
-    /// <summary>Steps through the outro to the main menu; the gift that the payoff handed over.</summary>
+    /// <summary>Steps through the outro to the hub, whose payoff brings the handed-over gift into Lumiva's room; that gift.</summary>
     SceneObject FinishOutro()
     {
         var flow = StepManager.Instance.GameFlow!;
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy, 1500), "the outro did not return to the main menu");
-        var gift = Assert.IsAssignableFrom<SceneObject>(flow.FlowCustomizations[MinigamePayoffContext.GIFT_KEY]);
+        var hub = Assert.IsType<MainMenuView>(Flow.CurrentView);
+        Assert.True(hub.IsInPayoff);
+        var room = hub.GetRoomForCharacter(eCharacters.LUMIVA)!;
+        Assert.True(m_Host.StepUntil(() => room.Gift is not null && !flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY)
+            && hub.m_MainMenuPayoffContext!.CurrentState is null, 1500), "the gift never reached the room");
+        var gift = room.Gift!;
         Assert.True(gift.IsAlive());
         return gift;
     }
@@ -102,8 +107,9 @@ public class DanceRoadTests : IDisposable
         Assert.Equal(3, OutroStepItem.Find()!.GetOutroItems().Count);
         Assert.True(outro.HasSavedData);
         var gift = FinishOutro();
-        Assert.False(gift.ActiveSelf);
-        Assert.Null(gift.Transform.Parent);
+        Assert.True(gift.ActiveSelf);
+        var hub = (MainMenuView)Flow.CurrentView!;
+        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
 
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
         Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
