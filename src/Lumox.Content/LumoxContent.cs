@@ -61,6 +61,13 @@ public static class LumoxContent
         MinigameSteps.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
+        Hub.GuestContent.Register();
+        Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
+        Promotion.PromotionContent.Register();
+        Activities.StepSamplerContent.Register();
+        Stickers.StickerGameScene.Register();
+        Colouring.ColoringContent.Register();
+        Colouring.BrushCheckScene.Register();
     }
 }

@@ -60,8 +60,9 @@ public static class VoiceoverAssets
         });
     }
 
-    /// <summary>One single line: its babbled clip in every language and its voice-over asset.</summary>
-    public static void RegisterLine(string name, double seconds, double hz, VoiceoverResource.ePriority priority, bool queueable, bool forced)
+    /// <summary>One single line: its babbled clip in each language and its voice-over asset under "Voiceovers/".</summary>
+    public static void RegisterLine(string name, double seconds, double hz, VoiceoverResource.ePriority priority = VoiceoverResource.ePriority.MEDIUM,
+        bool queueable = false, bool forced = false)
     {
         foreach (var language in LANGUAGES)
         {

@@ -31,6 +31,8 @@ public static class OutroContent
         Resources.Register(OutroStepView.OUTRO_CONTROLLER, () => Controller<OutroController>("OutroController"));
         Resources.Register(OutroStepView.MOVIE_PREMIERE_OUTRO_CONTROLLER, () => Controller<MoviePremiereOutroController>("MoviePremiereOutroController"));
         Resources.Register(DIRECTOR_OUTRO_PATH, CreateDirectorOutro);
+        Resources.Register(OutroStepView.DIRECTOR_OUTRO_CONTROLLER, () => DirectorController<DirectorOutroController>("DirectorOutroController"));
+        Resources.Register(OutroStepView.DIRECTOR_MOVIE_PREMIERE_OUTRO_CONTROLLER, () => DirectorController<DirectorMoviePremiereOutroController>("DirectorMoviePremiereOutroController"));
     }
 
     static void Build(Scene scene)
@@ -149,7 +151,55 @@ public static class OutroContent
     static SceneObject CreateDirectorOutro()
     {
         var root = SceneObject.CreateTemplate("DirectorOutro");
-        var figure = SceneObject.CreateWithTransform<Transform>("Director", root.Transform);
+        DirectorFigure(root.Transform);
+        return root;
+    }
+
+    /// <summary>The director's theatre controllers: the set's closing scene with the pug and the slate.</summary>
+    static SceneObject DirectorController<T>(string name) where T : OutroController
+    {
+        var root = Controller<T>(name);
+        var sequence = PugSequence();
+        if (root.GetComponent<T>() is DirectorOutroController plain) plain.m_OutroSequencePrefab = sequence;
+        if (root.GetComponent<T>() is DirectorMoviePremiereOutroController premiere) premiere.m_OutroSequencePrefab = sequence;
+        return root;
+    }
+
+    /// <summary>The pug walks in from the left with the slate, claps it for the director's cut and trots back out.</summary>
+    static DirectorOutroSequence PugSequence()
+    {
+        var root = SceneObject.CreateTemplate("DirectorOutroSequence");
+        root.Transform.Position = new Vector3(0f, 0f, -40f);
+        var sequence = root.AddComponent<DirectorOutroSequence>();
+        var sheet = ArtPipeline.LoadSheet(ShellContent.OUTRO_SHEET);
+        var pug = SceneObject.CreateWithTransform<Transform>("Pug", root.Transform);
+        sheet.CreateObject("Body", pug.Transform, "Pug", Vector3.Zero, null, new Vector2(200f, 170f));
+        var slate = SceneObject.CreateWithTransform<Transform>("Slate", pug.Transform);
+        slate.Transform.LocalPosition = new Vector3(60f, 150f, -1f);
+        sheet.CreateObject("Clapper", slate.Transform, "Clapper", Vector3.Zero, null, new Vector2(150f, 125f));
+        var animation = pug.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        var walk = new AnimationClip("PugWalk") { WrapMode = WrapMode.Loop };
+        walk.SetCurve("Body", typeof(Transform), "LocalPosition.y", AnimationCurve.Make(CurveInterpolation.Linear, (0f, 0f), (0.15f, 8f), (0.3f, 0f)));
+        var clap = new AnimationClip("PugClap") { WrapMode = WrapMode.ClampForever };
+        clap.SetCurve("Slate", typeof(Transform), "LocalEulerAngles.z", AnimationCurve.Make(CurveInterpolation.Linear, (0f, 0f), (0.2f, 14f), (0.35f, 0f), (0.6f, 14f), (0.75f, 0f)));
+        animation.AddClip(walk, walk.Name);
+        animation.AddClip(clap, clap.Name);
+        sequence.m_Pug = animation;
+        sequence.m_WalkingClip = walk;
+        sequence.m_ClapClip = clap;
+        var inStart = Marker(root.Transform, "PugInStart", new Vector3(-900f, -384f, 0f));
+        var inEnd = Marker(root.Transform, "PugInEnd", new Vector3(-260f, -384f, 0f));
+        var outEnd = Marker(root.Transform, "PugOutEnd", new Vector3(-950f, -384f, 0f));
+        sequence.m_PugIntroAnchors = new DirectorOutroSequence.sCharacterAnchors { m_StartPosition = inStart, m_EndPosition = inEnd };
+        sequence.m_PugOutroAnchors = new DirectorOutroSequence.sCharacterAnchors { m_StartPosition = inEnd, m_EndPosition = outEnd };
+        sequence.m_Director = DirectorFigure(root.Transform);
+        return sequence;
+    }
+
+    static DirectorCharacter DirectorFigure(Transform parent)
+    {
+        var figure = SceneObject.CreateWithTransform<Transform>("Director", parent);
         figure.SetActive(false);
         // his place off screen is where the scene puts him; he comes on to the bottom right corner
         figure.Transform.LocalPosition = new Vector3(900f, -384f, -50f);
@@ -176,7 +226,7 @@ public static class OutroContent
         var director = figure.AddComponent<DirectorCharacter>();
         director.m_DirectorShownPosition = new Vector3(470f, -384f, -50f);
         figure.SetActive(true);
-        return root;
+        return director;
     }
 
     static void Add(Animation animation, AnimationClip clip) => animation.AddClip(clip, clip.Name);

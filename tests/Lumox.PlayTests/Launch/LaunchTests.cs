@@ -47,7 +47,7 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(1, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs, achievements, advertising, the ad network, the legal dialog, more apps and the rating prompt are real modules
+        Assert.DoesNotContain(m_Log.Entries, e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")); // every module is real: analytics, native utilities, localization, audio, voice-overs, achievements, advertising, the ad network, the cross-promotion tray, more apps, the legal dialog and the rating prompt
         Assert.False(AchievementManager.IsInstanceNull); // the ninth, the achievement table
         Assert.Equal(30, AchievementManager.Instance.GetAchievements("Lumiva")!.Count);
         Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
