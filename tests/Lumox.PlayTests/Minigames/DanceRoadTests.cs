@@ -77,20 +77,18 @@ public class DanceRoadTests : IDisposable
         return new sDance(stars, bpm, windows, false);
     }
 
-    /// <summary>Steps through the outro to the hub; the gift that the payoff handed over, which the hub takes for its own payoff.</summary>
+    /// <summary>Steps through the outro to the hub, whose payoff brings the handed-over gift into Lumiva's room; that gift.</summary>
     SceneObject FinishOutro()
     {
         var flow = StepManager.Instance.GameFlow!;
-        SceneObject? gift = null;
-        Assert.True(m_Host.StepUntil(() =>
-        {
-            if (flow.FlowCustomizations.TryGetValue(MinigamePayoffContext.GIFT_KEY, out var held) && held is SceneObject box) gift = box;
-            return Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy;
-        }, 1500), "the outro did not return to the main menu: " + Flow.CurrentView?.Key + " busy " + Flow.IsBusy);
-        Assert.NotNull(gift);
-        Assert.True(gift!.IsAlive());
-        m_Host.Step();
-        Assert.False(flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY));
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy, 1500), "the outro did not return to the main menu");
+        var hub = Assert.IsType<MainMenuView>(Flow.CurrentView);
+        Assert.True(hub.IsInPayoff);
+        var room = hub.GetRoomForCharacter(eCharacters.LUMIVA)!;
+        Assert.True(m_Host.StepUntil(() => room.Gift is not null && !flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY)
+            && hub.m_MainMenuPayoffContext!.CurrentState is null, 1500), "the gift never reached the room");
+        var gift = room.Gift!;
+        Assert.True(gift.IsAlive());
         return gift;
     }
 
@@ -108,7 +106,10 @@ public class DanceRoadTests : IDisposable
         Assert.Equal(1024, OutroStepItem.Find()!.Snapshot!.Width);
         Assert.Equal(3, OutroStepItem.Find()!.GetOutroItems().Count);
         Assert.True(outro.HasSavedData);
-        FinishOutro();
+        var gift = FinishOutro();
+        Assert.True(gift.ActiveSelf);
+        var hub = (MainMenuView)Flow.CurrentView!;
+        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
 
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
         Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
