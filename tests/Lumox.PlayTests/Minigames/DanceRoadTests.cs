@@ -125,4 +125,19 @@ public class DanceRoadTests : IDisposable
         Assert.Equal(3, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Telemetry Method", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Escape_in_the_dance_opens_the_pause_popup_and_the_beat_stands_still()
+    {
+        m_Host.Boot(DanceDirectView.SCENE);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
+        m_Host.Step(30);
+
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
+        Assert.True(PauseManager.Instance.IsPaused);
+        int beats = SongManager.BeatCount;
+        m_Host.Step(120);
+        Assert.Equal(beats, SongManager.BeatCount);
+    }
 }
