@@ -21,7 +21,9 @@ public static class LumoxContent
         SceneCatalog.Clear();
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
-        PlaceholderScenes.Register();
+        Hub.MansionHubScene.Register();
+        Hub.RoomVisitScene.Register();
+        Hub.MansionHubStarter.Register();
         Movies.MovieContent.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
@@ -52,8 +54,19 @@ public static class LumoxContent
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
+        Hub.MansionSounds.Register();
+        Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
+        Hub.RequestContent.Register();
+        Hub.RequestBubblesScene.Register();
+        Hub.GuestContent.Register();
+        Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
+        Promotion.PromotionContent.Register();
+        Activities.StepSamplerContent.Register();
+        Stickers.StickerGameScene.Register();
+        Colouring.ColoringContent.Register();
+        Colouring.BrushCheckScene.Register();
     }
 }
