@@ -77,13 +77,22 @@ public class DanceRoadTests : IDisposable
         return new sDance(stars, bpm, windows, false);
     }
 
-    /// <summary>Steps through the outro to the main menu; the gift that the payoff handed over.</summary>
+    /// <summary>
+    /// Steps through the outro to the hub, which plays the gift payoff with the gift the outro handed over and then
+    /// takes it off the flow; the gift.
+    /// </summary>
     SceneObject FinishOutro()
     {
         var flow = StepManager.Instance.GameFlow!;
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy, 1500), "the outro did not return to the main menu");
+        SaveManager.Instance.Save(MainMenuView.FREE_LOOP_COMPLETE_KEY, false);
+        Assert.True(m_Host.StepUntil(() => flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY), 900), "the outro's payoff gave no gift");
         var gift = Assert.IsAssignableFrom<SceneObject>(flow.FlowCustomizations[MinigamePayoffContext.GIFT_KEY]);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the outro did not return to the hub");
         Assert.True(gift.IsAlive());
+        Assert.True(m_Host.StepUntil(() => !flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY), 900), "the hub did not take the gift");
+        // the payoff's end saves the free loop as complete
+        Assert.True(m_Host.StepUntil(() => SaveManager.Instance.Load(MainMenuView.FREE_LOOP_COMPLETE_KEY, false), 1800), "the hub's gift payoff did not end");
+        m_Host.Step(30);
         return gift;
     }
 
@@ -101,9 +110,7 @@ public class DanceRoadTests : IDisposable
         Assert.Equal(1024, OutroStepItem.Find()!.Snapshot!.Width);
         Assert.Equal(3, OutroStepItem.Find()!.GetOutroItems().Count);
         Assert.True(outro.HasSavedData);
-        var gift = FinishOutro();
-        Assert.False(gift.ActiveSelf);
-        Assert.Null(gift.Transform.Parent);
+        FinishOutro();
 
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
         Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
