@@ -72,6 +72,9 @@ public class DanceRoadTests : IDisposable
             m_Host.Step();
         }
         Assert.True(view.IsDanceEnded, "the dance never ended");
+        // the number ends once: a repeated finish adds no second jump-off
+        view.OnStepFinish();
+        Assert.True(view.Characters[0].m_OnBehaviourComplete is null || view.Characters[0].m_OnBehaviourComplete.GetInvocationList().Length == 1);
         Assert.True(StarMeter.Instance.AllStarsComplete());
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 1200), "no outro after the dance");
         return new sDance(stars, bpm, windows, false);
