@@ -9,6 +9,7 @@ public static class PromotionContent
         CrossPromoTemplates.Register();
         LandingPageScene.Register();
         MoreAppsTemplates.Register();
+        RateThisAppTemplates.Register();
         MoreAppsPageScene.Register();
         Lumox.Platform.Java.DesktopMoreAppsWebViewController.Presenter = new MoreAppsPagePresenter();
     }
