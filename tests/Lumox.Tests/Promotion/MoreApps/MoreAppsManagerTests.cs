@@ -230,6 +230,19 @@ public sealed class MoreAppsManagerTests : MoreAppsFixture
     }
 
     [Theory]
+    [InlineData(96f, 0)]
+    [InlineData(264f, 256)]
+    public void Icons_are_resampled_to_the_buttons_size_only_where_the_screen_gives_one(float dpi, int side)
+    {
+        ((HeadlessBackend)m_Host.Backend).Dpi = dpi;
+        m_Host.Step();
+        var manager = Manager("{}");
+        Assert.True(HardwareManager.Instance.IsRunning2xResolution());
+        var processor = manager.TextureProvider.PostProcessors.OfType<Nimbo.CrossPromo.Textures.BicubicTexture2DProcessor>().SingleOrDefault();
+        Assert.Equal(side, (int)(processor?.Size.X ?? 0f));
+    }
+
+    [Theory]
     [InlineData("0,0", 0f, 0f)]
     [InlineData("10,-20", 10f, -20f)]
     [InlineData(" 1.5 , 2e1", 1.5f, 20f)]
