@@ -53,9 +53,11 @@ public static class LumoxContent
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
         Minigames.ShellContent.Register();
+        MinigameSteps.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
-        MinigameSteps.Register();
+        Hub.GuestContent.Register();
+        Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
         Activities.StepSamplerContent.Register();
     }
