@@ -76,6 +76,14 @@ public class StepSamplerRoadTests : IDisposable
         var anchors = view.StepComponents;
         Assert.Equal(2, anchors.Count);
 
+        // Escape opens the pause popup over the step, and closes it again
+        m_Host.PressKey(KeyCode.Escape);
+        Until(() => Settled("PAUSE_POPUP"), 300, "the pause popup");
+        m_Host.PressKey(KeyCode.Escape);
+        Until(() => Settled(StepSamplerContent.SELECTION_VIEW), 300, "back from the pause popup");
+        Assert.False(PauseManager.Instance.IsPaused);
+        Assert.Equal(SelectionStepView.eStepState.PLAYING, view.StepState);
+
         // a tap puts a prop on the first anchor
         var first = Showing(tray, _ => true);
         string tapped = first.m_ItemId!;
@@ -102,6 +110,10 @@ public class StepSamplerRoadTests : IDisposable
         TapOn(view.m_NextButton.SceneObject);
         Until(() => Flow.CurrentView is TransitionStepView { IsTransitioning: true }, what: "the set's transition");
         var transition = (TransitionStepView)Flow.CurrentView!;
+        // no pause on a transition: Escape does nothing there
+        m_Host.PressKey(KeyCode.Escape);
+        m_Host.Step(5);
+        Assert.Same(transition, Flow.CurrentView);
         Until(() => transition.m_Flash!.State != Flash.eState.IDLE, 240, "the camera flash");
         Until(() => Flow.CurrentView is ZoomingTransitionStepView { IsTransitioning: true }, what: "the zoom");
         var zoom = (ZoomingTransitionStepView)Flow.CurrentView!;

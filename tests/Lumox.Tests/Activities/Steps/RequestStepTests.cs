@@ -112,4 +112,39 @@ public class RequestStepTests : StepFixture
         Assert.Contains(Errors, e => e.Contains("\"MinigameType\"", StringComparison.Ordinal));
         Assert.Null(Manager.GameFlow!.CurrentRequestID);
     }
+
+    [Fact]
+    public void A_later_step_shows_the_request_panel_while_it_can_supply_items_and_lets_it_go_when_it_finishes()
+    {
+        Start(2, steps: "<StepActivitiesRequest/><Probe componentType=\"Props\" categoryTypes=\"Accessory\"/><Probe/>");
+        View.OnAllBubblesDisplayed();
+        View.OnAllBubblesExploded();
+        Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
+        Settle();
+        var view = Assert.IsType<StepView>(m_Flow.CurrentView);
+        var request = RequestManager.Instance.GetRequest(KEY)!;
+
+        Assert.False(view.AreCurrentStepRequestItemsCompleted());
+        view.OnMinigameStepStarted();
+        Assert.True(view.IsRequestPanelShowing);
+
+        var step = view.CurrentStep!;
+        foreach (var item in request.RequestItems) step.AddItem(item.RequestValue, 1);
+        RequestManager.Instance.UpdateAccomplishmentState(request);
+        Assert.True(view.AreCurrentStepRequestItemsCompleted());
+
+        view.OnStepFinish();
+        Assert.False(view.IsRequestPanelShowing);
+    }
+
+    [Fact]
+    public void Without_a_request_a_step_shows_no_request_panel_and_counts_as_supplied()
+    {
+        Start(2, steps: "<Probe categoryTypes=\"Accessory\"/><Probe/>");
+        var view = Assert.IsType<StepView>(m_Flow.CurrentView);
+        view.OnMinigameStepStarted();
+        Assert.False(view.IsRequestPanelShowing);
+        Assert.True(view.AreCurrentStepRequestItemsCompleted());
+        Assert.True(RequestUIController.IsInstanceNull);
+    }
 }
