@@ -138,4 +138,28 @@ public class StepSamplerRoadTests : IDisposable
         Assert.Equal(2, StepManager.Instance.CurrentStepIndex);
         Assert.Empty(StepManager.Instance.GetStep(1)!.AddedItems.Values.SelectMany(t => t.Keys));
     }
+
+    [Fact]
+    public void The_sampler_flow_reads_whole_and_each_of_its_steps_has_an_action_and_a_screen()
+    {
+        Boot();
+        Until(() => StepManager.Instance.GameFlow is not null, what: "the sampler's flow");
+        var flow = StepManager.Instance.GameFlow!;
+        Assert.Equal(StepSamplerStarter.FLOW_NAME, flow.GameFlowName);
+        Assert.Equal(new[] { typeof(StepActivitiesRequestStep), typeof(SelectionStep), typeof(TransitionStep), typeof(ZoomingTransitionStep) },
+            flow.Steps.Select(s => s!.GetType()));
+        foreach (var step in flow.Steps)
+        {
+            var action = Flow.GetGlobalAction(step!.StepSceneName);
+            Assert.NotNull(action);
+            Assert.True(SceneCatalog.Contains(Flow.GetViewNode(action.View!)!.Name!), step.StepSceneName);
+        }
+        // a step the player plays pauses on Escape; a transition does not
+        Assert.Equal("GO_TO_PAUSE_POPUP", Flow.GetViewNode(StepSamplerContent.SELECTION_VIEW)!.DefaultAction);
+        Assert.Null(Flow.GetViewNode(StepSamplerContent.TRANSITION_VIEW)!.DefaultAction);
+        Assert.NotNull(Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + StepView.NEXT_BUTTON_SFX));
+        Assert.NotNull(GenericFunctions.GetVoiceoverResource(StepSamplerContent.NEXT_BUTTON_VO));
+        foreach (var id in new[] { StepSamplerContent.PROPS_CHOICE, StepSamplerContent.SKIP_CHOICE })
+            Assert.NotNull(Resources.Load<SceneObject>(StepSamplerContent.CHOICE_FOLDER + id)?.GetComponent<MultipleChoiceUIButton>());
+    }
 }
