@@ -12,14 +12,7 @@ public class RequestStepTests : StepFixture
     public RequestStepTests()
     {
         SceneCatalog.Register("PROBE", _ => new SceneObject("PROBE").AddComponent<StepView>());
-        SceneCatalog.Register("REQUEST", _ =>
-        {
-            var root = new SceneObject("REQUEST");
-            var view = root.AddComponent<StepActivitiesRequestStepView>();
-            var panel = new SceneObject("RequestDisplayPanel");
-            panel.Transform.SetParent(root.Transform, false);
-            view.m_RequestDisplayPanel = panel.AddComponent<RequestDisplayPanel>();
-        });
+        RequestScreen(withBubbles: true);
         var star = new SceneObject("StarMeterStar");
         star.AddComponent<StarMeterStar>();
         star.SetActive(false);
@@ -27,6 +20,20 @@ public class RequestStepTests : StepFixture
         Resources.Register(AchievementManager.ACHIEVEMENTS_PATH, new TextAsset("Achievements",
             "<Achievements><AchievementCategory name=\"Max\"><Achievement name=\"Max_01\"><Requirement type=\"Director\" value=\"MX_Star\"/></Achievement></AchievementCategory></Achievements>"));
     }
+
+    /// <summary>The request screen; the test drives its bubbles' callbacks itself.</summary>
+    static void RequestScreen(bool withBubbles) => SceneCatalog.Register("REQUEST", _ =>
+    {
+        var root = new SceneObject("REQUEST");
+        var view = root.AddComponent<StepActivitiesRequestStepView>();
+        var panel = new SceneObject("RequestDisplayPanel");
+        panel.Transform.SetParent(root.Transform, false);
+        view.m_RequestDisplayPanel = panel.AddComponent<RequestDisplayPanel>();
+        if (!withBubbles) return;
+        var bubbles = new SceneObject("Bubbles");
+        bubbles.Transform.SetParent(panel.Transform, false);
+        view.m_RequestDisplayPanel.m_DirectorBubbleManager = bubbles.AddComponent<DirectorBubbleManager>();
+    });
 
     static string Table(int items) => "<Challenges><ItemCategory name=\"Hats\" prefabPath=\"Hats\" type=\"Accessory\"><Item name=\"HatTop\"/><Item name=\"HatCrown\"/><Item name=\"HatBow\"/></ItemCategory>"
         + "<Activity name=\"MAX_DIRECTOR\"><ItemCategory name=\"Hats\"/><Challenge level=\"0\" items=\"" + items + "\" lockedItems=\"0\"/></Activity></Challenges>";
@@ -61,6 +68,16 @@ public class RequestStepTests : StepFixture
 
         view.OnAllBubblesDisplayed();
         view.OnAllBubblesExploded();
+        Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
+        Settle();
+        Assert.Equal("PROBE", CurrentViewKey);
+    }
+
+    [Fact]
+    public void A_panel_without_bubbles_slides_in_and_out_and_the_step_goes_on()
+    {
+        RequestScreen(withBubbles: false);
+        Start(2);
         Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
         Settle();
         Assert.Equal("PROBE", CurrentViewKey);

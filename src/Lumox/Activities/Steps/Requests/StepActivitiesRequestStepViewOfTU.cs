@@ -116,7 +116,9 @@ public class StepActivitiesRequestStepView<T, U> : StepView<T, U> where T : Step
     public virtual void PanelAnimationComplete(bool isHidden)
     {
         if (isHidden) OnNextStep();
-        else m_RequestDisplayPanel?.BubbleAppearance(false);
+        else if (m_RequestDisplayPanel.IsAlive() && m_RequestDisplayPanel.DirectorBubbleManager.IsAlive()) m_RequestDisplayPanel.BubbleAppearance(false);
+        // a panel without bubbles has nothing to wait for
+        else OnAllBubblesExploded();
     }
 
     public virtual void OnAllBubblesDisplayed() => m_RequestDisplayPanel?.BubbleExplosion();
