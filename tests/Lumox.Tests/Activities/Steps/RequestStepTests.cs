@@ -22,13 +22,14 @@ public class RequestStepTests : StepFixture
     }
 
     /// <summary>The request screen; the test drives its bubbles' callbacks itself.</summary>
-    static void RequestScreen(bool withBubbles) => SceneCatalog.Register("REQUEST", _ =>
+    static void RequestScreen(bool withBubbles, float slide = 0.3f) => SceneCatalog.Register("REQUEST", _ =>
     {
         var root = new SceneObject("REQUEST");
         var view = root.AddComponent<StepActivitiesRequestStepView>();
         var panel = new SceneObject("RequestDisplayPanel");
         panel.Transform.SetParent(root.Transform, false);
         view.m_RequestDisplayPanel = panel.AddComponent<RequestDisplayPanel>();
+        view.m_RequestDisplayPanel.m_AnimationDuration = slide;
         if (!withBubbles) return;
         var bubbles = new SceneObject("Bubbles");
         bubbles.Transform.SetParent(panel.Transform, false);
@@ -73,10 +74,13 @@ public class RequestStepTests : StepFixture
         Assert.Equal("PROBE", CurrentViewKey);
     }
 
-    [Fact]
-    public void A_panel_without_bubbles_slides_in_and_out_and_the_step_goes_on()
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0f)]
+    // a panel that jumps into place reports no slide's end: the step does not wait for one
+    public void A_panel_without_bubbles_slides_in_and_out_and_the_step_goes_on(float slide)
     {
-        RequestScreen(withBubbles: false);
+        RequestScreen(withBubbles: false, slide);
         Start(2);
         Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
         Settle();

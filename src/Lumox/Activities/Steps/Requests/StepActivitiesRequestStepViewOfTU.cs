@@ -111,6 +111,8 @@ public class StepActivitiesRequestStepView<T, U> : StepView<T, U> where T : Step
         m_RequestDisplayPanel.Initialize(m_CurrentRequest, false);
         m_RequestDisplayPanel.Show(true, true, false);
         m_RequestDisplayPanel.FadeOverlayIn();
+        // a panel that jumps into place reports no slide's end
+        if (m_RequestDisplayPanel.m_AnimationDuration <= 0f) PanelAnimationComplete(false);
     }
 
     public virtual void PanelAnimationComplete(bool isHidden)
@@ -128,6 +130,7 @@ public class StepActivitiesRequestStepView<T, U> : StepView<T, U> where T : Step
         if (!m_RequestDisplayPanel.IsAlive()) return;
         m_RequestDisplayPanel.Hide(true, true, false);
         m_RequestDisplayPanel.FadeOverlayOut();
+        if (m_RequestDisplayPanel.m_AnimationDuration <= 0f) PanelAnimationComplete(true);
     }
 
     protected override void OnDestroy()
