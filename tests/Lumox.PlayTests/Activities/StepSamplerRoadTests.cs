@@ -155,8 +155,10 @@ public class StepSamplerRoadTests : IDisposable
             Assert.True(SceneCatalog.Contains(Flow.GetViewNode(action.View!)!.Name!), step.StepSceneName);
         }
         // a step the player plays pauses on Escape; a transition does not
-        Assert.Equal("GO_TO_PAUSE_POPUP", Flow.GetViewNode(StepSamplerContent.SELECTION_VIEW)!.DefaultAction);
-        Assert.Null(Flow.GetViewNode(StepSamplerContent.TRANSITION_VIEW)!.DefaultAction);
+        foreach (var played in new[] { StepSamplerContent.SELECTION_VIEW, StepSamplerContent.REQUEST_VIEW })
+            Assert.Equal("GO_TO_PAUSE_POPUP", Flow.GetViewNode(played)!.DefaultAction);
+        foreach (var transition in new[] { StepSamplerContent.TRANSITION_VIEW, StepSamplerContent.ZOOMING_VIEW })
+            Assert.Null(Flow.GetViewNode(transition)!.DefaultAction);
         Assert.NotNull(Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + StepView.NEXT_BUTTON_SFX));
         Assert.NotNull(GenericFunctions.GetVoiceoverResource(StepSamplerContent.NEXT_BUTTON_VO));
         foreach (var id in new[] { StepSamplerContent.PROPS_CHOICE, StepSamplerContent.SKIP_CHOICE })
