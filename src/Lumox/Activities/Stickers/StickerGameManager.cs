@@ -9,8 +9,6 @@ using Lumox.Engine;
 public class StickerGameManager : SceneComponent
 {
     public const float FLOATING_PROPS_MINIMUM_HEIGHT = 25.0f;
-    public const string FLOATING_PROPS = "FloatingProps";
-    public const string GROUND_PROPS = "GroundProps";
     public const string MAIN_TEXTURE_PROPERTY = "_MainTex";
     public const int CREATION_WIDTH = 1024;
     public const int CREATION_HEIGHT = 768;
@@ -166,8 +164,8 @@ public class StickerGameManager : SceneComponent
     public bool IsStepActivitiesStickerTouchingComponentCollider(SceneObject sticker, StepComponent component)
     {
         string type = StepManager.Instance.GetCurrentStep()?.CurrentComponentType ?? string.Empty;
-        if (type == GROUND_PROPS) return true;
-        if (type == FLOATING_PROPS) return sticker.Transform.Position.Y > FLOATING_PROPS_MINIMUM_HEIGHT;
+        if (type == DirectorGameConstants.GROUND_PROPS_COMPONENT_NAME) return true;
+        if (type == DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME) return sticker.Transform.Position.Y > FLOATING_PROPS_MINIMUM_HEIGHT;
         // any 2D collider counts: placed items get a 2D box as often as a polygon
         if (sticker.GetComponent<Collider2D>() is null && sticker.GetComponent<BoxCollider>() is null) return false;
         var point = sticker.Transform.Position;

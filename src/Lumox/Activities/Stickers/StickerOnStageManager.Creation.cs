@@ -76,7 +76,7 @@ public partial class StickerOnStageManager
         XElement root;
         try
         {
-            root = XElement.Parse(creationAsXML ?? string.Empty);
+            root = FlowXml.Parse(creationAsXML ?? string.Empty).Root!;
         }
         catch (XmlException e)
         {
@@ -84,6 +84,20 @@ public partial class StickerOnStageManager
             return;
         }
         var elements = root.Elements(STICKER_ELEMENT).ToList();
+        m_RestoringCreation = true;
+        try
+        {
+            RestoreStickers(elements);
+        }
+        finally
+        {
+            m_RestoringCreation = false;
+        }
+        foreach (var name in m_StickerSheets.Keys.ToArray()) ReorderStickerDepth(name);
+    }
+
+    void RestoreStickers(List<XElement> elements)
+    {
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             var element = elements[i];
@@ -96,7 +110,6 @@ public partial class StickerOnStageManager
             AddSticker(id, new Vector3(numbers[0], numbers[1], numbers[2]), new Vector3(numbers[3], numbers[4], numbers[5]),
                 new Vector3(numbers[6], numbers[7], numbers[8]), parameters, true, sheet);
         }
-        foreach (var name in m_StickerSheets.Keys.ToArray()) ReorderStickerDepth(name);
     }
 
     static bool TryReadSticker(XElement element, out string id, out float[] numbers, out Dictionary<string, string>? parameters, out string problem)

@@ -42,6 +42,8 @@ public partial class StickerOnStageManager : SubjectObserver
 
     public event Action<Sticker>? OnStickerRemovedComponent;
 
+    [NotCloned] protected bool m_RestoringCreation;
+
     protected static StickerOnStageManager? m_Instance;
 
     static StickerOnStageManager() => RunState.Register(static () => m_Instance = null);
@@ -190,7 +192,8 @@ public partial class StickerOnStageManager : SubjectObserver
         sheet.AddSticker(sticker);
 
         m_OnStickerAdded?.Invoke(id);
-        ReorderStickerDepth(sheetName);
+        // a restore orders every sheet once at its end
+        if (!isLoading || !m_RestoringCreation) ReorderStickerDepth(sheetName);
         NotifyObservers(id);
         return dropped;
     }

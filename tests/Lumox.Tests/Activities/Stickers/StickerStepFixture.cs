@@ -42,12 +42,13 @@ public abstract class StickerStepFixture : IDisposable
         _ = TouchManager.Instance;
         StepBuilder.Register(e => new StickerStep(e));
         foreach (var id in new[] { "Star", "Heart", "Cat" })
-            Resources.Register(FOLDER + "/" + id, () =>
-            {
-                var t = SceneObject.CreateTemplate(id);
-                t.AddComponent<BoxCollider2D>().Size = new Vector2(60, 60);
-                return t;
-            });
+            foreach (var folder in Folders)
+                Resources.Register(folder + "/" + id, () =>
+                {
+                    var t = SceneObject.CreateTemplate(id);
+                    t.AddComponent<BoxCollider2D>().Size = new Vector2(60, 60);
+                    return t;
+                });
         Resources.Register("Prefabs/GameScene/StepItem/StickerBoard", BoardTemplate);
         Resources.Register("XML/StickerStepScreens", new TextAsset("StickerStepScreens", SCREEN_FLOW));
         m_Flow = FlowManager.Instance;
@@ -65,6 +66,9 @@ public abstract class StickerStepFixture : IDisposable
         try { Directory.Delete(m_Data, true); }
         catch (IOException) { }
     }
+
+    /// <summary>The folders the sticker templates are registered under.</summary>
+    protected virtual IEnumerable<string> Folders => new[] { FOLDER };
 
     protected virtual SceneObject BoardTemplate()
     {
@@ -105,10 +109,10 @@ public abstract class StickerStepFixture : IDisposable
         m_Host.Step(2);
     }
 
-    protected void Start(string steps)
+    protected void Start(string steps, Dictionary<string, object?>? customizations = null)
     {
         Resources.Register(StepManager.GAME_FLOW_FOLDER + "Stickers", new TextAsset("Stickers", "<Flow><Steps>" + steps + "</Steps>" + BOARD + "</Flow>"));
-        StepManager.Instance.LoadGameFlow("Stickers", new Dictionary<string, object?>());
+        StepManager.Instance.LoadGameFlow("Stickers", customizations ?? new Dictionary<string, object?>());
         Settle();
     }
 

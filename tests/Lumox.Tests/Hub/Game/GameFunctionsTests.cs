@@ -77,10 +77,10 @@ public class GameFunctionsTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_step_framework_a_flow_start_logs_and_does_nothing()
+    public void A_flow_start_without_its_file_logs_and_does_nothing()
     {
-        Resources.Unregister(StepManager.GAME_FLOW_FOLDER + "BollywoodGameFlow"); // a registration another test left behind
-        GenericFunctions.StartGameFlow("BollywoodGameFlow", new());
-        Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("BollywoodGameFlow"));
+        // a flow no content ships, so no other test's registration can stand in for it
+        GenericFunctions.StartGameFlow("NoSuchGameFlow", new());
+        Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("NoSuchGameFlow"));
     }
 }
