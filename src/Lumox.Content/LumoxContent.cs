@@ -13,7 +13,7 @@ public static class LumoxContent
     public const string INITIALIZATION_SCENE = "Initialization";
 
     /// <summary>Scenes that can be started by name on their own, without the launch chain.</summary>
-    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME };
+    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Scenes.CanvasDemoScene.NAME, DebugTools.DataServerDemoScene.NAME, Scenes.ArtGalleryScene.NAME, Minigames.DanceDirectView.SCENE, Minigames.OutroDirectView.SCENE };
 
     /// <summary>Registers everything; call before booting a host.</summary>
     public static void Install()
@@ -21,7 +21,9 @@ public static class LumoxContent
         SceneCatalog.Clear();
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
-        PlaceholderScenes.Register();
+        Hub.MansionHubScene.Register();
+        Hub.RoomVisitScene.Register();
+        Hub.MansionHubStarter.Register();
         Movies.MovieContent.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();
@@ -52,9 +54,16 @@ public static class LumoxContent
         Puppets.PuppetStageScene.Register();
         Scenes.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
+        Hub.MansionSounds.Register();
+        Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
+        Hub.RequestContent.Register();
+        Hub.RequestBubblesScene.Register();
+        Hub.GuestContent.Register();
+        Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
         Stickers.StickerGameScene.Register();
+        Promotion.PromotionContent.Register();
     }
 }

@@ -40,27 +40,7 @@ public static class VoiceoverAssets
 
     public static void Register()
     {
-        foreach (var line in LINES)
-        {
-            foreach (var language in LANGUAGES)
-            {
-                var (name, seconds, hz) = (line.Name, line.Seconds, line.Hz);
-                string lang = language;
-                Resources.Register(string.Format(Voiceover.LOCALIZED_AUDIOCLIP_PATH_FORMAT, lang, name),
-                    () => AudioContent.Clip(name, VoiceBabble.Make(name, lang, seconds, hz), VoiceBabble.RATE));
-            }
-            var l = line;
-            Resources.Register(GenericFunctions.SINGLE_VOICEOVER_PATH + l.Name, () =>
-            {
-                var vo = DataAsset.CreateInstance<Voiceover>();
-                vo.ObjectName = l.Name;
-                vo.m_Priority = l.Priority;
-                vo.m_IsQueueable = l.Queueable;
-                vo.m_IsForced = l.Forced;
-                vo.Reset();
-                return vo;
-            });
-        }
+        foreach (var line in LINES) RegisterLine(line.Name, line.Seconds, line.Hz, line.Priority, line.Queueable, line.Forced);
         Resources.Register(GenericFunctions.VOICEOVER_COLLECTION_PATH + INTRO_SEQUENCE, () =>
         {
             var sequence = DataAsset.CreateInstance<VoiceoverSequence>();
@@ -77,6 +57,28 @@ public static class VoiceoverAssets
             for (int i = 1; i <= 3; i++) random.m_Voiceovers.Add(Single(CHEER_PREFIX + i));
             random.Reset();
             return random;
+        });
+    }
+
+    /// <summary>One single line: its babbled clip in each language and its voice-over asset under "Voiceovers/".</summary>
+    public static void RegisterLine(string name, double seconds, double hz, VoiceoverResource.ePriority priority = VoiceoverResource.ePriority.MEDIUM,
+        bool queueable = false, bool forced = false)
+    {
+        foreach (var language in LANGUAGES)
+        {
+            string lang = language;
+            Resources.Register(string.Format(Voiceover.LOCALIZED_AUDIOCLIP_PATH_FORMAT, lang, name),
+                () => AudioContent.Clip(name, VoiceBabble.Make(name, lang, seconds, hz), VoiceBabble.RATE));
+        }
+        Resources.Register(GenericFunctions.SINGLE_VOICEOVER_PATH + name, () =>
+        {
+            var vo = DataAsset.CreateInstance<Voiceover>();
+            vo.ObjectName = name;
+            vo.m_Priority = priority;
+            vo.m_IsQueueable = queueable;
+            vo.m_IsForced = forced;
+            vo.Reset();
+            return vo;
         });
     }
 

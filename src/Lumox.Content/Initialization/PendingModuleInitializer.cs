@@ -16,4 +16,3 @@ public abstract class PendingModuleInitializer : ModuleInitializer
     protected override bool IsModuleInitialized() => false;
 }
 
-internal sealed class CrossPromoInitializer : PendingModuleInitializer { }

@@ -9,6 +9,7 @@ using NimboWorks.Initialization.Modules;
 using NimboWorks.SaveManagerModule;
 using NimboWorks.Telemetry;
 using NimboWorks.Voiceovers;
+using Nimbo.CrossPromo;
 using Nimbo.RateThisApp;
 using NimboWorks.MoreApps;
 

@@ -18,6 +18,11 @@ public static class ShellContent
     {
         Resources.Register(StarMeter.STAR_METER_STAR_PREFAB_PATH, CreateStarMeterStar);
         Resources.Register(OUTRO_STEP_ITEM_PATH, CreateOutroStepItem);
+        MinigameSounds.Register();
+        DanceVoiceovers.Register();
+        DanceScene.Register();
+        OutroContent.Register();
+        DirectScenes.Register();
     }
 
     static SceneObject CreateStarMeterStar()

@@ -20,9 +20,9 @@ public static partial class GenericFunctions
             RoomDataController.ClearAllRoomData();
             AchievementManager.Instance.ResetAchievements();
             ResetRequests();
-            // the guests are not in the game yet: their reset comes with them
             SaveManager.Instance.Save(MAIN_MENU_SAVED_STATES_KEY, string.Empty);
             SaveManager.Instance.ResetFTUX();
+            GuestManager.Instance.ResetGuests();
             RoomCustomizationView.ResetFTUX();
         }
         if (!CharacterCache.IsInstanceNull) CharacterCache.Instance.ClearCache();

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Interface;
-using Lumox.Content.Views;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
 
 namespace Lumox.PlayTests.Interface;
 
-/// <summary>The dialog road on the real content: the main menu's button opens a dialog, its buttons close it; Escape asks whether to leave.</summary>
+/// <summary>The dialog road on the real content: a dialog opens over the hub, its buttons close it; Escape asks whether to leave.</summary>
 public class DialogRoadTests : IDisposable
 {
     readonly EngineHost m_Host;
@@ -81,8 +80,8 @@ public class DialogRoadTests : IDisposable
     public void The_main_menu_button_opens_a_dialog_whose_confirm_button_closes_it_back_to_the_menu()
     {
         var flow = ShowMainMenu();
-        var opener = SceneObject.Find(PlaceholderScenes.POPUP_BUTTON)!.GetComponent<PlaceholderDialogButton>()!;
-        ClickWorld(PlaceholderScenes.POPUP_BUTTON);
+        var opener = new GreetingDialog();
+        opener.Open();
         Settle(flow);
         Assert.Equal(new[] { "MAIN_MENU", "DIALOG_PROMPT" }, flow.Views.Select(v => v.Key));
         var dialog = Assert.IsType<DialogPromptView>(flow.CurrentView);
@@ -95,10 +94,11 @@ public class DialogRoadTests : IDisposable
         Assert.Equal("No", dialog.m_CancelButton!.Text!.Value);
         Assert.False(dialog.m_ScrollableMessageContainer!.SceneObject.ActiveSelf);
 
-        // the shade keeps the main menu's buttons from being pressed through it
-        var undefined = SceneObject.Find(PlaceholderScenes.UNDEFINED_BUTTON)!.GetComponent<PlaceholderButton>()!;
-        ClickWorld(PlaceholderScenes.UNDEFINED_BUTTON);
-        Assert.Null(undefined.LastTriggerResult);
+        // the shade keeps the hub's rooms from being tapped through it
+        var zoom = EngineObject.FindObjectOfType<ZoomController>()!;
+        ClickWorld("Room_" + eCharacters.LUMIVA);
+        m_Host.Step(2);
+        Assert.Equal(ZoomController.eZoomingState.IDLE, zoom.State);
 
         ClickCanvas(dialog.m_ConfirmButton.SceneObject);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));
@@ -114,10 +114,10 @@ public class DialogRoadTests : IDisposable
     public void Cancel_close_button_and_a_tap_on_the_shade_each_close_the_dialog()
     {
         var flow = ShowMainMenu();
-        var opener = SceneObject.Find(PlaceholderScenes.POPUP_BUTTON)!.GetComponent<PlaceholderDialogButton>()!;
+        var opener = new GreetingDialog();
         foreach (var pick in new Func<DialogPromptView, SceneObject?>[] { d => d.m_CancelButton!.SceneObject, d => d.m_CloseButton!.SceneObject, _ => null })
         {
-            ClickWorld(PlaceholderScenes.POPUP_BUTTON);
+            opener.Open();
             Settle(flow);
             var dialog = Assert.IsType<DialogPromptView>(flow.CurrentView);
             m_Host.Step(2);
@@ -163,7 +163,7 @@ public class DialogRoadTests : IDisposable
     public void The_pause_popup_drops_in_pauses_the_game_and_its_play_button_closes_it()
     {
         var flow = ShowMainMenu();
-        ClickWorld(PlaceholderScenes.PAUSE_BUTTON);
+        Assert.True(flow.TriggerAction("GO_TO_PAUSE_POPUP"));
         Settle(flow);
         var popup = Assert.IsType<PausePopupView>(flow.CurrentView);
         Assert.Equal(SidePanel.eState.OPENED, popup.m_PausePanel!.State);
@@ -189,7 +189,7 @@ public class DialogRoadTests : IDisposable
     public void The_pause_popups_home_button_hands_the_view_below_the_quit_step()
     {
         var flow = ShowMainMenu();
-        ClickWorld(PlaceholderScenes.PAUSE_BUTTON);
+        Assert.True(flow.TriggerAction("GO_TO_PAUSE_POPUP"));
         Settle(flow);
         ClickWorld(PausePopupScene.HOME_BUTTON);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));

@@ -1,6 +1,5 @@
 using Lumox.Content;
 using Lumox.Engine;
-using Lumox.Content.Views;
 using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Launch;
@@ -48,7 +47,7 @@ public class LaunchTests : IDisposable
         Assert.False(card.ActiveSelf); // the title card and its camera make way for the first view
         Assert.False(titleCamera.ActiveSelf);
         Assert.False(app.IsProcessing);
-        Assert.Equal(1, m_Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled."))); // analytics, native utilities, localization, audio, voice-overs, achievements, advertising, the ad network, the legal dialog, more apps and the rating prompt are real modules
+        Assert.DoesNotContain(m_Log.Entries, e => e.Level == LogLevel.Exception && e.Message.EndsWith(": Module is disabled.")); // every module is real: analytics, native utilities, localization, audio, voice-overs, achievements, advertising, the ad network, the cross-promotion tray, more apps, the legal dialog and the rating prompt
         Assert.False(AchievementManager.IsInstanceNull); // the ninth, the achievement table
         Assert.Equal(30, AchievementManager.Instance.GetAchievements("Lumiva")!.Count);
         Assert.False(SaveManager.IsInstanceNull); // the fourth module loaded the saved data
@@ -65,30 +64,27 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void The_placeholder_popup_opens_over_the_shade_and_closes_and_the_undefined_action_is_refused()
+    public void The_pause_popup_opens_over_the_hub_which_cannot_be_tapped_through_it_and_an_undefined_action_is_refused()
     {
         LegalPopupRoad.Boot(m_Host);
         var flow = ShowMainMenu();
-        Assert.True(flow.TriggerAction(PlaceholderScenes.POPUP_ACTION));
+        Assert.True(flow.TriggerAction(PAUSE_ACTION));
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
-        Assert.Equal(new[] { "MAIN_MENU", "PLACEHOLDER_POPUP" }, flow.Views.Select(v => v.Key));
-        Assert.Equal(-4f, flow.CurrentView!.Transform.LocalPosition.Z);
-        var overlay = flow.OverlayInstance!;
-        Assert.True(overlay.ActiveInHierarchy);
-        Assert.Equal(-3f, overlay.Transform.LocalPosition.Z);
+        Assert.Equal(new[] { "MAIN_MENU", "PAUSE_POPUP" }, flow.Views.Select(v => v.Key));
 
-        // the shade keeps the main menu's buttons from being pressed through it
-        var undefined = SceneObject.Find(PlaceholderScenes.UNDEFINED_BUTTON)!.GetComponent<PlaceholderButton>()!;
-        Click(PlaceholderScenes.UNDEFINED_BUTTON);
-        Assert.Null(undefined.LastTriggerResult);
+        // the popup keeps the hub's rooms from being tapped through it
+        var zoom = EngineObject.FindObjectOfType<ZoomController>()!;
+        Click("Room_" + eCharacters.LUMIVA);
+        m_Host.Step(3);
+        Assert.Equal(ZoomController.eZoomingState.IDLE, zoom.State);
+        Assert.Equal(new[] { "MAIN_MENU", "PAUSE_POPUP" }, flow.Views.Select(v => v.Key));
 
-        Click(PlaceholderScenes.CLOSE_BUTTON);
-        Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
+        m_Host.Step(2);
+        Click(Lumox.Content.Interface.PausePopupScene.RESUME_BUTTON);
+        Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));
         Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
-        Assert.False(overlay.ActiveSelf);
 
-        Click(PlaceholderScenes.UNDEFINED_BUTTON);
-        Assert.False(undefined.LastTriggerResult);
+        Assert.False(flow.TriggerAction("GO_TO_NOWHERE"));
         Assert.True(m_Log.Contains("Can't trigger the action GO_TO_NOWHERE as it isn't defined in the view MAIN_MENU"));
         Assert.False(flow.IsBusy);
     }
@@ -100,7 +96,7 @@ public class LaunchTests : IDisposable
         var flow = ShowMainMenu();
         int prompts = 0;
         flow.ExitPrompt = (_, _, _, _, _) => prompts++;
-        Click(PlaceholderScenes.POPUP_BUTTON);
+        Assert.True(flow.TriggerAction(PAUSE_ACTION));
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
         m_Host.PressKey(KeyCode.Escape);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy, 60));
@@ -110,6 +106,8 @@ public class LaunchTests : IDisposable
         Assert.Equal(1, prompts);
     }
 
+    const string PAUSE_ACTION = "GO_TO_PAUSE_POPUP";
+
     [Fact]
     public void The_cameras_fit_the_window_and_take_the_main_menus_backdrop()
     {
@@ -118,7 +116,7 @@ public class LaunchTests : IDisposable
         var cameras = CameraManager.Instance;
         var main = cameras.MainCamera!;
         Assert.Equal(4f / 3f, main.Aspect, 3);
-        Assert.Equal(384f, main.OrthographicSize);
+        Assert.Equal(Lumox.Content.Hub.MansionHubScene.CAMERA_SIZE, main.OrthographicSize); // the hub frames the whole mansion
         Assert.Equal(Lumox.Content.Art.Palette.Sky, main.BackgroundColor);
         Assert.True(TouchManager.Instance.HasCamera(main));
         Assert.True(TouchManager.Instance.HasCamera(cameras.GUICamera!));

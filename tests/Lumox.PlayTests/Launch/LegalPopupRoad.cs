@@ -7,7 +7,7 @@ namespace Lumox.PlayTests.Launch;
 
 /// <summary>
 /// The launch road's legal step, shared by every test that boots the whole game: a first launch shows the legal
-/// dialog after the splash; this confirms it with a real tap on its confirm button.
+/// dialog after the splash; this confirms it with a real tap on its confirm button, then passes the landing page.
 /// </summary>
 public static class LegalPopupRoad
 {
@@ -30,12 +30,19 @@ public static class LegalPopupRoad
         Preferences.SetString(LegalRequirementsManager.SaveKeys.LAST_SHOWN_CONFIG_KEY, "LEGAL_POPUP_MESSAGE");
     }
 
-    /// <summary>Steps until the legal dialog is open (or the main menu came without it) and confirms it.</summary>
+    /// <summary>Steps until the legal dialog is open (or the main menu came without it), confirms it, then passes the landing page.</summary>
     public static void Confirm(EngineHost host)
+    {
+        ConfirmDialog(host);
+        LandingPageRoad.Continue(host);
+    }
+
+    /// <summary>The legal dialog alone: the road stops on the landing page.</summary>
+    public static void ConfirmDialog(EngineHost host)
     {
         bool Open() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is LegalPromptView { State: View.eStateId.OPENED } && !FlowManager.Instance.IsBusy;
         bool MainMenu() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU";
-        Assert.True(host.StepUntil(() => Open() || MainMenu(), 900));
+        Assert.True(host.StepUntil(() => Open() || MainMenu() || LandingPageRoad.IsOpen(), 900));
         if (!Open()) return;
         var prompt = (LegalPromptView)FlowManager.Instance.CurrentView!;
         var rect = (RectTransform)prompt.m_ConfirmButton!.Transform;

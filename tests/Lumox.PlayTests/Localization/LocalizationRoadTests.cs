@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Scenes.LanguageDemo;
-using Lumox.Content.Views;
 using Lumox.Engine;
 using Lumox.Platform.Java;
 using Nimbo.Core;
@@ -78,7 +77,7 @@ public class LocalizationRoadTests : IDisposable
         var flow = MainMenu();
         Assert.Equal("fr", CoreServices.Get<ILocalizationService>()!.Locale!.ID);
 
-        ClickWorld(PlaceholderScenes.POPUP_BUTTON, CameraManager.Instance.MainCamera!);
+        new Interface.GreetingDialog().Open();
         Assert.True(m_Host!.StepUntil(() => !flow.IsBusy && flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED }, 120));
         var dialog = (DialogPromptView)flow.CurrentView!;
         m_Host.Step(2);

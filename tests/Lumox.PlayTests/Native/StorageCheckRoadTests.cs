@@ -48,14 +48,16 @@ public class StorageCheckRoadTests : IDisposable
         Assert.True(card.IsAlive());
         Assert.False(failed);
 
-        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
+        // the road goes on under the card: the landing page is the first screen after the legal step
+        Assert.True(m_Host.StepUntil(Launch.LandingPageRoad.IsOpen, 600));
         Assert.True(card.IsAlive()); // the card stays over the screens until it is answered
         ClickButton(card, "Button0");
         Assert.True(m_Host.StepUntil(() => failed, 10));
         Assert.False(native.IsInitialized);
         Assert.False(card.IsAlive());
         Assert.Null(SceneObject.Find(nameof(NativePopupProxy)));
-        Assert.Equal("MAIN_MENU", FlowManager.Instance.CurrentView!.Key);
+        Launch.LandingPageRoad.Continue(m_Host);
+        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Parents;
-using Lumox.Content.Views;
 using Lumox.Engine;
 using NimboWorks.AgeGates;
 using NimboWorks.Initialization;
@@ -141,7 +140,7 @@ public class AgeGateRoadTests : IDisposable
     {
         var flow = BootToMainMenu();
         bool multitouch = Input.MultiTouchEnabled;
-        var button = SceneObject.Find(GrownUpsButton.NAME)!.GetComponent<GrownUpsButton>()!;
+        var button = EngineObject.FindObjectOfType<MainMenuView>()!;
         ClickWorld(GrownUpsButton.NAME);
         Settle();
         var gate = Gate;
@@ -171,8 +170,8 @@ public class AgeGateRoadTests : IDisposable
 
         TypeOnKeys(gate, Wrong(Answer(gate)));
         Assert.True(m_Host.StepUntil(() => flow.Views.Count == 1 && !flow.IsBusy, 200));
-        Assert.Equal(AgeGate.eResult.FAILED, button.LastResult);
-        Assert.Equal(1, button.ClosedCount);
+        Assert.Equal(AgeGate.eResult.FAILED, button.LastAgeGateResult);
+        Assert.Equal(1, button.AgeGateClosedCount);
         Assert.Equal(AgeGate.eResult.FAILED, flow.CurrentView!.GetParameter(AgeGateView.ResultParameterKeys.RESULT));
         Assert.True(Input.MultiTouchEnabled == multitouch);
         Assert.Equal(random, EngineRandom.CurrentState);

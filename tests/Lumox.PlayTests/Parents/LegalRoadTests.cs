@@ -59,8 +59,10 @@ public class LegalRoadTests : IDisposable
         Assert.Equal("LEGAL_POPUP_MESSAGE", Preferences.GetString(LegalRequirementsManager.SaveKeys.LAST_SHOWN_CONFIG_KEY, ""));
 
         host = Start();
-        Assert.True(host.StepUntil(() => PromptOpen() || MainMenuOpen(), 900));
-        Assert.True(MainMenuOpen());
+        Assert.True(host.StepUntil(() => PromptOpen() || LandingPageRoad.IsOpen() || MainMenuOpen(), 900));
+        Assert.False(PromptOpen()); // the next launch goes straight on to the landing page
+        LandingPageRoad.Continue(host);
+        Assert.True(host.StepUntil(MainMenuOpen, 900));
     }
 
     [Fact]

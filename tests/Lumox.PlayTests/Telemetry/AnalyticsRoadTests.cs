@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Lumox.Content;
 using Lumox.Content.Interface;
-using Lumox.Content.Views;
 using Lumox.Engine;
 using Lumox.Platform.Telemetry;
 using Lumox.Tests.Data.DataServer;
@@ -113,7 +112,7 @@ public class AnalyticsRoadTests : IDisposable
     void OpenAndCloseTheDialog()
     {
         var flow = ShowMainMenu();
-        Click(SceneObject.Find(PlaceholderScenes.POPUP_BUTTON)!.Transform.Position, CameraManager.Instance.MainCamera!);
+        new Interface.GreetingDialog().Open();
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.CurrentView is DialogPromptView, 200));
         var dialog = (DialogPromptView)flow.CurrentView!;
         m_Host.Step(2);

@@ -117,7 +117,7 @@ public class MoreAppsConfiguration : SwrveDynamicConfiguration
             {
                 entry = MoreAppsConfig.LocationEntry.FromJson(values);
             }
-            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or IndexOutOfRangeException)
             {
                 Denimbo.LogErrorFormat(MoreAppsManager.DEBUG_TAG, "The MoreApps location \"{0}\" can't be read: {1}", location.Key, e.Message);
                 continue;

@@ -234,7 +234,7 @@ public class MoreAppsManager : SubjectObserver
             {
                 m_LocationEntry = MoreAppsConfig.LocationEntry.FromJson(values);
             }
-            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or IndexOutOfRangeException)
             {
                 Denimbo.LogErrorFormat(DEBUG_TAG, "The MoreApps location \"{0}\" can't be read: {1}", m_LocationCache, e.Message);
                 return;

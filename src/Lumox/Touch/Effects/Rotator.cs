@@ -20,7 +20,7 @@ public class Rotator : SceneComponent
     [NotCloned] protected float m_RotationStep;
     [NotCloned] protected Action? m_OnRotationComplete;
     [NotCloned] protected bool m_StopAfterTransition;
-    [NotCloned] Tween? m_Tween;
+    [NotCloned] protected Tween? m_Tween;
 
     public float RotationTime
     {

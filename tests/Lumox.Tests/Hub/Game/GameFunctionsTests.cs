@@ -79,6 +79,7 @@ public class GameFunctionsTests : IDisposable
     [Fact]
     public void Without_the_step_framework_a_flow_start_logs_and_does_nothing()
     {
+        Resources.Unregister(StepManager.GAME_FLOW_FOLDER + "BollywoodGameFlow"); // a registration another test left behind
         GenericFunctions.StartGameFlow("BollywoodGameFlow", new());
         Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("BollywoodGameFlow"));
     }

@@ -86,6 +86,7 @@ public class RequestPanelTests : RequestFixture
     [Fact]
     public void Each_burst_request_adds_the_close_again_and_the_panel_without_a_request_id_shows_no_bubble()
     {
+        Resources.Unregister(LumivaRequestPanel.DIRECTOR_BUBBLE_MANAGER_PATH); // left by the content of other tests
         var panel = Panel<LumivaRequestPanel>(out _);
         Assert.Null(panel.DirectorBubbleManager); // no template: no manager, nothing throws
         panel.Initialize(new Request("R", "A", ""));

@@ -8,7 +8,7 @@ public class GiftPayoffTests : MinigameFixture
     [Fact]
     public void The_gift_enters_glows_bursts_and_leaves_with_touches_off_and_completes_once()
     {
-        var flow = RunFlow("BollywoodGameFlow", eMinigames.BOLLYWOOD);
+        var flow = RunFlow("DanceTestFlow", eMinigames.BOLLYWOOD);
         var touches = TouchManager.Instance;
         var payoff = BuildPayoff();
         m_Host.Step(1);
@@ -58,7 +58,7 @@ public class GiftPayoffTests : MinigameFixture
     [Fact]
     public void The_gift_survives_a_change_of_scene()
     {
-        RunFlow("BollywoodGameFlow", eMinigames.BOLLYWOOD);
+        RunFlow("DanceTestFlow", eMinigames.BOLLYWOOD);
         var payoff = BuildPayoff();
         m_Host.Step(1);
         payoff.StartMinigamePayoff();
@@ -77,7 +77,7 @@ public class GiftPayoffTests : MinigameFixture
     [Fact]
     public void A_second_payoff_replaces_the_gift_left_under_the_key_and_destroys_it()
     {
-        var flow = RunFlow("BollywoodGameFlow", eMinigames.BOLLYWOOD);
+        var flow = RunFlow("DanceTestFlow", eMinigames.BOLLYWOOD);
         var orphan = new SceneObject("OldGift");
         flow.AddFlowCustomizationParameter(MinigamePayoffContext.GIFT_KEY, orphan);
         var payoff = BuildPayoff();
@@ -94,7 +94,7 @@ public class GiftPayoffTests : MinigameFixture
     [Fact]
     public void A_payoff_missing_a_state_logs_turns_touches_back_on_and_completes()
     {
-        RunFlow("BollywoodGameFlow", eMinigames.BOLLYWOOD);
+        RunFlow("DanceTestFlow", eMinigames.BOLLYWOOD);
         var payoff = BuildPayoff(animateStateId: "GLOW");
         m_Host.Step(1);
         int completions = 0;
@@ -112,7 +112,7 @@ public class GiftPayoffTests : MinigameFixture
     [Fact]
     public void With_the_global_pause_on_the_glow_waits()
     {
-        RunFlow("BollywoodGameFlow", eMinigames.BOLLYWOOD);
+        RunFlow("DanceTestFlow", eMinigames.BOLLYWOOD);
         var payoff = BuildPayoff();
         m_Host.Step(1);
         payoff.StartMinigamePayoff();

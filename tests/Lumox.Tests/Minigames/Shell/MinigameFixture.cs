@@ -20,10 +20,10 @@ public abstract class MinigameFixture : AudioFixture
     protected StarMeter Meter => StarMeter.Instance;
 
     /// <summary>Runs an activity flow of no steps under the name, with the customisations, so the game-wide lookups find them.</summary>
-    protected static GameFlow RunFlow(string name, eMinigames minigame, eCharacters character = eCharacters.LUMIVA, int difficulty = 1)
+    protected GameFlow RunFlow(string name, eMinigames minigame, eCharacters character = eCharacters.LUMIVA, int difficulty = 1)
     {
         string path = StepManager.GAME_FLOW_FOLDER + name;
-        if (Resources.Load<TextAsset>(path) is null) Resources.Register(path, new TextAsset(name, "<Flow><Steps/></Flow>"));
+        Register(path, new TextAsset(name, "<Flow><Steps/></Flow>"));
         var manager = StepManager.Instance;
         manager.LoadGameFlow(name, new Dictionary<string, object?>(StringComparer.Ordinal)
         {

@@ -97,7 +97,7 @@ public class StarMeterTests : MinigameFixture
     }
 
     [Theory]
-    [InlineData("BollywoodGameFlow", true)]
+    [InlineData("DanceTestFlow", true)]
     [InlineData("DirectorGameFlow", false)]
     public void The_payoff_jingle_starts_with_the_last_flight_outside_the_director_activity(string flowName, bool jingles)
     {

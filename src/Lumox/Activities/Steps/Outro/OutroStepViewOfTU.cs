@@ -46,6 +46,7 @@ public class OutroStepView<T, U> : StepView<T, U> where T : Step where U : StepC
         global::Telemetry.Minigame_Completed(GenericFunctions.UserType());
         StarMeter.Instance.ResetStarMeter();
         LoadOutroController();
+        CompleteRequestLevel();
         SaveData();
         CheckEntireGameCompleted();
     }
@@ -64,6 +65,14 @@ public class OutroStepView<T, U> : StepView<T, U> where T : Step where U : StepC
         instance.Transform.SetParent(Transform, false);
         instance.Transform.Position = System.Numerics.Vector3.Zero;
         m_OutroController?.Init();
+    }
+
+    static void CompleteRequestLevel()
+    {
+        string? id = StepManager.Instance.GameFlow?.CurrentRequestID;
+        if (string.IsNullOrEmpty(id)) return;
+        var requests = RequestManager.Instance;
+        if (requests.GetRequest(id) is { } request) requests.CompleteNextChallengeLevel(request.ActivityName);
     }
 
     static void CheckEntireGameCompleted()

@@ -113,7 +113,7 @@ public class DirectorBubble : SceneComponent
         t.LocalScale = new Vector3(s, s, 1f);
         iconBounds = icon.Bounds;
         var offset = t.Position - iconBounds.Center;
-        float x = t.LocalPosition.X + offset.X, y = t.LocalPosition.Y + offset.Y;
+        float x = offset.X, y = offset.Y;
         if (m_DreamBubble!.Transform.LocalScale.X < 0f) x = -x;
         t.LocalPosition = new Vector3(x, y, t.LocalPosition.Z);
     }

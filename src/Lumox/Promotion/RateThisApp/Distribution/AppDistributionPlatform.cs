@@ -34,15 +34,7 @@ public abstract class AppDistributionPlatform
     }
 
     /// <summary>Opens a store address through the platform opener: only absolute https addresses.</summary>
-    protected static void OpenStoreAddress(string address)
-    {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
-        {
-            Denimbo.LogWarning(DEBUG_TAG, "Refused to open a store page that is not an https address: " + address);
-            return;
-        }
-        Utils.OpenUrl(uri.OriginalString);
-    }
+    protected static void OpenStoreAddress(string address) => Nimbo.CrossPromo.StoreAddress.Open(address, DEBUG_TAG);
 
     /// <summary>The table with the key set to the value, created when none was given.</summary>
     protected static IList<KeyValuePair<string, string>> With(IList<KeyValuePair<string, string>>? parameters, string key, string value)

@@ -1,24 +1,24 @@
-namespace Lumox.Content.Views;
+using NimboWorks.NimboUI;
 
-/// <summary>The main menu's button that opens a real dialog: a greeting with a cancel and a confirm button, both of which close it.</summary>
-public class PlaceholderDialogButton : PlaceholderButton
+namespace Lumox.PlayTests.Interface;
+
+/// <summary>Opens a real dialog over the hub (a greeting with a cancel and a confirm button, both of which close it) and counts its answers.</summary>
+public sealed class GreetingDialog
 {
     public const string TITLE_KEY = "MAIN_MENU_DIALOG_TITLE";
     public const string MESSAGE_KEY = "MAIN_MENU_DIALOG_MESSAGE";
 
-    /// <summary>How many times the latest dialog was confirmed, cancelled and closed.</summary>
     public int Confirmed { get; private set; }
 
     public int Cancelled { get; private set; }
 
     public int Closed { get; private set; }
 
-    public override void OnButtonFire()
+    public void Open()
     {
-        OnButtonUp();
         var builder = new DialogBuilder
         {
-            FlowAction = m_ActionKey,
+            FlowAction = DialogBuilder.DEFAULT_FLOW_ACTION,
             IsLocalized = true,
             TitleText = TITLE_KEY,
             MessageText = MESSAGE_KEY,

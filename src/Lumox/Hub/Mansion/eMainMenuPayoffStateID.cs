@@ -1,0 +1,15 @@
+/// <summary>The states of the hub's gift payoff; a value's text is its field's name.</summary>
+public class eMainMenuPayoffStateID : TypeSafeEnum
+{
+    public static readonly eMainMenuPayoffStateID START_STATE = new();
+    public static readonly eMainMenuPayoffStateID BUTLERINTRO_STATE = new();
+    public static readonly eMainMenuPayoffStateID GUESTINTRO_STATE = new();
+    public static readonly eMainMenuPayoffStateID MOVETOROOM_STATE = new();
+    public static readonly eMainMenuPayoffStateID BUTLEREXIT_STATE = new();
+    public static readonly eMainMenuPayoffStateID GIFTIDLE_STATE = new();
+
+    protected eMainMenuPayoffStateID() { }
+
+    /// <summary>The value of that text; none when the text is a value of another enumeration; an invalid cast when no value has it.</summary>
+    public static implicit operator eMainMenuPayoffStateID?(string value) => ImplicitOperator(value) as eMainMenuPayoffStateID;
+}
