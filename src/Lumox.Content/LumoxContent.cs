@@ -63,7 +63,10 @@ public static class LumoxContent
         Hub.GuestContent.Register();
         Hub.GuestArrivalScene.Register();
         Advertising.AdContent.Register();
-        Stickers.StickerGameScene.Register();
         Promotion.PromotionContent.Register();
+        Activities.StepSamplerContent.Register();
+        Stickers.StickerGameScene.Register();
+        Colouring.ColoringContent.Register();
+        Colouring.BrushCheckScene.Register();
     }
 }

@@ -436,6 +436,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     void Apply(in StateKey key, Material material)
     {
+        // extra textures are uploaded first: an upload flushes the batch and would drop the state set below
+        m_Samplers.Clear();
+        foreach (var name in material.AllTextureNames)
+        {
+            if (name == Material.MAIN_TEXTURE) continue;
+            int loc = key.Program.Location(name);
+            if (loc >= 0) m_Samplers.Add((loc, TextureId(material.GetTexture(name))));
+        }
         Flush();
         m_State = key;
         Rlgl.Viewport(key.Viewport.X, key.Viewport.Y, key.Viewport.Width, key.Viewport.Height);
@@ -471,13 +479,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var (name, value) in material.Vectors) SetVector(program, name, value);
         foreach (var (name, value) in material.Floats) SetFloat(program, name, value);
         foreach (var (name, value) in material.Matrices) SetMatrix(program, name, value);
-        m_Samplers.Clear();
         foreach (var name in material.AllTextureNames)
         {
-            if (name == Material.MAIN_TEXTURE) continue;
-            int loc = program.Location(name);
-            if (loc < 0) continue;
-            m_Samplers.Add((loc, TextureId(material.GetTexture(name))));
+            if (name == Material.MAIN_TEXTURE || program.Location(name) < 0) continue;
             var ts = material.GetTextureScale(name);
             var to = material.GetTextureOffset(name);
             SetVector(program, name + "_ST", new Vector4(ts.X, ts.Y, to.X, to.Y));

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the Release build of the game in a real window under Xvfb for 120 frames, then checks
 # the screenshot (a PNG of the window size, not one flat colour). Then draws the canvas demo scene, the art
-# gallery, a scene using every drawing feature and a text scene, each in the window and headless, and compares
+# gallery, the brush shaders, a scene using every drawing feature and a text scene, each in the window and headless, and compares
 # the pictures, and checks a resized window keeps a circle round.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -57,6 +57,14 @@ timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
 timeout 180 dotnet "$app" --headless --scene ArtGallery --frames 30 --screenshot "$work/art-headless.png" --data-dir "$work/art-headless-data" >"$work/art-headless.log" 2>&1 \
   || { echo "window smoke test: the art gallery failed headless" >&2; cat "$work/art-headless.log" >&2; exit 1; }
 python3 tests/window/check_png.py "$work/art-window.png" 1024 768 --like "$work/art-headless.png"
+
+# The three brush shaders stamp into canvases: the GLSL and the processor forms must give the same colours.
+timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+    dotnet "$app" --scene DrawingBrushes --frames 10 --screenshot "$work/brushes-window.png" --data-dir "$work/brushes-window-data" >"$work/brushes-window.log" 2>&1 \
+  || { echo "window smoke test: the brush check did not run in the window" >&2; cat "$work/brushes-window.log" >&2; exit 1; }
+timeout 180 dotnet "$app" --headless --scene DrawingBrushes --frames 10 --screenshot "$work/brushes-headless.png" --data-dir "$work/brushes-headless-data" >"$work/brushes-headless.log" 2>&1 \
+  || { echo "window smoke test: the brush check failed headless" >&2; cat "$work/brushes-headless.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/brushes-window.png" 1024 768 --like "$work/brushes-headless.png" --tight
 
 dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet >"$work/parity-build.log" 2>&1 \
   || { echo "window smoke test: the render check did not build" >&2; cat "$work/parity-build.log" >&2; exit 1; }

@@ -49,6 +49,11 @@ public static class LegalScenes
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
+        // the links keep their share of the card's height when the card is resized
+        var scaler = links.SceneObject.AddComponent<RelativeHeightScaler>();
+        scaler.m_ContainerRect = panel;
+        scaler.m_RectTransform = links;
+        scaler.Reset();
         view.m_LinkParent = links;
         view.m_LinkAnchor = anchor;
 

@@ -22,6 +22,8 @@ public static class SettingsArt
     public const string HOME_ICON = "HomeIcon";
     public const string LINK_ICON = "LinkIcon";
     public const string MAKER_ICON = "MakerIcon";
+    public const string APPS_ICON = "AppsIcon";
+    public const string RATE_ICON = "RateIcon";
     public const string SWITCH_KNOB = "SwitchKnob";
     public const string ALL_AGES_BADGE = "AllAgesBadge";
 

@@ -40,6 +40,8 @@ public static class SettingsScene
         public const string USER_AGREEMENT = "UserAgreement";
         public const string HELP_AND_FAQ = "HelpAndFaq";
         public const string MAKER_SITE = "MakerSite";
+        public const string MORE_APPS = "MoreApps";
+        public const string RATE_THIS_APP = "RateThisApp";
     }
 
     static readonly Vector2 CARD = new(980f, 560f);
@@ -51,6 +53,7 @@ public static class SettingsScene
         SceneCatalog.Register(VIEW, scene => Build(VIEW));
         SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(SettingsStarter.SCENE).SceneObject.AddComponent<SettingsStarter>());
         Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, CreateSettingsAsset);
+        CreditsRollScene.Register();
     }
 
     /// <summary>The settings asset: the document with its three legal and help text documents.</summary>
@@ -85,14 +88,14 @@ public static class SettingsScene
         foreach (var (x, y, size) in new[] { (-560f, 250f, 50f), (560f, 260f, 44f), (-600f, -300f, 40f), (600f, -290f, 48f) })
             CanvasParts.ArtImage("Sparkle", canvasRect, new Vector2(x, y), new Vector2(size), Color.White, InterfaceArt.SPARKLE);
 
-        BuildHeader(canvasRect);
-        BuildList(view, canvasRect);
+        var home = BuildHeader(canvasRect);
+        BuildList(view, canvasRect, home);
 
         CanvasParts.SetLayer(canvas.SceneObject, CanvasParts.UI_LAYER);
         return view;
     }
 
-    static void BuildHeader(RectTransform canvasRect)
+    static RectTransform BuildHeader(RectTransform canvasRect)
     {
         var headerRect = CanvasParts.Rect("Header", canvasRect, new Vector2(0f, 318f), new Vector2(1300f, 120f));
         var header = headerRect.SceneObject.AddComponent<SettingsHeader>();
@@ -112,9 +115,10 @@ public static class SettingsScene
         var button = CanvasParts.Button(home, body, null);
         header.m_HomeButtonFlowEffect = button.SceneObject.AddComponent<FlowButtonEffect>();
         header.m_HomeButtonFlowEffect.m_Action = "CLOSE";
+        return home;
     }
 
-    static void BuildList(SettingsView view, RectTransform canvasRect)
+    static void BuildList(SettingsView view, RectTransform canvasRect, RectTransform home)
     {
         var card = CanvasParts.Rect("Card", canvasRect, new Vector2(0f, -50f), CARD);
         CanvasParts.Image("Shadow", card, new Vector2(0f, -14f), CARD + new Vector2(50f), new Color(0.12f, 0.05f, 0.25f, 0.4f), InterfaceArt.Shadow(CARD.X + 50f, CARD.Y + 50f, 60f));
@@ -162,11 +166,27 @@ public static class SettingsScene
         LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", "Privacy policy", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
         LinkRow<UserAgreementButtonEffect>(content, index++, SectionIds.USER_AGREEMENT, "SETTINGS_USER_AGREEMENT_LABEL", "Terms of use", SettingsArt.PAGE_ICON, InterfaceStyles.Sky, SettingsConfiguration.eUrlType.USER_AGREEMENT);
         LinkRow<HelpAndFaqOpenUrlButtonEffect>(content, index++, SectionIds.HELP_AND_FAQ, "SETTINGS_HELP_AND_FAQ_LABEL", "Help", SettingsArt.HELP_ICON, InterfaceStyles.Coral, SettingsConfiguration.eUrlType.MORE_FAQ);
+        LinkRow<MoreAppsButtonEffect>(content, index++, SectionIds.MORE_APPS, "SETTINGS_MORE_APPS_LABEL", "More games", SettingsArt.APPS_ICON, InterfaceStyles.Primary);
+        LinkRow<RateThisAppButtonEffect>(content, index++, SectionIds.RATE_THIS_APP, "SETTINGS_RATE_THIS_APP_LABEL", "Rate this game", SettingsArt.RATE_ICON, InterfaceStyles.Coral);
         LinkRow<OpenUrlButtonEffect>(content, index++, SectionIds.MAKER_SITE, "SETTINGS_MAKER_SITE_LABEL", "Our website", SettingsArt.MAKER_ICON, InterfaceStyles.Sun, SettingsConfiguration.eUrlType.NIMBO);
+
+        Navigation(view, content, home);
 
         var versionRow = RowRect(content, index, new Vector2(ROW.X, 56f));
         var versionText = CanvasParts.Text(VERSION_TEXT, CanvasParts.Stretch(VERSION_TEXT, versionRow), string.Empty, 26, InterfaceStyles.Ink);
         versionRow.SceneObject.AddComponent<SettingsVersionText>().m_Text = versionText;
+    }
+
+    /// <summary>Keys and remotes move from the home button down the rows, one group per row; hidden rows are skipped.</summary>
+    static void Navigation(SettingsView view, RectTransform content, RectTransform home)
+    {
+        var groups = new List<NavigationGroup?> { home.SceneObject.AddComponent<NavigationGroup>() };
+        foreach (Transform row in content) groups.Add(row.SceneObject.AddComponent<NavigationGroup>());
+        var layout = content.SceneObject.AddComponent<NimboWorks.NimboSettings.NimboSettingsNavigationLayout>();
+        layout.m_NavigationGroups = groups.ToArray();
+        var starter = view.SceneObject.AddComponent<SettingsNavigationStarter>();
+        starter.m_Layout = layout;
+        starter.m_Events = content.SceneObject.GetComponent<NimboWorks.NimboUI.Utilities.CanvasElementEvents>() ?? content.SceneObject.AddComponent<NimboWorks.NimboUI.Utilities.CanvasElementEvents>();
     }
 
     static RectTransform RowRect(RectTransform content, int index, Vector2 size)
@@ -332,7 +352,7 @@ public static class SettingsScene
         lines.SizeDelta = Vector2.Zero;
         lines.AnchoredPosition = Vector2.Zero;
         var column = lines.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 4f;
+        column.Spacing = 10f;
         column.ChildControlHeight = true;
         column.ChildControlWidth = true;
         column.ChildForceExpandHeight = false;
@@ -342,11 +362,16 @@ public static class SettingsScene
         var pools = SceneObject.CreateWithTransform<Transform>("Pools", view.Transform);
         var pool = pools.AddComponent<NUITextPool>();
         pool.m_Color = InterfaceStyles.Ink;
-        pool.m_FontData = new FontData { FontSize = 32, Alignment = alignment, HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow, RichText = true };
+        var font = new FontData { FontSize = 30, Alignment = alignment, HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow, RichText = true };
+        pool.m_FontData = font;
+        lines.SceneObject.SetActive(false);
         var display = lines.SceneObject.AddComponent<NUITextContent>();
+        // the display hands its own font settings to the pool when it wakes
+        display.m_FontData = font;
         display.m_TextPool = pool;
         display.m_TextAlignment = alignment;
         display.m_ImagePool = pools.AddComponent<NUIImagePool>();
+        lines.SceneObject.SetActive(true);
 
         var section = Section<T>(row, card, label, id);
         section.m_Toggle = toggle;
@@ -369,14 +394,15 @@ public static class SettingsScene
         section.m_AdvertisementsToggle = Switch(row);
     }
 
-    static void LinkRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue, SettingsConfiguration.eUrlType type) where T : OpenUrlButtonEffect
+    static void LinkRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue,
+        SettingsConfiguration.eUrlType type = SettingsConfiguration.eUrlType.NONE) where T : AgeGateButtonEffect
     {
         var (row, card, label) = RowBase(content, index, labelKey, fallback, icon, hue);
         card.RaycastTarget = true;
         CanvasParts.ArtImage("Arrow", row, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.LINK_ICON, SettingsArt.Sheet);
         var button = CanvasParts.Button(row, card, null);
         var effect = button.SceneObject.AddComponent<T>();
-        effect.m_UrlType = type;
+        if (effect is OpenUrlButtonEffect link) link.m_UrlType = type;
         effect.m_ConfigID = id;
         effect.m_ChallengeType = NimboWorks.AgeGates.AgeGate.eChallengeType.SEQUENCE;
     }

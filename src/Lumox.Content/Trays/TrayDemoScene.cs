@@ -117,29 +117,12 @@ public static class TrayDemoScene
         tray.Transform.SetParent(parent, false);
         tray.TrayListener = board;
         tray.InitTray(data);
-        TabIcons(tray, data);
+        TrayTemplates.TabIcons(tray, data);
         if (tray.AutoOpenTray) tray.OpenTray();
         return tray;
     }
 
     /// <summary>Each tab shows the first picture of its list.</summary>
-    static void TabIcons(TrayController tray, TrayData data)
-    {
-        var tabs = tray.TabButtons?.m_ToggleBtnList;
-        if (tabs is null) return;
-        int i = 0;
-        foreach (var list in data.ScrollDatas.Values)
-        {
-            if (i >= tabs.Count) break;
-            var atlas = TrayTemplates.IconAtlas(list.IconAtlasPath);
-            var icon = tabs[i].Transform.Find(TrayTemplates.ITEM_ICON)?.SceneObject.GetComponent<NimboSprite>();
-            if (atlas is not null && icon is not null && list.ScrollItems.Count > 0) icon.SwitchCollectionAndSprite(atlas, list.ScrollItems[0].m_ItemId);
-            i++;
-        }
-        for (; i < tabs.Count; i++) tabs[i].SceneObject.SetActive(false);
-        tray.TabButtons!.SetActiveButton(0);
-    }
-
     /// <summary>A small list on a cream card: a spinning column (momentum) or a one-per-swipe row (one slide).</summary>
     static SceneObject CreateSideList()
     {

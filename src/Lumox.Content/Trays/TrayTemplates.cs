@@ -226,4 +226,22 @@ public static class TrayTemplates
         root.AddComponent<BoxCollider2D>().Size = new Vector2(100f, 100f);
         return root;
     }
+
+    /// <summary>Each tab shows the first item of its list; tabs without a list are hidden.</summary>
+    public static void TabIcons(TrayController tray, TrayData data)
+    {
+        var tabs = tray.TabButtons?.m_ToggleBtnList;
+        if (tabs is null) return;
+        int i = 0;
+        foreach (var list in data.ScrollDatas.Values)
+        {
+            if (i >= tabs.Count) break;
+            var atlas = IconAtlas(list.IconAtlasPath);
+            var icon = tabs[i].Transform.Find(ITEM_ICON)?.SceneObject.GetComponent<NimboSprite>();
+            if (atlas is not null && icon is not null && list.ScrollItems.Count > 0) icon.SwitchCollectionAndSprite(atlas, list.ScrollItems[0].m_ItemId);
+            i++;
+        }
+        for (; i < tabs.Count; i++) tabs[i].SceneObject.SetActive(false);
+        tray.TabButtons!.SetActiveButton(0);
+    }
 }

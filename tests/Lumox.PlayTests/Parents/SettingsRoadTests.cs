@@ -9,13 +9,15 @@ using NimboWorks.NimboUI;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Settings.Views;
 using NimboWorks.Settings.Views.Sections;
+using Nimbo.Core;
+using Nimbo.Localization.Services;
 
 namespace Lumox.PlayTests.Parents;
 
 /// <summary>The parents' road: the main menu's grown-ups button, the real gate, then the settings screen.</summary>
 public class SettingsRoadTests : IDisposable
 {
-    readonly EngineHost m_Host;
+    EngineHost m_Host;
     readonly LogRecorder m_Log;
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-settings-road").FullName;
 
@@ -92,13 +94,19 @@ public class SettingsRoadTests : IDisposable
         BootToMainMenu();
         ClickWorld(GrownUpsButton.NAME);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is AgeGateView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+        AnswerGate();
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is SettingsView { State: View.eStateId.OPENED } && !Flow.IsBusy, 400));
+        return (SettingsView)Flow.CurrentView!;
+    }
+
+    /// <summary>Answers the open sequence gate on its real keys.</summary>
+    void AnswerGate()
+    {
         var gate = (AgeGateView)Flow.CurrentView!;
         var challenge = Assert.IsType<SequenceChallenge>(gate.AgeGate!.Challenge);
         var keypad = (AgeGateKeypad)gate.AgeGate.Keypad!;
         foreach (char digit in challenge.Answer)
             ClickCanvas(keypad.Buttons.OfType<AgeGateKeypadButton>().Single(k => k.ButtonNumber == digit - '0').SceneObject);
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is SettingsView { State: View.eStateId.OPENED } && !Flow.IsBusy, 400));
-        return (SettingsView)Flow.CurrentView!;
     }
 
     static T Section<T>(SettingsView view) where T : SettingsSection => view.Sections.OfType<T>().Single();
@@ -223,5 +231,109 @@ public class SettingsRoadTests : IDisposable
         {
             configuration.m_CustomButtons.Clear();
         }
+    }
+
+    [Fact]
+    public void Confirming_the_reset_closes_its_dialog_before_the_reset_runs()
+    {
+        var view = OpenSettings();
+        var handler = SettingsConfiguration.ResetHandler;
+        View.eStateId? dialogStateAtReset = null;
+        DialogPromptView? dialog = null;
+        SettingsConfiguration.ResetHandler = new ResetHandler(() => dialogStateAtReset = dialog!.State);
+        try
+        {
+            var reset = Section<ResetSection>(view);
+            ScrollTo(reset.m_ResetButton!.SceneObject);
+            ClickCanvas(reset.m_ResetButton.SceneObject);
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+            dialog = (DialogPromptView)Flow.CurrentView!;
+            Assert.Equal("RESET_ALL_CONFIRM_MSG", dialog.m_Message!.m_LocalizationKey);
+            ClickCanvas(dialog.m_ConfirmButton!.SceneObject);
+            Assert.NotNull(dialogStateAtReset);
+            Assert.NotEqual(View.eStateId.OPENED, dialogStateAtReset); // already closing when the reset ran
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView == view && !Flow.IsBusy, 300));
+        }
+        finally
+        {
+            SettingsConfiguration.ResetHandler = handler;
+        }
+    }
+
+    /// <summary>Every shown text of the screen that has a key reads the current language's text of it.</summary>
+    static void AssertTextsIn(SettingsView view, ILocalizationService service)
+    {
+        var texts = view.SceneObject.GetComponentsInChildren<NUIText>(false).Where(t => !string.IsNullOrEmpty(t.LocalizationKey)).ToList();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t => Assert.Equal(service.GetText(t.LocalizationKey!, null), t.Value));
+    }
+
+    [Fact]
+    public void French_switches_every_shown_text_at_once_and_stays_after_a_restart()
+    {
+        var view = OpenSettings();
+        var service = CoreServices.Get<ILocalizationService>()!;
+        var howToPlay = Section<HowToPlaySection>(view);
+        ScrollTo(howToPlay.m_Toggle!.SceneObject);
+        ClickCanvas(howToPlay.m_Toggle.SceneObject);
+        m_Host.Step(30);
+        string Shown() => string.Join("\n", howToPlay.m_ContentDisplay!.SceneObject.GetComponentsInChildren<NUIText>(false).Select(t => t.Value));
+        Assert.Contains("<b>How do we start a movie?</b>", Shown(), StringComparison.Ordinal);
+
+        var languages = Section<LanguageSection>(view);
+        var french = languages.Buttons.Single(b => b.Locale!.ID == "fr");
+        Assert.Equal("Français", french.Text);
+        ScrollTo(french.SceneObject);
+        ClickCanvas(french.SceneObject);
+        m_Host.Step(2);
+        Assert.Equal("fr", service.Locale!.ID);
+        Assert.True(french.IsOn);
+        AssertTextsIn(view, service);
+        Assert.Equal("Parents", view.SceneObject.GetComponentInChildren<SettingsHeader>()!.m_TitleText!.Value);
+        Assert.Contains("<b>Comment commencer un film ?</b>", Shown(), StringComparison.Ordinal); // reformatted while open
+
+        // the next launch comes up in French
+        m_Host.Dispose();
+        CoreServices.Set<ILocalizationService>(null);
+        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+        view = OpenSettings();
+        service = CoreServices.Get<ILocalizationService>()!;
+        Assert.Equal("fr", service.Locale!.ID);
+        Assert.True(Section<LanguageSection>(view).Buttons.Single(b => b.Locale!.ID == "fr").IsOn);
+        AssertTextsIn(view, service);
+    }
+
+    [Fact]
+    public void The_rate_row_asks_the_gate_then_opens_the_rating_page_and_remembers_it()
+    {
+        Application.SetUrlOpener(_ => true);
+        try
+        {
+            var view = OpenSettings();
+            NimboInternetReachability.Instance.InternetIsReachableCallback("true");
+            var rate = view.SceneObject.GetComponentsInChildren<NimboWorks.Settings.ButtonEffects.RateThisAppButtonEffect>(true).Single();
+            Assert.True(rate.UseAgeGate);
+            Assert.False(Nimbo.RateThisApp.RateThisAppManager.Instance.IsAppRated);
+            ScrollTo(rate.SceneObject);
+            ClickCanvas(rate.SceneObject);
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is AgeGateView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+            Assert.False(Nimbo.RateThisApp.RateThisAppManager.Instance.IsAppRated);
+            AnswerGate();
+            Assert.True(m_Host.StepUntil(() => Nimbo.RateThisApp.RateThisAppManager.Instance.IsAppRated, 300));
+            Assert.NotNull(view.SceneObject.GetComponentsInChildren<NimboWorks.Settings.ButtonEffects.MoreAppsButtonEffect>(true).SingleOrDefault());
+        }
+        finally
+        {
+            Application.SetUrlOpener(null);
+        }
+    }
+
+    [Fact]
+    public void Escape_leaves_the_settings_screen_as_its_home_button_does()
+    {
+        OpenSettings();
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.Views.Count == 1 && Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy, 300));
+        Assert.True(CameraManager.Instance.MainCamera!.Enabled);
     }
 }

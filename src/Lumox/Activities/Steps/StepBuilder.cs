@@ -11,6 +11,7 @@ public static class StepBuilder
         Register(e => new SelectionStep(e));
         Register(e => new TransitionStep(e));
         Register(e => new ZoomingTransitionStep(e));
+        Register(e => new StepActivitiesRequestStep(e));
     }
 
     /// <summary>Enters a step class under its class name; a later entry of the same name replaces the earlier.</summary>

@@ -414,6 +414,7 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
     public virtual void OnStepFinish()
     {
         if (m_Step is null) return;
+        OnFinish();
         if (m_Step.OutroVOs.Count > 0)
         {
             PlayOutroVOs();
@@ -422,6 +423,44 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
         VoiceoverManager.Instance.Stop();
         SendEvent(END_STEP_EVENT, null);
         OnNextStep();
+    }
+
+    /// <summary>
+    /// The request panel goes away on the last step and closes on the others. The outro's snapshot and end timer
+    /// of the views that take one (<see cref="m_TakeSnapshot"/>) are the minigame views' own finish.
+    /// </summary>
+    public virtual void OnFinish()
+    {
+        if (RequestUIController.IsInstanceNull) return;
+        m_IsRequestPanelShowing = false;
+        var controller = RequestUIController.Instance;
+        if (IsLastStep()) controller.UnloadRequestPanel();
+        else controller.RequestPanel?.Close();
+    }
+
+    /// <summary>Shows the request panel when the flow's request has items this step can still supply.</summary>
+    public virtual void OnMinigameStepStarted()
+    {
+        var flow = StepManager.Instance.GameFlow;
+        string? id = flow?.CurrentRequestID;
+        if (flow is null || string.IsNullOrEmpty(id)) return;
+        var items = RequestManager.Instance.RetrieveAccomplishableItems(id, StepManager.Instance.GetCurrentStep());
+        if (items is null || flow.CurrentAchievement is null || items.Count == 0) return;
+        InitRequestPanel();
+        RequestUIController.Instance.RequestPanel?.Show();
+        m_IsRequestPanelShowing = true;
+    }
+
+    public virtual void InitRequestPanel() =>
+        RequestUIController.Instance.RequestPanel?.Initialize(RequestManager.Instance.GetRequest(StepManager.Instance.GameFlow?.CurrentRequestID));
+
+    /// <summary>True without a request, or when every item this step could supply is supplied.</summary>
+    public virtual bool AreCurrentStepRequestItemsCompleted()
+    {
+        string? id = StepManager.Instance.GameFlow?.CurrentRequestID;
+        if (string.IsNullOrEmpty(id)) return true;
+        var items = RequestManager.Instance.RetrieveAccomplishableItems(id, StepManager.Instance.GetCurrentStep());
+        return items is null || items.All(i => i.IsAccomplished);
     }
 
     public virtual void OnNextStep()

@@ -1,6 +1,7 @@
 using Lumox.Engine;
 using NimboWorks.Advertisements;
 using NimboWorks.AgeGates;
+using NimboWorks.MoreApps;
 using NimboWorks.Settings.Initialization;
 
 namespace NimboWorks.Settings.UI
@@ -15,8 +16,30 @@ namespace NimboWorks.Settings.UI
         public AgeGate.eChallengeType m_AgeGateChallengeType = AgeGate.eChallengeType.DEFAULT;
         public bool m_ShowLeavingAgeGate = true;
 
-        // false while the more-apps page is open; the game has no more-apps page yet
+        // false while the more-apps page is open
         [NotCloned] protected bool m_IsMoreAppsNotOpened = true;
+
+        public bool IsMoreAppsNotOpened => m_IsMoreAppsNotOpened;
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            if (MoreAppsManager.IsInstanceNull) return;
+            MoreAppsManager.Instance.OnMoreAppsTapped += OnMoreAppsTapped;
+            MoreAppsManager.Instance.OnMoreAppsFinished += OnMoreAppsFinished;
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            if (MoreAppsManager.IsInstanceNull) return;
+            MoreAppsManager.Instance.OnMoreAppsTapped -= OnMoreAppsTapped;
+            MoreAppsManager.Instance.OnMoreAppsFinished -= OnMoreAppsFinished;
+        }
+
+        void OnMoreAppsTapped() => m_IsMoreAppsNotOpened = false;
+
+        void OnMoreAppsFinished() => m_IsMoreAppsNotOpened = true;
 
         public override void OnButtonFire()
         {

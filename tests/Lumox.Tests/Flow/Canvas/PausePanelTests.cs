@@ -161,6 +161,8 @@ public class PausePanelTests : IDisposable
     [Fact]
     public void Without_a_container_the_pause_controller_answers_false_to_show()
     {
+        // the game's own template, left by a test that installed the content, would give it one
+        Resources.Unregister(PausePanelController.PAUSE_PANEL_TEMPLATE_PATH + PausePanelController.PAUSE_PANEL_TEMPLATE_NAME);
         var controller = PausePanelController.Instance;
         Assert.False(PausePanelController.IsInstanceNull);
         Assert.Equal(nameof(PausePanelController), controller.Name);

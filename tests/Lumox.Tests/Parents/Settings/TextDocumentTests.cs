@@ -165,4 +165,35 @@ public class TextDocumentTests : LocalizationFixture
         CoreServices.Set<ILocalizationService>(null);
         Assert.Equal(string.Empty, HowToPlaySection.FormatHowToPlay(table));
     }
+
+    [Fact]
+    public void The_credits_row_pushes_its_text_into_the_display_once_per_configuration()
+    {
+        var row = new SceneObject("CreditsRow");
+        row.SetActive(false);
+        var body = SceneObject.CreateWithTransform<RectTransform>("Body", row.Transform);
+        var expandable = body.AddComponent<NimboWorks.NimboUI.NUIExpandableLayoutElement>();
+        var lines = SceneObject.CreateWithTransform<RectTransform>("Lines", body.Transform);
+        var display = lines.AddComponent<NimboWorks.NimboUI.NUITextContent>();
+        display.m_TextPool = row.AddComponent<NimboWorks.NimboUI.Utilities.Pooling.NUITextPool>();
+        var section = row.AddComponent<CreditsSection>();
+        section.m_ExpandableSection = expandable;
+        section.m_ContentDisplay = display;
+        section.m_SectionContainer = row;
+        row.SetActive(true);
+        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
+        settings.m_CreditsConfiguration = Read<CreditsConfiguration>("""{"Credits": [{"Name": "Team", "Entries": ["Ana"]}]}""");
+        section.Configuration = settings;
+        string Shown() => string.Join("|", lines.GetComponentsInChildren<NimboWorks.NimboUI.NUIText>(false).Select(t => t.Value));
+
+        expandable.Open();
+        Assert.Equal("Team|Ana||", Shown());
+        display.Value = "changed";
+        expandable.Close();
+        expandable.Open(); // a second opening leaves the display as it is
+        Assert.Equal("changed", Shown());
+        section.Configuration = settings;
+        expandable.Open();
+        Assert.Equal("Team|Ana||", Shown());
+    }
 }

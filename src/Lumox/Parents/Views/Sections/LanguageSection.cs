@@ -45,6 +45,8 @@ namespace NimboWorks.Settings.Views.Sections
         {
             if (m_IsListening) return;
             m_IsListening = true;
+            // a section made before the service (a screen started on its own) finds it now
+            m_Localization ??= CoreServices.Get<ILocalizationService>();
             if (m_Localization is not null) m_Localization.LocaleUpdated += OnLocaleUpdated;
             if (m_ToggleGroup.IsAlive()) m_ToggleGroup.ActiveToggleChanged += OnActiveToggleChanged;
         }
@@ -72,6 +74,7 @@ namespace NimboWorks.Settings.Views.Sections
                 SceneObject.DestroyImmediate(button.SceneObject);
             }
             m_Buttons.Clear();
+            m_Localization ??= CoreServices.Get<ILocalizationService>();
             if (m_Localization?.SupportedLocales is not { } supported) return;
 
             var perLanguage = new Dictionary<Language, int>();

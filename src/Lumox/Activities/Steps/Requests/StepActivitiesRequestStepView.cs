@@ -1,0 +1,4 @@
+/// <summary>The plain request screen.</summary>
+public class StepActivitiesRequestStepView : StepActivitiesRequestStepView<StepActivitiesRequestStep, StepComponent>
+{
+}
