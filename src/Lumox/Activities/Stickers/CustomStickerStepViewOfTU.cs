@@ -170,7 +170,10 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
         if (FirstComponent is not { } component) return;
         foreach (var record in component.StickerItems)
             if (record.m_StickerGameObject.IsAlive() && record.m_StickerGameObject.GetComponentInChildren<CustomTransformableController>(true) is { } controller)
+            {
+                controller.m_IsEnabled = false;
                 controller.Enabled = false;
+            }
     }
 
     public override void OnItemDragged(string trayName, ItemContainer itemContainer)
