@@ -79,8 +79,9 @@ public class GameFunctionsTests : IDisposable
     [Fact]
     public void Without_the_step_framework_a_flow_start_logs_and_does_nothing()
     {
-        Resources.Unregister(StepManager.GAME_FLOW_FOLDER + "BollywoodGameFlow"); // a registration another test left behind
-        GenericFunctions.StartGameFlow("BollywoodGameFlow", new());
-        Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("BollywoodGameFlow"));
+        // a flow the game has no file for (the dance's flow file is part of the game now)
+        Resources.Unregister(StepManager.GAME_FLOW_FOLDER + "NoSuchGameFlow");
+        GenericFunctions.StartGameFlow("NoSuchGameFlow", new());
+        Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("NoSuchGameFlow"));
     }
 }
