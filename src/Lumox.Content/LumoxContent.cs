@@ -24,6 +24,7 @@ public static class LumoxContent
         Hub.MansionHubScene.Register();
         Hub.RoomVisitScene.Register();
         Hub.MansionHubStarter.Register();
+        Hub.MansionFixedPopupScene.Register();
         Movies.MovieContent.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();

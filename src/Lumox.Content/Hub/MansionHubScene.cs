@@ -146,8 +146,12 @@ public static class MansionHubScene
         view.m_UI = new[] { parents };
         view.m_SettingsButton = parents.GetComponent<UIButton>();
         view.m_MainMenuPayoffContext = MansionPayoffBuilder.Build(root.Transform);
+        // the hostess speaks to the player through the narrator window
+        if (VOWindowIsMissing()) Audio.NarratorWindowTemplate.Instantiate(root.Transform);
         _ = lobby;
     }
+
+    static bool VOWindowIsMissing() => NimboWorks.Voiceovers.VOWindow.IsInstanceNull && SceneObject.Find(nameof(NimboWorks.Voiceovers.VOWindow)) is null;
 
     static MainMenuRoom BuildRoom(Transform parent, eCharacters character, ZoomController zoom)
     {

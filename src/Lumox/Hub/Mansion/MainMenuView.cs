@@ -237,6 +237,8 @@ public class MainMenuView : View
             if (m_BackgroundAnchor.IsAlive()) m_BackgroundAnchor!.LocalPosition = m_BackgroundOriginalPosition + PHONE_BACKGROUND_POSITION_OFFSET;
         }
         StepManager.Instance.EndCustomization();
+        if (!StarMeter.IsInstanceNull) StarMeter.Instance.ResetStarMeter();
+        if (!RequestUIController.IsInstanceNull) RequestUIController.Instance.UnloadRequestPanel();
         string from = FlowManager.Instance.LastActiveViewKey ?? string.Empty;
         bool launch = IsLaunch(from);
         if (launch)

@@ -77,10 +77,9 @@ public class GameFunctionsTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_step_framework_a_flow_start_logs_and_does_nothing()
+    public void A_flow_start_without_its_file_logs_and_does_nothing()
     {
-        // a flow the game has no file for (the dance's flow file is part of the game now)
-        Resources.Unregister(StepManager.GAME_FLOW_FOLDER + "NoSuchGameFlow");
+        // a flow no content ships, so no other test's registration can stand in for it
         GenericFunctions.StartGameFlow("NoSuchGameFlow", new());
         Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("NoSuchGameFlow"));
     }

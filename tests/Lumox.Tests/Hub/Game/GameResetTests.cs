@@ -41,7 +41,7 @@ public class GameResetTests : AchievementFixture
     }
 
     [Fact]
-    public void The_reset_puts_the_request_ladders_back_and_removes_the_saved_reward_flags()
+    public void The_reset_puts_the_request_ladders_back_removes_the_saved_reward_flags_and_sends_the_guests_home()
     {
         Read(TABLE);
         Lumox.Engine.Resources.Register(RequestManager.CHALLENGES_PATH, new Lumox.Engine.TextAsset("Challenges",
@@ -55,6 +55,11 @@ public class GameResetTests : AchievementFixture
             requests.GetRewardInfo("Star")!.Unlock();
             var request = new Request("R", "HOP_DIRECTOR", "Star") { IsCompleted = true };
             requests.Requests["R"] = request;
+            var guests = new Lumox.Engine.SceneObject(GuestManager.OBJECT_NAME).AddComponent<GuestManager>();
+            var guest = new Lumox.Engine.SceneObject("Dezizo").AddComponent<Guest>();
+            guests.m_GuestList = new[] { guest };
+            guest.HasArrived = true;
+            guests.SaveGuests();
 
             GenericFunctions.ResetGame();
 
@@ -63,6 +68,9 @@ public class GameResetTests : AchievementFixture
             Assert.False(requests.IsRewardUnlocked("Star"));
             Assert.False(SaveManager.Instance.ContainsKey("REWARD_Star"));
             Assert.False(request.IsCompleted);
+            Assert.Same(guests, GuestManager.Instance);
+            Assert.False(guest.HasArrived);
+            Assert.Equal("[0,false]", SaveManager.Instance.Load("DezizoGuestData", "").Replace(" ", ""));
         }
         finally { Lumox.Engine.Resources.Unregister(RequestManager.CHALLENGES_PATH); }
     }

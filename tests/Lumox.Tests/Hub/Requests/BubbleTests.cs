@@ -19,6 +19,26 @@ public class BubbleTests : RequestFixture
         return manager;
     }
 
+    /// <summary>A director figure that records its gestures and ends each at once.</summary>
+    public class GestureProbe : SceneComponent, IDirectorGesture
+    {
+        public readonly List<string> m_Gestures = new();
+
+        public void PlayCutAnimation(Action? callback)
+        {
+            if (callback is null) return;
+            m_Gestures.Add("Cut");
+            callback();
+        }
+
+        public void PlayCheerAnimation(Action? callback)
+        {
+            if (callback is null) return;
+            m_Gestures.Add("Cheer");
+            callback();
+        }
+    }
+
     static List<RequestItem> Items(params string[] names) => names.Select(n => new RequestItem("P", n)).ToList();
 
     [Fact]
@@ -45,6 +65,52 @@ public class BubbleTests : RequestFixture
             m_Host.StepSeconds(2f);
             Assert.Equal(round + 1, exploded);
             Assert.All(manager.Bubbles, b => Assert.Null(b.CurrentRequestItem));
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 1, "Cheer")]
+    [InlineData(true, 2, "Cut")]
+    [InlineData(false, 1, "Cut")]
+    public void The_director_cheers_only_for_the_last_star_of_a_payoff_and_cuts_otherwise(bool isPayoff, int starsLeft, string gesture)
+    {
+        var manager = Manager();
+        var probe = new SceneObject("Director").AddComponent<GestureProbe>();
+        manager.m_Director = probe;
+        var meter = StarMeter.Instance;
+        for (int i = 0; i < starsLeft; i++) meter.m_Stars.Add(new SceneObject("Star" + i).AddComponent<StarMeterStar>());
+        var items = Items("a");
+        manager.Initialize(items);
+        manager.DisplayThoughtBubbles(items, false, 0f, false, null);
+        m_Host.StepSeconds(2f);
+        bool exploded = false;
+        manager.OnAllBubblesExplodedCallback += () => exploded = true;
+        manager.ExplodeThoughtBubbles(false, 0f, isPayoff);
+        Assert.Equal(new[] { gesture }, probe.m_Gestures);
+        m_Host.StepSeconds(2f);
+        Assert.True(exploded); // with payoff the bubble bursts after its star even without a star template
+    }
+
+    [Fact]
+    public void Bubbles_initialised_again_for_the_next_step_keep_their_scene_scales()
+    {
+        var manager = Manager();
+        var bubble = manager.Bubbles[0];
+        var dream = new SceneObject("Dream").AddComponent<NimboSprite>();
+        dream.Transform.SetParent(bubble.Transform, false);
+        dream.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        bubble.m_DreamBubble = dream;
+        var items = Items("a");
+        for (int round = 0; round < 2; round++)
+        {
+            manager.Initialize(items);
+            Assert.Equal(Vector3.Zero, dream.Transform.LocalScale);
+            manager.DisplayThoughtBubbles(items, false, 0f, false, null);
+            m_Host.StepSeconds(2f);
+            Assert.Equal(new Vector3(0.8f, 0.8f, 1f), dream.Transform.LocalScale);
+            manager.ExplodeThoughtBubbles(false, 0f, false);
+            m_Host.StepSeconds(1f);
+            Assert.Equal(Vector3.Zero, dream.Transform.LocalScale);
         }
     }
 

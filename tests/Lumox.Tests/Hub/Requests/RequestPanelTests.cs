@@ -104,4 +104,42 @@ public class RequestPanelTests : RequestFixture
         Assert.Equal(2, calls.Count(d => d.Method.Name == nameof(RequestPanel.Close)));
         Assert.Equal(2, calls.Count(d => d.Method.Name == nameof(DirectorBubbleManager.DeactivateBubbles)));
     }
+
+    [Fact]
+    public void Over_a_running_step_the_panel_shows_that_step_s_open_items_and_checks_them_off_when_supplied()
+    {
+        var manager = Read(Category("A", "type=\"TA\" forced=\"true\"", "a1") + Category("B", "type=\"TB\"", "b1")
+            + Activity("MAX_DIRECTOR", Uses("A", "B") + Challenge(0, 2, 0)));
+        var request = manager.GenerateRequest("DirectorRequestID", "MAX_DIRECTOR")!;
+        var bubbles = new SceneObject("BubbleTemplate").AddComponent<DirectorBubbleManager>();
+        bubbles.m_Bubbles = new[] { -100f, 100f }.Select(x =>
+        {
+            var b = new SceneObject("Bubble").AddComponent<DirectorBubble>();
+            b.Transform.SetParent(bubbles.Transform, false);
+            b.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            return b;
+        }).ToArray();
+        Register(LumivaRequestPanel.DIRECTOR_BUBBLE_MANAGER_PATH, bubbles.SceneObject);
+        StepBuilder.Register(e => new TallyStep(e));
+        try
+        {
+            Register(StepManager.GAME_FLOW_FOLDER + "Tally", new TextAsset("Tally", "<Flow><Steps><Tally componentType=\"Props\" categoryTypes=\"TA\"/></Steps></Flow>"));
+            StepManager.Instance.LoadGameFlow("Tally", new Dictionary<string, object?> { [GameFlow.REQUEST_ID_KEY] = request.RequestName });
+            Register(RequestUIController.REQUEST_PANEL_PATH, Panel<LumivaRequestPanel>(out _).SceneObject);
+            var panel = Assert.IsType<LumivaRequestPanel>(RequestUIController.Instance.RequestPanel);
+            panel.Initialize(request);
+            Assert.Equal(new[] { "a1" }, panel.CurrentRequestItems!.Select(i => i.RequestValue));
+            var own = panel.DirectorBubbleManager!;
+            Assert.Equal(new[] { true, false }, own.Bubbles.Select(b => b.SceneObject.ActiveSelf));
+            m_Host.StepSeconds(3f);
+            var shown = own.Bubbles[0];
+            Assert.Same(panel.CurrentRequestItems![0], shown.CurrentRequestItem);
+
+            // each evaluation refreshes the controller's panel: a supplied item gets its checkmark
+            StepManager.Instance.GetStep(0)!.AddItem("a1", 1);
+            Assert.False(manager.UpdateAccomplishmentState(request));
+            Assert.True(shown.CheckmarkDisplayed);
+        }
+        finally { StepBuilder.Unregister<TallyStep>(); }
+    }
 }
