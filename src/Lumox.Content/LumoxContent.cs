@@ -24,6 +24,7 @@ public static class LumoxContent
         Hub.MansionHubScene.Register();
         Hub.Rooms.RoomCustomizationScene.Register();
         Hub.Rooms.RoomCustomizationStarter.Register();
+        Hub.Rooms.RoomVoiceovers.Register();
         Hub.MansionHubStarter.Register();
         Hub.MansionFixedPopupScene.Register();
         Movies.MovieContent.Register();
