@@ -142,6 +142,8 @@ public static class RoomCustomizationScene
         blocker.AddComponent<TouchBlocker>();
         blocker.SetActive(false);
 
+        var payoff = CreatePayoff(root.Transform, dressUp.Transform);
+
         var view = root.AddComponent<RoomCustomizationView>();
         view.m_Background = background.GetComponent<MeshRenderer>();
         view.m_CharacterAnchor = anchor.Transform;
@@ -152,8 +154,39 @@ public static class RoomCustomizationScene
         view.m_DressUpButton = dressUp;
         view.m_TouchBlocker = blocker;
         view.m_UIPanels.Add(panel);
+        view.m_RoomPayoffContext = payoff;
+        payoff.m_StickerOnStageManager = stage;
         panelObject.SetActive(true);
         root.SetActive(true);
+    }
+
+    /// <summary>The gift payoff: its five states, the place gifts open at, and the dress-up button as the dress-up gift's target.</summary>
+    public static RoomPayoffContext CreatePayoff(Transform parent, Transform dressUpButton)
+    {
+        var so = SceneObject.CreateWithTransform<Transform>("RoomPayoff", parent);
+        so.SetActive(false);
+        so.Transform.LocalPosition = new Vector3(0f, 0f, -30f);
+        var context = so.AddComponent<RoomPayoffContext>();
+        var anchor = SceneObject.CreateWithTransform<Transform>("GiftAnimationAnchor", so.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
+        context.m_States = new List<State?>
+        {
+            State<RoomPayoffGiftStartState>(so.Transform, eRoomPayoffStateID.GIFT_START_STATE.Value),
+            State<RoomPayoffRevealGiftState>(so.Transform, eRoomPayoffStateID.REVEAL_GIFT_STATE.Value, s => s.m_GiftAnimationAnchor = anchor.Transform),
+            State<RoomPayoffPosterRevealState>(so.Transform, eRoomPayoffStateID.POSTER_REVEAL_STATE.Value, s => s.m_GiftAnimationAnchor = anchor.Transform),
+            State<RoomPayoffMoveToRewardState>(so.Transform, eRoomPayoffStateID.MOVE_TO_REWARD_STATE.Value, s => s.m_DressUpButtonAnchor = dressUpButton),
+            State<RoomPayoffGiftEndState>(so.Transform, eRoomPayoffStateID.GIFT_END_STATE.Value),
+        };
+        so.SetActive(true);
+        return context;
+    }
+
+    static T State<T>(Transform parent, string id, Action<T>? setup = null) where T : RoomPayoffState
+    {
+        var state = SceneObject.CreateWithTransform<Transform>(id, parent).AddComponent<T>();
+        state.m_RoomPayoffStateID = id;
+        setup?.Invoke(state);
+        return state;
     }
 
     static UIButton RoundButton(Transform parent, string name, Vector3 position, ArtSheet iconSheet, string icon)

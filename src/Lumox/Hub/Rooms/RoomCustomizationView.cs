@@ -73,6 +73,7 @@ public class RoomCustomizationView : View
     public MeshRenderer? m_Background;
     public Transform? m_CharacterAnchor;
     public LookAtFinger? m_LookAtFinger;
+    public RoomPayoffContext? m_RoomPayoffContext;
 
     [NotCloned] protected SceneObject? m_DefaultWallpaper;
     [NotCloned] protected Character? m_Character;
@@ -98,9 +99,6 @@ public class RoomCustomizationView : View
     public int AgeGateFailCount => m_AgeGateFailCount;
 
     public RoomData RoomRecord => RoomDataController.CharacterRoomData[m_CurrentCharacterType];
-
-    /// <summary>The payoff of a pending reward; set by the room's content when it has one.</summary>
-    public Action<Action?>? PayoffStarter { get; set; }
 
     public bool ShouldShowCharacterReminder() => true;
 
@@ -177,6 +175,8 @@ public class RoomCustomizationView : View
             GenericFunctions.SendMinigameTelemetryEvent(MOVIE_MODE_UNLOCKED_EVENT, pending.RewardMinigame,
                 new string?[] { m_CurrentCharacterType.ToString().EnumToAssetName(), USER_TYPE }, string.Empty);
 
+        if (m_RoomPayoffContext.IsAlive()) m_RoomPayoffContext.InitRoomContext(m_CurrentCharacterType);
+
         string ftuxKey = string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, m_CurrentCharacterType.ToString());
         if (SaveManager.Instance.Load(ftuxKey, true))
         {
@@ -226,7 +226,7 @@ public class RoomCustomizationView : View
 
     void RunPayoff(Action onComplete)
     {
-        if (PayoffStarter is { } starter) starter(onComplete);
+        if (m_RoomPayoffContext.IsAlive()) m_RoomPayoffContext.StartPayoff(onComplete);
         else onComplete();
     }
 
