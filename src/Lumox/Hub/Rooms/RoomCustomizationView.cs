@@ -59,6 +59,7 @@ public class RoomCustomizationView : View
     }
 
     // Scene data.
+    public RoomTrayController? m_TrayController;
     public ScrollItemAssetManager? m_ScrollItemAssetManager;
     public RoomStickerOnStageManager? m_StickerManager;
     public List<UIPanel> m_UIPanels = new();
@@ -98,6 +99,8 @@ public class RoomCustomizationView : View
 
     public int AgeGateFailCount => m_AgeGateFailCount;
 
+    public RoomTrayController? TrayController => m_TrayController.OrNull();
+
     public RoomData RoomRecord => RoomDataController.CharacterRoomData[m_CurrentCharacterType];
 
     public bool ShouldShowCharacterReminder() => true;
@@ -107,6 +110,7 @@ public class RoomCustomizationView : View
     public override void OnViewLoaded(Dictionary<string, object?> parameters)
     {
         global::Telemetry.Timer_PetRoom_Start_Timer();
+        m_ClosingFinished = false;
         if (m_TouchBlocker.IsAlive()) m_TouchBlocker.SetActive(false);
         GenericFunctions.ResetMainCamera();
         base.OnViewLoaded(parameters);
@@ -160,6 +164,7 @@ public class RoomCustomizationView : View
     protected virtual void SetupRoom()
     {
         if (m_DreamBubble.IsAlive()) m_DreamBubble.StopCycle();
+        TrayController?.OpenTray(null);
         if (m_Character.IsAlive()) m_Character.IsCarryable = true;
         if (m_ScrollItemAssetManager.IsAlive())
         {
@@ -171,11 +176,24 @@ public class RoomCustomizationView : View
         if (!string.IsNullOrEmpty(record.m_StickerXML) && m_StickerManager.IsAlive()) m_StickerManager.XMLToCreation(record.m_StickerXML);
 
         var pending = record.m_PendingRewardInfo;
+        if (TrayController is { } tray)
+        {
+            tray.Init(m_CurrentCharacterType);
+            if (!pending.HasReward && tray.ScrollItemController is { } list && list.DataCount > 0)
+            {
+                list.SnapToItem(Math.Clamp(m_StartingIndex, 0, list.DataCount - 1));
+                list.ScrollTo(m_ScrollSpeed, Math.Clamp(m_EndingIndex, 0, list.DataCount - 1), true, false);
+            }
+        }
         if (pending.HasReward && record.m_MinigamesCompleted.TryGetValue(pending.RewardMinigame, out int completed) && completed == MOVIE_MODE_COMPLETIONS)
             GenericFunctions.SendMinigameTelemetryEvent(MOVIE_MODE_UNLOCKED_EVENT, pending.RewardMinigame,
                 new string?[] { m_CurrentCharacterType.ToString().EnumToAssetName(), USER_TYPE }, string.Empty);
 
-        if (m_RoomPayoffContext.IsAlive()) m_RoomPayoffContext.InitRoomContext(m_CurrentCharacterType);
+        if (m_RoomPayoffContext.IsAlive())
+        {
+            m_RoomPayoffContext.TrayItemFinder ??= id => TrayController?.ScrollData?.ScrollDataItemFromAllList(id) as RoomStickerDraggableScrollDataItem;
+            m_RoomPayoffContext.InitRoomContext(m_CurrentCharacterType);
+        }
 
         string ftuxKey = string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, m_CurrentCharacterType.ToString());
         if (SaveManager.Instance.Load(ftuxKey, true))
@@ -266,6 +284,7 @@ public class RoomCustomizationView : View
         var roomSticker = arguments is { Length: > 0 } ? arguments[0] as RoomSticker : null;
         if (roomSticker is not null)
         {
+            roomSticker.Initialize(m_RoomHasBeenInitialized);
             if (m_RoomHasBeenInitialized)
             {
                 var record = RoomRecord;
@@ -430,6 +449,21 @@ public class RoomCustomizationView : View
     protected override void StartClosingSequence()
     {
         m_Character.OrNull()?.ChangeBehaviour(new BaseBehaviour());
+        if (TrayController is { } tray && !tray.IsClosed)
+        {
+            tray.CloseTray(_ => FinishClosing());
+            return;
+        }
+        FinishClosing();
+    }
+
+    bool m_ClosingFinished;
+
+    // the tray is closed: the pictures, then the base closing
+    void FinishClosing()
+    {
+        if (m_ClosingFinished) return;
+        m_ClosingFinished = true;
         SaveCaptures();
         base.StartClosingSequence();
     }
@@ -444,6 +478,7 @@ public class RoomCustomizationView : View
         if (m_Character.IsAlive() && !CharacterCache.IsInstanceNull) CharacterCache.Instance.ReturnCharacter(m_CurrentCharacterType, true, true);
         m_Character = null;
         Unregister();
+        TrayController?.Uninitialize();
         if (closingAction != DRESS_UP_STEP_ACTION && closingAction != GameConstants.GO_TO_MAIN_MENU_KEY) AudioManager.Instance?.StopMusic(true);
     }
 
