@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Engine;
+using Lumox.Platform.Java;
 using NimboWorks.Voiceovers;
 
 namespace Lumox.PlayTests.Hub.Rooms;
@@ -22,11 +23,20 @@ public sealed class RoomRoadTests : IDisposable
         Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
     }
 
+    sealed class RecordingLoader : IGameFlowLoader
+    {
+        public IReadOnlyDictionary<string, object?>? CurrentFlowCustomizations => null;
+        public readonly List<(string Flow, Dictionary<string, object?> Parameters)> Loaded = new();
+        public void LoadGameFlow(string flowName, Dictionary<string, object?> parameters) => Loaded.Add((flowName, parameters));
+    }
+
     void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
 
     public void Dispose()
     {
         VoiceoverManager.VoiceoverStarted -= OnLine;
+        GenericFunctions.GameFlowLoader = null;
+        JavaBridge.Reset();
         m_Log.Dispose();
         m_Host.Dispose();
         try { Directory.Delete(m_Data, true); }
@@ -105,6 +115,31 @@ public sealed class RoomRoadTests : IDisposable
         Assert.Equal(eCharacters.LUMIVA, Hub().CurrentCharacter);
         var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void The_dress_up_button_shows_from_two_rewards_and_starts_the_dressing_room_only_with_four_megabytes_free()
+    {
+        var hub = Hub();
+        SaveManager.Instance.Save(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, eCharacters.HOP.ToString()), false);
+        RoomDataController.CharacterRoomData[eCharacters.HOP].m_NumberRewardsEarned = 2;
+        var loader = new RecordingLoader();
+        GenericFunctions.GameFlowLoader = loader;
+        var java = new ScriptedJavaBridge(JavaBridge.Current);
+        JavaBridge.Current = java;
+        var room = EnterRoom(hub, eCharacters.HOP);
+        Assert.True(room.m_DressUpButton!.SceneObject.ActiveSelf);
+
+        java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 3L * 1024 * 1024);
+        room.OnDressUpButtonFired();
+        m_Host.Step(5);
+        Assert.Empty(loader.Loaded);
+
+        java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 4L * 1024 * 1024);
+        room.OnDressUpButtonFired();
+        var (flow, parameters) = Assert.Single(loader.Loaded);
+        Assert.Equal(RoomCustomizationView.DRESSUP_FLOW_NAME, flow);
+        Assert.Equal(eCharacters.HOP, parameters[RoomCustomizationView.CHARACTER_TYPE_KEY]);
     }
 
     [Fact]
