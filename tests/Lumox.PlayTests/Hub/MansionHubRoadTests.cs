@@ -91,8 +91,7 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.False(save.IsMainMenuFTUX); // leaving the hub ends its first visit
 
         // home: the hub opens framed on the room, fades its parts in and zooms out
-        var visit = flow.CurrentView.GetComponent<RoomVisit>()!;
-        visit.GoHome();
+        ((RoomCustomizationView)flow.CurrentView).GoToMainMenu();
         Assert.True(m_Host.StepUntil(() => flow.CurrentView is MainMenuView && !flow.IsBusy, 600));
         var back = (MainMenuView)flow.CurrentView!;
         Assert.Equal(eCharacters.LUMIVA, back.CurrentCharacter);
