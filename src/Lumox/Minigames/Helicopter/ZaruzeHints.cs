@@ -50,8 +50,9 @@ public class ZaruzeHints : BaseHint
         if (SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE)) return;
         if (m_HintVOTimer is null)
         {
-            PlayHintVO();
+            // made first, so that a reminder ending at once still starts it
             m_HintVOTimer = new Timer(HINT_VO_DELAY);
+            PlayHintVO();
         }
         else if (m_HintVOTimer.IsDone)
         {

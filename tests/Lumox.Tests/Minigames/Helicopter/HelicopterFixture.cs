@@ -115,6 +115,7 @@ public abstract class HelicopterFixture : MinigameFixture
     {
         var path = Child(root.Transform, name, Vector3.Zero).AddComponent<BezierPath>();
         path.Points = new List<Vector3> { new(600f, y, 0f), new(200f, y, 0f), new(-200f, y, 0f), new(-600f, y, 0f) };
+        path.OnPathUpdated();
         return path;
     }
 
