@@ -31,7 +31,7 @@ def star(cx, cy, r, fill):
 
 # ---- sky (1700 x 1000) ----
 sky = [
-    (grad("skyA", "#a9b7c9", "#d9dde6"), ""),
+    (grad("skyA", "#9fc4e0", "#e3eef6"), '<circle cx="1450" cy="170" r="70" fill="#ffe3b8"/>'),
     (grad("skyB", "#5cb8f2", "#bfe8ff"), '<circle cx="1450" cy="170" r="90" fill="#ffcc40"/><circle cx="1450" cy="170" r="120" fill="#ffcc40" fill-opacity="0.25"/>'),
     (grad("skyC", "#7040e0", "#ff9ccf"), "".join(star(x, y, r, "#fff7e6") for x, y, r in [(200, 120, 18), (420, 220, 12), (1250, 90, 16), (1500, 260, 20), (900, 60, 10), (640, 150, 14)])
      + '<path d="M 250 900 A 600 600 0 0 1 1450 900" fill="none" stroke="#fb7369" stroke-width="34" opacity="0.7"/><path d="M 285 900 A 565 565 0 0 1 1415 900" fill="none" stroke="#ffcc40" stroke-width="34" opacity="0.7"/><path d="M 320 900 A 530 530 0 0 1 1380 900" fill="none" stroke="#66d9a6" stroke-width="34" opacity="0.7"/><path d="M 355 900 A 495 495 0 0 1 1345 900" fill="none" stroke="#5cb8f2" stroke-width="34" opacity="0.7"/>'),
@@ -39,7 +39,7 @@ sky = [
 for state, (fill, extra) in zip(STATES, sky):
     hills = '<path d="M0 760 Q 300 640 600 740 T 1200 720 T 1700 700 L1700 1000 L0 1000 Z" class="leaf ink"/><path d="M0 820 Q 400 740 850 820 T 1700 800 L1700 1000 L0 1000 Z" class="mint ink"/>'
     if state == "NoRenovation":
-        hills = '<path d="M0 760 Q 300 660 600 740 T 1200 720 T 1700 700 L1700 1000 L0 1000 Z" fill="#8a9a7a" class="ink"/><path d="M0 820 Q 400 760 850 820 T 1700 800 L1700 1000 L0 1000 Z" fill="#a4b08c" class="ink"/>'
+        hills = '<path d="M0 760 Q 300 660 600 740 T 1200 720 T 1700 700 L1700 1000 L0 1000 Z" fill="#8fb57c" class="ink"/><path d="M0 820 Q 400 760 850 820 T 1700 800 L1700 1000 L0 1000 Z" fill="#a9c98f" class="ink"/>'
     group(f"Background_{state}", 1700, 1000, f'<rect width="1700" height="1000" fill="{fill}"/>{extra}{hills}')
 
 # ---- mansion frame (1180 x 790): three columns of 378, rows of 212.6, beams 14 ----
@@ -53,9 +53,9 @@ for r in range(3):
         y = top + r * 212.6 + 8
         cells.append(f"M{x:.1f} {y:.1f} h{378 - 16} v{212.6 - 16} h{-(378 - 16)} Z")
 holes = " ".join(cells)
-wall = {"NoRenovation": "#b8a08c", "Renovated": "#ffe3b8", "Glamtastic": "#ff9ccf"}
-roof = {"NoRenovation": "#8a6f5a", "Renovated": "#fb7369", "Glamtastic": "#a070ff"}
-trim = {"NoRenovation": "#9c8672", "Renovated": "#fff7e6", "Glamtastic": "#ffcc40"}
+wall = {"NoRenovation": "#e0c2a2", "Renovated": "#ffe3b8", "Glamtastic": "#ff9ccf"}
+roof = {"NoRenovation": "#b9805e", "Renovated": "#fb7369", "Glamtastic": "#a070ff"}
+trim = {"NoRenovation": "#cfa883", "Renovated": "#fff7e6", "Glamtastic": "#ffcc40"}
 for state in STATES:
     body = f'<path d="M{cx0 - 14} {top - 6} h{1134 + 28} v{638 + 14} h{-(1134 + 28)} Z {holes}" fill="{wall[state]}" fill-rule="evenodd" class="ink"/>'
     body += f'<path d="M{cx0 - 40} {top} L{W / 2} 8 L{cx0 + 1134 + 40} {top} Z" fill="{roof[state]}" class="ink"/>'
@@ -80,7 +80,7 @@ def cell(name, body):
 
 
 lobby = {
-    "NoRenovation": '<rect width="362" height="197" fill="#a79584"/><rect y="150" width="362" height="47" fill="#7d6b5a"/>'
+    "NoRenovation": '<rect width="362" height="197" fill="#d6c1a8"/><rect y="150" width="362" height="47" fill="#a8886a"/>'
                     '<rect x="146" y="70" width="70" height="110" rx="30" fill="#6b5444" class="ink"/>'
                     '<path d="M20 10 q20 30 40 0 M300 12 q20 25 40 0" stroke="#ffffff" stroke-width="2" fill="none" opacity="0.7"/>'
                     '<rect x="40" y="60" width="50" height="40" fill="#c9b79f" class="ink" transform="rotate(-12 65 80)"/>'
@@ -99,7 +99,7 @@ for s in STATES:
     cell(f"Lobby_{s}", lobby[s])
 
 roof_top = {
-    "NoRenovation": '<rect y="150" width="362" height="47" fill="#8a7b6c"/><path d="M40 150 l40 -60 l40 60 Z" fill="#9c8a7a" class="ink"/>'
+    "NoRenovation": '<rect width="362" height="197" fill="#cfe3f0"/><rect y="150" width="362" height="47" fill="#b39a80"/><path d="M40 150 l40 -60 l40 60 Z" fill="#9c8a7a" class="ink"/>'
                     '<rect x="220" y="110" width="70" height="40" fill="#b8a08c" class="ink"/><path d="M230 110 l50 40 M280 110 l-50 40" class="ink-thin"/>',
     "Renovated": '<rect y="150" width="362" height="47" fill="#66d9a6"/><rect x="30" y="120" width="120" height="30" rx="10" fill="#fb7369" class="ink"/>'
                  '<circle cx="260" cy="105" r="34" fill="#35b57c" class="ink"/><rect x="252" y="120" width="16" height="30" fill="#f5a623" class="ink"/>'
@@ -163,8 +163,8 @@ for s in STATES:
 
 # ---- boardwalk (1700 x 130) ----
 for s in STATES:
-    plank = {"NoRenovation": "#9c8672", "Renovated": "#f5a623", "Glamtastic": "#ffcc40"}[s]
-    body = f'<rect x="0" y="20" width="1700" height="110" fill="{"#a4b08c" if s == "NoRenovation" else "#66d9a6"}"/>'
+    plank = {"NoRenovation": "#c29a74", "Renovated": "#f5a623", "Glamtastic": "#ffcc40"}[s]
+    body = f'<rect x="0" y="20" width="1700" height="110" fill="{"#a9c98f" if s == "NoRenovation" else "#66d9a6"}"/>'
     for i in range(34):
         x = i * 50
         tilt = (i * 37 % 7 - 3) * 2 if s == "NoRenovation" else 0

@@ -22,8 +22,11 @@ public static class LumoxContent
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         Hub.MansionHubScene.Register();
-        Hub.RoomVisitScene.Register();
+        Hub.Rooms.RoomCustomizationScene.Register();
+        Hub.Rooms.RoomCustomizationStarter.Register();
+        Hub.Rooms.RoomVoiceovers.Register();
         Hub.MansionHubStarter.Register();
+        Hub.MansionFixedPopupScene.Register();
         Movies.MovieContent.Register();
         Interface.InterfaceStyles.Register();
         Interface.DialogPromptScene.Register();

@@ -58,6 +58,14 @@ timeout 180 dotnet "$app" --headless --scene ArtGallery --frames 30 --screenshot
   || { echo "window smoke test: the art gallery failed headless" >&2; cat "$work/art-headless.log" >&2; exit 1; }
 python3 tests/window/check_png.py "$work/art-window.png" 1024 768 --like "$work/art-headless.png"
 
+# The mansion hub as after a fresh launch: the window and headless pictures must agree too.
+timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+    dotnet "$app" --scene MansionHub --frames 30 --screenshot "$work/hub-window.png" --data-dir "$work/hub-window-data" >"$work/hub-window.log" 2>&1 \
+  || { echo "window smoke test: the mansion hub did not run in the window" >&2; cat "$work/hub-window.log" >&2; exit 1; }
+timeout 180 dotnet "$app" --headless --scene MansionHub --frames 30 --screenshot "$work/hub-headless.png" --data-dir "$work/hub-headless-data" >"$work/hub-headless.log" 2>&1 \
+  || { echo "window smoke test: the mansion hub failed headless" >&2; cat "$work/hub-headless.log" >&2; exit 1; }
+python3 tests/window/check_png.py "$work/hub-window.png" 1024 768 --like "$work/hub-headless.png"
+
 # The three brush shaders stamp into canvases: the GLSL and the processor forms must give the same colours.
 timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
     dotnet "$app" --scene DrawingBrushes --frames 10 --screenshot "$work/brushes-window.png" --data-dir "$work/brushes-window-data" >"$work/brushes-window.log" 2>&1 \

@@ -37,6 +37,7 @@ public static class StepSamplerContent
 
     public const float STAR_SIZE = 300f;
     public static readonly Vector3 NEXT_POSITION = new(440f, -120f, -20f);
+    public static readonly Vector3 CAMERA_POSITION = new(380f, -215f, 30f);
     public static readonly Vector3 PAUSE_POSITION = new(-440f, 310f, -20f);
     public static readonly Vector3[] ANCHORS = { new(0f, 118f, -1f), new(-104f, 30f, -1f) };
 
@@ -98,14 +99,13 @@ public static class StepSamplerContent
         return root;
     }
 
-    /// <summary>The painted castle flat and the film camera, standing on the studio floor.</summary>
+    /// <summary>The painted castle flat, standing on the studio floor.</summary>
     static SceneObject CreateSet()
     {
         var root = SceneObject.CreateTemplate(SET);
         root.Transform.LocalPosition = new Vector3(-360f, -215f, 20f);
         root.AddComponent<StepItem>().m_ItemID = "Set";
         Sheet.CreateObject("Flat", root.Transform, "SetFlat", Vector3.Zero, boxSize: new Vector2(336f, 240f));
-        Sheet.CreateObject("Camera", root.Transform, "FilmCamera", new Vector3(720f, 0f, -5f), boxSize: new Vector2(150f, 180f));
         return root;
     }
 
@@ -163,10 +163,12 @@ public static class StepSamplerContent
 
     // ---- screens ----
 
-    static SceneObject Backdrop(string name)
+    /// <summary>The studio, with the film camera on its tripod at the side of the floor.</summary>
+    static SceneObject Backdrop(string name, bool withCamera = true)
     {
         var root = new SceneObject(name);
         Paint.Quad("Backdrop", root.Transform, new Vector2(1366f, 768f), Color.White, new Vector3(0f, 0f, 200f), ArtPipeline.LoadTexture(BACKDROP, 1366, 768));
+        if (withCamera) Sheet.CreateObject("Camera", root.Transform, "FilmCamera", CAMERA_POSITION, boxSize: new Vector2(150f, 180f));
         return root;
     }
 
@@ -210,7 +212,7 @@ public static class StepSamplerContent
     /// <summary>The request screen: the studio under the director's bubbles, which drop in over a dimmed screen.</summary>
     static void BuildRequest()
     {
-        var root = Backdrop(REQUEST_VIEW);
+        var root = Backdrop(REQUEST_VIEW, false);
         var view = root.AddComponent<StepActivitiesRequestStepView>();
         // the director thinks from behind the camera
         Sheet.CreateObject("Camera", root.Transform, "FilmCamera", new Vector3(-330f, -230f, 10f), boxSize: new Vector2(170f, 204f));

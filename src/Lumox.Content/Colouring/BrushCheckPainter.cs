@@ -4,7 +4,8 @@ using NimboWorks.Drawing;
 
 namespace Lumox.Content.Colouring;
 
-/// <summary>Paints the brush check's three canvases once, on the first frame (the same strokes in every run).</summary>
+/// <summary>Paints the brush check's three canvases once, on the first frame (the same strokes in every run), and
+/// shows the first one's read-back copy under it.</summary>
 public class BrushCheckPainter : SceneComponent
 {
     protected override void Start()
@@ -18,6 +19,11 @@ public class BrushCheckPainter : SceneComponent
         standard.RenderLine(new Vector2(30, 190), new Vector2(220, 60));
         standard.SwitchBrushMode(NimboWorks.Drawing.Canvas.eBrushMode.ERASE);
         standard.RenderLine(new Vector2(110, 110), new Vector2(140, 140));
+
+        // the painted texture read back to the processor and shown again: both backends give the same rows
+        var readBack = standard.GetTexture2D()!;
+        readBack.FilterMode = FilterMode.Point;
+        Lumox.Content.Art.Paint.Quad("ReadBack", null, new Vector2(s, s), Color.White, new Vector3(-340f, -240f, 0f), readBack);
 
         var glitter = BrushCheckScene.Canvas("Highlighted", new Vector3(0f, 60f, 0f), null, ColoringBrushes.SparkleParts);
         glitter.BrushScale = 0.8f;

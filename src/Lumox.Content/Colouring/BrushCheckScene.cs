@@ -9,7 +9,7 @@ namespace Lumox.Content.Colouring;
 /// <summary>
 /// <c>--scene DrawingBrushes</c>: the three brush shaders side by side on canvases, drawn the same in the window
 /// and headless (the window smoke test compares them): a crayon stroke with an erased gap, glitter in three
-/// colours, and a zone map whose stroke stays in the zone it began in.
+/// colours, and a zone map whose stroke stays in the zone it began in; under the first, its pixels read back.
 /// </summary>
 public static class BrushCheckScene
 {

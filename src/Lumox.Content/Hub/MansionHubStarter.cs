@@ -40,5 +40,14 @@ public class MansionHubStarter : SceneComponent
         flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
         flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, MansionHubScene.SCENE);
         flow.Launch();
+        if (m_Renovated) StartRoutine(OpenPopup());
+    }
+
+    // the renovated mansion shows its popup once the hub is open
+    System.Collections.IEnumerator OpenPopup()
+    {
+        var flow = FlowManager.Instance;
+        while (flow.CurrentView is not MainMenuView { State: View.eStateId.OPENED } || flow.IsBusy) yield return null;
+        flow.TriggerAction(MansionStateController.GO_TO_ULTIMATE_PAYOFF_ACTION);
     }
 }

@@ -62,8 +62,8 @@ public static class DanceScene
         view.m_BollywoodController = controller;
 
         // the elephants stand behind the podiums, a little way in from the wings, and walk in one step per star
-        view.m_LeftDancers = controller.m_LeftDancers = Troupe(root.Transform, sheet, "LeftDancers", new Vector3(-600f, -120f, 45f), false);
-        view.m_RightDancers = controller.m_RightDancers = Troupe(root.Transform, sheet, "RightDancers", new Vector3(600f, -120f, 45f), true);
+        view.m_LeftDancers = controller.m_LeftDancers = Troupe(root.Transform, sheet, "LeftDancers", new Vector3(-540f, -120f, 45f), false);
+        view.m_RightDancers = controller.m_RightDancers = Troupe(root.Transform, sheet, "RightDancers", new Vector3(540f, -120f, 45f), true);
         controller.m_LeftDancersGoal = Marker(root.Transform, "LeftDancersGoal", new Vector3(-215f, -120f, 45f));
         controller.m_RightDancersGoal = Marker(root.Transform, "RightDancersGoal", new Vector3(215f, -120f, 45f));
         view.m_LeftDancersEnd = Marker(root.Transform, "LeftDancersEnd", new Vector3(-1150f, -120f, 45f));
@@ -163,7 +163,7 @@ public static class DanceScene
         holder.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0f, 150f);
 
         var back = sheet.CreateObject("SpotlightBack", holder.Transform, "SpotlightCone", new Vector3(0f, PODIUM_TOP - 20f, 8f), null, new Vector2(300f, 620f));
-        var overlay = sheet.CreateObject("SpotlightOverlay", holder.Transform, "SpotlightCone", new Vector3(0f, PODIUM_TOP - 20f, -25f), new Color(1f, 1f, 1f, 0.16f), new Vector2(240f, 600f));
+        var overlay = sheet.CreateObject("SpotlightOverlay", holder.Transform, "SpotlightRays", new Vector3(0f, PODIUM_TOP - 20f, -25f), null, new Vector2(260f, 600f));
         spotlight.m_SpotlightBackRenderer = RampCone(back, ramp);
         spotlight.m_SpotlightOverlayRenderer = RampCone(overlay, ramp);
         spotlight.m_NormalTexture = ramp;

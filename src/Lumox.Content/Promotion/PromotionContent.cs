@@ -1,6 +1,6 @@
 namespace Lumox.Content.Promotion;
 
-/// <summary>Registers the promotion content: art and sounds, the tray templates and the landing page.</summary>
+/// <summary>Registers the promotion content: art and sounds, the tray templates, the landing page, the more-apps button and page.</summary>
 public static class PromotionContent
 {
     public static void Register()
@@ -8,5 +8,9 @@ public static class PromotionContent
         PromotionArt.Register();
         CrossPromoTemplates.Register();
         LandingPageScene.Register();
+        MoreAppsTemplates.Register();
+        RateThisAppTemplates.Register();
+        MoreAppsPageScene.Register();
+        Lumox.Platform.Java.DesktopMoreAppsWebViewController.Presenter = new MoreAppsPagePresenter();
     }
 }

@@ -9,7 +9,8 @@ namespace Lumox.Content.Stickers;
 /// <summary>
 /// Scene set-up of the sticker board once its view has loaded the step's tray: one list per tab of the tray's
 /// lists, the tab bar (a panel holding the tray, so a tap on the chosen tab folds the tray away), a backdrop
-/// for a board that has none yet, and the bin's sound when a sticker is thrown away.
+/// for a board that has none yet, the bin's sound when a sticker is thrown away, and the home button, which
+/// leaves the activity.
 /// </summary>
 public class StickerBoardTabs : SceneComponent, IObserver
 {
@@ -21,6 +22,7 @@ public class StickerBoardTabs : SceneComponent, IObserver
     public StickerStepView? m_View;
     public StickerGameModuleExample? m_Module;
     public ArtSheet? m_Controls;
+    public UIButton? m_HomeButton;
 
     [NotCloned] StickerTabController? m_TabController;
 
@@ -62,6 +64,7 @@ public class StickerBoardTabs : SceneComponent, IObserver
 
         if (StickerGameCreationData.BackgroundTexture is null) m_Module.OrNull()?.ChooseTexture();
         StickerOnStageManager.Instance?.RegisterObserver(this);
+        m_HomeButton.OrNull()?.RegisterObserver(this);
     }
 
     StickerTab Tab(Transform parent, int index, ScrollData list, StepScrollData definition)
@@ -92,10 +95,12 @@ public class StickerBoardTabs : SceneComponent, IObserver
     public void OnNotify(ISubject subject, object? args)
     {
         if (args is StickerOnStageManager.eStickerOnStageEvents.StickerRemoved) AudioManager.Instance?.PlaySFX(StickerSounds.Bin);
+        else if (m_HomeButton.IsAlive() && m_HomeButton.IsFired(subject, args) && m_View.IsAlive()) m_View.OnQuit();
     }
 
     protected override void OnDestroy()
     {
         if (StickerOnStageManager.Instance is { } stage) stage.UnregisterObserver(this);
+        m_HomeButton.OrNull()?.UnregisterObserver(this);
     }
 }

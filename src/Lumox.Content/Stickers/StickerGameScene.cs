@@ -29,6 +29,7 @@ public static class StickerGameScene
     public const string BIN = "Bin";
     public const string BUTTONS = "Buttons";
     public const string TABS = "StickerTabs";
+    public const string HOME_BUTTON = "HomeButton";
     public static readonly string[] BUTTON_NAMES = { "SaveButton", "LoadButton", "ClearButton", "BackdropButton" };
     static readonly string[] BUTTON_ICONS = { "IconSave", "IconLoad", "IconClear", "IconBackdrop" };
     static readonly string[] BUTTON_CAPTIONS = { "Save", "Load", "Clear", "Scene" };
@@ -39,6 +40,7 @@ public static class StickerGameScene
     public static readonly Vector2 FRAME_SIZE = new(684f, 534f);
     public const float BOARD_DEPTH = 40f;
     public static readonly Vector3 BIN_POSITION = new(432f, 10f, 0f);
+    public static readonly Vector3 HOME_POSITION = new(432f, 290f, -2f);
     public const float BUTTON_X = -432f;
     public const float BUTTON_SIZE = 96f;
 
@@ -143,7 +145,9 @@ public static class StickerGameScene
 
         var view = root.AddComponent<StickerStepView>();
         view.m_OnStageManager = stage;
+        var home = StickerTemplates.Button(controls, controls, HOME_BUTTON, root.Transform, HOME_POSITION, "IconHome", BUTTON_SIZE);
         var tabs = root.AddComponent<StickerBoardTabs>();
+        tabs.m_HomeButton = home;
         tabs.m_View = view;
         tabs.m_Module = module;
         tabs.m_Controls = controls;

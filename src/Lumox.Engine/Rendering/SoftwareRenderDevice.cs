@@ -194,8 +194,67 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             return;
         }
         s.PrepareWrite();
-        m_Rasterizer.Execute(s, job, new RectInt(0, 0, s.Width, s.Height));
+        ExecuteOnTarget(s, job);
         Recycle(job);
+    }
+
+    // a render texture draw that covers many rows is split into row bands drawn side by side; bands never share a
+    // pixel and each keeps the draw order, so the picture is the one a single pass gives
+    const long PARALLEL_TARGET_PIXELS = 32768;
+    const int MAX_TARGET_BANDS = 4;
+    const int MIN_BAND_ROWS = 8;
+    Rasterizer[] m_TargetRasterizers = Array.Empty<Rasterizer>();
+
+    void ExecuteOnTarget(SoftwareSurface s, Rasterizer.Job job)
+    {
+        var full = new RectInt(0, 0, s.Width, s.Height);
+        var rows = RowsOf(job).Intersect(job.Clip).Intersect(full);
+        int bands = (long)rows.Width * rows.Height >= PARALLEL_TARGET_PIXELS
+            ? Math.Min(Math.Min(MAX_TARGET_BANDS, Environment.ProcessorCount), rows.Height / MIN_BAND_ROWS)
+            : 1;
+        if (bands <= 1)
+        {
+            m_Rasterizer.Execute(s, job, full);
+            return;
+        }
+        if (m_TargetRasterizers.Length < bands)
+        {
+            var more = new Rasterizer[bands];
+            for (int i = 0; i < bands; i++) more[i] = i < m_TargetRasterizers.Length ? m_TargetRasterizers[i] : new Rasterizer();
+            m_TargetRasterizers = more;
+        }
+        int height = (rows.Height + bands - 1) / bands;
+        try
+        {
+            Parallel.For(0, bands, b =>
+            {
+                int y = rows.Y + b * height;
+                int h = Math.Min(height, rows.YMax - y);
+                if (h > 0) m_TargetRasterizers[b].Execute(s, job, new RectInt(0, y, s.Width, h));
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+    }
+
+    /// <summary>The target rows a draw's vertices reach (its whole clip when a vertex is behind the eye).</summary>
+    static RectInt RowsOf(Rasterizer.Job job)
+    {
+        var vp = job.Viewport;
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < job.VertexCount; i++)
+        {
+            var c = job.Verts[i].Clip;
+            if (!(c.W > 1e-6f)) return job.Clip;
+            float y = vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height;
+            if (y < min) min = y;
+            if (y > max) max = y;
+        }
+        if (min > max) return job.Clip;
+        int y0 = (int)MathF.Floor(min) - 1, y1 = (int)MathF.Ceiling(max) + 1;
+        return new RectInt(job.Clip.X, y0, job.Clip.Width, Math.Max(0, y1 - y0));
     }
 
     /// <summary>

@@ -76,6 +76,14 @@ public class StepSamplerRoadTests : IDisposable
         var anchors = view.StepComponents;
         Assert.Equal(2, anchors.Count);
 
+        // Escape opens the pause popup over the step, and closes it again
+        m_Host.PressKey(KeyCode.Escape);
+        Until(() => Settled("PAUSE_POPUP"), 300, "the pause popup");
+        m_Host.PressKey(KeyCode.Escape);
+        Until(() => Settled(StepSamplerContent.SELECTION_VIEW), 300, "back from the pause popup");
+        Assert.False(PauseManager.Instance.IsPaused);
+        Assert.Equal(SelectionStepView.eStepState.PLAYING, view.StepState);
+
         // a tap puts a prop on the first anchor
         var first = Showing(tray, _ => true);
         string tapped = first.m_ItemId!;
@@ -102,6 +110,10 @@ public class StepSamplerRoadTests : IDisposable
         TapOn(view.m_NextButton.SceneObject);
         Until(() => Flow.CurrentView is TransitionStepView { IsTransitioning: true }, what: "the set's transition");
         var transition = (TransitionStepView)Flow.CurrentView!;
+        // no pause on a transition: Escape does nothing there
+        m_Host.PressKey(KeyCode.Escape);
+        m_Host.Step(5);
+        Assert.Same(transition, Flow.CurrentView);
         Until(() => transition.m_Flash!.State != Flash.eState.IDLE, 240, "the camera flash");
         Until(() => Flow.CurrentView is ZoomingTransitionStepView { IsTransitioning: true }, what: "the zoom");
         var zoom = (ZoomingTransitionStepView)Flow.CurrentView!;
@@ -125,5 +137,31 @@ public class StepSamplerRoadTests : IDisposable
         Until(() => Flow.CurrentView is TransitionStepView, what: "the set's transition");
         Assert.Equal(2, StepManager.Instance.CurrentStepIndex);
         Assert.Empty(StepManager.Instance.GetStep(1)!.AddedItems.Values.SelectMany(t => t.Keys));
+    }
+
+    [Fact]
+    public void The_sampler_flow_reads_whole_and_each_of_its_steps_has_an_action_and_a_screen()
+    {
+        Boot();
+        Until(() => StepManager.Instance.GameFlow is not null, what: "the sampler's flow");
+        var flow = StepManager.Instance.GameFlow!;
+        Assert.Equal(StepSamplerStarter.FLOW_NAME, flow.GameFlowName);
+        Assert.Equal(new[] { typeof(StepActivitiesRequestStep), typeof(SelectionStep), typeof(TransitionStep), typeof(ZoomingTransitionStep) },
+            flow.Steps.Select(s => s!.GetType()));
+        foreach (var step in flow.Steps)
+        {
+            var action = Flow.GetGlobalAction(step!.StepSceneName);
+            Assert.NotNull(action);
+            Assert.True(SceneCatalog.Contains(Flow.GetViewNode(action.View!)!.Name!), step.StepSceneName);
+        }
+        // a step the player plays pauses on Escape; a transition does not
+        foreach (var played in new[] { StepSamplerContent.SELECTION_VIEW, StepSamplerContent.REQUEST_VIEW })
+            Assert.Equal("GO_TO_PAUSE_POPUP", Flow.GetViewNode(played)!.DefaultAction);
+        foreach (var transition in new[] { StepSamplerContent.TRANSITION_VIEW, StepSamplerContent.ZOOMING_VIEW })
+            Assert.Null(Flow.GetViewNode(transition)!.DefaultAction);
+        Assert.NotNull(Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + StepView.NEXT_BUTTON_SFX));
+        Assert.NotNull(GenericFunctions.GetVoiceoverResource(StepSamplerContent.NEXT_BUTTON_VO));
+        foreach (var id in new[] { StepSamplerContent.PROPS_CHOICE, StepSamplerContent.SKIP_CHOICE })
+            Assert.NotNull(Resources.Load<SceneObject>(StepSamplerContent.CHOICE_FOLDER + id)?.GetComponent<MultipleChoiceUIButton>());
     }
 }

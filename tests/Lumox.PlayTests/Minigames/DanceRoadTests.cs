@@ -72,25 +72,30 @@ public class DanceRoadTests : IDisposable
             m_Host.Step();
         }
         Assert.True(view.IsDanceEnded, "the dance never ended");
+        // the number ends once: a repeated finish adds no second jump-off
+        view.OnStepFinish();
+        Assert.True(view.Characters[0].m_OnBehaviourComplete is null || view.Characters[0].m_OnBehaviourComplete.GetInvocationList().Length == 1);
         Assert.True(StarMeter.Instance.AllStarsComplete());
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 1200), "no outro after the dance");
         return new sDance(stars, bpm, windows, false);
     }
 
-    /// <summary>Steps through the outro to the hub; the gift that the payoff handed over, which the hub takes for its own payoff.</summary>
+    /// <summary>
+    /// Steps through the outro to the hub, which plays the gift payoff with the gift the outro handed over and then
+    /// takes it off the flow; the gift.
+    /// </summary>
     SceneObject FinishOutro()
     {
         var flow = StepManager.Instance.GameFlow!;
-        SceneObject? gift = null;
-        Assert.True(m_Host.StepUntil(() =>
-        {
-            if (flow.FlowCustomizations.TryGetValue(MinigamePayoffContext.GIFT_KEY, out var held) && held is SceneObject box) gift = box;
-            return Flow.CurrentView?.Key == "MAIN_MENU" && !Flow.IsBusy;
-        }, 1500), "the outro did not return to the main menu: " + Flow.CurrentView?.Key + " busy " + Flow.IsBusy);
-        Assert.NotNull(gift);
-        Assert.True(gift!.IsAlive());
-        m_Host.Step();
-        Assert.False(flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY));
+        SaveManager.Instance.Save(MainMenuView.FREE_LOOP_COMPLETE_KEY, false);
+        Assert.True(m_Host.StepUntil(() => flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY), 900), "the outro's payoff gave no gift");
+        var gift = Assert.IsAssignableFrom<SceneObject>(flow.FlowCustomizations[MinigamePayoffContext.GIFT_KEY]);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the outro did not return to the hub");
+        Assert.True(gift.IsAlive());
+        Assert.True(m_Host.StepUntil(() => !flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY), 900), "the hub did not take the gift");
+        // the payoff's end saves the free loop as complete
+        Assert.True(m_Host.StepUntil(() => SaveManager.Instance.Load(MainMenuView.FREE_LOOP_COMPLETE_KEY, false), 1800), "the hub's gift payoff did not end");
+        m_Host.Step(30);
         return gift;
     }
 
@@ -108,7 +113,10 @@ public class DanceRoadTests : IDisposable
         Assert.Equal(1024, OutroStepItem.Find()!.Snapshot!.Width);
         Assert.Equal(3, OutroStepItem.Find()!.GetOutroItems().Count);
         Assert.True(outro.HasSavedData);
-        FinishOutro();
+        var gift = FinishOutro();
+        Assert.True(gift.ActiveSelf);
+        var hub = (MainMenuView)Flow.CurrentView!;
+        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
 
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
         Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
@@ -129,5 +137,20 @@ public class DanceRoadTests : IDisposable
         }
         Assert.Equal(3, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Telemetry Method", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Escape_in_the_dance_opens_the_pause_popup_and_the_beat_stands_still()
+    {
+        m_Host.Boot(DanceDirectView.SCENE);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
+        m_Host.Step(30);
+
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
+        Assert.True(PauseManager.Instance.IsPaused);
+        int beats = SongManager.BeatCount;
+        m_Host.Step(120);
+        Assert.Equal(beats, SongManager.BeatCount);
     }
 }

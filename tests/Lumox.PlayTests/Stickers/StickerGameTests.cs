@@ -129,6 +129,14 @@ public class StickerGameTests : IDisposable
         AssertSame(kept, Placed());
     }
 
+    [Fact]
+    public void The_home_button_leaves_the_sticker_game_for_the_main_menu()
+    {
+        Boot();
+        Press(Button(StickerGameScene.HOME_BUTTON));
+        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600), "the home button did not lead to the main menu");
+    }
+
     static void AssertSame(Dictionary<string, Vector2> expected, Dictionary<string, Vector2> actual)
     {
         Assert.Equal(expected.Keys.Order(), actual.Keys.Order());

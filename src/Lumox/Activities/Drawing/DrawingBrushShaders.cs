@@ -6,7 +6,8 @@ namespace NimboWorks.Drawing;
 /// <summary>
 /// The brush shaders the drawing canvases stamp with, in both forms. Every one writes premultiplied colour and
 /// blends with the material's integers "_SrcBlend" / "_DstBlend": One over OneMinusSrcAlpha lays the brush over
-/// the paint, Zero over OneMinusSrcAlpha removes paint under it.
+/// the paint, Zero over OneMinusSrcAlpha removes paint under it. The highlighted-colour brush is given its three
+/// colours premultiplied.
 /// </summary>
 public static class DrawingBrushShaders
 {
@@ -32,9 +33,9 @@ public static class DrawingBrushShaders
         vec4 shade()
         {
             vec4 t = texture(texture0, fragTexCoord);
+            // the three colours come premultiplied: their mix is scaled by the stamp's coverage only
             vec4 c = _HighlightColor * t.r + _BaseColor * t.g + _OutlineColor * t.b;
-            float a = c.a * t.a;
-            return vec4(c.rgb * a, a);
+            return c * t.a;
         }
         """;
 
@@ -134,9 +135,8 @@ public static class DrawingBrushShaders
         return (in ShaderInput i) =>
         {
             var t = s.SampleVector(i.Uv.X, i.Uv.Y);
-            var c = h * t.X + m * t.Y + o * t.Z;
-            float a = c.W * t.W;
-            return new Color(c.X * a, c.Y * a, c.Z * a, a);
+            var c = (h * t.X + m * t.Y + o * t.Z) * t.W;
+            return new Color(c.X, c.Y, c.Z, c.W);
         };
     }
 

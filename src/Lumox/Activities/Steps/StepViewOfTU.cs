@@ -297,6 +297,13 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
         }
         if (m_Step.MultipleChoices.Count == 1)
             EngineLog.Error("Step " + m_Step.StepName + " has a single multiple choice; it plays without the choice popup");
+        PlayWithoutChoice();
+    }
+
+    /// <summary>The pause button when the step shows one, and Next at once for an optional step.</summary>
+    public virtual void PlayWithoutChoice()
+    {
+        if (m_Step is null) return;
         if (m_Step.ShowPausePanel()) BeginPausePanelStep(true);
         if (m_Step.IsStepOptional) ShowNextButton();
     }
@@ -338,6 +345,10 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
                 RetrieveSelectionTray()?.SelectItemById(chosenId);
                 ShowNextButton();
                 BeginPausePanelStep(true);
+                break;
+            case MultipleChoice.eActionType.NOTHING:
+                // the step is played as it stands, with the pause button and Next it waited with
+                PlayWithoutChoice();
                 break;
         }
     }

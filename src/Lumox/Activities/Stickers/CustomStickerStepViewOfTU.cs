@@ -95,7 +95,7 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
         m_TakeSnapshot = type == DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME;
 
         ShowNextButton();
-        ShowRequestPanelOnStart();
+        OnMinigameStepStarted();
         SetUpVoiceoverResources();
         PlayCustomVO(FTUX_VO_KEY, null);
 
@@ -110,7 +110,7 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
     /// <summary>With the request met: the bubbles burst (once), the reminder counts down and the button follows after a delay.</summary>
     public override void ShowNextButton()
     {
-        if (!RequestItemsCompleted())
+        if (!AreCurrentStepRequestItemsCompleted())
         {
             // a prop taken away again: the pending show and the reminder are off
             m_NextCoroutine?.Stop();
@@ -139,28 +139,6 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
     }
 
     public void OnRequestComplete() => m_IsRequestPanelShowing = false;
-
-    /// <summary>The request panel comes up when the flow's request still has items for this step.</summary>
-    void ShowRequestPanelOnStart()
-    {
-        var flow = StepManager.Instance.GameFlow;
-        if (flow?.CurrentRequestID is not { } id) return;
-        var items = RequestManager.Instance.RetrieveAccomplishableItems(id, m_Step);
-        if (items is null || items.Count == 0 || flow.CurrentAchievement is null) return;
-        var panel = RequestUIController.Instance.RequestPanel;
-        if (panel is null) return;
-        panel.Initialize(RequestManager.Instance.GetRequest(id));
-        panel.Show();
-        m_IsRequestPanelShowing = true;
-    }
-
-    /// <summary>True without a request, or when every requested item of this step is accomplished.</summary>
-    bool RequestItemsCompleted()
-    {
-        if (StepManager.Instance.GameFlow?.CurrentRequestID is not { } id) return true;
-        var items = RequestManager.Instance.RetrieveAccomplishableItems(id, m_Step);
-        return items is null || items.All(i => i.IsAccomplished);
-    }
 
     static void EvaluateRequest()
     {
@@ -192,7 +170,10 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
         if (FirstComponent is not { } component) return;
         foreach (var record in component.StickerItems)
             if (record.m_StickerGameObject.IsAlive() && record.m_StickerGameObject.GetComponentInChildren<CustomTransformableController>(true) is { } controller)
+            {
+                controller.m_IsEnabled = false;
                 controller.Enabled = false;
+            }
     }
 
     public override void OnItemDragged(string trayName, ItemContainer itemContainer)
@@ -237,7 +218,7 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
         EvaluateRequest();
         if (ComponentType != DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME)
             AudioManager.Instance?.PlaySFX(ON_STICKER_ADDED_SFX + EngineRandom.Range(1, 4).ToString(System.Globalization.CultureInfo.InvariantCulture), false, 0f, 1f);
-        if (RequestItemsCompleted()) m_ShowHints = false;
+        if (AreCurrentStepRequestItemsCompleted()) m_ShowHints = false;
         PlayCustomVO(CHEER_VO_KEY, null);
     }
 

@@ -288,6 +288,8 @@ public partial class StickerOnStageManager : SubjectObserver
             var controller = sticker.SceneObject.GetComponentInChildren<TransformableController>(true);
             if (controller is null) continue;
             controller.ClearTouches();
+            // the controller's own switch is what its touches obey
+            controller.m_IsEnabled = on;
             controller.Enabled = on;
         }
     }

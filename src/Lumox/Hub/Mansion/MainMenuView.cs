@@ -213,8 +213,11 @@ public class MainMenuView : View
     {
         base.OnApplicationFocus(focused);
         if (focused || !m_SettingsButton.IsAlive()) return;
-        if (m_SettingsButton!.State == ButtonComponent.ButtonState.ButtonDown) m_SettingsButton.CancelButton();
+        if (IsSettingsButtonHeld) m_SettingsButton!.CancelButton();
     }
+
+    /// <summary>A finger is pressing the parents' button and has not let go.</summary>
+    public bool IsSettingsButtonHeld => m_SettingsButton.IsAlive() && m_SettingsButton!.TouchHandler is { } handler && handler.m_claimedTouches.Count > 0;
 
     // ---- loaded ----
 
@@ -237,6 +240,8 @@ public class MainMenuView : View
             if (m_BackgroundAnchor.IsAlive()) m_BackgroundAnchor!.LocalPosition = m_BackgroundOriginalPosition + PHONE_BACKGROUND_POSITION_OFFSET;
         }
         StepManager.Instance.EndCustomization();
+        if (!StarMeter.IsInstanceNull) StarMeter.Instance.ResetStarMeter();
+        if (!RequestUIController.IsInstanceNull) RequestUIController.Instance.UnloadRequestPanel();
         string from = FlowManager.Instance.LastActiveViewKey ?? string.Empty;
         bool launch = IsLaunch(from);
         if (launch)

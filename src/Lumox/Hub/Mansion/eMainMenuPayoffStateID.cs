@@ -8,6 +8,9 @@ public class eMainMenuPayoffStateID : TypeSafeEnum
     public static readonly eMainMenuPayoffStateID BUTLEREXIT_STATE = new();
     public static readonly eMainMenuPayoffStateID GIFTIDLE_STATE = new();
 
+    // the values exist before the first conversion from text
+    static eMainMenuPayoffStateID() { }
+
     protected eMainMenuPayoffStateID() { }
 
     /// <summary>The value of that text; none when the text is a value of another enumeration; an invalid cast when no value has it.</summary>

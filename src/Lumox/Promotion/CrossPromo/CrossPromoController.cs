@@ -134,11 +134,10 @@ public class CrossPromoController : SceneComponent
         }
         CrossPromoDrawer.ConfigurationUpdated += OnConfigurationUpdated;
         NimboInternetReachability.Instance.RegisterCallback(OnInternetStatusChange);
-        if (IsRunning2xResolution())
-        {
-            var size = CrossPromoItem.GetButtonResolution();
+        // a screen under 132 dpi gives no size to resample to: the icons stay as they come
+        var size = CrossPromoItem.GetButtonResolution();
+        if (IsRunning2xResolution() && size.X > 0f && size.Y > 0f)
             m_TextureProvider.PostProcessors.Add(new BicubicTexture2DProcessor { Size = new Vector2(size.X, size.Y) });
-        }
         m_IsSetUp = true;
         if (Configuration is { } configuration) UpdateScrollData(configuration);
     }

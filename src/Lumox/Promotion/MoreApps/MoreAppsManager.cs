@@ -186,11 +186,10 @@ public class MoreAppsManager : SubjectObserver
         m_ButtonPrefabPath = buttonPrefabPath ?? string.Empty;
         m_TextureProvider.UpdateIntervalHours = () => m_Configuration?.FetchFromServerInHours ?? MoreAppsConfiguration.Defaults.FETCH_FROM_SERVER_IN_HOURS;
         m_Initialized = true;
-        if (HardwareManager.Instance.IsRunning2xResolution())
-        {
-            var size = MoreAppsButton.GetButtonResolution();
+        // a screen under 132 dpi gives no size to resample to: the icons stay as they come
+        var size = MoreAppsButton.GetButtonResolution();
+        if (HardwareManager.Instance.IsRunning2xResolution() && size.X > 0f && size.Y > 0f)
             m_TextureProvider.PostProcessors.Add(new BicubicTexture2DProcessor { Size = new Vector2(size.X, size.Y) });
-        }
     }
 
     public void SetCustomOverlayPath(string path) => m_MoreAppsOverlayPath = path ?? string.Empty;

@@ -160,6 +160,20 @@ public class CanvasStampingTests : DrawingFixture
     }
 
     [Fact]
+    public void Half_transparent_glitter_colours_are_mixed_once_premultiplied()
+    {
+        var canvas = MakeCanvas<DrawingCanvas>();
+        canvas.BrushTexture = Brush(8, new Color(0f, 1f, 0f, 1f));
+        canvas.SetBrushColor(Color.White, new Color(0f, 0f, 1f, 0.5f), Color.Black);
+        canvas.RenderLine(new Vector2(30, 30), new Vector2(30, 30));
+        // half blue over the white paper: (0.5, 0.5, 1), not darkened by a second alpha
+        var c = Pixel(canvas, 30, 30);
+        Assert.InRange(c.R, 126, 129);
+        Assert.InRange(c.B, 253, 255);
+        Assert.Equal(255, c.A);
+    }
+
+    [Fact]
     public void Clearing_fills_the_texture_with_the_premultiplied_colour()
     {
         var canvas = MakeCanvas<DrawingCanvas>();

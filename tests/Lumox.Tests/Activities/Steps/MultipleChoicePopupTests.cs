@@ -14,7 +14,13 @@ public class MultipleChoicePopupTests : StepFixture
         camera.Orthographic = true;
         camera.OrthographicSize = 384;
         Resources.Register(CameraManager.GUI_CAMERA_PATH, gui);
-        SceneCatalog.Register("PROBE", _ => new SceneObject("PROBE").AddComponent<StepView>());
+        SceneCatalog.Register("PROBE", _ =>
+        {
+            var view = new SceneObject("PROBE").AddComponent<StepView>();
+            var next = new SceneObject("Next");
+            next.Transform.SetParent(view.Transform, false);
+            view.m_NextButton = next.AddComponent<UIButton>();
+        });
         SceneCatalog.Register("MULTIPLE_CHOICE_POPUP", _ => new SceneObject("MULTIPLE_CHOICE_POPUP").AddComponent<MultipleChoicePopup>());
         foreach (var id in new[] { "Props", "Skip", "Later" })
         {
@@ -41,9 +47,11 @@ public class MultipleChoicePopupTests : StepFixture
         }
     }
 
+    bool NextShown => m_Flow.CurrentView is StepView { m_NextButton: { } next } && next.SceneObject.ActiveSelf;
+
     void Start(string choices)
     {
-        Flow("Activity", Steps("<Probe><MultipleChoicePopup>" + choices + "</MultipleChoicePopup></Probe><Probe/>"));
+        Flow("Activity", Steps("<Probe optionalStep=\"true\"><MultipleChoicePopup>" + choices + "</MultipleChoicePopup></Probe><Probe/>"));
         Manager.LoadGameFlow("Activity", new Dictionary<string, object?>());
         Settle();
     }
@@ -78,11 +86,13 @@ public class MultipleChoicePopupTests : StepFixture
         Assert.Equal(new[] { -w / 4f, w / 4f }, buttons.Select(b => b.Transform.LocalPosition.X), new Near());
         Assert.Contains(Errors, e => e == "Resource doesn't exist in this path Prefabs/GameScene/MultipleChoices/Nowhere");
 
+        Assert.False(NextShown);
         Popup.OnNotify(buttons[1], ButtonComponent.ButtonState.ButtonFire);
         Settle();
-        // nothing: the step is played as it stands
+        // nothing: the step is played as it stands, with the Next it waited with
         Assert.Equal("PROBE", CurrentViewKey);
         Assert.Equal(0, Manager.CurrentStepIndex);
+        Assert.True(NextShown);
     }
 
     [Theory]
@@ -97,6 +107,17 @@ public class MultipleChoicePopupTests : StepFixture
         Settle();
         Assert.Same(popup, m_Flow.CurrentView);
         Assert.Equal(0, Manager.CurrentStepIndex);
+    }
+
+    [Fact]
+    public void A_popup_whose_buttons_are_all_missing_closes_itself_and_the_step_plays_on()
+    {
+        Start("<MultipleChoice name=\"Nowhere\"/><MultipleChoice name=\"Elsewhere\" action=\"Select\"/>");
+        Settle();
+        Assert.Contains(MultipleChoicePopup.NO_BUTTONS, Errors);
+        Assert.Equal("PROBE", CurrentViewKey);
+        Assert.Equal(0, Manager.CurrentStepIndex);
+        Assert.True(NextShown);
     }
 
     [Fact]

@@ -12,14 +12,7 @@ public class RequestStepTests : StepFixture
     public RequestStepTests()
     {
         SceneCatalog.Register("PROBE", _ => new SceneObject("PROBE").AddComponent<StepView>());
-        SceneCatalog.Register("REQUEST", _ =>
-        {
-            var root = new SceneObject("REQUEST");
-            var view = root.AddComponent<StepActivitiesRequestStepView>();
-            var panel = new SceneObject("RequestDisplayPanel");
-            panel.Transform.SetParent(root.Transform, false);
-            view.m_RequestDisplayPanel = panel.AddComponent<RequestDisplayPanel>();
-        });
+        RequestScreen(withBubbles: true);
         var star = new SceneObject("StarMeterStar");
         star.AddComponent<StarMeterStar>();
         star.SetActive(false);
@@ -27,6 +20,21 @@ public class RequestStepTests : StepFixture
         Resources.Register(AchievementManager.ACHIEVEMENTS_PATH, new TextAsset("Achievements",
             "<Achievements><AchievementCategory name=\"Max\"><Achievement name=\"Max_01\"><Requirement type=\"Director\" value=\"MX_Star\"/></Achievement></AchievementCategory></Achievements>"));
     }
+
+    /// <summary>The request screen; the test drives its bubbles' callbacks itself.</summary>
+    static void RequestScreen(bool withBubbles, float slide = 0.3f) => SceneCatalog.Register("REQUEST", _ =>
+    {
+        var root = new SceneObject("REQUEST");
+        var view = root.AddComponent<StepActivitiesRequestStepView>();
+        var panel = new SceneObject("RequestDisplayPanel");
+        panel.Transform.SetParent(root.Transform, false);
+        view.m_RequestDisplayPanel = panel.AddComponent<RequestDisplayPanel>();
+        view.m_RequestDisplayPanel.m_AnimationDuration = slide;
+        if (!withBubbles) return;
+        var bubbles = new SceneObject("Bubbles");
+        bubbles.Transform.SetParent(panel.Transform, false);
+        view.m_RequestDisplayPanel.m_DirectorBubbleManager = bubbles.AddComponent<DirectorBubbleManager>();
+    });
 
     static string Table(int items) => "<Challenges><ItemCategory name=\"Hats\" prefabPath=\"Hats\" type=\"Accessory\"><Item name=\"HatTop\"/><Item name=\"HatCrown\"/><Item name=\"HatBow\"/></ItemCategory>"
         + "<Activity name=\"MAX_DIRECTOR\"><ItemCategory name=\"Hats\"/><Challenge level=\"0\" items=\"" + items + "\" lockedItems=\"0\"/></Activity></Challenges>";
@@ -61,6 +69,19 @@ public class RequestStepTests : StepFixture
 
         view.OnAllBubblesDisplayed();
         view.OnAllBubblesExploded();
+        Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
+        Settle();
+        Assert.Equal("PROBE", CurrentViewKey);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0f)]
+    // a panel that jumps into place reports no slide's end: the step does not wait for one
+    public void A_panel_without_bubbles_slides_in_and_out_and_the_step_goes_on(float slide)
+    {
+        RequestScreen(withBubbles: false, slide);
+        Start(2);
         Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
         Settle();
         Assert.Equal("PROBE", CurrentViewKey);
@@ -111,5 +132,40 @@ public class RequestStepTests : StepFixture
         Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
         Assert.Contains(Errors, e => e.Contains("\"MinigameType\"", StringComparison.Ordinal));
         Assert.Null(Manager.GameFlow!.CurrentRequestID);
+    }
+
+    [Fact]
+    public void A_later_step_shows_the_request_panel_while_it_can_supply_items_and_lets_it_go_when_it_finishes()
+    {
+        Start(2, steps: "<StepActivitiesRequest/><Probe componentType=\"Props\" categoryTypes=\"Accessory\"/><Probe/>");
+        View.OnAllBubblesDisplayed();
+        View.OnAllBubblesExploded();
+        Assert.True(m_Host.StepUntil(() => Manager.CurrentStepIndex == 1, 240));
+        Settle();
+        var view = Assert.IsType<StepView>(m_Flow.CurrentView);
+        var request = RequestManager.Instance.GetRequest(KEY)!;
+
+        Assert.False(view.AreCurrentStepRequestItemsCompleted());
+        view.OnMinigameStepStarted();
+        Assert.True(view.IsRequestPanelShowing);
+
+        var step = view.CurrentStep!;
+        foreach (var item in request.RequestItems) step.AddItem(item.RequestValue, 1);
+        RequestManager.Instance.UpdateAccomplishmentState(request);
+        Assert.True(view.AreCurrentStepRequestItemsCompleted());
+
+        view.OnStepFinish();
+        Assert.False(view.IsRequestPanelShowing);
+    }
+
+    [Fact]
+    public void Without_a_request_a_step_shows_no_request_panel_and_counts_as_supplied()
+    {
+        Start(2, steps: "<Probe categoryTypes=\"Accessory\"/><Probe/>");
+        var view = Assert.IsType<StepView>(m_Flow.CurrentView);
+        view.OnMinigameStepStarted();
+        Assert.False(view.IsRequestPanelShowing);
+        Assert.True(view.AreCurrentStepRequestItemsCompleted());
+        Assert.True(RequestUIController.IsInstanceNull);
     }
 }

@@ -230,4 +230,38 @@ public class SelectionStepTests : StepFixture
         Assert.False(View.StepComponents[0].IsAvailable);
         Assert.NotNull(View.StepComponents[0].Item);
     }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("Props/", "")]
+    [InlineData("Props/", "SelectionStepComponent")]
+    // an empty copy path clones the held item; a copy path loads the template of the held id from that folder
+    public void A_copy_builds_the_item_by_cloning_or_from_its_folder_and_takes_the_colour_untinted(string copyPath, string classType)
+    {
+        if (classType.Length > 0)
+        {
+            var template = new SceneObject("Hat");
+            template.AddComponent<SelectionStepComponent>();
+            Resources.Register("Prefabs/GameScene/Props/Hat", template);
+        }
+        var source = new SceneObject("Source").AddComponent<SelectionStepComponent>();
+        source.SetItem("Hat", new SceneObject("Hat"));
+        source.SelectedColor = Color.Red;
+        var target = new SceneObject("Target").AddComponent<SelectionStepComponent>();
+        target.m_CopyPath = copyPath;
+        target.m_ClassType = classType;
+        target.Copy(source, true);
+        Assert.Equal("Hat", target.ItemId);
+        Assert.NotNull(target.Item);
+        Assert.NotSame(source.Item, target.Item);
+        Assert.Same(target.Transform, target.Item!.Transform.Parent);
+        Assert.Equal(Color.Red, target.SelectedColor);
+        if (classType.Length > 0) Assert.NotNull(target.Item.GetComponent<SelectionStepComponent>());
+
+        // an empty source copies nothing but still switches the anchor
+        var empty = new SceneObject("Empty").AddComponent<SelectionStepComponent>();
+        target.Copy(empty, false);
+        Assert.Equal("Hat", target.ItemId);
+        Assert.False(target.SceneObject.ActiveSelf);
+    }
 }

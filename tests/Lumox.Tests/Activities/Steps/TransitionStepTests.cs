@@ -147,6 +147,19 @@ public class TransitionStepTests : StepFixture
         Assert.False(Item("Set").SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Without_a_flash_the_items_swap_when_it_would_have_started()
+    {
+        SceneCatalog.Register("TRANSITION", _ => new SceneObject("TRANSITION").AddComponent<TransitionStepView>());
+        Start(Transition("transitionTime=\"2\" transitionState=\"ViewOpened\" useFlash=\"true\" flashStartTime=\"0.5\" flashTime=\"1\"",
+            "<TransitionItem stepItem=\"Star\" activateOnFadeIn=\"true\"/><TransitionItem stepItem=\"Set\" disableOnFadeIn=\"true\"/>"));
+        Assert.True(m_Host.StepUntil(() => View.IsTransitioning, 240));
+        Assert.False(Item("Star").SceneObject.ActiveSelf);
+        Seconds(0.6f);
+        Assert.True(Item("Star").SceneObject.ActiveSelf);
+        Assert.False(Item("Set").SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("0.5", 0.25f, -1f)]
     [InlineData("0.5", 0.75f, 0.5f)]

@@ -188,6 +188,23 @@ public class CustomStickerItemManagerTests : StickerFixture
     }
 
     [Fact]
+    public void The_tray_action_follows_every_tap_drag_and_drop_and_the_scroll_end_callback_runs_once()
+    {
+        int actions = 0, ends = 0;
+        m_Manager.OnTrayAction = () => actions++;
+        var slot = Slot(Decoration("Star"), "Star", new Vector3(0, 100, 0), new Vector3(0, 90, 0));
+        m_Manager.OnItemTouchTap(slot);
+        m_Manager.OnItemTouchDrag(slot);
+        m_Manager.OnItemTouchDrop(slot);
+        Assert.Equal(3, actions);
+        m_Manager.OnScrollFinishedAction = () => ends++;
+        m_Manager.OnScrollFinished();
+        m_Manager.OnScrollFinished();
+        Assert.Equal(1, ends);
+        Assert.Null(m_Manager.OnScrollFinishedAction);
+    }
+
+    [Fact]
     public void Dragging_across_the_tray_edge_tells_the_room_on_every_step_by_the_higher_of_finger_and_item()
     {
         var slot = Slot(Decoration("Star"), "Star", new Vector3(0, -320, 0), new Vector3(0, -330, 0));

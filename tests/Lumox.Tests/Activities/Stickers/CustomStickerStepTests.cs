@@ -270,6 +270,7 @@ public class CustomStickerStepTests : StickerStepFixture
         Settle();
         Assert.Equal(1, StepManager.Instance.CurrentStepIndex);
         Assert.False(custom.Enabled);
-        Assert.True(controller.Enabled);
+        Assert.False(custom.m_IsEnabled);
+        Assert.True(controller.m_IsEnabled);
     }
 }

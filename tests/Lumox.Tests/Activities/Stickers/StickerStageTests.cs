@@ -133,6 +133,28 @@ public class StickerStageTests : StickerFixture
     }
 
     [Fact]
+    public void Touch_on_every_sticker_is_switched_off_and_on_again()
+    {
+        var star = Place("Star", -200, 0);
+        var heart = Place("Heart", 200, 0);
+        m_Host.Step();
+        m_Stage.DisableAllStickersTouch();
+        Assert.All(new[] { star, heart }, s => Assert.False(s.GetComponent<TransformableController>()!.Enabled));
+        Press(-200, 0);
+        MoveTo(-100, 50);
+        MoveTo(-99, 50);
+        Lift();
+        Assert.Equal(-200f, star.Transform.Position.X);
+        m_Stage.EnableAllStickersTouch();
+        Assert.All(new[] { star, heart }, s => Assert.True(s.GetComponent<TransformableController>()!.Enabled));
+        Press(-200, 0);
+        MoveTo(-100, 50);
+        MoveTo(-99, 50);
+        Lift();
+        Assert.Equal(-100f, star.Transform.Position.X, 0);
+    }
+
+    [Fact]
     public void Instance_finds_the_first_stage_and_a_second_one_stays_uncached()
     {
         Assert.Same(m_Stage, StickerOnStageManager.Instance);

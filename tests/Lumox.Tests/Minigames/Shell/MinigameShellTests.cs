@@ -104,4 +104,18 @@ public class MinigameShellTests : ShellFixture
         Assert.True(m_Host.StepUntil(() => !view.IsAlive() || view.State == View.eStateId.CLOSED, 120));
         Assert.Equal(shownY + StarMeter.METER_HIDDEN_Y_POS, Meter.Transform.Position.Y, 0.5f);
     }
+
+    [Fact]
+    public void A_director_template_without_a_director_raises_its_signal_at_once_with_an_error()
+    {
+        Register(MinigameStepView.DIRECTOR_OUTRO_PREFAB_PATH, SceneObject.CreateTemplate("EmptyDirectorOutro"));
+        var view = StartMinigame(1);
+        Assert.Null(view.DirectorOutroCharacter);
+
+        view.OnOutroVODone(null);
+        view.OnOutroSequenceDone();
+        view.StartDirectorOutro();
+        Assert.True(view.IsMinigameFinished);
+        Assert.Contains(Errors, e => e.Contains("director", StringComparison.Ordinal));
+    }
 }

@@ -15,7 +15,7 @@ public abstract class MoreAppsFixture : IDisposable
     public const string BUTTON_PATH = "Tests/MoreApps/Button";
     public const string MONDAY = "Mon, 07 Dec 2026 10:00:00 GMT";
 
-    protected readonly EngineHost m_Host = EngineHost.CreateHeadless(320, 240);
+    protected readonly EngineHost m_Host = EngineHost.CreateHeadless(1024, 768);
     protected readonly ScriptedJavaBridge m_Java = new();
     protected readonly LoopbackFileServer m_Server = new();
     protected readonly LogRecorder m_Log = EngineLog.Record();

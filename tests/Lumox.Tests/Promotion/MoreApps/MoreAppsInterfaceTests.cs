@@ -127,3 +127,62 @@ public sealed class MoreAppsInterfaceTests : MoreAppsFixture
         Assert.Equal(2, m_Telemetry.Events.Count(e => e.Name == MoreAppsInterface.Events.PAGE_EXIT));
     }
 }
+
+/// <summary>The desktop's platform page: it shows only secure addresses, through the game's presenter.</summary>
+public sealed class DesktopMoreAppsPageTests : MoreAppsFixture
+{
+    sealed class Presenter : Lumox.Platform.Java.IMoreAppsPagePresenter
+    {
+        public readonly List<string> Calls = new();
+
+        public bool Open(string callbackObjectName, string url)
+        {
+            Calls.Add("open " + url);
+            Lumox.Engine.EngineMessages.Send(callbackObjectName, Lumox.Platform.Java.DesktopMoreAppsWebViewController.COMMAND_MESSAGE, "jcallback://command/moreAppsLoaded");
+            return true;
+        }
+
+        public void Show() => Calls.Add("show");
+        public void Hide() => Calls.Add("hide");
+        public void Close() => Calls.Add("close");
+    }
+
+    readonly Presenter m_Presenter = new();
+    readonly Lumox.Platform.Java.DesktopJavaBridge m_Desktop = Lumox.Platform.Java.DesktopJavaBridge.CreateDefault();
+
+    public DesktopMoreAppsPageTests()
+    {
+        Application.SetInternetReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        m_Java.Fallback = m_Desktop;
+        Lumox.Platform.Java.DesktopMoreAppsWebViewController.Presenter = m_Presenter;
+    }
+
+    public override void Dispose()
+    {
+        Lumox.Platform.Java.DesktopMoreAppsWebViewController.Presenter = null;
+        Application.SetInternetReachability(null);
+        m_Desktop.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("https://apps.example/more", true)]
+    [InlineData("", false)]
+    [InlineData("http://apps.example/more", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("not an address", false)]
+    public void Only_a_secure_page_address_opens_and_any_other_answers_with_the_page_error(string url, bool opens)
+    {
+        var service = Lumox.Tests.Flow.Interface.FakeLocalizationService.Install();
+        service.Locale = Nimbo.Localization.Locales.Locale.Parse("en");
+        var manager = Manager("{\"ContentUrl\": {\"en\": \"" + url + "\"}}");
+        manager.OpenMoreApps();
+        var page = SceneObject.Find(MoreAppsManager.MORE_APPS_INTERFACE_NAME)!.GetComponent<MoreAppsInterface>()!;
+        m_Host.Step(2);
+        Assert.Equal(opens, page.IsAlive() && page.IsLoaded);
+        Assert.Equal(opens ? new[] { "open " + url } : Array.Empty<string>(), m_Presenter.Calls.Where(c => c.StartsWith("open", StringComparison.Ordinal)));
+        Assert.Equal(!opens, m_Telemetry.Events.Any(e => e.Name == MoreAppsInterface.Events.PAGE_ERROR));
+        Assert.Equal(!opens, manager.IsMoreAppsWebViewShowing is false);
+        Nimbo.Core.CoreServices.Set<Nimbo.Localization.Services.ILocalizationService>(null);
+    }
+}

@@ -74,6 +74,23 @@ public sealed class MoreAppsManagerTests : MoreAppsFixture
     }
 
     [Fact]
+    public void The_button_slides_out_after_its_show_time_and_comes_back_after_its_hide_time()
+    {
+        var manager = DownloadedManager(MAIN_MENU.Replace("\"TappedTimeout\": 2", "\"TappedTimeout\": 2, \"ShowTime\": 2, \"HideTime\": 3"));
+        var statuses = new List<MoreAppsService.eMoreAppsButtonStatus>();
+        manager.OnMoreAppsStatusChanged += statuses.Add;
+        manager.ShowMoreAppsButton("MainMenu", string.Empty, null);
+        m_Host.StepSeconds(2.6f);
+        Assert.Equal(new[] { MoreAppsService.eMoreAppsButtonStatus.WILL_DISPLAY, MoreAppsService.eMoreAppsButtonStatus.SLIDING_IN,
+            MoreAppsService.eMoreAppsButtonStatus.DISPLAYED, MoreAppsService.eMoreAppsButtonStatus.SLIDING_OUT, MoreAppsService.eMoreAppsButtonStatus.HIDDEN },
+            statuses.Where(s => s != MoreAppsService.eMoreAppsButtonStatus.SWITCH_ICON));
+        statuses.Clear();
+        m_Host.StepSeconds(3.2f);
+        Assert.Equal(new[] { MoreAppsService.eMoreAppsButtonStatus.WILL_DISPLAY, MoreAppsService.eMoreAppsButtonStatus.SLIDING_IN,
+            MoreAppsService.eMoreAppsButtonStatus.DISPLAYED }, statuses.Where(s => s != MoreAppsService.eMoreAppsButtonStatus.SWITCH_ICON).Take(3));
+    }
+
+    [Fact]
     public void With_one_loadable_icon_among_several_the_icon_flips_back_to_itself()
     {
         var manager = DownloadedManager(MAIN_MENU, "Main/b", "Main/mask", "Main/outline");
@@ -210,6 +227,19 @@ public sealed class MoreAppsManagerTests : MoreAppsFixture
         m_Host.StepSeconds(2.5f);
         // no view is current: the remembered request waits for its view
         Assert.Equal(MoreAppsService.eMoreAppsButtonStatus.HIDDEN, manager.MoreAppsButton!.CurrentStatus);
+    }
+
+    [Theory]
+    [InlineData(96f, 0)]
+    [InlineData(264f, 256)]
+    public void Icons_are_resampled_to_the_buttons_size_only_where_the_screen_gives_one(float dpi, int side)
+    {
+        ((HeadlessBackend)m_Host.Backend).Dpi = dpi;
+        m_Host.Step();
+        var manager = Manager("{}");
+        Assert.True(HardwareManager.Instance.IsRunning2xResolution());
+        var processor = manager.TextureProvider.PostProcessors.OfType<Nimbo.CrossPromo.Textures.BicubicTexture2DProcessor>().SingleOrDefault();
+        Assert.Equal(side, (int)(processor?.Size.X ?? 0f));
     }
 
     [Theory]

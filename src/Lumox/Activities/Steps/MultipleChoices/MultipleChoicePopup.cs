@@ -13,6 +13,7 @@ public class MultipleChoicePopup : View
     public const string CHOSEN_ID_KEY = "MultipleChoiceChosenId";
     public const string CHOSEN_ACTION_KEY = "MultipleChoiceAction";
     public const string TOO_FEW_CHOICES = "Multiple Choice Popup requires at least 2 choices !";
+    public const string NO_BUTTONS = "Multiple Choice Popup could make none of its choice buttons; it closes with no choice";
 
     protected List<MultipleChoice> m_MultipleChoices = new();
     // too few choices: the popup closes through its exit action as soon as the flow lets it
@@ -32,6 +33,10 @@ public class MultipleChoicePopup : View
             return;
         }
         CreateButtons();
+        // without a single button the player could never leave
+        if (SceneObject.GetComponentsInChildren<MultipleChoiceUIButton>(true).Length > 0) return;
+        EngineLog.Error(NO_BUTTONS);
+        m_LeaveWhenOpen = true;
     }
 
     protected override void Update()

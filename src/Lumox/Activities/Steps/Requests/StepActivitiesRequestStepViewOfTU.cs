@@ -111,12 +111,16 @@ public class StepActivitiesRequestStepView<T, U> : StepView<T, U> where T : Step
         m_RequestDisplayPanel.Initialize(m_CurrentRequest, false);
         m_RequestDisplayPanel.Show(true, true, false);
         m_RequestDisplayPanel.FadeOverlayIn();
+        // a panel that jumps into place reports no slide's end
+        if (m_RequestDisplayPanel.m_AnimationDuration <= 0f) PanelAnimationComplete(false);
     }
 
     public virtual void PanelAnimationComplete(bool isHidden)
     {
         if (isHidden) OnNextStep();
-        else m_RequestDisplayPanel?.BubbleAppearance(false);
+        else if (m_RequestDisplayPanel.IsAlive() && m_RequestDisplayPanel.DirectorBubbleManager.IsAlive()) m_RequestDisplayPanel.BubbleAppearance(false);
+        // a panel without bubbles has nothing to wait for
+        else OnAllBubblesExploded();
     }
 
     public virtual void OnAllBubblesDisplayed() => m_RequestDisplayPanel?.BubbleExplosion();
@@ -126,6 +130,7 @@ public class StepActivitiesRequestStepView<T, U> : StepView<T, U> where T : Step
         if (!m_RequestDisplayPanel.IsAlive()) return;
         m_RequestDisplayPanel.Hide(true, true, false);
         m_RequestDisplayPanel.FadeOverlayOut();
+        if (m_RequestDisplayPanel.m_AnimationDuration <= 0f) PanelAnimationComplete(true);
     }
 
     protected override void OnDestroy()

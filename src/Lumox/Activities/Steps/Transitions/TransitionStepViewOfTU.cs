@@ -83,7 +83,12 @@ public class TransitionStepView<T, U> : StepView<T, U> where T : TransitionStep 
         transition.UpdateTransitionRatio(TransitionRatio);
         if (!transition.UseFlash || transition.FlashPlayed || transition.FlashStartTime > m_TransitionTimer.TimeSpent) return;
         transition.FlashPlayed = true;
-        if (!m_Flash.IsAlive()) return;
+        if (!m_Flash.IsAlive())
+        {
+            // no flash to hide the swap behind: it happens when the flash would have started
+            OnFadeIn();
+            return;
+        }
         bool split = transition.FlashInTime == 0f && transition.FlashOutTime == 0f;
         m_Flash.TimeFadeIn = split ? transition.FlashTime / 2f : transition.FlashInTime;
         m_Flash.TimeFadeOut = split ? transition.FlashTime / 2f : transition.FlashOutTime;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Engine;
 
-namespace Lumox.Tests.Hub.Rooms;
+namespace Lumox.Tests.Hub.Rooms.Tray;
 
 public class RoomTrayItemTests : IDisposable
 {

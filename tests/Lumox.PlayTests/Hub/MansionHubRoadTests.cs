@@ -1,0 +1,139 @@
+using System.Numerics;
+using Lumox.Content;
+using Lumox.Content.Hub;
+using Lumox.Engine;
+using NimboWorks.Voiceovers;
+
+namespace Lumox.PlayTests.Hub;
+
+/// <summary>The hub on the real content: the launch greeting, a room tap that zooms in and opens the room, and the way back.</summary>
+public sealed class MansionHubRoadTests : IDisposable
+{
+    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-hub-road").FullName;
+    readonly List<string> m_Lines = new();
+    readonly LogRecorder m_Log = EngineLog.Record();
+    EngineHost m_Host;
+
+    public MansionHubRoadTests()
+    {
+        LumoxContent.Install();
+        m_Host = Launch();
+    }
+
+    EngineHost Launch()
+    {
+        var host = EngineHost.CreateHeadless(512, 384, m_Data);
+        host.Boot();
+        VoiceoverManager.VoiceoverStarted += OnLine;
+        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
+        return host;
+    }
+
+    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
+
+    public void Dispose()
+    {
+        VoiceoverManager.VoiceoverStarted -= OnLine;
+        m_Log.Dispose();
+        m_Host.Dispose();
+        try { Directory.Delete(m_Data, true); }
+        catch (IOException) { }
+    }
+
+    FlowManager Hub()
+    {
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is MainMenuView { State: View.eStateId.OPENED }
+            && !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches, 900));
+        return FlowManager.Instance;
+    }
+
+    void Tap(Vector3 world)
+    {
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
+        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step();
+    }
+
+    [Fact]
+    public void A_first_launch_greets_a_room_tap_zooms_in_and_opens_the_room_and_home_zooms_back_out_and_the_next_launch_says_the_intro()
+    {
+        var flow = Hub();
+        var save = SaveManager.Instance;
+        Assert.Equal(1, save.Load(MainMenuView.LAUNCH_COUNT_KEY, 0));
+        Assert.False(save.Load(MainMenuView.FIRST_ROOM_ACCESS_KEY, true));
+        Assert.True(m_Host.StepUntil(() => VOWindow.Instance.PlayingResource?.ObjectName == MainMenuView.MONOLOGUE_1, 60));
+        var view = (MainMenuView)flow.CurrentView!;
+        Assert.True(view.InactivityTimer.IsStarted);
+        Assert.True(MainMenuView.IsTablet);
+        Assert.Equal(MansionHubScene.CAMERA_SIZE, CameraManager.Instance.MainCamera!.OrthographicSize);
+
+        // the puppet stood on its anchor and that place was saved in room units
+        var room = view.GetRoomForCharacter(eCharacters.LUMIVA)!;
+        var saved = RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_CharacterPosition;
+        var anchor = room.m_DefaultCharacterPosition!.LocalPosition;
+        Assert.Equal(anchor.X / MansionHubScene.ROOM_SIZE.X * 1366f, saved.X, 2);
+        Assert.Equal(anchor.Y / MansionHubScene.ROOM_SIZE.Y * 768f, saved.Y, 2);
+
+        Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
+        Assert.Equal(ZoomController.eZoomingState.ZOOMING_IN, view.m_ZoomController!.State);
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        Assert.False(view.CanTapRoom);
+        Tap(view.GetRoomForCharacter(eCharacters.MAX)!.Transform.Position); // another room during the zoom is ignored
+        m_Host.StepSeconds(0.5f);
+        Assert.InRange(view.m_ZoomController.ZoomRatio, 0.3f, 0.8f);
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == GameConstants.ROOM_CUSTOMIZATION_VIEW_NAME && !flow.IsBusy, 600));
+        Assert.Equal(eCharacters.LUMIVA, flow.CurrentView!.GetParameter(MainMenuView.CHARACTER_TYPE_KEY));
+        Assert.False(save.IsMainMenuFTUX); // leaving the hub ends its first visit
+
+        // home: the hub opens framed on the room, fades its parts in and zooms out
+        ((RoomCustomizationView)flow.CurrentView).GoToMainMenu();
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView is MainMenuView && !flow.IsBusy, 600));
+        var back = (MainMenuView)flow.CurrentView!;
+        Assert.Equal(eCharacters.LUMIVA, back.CurrentCharacter);
+        Assert.True(m_Host.StepUntil(() => back.m_ZoomController!.State == ZoomController.eZoomingState.ZOOMING_OUT, 120));
+        Assert.True(m_Host.StepUntil(() => back.m_ZoomController!.State == ZoomController.eZoomingState.IDLE && back.CanTapRoom, 200));
+        Assert.Equal(MansionHubScene.CAMERA_SIZE, CameraManager.Instance.MainCamera!.OrthographicSize, 2);
+        Assert.True(back.InactivityTimer.IsStarted);
+
+        save.Save();
+        Preferences.Save();
+        m_Host.Dispose();
+        m_Lines.Clear();
+        m_Host = Launch();
+        Hub();
+        Assert.Equal(2, SaveManager.Instance.Load(MainMenuView.LAUNCH_COUNT_KEY, 0));
+        Assert.True(m_Host.StepUntil(() => m_Lines.Contains(MainMenuView.INTRO), 60));
+        Assert.DoesNotContain(MainMenuView.MONOLOGUE_1, m_Lines);
+        var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void A_parents_button_held_when_the_window_loses_focus_is_let_go_and_a_tap_asks_the_age_gate()
+    {
+        var flow = Hub();
+        var view = (MainMenuView)flow.CurrentView!;
+        var button = SceneObject.Find(Lumox.Content.Parents.GrownUpsButton.NAME)!;
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(button.Transform.Position);
+        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step(2);
+        Assert.True(view.IsSettingsButtonHeld);
+        m_Host.NotifyFocus(false);
+        Assert.False(view.IsSettingsButtonHeld);
+        m_Host.NotifyFocus(true);
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(10);
+        Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
+
+        Tap(button.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == "AGE_GATE_POPUP" && !flow.IsBusy, 300));
+        Assert.Equal(0, view.AgeGateClosedCount);
+    }
+}
