@@ -25,9 +25,9 @@ public static class RedCarpetScene
     public static readonly Vector3 LIMO_END = new(-360f, -250f, 20f);
     public static readonly Vector3 CHARACTER_APPEAR = new(-300f, -215f, 10f);
     public static readonly Vector3 CHARACTER_START = new(-200f, -262f, 10f);
-    public static readonly Vector3 CHARACTER_END = new(40f, -262f, 10f);
-    public static readonly Vector3 POSTER_ANCHOR = new(40f, 120f, 60f);
-    public static readonly Vector2 PHOTO_BOX_OFFSET = new(40f, 0f);
+    public static readonly Vector3 CHARACTER_END = new(20f, -262f, 10f);
+    public static readonly Vector3 POSTER_ANCHOR = new(20f, 120f, 60f);
+    public static readonly Vector2 PHOTO_BOX_OFFSET = new(20f, 0f);
     public static readonly Vector2 PHOTO_BOX_SIZE = new(520f, 520f);
     public static readonly Vector3 CAMERA_BUTTON = new(390f, -250f, -20f);
     static readonly Vector3 CAMERA_PANEL_HIDDEN = new(0f, -320f, 0f);

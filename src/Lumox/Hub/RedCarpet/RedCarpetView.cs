@@ -331,7 +331,11 @@ public class RedCarpetView : View
         m_TakeSnapshotCoroutine?.Stop();
         m_TakeSnapshotCoroutine = new StoppableRoutine(this, TakeSnapshot());
         AudioManager.Instance?.PlaySFX(PHOTO_TAKE_SFX, false, 0f, 1f);
-        if (m_TapHint.IsAlive()) m_TapHint!.StopHint(false);
+        if (m_TapHint.IsAlive())
+        {
+            m_TapHint!.StopHint(false);
+            m_TapHint.HideVisual();
+        }
     }
 
     IEnumerator TakeSnapshot()
