@@ -62,8 +62,22 @@ public class GameResetRoadTests : IDisposable
         TextureCaptures.SaveCapture(eCharacters.LUMIVA, new Texture2D(4, 4), TextureCaptures.eType.POSTER);
         SaveManager.Instance.Save(GenericFunctions.MAIN_MENU_SAVED_STATES_KEY, "Pool_1");
         SaveManager.Instance.IsRoomGiftFTUX = false;
+        // the shipped challenges: a level done and its reward unlocked (saved as "REWARD_{0}"); the guests arrived
+        var requests = RequestManager.Instance;
+        requests.CompleteNextChallengeLevel("LUMIVA_DIRECTOR");
+        requests.GetRewardInfo("LUMIVA_DIRECTOR_STAR")!.Unlock();
+        Assert.True(SaveManager.Instance.ContainsKey("REWARD_LUMIVA_DIRECTOR_STAR"));
+        var guests = GuestManager.Instance;
+        Assert.NotEmpty(guests.GuestList);
+        foreach (var guest in guests.GuestList) guest.HasArrived = true;
+        guests.SaveGuests();
 
         SettingsConfiguration.ResetHandler!.InvokeActions();
+
+        Assert.Equal(0, requests.GetNextChallengeLevel("LUMIVA_DIRECTOR"));
+        Assert.False(requests.IsRewardUnlocked("LUMIVA_DIRECTOR_STAR"));
+        Assert.False(SaveManager.Instance.ContainsKey("REWARD_LUMIVA_DIRECTOR_STAR"));
+        Assert.All(guests.GuestList, guest => Assert.False(guest.HasArrived));
 
         Assert.Equal("Lumiva_01", achievements.FindNextIncompleteAchievement("Lumiva")!.Name);
         Assert.True(achievements.IsAchievementLocked("Lumiva_03"));
