@@ -11,6 +11,7 @@ public static class HelicopterContent
     {
         ZaruzeSteps.Register();
         HelicopterSounds.Register();
+        HelicopterVoiceovers.Register();
         HelicopterScene.Register();
         SceneCatalog.Register(HelicopterDirectView.SCENE, _ => BuildDirect());
     }
