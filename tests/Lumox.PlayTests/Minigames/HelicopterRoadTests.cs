@@ -83,9 +83,32 @@ public class HelicopterRoadTests : IDisposable
             m_Host.Step();
         }
         Assert.True(view.HasEscaped, "the helicopter never escaped");
+        // the landing clip starts a quarter of its length before touchdown
+        var jump = (ZaruzeJumpState)view.m_CharacterContext.GetState("JUMPING_STATE")!;
+        float landing = CharacterAssetLoader.LoadCharacterAnimation(eCharacters.LUMIVA, ZaruzeJumpState.LANDING_ANIMATION)!.Length;
+        Assert.True(landing > 0f);
+        Assert.Equal(1f - 0.25f * landing, jump.LandingStartTime, 3);
         Assert.True(StarMeter.Instance.AllStarsComplete() || StarMeter.Instance.StarMeterIsFull);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 2400), "no outro after the chase");
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
+    }
+
+    [Fact]
+    public void Escape_opens_the_pause_popup_and_the_runs_stand_still()
+    {
+        var view = OpenChase();
+        var spawner = view.m_ObstacleSpawner!;
+        Assert.True(m_Host.StepUntil(() => spawner.ObstacleOnScreen is not null, 300));
+        m_Host.Step(10);
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
+        Assert.True(PauseManager.Instance.IsPaused);
+        var run = spawner.ObstacleOnScreen;
+        var at = run?.Transform.Position;
+        float pause = spawner.SpawnTimer!.TimeLeft;
+        m_Host.Step(120);
+        Assert.Equal(at, spawner.ObstacleOnScreen?.Transform.Position);
+        Assert.Equal(pause, spawner.SpawnTimer.TimeLeft);
     }
 
     [Fact]
