@@ -68,9 +68,9 @@ public static class HelicopterScene
         spin.AddClip(HelicopterClips.Spin(), HelicopterClips.SPIN);
         spin.Clip = spin[HelicopterClips.SPIN]!.Clip;
         spin.PlayAutomatically = true;
-        zaruze.m_ZaruzeIntroEnd = Marker(root.Transform, "ZaruzeIntroEnd", new Vector3(480f, 250f, 30f));
-        zaruze.m_ZaruzeStart = Marker(root.Transform, "ZaruzeStart", new Vector3(380f, 220f, 30f));
-        zaruze.m_ZaruzeEnd = Marker(root.Transform, "ZaruzeEnd", new Vector3(JUMP_POINT_X + 90f, 170f, 30f));
+        zaruze.m_ZaruzeIntroEnd = Marker(root.Transform, "ZaruzeIntroEnd", new Vector3(440f, 200f, 30f));
+        zaruze.m_ZaruzeStart = Marker(root.Transform, "ZaruzeStart", new Vector3(320f, 160f, 30f));
+        zaruze.m_ZaruzeEnd = Marker(root.Transform, "ZaruzeEnd", new Vector3(JUMP_POINT_X + 90f, 130f, 30f));
         zaruze.m_ZaruzeOutro = Marker(root.Transform, "ZaruzeOutro", new Vector3(-1000f, 600f, 30f));
         view.m_Zaruze = zaruze;
         view.m_ZaruzeCharacterTransform = Marker(zaruzeObject.Transform, "Rope", new Vector3(-10f, -150f, -2f));
