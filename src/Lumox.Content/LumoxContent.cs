@@ -65,6 +65,7 @@ public static class LumoxContent
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();
         Hub.GuestArrivalScene.Register();
+        Hub.RedCarpetScene.Register();
         Advertising.AdContent.Register();
         Promotion.PromotionContent.Register();
         Activities.StepSamplerContent.Register();
