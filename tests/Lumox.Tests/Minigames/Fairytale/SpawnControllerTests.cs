@@ -201,6 +201,27 @@ public class SpawnControllerTests : AudioFixture
         Assert.False(m_Spawner.SpawnTimer.IsStarted);
     }
 
+    [Theory]
+    // a distance the launch line cannot give: the spawn still happens
+    [InlineData(100000f)]
+    [InlineData(300f)]
+    public void A_spawn_too_close_to_the_last_launch_is_redrawn_but_never_abandoned(float minDistance)
+    {
+        Build();
+        m_Spawner.m_MinDistanceFromLastSpawnPosition = minDistance;
+        m_Spawner.StartSpawnTimer();
+        var xs = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            var launched = NextLaunch();
+            float x = launched.Transform.Position.X;
+            Assert.InRange(x, -400f, 400f);
+            Assert.Equal(x, m_Spawner.LastSpawnPosition.X);
+            xs.Add(x);
+        }
+        Assert.Equal(6, xs.Count);
+    }
+
     [Fact]
     public void The_last_wish_of_a_character_reveals_its_star_when_it_arrives()
     {
