@@ -59,6 +59,7 @@ public static class LumoxContent
         Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
+        SpaceSteps.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();
