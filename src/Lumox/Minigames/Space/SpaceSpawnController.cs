@@ -11,7 +11,7 @@ public class SpaceSpawnController : SceneComponent
 
     /// <summary>The shipped waves, used with a warning when the tuning text gives none (the game could not be finished).</summary>
     public const string DEFAULT_SPAWN_WAVES =
-        "-*- -*- -*- $ *-- -*- --* $ --* -*- *-- $ O-* -*- *-O $ *O* --- O*O $ -O- *-* -O- $ **O --- O** $ *-O *O- O-* $ *** O-O ***";
+        "-*-\n-*-\n-*-\n$\n*--\n-*-\n--*\n$\n--*\n-*-\n*--\n$\nO-*\n-*-\n*-O\n$\n*O*\n---\nO*O\n$\n-O-\n*-*\n-O-\n$\n**O\n---\nO**\n$\n*-O\n*O-\nO-*\n$\n***\nO-O\n***";
 
     // Scene data.
     public Transform? m_ProjectileParent;

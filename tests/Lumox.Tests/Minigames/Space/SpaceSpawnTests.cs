@@ -86,4 +86,24 @@ public class SpaceSpawnTests : SpaceFixture
         m_Spawner.StarDustSpawner!.Spawn(m_Lanes[1]);
         Assert.Equal(1, m_Spawner.StarDustSpawner.ActiveProjectileCount);
     }
+
+    [Fact]
+    public void The_shipped_tuning_table_carries_the_same_waves_as_the_fallback()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Resources", "Configs", "Configurations.json");
+        if (!File.Exists(path)) path = Path.Combine(FindRepo(), "src", "Lumox.Content", "Resources", "Configs", "Configurations.json");
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var shipped = SpaceSpawnWaveParser.ParseSpawnWaves(json.RootElement.GetProperty(SpaceSpawnController.SPAWN_WAVE_CONFIG_KEY).GetString());
+        var fallback = SpaceSpawnWaveParser.ParseSpawnWaves(SpaceSpawnController.DEFAULT_SPAWN_WAVES);
+        Assert.True(shipped.Length >= 8);
+        Assert.Equal(fallback.Length, shipped.Length);
+        for (int i = 0; i < shipped.Length; i++) Assert.True(shipped[i].Equals(fallback[i]));
+    }
+
+    static string FindRepo()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Lumox.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? ".";
+    }
 }
