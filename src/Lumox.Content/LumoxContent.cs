@@ -22,7 +22,9 @@ public static class LumoxContent
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         SceneCatalog.Register(INITIALIZATION_SCENE, Scenes.InitializationScene.Build, 0);
         Hub.MansionHubScene.Register();
-        Hub.RoomVisitScene.Register();
+        Hub.Rooms.RoomCustomizationScene.Register();
+        Hub.Rooms.RoomCustomizationStarter.Register();
+        Hub.Rooms.RoomVoiceovers.Register();
         Hub.MansionHubStarter.Register();
         Hub.MansionFixedPopupScene.Register();
         Movies.MovieContent.Register();
@@ -64,6 +66,7 @@ public static class LumoxContent
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();
         Hub.GuestArrivalScene.Register();
+        Hub.RedCarpetScene.Register();
         Advertising.AdContent.Register();
         Promotion.PromotionContent.Register();
         Activities.StepSamplerContent.Register();

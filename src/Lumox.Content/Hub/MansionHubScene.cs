@@ -144,7 +144,7 @@ public static class MansionHubScene
 
         var parents = BuildParentsButton(root.Transform, view);
         view.m_UI = new[] { parents };
-        view.m_SettingsButton = parents.GetComponent<UIButton>();
+        view.m_SettingsButton = parents.GetComponentInChildren<UIButton>();
         view.m_MainMenuPayoffContext = MansionPayoffBuilder.Build(root.Transform);
         // the hostess speaks to the player through the narrator window
         if (VOWindowIsMissing()) Audio.NarratorWindowTemplate.Instantiate(root.Transform);

@@ -82,6 +82,7 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.Equal(ZoomController.eZoomingState.ZOOMING_IN, view.m_ZoomController!.State);
         Assert.False(TouchManager.Instance.IsHandlingTouches);
         Assert.False(view.CanTapRoom);
+        Tap(view.GetRoomForCharacter(eCharacters.MAX)!.Transform.Position); // another room during the zoom is ignored
         m_Host.StepSeconds(0.5f);
         Assert.InRange(view.m_ZoomController.ZoomRatio, 0.3f, 0.8f);
         Assert.False(TouchManager.Instance.IsHandlingTouches);
@@ -90,8 +91,7 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.False(save.IsMainMenuFTUX); // leaving the hub ends its first visit
 
         // home: the hub opens framed on the room, fades its parts in and zooms out
-        var visit = flow.CurrentView.GetComponent<RoomVisit>()!;
-        visit.GoHome();
+        ((RoomCustomizationView)flow.CurrentView).GoToMainMenu();
         Assert.True(m_Host.StepUntil(() => flow.CurrentView is MainMenuView && !flow.IsBusy, 600));
         var back = (MainMenuView)flow.CurrentView!;
         Assert.Equal(eCharacters.LUMIVA, back.CurrentCharacter);
@@ -111,5 +111,29 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.DoesNotContain(MainMenuView.MONOLOGUE_1, m_Lines);
         var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void A_parents_button_held_when_the_window_loses_focus_is_let_go_and_a_tap_asks_the_age_gate()
+    {
+        var flow = Hub();
+        var view = (MainMenuView)flow.CurrentView!;
+        var button = SceneObject.Find(Lumox.Content.Parents.GrownUpsButton.NAME)!;
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(button.Transform.Position);
+        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step(2);
+        Assert.True(view.IsSettingsButtonHeld);
+        m_Host.NotifyFocus(false);
+        Assert.False(view.IsSettingsButtonHeld);
+        m_Host.NotifyFocus(true);
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(10);
+        Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
+
+        Tap(button.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == "AGE_GATE_POPUP" && !flow.IsBusy, 300));
+        Assert.Equal(0, view.AgeGateClosedCount);
     }
 }

@@ -9,7 +9,14 @@ public class DenimboTests : IDisposable
 
     public DenimboTests() => Denimbo.DenimboLogger += Extra;
 
-    void Extra(List<string> tags, string message, string trace) => m_Extra.Add((tags, message, trace));
+    // the logger is shared by every test running at the same time: keep only this class's messages
+    static readonly HashSet<string> OWN = new() { "careful", "hello", "broken", "1-b", "once" };
+
+    void Extra(List<string> tags, string message, string trace)
+    {
+        if (!OWN.Contains(message)) return;
+        lock (m_Extra) m_Extra.Add((tags, message, trace));
+    }
 
     public void Dispose()
     {

@@ -213,8 +213,11 @@ public class MainMenuView : View
     {
         base.OnApplicationFocus(focused);
         if (focused || !m_SettingsButton.IsAlive()) return;
-        if (m_SettingsButton!.State == ButtonComponent.ButtonState.ButtonDown) m_SettingsButton.CancelButton();
+        if (IsSettingsButtonHeld) m_SettingsButton!.CancelButton();
     }
+
+    /// <summary>A finger is pressing the parents' button and has not let go.</summary>
+    public bool IsSettingsButtonHeld => m_SettingsButton.IsAlive() && m_SettingsButton!.TouchHandler is { } handler && handler.m_claimedTouches.Count > 0;
 
     // ---- loaded ----
 

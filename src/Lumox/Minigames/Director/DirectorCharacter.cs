@@ -6,7 +6,7 @@ using Lumox.Engine.Tweening;
 /// The director figure: slides on and off screen, gives the cut sign, cheers, and talks with blinks. After a
 /// minigame his outro slides him in, cuts and slides him out again.
 /// </summary>
-public class DirectorCharacter : SceneComponent
+public class DirectorCharacter : SceneComponent, IDirectorGesture
 {
     public const string TALK_ANIMATION_NAME = "TalkSmallLoop";
     public const string CUT_ANIMATION_NAME = "Cut";

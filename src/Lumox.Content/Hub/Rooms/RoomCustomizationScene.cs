@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Lumox.Content.Art;
+using Lumox.Engine;
+using NimboWorks.Extensions;
+
+namespace Lumox.Content.Hub.Rooms;
+
+/// <summary>
+/// The room screen's scene ("ROOM_CUSTOMIZATION"): the character's room frame (1366 × 768, centred at the origin),
+/// the character on her anchor, the room's sticker stage, the home and dress-up buttons and the camera that takes
+/// the room's pictures without the interface. Each room item ("{ID}_Room_{nn}", "{ID}_Wallpaper_{nn}") is a
+/// template under the stage's item folder for the character.
+/// </summary>
+public static class RoomCustomizationScene
+{
+    public const string SCENE = GameConstants.ROOM_CUSTOMIZATION_VIEW_NAME;
+    public const string ITEM_SHEET = "Art/Rooms/RoomItems";
+    public const string ITEM_FOLDER = "Prefabs/Scenes/RoomCustomization/Stickers";
+    public const string CONTAINER_PATH = "Prefabs/Scenes/RoomCustomization/StickerContainer";
+    public const string HOME_BUTTON = "HomeButton";
+    public const string DRESS_UP_BUTTON = "DressUpButton";
+    public const string STAGE = "Stage";
+    public const string SCREENSHOT_CAMERA = "ScreenshotCamera";
+    public const string TOUCH_BLOCKER = "TouchBlocker";
+    public const int UI_LAYER = Templates.Cameras.UI_LAYER;
+    public const int MAX_STICKERS = 60;
+    public static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
+    public const float ITEM_SIZE = 190f;
+    public const float ITEM_GRAB_BOX = 150f;
+    public const int REWARD_SLOTS = 30;
+
+    /// <summary>Decoration pictures, in the order the room's item numbers run through them.</summary>
+    public static readonly string[] DECORATIONS = { "Lamp", "Plant", "Speaker", "Teddy", "Armchair", "Rug", "Bookshelf", "StarLamp" };
+
+    /// <summary>Each room's colour among the item sheet's variants.</summary>
+    public static readonly IReadOnlyDictionary<eCharacters, string> ROOM_COLOURS = new Dictionary<eCharacters, string>
+    {
+        [eCharacters.LUMIVA] = "Pink",
+        [eCharacters.VAZA_ZAVOD] = "Grape",
+        [eCharacters.ALLIE] = "Sky",
+        [eCharacters.PRINCESS] = "Berry",
+        [eCharacters.HOP] = "Mint",
+        [eCharacters.MAX] = "Sea",
+        [eCharacters.ZUZIR] = "Sun",
+    };
+
+    public static void Register()
+    {
+        SceneCatalog.Register(SCENE, Build);
+        Resources.Register(CONTAINER_PATH, CreateContainer);
+        foreach (var character in Enum.GetValues<eCharacters>())
+        {
+            string asset = character.ToString().EnumToAssetName();
+            string id = CharacterConstants.CHARACTER_NAME_TO_ID[character];
+            for (int n = 1; n <= REWARD_SLOTS; n++)
+            {
+                string room = RoomItemId(id, n);
+                string wallpaper = WallpaperId(id, n);
+                int number = n;
+                var owner = character;
+                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + room, () => CreateDecoration(room, DecorationSprite(owner, number)));
+                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + wallpaper, () => CreateDecoration(wallpaper, "Wallpaper_" + ROOM_COLOURS[owner]));
+            }
+        }
+    }
+
+    public static string RoomItemId(string characterId, int number) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_Room_{1:00}", characterId, number);
+
+    public static string WallpaperId(string characterId, int number) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_Wallpaper_{1:00}", characterId, number);
+
+    public static string DecorationSprite(eCharacters character, int number) =>
+        DECORATIONS[(number - 1) % DECORATIONS.Length] + "_" + ROOM_COLOURS[character];
+
+    /// <summary>The container of a placed item: it picks up and drops with the room's sounds.</summary>
+    static SceneObject CreateContainer()
+    {
+        var root = SceneObject.CreateTemplate("RoomStickerContainer");
+        root.AddComponent<Sticker>();
+        var dropped = root.AddComponent<DroppedItem>();
+        dropped.m_SFXTouchBegin = Stickers.StickerSounds.Pick;
+        dropped.m_SFXTouchEnd = Stickers.StickerSounds.Drop;
+        return root;
+    }
+
+    /// <summary>A room item: its picture standing on its feet and a box the finger grabs, with its room sticker.</summary>
+    static SceneObject CreateDecoration(string itemId, string sprite)
+    {
+        var root = SceneObject.CreateTemplate(itemId);
+        var sheet = ArtPipeline.LoadSheet(ITEM_SHEET);
+        sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
+        root.AddComponent<RoomSticker>().m_ItemId = itemId;
+        return root;
+    }
+
+    static void Build(Scene scene)
+    {
+        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        var root = new SceneObject(SCENE);
+        root.SetActive(false);
+
+        var background = Paint.Quad("Background", root.Transform, ROOM_SIZE, new Color(1f, 0.85f, 0.92f, 1f), new Vector3(0f, 0f, 60f));
+        var anchor = SceneObject.CreateWithTransform<Transform>("CharacterAnchor", root.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, -250f, -2f);
+        var tapAnchor = SceneObject.CreateWithTransform<Transform>("TapAnchor", root.Transform);
+        tapAnchor.Transform.LocalPosition = new Vector3(-300f, -60f, 0f);
+
+        var stage = SceneObject.CreateWithTransform<Transform>(STAGE, root.Transform).AddComponent<RoomStickerOnStageManager>();
+        stage.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
+        stage.m_StickerOnStageContainerPrefab = Resources.Load<SceneObject>(CONTAINER_PATH);
+        stage.m_StickerOnStageFromTapPosition = tapAnchor.Transform;
+        stage.m_MaxNbSticker = MAX_STICKERS;
+        stage.m_DropItemMaxOffset = new Vector2(120f, 40f);
+        var assets = SceneObject.CreateWithTransform<Transform>("RoomItems", root.Transform).AddComponent<ScrollItemAssetManager>();
+        assets.m_PrefabPath = ITEM_FOLDER;
+
+        // the room's pictures: the room frame without the interface
+        var camera = SceneObject.CreateWithTransform<Transform>(SCREENSHOT_CAMERA, root.Transform).AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, Templates.Cameras.CAMERA_Z);
+        camera.Orthographic = true;
+        camera.OrthographicSize = ROOM_SIZE.Y * 0.5f;
+        camera.CullingMask = ~(1 << UI_LAYER);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.White;
+        camera.Enabled = false;
+
+        var panelObject = SceneObject.CreateWithTransform<Transform>("Buttons", root.Transform);
+        panelObject.SetActive(false);
+        var panel = panelObject.AddComponent<UIPanel>();
+        panel.m_HiddenPositionDiff = new Vector3(-260f, 0f, 0f);
+        panel.m_AnimationDuration = 0.25f;
+        var home = RoundButton(panelObject.Transform, HOME_BUTTON, new Vector3(-440f, 300f, -20f), InterfaceArt.Sheet, "HouseIcon");
+        var dressUp = RoundButton(panelObject.Transform, DRESS_UP_BUTTON, new Vector3(-440f, 170f, -20f), ArtPipeline.LoadSheet(ITEM_SHEET), "DressIcon");
+        GenericFunctions.SetLayerRecursively(panelObject, UI_LAYER);
+
+        var blocker = SceneObject.CreateWithTransform<Transform>(TOUCH_BLOCKER, root.Transform);
+        blocker.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+        blocker.AddComponent<BoxCollider2D>().Size = ROOM_SIZE;
+        blocker.AddComponent<TouchBlocker>();
+        blocker.SetActive(false);
+
+        var payoff = CreatePayoff(root.Transform, dressUp.Transform);
+
+        var view = root.AddComponent<RoomCustomizationView>();
+        view.m_Background = background.GetComponent<MeshRenderer>();
+        view.m_CharacterAnchor = anchor.Transform;
+        view.m_StickerManager = stage;
+        view.m_ScrollItemAssetManager = assets;
+        view.m_ScreenshotCamera = camera;
+        view.m_HomeButton = home;
+        view.m_DressUpButton = dressUp;
+        view.m_TouchBlocker = blocker;
+        view.m_UIPanels.Add(panel);
+        view.m_RoomPayoffContext = payoff;
+        payoff.m_StickerOnStageManager = stage;
+        panelObject.SetActive(true);
+        root.SetActive(true);
+    }
+
+    /// <summary>The gift payoff: its five states, the place gifts open at, and the dress-up button as the dress-up gift's target.</summary>
+    public static RoomPayoffContext CreatePayoff(Transform parent, Transform dressUpButton)
+    {
+        var so = SceneObject.CreateWithTransform<Transform>("RoomPayoff", parent);
+        so.SetActive(false);
+        so.Transform.LocalPosition = new Vector3(0f, 0f, -30f);
+        var context = so.AddComponent<RoomPayoffContext>();
+        var anchor = SceneObject.CreateWithTransform<Transform>("GiftAnimationAnchor", so.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
+        context.m_States = new List<State?>
+        {
+            State<RoomPayoffGiftStartState>(so.Transform, eRoomPayoffStateID.GIFT_START_STATE.Value),
+            State<RoomPayoffRevealGiftState>(so.Transform, eRoomPayoffStateID.REVEAL_GIFT_STATE.Value, s => s.m_GiftAnimationAnchor = anchor.Transform),
+            State<RoomPayoffPosterRevealState>(so.Transform, eRoomPayoffStateID.POSTER_REVEAL_STATE.Value, s => s.m_GiftAnimationAnchor = anchor.Transform),
+            State<RoomPayoffMoveToRewardState>(so.Transform, eRoomPayoffStateID.MOVE_TO_REWARD_STATE.Value, s => s.m_DressUpButtonAnchor = dressUpButton),
+            State<RoomPayoffGiftEndState>(so.Transform, eRoomPayoffStateID.GIFT_END_STATE.Value),
+        };
+        so.SetActive(true);
+        return context;
+    }
+
+    static T State<T>(Transform parent, string id, Action<T>? setup = null) where T : RoomPayoffState
+    {
+        var state = SceneObject.CreateWithTransform<Transform>(id, parent).AddComponent<T>();
+        state.m_RoomPayoffStateID = id;
+        setup?.Invoke(state);
+        return state;
+    }
+
+    static UIButton RoundButton(Transform parent, string name, Vector3 position, ArtSheet iconSheet, string icon)
+    {
+        var disc = InterfaceArt.Sheet.CreateObject(name, parent, "CandyDisc", position, null, new Vector2(110f, 110f));
+        iconSheet.CreateObject("Icon", disc.Transform, icon, new Vector3(0f, 0f, -0.5f), null, new Vector2(64f, 64f));
+        disc.AddComponent<BoxCollider2D>().Size = new Vector2(110f, 110f);
+        var button = disc.AddComponent<UIButton>();
+        button.m_TouchPriority = TouchHandler.Priority.Interface6;
+        button.m_ButtonFireSFX = Interface.InterfaceSounds.Blip;
+        return button;
+    }
+}

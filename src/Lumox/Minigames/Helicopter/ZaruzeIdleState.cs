@@ -1,0 +1,4 @@
+/// <summary>The character waits on the car.</summary>
+public class ZaruzeIdleState : ZaruzeState
+{
+}
