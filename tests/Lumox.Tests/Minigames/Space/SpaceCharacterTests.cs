@@ -56,4 +56,24 @@ public class SpaceCharacterTests : SpaceFixture
         StepSeconds(1.2f);
         Assert.True(m_Touch.HintTimer.IsDone);
     }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, true)]
+    [InlineData(3, false, false)]
+    public void The_last_jetpack_loop_comes_by_difficulty(int difficulty, bool afterFirstStar, bool afterSecondStar)
+    {
+        foreach (var loop in new[] { SpaceCharacter.JETPACK_SPEED_1, SpaceCharacter.JETPACK_SPEED_2, SpaceCharacter.JETPACK_SPEED_3 })
+            Register(AudioManager.DEFAULT_SFX_PATH + loop, 1f);
+        Start(difficulty);
+        var audio = AudioManager.Instance!;
+        Assert.True(audio.IsLoopingSFXPlaying(SpaceCharacter.JETPACK_1_TAG));
+        Catch(Pooled<SpaceStarDust>());
+        Assert.True(audio.IsLoopingSFXPlaying(SpaceCharacter.JETPACK_2_TAG));
+        Catch(Pooled<SpaceStar>());
+        Assert.Equal(afterFirstStar, audio.IsLoopingSFXPlaying(SpaceCharacter.JETPACK_3_TAG));
+        StepSeconds(2f);
+        Catch(Pooled<SpaceStar>());
+        Assert.Equal(afterSecondStar, audio.IsLoopingSFXPlaying(SpaceCharacter.JETPACK_3_TAG));
+    }
 }
