@@ -62,6 +62,7 @@ public static class LumoxContent
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
         SpaceSteps.Register();
+        Minigames.Helicopter.HelicopterContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();

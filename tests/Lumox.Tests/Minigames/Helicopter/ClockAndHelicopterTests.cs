@@ -160,7 +160,7 @@ public class ClockAndHelicopterTests : HelicopterFixture
         Assert.Equal(zaruze.Transform, m_Payoff.Transform.Parent);
         // it hangs where it was pulled to, turned with the helicopter's tilt
         Assert.InRange(Vector3.Distance(m_Payoff.Transform.Position, new Vector3(400f, 250f, 0f)), 0f, 15f);
-        Assert.InRange(zaruze.Transform.LocalEulerAngles.Z, -27.8f, -27.6f);
+        Assert.InRange((zaruze.Transform.LocalEulerAngles.Z + 360f) % 360f, 332.2f, 332.3f);
         Assert.Equal(1f, m_Clock.TimeScale);
     }
 }

@@ -1,0 +1,127 @@
+using Lumox.Content.Audio;
+using Lumox.Engine;
+
+namespace Lumox.Content.Minigames.Helicopter;
+
+/// <summary>The chase's synthesized sounds: street, car and helicopter loops, jumps, hits, slow motion and the theme.</summary>
+public static class HelicopterSounds
+{
+    public const string MUSIC_START = "LUMOX_MUSIC_Zaruze_START";
+    public const string MUSIC_LOOP = "LUMOX_MUSIC_Zaruze_LOOP";
+
+    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
+    static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
+
+    public static void Register()
+    {
+        Loop(ZaruzeView.ZARUZE_AMB_START_SFX, ZaruzeView.ZARUZE_AMB_LOOP_SFX, ZaruzeView.ZARUZE_AMB_END_SFX, Street, 81);
+        Loop(ZaruzeView.ZARUZE_CAR_START_SFX, ZaruzeView.ZARUZE_CAR_LOOP_SFX, ZaruzeView.ZARUZE_CAR_END_SFX, seed => Engine(seed, 55.0, 0.35f), 82);
+        Loop(ZaruzeView.ZARUZE_CLOSE_START_SFX, ZaruzeView.ZARUZE_CLOSE_LOOP_SFX, ZaruzeView.ZARUZE_CLOSE_END_SFX, Blades, 83);
+        Sfx(ZaruzeView.ZARUZE_IN_DISTANCE_SFX, () => Blades(84).Normalize(0.2f));
+        Sfx(ZaruzeJumpState.ZARUZE_JUMP_SFX, () => Sweep(0.25, 300, 900, 85));
+        Sfx(ZaruzeJumpState.ZARUZE_SLOW_SFX, () => Sweep(0.6, 900, 200, 86));
+        Sfx(ZaruzeJumpState.ZARUZE_FASTER_SFX, () => Sweep(0.4, 200, 900, 87));
+        Sfx(ZaruzeHitState.ZARUZE_HIT_SFX, Bonk);
+        Sfx(ZaruzeSpawningController.ZARUZE_STAR_APPEARS_SFX, () => Arpeggio(new[] { 79, 84, 88, 91 }, 0.07, 0.4f, 88));
+        Sfx(ObstaclePositionMonitor.ZARUZE_OBSTACLE_SFX, () => Boing(89));
+        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + MUSIC_START, () => Theme(2.0, false, 90).ToClip(MUSIC_START));
+        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + MUSIC_LOOP, () => Theme(8.0, true, 91).ToClip(MUSIC_LOOP));
+    }
+
+    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
+
+    static void Loop(string start, string loop, string end, Func<int, Synth> make, int seed)
+    {
+        Sfx(start, () => Fade(make(seed), true));
+        Resources.Register(AudioManager.DEFAULT_SFX_PATH + loop, () => make(seed).ToClip(loop));
+        Sfx(end, () => Fade(make(seed), false));
+    }
+
+    static Synth Fade(Synth s, bool rising)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)s.Length;
+            s.Data[i] *= rising ? t : 1f - t;
+        }
+        return s;
+    }
+
+    static Synth Street(int seed)
+    {
+        var s = new Synth(2.0, true, seed);
+        for (int i = 0; i < s.Length; i++) s.Data[i] += (float)((s.Random.NextDouble() - 0.5) * 0.03);
+        s.Tone(0.3, 0.15, Synth.NoteHz(96), 0.05f, BELL, 0.01, 0.1);
+        s.Tone(1.2, 0.12, Synth.NoteHz(93), 0.04f, BELL, 0.01, 0.1);
+        return s.Normalize(0.15f);
+    }
+
+    static Synth Engine(int seed, double hz, float amp)
+    {
+        var s = new Synth(1.0, true, seed);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)s.Rate;
+            s.Data[i] += (float)(Math.Sin(2 * Math.PI * hz * t) * 0.6 + Math.Sin(2 * Math.PI * hz * 2 * t) * 0.25 + (s.Random.NextDouble() - 0.5) * 0.1);
+        }
+        return s.Normalize(amp * 0.5f);
+    }
+
+    static Synth Blades(int seed)
+    {
+        var s = new Synth(1.0, true, seed);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)s.Rate;
+            double chop = 0.5 + 0.5 * Math.Sin(2 * Math.PI * 12 * t);
+            s.Data[i] += (float)((s.Random.NextDouble() - 0.5) * chop * chop);
+        }
+        return s.Normalize(0.2f);
+    }
+
+    static Synth Sweep(double seconds, double from, double to, int seed)
+    {
+        var s = new Synth(seconds + 0.1, false, seed);
+        s.Whoosh(0, seconds, from, to, 0.5f);
+        s.Tone(0, seconds, (from + to) / 4, 0.1f, BELL, 0.01, 0.1);
+        return s.Normalize(0.5f);
+    }
+
+    static Synth Arpeggio(int[] notes, double step, float amp, int seed)
+    {
+        var s = new Synth(notes.Length * step + 0.6, false, seed);
+        for (int i = 0; i < notes.Length; i++) s.Tone(i * step, 0.45, Synth.NoteHz(notes[i]), amp, BELL, 0.002, 0.2);
+        return s.Normalize(0.6f);
+    }
+
+    static Synth Bonk()
+    {
+        var s = new Synth(0.4, false, 92);
+        s.Kick(0, 0.8f);
+        s.Tone(0.02, 0.25, Synth.NoteHz(50), 0.4f, BRASS, 0.005, 0.2);
+        return s.Normalize(0.6f);
+    }
+
+    static Synth Boing(int seed)
+    {
+        var s = new Synth(0.35, false, seed);
+        s.Pluck(0, 0.3, Synth.NoteHz(62), 0.5f);
+        return s.Normalize(0.4f);
+    }
+
+    static Synth Theme(double seconds, bool wrap, int seed)
+    {
+        var s = new Synth(seconds, wrap, seed);
+        int[] melody = { 67, 71, 74, 71, 72, 76, 74, 71 };
+        double beat = 0.25;
+        for (double t = 0; t + beat <= seconds; t += beat)
+        {
+            int i = (int)Math.Round(t / beat);
+            if (i % 2 == 0) s.Kick(t, 0.5f);
+            else s.Hat(t, 0.25f);
+            if (i % 4 == 0) s.Tone(t, beat * 3, Synth.NoteHz(43 + (i / 8 % 2) * 5), 0.25f, BRASS, 0.01, 0.1);
+            s.Tone(t, beat * 0.9, Synth.NoteHz(melody[i % melody.Length]), 0.18f, BELL, 0.005, 0.2);
+        }
+        return s.Normalize(0.5f);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Lumox.Content;
+using Lumox.Content.Minigames.Helicopter;
+using Lumox.Engine;
+using NimboWorks.Initialization;
+
+namespace Lumox.PlayTests.Minigames;
+
+/// <summary>
+/// The chase played on the real content from <c>--scene HelicopterMinigame</c>'s start: the jump button is
+/// pressed as each obstacle and star reaches the jump point read from the scene, until the helicopter escapes with
+/// the character and the outro follows; and a run that never jumps, which shows the arrow and keeps sending.
+/// </summary>
+public class HelicopterRoadTests : IDisposable
+{
+    readonly EngineHost m_Host;
+    readonly LogRecorder m_Log;
+    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-helicopter-road").FullName;
+
+    public HelicopterRoadTests()
+    {
+        LumoxContent.Install();
+        InitializationSceneLoader.IsEnabled = false;
+        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+        m_Log = EngineLog.Record();
+    }
+
+    public void Dispose()
+    {
+        m_Log.Dispose();
+        m_Host.Dispose();
+        InitializationSceneLoader.IsEnabled = true;
+        try { Directory.Delete(m_Data, true); }
+        catch (IOException) { }
+    }
+
+    static FlowManager Flow => FlowManager.Instance;
+
+    ZaruzeView OpenChase()
+    {
+        m_Host.Boot(HelicopterDirectView.SCENE);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is ZaruzeView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
+        var view = (ZaruzeView)Flow.CurrentView!;
+        Assert.True(m_Host.StepUntil(() => view.CarIsIn, 900), "the car never drove in");
+        return view;
+    }
+
+    void PressJump(ZaruzeView view)
+    {
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(view.m_JumpButton!.Transform.Position);
+        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step();
+    }
+
+    [Fact]
+    public void Jumping_at_the_jump_point_catches_every_star_and_the_helicopter_escapes_into_the_outro()
+    {
+        Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
+        var view = OpenChase();
+        Assert.Equal(3, StarMeter.Instance.Stars.Count);
+        var spawner = view.m_ObstacleSpawner!;
+        // jump half a jump's travel ahead of the character, so that the run passes under it at the top
+        float characterX = view.m_CharacterContext!.Transform.Position.X;
+        ZaruzeObstacle? jumpedFor = null;
+        for (int frame = 0; frame < 60 * 240 && !view.HasEscaped; frame++)
+        {
+            var run = spawner.ObstacleOnScreen;
+            if (run is not null && !ReferenceEquals(run, jumpedFor) && view.m_CharacterContext.CurrentState?.StateId == "IDLE_STATE")
+            {
+                float lead = 1600f / run.TravelTime * 0.55f;
+                if (run.Transform.Position.X <= characterX + lead)
+                {
+                    jumpedFor = run;
+                    PressJump(view);
+                    continue;
+                }
+            }
+            if (run is null) jumpedFor = null;
+            m_Host.Step();
+        }
+        Assert.True(view.HasEscaped, "the helicopter never escaped");
+        // the landing clip starts a quarter of its length before touchdown
+        var jump = (ZaruzeJumpState)view.m_CharacterContext.GetState("JUMPING_STATE")!;
+        float landing = CharacterAssetLoader.LoadCharacterAnimation(eCharacters.LUMIVA, ZaruzeJumpState.LANDING_ANIMATION)!.Length;
+        Assert.True(landing > 0f);
+        Assert.Equal(1f - 0.25f * landing, jump.LandingStartTime, 3);
+        Assert.True(StarMeter.Instance.AllStarsComplete() || StarMeter.Instance.StarMeterIsFull);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 2400), "no outro after the chase");
+        Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
+    }
+
+    [Fact]
+    public void Escape_opens_the_pause_popup_and_the_runs_stand_still()
+    {
+        var view = OpenChase();
+        var spawner = view.m_ObstacleSpawner!;
+        Assert.True(m_Host.StepUntil(() => spawner.ObstacleOnScreen is not null, 300));
+        m_Host.Step(10);
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
+        Assert.True(PauseManager.Instance.IsPaused);
+        var run = spawner.ObstacleOnScreen;
+        var at = run?.Transform.Position;
+        float pause = spawner.SpawnTimer!.TimeLeft;
+        m_Host.Step(120);
+        Assert.Equal(at, spawner.ObstacleOnScreen?.Transform.Position);
+        Assert.Equal(pause, spawner.SpawnTimer.TimeLeft);
+    }
+
+    [Fact]
+    public void A_run_that_never_jumps_shows_the_arrow_and_keeps_sending_obstacles()
+    {
+        var view = OpenChase();
+        var spawner = view.m_ObstacleSpawner!;
+        var hints = view.m_CharacterContext!.Hints!;
+        m_Host.Step(60 * 25);
+        Assert.True(hints.TimesShown >= 1, "the arrow never showed");
+        Assert.True(spawner.BottomSpawnCount >= 6, "only " + spawner.BottomSpawnCount + " obstacles were sent");
+        Assert.True(view.m_CharacterContext.IsHinting);
+        Assert.Equal(0, StarMeter.Instance.NextStarIndex);
+        Assert.Same(view, Flow.CurrentView);
+    }
+}
