@@ -284,24 +284,38 @@ public class RoomCustomizationView : View
         var roomSticker = arguments is { Length: > 0 } ? arguments[0] as RoomSticker : null;
         if (roomSticker is not null)
         {
+            if (m_RoomHasBeenInitialized && !roomSticker.m_IsDefaultItem) CountPlacedSticker();
             roomSticker.Initialize(m_RoomHasBeenInitialized);
-            if (m_RoomHasBeenInitialized)
+            if (roomSticker is BackgroundRoomSticker background)
             {
-                var record = RoomRecord;
-                record.m_NumberStickerPlaced++;
-                string allKey = string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_ALL_DECORATED_FTUX_SAVE_KEY, m_CurrentCharacterType.ToString());
-                if (!AchievementManager.IsInstanceNull && record.m_NumberStickerPlaced == AchievementManager.Instance.GetNumberDecoratableAchievementsForCharacter(m_CurrentCharacterType)
-                    && SaveManager.Instance.Load(allKey, true))
-                {
-                    SaveManager.Instance.Save(allKey, false);
-                    global::Telemetry.Room_Decorated_All(m_CurrentCharacterType.ToString().EnumToAssetName(), USER_TYPE);
-                }
+                if (m_DefaultWallpaper.IsAlive()) EngineObject.Destroy(m_DefaultWallpaper);
+                m_DefaultWallpaper = null;
+                if (m_Background.IsAlive() && background.m_BackgroundMaterial is { } material) m_Background.Material = material;
+            }
+            if (m_RoomHasBeenInitialized && roomSticker.m_IsDefaultItem)
+            {
+                m_RoomChanged = true;
+                SaveRoomStatus();
+                return;
             }
         }
         if (!m_RoomHasBeenInitialized) return;
         m_RoomChanged = true;
         m_Character.OrNull()?.ChangeBehaviour(new StickerPlacedBehaviour());
         SaveRoomStatus();
+    }
+
+    void CountPlacedSticker()
+    {
+        var record = RoomRecord;
+        record.m_NumberStickerPlaced++;
+        string allKey = string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_ALL_DECORATED_FTUX_SAVE_KEY, m_CurrentCharacterType.ToString());
+        if (!AchievementManager.IsInstanceNull && record.m_NumberStickerPlaced == AchievementManager.Instance.GetNumberDecoratableAchievementsForCharacter(m_CurrentCharacterType)
+            && SaveManager.Instance.Load(allKey, true))
+        {
+            SaveManager.Instance.Save(allKey, false);
+            global::Telemetry.Room_Decorated_All(m_CurrentCharacterType.ToString().EnumToAssetName(), USER_TYPE);
+        }
     }
 
     public void RoomStickerRemoved(object? sender, object?[]? arguments)

@@ -9,6 +9,7 @@ public class RoomSticker : SceneComponent
     /// <summary>Scene data: the item id.</summary>
     public string m_ItemId = string.Empty;
     public SceneObject? m_Highlight;
+    public bool m_IsDefaultItem;
 
     [NotCloned] protected PulseHint? m_PulseHint;
 

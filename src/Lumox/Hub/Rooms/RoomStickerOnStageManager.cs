@@ -6,6 +6,107 @@ using Lumox.Engine;
 /// </summary>
 public class RoomStickerOnStageManager : StickerOnStageManager
 {
+    public const float STICKER_TAP_MOVE_THRESHOLD = 5f;
+    public const string ITEM_PLACED_VO = "ROOM_ITEM_PLACED";
+    public const string USER_TYPE = "Paid";
+    public const string GUI_LAYER = "GUI";
+    public const string DEFAULT_LAYER = "Default";
+    /// <summary>The interface's layer, for a game whose layers carry no "GUI" name.</summary>
+    public const int INTERFACE_LAYER = 5;
+
+    static int Layer(string name, int fallback)
+    {
+        int layer = LayerMask.NameToLayer(name);
+        return layer < 0 ? fallback : layer;
+    }
+
+    // Scene data.
+    public float m_StickerStartScale = 0.75f;
+    public AudioClip? m_PickupItemSFX;
+    public AudioClip? m_MoveItemDropSFX;
+
+    [NotCloned] protected System.Numerics.Vector3 m_BeginStickerPosition;
+    [NotCloned] protected bool m_StickerMovedFTUX = true;
+
+    public bool StickerMovedFTUX => m_StickerMovedFTUX;
+
+    System.Numerics.Vector3 StartScale(System.Numerics.Vector3 templateScale) =>
+        m_StickerStartScale == -1f ? templateScale : new System.Numerics.Vector3(m_StickerStartScale);
+
+    static void PlayPlacedVoiceover()
+    {
+        if (!NimboWorks.Voiceovers.VoiceoverManager.IsInstanceNull)
+            NimboWorks.Voiceovers.VoiceoverManager.Instance.Play(GenericFunctions.GetVoiceoverResource(ITEM_PLACED_VO));
+    }
+
+    public override DroppedItem? AddStickerDragged(ItemContainer itemContainer, string sheetName)
+    {
+        var template = m_StickerOnStageContainerPrefab.IsAlive() ? m_StickerOnStageContainerPrefab.Transform.LossyScale : System.Numerics.Vector3.One;
+        PlayPlacedVoiceover();
+        var t = itemContainer.Transform;
+        return AddSticker(itemContainer.m_ItemId ?? string.Empty, t.Position, t.EulerAngles, StartScale(template), null, false, DEFAULT_SHEET_NAME);
+    }
+
+    public override DroppedItem? AddStickerFromTap(string itemId, string sheetName)
+    {
+        var template = m_StickerOnStageContainerPrefab.IsAlive() ? m_StickerOnStageContainerPrefab.Transform.LossyScale : System.Numerics.Vector3.One;
+        PlayPlacedVoiceover();
+        return AddSticker(itemId, TapPosition(), System.Numerics.Vector3.Zero, StartScale(template), null, false, DEFAULT_SHEET_NAME);
+    }
+
+    public override void OnStickerTouchBegin(SceneObject stickerObj, string sheetName)
+    {
+        base.OnStickerTouchBegin(stickerObj, DEFAULT_SHEET_NAME);
+        m_BeginStickerPosition = stickerObj.Transform.Position;
+        AudioManager.Instance?.PlaySFX(m_PickupItemSFX);
+        if (FindRoomSticker(stickerObj) is { } room)
+        {
+            room.m_Highlight.OrNull()?.SetActive(true);
+            room.OnStickerTouchBegin();
+        }
+        GenericFunctions.SetLayerRecursively(stickerObj, Layer(GUI_LAYER, INTERFACE_LAYER));
+    }
+
+    public override void OnStickerTouchMove(SceneObject stickerObj, System.Numerics.Vector3 touchPosition)
+    {
+        base.OnStickerTouchMove(stickerObj, touchPosition);
+        if (FindRoomSticker(stickerObj) is not { } room) return;
+        var point = TestPoint(room.Transform.Position, touchPosition);
+        bool aboveTray = StickerGameManager.Instance?.IsInDeletionArea(point) ?? false;
+        GameEvents.Fire(aboveTray ? GameEvent.RoomStickerAboveTray : GameEvent.RoomStickerNotAboveTray, this, new object?[] { room });
+        room.OnStickerTouchMoved();
+    }
+
+    /// <summary>Lets the sticker go: over the tray it leaves the room; a move of 5 units or less is a tap.</summary>
+    public override void OnStickerTouchEnded(SceneObject stickerObj, System.Numerics.Vector3 touchPosition)
+    {
+        var drop = TestPoint(stickerObj.Transform.Position, touchPosition);
+        var room = FindRoomSticker(stickerObj);
+        base.OnStickerTouchEnded(stickerObj, drop);
+        // an item whose content has no room sticker has no room-sticker steps
+        if (room is null) return;
+        room.OnStickerTouchEnded();
+        if (System.Numerics.Vector3.Distance(stickerObj.Transform.Position, m_BeginStickerPosition) <= STICKER_TAP_MOVE_THRESHOLD)
+        {
+            room.OnStickerTapped();
+        }
+        else
+        {
+            AudioManager.Instance?.PlaySFX(m_MoveItemDropSFX);
+            if (m_StickerMovedFTUX)
+            {
+                global::Telemetry.Room_Decoration_Moved(room.m_ItemId, USER_TYPE);
+                m_StickerMovedFTUX = false;
+            }
+        }
+        room.m_Highlight.OrNull()?.SetActive(false);
+        GenericFunctions.SetLayerRecursively(stickerObj, Layer(DEFAULT_LAYER, 0));
+    }
+
+    // the object's place while the finger is above it, else the finger
+    static System.Numerics.Vector3 TestPoint(System.Numerics.Vector3 objectPosition, System.Numerics.Vector3 touchPosition) =>
+        touchPosition.Y > objectPosition.Y ? objectPosition : touchPosition;
+
     /// <summary>The placed item's room sticker, searched in the object and its children (inactive ones too).</summary>
     public static RoomSticker? FindRoomSticker(SceneObject? stickerObj) =>
         stickerObj.IsAlive() ? stickerObj.GetComponentInChildren<RoomSticker>(true) : null;
@@ -13,6 +114,7 @@ public class RoomStickerOnStageManager : StickerOnStageManager
     public override DroppedItem? AddSticker(string stickerId, System.Numerics.Vector3 position, System.Numerics.Vector3 rotation, System.Numerics.Vector3 scale,
         Dictionary<string, string>? parameters, bool isLoading, string sheetName)
     {
+        if (!isLoading) AudioManager.Instance?.PlaySFX(m_MoveItemDropSFX);
         var dropped = base.AddSticker(stickerId, position, rotation, scale, parameters, isLoading, DEFAULT_SHEET_NAME);
         if (dropped is null) return null;
         GameEvents.Fire(GameEvent.RoomStickerAdded, this, new object?[] { FindRoomSticker(dropped.SceneObject) });
