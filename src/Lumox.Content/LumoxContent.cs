@@ -61,6 +61,7 @@ public static class LumoxContent
         Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
+        SpaceSteps.Register();
         Minigames.Helicopter.HelicopterContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
