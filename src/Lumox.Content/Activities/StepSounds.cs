@@ -15,22 +15,7 @@ public static class StepSounds
     public static void Register()
     {
         Resources.Register(AudioManager.DEFAULT_SFX_PATH + NEXT_BUTTON_SFX, () => Chime().ToClip(NEXT_BUTTON_SFX));
-        string line = StepSamplerContent.NEXT_BUTTON_VO;
-        foreach (var language in VoiceoverAssets.LANGUAGES)
-        {
-            string lang = language;
-            Resources.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, Voiceover.LOCALIZED_AUDIOCLIP_PATH_FORMAT, lang, line),
-                () => AudioContent.Clip(line, VoiceBabble.Make(line, lang, REMINDER_SECONDS, REMINDER_HZ), VoiceBabble.RATE));
-        }
-        Resources.Register(GenericFunctions.SINGLE_VOICEOVER_PATH + line, () =>
-        {
-            var vo = DataAsset.CreateInstance<Voiceover>();
-            vo.ObjectName = line;
-            vo.m_Priority = VoiceoverResource.ePriority.LOW;
-            vo.m_IsQueueable = false;
-            vo.Reset();
-            return vo;
-        });
+        VoiceoverAssets.RegisterLine(StepSamplerContent.NEXT_BUTTON_VO, REMINDER_SECONDS, REMINDER_HZ, VoiceoverResource.ePriority.LOW);
     }
 
     /// <summary>Two bright bell notes rising a fifth.</summary>

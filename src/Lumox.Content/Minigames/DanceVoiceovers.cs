@@ -29,25 +29,6 @@ public static class DanceVoiceovers
 
     public static void Register()
     {
-        foreach (var line in LINES)
-        {
-            foreach (var language in VoiceoverAssets.LANGUAGES)
-            {
-                var (name, seconds, hz) = (line.Name, line.Seconds, line.Hz);
-                string lang = language;
-                Resources.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, Voiceover.LOCALIZED_AUDIOCLIP_PATH_FORMAT, lang, name),
-                    () => AudioContent.Clip(name, VoiceBabble.Make(name, lang, seconds, hz), VoiceBabble.RATE));
-            }
-            var l = line;
-            Resources.Register(GenericFunctions.SINGLE_VOICEOVER_PATH + l.Name, () =>
-            {
-                var vo = DataAsset.CreateInstance<Voiceover>();
-                vo.ObjectName = l.Name;
-                vo.m_Priority = l.Priority;
-                vo.m_IsQueueable = l.Queueable;
-                vo.Reset();
-                return vo;
-            });
-        }
+        foreach (var line in LINES) VoiceoverAssets.RegisterLine(line.Name, line.Seconds, line.Hz, line.Priority, line.Queueable);
     }
 }
