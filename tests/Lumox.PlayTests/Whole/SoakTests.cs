@@ -64,7 +64,7 @@ public sealed class SoakTests : IDisposable
         float played = 0f, busy = 0f, loading = 0f, locked = 0f;
         long heapAfterFirstMinute = 0;
         int launches = 0;
-        var faults = new List<string>();
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
 
         void Launch()
         {
@@ -93,6 +93,7 @@ public sealed class SoakTests : IDisposable
                 m_Host.Step();
                 played += frame;
                 var flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+                if (flow?.CurrentView?.Key is { } key) seen.Add(key);
                 busy = flow is { IsBusy: true } ? busy + frame : 0f;
                 loading = flow?.LoadingScreen is { } screen && screen.SceneObject.ActiveInHierarchy ? loading + frame : 0f;
                 locked = !TouchManager.IsInstanceNull && !TouchManager.Instance.IsHandlingTouches ? locked + frame : 0f;
@@ -122,7 +123,7 @@ public sealed class SoakTests : IDisposable
         }
         long heapAtEnd = FullHeap();
         m_Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}: {played:F0} s played in {wall.Elapsed.TotalSeconds:F0} s wall, {launches} launches, {player.Taps} taps, {player.Drags} drags, {player.Escapes} escapes; heap {heapAfterFirstMinute / 1e6:F0} MB after a minute, {heapAtEnd / 1e6:F0} MB at the end"));
+            $"seed {seed}: {played:F0} s played in {wall.Elapsed.TotalSeconds:F0} s wall, {launches} launches, {player.Taps} taps, {player.Drags} drags, {player.Escapes} escapes; heap {heapAfterFirstMinute / 1e6:F0} MB after a minute, {heapAtEnd / 1e6:F0} MB at the end; screens: {string.Join(", ", seen)}"));
         m_Output.WriteLine(player.Trail);
         if (heapAtEnd > heapAfterFirstMinute * MEMORY_GROWTH)
             Fail(string.Create(CultureInfo.InvariantCulture, $"the heap grew from {heapAfterFirstMinute / 1e6:F0} MB after the first minute to {heapAtEnd / 1e6:F0} MB"));
