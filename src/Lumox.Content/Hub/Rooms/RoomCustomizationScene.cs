@@ -166,6 +166,8 @@ public static class RoomCustomizationScene
         view.m_DressUpButton = dressUp;
         view.m_TouchBlocker = blocker;
         view.m_TrayController = tray;
+        view.m_SubjectsList!.Add(tray.ScrollItemController!);
+        view.m_Hint = SceneObject.CreateWithTransform<Transform>("PunchHint", root.Transform).AddComponent<PunchHint>();
         view.m_EndingIndex = 0;
         view.m_UIPanels.Add(panel);
         view.m_RoomPayoffContext = payoff;
