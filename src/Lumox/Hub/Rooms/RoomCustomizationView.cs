@@ -408,7 +408,8 @@ public class RoomCustomizationView : View
         }
         if (!m_RoomHasBeenInitialized) return;
         m_RoomChanged = true;
-        m_Character.OrNull()?.ChangeBehaviour(new StickerPlacedBehaviour());
+        if (roomSticker is SpeakerRoomSticker { IsPlaying: true }) m_Character.OrNull()?.ChangeBehaviour(new DancingBehaviour());
+        else m_Character.OrNull()?.ChangeBehaviour(new StickerPlacedBehaviour());
         SaveRoomStatus();
     }
 
@@ -550,7 +551,8 @@ public class RoomCustomizationView : View
     {
         base.OnViewOpened();
         var audio = AudioManager.Instance;
-        if (audio is not null)
+        var speaker = FindObjectOfType<SpeakerRoomSticker>();
+        if (audio is not null && (speaker is null || !speaker.IsPlaying))
         {
             audio.PlayMainMenuMusic();
             audio.ToggleMusicAudioEffects(true, 0f, MUSIC_FILTER_FREQUENCY);

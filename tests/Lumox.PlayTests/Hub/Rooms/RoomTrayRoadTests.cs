@@ -177,4 +177,29 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.Equal("CHReplay", room.HintTargetID);
         Assert.Equal(RoomCustomizationView.REPLAY_HINT_VO, room.HintVoiceover);
     }
+
+    [Fact]
+    public void A_wallpaper_repaints_the_room_and_a_second_one_sends_the_first_back_to_the_tray()
+    {
+        Hub();
+        Visited(eCharacters.PRINCESS);
+        var room = EnterRoom(eCharacters.PRINCESS);
+        var background = room.m_Background!;
+        var stage = room.m_StickerManager!;
+        var data = room.TrayController!.ScrollData!;
+        Assert.Equal(1, background.Transform.ChildCount);
+        Assert.NotNull(stage.AddStickerFromTap("PR_Wallpaper_01", StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(2);
+        var first = background.Material;
+        Assert.Equal(0, Enumerable.Range(0, background.Transform.ChildCount).Count(i => background.Transform.GetChild(i).SceneObject.IsAlive()));
+        Assert.Equal(-1, data.GetTrayItemsIndex("PR_Wallpaper_01"));
+        Assert.Contains("PR_Wallpaper_01", RoomDataController.CharacterRoomData[eCharacters.PRINCESS].m_StickerXML, StringComparison.Ordinal);
+
+        Assert.NotNull(stage.AddStickerFromTap("PR_Wallpaper_02", StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(2);
+        Assert.NotSame(first, background.Material);
+        Assert.Single(stage.StickersOnStage.Where(s => s.IsAlive()));
+        Assert.True(data.GetTrayItemsIndex("PR_Wallpaper_01") >= 0, "the first wallpaper did not come back to the tray");
+        Assert.Equal(-1, data.GetTrayItemsIndex("PR_Wallpaper_02"));
+    }
 }
