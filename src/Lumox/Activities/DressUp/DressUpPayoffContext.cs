@@ -47,12 +47,16 @@ public class DressUpPayoffContext : Context
 
     static RoomData Record(eCharacters character) => RoomDataController.CharacterRoomData[character];
 
+    /// <summary>Whether the pending reward is a piece of the tray: only then is there a payoff to play.</summary>
+    public bool HasRewardItem => RewardObject is not null;
+
+    /// <summary>Prepares the reward and its gift; a reward that is no piece of the tray gets no gift.</summary>
     public void Init(eCharacters character, Action? onPayoffComplete)
     {
         m_Character = character;
         if (onPayoffComplete is not null) m_OnDressUpPayoffComplete = onPayoffComplete;
         LoadReward();
-        LoadGift();
+        if (HasRewardItem) LoadGift();
     }
 
     /// <summary>The pending reward's piece in the tray: its picture is hidden until the reveal.</summary>

@@ -39,6 +39,7 @@ public class DressUpStepView : StepView
     [NotCloned] protected bool m_IsFTUX;
     [NotCloned] protected bool m_IsCharacterMoverComplete;
     [NotCloned] protected bool m_IsInitialized;
+    [NotCloned] bool m_BackRequested;
     [NotCloned] bool m_IsLeaving;
     [NotCloned] bool m_RegisteredForStickers;
 
@@ -152,9 +153,10 @@ public class DressUpStepView : StepView
     public void CheckIfOpeningSequenceComplete()
     {
         if (!IsTrayOpen || !m_IsCharacterMoverComplete || State != eStateId.OPENING) return;
-        if (Record.m_PendingRewardInfo.HasReward && m_DressUpPayoffContext.IsAlive())
+        // a pending reward that is no piece of this wardrobe (a room reward) is the room's to reveal
+        if (Record.m_PendingRewardInfo.HasReward && m_DressUpPayoffContext.OrNull() is { HasRewardItem: true })
         {
-            m_DressUpPayoffContext.StartPayoff();
+            m_DressUpPayoffContext!.StartPayoff();
         }
         else
         {
@@ -215,6 +217,8 @@ public class DressUpStepView : StepView
         base.Update();
         if (PauseManager.IsInstanceNull || !PauseManager.Instance.IsPaused) m_HintTimer?.Update();
         if (Input.GetKeyUp(KeyCode.Escape)) OnNextButtonFired();
+        // a way back asked for while the screen was still busy (the walk-in) is taken as soon as it can be
+        else if (m_BackRequested && !m_IsLeaving) TryLeave();
     }
 
     public override void OnNotify(ISubject subject, object? args)
@@ -223,17 +227,26 @@ public class DressUpStepView : StepView
         if (subject is ScrollItemController) RestartHint();
     }
 
+    /// <summary>Next and the back key: once; a second press while the screen changes does nothing.</summary>
     public override void OnNextButtonFired()
     {
-        if (m_IsLeaving) return;
+        if (m_BackRequested) return;
         global::Telemetry.DressingRoom_BackButton_Tapped(USER_TYPE);
         BackToRoomCustomization();
     }
 
-    /// <summary>Back to the character's room; once: a second press while the screen changes does nothing.</summary>
+    /// <summary>Back to the character's room, as soon as the flow can take the action.</summary>
     public void BackToRoomCustomization()
     {
-        if (m_IsLeaving || FlowManager.IsInstanceNull) return;
+        m_BackRequested = true;
+        TryLeave();
+    }
+
+    public bool IsLeaving => m_BackRequested;
+
+    void TryLeave()
+    {
+        if (m_IsLeaving || FlowManager.IsInstanceNull || FlowManager.Instance.IsBusy) return;
         if (FlowManager.Instance.TriggerAction(GameConstants.GO_TO_ROOM_CUSTOMIZATION_KEY,
             new Dictionary<string, object?> { [GameConstants.CHARACTER_TYPE_KEY] = m_CurrentCharacterType }))
             m_IsLeaving = true;
@@ -297,12 +310,8 @@ public class DressUpStepView : StepView
     {
         var data = m_TrayController.OrNull()?.ScrollData as DressUpScrollData;
         var pending = Record.m_PendingRewardInfo;
-        if (pending.HasReward)
-        {
-            var item = TrayIcon(data, pending.RewardName);
-            if (item is not null) return item;
-        }
-        else if ((Character?.SpriteController?.GetNumberOfEquipItems() ?? 0) != 4 && data is { HasItemsLeftToEquip: true })
+        if (pending.HasReward && TrayIcon(data, pending.RewardName) is { } reward) return reward;
+        if ((Character?.SpriteController?.GetNumberOfEquipItems() ?? 0) != 4 && data is { HasItemsLeftToEquip: true })
         {
             var visible = data.VisibleItems;
             if (visible.Count == 0) return null;
