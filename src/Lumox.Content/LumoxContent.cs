@@ -74,5 +74,6 @@ public static class LumoxContent
         Stickers.StickerGameScene.Register();
         Colouring.ColoringContent.Register();
         Colouring.BrushCheckScene.Register();
+        DressUp.DressUpContent.Register();
     }
 }
