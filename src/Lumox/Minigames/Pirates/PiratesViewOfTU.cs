@@ -53,6 +53,7 @@ public class PiratesView<T, U> : MinigameStepView<T, U> where T : Step where U :
         base.OnViewLoaded(parameters);
         RepositionSharks();
         var rig = m_CameraController.OrNull();
+        CarryDirectorWithCamera(rig);
         var background = m_PirateBackgroundController.OrNull();
         rig?.Init();
         background?.Init();
@@ -78,6 +79,21 @@ public class PiratesView<T, U> : MinigameStepView<T, U> where T : Step where U :
         first?.OnCameraMoveFinish();
         m_SharkController.OrNull()?.MoveSharks();
         AudioManager.Instance?.PlayLoopingSFX(AMBIENCE_SFX_TAG, AMBIENCE_START_SFX, AMBIENCE_LOOP_SFX, AMBIENCE_END_SFX, 1f, false);
+    }
+
+    /// <summary>
+    /// The director's end scene is laid out around the screen's centre; here the screen moves with the camera rig,
+    /// so the figure rides along with it.
+    /// </summary>
+    void CarryDirectorWithCamera(PiratesCameraController? rig)
+    {
+        var director = m_DirectorOutroCharacter.OrNull()?.Transform;
+        var camera = rig?.BackgroundTransform;
+        if (director is null || camera is null) return;
+        while (director.Parent is { } parent && !ReferenceEquals(parent, Transform)) director = parent;
+        if (!ReferenceEquals(director.Parent, Transform)) return;
+        director.SetParent(camera, false);
+        director.LocalPosition = new Vector3(0f, 0f, -PiratesCameraController.Z_DEPTH);
     }
 
     void BuildCharacter()

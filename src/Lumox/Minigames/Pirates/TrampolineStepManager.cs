@@ -231,7 +231,8 @@ public class TrampolineStepManager : PiratesManager
     {
         if (m_Character.IsAlive())
         {
-            m_Character.Transform.SetParent(m_NextStepAnchor.OrNull(), false);
+            // keeps its upright turn: the net's anchor is turned, the hook's seat is not
+            m_Character.Transform.SetParent(m_NextStepAnchor.OrNull(), true);
             m_Character.Transform.LocalPosition = CHARACTER_Z_OFFSET;
         }
         m_ChestObject.OrNull()?.SetActive(false);
