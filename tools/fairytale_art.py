@@ -111,8 +111,8 @@ def sparkle(fill):
 
 
 def rope():
-    s = f'<rect x="-8" y="0" width="16" height="300" rx="8" fill="#d9a066" {INKS}/>'
-    s += ''.join(f'<path d="M-8,{10 + 18 * i} L8,{22 + 18 * i}" stroke="#a8683a" stroke-width="3"/>' for i in range(16))
+    s = f'<rect x="-8" y="-300" width="16" height="300" rx="8" fill="#d9a066" {INKS}/>'
+    s += ''.join(f'<path d="M-8,{-290 + 18 * i} L8,{-278 + 18 * i}" stroke="#a8683a" stroke-width="3"/>' for i in range(16))
     return s
 
 
@@ -133,7 +133,7 @@ def sheet():
         ('FireworkBlue', firework('#5cb8f2'), (200, 200), (100, 100)),
         ('Sparkle', sparkle('#fff3a8'), (50, 50), (25, 25)),
         ('SparklePink', sparkle('#ff9ccf'), (50, 50), (25, 25)),
-        ('Rope', rope(), (30, 310), (15, 5)),
+        ('Rope', rope(), (30, 310), (15, 305)),
         ('Dizzy', ''.join(star(40 * math.cos(i * 2.1), 12 * math.sin(i * 2.1), 12, '#ffcc40') for i in range(3)), (120, 60), (60, 30)),
     ]
     path = os.path.join(ART, 'Minigames', 'Fairytale.svg')

@@ -401,7 +401,7 @@ FAIRYTALE_ICONS = {
     'FA2_0': (['S_FA2_FrontBootL', 'S_FA2_FrontBootR'], [(-26, 0), (26, 0)], 1.3, (0, 78)),
     'FA2_1': (['A_FA2_GreenHat'], [(0, 0)], 0.75, (8, -186)),
     'FA2_2': (['D_FA2_FrontSleeveL', 'D_FA2_FrontSleeveR', 'D_FA2_Shirt'], [(-58, -116), (58, -116), (0, 0)], 0.72, (0, -66)),
-    'FA2_3': (['A_FA2_Quiver'], [(0, 0)], 0.6, (60, -136)),
+    'FA2_3': (['A_FA2_Quiver'], [(0, 0)], 0.66, (58, -131)),
     'FA2_4': (['A_FA2_Bow'], [(0, 0)], 0.7, (-40, 83)),
     'FA3_0': (['S_FA3_FrontShoeL', 'S_FA3_FrontShoeR'], [(-34, 0), (34, 0)], 1.4, (0, 95)),
     'FA3_1': (['H_FA3_BackHair', 'H_FA3_FrontHair'], [(0, 0), (0, 0)], 0.55, (0, -80)),
