@@ -64,6 +64,7 @@ public static class LumoxContent
         SpaceSteps.Register();
         Minigames.Helicopter.HelicopterContent.Register();
         Minigames.Pirates.PiratesContent.Register();
+        Minigames.Fairytale.FairytaleContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();
