@@ -61,7 +61,7 @@ public static class LumoxContent
         Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
-        SpaceSteps.Register();
+        Minigames.Space.SpaceContent.Register();
         Minigames.Helicopter.HelicopterContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
