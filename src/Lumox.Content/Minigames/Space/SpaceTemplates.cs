@@ -163,7 +163,7 @@ public static class SpaceTemplates
     static SceneObject Rope()
     {
         var root = SceneObject.CreateTemplate("Rope");
-        Sheet.CreateObject("Art", root.Transform, "Rope", new Vector3(0f, 40f, 2f), boxSize: new Vector2(30f, 520f));
+        Sheet.CreateObject("Art", root.Transform, "Rope", new Vector3(0f, 40f, 0.5f), boxSize: new Vector2(30f, 520f));
         return root;
     }
 
@@ -196,7 +196,8 @@ public static class SpaceTemplates
         var rig = SceneObject.CreateWithTransform<Transform>(SpaceClips.RIG, root.Transform);
         var puppet = SceneObject.CreateWithTransform<Transform>("Puppet", rig.Transform);
         puppet.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
-        puppet.Transform.LocalScale = new Vector3(PUPPET_SCALE, PUPPET_SCALE, 1f);
+        // depth squeezed too: handed to the outro the flyer stands just in front of the movie screen
+        puppet.Transform.LocalScale = new Vector3(PUPPET_SCALE, PUPPET_SCALE, 0.1f);
         var joints = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var (path, position) in PuppetHierarchy.JOINTS)
         {
