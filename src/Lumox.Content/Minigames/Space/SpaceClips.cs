@@ -119,7 +119,7 @@ public static class SpaceClips
     /// <summary>The meteor pops: the rock swells and vanishes while three chunks fly apart.</summary>
     public static AnimationClip Break()
     {
-        var clip = new AnimationClip(BREAK) { WrapMode = WrapMode.ClampForever };
+        var clip = new AnimationClip(BREAK) { WrapMode = WrapMode.Once };
         clip.SetCurve(ART, typeof(Transform), "LocalScale.x", Linear((0f, 1f), (0.1f, 1.25f), (0.2f, 0f)));
         clip.SetCurve(ART, typeof(Transform), "LocalScale.y", Linear((0f, 1f), (0.1f, 1.25f), (0.2f, 0f)));
         foreach (var (name, x, y) in Chunks())
