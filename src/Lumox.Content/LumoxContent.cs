@@ -61,7 +61,7 @@ public static class LumoxContent
         Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
-        SpaceSteps.Register();
+        Minigames.Space.SpaceContent.Register();
         Minigames.Helicopter.HelicopterContent.Register();
         Minigames.Pirates.PiratesContent.Register();
         Minigames.Fairytale.FairytaleContent.Register();
