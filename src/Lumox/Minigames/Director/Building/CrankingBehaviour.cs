@@ -171,11 +171,14 @@ public class CrankingBehaviour : Subject, ITouchable
         m_CenterPosition.Z = z;
     }
 
-    public bool OnTouchBegan(TouchEvent touch)
+    public bool OnTouchBegan(TouchEvent touch) => BeginAt(WorldPoint(touch));
+
+    /// <summary>A finger comes down at a world point (z ignored); false, and the finger is not taken, while disabled.</summary>
+    public bool BeginAt(Vector3 point)
     {
         if (!m_IsEnabled) return false;
         RefreshCenter();
-        m_LastWorldPosition = WorldPoint(touch);
+        m_LastWorldPosition = new Vector3(point.X, point.Y, 0f);
         m_LastAngle = AngleOf(m_LastWorldPosition);
         if (m_HandleTransform.IsAlive()) m_HandleTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (m_LastAngle - 90f) / RAD_TO_DEG);
         NotifyObservers(eStates.STARTED);

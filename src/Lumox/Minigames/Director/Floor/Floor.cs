@@ -198,12 +198,7 @@ public class Floor : StepItem, ITouchable
             StopSound();
         }
         float distance = m_DistanceRequiredToRoll > 0f ? m_DistanceRequiredToRoll : DISTANCE_REQUIRED_TO_ROLL;
-        m_CurrentRollPercentage = Math.Clamp(m_CurrentRollPercentage + step / distance, 0f, 1f);
-        float upper = UpperY, lower = LowerY;
-        float clip = upper + m_CurrentRollPercentage * (lower - upper);
-        if (m_FloorRenderer.IsAlive() && m_FloorRenderer.Material is { } material) material.SetFloat(POSITION_BOTTOM, clip);
-        m_Ratio = lower == upper ? 1f : (clip - upper) / (lower - upper);
-        if (m_Carpet.IsAlive() && m_Carpet[TAPIS_ROLL] is { } roll) roll.Time = m_Ratio * roll.Length;
+        SetRollPercentage(m_CurrentRollPercentage + step / distance);
     }
 
     static void StopSound()
@@ -249,7 +244,22 @@ public class Floor : StepItem, ITouchable
         Tween.To(() => point, v => { point = v; UpdateFloorAt(v); }, new Vector3(goal.X, goal.Y, 0f), distance / AUTO_COMPLETE_SPEED)
             .SetEase(Ease.Linear)
             .SetTarget(Transform)
-            .OnComplete(() => UpdateFloorAt(LowerPosition));
+            .OnComplete(() =>
+            {
+                UpdateFloorAt(LowerPosition);
+                // the averaged finger trails the last point: the arrival lays the carpet out in full
+                SetRollPercentage(1f);
+            });
+    }
+
+    void SetRollPercentage(float fraction)
+    {
+        m_CurrentRollPercentage = Math.Clamp(fraction, 0f, 1f);
+        float upper = UpperY, lower = LowerY;
+        float clip = upper + m_CurrentRollPercentage * (lower - upper);
+        if (m_FloorRenderer.IsAlive() && m_FloorRenderer.Material is { } material) material.SetFloat(POSITION_BOTTOM, clip);
+        m_Ratio = lower == upper ? 1f : (clip - upper) / (lower - upper);
+        if (m_Carpet.IsAlive() && m_Carpet[TAPIS_ROLL] is { } roll) roll.Time = m_Ratio * roll.Length;
     }
 
     protected override void Update()
