@@ -27,6 +27,7 @@ public class DirectorCharacterSelectionStepView<T, U> : DirectorSelectionStepVie
     public Timer? RefusalTimer => m_HintVOTimer;
     public Timer? InactivityTimer => m_InactivityTimer;
     public bool JinglePlayed => m_JinglePlayed;
+    public Timer? ResumeMusicTimer => m_ResumeMusicTimer;
 
     protected override void OnViewOpened()
     {
