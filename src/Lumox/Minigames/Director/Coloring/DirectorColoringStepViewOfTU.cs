@@ -40,6 +40,7 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
     [NotCloned] bool m_ReminderAsked;
 
     public Timer HintTimer => m_HintTimer;
+    public IReadOnlyList<Vector3> HintNodes => m_Nodes;
     public float HintVOTimeCounter => m_HintVOTimeCounter;
     public IReadOnlyList<string> ColoursUsed => m_ColoursUsed;
     public Timer? NextButtonVOTimer => m_NextButtonVOTimer;
