@@ -136,4 +136,62 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == "AGE_GATE_POPUP" && !flow.IsBusy, 300));
         Assert.Equal(0, view.AgeGateClosedCount);
     }
+
+    /// <summary>
+    /// The narrator's rules before a gift payoff, with the draw scripted: after exactly one finished game loop
+    /// "VOVI_MONOLOGUE_2" always comes first; otherwise a draw of 0 (one chance in three) says "VOVI_REWARD_PAYOFF"
+    /// first and 1 or 2 start the payoff at once, silently.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, MainMenuView.MONOLOGUE_2)]
+    [InlineData(2, 0, MainMenuView.REWARD_PAYOFF)]
+    [InlineData(2, 1, null)]
+    [InlineData(3, 2, null)]
+    public void Before_a_gift_the_narrator_follows_the_loop_count_and_the_draw(int loops, int draw, string? line)
+    {
+        var flow = Hub();
+        var draws = new List<int>();
+        MainMenuView.RandomRange = n =>
+        {
+            draws.Add(n);
+            return draw;
+        };
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        record.m_MinigamesCompleted[eMinigames.BOLLYWOOD] = loops;
+        record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardType = eRewardType.POSTER, RewardMinigame = eMinigames.BOLLYWOOD };
+        GenericFunctions.StartGameFlow(Lumox.Content.Stickers.StickerGameScene.FLOW_NAME, GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0));
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView is not MainMenuView && !flow.IsBusy, 900));
+        var gift = new SceneObject("Gift");
+        EngineObject.KeepAcrossSceneLoads(gift);
+        StepManager.Instance.GameFlow!.AddFlowCustomizationParameter(MainMenuView.GIFT_KEY, gift);
+        StepManager.Instance.ExitCustomization();
+
+        var narrated = new List<string>();
+        bool payoffBeforeLine = false;
+        MainMenuView? hub = null;
+        for (int frame = 0; frame < 1500 && !(hub is { IsInPayoff: true } && gift.Transform.Parent is not null && !hub.m_MainMenuPayoffContext!.TouchBlocker!.ActiveSelf); frame++)
+        {
+            m_Host.Step();
+            hub ??= flow.CurrentView as MainMenuView;
+            // asking for the window while none is up would make a bare one that outlives the scene
+            if (!VOWindow.IsInstanceNull && VOWindow.Instance.PlayingResource?.ObjectName is { } name && !narrated.Contains(name)) narrated.Add(name);
+            if (hub?.m_MainMenuPayoffContext?.CurrentState is not null && narrated.Count == 0) payoffBeforeLine = true;
+        }
+        Assert.NotNull(hub);
+        Assert.True(hub!.IsInPayoff);
+        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
+        if (line is null)
+        {
+            Assert.Equal(new[] { MainMenuView.CHANCE_FOR_PAYOFF }, draws);
+            Assert.DoesNotContain(MainMenuView.MONOLOGUE_2, narrated);
+            Assert.DoesNotContain(MainMenuView.REWARD_PAYOFF, narrated);
+            Assert.True(payoffBeforeLine);
+        }
+        else
+        {
+            Assert.Equal(loops == 1 ? Array.Empty<int>() : new[] { MainMenuView.CHANCE_FOR_PAYOFF }, draws);
+            Assert.Equal(line, narrated.FirstOrDefault());
+            Assert.False(payoffBeforeLine);
+        }
+    }
 }
