@@ -39,21 +39,7 @@ public class HelicopterRoadTests : IDisposable
     ZaruzeView OpenChase()
     {
         m_Host.Boot(HelicopterDirectView.SCENE);
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is ZaruzeView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
-        var view = (ZaruzeView)Flow.CurrentView!;
-        Assert.True(m_Host.StepUntil(() => view.CarIsIn, 900), "the car never drove in");
-        return view;
-    }
-
-    void PressJump(ZaruzeView view)
-    {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(view.m_JumpButton!.Transform.Position);
-        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
+        return HelicopterRoad.Open(m_Host);
     }
 
     [Fact]
@@ -62,29 +48,9 @@ public class HelicopterRoadTests : IDisposable
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
         var view = OpenChase();
         Assert.Equal(3, StarMeter.Instance.Stars.Count);
-        var spawner = view.m_ObstacleSpawner!;
-        // jump half a jump's travel ahead of the character, so that the run passes under it at the top
-        float characterX = view.m_CharacterContext!.Transform.Position.X;
-        ZaruzeObstacle? jumpedFor = null;
-        for (int frame = 0; frame < 60 * 240 && !view.HasEscaped; frame++)
-        {
-            var run = spawner.ObstacleOnScreen;
-            if (run is not null && !ReferenceEquals(run, jumpedFor) && view.m_CharacterContext.CurrentState?.StateId == "IDLE_STATE")
-            {
-                float lead = 1600f / run.TravelTime * 0.55f;
-                if (run.Transform.Position.X <= characterX + lead)
-                {
-                    jumpedFor = run;
-                    PressJump(view);
-                    continue;
-                }
-            }
-            if (run is null) jumpedFor = null;
-            m_Host.Step();
-        }
-        Assert.True(view.HasEscaped, "the helicopter never escaped");
+        HelicopterRoad.PlayToEscape(m_Host, view);
         // the landing clip starts a quarter of its length before touchdown
-        var jump = (ZaruzeJumpState)view.m_CharacterContext.GetState("JUMPING_STATE")!;
+        var jump = (ZaruzeJumpState)view.m_CharacterContext!.GetState("JUMPING_STATE")!;
         float landing = CharacterAssetLoader.LoadCharacterAnimation(eCharacters.LUMIVA, ZaruzeJumpState.LANDING_ANIMATION)!.Length;
         Assert.True(landing > 0f);
         Assert.Equal(1f - 0.25f * landing, jump.LandingStartTime, 3);
