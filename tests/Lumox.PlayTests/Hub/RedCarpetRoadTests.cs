@@ -52,11 +52,17 @@ public class RedCarpetRoadTests : IDisposable
 
     static bool Shown(UIButton? button) => button is not null && button.SceneObject.ActiveInHierarchy && button.IsEnabled;
 
-    /// <summary>Boots the premiere and walks it to the poses; the camera button stays off until the walk has ended.</summary>
+    /// <summary>Boots the premiere and walks it to the poses.</summary>
     RedCarpetView WalkToPoses()
     {
         m_Host.Boot(RedCarpetDirectView.SCENE);
         RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
+        return WalkOpenCarpet();
+    }
+
+    /// <summary>The premiere walked to the poses; the camera button stays off until the walk has ended.</summary>
+    RedCarpetView WalkOpenCarpet()
+    {
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RedCarpetView { State: View.eStateId.OPENED } && !Flow.IsBusy, 600),
             "no red carpet: " + Flow.CurrentView?.Key + " " + Flow.CurrentView?.State + " busy " + Flow.IsBusy + " " + string.Join(" | ", m_Log.AtLeast(LogLevel.Warning).Select(e => e.Message)));
         var view = (RedCarpetView)Flow.CurrentView!;
@@ -119,6 +125,29 @@ public class RedCarpetRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView, 900), "the dance never opened");
         Assert.Equal(Vector3.Zero with { Z = CameraManager.Instance.MainCamera!.Transform.Position.Z }, CameraManager.Instance.MainCamera.Transform.Position);
         Assert.Empty(m_Log.AtLeast(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_replay_item_in_Lumivas_room_starts_the_premiere_whose_photo_becomes_her_poster_and_leads_into_the_dance()
+    {
+        InitializationSceneLoader.IsEnabled = true; // the whole launch this time
+        Lumox.PlayTests.Minigames.RoomGiftRoad.Launch(m_Host);
+        RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
+        Lumox.PlayTests.Minigames.RoomGiftRoad.StartFromReplay(m_Host, eCharacters.LUMIVA, eMinigames.BOLLYWOOD);
+        Assert.True(Flow.IsMoviePremiere);
+        var view = WalkOpenCarpet();
+        var polaroid = TakePhoto(view);
+        string poster = Path.Combine(Application.PersistentDataPath, "Poster_LUMIVA.png");
+        var bytes = File.ReadAllBytes(poster);
+        Assert.Equal((512, 512), (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4))));
+        Assert.Equal(1f, SaveManager.Instance.Load(TextureCaptures.POLAROID_ASPECT_KEY, -1f));
+
+        Click(polaroid.m_CloseButton!.Transform.Position);
+        AssertMinigameLoaded();
+        Assert.Equal(ReplayButtonStickerDraggableScrollDataItem.REPLAY_ACTIVITY_INDEX, GenericFunctions.GameFlowLoader!.CurrentFlowCustomizations![GenericFunctions.ACTIVITY_INDEX_PARAMETER]);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the dance never opened");
+        Assert.True(Flow.IsMoviePremiere);
+        Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal));
     }
 
     public enum eSaving { GRANTED, FAILURE, LOW_MEMORY }
