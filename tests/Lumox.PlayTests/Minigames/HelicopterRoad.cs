@@ -19,8 +19,8 @@ public static class HelicopterRoad
 
     public static void PressJump(EngineHost host, ZaruzeView view) => RoomGiftRoad.Tap(host, view.m_JumpButton!.Transform.Position);
 
-    /// <summary>Jumps for every obstacle and star until the helicopter escapes (or four minutes pass).</summary>
-    public static void PlayToEscape(EngineHost host, ZaruzeView view)
+    /// <summary>Jumps for every obstacle and star until the helicopter escapes (or four minutes pass); the action sees every frame.</summary>
+    public static void PlayToEscape(EngineHost host, ZaruzeView view, Action? eachFrame = null)
     {
         var spawner = view.m_ObstacleSpawner!;
         // jump half a jump's travel ahead of the character, so that the run passes under it at the top
@@ -41,6 +41,7 @@ public static class HelicopterRoad
             }
             if (run is null) jumpedFor = null;
             host.Step();
+            eachFrame?.Invoke();
         }
         Assert.True(view.HasEscaped, "the helicopter never escaped");
     }
