@@ -70,6 +70,13 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.True(view.InactivityTimer.IsStarted);
         Assert.True(MainMenuView.IsTablet);
         Assert.Equal(MansionHubScene.CAMERA_SIZE, CameraManager.Instance.MainCamera!.OrthographicSize);
+        // the hub's guests stand on its own spots, in view on the boardwalk below the rooms
+        var guests = GuestManager.Instance;
+        Assert.Same(view.SceneObject.Transform, guests.Transform.Parent);
+        var inView = guests.m_GuestAnchors.Where(a => !a.IsHiddenByDialogue).ToList();
+        Assert.NotEmpty(inView);
+        float lowestRoom = view.m_Rooms.Min(r => r.Transform.Position.Y) - MansionHubScene.ROOM_SIZE.Y / 2f;
+        Assert.All(inView, a => Assert.InRange(a.Transform.Position.Y, -MansionHubScene.CAMERA_SIZE, lowestRoom));
 
         // the puppet stood on its anchor and that place was saved in room units
         var room = view.GetRoomForCharacter(eCharacters.LUMIVA)!;
