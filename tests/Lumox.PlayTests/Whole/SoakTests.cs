@@ -80,6 +80,12 @@ public sealed class SoakTests : IDisposable
         {
             var text = new StringBuilder();
             text.Append(CultureInfo.InvariantCulture, $"Soak seed {seed} (replay with LUMOX_SOAK_SEED={seed}): {what} after {played:F1} s of play, launch {launches}.\n");
+            if (!FlowManager.IsInstanceNull)
+            {
+                var flow = FlowManager.Instance;
+                text.Append("Views: ").AppendJoin(", ", flow.Views.Select(v => $"{v.Key} {v.State}"));
+                text.Append(flow.LoadingScreen is { } screen ? $"; loading screen {(screen.SceneObject.ActiveInHierarchy ? "shown" : "hidden")}, busy {screen.IsBusy}" : "; no loading screen").Append('\n');
+            }
             text.Append("Last moves:\n").Append(player.Trail);
             Assert.Fail(text.ToString());
         }
