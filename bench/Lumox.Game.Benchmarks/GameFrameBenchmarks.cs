@@ -13,13 +13,13 @@ namespace Lumox.Game.Benchmarks;
 /// <summary>
 /// One whole headless frame (update, touch routing of a moving pointer, render lists and the software
 /// rasterizer, a pixel read back so the frame is really drawn) of the hub and of a room with 30 stickers placed,
-/// beside an empty scene's frame. The dance's busiest moment is in this run too (DanceFrameBenchmarks, linked).
+/// and of the dance in play (the busiest minigame), beside an empty scene's frame.
 /// Goal: each within 25 % of the 16.7 ms budget of a 60 Hz frame.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
 {
-    public enum eScreen { EmptyScene, Hub, RoomWith30Stickers }
+    public enum eScreen { EmptyScene, Hub, RoomWith30Stickers, DanceInPlay }
 
     const int STICKERS = 30;
 
@@ -28,15 +28,16 @@ public class GameFrameBenchmarks
     int m_Frame;
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-game-bench").FullName;
 
-    [Params(eScreen.EmptyScene, eScreen.Hub, eScreen.RoomWith30Stickers)]
+    [Params(eScreen.EmptyScene, eScreen.Hub, eScreen.RoomWith30Stickers, eScreen.DanceInPlay)]
     public eScreen Screen { get; set; }
 
     [GlobalSetup]
     public void SetUp()
     {
         LumoxContent.Install();
-        InitializationSceneLoader.IsEnabled = false;
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
+        // a preference of the host's data folder: set once it is open, so the launch chain stays off
+        InitializationSceneLoader.IsEnabled = false;
         ArtPipeline.CacheFolder = Path.Combine(Path.GetTempPath(), "lumox-game-bench-art");
         m_Probe = new Texture2D(1, 1);
         switch (Screen)
@@ -59,6 +60,11 @@ public class GameFrameBenchmarks
                 for (int i = stage.StickersOnStage.Count + 1; stage.StickersOnStage.Count < STICKERS && i <= 60; i++)
                     stage.AddStickerFromTap(string.Create(CultureInfo.InvariantCulture, $"QV_Room_{(i - 1) % 30 + 1:00}"), StickerOnStageManager.DEFAULT_SHEET_NAME);
                 if (stage.StickersOnStage.Count < STICKERS) throw new InvalidOperationException($"Only {stage.StickersOnStage.Count} stickers could be placed.");
+                break;
+            case eScreen.DanceInPlay:
+                // the busiest minigame: three dancers, the chasing bulbs, the elephants, the beat and its lights
+                m_Host.Boot(Lumox.Content.Minigames.DanceDirectView.SCENE);
+                Wait(() => FlowManager.Instance.CurrentView is BollywoodView { State: View.eStateId.OPENED }, "the dance");
                 break;
         }
         m_Host.Step(30);
