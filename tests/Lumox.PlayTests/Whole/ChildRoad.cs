@@ -7,7 +7,7 @@ namespace Lumox.PlayTests.Whole;
 /// <summary>
 /// The entry point of this assembly when it is started as a process of its own: a road played headless on a data
 /// folder until the process is killed. Each line "PLACED n" says the n-th sticker of Lumiva's room was placed and a
-/// frame has ended since.
+/// frame has ended since; placements come more than the preference store's write interval apart.
 /// </summary>
 public static class ChildRoad
 {
@@ -40,7 +40,8 @@ public static class ChildRoad
             host.Step();
             Console.Out.WriteLine(PLACED + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Console.Out.Flush();
-            host.StepSeconds(0.25f);
+            // the next sticker after the store's write interval: each placement is on disk at the end of its frame
+            host.StepSeconds((float)Preferences.FLUSH_INTERVAL + 0.1f);
         }
     }
 
