@@ -5,6 +5,7 @@ using Lumox.Engine;
 using NimboWorks.Extensions;
 using NimboWorks.AgeGates;
 using NimboWorks.Advertisements;
+using NimboWorks.MoreApps;
 using NimboWorks.Voiceovers;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -598,6 +599,7 @@ public class RoomCustomizationView : View
         global::Telemetry.Timer_PetRoom_End_Timer();
         if (m_RoomChanged) SaveRoomStatus();
         m_StickerManager.OrNull()?.DisableAllStickersTouch();
+        if (!MoreAppsManager.IsInstanceNull) MoreAppsManager.Instance.HideMoreAppsButtonImmediately(true);
         if (m_Character.IsAlive() && !CharacterCache.IsInstanceNull) CharacterCache.Instance.ReturnCharacter(m_CurrentCharacterType, true, true);
         m_Character = null;
         Unregister();
