@@ -283,6 +283,13 @@ public class RoomCustomizationView : View
         return firstTime;
     }
 
+    // the tray hears the same event after this screen: the new choice waits for its refreshed strip
+    IEnumerator ChooseHintAfterTray()
+    {
+        yield return null;
+        SetupInactivityHint();
+    }
+
     protected void StartHintTimer()
     {
         m_HintTimer = new Timer(m_IsFTUX ? FTUX_HINT_DELAY : HINT_DELAY);
@@ -391,7 +398,7 @@ public class RoomCustomizationView : View
         if (roomSticker is not null)
         {
             roomSticker.OnStickerAction += RestartHint;
-            if (roomSticker.m_ItemId == m_HintTargetID) SetupInactivityHint();
+            if (roomSticker.m_ItemId == m_HintTargetID && SceneObject.ActiveInHierarchy) StartRoutine(ChooseHintAfterTray());
             if (m_RoomHasBeenInitialized && !roomSticker.m_IsDefaultItem) CountPlacedSticker();
             roomSticker.Initialize(m_RoomHasBeenInitialized);
             if (roomSticker is BackgroundRoomSticker background)
