@@ -17,12 +17,18 @@ public class RoomCustomizationStarter : SceneComponent
     /// <summary>The placed items of Lumiva's room: id, position in the room frame.</summary>
     public static readonly (string Id, float X, float Y)[] DEMO_ITEMS =
     {
-        ("QV_Room_03", 420f, -230f),
+        ("QV_Room_03", 420f, -205f),
         ("QV_Room_01", -420f, -150f),
         ("QV_Room_02", 250f, -70f),
-        ("QV_Room_04", -180f, -260f),
+        ("QV_Room_04", -180f, -205f),
         ("QV_Wallpaper_01", 0f, 0f),
     };
+
+    /// <summary>Rewards the demo rooms have earned: the placed items', a dress-up part, a second wallpaper and one more decoration.</summary>
+    public const int DEMO_REWARDS = 9;
+
+    /// <summary>Where the character stands in the demo rooms: on the floor, clear of the tray.</summary>
+    public static readonly System.Numerics.Vector3 DEMO_CHARACTER_POSITION = new(60f, -150f, 0f);
 
     public eCharacters m_Character = eCharacters.LUMIVA;
     bool m_Ready;
@@ -63,8 +69,13 @@ public class RoomCustomizationStarter : SceneComponent
         var record = RoomDataController.CharacterRoomData[m_Character];
         record.m_StickerXML = DemoDocument(m_Character);
         record.m_NumberStickerPlaced = DEMO_ITEMS.Length;
-        record.m_NumberRewardsEarned = Math.Max(record.m_NumberRewardsEarned, 2);
+        record.m_NumberRewardsEarned = Math.Max(record.m_NumberRewardsEarned, DEMO_REWARDS);
+        // the rewards counted as earned are the first achievements' ones: their items show as earned, the rest as gifts
+        var chain = AchievementManager.Instance.GetAchievements(m_Character.ToString().EnumToAssetName());
+        if (chain is not null)
+            foreach (var achievement in chain.Values.Take(record.m_NumberRewardsEarned)) achievement.IsCompleted = true;
         record.m_PendingRewardInfo = default;
+        record.m_CharacterPosition = DEMO_CHARACTER_POSITION;
         RoomDataController.SaveRoomData(record);
         m_Ready = true;
     }
@@ -78,7 +89,6 @@ public class RoomCustomizationStarter : SceneComponent
         flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
         flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
         flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, RoomCustomizationScene.SCENE);
-        if (m_Character == eCharacters.LUMIVA) flow.Launch();
-        else flow.TriggerAction(GameConstants.GO_TO_ROOM_CUSTOMIZATION_KEY, new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = m_Character });
+        flow.Launch(new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = m_Character });
     }
 }
