@@ -371,4 +371,39 @@ public sealed class DressUpRoadTests : IDisposable
         Assert.Equal(expected is not null, taken);
         if (expected is { } part) Assert.Equal(-1, DressUpRoad.SavedIndex(CHARACTER, part));
     }
+
+    [Fact]
+    public void A_piece_being_dragged_out_leaves_the_tray_until_it_is_let_go_over_the_tray()
+    {
+        DressUpRoad.Earn(DRESS_2);
+        SaveManager.Instance.IsDressUpFTUX = false;
+        var view = StartFromHub();
+        Assert.True(m_Host.StepUntil(() => view.State == View.eStateId.OPENED && !Flow.IsBusy, 300));
+        var from = DressUpRoad.Container(view, DRESS_2)!.Transform.Position;
+        var up = from + new Vector3(0f, 220f, 0f);
+        m_Host.Scripted.MouseMove(DressUpRoad.Screen(from));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            m_Host.Scripted.MouseMove(DressUpRoad.Screen(Vector3.Lerp(from, up, i / 10f)));
+            m_Host.Step();
+        }
+        view.m_TrayController!.RefreshTray();
+        Assert.DoesNotContain(DRESS_2, DressUpRoad.Shown(view));
+        // back over the tray and let go: nothing is worn and the piece is listed again
+        for (int i = 1; i <= 10; i++)
+        {
+            m_Host.Scripted.MouseMove(DressUpRoad.Screen(Vector3.Lerp(up, DressUpRoad.TrayPoint, i / 10f)));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(3);
+        view.m_TrayController.RefreshTray();
+        Assert.Contains(DRESS_2, DressUpRoad.Shown(view));
+        Assert.Equal(-1, Worn(view, eCharacterParts.DRESS));
+        Assert.Empty(view.m_StickerManager!.StickersOnStage);
+        AssertNoFaults();
+    }
 }
