@@ -23,6 +23,7 @@ public sealed class DressUpRoadTests : IDisposable
     const string HAIR_2 = "QV_DressUp_HAIR_2";
     const string HAIR_3 = "QV_DressUp_HAIR_3";
     const string SHOE_2 = "QV_DressUp_SHOE_2";
+    const string SHOE_3 = "QV_DressUp_SHOE_3";
 
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-dressup-road").FullName;
     readonly List<string> m_Lines = new();
@@ -63,7 +64,6 @@ public sealed class DressUpRoadTests : IDisposable
     RoomCustomizationView EnterRoom(MainMenuView hub)
     {
         SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, CHARACTER.ToString()), false);
-        RoomDataController.CharacterRoomData[CHARACTER].m_NumberRewardsEarned = 4;
         var room = hub.GetRoomForCharacter(CHARACTER)!;
         m_Road.Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
         return Room();
@@ -109,7 +109,8 @@ public sealed class DressUpRoadTests : IDisposable
     [Fact]
     public void From_the_rooms_button_the_player_dresses_and_undresses_by_drag_and_leaves_by_next_or_the_back_key_and_the_outfit_outlives_a_restart()
     {
-        DressUpRoad.Earn(DRESS_2, DRESS_3, HAIR_2);
+        // through the second dress: the hair, dress, shoes and bow of the second set, the hair and dress of the third
+        DressUpRoad.EarnThrough(CHARACTER, 22);
         SaveManager.Instance.IsDressUpFTUX = false;
         var room = EnterRoom(Hub());
         Assert.True(room.m_DressUpButton!.SceneObject.ActiveSelf);
@@ -163,10 +164,10 @@ public sealed class DressUpRoadTests : IDisposable
         Assert.Single(view.m_StickerManager.StickersOnStage);
 
         // a question mark says it is locked and puts nothing on
-        Assert.True(data.ScrollDataItemFromAllList(HAIR_3) is DressUpScrollDataItem { IsGift: true });
-        m_Road.Tap(DressUpRoad.Container(view, HAIR_3)!.Transform.Position);
+        Assert.True(data.ScrollDataItemFromAllList(SHOE_3) is DressUpScrollDataItem { IsGift: true });
+        m_Road.Tap(DressUpRoad.Container(view, SHOE_3)!.Transform.Position);
         Assert.True(m_Host.StepUntil(() => m_Lines.Contains(DressUpCustomStickerItemManager.LOCKED_VO), 30));
-        Assert.Equal(-1, Worn(view, eCharacterParts.HAIR));
+        Assert.Equal(-1, Worn(view, eCharacterParts.SHOE));
         Assert.Single(view.m_StickerManager.StickersOnStage);
 
         // Next: the character walks out through the door, facing the other way, and the room opens
