@@ -108,11 +108,19 @@ public class PiratesRoadTests : IDisposable
         return view;
     }
 
-    [Fact]
-    public void The_bay_plays_from_cannon_to_treasure_with_a_fall_on_the_way_into_the_outro()
+    /// <summary>A 512 × 384 screen at 96 dpi is a tablet (6.7 inches); at 440 dpi a phone, framed by the phone anchors.</summary>
+    [Theory]
+    [InlineData(96f, true)]
+    [InlineData(440f, false)]
+    public void The_bay_plays_from_cannon_to_treasure_with_a_fall_on_the_way_into_the_outro(float dpi, bool tablet)
     {
+        ((HeadlessBackend)m_Host.Backend).Dpi = dpi;
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.PIRATES));
-        PlayBay();
+        var view = PlayBay();
+        Assert.Equal(tablet, HardwareManager.Instance.IsTablet());
+        Assert.Equal(tablet ? PiratesView.SHARK_TABLET_X_POSITION : PiratesView.SHARK_PHONE_X_POSITION, view.m_SharkController!.Transform.LocalPosition.X);
+        var anchors = tablet ? PiratesScene.TABLET_ANCHORS : PiratesScene.PHONE_ANCHORS;
+        Assert.Equal(anchors.Select(a => a.X), view.m_CameraController!.DeviceAnchors.Select(a => a.X));
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 60 * 30), "no outro after the treasure");
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.PIRATES));
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Pirates", StringComparison.Ordinal));
