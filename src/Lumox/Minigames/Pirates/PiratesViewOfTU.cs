@@ -103,6 +103,8 @@ public class PiratesView<T, U> : MinigameStepView<T, U> where T : Step where U :
         puppet.CanBark = false;
         // the net under the bouncing puppet takes the touches, not the puppet
         puppet.EnableTouchHandler(false);
+        // it flies, hangs and bounces: a shadow at its feet would float in the air
+        puppet.HideShadow();
         m_NormalIdle = puppet.IdleBehaviour;
         puppet.SpriteController?.EquipMinigameSet(eMinigames.PIRATES, 0);
         GenericFunctions.TurnOnPegLeg(puppet.Transform);
@@ -222,6 +224,7 @@ public class PiratesView<T, U> : MinigameStepView<T, U> where T : Step where U :
         {
             if (m_NormalIdle is not null) m_Character.IdleBehaviour = m_NormalIdle;
             m_Character.EnableTouchHandler(true);
+            m_Character.ShowShadow();
         }
         OnOutroSequenceDone();
     }
