@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Trays;
 using Lumox.Engine;
 using NimboWorks.Extensions;
 
@@ -23,12 +24,18 @@ public static class RoomCustomizationScene
     public const string STAGE = "Stage";
     public const string SCREENSHOT_CAMERA = "ScreenshotCamera";
     public const string TOUCH_BLOCKER = "TouchBlocker";
+    public const string TRAY = "RoomTray";
+    public const string TRAY_LIST = "List";
+    public const string TRAY_SURFACE = "ScrollSurface";
     public const int UI_LAYER = Templates.Cameras.UI_LAYER;
     public const int MAX_STICKERS = 60;
     public static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
     public const float ITEM_SIZE = 190f;
     public const float ITEM_GRAB_BOX = 150f;
     public const int REWARD_SLOTS = 30;
+    public const float TRAY_Y = -305f;
+    public const float TRAY_HALF_LENGTH = 560f;
+    public static readonly Vector2 TRAY_SIZE = new(1366f, 176f);
 
     /// <summary>Decoration pictures, in the order the room's item numbers run through them.</summary>
     public static readonly string[] DECORATIONS = { "Lamp", "Plant", "Speaker", "Teddy", "Armchair", "Rug", "Bookshelf", "StarLamp" };
@@ -49,6 +56,7 @@ public static class RoomCustomizationScene
     {
         SceneCatalog.Register(SCENE, Build);
         Resources.Register(CONTAINER_PATH, CreateContainer);
+        RoomTrayContent.Register();
         foreach (var character in Enum.GetValues<eCharacters>())
         {
             string asset = character.ToString().EnumToAssetName();
@@ -142,6 +150,10 @@ public static class RoomCustomizationScene
         blocker.AddComponent<TouchBlocker>();
         blocker.SetActive(false);
 
+        var tray = CreateTray(root.Transform, stage);
+        var game = SceneObject.CreateWithTransform<Transform>("StickerGame", root.Transform).AddComponent<StickerGameManager>();
+        game.m_DeletionAreaColliders.Add(tray.ScrollItemController!.Transform.Find(TRAY_SURFACE)!.SceneObject.GetComponent<BoxCollider>()!);
+
         var payoff = CreatePayoff(root.Transform, dressUp.Transform);
 
         var view = root.AddComponent<RoomCustomizationView>();
@@ -153,11 +165,79 @@ public static class RoomCustomizationScene
         view.m_HomeButton = home;
         view.m_DressUpButton = dressUp;
         view.m_TouchBlocker = blocker;
+        view.m_TrayController = tray;
+        view.m_EndingIndex = 0;
         view.m_UIPanels.Add(panel);
         view.m_RoomPayoffContext = payoff;
         payoff.m_StickerOnStageManager = stage;
         panelObject.SetActive(true);
         root.SetActive(true);
+    }
+
+    /// <summary>
+    /// The room tray: a strip along the bottom of the room that slides down out of sight, its momentum list of room
+    /// items between Begin and End, the scroll surface (also the area a sticker is put back over) and the item
+    /// manager that places items, starts gifts' minigames and replays.
+    /// </summary>
+    static RoomTrayController CreateTray(Transform parent, RoomStickerOnStageManager stage)
+    {
+        var so = SceneObject.CreateWithTransform<Transform>(TRAY, parent);
+        so.SetActive(false);
+        so.Transform.LocalPosition = new Vector3(0f, TRAY_Y, -10f);
+        var panel = so.AddComponent<UIPanel>();
+        panel.m_HiddenPositionDiff = new Vector3(0f, -240f, 0f);
+        panel.m_HideOnStart = true;
+        panel.m_AnimationDuration = 0.35f;
+
+        var strip = ArtPipeline.LoadTexture("Art/Textures/Panel", (int)TRAY_SIZE.X, (int)TRAY_SIZE.Y);
+        Paint.Quad("Strip", so.Transform, TRAY_SIZE, Color.White, new Vector3(0f, -8f, 4f), strip);
+
+        var listObject = SceneObject.CreateWithTransform<Transform>(TRAY_LIST, so.Transform);
+        var begin = SceneObject.CreateWithTransform<Transform>("Begin", listObject.Transform);
+        begin.Transform.LocalPosition = new Vector3(-TRAY_HALF_LENGTH, 0f, 0f);
+        var end = SceneObject.CreateWithTransform<Transform>("End", listObject.Transform);
+        end.Transform.LocalPosition = new Vector3(TRAY_HALF_LENGTH, 0f, 0f);
+        var centre = SceneObject.CreateWithTransform<Transform>("Center", listObject.Transform);
+        var containers = SceneObject.CreateWithTransform<Transform>("DraggedItems", listObject.Transform);
+        containers.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        var manager = containers.AddComponent<RoomItemContainerManager>();
+        var list = listObject.AddComponent<RoomScrollItemController>();
+        list.m_BeginClippingPoint = begin;
+        list.m_EndClippingPoint = end;
+        list.m_CenterPoint = centre;
+        list.m_IsVertical = false;
+        list.m_NbItemContainer = 11;
+        list.m_FixedPadding = 24f;
+        list.m_SnapItems = true;
+        list.m_SnapSpeed = 900f;
+        list.m_ScrollBehaviourType = ScrollItemController.eScrollBehaviour.MOMENTUM;
+        list.m_Decceleration = 2500f;
+        list.m_ItemContainersManager = manager;
+        list.m_LayerMask = LayerMask.LayerToName(UI_LAYER);
+
+        var surfaceObject = SceneObject.CreateWithTransform<Transform>(TRAY_SURFACE, listObject.Transform);
+        surfaceObject.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
+        surfaceObject.AddComponent<BoxCollider>().Size = new Vector3(TRAY_SIZE.X, TRAY_SIZE.Y, 1f);
+        surfaceObject.AddComponent<ScrollTouchController>().m_ScrollItemController = list;
+
+        var items = so.AddComponent<CustomStickerItemManager>();
+        items.m_SubjectsList!.Add(list);
+        items.m_SnapItemToFingerSFX = TraySounds.Pick;
+        items.m_StickerDropSFX = TraySounds.Drop;
+        items.m_LaunchGameFlowSFX = TraySounds.Select;
+        items.m_ScrollSounds = new[] { TraySounds.Scroll };
+
+        var tray = so.AddComponent<RoomTrayController>();
+        tray.m_StickerManager = stage;
+        tray.m_ScrollItemController = list;
+        tray.m_TrayPanel = panel;
+        tray.m_TrayOpenSFX = TraySounds.Swish;
+        tray.m_TrayCloseSFX = TraySounds.Swish;
+        tray.m_RoomItemPlacedSFX = Stickers.StickerSounds.Drop;
+        tray.m_BackInTraySFX = TraySounds.Drop;
+        GenericFunctions.SetLayerRecursively(so, UI_LAYER);
+        so.SetActive(true);
+        return tray;
     }
 
     /// <summary>The gift payoff: its five states, the place gifts open at, and the dress-up button as the dress-up gift's target.</summary>

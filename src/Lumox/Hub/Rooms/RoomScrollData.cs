@@ -81,7 +81,11 @@ public class RoomScrollData : LockableScrollData
         var list = ComponentList;
         list.Clear();
         foreach (var item in AllItems)
+        {
             if (!removal.Contains(item)) list.Add(item);
+            // a left-out item still holding its own picture would show where the data object stands
+            else if (item.m_ToBeDisplayed.IsAlive() && item.m_ToBeDisplayed.Transform.Parent == item.Transform) item.m_ToBeDisplayed.SetActive(false);
+        }
     }
 
     // the shown list keeps the built order
