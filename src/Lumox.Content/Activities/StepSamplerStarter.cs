@@ -40,17 +40,12 @@ public class StepSamplerStarter : SceneComponent
 
     protected override void Awake()
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCameras();
         SaveManager.Instance.Load();
         // the requests come with the game's initialisation, which this start skips
         if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, VIEW);
-        flow.LaunchFromScene(SceneObject.Scene!, false);
+        DirectStart.PrepareLanguage();
+        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

@@ -18,15 +18,7 @@ public static class GuestArrivalScene
 
     static void Build(Scene scene)
     {
-        var cameraObject = new SceneObject("Garden Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -500f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 384f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color32(150, 210, 255, 255);
-        camera.NearClipPlane = 0.3f;
-        camera.FarClipPlane = 2000f;
+        Templates.Cameras.SceneCamera("Garden Camera", new Color32(150, 210, 255, 255));
 
         var root = new SceneObject(GARDEN).Transform;
         // the mansion's front with its two terraces and the garden before it, in the hub's 1366 × 768 room units

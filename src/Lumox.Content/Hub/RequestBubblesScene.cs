@@ -20,15 +20,7 @@ public static class RequestBubblesScene
 
     static void Build(Scene scene)
     {
-        var cameraObject = new SceneObject("Request Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -500f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 384f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color32(255, 238, 204, 255);
-        camera.NearClipPlane = 0.3f;
-        camera.FarClipPlane = 2000f;
+        Templates.Cameras.SceneCamera("Request Camera", new Color32(255, 238, 204, 255));
 
         var root = new SceneObject(NAME).Transform;
         Paint.Quad("Backdrop", root, new Vector2(1400f, 800f), Color.White, new Vector3(0f, 0f, 50f), InterfaceArt.Backdrop());

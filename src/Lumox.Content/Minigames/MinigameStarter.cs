@@ -17,21 +17,14 @@ public class MinigameStarter : SceneComponent
 
     protected override void Awake()
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
-        SaveManager.Instance.Load();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCamerasSaveAndLanguage();
         var audio = AudioManager.Instance;
         if (audio is not null && audio.SceneObject.GetComponent<AudioManagerPauseHandler>() is null) audio.SceneObject.AddComponent<AudioManagerPauseHandler>();
         VoiceoverManager.Instance.IsEnabled = NimboWorks.Settings.Configurations.UserPreferences.VoiceoversEnabled;
         _ = AchievementManager.Instance;
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         _ = TouchManager.Instance;
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, m_ViewKey);
-        flow.LaunchFromScene(SceneObject.Scene!, false);
+        DirectStart.LaunchFlow(SceneObject, m_ViewKey);
     }
 }

@@ -13,13 +13,9 @@ public class AgeGateBenchStarter : SceneComponent
     protected override void Awake()
     {
         // the flow shows this scene again as its view: it is then set up already
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCameras();
         if (AgeGateInitializer.Configuration is null) AgeGateInitializer.OnApplicationLaunch();
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, AgeGateBenchScene.VIEW);
-        flow.LaunchFromScene(SceneObject.Scene!, false);
+        DirectStart.LaunchFlow(SceneObject, AgeGateBenchScene.VIEW);
     }
 }

@@ -27,15 +27,7 @@ public static class CreditsRollScene
 
     static void Build(Scene scene)
     {
-        var cameraObject = new SceneObject("Credits Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -500f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 384f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = InterfaceArt.RibbonBottom;
-        camera.NearClipPlane = 0.3f;
-        camera.FarClipPlane = 1000f;
+        Templates.Cameras.SceneCamera("Credits Camera", InterfaceArt.RibbonBottom, 1000f);
 
         var root = new SceneObject(NAME);
         Paint.Quad("Backdrop", root.Transform, new Vector2(2400f, 1000f), Color.White, new Vector3(0f, 0f, 20f), InterfaceArt.Backdrop());

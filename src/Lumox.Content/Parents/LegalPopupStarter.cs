@@ -16,12 +16,11 @@ public class LegalPopupStarter : SceneComponent
 
     protected override void Awake()
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCameras();
         var save = SaveManager.Instance;
         save.Load();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+        DirectStart.PrepareLanguage();
         save.Remove(LegalRequirementsManager.SaveKeys.LAST_SHOWN_APP_VERSION);
         save.Remove(LegalRequirementsManager.SaveKeys.LAST_SHOWN_CONFIG_KEY);
         if (LegalRequirementsInitializer.Configuration is null)
@@ -30,10 +29,6 @@ public class LegalPopupStarter : SceneComponent
             configuration.Load();
             LegalRequirementsInitializer.Configuration = configuration;
         }
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, VIEW);
-        flow.LaunchFromScene(SceneObject.Scene!, false);
+        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

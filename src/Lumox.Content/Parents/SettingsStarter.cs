@@ -17,17 +17,12 @@ public class SettingsStarter : SceneComponent
 
     protected override void Awake()
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCameras();
         if (AgeGateInitializer.Configuration is null) AgeGateInitializer.OnApplicationLaunch();
         SaveManager.Instance.Load();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+        DirectStart.PrepareLanguage();
         SettingsInitializer.OnApplicationLaunch();
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, VIEW);
-        flow.LaunchFromScene(SceneObject.Scene!, false);
+        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

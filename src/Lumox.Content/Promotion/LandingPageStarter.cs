@@ -16,17 +16,10 @@ public class LandingPageStarter : SceneComponent
 
     protected override void Awake()
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
-        SaveManager.Instance.Load();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCamerasSaveAndLanguage();
         _ = NimboInternetReachability.Instance;
         CrossPromoDrawer.PrewarmInstance();
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, VIEW);
-        flow.LaunchFromScene(SceneObject.Scene!, false);
+        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

@@ -91,6 +91,14 @@ public static partial class PuppetHierarchy
         ["Tiara"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
     };
 
+    /// <summary>The joint path and place a puppet piece ("Head", "ArmL", …) hangs at; false for a piece puppets don't have.</summary>
+    public static bool TryGetPiecePlace(string piece, out string joint, out Vector3 place)
+    {
+        bool found = PIECES.TryGetValue(piece, out var entry);
+        (joint, place) = found ? entry : (string.Empty, Vector3.Zero);
+        return found;
+    }
+
     [GeneratedRegex("<g id=\"([^\"]+)\"")]
     private static partial Regex SpriteId();
 

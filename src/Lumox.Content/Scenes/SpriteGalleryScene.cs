@@ -45,15 +45,7 @@ public static class SpriteGalleryScene
 
     static void Build(Scene scene)
     {
-        var cameraObject = new SceneObject("Gallery Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -500f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 384f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = BACKDROP;
-        camera.NearClipPlane = 0.3f;
-        camera.FarClipPlane = 2000f;
+        Templates.Cameras.SceneCamera("Gallery Camera", BACKDROP);
 
         var root = new SceneObject(NAME).Transform;
         var atlas = ArtAtlases.Load(SHEET);

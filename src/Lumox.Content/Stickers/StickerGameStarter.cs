@@ -18,16 +18,9 @@ public class StickerGameStarter : View
     protected override void Awake()
     {
         base.Awake();
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
-        SaveManager.Instance.Load();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, VIEW);
-        flow.LaunchFromScene(SceneObject.Scene!, false);
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCamerasSaveAndLanguage();
+        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 
     protected override void OnViewOpened()

@@ -21,6 +21,21 @@ public static class Cameras
         Resources.Register(SceneCameraSetup.PATH, () => DataAsset.CreateInstance<SceneCameraSetup>());
     }
 
+    /// <summary>A scene's own main camera: orthographic, 768 world units high, clearing to <paramref name="background"/>.</summary>
+    public static Camera SceneCamera(string name, Color background, float farClipPlane = 2000f)
+    {
+        var cameraObject = new SceneObject(name) { Tag = Camera.MAIN_CAMERA_TAG };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, CAMERA_Z);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = ORTHOGRAPHIC_SIZE;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = background;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = farClipPlane;
+        return camera;
+    }
+
     static SceneObject CameraTemplate(string name, string? tag, float depth, CameraClearFlags clear, int cullingMask)
     {
         var template = SceneObject.CreateTemplate(name);

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Lumox.Engine;
 
@@ -14,7 +13,7 @@ public sealed class WebRequestTests : IDisposable
 
     public WebRequestTests()
     {
-        m_Url = StartListener(m_Listener);
+        m_Url = Lumox.Tests.LoopbackHttp.Start(m_Listener);
         _ = Task.Run(Serve);
     }
 
@@ -25,25 +24,6 @@ public sealed class WebRequestTests : IDisposable
         m_Host.Dispose();
     }
 
-    static string StartListener(HttpListener listener)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            string url = $"http://127.0.0.1:{port}/";
-            listener.Prefixes.Clear();
-            listener.Prefixes.Add(url);
-            try
-            {
-                listener.Start();
-                return url;
-            }
-            catch (HttpListenerException) when (attempt < 5) { }
-        }
-    }
 
     async Task Serve()
     {
@@ -157,10 +137,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_refused_connection_is_an_error_and_a_slow_server_runs_into_the_time_out()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int closedPort = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        int closedPort = Lumox.Tests.LoopbackHttp.FreePort();
         using var refused = WebRequest.Get($"http://127.0.0.1:{closedPort}/");
         refused.SendWebRequest();
         using var slow = WebRequest.Get(m_Url + "hold");

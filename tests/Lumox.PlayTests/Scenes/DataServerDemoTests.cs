@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Numerics;
 using System.Text;
 using Lumox.Content;
@@ -42,13 +41,7 @@ public class DataServerDemoTests : IDisposable
 
     string StartServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        string url = $"http://127.0.0.1:{port}/";
-        m_Listener.Prefixes.Add(url);
-        m_Listener.Start();
+        string url = Lumox.Tests.LoopbackHttp.Start(m_Listener);
         _ = Task.Run(async () =>
         {
             while (m_Listener.IsListening)

@@ -75,7 +75,7 @@ public class PauseAndFocusTests : AudioFixture
         PauseManager.Instance.Resume();
         Assert.True(Audio.IsVOSFXPlaying());
         Assert.Equal("Line", Child(AudioManager.VO_SFX_SOURCE_NAME).Clip!.Name);
-        Assert.True(Audio.SceneObject.GetComponents<AudioSource>().Any(s => s.IsPlaying && s.Clip!.Name == "Hum"));
+        Assert.Contains(Audio.SceneObject.GetComponents<AudioSource>(), s => s.IsPlaying && s.Clip!.Name == "Hum");
     }
 
     [Fact]

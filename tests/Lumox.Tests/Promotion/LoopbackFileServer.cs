@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace Lumox.Tests.Promotion;
 
@@ -22,22 +21,7 @@ public sealed class LoopbackFileServer : IDisposable
 
     public LoopbackFileServer()
     {
-        for (int attempt = 0; ; attempt++)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Url = $"http://127.0.0.1:{port}/";
-            m_Listener.Prefixes.Clear();
-            m_Listener.Prefixes.Add(Url);
-            try
-            {
-                m_Listener.Start();
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 5) { }
-        }
+        Url = LoopbackHttp.Start(m_Listener, "/");
         _ = Task.Run(Serve);
     }
 

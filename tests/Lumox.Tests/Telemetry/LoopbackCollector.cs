@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Lumox.Tests.Telemetry;
@@ -13,22 +12,7 @@ public sealed class LoopbackCollector : IDisposable
 
     public LoopbackCollector()
     {
-        for (int attempt = 0; ; attempt++)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Url = $"http://127.0.0.1:{port}/collect/";
-            m_Listener.Prefixes.Clear();
-            m_Listener.Prefixes.Add(Url);
-            try
-            {
-                m_Listener.Start();
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 5) { }
-        }
+        Url = LoopbackHttp.Start(m_Listener, "/collect/");
         _ = Task.Run(Serve);
     }
 

@@ -198,7 +198,7 @@ public class TextComponentTests : IDisposable
         Assert.Equal(3, area.TextMeshes.Count); // the empty word between two blanks takes one more spacing
         float one = area.TextMeshes[0].GetComponent<TextMesh>()!.Bounds.Size.X;
         Assert.Equal(one + 2 * spacing, area.TextMeshes[2].Transform.LocalPosition.X, 3);
-        Assert.Single(area.Transform.Cast<Transform>().Where(t => t.SceneObject.Name == "Line0"));
+        Assert.Single(area.Transform.Cast<Transform>(), t => t.SceneObject.Name == "Line0");
     }
 
     [Fact]

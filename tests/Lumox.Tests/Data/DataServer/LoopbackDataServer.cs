@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections.Specialized;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 
@@ -21,7 +20,7 @@ public sealed class LoopbackDataServer : IDisposable
 
     public LoopbackDataServer()
     {
-        Url = Start(m_Listener);
+        Url = LoopbackHttp.Start(m_Listener);
         _ = Task.Run(Serve);
     }
 
@@ -46,25 +45,6 @@ public sealed class LoopbackDataServer : IDisposable
     /// <summary>While set, requests get no answer (until cleared or the server stops).</summary>
     public bool Hold { get; set; }
 
-    static string Start(HttpListener listener)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            string url = $"http://127.0.0.1:{port}/";
-            listener.Prefixes.Clear();
-            listener.Prefixes.Add(url);
-            try
-            {
-                listener.Start();
-                return url;
-            }
-            catch (HttpListenerException) when (attempt < 5) { }
-        }
-    }
 
     async Task Serve()
     {

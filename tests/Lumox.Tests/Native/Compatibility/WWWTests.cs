@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Lumox.Engine;
 using NimboWorks.Core.Compatibility.LegacyWrappers;
@@ -21,7 +20,7 @@ public sealed class WWWTests : IDisposable
 
     public WWWTests()
     {
-        m_Url = Start(m_Listener);
+        m_Url = LoopbackHttp.Start(m_Listener);
         _ = Task.Run(Serve);
     }
 
@@ -32,25 +31,6 @@ public sealed class WWWTests : IDisposable
         m_Host.Dispose();
     }
 
-    static string Start(HttpListener listener)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            string url = $"http://127.0.0.1:{port}/";
-            listener.Prefixes.Clear();
-            listener.Prefixes.Add(url);
-            try
-            {
-                listener.Start();
-                return url;
-            }
-            catch (HttpListenerException) when (attempt < 5) { }
-        }
-    }
 
     async Task Serve()
     {

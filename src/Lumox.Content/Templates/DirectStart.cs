@@ -1,0 +1,43 @@
+using Lumox.Engine;
+
+namespace Lumox.Content.Templates;
+
+/// <summary>
+/// What a scene started by name (<c>--scene NAME</c>, the launch chain skipped) brings up before its view shows:
+/// the cameras, the saved data, the language and the flow, which then shows the scene as its view.
+/// </summary>
+public static class DirectStart
+{
+    /// <summary>True when a flow already runs: the scene is being shown as a view and is set up already.</summary>
+    public static bool IsFlowRunning => !FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey);
+
+    /// <summary>The cameras, the saved data and the language, as launch would have them.</summary>
+    public static void PrepareCamerasSaveAndLanguage()
+    {
+        PrepareCameras();
+        SaveManager.Instance.Load();
+        PrepareLanguage();
+    }
+
+    /// <summary>The text service, on its default language unless one is chosen already.</summary>
+    public static void PrepareLanguage()
+    {
+        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
+        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+    }
+
+    public static void PrepareCameras()
+    {
+        if (CameraManager.IsInstanceNull) CameraManager.Init();
+    }
+
+    /// <summary>Starts the flow on <paramref name="viewKey"/> with the scene already loaded as that view.</summary>
+    public static void LaunchFlow(SceneObject sceneObject, string viewKey)
+    {
+        var flow = FlowManager.Instance;
+        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
+        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
+        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, viewKey);
+        flow.LaunchFromScene(sceneObject.Scene!, false);
+    }
+}
