@@ -110,12 +110,6 @@ def sparkle(fill):
     return f'<path d="M0,-22 C3,-6 6,-3 22,0 C6,3 3,6 0,22 C-3,6 -6,3 -22,0 C-6,-3 -3,-6 0,-22 Z" fill="{fill}" stroke="#ffffff" stroke-width="2"/>'
 
 
-def rope():
-    s = f'<rect x="-8" y="-300" width="16" height="300" rx="8" fill="#d9a066" {INKS}/>'
-    s += ''.join(f'<path d="M-8,{-290 + 18 * i} L8,{-278 + 18 * i}" stroke="#a8683a" stroke-width="3"/>' for i in range(16))
-    return s
-
-
 def sheet():
     sprites = [
         ('MushroomGreen', mushroom('#35b57c', '#dcf7c8'), (260, 200), (130, 190)),
@@ -133,7 +127,6 @@ def sheet():
         ('FireworkBlue', firework('#5cb8f2'), (200, 200), (100, 100)),
         ('Sparkle', sparkle('#fff3a8'), (50, 50), (25, 25)),
         ('SparklePink', sparkle('#ff9ccf'), (50, 50), (25, 25)),
-        ('Rope', rope(), (30, 310), (15, 305)),
         ('Dizzy', ''.join(star(40 * math.cos(i * 2.1), 12 * math.sin(i * 2.1), 12, '#ffcc40') for i in range(3)), (120, 60), (60, 30)),
     ]
     path = os.path.join(ART, 'Minigames', 'Fairytale.svg')
