@@ -60,6 +60,24 @@ public class FairytaleRoadTests : IDisposable
     }
 
     [Fact]
+    public void Escape_opens_the_pause_popup_and_the_guided_bubble_stands_still()
+    {
+        InitializationSceneLoader.IsEnabled = false;
+        m_Host.Boot(FairytaleDirectView.SCENE);
+        var view = FairytaleRoad.Open(m_Host);
+        var spawner = view.m_SpawnController!;
+        var bubble = spawner.HintingObject!;
+        m_Host.Step(20);
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
+        Assert.True(PauseManager.Instance.IsPaused);
+        var at = bubble.Transform.Position;
+        m_Host.Step(90);
+        Assert.Equal(at, bubble.Transform.Position);
+        Assert.True(spawner.ShowingFTUX);
+    }
+
+    [Fact]
     public void Hub_room_fairytale_gift_the_clearing_its_outro_and_the_gift_back_in_the_room()
     {
         RoomGiftRoad.Launch(m_Host);
