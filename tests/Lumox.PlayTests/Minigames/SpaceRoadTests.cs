@@ -49,36 +49,6 @@ public class SpaceRoadTests : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
-    /// <summary>The lane to fly to: the nearest catch coming down a lane with no live obstacle about to reach the flyer.</summary>
-    static int PickLane(SpaceController controller, int current)
-    {
-        var lanes = controller.Lanes;
-        float y = controller.Character!.Transform.Position.Y;
-        var danger = new bool[lanes.Count];
-        var goal = new float[lanes.Count];
-        for (int i = 0; i < lanes.Count; i++)
-        {
-            goal[i] = float.MaxValue;
-            var lane = lanes[i]!;
-            foreach (var p in lane.ActiveProjectiles)
-            {
-                float py = p.Transform.Position.Y;
-                if (p is SpaceObstacle { IsColliderEnabled: true } && !controller.IsInStarMode && py > y - 120f && py < y + 420f) danger[i] = true;
-                if (p is SpaceStarDust or SpaceStar && p.IsActivated && py > y - 40f) goal[i] = Math.Min(goal[i], py);
-            }
-            if (goal[i] == float.MaxValue && lane.WaitingProjectiles.Count > 0 && lane.WaitingProjectiles[0].Projectile is SpaceStarDust or SpaceStar)
-                goal[i] = 2000f + lane.WaitingProjectiles[0].TimerTimeLeft;
-        }
-        int best = -1;
-        for (int i = 0; i < lanes.Count; i++)
-            if (!danger[i] && goal[i] < float.MaxValue && (best < 0 || goal[i] < goal[best])) best = i;
-        if (best >= 0) return best;
-        if (!danger[current]) return current;
-        for (int i = 0; i < lanes.Count; i++)
-            if (!danger[i]) return i;
-        return current;
-    }
-
     [Fact]
     public void Holding_the_mouse_over_the_catches_fills_the_meter_and_the_flight_ends_in_the_outro_and_the_hub()
     {
@@ -95,26 +65,9 @@ public class SpaceRoadTests : IDisposable
         Assert.DoesNotContain(shown, n => n.EndsWith("_AL", StringComparison.Ordinal) || n.EndsWith("_BD", StringComparison.Ordinal));
         Assert.Contains("Jetpack", shown);
 
-        int lane = 1;
-        bool down = false;
-        bool sawStreaks = false;
-        for (int frame = 0; frame < 60 * 300 && !meter.AllStarsComplete(); frame++)
-        {
-            lane = PickLane(controller, lane);
-            var target = controller.Lanes[lane]!.Transform.Position;
-            m_Host.Scripted.MouseMove(Screen(new Vector3(target.X, controller.Character.Transform.Position.Y, 0f)));
-            // a press made while touches are off is lost: lift and press again until the steering holds it
-            if (!controller.m_TouchHandler!.IsTouchDown && TouchManager.Instance.IsHandlingTouches)
-            {
-                m_Host.Scripted.MouseButton(0, !down);
-                down = !down;
-            }
-            sawStreaks |= controller.m_SpaceParticles!.IsPlaying;
-            m_Host.Step();
-        }
-        m_Host.Scripted.MouseButton(0, false);
-        Assert.True(meter.AllStarsComplete(), "only " + meter.NextStarIndex + " stars after five minutes");
-        Assert.True(sawStreaks, "the speed streaks never ran");
+        var flight = SpaceFlightBot.Fly(m_Host, view, 60 * 300);
+        Assert.True(flight.Full, "only " + meter.NextStarIndex + " stars after five minutes");
+        Assert.True(flight.SawStreaks, "the speed streaks never ran");
         Assert.Equal(1f, meter.Fill, 3);
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 1800), "no outro after the flight");
