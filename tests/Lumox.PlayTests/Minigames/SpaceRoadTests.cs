@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Minigames.Space;
 using Lumox.Engine;
@@ -43,12 +42,6 @@ public class SpaceRoadTests : IDisposable
         return (SpaceStepView)Flow.CurrentView!;
     }
 
-    Vector2 Screen(Vector3 world)
-    {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
-
     [Fact]
     public void Holding_the_mouse_over_the_catches_fills_the_meter_and_the_flight_ends_in_the_outro_and_the_hub()
     {
@@ -76,11 +69,7 @@ public class SpaceRoadTests : IDisposable
         var items = OutroStepItem.Find()!.GetOutroItems();
         Assert.Equal(2, items.Count);
 
-        var flow = StepManager.Instance.GameFlow!;
-        SaveManager.Instance.Save(MainMenuView.FREE_LOOP_COMPLETE_KEY, false);
-        Assert.True(m_Host.StepUntil(() => flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY), 900), "the outro's payoff gave no gift");
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the outro did not return to the hub");
-        Assert.True(m_Host.StepUntil(() => SaveManager.Instance.Load(MainMenuView.FREE_LOOP_COMPLETE_KEY, false), 1800), "the hub's gift payoff did not end");
+        DanceRoad.FinishOutro(m_Host);
         Assert.Equal(1, RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.SPACE]);
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("missing", StringComparison.OrdinalIgnoreCase));
     }
@@ -90,12 +79,7 @@ public class SpaceRoadTests : IDisposable
     {
         var view = OpenFlight();
         m_Host.Step(90);
-        var button = view.m_HomeButton!;
-        m_Host.Scripted.MouseMove(Screen(button.Transform.Position));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, false);
+        RoomGiftRoad.Tap(m_Host, view.m_HomeButton!.Transform.Position);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the home button did not reach the hub");
         Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
