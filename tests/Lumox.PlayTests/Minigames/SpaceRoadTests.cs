@@ -101,4 +101,41 @@ public class SpaceRoadTests : IDisposable
         m_Host.Step(120);
         Assert.Equal(at, falling.Transform.Position);
     }
+
+    PausePopupView OpenPause()
+    {
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is PausePopupView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300), "no pause popup");
+        m_Host.Step(2);
+        return (PausePopupView)Flow.CurrentView!;
+    }
+
+    [Fact]
+    public void The_pause_popups_play_button_goes_back_to_the_flight_which_flies_on()
+    {
+        var view = OpenFlight();
+        m_Host.Step(60);
+        var popup = OpenPause();
+        RoomGiftRoad.Tap(m_Host, SceneObject.Find(Lumox.Content.Interface.PausePopupScene.RESUME_BUTTON)!.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => ReferenceEquals(Flow.CurrentView, view) && !Flow.IsBusy, 600), "the flow stayed busy after the play button");
+        Assert.False(PauseManager.Instance.IsPaused);
+        var spawner = view.m_Controller!.m_SpawnController!;
+        Assert.True(m_Host.StepUntil(() => view.m_Controller.Lanes.Any(l => l!.ActiveProjectiles.Count > 0), 600), "nothing falls after the pause");
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.NotNull(spawner);
+        Assert.False(popup.IsAlive() && popup.State == View.eStateId.OPENED);
+    }
+
+    [Fact]
+    public void The_pause_popups_home_button_leaves_the_flight_for_the_hub_without_a_gift()
+    {
+        OpenFlight();
+        m_Host.Step(60);
+        var popup = OpenPause();
+        RoomGiftRoad.Tap(m_Host, popup.m_PausePanel!.m_HomeButton!.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the flow did not settle on the hub: " + Flow.CurrentView?.Key + (Flow.IsBusy ? " (busy)" : ""));
+        Assert.False(PauseManager.Instance.IsPaused);
+        Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));
+        Assert.False(RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_PendingRewardInfo.HasReward);
+    }
 }
