@@ -63,6 +63,7 @@ public static class LumoxContent
         MinigameSteps.Register();
         SpaceSteps.Register();
         Minigames.Helicopter.HelicopterContent.Register();
+        Minigames.Director.DirectorContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();

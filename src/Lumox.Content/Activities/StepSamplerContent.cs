@@ -204,7 +204,8 @@ public static class StepSamplerContent
     /// <summary>The zooming screen: the studio and the close-up mark of the star.</summary>
     static void BuildZooming()
     {
-        var root = Backdrop(ZOOMING_VIEW);
+        // the director's set brings its own studio
+        var root = Minigames.Director.DirectorScreens.IsDirectorFlow ? new SceneObject(ZOOMING_VIEW) : Backdrop(ZOOMING_VIEW);
         root.AddComponent<ZoomingTransitionStepView>();
         Target(root.Transform, "CloseUp", new Vector3(0f, 10f, 0f), 1.6f);
     }
