@@ -61,8 +61,10 @@ public static class LumoxContent
         Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
-        SpaceSteps.Register();
+        Minigames.Space.SpaceContent.Register();
         Minigames.Helicopter.HelicopterContent.Register();
+        Minigames.Pirates.PiratesContent.Register();
+        Minigames.Fairytale.FairytaleContent.Register();
         Minigames.Director.DirectorContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
@@ -75,5 +77,6 @@ public static class LumoxContent
         Stickers.StickerGameScene.Register();
         Colouring.ColoringContent.Register();
         Colouring.BrushCheckScene.Register();
+        DressUp.DressUpContent.Register();
     }
 }

@@ -49,6 +49,22 @@ public static class MansionHubScene
         (MansionStateController.ePartType.POOL, new Vector3(330f, -385f, 40f), new Vector2(520f, 150f)),
     };
 
+    /// <summary>
+    /// The guests' spots in the hub: on the boardwalk before the mansion, small beside the rooms, left of the pool;
+    /// the ones at the lower left and in the garden sit under the narrator window.
+    /// </summary>
+    public static readonly (Vector3 Position, bool Hidden)[] GUEST_SPOTS =
+    {
+        (new Vector3(-480f, -418f, -20f), true),
+        (new Vector3(-340f, -428f, -20f), true),
+        (new Vector3(-560f, -250f, -20f), true),
+        (new Vector3(-210f, -418f, -20f), false),
+        (new Vector3(-90f, -430f, -20f), false),
+        (new Vector3(30f, -418f, -20f), false),
+        (new Vector3(-420f, -330f, -20f), true),
+    };
+    public const float GUEST_SCALE = 0.45f;
+
     public static void Register()
     {
         LayerMask.DefineLayer(GIFT_LAYER, MainMenuRoom.GIFT_LAYER);
@@ -146,9 +162,26 @@ public static class MansionHubScene
         view.m_UI = new[] { parents };
         view.m_SettingsButton = parents.GetComponentInChildren<UIButton>();
         view.m_MainMenuPayoffContext = MansionPayoffBuilder.Build(root.Transform);
+        BuildGuests(root.Transform);
         // the hostess speaks to the player through the narrator window
         if (VOWindowIsMissing()) Audio.NarratorWindowTemplate.Instantiate(root.Transform);
         _ = lobby;
+    }
+
+    /// <summary>The guest manager of the hub, its spots placed for the mansion.</summary>
+    static void BuildGuests(Transform parent)
+    {
+        if (Resources.Load<SceneObject>(GuestManager.TEMPLATE_PATH) is not { } template) return;
+        var guests = EngineObject.Instantiate(template, parent);
+        guests.Name = GuestManager.OBJECT_NAME;
+        var manager = guests.GetComponent<GuestManager>()!;
+        for (int i = 0; i < manager.m_GuestAnchors.Count && i < GUEST_SPOTS.Length; i++)
+        {
+            var anchor = manager.m_GuestAnchors[i];
+            anchor.Transform.LocalPosition = GUEST_SPOTS[i].Position;
+            anchor.Transform.LocalScale = new Vector3(GUEST_SCALE, GUEST_SCALE, 1f);
+            anchor.m_IsHiddenByDialogue = GUEST_SPOTS[i].Hidden;
+        }
     }
 
     static bool VOWindowIsMissing() => NimboWorks.Voiceovers.VOWindow.IsInstanceNull && SceneObject.Find(nameof(NimboWorks.Voiceovers.VOWindow)) is null;

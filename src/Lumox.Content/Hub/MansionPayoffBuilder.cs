@@ -4,7 +4,7 @@ using Lumox.Engine;
 
 namespace Lumox.Content.Hub;
 
-/// <summary>The hub's gift payoff: the butler on his segway, his anchors, the glow, the touch blocker and the states.</summary>
+/// <summary>The hub's gift payoff: the butler on his segway, his anchors, the glow, the touch blocker and the states (the guests come from the guest manager).</summary>
 public static class MansionPayoffBuilder
 {
     public static MainMenuPayoffContext Build(Transform parent)
@@ -47,11 +47,12 @@ public static class MansionPayoffBuilder
         {
             State<MainMenuPayoffStartState>(payoff.Transform, eMainMenuPayoffStateID.START_STATE.Value),
             State<MainMenuPayoffButlerIntroState>(payoff.Transform, eMainMenuPayoffStateID.BUTLERINTRO_STATE.Value),
+            State<MainMenuPayoffGuestIntroState>(payoff.Transform, eMainMenuPayoffStateID.GUESTINTRO_STATE.Value),
             State<MainMenuPayoffMoveState>(payoff.Transform, eMainMenuPayoffStateID.MOVETOROOM_STATE.Value),
             State<MainMenuPayoffButlerExitState>(payoff.Transform, eMainMenuPayoffStateID.BUTLEREXIT_STATE.Value),
             State<MainMenuPayoffIdleState>(payoff.Transform, eMainMenuPayoffStateID.GIFTIDLE_STATE.Value),
         };
-        var move = (MainMenuPayoffMoveState)context.m_States[2]!;
+        var move = context.m_States.OfType<MainMenuPayoffMoveState>().Single();
         move.m_JumpController = move.SceneObject.AddComponent<CharacterJump>();
         payoff.SetActive(true);
         return context;

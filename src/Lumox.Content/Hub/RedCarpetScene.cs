@@ -43,12 +43,18 @@ public static class RedCarpetScene
         SceneCatalog.Register(VIEW, _ => Build(VIEW));
         SceneCatalog.Register(RedCarpetDirectView.SCENE, _ => BuildDirect());
         Resources.Register(PolaroidManager.FLASH_PREFAB_PATH, CreateFlash);
-        foreach (var minigame in Enum.GetValues<eMinigames>())
-        {
-            string asset = minigame.ToString().EnumToAssetName();
-            Resources.Register(RedCarpetView.POSTER_PREFAB_PATH + asset + RedCarpetView.POSTER_PREFAB_SUFFIX, () => CreatePoster(asset));
-        }
+        foreach (var minigame in Enum.GetValues<eMinigames>()) RegisterPoster(minigame);
         RedCarpetSounds.Register();
+    }
+
+    public static string PosterPath(eMinigames minigame) =>
+        RedCarpetView.POSTER_PREFAB_PATH + minigame.ToString().EnumToAssetName() + RedCarpetView.POSTER_PREFAB_SUFFIX;
+
+    /// <summary>The minigame's movie poster "Prefabs/Scenes/RedCarpet/Posters/{Asset}Poster".</summary>
+    public static void RegisterPoster(eMinigames minigame)
+    {
+        string asset = minigame.ToString().EnumToAssetName();
+        Resources.Register(PosterPath(minigame), () => CreatePoster(asset));
     }
 
     static void BuildDirect()

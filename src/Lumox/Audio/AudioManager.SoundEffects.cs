@@ -321,6 +321,9 @@ public partial class AudioManager
 
     public void RemoveLoopingSFX(string tag) => RemoveLoopingSFX(tag, true);
 
+    /// <summary>The tagged looping sound while it plays or fades; none once it is removed.</summary>
+    public LoopingSFX? FindLoopingSFX(string tag) => m_LoopingSFXs is not null && tag is not null && m_LoopingSFXs.TryGetValue(tag, out var sfx) ? sfx : null;
+
     void RemoveLoopingSFX(string tag, bool stopRoutine)
     {
         if (m_LoopingSFXs is null || tag is null || !m_LoopingSFXs.TryGetValue(tag, out var sfx)) return;

@@ -73,6 +73,7 @@ public class GameResetRoadTests : IDisposable
         guests.SaveGuests();
 
         SettingsConfiguration.ResetHandler!.InvokeActions();
+        int launches = SaveManager.Instance.Load(MainMenuView.LAUNCH_COUNT_KEY, 0);
 
         Assert.Equal(0, requests.GetNextChallengeLevel("LUMIVA_DIRECTOR"));
         Assert.False(requests.IsRewardUnlocked("LUMIVA_DIRECTOR_STAR"));
@@ -93,6 +94,11 @@ public class GameResetRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => Flow.LastUsedActionKey == "GO_TO_INTRO", 300)); // "CLOSE" closed it, its close callback went on
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "INTRO" || Flow.LastActiveViewKey == "INTRO", 300));
         Assert.True(CameraManager.Instance.MainCamera!.Enabled);
+        // the intro goes on to the hub as a launch does, and the hub counts it
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the intro did not go on to the hub");
+        Assert.Contains(Flow.LastActiveViewKey, MainMenuView.NEW_SESSION_VIEWS);
+        Assert.Equal(launches + 1, SaveManager.Instance.Load(MainMenuView.LAUNCH_COUNT_KEY, 0));
+        Assert.False(SaveManager.Instance.Load(MainMenuView.FIRST_ROOM_ACCESS_KEY, true));
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("GenericFunctions") || e.Message.Contains("Achievement"));
     }
 }

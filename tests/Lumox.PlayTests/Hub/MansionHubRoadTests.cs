@@ -2,6 +2,10 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Hub;
 using Lumox.Engine;
+using Nimbo.CrossPromo;
+using Nimbo.RateThisApp;
+using NimboWorks.Telemetry;
+using NimboWorks.Telemetry.Services;
 using NimboWorks.Voiceovers;
 
 namespace Lumox.PlayTests.Hub;
@@ -13,6 +17,29 @@ public sealed class MansionHubRoadTests : IDisposable
     readonly List<string> m_Lines = new();
     readonly LogRecorder m_Log = EngineLog.Record();
     EngineHost m_Host;
+    Recorder m_Telemetry = null!;
+
+    /// <summary>Every event the game sends, timed ones marked "start:" and "end:".</summary>
+    public sealed class Recorder : TelemetryService
+    {
+        public readonly List<(string Name, Dictionary<string, string>? Parameters)> Logged = new();
+
+        public override string Name => "Recorder";
+
+        public IEnumerable<string> Names => Logged.Select(e => e.Name);
+
+        public override void LogEvent(string eventName, Dictionary<string, string>? parameters) =>
+            Logged.Add((eventName, parameters is null ? null : new Dictionary<string, string>(parameters)));
+
+        public override bool CanLogEvent(string eventName) => true;
+        public override void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) => Logged.Add(("start:" + eventName, null));
+        public override void EndTimedEvent(string eventName, Dictionary<string, string>? parameters) => Logged.Add(("end:" + eventName, null));
+        public override void RemoveUserProperty(string key) { }
+        public override void SetUserProperty(string key, string value) { }
+        public override void AddUserProperty(string key, Dictionary<string, string>? parameters) { }
+        public override void AppendUserProperty(string key, Dictionary<string, string>? parameters) { }
+        public override void UpdateUserProperties() { }
+    }
 
     public MansionHubRoadTests()
     {
@@ -23,7 +50,9 @@ public sealed class MansionHubRoadTests : IDisposable
     EngineHost Launch()
     {
         var host = EngineHost.CreateHeadless(512, 384, m_Data);
+        m_Telemetry = TelemetryServiceManager.CreateService<Recorder>();
         host.Boot();
+        NimboTelemetry.Configuration.IsWhitelistEnabled = false;
         VoiceoverManager.VoiceoverStarted += OnLine;
         Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
         return host;
@@ -69,7 +98,16 @@ public sealed class MansionHubRoadTests : IDisposable
         var view = (MainMenuView)flow.CurrentView!;
         Assert.True(view.InactivityTimer.IsStarted);
         Assert.True(MainMenuView.IsTablet);
+        Assert.True(CrossPromoDrawer.IsInstanceNull || !CrossPromoDrawer.Instance.SceneObject.ActiveSelf);
+        Assert.Equal(1, m_Telemetry.Names.Count(n => n == "start:MansionSection"));
         Assert.Equal(MansionHubScene.CAMERA_SIZE, CameraManager.Instance.MainCamera!.OrthographicSize);
+        // the hub's guests stand on its own spots, in view on the boardwalk below the rooms
+        var guests = GuestManager.Instance;
+        Assert.Same(view.SceneObject.Transform, guests.Transform.Parent);
+        var inView = guests.m_GuestAnchors.Where(a => !a.IsHiddenByDialogue).ToList();
+        Assert.NotEmpty(inView);
+        float lowestRoom = view.m_Rooms.Min(r => r.Transform.Position.Y) - MansionHubScene.ROOM_SIZE.Y / 2f;
+        Assert.All(inView, a => Assert.InRange(a.Transform.Position.Y, -MansionHubScene.CAMERA_SIZE, lowestRoom));
 
         // the puppet stood on its anchor and that place was saved in room units
         var room = view.GetRoomForCharacter(eCharacters.LUMIVA)!;
@@ -88,6 +126,8 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.False(TouchManager.Instance.IsHandlingTouches);
         Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == GameConstants.ROOM_CUSTOMIZATION_VIEW_NAME && !flow.IsBusy, 600));
         Assert.Equal(eCharacters.LUMIVA, flow.CurrentView!.GetParameter(MainMenuView.CHARACTER_TYPE_KEY));
+        Assert.Contains("end:MansionSection", m_Telemetry.Names);
+        Assert.DoesNotContain("Room.Gift_Tapped", m_Telemetry.Names); // her room held no gift
         Assert.False(save.IsMainMenuFTUX); // leaving the hub ends its first visit
 
         // home: the hub opens framed on the room, fades its parts in and zooms out
@@ -135,5 +175,73 @@ public sealed class MansionHubRoadTests : IDisposable
         Tap(button.Transform.Position);
         Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == "AGE_GATE_POPUP" && !flow.IsBusy, 300));
         Assert.Equal(0, view.AgeGateClosedCount);
+    }
+
+    /// <summary>
+    /// The narrator's rules before a gift payoff, with the draw scripted: after exactly one finished game loop
+    /// "VOVI_MONOLOGUE_2" always comes first; otherwise a draw of 0 (one chance in three) says "VOVI_REWARD_PAYOFF"
+    /// first and 1 or 2 start the payoff at once, silently.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, MainMenuView.MONOLOGUE_2)]
+    [InlineData(2, 0, MainMenuView.REWARD_PAYOFF)]
+    [InlineData(2, 1, null)]
+    [InlineData(3, 2, null)]
+    public void Before_a_gift_the_narrator_follows_the_loop_count_and_the_draw(int loops, int draw, string? line)
+    {
+        var flow = Hub();
+        var draws = new List<int>();
+        MainMenuView.RandomRange = n =>
+        {
+            draws.Add(n);
+            return draw;
+        };
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        record.m_MinigamesCompleted[eMinigames.BOLLYWOOD] = loops;
+        record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardType = eRewardType.POSTER, RewardMinigame = eMinigames.BOLLYWOOD };
+        GenericFunctions.StartGameFlow(Lumox.Content.Stickers.StickerGameScene.FLOW_NAME, GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0));
+        Assert.True(m_Host.StepUntil(() => flow.CurrentView is not MainMenuView && !flow.IsBusy, 900));
+        var gift = new SceneObject("Gift");
+        EngineObject.KeepAcrossSceneLoads(gift);
+        StepManager.Instance.GameFlow!.AddFlowCustomizationParameter(MainMenuView.GIFT_KEY, gift);
+        int loopsRated = RateThisAppManager.Instance.GameLoopsCompletedLifetime;
+        StepManager.Instance.ExitCustomization();
+
+        var narrated = new List<string>();
+        bool payoffBeforeLine = false;
+        MainMenuView? hub = null;
+        for (int frame = 0; frame < 1500 && !(hub is { IsInPayoff: true } && gift.Transform.Parent is not null && !hub.m_MainMenuPayoffContext!.TouchBlocker!.ActiveSelf); frame++)
+        {
+            m_Host.Step();
+            hub ??= flow.CurrentView as MainMenuView;
+            // asking for the window while none is up would make a bare one that outlives the scene
+            if (!VOWindow.IsInstanceNull && VOWindow.Instance.PlayingResource?.ObjectName is { } name && !narrated.Contains(name)) narrated.Add(name);
+            if (hub?.m_MainMenuPayoffContext?.CurrentState is not null && narrated.Count == 0) payoffBeforeLine = true;
+        }
+        Assert.NotNull(hub);
+        Assert.True(hub!.IsInPayoff);
+        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
+        // the payoff's end asks the rating prompt, which counts the finished loop
+        Assert.True(m_Host.StepUntil(() => RateThisAppManager.Instance.GameLoopsCompletedLifetime == loopsRated + 1, 60));
+        Assert.True(SaveManager.Instance.Load(MainMenuView.FREE_LOOP_COMPLETE_KEY, false));
+        if (line is null)
+        {
+            Assert.Equal(new[] { MainMenuView.CHANCE_FOR_PAYOFF }, draws);
+            Assert.DoesNotContain(MainMenuView.MONOLOGUE_2, narrated);
+            Assert.DoesNotContain(MainMenuView.REWARD_PAYOFF, narrated);
+            Assert.True(payoffBeforeLine);
+        }
+        else
+        {
+            Assert.Equal(loops == 1 ? Array.Empty<int>() : new[] { MainMenuView.CHANCE_FOR_PAYOFF }, draws);
+            Assert.Equal(line, narrated.FirstOrDefault());
+            Assert.False(payoffBeforeLine);
+        }
+
+        // a tap on the room that now holds the gift is counted
+        Assert.True(m_Host.StepUntil(() => hub.CanTapRoom && TouchManager.Instance.IsHandlingTouches && !flow.IsBusy, 600));
+        Tap(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.Transform.Position + new Vector3(-120f, 60f, 0f));
+        var tapped = Assert.Single(m_Telemetry.Logged, e => e.Name == "Room.Gift_Tapped");
+        Assert.Equal("Paid", tapped.Parameters!["userType"]);
     }
 }

@@ -52,17 +52,29 @@ public class RedCarpetRoadTests : IDisposable
 
     static bool Shown(UIButton? button) => button is not null && button.SceneObject.ActiveInHierarchy && button.IsEnabled;
 
-    /// <summary>Boots the premiere and walks it to the poses; the camera button stays off until the walk has ended.</summary>
+    /// <summary>Boots the premiere and walks it to the poses.</summary>
     RedCarpetView WalkToPoses()
     {
         m_Host.Boot(RedCarpetDirectView.SCENE);
         RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
+        var view = WalkOpenCarpet();
+        AssertBollywoodPoster(view);
+        return view;
+    }
+
+    static void AssertBollywoodPoster(RedCarpetView view)
+    {
+        Assert.Equal("BollywoodGameFlow", view.MinigameFlowName);
+        Assert.StartsWith("BollywoodPoster", view.m_PosterAnchor!.GetChild(0).SceneObject.Name);
+    }
+
+    /// <summary>The premiere walked to the poses; the camera button stays off until the walk has ended.</summary>
+    RedCarpetView WalkOpenCarpet()
+    {
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RedCarpetView { State: View.eStateId.OPENED } && !Flow.IsBusy, 600),
             "no red carpet: " + Flow.CurrentView?.Key + " " + Flow.CurrentView?.State + " busy " + Flow.IsBusy + " " + string.Join(" | ", m_Log.AtLeast(LogLevel.Warning).Select(e => e.Message)));
         var view = (RedCarpetView)Flow.CurrentView!;
         Assert.Equal(eCharacters.LUMIVA, view.CharacterType);
-        Assert.Equal("BollywoodGameFlow", view.MinigameFlowName);
-        Assert.StartsWith("BollywoodPoster", view.m_PosterAnchor!.GetChild(0).SceneObject.Name);
         Assert.True(m_Host.StepUntil(() =>
         {
             Assert.False(view.IsCameraEnabled && !view.IsPosing, "the camera button came on before the walk ended");
@@ -119,6 +131,99 @@ public class RedCarpetRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView, 900), "the dance never opened");
         Assert.Equal(Vector3.Zero with { Z = CameraManager.Instance.MainCamera!.Transform.Position.Z }, CameraManager.Instance.MainCamera.Transform.Position);
         Assert.Empty(m_Log.AtLeast(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_replay_item_in_Lumivas_room_starts_the_premiere_whose_photo_becomes_her_poster_and_leads_into_the_dance()
+    {
+        InitializationSceneLoader.IsEnabled = true; // the whole launch this time
+        Lumox.PlayTests.Minigames.RoomGiftRoad.Launch(m_Host);
+        RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
+        Lumox.PlayTests.Minigames.RoomGiftRoad.StartFromReplay(m_Host, eCharacters.LUMIVA, eMinigames.BOLLYWOOD);
+        Assert.True(Flow.IsMoviePremiere);
+        var view = WalkOpenCarpet();
+        AssertBollywoodPoster(view);
+        var polaroid = TakePhoto(view);
+        string poster = Path.Combine(Application.PersistentDataPath, "Poster_LUMIVA.png");
+        var bytes = File.ReadAllBytes(poster);
+        Assert.Equal((512, 512), (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4))));
+        Assert.Equal(1f, SaveManager.Instance.Load(TextureCaptures.POLAROID_ASPECT_KEY, -1f));
+
+        Click(polaroid.m_CloseButton!.Transform.Position);
+        AssertMinigameLoaded();
+        Assert.Equal(ReplayButtonStickerDraggableScrollDataItem.REPLAY_ACTIVITY_INDEX, GenericFunctions.GameFlowLoader!.CurrentFlowCustomizations![GenericFunctions.ACTIVITY_INDEX_PARAMETER]);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the dance never opened");
+        Assert.True(Flow.IsMoviePremiere);
+        Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal));
+    }
+
+    /// <summary>Steps through a full round of five poses; how many times the tap hint was asked to show meanwhile, the first show included.</summary>
+    int HintShowsOverAPoseRound(RedCarpetView view)
+    {
+        // each showing hands the hint a new record (the hand then taps every second until the photo)
+        var hint = view.m_TapHint!;
+        var records = new List<HintData>();
+        int wraps = 0, last = view.PoseIndex;
+        Assert.True(m_Host.StepUntil(() =>
+        {
+            if (hint.Data is { } data && !records.Contains(data)) records.Add(data);
+            if (view.PoseIndex < last) wraps++;
+            last = view.PoseIndex;
+            return wraps == 1 && view.PoseIndex >= 1;
+        }, 1800), "the poses never came round");
+        return records.Count;
+    }
+
+    /// <summary>
+    /// Two premieres as a player makes them from the hub: Bollywood first, whose poster is missing (the shoot goes
+    /// on without one) and whose tap hint shows only once in a round of poses on this first photo; then Space, after
+    /// a photo has been taken, where the hint comes back after each round and the polaroid leads into
+    /// "SPACE_TRANSITION", not the short line a direct start says.
+    /// </summary>
+    [Fact]
+    public void A_missing_poster_leaves_the_shoot_going_the_hint_repeats_after_a_first_photo_and_space_says_its_long_transition()
+    {
+        InitializationSceneLoader.IsEnabled = true;
+        var lines = new List<string>();
+        void OnLine(NimboWorks.Voiceovers.ManagedVoiceover v) => lines.Add(v.Resource?.ObjectName ?? string.Empty);
+        NimboWorks.Voiceovers.VoiceoverManager.VoiceoverStarted += OnLine;
+        Resources.Unregister(RedCarpetScene.PosterPath(eMinigames.BOLLYWOOD));
+        try
+        {
+            Lumox.PlayTests.Minigames.RoomGiftRoad.Launch(m_Host);
+            // replay items show from the fifth completion
+            RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
+            RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.SPACE] = 5;
+            Flow.IsMoviePremiere = true;
+            GenericFunctions.LoadGameFlow(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, ReplayButtonStickerDraggableScrollDataItem.REPLAY_ACTIVITY_INDEX);
+            var view = WalkOpenCarpet();
+            Assert.Equal(0, view.m_PosterAnchor!.ChildCount);
+            Assert.True(SaveManager.Instance.IsRedCarpetPhotoFTUX);
+            Assert.Equal(1, HintShowsOverAPoseRound(view));
+            var polaroid = TakePhoto(view);
+            Click(polaroid.m_CloseButton!.Transform.Position);
+            AssertMinigameLoaded();
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the dance never opened");
+
+            StepManager.Instance.ExitCustomization();
+            Lumox.PlayTests.Minigames.RoomGiftRoad.Hub(m_Host);
+            lines.Clear();
+            Flow.IsMoviePremiere = true;
+            GenericFunctions.LoadGameFlow(eMinigames.SPACE, eCharacters.LUMIVA, ReplayButtonStickerDraggableScrollDataItem.REPLAY_ACTIVITY_INDEX);
+            view = WalkOpenCarpet();
+            Assert.Equal(eMinigames.SPACE, view.CurrentMinigame);
+            Assert.Equal(1, view.m_PosterAnchor!.ChildCount);
+            Assert.Equal(2, HintShowsOverAPoseRound(view));
+            polaroid = TakePhoto(view);
+            Click(polaroid.m_CloseButton!.Transform.Position);
+            Assert.True(m_Host.StepUntil(() => lines.Contains("SPACE_TRANSITION"), 600), "no transition line: " + string.Join(", ", lines));
+            Assert.DoesNotContain("SPACE_TRANSITION_SHORT", lines);
+        }
+        finally
+        {
+            NimboWorks.Voiceovers.VoiceoverManager.VoiceoverStarted -= OnLine;
+            RedCarpetScene.RegisterPoster(eMinigames.BOLLYWOOD);
+        }
     }
 
     public enum eSaving { GRANTED, FAILURE, LOW_MEMORY }

@@ -3,6 +3,7 @@ using Lumox.Content;
 using Lumox.Content.Minigames.Helicopter;
 using Lumox.Engine;
 using NimboWorks.Initialization;
+using NimboWorks.Voiceovers;
 
 namespace Lumox.PlayTests.Minigames;
 
@@ -39,21 +40,7 @@ public class HelicopterRoadTests : IDisposable
     ZaruzeView OpenChase()
     {
         m_Host.Boot(HelicopterDirectView.SCENE);
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is ZaruzeView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
-        var view = (ZaruzeView)Flow.CurrentView!;
-        Assert.True(m_Host.StepUntil(() => view.CarIsIn, 900), "the car never drove in");
-        return view;
-    }
-
-    void PressJump(ZaruzeView view)
-    {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(view.m_JumpButton!.Transform.Position);
-        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
+        return HelicopterRoad.Open(m_Host);
     }
 
     [Fact]
@@ -62,34 +49,49 @@ public class HelicopterRoadTests : IDisposable
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
         var view = OpenChase();
         Assert.Equal(3, StarMeter.Instance.Stars.Count);
-        var spawner = view.m_ObstacleSpawner!;
-        // jump half a jump's travel ahead of the character, so that the run passes under it at the top
-        float characterX = view.m_CharacterContext!.Transform.Position.X;
-        ZaruzeObstacle? jumpedFor = null;
-        for (int frame = 0; frame < 60 * 240 && !view.HasEscaped; frame++)
+        // the car, helicopter and ambience loops fade out (not cut) when the escape starts
+        string[] loops = { ZaruzeView.ZARUZE_CAR_TAG, ZaruzeView.ZARUZE_SFX_TAG, ZaruzeView.ZARUZE_AMBIENT_TAG };
+        var fading = new HashSet<string>();
+        bool allLooping = false;
+        void WatchLoops()
         {
-            var run = spawner.ObstacleOnScreen;
-            if (run is not null && !ReferenceEquals(run, jumpedFor) && view.m_CharacterContext.CurrentState?.StateId == "IDLE_STATE")
-            {
-                float lead = 1600f / run.TravelTime * 0.55f;
-                if (run.Transform.Position.X <= characterX + lead)
-                {
-                    jumpedFor = run;
-                    PressJump(view);
-                    continue;
-                }
-            }
-            if (run is null) jumpedFor = null;
-            m_Host.Step();
+            var audio = AudioManager.Instance!;
+            allLooping |= loops.All(tag => audio.FindLoopingSFX(tag) is not null);
+            foreach (string tag in loops)
+                if (audio.FindLoopingSFX(tag)?.LoopAudioSource is { } source && source.Volume is > 0.01f and < 0.95f) fading.Add(tag);
         }
-        Assert.True(view.HasEscaped, "the helicopter never escaped");
+        HelicopterRoad.PlayToEscape(m_Host, view, WatchLoops);
+        Assert.True(allLooping, "the three loops never played together");
         // the landing clip starts a quarter of its length before touchdown
-        var jump = (ZaruzeJumpState)view.m_CharacterContext.GetState("JUMPING_STATE")!;
+        var jump = (ZaruzeJumpState)view.m_CharacterContext!.GetState("JUMPING_STATE")!;
         float landing = CharacterAssetLoader.LoadCharacterAnimation(eCharacters.LUMIVA, ZaruzeJumpState.LANDING_ANIMATION)!.Length;
         Assert.True(landing > 0f);
         Assert.Equal(1f - 0.25f * landing, jump.LandingStartTime, 3);
         Assert.True(StarMeter.Instance.AllStarsComplete() || StarMeter.Instance.StarMeterIsFull);
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 2400), "no outro after the chase");
+        // the director's end scene waits for the outro line to end
+        var director = view.DirectorOutroCharacter!;
+        string outroLine = "VO_ZARUZE_NORMAL_OUTRO";
+        int frame = 0, lineEnded = -1, directorMoved = -1;
+        void OnEnded(ManagedVoiceover v)
+        {
+            if (v.Resource?.ObjectName == outroLine && lineEnded < 0) lineEnded = frame;
+        }
+        VoiceoverManager.VoiceoverEnded += OnEnded;
+        try
+        {
+            var hidden = director.Transform.LocalPosition;
+            Assert.True(m_Host.StepUntil(() =>
+            {
+                frame++;
+                WatchLoops();
+                if (directorMoved < 0 && director.IsAlive() && director.Transform.LocalPosition != hidden) directorMoved = frame;
+                return Flow.CurrentView is OutroStepView;
+            }, 2400), "no outro after the chase");
+        }
+        finally { VoiceoverManager.VoiceoverEnded -= OnEnded; }
+        Assert.Equal(loops.ToHashSet(), fading);
+        Assert.True(lineEnded >= 0, "the outro line never ended");
+        Assert.True(directorMoved > lineEnded, "the director came in at frame " + directorMoved + ", before the outro line ended at " + lineEnded);
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
     }
 

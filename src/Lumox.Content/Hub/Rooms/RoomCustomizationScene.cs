@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Trays;
 using Lumox.Engine;
 using NimboWorks.Extensions;
 
@@ -23,12 +24,18 @@ public static class RoomCustomizationScene
     public const string STAGE = "Stage";
     public const string SCREENSHOT_CAMERA = "ScreenshotCamera";
     public const string TOUCH_BLOCKER = "TouchBlocker";
+    public const string TRAY = "RoomTray";
+    public const string TRAY_LIST = "List";
+    public const string TRAY_SURFACE = "ScrollSurface";
     public const int UI_LAYER = Templates.Cameras.UI_LAYER;
     public const int MAX_STICKERS = 60;
     public static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
     public const float ITEM_SIZE = 190f;
     public const float ITEM_GRAB_BOX = 150f;
     public const int REWARD_SLOTS = 30;
+    public const float TRAY_Y = -305f;
+    public const float TRAY_HALF_LENGTH = 560f;
+    public static readonly Vector2 TRAY_SIZE = new(1366f, 176f);
 
     /// <summary>Decoration pictures, in the order the room's item numbers run through them.</summary>
     public static readonly string[] DECORATIONS = { "Lamp", "Plant", "Speaker", "Teddy", "Armchair", "Rug", "Bookshelf", "StarLamp" };
@@ -49,20 +56,108 @@ public static class RoomCustomizationScene
     {
         SceneCatalog.Register(SCENE, Build);
         Resources.Register(CONTAINER_PATH, CreateContainer);
+        RoomTrayContent.Register();
+        RoomSounds.Register();
         foreach (var character in Enum.GetValues<eCharacters>())
         {
             string asset = character.ToString().EnumToAssetName();
             string id = CharacterConstants.CHARACTER_NAME_TO_ID[character];
+            var owner = character;
             for (int n = 1; n <= REWARD_SLOTS; n++)
             {
                 string room = RoomItemId(id, n);
                 string wallpaper = WallpaperId(id, n);
                 int number = n;
-                var owner = character;
-                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + room, () => CreateDecoration(room, DecorationSprite(owner, number)));
-                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + wallpaper, () => CreateDecoration(wallpaper, "Wallpaper_" + ROOM_COLOURS[owner]));
+                string sprite = DecorationSprite(owner, number);
+                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + room,
+                    () => sprite.StartsWith(SPEAKER, StringComparison.Ordinal) ? CreateSpeaker(room, sprite, owner) : CreateDecoration(room, sprite));
+                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + wallpaper, () => CreateWallpaper(wallpaper, owner, number));
             }
+            string poster = RoomTrayContent.PosterId(character);
+            Resources.Register(ITEM_FOLDER + "/" + asset + "/" + poster, () => CreatePoster(poster, owner));
         }
+    }
+
+    public const string SPEAKER = "Speaker";
+    public const string WALLPAPER_TEXTURES = "Art/Textures/Wallpapers/";
+    public static readonly string[] WALLPAPERS = { "Dots", "Stars", "Hearts", "Stripes", "Flowers", "Waves", "Diamonds" };
+
+    /// <summary>A room's wallpaper n: the patterns in turn, each room starting at its own.</summary>
+    public static string WallpaperTexture(eCharacters character, int number) =>
+        WALLPAPER_TEXTURES + WALLPAPERS[((int)character + number - 1) % WALLPAPERS.Length];
+
+    /// <summary>A wallpaper: nothing to see where it is dropped; it repaints the room's background.</summary>
+    static SceneObject CreateWallpaper(string itemId, eCharacters character, int number)
+    {
+        var root = SceneObject.CreateTemplate(itemId);
+        var background = root.AddComponent<BackgroundRoomSticker>();
+        background.m_ItemId = itemId;
+        var material = new Material(Shader.Find(Paint.SPRITE_SHADER));
+        material.SetTexture("_MainTex", ArtPipeline.LoadTexture(WallpaperTexture(character, number), (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y));
+        background.m_BackgroundMaterial = material;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(ITEM_GRAB_BOX, ITEM_GRAB_BOX, 1f);
+        background.m_BoxCollider = box;
+        return root;
+    }
+
+    /// <summary>The movie poster: the red-carpet picture in the room's frame.</summary>
+    static SceneObject CreatePoster(string itemId, eCharacters character)
+    {
+        var root = SceneObject.CreateTemplate(itemId);
+        var gifts = GiftContent.Sheet;
+        var size = new Vector2(ITEM_SIZE * 0.7f);
+        var photo = Paint.Quad("Photo", root.Transform, size, Color.White, Vector3.Zero, gifts.GetTexture(GiftContent.POSTER_PHOTO_SPRITE, size));
+        gifts.CreateObject("Frame", root.Transform, "Frames" + CharacterConstants.CHARACTER_NAME_TO_ID[character], new Vector3(0f, 0f, -0.3f), boxSize: new Vector2(ITEM_SIZE));
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
+        var poster = root.AddComponent<PosterRoomSticker>();
+        poster.m_ItemId = itemId;
+        poster.m_Character = character;
+        poster.m_PictureMeshRenderer = photo.GetComponent<MeshRenderer>();
+        return root;
+    }
+
+    /// <summary>A speaker: it bounces while its music plays, with three notes floating up beside it.</summary>
+    static SceneObject CreateSpeaker(string itemId, string sprite, eCharacters character)
+    {
+        var root = CreateDecoration<SpeakerRoomSticker>(itemId, sprite, out var speaker);
+        speaker.m_Character = character;
+        speaker.m_MusicToPlay = RoomSounds.SpeakerMusic(character);
+        var animation = root.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_START_ANIM_NAME, WrapMode.Once, (0f, 1f), (0.15f, 1.12f), (0.3f, 1f));
+        AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_LOOP_ANIM_NAME, WrapMode.Loop, (0f, 1f), (0.25f, 1.06f), (0.5f, 1f));
+        AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_END_ANIM_NAME, WrapMode.Once, (0f, 1.04f), (0.2f, 0.96f), (0.35f, 1f));
+        speaker.m_AnimatedSpeaker = animation;
+        var controls = ArtPipeline.LoadSheet(Controls.ControlTemplates.SHEET);
+        var notes = new List<Animation>();
+        for (int i = 0; i < 3; i++)
+        {
+            var holder = SceneObject.CreateWithTransform<Transform>("Notes" + i.ToString(CultureInfo.InvariantCulture), root.Transform);
+            holder.Transform.LocalPosition = new Vector3(-70f + i * 70f, 185f + (i % 2) * 25f, -1f);
+            controls.CreateObject("Note", holder.Transform, "IconMusic", Vector3.Zero, boxSize: new Vector2(44f));
+            var notesAnimation = holder.AddComponent<Animation>();
+            notesAnimation.PlayAutomatically = false;
+            float length = 1.2f + i * 0.2f;
+            var clip = new AnimationClip("Float") { WrapMode = WrapMode.Loop, Length = length };
+            clip.SetCurve("Note", typeof(Transform), "LocalPosition.y", AnimationCurve.Make(CurveInterpolation.Smooth, (0f, 0f), (length * 0.5f, 30f), (length, 0f)));
+            clip.SetCurve("Note", typeof(Transform), "LocalEulerAngles.z", AnimationCurve.Make(CurveInterpolation.Smooth, (0f, -12f), (length * 0.5f, 12f), (length, -12f)));
+            notesAnimation.AddClip(clip, "Float");
+            notesAnimation.Clip = clip;
+            holder.SetActive(false);
+            notes.Add(notesAnimation);
+        }
+        speaker.m_AnimatedMusicNotes = notes.ToArray();
+        return root;
+    }
+
+    static void AddScaleClip(Animation animation, string name, WrapMode wrap, params (float Time, float Scale)[] keys)
+    {
+        var clip = new AnimationClip(name) { WrapMode = wrap, Length = keys[^1].Time };
+        var curve = keys.Select(k => (k.Time, k.Scale)).ToArray();
+        clip.SetCurve("Picture", typeof(Transform), "LocalScale.x", AnimationCurve.Make(CurveInterpolation.Smooth, curve));
+        clip.SetCurve("Picture", typeof(Transform), "LocalScale.y", AnimationCurve.Make(CurveInterpolation.Smooth, curve));
+        animation.AddClip(clip, name);
     }
 
     public static string RoomItemId(string characterId, int number) =>
@@ -86,13 +181,16 @@ public static class RoomCustomizationScene
     }
 
     /// <summary>A room item: its picture standing on its feet and a box the finger grabs, with its room sticker.</summary>
-    static SceneObject CreateDecoration(string itemId, string sprite)
+    static SceneObject CreateDecoration(string itemId, string sprite) => CreateDecoration<RoomSticker>(itemId, sprite, out _);
+
+    static SceneObject CreateDecoration<T>(string itemId, string sprite, out T sticker) where T : RoomSticker
     {
         var root = SceneObject.CreateTemplate(itemId);
         var sheet = ArtPipeline.LoadSheet(ITEM_SHEET);
         sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
         root.AddComponent<BoxCollider2D>().Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
-        root.AddComponent<RoomSticker>().m_ItemId = itemId;
+        sticker = root.AddComponent<T>();
+        sticker.m_ItemId = itemId;
         return root;
     }
 
@@ -142,6 +240,10 @@ public static class RoomCustomizationScene
         blocker.AddComponent<TouchBlocker>();
         blocker.SetActive(false);
 
+        var tray = CreateTray(root.Transform, stage);
+        var game = SceneObject.CreateWithTransform<Transform>("StickerGame", root.Transform).AddComponent<StickerGameManager>();
+        game.m_DeletionAreaColliders.Add(tray.ScrollItemController!.Transform.Find(TRAY_SURFACE)!.SceneObject.GetComponent<BoxCollider>()!);
+
         var payoff = CreatePayoff(root.Transform, dressUp.Transform);
 
         var view = root.AddComponent<RoomCustomizationView>();
@@ -153,11 +255,81 @@ public static class RoomCustomizationScene
         view.m_HomeButton = home;
         view.m_DressUpButton = dressUp;
         view.m_TouchBlocker = blocker;
+        view.m_TrayController = tray;
+        view.m_SubjectsList!.Add(tray.ScrollItemController!);
+        view.m_Hint = SceneObject.CreateWithTransform<Transform>("PunchHint", root.Transform).AddComponent<PunchHint>();
+        view.m_EndingIndex = 0;
         view.m_UIPanels.Add(panel);
         view.m_RoomPayoffContext = payoff;
         payoff.m_StickerOnStageManager = stage;
         panelObject.SetActive(true);
         root.SetActive(true);
+    }
+
+    /// <summary>
+    /// The room tray: a strip along the bottom of the room that slides down out of sight, its momentum list of room
+    /// items between Begin and End, the scroll surface (also the area a sticker is put back over) and the item
+    /// manager that places items, starts gifts' minigames and replays.
+    /// </summary>
+    static RoomTrayController CreateTray(Transform parent, RoomStickerOnStageManager stage)
+    {
+        var so = SceneObject.CreateWithTransform<Transform>(TRAY, parent);
+        so.SetActive(false);
+        so.Transform.LocalPosition = new Vector3(0f, TRAY_Y, -10f);
+        var panel = so.AddComponent<UIPanel>();
+        panel.m_HiddenPositionDiff = new Vector3(0f, -240f, 0f);
+        panel.m_HideOnStart = true;
+        panel.m_AnimationDuration = 0.35f;
+
+        var strip = ArtPipeline.LoadTexture("Art/Textures/Panel", (int)TRAY_SIZE.X, (int)TRAY_SIZE.Y);
+        Paint.Quad("Strip", so.Transform, TRAY_SIZE, Color.White, new Vector3(0f, -8f, 4f), strip);
+
+        var listObject = SceneObject.CreateWithTransform<Transform>(TRAY_LIST, so.Transform);
+        var begin = SceneObject.CreateWithTransform<Transform>("Begin", listObject.Transform);
+        begin.Transform.LocalPosition = new Vector3(-TRAY_HALF_LENGTH, 0f, 0f);
+        var end = SceneObject.CreateWithTransform<Transform>("End", listObject.Transform);
+        end.Transform.LocalPosition = new Vector3(TRAY_HALF_LENGTH, 0f, 0f);
+        var centre = SceneObject.CreateWithTransform<Transform>("Center", listObject.Transform);
+        var containers = SceneObject.CreateWithTransform<Transform>("DraggedItems", listObject.Transform);
+        containers.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        var manager = containers.AddComponent<RoomItemContainerManager>();
+        var list = listObject.AddComponent<RoomScrollItemController>();
+        list.m_BeginClippingPoint = begin;
+        list.m_EndClippingPoint = end;
+        list.m_CenterPoint = centre;
+        list.m_IsVertical = false;
+        list.m_NbItemContainer = 11;
+        list.m_FixedPadding = 24f;
+        list.m_SnapItems = true;
+        list.m_SnapSpeed = 900f;
+        list.m_ScrollBehaviourType = ScrollItemController.eScrollBehaviour.MOMENTUM;
+        list.m_Decceleration = 2500f;
+        list.m_ItemContainersManager = manager;
+        list.m_LayerMask = LayerMask.LayerToName(UI_LAYER);
+
+        var surfaceObject = SceneObject.CreateWithTransform<Transform>(TRAY_SURFACE, listObject.Transform);
+        surfaceObject.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
+        surfaceObject.AddComponent<BoxCollider>().Size = new Vector3(TRAY_SIZE.X, TRAY_SIZE.Y, 1f);
+        surfaceObject.AddComponent<ScrollTouchController>().m_ScrollItemController = list;
+
+        var items = so.AddComponent<CustomStickerItemManager>();
+        items.m_SubjectsList!.Add(list);
+        items.m_SnapItemToFingerSFX = TraySounds.Pick;
+        items.m_StickerDropSFX = TraySounds.Drop;
+        items.m_LaunchGameFlowSFX = TraySounds.Select;
+        items.m_ScrollSounds = new[] { TraySounds.Scroll };
+
+        var tray = so.AddComponent<RoomTrayController>();
+        tray.m_StickerManager = stage;
+        tray.m_ScrollItemController = list;
+        tray.m_TrayPanel = panel;
+        tray.m_TrayOpenSFX = TraySounds.Swish;
+        tray.m_TrayCloseSFX = TraySounds.Swish;
+        tray.m_RoomItemPlacedSFX = Stickers.StickerSounds.Drop;
+        tray.m_BackInTraySFX = TraySounds.Drop;
+        GenericFunctions.SetLayerRecursively(so, UI_LAYER);
+        so.SetActive(true);
+        return tray;
     }
 
     /// <summary>The gift payoff: its five states, the place gifts open at, and the dress-up button as the dress-up gift's target.</summary>

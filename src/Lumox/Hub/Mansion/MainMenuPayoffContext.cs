@@ -2,7 +2,7 @@ using System.Numerics;
 using Lumox.Engine;
 using NimboWorks.Extensions;
 
-/// <summary>Brings a gift earned in an activity into its character's room: the butler rides in with it, or it is simply put there.</summary>
+/// <summary>Brings a gift earned in an activity into its character's room: the butler rides in with it, a guest brings it, or it is simply put there.</summary>
 public class MainMenuPayoffContext : Context
 {
     public static readonly string START_STATE = eMainMenuPayoffStateID.START_STATE.Value;
@@ -21,6 +21,7 @@ public class MainMenuPayoffContext : Context
     SceneObject? m_Gift;
     eCharacters m_GiftCharacter;
     MainMenuRoom? m_Room;
+    Guest? m_Guest;
     eRewardType m_PayoffType;
     ParticleSystem? m_GiftTrailParticles;
     Action? m_OnMainMenuPayoffComplete;
@@ -32,6 +33,7 @@ public class MainMenuPayoffContext : Context
     public Transform? ButlerEndAnchor => m_ButlerEndAnchor.OrNull();
     public SceneObject? Gift => m_Gift.OrNull();
     public MainMenuRoom? Room => m_Room.OrNull();
+    public Guest? Guest => m_Guest.OrNull();
     public eRewardType PayoffType => m_PayoffType;
     public ParticleSystem? GiftTrailParticles => m_GiftTrailParticles.OrNull();
     public SceneObject? TouchBlocker => m_TouchBlocker.OrNull();
@@ -50,7 +52,15 @@ public class MainMenuPayoffContext : Context
     {
         m_GiftCharacter = character;
         m_PayoffType = RoomDataController.CharacterRoomData[character].m_PendingRewardInfo.RewardType;
-        if (m_PayoffType == eRewardType.DRESS_UP) m_PayoffType = eRewardType.POSTER;
+        m_Guest = null;
+        if (m_PayoffType != eRewardType.DRESS_UP) return;
+        m_Guest = GuestManager.Instance.GetNextGuest();
+        if (m_Guest is null)
+        {
+            m_PayoffType = eRewardType.POSTER;
+            return;
+        }
+        m_Guest.InitArrivingSequence();
     }
 
     public void StartPayoff(SceneObject? gift, MainMenuRoom? room, Action? onComplete)

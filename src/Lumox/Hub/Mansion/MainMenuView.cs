@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Lumox.Engine;
+using Nimbo.CrossPromo;
 using Nimbo.RateThisApp;
 using NimboWorks.Advertisements;
 using NimboWorks.AgeGates;
+using NimboWorks.MoreApps;
 using NimboWorks.Voiceovers;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -39,6 +41,8 @@ public class MainMenuView : View
     public const string RETURN = "QV_MAIN_MENU_RETURN";
     public const string ROOM_VIEW_KEY = GameConstants.ROOM_CUSTOMIZATION_VIEW_NAME;
     public const string SETTINGS_VIEW_KEY = "SETTINGS";
+    public const string MORE_APPS_LOCATION = MoreAppsConfiguration.LOCATION_MAIN_MENU;
+    public const string MORE_APPS_BUTTON_TEMPLATE_PATH = GameConstants.MAIN_MENU_MORE_APPS_BUTTON_TEMPLATE_PATH;
 
     /// <summary>The views after which the hub counts a new launch.</summary>
     public static readonly string[] NEW_SESSION_VIEWS = { "INTRO", "SPLASH", "TITLE_LOGO", "NATIVE_MOVIE_PLAYER", "ADVERTISEMENT_WARNING", "DIALOG_PROMPT", "CHARTBOOST_INTRO_VIDEO" };
@@ -75,6 +79,8 @@ public class MainMenuView : View
     bool m_ShowLaunchInterstitial;
     bool m_ShowQuitInterstitial;
     Dictionary<string, object?>? m_FlowParameters;
+    NimboInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
+    bool m_MoreAppsSubscribed;
     Camera? m_MainCamera;
     Vector3 m_CameraOriginalPosition;
     Vector3 m_BackgroundOriginalPosition;
@@ -113,8 +119,17 @@ public class MainMenuView : View
     protected override void Awake()
     {
         base.Awake();
+        if (!CrossPromoDrawer.IsInstanceNull) CrossPromoDrawer.Instance.SceneObject.SetActive(false);
         NativeApp.SetListener(this);
+        m_InternetReachabilityCallback = OnInternetReachabilityChanged;
+        if (!NimboInternetReachability.IsInstanceNull) NimboInternetReachability.Instance.RegisterCallback(m_InternetReachabilityCallback);
         m_InactivityTimer.m_OnDone = OnInactivity;
+        if (!MoreAppsManager.IsInstanceNull)
+        {
+            MoreAppsManager.Instance.OnMoreAppsTapped += OnMoreAppsTapped;
+            MoreAppsManager.Instance.OnMoreAppsFinished += OnMoreAppsFinished;
+            m_MoreAppsSubscribed = true;
+        }
     }
 
     protected override void OnDestroy()
@@ -122,9 +137,45 @@ public class MainMenuView : View
         if (!m_CloseView) CloseWork();
         foreach (var room in m_Rooms)
             if (room.IsAlive()) room.OnRoomClicked -= OnRoomClicked;
+        if (!NimboInternetReachability.IsInstanceNull) NimboInternetReachability.Instance.UnRegisterCallback(m_InternetReachabilityCallback);
+        m_InternetReachabilityCallback = null;
         m_OnFadeFinished = null;
+        if (m_MoreAppsSubscribed && !MoreAppsManager.IsInstanceNull)
+        {
+            MoreAppsManager.Instance.OnMoreAppsTapped -= OnMoreAppsTapped;
+            MoreAppsManager.Instance.OnMoreAppsFinished -= OnMoreAppsFinished;
+        }
+        m_MoreAppsSubscribed = false;
         GenericFunctions.ResetMainCamera();
         base.OnDestroy();
+    }
+
+    // ---- more apps ----
+
+    // a more-apps module that did not start has no button to show
+    static MoreAppsManager? MoreApps => MoreAppsManager.IsInstanceNull || !MoreAppsManager.Initialized ? null : MoreAppsManager.Instance;
+
+    static void ShowMoreAppsButton() => MoreApps?.ShowMoreAppsButton(MORE_APPS_LOCATION, MORE_APPS_BUTTON_TEMPLATE_PATH, null);
+
+    static void HideMoreAppsButton() => MoreApps?.HideMoreAppsButton();
+
+    static void HideMoreAppsButtonImmediately() => MoreApps?.HideMoreAppsButtonImmediately(true);
+
+    void OnInternetReachabilityChanged(bool reachable)
+    {
+        if (reachable) ShowMoreAppsButton();
+        else HideMoreAppsButtonImmediately();
+    }
+
+    // the parents' button rests while the more-apps page is on its way or open
+    void OnMoreAppsTapped()
+    {
+        if (m_SettingsButton.IsAlive()) m_SettingsButton!.SetEnabled(false);
+    }
+
+    void OnMoreAppsFinished()
+    {
+        if (m_SettingsButton.IsAlive()) m_SettingsButton!.SetEnabled(true);
     }
 
     // ---- fading elements ----
@@ -166,6 +217,7 @@ public class MainMenuView : View
     {
         foreach (var panel in m_UI)
             if (panel.IsAlive()) panel.Show(true, true, false);
+        ShowMoreAppsButton();
     }
 
     public void HideUI(bool immediate)
@@ -176,6 +228,7 @@ public class MainMenuView : View
             if (immediate) panel.Hide(0f, false, true, false);
             else panel.Hide(true, true, false);
         }
+        HideMoreAppsButton();
         if (!VOWindow.IsInstanceNull) VOWindow.Instance.Stop();
     }
 
@@ -204,6 +257,7 @@ public class MainMenuView : View
         LastAgeGateResult = result;
         AgeGateClosedCount++;
         if (result != AgeGate.eResult.SUCCESS) return;
+        HideMoreAppsButtonImmediately();
         HideUI(true);
         if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(GO_TO_SETTINGS_ACTION);
     }
@@ -257,6 +311,9 @@ public class MainMenuView : View
             room.OnRoomClicked -= OnRoomClicked;
             room.OnRoomClicked += OnRoomClicked;
         }
+        var guests = GuestManager.Instance;
+        guests.Init();
+        guests.SpawnAvailableGuests();
 
         if (launch)
         {
@@ -435,6 +492,7 @@ public class MainMenuView : View
         RepositionCurrentCharacter(true);
         foreach (var r in m_Rooms)
             if (r.IsAlive()) r.ChangeBehaviour(new BaseBehaviour());
+        HideMoreAppsButton();
         AudioManager.Instance?.PlaySFX(m_RoomZoomIn);
     }
 
@@ -571,6 +629,8 @@ public class MainMenuView : View
             audio.StopSFX();
             audio.StopAllLoopingSFX();
         }
+        if (!GuestManager.IsInstanceNull) GuestManager.Instance.UnloadGuests();
+        HideMoreAppsButtonImmediately();
         foreach (var room in m_Rooms)
         {
             if (!room.IsAlive()) continue;

@@ -44,6 +44,78 @@ public class MainMenuPayoffTests : MansionFixture
         Assert.Equal(1, completions);
     }
 
+    const string GUEST_PUPPET = "Tests/Mansion/GuestPuppet";
+
+    static SceneObject GuestPuppet()
+    {
+        var root = SceneObject.CreateTemplate("GuestPuppet");
+        root.AddComponent<GuestBehaviour>();
+        SceneObject.CreateWithTransform<Transform>("NullGift_Hand", root.Transform);
+        var animation = root.AddComponent<Animation>();
+        foreach (var (name, length) in new[] { ("IdleHappy", 1f), ("GiveGift", 0.6f), ("GiveGiftEnd", 0.4f) })
+            animation.AddClip(new AnimationClip(name) { Length = length }, name);
+        return root;
+    }
+
+    /// <summary>A guest manager with one guest and one spot in view, mirrored.</summary>
+    static GuestManager Guests()
+    {
+        var so = new SceneObject(GuestManager.OBJECT_NAME);
+        so.SetActive(false);
+        var manager = so.AddComponent<GuestManager>();
+        var guestObject = new SceneObject("Guest");
+        guestObject.Transform.SetParent(so.Transform, false);
+        guestObject.AddComponent<ResourceAssetLoader.Loader>().m_AssetPathList.Add(
+            new ResourceAssetLoader.sAssetKeyValuePair(NimboWorks.Extensions.EnumExtensions.EnumToAssetName(eGuest.RADIDOVADU.ToString()), GUEST_PUPPET));
+        var guest = guestObject.AddComponent<Guest>();
+        guest.m_GuestName = eGuest.RADIDOVADU;
+        manager.m_GuestList = new[] { guest };
+        var spot = new SceneObject("Spot").AddComponent<GuestAnchor>();
+        spot.Transform.Position = new Vector3(-300f, -200f, 0f);
+        spot.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        manager.m_GuestAnchors.Add(spot);
+        so.SetActive(true);
+        return manager;
+    }
+
+    [Fact]
+    public void A_dress_up_gift_comes_with_the_next_guest_held_unmirrored_and_the_guest_s_arrival_is_saved()
+    {
+        Resources.Register(GUEST_PUPPET, GuestPuppet);
+        try
+        {
+            var guests = Guests();
+            guests.Init();
+            var record = RoomDataController.CharacterRoomData[eCharacters.HOP];
+            record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardType = eRewardType.DRESS_UP, RewardMinigame = eMinigames.BOLLYWOOD };
+            var room = Room(eCharacters.HOP, new Vector3(200f, 100f, 60f));
+            var context = Lumox.Content.Hub.MansionPayoffBuilder.Build(new SceneObject("Hub").Transform);
+            context.InitPayoff(eCharacters.HOP);
+            Assert.Equal(eRewardType.DRESS_UP, context.PayoffType);
+            var guest = context.Guest!;
+            Assert.Equal(eGuest.RADIDOVADU, guest.Name);
+            var gift = Gift();
+            int completions = 0;
+            var states = new List<string>();
+            context.StartPayoff(gift, room, () => completions++);
+            bool heldUnmirrored = false;
+            for (int frame = 0; frame < 400 && completions == 0; frame++)
+            {
+                if (context.CurrentState?.StateId is { } id && (states.Count == 0 || states[^1] != id)) states.Add(id);
+                if (context.CurrentState is MainMenuPayoffGuestIntroState && gift.Transform.Parent?.Name == "NullGift_Hand")
+                    heldUnmirrored |= gift.Transform.LossyScale.X > 0f && gift.Transform.LocalPosition == MainMenuPayoffGuestIntroState.GIFT_OFFSET;
+                m_Host.Step();
+            }
+            Assert.Equal(new[] { "START_STATE", "GUESTINTRO_STATE", "MOVETOROOM_STATE", "GIFTIDLE_STATE" }, states);
+            Assert.True(heldUnmirrored);
+            Assert.Equal(1, completions);
+            Assert.Same(room.GiftAnchor, gift.Transform.Parent);
+            Assert.True(guest.HasArrived);
+            Assert.Contains("true", SaveManager.Instance.Load(guest.SaveKey, string.Empty), StringComparison.Ordinal);
+        }
+        finally { Resources.Unregister(GUEST_PUPPET); }
+    }
+
     [Theory]
     [InlineData("START_STATE", true)]
     [InlineData("GIFTIDLE_STATE", true)]

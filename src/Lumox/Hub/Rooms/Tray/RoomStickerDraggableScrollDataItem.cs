@@ -82,8 +82,11 @@ public class RoomStickerDraggableScrollDataItem : DraggableScrollDataItem
         if (m_Gift.IsAlive()) return;
         m_Gift = SpawnGiftForMinigame();
         if (m_Gift is null) return;
-        m_Gift.Transform.SetParent(m_ToBeDisplayed.IsAlive() ? m_ToBeDisplayed.Transform : Transform, false);
+        var holder = m_ToBeDisplayed.IsAlive() ? m_ToBeDisplayed : SceneObject;
+        m_Gift.Transform.SetParent(holder.Transform, false);
         m_Gift.Transform.LocalPosition = GiftOffset;
+        // the box draws with the tray, on its layer (the room's pictures leave the tray out)
+        GenericFunctions.SetLayerRecursively(m_Gift, holder.Layer);
     }
 
     public virtual SceneObject? SpawnGiftForMinigame()

@@ -85,6 +85,23 @@ public class RoomScrollDataTests : IDisposable
     }
 
     [Fact]
+    public void A_left_out_item_hides_the_picture_it_holds_and_a_shown_one_keeps_it()
+    {
+        Strip();
+        var pictures = m_Tray.GetComponentsInChildren<ScrollDataItem>(true).ToDictionary(i => i.ItemId, i =>
+        {
+            var picture = SceneObject.CreateWithTransform<Transform>("Picture", i.Transform);
+            i.m_ToBeDisplayed = picture;
+            return picture;
+        });
+        Shown();
+        // the poster is not earned and no replay has five completions: they would show where the data object stands
+        Assert.False(pictures["AL_Poster_01"].ActiveSelf);
+        Assert.False(pictures["BOReplay"].ActiveSelf);
+        Assert.True(pictures["AL_Room_01"].ActiveSelf);
+    }
+
+    [Fact]
     public void A_placed_item_leaves_the_strip_and_comes_back_when_removed()
     {
         Strip();

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Lumox.Content;
+using Lumox.Engine;
+using Lumox.Platform.Java;
+using NimboWorks.Voiceovers;
+
+namespace Lumox.PlayTests.Hub.Rooms;
+
+/// <summary>The room tray on the real content, reached from the hub: a gift box starts its minigame, a replay item starts the movie premiere.</summary>
+public sealed class RoomTrayRoadTests : IDisposable
+{
+    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-room-tray-road").FullName;
+    readonly LogRecorder m_Log = EngineLog.Record();
+    readonly EngineHost m_Host;
+    readonly ScriptedJavaBridge m_Java;
+    readonly List<string> m_Lines = new();
+
+    public RoomTrayRoadTests()
+    {
+        LumoxContent.Install();
+        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+        m_Host.Boot();
+        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
+        m_Java = new ScriptedJavaBridge(JavaBridge.Current);
+        JavaBridge.Current = m_Java;
+        m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
+        VoiceoverManager.VoiceoverStarted += OnLine;
+    }
+
+    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
+
+    public void Dispose()
+    {
+        VoiceoverManager.VoiceoverStarted -= OnLine;
+        JavaBridge.Reset();
+        m_Log.Dispose();
+        m_Host.Dispose();
+        try { Directory.Delete(m_Data, true); }
+        catch (IOException) { }
+    }
+
+    static FlowManager Flow => FlowManager.Instance;
+
+    MainMenuView Hub()
+    {
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } hub
+            && hub.CanTapRoom && !Flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 900));
+        return (MainMenuView)Flow.CurrentView!;
+    }
+
+    void Tap(Vector3 world)
+    {
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
+        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step();
+    }
+
+    RoomCustomizationView EnterRoom(eCharacters character)
+    {
+        var room = Hub().GetRoomForCharacter(character)!;
+        Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
+        var view = (RoomCustomizationView)Flow.CurrentView!;
+        var tray = view.TrayController!;
+        // the tray slides in and its list scrolls to the first item
+        Assert.True(m_Host.StepUntil(() => !tray.IsClosed && !((ScrollItemController)tray.ScrollItemController!).IsScrolling, 600));
+        m_Host.Step(30);
+        return view;
+    }
+
+    /// <summary>The shown container of the first item meeting the test, brought into view.</summary>
+    ItemContainer Container(RoomCustomizationView room, Func<ScrollDataItem, bool> test)
+    {
+        var list = room.TrayController!.ScrollItemController!;
+        var data = room.TrayController.ScrollData!;
+        int index = data.ComponentList.FindIndex(i => test(i));
+        Assert.True(index >= 0, "no such item in the tray");
+        list.SnapToItem(index);
+        m_Host.Step(10);
+        for (int i = 0; i < list.ContainerCount; i++)
+        {
+            var container = list.GetContainer(i);
+            if (container is not null && container.SceneObject.ActiveInHierarchy && ReferenceEquals(container.ScrollDataItem, data.ComponentList[index])) return container;
+        }
+        throw new Xunit.Sdk.XunitException("the item has no container in view");
+    }
+
+    [Theory]
+    [InlineData(eMinigames.BOLLYWOOD, 0, typeof(BollywoodView))]
+    [InlineData(eMinigames.ZARUZE, 1, typeof(ZaruzeView))]
+    public void Tapping_a_gift_box_starts_its_minigame_with_the_gifts_index(eMinigames minigame, int index, Type minigameView)
+    {
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var gifts = room.TrayController!.ScrollData!.ComponentList.OfType<RoomStickerDraggableScrollDataItem>().Where(i => i.IsGift).Take(2).ToArray();
+        Assert.Equal(new[] { eMinigames.BOLLYWOOD, eMinigames.ZARUZE }, gifts.Select(g => g.Minigame));
+        Assert.All(gifts, g => Assert.True(g.IconToPunch.IsAlive(), g.ItemId + " shows no gift box"));
+
+        // short of storage: the message box, the room stays
+        m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 3L * 1024 * 1024);
+        var gift = Container(room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true } g && g.Minigame == minigame);
+        Tap(gift.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300), "no message box");
+        Flow.TriggerAction("CLOSE", null, null, LoadSceneMode.Additive);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RoomCustomizationView && !Flow.IsBusy, 300));
+
+        m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
+        Tap(gift.Transform.Position);
+        Assert.False(Flow.IsMoviePremiere);
+        Assert.True(m_Host.StepUntil(() => minigameView.IsInstanceOfType(Flow.CurrentView) && Flow.CurrentView!.State == View.eStateId.OPENED && !Flow.IsBusy, 1500),
+            "the minigame did not start: " + Flow.CurrentView?.GetType().Name);
+        var parameters = StepManager.Instance.CurrentFlowCustomizations!;
+        Assert.Equal(index, parameters[GenericFunctions.ACTIVITY_INDEX_PARAMETER]);
+        Assert.Equal(eCharacters.LUMIVA, parameters[GenericFunctions.CHARACTER_TYPE_PARAMETER]);
+    }
+
+    [Fact]
+    public void A_replay_item_shows_from_the_fifth_completion_and_starts_the_movie_premiere()
+    {
+        var record = RoomDataController.CharacterRoomData[eCharacters.HOP];
+        record.m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 4;
+        var room = EnterRoom(eCharacters.HOP);
+        Assert.Equal(-1, room.TrayController!.ScrollData!.GetTrayItemsIndexForReplayButton(eMinigames.BOLLYWOOD));
+        room.GoToMainMenu();
+
+        record.m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
+        room = EnterRoom(eCharacters.HOP);
+        var replay = Container(room, i => i is ReplayButtonStickerDraggableScrollDataItem { ReplayMinigame: eMinigames.BOLLYWOOD });
+        var item = (ReplayButtonStickerDraggableScrollDataItem)replay.ScrollDataItem!;
+        Assert.Equal(ReplayButtonStickerDraggableScrollDataItem.REPLAY_ACTIVITY_INDEX, item.IndexForActivity);
+        Assert.True(item.IconToPunch!.ActiveInHierarchy);
+        Tap(replay.Transform.Position);
+        Assert.True(Flow.IsMoviePremiere);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RedCarpetView { State: View.eStateId.OPENED } && !Flow.IsBusy, 1500),
+            "the premiere did not start: " + Flow.CurrentView?.GetType().Name);
+    }
+
+    static void Visited(eCharacters character) =>
+        SaveManager.Instance.Save(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, character.ToString()), false);
+
+    [Fact]
+    public void The_inactivity_hint_punches_the_first_gift_after_a_second_the_first_time_then_waits_fifteen_seconds_again_after_each_use()
+    {
+        Hub();
+        Visited(eCharacters.ALLIE);
+        var room = EnterRoom(eCharacters.ALLIE);
+        Assert.Equal("AL_Room_01", room.HintTargetID);
+        Assert.Equal(RoomCustomizationView.GIFT_HINT_VO, room.HintVoiceover);
+        var gift = room.TrayController!.ScrollData!.ScrollDataItemFromAllList("AL_Room_01") as RoomStickerDraggableScrollDataItem;
+        var box = gift!.IconToPunch!;
+        Assert.True(m_Host.StepUntil(() => m_Lines.Contains(RoomCustomizationView.GIFT_HINT_VO), 120), "no hint after the first second");
+        Assert.True(m_Host.StepUntil(() => box.Transform.LocalScale.X > 1.05f, 30), "the gift box did not punch");
+        Assert.Equal(RoomCustomizationView.HINT_DELAY, room.HintTimer!.StartTime);
+
+        // a scroll of the tray starts the wait again: nothing for most of fifteen seconds
+        m_Lines.Clear();
+        m_Host.Step(60 * 10);
+        room.TrayController.ScrollItemController!.ScrollToNext();
+        m_Host.Step(60 * 10);
+        Assert.DoesNotContain(RoomCustomizationView.GIFT_HINT_VO, m_Lines);
+        Assert.True(m_Host.StepUntil(() => m_Lines.Contains(RoomCustomizationView.GIFT_HINT_VO), 60 * 8), "no hint fifteen seconds after the scroll");
+        Assert.False(SaveManager.Instance.Load(SaveManager.ROOM_FTUX_GIFT_SAVE_KEY, true));
+    }
+
+    [Fact]
+    public void With_a_reward_of_a_minigame_done_five_times_the_hint_points_at_its_replay_item()
+    {
+        Hub();
+        Visited(eCharacters.MAX);
+        var record = RoomDataController.CharacterRoomData[eCharacters.MAX];
+        record.m_MinigamesCompleted[eMinigames.ZARUZE] = 5;
+        record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardMinigame = eMinigames.ZARUZE, RewardName = "MA_Room_01", RewardType = eRewardType.ROOM };
+        var room = EnterRoom(eCharacters.MAX);
+        Assert.Equal("CHReplay", room.HintTargetID);
+        Assert.Equal(RoomCustomizationView.REPLAY_HINT_VO, room.HintVoiceover);
+    }
+
+    [Fact]
+    public void A_wallpaper_repaints_the_room_and_a_second_one_sends_the_first_back_to_the_tray()
+    {
+        Hub();
+        Visited(eCharacters.PRINCESS);
+        var room = EnterRoom(eCharacters.PRINCESS);
+        var background = room.m_Background!;
+        var stage = room.m_StickerManager!;
+        var data = room.TrayController!.ScrollData!;
+        Assert.Equal(1, background.Transform.ChildCount);
+        Assert.NotNull(stage.AddStickerFromTap("PR_Wallpaper_01", StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(2);
+        var first = background.Material;
+        Assert.Equal(0, Enumerable.Range(0, background.Transform.ChildCount).Count(i => background.Transform.GetChild(i).SceneObject.IsAlive()));
+        Assert.Equal(-1, data.GetTrayItemsIndex("PR_Wallpaper_01"));
+        Assert.Contains("PR_Wallpaper_01", RoomDataController.CharacterRoomData[eCharacters.PRINCESS].m_StickerXML, StringComparison.Ordinal);
+
+        Assert.NotNull(stage.AddStickerFromTap("PR_Wallpaper_02", StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(2);
+        Assert.NotSame(first, background.Material);
+        Assert.Single(stage.StickersOnStage.Where(s => s.IsAlive()));
+        Assert.True(data.GetTrayItemsIndex("PR_Wallpaper_01") >= 0, "the first wallpaper did not come back to the tray");
+        Assert.Equal(-1, data.GetTrayItemsIndex("PR_Wallpaper_02"));
+    }
+}

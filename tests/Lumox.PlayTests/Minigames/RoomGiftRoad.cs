@@ -1,0 +1,85 @@
+using System.Numerics;
+using Lumox.Engine;
+
+namespace Lumox.PlayTests.Minigames;
+
+/// <summary>
+/// The road into an activity as a player takes it: from the hub a tap on the character's room, then a tap on an
+/// item of the room's tray (a minigame's gift box or a replay item), each with the mouse as finger 0.
+/// </summary>
+public static class RoomGiftRoad
+{
+    static FlowManager Flow => FlowManager.Instance;
+
+    /// <summary>Boots the whole game through the legal dialog and the landing page to the open hub.</summary>
+    public static MainMenuView Launch(EngineHost host)
+    {
+        Lumox.PlayTests.Launch.LegalPopupRoad.Boot(host);
+        return Hub(host);
+    }
+
+    /// <summary>Steps until the hub is open, still and takes taps.</summary>
+    public static MainMenuView Hub(EngineHost host)
+    {
+        Assert.True(host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } hub
+            && hub.CanTapRoom && !Flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 1500), "the hub did not open");
+        return (MainMenuView)Flow.CurrentView!;
+    }
+
+    public static void Tap(EngineHost host, Vector3 world)
+    {
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
+        host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        host.Step();
+        host.Scripted.MouseButton(0, true);
+        host.Step();
+        host.Scripted.MouseButton(0, false);
+        host.Step();
+    }
+
+    /// <summary>Taps the character's room in the open hub; the room screen with its tray in place.</summary>
+    public static RoomCustomizationView EnterRoom(EngineHost host, eCharacters character)
+    {
+        var room = Hub(host).GetRoomForCharacter(character)!;
+        Tap(host, room.Transform.Position + new Vector3(-120f, 60f, 0f));
+        Assert.True(host.StepUntil(() => Flow.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the room did not open");
+        var view = (RoomCustomizationView)Flow.CurrentView!;
+        var tray = view.TrayController!;
+        Assert.True(host.StepUntil(() => !tray.IsClosed && !((ScrollItemController)tray.ScrollItemController!).IsScrolling, 600), "the tray did not settle");
+        host.Step(30);
+        return view;
+    }
+
+    /// <summary>Brings the first tray item meeting the test into view and taps it.</summary>
+    public static void TapItem(EngineHost host, RoomCustomizationView room, Func<ScrollDataItem, bool> test)
+    {
+        var list = room.TrayController!.ScrollItemController!;
+        var data = room.TrayController.ScrollData!;
+        int index = data.ComponentList.FindIndex(i => test(i));
+        Assert.True(index >= 0, "no such item in the tray");
+        list.SnapToItem(index);
+        host.Step(10);
+        for (int i = 0; i < list.ContainerCount; i++)
+        {
+            var container = list.GetContainer(i);
+            if (container is null || !container.SceneObject.ActiveInHierarchy || !ReferenceEquals(container.ScrollDataItem, data.ComponentList[index])) continue;
+            Tap(host, container.Transform.Position);
+            return;
+        }
+        throw new Xunit.Sdk.XunitException("the item has no container in view");
+    }
+
+    /// <summary>Hub → the character's room → the minigame's gift box in its tray.</summary>
+    public static void StartFromGift(EngineHost host, eCharacters character, eMinigames minigame)
+    {
+        var room = EnterRoom(host, character);
+        TapItem(host, room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true } gift && gift.Minigame == minigame);
+    }
+
+    /// <summary>Hub → the character's room → the minigame's replay item (the movie premiere).</summary>
+    public static void StartFromReplay(EngineHost host, eCharacters character, eMinigames minigame)
+    {
+        var room = EnterRoom(host, character);
+        TapItem(host, room, i => i is ReplayButtonStickerDraggableScrollDataItem replay && replay.ReplayMinigame == minigame);
+    }
+}
