@@ -213,10 +213,11 @@ public static class StepSamplerContent
     /// <summary>The request screen: the studio under the director's bubbles, which drop in over a dimmed screen.</summary>
     static void BuildRequest()
     {
-        var root = Backdrop(REQUEST_VIEW, false);
+        bool director = Minigames.Director.DirectorScreens.IsDirectorFlow;
+        var root = director ? new SceneObject(REQUEST_VIEW) : Backdrop(REQUEST_VIEW, false);
         var view = root.AddComponent<StepActivitiesRequestStepView>();
         // the director thinks from behind the camera
-        Sheet.CreateObject("Camera", root.Transform, "FilmCamera", new Vector3(-330f, -230f, 10f), boxSize: new Vector2(170f, 204f));
+        if (!director) Sheet.CreateObject("Camera", root.Transform, "FilmCamera", new Vector3(-330f, -230f, 10f), boxSize: new Vector2(170f, 204f));
         var template = Resources.Load<SceneObject>(Hub.RequestContent.REQUEST_DISPLAY_PANEL_PATH);
         if (template is null) return;
         var display = EngineObject.Instantiate(template);

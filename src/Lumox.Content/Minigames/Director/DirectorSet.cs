@@ -58,13 +58,11 @@ public static class DirectorSet
 
         // the studio around the stage
         Paint.Quad("Studio", root.Transform, new Vector2(1400f, 800f), Color.White, new Vector3(0f, 0f, 950f), ArtPipeline.LoadTexture(STUDIO, 1366, 768));
-        var floor = sheet.CreateObject("StageFloor", root.Transform, "StageFloor", new Vector3(0f, -260f, 900f), boxSize: new Vector2(1400f, 165f));
-        floor.Transform.LocalScale = new Vector3(1f, 1f, 1f);
-        sheet.CreateObject("CurtainLeft", root.Transform, "CurtainLeft", new Vector3(-700f, 20f, 60f), boxSize: new Vector2(220f, 700f));
-        sheet.CreateObject("CurtainRight", root.Transform, "CurtainRight", new Vector3(700f, 20f, 60f), boxSize: new Vector2(220f, 700f));
-        sheet.CreateObject("Valance", root.Transform, "Valance", new Vector3(0f, 400f, 50f), boxSize: new Vector2(1420f, 150f));
-        sheet.CreateObject("SpotLeft", root.Transform, "Spotlight", new Vector3(-560f, -190f, 80f), boxSize: new Vector2(100f, 225f));
-        sheet.CreateObject("SpotRight", root.Transform, "Spotlight", new Vector3(560f, -190f, 80f), boxSize: new Vector2(100f, 225f));
+        // the studio lights stand at the sides of the stage, the curtains frame it
+        sheet.CreateObject("CurtainLeft", root.Transform, "CurtainLeft", new Vector3(-512f, 30f, 60f), boxSize: new Vector2(150f, 700f));
+        sheet.CreateObject("CurtainRight", root.Transform, "CurtainRight", new Vector3(512f, 30f, 60f), boxSize: new Vector2(150f, 700f));
+        sheet.CreateObject("SpotLeft", root.Transform, "Spotlight", new Vector3(-420f, -110f, 80f), boxSize: new Vector2(90f, 200f));
+        sheet.CreateObject("SpotRight", root.Transform, "Spotlight", new Vector3(420f, -110f, 80f), boxSize: new Vector2(90f, 200f));
 
         Backdrop(root.Transform);
         Cast(root.Transform);
