@@ -120,6 +120,8 @@ public static class DirectorSet
         Sheet.CreateObject("Base", crank.Transform, "CrankBase", new Vector3(0f, 0f, 1f), boxSize: new Vector2(120f, 160f));
         var handle = Child(HANDLE, crank.Transform, new Vector3(0f, 0f, -1f));
         Sheet.CreateObject("Arm", handle.Transform, "CrankHandle", Vector3.Zero, boxSize: new Vector2(120f, 118f));
+        // the finger circles anywhere around the axle
+        crank.AddComponent<BoxCollider>().Size = new Vector3(360f, 360f, 10f);
         var crankBehaviour = crank.AddComponent<CrankingBehaviour>();
         crankBehaviour.m_Handle = handle;
         crankBehaviour.m_CenterPositionAnchor = crank.Transform;
@@ -175,7 +177,10 @@ public static class DirectorSet
         floor.m_ItemID = CARPET;
         floor.m_UpperRollLimit = Anchor("Upper", carpet.Transform, new Vector3(0f, FLOOR_TOP, 0f));
         floor.m_LowerRollLimit = Anchor("Lower", carpet.Transform, new Vector3(0f, FLOOR_BOTTOM, 0f));
-        carpet.AddComponent<BoxCollider>().Size = new Vector3(1200f, 400f, 10f);
+        // the pulls start anywhere on the floor's area
+        var area = carpet.AddComponent<BoxCollider>();
+        area.Size = new Vector3(1200f, FLOOR_TOP - FLOOR_BOTTOM + 120f, 10f);
+        area.Center = new Vector3(0f, (FLOOR_TOP + FLOOR_BOTTOM) * 0.5f, 0f);
 
         var place = Child("FloorPlace", carpet.Transform, new Vector3(0f, (FLOOR_TOP + FLOOR_BOTTOM) * 0.5f, 0f));
         var component = place.AddComponent<DirectorFloorStepComponent>();
