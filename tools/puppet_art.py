@@ -244,6 +244,187 @@ def topper(mg, colour):
     }
     return shapes[mg]
 
+
+# ---- the fairytale costumes: the fairy (FA1) and three wish-makers whose pieces are named as the game wishes them ----
+GOLD = '#ffcc40'
+BROWN = '#a8683a'
+DARK_BROWN = '#7a4a2a'
+
+
+def star_path(cx, cy, r, fill):
+    pts = []
+    import math
+    for i in range(10):
+        a = -math.pi / 2 + i * math.pi / 5
+        rr = r if i % 2 == 0 else r * 0.45
+        pts.append(f'{cx + rr * math.cos(a):.1f},{cy + rr * math.sin(a):.1f}')
+    return f'<path d="M{" L".join(pts)} Z" fill="{fill}" stroke="{INK}" stroke-width="2" stroke-linejoin="round"/>'
+
+
+def sleeve(side, colour, cuff, flare=False):
+    # drawn on the arm's joint: the arm hangs down, tilted 12 degrees outwards
+    turn = 12 if side == 'L' else -12
+    if flare:
+        body = f'<path d="M-17,-12 L17,-12 L30,66 C12,74 -12,74 -30,66 Z" {shaded(colour)}/><path d="M-30,62 C-12,70 12,70 30,62 L31,72 C12,80 -12,80 -31,72 Z" {shaded(cuff)}/>'
+    else:
+        body = f'<rect x="-18" y="-14" width="36" height="62" rx="16" {shaded(colour)}/><rect x="-19" y="40" width="38" height="12" rx="6" {shaded(cuff)}/>'
+    return f'<g transform="rotate({turn})">{body}</g>'
+
+
+def puff_sleeve(colour):
+    return f'<ellipse cx="0" cy="6" rx="26" ry="22" {shaded(colour)}/><path d="M-16,-4 C-8,4 8,4 16,-4" fill="none" stroke="#ffffff" stroke-width="3" stroke-linecap="round"/>'
+
+
+def boot(side, colour, cuff):
+    flip = -1 if side == 'L' else 1
+    toe = 32 * flip
+    return (f'<path d="M-20,46 L20,46 L21,92 C{toe},90 {toe + 4 * flip},100 {toe},108 L-22,108 Z" {shaded(colour)}/>'
+            f'<rect x="-23" y="44" width="46" height="14" rx="6" {shaded(cuff)}/>')
+
+
+def boot_back(colour):
+    return f'<path d="M-26,40 C-26,30 26,30 26,40 L22,58 L-22,58 Z" {shaded(colour)}/>'
+
+
+def slipper(side, colour, bow):
+    flip = -1 if side == 'L' else 1
+    toe = 30 * flip
+    return (f'<path d="M-20,86 C-10,80 10,80 20,86 L{toe},96 C{toe + 4 * flip},104 {toe},110 {toe - 8 * flip},110 L-22,110 Z" {shaded(colour)}/>'
+            f'<circle cx="{8 * flip}" cy="88" r="6" {shaded(bow)}/>')
+
+
+def curly_slipper(side, colour):
+    flip = -1 if side == 'L' else 1
+    return (f'<path d="M-20,84 L20,84 L{28 * flip},98 C{40 * flip},100 {46 * flip},90 {40 * flip},84 C{50 * flip},86 {52 * flip},104 {36 * flip},110 L-22,110 Z" {shaded(colour)}/>'
+            f'<circle cx="{41 * flip}" cy="84" r="4" {shaded(GOLD)}/>')
+
+
+def heel(colour):
+    return f'<path d="M-24,100 L24,100 L22,114 L-22,114 Z" {shaded(colour)}/>'
+
+
+def fairytale_parts():
+    green, leaf, pink, berry, yellow, night = '#66d9a6', '#35b57c', '#ff9ccf', '#e0487a', '#ffcc40', '#7040e0'
+    parts = {}
+    # FA1: the fairy in pink, with wings and a wand
+    parts['D_FA1_Outfit'] = ('Outfit', outfit('FA', '#ff9ccf'))
+    parts['A_FA1_Topper'] = ('Topper', topper('FA', '#ff9ccf'))
+    parts['D_FA1_Wings'] = ('Wings', '<path d="M-10,-100 C-80,-190 -150,-150 -120,-90 C-150,-60 -100,-10 -10,-70 Z" fill="#d8f0ff" fill-opacity="0.8" stroke="#4a2545" stroke-width="3" stroke-linejoin="round"/>'
+                            '<path d="M10,-100 C80,-190 150,-150 120,-90 C150,-60 100,-10 10,-70 Z" fill="#d8f0ff" fill-opacity="0.8" stroke="#4a2545" stroke-width="3" stroke-linejoin="round"/>'
+                            '<path d="M-40,-110 C-80,-150 -110,-130 -100,-104" fill="none" stroke="#ffffff" stroke-width="5" stroke-linecap="round"/>'
+                            '<path d="M40,-110 C80,-150 110,-130 100,-104" fill="none" stroke="#ffffff" stroke-width="5" stroke-linecap="round"/>')
+    parts['A_FA1_Wand'] = ('Wand', f'<rect x="12" y="70" width="8" height="84" rx="4" {shaded("#ffffff")} transform="rotate(-15 16 80)"/>' + star_path(38, 160, 20, GOLD))
+    # FA2: the green archer
+    parts['D_FA2_Shirt'] = ('Shirt', f'<path d="M-54,-126 C-20,-136 20,-136 54,-126 L66,4 L44,-6 L22,8 L0,-6 L-22,8 L-44,-6 L-66,4 Z" {shaded(green)}/>'
+                            f'<rect x="-60" y="-46" width="120" height="14" rx="6" {shaded(DARK_BROWN)}/><rect x="-10" y="-48" width="20" height="18" rx="4" {shaded(GOLD)}/>'
+                            '<path d="M-20,-128 L0,-100 L20,-128" fill="none" stroke="#4a2545" stroke-width="3"/>')
+    parts['D_FA2_FrontSleeveL'] = ('FrontSleeveL', sleeve('L', green, leaf))
+    parts['D_FA2_FrontSleeveR'] = ('FrontSleeveR', sleeve('R', green, leaf))
+    parts['S_FA2_FrontBootL'] = ('FrontBootL', boot('L', BROWN, DARK_BROWN))
+    parts['S_FA2_FrontBootR'] = ('FrontBootR', boot('R', BROWN, DARK_BROWN))
+    parts['S_FA2_BackBootL'] = ('BackBootL', boot_back(DARK_BROWN))
+    parts['S_FA2_BackBootR'] = ('BackBootR', boot_back(DARK_BROWN))
+    parts['A_FA2_GreenHat'] = ('GreenHat', f'<path d="M-80,-138 C-70,-200 10,-222 96,-178 L74,-152 C30,-170 -30,-164 -80,-138 Z" {shaded(leaf)}/>'
+                               f'<path d="M-80,-138 C-30,-160 30,-166 74,-152 L70,-140 C30,-154 -30,-150 -78,-128 Z" {shaded(green)}/>'
+                               f'<path d="M20,-184 C40,-240 70,-250 86,-236 C70,-220 50,-200 30,-180 Z" {shaded("#fb7369")}/>')
+    parts['A_FA2_Quiver'] = ('Quiver', f'<g transform="rotate(24)"><rect x="-18" y="-190" width="36" height="130" rx="10" {shaded(BROWN)}/><rect x="-18" y="-180" width="36" height="10" fill="{DARK_BROWN}"/>'
+                             f'<path d="M-10,-190 L-16,-222 L-4,-212 Z M4,-190 L2,-228 L12,-214 Z" {shaded("#fb7369")}/></g>')
+    parts['A_FA2_Bow'] = ('Bow', f'<path d="M-20,0 C-70,40 -70,130 -20,166" fill="none" stroke="{INK}" stroke-width="12" stroke-linecap="round"/>'
+                          f'<path d="M-20,0 C-70,40 -70,130 -20,166" fill="none" stroke="{BROWN}" stroke-width="7" stroke-linecap="round"/>'
+                          '<path d="M-20,0 L-20,166" stroke="#fff7e6" stroke-width="2"/>')
+    # FA3: the pink princess
+    parts['D_FA3_Bustier'] = ('Bustier', f'<path d="M-46,-126 C-20,-116 20,-116 46,-126 L42,-58 L-42,-58 Z" {shaded(berry)}/>'
+                              '<path d="M-8,-116 L8,-104 M8,-116 L-8,-104 M-8,-96 L8,-84 M8,-96 L-8,-84 M-8,-76 L8,-64 M8,-76 L-8,-64" stroke="#ffffff" stroke-width="3" stroke-linecap="round"/>')
+    parts['D_FA3_Jupe'] = ('Jupe', f'<path d="M-44,-64 L44,-64 L98,14 C40,30 -40,30 -98,14 Z" {shaded(pink)}/>'
+                           f'<path d="M-98,14 C-40,30 40,30 98,14 L94,4 C40,20 -40,20 -94,4 Z" fill="{GOLD}"/>'
+                           '<circle cx="-40" cy="-20" r="6" fill="#ffffff"/><circle cx="30" cy="-34" r="6" fill="#ffffff"/><circle cx="50" cy="0" r="6" fill="#ffffff"/><circle cx="-10" cy="4" r="6" fill="#ffffff"/>')
+    parts['D_FA3_Jupon'] = ('Jupon', '<path d="M-60,-40 L60,-40 L110,24 ' + ''.join(f'Q{100 - 22 * i - 11},{40} {100 - 22 * (i + 1)},{26}' for i in range(9)) + ' Z" fill="#ffffff" stroke="#4a2545" stroke-width="3" stroke-linejoin="round"/>')
+    parts['D_FA3_FrontSleeveL'] = ('FrontSleeveL', puff_sleeve(berry))
+    parts['D_FA3_FrontSleeveR'] = ('FrontSleeveR', puff_sleeve(berry))
+    parts['S_FA3_FrontShoeL'] = ('FrontShoeL', slipper('L', berry, GOLD))
+    parts['S_FA3_FrontShoeR'] = ('FrontShoeR', slipper('R', berry, GOLD))
+    parts['S_FA3_BackShoeL'] = ('BackShoeL', heel(GOLD))
+    parts['S_FA3_BackShoeR'] = ('BackShoeR', heel(GOLD))
+    hair_gold, hair_dark = '#ffe27a', '#f5a623'
+    parts['H_FA3_BackHair'] = ('BackHair', f'<path d="M-80,-120 C-100,-200 100,-200 80,-120 C110,-60 100,10 70,30 C60,0 64,-40 60,-60 L-60,-60 C-64,-40 -60,0 -70,30 C-100,10 -110,-60 -80,-120 Z" {shaded(hair_gold)}/>'
+                               f'<path d="M-84,-40 C-90,-10 -82,14 -70,24 M84,-40 C90,-10 82,14 70,24" fill="none" stroke="{hair_dark}" stroke-width="4" stroke-linecap="round"/>')
+    parts['H_FA3_FrontHair'] = ('FrontHair', f'<path d="M-72,-130 C-60,-180 60,-180 72,-130 C50,-150 30,-140 14,-124 C0,-146 -30,-150 -40,-128 C-52,-142 -64,-140 -72,-130 Z" {shaded(hair_gold)}/>')
+    parts['A_FA3_Tiara'] = ('Tiara', f'<path d="M-44,-162 L-40,-196 L-22,-178 L0,-214 L22,-178 L40,-196 L44,-162 C20,-170 -20,-170 -44,-162 Z" {shaded(GOLD)}/>'
+                            f'<circle cx="0" cy="-184" r="8" {shaded(berry)}/><circle cx="-30" cy="-172" r="4" fill="#ffffff"/><circle cx="30" cy="-172" r="4" fill="#ffffff"/>')
+    parts['A_FA3_Necklace'] = ('Necklace', '<path d="M-34,-126 C-20,-100 20,-100 34,-126" fill="none" stroke="#4a2545" stroke-width="3"/>'
+                               + ''.join(f'<circle cx="{x}" cy="{y}" r="5" fill="#ffffff" stroke="#4a2545" stroke-width="2"/>' for x, y in ((-30, -120), (-20, -110), (-10, -106), (10, -106), (20, -110), (30, -120)))
+                               + f'<path d="M0,-106 L10,-92 L0,-78 L-10,-92 Z" {shaded("#5cb8f2")}/>')
+    # FA4: the yellow wizard
+    parts['D_FA4_Shirt'] = ('Shirt', f'<path d="M-54,-128 C-20,-138 20,-138 54,-128 L62,-30 L-62,-30 Z" {shaded(yellow)}/>'
+                            f'<path d="M-20,-130 L0,-96 L20,-130" fill="{night}" stroke="{INK}" stroke-width="3" stroke-linejoin="round"/>'
+                            + star_path(-28, -70, 10, '#ffffff') + star_path(26, -90, 8, '#ffffff'))
+    parts['D_FA4_Jupon'] = ('Jupon', f'<path d="M-62,-40 L62,-40 L86,66 C30,78 -30,78 -86,66 Z" {shaded(yellow)}/>'
+                            f'<path d="M-86,66 C-30,78 30,78 86,66 L84,54 C30,66 -30,66 -84,54 Z" fill="{night}"/>'
+                            + star_path(-40, 10, 10, '#ffffff') + star_path(36, 30, 9, '#ffffff') + star_path(4, -10, 7, '#ffffff'))
+    parts['D_FA4_FrontSleeveL'] = ('FrontSleeveL', sleeve('L', yellow, night, True))
+    parts['D_FA4_FrontSleeveR'] = ('FrontSleeveR', sleeve('R', yellow, night, True))
+    parts['S_FA4_FrontShoeL'] = ('FrontShoeL', curly_slipper('L', night))
+    parts['S_FA4_FrontShoeR'] = ('FrontShoeR', curly_slipper('R', night))
+    parts['S_FA4_BackShoetL'] = ('BackShoetL', heel('#a070ff'))
+    parts['S_FA4_BackShoetR'] = ('BackShoetR', heel('#a070ff'))
+    parts['A_FA4_MagicHat'] = ('MagicHat', f'<path d="M-56,-150 C-40,-200 -10,-280 30,-330 C24,-290 40,-220 56,-150 Z" {shaded(night)}/>'
+                               f'<ellipse cx="0" cy="-148" rx="98" ry="22" {shaded(night)}/><path d="M-54,-166 C-20,-176 20,-176 54,-166 L56,-152 C20,-162 -20,-162 -56,-152 Z" fill="{yellow}"/>'
+                               + star_path(-6, -220, 14, yellow) + star_path(20, -276, 9, '#ffffff'))
+    parts['A_FA4_Potion'] = ('Potion', f'<circle cx="16" cy="100" r="24" {shaded("#fb7369")}/><rect x="8" y="58" width="16" height="26" {shaded("#d8f0ff")}/>'
+                             f'<rect x="6" y="50" width="20" height="12" rx="4" {shaded(BROWN)}/><ellipse cx="8" cy="92" rx="7" ry="10" fill="#ffffff" fill-opacity="0.6"/>')
+    parts['A_FA4_Staff'] = ('Staff', f'<rect x="-24" y="-70" width="12" height="230" rx="6" {shaded(BROWN)}/>'
+                            '<circle cx="-18" cy="-88" r="22" fill="#a070ff" stroke="#4a2545" stroke-width="3"/><circle cx="-24" cy="-94" r="7" fill="#ffffff" fill-opacity="0.7"/>')
+    return parts
+
+
+# fairytale piece → its box (w, h) and the anchor inside it
+FAIRYTALE_BOXES = {
+    'Wings': ((320, 220), (160, 200)), 'Wand': ((120, 200), (50, 10)),
+    'Shirt': ((160, 170), (80, 150)), 'FrontSleeveL': ((100, 110), (50, 20)), 'FrontSleeveR': ((100, 110), (50, 20)),
+    'FrontBootL': ((90, 130), (45, 10)), 'FrontBootR': ((90, 130), (45, 10)), 'BackBootL': ((70, 80), (35, 10)), 'BackBootR': ((70, 80), (35, 10)),
+    'GreenHat': ((220, 170), (100, 260)), 'Quiver': ((160, 260), (40, 240)), 'Bow': ((80, 190), (70, 10)),
+    'Bustier': ((110, 80), (55, 130)), 'Jupe': ((220, 110), (110, 70)), 'Jupon': ((240, 140), (120, 50)),
+    'FrontShoeL': ((110, 130), (55, 10)), 'FrontShoeR': ((110, 130), (55, 10)), 'BackShoeL': ((60, 130), (30, 10)), 'BackShoeR': ((60, 130), (30, 10)),
+    'BackShoetL': ((60, 130), (30, 10)), 'BackShoetR': ((60, 130), (30, 10)),
+    'BackHair': ((240, 240), (120, 200)), 'FrontHair': ((160, 70), (80, 190)), 'Tiara': ((100, 60), (50, 220)), 'Necklace': ((80, 60), (40, 130)),
+    'MagicHat': ((210, 220), (105, 340)), 'Potion': ((60, 140), (10, 10)), 'Staff': ((60, 300), (40, 120)),
+}
+
+
+def fairytale_sprite(sid, piece, inner):
+    (w, h), (ax, ay) = FAIRYTALE_BOXES.get(piece) or box_for(piece)
+    return (sid, inner, (w, h), (ax, ay))
+
+# ---- the fairytale wish icons "FA2_0" … "FA4_4": each wished piece drawn from the costume parts ----
+# wish → (part ids, [(dx, dy) per part], scale, (cx, cy) of the drawing to centre)
+FAIRYTALE_ICONS = {
+    'FA2_0': (['S_FA2_FrontBootL', 'S_FA2_FrontBootR'], [(-26, 0), (26, 0)], 1.3, (0, 78)),
+    'FA2_1': (['A_FA2_GreenHat'], [(0, 0)], 0.75, (8, -186)),
+    'FA2_2': (['D_FA2_FrontSleeveL', 'D_FA2_FrontSleeveR', 'D_FA2_Shirt'], [(-58, -116), (58, -116), (0, 0)], 0.72, (0, -66)),
+    'FA2_3': (['A_FA2_Quiver'], [(0, 0)], 0.66, (58, -131)),
+    'FA2_4': (['A_FA2_Bow'], [(0, 0)], 0.7, (-40, 83)),
+    'FA3_0': (['S_FA3_FrontShoeL', 'S_FA3_FrontShoeR'], [(-34, 0), (34, 0)], 1.4, (0, 95)),
+    'FA3_1': (['H_FA3_BackHair', 'H_FA3_FrontHair'], [(0, 0), (0, 0)], 0.55, (0, -80)),
+    'FA3_2': (['D_FA3_Jupon', 'D_FA3_Jupe', 'D_FA3_Bustier'], [(0, 0), (0, 0), (0, 0)], 0.55, (0, -50)),
+    'FA3_3': (['A_FA3_Tiara'], [(0, 0)], 1.5, (0, -188)),
+    'FA3_4': (['A_FA3_Necklace'], [(0, 0)], 1.5, (0, -102)),
+    'FA4_0': (['S_FA4_FrontShoeL', 'S_FA4_FrontShoeR'], [(-40, 0), (40, 0)], 1.2, (0, 96)),
+    'FA4_1': (['A_FA4_MagicHat'], [(0, 0)], 0.55, (0, -230)),
+    'FA4_2': (['D_FA4_Jupon', 'D_FA4_Shirt'], [(0, 0), (0, 0)], 0.5, (0, -30)),
+    'FA4_3': (['A_FA4_Potion'], [(0, 0)], 1.1, (16, 86)),
+    'FA4_4': (['A_FA4_Staff'], [(0, 0)], 0.42, (-18, 30)),
+}
+
+
+def write_fairytale_icons():
+    parts = fairytale_parts()
+    sprites = []
+    for wish, (ids, offsets, scale, (cx, cy)) in FAIRYTALE_ICONS.items():
+        inner = ''.join(f'<g transform="translate({dx} {dy})">{parts[i][1]}</g>' for i, (dx, dy) in zip(ids, offsets))
+        sprites.append((wish, f'<g transform="scale({scale}) translate({-cx} {-cy})">{inner}</g>', (120, 120), (60, 60)))
+    write_sheet(os.path.join(ART, 'Minigames', 'FairytaleIcons.svg'), sprites, '2 1')
+
+
 # ---- sheets ----
 
 
@@ -316,7 +497,10 @@ def sheets(size, scales):
         write_sheet(os.path.join(base, f'{size}_dress_{name}.svg'), dress_s, scales)
         write_sheet(os.path.join(base, f'{size}_shoe_{name}.svg'), shoe_s, scales)
         write_sheet(os.path.join(base, f'{size}_accessories_{name}.svg'), acc_s, scales)
+    write_sheet(os.path.join(base, f'{size}_minigame_FA.svg'), [fairytale_sprite(sid, piece, inner) for sid, (piece, inner) in fairytale_parts().items()], scales)
     for mg in MINIGAMES:
+        if mg == 'FA':
+            continue
         sprites = []
         for i, colour in enumerate(COSTUME_COLOURS[mg]):
             key = f'{mg}{i + 1}'
@@ -327,3 +511,4 @@ def sheets(size, scales):
 if __name__ == '__main__':
     sheets('Puppet_Big', '2 1')
     sheets('Puppet_Small', '1')
+    write_fairytale_icons()

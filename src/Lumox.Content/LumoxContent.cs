@@ -61,8 +61,10 @@ public static class LumoxContent
         Hub.MansionVoiceovers.Register();
         Minigames.ShellContent.Register();
         MinigameSteps.Register();
-        SpaceSteps.Register();
+        Minigames.Space.SpaceContent.Register();
         Minigames.Helicopter.HelicopterContent.Register();
+        Minigames.Pirates.PiratesContent.Register();
+        Minigames.Fairytale.FairytaleContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();
@@ -74,5 +76,6 @@ public static class LumoxContent
         Stickers.StickerGameScene.Register();
         Colouring.ColoringContent.Register();
         Colouring.BrushCheckScene.Register();
+        DressUp.DressUpContent.Register();
     }
 }

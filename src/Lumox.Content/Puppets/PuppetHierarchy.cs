@@ -60,7 +60,44 @@ public static partial class PuppetHierarchy
         ["Hat"] = (HEAD, new Vector3(0f, 0f, -1.5f)),
         ["HatGem"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
         ["Topper"] = (HEAD, new Vector3(0f, 0f, -1.7f)),
+        // the fairytale costumes' pieces, named as the wish-makers wish for them
+        ["Wings"] = (BODY, new Vector3(0f, 0f, 6.5f)),
+        ["Wand"] = (ARM_R, new Vector3(0f, 0f, 0.3f)),
+        ["Quiver"] = (BODY, new Vector3(0f, 0f, 6.4f)),
+        ["BackHair"] = (HEAD, new Vector3(0f, 0f, 6.3f)),
+        ["BackBootL"] = (LEG_L, new Vector3(0f, 0f, 4.5f)),
+        ["BackBootR"] = (LEG_R, new Vector3(0f, 0f, 4.5f)),
+        ["BackShoeL"] = (LEG_L, new Vector3(0f, 0f, 4.5f)),
+        ["BackShoeR"] = (LEG_R, new Vector3(0f, 0f, 4.5f)),
+        ["BackShoetL"] = (LEG_L, new Vector3(0f, 0f, 4.5f)),
+        ["BackShoetR"] = (LEG_R, new Vector3(0f, 0f, 4.5f)),
+        ["FrontBootL"] = (LEG_L, new Vector3(0f, 0f, 3.4f)),
+        ["FrontBootR"] = (LEG_R, new Vector3(0f, 0f, 3.4f)),
+        ["FrontShoeL"] = (LEG_L, new Vector3(0f, 0f, 3.4f)),
+        ["FrontShoeR"] = (LEG_R, new Vector3(0f, 0f, 3.4f)),
+        ["Jupon"] = (BODY, new Vector3(0f, 0f, 1.45f)),
+        ["Jupe"] = (BODY, new Vector3(0f, 0f, 1.35f)),
+        ["Shirt"] = (BODY, new Vector3(0f, 0f, 1.3f)),
+        ["Bustier"] = (BODY, new Vector3(0f, 0f, 1.25f)),
+        ["Necklace"] = (BODY, new Vector3(0f, 0f, 1.2f)),
+        ["FrontSleeveL"] = (ARM_L, new Vector3(0f, 0f, 0.4f)),
+        ["FrontSleeveR"] = (ARM_R, new Vector3(0f, 0f, 0.4f)),
+        ["Bow"] = (ARM_L, new Vector3(0f, 0f, 0.3f)),
+        ["Staff"] = (ARM_L, new Vector3(0f, 0f, 0.3f)),
+        ["Potion"] = (ARM_R, new Vector3(0f, 0f, 0.3f)),
+        ["FrontHair"] = (HEAD, new Vector3(0f, 0f, -1.2f)),
+        ["GreenHat"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
+        ["MagicHat"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
+        ["Tiara"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
     };
+
+    /// <summary>The joint path and place a puppet piece ("Head", "ArmL", …) hangs at; false for a piece puppets don't have.</summary>
+    public static bool TryGetPiecePlace(string piece, out string joint, out Vector3 place)
+    {
+        bool found = PIECES.TryGetValue(piece, out var entry);
+        (joint, place) = found ? entry : (string.Empty, Vector3.Zero);
+        return found;
+    }
 
     [GeneratedRegex("<g id=\"([^\"]+)\"")]
     private static partial Regex SpriteId();

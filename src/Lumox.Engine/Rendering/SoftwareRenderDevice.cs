@@ -25,12 +25,16 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         public Texture? Texture;
         public Func<ShaderBinding, PixelFunction> Cpu = null!;
         public int Version;
+        public long LastUsed;
         public PixelFunction Shade = null!;
         public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
     }
 
     const int MAX_WAITING = 4096;
     const int MAX_BINDINGS = 1024;
+    // bindings hold their pictures: dead or idle ones are let go every second or so, not only when the cache is full
+    const int SWEEP_EVERY_FRAMES = 60;
+    const int IDLE_FRAMES = 600;
 
     readonly Rasterizer m_Rasterizer = new();
     // what waits for the screen, and the list it is swapped with while it is drawn
@@ -42,6 +46,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     readonly Dictionary<(int Material, int Texture), Binding> m_Bindings = new();
     Binding? m_Recording;
     bool m_RecordingCacheable;
+    long m_Frame;
     Rasterizer[] m_BandRasterizers = Array.Empty<Rasterizer>();
     BandWork[] m_BandWork = Array.Empty<BandWork>();
     readonly CountdownEvent m_BandsLeft = new(0);
@@ -70,6 +75,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {
+        if (++m_Frame % SWEEP_EVERY_FRAMES == 0) SweepBindings(IDLE_FRAMES);
         screenWidth = Math.Max(1, screenWidth);
         screenHeight = Math.Max(1, screenHeight);
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height) return;
@@ -265,9 +271,13 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu)
     {
         var key = (material.InstanceId, texture?.InstanceId ?? 0);
-        if (m_Bindings.TryGetValue(key, out var known) && IsCurrent(known, material, texture, cpu)) return known.Shade;
+        if (m_Bindings.TryGetValue(key, out var known) && IsCurrent(known, material, texture, cpu))
+        {
+            known.LastUsed = m_Frame;
+            return known.Shade;
+        }
         if (known is not null) m_Bindings.Remove(key);
-        else if (m_Bindings.Count >= MAX_BINDINGS) SweepBindings();
+        else if (m_Bindings.Count >= MAX_BINDINGS) SweepBindings(0);
         var binding = known ?? new Binding();
         binding.Sources.Clear();
         m_Recording = binding;
@@ -279,6 +289,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         binding.Texture = texture;
         binding.Cpu = cpu;
         binding.Version = material.Version;
+        binding.LastUsed = m_Frame;
         binding.Shade = shade;
         m_Bindings[key] = binding;
         return shade;
@@ -294,14 +305,27 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         return true;
     }
 
-    void SweepBindings()
+    // drops bindings of destroyed materials or pictures, and (idleFrames > 0) those unused for that many frames
+    void SweepBindings(int idleFrames)
     {
+        if (m_Bindings.Count == 0) return;
         var stale = new List<(int, int)>();
         foreach (var (key, b) in m_Bindings)
-            if (!b.Material.IsAlive() || (b.Texture is not null && !b.Texture.IsAlive())) stale.Add(key);
+            if (IsStale(b) || (idleFrames > 0 && m_Frame - b.LastUsed > idleFrames)) stale.Add(key);
         foreach (var key in stale) m_Bindings.Remove(key);
-        if (m_Bindings.Count >= MAX_BINDINGS) m_Bindings.Clear();
+        if (idleFrames == 0 && m_Bindings.Count >= MAX_BINDINGS) m_Bindings.Clear();
     }
+
+    static bool IsStale(Binding b)
+    {
+        if (!b.Material.IsAlive() || (b.Texture is not null && !b.Texture.IsAlive())) return true;
+        foreach (var source in b.Sources)
+            if (!source.Texture.IsAlive()) return true;
+        return false;
+    }
+
+    /// <summary>How many material and picture pairs keep a per-pixel function (tests).</summary>
+    internal int BindingCount => m_Bindings.Count;
 
     void Wait(object command)
     {

@@ -230,7 +230,7 @@ public class TrayDataController : SceneComponent
         if (definition is null) return;
         var list = ScrollItemController;
         if (list is not null) list.FixedPadding = definition.Spacing > 0f ? definition.Spacing : m_DefaultTraySpacing;
-        var holder = GameAssetLoader.LoadAssetItem<ScrollData>(definition.ScrollDataPrefab, SCROLLDATA_PATH_PREFIX);
+        var holder = GameAssetLoader.LoadAssetItem<ScrollData>(ScrollDataAssetName(definition), SCROLLDATA_PATH_PREFIX);
         if (holder is null)
         {
             Denimbo.LogError("Could not load ScrollData named : " + definition.ScrollDataPrefab);
@@ -248,6 +248,9 @@ public class TrayDataController : SceneComponent
         if (!string.IsNullOrEmpty(definition.CurrentSelectedItem)) holder.HighlightItem(definition.CurrentSelectedItem);
         else if (definition.SelectFirstElement && holder.ComponentList.Count > 0) holder.HighlightItem(holder.ComponentList[0].ItemId);
     }
+
+    /// <summary>The name of the list asset a tab loads; its own list asset name unless a kind of tray picks another.</summary>
+    protected virtual string ScrollDataAssetName(StepScrollData definition) => definition.ScrollDataPrefab;
 
     public virtual void UnloadScrollData()
     {

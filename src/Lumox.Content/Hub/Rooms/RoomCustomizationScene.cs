@@ -57,20 +57,107 @@ public static class RoomCustomizationScene
         SceneCatalog.Register(SCENE, Build);
         Resources.Register(CONTAINER_PATH, CreateContainer);
         RoomTrayContent.Register();
+        RoomSounds.Register();
         foreach (var character in Enum.GetValues<eCharacters>())
         {
             string asset = character.ToString().EnumToAssetName();
             string id = CharacterConstants.CHARACTER_NAME_TO_ID[character];
+            var owner = character;
             for (int n = 1; n <= REWARD_SLOTS; n++)
             {
                 string room = RoomItemId(id, n);
                 string wallpaper = WallpaperId(id, n);
                 int number = n;
-                var owner = character;
-                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + room, () => CreateDecoration(room, DecorationSprite(owner, number)));
-                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + wallpaper, () => CreateDecoration(wallpaper, "Wallpaper_" + ROOM_COLOURS[owner]));
+                string sprite = DecorationSprite(owner, number);
+                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + room,
+                    () => sprite.StartsWith(SPEAKER, StringComparison.Ordinal) ? CreateSpeaker(room, sprite, owner) : CreateDecoration(room, sprite));
+                Resources.Register(ITEM_FOLDER + "/" + asset + "/" + wallpaper, () => CreateWallpaper(wallpaper, owner, number));
             }
+            string poster = RoomTrayContent.PosterId(character);
+            Resources.Register(ITEM_FOLDER + "/" + asset + "/" + poster, () => CreatePoster(poster, owner));
         }
+    }
+
+    public const string SPEAKER = "Speaker";
+    public const string WALLPAPER_TEXTURES = "Art/Textures/Wallpapers/";
+    public static readonly string[] WALLPAPERS = { "Dots", "Stars", "Hearts", "Stripes", "Flowers", "Waves", "Diamonds" };
+
+    /// <summary>A room's wallpaper n: the patterns in turn, each room starting at its own.</summary>
+    public static string WallpaperTexture(eCharacters character, int number) =>
+        WALLPAPER_TEXTURES + WALLPAPERS[((int)character + number - 1) % WALLPAPERS.Length];
+
+    /// <summary>A wallpaper: nothing to see where it is dropped; it repaints the room's background.</summary>
+    static SceneObject CreateWallpaper(string itemId, eCharacters character, int number)
+    {
+        var root = SceneObject.CreateTemplate(itemId);
+        var background = root.AddComponent<BackgroundRoomSticker>();
+        background.m_ItemId = itemId;
+        var material = new Material(Shader.Find(Paint.SPRITE_SHADER));
+        material.SetTexture("_MainTex", ArtPipeline.LoadTexture(WallpaperTexture(character, number), (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y));
+        background.m_BackgroundMaterial = material;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(ITEM_GRAB_BOX, ITEM_GRAB_BOX, 1f);
+        background.m_BoxCollider = box;
+        return root;
+    }
+
+    /// <summary>The movie poster: the red-carpet picture in the room's frame.</summary>
+    static SceneObject CreatePoster(string itemId, eCharacters character)
+    {
+        var root = SceneObject.CreateTemplate(itemId);
+        var gifts = GiftContent.Sheet;
+        var size = new Vector2(ITEM_SIZE * 0.7f);
+        var photo = Paint.Quad("Photo", root.Transform, size, Color.White, Vector3.Zero, gifts.GetTexture(GiftContent.POSTER_PHOTO_SPRITE, size));
+        gifts.CreateObject("Frame", root.Transform, "Frames" + CharacterConstants.CHARACTER_NAME_TO_ID[character], new Vector3(0f, 0f, -0.3f), boxSize: new Vector2(ITEM_SIZE));
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
+        var poster = root.AddComponent<PosterRoomSticker>();
+        poster.m_ItemId = itemId;
+        poster.m_Character = character;
+        poster.m_PictureMeshRenderer = photo.GetComponent<MeshRenderer>();
+        return root;
+    }
+
+    /// <summary>A speaker: it bounces while its music plays, with three notes floating up beside it.</summary>
+    static SceneObject CreateSpeaker(string itemId, string sprite, eCharacters character)
+    {
+        var root = CreateDecoration<SpeakerRoomSticker>(itemId, sprite, out var speaker);
+        speaker.m_Character = character;
+        speaker.m_MusicToPlay = RoomSounds.SpeakerMusic(character);
+        var animation = root.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_START_ANIM_NAME, WrapMode.Once, (0f, 1f), (0.15f, 1.12f), (0.3f, 1f));
+        AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_LOOP_ANIM_NAME, WrapMode.Loop, (0f, 1f), (0.25f, 1.06f), (0.5f, 1f));
+        AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_END_ANIM_NAME, WrapMode.Once, (0f, 1.04f), (0.2f, 0.96f), (0.35f, 1f));
+        speaker.m_AnimatedSpeaker = animation;
+        var controls = ArtPipeline.LoadSheet(Controls.ControlTemplates.SHEET);
+        var notes = new List<Animation>();
+        for (int i = 0; i < 3; i++)
+        {
+            var holder = SceneObject.CreateWithTransform<Transform>("Notes" + i.ToString(CultureInfo.InvariantCulture), root.Transform);
+            holder.Transform.LocalPosition = new Vector3(-70f + i * 70f, 185f + (i % 2) * 25f, -1f);
+            controls.CreateObject("Note", holder.Transform, "IconMusic", Vector3.Zero, boxSize: new Vector2(44f));
+            var notesAnimation = holder.AddComponent<Animation>();
+            notesAnimation.PlayAutomatically = false;
+            float length = 1.2f + i * 0.2f;
+            var clip = new AnimationClip("Float") { WrapMode = WrapMode.Loop, Length = length };
+            clip.SetCurve("Note", typeof(Transform), "LocalPosition.y", AnimationCurve.Make(CurveInterpolation.Smooth, (0f, 0f), (length * 0.5f, 30f), (length, 0f)));
+            clip.SetCurve("Note", typeof(Transform), "LocalEulerAngles.z", AnimationCurve.Make(CurveInterpolation.Smooth, (0f, -12f), (length * 0.5f, 12f), (length, -12f)));
+            notesAnimation.AddClip(clip, "Float");
+            notesAnimation.Clip = clip;
+            holder.SetActive(false);
+            notes.Add(notesAnimation);
+        }
+        speaker.m_AnimatedMusicNotes = notes.ToArray();
+        return root;
+    }
+
+    static void AddScaleClip(Animation animation, string name, WrapMode wrap, params (float Time, float Scale)[] keys)
+    {
+        var clip = new AnimationClip(name) { WrapMode = wrap, Length = keys[^1].Time };
+        var curve = keys.Select(k => (k.Time, k.Scale)).ToArray();
+        clip.SetCurve("Picture", typeof(Transform), "LocalScale.x", AnimationCurve.Make(CurveInterpolation.Smooth, curve));
+        clip.SetCurve("Picture", typeof(Transform), "LocalScale.y", AnimationCurve.Make(CurveInterpolation.Smooth, curve));
+        animation.AddClip(clip, name);
     }
 
     public static string RoomItemId(string characterId, int number) =>
@@ -94,13 +181,16 @@ public static class RoomCustomizationScene
     }
 
     /// <summary>A room item: its picture standing on its feet and a box the finger grabs, with its room sticker.</summary>
-    static SceneObject CreateDecoration(string itemId, string sprite)
+    static SceneObject CreateDecoration(string itemId, string sprite) => CreateDecoration<RoomSticker>(itemId, sprite, out _);
+
+    static SceneObject CreateDecoration<T>(string itemId, string sprite, out T sticker) where T : RoomSticker
     {
         var root = SceneObject.CreateTemplate(itemId);
         var sheet = ArtPipeline.LoadSheet(ITEM_SHEET);
         sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
         root.AddComponent<BoxCollider2D>().Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
-        root.AddComponent<RoomSticker>().m_ItemId = itemId;
+        sticker = root.AddComponent<T>();
+        sticker.m_ItemId = itemId;
         return root;
     }
 
@@ -166,6 +256,8 @@ public static class RoomCustomizationScene
         view.m_DressUpButton = dressUp;
         view.m_TouchBlocker = blocker;
         view.m_TrayController = tray;
+        view.m_SubjectsList!.Add(tray.ScrollItemController!);
+        view.m_Hint = SceneObject.CreateWithTransform<Transform>("PunchHint", root.Transform).AddComponent<PunchHint>();
         view.m_EndingIndex = 0;
         view.m_UIPanels.Add(panel);
         view.m_RoomPayoffContext = payoff;

@@ -6,7 +6,7 @@ namespace Lumox.Content.Hub.Rooms;
 
 /// <summary>
 /// Started by name (<c>--scene RoomCustomization</c>, the launch chain skipped): Lumiva's room, already visited,
-/// with a speaker and three decorations placed, opened as the hub would open it.
+/// with a wallpaper, a speaker and three decorations placed, opened as the hub would open it.
 /// </summary>
 public class RoomCustomizationStarter : SceneComponent
 {
@@ -19,6 +19,7 @@ public class RoomCustomizationStarter : SceneComponent
         ("QV_Room_01", -420f, -150f),
         ("QV_Room_02", 250f, -70f),
         ("QV_Room_04", -180f, -260f),
+        ("QV_Wallpaper_01", 0f, 0f),
     };
 
     bool m_Ready;

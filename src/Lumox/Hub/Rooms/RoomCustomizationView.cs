@@ -28,6 +28,9 @@ public class RoomCustomizationView : View
     public const string WELCOME_BACK_VO = "ROOM_WELCOME_BACK";
     public const string DRESSUP_UNLOCK_VO = "ROOM_DRESSUP_UNLOCK_SHORT";
     public const string GIFT_OPENED_VO = "ROOM_GIFT_OPENED";
+    public const string REPLAY_HINT_VO = "MOVIE_MODE_UNLOCKED";
+    public const string GIFT_HINT_VO = "ROOM_GIFT_HINT";
+    public const string ITEM_HINT_VO = "ROOM_ITEM_HINT";
     public const string USER_TYPE = "Paid";
     public const string MOVIE_MODE_UNLOCKED_EVENT = "_MovieModeUnlocked";
     public const string DRESS_UP_VIEW_KEY = "DRESS_UP";
@@ -75,6 +78,7 @@ public class RoomCustomizationView : View
     public Transform? m_CharacterAnchor;
     public LookAtFinger? m_LookAtFinger;
     public RoomPayoffContext? m_RoomPayoffContext;
+    public PunchHint? m_Hint;
 
     [NotCloned] protected SceneObject? m_DefaultWallpaper;
     [NotCloned] protected Character? m_Character;
@@ -88,6 +92,10 @@ public class RoomCustomizationView : View
     [NotCloned] protected bool m_RoomChanged;
     [NotCloned] protected bool m_Registered;
     [NotCloned] protected string m_BaseTemplatePath = string.Empty;
+    [NotCloned] protected Timer? m_HintTimer;
+    [NotCloned] protected string? m_HintTargetID;
+    [NotCloned] protected bool m_IsFTUX;
+    [NotCloned] protected string? m_HintVO;
 
     public Character? Character => m_Character;
 
@@ -102,6 +110,14 @@ public class RoomCustomizationView : View
     public RoomTrayController? TrayController => m_TrayController.OrNull();
 
     public RoomData RoomRecord => RoomDataController.CharacterRoomData[m_CurrentCharacterType];
+
+    /// <summary>The item id the inactivity hint punches, or none.</summary>
+    public string? HintTargetID => m_HintTargetID;
+
+    /// <summary>The voice-over of the inactivity hint, or none.</summary>
+    public string? HintVoiceover => m_HintVO;
+
+    public Timer? HintTimer => m_HintTimer;
 
     public bool ShouldShowCharacterReminder() => true;
 
@@ -188,6 +204,7 @@ public class RoomCustomizationView : View
         if (pending.HasReward && record.m_MinigamesCompleted.TryGetValue(pending.RewardMinigame, out int completed) && completed == MOVIE_MODE_COMPLETIONS)
             GenericFunctions.SendMinigameTelemetryEvent(MOVIE_MODE_UNLOCKED_EVENT, pending.RewardMinigame,
                 new string?[] { m_CurrentCharacterType.ToString().EnumToAssetName(), USER_TYPE }, string.Empty);
+        m_IsFTUX = SetupInactivityHint();
 
         if (m_RoomPayoffContext.IsAlive())
         {
@@ -211,8 +228,95 @@ public class RoomCustomizationView : View
         else
         {
             PlayVoiceover(WELCOME_BACK_VO);
+            StartHintTimer();
         }
         if (m_LookAtFinger.IsAlive()) m_LookAtFinger.Character = m_Character;
+    }
+
+    // ---- inactivity hint ----
+
+    /// <summary>
+    /// Chooses what the inactivity hint punches: the first gift (else replay item) without a pending reward, the
+    /// replay item of a reward's minigame from its fifth completion, otherwise the reward's own item. Returns whether
+    /// that hint is shown for the first time.
+    /// </summary>
+    public virtual bool SetupInactivityHint()
+    {
+        var record = RoomRecord;
+        var pending = record.m_PendingRewardInfo;
+        var data = TrayController?.ScrollData;
+        int index;
+        string key;
+        if (!pending.HasReward)
+        {
+            index = data?.GetFirstGiftItemIndex() ?? -1;
+            if (index < 0) index = data?.GetFirstReplayButtonItemIndex() ?? -1;
+            key = SaveManager.ROOM_FTUX_GIFT_SAVE_KEY;
+        }
+        else if (record.m_MinigamesCompleted.TryGetValue(pending.RewardMinigame, out int done) && done >= MOVIE_MODE_COMPLETIONS)
+        {
+            index = data?.GetTrayItemsIndexForReplayButton(pending.RewardMinigame) ?? -1;
+            key = SaveManager.ROOM_FTUX_REPLAY_SAVE_KEY;
+        }
+        else
+        {
+            index = data?.GetTrayItemsIndex(pending.RewardName) ?? -1;
+            key = SaveManager.ROOM_FTUX_REWARD_SAVE_KEY;
+        }
+        bool firstTime = SaveManager.Instance.Load(key, true);
+        SaveManager.Instance.Save(key, false);
+        if (data is null || index < 0 || index >= data.ComponentList.Count || data.ComponentList[index] is not RoomStickerDraggableScrollDataItem target)
+            return firstTime;
+
+        if (target is ReplayButtonStickerDraggableScrollDataItem) m_HintVO = REPLAY_HINT_VO;
+        else if (target.IsGift) m_HintVO = GIFT_HINT_VO;
+        else if (!target.IsBackground) m_HintVO = ITEM_HINT_VO;
+
+        var punch = target.IconToPunch;
+        if (punch.IsAlive() && m_Hint.IsAlive())
+        {
+            m_Hint.PlayHint(HINT_DELAY, new Vector3(HINT_PUNCH_VALUE), HINT_LENGTH, punch, null, null, null, null);
+            m_Hint.StopHint(false);
+            m_HintTargetID = target.ItemId;
+        }
+        return firstTime;
+    }
+
+    protected void StartHintTimer()
+    {
+        m_HintTimer = new Timer(m_IsFTUX ? FTUX_HINT_DELAY : HINT_DELAY);
+        m_HintTimer.m_OnDone = OnHintTimerDone;
+        m_HintTimer.Start();
+    }
+
+    void OnHintTimerDone()
+    {
+        if (m_HintVO is not null) PlayVoiceover(m_HintVO);
+        if (m_HintTimer is null) return;
+        m_HintTimer.StartTime = HINT_DELAY;
+        if (m_Hint.IsAlive() && m_Hint.Data is not null) m_Hint.PlayHint();
+        m_HintTimer.Restart();
+    }
+
+    /// <summary>The player did something: the hint waits again from the start.</summary>
+    public void RestartHint()
+    {
+        if (m_HintTimer is null) return;
+        m_HintTimer.Restart();
+        if (m_Hint.IsAlive() && m_Hint.Data is not null) m_Hint.StopHint(false);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_HintTimer is not null && (PauseManager.IsInstanceNull || !PauseManager.Instance.IsPaused)) m_HintTimer.Update();
+    }
+
+    /// <summary>Any move of the tray's list restarts the hint.</summary>
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (subject is BaseItemController) RestartHint();
     }
 
     protected static void PlayVoiceover(string name, Action<VoiceoverResource?>? onEnd = null)
@@ -251,6 +355,7 @@ public class RoomCustomizationView : View
     void OnGiftPayoffComplete()
     {
         if (m_TouchBlocker.IsAlive()) m_TouchBlocker.SetActive(false);
+        StartHintTimer();
         ShowPanels();
     }
 
@@ -284,6 +389,8 @@ public class RoomCustomizationView : View
         var roomSticker = arguments is { Length: > 0 } ? arguments[0] as RoomSticker : null;
         if (roomSticker is not null)
         {
+            roomSticker.OnStickerAction += RestartHint;
+            if (roomSticker.m_ItemId == m_HintTargetID) SetupInactivityHint();
             if (m_RoomHasBeenInitialized && !roomSticker.m_IsDefaultItem) CountPlacedSticker();
             roomSticker.Initialize(m_RoomHasBeenInitialized);
             if (roomSticker is BackgroundRoomSticker background)
@@ -301,7 +408,8 @@ public class RoomCustomizationView : View
         }
         if (!m_RoomHasBeenInitialized) return;
         m_RoomChanged = true;
-        m_Character.OrNull()?.ChangeBehaviour(new StickerPlacedBehaviour());
+        if (roomSticker is SpeakerRoomSticker { IsPlaying: true }) m_Character.OrNull()?.ChangeBehaviour(new DancingBehaviour());
+        else m_Character.OrNull()?.ChangeBehaviour(new StickerPlacedBehaviour());
         SaveRoomStatus();
     }
 
@@ -443,7 +551,8 @@ public class RoomCustomizationView : View
     {
         base.OnViewOpened();
         var audio = AudioManager.Instance;
-        if (audio is not null)
+        var speaker = FindObjectOfType<SpeakerRoomSticker>();
+        if (audio is not null && (speaker is null || !speaker.IsPlaying))
         {
             audio.PlayMainMenuMusic();
             audio.ToggleMusicAudioEffects(true, 0f, MUSIC_FILTER_FREQUENCY);

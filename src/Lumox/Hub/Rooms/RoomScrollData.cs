@@ -49,7 +49,7 @@ public class RoomScrollData : LockableScrollData
         if (roomA != roomB)
         {
             var item = roomA ? a! : b!;
-            bool earned = !AchievementManager.IsInstanceNull && AchievementManager.Instance.IsRewardEarned(item.ItemId);
+            bool earned = AchievementManager.Instance.IsRewardEarned(item.ItemId);
             int first = earned ? -1 : 1;
             return roomA ? first : -first;
         }
@@ -99,7 +99,8 @@ public class RoomScrollData : LockableScrollData
         {
             if (scrollItem is not RoomStickerDraggableScrollDataItem item) continue;
             if (IsPlaced(item.ItemId)) removal.Add(item);
-            else if (item is RoomDressUpScrollDataItem && !AchievementManager.IsInstanceNull && AchievementManager.Instance.IsRewardEarned(item.ItemId)) removal.Add(item);
+            // asked as the items ask it: the table loads on first use
+            else if (item is RoomDressUpScrollDataItem && AchievementManager.Instance.IsRewardEarned(item.ItemId)) removal.Add(item);
             else if (item is ReplayButtonStickerDraggableScrollDataItem replay
                 && (!record.m_MinigamesCompleted.TryGetValue(replay.ReplayMinigame, out int done) || done < GameConstants.MINIMUM_ACTIVITES_COMPLETED_FOR_REPLAY_BUTTON)) removal.Add(item);
             else if (item is PosterStickerDraggableScrollDataItem && !GenericFunctions.IsPosterUnlocked(m_Character)) removal.Add(item);

@@ -33,6 +33,7 @@ public class SpaceStepView<T, U> : StepView<T, U> where T : Step where U : StepC
         base.OnViewLoaded(parameters);
         // the outro shows the flight's last frame
         m_TakeSnapshot = true;
+        m_HomeButton.OrNull()?.RegisterObserver(this);
         global::Telemetry.Minigame_Started(GenericFunctions.UserType());
         global::Telemetry.Timer_Space_Start_Timer();
         if (m_Controller.IsAlive())

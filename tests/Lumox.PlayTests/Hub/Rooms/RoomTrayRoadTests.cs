@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Engine;
 using Lumox.Platform.Java;
+using NimboWorks.Voiceovers;
 
 namespace Lumox.PlayTests.Hub.Rooms;
 
@@ -12,6 +13,7 @@ public sealed class RoomTrayRoadTests : IDisposable
     readonly LogRecorder m_Log = EngineLog.Record();
     readonly EngineHost m_Host;
     readonly ScriptedJavaBridge m_Java;
+    readonly List<string> m_Lines = new();
 
     public RoomTrayRoadTests()
     {
@@ -22,10 +24,14 @@ public sealed class RoomTrayRoadTests : IDisposable
         m_Java = new ScriptedJavaBridge(JavaBridge.Current);
         JavaBridge.Current = m_Java;
         m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
+        VoiceoverManager.VoiceoverStarted += OnLine;
     }
+
+    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
 
     public void Dispose()
     {
+        VoiceoverManager.VoiceoverStarted -= OnLine;
         JavaBridge.Reset();
         m_Log.Dispose();
         m_Host.Dispose();
@@ -130,5 +136,70 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.True(Flow.IsMoviePremiere);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RedCarpetView { State: View.eStateId.OPENED } && !Flow.IsBusy, 1500),
             "the premiere did not start: " + Flow.CurrentView?.GetType().Name);
+    }
+
+    static void Visited(eCharacters character) =>
+        SaveManager.Instance.Save(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, character.ToString()), false);
+
+    [Fact]
+    public void The_inactivity_hint_punches_the_first_gift_after_a_second_the_first_time_then_waits_fifteen_seconds_again_after_each_use()
+    {
+        Hub();
+        Visited(eCharacters.ALLIE);
+        var room = EnterRoom(eCharacters.ALLIE);
+        Assert.Equal("AL_Room_01", room.HintTargetID);
+        Assert.Equal(RoomCustomizationView.GIFT_HINT_VO, room.HintVoiceover);
+        var gift = room.TrayController!.ScrollData!.ScrollDataItemFromAllList("AL_Room_01") as RoomStickerDraggableScrollDataItem;
+        var box = gift!.IconToPunch!;
+        Assert.True(m_Host.StepUntil(() => m_Lines.Contains(RoomCustomizationView.GIFT_HINT_VO), 120), "no hint after the first second");
+        Assert.True(m_Host.StepUntil(() => box.Transform.LocalScale.X > 1.05f, 30), "the gift box did not punch");
+        Assert.Equal(RoomCustomizationView.HINT_DELAY, room.HintTimer!.StartTime);
+
+        // a scroll of the tray starts the wait again: nothing for most of fifteen seconds
+        m_Lines.Clear();
+        m_Host.Step(60 * 10);
+        room.TrayController.ScrollItemController!.ScrollToNext();
+        m_Host.Step(60 * 10);
+        Assert.DoesNotContain(RoomCustomizationView.GIFT_HINT_VO, m_Lines);
+        Assert.True(m_Host.StepUntil(() => m_Lines.Contains(RoomCustomizationView.GIFT_HINT_VO), 60 * 8), "no hint fifteen seconds after the scroll");
+        Assert.False(SaveManager.Instance.Load(SaveManager.ROOM_FTUX_GIFT_SAVE_KEY, true));
+    }
+
+    [Fact]
+    public void With_a_reward_of_a_minigame_done_five_times_the_hint_points_at_its_replay_item()
+    {
+        Hub();
+        Visited(eCharacters.MAX);
+        var record = RoomDataController.CharacterRoomData[eCharacters.MAX];
+        record.m_MinigamesCompleted[eMinigames.ZARUZE] = 5;
+        record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardMinigame = eMinigames.ZARUZE, RewardName = "MA_Room_01", RewardType = eRewardType.ROOM };
+        var room = EnterRoom(eCharacters.MAX);
+        Assert.Equal("CHReplay", room.HintTargetID);
+        Assert.Equal(RoomCustomizationView.REPLAY_HINT_VO, room.HintVoiceover);
+    }
+
+    [Fact]
+    public void A_wallpaper_repaints_the_room_and_a_second_one_sends_the_first_back_to_the_tray()
+    {
+        Hub();
+        Visited(eCharacters.PRINCESS);
+        var room = EnterRoom(eCharacters.PRINCESS);
+        var background = room.m_Background!;
+        var stage = room.m_StickerManager!;
+        var data = room.TrayController!.ScrollData!;
+        Assert.Equal(1, background.Transform.ChildCount);
+        Assert.NotNull(stage.AddStickerFromTap("PR_Wallpaper_01", StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(2);
+        var first = background.Material;
+        Assert.Equal(0, Enumerable.Range(0, background.Transform.ChildCount).Count(i => background.Transform.GetChild(i).SceneObject.IsAlive()));
+        Assert.Equal(-1, data.GetTrayItemsIndex("PR_Wallpaper_01"));
+        Assert.Contains("PR_Wallpaper_01", RoomDataController.CharacterRoomData[eCharacters.PRINCESS].m_StickerXML, StringComparison.Ordinal);
+
+        Assert.NotNull(stage.AddStickerFromTap("PR_Wallpaper_02", StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(2);
+        Assert.NotSame(first, background.Material);
+        Assert.Single(stage.StickersOnStage.Where(s => s.IsAlive()));
+        Assert.True(data.GetTrayItemsIndex("PR_Wallpaper_01") >= 0, "the first wallpaper did not come back to the tray");
+        Assert.Equal(-1, data.GetTrayItemsIndex("PR_Wallpaper_02"));
     }
 }

@@ -58,12 +58,15 @@ public abstract class StepFixture : IDisposable
         m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
         StepBuilder.Register(e => new ProbeStep(e));
         StepBuilder.Register(e => new BackSkippedStep(e));
-        Resources.Register("XML/StepTestScreens", new TextAsset("StepTestScreens", SCREEN_FLOW));
+        Resources.Register("XML/StepTestScreens", new TextAsset("StepTestScreens", SCREEN_FLOW.Replace("</flow>", ExtraScreens + "</flow>", StringComparison.Ordinal)));
         m_Flow = FlowManager.Instance;
         m_Flow.Initialize("XML/StepTestScreens", "HUB");
         m_Flow.Launch();
         Settle();
     }
+
+    /// <summary>More actions and views of the screen flow, for the step views of other activities.</summary>
+    protected virtual string ExtraScreens => string.Empty;
 
     public virtual void Dispose()
     {

@@ -88,11 +88,14 @@ public abstract class StickerStepFixture : IDisposable
         return view;
     }
 
+    /// <summary>The stage of the sticker screen.</summary>
+    protected virtual StickerOnStageManager AddStage(SceneObject stage) => stage.AddComponent<StickerOnStageManager>();
+
     void BuildView(Scene scene)
     {
         var root = new SceneObject("STICKER");
         root.SetActive(false);
-        var stage = SceneObject.CreateWithTransform<Transform>("Stage", root.Transform).AddComponent<StickerOnStageManager>();
+        var stage = AddStage(SceneObject.CreateWithTransform<Transform>("Stage", root.Transform));
         SceneObject.CreateWithTransform<Transform>("Assets", root.Transform).AddComponent<ScrollItemAssetManager>().m_PrefabPath = FOLDER;
         var binArea = SceneObject.CreateWithTransform<Transform>("Bin", root.Transform);
         binArea.Transform.Position = BIN;

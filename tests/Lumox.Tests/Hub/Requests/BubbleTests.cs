@@ -115,18 +115,23 @@ public class BubbleTests : RequestFixture
     }
 
     [Fact]
-    public void Too_few_bubbles_show_none_and_never_report()
+    public void Too_few_bubbles_show_what_they_can_and_still_report_the_display_and_the_burst()
     {
         var manager = Manager();
         var items = Items("a", "b", "c", "d");
-        bool displayed = false;
+        bool displayed = false, exploded = false;
         manager.Initialize(items);
         manager.PositionAndActivateBubbles(items, true);
-        Assert.All(manager.Bubbles, b => Assert.False(b.SceneObject.ActiveSelf));
+        Assert.All(manager.Bubbles, b => Assert.True(b.SceneObject.ActiveSelf));
         manager.OnAllBubblesDisplayedCallback += () => displayed = true;
         manager.DisplayThoughtBubbles(items, false, 0.1f, false, null);
         m_Host.StepSeconds(3f);
-        Assert.False(displayed);
+        Assert.True(displayed);
+        Assert.Equal(manager.Bubbles.Length, manager.Bubbles.Count(b => b.CurrentRequestItem is not null));
+        manager.OnAllBubblesExplodedCallback += () => exploded = true;
+        manager.ExplodeThoughtBubbles(false, 0.1f, false);
+        m_Host.StepSeconds(3f);
+        Assert.True(exploded);
         Assert.All(manager.Bubbles, b => Assert.Null(b.CurrentRequestItem));
     }
 

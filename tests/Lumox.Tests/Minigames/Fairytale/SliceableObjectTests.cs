@@ -273,6 +273,30 @@ public class SliceableObjectTests : AudioFixture
         Assert.Equal("Bubble", sliceable.ObjectType);
     }
 
+
+    [Fact]
+    public void A_relaunch_before_the_slice_clip_ended_is_not_put_away_by_that_old_slice()
+    {
+        // a frog is back in the pool as soon as it has fallen away, while its long clip still runs
+        var template = Make<SliceableObject>(new Vector3(0f, -200f, 0f)).SceneObject;
+        template.SetActive(false);
+        template.GetComponent<SliceableObject>()!.m_SlicedAnimationClip = new AnimationClip("Knocked") { Length = 1f };
+        var clone = SceneObject.Instantiate(template);
+        clone.SetActive(true);
+        var frog = clone.GetComponent<SliceableObject>()!;
+        frog.PeekDestinations = new List<Transform> { Destination(new Vector3(0f, 100f, 0f)) };
+        m_Host.Step(1);
+
+        frog.Slice(true, true);
+        m_Host.StepSeconds(0.5f);
+        frog.Spawn(1f);
+        m_Host.StepSeconds(0.8f);
+        Assert.True(clone.ActiveSelf, "the old slice's end hid the new flight");
+        // the new slice still ends its own way
+        frog.Slice(true, true);
+        m_Host.StepSeconds(1.1f);
+        Assert.False(clone.ActiveSelf);
+    }
     [Fact]
     public void A_bubble_bursts_waits_the_hide_delay_then_completes_and_can_be_sliced_again()
     {

@@ -55,11 +55,13 @@ public class DirectorBubbleManager : SceneComponent
     {
         UpdateVisibleRequestProgress();
         DeactivateBubbles();
-        if (currentStepRequestItems is null || m_Bubbles.Length < currentStepRequestItems.Count || m_Bubbles.Length < m_AllRequestItems.Count) return;
+        if (currentStepRequestItems is null) return;
+        // with too few bubbles, as many as there are
         int next = 0;
         foreach (var item in m_AllRequestItems)
         {
             if (!currentStepRequestItems.Contains(item)) continue;
+            if (next >= m_Bubbles.Length) break;
             if (m_Bubbles[next].IsAlive()) m_Bubbles[next].SceneObject.SetActive(true);
             next++;
         }
@@ -75,20 +77,28 @@ public class DirectorBubbleManager : SceneComponent
             Appearance(sequencedDisplay, timeBetweenAppearances, updateRequestProgress, onBubbleDisplayed, updateRequestProgress));
     }
 
-    List<DirectorBubble>? Ordered()
+    /// <summary>The bubbles of the current items, left to right; with too few bubbles, as many as there are.</summary>
+    List<DirectorBubble> Ordered()
     {
-        int n = m_CurrentRequestItems.Count;
-        if (m_Bubbles.Length == 0 || m_Bubbles.Length < n) return null;
-        var bubbles = m_Bubbles.Take(n).ToList();
+        int n = Math.Min(m_CurrentRequestItems.Count, m_Bubbles.Length);
+        var bubbles = m_Bubbles.Take(n).Where(b => b.IsAlive()).ToList();
         bubbles.Sort(new BubbleSequenceComparer());
         return bubbles;
     }
 
+    // the bubbles the running sequence waits for
+    [NotCloned] int m_DisplayTarget;
+    [NotCloned] int m_ExplodeTarget;
+
     IEnumerator Appearance(bool sequenced, float between, bool updateRequestProgress, Action? onBubbleDisplayed, bool isPayoff)
     {
+        // no bubbles at all, or nothing to show: nothing happens and nothing is reported
+        if (m_Bubbles.Length == 0 || m_CurrentRequestItems.Count == 0) yield break;
         var bubbles = Ordered();
-        if (bubbles is null) yield break;
         int n = bubbles.Count;
+        m_DisplayTarget = n;
+        if (n < m_CurrentRequestItems.Count) EngineLog.Warning("The director has " + n + " thought bubbles for " + m_CurrentRequestItems.Count + " wishes; the others are not shown");
+        if (n == 0) CountDisplayed();
         for (int i = 0; i < n; i++)
         {
             var bubble = bubbles[i];
@@ -102,7 +112,7 @@ public class DirectorBubbleManager : SceneComponent
 
     void CountDisplayed()
     {
-        if (++m_DisplayCounter < m_CurrentRequestItems.Count) return;
+        if (++m_DisplayCounter < m_DisplayTarget) return;
         var done = m_OnAllBubblesDisplayed;
         m_OnAllBubblesDisplayed = null;
         done?.Invoke();
@@ -110,7 +120,7 @@ public class DirectorBubbleManager : SceneComponent
 
     void CountExploded()
     {
-        if (++m_ExplodeCounter < m_CurrentRequestItems.Count) return;
+        if (++m_ExplodeCounter < m_ExplodeTarget) return;
         var done = m_OnAllBubblesExploded;
         m_OnAllBubblesExploded = null;
         done?.Invoke();
@@ -137,8 +147,10 @@ public class DirectorBubbleManager : SceneComponent
 
     IEnumerator Explosion(bool sequenced, float between, bool isPayoff)
     {
+        if (m_Bubbles.Length == 0 || m_CurrentRequestItems.Count == 0) yield break;
         var bubbles = Ordered();
-        if (bubbles is null) yield break;
+        m_ExplodeTarget = bubbles.Count;
+        if (bubbles.Count == 0) CountExploded();
         for (int i = 0; i < bubbles.Count; i++)
         {
             var bubble = bubbles[i];

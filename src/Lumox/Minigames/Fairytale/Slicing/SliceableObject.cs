@@ -45,6 +45,7 @@ namespace SlicingMinigameEngine
         [NotCloned] protected bool m_IsPaused;
         [NotCloned] protected Vector3 m_PrePauseVelocity;
         [NotCloned] Routine? m_PlayerAfterMovingCoroutine;
+        [NotCloned] Routine? m_SlicedEndRoutine;
         [NotCloned] bool m_AddedIdleClip;
         [NotCloned] bool m_AddedSlicedClip;
 
@@ -156,6 +157,10 @@ namespace SlicingMinigameEngine
         /// <summary>Launches the object from its spawn point towards one of the peek destinations.</summary>
         public virtual void Spawn(float velocityModifier)
         {
+            // a relaunch before the last slice's clip ended: that end must not hide the new flight
+            StopRoutine(m_SlicedEndRoutine);
+            StopRoutine(m_ParticleFXCoroutine);
+            m_SlicedEndRoutine = m_ParticleFXCoroutine = null;
             if (m_BoxCollider.IsAlive()) m_BoxCollider!.Enabled = true;
             SceneObject.SetActive(true);
             var renderer = SceneObject.GetComponentInChildren<Renderer>(true);
@@ -299,7 +304,7 @@ namespace SlicingMinigameEngine
             SceneObject.SetActive(false);
         }
 
-        void Invoke(Action action, float seconds) => StartRoutine(After(action, seconds));
+        void Invoke(Action action, float seconds) => m_SlicedEndRoutine = StartRoutine(After(action, seconds));
 
         static IEnumerator After(Action action, float seconds)
         {

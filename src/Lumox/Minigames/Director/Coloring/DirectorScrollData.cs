@@ -1,0 +1,4 @@
+/// <summary>The list of a director tray.</summary>
+public class DirectorScrollData : InGameScrollData
+{
+}

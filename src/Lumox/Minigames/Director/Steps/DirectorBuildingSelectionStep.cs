@@ -1,0 +1,17 @@
+using System.Xml.Linq;
+
+/// <summary>The director's building raised with the crank step; its optional "title" is kept as it is read.</summary>
+public class DirectorBuildingSelectionStep : SelectionStep
+{
+    public const string TITLE_ATTRIBUTE = "title";
+
+    public DirectorBuildingSelectionStep(XElement element) : base(element) { }
+
+    public string? Title { get; private set; }
+
+    public override void LoadStep(XElement element)
+    {
+        base.LoadStep(element);
+        Title = element.Attribute(TITLE_ATTRIBUTE)?.Value;
+    }
+}
