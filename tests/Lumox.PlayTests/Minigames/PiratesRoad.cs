@@ -37,7 +37,8 @@ public static class PiratesRoad
 
     static float RopeAngle(RopeStepManager rope) => rope.m_AngleDetector!.CalculateAngleFromBase(rope.m_CharacterAnchor!.Position);
 
-    static void FireCannonWhenAimed(EngineHost host, PiratesView view)
+    /// <summary>Fires when the barrel is in its window; back when the puppet hangs on the rope and the rope takes taps.</summary>
+    public static void FireCannonWhenAimed(EngineHost host, PiratesView view)
     {
         var cannon = Cannon(view);
         Assert.True(host.StepUntil(() => cannon.IsStepStarted && cannon.CanFireCannon && cannon.m_CannonButton!.SceneObject.ActiveSelf && cannon.IsAimed, 60 * 40), "the barrel never came into its window");

@@ -74,4 +74,24 @@ public class PiratesRoadTests : IDisposable
         m_Host.Step(120);
         Assert.Equal(angle, barrel.LocalEulerAngles.Z);
     }
+
+    /// <summary>On the rope, the camera stands away from the world's origin: the popup comes up where the camera looks.</summary>
+    [Fact]
+    public void Escape_on_the_rope_opens_the_pause_popup_on_screen_and_the_bay_stands_still()
+    {
+        var view = OpenBay();
+        PiratesRoad.FireCannonWhenAimed(m_Host, view);
+        var camera = CameraManager.Instance.MainCamera!.Transform;
+        Assert.True(camera.Position.X > 1000f);
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
+        m_Host.Step(30);
+        Assert.Equal(camera.Position.X, Flow.CurrentView!.Transform.Position.X, 1);
+        var rope = PiratesRoad.Rope(view).m_Rotator!.m_RotatingObject!.Transform;
+        var barrel = PiratesRoad.Cannon(view).m_Rotator!.m_RotatingObject!.Transform;
+        var (ropeAngle, barrelAngle) = (rope.LocalEulerAngles.Z, barrel.LocalEulerAngles.Z);
+        m_Host.Step(120);
+        Assert.Equal(ropeAngle, rope.LocalEulerAngles.Z);
+        Assert.Equal(barrelAngle, barrel.LocalEulerAngles.Z);
+    }
 }
