@@ -87,6 +87,8 @@ public static class Program
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
+            // the launch chain was left out at boot; the player's preference is back before a frame writes the store
+            standalone.Dispose();
             // the link reaches every receiver once; the deep-link manager is one
             if (options.OpenUrl is not null) DeepLinkManager.PrewarmInstance();
             if (options.Frames is int frames)
@@ -102,7 +104,6 @@ public static class Program
                 host.Run();
             }
             if (options.Screenshot is string path && !ScreenCapture.CaptureScreenshot(path)) return 1;
-            standalone.Dispose();
             host.Quit();
         }
         return 0;

@@ -248,6 +248,8 @@ public sealed class EngineHost : IDisposable
             World.InFrame = false;
         }
         m_Backend.EndFrame();
+        // progress reaches the disk as it is made: a killed process loses at most the last half second
+        Preferences.FlushIfDue(m_Backend.RealTime);
         if (Application.QuitRequested) Quit();
     }
 

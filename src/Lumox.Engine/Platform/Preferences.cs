@@ -6,12 +6,17 @@ namespace Lumox.Engine;
 
 /// <summary>
 /// The key/value preference store (integers, floats, texts), kept in "preferences.json" of the user data folder.
-/// Written on <see cref="Save"/> and when the application quits. Of a damaged file every entry that reads is
-/// kept and the file itself is moved aside as "preferences.json.damaged".
+/// Written on <see cref="Save"/>, at the end of a frame that changed it (at most every half second) and when the
+/// application quits; each write keeps the one before as "preferences.json.backup". A damaged file is moved aside
+/// as "preferences.json.damaged" and its backup read instead; without a whole backup every entry that reads is kept.
 /// </summary>
 public static class Preferences
 {
     public const string FILE_NAME = "preferences.json";
+    public const string BACKUP_EXTENSION = ".backup";
+
+    /// <summary>Changes are written at the end of their frame, at most this often (seconds of real time).</summary>
+    public const double FLUSH_INTERVAL = 0.5;
 
     enum Kind { Int, Float, String }
 
@@ -19,6 +24,7 @@ public static class Preferences
     static readonly object s_Lock = new();
     static string? s_File;
     static bool s_Dirty;
+    static double s_LastWrite = double.NegativeInfinity;
 
     public static void SetInt(string key, int value) => Set(key, Kind.Int, value);
     public static void SetFloat(string key, float value) => Set(key, Kind.Float, value);
@@ -107,7 +113,9 @@ public static class Preferences
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             string tmp = file + ".tmp";
             File.WriteAllText(tmp, json);
-            File.Move(tmp, file, true);
+            // the write before becomes the backup
+            if (File.Exists(file)) File.Replace(tmp, file, file + BACKUP_EXTENSION, true);
+            else File.Move(tmp, file, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -120,13 +128,25 @@ public static class Preferences
         get { lock (s_Lock) return s_Dirty; }
     }
 
+    /// <summary>Writes the store when it changed and the last write is at least the interval ago (the host's end of frame).</summary>
+    internal static void FlushIfDue(double now)
+    {
+        if (!IsDirty || now - s_LastWrite < FLUSH_INTERVAL) return;
+        s_LastWrite = now;
+        Save();
+    }
+
     internal static void Open(string folder)
     {
+        s_LastWrite = double.NegativeInfinity;
         // what could be read from a damaged file is written back at once: a crash before quitting loses none of it
         if (Read(folder)) Save();
     }
 
-    /// <summary>Loads the file; answers true when it was damaged (and has been moved aside).</summary>
+    /// <summary>
+    /// Loads the file; answers true when it was damaged (and has been moved aside) or missing beside its backup.
+    /// A damaged or missing file gives way to its backup (the write before) when that reads whole.
+    /// </summary>
     static bool Read(string folder)
     {
         lock (s_Lock)
@@ -134,33 +154,61 @@ public static class Preferences
             s_Values.Clear();
             s_Dirty = false;
             s_File = Path.Combine(folder, FILE_NAME);
-            if (!File.Exists(s_File)) return false;
-            int lost = 0;
-            string? problem = null;
-            try
+            string backup = s_File + BACKUP_EXTENSION;
+            if (!File.Exists(s_File))
             {
-                if (JsonNode.Parse(File.ReadAllText(s_File)) is not JsonObject root)
-                {
-                    problem = "it holds no entries";
-                }
-                else
-                {
-                    // every entry that reads is kept; one bad entry doesn't cost the others
-                    foreach (var (key, node) in root)
-                    {
-                        if (TryRead(node, out var value)) s_Values[key] = value;
-                        else lost++;
-                    }
-                }
+                if (!File.Exists(backup) || !TryReadFile(backup, out var kept, out _, out int missed) || missed > 0) return false;
+                foreach (var (key, value) in kept) s_Values[key] = value;
+                EngineLog.Warning($"Preferences file '{s_File}' was missing; its backup was read instead.");
+                s_Dirty = true;
+                return true;
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+            bool whole = TryReadFile(s_File, out var values, out string? problem, out int lost);
+            if (whole && lost == 0)
             {
-                problem = e.Message;
+                foreach (var (key, value) in values) s_Values[key] = value;
+                return false;
             }
-            if (problem is null && lost == 0) return false;
-            KeepDamaged(s_File, problem is not null ? $"{problem}; its entries are lost" : $"{lost} entr{(lost == 1 ? "y" : "ies")} couldn't be read and the other {s_Values.Count} were kept");
+            // a file that doesn't parse (cut short) gives way to a whole backup; one with bad entries keeps its good ones
+            if (!whole && File.Exists(backup) && TryReadFile(backup, out var previous, out _, out int previousLost) && previousLost == 0)
+            {
+                foreach (var (key, value) in previous) s_Values[key] = value;
+                KeepDamaged(s_File, $"{problem}; its backup was read instead");
+            }
+            else
+            {
+                foreach (var (key, value) in values) s_Values[key] = value;
+                KeepDamaged(s_File, problem is not null ? $"{problem}; its entries are lost" : $"{lost} entr{(lost == 1 ? "y" : "ies")} couldn't be read and the other {s_Values.Count} were kept");
+            }
             s_Dirty = true;
             return true;
+        }
+    }
+
+    // every entry that reads is kept; one bad entry doesn't cost the others
+    static bool TryReadFile(string path, out List<(string Key, (Kind, object) Value)> values, out string? problem, out int lost)
+    {
+        values = new();
+        problem = null;
+        lost = 0;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
+            {
+                problem = "it holds no entries";
+                return false;
+            }
+            foreach (var (key, node) in root)
+            {
+                if (TryRead(node, out var value)) values.Add((key, value));
+                else lost++;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
         }
     }
 

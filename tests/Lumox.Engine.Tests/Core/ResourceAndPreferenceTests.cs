@@ -97,6 +97,69 @@ public class ResourceAndPreferenceTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("Launches"));
     }
 
+    [Fact]
+    public void A_change_is_on_disk_at_the_end_of_its_frame_and_changes_coming_faster_within_half_a_second()
+    {
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME);
+        using var host = Host();
+        string OnDisk() => File.Exists(file) ? File.ReadAllText(file) : string.Empty;
+        Preferences.SetInt("Stickers", 1);
+        host.Step();
+        Assert.Contains("\"Stickers\"", OnDisk());
+        Preferences.SetInt("Stickers", 2);
+        host.Step(); // a tenth of a second after the write before: it waits
+        Assert.DoesNotContain("\"v\": 2", OnDisk());
+        host.StepSeconds(0.5f);
+        Assert.Contains("\"v\": 2", OnDisk());
+        string written = OnDisk();
+        host.StepSeconds(1f); // nothing changed, nothing written
+        Assert.Equal(written, OnDisk());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(17)]
+    [InlineData(-2)]
+    public void A_preference_file_cut_short_reads_its_backup_the_write_before(int cut)
+    {
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME);
+        using (var host = Host())
+        {
+            Preferences.SetInt("Launches", 1);
+            Preferences.SetString("Name", "Zoë");
+            Preferences.Save();
+            Preferences.SetInt("Launches", 2);
+        }
+        Assert.True(File.Exists(file + Preferences.BACKUP_EXTENSION));
+        byte[] bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, bytes[..(cut >= 0 ? cut : bytes.Length + cut)]);
+        using var log = EngineLog.Record();
+        using (var host = Host())
+        {
+            Assert.Equal(1, Preferences.GetInt("Launches"));
+            Assert.Equal("Zoë", Preferences.GetString("Name"));
+        }
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("its backup was read instead"));
+        Assert.True(File.Exists(file + ".damaged"));
+    }
+
+    [Fact]
+    public void A_preference_file_missing_beside_its_backup_reads_the_backup()
+    {
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME);
+        using (var host = Host())
+        {
+            Preferences.SetInt("Launches", 1);
+            Preferences.Save();
+            Preferences.SetInt("Launches", 2);
+        }
+        File.Delete(file);
+        using var again = Host();
+        Assert.Equal(1, Preferences.GetInt("Launches"));
+        Assert.True(File.Exists(file));
+    }
+
     public static TheoryData<string> DamagedEntries() => new()
     {
         "\"Volume\": { \"t\": \"i\", \"v\": \"loud\" }",

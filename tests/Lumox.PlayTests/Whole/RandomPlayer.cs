@@ -37,10 +37,12 @@ public sealed class RandomPlayer
     {
         int width = Screen.Width, height = Screen.Height;
         Vector2 Anywhere() => new(m_Random.Next(width), m_Random.Next(height));
+        // a child aims at what looks touchable about as often as anywhere else
+        Vector2 Somewhere() => m_Random.NextDouble() < 0.5 && Touchable() is { } aimed ? aimed : Anywhere();
         double roll = m_Random.NextDouble();
         if (roll < 0.55)
         {
-            var at = Anywhere();
+            var at = Somewhere();
             int hold = m_Random.Next(1, 4);
             Note($"tap {Point(at)} held {hold}");
             host.Scripted.MouseMove(at);
@@ -53,7 +55,7 @@ public sealed class RandomPlayer
         }
         else if (roll < 0.78)
         {
-            var from = Anywhere();
+            var from = Somewhere();
             var to = Anywhere();
             int frames = m_Random.Next(4, 40);
             Note($"drag {Point(from)} → {Point(to)} in {frames}");
@@ -87,6 +89,24 @@ public sealed class RandomPlayer
             return;
         }
         step(m_Random.Next(3, 40));
+    }
+
+    /// <summary>The screen point of a random collider on screen, seen by the camera that draws its layer.</summary>
+    Vector2? Touchable()
+    {
+        var cameras = Camera.AllCameras.Where(c => c.TargetTexture is null).OrderByDescending(c => c.Depth).ToArray();
+        var points = new List<Vector2>();
+        void Add(SceneComponent collider, Bounds bounds)
+        {
+            if (!collider.IsActiveAndEnabled) return;
+            var camera = cameras.FirstOrDefault(c => (c.CullingMask & (1 << collider.SceneObject.Layer)) != 0);
+            if (camera is null) return;
+            var screen = camera.WorldToScreenPoint(bounds.Center);
+            if (screen.X >= 0 && screen.Y >= 0 && screen.X < Screen.Width && screen.Y < Screen.Height) points.Add(new Vector2(screen.X, screen.Y));
+        }
+        foreach (var c in EngineObject.FindObjectsOfType<Collider2D>()) Add(c, c.Bounds);
+        foreach (var c in EngineObject.FindObjectsOfType<Collider>()) Add(c, c.Bounds);
+        return points.Count == 0 ? null : points[m_Random.Next(points.Count)];
     }
 
     /// <summary>Adds a line of what happened around the player (a restart, a screen) to the trail.</summary>

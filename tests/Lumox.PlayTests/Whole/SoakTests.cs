@@ -64,7 +64,7 @@ public sealed class SoakTests : IDisposable
         float played = 0f, busy = 0f, loading = 0f, locked = 0f;
         long heapAfterFirstMinute = 0;
         int launches = 0;
-        var faults = new List<string>();
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
 
         void Launch()
         {
@@ -80,6 +80,12 @@ public sealed class SoakTests : IDisposable
         {
             var text = new StringBuilder();
             text.Append(CultureInfo.InvariantCulture, $"Soak seed {seed} (replay with LUMOX_SOAK_SEED={seed}): {what} after {played:F1} s of play, launch {launches}.\n");
+            if (!FlowManager.IsInstanceNull)
+            {
+                var flow = FlowManager.Instance;
+                text.Append("Views: ").AppendJoin(", ", flow.Views.Select(v => $"{v.Key} {v.State}"));
+                text.Append(flow.LoadingScreen is { } screen ? $"; loading screen {(screen.SceneObject.ActiveInHierarchy ? "shown" : "hidden")}, busy {screen.IsBusy}" : "; no loading screen").Append('\n');
+            }
             text.Append("Last moves:\n").Append(player.Trail);
             Assert.Fail(text.ToString());
         }
@@ -93,6 +99,7 @@ public sealed class SoakTests : IDisposable
                 m_Host.Step();
                 played += frame;
                 var flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+                if (flow?.CurrentView?.Key is { } key) seen.Add(key);
                 busy = flow is { IsBusy: true } ? busy + frame : 0f;
                 loading = flow?.LoadingScreen is { } screen && screen.SceneObject.ActiveInHierarchy ? loading + frame : 0f;
                 locked = !TouchManager.IsInstanceNull && !TouchManager.Instance.IsHandlingTouches ? locked + frame : 0f;
@@ -122,7 +129,7 @@ public sealed class SoakTests : IDisposable
         }
         long heapAtEnd = FullHeap();
         m_Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}: {played:F0} s played in {wall.Elapsed.TotalSeconds:F0} s wall, {launches} launches, {player.Taps} taps, {player.Drags} drags, {player.Escapes} escapes; heap {heapAfterFirstMinute / 1e6:F0} MB after a minute, {heapAtEnd / 1e6:F0} MB at the end"));
+            $"seed {seed}: {played:F0} s played in {wall.Elapsed.TotalSeconds:F0} s wall, {launches} launches, {player.Taps} taps, {player.Drags} drags, {player.Escapes} escapes; heap {heapAfterFirstMinute / 1e6:F0} MB after a minute, {heapAtEnd / 1e6:F0} MB at the end; screens: {string.Join(", ", seen)}"));
         m_Output.WriteLine(player.Trail);
         if (heapAtEnd > heapAfterFirstMinute * MEMORY_GROWTH)
             Fail(string.Create(CultureInfo.InvariantCulture, $"the heap grew from {heapAfterFirstMinute / 1e6:F0} MB after the first minute to {heapAtEnd / 1e6:F0} MB"));
