@@ -1,12 +1,14 @@
 using System.Numerics;
 using Lumox.Content;
+using Lumox.Content.Minigames.Director;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Minigames;
 
 /// <summary>
 /// The director activity as a player reaches it on a fresh launch: hub → Lumiva's room → the director's gift box →
-/// the request → the wished-for character cast, a backdrop, a building raised with the crank circled twice.
+/// the request → the wished-for character cast (after a refused one), a backdrop, a building raised by circling the
+/// crank twice with the mouse, painted close up, a carpet pulled down, a prop of each kind, the outro → the hub.
 /// </summary>
 public sealed class DirectorRoadTests : IDisposable
 {
@@ -73,7 +75,7 @@ public sealed class DirectorRoadTests : IDisposable
     }
 
     [Fact]
-    public void Hub_room_director_gift_the_wished_cast_a_backdrop_and_a_building_raised_with_two_turns_of_the_crank()
+    public void Hub_room_director_gift_cast_backdrop_crank_paint_carpet_props_outro_and_back_to_the_hub()
     {
         RoomGiftRoad.Launch(m_Host);
         RoomGiftRoad.StartFromGift(m_Host, eCharacters.LUMIVA, eMinigames.DIRECTOR);
@@ -107,5 +109,61 @@ public sealed class DirectorRoadTests : IDisposable
         Assert.Equal(0f, part.CurrentBuilding!.m_AngleDropped, 1);
         Assert.Equal(turned + 1, SaveManager.Instance.DirectorCrankTurnedCount);
         Assert.True(m_Host.StepUntil(() => building.IntroDone, 300));
+        Assert.True(m_Host.StepUntil(() => building.m_NextButton!.SceneObject.ActiveSelf, 300));
+        building.m_NextButton!.OnButtonFire();
+
+        // close on the building: paint it
+        var paint = Open<DirectorColoringStepView>();
+        var canvas = paint.CurrentComponent!.ColoringCanvas!;
+        var camera = CameraManager.Instance.MainCamera!;
+        Vector2 Screen(Vector3 w) { var p = camera.WorldToScreenPoint(w); return new Vector2(p.X, p.Y); }
+        var centre = canvas.Transform.Position;
+        Drag(Screen(centre + new Vector3(-60f, 80f, 0f)), Screen(centre + new Vector3(60f, -80f, 0f)));
+        Assert.NotEmpty(paint.ColoursUsed);
+        Assert.True(m_Host.StepUntil(() => paint.m_NextButton!.SceneObject.ActiveSelf, 400), "no next button after painting");
+        paint.m_NextButton!.OnButtonFire();
+
+        // the floor: a floor chosen, the carpet pulled down
+        var floor = Open<DirectorFloorSelectionStepView>();
+        int unrolled = SaveManager.Instance.DirectorFloorUnrolledCount;
+        floor.OnItemTouchTap(StepView.ITEM_SELECTION_TRAY, Pick("Wood"));
+        m_Host.StepSeconds(1.5f);
+        Drag(Screen(new Vector3(0f, DirectorSet.FLOOR_TOP - 10f, 0f)), Screen(new Vector3(0f, DirectorSet.FLOOR_TOP - 330f, 0f)));
+        Assert.True(m_Host.StepUntil(() => floor.IntroDone, 300), "the floor never unrolled");
+        Assert.Equal(unrolled + 1, SaveManager.Instance.DirectorFloorUnrolledCount);
+        Assert.True(m_Host.StepUntil(() => floor.m_NextButton!.SceneObject.ActiveSelf, 300));
+        floor.m_NextButton!.OnButtonFire();
+
+        // props of the three kinds, one each
+        foreach (var prop in new[] { "FlowerGold", "StarPink", "HatCrown" })
+        {
+            var props = Open<CustomStickerStepView>();
+            props.OnItemTouchTap(StepView.ITEM_SELECTION_TRAY, Pick(prop));
+            Assert.True(m_Host.StepUntil(() => props.m_NextButton!.SceneObject.ActiveSelf, 400), "no next button on the props of " + props.CurrentStep!.CurrentComponentType);
+            props.m_NextButton!.OnButtonFire();
+        }
+
+        // the director's outro, then back in the hub with the request met and the gift
+        var hub = RoomGiftRoad.Hub(m_Host);
+        Assert.True(request.AreAllRequestItemsAccomplished());
+        Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.DIRECTOR));
+        Assert.True(hub.IsInPayoff);
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.DIRECTOR]);
+    }
+
+    void Drag(Vector2 from, Vector2 to)
+    {
+        m_Host.Scripted.MouseMove(from);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            m_Host.Scripted.MouseMove(Vector2.Lerp(from, to, i / 20f));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(2);
     }
 }

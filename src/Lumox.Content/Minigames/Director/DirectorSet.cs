@@ -26,17 +26,17 @@ public static class DirectorSet
     public static readonly Vector3 BACKDROP_SHOWN = new(0f, 96f, 800f);
     public static readonly Vector3 BACKDROP_HIDDEN = new(0f, 760f, 800f);
     public const float BACKDROP_SCALE = 1.15f;
-    public static readonly Vector3 CAST_SHOWN = new(250f, -300f, 200f);
-    public static readonly Vector3 CAST_HIDDEN = new(900f, -300f, 200f);
-    public static readonly Vector3 BUILDING_PLACE = new(-330f, -300f, 400f);
-    public static readonly Vector3 BUILDING_HIDDEN = new(-330f, 560f, 400f);
+    public static readonly Vector3 CAST_SHOWN = new(250f, -210f, 200f);
+    public static readonly Vector3 CAST_HIDDEN = new(900f, -210f, 200f);
+    public static readonly Vector3 BUILDING_PLACE = new(-300f, -200f, 400f);
+    public static readonly Vector3 BUILDING_HIDDEN = new(-300f, 560f, 400f);
     public static readonly Vector2 BUILDING_SIZE = new(240f, 320f);
-    public static readonly Vector3 CRANK_SHOWN = new(-60f, -200f, 300f);
-    public static readonly Vector3 CRANK_HIDDEN = new(-60f, 620f, 300f);
-    public const float FLOOR_TOP = -190f;
-    public const float FLOOR_BOTTOM = -384f;
+    public static readonly Vector3 CRANK_SHOWN = new(-40f, -90f, 300f);
+    public static readonly Vector3 CRANK_HIDDEN = new(-40f, 620f, 300f);
+    public const float FLOOR_TOP = -50f;
+    public const float FLOOR_BOTTOM = -260f;
     public const float FLOOR_DEPTH = 500f;
-    public static readonly Vector2 FLOOR_SIZE = new(1140f, 200f);
+    public static readonly Vector2 FLOOR_SIZE = new(1140f, 210f);
     public static readonly Vector3 ROLL_SHOWN = new(0f, FLOOR_TOP, 350f);
     public static readonly Vector3 ROLL_HIDDEN = new(0f, -560f, 350f);
 
@@ -112,8 +112,8 @@ public static class DirectorSet
         place.AddComponent<BoxCollider>().Size = new Vector3(1000f, 700f, 800f);
         component.m_PugLeft = Dog("PugLeft", set, "Pug", new Vector2(120f, 100f), false);
         component.m_PugRight = Dog("PugRight", set, "Pug", new Vector2(120f, 100f), true);
-        component.m_PugHiddenLeft = Anchor("PugGoneLeft", set, new Vector3(-820f, -300f, 150f));
-        component.m_PugHiddenRight = Anchor("PugGoneRight", set, new Vector3(820f, -300f, 150f));
+        component.m_PugHiddenLeft = Anchor("PugGoneLeft", set, new Vector3(-820f, -200f, 150f));
+        component.m_PugHiddenRight = Anchor("PugGoneRight", set, new Vector3(820f, -200f, 150f));
 
         var crank = Child(CRANK, set, CRANK_HIDDEN);
         crank.SetActive(false);
@@ -251,7 +251,7 @@ public static class DirectorSet
     /// <summary>Props: ground props on the stage, floating props in the air, accessories on the building.</summary>
     static void Props(Transform set, Transform building)
     {
-        Area(set, DirectorGameConstants.GROUND_PROPS_COMPONENT_NAME, new Vector3(0f, -250f, 0f), new Vector2(1100f, 220f));
+        Area(set, DirectorGameConstants.GROUND_PROPS_COMPONENT_NAME, new Vector3(0f, -150f, 0f), new Vector2(1100f, 220f));
         Area(set, DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME, new Vector3(0f, 200f, 0f), new Vector2(1100f, 300f));
         Area(set, DirectorGameConstants.ACCESSORY_COMPONENT_NAME, BUILDING_PLACE + new Vector3(0f, BUILDING_SIZE.Y * 0.5f, -400f), BUILDING_SIZE);
     }
