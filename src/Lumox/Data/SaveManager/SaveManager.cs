@@ -58,8 +58,6 @@ public class SaveManager : SingletonComponent<SaveManager>
     bool m_CloudValuesPending;
     bool m_IsLoading;
     bool m_IsSaving;
-    bool m_SecureUnsaved;
-    double m_LastSecureWrite = double.NegativeInfinity;
     SaveManagerConfiguration? m_Configuration;
     readonly Queue<KeyValuePair<string?, object?>> m_SaveQueue = new();
     int m_DirectorFloorUnrolledCount;
@@ -117,29 +115,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         SaveManagerTelemetry.SendFirstLaunchEvent();
     }
 
-    protected override void Update()
-    {
-        WaitForSaves();
-        WriteSecureIfDue();
-    }
-
-    // a secure value changed is written at the end of its frame's update, at most every half second, so a killed
-    // process keeps it (the plain preferences are flushed by the engine the same way)
-    void WriteSecureIfDue()
-    {
-        if (!m_SecureUnsaved || m_SecureSaveFile is null || m_IsLoading || m_IsSaving) return;
-        double now = Time.RealtimeSinceStartupAsDouble;
-        if (now - m_LastSecureWrite < Preferences.FLUSH_INTERVAL) return;
-        m_LastSecureWrite = now;
-        m_SecureUnsaved = false;
-        SaveFile(m_SecureSaveFile);
-    }
-
-    void SaveSecure(string key, object value)
-    {
-        m_SecureSaveFile!.Save(key, value);
-        m_SecureUnsaved = true;
-    }
+    protected override void Update() => WaitForSaves();
 
     /// <summary>The full save, then the preference store (the engine flushes it by itself only at quit).</summary>
     void WriteAll()
@@ -206,7 +182,7 @@ public class SaveManager : SingletonComponent<SaveManager>
             m_CloudValuesPending = true;
         }
         if (!IsSecureRoute(key)) Preferences.SetInt(key, val);
-        else if (m_SecureSaveFile is not null) SaveSecure(key, val);
+        else if (m_SecureSaveFile is not null) m_SecureSaveFile.Save(key, val);
         else EncryptedPreferences.SetValue(key, val.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -221,7 +197,7 @@ public class SaveManager : SingletonComponent<SaveManager>
             m_CloudValuesPending = true;
         }
         if (!IsSecureRoute(key)) Preferences.SetFloat(key, val);
-        else if (m_SecureSaveFile is not null) SaveSecure(key, val);
+        else if (m_SecureSaveFile is not null) m_SecureSaveFile.Save(key, val);
         else EncryptedPreferences.SetValue(key, val.ToString("R", CultureInfo.InvariantCulture));
     }
 
@@ -235,7 +211,7 @@ public class SaveManager : SingletonComponent<SaveManager>
             m_CloudValuesPending = true;
         }
         if (!IsSecureRoute(key)) Preferences.SetString(key, val);
-        else if (m_SecureSaveFile is not null) SaveSecure(key, val);
+        else if (m_SecureSaveFile is not null) m_SecureSaveFile.Save(key, val);
         else EncryptedPreferences.SetValue(key, val);
     }
 
@@ -279,11 +255,7 @@ public class SaveManager : SingletonComponent<SaveManager>
             return;
         }
         m_SecureKeys.Remove(key);
-        if (m_SecureSaveFile is not null)
-        {
-            m_SecureSaveFile.Remove(key);
-            m_SecureUnsaved = true;
-        }
+        if (m_SecureSaveFile is not null) m_SecureSaveFile.Remove(key);
         else EncryptedPreferences.RemoveKey(key);
     }
 
@@ -299,12 +271,12 @@ public class SaveManager : SingletonComponent<SaveManager>
         m_SecureKeys.Add(key);
         if (!Preferences.HasKey(key) || m_SecureSaveFile is null) return;
         int i = Preferences.GetInt(key, DEFAULT_COMPARE_INT_VALUE);
-        if (i != DEFAULT_COMPARE_INT_VALUE) SaveSecure(key, i);
+        if (i != DEFAULT_COMPARE_INT_VALUE) m_SecureSaveFile.Save(key, i);
         else
         {
             float f = Preferences.GetFloat(key, DEFAULT_COMPARE_FLOAT_VALUE);
-            if (f != DEFAULT_COMPARE_FLOAT_VALUE) SaveSecure(key, f);
-            else SaveSecure(key, Preferences.GetString(key, string.Empty));
+            if (f != DEFAULT_COMPARE_FLOAT_VALUE) m_SecureSaveFile.Save(key, f);
+            else m_SecureSaveFile.Save(key, Preferences.GetString(key, string.Empty));
         }
         Preferences.DeleteKey(key);
     }
@@ -404,7 +376,6 @@ public class SaveManager : SingletonComponent<SaveManager>
             Save(DIRECTOR_FLOOR_UNROLLED_COUNT_KEY, m_DirectorFloorUnrolledCount);
             Save(DIRECTOR_CRANK_TURNED_COUNT_KEY, m_DirectorCrankTurnedCount);
             if (m_SecureSaveFile is not null) SaveFile(m_SecureSaveFile);
-            m_SecureUnsaved = false;
         }
         finally
         {
