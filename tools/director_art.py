@@ -259,7 +259,7 @@ def dog(kind, w):
 
 
 def crank_base():
-    s = '<ellipse class="shade" filter="url(#soft)" cx="60" cy="150" rx="50" ry="8"/>'
+    s = '<ellipse class="shade" filter="url(#soft)" cx="60" cy="150" rx="42" ry="8"/>'
     s += rect(15, 60, 90, 88, "url(#gSilver)", 14) if "gSilver" in GRADIENTS else rect(15, 60, 90, 88, "url(#gGrey)", 14)
     s += '<circle class="ink" cx="60" cy="60" r="30" fill="url(#gGold)"/>'
     for i in range(8):
@@ -286,7 +286,7 @@ def hook():
 
 
 def carpet_roll():
-    s = '<ellipse class="shade" filter="url(#soft)" cx="340" cy="70" rx="320" ry="8"/>'
+    s = '<ellipse class="shade" filter="url(#soft)" cx="340" cy="70" rx="300" ry="8"/>'
     s += rect(20, 12, 640, 52, "url(#gCurtain)", 26)
     s += '<ellipse class="ink" cx="30" cy="38" rx="14" ry="26" fill="#ffe3b8"/><ellipse class="ink" cx="650" cy="38" rx="14" ry="26" fill="#ffe3b8"/>'
     s += '<rect class="gloss" x="50" y="18" width="580" height="8" rx="4"/>'
