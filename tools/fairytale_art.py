@@ -12,14 +12,14 @@ from puppet_art import ART, INK, PALETTE, write_sheet
 
 INKS = f'stroke="{INK}" stroke-width="3" stroke-linejoin="round" stroke-linecap="round"'
 DEFS = '''  <defs>
-    <radialGradient id="bubbleGreen" cx="0.38" cy="0.32" r="0.75"><stop offset="0" stop-color="#f2fff8"/><stop offset="0.55" stop-color="#a6f0cc" stop-opacity="0.85"/><stop offset="1" stop-color="#35b57c" stop-opacity="0.9"/></radialGradient>
-    <radialGradient id="bubblePink" cx="0.38" cy="0.32" r="0.75"><stop offset="0" stop-color="#fff4fa"/><stop offset="0.55" stop-color="#ffc4e2" stop-opacity="0.85"/><stop offset="1" stop-color="#e0487a" stop-opacity="0.9"/></radialGradient>
-    <radialGradient id="bubbleYellow" cx="0.38" cy="0.32" r="0.75"><stop offset="0" stop-color="#fffbea"/><stop offset="0.55" stop-color="#ffe9a0" stop-opacity="0.85"/><stop offset="1" stop-color="#f5a623" stop-opacity="0.9"/></radialGradient>
-    <radialGradient id="glow" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#fff7c0" stop-opacity="0.95"/><stop offset="1" stop-color="#ffcc40" stop-opacity="0"/></radialGradient>
-    <linearGradient id="stem" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="#fff7e6"/><stop offset="1" stop-color="#ffe3b8"/></linearGradient>
-    <linearGradient id="frog" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#9be87a"/><stop offset="1" stop-color="#35b57c"/></linearGradient>
-    <linearGradient id="stone" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#c9b8f0"/><stop offset="1" stop-color="#8f78c8"/></linearGradient>
-    <linearGradient id="roof" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#ff9ccf"/><stop offset="1" stop-color="#e0487a"/></linearGradient>
+    <radialGradient id="grad_bubbleGreen" cx="0.38" cy="0.32" r="0.75"><stop offset="0" stop-color="#f2fff8"/><stop offset="0.55" stop-color="#a6f0cc" stop-opacity="0.85"/><stop offset="1" stop-color="#35b57c" stop-opacity="0.9"/></radialGradient>
+    <radialGradient id="grad_bubblePink" cx="0.38" cy="0.32" r="0.75"><stop offset="0" stop-color="#fff4fa"/><stop offset="0.55" stop-color="#ffc4e2" stop-opacity="0.85"/><stop offset="1" stop-color="#e0487a" stop-opacity="0.9"/></radialGradient>
+    <radialGradient id="grad_bubbleYellow" cx="0.38" cy="0.32" r="0.75"><stop offset="0" stop-color="#fffbea"/><stop offset="0.55" stop-color="#ffe9a0" stop-opacity="0.85"/><stop offset="1" stop-color="#f5a623" stop-opacity="0.9"/></radialGradient>
+    <radialGradient id="grad_glow" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#fff7c0" stop-opacity="0.95"/><stop offset="1" stop-color="#ffcc40" stop-opacity="0"/></radialGradient>
+    <linearGradient id="grad_stem" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="#fff7e6"/><stop offset="1" stop-color="#ffe3b8"/></linearGradient>
+    <linearGradient id="grad_frog" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#9be87a"/><stop offset="1" stop-color="#35b57c"/></linearGradient>
+    <linearGradient id="grad_stone" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#c9b8f0"/><stop offset="1" stop-color="#8f78c8"/></linearGradient>
+    <linearGradient id="grad_roof" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#ff9ccf"/><stop offset="1" stop-color="#e0487a"/></linearGradient>
     <filter id="soft" x="-50%" y="-50%" width="200%" height="200%"><feGaussianBlur stdDeviation="6"/></filter>
   </defs>'''
 
@@ -35,7 +35,7 @@ def star(cx, cy, r, fill, inner=0.45, extra=''):
 
 def mushroom(cap, spots):
     s = '<ellipse cx="0" cy="-6" rx="90" ry="14" fill="#2a1640" fill-opacity="0.28" filter="url(#soft)"/>'
-    s += f'<path d="M-34,0 C-40,-40 -30,-80 -26,-104 L26,-104 C30,-80 40,-40 34,0 Z" fill="url(#stem)" {INKS}/>'
+    s += f'<path d="M-34,0 C-40,-40 -30,-80 -26,-104 L26,-104 C30,-80 40,-40 34,0 Z" fill="url(#grad_stem)" {INKS}/>'
     s += f'<path d="M-10,-20 C-14,-50 -10,-80 -8,-96" fill="none" stroke="#ffffff" stroke-width="6" stroke-linecap="round" stroke-opacity="0.7"/>'
     s += f'<path d="M-118,-96 C-118,-190 118,-190 118,-96 C80,-84 -80,-84 -118,-96 Z" fill="{cap}" {INKS}/>'
     for (x, y, r) in ((-70, -124, 14), (-20, -152, 12), (40, -140, 16), (84, -112, 10), (-94, -104, 7), (4, -114, 9)):
@@ -54,17 +54,17 @@ def bubble(grad):
 def frog():
     s = '<ellipse cx="0" cy="70" rx="70" ry="10" fill="#2a1640" fill-opacity="0.2"/>'
     # legs
-    s += f'<path d="M-70,40 C-110,40 -110,70 -80,72 L-40,70 Z" fill="url(#frog)" {INKS}/><path d="M70,40 C110,40 110,70 80,72 L40,70 Z" fill="url(#frog)" {INKS}/>'
+    s += f'<path d="M-70,40 C-110,40 -110,70 -80,72 L-40,70 Z" fill="url(#grad_frog)" {INKS}/><path d="M70,40 C110,40 110,70 80,72 L40,70 Z" fill="url(#grad_frog)" {INKS}/>'
     # body and head
-    s += f'<ellipse cx="0" cy="20" rx="78" ry="56" fill="url(#frog)" {INKS}/>'
+    s += f'<ellipse cx="0" cy="20" rx="78" ry="56" fill="url(#grad_frog)" {INKS}/>'
     s += '<ellipse cx="0" cy="36" rx="50" ry="32" fill="#dcf7c8"/>'
-    s += f'<circle cx="-38" cy="-34" r="28" fill="url(#frog)" {INKS}/><circle cx="38" cy="-34" r="28" fill="url(#frog)" {INKS}/>'
+    s += f'<circle cx="-38" cy="-34" r="28" fill="url(#grad_frog)" {INKS}/><circle cx="38" cy="-34" r="28" fill="url(#grad_frog)" {INKS}/>'
     s += f'<circle cx="-38" cy="-36" r="17" fill="#ffffff" {INKS}/><circle cx="38" cy="-36" r="17" fill="#ffffff" {INKS}/>'
     s += f'<circle cx="-34" cy="-34" r="9" fill="{INK}"/><circle cx="42" cy="-34" r="9" fill="{INK}"/><circle cx="-37" cy="-38" r="3" fill="#ffffff"/><circle cx="39" cy="-38" r="3" fill="#ffffff"/>'
     s += f'<path d="M-36,10 C-16,34 16,34 36,10" fill="#e0487a" {INKS}/><path d="M-12,22 C-4,28 4,28 12,22" fill="none" stroke="#ff9ccf" stroke-width="5" stroke-linecap="round"/>'
     s += '<circle cx="-56" cy="4" r="9" fill="#fb7369" fill-opacity="0.5"/><circle cx="56" cy="4" r="9" fill="#fb7369" fill-opacity="0.5"/>'
     # arms
-    s += f'<path d="M-60,30 C-80,50 -70,66 -50,60" fill="url(#frog)" {INKS}/><path d="M60,30 C80,50 70,66 50,60" fill="url(#frog)" {INKS}/>'
+    s += f'<path d="M-60,30 C-80,50 -70,66 -50,60" fill="url(#grad_frog)" {INKS}/><path d="M60,30 C80,50 70,66 50,60" fill="url(#grad_frog)" {INKS}/>'
     # crown
     s += f'<path d="M-26,-58 L-30,-88 L-14,-74 L0,-96 L14,-74 L30,-88 L26,-58 Z" fill="#ffcc40" {INKS}/><circle cx="0" cy="-72" r="5" fill="#e0487a"/>'
     return s
@@ -79,13 +79,13 @@ def hand():
 
 def castle(lit):
     window = '#ffe27a' if lit else '#3a2a6a'
-    glow = '<circle cx="0" cy="-200" r="230" fill="url(#glow)" fill-opacity="0.55"/>' if lit else ''
+    glow = '<circle cx="0" cy="-200" r="230" fill="url(#grad_glow)" fill-opacity="0.55"/>' if lit else ''
     s = glow
-    s += f'<rect x="-120" y="-200" width="240" height="200" fill="url(#stone)" {INKS}/>'
-    s += ''.join(f'<rect x="{-120 + 30 * i}" y="-216" width="18" height="20" fill="url(#stone)" {INKS}/>' for i in range(9))
+    s += f'<rect x="-120" y="-200" width="240" height="200" fill="url(#grad_stone)" {INKS}/>'
+    s += ''.join(f'<rect x="{-120 + 30 * i}" y="-216" width="18" height="20" fill="url(#grad_stone)" {INKS}/>' for i in range(9))
     for x, h, w in ((-150, 300, 70), (150, 300, 70), (0, 380, 86)):
-        s += f'<rect x="{x - w / 2}" y="{-h}" width="{w}" height="{h}" fill="url(#stone)" {INKS}/>'
-        s += f'<path d="M{x - w / 2 - 14},{-h} L{x},{-h - 110} L{x + w / 2 + 14},{-h} Z" fill="url(#roof)" {INKS}/>'
+        s += f'<rect x="{x - w / 2}" y="{-h}" width="{w}" height="{h}" fill="url(#grad_stone)" {INKS}/>'
+        s += f'<path d="M{x - w / 2 - 14},{-h} L{x},{-h - 110} L{x + w / 2 + 14},{-h} Z" fill="url(#grad_roof)" {INKS}/>'
         s += f'<path d="M{x},{-h - 110} L{x},{-h - 150}" stroke="{INK}" stroke-width="3"/><path d="M{x},{-h - 150} L{x + 34},{-h - 140} L{x},{-h - 130} Z" fill="#ffcc40" {INKS}/>'
         s += f'<rect x="{x - 11}" y="{-h + 40}" width="22" height="34" rx="11" fill="{window}" {INKS}/>'
     for x, y in ((-60, -150), (60, -150), (-150, -180), (150, -180), (0, -250)):
@@ -110,30 +110,23 @@ def sparkle(fill):
     return f'<path d="M0,-22 C3,-6 6,-3 22,0 C6,3 3,6 0,22 C-3,6 -6,3 -22,0 C-6,-3 -3,-6 0,-22 Z" fill="{fill}" stroke="#ffffff" stroke-width="2"/>'
 
 
-def rope():
-    s = f'<rect x="-8" y="-300" width="16" height="300" rx="8" fill="#d9a066" {INKS}/>'
-    s += ''.join(f'<path d="M-8,{-290 + 18 * i} L8,{-278 + 18 * i}" stroke="#a8683a" stroke-width="3"/>' for i in range(16))
-    return s
-
-
 def sheet():
     sprites = [
         ('MushroomGreen', mushroom('#35b57c', '#dcf7c8'), (260, 200), (130, 190)),
         ('MushroomPink', mushroom('#e0487a', '#fff0f8'), (260, 200), (130, 190)),
         ('MushroomYellow', mushroom('#f5a623', '#fff7c0'), (260, 200), (130, 190)),
-        ('BubbleGreen', bubble('bubbleGreen'), (160, 160), (80, 80)),
-        ('BubblePink', bubble('bubblePink'), (160, 160), (80, 80)),
-        ('BubbleYellow', bubble('bubbleYellow'), (160, 160), (80, 80)),
+        ('BubbleGreen', bubble('grad_bubbleGreen'), (160, 160), (80, 80)),
+        ('BubblePink', bubble('grad_bubblePink'), (160, 160), (80, 80)),
+        ('BubbleYellow', bubble('grad_bubbleYellow'), (160, 160), (80, 80)),
         ('Frog', frog(), (240, 200), (120, 100)),
         ('CastleLit', castle(True), (480, 560), (240, 540)),
-        ('Star', '<circle cx="0" cy="0" r="66" fill="url(#glow)"/>' + star(0, 2, 54, '#ffcc40') + '<path d="M-6,-36 L2,-14 L-18,-12 Z" fill="#ffffff" fill-opacity="0.6"/>', (140, 140), (70, 70)),
+        ('Star', '<circle cx="0" cy="0" r="66" fill="url(#grad_glow)"/>' + star(0, 2, 54, '#ffcc40') + '<path d="M-6,-36 L2,-14 L-18,-12 Z" fill="#ffffff" fill-opacity="0.6"/>', (140, 140), (70, 70)),
         ('SwipeHand', hand(), (150, 180), (30, 80)),
         ('FireworkPink', firework('#ff9ccf'), (200, 200), (100, 100)),
         ('FireworkGold', firework('#ffcc40'), (200, 200), (100, 100)),
         ('FireworkBlue', firework('#5cb8f2'), (200, 200), (100, 100)),
         ('Sparkle', sparkle('#fff3a8'), (50, 50), (25, 25)),
         ('SparklePink', sparkle('#ff9ccf'), (50, 50), (25, 25)),
-        ('Rope', rope(), (30, 310), (15, 305)),
         ('Dizzy', ''.join(star(40 * math.cos(i * 2.1), 12 * math.sin(i * 2.1), 12, '#ffcc40') for i in range(3)), (120, 60), (60, 30)),
     ]
     path = os.path.join(ART, 'Minigames', 'Fairytale.svg')

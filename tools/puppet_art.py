@@ -464,7 +464,17 @@ def box_for(piece):
         'PupilsR': ((30, 30), (15, 15)), 'Hair': ((240, 270), (120, 265)), 'Dress': ((240, 190), (120, 150)),
         'ShoeL': ((80, 140), (40, 20)), 'ShoeR': ((80, 140), (40, 20)), 'Hat': ((220, 250), (110, 230)),
         'Outfit': ((200, 180), (100, 150)), 'Topper': ((240, 260), (120, 240)),
+        'WoodLegR': ((70, 130), (35, 10)),
     }[main]
+
+
+def peg_leg(colour):
+    # the pirate's right leg: a short trouser stub over a wooden peg with a brass band
+    return (f'<rect x="-17" y="-6" width="34" height="46" rx="14" {shaded(colour)}/>'
+            f'<rect x="-17" y="6" width="34" height="8" fill="#ffffff"/><rect x="-17" y="22" width="34" height="8" fill="#ffffff"/>'
+            f'<rect x="-17" y="-6" width="34" height="46" rx="14" fill="none" stroke="{INK}" stroke-width="3"/>'
+            f'<path d="M-10,38 L10,38 L6,98 Q0,108 -6,98 Z" {shaded("#c98a4a")}/>'
+            f'<rect x="-12" y="40" width="24" height="9" rx="3" {shaded("#ffcc40")}/>')
 
 
 def at(x, y, inner):
@@ -505,6 +515,8 @@ def sheets(size, scales):
         for i, colour in enumerate(COSTUME_COLOURS[mg]):
             key = f'{mg}{i + 1}'
             sprites += [sprite(f'D_{key}_Outfit', 'Outfit', outfit(mg, colour)), sprite(f'A_{key}_Topper', 'Topper', topper(mg, colour))]
+            if key == 'PI1':
+                sprites.append(sprite(f'S_{key}_WoodLegR', 'WoodLegR', peg_leg(colour)))
         write_sheet(os.path.join(base, f'{size}_minigame_{mg}.svg'), sprites, scales)
 
 

@@ -65,6 +65,7 @@ public static class LumoxContent
         Minigames.Helicopter.HelicopterContent.Register();
         Minigames.Pirates.PiratesContent.Register();
         Minigames.Fairytale.FairytaleContent.Register();
+        Minigames.Director.DirectorContent.Register();
         Hub.RequestContent.Register();
         Hub.RequestBubblesScene.Register();
         Hub.GuestContent.Register();

@@ -204,7 +204,8 @@ public static class StepSamplerContent
     /// <summary>The zooming screen: the studio and the close-up mark of the star.</summary>
     static void BuildZooming()
     {
-        var root = Backdrop(ZOOMING_VIEW);
+        // the director's set brings its own studio
+        var root = Minigames.Director.DirectorScreens.IsDirectorFlow ? new SceneObject(ZOOMING_VIEW) : Backdrop(ZOOMING_VIEW);
         root.AddComponent<ZoomingTransitionStepView>();
         Target(root.Transform, "CloseUp", new Vector3(0f, 10f, 0f), 1.6f);
     }
@@ -212,10 +213,11 @@ public static class StepSamplerContent
     /// <summary>The request screen: the studio under the director's bubbles, which drop in over a dimmed screen.</summary>
     static void BuildRequest()
     {
-        var root = Backdrop(REQUEST_VIEW, false);
+        bool director = Minigames.Director.DirectorScreens.IsDirectorFlow;
+        var root = director ? new SceneObject(REQUEST_VIEW) : Backdrop(REQUEST_VIEW, false);
         var view = root.AddComponent<StepActivitiesRequestStepView>();
         // the director thinks from behind the camera
-        Sheet.CreateObject("Camera", root.Transform, "FilmCamera", new Vector3(-330f, -230f, 10f), boxSize: new Vector2(170f, 204f));
+        if (!director) Sheet.CreateObject("Camera", root.Transform, "FilmCamera", new Vector3(-330f, -230f, 10f), boxSize: new Vector2(170f, 204f));
         var template = Resources.Load<SceneObject>(Hub.RequestContent.REQUEST_DISPLAY_PANEL_PATH);
         if (template is null) return;
         var display = EngineObject.Instantiate(template);

@@ -64,6 +64,12 @@ public static class ColoringContent
     /// <summary>The view: the art room, the page's board, the next button and the crayon's resting place.</summary>
     static void BuildView(Scene scene)
     {
+        // the director's building is painted on its own set
+        if (Minigames.Director.DirectorScreens.IsDirectorFlow)
+        {
+            Minigames.Director.DirectorScreens.BuildColoring();
+            return;
+        }
         var root = new SceneObject(VIEW);
         root.SetActive(false);
         var room = ArtPipeline.LoadTexture("Art/Textures/Coloring/ColoringRoom", 1366, 768);

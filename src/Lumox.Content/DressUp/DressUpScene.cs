@@ -45,7 +45,7 @@ public static class DressUpScene
     public const float LIST_HALF_LENGTH = 440f;
     public static readonly Vector2 TRAY_SIZE = new(1010f, 150f);
     public static readonly Vector3 NEXT_POSITION = new(412f, 282f, -20f);
-    public static readonly Vector3 REVEAL_POSITION = new(-260f, 60f, -60f);
+    public static readonly Vector3 REVEAL_POSITION = new(-360f, -120f, -60f);
     /// <summary>Degrees per frame of the back button's sparkle ring.</summary>
     public const float RING_SPEED = 1.2f;
     public const float GIFT_SCALE = 0.62f;
@@ -228,10 +228,11 @@ public static class DressUpScene
         panel.m_HideOnStart = true;
         panel.m_AnimationDuration = 0.3f;
         panel.m_SFXShow = TraySounds.Swish;
-        var ring = sheet.CreateObject(SPARKLE_RING, panelObject.Transform, "SparkleRing", NEXT_POSITION + new Vector3(0f, 0f, 2f), boxSize: new Vector2(170f));
-        ring.AddComponent<DressupButtonCircleFXRotate>().m_RotateSpeed = RING_SPEED;
         var controls = ArtPipeline.LoadSheet(ControlTemplates.SHEET);
         var next = ControlsDemoScene.Button<UIButton>(controls, NEXT_BUTTON, panelObject.Transform, NEXT_POSITION, "IconHome", null, null, 108f);
+        // the ring shows and hides with the button
+        var ring = sheet.CreateObject(SPARKLE_RING, next.Transform, "SparkleRing", new Vector3(0f, 0f, 2f), boxSize: new Vector2(170f));
+        ring.AddComponent<DressupButtonCircleFXRotate>().m_RotateSpeed = RING_SPEED;
         next.m_TouchPriority = TouchHandler.Priority.Interface2;
         var pulse = next.SceneObject.AddComponent<PulseHint>();
         pulse.m_MaxScale = 1.1f;

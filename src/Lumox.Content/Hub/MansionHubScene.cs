@@ -50,18 +50,18 @@ public static class MansionHubScene
     };
 
     /// <summary>
-    /// The guests' spots in the hub: on the boardwalk before the mansion, small beside the rooms, left of the pool;
-    /// the ones at the lower left and in the garden sit under the narrator window.
+    /// The guests' spots in the hub, small beside the rooms: on the boardwalk before the mansion and in the garden,
+    /// where the narrators' cards cover them while they speak, and on the lobby's floor right of its door, in view.
     /// </summary>
     public static readonly (Vector3 Position, bool Hidden)[] GUEST_SPOTS =
     {
         (new Vector3(-480f, -418f, -20f), true),
         (new Vector3(-340f, -428f, -20f), true),
         (new Vector3(-560f, -250f, -20f), true),
-        (new Vector3(-210f, -418f, -20f), false),
-        (new Vector3(-90f, -430f, -20f), false),
-        (new Vector3(30f, -418f, -20f), false),
-        (new Vector3(-420f, -330f, -20f), true),
+        (new Vector3(-210f, -418f, -20f), true),
+        (new Vector3(-90f, -430f, -20f), true),
+        (new Vector3(60f, -298f, -20f), false),
+        (new Vector3(125f, -304f, -20f), false),
     };
     public const float GUEST_SCALE = 0.45f;
 

@@ -23,6 +23,7 @@ public static class ShellContent
         DanceScene.Register();
         OutroContent.Register();
         DirectScenes.Register();
+        DirectorFigures.Register();
     }
 
     static SceneObject CreateStarMeterStar()

@@ -109,11 +109,24 @@ public static class PuppetContent
                 foreach (var set in sets)
                 {
                     string name = part.ToString()[0] + set[^1..] + "_" + id;
-                    var colour = RAMP_COLOURS[((int)character * 5 + (int)part * 3 + (set[^1] - '0')) % RAMP_COLOURS.Length];
+                    var colour = OutfitColour(character, ((int)character * 5 + (int)part * 3 + (set[^1] - '0')) % RAMP_COLOURS.Length);
                     Resources.Register(RAMP_FOLDER + name, () => Ramp(name, colour));
                 }
             }
         }
+    }
+
+    /// <summary>The ramp colour at that place, or the next one when it is too close to the character's fur to be seen on it.</summary>
+    static Color OutfitColour(eCharacters character, int index)
+    {
+        var fur = FUR[character];
+        for (int k = 0; k < RAMP_COLOURS.Length; k++)
+        {
+            var colour = RAMP_COLOURS[(index + k) % RAMP_COLOURS.Length];
+            float distance = MathF.Abs(colour.R - fur.R) + MathF.Abs(colour.G - fur.G) + MathF.Abs(colour.B - fur.B);
+            if (distance > 0.45f) return colour;
+        }
+        return RAMP_COLOURS[index];
     }
 
     public static Texture2D Ramp(string name, Color colour)

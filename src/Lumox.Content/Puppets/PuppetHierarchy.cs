@@ -45,6 +45,7 @@ public static partial class PuppetHierarchy
         ["LegR"] = (LEG_R, new Vector3(0f, 0f, 4f)),
         ["ShoeL"] = (LEG_L, new Vector3(0f, 0f, 3.5f)),
         ["ShoeR"] = (LEG_R, new Vector3(0f, 0f, 3.5f)),
+        ["WoodLegR"] = (LEG_R, new Vector3(0f, 0f, 3.4f)),
         ["Body"] = (BODY, new Vector3(0f, 0f, 2f)),
         ["Dress"] = (BODY, new Vector3(0f, 0f, 1.5f)),
         ["DressTrim"] = (BODY, new Vector3(0f, 0f, 1.4f)),
@@ -130,6 +131,20 @@ public static partial class PuppetHierarchy
         foreach (Match match in SpriteId().Matches(File.ReadAllText(file))) yield return match.Groups[1].Value;
     }
 
+    /// <summary>
+    /// The right leg's holder "NullBackLegR_child": the leg and its shoe in one child, the pirate's peg leg in the
+    /// other, so that showing the peg leg hides the leg without touching the parts' own visibility.
+    /// </summary>
+    static Dictionary<string, Transform> PegLegHolders(Transform legJoint)
+    {
+        var holder = SceneObject.CreateWithTransform<Transform>(GenericFunctions.PUPPET_NULL_LEG_NAME, legJoint).Transform;
+        var leg = SceneObject.CreateWithTransform<Transform>(LEG_R_PARTS, holder).Transform;
+        var peg = SceneObject.CreateWithTransform<Transform>(GenericFunctions.PUPPET_WOOD_LEG_NAME, holder).Transform;
+        return new Dictionary<string, Transform>(StringComparer.Ordinal) { ["LegR"] = leg, ["ShoeR"] = leg, ["WoodLegR"] = peg };
+    }
+
+    public const string LEG_R_PARTS = "LegRParts";
+
     static SceneObject Create(string name, string? sizeName = null)
     {
         sizeName ??= name;
@@ -144,6 +159,7 @@ public static partial class PuppetHierarchy
             joint.Transform.LocalPosition = position;
             joints[path] = joint.Transform;
         }
+        var legHolders = PegLegHolders(joints[LEG_R]);
         foreach (var sheet in SheetPaths(sizeName))
         {
             foreach (var sprite in SpriteNames(sheet))
@@ -151,7 +167,8 @@ public static partial class PuppetHierarchy
                 var pieces = CharacterConstants.SubdivideName(sprite);
                 string piece = pieces.Length > 2 ? pieces[2] : string.Empty;
                 if (!PIECES.TryGetValue(piece, out var place)) continue;
-                var part = SceneObject.CreateWithTransform<Transform>(sprite + CharacterConstants.CHILD_NAME_ENDING, joints[place.Joint]);
+                var parent = legHolders.TryGetValue(piece, out var holder) ? holder : joints[place.Joint];
+                var part = SceneObject.CreateWithTransform<Transform>(sprite + CharacterConstants.CHILD_NAME_ENDING, parent);
                 part.Transform.LocalPosition = place.Place;
                 part.AddComponent<MeshFilter>();
                 part.AddComponent<MeshRenderer>().Enabled = false;

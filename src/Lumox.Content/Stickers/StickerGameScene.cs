@@ -81,6 +81,12 @@ public static class StickerGameScene
 
     static void Build(Scene scene)
     {
+        // the director's props go on his set
+        if (Minigames.Director.DirectorScreens.IsDirectorFlow)
+        {
+            Minigames.Director.DirectorScreens.BuildProps();
+            return;
+        }
         if (CameraManager.IsInstanceNull) CameraManager.Init();
         var root = new SceneObject(VIEW_SCENE);
         root.SetActive(false);

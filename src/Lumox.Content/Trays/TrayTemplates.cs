@@ -75,11 +75,14 @@ public static class TrayTemplates
     /// above it, a draggable list between Begin and End with its scroll surface in front, and a blocker that
     /// swallows touches while the tray is closed.
     /// </summary>
-    static SceneObject CreateTray()
+    static SceneObject CreateTray() => CreateTray<TrayDataController>(TrayData.DEFAULT_TRAY_PREFAB);
+
+    /// <summary>The activity tray with the data side of the given kind.</summary>
+    public static SceneObject CreateTray<T>(string name) where T : TrayDataController
     {
         var sheet = ArtPipeline.LoadSheet(SHEET);
         var controls = ArtPipeline.LoadSheet(ControlTemplates.SHEET);
-        var root = SceneObject.CreateTemplate(TrayData.DEFAULT_TRAY_PREFAB);
+        var root = SceneObject.CreateTemplate(name);
         root.SetActive(false);
         var panelObject = Child(PANEL, root.Transform, new Vector3(0f, TRAY_Y, 0f));
         var panel = panelObject.AddComponent<UIPanel>();
@@ -147,7 +150,7 @@ public static class TrayTemplates
             so.SetActive(true);
         }
 
-        var data = root.AddComponent<TrayDataController>();
+        var data = root.AddComponent<T>();
         data.m_ScrollItemController = list;
         data.m_ScrollTouchController = surface;
         data.m_ClippingShader = Shader.Find(TrayShaders.TRAY_BAND_CLIP);

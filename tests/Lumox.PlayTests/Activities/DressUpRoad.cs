@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lumox.Content.DressUp;
 using Lumox.Engine;
+using NimboWorks.Extensions;
 
 namespace Lumox.PlayTests.Activities;
 
@@ -75,6 +76,20 @@ public sealed class DressUpRoad
     public static void Earn(params string[] rewards)
     {
         foreach (var reward in rewards) AchievementManager.Instance.GetAchievementForReward(reward)!.IsCompleted = true;
+    }
+
+    /// <summary>The character's first achievements completed in their order, as play would complete them, and counted in the room.</summary>
+    public static void EarnThrough(eCharacters character, int count)
+    {
+        var achievements = AchievementManager.Instance.GetAchievements(character.ToString().EnumToAssetName())!.Values.Take(count).ToList();
+        foreach (var achievement in achievements)
+        {
+            achievement.IsCompleted = true;
+            AchievementManager.Instance.UnlockAchievement(achievement.Name, true);
+        }
+        var record = RoomDataController.CharacterRoomData[character];
+        record.m_NumberRewardsEarned = achievements.Count;
+        RoomDataController.SaveRoomData(record);
     }
 
     public static void SaveOutfit(eCharacters character, params (eCharacterParts Part, int Index)[] worn)

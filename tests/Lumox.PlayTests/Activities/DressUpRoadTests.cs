@@ -23,6 +23,7 @@ public sealed class DressUpRoadTests : IDisposable
     const string HAIR_2 = "QV_DressUp_HAIR_2";
     const string HAIR_3 = "QV_DressUp_HAIR_3";
     const string SHOE_2 = "QV_DressUp_SHOE_2";
+    const string SHOE_3 = "QV_DressUp_SHOE_3";
 
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-dressup-road").FullName;
     readonly List<string> m_Lines = new();
@@ -63,7 +64,6 @@ public sealed class DressUpRoadTests : IDisposable
     RoomCustomizationView EnterRoom(MainMenuView hub)
     {
         SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, CHARACTER.ToString()), false);
-        RoomDataController.CharacterRoomData[CHARACTER].m_NumberRewardsEarned = 4;
         var room = hub.GetRoomForCharacter(CHARACTER)!;
         m_Road.Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
         return Room();
@@ -92,6 +92,8 @@ public sealed class DressUpRoadTests : IDisposable
     DressUpStepView StartFromHub()
     {
         Hub();
+        // the hub's own lines end with it
+        VoiceoverManager.Instance.Stop();
         GenericFunctions.StartGameFlow(DressUpContent.FLOW, new Dictionary<string, object?> { [GameConstants.CHARACTER_TYPE_KEY] = CHARACTER });
         return Loaded();
     }
@@ -107,7 +109,8 @@ public sealed class DressUpRoadTests : IDisposable
     [Fact]
     public void From_the_rooms_button_the_player_dresses_and_undresses_by_drag_and_leaves_by_next_or_the_back_key_and_the_outfit_outlives_a_restart()
     {
-        DressUpRoad.Earn(DRESS_2, DRESS_3, HAIR_2);
+        // through the second dress: the hair, dress, shoes and bow of the second set, the hair and dress of the third
+        DressUpRoad.EarnThrough(CHARACTER, 22);
         SaveManager.Instance.IsDressUpFTUX = false;
         var room = EnterRoom(Hub());
         Assert.True(room.m_DressUpButton!.SceneObject.ActiveSelf);
@@ -161,10 +164,10 @@ public sealed class DressUpRoadTests : IDisposable
         Assert.Single(view.m_StickerManager.StickersOnStage);
 
         // a question mark says it is locked and puts nothing on
-        Assert.True(data.ScrollDataItemFromAllList(HAIR_3) is DressUpScrollDataItem { IsGift: true });
-        m_Road.Tap(DressUpRoad.Container(view, HAIR_3)!.Transform.Position);
+        Assert.True(data.ScrollDataItemFromAllList(SHOE_3) is DressUpScrollDataItem { IsGift: true });
+        m_Road.Tap(DressUpRoad.Container(view, SHOE_3)!.Transform.Position);
         Assert.True(m_Host.StepUntil(() => m_Lines.Contains(DressUpCustomStickerItemManager.LOCKED_VO), 30));
-        Assert.Equal(-1, Worn(view, eCharacterParts.HAIR));
+        Assert.Equal(-1, Worn(view, eCharacterParts.SHOE));
         Assert.Single(view.m_StickerManager.StickersOnStage);
 
         // Next: the character walks out through the door, facing the other way, and the room opens
@@ -202,5 +205,206 @@ public sealed class DressUpRoadTests : IDisposable
         var again = StartFromHub();
         Assert.Equal(2, Worn(again, eCharacterParts.DRESS));
         Assert.NotNull(again.m_StickerManager!.GetRoomStickerForID(DRESS_3));
+    }
+
+    static void Pending(string name, eMinigames minigame, eRewardType type)
+    {
+        var record = RoomDataController.CharacterRoomData[CHARACTER];
+        record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardName = name, RewardMinigame = minigame, RewardType = type };
+        RoomDataController.SaveRoomData(record);
+    }
+
+    static bool HasRewardOnDisk => RoomDataController.LoadRoomData(CHARACTER).m_PendingRewardInfo.HasReward;
+
+    [Theory]
+    [InlineData(eRewardType.DRESS_UP, "Pirates_Gift")]
+    [InlineData(eRewardType.POSTER, GenericFunctions.POSTER_GIFT_NAME)]
+    public void A_pending_piece_is_revealed_with_its_gift_while_touches_wait_and_the_record_is_cleared_at_the_start(eRewardType type, string gift)
+    {
+        DressUpRoad.Earn(HAIR_2, DRESS_2);
+        SaveManager.Instance.IsDressUpFTUX = false;
+        Pending(DRESS_2, eMinigames.PIRATES, type);
+        var view = StartFromHub();
+        var payoff = view.m_DressUpPayoffContext!;
+        Assert.Equal(gift, payoff.Gift!.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal).Trim());
+        Assert.False(payoff.Reward!.ActiveSelf);
+
+        Assert.True(m_Host.StepUntil(() => payoff.CurrentState is not null, 300));
+        Assert.False(HasRewardOnDisk);
+        Assert.True(payoff.TouchBlocker!.ActiveSelf);
+        Assert.False(view.m_NextButton!.SceneObject.ActiveSelf);
+
+        // a tap on an earned piece of the tray does nothing while the payoff runs
+        m_Road.Tap(DressUpRoad.Container(view, HAIR_2)!.Transform.Position);
+        Assert.Equal(-1, Worn(view, eCharacterParts.HAIR));
+        Assert.True(m_Host.StepUntil(() => payoff.CurrentState?.StateId == eDressUpPayoffStateID.GIFT_REVEAL_STATE.Value, 120));
+        Assert.False(view.m_NextButton.SceneObject.ActiveSelf);
+        Assert.True(payoff.TouchBlocker.ActiveSelf);
+
+        Assert.True(m_Host.StepUntil(() => view.m_NextButton.SceneObject.ActiveSelf, 120));
+        Assert.False(payoff.TouchBlocker.ActiveSelf);
+        Assert.True(payoff.Reward.ActiveSelf);
+        Assert.False(payoff.Gift.ActiveSelf);
+        Assert.NotNull(view.HintTimer);
+        m_Host.Step(2);
+        m_Road.Tap(DressUpRoad.Container(view, HAIR_2)!.Transform.Position);
+        Assert.Equal(1, Worn(view, eCharacterParts.HAIR));
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void A_pending_room_reward_plays_no_payoff_and_stays_for_the_room()
+    {
+        DressUpRoad.Earn(HAIR_2);
+        SaveManager.Instance.IsDressUpFTUX = false;
+        Pending("QV_Room_02", eMinigames.ZARUZE, eRewardType.ROOM);
+        var view = StartFromHub();
+        Assert.Null(view.m_DressUpPayoffContext!.Gift);
+        Assert.True(m_Host.StepUntil(() => view.m_NextButton!.SceneObject.ActiveSelf, 300));
+        Assert.Null(view.m_DressUpPayoffContext.CurrentState);
+        Assert.False(view.m_DressUpPayoffContext.TouchBlocker!.ActiveSelf);
+        Assert.True(HasRewardOnDisk);
+        Assert.NotNull(view.HintTimer);
+        // the hint's first rule finds no piece and falls through to an earned piece of the tray
+        Assert.Equal(DressUpRoad.Container(view, HAIR_2)!.ScrollDataItem is RoomStickerDraggableScrollDataItem item ? item.IconToPunch : null, view.HintTarget());
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void The_first_visit_says_its_first_line_and_hints_after_a_second_the_next_says_the_intro_and_waits_fifteen()
+    {
+        DressUpRoad.Earn(HAIR_2);
+        var first = StartFromHub();
+        Assert.True(m_Host.StepUntil(() => m_Lines.Contains(DressUpContent.FTUX_VO), 30));
+        Assert.DoesNotContain(DressUpContent.INTRO_VO, m_Lines);
+        Assert.True(first.IsFTUX);
+        Assert.True(m_Host.StepUntil(() => first.State == View.eStateId.OPENED, 300));
+        Assert.Equal(1f, first.HintTimer!.StartTime);
+        Assert.True(m_Host.StepUntil(() => first.m_PunchHint!.IsRunning, 80));
+        // a piece not yet earned shows its question mark under its picture and stays in the tray
+        var locked = (DressUpScrollDataItem)first.m_TrayController!.ScrollData!.ScrollDataItemFromAllList(HAIR_3)!;
+        Assert.True(locked.IsGift);
+        Assert.False(locked.m_IsDraggable);
+        Assert.Same(locked.m_ToBeDisplayed!.Transform, locked.m_Gift!.Transform.Parent);
+        Assert.Equal(new Vector3(0f, -15f, 0f), locked.m_Gift.Transform.LocalPosition);
+        Assert.Equal(15f, first.HintTimer.StartTime);
+
+        first.OnNextButtonFired();
+        Room().GoToMainMenu();
+        m_Lines.Clear();
+        var second = StartFromHub();
+        Assert.True(m_Host.StepUntil(() => m_Lines.Contains(DressUpContent.INTRO_VO), 30));
+        Assert.DoesNotContain(DressUpContent.FTUX_VO, m_Lines);
+        Assert.False(second.IsFTUX);
+        Assert.True(m_Host.StepUntil(() => second.State == View.eStateId.OPENED, 300));
+        Assert.Equal(15f, second.HintTimer!.StartTime);
+        m_Host.StepSeconds(14f);
+        Assert.False(second.m_PunchHint!.IsRunning);
+        Assert.True(m_Host.StepUntil(() => second.m_PunchHint.IsRunning, 90));
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void A_saved_outfit_loads_as_stickers_without_cheering_and_a_full_outfit_hints_at_next()
+    {
+        NimboTelemetry.Initialize();
+        var telemetry = TelemetryServiceManager.CreateService<GateTelemetryRecorder>();
+        SaveManager.Instance.IsDressUpFTUX = false;
+        DressUpRoad.Earn(HAIR_2, SHOE_2);
+        DressUpRoad.SaveOutfit(CHARACTER, (eCharacterParts.HAIR, 1), (eCharacterParts.SHOE, 1));
+        var view = StartFromHub();
+        var ids = view.m_StickerManager!.StickersOnStage.Select(s => RoomStickerOnStageManager.FindRoomSticker(s.SceneObject)!.m_ItemId).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { HAIR_2, SHOE_2 }, ids);
+        // the hair first, then the shoes
+        var selected = telemetry.Events.Where(e => e.Name == "DressingRoom.Item_Selected").Select(e => e.Parameters?["result"]).ToList();
+        Assert.Equal(new[] { HAIR_2, SHOE_2 }, selected);
+        m_Host.Step(30);
+        Assert.DoesNotContain(DressUpContent.CHEER_VO, m_Lines);
+
+        // every part dressed: the hint punches the way back
+        Assert.True(m_Host.StepUntil(() => view.State == View.eStateId.OPENED, 300));
+        var outfit = view.Character!.SpriteController!;
+        outfit.ChangeClothing(eCharacterParts.DRESS, 0);
+        outfit.ChangeClothing(eCharacterParts.ACCESSORY, 0);
+        Assert.Equal(4, outfit.GetNumberOfEquipItems());
+        Assert.Same(view.m_NextButton!.SceneObject, view.HintTarget());
+        view.PlayInactivityHint();
+        Assert.True(view.m_PunchHint!.IsRunning);
+        AssertNoFaults();
+    }
+
+    /// <summary>Dress and accessory boxes made to overlap: the nearer worn sprite takes the finger; a bare part or a costume takes nothing.</summary>
+    [Theory]
+    [InlineData(true, true, false, 150f, eCharacterParts.DRESS)]
+    [InlineData(true, true, false, 380f, eCharacterParts.ACCESSORY)]
+    [InlineData(false, true, false, 150f, eCharacterParts.ACCESSORY)]
+    [InlineData(false, false, false, 150f, null)]
+    [InlineData(true, true, true, 150f, null)]
+    public void The_touched_piece_is_the_worn_one_nearest_to_the_finger(bool dress, bool accessory, bool costume, float height, eCharacterParts? expected)
+    {
+        SaveManager.Instance.IsDressUpFTUX = false;
+        var worn = new List<(eCharacterParts, int)>();
+        if (dress) worn.Add((eCharacterParts.DRESS, 1));
+        if (accessory) worn.Add((eCharacterParts.ACCESSORY, 1));
+        DressUpRoad.SaveOutfit(CHARACTER, worn.ToArray());
+        var view = StartFromHub();
+        Assert.True(m_Host.StepUntil(() => view.State == View.eStateId.OPENED, 300));
+        var remover = view.m_ClothingRemover!;
+        var boxes = remover.m_BodyPartTransformDictionary;
+        var accessoryBox = boxes[eCharacterParts.ACCESSORY]!;
+        var dressBox = boxes[eCharacterParts.DRESS]!;
+        // one box over the dress and the hat
+        foreach (var box in new[] { accessoryBox, dressBox })
+        {
+            box.Transform.LocalPosition = new Vector3(0f, 265f, 0f);
+            box.Size = new Vector2(240f, 420f);
+        }
+        if (costume) view.Character!.SpriteController!.EquipMinigameSet(eMinigames.PIRATES, 0);
+        var point = DressUpScene.STAGE_SPOT + new Vector3(0f, height, 0f);
+        var found = remover.GetBodyPart(point);
+        bool taken = remover.OnTouchBegan(new TouchEvent(0, DressUpRoad.Screen(point), Vector2.Zero, 1f / 60f, 1, TouchPhase.Began));
+        if (costume)
+        {
+            Assert.False(taken);
+            return;
+        }
+        Assert.Equal(expected, found);
+        Assert.Equal(expected is not null, taken);
+        if (expected is { } part) Assert.Equal(-1, DressUpRoad.SavedIndex(CHARACTER, part));
+    }
+
+    [Fact]
+    public void A_piece_being_dragged_out_leaves_the_tray_until_it_is_let_go_over_the_tray()
+    {
+        DressUpRoad.Earn(DRESS_2);
+        SaveManager.Instance.IsDressUpFTUX = false;
+        var view = StartFromHub();
+        Assert.True(m_Host.StepUntil(() => view.State == View.eStateId.OPENED && !Flow.IsBusy, 300));
+        var from = DressUpRoad.Container(view, DRESS_2)!.Transform.Position;
+        var up = from + new Vector3(0f, 220f, 0f);
+        m_Host.Scripted.MouseMove(DressUpRoad.Screen(from));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            m_Host.Scripted.MouseMove(DressUpRoad.Screen(Vector3.Lerp(from, up, i / 10f)));
+            m_Host.Step();
+        }
+        view.m_TrayController!.RefreshTray();
+        Assert.DoesNotContain(DRESS_2, DressUpRoad.Shown(view));
+        // back over the tray and let go: nothing is worn and the piece is listed again
+        for (int i = 1; i <= 10; i++)
+        {
+            m_Host.Scripted.MouseMove(DressUpRoad.Screen(Vector3.Lerp(up, DressUpRoad.TrayPoint, i / 10f)));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(3);
+        view.m_TrayController.RefreshTray();
+        Assert.Contains(DRESS_2, DressUpRoad.Shown(view));
+        Assert.Equal(-1, Worn(view, eCharacterParts.DRESS));
+        Assert.Empty(view.m_StickerManager!.StickersOnStage);
+        AssertNoFaults();
     }
 }

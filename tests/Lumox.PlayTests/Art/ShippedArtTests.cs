@@ -50,7 +50,8 @@ public class ShippedArtTests : IDisposable
                 foreach (var s in sheet.Sprites)
                 {
                     previous.TryGetRecord(s.Name, out var small);
-                    Assert.InRange(s.PixelRect.Width, small.PixelRect.Width * scale / previous.Scale - 3, small.PixelRect.Width * scale / previous.Scale + 3);
+                    float expected = small.PixelRect.Width * scale / previous.Scale;
+                    Assert.True(Math.Abs(s.PixelRect.Width - expected) <= 3, $"{s.Name} is {s.PixelRect.Width} px wide at {scale}, {expected} expected");
                 }
             }
             previous = sheet;

@@ -101,13 +101,14 @@ public sealed class MansionHubRoadTests : IDisposable
         Assert.True(CrossPromoDrawer.IsInstanceNull || !CrossPromoDrawer.Instance.SceneObject.ActiveSelf);
         Assert.Equal(1, m_Telemetry.Names.Count(n => n == "start:MansionSection"));
         Assert.Equal(MansionHubScene.CAMERA_SIZE, CameraManager.Instance.MainCamera!.OrthographicSize);
-        // the hub's guests stand on its own spots, in view on the boardwalk below the rooms
+        // the hub's guests stand on its own spots: the ones in view in the screen's lower right, clear of the narrators' cards
         var guests = GuestManager.Instance;
         Assert.Same(view.SceneObject.Transform, guests.Transform.Parent);
         var inView = guests.m_GuestAnchors.Where(a => !a.IsHiddenByDialogue).ToList();
         Assert.NotEmpty(inView);
-        float lowestRoom = view.m_Rooms.Min(r => r.Transform.Position.Y) - MansionHubScene.ROOM_SIZE.Y / 2f;
-        Assert.All(inView, a => Assert.InRange(a.Transform.Position.Y, -MansionHubScene.CAMERA_SIZE, lowestRoom));
+        var camera = CameraManager.Instance.MainCamera!;
+        Assert.All(inView, a => Assert.InRange(camera.WorldToViewportPoint(a.Transform.Position).X, 0.52f, 0.95f));
+        Assert.All(inView, a => Assert.InRange(camera.WorldToViewportPoint(a.Transform.Position).Y, 0.05f, 0.5f));
 
         // the puppet stood on its anchor and that place was saved in room units
         var room = view.GetRoomForCharacter(eCharacters.LUMIVA)!;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Minigames.Space;
 using Lumox.Engine;
@@ -43,42 +42,6 @@ public class SpaceRoadTests : IDisposable
         return (SpaceStepView)Flow.CurrentView!;
     }
 
-    Vector2 Screen(Vector3 world)
-    {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    /// <summary>The lane to fly to: the nearest catch coming down a lane with no live obstacle about to reach the flyer.</summary>
-    static int PickLane(SpaceController controller, int current)
-    {
-        var lanes = controller.Lanes;
-        float y = controller.Character!.Transform.Position.Y;
-        var danger = new bool[lanes.Count];
-        var goal = new float[lanes.Count];
-        for (int i = 0; i < lanes.Count; i++)
-        {
-            goal[i] = float.MaxValue;
-            var lane = lanes[i]!;
-            foreach (var p in lane.ActiveProjectiles)
-            {
-                float py = p.Transform.Position.Y;
-                if (p is SpaceObstacle { IsColliderEnabled: true } && !controller.IsInStarMode && py > y - 120f && py < y + 420f) danger[i] = true;
-                if (p is SpaceStarDust or SpaceStar && p.IsActivated && py > y - 40f) goal[i] = Math.Min(goal[i], py);
-            }
-            if (goal[i] == float.MaxValue && lane.WaitingProjectiles.Count > 0 && lane.WaitingProjectiles[0].Projectile is SpaceStarDust or SpaceStar)
-                goal[i] = 2000f + lane.WaitingProjectiles[0].TimerTimeLeft;
-        }
-        int best = -1;
-        for (int i = 0; i < lanes.Count; i++)
-            if (!danger[i] && goal[i] < float.MaxValue && (best < 0 || goal[i] < goal[best])) best = i;
-        if (best >= 0) return best;
-        if (!danger[current]) return current;
-        for (int i = 0; i < lanes.Count; i++)
-            if (!danger[i]) return i;
-        return current;
-    }
-
     [Fact]
     public void Holding_the_mouse_over_the_catches_fills_the_meter_and_the_flight_ends_in_the_outro_and_the_hub()
     {
@@ -95,26 +58,9 @@ public class SpaceRoadTests : IDisposable
         Assert.DoesNotContain(shown, n => n.EndsWith("_AL", StringComparison.Ordinal) || n.EndsWith("_BD", StringComparison.Ordinal));
         Assert.Contains("Jetpack", shown);
 
-        int lane = 1;
-        bool down = false;
-        bool sawStreaks = false;
-        for (int frame = 0; frame < 60 * 300 && !meter.AllStarsComplete(); frame++)
-        {
-            lane = PickLane(controller, lane);
-            var target = controller.Lanes[lane]!.Transform.Position;
-            m_Host.Scripted.MouseMove(Screen(new Vector3(target.X, controller.Character.Transform.Position.Y, 0f)));
-            // a press made while touches are off is lost: lift and press again until the steering holds it
-            if (!controller.m_TouchHandler!.IsTouchDown && TouchManager.Instance.IsHandlingTouches)
-            {
-                m_Host.Scripted.MouseButton(0, !down);
-                down = !down;
-            }
-            sawStreaks |= controller.m_SpaceParticles!.IsPlaying;
-            m_Host.Step();
-        }
-        m_Host.Scripted.MouseButton(0, false);
-        Assert.True(meter.AllStarsComplete(), "only " + meter.NextStarIndex + " stars after five minutes");
-        Assert.True(sawStreaks, "the speed streaks never ran");
+        var flight = SpaceFlightBot.Fly(m_Host, view, 60 * 300);
+        Assert.True(flight.Full, "only " + meter.NextStarIndex + " stars after five minutes");
+        Assert.True(flight.SawStreaks, "the speed streaks never ran");
         Assert.Equal(1f, meter.Fill, 3);
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 1800), "no outro after the flight");
@@ -123,11 +69,7 @@ public class SpaceRoadTests : IDisposable
         var items = OutroStepItem.Find()!.GetOutroItems();
         Assert.Equal(2, items.Count);
 
-        var flow = StepManager.Instance.GameFlow!;
-        SaveManager.Instance.Save(MainMenuView.FREE_LOOP_COMPLETE_KEY, false);
-        Assert.True(m_Host.StepUntil(() => flow.FlowCustomizations.ContainsKey(MinigamePayoffContext.GIFT_KEY), 900), "the outro's payoff gave no gift");
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the outro did not return to the hub");
-        Assert.True(m_Host.StepUntil(() => SaveManager.Instance.Load(MainMenuView.FREE_LOOP_COMPLETE_KEY, false), 1800), "the hub's gift payoff did not end");
+        DanceRoad.FinishOutro(m_Host);
         Assert.Equal(1, RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.SPACE]);
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("missing", StringComparison.OrdinalIgnoreCase));
     }
@@ -137,12 +79,7 @@ public class SpaceRoadTests : IDisposable
     {
         var view = OpenFlight();
         m_Host.Step(90);
-        var button = view.m_HomeButton!;
-        m_Host.Scripted.MouseMove(Screen(button.Transform.Position));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, false);
+        RoomGiftRoad.Tap(m_Host, view.m_HomeButton!.Transform.Position);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the home button did not reach the hub");
         Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
@@ -163,5 +100,42 @@ public class SpaceRoadTests : IDisposable
         var at = falling.Transform.Position;
         m_Host.Step(120);
         Assert.Equal(at, falling.Transform.Position);
+    }
+
+    PausePopupView OpenPause()
+    {
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is PausePopupView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300), "no pause popup");
+        m_Host.Step(2);
+        return (PausePopupView)Flow.CurrentView!;
+    }
+
+    [Fact]
+    public void The_pause_popups_play_button_goes_back_to_the_flight_which_flies_on()
+    {
+        var view = OpenFlight();
+        m_Host.Step(60);
+        var popup = OpenPause();
+        RoomGiftRoad.Tap(m_Host, SceneObject.Find(Lumox.Content.Interface.PausePopupScene.RESUME_BUTTON)!.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => ReferenceEquals(Flow.CurrentView, view) && !Flow.IsBusy, 600), "the flow stayed busy after the play button");
+        Assert.False(PauseManager.Instance.IsPaused);
+        var spawner = view.m_Controller!.m_SpawnController!;
+        Assert.True(m_Host.StepUntil(() => view.m_Controller.Lanes.Any(l => l!.ActiveProjectiles.Count > 0), 600), "nothing falls after the pause");
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.NotNull(spawner);
+        Assert.False(popup.IsAlive() && popup.State == View.eStateId.OPENED);
+    }
+
+    [Fact]
+    public void The_pause_popups_home_button_leaves_the_flight_for_the_hub_without_a_gift()
+    {
+        OpenFlight();
+        m_Host.Step(60);
+        var popup = OpenPause();
+        RoomGiftRoad.Tap(m_Host, popup.m_PausePanel!.m_HomeButton!.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the flow did not settle on the hub: " + Flow.CurrentView?.Key + (Flow.IsBusy ? " (busy)" : ""));
+        Assert.False(PauseManager.Instance.IsPaused);
+        Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));
+        Assert.False(RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_PendingRewardInfo.HasReward);
     }
 }

@@ -202,7 +202,7 @@ public static class RoomCustomizationScene
 
         var background = Paint.Quad("Background", root.Transform, ROOM_SIZE, new Color(1f, 0.85f, 0.92f, 1f), new Vector3(0f, 0f, 60f));
         var anchor = SceneObject.CreateWithTransform<Transform>("CharacterAnchor", root.Transform);
-        anchor.Transform.LocalPosition = new Vector3(0f, -250f, -2f);
+        anchor.Transform.LocalPosition = new Vector3(0f, -190f, -2f);
         var tapAnchor = SceneObject.CreateWithTransform<Transform>("TapAnchor", root.Transform);
         tapAnchor.Transform.LocalPosition = new Vector3(-300f, -60f, 0f);
 

@@ -1,39 +1,59 @@
 using System.Globalization;
 using Lumox.Content.Templates;
 using Lumox.Engine;
+using NimboWorks.Extensions;
 
 namespace Lumox.Content.Hub.Rooms;
 
 /// <summary>
 /// Started by name (<c>--scene RoomCustomization</c>, the launch chain skipped): Lumiva's room, already visited,
-/// with a wallpaper, a speaker and three decorations placed, opened as the hub would open it.
+/// with a wallpaper, a speaker and three decorations placed, opened as the hub would open it. The other rooms, as
+/// furnished, start as <c>--scene RoomCustomization{Asset}</c> (RoomCustomizationAllie, …MissVurez, …).
 /// </summary>
 public class RoomCustomizationStarter : SceneComponent
 {
     public const string SCENE = "RoomCustomization";
 
-    /// <summary>The placed items: id, position in the room frame.</summary>
+    /// <summary>The placed items of Lumiva's room: id, position in the room frame.</summary>
     public static readonly (string Id, float X, float Y)[] DEMO_ITEMS =
     {
-        ("QV_Room_03", 420f, -230f),
+        ("QV_Room_03", 420f, -205f),
         ("QV_Room_01", -420f, -150f),
         ("QV_Room_02", 250f, -70f),
-        ("QV_Room_04", -180f, -260f),
+        ("QV_Room_04", -180f, -205f),
         ("QV_Wallpaper_01", 0f, 0f),
     };
 
+    /// <summary>Rewards the demo rooms have earned: the placed items', a dress-up part, a second wallpaper and one more decoration.</summary>
+    public const int DEMO_REWARDS = 9;
+
+    /// <summary>Where the character stands in the demo rooms: on the floor, clear of the tray.</summary>
+    public static readonly System.Numerics.Vector3 DEMO_CHARACTER_POSITION = new(60f, -150f, 0f);
+
+    public eCharacters m_Character = eCharacters.LUMIVA;
     bool m_Ready;
 
-    public static void Register() => SceneCatalog.Register(SCENE, _ => new SceneObject(SCENE).AddComponent<RoomCustomizationStarter>());
-
-    /// <summary>The demo room as the stage stores it.</summary>
-    public static string DemoDocument()
+    public static void Register()
     {
+        foreach (var character in Enum.GetValues<eCharacters>())
+        {
+            string name = SceneName(character);
+            var owner = character;
+            SceneCatalog.Register(name, _ => new SceneObject(name).AddComponent<RoomCustomizationStarter>().m_Character = owner);
+        }
+    }
+
+    public static string SceneName(eCharacters character) => character == eCharacters.LUMIVA ? SCENE : SCENE + character.ToString().EnumToAssetName();
+
+    /// <summary>The demo room as the stage stores it, with the character's own items.</summary>
+    public static string DemoDocument(eCharacters character = eCharacters.LUMIVA)
+    {
+        string prefix = CharacterConstants.CHARACTER_NAME_TO_ID[character] + "_";
         var text = new System.Text.StringBuilder("<Stickers>");
         foreach (var (id, x, y) in DEMO_ITEMS)
             text.Append(string.Format(CultureInfo.InvariantCulture,
                 "<Sticker id=\"{0}\" x=\"{1}\" y=\"{2}\" z=\"0\" xR=\"0\" yR=\"0\" zR=\"0\" xS=\"1\" yS=\"1\" zS=\"1\" sheetName=\"{3}\" />",
-                id, x, y, StickerOnStageManager.DEFAULT_SHEET_NAME));
+                prefix + id[3..], x, y, StickerOnStageManager.DEFAULT_SHEET_NAME));
         return text.Append("</Stickers>").ToString();
     }
 
@@ -45,12 +65,17 @@ public class RoomCustomizationStarter : SceneComponent
         var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
         if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
-        SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, eCharacters.LUMIVA.ToString()), false);
-        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
-        record.m_StickerXML = DemoDocument();
+        SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, m_Character.ToString()), false);
+        var record = RoomDataController.CharacterRoomData[m_Character];
+        record.m_StickerXML = DemoDocument(m_Character);
         record.m_NumberStickerPlaced = DEMO_ITEMS.Length;
-        record.m_NumberRewardsEarned = Math.Max(record.m_NumberRewardsEarned, 2);
+        record.m_NumberRewardsEarned = Math.Max(record.m_NumberRewardsEarned, DEMO_REWARDS);
+        // the rewards counted as earned are the first achievements' ones: their items show as earned, the rest as gifts
+        var chain = AchievementManager.Instance.GetAchievements(m_Character.ToString().EnumToAssetName());
+        if (chain is not null)
+            foreach (var achievement in chain.Values.Take(record.m_NumberRewardsEarned)) achievement.IsCompleted = true;
         record.m_PendingRewardInfo = default;
+        record.m_CharacterPosition = DEMO_CHARACTER_POSITION;
         RoomDataController.SaveRoomData(record);
         m_Ready = true;
     }
@@ -64,6 +89,6 @@ public class RoomCustomizationStarter : SceneComponent
         flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
         flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
         flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, RoomCustomizationScene.SCENE);
-        flow.Launch();
+        flow.Launch(new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = m_Character });
     }
 }

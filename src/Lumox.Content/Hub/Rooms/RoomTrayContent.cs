@@ -141,8 +141,19 @@ public static class RoomTrayContent
             item.m_IsBackground = wallpaper;
             art = (RoomCustomizationScene.ITEM_SHEET, wallpaper ? "Wallpaper_" + RoomCustomizationScene.ROOM_COLOURS[character] : RoomCustomizationScene.DecorationSprite(character, Number(id)));
         }
-        var sticker = ArtPipeline.LoadSheet(art.Sheet).CreateObject(STICKER, picture.Transform, art.Sprite, new Vector3(0f, 0f, -0.5f), boxSize: new Vector2(DRAWN_SIZE * 0.8f));
+        var sheet = ArtPipeline.LoadSheet(art.Sheet);
+        var box = new Vector2(DRAWN_SIZE * 0.8f);
+        var sticker = sheet.CreateObject(STICKER, picture.Transform, art.Sprite, Centred(sheet, art.Sprite, box), boxSize: box);
         item.m_Sticker = sticker;
+    }
+
+    /// <summary>Where a sprite drawn in the box sits centred on the card (room items stand on their feet).</summary>
+    static Vector3 Centred(ArtSheet sheet, string sprite, Vector2 box)
+    {
+        if (!sheet.TryGetRecord(sprite, out var record) || record.DesignSize.X <= 0f || record.DesignSize.Y <= 0f) return new Vector3(0f, 0f, -0.5f);
+        var k = box / record.DesignSize;
+        var local = record.LocalRect;
+        return new Vector3(-(local.X + local.Width * 0.5f) * k.X, -(local.Y + local.Height * 0.5f) * k.Y, -0.5f);
     }
 
     /// <summary>The number at the end of an item id ("QV_Room_07" → 7); 1 without one.</summary>

@@ -37,7 +37,6 @@ public static class FairytaleScene
     public static void Register()
     {
         SceneCatalog.Register(VIEW, Build);
-        Resources.Register(FairytaleView.ROPE_PREFAB_PATH, Rope);
         Resources.Register(SWIPE_HAND_PATH, SwipeHand);
     }
 
@@ -314,14 +313,6 @@ public static class FairytaleScene
         animation.AddClip(FairytaleClips.HandStart(), AnimatedHint.START_ANIMATION);
         animation.AddClip(FairytaleClips.HandSwipe(), AnimatedHint.STILL_ANIMATION);
         animation.AddClip(FairytaleClips.HandFinish(), AnimatedHint.FINISH_ANIMATION);
-        return root;
-    }
-
-    /// <summary>The rope a character hangs from in an outro.</summary>
-    static SceneObject Rope()
-    {
-        var root = SceneObject.CreateTemplate("Rope");
-        ArtPipeline.LoadSheet(SHEET).CreateObject(FairytaleClips.ART, root.Transform, "Rope", Vector3.Zero, boxSize: new Vector2(30f, 310f));
         return root;
     }
 

@@ -5,7 +5,8 @@ namespace Lumox.Content.Minigames.Pirates;
 
 /// <summary>
 /// Carries the main camera with the bay's camera rig, and with it the screen furniture that the main camera draws
-/// (the star meter, the pause button): they keep their place on screen. Their own slides write places as if the
+/// (the star meter, the pause button, popups over the bay, the popup overlay and the loading screen): they keep
+/// their place on screen. Their own slides write places as if the
 /// camera stood still; a place written by someone else is taken as such and carried along. Everything is put
 /// back when the bay goes.
 /// </summary>
@@ -21,10 +22,23 @@ public class PirateCameraMount : SceneComponent
 
     public Vector3 Offset => m_Offset;
 
+    // Scene data: the view whose scene this is; the views above it are popups over the bay.
+    public View? m_View;
+
     IEnumerable<Transform> Followers()
     {
         if (!StarMeter.IsInstanceNull) yield return StarMeter.Instance.Transform;
         if (!PausePanelController.IsInstanceNull && PausePanelController.Instance.Container is { } pause) yield return pause.Transform;
+        if (FlowManager.IsInstanceNull) yield break;
+        var flow = FlowManager.Instance;
+        if (flow.OverlayInstance is { } overlay) yield return overlay.Transform;
+        if (flow.LoadingScreen.OrNull() is { } loading) yield return loading.Transform;
+        bool above = false;
+        foreach (var view in flow.Views)
+        {
+            if (ReferenceEquals(view, m_View)) above = true;
+            else if (above && view.IsAlive() && view.Transform.Parent is null) yield return view.Transform;
+        }
     }
 
     protected override void LateUpdate()

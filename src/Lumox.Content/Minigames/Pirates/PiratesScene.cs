@@ -48,6 +48,7 @@ public static class PiratesScene
         view.m_CameraController = rig;
         var mount = rig.SceneObject.AddComponent<PirateCameraMount>();
         mount.m_Rig = rig.BackgroundTransform;
+        mount.m_View = view;
         view.m_PirateBackgroundController = Background(sheet, root.Transform, rig);
 
         var bay = SceneObject.CreateWithTransform<Transform>("Bay", root.Transform);

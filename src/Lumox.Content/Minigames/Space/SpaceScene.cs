@@ -17,6 +17,7 @@ public static class SpaceScene
     public const string STREAK = "Art/Textures/SpaceStreak";
     public static readonly float[] LANE_X = { -250f, 0f, 250f };
     public const float CHARACTER_Y = -240f;
+    public const float STREAK_SCALE = 4f;
     public const float INDICATOR_Y = 300f;
     public static readonly Vector3 METER_POSITION = new(-440f, -60f, -20f);
     public static readonly Vector2 METER_SIZE = new(84f, 420f);
@@ -123,17 +124,19 @@ public static class SpaceScene
     {
         var so = SceneObject.CreateWithTransform<Transform>("SpeedStreaks", parent);
         so.Transform.LocalPosition = new Vector3(0f, 440f, 60f);
-        // the box emits along local +y: turned over, the streaks fall
+        // the box emits along local +y: turned over, the streaks fall; scaled up, the controller's start speeds
+        // (80 to 200) make streaks that rush past rather than drift
         so.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        so.Transform.LocalScale = new Vector3(STREAK_SCALE, STREAK_SCALE, 1f);
         var streaks = so.AddComponent<ParticleSystem>();
         streaks.SharedMaterial = new Material(Shader.Find(Paint.SPRITE_SHADER)) { MainTexture = ArtPipeline.LoadTexture(STREAK, 64, 64) };
         streaks.PlayOnAwake = false;
         streaks.Loop = true;
         streaks.Duration = 2f;
         streaks.ShapeType = ParticleSystemShapeType.Box;
-        streaks.ShapeBoxSize = new Vector3(1300f, 1f, 1f);
-        streaks.StartLifetime = new Lumox.Engine.MinMaxFloat(6f, 9f);
-        streaks.StartSize = new Lumox.Engine.MinMaxFloat(70f, 150f);
+        streaks.ShapeBoxSize = new Vector3(1300f / STREAK_SCALE, 1f, 1f);
+        streaks.StartLifetime = new Lumox.Engine.MinMaxFloat(1.4f, 2.4f);
+        streaks.StartSize = new Lumox.Engine.MinMaxFloat(70f / STREAK_SCALE, 150f / STREAK_SCALE);
         streaks.StartColor = new Color(1f, 1f, 1f, 0.32f);
         streaks.EmissionRateOverTime = SpaceController.PARTICLE_START_EMISSION_RATE;
         streaks.StartSpeed = new Lumox.Engine.MinMaxFloat(SpaceController.PARTICLE_START_SPEED);

@@ -168,7 +168,10 @@ public partial class FlowManager : SingletonComponent<FlowManager>
     }
 
     /// <summary>Displays the initial view.</summary>
-    public void Launch()
+    public void Launch() => Launch((Dictionary<string, object?>?)null);
+
+    /// <summary>Displays the initial view with the parameters its loading receives.</summary>
+    public void Launch(Dictionary<string, object?>? parameters)
     {
         if (string.IsNullOrEmpty(m_InitialViewKey))
         {
@@ -177,7 +180,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         }
         var action = MakeLaunchAction(m_InitialViewKey);
         if (m_Views.ContainsKey(m_InitialViewKey))
-            StartRoutine(DisplayView(action, null, null, LoadSceneMode.Additive));
+            StartRoutine(DisplayView(action, parameters, null, LoadSceneMode.Additive));
     }
 
     public void Launch(string? path, string? initialViewKey, bool useLoading)

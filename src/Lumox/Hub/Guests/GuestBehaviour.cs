@@ -75,9 +75,13 @@ public class GuestBehaviour : SceneComponent
         }
         m_Parachute = parachute;
         m_OriginalParent = Transform.Parent;
+        // a guest shown small hangs from a canopy of its own size
+        var scale = Transform.LocalScale;
+        parachute.Transform.LocalScale = new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), 1f);
         Transform.SetParent(parachute.CharacterAnchor, false);
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalScale = new Vector3(scale.X < 0f ? -1f : 1f, scale.Y < 0f ? -1f : 1f, scale.Z);
 
         float d = parachute.DistanceToAnchor;
         m_EndPoint = new Vector3(m_EndPoint.X, m_EndPoint.Y + d, m_EndPoint.Z);

@@ -14,5 +14,7 @@ public class eMainMenuPayoffStateID : TypeSafeEnum
     protected eMainMenuPayoffStateID() { }
 
     /// <summary>The value of that text; none when the text is a value of another enumeration; an invalid cast when no value has it.</summary>
-    public static implicit operator eMainMenuPayoffStateID?(string value) => ImplicitOperator(value) as eMainMenuPayoffStateID;
+    public static implicit operator eMainMenuPayoffStateID?(string value) =>
+        // another enumeration may use the same text ("START_STATE"): this one's own value comes first
+        TryGetCastedValue<eMainMenuPayoffStateID>(value, out var own) ? own : ImplicitOperator(value) as eMainMenuPayoffStateID;
 }

@@ -5,6 +5,7 @@ using Lumox.Engine;
 using NimboWorks.Extensions;
 using NimboWorks.AgeGates;
 using NimboWorks.Advertisements;
+using NimboWorks.MoreApps;
 using NimboWorks.Voiceovers;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -282,6 +283,13 @@ public class RoomCustomizationView : View
         return firstTime;
     }
 
+    // the tray hears the same event after this screen: the new choice waits for its refreshed strip
+    IEnumerator ChooseHintAfterTray()
+    {
+        yield return null;
+        SetupInactivityHint();
+    }
+
     protected void StartHintTimer()
     {
         m_HintTimer = new Timer(m_IsFTUX ? FTUX_HINT_DELAY : HINT_DELAY);
@@ -390,7 +398,7 @@ public class RoomCustomizationView : View
         if (roomSticker is not null)
         {
             roomSticker.OnStickerAction += RestartHint;
-            if (roomSticker.m_ItemId == m_HintTargetID) SetupInactivityHint();
+            if (roomSticker.m_ItemId == m_HintTargetID && SceneObject.ActiveInHierarchy) StartRoutine(ChooseHintAfterTray());
             if (m_RoomHasBeenInitialized && !roomSticker.m_IsDefaultItem) CountPlacedSticker();
             roomSticker.Initialize(m_RoomHasBeenInitialized);
             if (roomSticker is BackgroundRoomSticker background)
@@ -598,6 +606,7 @@ public class RoomCustomizationView : View
         global::Telemetry.Timer_PetRoom_End_Timer();
         if (m_RoomChanged) SaveRoomStatus();
         m_StickerManager.OrNull()?.DisableAllStickersTouch();
+        if (!MoreAppsManager.IsInstanceNull) MoreAppsManager.Instance.HideMoreAppsButtonImmediately(true);
         if (m_Character.IsAlive() && !CharacterCache.IsInstanceNull) CharacterCache.Instance.ReturnCharacter(m_CurrentCharacterType, true, true);
         m_Character = null;
         Unregister();

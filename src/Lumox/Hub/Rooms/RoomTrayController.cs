@@ -10,6 +10,16 @@ using NimboWorks.Extensions;
 public class RoomTrayController : Observer
 {
     public const string ROOM_STICKER_SCROLL_DATA_PATH = "Prefabs/Scenes/RoomCustomization/Tray/ScrollData/{0}StickerScrollData";
+    public static readonly Vector2 MAX_INSERTION_SPACE = new(275f, 150f);
+    public const float TRANSLATION_DISTANCE_PER_UPDATE = 40f;
+
+    /// <summary>A gap in the strip still closing.</summary>
+    public struct sRemovalPoint
+    {
+        public float m_RemainingDistance;
+        public Vector3 m_RemovalPointPosition;
+        public string? m_LeftItemId;
+    }
 
     // Scene data.
     public RoomStickerOnStageManager? m_StickerManager;
@@ -24,6 +34,18 @@ public class RoomTrayController : Observer
     [NotCloned] protected eCharacters m_Character;
     [NotCloned] protected bool m_Registered;
     [NotCloned] protected Vector3 m_InitialInsertionOffset;
+    [NotCloned] protected DraggableItemContainer? m_PulledContainer;
+    [NotCloned] protected float m_MaxPullAmount;
+    [NotCloned] protected bool m_IsPulling;
+    [NotCloned] protected Vector3 m_PullStartPoint;
+    [NotCloned] protected Vector3 m_LastPullTouchPos;
+    [NotCloned] protected bool m_IsInserting;
+    [NotCloned] protected bool m_IsRemoving;
+    [NotCloned] protected Vector3 m_InsertionStartPoint;
+    [NotCloned] protected float m_AccumulatedInsertionOffset;
+    [NotCloned] protected float m_StickerScaleFactor;
+    [NotCloned] protected RoomSticker? m_InsertedSticker;
+    [NotCloned] protected List<sRemovalPoint> m_RemovalPoints = new();
 
     static readonly GameEvent[] EVENTS =
     {
@@ -41,6 +63,17 @@ public class RoomTrayController : Observer
     public DraggableScrollItemController? ScrollItemController => m_ScrollItemController.OrNull();
 
     public eCharacters Character => m_Character;
+
+    public bool IsPulling => m_IsPulling;
+
+    public bool IsInserting => m_IsInserting;
+
+    public bool IsRemoving => m_IsRemoving;
+
+    /// <summary>How wide the gap under a sticker held over the strip has opened.</summary>
+    public float AccumulatedInsertionOffset => m_AccumulatedInsertionOffset;
+
+    public IReadOnlyList<sRemovalPoint> RemovalPoints => m_RemovalPoints;
 
     public void Init(eCharacters character)
     {
@@ -145,6 +178,7 @@ public class RoomTrayController : Observer
 
     public virtual void RoomStickerAdded(object? sender, object?[]? arguments)
     {
+        EndItemPull();
         AudioManager.Instance?.PlaySFX(m_RoomItemPlacedSFX);
         if (arguments is not { Length: > 0 } || arguments[0] is not RoomSticker added) return;
         if (NeedToDeleteStickers(arguments) && CheckForOldSticker(added) is { } old && ScrollData is { } data)
@@ -164,6 +198,7 @@ public class RoomTrayController : Observer
 
     public void RoomStickerRemoved(object? sender, object?[]? arguments)
     {
+        EndItemPull();
         AudioManager.Instance?.PlaySFX(m_BackInTraySFX);
         if (arguments is not { Length: > 0 }) return;
         if (arguments[0] is DraggableItemContainer container)
@@ -172,6 +207,7 @@ public class RoomTrayController : Observer
             return;
         }
         if (arguments[0] is not RoomSticker removed) return;
+        InsertionDone();
         removed.OnStickerRemoved();
         var list = ScrollItemController;
         var data = ScrollData;
@@ -194,9 +230,21 @@ public class RoomTrayController : Observer
         RefreshTray();
     }
 
-    public void RoomStickerAboveTray(object? sender, object?[]? arguments) { }
+    /// <summary>A placed sticker held over the strip: a gap opens under it and it shrinks.</summary>
+    public void RoomStickerAboveTray(object? sender, object?[]? arguments)
+    {
+        if (arguments is not { Length: > 0 } || arguments[0] is not RoomSticker sticker) return;
+        BeginInsertion(sticker);
+        ScaleSticker(true);
+    }
 
-    public void RoomStickerNotAboveTray(object? sender, object?[]? arguments) { }
+    /// <summary>The sticker leaves the strip again: its gap closes and it grows back.</summary>
+    public void RoomStickerNotAboveTray(object? sender, object?[]? arguments)
+    {
+        if (arguments is not { Length: > 0 } || arguments[0] is not RoomSticker) return;
+        if (m_IsInserting) BeginRemoval();
+        if (m_IsRemoving) ScaleSticker(false);
+    }
 
     /// <summary>The copy left in the list stays hidden while its item is dragged out.</summary>
     public void RoomStickerCloned(object? sender, object?[]? arguments)
@@ -204,5 +252,157 @@ public class RoomTrayController : Observer
         if (arguments is not { Length: > 1 } || arguments[0] is not DraggableItemContainer dragged || arguments[1] is not ItemContainer copy) return;
         dragged.TrayPair = copy;
         copy.SceneObject.SetActive(false);
+        BeginItemPull(dragged);
+    }
+
+    // ---- the strip's gaps ----
+
+    protected override void Update()
+    {
+        if (!PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused) return;
+        if (m_IsPulling) UpdatePull();
+        if (m_IsInserting) UpdateInsertion();
+        UpdateRemovalPoints();
+    }
+
+    float StripScale => m_ScrollItemController.IsAlive() ? m_ScrollItemController.Transform.LossyScale.X : 1f;
+
+    List<ItemContainer> Before(Vector3 at) => ScrollItemController?.GetItemContainersBefore(at) ?? new List<ItemContainer>();
+
+    List<ItemContainer> After(Vector3 at) => ScrollItemController?.GetItemContainersAfter(at) ?? new List<ItemContainer>();
+
+    void Shift(List<ItemContainer> containers, float dx)
+    {
+        foreach (var c in containers)
+        {
+            if (ReferenceEquals(c, m_PulledContainer) || !c.IsAlive()) continue;
+            c.Transform.Position += new Vector3(dx, 0f, 0f);
+        }
+    }
+
+    /// <summary>Pulling an item up out of the strip: its neighbours close the gap by the time it is half the gap up.</summary>
+    void BeginItemPull(DraggableItemContainer container)
+    {
+        if (m_IsPulling) return;
+        m_IsPulling = true;
+        m_PulledContainer = container;
+        m_PullStartPoint = m_LastPullTouchPos = container.Transform.Position;
+        var list = ScrollItemController;
+        var before = list?.GetItemContainerBefore(m_PullStartPoint, null);
+        var after = list?.GetItemContainerAfter(m_PullStartPoint, null);
+        float gap = (after?.Transform.Position.X ?? m_PullStartPoint.X) - (before?.Transform.Position.X ?? m_PullStartPoint.X);
+        if (before is null || after is null) gap *= 2f;
+        m_MaxPullAmount = gap * 0.5f;
+    }
+
+    float PullRatio(Vector3 p)
+    {
+        if (p.Y <= m_PullStartPoint.Y || m_MaxPullAmount <= 0f) return 0f;
+        return Math.Clamp(MathF.Abs(p.Y - m_PullStartPoint.Y) / m_MaxPullAmount, 0f, 1f);
+    }
+
+    void UpdatePull()
+    {
+        if (!m_PulledContainer.IsAlive()) return;
+        var current = m_PulledContainer.Transform.Position;
+        float r = PullRatio(current), r0 = PullRatio(m_LastPullTouchPos);
+        m_LastPullTouchPos = current;
+        float move = (r - r0) * m_MaxPullAmount * 0.5f;
+        if (move != 0f)
+        {
+            Shift(Before(m_PullStartPoint), move);
+            Shift(After(m_PullStartPoint), -move);
+        }
+        var sprite = m_PulledContainer.GetComponentInChildren<NimboSprite>();
+        if (sprite is not null)
+        {
+            float scale = MathF.Min(r + 1f, StripScale);
+            sprite.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
+    public void EndItemPull()
+    {
+        m_IsPulling = false;
+        m_PulledContainer = null;
+    }
+
+    void BeginInsertion(RoomSticker sticker)
+    {
+        if (m_IsInserting) return;
+        m_IsInserting = true;
+        m_InsertedSticker = sticker;
+        m_InsertionStartPoint = sticker.Transform.Position;
+        m_StickerScaleFactor = 0f;
+        // a gap still closing here is taken over
+        string? left = ScrollItemController?.GetItemContainerBefore(m_InsertionStartPoint, null)?.m_ItemId;
+        var here = m_RemovalPoints.Where(p => p.m_LeftItemId == left).ToList();
+        m_AccumulatedInsertionOffset = here.Count > 0 ? here[^1].m_RemainingDistance : 0f;
+        m_RemovalPoints.RemoveAll(p => p.m_LeftItemId == left);
+    }
+
+    void UpdateInsertion()
+    {
+        if (m_AccumulatedInsertionOffset >= MAX_INSERTION_SPACE.X) return;
+        float step = MathF.Min(MAX_INSERTION_SPACE.X - m_AccumulatedInsertionOffset, TRANSLATION_DISTANCE_PER_UPDATE);
+        Shift(Before(m_InsertionStartPoint), -step * 0.5f);
+        Shift(After(m_InsertionStartPoint), step * 0.5f);
+        m_AccumulatedInsertionOffset += step;
+    }
+
+    void BeginRemoval()
+    {
+        if (!m_IsInserting) return;
+        m_IsInserting = false;
+        m_IsRemoving = true;
+        AddRemovalPoint(m_AccumulatedInsertionOffset, m_InsertionStartPoint);
+        m_AccumulatedInsertionOffset = 0f;
+    }
+
+    void AddRemovalPoint(float distance, Vector3 position)
+    {
+        var left = ScrollItemController?.GetItemContainerBefore(position, null);
+        int at = left is null ? -1 : m_RemovalPoints.FindIndex(p => p.m_LeftItemId == left.m_ItemId);
+        if (at >= 0)
+        {
+            var point = m_RemovalPoints[at];
+            point.m_RemainingDistance = distance;
+            m_RemovalPoints[at] = point;
+        }
+        else if (left is not null)
+        {
+            m_RemovalPoints.Add(new sRemovalPoint { m_RemainingDistance = distance, m_RemovalPointPosition = position, m_LeftItemId = left.m_ItemId });
+        }
+    }
+
+    void UpdateRemovalPoints()
+    {
+        if (m_RemovalPoints.Count == 0) return;
+        for (int i = 0; i < m_RemovalPoints.Count; i++)
+        {
+            var point = m_RemovalPoints[i];
+            float step = MathF.Min(point.m_RemainingDistance, TRANSLATION_DISTANCE_PER_UPDATE);
+            Shift(Before(point.m_RemovalPointPosition), step * 0.5f);
+            Shift(After(point.m_RemovalPointPosition), -step * 0.5f);
+            point.m_RemainingDistance -= step;
+            m_RemovalPoints[i] = point;
+        }
+        m_RemovalPoints.RemoveAll(p => p.m_RemainingDistance <= 0f);
+    }
+
+    /// <summary>One step of the held sticker shrinking over the strip or growing back, per touch move.</summary>
+    void ScaleSticker(bool shrink)
+    {
+        var sticker = m_InsertedSticker;
+        if (!sticker.IsAlive()) return;
+        float s = Math.Clamp(StripScale - m_StickerScaleFactor * 0.5f / MAX_INSERTION_SPACE.X, 0f, 1f);
+        sticker.Transform.LocalScale = new Vector3(s, s, 1f);
+        m_StickerScaleFactor = Math.Clamp(m_StickerScaleFactor + (shrink ? TRANSLATION_DISTANCE_PER_UPDATE : -TRANSLATION_DISTANCE_PER_UPDATE), 0f, MAX_INSERTION_SPACE.X);
+        if (!shrink && s >= 1f) m_IsRemoving = false;
+    }
+
+    public void InsertionDone()
+    {
+        m_IsInserting = false;
     }
 }

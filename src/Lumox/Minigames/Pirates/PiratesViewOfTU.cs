@@ -101,6 +101,10 @@ public class PiratesView<T, U> : MinigameStepView<T, U> where T : Step where U :
         var puppet = CharacterBuilder.BuildCharacter(GenericFunctions.GetCurrentCharacter(), false, false);
         if (puppet is null) return;
         puppet.CanBark = false;
+        // the net under the bouncing puppet takes the touches, not the puppet
+        puppet.EnableTouchHandler(false);
+        // it flies, hangs and bounces: a shadow at its feet would float in the air
+        puppet.HideShadow();
         m_NormalIdle = puppet.IdleBehaviour;
         puppet.SpriteController?.EquipMinigameSet(eMinigames.PIRATES, 0);
         GenericFunctions.TurnOnPegLeg(puppet.Transform);
@@ -216,7 +220,12 @@ public class PiratesView<T, U> : MinigameStepView<T, U> where T : Step where U :
             if (m_TreasureChest.IsAlive())
                 outro.AddOutroItem(m_TreasureChest, CHEST_START_OUTRO_POSITION, CHEST_END_OUTRO_POSITION, m_TreasureChest.Transform.LossyScale, OutroStepItem.eOutroItemDirection.RIGHT);
         }
-        if (m_Character.IsAlive() && m_NormalIdle is not null) m_Character.IdleBehaviour = m_NormalIdle;
+        if (m_Character.IsAlive())
+        {
+            if (m_NormalIdle is not null) m_Character.IdleBehaviour = m_NormalIdle;
+            m_Character.EnableTouchHandler(true);
+            m_Character.ShowShadow();
+        }
         OnOutroSequenceDone();
     }
 

@@ -22,7 +22,7 @@ public class RopeRotator : Rotator
     protected override void Awake()
     {
         base.Awake();
-        m_RopeTimer = new Timer(0f, false);
+        m_RopeTimer = new Timer(0f, false) { IsHandlingPauseManager = true };
         m_RopeTimer.m_OnDone += PlayRopeSwingSFX;
     }
 

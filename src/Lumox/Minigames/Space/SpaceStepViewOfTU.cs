@@ -22,9 +22,16 @@ public class SpaceStepView<T, U> : StepView<T, U> where T : Step where U : StepC
     [NotCloned] bool m_OutroVODone;
     [NotCloned] bool m_StepFinishStarted;
     [NotCloned] bool m_StepFinished;
+    [NotCloned] bool m_IsLeaving;
 
     public DirectorCharacter? DirectorOutroCharacter => m_DirectorOutroCharacter.OrNull();
     public bool IsStepFinished => m_StepFinished;
+
+    /// <summary>
+    /// The home button leaves only from the open flight, once: not under the pause popup (the popup's own home
+    /// button quits the step then), not while the end sequence runs, not a second time while the flow is leaving.
+    /// </summary>
+    public bool CanLeave => State == eStateId.OPENED && !m_StepFinishStarted && !m_IsLeaving;
 
     static bool IsMoviePremiere => !FlowManager.IsInstanceNull && FlowManager.Instance.IsMoviePremiere;
 
@@ -72,8 +79,9 @@ public class SpaceStepView<T, U> : StepView<T, U> where T : Step where U : StepC
 
     public override void OnNotify(ISubject subject, object? args)
     {
-        if (m_HomeButton.IsAlive() && m_HomeButton.IsFired(subject, args))
+        if (m_HomeButton.IsAlive() && m_HomeButton.IsFired(subject, args) && CanLeave)
         {
+            m_IsLeaving = true;
             var parameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [StepManager.END_FLOW_SUCCESS_STATUS_KEY] = FAIL_STATUS };
             FlowManager.Instance.TriggerAction(StepManager.END_FLOW_ACTION, parameters, null, LoadSceneMode.Additive);
         }

@@ -198,8 +198,100 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.NotNull(stage.AddStickerFromTap("PR_Wallpaper_02", StickerOnStageManager.DEFAULT_SHEET_NAME));
         m_Host.Step(2);
         Assert.NotSame(first, background.Material);
-        Assert.Single(stage.StickersOnStage.Where(s => s.IsAlive()));
+        Assert.Single(stage.StickersOnStage, s => s.IsAlive());
         Assert.True(data.GetTrayItemsIndex("PR_Wallpaper_01") >= 0, "the first wallpaper did not come back to the tray");
         Assert.Equal(-1, data.GetTrayItemsIndex("PR_Wallpaper_02"));
+    }
+
+    Vector2 Screen(Vector3 world)
+    {
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    [Fact]
+    public void Dragging_an_earned_item_out_with_finger_zero_closes_its_gap_and_places_it_in_the_saved_room()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        AchievementManager.Instance.GetAchievements("Lumiva")!["Lumiva_01"].IsCompleted = true;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var tray = room.TrayController!;
+        var item = Container(room, i => i.ItemId == "QV_Room_01");
+        Assert.False(((RoomStickerDraggableScrollDataItem)item.ScrollDataItem!).IsGift);
+        var list = tray.ScrollItemController!;
+        var start = item.Transform.Position;
+        var after = list.GetItemContainerAfter(start, null)!;
+        float afterX = after.Transform.Position.X;
+        var before = list.GetItemContainerBefore(start, null);
+        float gap = afterX - (before?.Transform.Position.X ?? start.X);
+        if (before is null) gap *= 2f; // the first item: a missing neighbour counts as far as the other
+
+        m_Host.Scripted.MouseMove(Screen(start));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (float y = 0f; y <= 320f; y += 8f)
+        {
+            m_Host.Scripted.MouseMove(Screen(start + new Vector3(0f, y, 0f)));
+            m_Host.Step();
+            if (y == 200f)
+            {
+                Assert.True(tray.IsPulling);
+                // pulled up past half the gap: the right neighbour has closed in by its share
+                Assert.InRange(afterX - after.Transform.Position.X, gap * 0.25f - 2f, gap * 0.25f + 2f);
+            }
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(5);
+
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        Assert.False(tray.IsPulling);
+        var placed = Assert.Single(room.m_StickerManager!.StickersOnStage, s => s.IsAlive());
+        Assert.Equal("QV_Room_01", placed.SceneObject.GetComponentInChildren<RoomSticker>()!.m_ItemId);
+        Assert.Equal(1, record.m_NumberStickerPlaced);
+        Assert.Contains("id=\"QV_Room_01\"", record.m_StickerXML, StringComparison.Ordinal);
+        Assert.Equal(-1, tray.ScrollData!.GetTrayItemsIndex("QV_Room_01"));
+    }
+
+    [Fact]
+    public void A_placed_sticker_held_over_the_strip_opens_a_gap_of_275_and_taking_it_away_closes_it()
+    {
+        Hub();
+        Visited(eCharacters.ZUZIR);
+        var room = EnterRoom(eCharacters.ZUZIR);
+        var tray = room.TrayController!;
+        var placed = room.m_StickerManager!.AddStickerFromTap("BD_Room_01", StickerOnStageManager.DEFAULT_SHEET_NAME)!;
+        m_Host.Step(2);
+        var sticker = placed.SceneObject.GetComponentInChildren<RoomSticker>()!;
+        var list = tray.ScrollItemController!;
+        var first = list.GetContainer(2)!;
+        sticker.Transform.Position = first.Transform.Position + new Vector3(40f, 0f, 0f);
+        var after = list.GetItemContainerAfter(sticker.Transform.Position, null)!;
+        float x = after.Transform.Position.X;
+
+        // one shrink step per touch move; the gap opens frame by frame
+        for (int i = 0; i < 3; i++) GameEvents.Fire(GameEvent.RoomStickerAboveTray, this, new object?[] { sticker });
+        m_Host.Step(3);
+        Assert.InRange(tray.AccumulatedInsertionOffset, 80f, 120f); // at most 40 a frame
+        m_Host.Step(10);
+        Assert.Equal(275f, tray.AccumulatedInsertionOffset);
+        Assert.Equal(x + 137.5f, after.Transform.Position.X, 0.01f);
+        Assert.True(sticker.Transform.LocalScale.X < 1f);
+
+        GameEvents.Fire(GameEvent.RoomStickerNotAboveTray, this, new object?[] { sticker });
+        Assert.Single(tray.RemovalPoints);
+        m_Host.Step(2);
+        // back over the same place while it closes: the gap goes on from the width left
+        float left = tray.RemovalPoints[0].m_RemainingDistance;
+        Assert.Equal(275f - 2 * RoomTrayController.TRANSLATION_DISTANCE_PER_UPDATE, left);
+        GameEvents.Fire(GameEvent.RoomStickerAboveTray, this, new object?[] { sticker });
+        Assert.Empty(tray.RemovalPoints);
+        Assert.Equal(left, tray.AccumulatedInsertionOffset);
+        m_Host.Step(10);
+        GameEvents.Fire(GameEvent.RoomStickerNotAboveTray, this, new object?[] { sticker });
+        m_Host.Step(10);
+        Assert.Empty(tray.RemovalPoints);
+        Assert.Equal(x, after.Transform.Position.X, 0.01f);
     }
 }

@@ -203,6 +203,26 @@ public class PausePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_hide_cut_short_by_the_controllers_destruction_still_reports_the_container_gone()
+    {
+        var template = SceneObject.CreateTemplate(PausePanelController.PAUSE_PANEL_TEMPLATE_NAME);
+        Resources.Register(PausePanelController.PAUSE_PANEL_TEMPLATE_PATH + PausePanelController.PAUSE_PANEL_TEMPLATE_NAME, template);
+        var controller = PausePanelController.Instance;
+        Assert.True(controller.Show());
+        m_Host.StepSeconds(0.5f);
+        var results = new List<bool>();
+        controller.PanelAnimationComplete = results.Add;
+        // the pause popup's home button destroys the controller while the closing step slides it away
+        controller.Hide();
+        EngineObject.Destroy(controller.SceneObject);
+        m_Host.Step(2);
+        Assert.Equal(new[] { true }, results);
+        Assert.True(PausePanelController.IsInstanceNull);
+        m_Host.StepSeconds(0.5f);
+        Assert.Equal(new[] { true }, results);
+    }
+
+    [Fact]
     public void The_in_game_home_button_ends_the_activity_with_a_failure_and_does_nothing_without_an_action()
     {
         SceneCatalog.Clear();

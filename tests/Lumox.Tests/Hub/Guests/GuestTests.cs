@@ -143,6 +143,34 @@ public class GuestTests : IDisposable
         finally { Resources.Unregister(GuestBehaviour.PARACHUTE_PATH); }
     }
 
+    [Fact]
+    public void A_guest_shown_small_hangs_from_a_canopy_of_its_size_and_lands_at_that_size()
+    {
+        var manager = Manager(1);
+        manager.m_GuestAnchors[0].Transform.LocalScale = new Vector3(-0.5f, 0.5f, 1f); // small and mirrored
+        Resources.Register(GuestBehaviour.PARACHUTE_PATH, Parachute());
+        try
+        {
+            manager.Init();
+            var guest = manager.GetNextGuest()!;
+            bool landed = false;
+            guest.OnArriveSequenceCompleted = () => landed = true;
+            guest.InitArrivingSequence();
+            var spot = guest.CurrentAnchor!;
+            guest.PlayArrivingSequence();
+            var puppet = guest.GuestObject!;
+            var parachute = guest.Behaviour!.Parachute!;
+            Assert.Equal(new Vector3(0.5f, 0.5f, 1f), parachute.Transform.LocalScale);
+            Assert.Equal(new Vector3(-0.5f, 0.5f, 1f), puppet.Transform.LossyScale);
+            // the canopy's strings still meet just above the guest: half the full drop
+            Assert.Equal(60f, parachute.DistanceToAnchor, 2f);
+            Assert.True(m_Host.StepUntil(() => landed, 60 * 30));
+            Assert.Equal(spot.Transform.Position, puppet.Transform.Position);
+            Assert.Equal(new Vector3(-0.5f, 0.5f, 1f), puppet.Transform.LocalScale);
+        }
+        finally { Resources.Unregister(GuestBehaviour.PARACHUTE_PATH); }
+    }
+
     static SceneObject Parachute()
     {
         var root = SceneObject.CreateTemplate("Parachute");

@@ -123,6 +123,9 @@ public class MainMenuPayoffTests : MansionFixture
     public void A_state_id_converts_from_its_text(string text, bool found)
     {
         _ = GameEvent.RoomStickerAdded.Value;
+        // the dressing room's payoff has a "START_STATE" of its own, registered after this one
+        _ = eMainMenuPayoffStateID.START_STATE.Value;
+        _ = eDressUpPayoffStateID.START_STATE.Value;
         eMainMenuPayoffStateID? id = text;
         Assert.Equal(found, id is not null);
         if (found) Assert.Equal(text, id!.Value);

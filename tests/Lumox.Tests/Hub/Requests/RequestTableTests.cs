@@ -143,8 +143,9 @@ public class RequestTableTests : RequestFixture
             var activity = manager.Activities[character + "_" + eMinigames.DIRECTOR];
             Assert.Equal(new[] { 0, 1, 2, 3 }, activity.Challenges.Select(c => c.Level));
             Assert.All(activity.Challenges, c => Assert.InRange(c.ItemCount, 1, 3));
-            Assert.All(activity.ItemCategories.Values, c => Assert.Equal(Lumox.Content.Trays.TrayTemplates.IconNames(c.Name), c.Items.Select(i => i.ItemName)));
-            Assert.Single(activity.ItemCategories.Values, c => c.IsForced);
+            Assert.All(activity.ItemCategories.Values, c => Assert.Equal(Lumox.Content.Trays.TrayTemplates.IconNames(Path.GetFileName(c.IconPath!)), c.Items.Select(i => i.ItemName)));
+            // the one forced category is the cast: every request's first wish is the character to cast
+            Assert.Equal(DirectorBubble.CHARACTER_REQUEST, Assert.Single(activity.ItemCategories.Values, c => c.IsForced).Category);
             Assert.Single(activity.ItemCategories.Values, c => c.IsUnique);
         }
         var names = manager.ItemCategories.Values.SelectMany(c => c.Items.Select(i => i.ItemName)).ToList();

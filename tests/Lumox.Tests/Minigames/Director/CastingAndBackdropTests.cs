@@ -45,6 +45,7 @@ public class CastingAndBackdropTests : StepFixture
             Resources.Register(music, AudioClip.Create(music, 80000, 1, 8000));
         Resources.Register(AchievementManager.ACHIEVEMENTS_PATH, new TextAsset("Achievements",
             "<Achievements><AchievementCategory name=\"Max\"><Achievement name=\"Max_01\"><Requirement type=\"Director\" value=\"MX_Star\"/></Achievement></AchievementCategory></Achievements>"));
+        Resources.Unregister(LumivaRequestPanel.DIRECTOR_BUBBLE_MANAGER_PATH); // left by the content of other tests
         var panel = SceneObject.CreateTemplate("RequestPanel");
         panel.AddComponent<LumivaRequestPanel>();
         Resources.Register(RequestUIController.REQUEST_PANEL_PATH, panel);

@@ -74,6 +74,7 @@ public class DirectorSelectionStepTests : StepFixture
         Resources.Register("Voiceovers/" + DirectorSelectionStepView.NEXT_ARROW_VO, VoiceoverTestKit.Line(DirectorSelectionStepView.NEXT_ARROW_VO, 2f));
         Resources.Register(AchievementManager.ACHIEVEMENTS_PATH, new TextAsset("Achievements",
             "<Achievements><AchievementCategory name=\"Max\"><Achievement name=\"Max_01\"><Requirement type=\"Director\" value=\"MX_Star\"/></Achievement></AchievementCategory></Achievements>"));
+        Resources.Unregister(LumivaRequestPanel.DIRECTOR_BUBBLE_MANAGER_PATH); // left by the content of other tests
         var panel = SceneObject.CreateTemplate("RequestPanel");
         panel.AddComponent<LumivaRequestPanel>();
         Resources.Register(RequestUIController.REQUEST_PANEL_PATH, panel);

@@ -33,6 +33,7 @@ public class AngleDetectorTests : MinigameFixture
     [Fact]
     public void The_window_is_strict_and_the_angle_is_the_one_argument_arctangent()
     {
+        Tuning("{}");
         var detector = Detector<AngleDetector>(PiratesView.ePirateStep.ROPE_STEP, 10f, out _);
         Assert.Equal(35f, detector.TargetAngleMin, 3);
         Assert.Equal(55f, detector.TargetAngleMax, 3);
@@ -56,19 +57,32 @@ public class AngleDetectorTests : MinigameFixture
     [InlineData(PiratesView.ePirateStep.CANNON_STEP, "Pirates_Angle_Detection_Threshold_CannonStep")]
     [InlineData(PiratesView.ePirateStep.ROPE_STEP, "Pirates_Angle_Detection_Threshold_RopeStep")]
     [InlineData(PiratesView.ePirateStep.TRAMPOLINE_STEP, "Pirates_Angle_Detection_Threshold_TrampolineStep")]
-    public void Each_sub_step_reads_its_own_threshold_and_zero_empties_the_window(PiratesView.ePirateStep step, string key)
+    public void Without_a_tuning_value_the_window_is_the_managers_default(PiratesView.ePirateStep step, string key)
     {
         Assert.Equal(key, AngleDetector.ThresholdKey(step));
+        Tuning("{}");
         Assert.Equal(12f, Detector<AngleDetector>(step, 12f, out _).AngleThreshold);
+    }
+
+    [Theory]
+    [InlineData(PiratesView.ePirateStep.CANNON_STEP, "Pirates_Angle_Detection_Threshold_CannonStep")]
+    [InlineData(PiratesView.ePirateStep.ROPE_STEP, "Pirates_Angle_Detection_Threshold_RopeStep")]
+    [InlineData(PiratesView.ePirateStep.TRAMPOLINE_STEP, "Pirates_Angle_Detection_Threshold_TrampolineStep")]
+    public void Each_sub_step_reads_its_own_threshold_and_zero_empties_the_window(PiratesView.ePirateStep step, string key)
+    {
         Tuning("{\"" + key + "\": 0}");
         var empty = Detector<AngleDetector>(step, 12f, out _);
         Assert.Equal(0f, empty.AngleThreshold);
         Assert.False(empty.CheckIsInTargetAngle(new Vector3(100f, 100f, 0f)));
+        // the other sub-steps keep their defaults
+        var other = step == PiratesView.ePirateStep.ROPE_STEP ? PiratesView.ePirateStep.CANNON_STEP : PiratesView.ePirateStep.ROPE_STEP;
+        Assert.Equal(12f, Detector<AngleDetector>(other, 12f, out _).AngleThreshold);
     }
 
     [Fact]
     public void The_cannons_window_follows_its_target_between_tests_and_the_ropes_stays()
     {
+        Tuning("{}");
         var cannon = Detector<CannonAngleDetector>(PiratesView.ePirateStep.CANNON_STEP, 5f, out var cannonManager);
         var rope = Detector<AngleDetector>(PiratesView.ePirateStep.ROPE_STEP, 5f, out var ropeManager);
         var low = new Vector3(100f, 20f, 0f);

@@ -32,7 +32,9 @@ public class SpaceViewTests : MinigameFixture
           <action key="CLOSE"/>
           <action key="GO_TO_SPACE_STEP" view="SPACE_STEP" reload="true"/>
           <action key="GO_TO_MAIN_MENU" view="HUB" reload="true"/>
+          <action key="GO_TO_POPUP" view="POPUP" popup="true" overlay="false"/>
           <view key="HUB" name="HUB"/>
+          <view key="POPUP" name="POPUP"/>
           <view key="SPACE_STEP" name="SPACE_STEP"/>
         </flow>
         """;
@@ -43,6 +45,7 @@ public class SpaceViewTests : MinigameFixture
     public SpaceViewTests()
     {
         FlowScenes.Register("HUB");
+        FlowScenes.Register("POPUP");
         SceneCatalog.Register("SPACE_STEP", _ =>
         {
             var root = new SceneObject("SPACE_STEP");
@@ -105,5 +108,39 @@ public class SpaceViewTests : MinigameFixture
         Assert.Equal(0, view.NextSteps);
         Assert.Equal("FAIL", m_Flow.CurrentView!.GetParameter(StepManager.END_FLOW_SUCCESS_STATUS_KEY));
         Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));
+    }
+
+    [Fact]
+    public void The_home_button_leaves_once_and_never_under_a_popup_or_during_the_end()
+    {
+        var view = Open();
+        Assert.True(m_Flow.TriggerAction("GO_TO_POPUP"));
+        Assert.True(m_Host.StepUntil(() => m_Flow.CurrentView?.Key == "POPUP" && !m_Flow.IsBusy, 300));
+        Assert.False(view.CanLeave);
+        view.OnNotify(m_Home!, ButtonComponent.ButtonState.ButtonFire);
+        m_Host.Step(60);
+        Assert.Equal("POPUP", m_Flow.CurrentView?.Key);
+        Assert.False(m_Flow.IsBusy);
+        Assert.True(m_Flow.TriggerAction("CLOSE"));
+        Assert.True(m_Host.StepUntil(() => ReferenceEquals(m_Flow.CurrentView, view) && view.State == View.eStateId.OPENED && !m_Flow.IsBusy, 300));
+
+        // pressed twice in a row it leaves once
+        view.OnNotify(m_Home!, ButtonComponent.ButtonState.ButtonFire);
+        view.OnNotify(m_Home!, ButtonComponent.ButtonState.ButtonFire);
+        Assert.True(m_Host.StepUntil(() => m_Flow.CurrentView?.Key == "HUB" && !m_Flow.IsBusy, 300));
+        m_Host.Step(60);
+        Assert.Equal("HUB", m_Flow.CurrentView?.Key);
+        Assert.False(m_Flow.IsBusy);
+    }
+
+    [Fact]
+    public void Once_the_end_has_started_the_home_button_does_nothing()
+    {
+        var view = Open();
+        view.OnGameComplete();
+        view.OnNotify(m_Home!, ButtonComponent.ButtonState.ButtonFire);
+        m_Host.Step(60);
+        Assert.Same(view, m_Flow.CurrentView);
+        Assert.False(m_Flow.IsBusy);
     }
 }

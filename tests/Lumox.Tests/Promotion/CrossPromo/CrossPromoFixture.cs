@@ -15,6 +15,8 @@ public abstract class CrossPromoFixture : IDisposable
     protected readonly ScriptedJavaBridge m_Java = new();
     protected readonly LogRecorder m_Log = EngineLog.Record();
     protected readonly MovieTelemetryRecorder m_Telemetry;
+    // the content's document asset, kept by the resources between runs, would carry one test's per-run counts into the next
+    readonly bool m_HadContentDocument = Resources.IsRegistered(CrossPromoDrawer.OVERRIDE_CONFIG_PATH);
 
     protected CrossPromoFixture()
     {
@@ -26,11 +28,13 @@ public abstract class CrossPromoFixture : IDisposable
         m_Telemetry = TelemetryServiceManager.CreateService<MovieTelemetryRecorder>();
         NimboTelemetry.Configuration.IsWhitelistEnabled = false;
         Resources.Register(CrossPromoDrawer.PREFAB_PATH, TrayTemplate);
+        Resources.Unregister(CrossPromoDrawer.OVERRIDE_CONFIG_PATH);
     }
 
     public virtual void Dispose()
     {
         Resources.Unregister(CrossPromoDrawer.PREFAB_PATH);
+        if (m_HadContentDocument) Resources.Register(CrossPromoDrawer.OVERRIDE_CONFIG_PATH, () => DataAsset.CreateInstance<CrossPromoConfiguration>());
         m_Log.Dispose();
         JavaBridge.Reset();
         m_Host.Dispose();

@@ -72,6 +72,15 @@ public class PausePanelController : SceneComponent
     protected override void OnDestroy()
     {
         if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        // a hide cut short by the destruction still reports, or whoever waits for it (a closing step) waits forever
+        if (m_IsClosing)
+        {
+            var waiting = m_PanelAnimationCompleteDelegate;
+            m_Animation = null;
+            m_IsClosing = false;
+            m_PanelAnimationCompleteDelegate = null;
+            waiting?.Invoke(true);
+        }
         if (m_PausePanelContainer.IsAlive()) Destroy(m_PausePanelContainer);
         m_PausePanelContainer = null;
     }

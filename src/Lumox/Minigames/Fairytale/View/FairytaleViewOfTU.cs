@@ -30,7 +30,7 @@ public class FairytaleView<T, U> : MinigameStepView<T, U> where T : Step where U
     public const float PAYOFF_MIN_DELAY_DEFAULT = 0.1f;
     public const string OUTRO_WALK_DURATION_KEY = "Fairytale_Outro_Walk_Duration";
     public const float OUTRO_WALK_DURATION_DEFAULT = 0.75f;
-    public const string ROPE_PREFAB_PATH = "Prefabs/Scenes/Minigames/Space/Outro/Rope";
+    public const string ROPE_PREFAB_PATH = GameConstants.OUTRO_ROPE_PATH;
     public const string AMBIENCE_SFX_TAG = "AMBSFX";
     public const string AMBIENCE_START_SFX = "LUMOX_Fairy_AMB_START";
     public const string AMBIENCE_LOOP_SFX = "LUMOX_Fairy_AMB_LOOP";

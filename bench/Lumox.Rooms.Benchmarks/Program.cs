@@ -1,0 +1,1 @@
+return Lumox.Benchmarks.BenchmarkRun.Run(typeof(Lumox.Rooms.Benchmarks.RoomSaveBenchmark).Assembly, args);

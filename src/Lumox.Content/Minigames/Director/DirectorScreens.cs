@@ -1,0 +1,160 @@
+using System.Numerics;
+using Lumox.Content.Activities;
+using Lumox.Content.Art;
+using Lumox.Content.Interface;
+using Lumox.Content.Stickers;
+using Lumox.Content.Trays;
+using Lumox.Engine;
+
+namespace Lumox.Content.Minigames.Director;
+
+/// <summary>
+/// The director's step screens: the four selection screens, and the director's forms of the colouring and prop
+/// screens (the scenes behind "GO_TO_COLORING_STEP" and "GO_TO_STICKER_STEP" build these while the director's flow
+/// runs). The set itself is the flow's persistent object; the screens add the buttons and the trays.
+/// </summary>
+public static class DirectorScreens
+{
+    public const string CHARACTER_VIEW = "DIRECTOR_CHARACTER_SELECTION_STEP";
+    public const string BACKDROP_VIEW = "DIRECTOR_B_G_SELECTION_STEP";
+    public const string BUILDING_VIEW = "DIRECTOR_BUILDING_SELECTION_STEP";
+    public const string FLOOR_VIEW = "DIRECTOR_FLOOR_SELECTION_STEP";
+    public const string BRUSH = "DirectorBrush";
+
+    // object names, for tests and tools
+    public const string NEXT_BUTTON = "NextButton";
+    public const string HOME_BUTTON = "HomeButton";
+    public const string STAGE = "PropsStage";
+
+    public static readonly Vector3 NEXT_POSITION = new(430f, -70f, -60f);
+    public static readonly Vector3 HOME_POSITION = new(440f, 310f, -60f);
+    public static readonly Vector3 BRUSH_ANCHOR = new(430f, 80f, -40f);
+
+    /// <summary>Whether the director's flow is the one running.</summary>
+    public static bool IsDirectorFlow => !StepManager.IsInstanceNull && StepManager.Instance.GameFlow?.GameFlowName == GameConstants.DIRECTOR_FLOW;
+
+    public static void Register()
+    {
+        SceneCatalog.Register(CHARACTER_VIEW, _ => Selection<DirectorCharacterSelectionStepView, DirectorCharacterSelectionStep, DirectorSelectionStepComponent>(CHARACTER_VIEW, view =>
+        {
+            view.m_LastStarEarnedJingle = MinigameSounds.Load(MinigameSounds.LAST_STAR_JINGLE);
+            view.m_PayoffJingleEnd = MinigameSounds.Load(MinigameSounds.PAYOFF_JINGLE);
+        }));
+        SceneCatalog.Register(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null));
+        SceneCatalog.Register(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null));
+        SceneCatalog.Register(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null));
+        Resources.Register(GameAssetLoader.ROOT_FOLDER + ColoringStepView.TOOLS_PREFAB_PATH_PREFIX + BRUSH, CreateBrush);
+    }
+
+    static UIButton Home(Transform parent)
+    {
+        var sheet = InterfaceArt.Sheet;
+        var so = SceneObject.CreateWithTransform<Transform>(HOME_BUTTON, parent);
+        so.SetActive(false);
+        so.Transform.LocalPosition = HOME_POSITION;
+        sheet.CreateObject("Shadow", so.Transform, InterfaceArt.DISC_SHADOW, new Vector3(0f, -6f, 0.2f), new Color(0f, 0f, 0f, 0.28f), new Vector2(120f));
+        sheet.CreateObject("Disc", so.Transform, InterfaceArt.CANDY_DISC, Vector3.Zero, Palette.Sun, new Vector2(96f));
+        sheet.CreateObject("Icon", so.Transform, InterfaceArt.HOUSE_ICON, new Vector3(0f, 2f, -0.2f), boxSize: new Vector2(56f));
+        so.AddComponent<CircleCollider2D>().Radius = 48f;
+        var button = so.AddComponent<InGameHomeButton>();
+        button.m_TouchPriority = TouchHandler.Priority.Interface4;
+        button.m_ActionKey = StepManager.END_FLOW_ACTION;
+        so.SetActive(true);
+        return button;
+    }
+
+    static UIButton Next(Transform parent)
+    {
+        var next = StepSamplerContent.RoundButton<UIButton>(NEXT_BUTTON, parent, NEXT_POSITION, InterfaceStyles.Mint, InterfaceArt.Sheet, InterfaceArt.PLAY_ICON, 120f);
+        next.SceneObject.AddComponent<PulseNextButtonAnimation>();
+        next.m_TouchPriority = TouchHandler.Priority.Interface2;
+        return next;
+    }
+
+    static void Selection<T, TStep, TPart>(string name, Action<T>? more)
+        where T : DirectorSelectionStepView<TStep, TPart> where TStep : SelectionStep where TPart : DirectorSelectionStepComponent
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        var view = root.AddComponent<T>();
+        view.m_NextButton = Next(root.Transform);
+        view.m_HomeButton = Home(root.Transform);
+        view.m_StepListener = root.AddComponent<DirectorStepListener>();
+        root.AddComponent<DirectorTrayTabs>();
+        more?.Invoke(view);
+        root.SetActive(true);
+    }
+
+    /// <summary>The colouring screen over the close-up building: the next and home buttons and the brush's rest.</summary>
+    public static void BuildColoring()
+    {
+        var root = new SceneObject(Colouring.ColoringContent.VIEW);
+        root.SetActive(false);
+        var anchor = SceneObject.CreateWithTransform<Transform>("ToolAnchor", root.Transform);
+        anchor.Transform.LocalPosition = BRUSH_ANCHOR;
+        var view = root.AddComponent<DirectorColoringStepView>();
+        view.m_ColoringToolAnchor = anchor.Transform;
+        view.m_ResetToolWhenOutOfCollider = false;
+        view.m_NextButton = Next(root.Transform);
+        view.m_HomeButton = Home(root.Transform);
+        view.m_StepListener = root.AddComponent<DirectorStepListener>();
+        var hand = SceneObject.CreateWithTransform<Transform>("HandHint", root.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+        view.m_HandHint = hand.AddComponent<DragHint>();
+        root.AddComponent<DirectorTrayTabs>();
+        root.SetActive(true);
+    }
+
+    /// <summary>The prop screen: the director's props stage with its bin, the buttons and the sticker game that drags props.</summary>
+    public static void BuildProps()
+    {
+        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        var root = new SceneObject(StickerGameScene.VIEW_SCENE);
+        root.SetActive(false);
+        var buttons = ArtPipeline.LoadSheet(StickerGameScene.BUTTON_SHEET);
+        var anchor = SceneObject.CreateWithTransform<Transform>("TapAnchor", root.Transform);
+        var stage = SceneObject.CreateWithTransform<Transform>(STAGE, root.Transform).AddComponent<DirectorStickerOnStageManager>();
+        stage.m_StickerOnStageContainerPrefab = Resources.Load<SceneObject>(DirectorItems.PROP_FOLDER + "/" + StickerTemplates.CONTAINER);
+        stage.m_StickerOnStageFromTapPosition = anchor.Transform;
+        stage.m_MaxNbSticker = 24;
+        stage.m_ReplaceOldestWhenFull = true;
+        var assets = SceneObject.CreateWithTransform<Transform>("PropAssets", root.Transform).AddComponent<ScrollItemAssetManager>();
+        assets.m_PrefabPath = DirectorItems.PROP_FOLDER;
+        var bin = StickerTemplates.Bin(buttons, root.Transform, new Vector3(580f, 120f, -40f));
+        var gameObject = SceneObject.CreateWithTransform<Transform>("StickerGame", root.Transform);
+        gameObject.SetActive(false);
+        var game = gameObject.AddComponent<StickerGameManager>();
+        game.m_DeletionAreaColliders.Add(bin.GetComponent<BoxCollider>()!);
+        game.m_DeleteButton = bin;
+        var view = root.AddComponent<CustomStickerStepView>();
+        view.m_OnStageManager = stage;
+        view.m_AssetManager = assets;
+        view.m_NextButton = Next(root.Transform);
+        view.m_StepListener = root.AddComponent<DirectorStepListener>();
+        Home(root.Transform);
+        root.AddComponent<DirectorTrayTabs>();
+        root.SetActive(true);
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>The paint brush: its bristles take the paint's colour and ramp.</summary>
+    static SceneObject CreateBrush()
+    {
+        var sheet = ArtPipeline.LoadSheet(Colouring.ColoringContent.SHEET);
+        var root = SceneObject.CreateTemplate(BRUSH);
+        root.SetActive(false);
+        var tool = root.AddComponent<DirectorColoringTool>();
+        var tilt = SceneObject.CreateWithTransform<Transform>("Brush", root.Transform);
+        tilt.Transform.EulerAngles = new Vector3(0f, 0f, -24f);
+        var tip = sheet.CreateObject("TipGrayscale", tilt.Transform, "CrayonTip", new Vector3(0f, 0f, -0.1f), boxSize: new Vector2(40f, 50f));
+        var body = sheet.CreateObject("BodyGrayscale", tilt.Transform, "CrayonBody", new Vector3(0f, 44f, 0f), boxSize: new Vector2(46f, 150f));
+        sheet.CreateObject("Wrapper", tilt.Transform, "CrayonWrapper", new Vector3(0f, 120f, -0.2f), boxSize: new Vector2(52f, 84f));
+        tool.m_ColorableObjects.Add(tip.GetComponent<Renderer>()!);
+        tool.m_ColorableObjects.Add(body.GetComponent<Renderer>()!);
+        tool.m_ColoringToolSfxStart = Colouring.ColoringSounds.ScribbleStart;
+        tool.m_ColoringToolSfxLoop = Colouring.ColoringSounds.ScribbleLoop;
+        tool.m_ColoringToolSfxEnd = Colouring.ColoringSounds.ScribbleEnd;
+        root.SetActive(true);
+        return root;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Lumox.Engine;
+
+namespace Lumox.Tests.Minigames.Director;
+
+/// <summary>The shipped director activity: its flow file, the set's parts under the steps' component types and every tray item's asset.</summary>
+public sealed class ShippedDirectorContentTests : IDisposable
+{
+    readonly EngineHost m_Host;
+    readonly LogRecorder m_Log = EngineLog.Record();
+
+    public ShippedDirectorContentTests()
+    {
+        Lumox.Content.LumoxContent.Install();
+        m_Host = EngineHost.CreateHeadless();
+    }
+
+    public void Dispose()
+    {
+        m_Log.Dispose();
+        m_Host.Dispose();
+        Resources.ClearRegistrations();
+        SceneCatalog.Clear();
+    }
+
+    [Fact]
+    public void The_flow_runs_the_steps_in_order_over_a_set_that_has_every_part_and_an_asset_for_every_tray_item()
+    {
+        var flow = new GameFlow(GameConstants.DIRECTOR_FLOW, StepManager.GAME_FLOW_FOLDER + GameConstants.DIRECTOR_FLOW, new Dictionary<string, object?> { [GameFlow.CHARACTER_TYPE_KEY] = eCharacters.LUMIVA });
+        Assert.DoesNotContain(m_Log.Entries, e => e.Level >= LogLevel.Error);
+        var steps = Enumerable.Range(0, flow.NbSteps).Select(i => flow.GetStep(i)!).ToList();
+        Assert.Equal(new[]
+        {
+            "StepActivitiesRequestStep", "DirectorCharacterSelectionStep", "DirectorBGSelectionStep", "DirectorBuildingSelectionStep", "ZoomingTransitionStep",
+            "ColoringStep", "ZoomingTransitionStep", "DirectorFloorSelectionStep", "StickerStep", "StickerStep", "StickerStep", "OutroStep",
+        }, steps.Select(s => s.GetType().Name));
+        Assert.Equal(new[] { "GroundProps", "FloatingProps", "Accessory" }, steps.OfType<StickerStep>().Select(s => s.CurrentComponentType));
+
+        var set = Resources.Load<SceneObject>("Prefabs/GameScene/StepItem/" + Lumox.Content.Minigames.Director.DirectorSet.NAME)!;
+        var item = EngineObject.Instantiate(set).GetComponent<StepItem>()!;
+        item.RefreshComponentList();
+        foreach (var step in steps.Where(s => s is SelectionStep or ColoringStep or StickerStep))
+        {
+            Assert.True(item.Components.ContainsKey(step.CurrentComponentType), step.CurrentComponentType);
+            // every director selection step defines the five voice-overs its view looks up
+            foreach (var key in new[] { "FTUX", "JUDGE_IDLE", "JUDGE_CONFIRMATION", "CHEER", "EMOTION" }) Assert.True(step.CustomVOs.ContainsKey(key), step.StepName + " " + key);
+            foreach (var tray in step.TrayDatas.Values)
+                foreach (var data in tray.ScrollDatas.Values)
+                    foreach (var entry in data.ScrollItems)
+                    {
+                        string folder = step switch
+                        {
+                            StickerStep => "Prefabs/GameScene/Director/Props/" + step.CurrentComponentType + "/",
+                            SelectionStep selection => GameAssetLoader.ROOT_FOLDER + selection.ItemPrefabPath,
+                            _ => null!,
+                        };
+                        if (step is ColoringStep) continue;
+                        Assert.True(Resources.IsRegistered(folder + entry.m_ItemId), folder + entry.m_ItemId);
+                    }
+        }
+        Assert.True(item.Components.ContainsKey(DirectorColoringStepView.HINT_PATH_COMPONENT));
+        Assert.Single(item.SceneObject.GetComponentsInChildren<Floor>(true));
+        Assert.Single(item.SceneObject.GetComponentsInChildren<CrankingBehaviour>(true));
+        foreach (var character in Enum.GetValues<eCharacters>())
+            Assert.True(Resources.IsRegistered(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLDATA_PATH_PREFIX
+                + string.Format(System.Globalization.CultureInfo.InvariantCulture, DirectorTrayDataController.CHARACTER_PREFAB_NAME, CharacterConstants.AssetName(character))));
+        Assert.True(Resources.IsRegistered(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLDATA_PATH_PREFIX + "DirectorCharMissVurezScrollData"));
+    }
+}
