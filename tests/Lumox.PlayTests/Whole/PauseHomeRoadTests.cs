@@ -33,7 +33,7 @@ public sealed class PauseHomeRoadTests : IDisposable
     [Fact]
     public void The_dance_left_from_its_pause_popup_opens_the_hub() => LeaveFromThePausePopup(DanceDirectView.SCENE);
 
-    [Fact(Skip = "Fault in the space flight (src/Lumox/Minigames/Space, owned by the space branch; found by the soak): after the pause popup's home button the SPACE_STEP view stays CLOSING for good, the flow stays busy and the hub never opens")]
+    [Fact]
     public void The_space_flight_left_from_its_pause_popup_opens_the_hub() => LeaveFromThePausePopup(SpaceDirectView.SCENE);
 
     void LeaveFromThePausePopup(string scene)

@@ -99,7 +99,7 @@ public sealed class SevenRoomsRoadTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
     }
 
-    [Fact(Skip = "Fault in the room screen (src/Lumox/Hub/Rooms, owned by the rooms branch): moving a restored sticker does not mark the room changed, so leaving stores nothing and the move is lost")]
+    [Fact]
     public void A_restored_sticker_moved_on_a_later_visit_is_stored_where_it_was_left()
     {
         var room = ChildRoad.EnterRoom(m_Host, eCharacters.MAX);

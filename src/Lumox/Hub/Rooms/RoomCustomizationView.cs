@@ -398,6 +398,8 @@ public class RoomCustomizationView : View
         if (roomSticker is not null)
         {
             roomSticker.OnStickerAction += RestartHint;
+            // a sticker moved on a later visit changes the room as much as one added
+            roomSticker.OnStickerAction += MarkRoomChanged;
             if (roomSticker.m_ItemId == m_HintTargetID && SceneObject.ActiveInHierarchy) StartRoutine(ChooseHintAfterTray());
             if (m_RoomHasBeenInitialized && !roomSticker.m_IsDefaultItem) CountPlacedSticker();
             roomSticker.Initialize(m_RoomHasBeenInitialized);
@@ -419,6 +421,11 @@ public class RoomCustomizationView : View
         if (roomSticker is SpeakerRoomSticker { IsPlaying: true }) m_Character.OrNull()?.ChangeBehaviour(new DancingBehaviour());
         else m_Character.OrNull()?.ChangeBehaviour(new StickerPlacedBehaviour());
         SaveRoomStatus();
+    }
+
+    void MarkRoomChanged()
+    {
+        if (m_RoomHasBeenInitialized) m_RoomChanged = true;
     }
 
     void CountPlacedSticker()
