@@ -5,7 +5,7 @@ using Lumox.Tests.Audio;
 namespace Lumox.Tests.Hub.Rooms;
 
 /// <summary>The speaker and the poster placed in a room.</summary>
-public class SpecialRoomStickerTests : AudioFixture
+public class PosterAndSpeakerStickerTests : AudioFixture
 {
     sealed class TapEars
     {
