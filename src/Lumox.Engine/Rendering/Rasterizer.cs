@@ -385,16 +385,22 @@ internal sealed class Rasterizer
         return BlendKind.Other;
     }
 
-    static float Saturate(float v) => v > 0f ? (v < 1f ? v : 1f) : 0f;
+    // each channel held to 0..1; not-a-number gives 0
+    static Vector4 Saturate(Vector4 v)
+    {
+        var c = v.AsVector128();
+        var one = Vector128<float>.One;
+        var held = Vector128.ConditionalSelect(Vector128.LessThan(c, one), c, one);
+        return Vector128.ConditionalSelect(Vector128.GreaterThan(c, Vector128<float>.Zero), held, Vector128<float>.Zero).AsVector4();
+    }
 
     void Shade(int index, in ShaderInput input)
     {
-        Color c = m_Shade(in input);
-        float a = Saturate(c.A);
+        var src = Saturate(m_Shade(in input).ToVector4());
+        float a = src.W;
         if (a < m_AlphaClip) return;
         // a clear pixel under alpha or additive blending leaves the target as it is
         if (a == 0f && m_ClearIsNoOp) return;
-        var src = new Vector4(Saturate(c.R), Saturate(c.G), Saturate(c.B), a);
         var surface = m_Surface;
         if (m_WriteColor)
         {
