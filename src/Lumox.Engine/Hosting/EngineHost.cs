@@ -34,6 +34,8 @@ public sealed class EngineHost : IDisposable
         DataFolder = data;
 
         World.Reset();
+        // renderers and cameras of objects outside every scene (templates) would keep the last run's pictures
+        RenderRegistry.Reset();
         Routines.Reset();
         Invokes.Reset();
         EngineMessages.Reset();
@@ -379,6 +381,7 @@ public sealed class EngineHost : IDisposable
         m_Disposed = true;
         RunSubsystems(SubsystemStep.HostStop);
         World.Reset();
+        RenderRegistry.Reset();
         Routines.Reset();
         Invokes.Reset();
         Application.IsPlaying = false;

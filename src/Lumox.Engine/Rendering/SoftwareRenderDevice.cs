@@ -479,5 +479,14 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
     }
 
-    public void Dispose() { }
+    /// <summary>Lets go of what the device keeps between frames (per-pixel functions and the pictures they hold).</summary>
+    public void Dispose()
+    {
+        DropWaiting();
+        m_Bindings.Clear();
+        m_FreeJobs.Clear();
+        m_FreeClears.Clear();
+        m_ErrorMaterial = null;
+        m_Current = m_Screen;
+    }
 }
