@@ -34,8 +34,6 @@ public sealed class EngineHost : IDisposable
         DataFolder = data;
 
         World.Reset();
-        // renderers and cameras of objects outside every scene (templates) would keep the last run's pictures
-        RenderRegistry.Reset();
         Routines.Reset();
         Invokes.Reset();
         EngineMessages.Reset();
@@ -381,6 +379,7 @@ public sealed class EngineHost : IDisposable
         m_Disposed = true;
         RunSubsystems(SubsystemStep.HostStop);
         World.Reset();
+        // renderers and cameras of objects outside every scene (templates) would keep this run's pictures
         RenderRegistry.Reset();
         Routines.Reset();
         Invokes.Reset();

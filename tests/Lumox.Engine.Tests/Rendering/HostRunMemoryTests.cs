@@ -18,6 +18,7 @@ public class HostRunMemoryTests
             new[] { 0, 1, 2 },
             new[] { System.Numerics.Vector2.Zero, System.Numerics.Vector2.UnitX, System.Numerics.Vector2.One });
         template.AddComponent<MeshRenderer>().SharedMaterial = material;
+        SceneObject.CreateTemplate("Sparkles").AddComponent<ParticleSystem>();
         RenderScene.TargetCamera(16, out _, Color.Black);
         EngineObject.Instantiate(template);
         host.Step(3);
@@ -34,6 +35,7 @@ public class HostRunMemoryTests
         Assert.False(picture.IsAlive);
         Assert.Empty(RenderRegistry.Renderers);
         Assert.Empty(RenderRegistry.Cameras);
+        Assert.Empty(ParticleSimulation.Systems);
     }
 
     [Fact]
