@@ -49,8 +49,7 @@ public sealed class EngineHost : IDisposable
         Resources.Reset();
         Time.Reset(() => m_Backend.RealTime);
 
-        m_Subsystems = typeof(EngineHost).Assembly.GetTypes()
-            .Where(t => typeof(IEngineSubsystem).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+        m_Subsystems = s_SubsystemTypes.Value
             .Select(t => (IEngineSubsystem)Activator.CreateInstance(t, nonPublic: true)!)
             .OrderBy(s => s.Order).ThenBy(s => s.GetType().FullName, StringComparer.Ordinal)
             .ToList();
@@ -131,26 +130,42 @@ public sealed class EngineHost : IDisposable
         foreach (var a in extra) Add(a);
 
         var found = new List<(LoadHookStage, int, string, MethodInfo)>();
-        foreach (var a in assemblies.Values)
-        {
-            Type[] types;
-            try { types = a.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-            foreach (var t in types)
-                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    var attr = m.GetCustomAttribute<LoadHookAttribute>();
-                    if (attr is null) continue;
-                    if (m.GetParameters().Length != 0 || m.IsGenericMethodDefinition)
-                    {
-                        EngineLog.Error($"Load hook {t.FullName}.{m.Name} must be static and take no parameters.");
-                        continue;
-                    }
-                    found.Add((attr.Stage, attr.Order, $"{a.GetName().Name}|{t.FullName}|{m.Name}", m));
-                }
-        }
+        foreach (var a in assemblies.Values) found.AddRange(HooksOf(a));
         foreach (var h in found.OrderBy(h => h.Item1).ThenBy(h => h.Item2).ThenBy(h => h.Item3, StringComparer.Ordinal))
             m_Hooks.Add((h.Item1, h.Item4));
+    }
+
+    static readonly Lazy<Type[]> s_SubsystemTypes = new(() => typeof(EngineHost).Assembly.GetTypes()
+        .Where(t => typeof(IEngineSubsystem).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+        .ToArray());
+
+    // an assembly's hooks never change: each is looked for once a process, not once a host
+    static readonly Dictionary<Assembly, List<(LoadHookStage, int, string, MethodInfo)>> s_HooksByAssembly = new();
+
+    static List<(LoadHookStage, int, string, MethodInfo)> HooksOf(Assembly a)
+    {
+        lock (s_HooksByAssembly)
+        {
+            if (s_HooksByAssembly.TryGetValue(a, out var known)) return known;
+        }
+        var found = new List<(LoadHookStage, int, string, MethodInfo)>();
+        Type[] types;
+        try { types = a.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+        foreach (var t in types)
+            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var attr = m.GetCustomAttribute<LoadHookAttribute>();
+                if (attr is null) continue;
+                if (m.GetParameters().Length != 0 || m.IsGenericMethodDefinition)
+                {
+                    EngineLog.Error($"Load hook {t.FullName}.{m.Name} must be static and take no parameters.");
+                    continue;
+                }
+                found.Add((attr.Stage, attr.Order, $"{a.GetName().Name}|{t.FullName}|{m.Name}", m));
+            }
+        lock (s_HooksByAssembly) s_HooksByAssembly[a] = found;
+        return found;
     }
 
     void RunHooks(LoadHookStage stage)
