@@ -37,7 +37,7 @@ public static class DirectorItems
         (DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME, new[] { "Stars", "Balloons" }),
         (DirectorGameConstants.ACCESSORY_COMPONENT_NAME, new[] { "Hats" }),
     };
-    public const float ZOOM = 1.7f;
+    public const float ZOOM = 1.5f;
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(DirectorSet.SHEET);
 
@@ -125,7 +125,7 @@ public static class DirectorItems
         building.m_PugRightAnchor = Child("PugRight", root.Transform, new Vector3(110f, 0f, -30f)).Transform;
         // the set's place and size while the camera is close on the building, and back
         var centre = new Vector2(DirectorSet.BUILDING_PLACE.X, DirectorSet.BUILDING_PLACE.Y + DirectorSet.BUILDING_SIZE.Y * 0.5f);
-        var zoom = Child("ZoomTarget", root.Transform, new Vector3(-centre.X * ZOOM, -centre.Y * ZOOM + 40f, 0f));
+        var zoom = Child("ZoomTarget", root.Transform, new Vector3(-centre.X * ZOOM, -centre.Y * ZOOM + 60f, 0f));
         zoom.Transform.LocalScale = new Vector3(ZOOM, ZOOM, 1f);
         building.m_ZoomTarget = zoom.Transform;
         building.m_ReturnTarget = Child("ReturnTarget", root.Transform, Vector3.Zero).Transform;
@@ -156,6 +156,10 @@ public static class DirectorItems
         var root = SceneObject.CreateTemplate(PAINT_ITEM);
         root.SetActive(false);
         var item = root.AddComponent<DirectorPaintItem>();
+        // a wide soft brush: a few strokes cover the building
+        item.m_BrushTexture = Colouring.ColoringBrushes.SoftRound;
+        item.m_BrushType = ColoringCanvas.eBrushType.LINE;
+        item.m_BrushScale = 1.6f;
         var picture = Child("Picture", root.Transform, Vector3.Zero);
         tray.CreateObject("Card", picture.Transform, "ItemCard", Vector3.Zero, boxSize: new Vector2(TrayTemplates.ITEM_SIZE));
         var ring = tray.CreateObject("Highlight", picture.Transform, "ItemHighlight", new Vector3(0f, 0f, -0.4f), boxSize: new Vector2(TrayTemplates.ITEM_SIZE + 8f));
