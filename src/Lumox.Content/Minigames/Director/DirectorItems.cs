@@ -93,14 +93,24 @@ public static class DirectorItems
         return root;
     }
 
-    /// <summary>The flow's character in a costume (or plain), who slides onto the mark and strikes a pose.</summary>
+    /// <summary>
+    /// The flow's character in a costume, the costume's outro figure nested (it slides onto the mark and plays its
+    /// minigame's flourish), or plain, who slides on and barks.
+    /// </summary>
     static SceneObject CreateCast(string id, eMinigames costume, bool plain)
     {
         var root = SceneObject.CreateTemplate(id);
         root.SetActive(false);
+        if (!plain && Resources.Load<SceneObject>(DirectorFigures.PathOf(costume)) is { } template)
+        {
+            var nested = EngineObject.Instantiate(template, root.Transform);
+            nested.Name = template.Name;
+            if (nested.Transform.Find(DirectorFigures.MOVING) is { } moving) Shadow(moving);
+            root.SetActive(true);
+            return root;
+        }
         var mover = Child("Mover", root.Transform, Vector3.Zero);
-        var shadow = Paint.Disc("Shadow", mover.Transform, 60f, new Color(0.16f, 0.09f, 0.25f, 0.28f), new Vector3(0f, 0f, 2f));
-        shadow.Transform.LocalScale = new Vector3(1.6f, 0.3f, 1f);
+        Shadow(mover.Transform);
         var anchor = Child("Character", mover.Transform, Vector3.Zero);
         var figure = root.AddComponent<DirectorCastFigure>();
         figure.m_Minigame = costume;
@@ -109,6 +119,12 @@ public static class DirectorItems
         figure.m_CharacterAnchor = anchor.Transform;
         root.SetActive(true);
         return root;
+    }
+
+    static void Shadow(Transform mover)
+    {
+        var shadow = Paint.Disc("Shadow", mover, 60f, new Color(0.16f, 0.09f, 0.25f, 0.28f), new Vector3(0f, 0f, 2f));
+        shadow.Transform.LocalScale = new Vector3(1.6f, 0.3f, 1f);
     }
 
     /// <summary>A building standing on its base: it tilts on its back, names the hook's and the pugs' places, the camera's zoom and return marks.</summary>
