@@ -19,7 +19,8 @@ namespace Lumox.PlayTests.Whole;
 
 /// <summary>
 /// The language switched as a parent does it (parents' button, gate, settings, "Français") and then every text the
-/// player sees on the hub and on what the hub opens (the gate, the quit prompt) read in French, after a restart too.
+/// player sees on the hub and on what the hub opens (the gate, the quit prompt) read in French; after a restart too,
+/// with the launch's landing page and advertising warning.
 /// </summary>
 public sealed class FrenchHubRoadTests : IDisposable
 {
@@ -173,11 +174,24 @@ public sealed class FrenchHubRoadTests : IDisposable
         BackOnTheHub();
         AssertHubInFrench(french, english);
 
-        // the choice is kept: the next launch comes up in French
+        // the choice is kept: the next launch comes up in French, from its first pages on
         m_Host.Dispose();
         CoreServices.Set<ILocalizationService>(null);
-        m_Host = Start();
+        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+        JavaBridge.Current = m_Java;
+        m_Host.Boot();
+        Assert.True(m_Host.StepUntil(() => Launch.LandingPageRoad.IsOpen(), 900), $"no landing page, on {Flow.CurrentView?.Key}");
         Assert.Equal("fr", CoreServices.Get<ILocalizationService>()!.Locale!.ID);
+        m_Host.Step(30);
+        AssertAllFrench("the landing page", french, english);
+        Launch.LandingPageRoad.Continue(m_Host);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key is "ADVERTISEMENT_WARNING" or "MAIN_MENU", 900), $"on {Flow.CurrentView?.Key}");
+        if (Flow.CurrentView?.Key == "ADVERTISEMENT_WARNING")
+        {
+            m_Host.Step(30);
+            Assert.True(AssertAllFrench("the advertising warning", french, english) > 0, "the advertising warning shows no text");
+        }
+        Minigames.RoomGiftRoad.Hub(m_Host);
         AssertHubInFrench(french, english);
         var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
