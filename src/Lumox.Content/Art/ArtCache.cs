@@ -191,7 +191,8 @@ static class ArtCache
 
     static void WriteAtomically(string path, byte[] data)
     {
-        string temp = path + ".tmp";
+        // one temporary name per process: test processes running side by side share the cache folder
+        string temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         File.WriteAllBytes(temp, data);
         File.Move(temp, path, overwrite: true);
     }
