@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -83,17 +84,38 @@ static class ArtCache
             if (!File.Exists(indexFile)) return null;
             var index = JsonSerializer.Deserialize<Index>(File.ReadAllText(indexFile));
             if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath) return Stale(sheetPath, "its index doesn't match");
-            var pages = new List<Texture2D>(index.Pages.Count);
             foreach (var p in index.Pages)
             {
                 // names come from the index file: only our own plain file names are followed
                 if (p.File != System.IO.Path.GetFileName(p.File) || !p.File.StartsWith(key, StringComparison.Ordinal)) return Stale(sheetPath, "a page name is foreign");
-                var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
-                if (Hash(data) != p.Hash) return Stale(sheetPath, "a page doesn't match its hash");
-                var pixels = Decode(data, p.Width, p.Height);
-                if (pixels is null) return Stale(sheetPath, "a page doesn't decode");
+            }
+            // the pages are read and decoded side by side; faults are taken in page order
+            int count = index.Pages.Count;
+            var decoded = new Color32[]?[count];
+            var faults = new string?[count];
+            var failures = new Exception?[count];
+            Parallel.For(0, count, i =>
+            {
+                var p = index.Pages[i];
+                try
+                {
+                    var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
+                    if (Hash(data) != p.Hash) faults[i] = "a page doesn't match its hash";
+                    else if ((decoded[i] = Decode(data, p.Width, p.Height)) is null) faults[i] = "a page doesn't decode";
+                }
+                catch (Exception e)
+                {
+                    failures[i] = e;
+                }
+            });
+            var pages = new List<Texture2D>(count);
+            for (int i = 0; i < count; i++)
+            {
+                if (failures[i] is Exception failure) ExceptionDispatchInfo.Capture(failure).Throw();
+                if (faults[i] is string fault) return Stale(sheetPath, fault);
+                var p = index.Pages[i];
                 var texture = new Texture2D(p.Width, p.Height) { Name = $"{sheetPath} page {pages.Count}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-                texture.SetPixels32(pixels);
+                texture.SetPixels32(decoded[i]!);
                 texture.Apply();
                 pages.Add(texture);
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Audio;
 using Lumox.Engine;
 using Lumox.Platform.Video;
 using Nimbo.Core;
@@ -34,14 +35,25 @@ public static class MovieContent
     public const string SKIP_TEXT_DEFAULT = "Skip";
     public static readonly Vector2 SKIP_SIZE = new(208f, 86f);
 
+    // a movie's sound track, kept between runs like the songs
+    static AudioClip Track(string name, Func<Synth> make)
+    {
+        var data = MusicCache.Load(name, () =>
+        {
+            var synth = make();
+            return (synth.Data, synth.Rate);
+        }, out int rate);
+        return AudioContent.Clip(name, data, rate);
+    }
+
     public static void Register()
     {
         MovieLibrary.Clear();
         MovieLibrary.Register(SPLASH_VIDEO, new sMovie(SplashMovie.DURATION, SplashMovie.Build));
         MovieLibrary.Register(INTRO_VIDEO, new sMovie(IntroMovie.DURATION, IntroMovie.Build));
-        MovieLibrary.RegisterTrack(SPLASH_TRACK, () => MovieTracks.Splash().ToClip("NimboSplashScreen"));
-        MovieLibrary.RegisterTrack(INTRO_TRACK, () => MovieTracks.Intro().ToClip("Intro"));
-        MovieLibrary.RegisterTrack(INTRO_TRACK_FR, () => MovieTracks.IntroFrench().ToClip("Intro_fr"));
+        MovieLibrary.RegisterTrack(SPLASH_TRACK, () => Track("NimboSplashScreen", MovieTracks.Splash));
+        MovieLibrary.RegisterTrack(INTRO_TRACK, () => Track("Intro", MovieTracks.Intro));
+        MovieLibrary.RegisterTrack(INTRO_TRACK_FR, () => Track("Intro_fr", MovieTracks.IntroFrench));
         MovieLibrary.RegisterTrack(MUTED_TRACK, () => MovieTracks.Muted().ToClip("Muted"));
         MovieLibrary.SkipControl = BuildSkipControl;
         MovieLibrary.FileCard = BuildFileCard;
