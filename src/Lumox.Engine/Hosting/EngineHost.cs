@@ -155,8 +155,8 @@ public sealed class EngineHost : IDisposable
         foreach (var t in types)
             foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                var attr = m.GetCustomAttribute<LoadHookAttribute>();
-                if (attr is null) continue;
+                // the cheap metadata check first: almost no method is a hook
+                if (!m.IsDefined(typeof(LoadHookAttribute), false) || m.GetCustomAttribute<LoadHookAttribute>() is not { } attr) continue;
                 if (m.GetParameters().Length != 0 || m.IsGenericMethodDefinition)
                 {
                     EngineLog.Error($"Load hook {t.FullName}.{m.Name} must be static and take no parameters.");
