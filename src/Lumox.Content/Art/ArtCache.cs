@@ -114,9 +114,10 @@ static class ArtCache
                 if (failures[i] is Exception failure) ExceptionDispatchInfo.Capture(failure).Throw();
                 if (faults[i] is string fault) return Stale(sheetPath, fault);
                 var p = index.Pages[i];
-                var texture = new Texture2D(p.Width, p.Height) { Name = $"{sheetPath} page {pages.Count}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-                texture.SetPixels32(decoded[i]!);
-                texture.Apply();
+                var texture = Texture2D.FromPixels(p.Width, p.Height, decoded[i]!);
+                texture.Name = $"{sheetPath} page {pages.Count}";
+                texture.FilterMode = FilterMode.Bilinear;
+                texture.WrapMode = TextureWrapMode.Clamp;
                 pages.Add(texture);
             }
             var sprites = new List<sArtSprite>(index.Sprites.Count);

@@ -182,9 +182,10 @@ public static class ArtPipeline
         var pages = new List<Texture2D>(pageSizes.Count);
         for (int p = 0; p < pageSizes.Count; p++)
         {
-            var texture = new Texture2D(pageSizes[p].Width, pageSizes[p].Height) { Name = $"{sheetPath} page {p}", FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-            texture.SetPixels32(pagePixels[p]);
-            texture.Apply();
+            var texture = Texture2D.FromPixels(pageSizes[p].Width, pageSizes[p].Height, pagePixels[p]);
+            texture.Name = $"{sheetPath} page {p}";
+            texture.FilterMode = FilterMode.Bilinear;
+            texture.WrapMode = TextureWrapMode.Clamp;
             pages.Add(texture);
         }
         if (cacheKey is not null) ArtCache.Write(CacheFolder, cacheKey, sheetPath, scale, scales, pages, sprites);
@@ -241,9 +242,10 @@ public static class ArtPipeline
             return ArtChecker.Texture(width, height);
         }
         s_RasterizeCount++;
-        var texture = new Texture2D(width, height) { Name = name, FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-        texture.SetPixels32(pixels);
-        texture.Apply();
+        var texture = Texture2D.FromPixels(width, height, pixels);
+        texture.Name = name;
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.WrapMode = TextureWrapMode.Clamp;
         ArtCache.Write(CacheFolder, key, cacheName, 1f, Array.Empty<float>(), new[] { texture }, Array.Empty<sArtSprite>());
         return texture;
     }

@@ -29,6 +29,23 @@ public sealed class Texture2D : Texture
         m_Fresh = true;
     }
 
+    /// <summary>
+    /// An RGBA texture drawing <paramref name="pixels"/> (rows from the bottom up) as they are, applied: the array is
+    /// handed over, not copied, so the caller no longer writes it (the texture's own writes copy it first).
+    /// </summary>
+    public static Texture2D FromPixels(int width, int height, Color32[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (width < 0 || height < 0 || pixels.Length != (long)width * height)
+            throw new ArgumentException($"{pixels.Length} pixels don't make a {width}×{height} texture.", nameof(pixels));
+        var texture = new Texture2D(0, 0);
+        texture.m_Width = width;
+        texture.m_Height = height;
+        texture.m_Pixels = pixels;
+        texture.Apply();
+        return texture;
+    }
+
     public override int Width => m_Width;
 
     public override int Height => m_Height;

@@ -45,6 +45,20 @@ public class TexturePixelTests : IDisposable
         Assert.Equal(RED, t.AppliedPixels[0]);
     }
 
+    [Fact]
+    public void A_texture_made_from_pixels_draws_that_array_and_copies_it_before_its_own_writes()
+    {
+        var pixels = Filled(6, RED);
+        var t = Texture2D.FromPixels(3, 2, pixels);
+        Assert.Equal((3, 2), (t.Width, t.Height));
+        Assert.Same(pixels, t.AppliedPixels);
+        t.SetPixel(2, 1, Color.Blue);
+        t.Apply();
+        Assert.Equal(new Color32(0, 0, 255, 255), t.GetPixel32(2, 1));
+        Assert.Equal(RED, pixels[5]);
+        Assert.Throws<ArgumentException>(() => Texture2D.FromPixels(4, 2, pixels));
+    }
+
     [Theory]
     [InlineData(TextureFormat.RGBA32, 0, 0, 0, 0)]
     [InlineData(TextureFormat.RGB24, 0, 0, 0, 255)]
