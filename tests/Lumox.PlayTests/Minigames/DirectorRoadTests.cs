@@ -128,7 +128,7 @@ public sealed class DirectorRoadTests : IDisposable
         int unrolled = SaveManager.Instance.DirectorFloorUnrolledCount;
         floor.OnItemTouchTap(StepView.ITEM_SELECTION_TRAY, Pick("Wood"));
         m_Host.StepSeconds(1.5f);
-        Drag(Screen(new Vector3(0f, DirectorSet.FLOOR_TOP - 10f, 0f)), Screen(new Vector3(0f, DirectorSet.FLOOR_TOP - 330f, 0f)));
+        Drag(Screen(new Vector3(0f, DirectorSet.FLOOR_TOP - 10f, 0f)), Screen(new Vector3(0f, DirectorSet.FLOOR_TOP - 300f, 0f)));
         Assert.True(m_Host.StepUntil(() => floor.IntroDone, 300), "the floor never unrolled");
         Assert.Equal(unrolled + 1, SaveManager.Instance.DirectorFloorUnrolledCount);
         Assert.True(m_Host.StepUntil(() => floor.m_NextButton!.SceneObject.ActiveSelf, 300));

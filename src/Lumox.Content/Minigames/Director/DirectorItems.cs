@@ -37,7 +37,7 @@ public static class DirectorItems
         (DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME, new[] { "Stars", "Balloons" }),
         (DirectorGameConstants.ACCESSORY_COMPONENT_NAME, new[] { "Hats" }),
     };
-    public const float ZOOM = 1.7f;
+    public const float ZOOM = 1.5f;
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(DirectorSet.SHEET);
 
@@ -93,14 +93,24 @@ public static class DirectorItems
         return root;
     }
 
-    /// <summary>The flow's character in a costume (or plain), who slides onto the mark and strikes a pose.</summary>
+    /// <summary>
+    /// The flow's character in a costume, the costume's outro figure nested (it slides onto the mark and plays its
+    /// minigame's flourish), or plain, who slides on and barks.
+    /// </summary>
     static SceneObject CreateCast(string id, eMinigames costume, bool plain)
     {
         var root = SceneObject.CreateTemplate(id);
         root.SetActive(false);
+        if (!plain && Resources.Load<SceneObject>(DirectorFigures.PathOf(costume)) is { } template)
+        {
+            var nested = EngineObject.Instantiate(template, root.Transform);
+            nested.Name = template.Name;
+            if (nested.Transform.Find(DirectorFigures.MOVING) is { } moving) Shadow(moving);
+            root.SetActive(true);
+            return root;
+        }
         var mover = Child("Mover", root.Transform, Vector3.Zero);
-        var shadow = Paint.Disc("Shadow", mover.Transform, 60f, new Color(0.16f, 0.09f, 0.25f, 0.28f), new Vector3(0f, 0f, 2f));
-        shadow.Transform.LocalScale = new Vector3(1.6f, 0.3f, 1f);
+        Shadow(mover.Transform);
         var anchor = Child("Character", mover.Transform, Vector3.Zero);
         var figure = root.AddComponent<DirectorCastFigure>();
         figure.m_Minigame = costume;
@@ -109,6 +119,12 @@ public static class DirectorItems
         figure.m_CharacterAnchor = anchor.Transform;
         root.SetActive(true);
         return root;
+    }
+
+    static void Shadow(Transform mover)
+    {
+        var shadow = Paint.Disc("Shadow", mover, 60f, new Color(0.16f, 0.09f, 0.25f, 0.28f), new Vector3(0f, 0f, 2f));
+        shadow.Transform.LocalScale = new Vector3(1.6f, 0.3f, 1f);
     }
 
     /// <summary>A building standing on its base: it tilts on its back, names the hook's and the pugs' places, the camera's zoom and return marks.</summary>
@@ -125,7 +141,7 @@ public static class DirectorItems
         building.m_PugRightAnchor = Child("PugRight", root.Transform, new Vector3(110f, 0f, -30f)).Transform;
         // the set's place and size while the camera is close on the building, and back
         var centre = new Vector2(DirectorSet.BUILDING_PLACE.X, DirectorSet.BUILDING_PLACE.Y + DirectorSet.BUILDING_SIZE.Y * 0.5f);
-        var zoom = Child("ZoomTarget", root.Transform, new Vector3(-centre.X * ZOOM, -centre.Y * ZOOM + 40f, 0f));
+        var zoom = Child("ZoomTarget", root.Transform, new Vector3(-centre.X * ZOOM, -centre.Y * ZOOM + 60f, 0f));
         zoom.Transform.LocalScale = new Vector3(ZOOM, ZOOM, 1f);
         building.m_ZoomTarget = zoom.Transform;
         building.m_ReturnTarget = Child("ReturnTarget", root.Transform, Vector3.Zero).Transform;
@@ -156,6 +172,10 @@ public static class DirectorItems
         var root = SceneObject.CreateTemplate(PAINT_ITEM);
         root.SetActive(false);
         var item = root.AddComponent<DirectorPaintItem>();
+        // a wide soft brush: a few strokes cover the building
+        item.m_BrushTexture = Colouring.ColoringBrushes.SoftRound;
+        item.m_BrushType = ColoringCanvas.eBrushType.LINE;
+        item.m_BrushScale = 1.6f;
         var picture = Child("Picture", root.Transform, Vector3.Zero);
         tray.CreateObject("Card", picture.Transform, "ItemCard", Vector3.Zero, boxSize: new Vector2(TrayTemplates.ITEM_SIZE));
         var ring = tray.CreateObject("Highlight", picture.Transform, "ItemHighlight", new Vector3(0f, 0f, -0.4f), boxSize: new Vector2(TrayTemplates.ITEM_SIZE + 8f));

@@ -28,15 +28,15 @@ public static class DirectorSet
     public const float BACKDROP_SCALE = 1.15f;
     public static readonly Vector3 CAST_SHOWN = new(250f, -210f, 200f);
     public static readonly Vector3 CAST_HIDDEN = new(900f, -210f, 200f);
-    public static readonly Vector3 BUILDING_PLACE = new(-300f, -200f, 400f);
-    public static readonly Vector3 BUILDING_HIDDEN = new(-300f, 560f, 400f);
+    public static readonly Vector3 BUILDING_PLACE = new(-230f, -200f, 400f);
+    public static readonly Vector3 BUILDING_HIDDEN = new(-230f, 560f, 400f);
     public static readonly Vector2 BUILDING_SIZE = new(240f, 320f);
-    public static readonly Vector3 CRANK_SHOWN = new(-40f, -90f, 300f);
-    public static readonly Vector3 CRANK_HIDDEN = new(-40f, 620f, 300f);
-    public const float FLOOR_TOP = -50f;
-    public const float FLOOR_BOTTOM = -260f;
+    public static readonly Vector3 CRANK_SHOWN = new(20f, -90f, 300f);
+    public static readonly Vector3 CRANK_HIDDEN = new(20f, 620f, 300f);
+    public const float FLOOR_TOP = -150f;
+    public const float FLOOR_BOTTOM = -340f;
     public const float FLOOR_DEPTH = 500f;
-    public static readonly Vector2 FLOOR_SIZE = new(1140f, 210f);
+    public static readonly Vector2 FLOOR_SIZE = new(1140f, 190f);
     public static readonly Vector3 ROLL_SHOWN = new(0f, FLOOR_TOP, 350f);
     public static readonly Vector3 ROLL_HIDDEN = new(0f, -560f, 350f);
 
@@ -88,7 +88,13 @@ public static class DirectorSet
         component.m_MoveInComponent = rig;
         component.m_ShowAnchor = Anchor("BackdropShown", set, BACKDROP_SHOWN);
         component.m_HideAnchor = Anchor("BackdropHidden", set, BACKDROP_HIDDEN);
-        place.AddComponent<BoxCollider>().Size = new Vector3(640f, 360f, 50f);
+        // the drop zone rides with the frame: tall enough to cover the stage both while the frame waits above
+        // and once it is down
+        var zone = place.AddComponent<BoxCollider>();
+        float bottom = BACKDROP_SHOWN.Y - 180f * BACKDROP_SCALE - BACKDROP_HIDDEN.Y;
+        float top = 180f * BACKDROP_SCALE;
+        zone.Size = new Vector3(640f, (top - bottom) / BACKDROP_SCALE, 50f);
+        zone.Center = new Vector3(0f, (top + bottom) * 0.5f / BACKDROP_SCALE, 0f);
     }
 
     static void Cast(Transform set)

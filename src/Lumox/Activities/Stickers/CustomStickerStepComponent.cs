@@ -19,16 +19,34 @@ public class CustomStickerStepComponent : StickerStepComponent
         set => m_VOResources = value;
     }
 
-    /// <summary>The building on the set, when there is one, accepts props with its polygon.</summary>
     protected override void Start()
     {
         base.Start();
+        FindBuildingCollider();
+    }
+
+    /// <summary>
+    /// The colliders that accept props; the set's building, when there is one, with its polygon. The set is made
+    /// before a building is chosen, so the building is looked for again while none is known.
+    /// </summary>
+    public List<Collider2D> Colliders
+    {
+        get
+        {
+            m_Colliders.RemoveAll(c => !c.IsAlive());
+            if (m_Colliders.Count == 0) FindBuildingCollider();
+            return m_Colliders;
+        }
+    }
+
+    void FindBuildingCollider()
+    {
         if (StepManager.IsInstanceNull) return;
         var item = StepManager.Instance.GetMainActivePersistentObject();
         if (item is null || !item.Components.TryGetValue(DirectorGameConstants.BUILDING_COMPONENT_NAME, out var buildings) || buildings.Count == 0) return;
         var building = (buildings[0] as SelectionStepComponent)?.Item;
-        var polygon = building?.GetComponentInChildren<PolygonCollider2D>();
-        if (polygon is not null) m_Colliders.Add(polygon);
+        var polygon = building.IsAlive() ? building.GetComponentInChildren<PolygonCollider2D>() : null;
+        if (polygon is not null && !m_Colliders.Contains(polygon)) m_Colliders.Add(polygon);
     }
 
     public override void SetItem(string id, SceneObject? item)

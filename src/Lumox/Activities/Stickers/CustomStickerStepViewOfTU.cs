@@ -203,7 +203,7 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
             case DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME:
                 return itemContainer.Transform.Position.Y > StickerGameManager.FLOATING_PROPS_MINIMUM_HEIGHT;
         }
-        var colliders = FirstComponent?.m_Colliders;
+        var colliders = FirstComponent?.Colliders;
         if (colliders is null || colliders.Count == 0) return true;
         if (!m_OnStageManager.IsAlive()) return false;
         var at = itemContainer.CurrentTouchedPosition;

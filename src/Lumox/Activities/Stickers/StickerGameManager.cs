@@ -174,7 +174,7 @@ public class StickerGameManager : SceneComponent
         var p = new Vector2(point.X, point.Y);
         if (component is CustomStickerStepComponent custom)
         {
-            foreach (var collider in custom.m_Colliders)
+            foreach (var collider in custom.Colliders)
                 if (collider.IsAlive() && collider.OverlapPoint(p)) return true;
             return false;
         }

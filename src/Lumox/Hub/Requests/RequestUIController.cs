@@ -20,6 +20,8 @@ public class RequestUIController : SceneComponent
             if (!m_Instance.IsAlive())
             {
                 var so = new SceneObject(OBJECT_NAME);
+                // the panel serves every step of a flow, whichever scene was open when it was first asked for
+                EngineObject.KeepAcrossSceneLoads(so);
                 m_Instance = so.AddComponent<RequestUIController>();
             }
             return m_Instance!;

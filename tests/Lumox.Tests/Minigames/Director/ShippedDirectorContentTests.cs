@@ -66,4 +66,22 @@ public sealed class ShippedDirectorContentTests : IDisposable
                 + string.Format(System.Globalization.CultureInfo.InvariantCulture, DirectorTrayDataController.CHARACTER_PREFAB_NAME, CharacterConstants.AssetName(character))));
         Assert.True(Resources.IsRegistered(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLDATA_PATH_PREFIX + "DirectorCharMissVurezScrollData"));
     }
+
+    [Theory]
+    [InlineData("Bollywood", typeof(DirectorWalkingOutroCharacter), "BollywoodFigure")]
+    [InlineData("Zaruze", typeof(DirectorZaruzeOutroCharacter), "ZaruzeFigure")]
+    [InlineData("FairyTale", typeof(DirectorFairytaleOutroCharacter), "FairyTaleFigure")]
+    [InlineData("Pirates", typeof(DirectorPirateOutroCharacter), "PiratesFigure")]
+    [InlineData("Space", typeof(DirectorSpaceOutroCharacter), "SpaceFigure")]
+    [InlineData("Plain", typeof(DirectorCastFigure), "Plain")]
+    public void Each_costumed_cast_item_nests_its_costume_s_outro_figure(string id, Type figure, string holder)
+    {
+        var template = Resources.Load<SceneObject>(Lumox.Content.Minigames.Director.DirectorItems.CAST_FOLDER + id)!;
+        var found = template.GetComponentsInChildren<DirectorOutroCharacter>(true);
+        var only = Assert.Single(found);
+        Assert.IsType(figure, only);
+        Assert.Equal(holder, only.SceneObject.Name);
+        Assert.NotNull(only.m_MovingObject);
+        Assert.NotNull(only.m_CharacterAnchor);
+    }
 }
