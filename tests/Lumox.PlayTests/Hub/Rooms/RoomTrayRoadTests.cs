@@ -104,7 +104,15 @@ public sealed class RoomTrayRoadTests : IDisposable
         var gift = Container(room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true } g && g.Minigame == minigame);
         Tap(gift.Transform.Position);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300), "no message box");
-        Flow.TriggerAction("CLOSE", null, null, LoadSceneMode.Additive);
+        // the tray under the message box takes no finger, whatever the storage says meanwhile
+        m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
+        Tap(gift.Transform.Position);
+        m_Host.Step(60);
+        Assert.IsAssignableFrom<RoomCustomizationView>(Flow.Views[0]);
+        Assert.False(minigameView.IsInstanceOfType(Flow.CurrentView), "the gift box under the message box started its minigame");
+        Assert.Null(StepManager.IsInstanceNull ? null : StepManager.Instance.GameFlow);
+        m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 3L * 1024 * 1024);
+        if (Flow.CurrentView is DialogPromptView) Flow.TriggerAction("CLOSE", null, null, LoadSceneMode.Additive);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RoomCustomizationView && !Flow.IsBusy, 300));
 
         m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
