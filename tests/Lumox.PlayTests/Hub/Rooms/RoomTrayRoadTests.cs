@@ -262,6 +262,32 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.Equal(-1, tray.ScrollData!.GetTrayItemsIndex("QV_Room_01"));
     }
 
+    /// <summary>A strip resting off its snap point (a scroll still under way) is rebuilt where it stood, not snapped.</summary>
+    [Fact]
+    public void A_rebuild_keeps_the_strip_where_it_stood()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var tray = room.TrayController!;
+        var list = tray.ScrollItemController!;
+        var data = tray.ScrollData!;
+        Container(room, i => ReferenceEquals(i, data.ComponentList[data.ComponentList.Count / 2]));
+        list.ScrollBehaviour!.MoveUpwards(new Vector3(-60f, 0f, 0f));
+        list.ResetScrollItemContainerOffset();
+        Dictionary<string, float> Shown() => Enumerable.Range(0, list.ContainerCount).Select(list.GetContainer)
+            .Where(c => c is { ScrollDataItem: not null } && c.SceneObject.ActiveInHierarchy)
+            .ToDictionary(c => c!.ScrollDataItem!.ItemId, c => c!.Transform.Position.X);
+        var before = Shown();
+
+        tray.RefreshTray();
+        m_Host.Step(2);
+        var after = Shown();
+        var both = before.Keys.Intersect(after.Keys).ToList();
+        Assert.True(both.Count >= 3, "the strip shows other items after the rebuild");
+        Assert.All(both, id => Assert.Equal(before[id], after[id], 1f));
+    }
+
     [Fact]
     public void A_placed_sticker_held_over_the_strip_opens_a_gap_of_275_and_taking_it_away_closes_it()
     {
