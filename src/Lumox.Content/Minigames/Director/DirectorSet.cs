@@ -246,11 +246,11 @@ public static class DirectorSet
 
         var holder = Child("PaintHint", set, BUILDING_PLACE).AddComponent<DirectorColoringStepComponent>();
         holder.m_ID = DirectorColoringStepView.HINT_PATH_COMPONENT;
-        var o = BUILDING_PLACE;
+        // in the holder's space: the hand zigzags down the building wherever the close-up puts it
         holder.m_HintPath = new[]
         {
-            o + new Vector3(-90f, 280f, -300f), o + new Vector3(90f, 240f, -300f), o + new Vector3(-90f, 170f, -300f),
-            o + new Vector3(90f, 110f, -300f), o + new Vector3(-90f, 50f, -300f),
+            new Vector3(-90f, 280f, -300f), new Vector3(90f, 240f, -300f), new Vector3(-90f, 170f, -300f),
+            new Vector3(90f, 110f, -300f), new Vector3(-90f, 50f, -300f),
         };
     }
 

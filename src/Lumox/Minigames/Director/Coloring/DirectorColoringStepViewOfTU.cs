@@ -70,7 +70,8 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
             source = m_CurrentComponent;
             EngineLog.Warning("The director's set lists no colouring component under \"" + HINT_PATH_COMPONENT + "\"; the hint follows the step's own");
         }
-        m_Nodes = source?.HintPath ?? Array.Empty<Vector3>();
+        // the path is drawn in its holder's space, so it follows the set into the close-up
+        m_Nodes = source.IsAlive() ? source.HintPath.Select(p => source.Transform.TransformPoint(p)).ToArray() : Array.Empty<Vector3>();
         m_DragHintMovement = new TweenParams { Ease = Ease.Linear };
         m_StartHintPosition = m_Nodes.Length > 0 ? m_Nodes[0] : Vector3.Zero;
     }
