@@ -20,7 +20,53 @@ if [ ${#missing[@]} -gt 0 ]; then
 fi
 
 dotnet build Lumox.sln -c Release -nologo -v quiet
-dotnet test Lumox.sln -c Release --no-build -nologo -v quiet
+# The play tests run one engine world per process, one test after another: they are split by namespace
+# into groups that run side by side, beside the engine and system tests. The last group takes the rest.
+play_groups=(
+  "Parents Hub.Rooms Launch"
+  "Activities Hub Localization Promotion"
+  "Minigames"
+)
+ns() { echo "FullyQualifiedName~Lumox.PlayTests.$1."; }
+filters=()
+rest=""
+for group in "${play_groups[@]}"; do
+  filter=""
+  for n in $group; do
+    filter+="${filter:+|}$(ns "$n")"
+    rest+="${rest:+&}FullyQualifiedName!~Lumox.PlayTests.$n."
+  done
+  filters+=("$filter")
+done
+filters+=("$rest")
+# Hub takes what Hub.Rooms left: a test belongs to the first group that names its namespace
+filters[1]="(${filters[1]})&FullyQualifiedName!~Lumox.PlayTests.Hub.Rooms."
+
+logs=$(mktemp -d)
+pids=()
+names=()
+run() {
+  local name=$1; shift
+  dotnet test "$@" -c Release --no-build -nologo -v quiet > "$logs/$name.log" 2>&1 &
+  pids+=($!)
+  names+=("$name")
+}
+run engine tests/Lumox.Engine.Tests
+run system tests/Lumox.Tests
+for i in "${!filters[@]}"; do
+  run "play-$((i + 1))" tests/Lumox.PlayTests --filter "${filters[$i]}"
+done
+failed=0
+for i in "${!pids[@]}"; do
+  if ! wait "${pids[$i]}"; then failed=1; fi
+  echo "== ${names[$i]}"
+  cat "$logs/${names[$i]}.log"
+done
+rm -rf "$logs"
+if [ "$failed" -ne 0 ]; then
+  echo "Some tests failed." >&2
+  exit 1
+fi
 
 if [ -x tests/window/smoke.sh ]; then
   tests/window/smoke.sh

@@ -7,8 +7,8 @@ Run from the repository root: python3 tools/director_art.py"""
 import math
 import os
 
-ART = "src/Lumox.Content/Resources/Art"
-PALETTE = open(os.path.join(ART, "Palette.css")).read().strip()
+import art_sheet
+from art_sheet import ART, star_path as star
 
 GRADIENTS = {
     "gGold": ("#ffe27a", "#f5a623"), "gPink": ("#ffc4e3", "#e0487a"), "gBlue": ("#9ad6ff", "#3a86d6"),
@@ -24,22 +24,7 @@ SKINS = {"pug": ("#f2d2a0", "#c8955a"), "puppy": ("#ffffff", "#e8dccb")}
 
 
 def sheet(width, height, body, scales="2 1"):
-    defs = "\n".join(
-        f'    <linearGradient id="{k}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{a}"/>'
-        f'<stop offset="1" stop-color="{b}"/></linearGradient>' for k, (a, b) in GRADIENTS.items())
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {width} {height}" data-scales="{scales}">\n'
-            f"  <style>\n{PALETTE}\n  </style>\n  <defs>\n"
-            '    <filter id="soft" x="-50%" y="-50%" width="200%" height="200%"><feGaussianBlur stdDeviation="4"/></filter>\n'
-            f"{defs}\n  </defs>\n{body}</svg>\n")
-
-
-def star(cx, cy, ro, ri, points=5, turn=-90.0):
-    pts = []
-    for i in range(points * 2):
-        r = ro if i % 2 == 0 else ri
-        a = math.radians(turn + i * 180.0 / points)
-        pts.append(f"{cx + r * math.cos(a):.1f} {cy + r * math.sin(a):.1f}")
-    return "M" + " L".join(pts) + " Z"
+    return art_sheet.sheet(width, height, body, GRADIENTS, scales)
 
 
 def rect(x, y, w, h, fill, r=10, cls="ink"):

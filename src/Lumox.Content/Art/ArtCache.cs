@@ -123,8 +123,9 @@ static class ArtCache
         using var stream = new SKMemoryStream(data);
         using var codec = SKCodec.Create(stream);
         if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != width || codec.Info.Height != height) return null;
-        var rgba = new byte[width * height * 4];
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        // decoded straight into the pixel array (its bytes are RGBA), then its rows turned bottom-up in place
+        var pixels = new Color32[width * height];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
             var result = codec.GetPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject());
@@ -134,10 +135,15 @@ static class ArtCache
         {
             handle.Free();
         }
-        var pixels = new Color32[width * height];
-        var source = MemoryMarshal.Cast<byte, Color32>(rgba.AsSpan());
-        for (int y = 0; y < height; y++)
-            source.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
+        var row = new Color32[width];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels.AsSpan(top * width, width);
+            var b = pixels.AsSpan(bottom * width, width);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
         return pixels;
     }
 
@@ -185,7 +191,8 @@ static class ArtCache
 
     static void WriteAtomically(string path, byte[] data)
     {
-        string temp = path + ".tmp";
+        // one temporary name per process: test processes running side by side share the cache folder
+        string temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         File.WriteAllBytes(temp, data);
         File.Move(temp, path, overwrite: true);
     }

@@ -192,7 +192,7 @@ public static class ArtPipeline
     }
 
     /// <summary>
-    /// Loads one SVG file as a texture of a pixel size, stretched over it. A file whose root has
+    /// Loads one SVG file as a texture of a pixel size, stretched over it (kept for the run and cached on disk). A file whose root has
     /// "data-slice" (top right bottom left, design pixels) keeps its corners unstretched at
     /// <paramref name="pixelsPerUnit"/> pixels per design pixel. Bad input gives the checker at that size.
     /// </summary>
@@ -217,6 +217,15 @@ public static class ArtPipeline
             Report(path, $"Art picture \"{path}\" can't be loaded: {why}; it draws as a checker.");
             return ArtChecker.Texture(width, height);
         }
+        // cached like a one-page sheet, under a name that holds the size
+        string cacheName = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{path}#{width}x{height}@{pixelsPerUnit:R}");
+        string key = ArtCache.Key(cacheName, text, 1f);
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        if (ArtCache.TryRead(CacheFolder, key, cacheName, 1f) is { Pages: [var page] } && page.Width == width && page.Height == height)
+        {
+            page.Name = name;
+            return page;
+        }
         Color32[] pixels;
         try
         {
@@ -232,9 +241,10 @@ public static class ArtPipeline
             return ArtChecker.Texture(width, height);
         }
         s_RasterizeCount++;
-        var texture = new Texture2D(width, height) { Name = path[(path.LastIndexOf('/') + 1)..], FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        var texture = new Texture2D(width, height) { Name = name, FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
         texture.SetPixels32(pixels);
         texture.Apply();
+        ArtCache.Write(CacheFolder, key, cacheName, 1f, Array.Empty<float>(), new[] { texture }, Array.Empty<sArtSprite>());
         return texture;
     }
 

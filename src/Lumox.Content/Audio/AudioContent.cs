@@ -18,12 +18,12 @@ public static class AudioContent
 
     public static void Register()
     {
-        Resources.Register(MAIN_MENU_MUSIC, () => Clip(AudioManager.MAIN_MENU_MUSIC_PATH, MusicSynth.MainMenu(out int rate), rate));
+        Resources.Register(MAIN_MENU_MUSIC, () => Clip(AudioManager.MAIN_MENU_MUSIC_PATH, MusicCache.Load(AudioManager.MAIN_MENU_MUSIC_PATH, () => (MusicSynth.MainMenu(out int r), r), out int rate), rate));
         foreach (var (difficulty, root) in SONGS)
         {
             string name = SongManager.GetTrackName(difficulty);
             float bpm = SongManager.GetBPM(difficulty);
-            Resources.Register(SongManager.MUSIC_PATH + name, () => Clip(name, MusicSynth.Dance(bpm, root, difficulty, out int rate), rate));
+            Resources.Register(SongManager.MUSIC_PATH + name, () => Clip(name, MusicCache.Load(name, () => (MusicSynth.Dance(bpm, root, difficulty, out int r), r), out int rate), rate));
         }
         for (int move = 1; move <= DANCE_MOVES; move++)
         {

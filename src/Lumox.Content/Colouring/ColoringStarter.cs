@@ -12,16 +12,9 @@ public class ColoringStarter : SceneComponent
 {
     protected override void Awake()
     {
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        DirectStart.PrepareCameras();
         SaveManager.Instance.Load();
-        var flow = FlowManager.Instance;
-        if (string.IsNullOrEmpty(flow.InitialViewKey))
-        {
-            flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-            flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-            flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, "MAIN_MENU");
-            flow.Launch();
-        }
+        if (!DirectStart.IsFlowRunning) DirectStart.LaunchFlow("MAIN_MENU");
         StartRoutine(Play());
     }
 

@@ -24,8 +24,7 @@ public static class GuestArrivalScene
         // the mansion's front with its two terraces and the garden before it, in the hub's 1366 × 768 room units
         Paint.Quad("Mansion", root, new Vector2(1366f, 768f), Color.White, new Vector3(0f, 0f, 200f), ArtPipeline.LoadTexture(BACKDROP, 1366, 768));
         // on its own the scene starts the localization, so the narrators speak in the player's language
-        var language = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (language.Locale is null) language.Locale = language.DefaultLocale;
+        Templates.DirectStart.PrepareLanguage();
         Audio.NarratorWindowTemplate.Instantiate(root);
         root.SceneObject.AddComponent<GuestArrivalDemo>();
     }

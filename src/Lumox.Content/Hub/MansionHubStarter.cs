@@ -23,11 +23,8 @@ public class MansionHubStarter : SceneComponent
 
     protected override void Start()
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
-        SaveManager.Instance.Load();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCamerasSaveAndLanguage();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         if (m_Renovated)
         {
@@ -35,11 +32,7 @@ public class MansionHubStarter : SceneComponent
             foreach (var part in MansionStateController.AllParts) table[part.ToString()] = MansionStateController.eMainMenuState.GLAMTASTIC.ToString();
             SaveManager.Instance.Save(MansionStateController.SAVE_KEY, NimboWorks.JsonUtilities.NimboJson.jsonEncode(table) ?? string.Empty);
         }
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, MansionHubScene.SCENE);
-        flow.Launch();
+        DirectStart.LaunchFlow(MansionHubScene.SCENE);
         if (m_Renovated) StartRoutine(OpenPopup());
     }
 

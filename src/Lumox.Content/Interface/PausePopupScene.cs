@@ -33,7 +33,9 @@ public static class PausePopupScene
 
         var overlay = Paint.Quad(OVERLAY, root.Transform, new Vector2(4000f, 3000f), InterfaceStyles.Shade, new Vector3(0f, 0f, 3f));
         overlay.AddComponent<BoxCollider2D>().Size = new Vector2(4000f, 3000f);
-        overlay.AddComponent<TouchBlocker>().m_Priority = TouchHandler.Priority.Interface6;
+        // the screen below keeps its buttons, trays and lists from Interface2 to Interface6: the shade claims before
+        // all of them, and only the popup's own buttons come before it
+        overlay.AddComponent<TouchBlocker>().m_Priority = TouchHandler.Priority.Interface1;
 
         var panelObject = SceneObject.CreateWithTransform<Transform>(PANEL, root.Transform);
         panelObject.Transform.LocalPosition = new Vector3(0f, DROP, 0f);
@@ -86,7 +88,7 @@ public static class PausePopupScene
         Paint.Label("Label", parent, label, 34f, InterfaceStyles.Ink, position + new Vector3(0f, -BUTTON * 0.5f - 40f, 0f));
         body.AddComponent<BoxCollider2D>().Size = new Vector2(BUTTON);
         var button = body.AddComponent<UIButton>();
-        button.m_TouchPriority = TouchHandler.Priority.Interface4;
+        button.m_TouchPriority = TouchHandler.Priority.Critical;
         button.m_ButtonDownSFX = InterfaceSounds.Pop;
         button.m_ButtonFireSFX = InterfaceSounds.Blip;
         var press = body.AddComponent<UIButtonScaleEffect>();

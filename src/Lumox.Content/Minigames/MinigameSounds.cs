@@ -1,5 +1,6 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Minigames;
 
@@ -16,8 +17,6 @@ public static class MinigameSounds
     public const string METER_SWISH = "LUMOX_ALL_MeterSwish";
     public const string GIFT_SPARKLE = "LUMOX_ALL_GiftSparkle";
 
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
-    static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
     static readonly float[] PAD = { 1f, 0.25f, 0.1f };
 
     public static void Register()
@@ -46,12 +45,10 @@ public static class MinigameSounds
         }
         Sfx(LAST_STAR_JINGLE, LastStar);
         Sfx(PAYOFF_JINGLE, Payoff);
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + DANCE_AUDIENCE_MUSIC, () => Murmur().ToClip(DANCE_AUDIENCE_MUSIC));
+        Music(DANCE_AUDIENCE_MUSIC, Murmur);
     }
 
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
-
-    public static AudioClip? Load(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
+    public static AudioClip? Load(string name) => SynthSounds.Load(name);
 
     static Synth StarEarned()
     {
@@ -71,20 +68,7 @@ public static class MinigameSounds
         return s.Normalize(0.7f);
     }
 
-    static Synth Sweep(double seconds, double from, double to, int seed)
-    {
-        var s = new Synth(seconds + 0.1, false, seed);
-        s.Whoosh(0, seconds, from, to, 0.5f);
-        s.Tone(0, seconds, (from + to) / 4, 0.1f, BELL, 0.01, 0.1);
-        return s.Normalize(0.6f);
-    }
-
-    static Synth Arpeggio(int[] notes, double step, float amp, int seed)
-    {
-        var s = new Synth(notes.Length * step + 0.6, false, seed);
-        for (int i = 0; i < notes.Length; i++) s.Tone(i * step, 0.45, Synth.NoteHz(notes[i]), amp, BELL, 0.002, 0.2);
-        return s.Normalize(0.6f);
-    }
+    static Synth Sweep(double seconds, double from, double to, int seed) => SynthSounds.Sweep(seconds, from, to, seed, 0.6f);
 
     static Synth Audience()
     {

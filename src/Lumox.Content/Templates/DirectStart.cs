@@ -32,12 +32,18 @@ public static class DirectStart
     }
 
     /// <summary>Starts the flow on <paramref name="viewKey"/> with the scene already loaded as that view.</summary>
-    public static void LaunchFlow(SceneObject sceneObject, string viewKey)
+    public static void LaunchFlow(SceneObject sceneObject, string viewKey) => InitializeFlow(viewKey).LaunchFromScene(sceneObject.Scene!, false);
+
+    /// <summary>Starts the flow on <paramref name="viewKey"/>, which loads that view's scene itself and hands it the parameters.</summary>
+    public static void LaunchFlow(string viewKey, Dictionary<string, object?>? parameters = null) => InitializeFlow(viewKey).Launch(parameters);
+
+    /// <summary>The flow with the game's popup overlay and loading screen, on the game's flow at <paramref name="viewKey"/>.</summary>
+    static FlowManager InitializeFlow(string viewKey)
     {
         var flow = FlowManager.Instance;
         flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
         flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
         flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, viewKey);
-        flow.LaunchFromScene(sceneObject.Scene!, false);
+        return flow;
     }
 }

@@ -66,7 +66,8 @@ internal sealed class ParticleSimulation : IEngineSubsystem
         }
     }
 
-    public void OnHostStop() => s_Failed.Clear();
+    // the ended host's systems (its templates too) are let go with it
+    public void OnHostStop() => Reset();
 
     static void Reset()
     {

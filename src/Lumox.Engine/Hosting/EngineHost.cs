@@ -379,6 +379,8 @@ public sealed class EngineHost : IDisposable
         m_Disposed = true;
         RunSubsystems(SubsystemStep.HostStop);
         World.Reset();
+        // renderers and cameras of objects outside every scene (templates) would keep this run's pictures
+        RenderRegistry.Reset();
         Routines.Reset();
         Invokes.Reset();
         Application.IsPlaying = false;

@@ -72,5 +72,9 @@ public class HeadlessBackend : IEngineBackend
 
     public virtual void EndFrame() { }
 
-    public virtual void Dispose() => m_Host = null;
+    public virtual void Dispose()
+    {
+        m_Host = null;
+        RenderDevice.Dispose();
+    }
 }

@@ -44,7 +44,7 @@ public struct Color : IEquatable<Color>
 
     public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
     public static Color operator -(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
-    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static Color operator *(Color a, Color b) => FromVector4(a.ToVector4() * b.ToVector4());
     public static Color operator *(Color a, float f) => new(a.R * f, a.G * f, a.B * f, a.A * f);
     public static Color operator *(float f, Color a) => a * f;
     public static Color operator /(Color a, float f) => new(a.R / f, a.G / f, a.B / f, a.A / f);

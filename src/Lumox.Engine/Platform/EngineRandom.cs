@@ -17,8 +17,34 @@ public static class EngineRandom
     }
 
     static State s_State;
+    // the source of fresh seeds, apart from the game's sequence so that taking one leaves that sequence alone
+    static State s_Seeds;
 
-    static EngineRandom() => InitState(Environment.TickCount);
+    static EngineRandom() => SeedRun(Environment.TickCount);
+
+    /// <summary>
+    /// Seeds the whole run: the game's sequence and the source of <see cref="FreshSeed"/>. The engine seeds it from
+    /// the clock at start; a run seeded again with the same seed draws the same numbers.
+    /// </summary>
+    public static void SeedRun(int seed)
+    {
+        s_State = Seeded(seed);
+        s_Seeds = Seeded(unchecked(seed * -1640531535 + 1013904223));
+    }
+
+    /// <summary>
+    /// A new seed for a sequence that must not be foretold from the game's (a gate's question): the next number of
+    /// a source of its own, which the run's seed also seeds. The game's sequence is not drawn from.
+    /// </summary>
+    public static int FreshSeed()
+    {
+        var game = s_State;
+        s_State = s_Seeds;
+        int seed = unchecked((int)NextUInt());
+        s_Seeds = s_State;
+        s_State = game;
+        return seed;
+    }
 
     public static State CurrentState
     {

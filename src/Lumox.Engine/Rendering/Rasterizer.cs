@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Lumox.Engine;
 
@@ -114,6 +116,8 @@ internal sealed class Rasterizer
         m_Stencil = job.Stencil;
         m_WriteColor = job.WriteColor;
         m_AlphaClip = job.AlphaClip;
+        m_WritesStencil = m_Stencil.Enabled && m_Stencil.PassOp != StencilOp.Keep;
+        m_ClearIsNoOp = !m_WritesStencil && (!m_WriteColor || m_Kind is BlendKind.Alpha or BlendKind.Additive);
         m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
         m_Viewport = job.Viewport;
         if (m_Clip.IsEmpty) return;
@@ -256,6 +260,7 @@ internal sealed class Rasterizer
         bool affine = v0.InvW == v1.InvW && v1.InvW == v2.InvW;
         float affineIq = 1f / v0.InvW;
 
+        int last = x1 - x0;
         for (int y = y0; y <= y1; y++)
         {
             long py = ((long)y << SUB_BITS) + half;
@@ -263,17 +268,26 @@ internal sealed class Rasterizer
             long w0 = e0dx * (py - by) - e0dy * (px0 - bx);
             long w1 = e1dx * (py - cy) - e1dy * (px0 - cx);
             long w2 = e2dx * (py - ay) - e2dy * (px0 - ax);
+            // the pixels of this row inside all three edges, found exactly from the edge values
+            int from = 0, to = last;
+            if (!Span(w0 + b0, step0, ref from, ref to) || !Span(w1 + b1, step1, ref from, ref to) || !Span(w2 + b2, step2, ref from, ref to)) continue;
             float l0 = w0 * invArea, l1 = w1 * invArea;
             Vector2 uv = v2.UvW + uvA * l0 + uvB * l1;
             Vector4 col = v2.ColW + cA * l0 + cB * l1;
             Vector4 pos = v2.WorldW + pA * l0 + pB * l1;
             float q = v2.InvW + qA * l0 + qB * l1;
+            // attributes step pixel by pixel from the row's first pixel, as always, so each pixel gets the same values
+            for (int k = 0; k < from; k++)
+            {
+                uv += dUv;
+                col += dC;
+                pos += dP;
+                q += dQ;
+            }
             int row = y * width;
             input.PixelPosition.Y = y + 0.5f;
-            for (int x = x0; x <= x1; x++, w0 -= step0, w1 -= step1, w2 -= step2, uv += dUv, col += dC, pos += dP, q += dQ)
+            for (int x = x0 + from, end = x0 + to; x <= end; x++, uv += dUv, col += dC, pos += dP, q += dQ)
             {
-                // a zero on an edge that is not left or bottom counts as outside
-                if ((w0 + b0 | w1 + b1 | w2 + b2) < 0) continue;
                 int index = row + x;
                 if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;
                 float iq = affine ? affineIq : q != 0 ? 1f / q : 0f;
@@ -284,6 +298,34 @@ internal sealed class Rasterizer
                 Shade(index, in input);
             }
         }
+    }
+
+    /// <summary>
+    /// Narrows [from, to] (pixels from the row's first) to where an edge value <paramref name="w"/> at the first
+    /// pixel, falling by <paramref name="step"/> a pixel, stays at or above zero; false when nothing is left.
+    /// </summary>
+    static bool Span(long w, long step, ref int from, ref int to)
+    {
+        if (step > 0)
+        {
+            if (w < 0) return false;
+            long k = w / step;
+            if (k < to) to = (int)k;
+        }
+        else if (step < 0)
+        {
+            if (w < 0)
+            {
+                long s = -step;
+                long k = (-w + s - 1) / s;
+                if (k > from) from = k > int.MaxValue ? int.MaxValue : (int)k;
+            }
+        }
+        else if (w < 0)
+        {
+            return false;
+        }
+        return from <= to;
     }
 
     static long Snap(float v) => (long)MathF.Round(v * SUB);
@@ -331,6 +373,8 @@ internal sealed class Rasterizer
     enum BlendKind { Opaque, Alpha, Premultiplied, Additive, Other }
 
     BlendKind m_Kind;
+    bool m_WritesStencil;
+    bool m_ClearIsNoOp;
 
     static BlendKind KindOf(BlendState b)
     {
@@ -341,14 +385,22 @@ internal sealed class Rasterizer
         return BlendKind.Other;
     }
 
-    static float Saturate(float v) => v > 0f ? (v < 1f ? v : 1f) : 0f;
+    // each channel held to 0..1; not-a-number gives 0
+    static Vector4 Saturate(Vector4 v)
+    {
+        var c = v.AsVector128();
+        var one = Vector128<float>.One;
+        var held = Vector128.ConditionalSelect(Vector128.LessThan(c, one), c, one);
+        return Vector128.ConditionalSelect(Vector128.GreaterThan(c, Vector128<float>.Zero), held, Vector128<float>.Zero).AsVector4();
+    }
 
     void Shade(int index, in ShaderInput input)
     {
-        Color c = m_Shade(in input);
-        float a = Saturate(c.A);
+        var src = Saturate(m_Shade(in input).ToVector4());
+        float a = src.W;
         if (a < m_AlphaClip) return;
-        var src = new Vector4(Saturate(c.R), Saturate(c.G), Saturate(c.B), a);
+        // a clear pixel under alpha or additive blending leaves the target as it is
+        if (a == 0f && m_ClearIsNoOp) return;
         var surface = m_Surface;
         if (m_WriteColor)
         {
@@ -360,9 +412,15 @@ internal sealed class Rasterizer
                     break;
                 case BlendKind.Alpha:
                 {
+                    // fully covering: the target's share is exactly zero
+                    if (a == 1f)
+                    {
+                        d = ToColor32(src);
+                        break;
+                    }
                     var dst = TextureSampler.ToVector(d);
                     float k = 1f - a;
-                    d = ToColor32(new Vector4(src.X * a + dst.X * k, src.Y * a + dst.Y * k, src.Z * a + dst.Z * k, a + dst.W * k));
+                    d = ToColor32(src * new Vector4(a, a, a, 1f) + dst * k);
                     break;
                 }
                 case BlendKind.Premultiplied:
@@ -371,7 +429,7 @@ internal sealed class Rasterizer
                 case BlendKind.Additive:
                 {
                     var dst = TextureSampler.ToVector(d);
-                    d = ToColor32(Vector4.Min(new Vector4(dst.X + src.X * a, dst.Y + src.Y * a, dst.Z + src.Z * a, dst.W), Vector4.One));
+                    d = ToColor32(Vector4.Min(dst + src * new Vector4(a, a, a, 0f), Vector4.One));
                     break;
                 }
                 default:
@@ -379,7 +437,7 @@ internal sealed class Rasterizer
                     break;
             }
         }
-        if (m_Stencil.Enabled && m_Stencil.PassOp != StencilOp.Keep) surface.Stencil[index] = m_Stencil.Apply(surface.Stencil[index]);
+        if (m_WritesStencil) surface.Stencil[index] = m_Stencil.Apply(surface.Stencil[index]);
     }
 
     internal static Vector4 Blend(Vector4 src, Vector4 dst, BlendState b)
@@ -408,6 +466,12 @@ internal sealed class Rasterizer
         _ => new Vector4(1f - s.W),
     };
 
-    internal static Color32 ToColor32(Vector4 v) =>
-        new((byte)(v.X * 255f + 0.5f), (byte)(v.Y * 255f + 0.5f), (byte)(v.Z * 255f + 0.5f), (byte)(v.W * 255f + 0.5f));
+    // each channel v·255 + 0.5 cut to a whole number, all four at once (channels are within 0..1)
+    internal static Color32 ToColor32(Vector4 v)
+    {
+        var whole = Vector128.ConvertToInt32(v.AsVector128() * 255f + Vector128.Create(0.5f));
+        var bytes = Vector128.Narrow(Vector128.Narrow(whole, whole), Vector128.Narrow(whole, whole));
+        uint packed = bytes.AsUInt32().ToScalar();
+        return Unsafe.As<uint, Color32>(ref packed);
+    }
 }

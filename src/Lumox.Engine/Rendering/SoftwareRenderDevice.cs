@@ -31,6 +31,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     const int MAX_WAITING = 4096;
+    // one band a core, up to this many: more bands than that cost more in waking threads than they save
+    const int MAX_SCREEN_BANDS = 16;
     const int MAX_BINDINGS = 1024;
     // bindings hold their pictures: dead or idle ones are let go every second or so, not only when the cache is full
     const int SWEEP_EVERY_FRAMES = 60;
@@ -362,7 +364,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (m_Waiting.Count == 0) return;
         (m_Running, m_Waiting) = (m_Waiting, m_Running);
         var screen = m_Screen;
-        int bands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        int bands = Math.Clamp(Environment.ProcessorCount, 1, MAX_SCREEN_BANDS);
         if ((long)screen.Width * screen.Height < 256 * 256 || m_Running.Count < 2) bands = 1;
         m_BandFailure = null;
         if (bands == 1)
@@ -477,5 +479,14 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
     }
 
-    public void Dispose() { }
+    /// <summary>Lets go of what the device keeps between frames (per-pixel functions and the pictures they hold).</summary>
+    public void Dispose()
+    {
+        DropWaiting();
+        m_Bindings.Clear();
+        m_FreeJobs.Clear();
+        m_FreeClears.Clear();
+        m_ErrorMaterial = null;
+        m_Current = m_Screen;
+    }
 }

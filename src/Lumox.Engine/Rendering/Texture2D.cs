@@ -11,6 +11,10 @@ public sealed class Texture2D : Texture
     Color32[] m_Pixels;
     // What the renderers draw: shares the pixel array until a write after Apply copies it.
     Color32[] m_Applied;
+    // since creation (or a new size) nothing was applied and the applied array was never handed out
+    bool m_Fresh;
+    // pixels were written in place while fresh
+    bool m_Written;
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -20,9 +24,9 @@ public sealed class Texture2D : Texture
         m_Width = width;
         m_Height = height;
         Format = format;
-        m_Pixels = new Color32[checked(width * height)];
-        Fill(m_Pixels, Normalize(new Color32(0, 0, 0, 0)));
+        m_Pixels = Blank(checked(width * height));
         m_Applied = m_Pixels;
+        m_Fresh = true;
     }
 
     public override int Width => m_Width;
@@ -120,17 +124,47 @@ public sealed class Texture2D : Texture
     public void Apply(bool updateMipmaps = true)
     {
         m_Applied = m_Pixels;
+        m_Fresh = false;
+        m_Written = false;
         Version++;
     }
 
     Color32[] Writable()
     {
+        // a new texture whose pixels nobody has drawn yet is written in place: its applied picture is blank
+        if (m_Fresh)
+        {
+            m_Written = true;
+            return m_Pixels;
+        }
         if (ReferenceEquals(m_Pixels, m_Applied)) m_Pixels = (Color32[])m_Pixels.Clone();
         return m_Pixels;
     }
 
     /// <summary>The applied pixels (what the renderers draw).</summary>
-    internal Color32[] AppliedPixels => m_Applied;
+    internal Color32[] AppliedPixels
+    {
+        get
+        {
+            if (m_Fresh)
+            {
+                // drawn before its first Apply: the writes so far stay unapplied
+                if (m_Written) m_Applied = Blank(m_Pixels.Length);
+                m_Fresh = false;
+                m_Written = false;
+            }
+            return m_Applied;
+        }
+    }
+
+    // a new pixel array in the format's clear colour (already all zero for the formats with alpha)
+    Color32[] Blank(int count)
+    {
+        var pixels = new Color32[count];
+        var clear = Normalize(new Color32(0, 0, 0, 0));
+        if (!clear.Equals(new Color32(0, 0, 0, 0))) Fill(pixels, clear);
+        return pixels;
+    }
 
     /// <summary>Changes size (and format); the pixels become transparent black.</summary>
     public bool Reinitialize(int width, int height) => Reinitialize(width, height, Format, false);
@@ -145,9 +179,10 @@ public sealed class Texture2D : Texture
         m_Width = width;
         m_Height = height;
         Format = format;
-        m_Pixels = new Color32[width * height];
-        Fill(m_Pixels, Normalize(new Color32(0, 0, 0, 0)));
+        m_Pixels = Blank(width * height);
         m_Applied = m_Pixels;
+        m_Fresh = true;
+        m_Written = false;
         Version++;
         return true;
     }
@@ -244,6 +279,8 @@ public sealed class Texture2D : Texture
 
     protected internal override EngineObject CloneAsset()
     {
+        // settle a fresh texture's applied picture first, so both copies agree on it
+        _ = AppliedPixels;
         var copy = (Texture2D)base.CloneAsset();
         copy.m_Pixels = (Color32[])m_Pixels.Clone();
         copy.m_Applied = ReferenceEquals(m_Applied, m_Pixels) ? copy.m_Pixels : (Color32[])m_Applied.Clone();

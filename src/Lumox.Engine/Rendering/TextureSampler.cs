@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Lumox.Engine;
 
@@ -58,14 +60,16 @@ public sealed class TextureSampler
         if ((uint)y0 < (uint)(m_Height - 1)) { ya = y0 * m_Width; yb = ya + m_Width; }
         else { ya = Wrap(y0, m_Height, m_WrapV) * m_Width; yb = Wrap(y0 + 1, m_Height, m_WrapV) * m_Width; }
         var p = m_Pixels;
-        Color32 c00 = p[ya + xa], c10 = p[ya + xb], c01 = p[yb + xa], c11 = p[yb + xb];
+        // the four texels' channels weighted in whole numbers, all channels at once
         int ix = 256 - wx, iy = 256 - wy;
-        int w00 = ix * iy, w10 = wx * iy, w01 = ix * wy, w11 = wx * wy;
-        int r = c00.R * w00 + c10.R * w10 + c01.R * w01 + c11.R * w11;
-        int g = c00.G * w00 + c10.G * w10 + c01.G * w01 + c11.G * w11;
-        int b = c00.B * w00 + c10.B * w10 + c01.B * w01 + c11.B * w11;
-        int a = c00.A * w00 + c10.A * w10 + c01.A * w01 + c11.A * w11;
-        return new Vector4(r, g, b, a) * (1f / (255f * 65536f));
+        var sum = Widen(p[ya + xa]) * (ix * iy) + Widen(p[ya + xb]) * (wx * iy) + Widen(p[yb + xa]) * (ix * wy) + Widen(p[yb + xb]) * (wx * wy);
+        return (Vector128.ConvertToSingle(sum) * (1f / (255f * 65536f))).AsVector4();
+    }
+
+    static Vector128<int> Widen(Color32 c)
+    {
+        var bytes = Vector128.CreateScalarUnsafe(Unsafe.As<Color32, uint>(ref c)).AsByte();
+        return Vector128.WidenLower(Vector128.WidenLower(bytes)).AsInt32();
     }
 
     /// <summary>One texel by whole coordinates, wrapped.</summary>
@@ -75,7 +79,11 @@ public sealed class TextureSampler
         return m_Pixels[Wrap(y, m_Height, m_WrapV) * m_Width + Wrap(x, m_Width, m_WrapU)];
     }
 
-    internal static Vector4 ToVector(Color32 c) => new Vector4(c.R, c.G, c.B, c.A) * (1f / 255f);
+    internal static Vector4 ToVector(Color32 c)
+    {
+        // the four bytes widened and turned to floats together
+        return (Vector128.ConvertToSingle(Widen(c)) * (1f / 255f)).AsVector4();
+    }
 
     internal static int Wrap(int i, int n, TextureWrapMode mode)
     {

@@ -47,15 +47,14 @@ internal sealed class OffsetTween : Tween
     {
         int jolts = SwingCount(duration, vibrato);
         randomness = Math.Clamp(randomness, 0f, 180f);
-        var rng = Random.Shared;
         var offsets = new Vector3[jolts + 1];
-        float angle = (float)rng.NextDouble() * 360f;
+        float angle = EngineRandom.Value * 360f;
         for (int i = 1; i < jolts; i++)
         {
-            if (i > 1) angle += 180f + ((float)rng.NextDouble() * 2f - 1f) * randomness;
+            if (i > 1) angle += 180f + (EngineRandom.Value * 2f - 1f) * randomness;
             float amplitude = fadeOut ? 1f - (i - 1) / (float)(jolts - 1) : 1f;
             float rad = angle * Mathf.Deg2Rad;
-            float z = strength.Z == 0f ? 0f : ((float)rng.NextDouble() * 2f - 1f) * strength.Z;
+            float z = strength.Z == 0f ? 0f : (EngineRandom.Value * 2f - 1f) * strength.Z;
             offsets[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, z) * amplitude;
         }
         return new OffsetTween(getter, setter, offsets, false, duration);

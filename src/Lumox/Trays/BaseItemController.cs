@@ -44,9 +44,6 @@ public class BaseItemController : SubjectObserver
     // Boxed once: the selection is reported on every frame a drag changes it.
     protected static readonly object ITEM_SELECTED_NOTIFICATION = eNotifyState.ITEM_SELECTED;
 
-    // Shared pick for the random selection sounds.
-    protected static readonly Random s_Random = new();
-
     public SceneObject? BeginClippingPoint => m_BeginClippingPoint.OrNull();
 
     public SceneObject? EndClippingPoint => m_EndClippingPoint.OrNull();
@@ -395,7 +392,7 @@ public class BaseItemController : SubjectObserver
     public virtual void PlayRandomSelectionSFX()
     {
         if (m_SFXSelectionItems.Count == 0) return;
-        AudioManager.Instance?.PlaySFX(m_SFXSelectionItems[s_Random.Next(m_SFXSelectionItems.Count)]);
+        AudioManager.Instance?.PlaySFX(m_SFXSelectionItems[EngineRandom.Range(0, m_SFXSelectionItems.Count)]);
     }
 
     /// <summary>The item's size (x, y) and centre along and across the list, from its collider, its displayed object's box or its pictures.</summary>

@@ -42,8 +42,6 @@ public class TrayController : ItemManager
     [NotCloned] protected string m_DefaultSelectionId = string.Empty;
     [NotCloned] string m_TrayID = string.Empty;
 
-    static readonly Random s_Random = new();
-
     public TrayDataController? TrayDataController => m_TrayDataController.OrNull();
     public eState TrayState => m_CurrentState;
     public TrayButtonGroup? TabButtons => m_TrayButtonGroup.OrNull();
@@ -220,7 +218,7 @@ public class TrayController : ItemManager
     public virtual void HighlightItem(string itemId)
     {
         if (OnSelectedSFXCheck() && IsVisible && m_OnSelectedSFX.Length > 0)
-            AudioManager.Instance?.PlaySFX(m_OnSelectedSFX[s_Random.Next(m_OnSelectedSFX.Length)]);
+            AudioManager.Instance?.PlaySFX(m_OnSelectedSFX[EngineRandom.Range(0, m_OnSelectedSFX.Length)]);
         TrayDataController?.HighlightItem(itemId);
     }
 
@@ -360,7 +358,7 @@ public class TrayController : ItemManager
 
     public override void OnScrollSelectItem(ScrollDataItem? item)
     {
-        if (m_ScrollSounds.Length > 0) AudioManager.Instance?.PlaySFX(m_ScrollSounds[s_Random.Next(m_ScrollSounds.Length)]);
+        if (m_ScrollSounds.Length > 0) AudioManager.Instance?.PlaySFX(m_ScrollSounds[EngineRandom.Range(0, m_ScrollSounds.Length)]);
         if (item is null) return;
         if (m_AutoHighlightOnSelected) HighlightItem(item.ItemId);
         m_TrayListener?.OnTrayItemSelected(TrayID, item);

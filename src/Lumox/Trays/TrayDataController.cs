@@ -24,8 +24,6 @@ public class TrayDataController : SceneComponent
     [NotCloned] protected SortedDictionary<string, StepScrollData> m_StepScrollDatas = new(TrayNameComparer.Instance);
     [NotCloned] protected float m_DefaultTraySpacing;
 
-    static readonly Random s_Random = new();
-
     public BaseItemController? ScrollItemController => m_ScrollItemController.OrNull();
 
     public ScrollTouchController? ScrollTouchController => m_ScrollTouchController.OrNull();
@@ -142,7 +140,7 @@ public class TrayDataController : SceneComponent
         foreach (var item in data.ComponentList)
             if (item.IsAlive() && IsScrollDataVisible(item)) visible.Add(item);
         if (visible.Count == 0) return;
-        PulseItem(visible[s_Random.Next(visible.Count)].ItemId, true, true);
+        PulseItem(visible[EngineRandom.Range(0, visible.Count)].ItemId, true, true);
     }
 
     static PulseHint? PulseOf(ScrollDataItem item) =>

@@ -79,6 +79,17 @@ public class StepSamplerRoadTests : IDisposable
         // Escape opens the pause popup over the step, and closes it again
         m_Host.PressKey(KeyCode.Escape);
         Until(() => Settled("PAUSE_POPUP"), 300, "the pause popup");
+        // the tray under the popup takes no finger: a card dragged onto an anchor places nothing
+        var under = Showing(tray, _ => true);
+        m_Host.Drag(Screen(under.Transform.Position), Screen(anchors[0].Transform.Position), 14);
+        m_Host.Step(3);
+        Assert.True(string.IsNullOrEmpty(anchors[0].ItemId), "a card was placed under the pause popup: " + anchors[0].ItemId);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        // nor does the step's Next button
+        TapOn(view.m_NextButton.SceneObject);
+        m_Host.Step(10);
+        Assert.Equal("PAUSE_POPUP", ViewKey);
+        Assert.Equal(1, StepManager.Instance.CurrentStepIndex);
         m_Host.PressKey(KeyCode.Escape);
         Until(() => Settled(StepSamplerContent.SELECTION_VIEW), 300, "back from the pause popup");
         Assert.False(PauseManager.Instance.IsPaused);

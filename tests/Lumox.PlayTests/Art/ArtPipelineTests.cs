@@ -233,6 +233,32 @@ public class ArtPipelineTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_comes_from_the_disk_cache_on_the_next_start_until_its_file_changes()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Textures"));
+        string file = Path.Combine(m_Root, "Art", "Textures", "Sky.svg");
+        File.WriteAllText(file, """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="5" fill="#3366ff"/><rect y="5" width="10" height="5" fill="#ffcc00" fill-opacity="0.5"/></svg>""");
+        var first = ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20);
+        var pixels = first.GetPixels32();
+
+        ArtPipeline.ClearMemory();
+        int before = ArtPipeline.RasterizeCount;
+        var second = ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20);
+        Assert.Equal(before, ArtPipeline.RasterizeCount);
+        Assert.NotSame(first, second);
+        Assert.Equal(pixels, second.GetPixels32());
+        Assert.Equal(("Sky", FilterMode.Bilinear, TextureWrapMode.Clamp), (second.Name, second.FilterMode, second.WrapModeU));
+        // another size is another entry; an edited file is drawn again
+        Assert.Equal(80, ArtPipeline.LoadTexture("Art/Textures/Sky", 80, 20).Width);
+        Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
+        File.WriteAllText(file, """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="10" fill="#ff0000"/></svg>""");
+        ArtPipeline.ClearMemory();
+        var edited = ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20);
+        Assert.Equal(before + 2, ArtPipeline.RasterizeCount);
+        Assert.Equal(new Color32(255, 0, 0, 255), edited.GetPixel32(20, 10));
+    }
+
+    [Fact]
     public void A_sprite_drawn_as_a_mesh_sits_on_its_pivot_with_texture_coordinates_on_its_page()
     {
         var sheet = ArtPipeline.RenderSheetText("Three", SHEET, 2f);

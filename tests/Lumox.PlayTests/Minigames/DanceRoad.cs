@@ -35,7 +35,7 @@ public static class DanceRoad
         Assert.True(view.IsDanceEnded, "the dance never ended");
         // the number ends once: a repeated finish adds no second jump-off
         view.OnStepFinish();
-        Assert.True(view.Characters[0].m_OnBehaviourComplete is null || view.Characters[0].m_OnBehaviourComplete.GetInvocationList().Length == 1);
+        Assert.True(view.Characters[0].m_OnBehaviourComplete is not { } jumpOff || jumpOff.GetInvocationList().Length == 1);
         Assert.True(StarMeter.Instance.AllStarsComplete());
         Assert.True(host.StepUntil(() => Flow.CurrentView is OutroStepView, 1200), "no outro after the dance");
         return new sDance(stars, bpm, windows, false);

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Lumox.Content;
 using Lumox.Content.Minigames;
 using Lumox.Engine;
-using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Minigames;
 
@@ -11,36 +9,15 @@ namespace Lumox.PlayTests.Minigames;
 /// clicked in every window, the stars fill the meter, the dancers walk off into the theatre outro, the gift payoff
 /// plays and the activity returns to the main menu with its results saved.
 /// </summary>
-public class DanceRoadTests : IDisposable
+public class DanceRoadTests : MinigameRoadFixture
 {
-    readonly EngineHost m_Host;
-    readonly LogRecorder m_Log;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-dance-road").FullName;
-
-    public DanceRoadTests()
-    {
-        LumoxContent.Install();
-        InitializationSceneLoader.IsEnabled = false;
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        m_Log = EngineLog.Record();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        InitializationSceneLoader.IsEnabled = true;
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public DanceRoadTests() : base("dance-road") { }
 
     [Fact]
     public void The_dance_plays_through_its_outro_and_the_difficulty_grows_with_each_completion()
     {
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.BOLLYWOOD));
-        m_Host.Boot(DanceDirectView.SCENE);
+        BootScene(DanceDirectView.SCENE);
 
         var first = DanceRoad.Play(m_Host);
         Assert.Equal(3, first.Stars);
@@ -79,7 +56,7 @@ public class DanceRoadTests : IDisposable
     [Fact]
     public void Escape_in_the_dance_opens_the_pause_popup_and_the_beat_stands_still()
     {
-        m_Host.Boot(DanceDirectView.SCENE);
+        BootScene(DanceDirectView.SCENE);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
         m_Host.Step(30);
 

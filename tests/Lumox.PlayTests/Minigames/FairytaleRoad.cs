@@ -21,11 +21,7 @@ public static class FairytaleRoad
         return (FairytaleView)Flow.CurrentView!;
     }
 
-    static Vector2 Screen(Vector3 world)
-    {
-        var s = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
+    static Vector2 Screen(Vector3 world) => RoomGiftRoad.Screen(world);
 
     static bool OnScreen(Vector3 p) => MathF.Abs(p.X) < 480f && p.Y > -330f && p.Y < 300f;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Lumox.Content;
 using Lumox.Content.Minigames.Fairytale;
 using Lumox.Engine;
-using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Minigames;
 
@@ -10,36 +8,15 @@ namespace Lumox.PlayTests.Minigames;
 /// The fairytale on the real content: from <c>--scene FairytaleMinigame</c>'s start, and the road a player takes,
 /// hub → Lumiva's room → the fairytale's gift box → the game → the outro → back in the hub with the gift.
 /// </summary>
-public class FairytaleRoadTests : IDisposable
+public class FairytaleRoadTests : MinigameRoadFixture
 {
-    readonly EngineHost m_Host;
-    readonly LogRecorder m_Log;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-fairytale-road").FullName;
-
-    public FairytaleRoadTests()
-    {
-        LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        m_Log = EngineLog.Record();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        InitializationSceneLoader.IsEnabled = true;
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public FairytaleRoadTests() : base("fairytale-road") { }
 
     [Fact]
     public void Swiping_every_bubble_dresses_the_three_wish_makers_and_the_castle_lights_up_into_the_outro()
     {
-        InitializationSceneLoader.IsEnabled = false;
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.FAIRY_TALE));
-        m_Host.Boot(FairytaleDirectView.SCENE);
+        BootScene(FairytaleDirectView.SCENE);
         var view = FairytaleRoad.Open(m_Host);
         Assert.Equal(3, StarMeter.Instance.Stars.Count);
         Assert.Equal(new Vector2(0f, -400f), Physics2D.Gravity);
@@ -62,8 +39,7 @@ public class FairytaleRoadTests : IDisposable
     [Fact]
     public void Escape_opens_the_pause_popup_and_the_guided_bubble_stands_still()
     {
-        InitializationSceneLoader.IsEnabled = false;
-        m_Host.Boot(FairytaleDirectView.SCENE);
+        BootScene(FairytaleDirectView.SCENE);
         var view = FairytaleRoad.Open(m_Host);
         var spawner = view.m_SpawnController!;
         var bubble = spawner.HintingObject!;
@@ -90,12 +66,6 @@ public class FairytaleRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 60 * 30), "no outro after the payoff");
 
         var gift = DanceRoad.FinishOutro(m_Host);
-        var hub = Assert.IsType<MainMenuView>(Flow.CurrentView);
-        Assert.True(hub.IsInPayoff);
-        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
-        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
-        Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.FAIRY_TALE]);
-        Assert.Equal(eMinigames.FAIRY_TALE, record.m_PendingRewardInfo.RewardMinigame);
-        Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.FAIRY_TALE));
+        RoomGiftRoad.AssertGiftInRoom(m_Log, eMinigames.FAIRY_TALE, gift);
     }
 }

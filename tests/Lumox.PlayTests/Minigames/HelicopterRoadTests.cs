@@ -1,8 +1,6 @@
 using System.Numerics;
-using Lumox.Content;
 using Lumox.Content.Minigames.Helicopter;
 using Lumox.Engine;
-using NimboWorks.Initialization;
 using NimboWorks.Voiceovers;
 
 namespace Lumox.PlayTests.Minigames;
@@ -12,34 +10,13 @@ namespace Lumox.PlayTests.Minigames;
 /// pressed as each obstacle and star reaches the jump point read from the scene, until the helicopter escapes with
 /// the character and the outro follows; and a run that never jumps, which shows the arrow and keeps sending.
 /// </summary>
-public class HelicopterRoadTests : IDisposable
+public class HelicopterRoadTests : MinigameRoadFixture
 {
-    readonly EngineHost m_Host;
-    readonly LogRecorder m_Log;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-helicopter-road").FullName;
-
-    public HelicopterRoadTests()
-    {
-        LumoxContent.Install();
-        InitializationSceneLoader.IsEnabled = false;
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        m_Log = EngineLog.Record();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        InitializationSceneLoader.IsEnabled = true;
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public HelicopterRoadTests() : base("helicopter-road") { }
 
     ZaruzeView OpenChase()
     {
-        m_Host.Boot(HelicopterDirectView.SCENE);
+        BootScene(HelicopterDirectView.SCENE);
         return HelicopterRoad.Open(m_Host);
     }
 

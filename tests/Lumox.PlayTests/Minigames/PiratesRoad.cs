@@ -23,18 +23,6 @@ public static class PiratesRoad
     public static RopeStepManager Rope(PiratesView view) => (RopeStepManager)view.m_PirateSteps[1]!;
     public static TrampolineStepManager Net(PiratesView view) => (TrampolineStepManager)view.m_PirateSteps[2]!;
 
-    /// <summary>The mouse (finger 0) goes down over a world point and comes up there again.</summary>
-    public static void Click(EngineHost host, Vector3 world)
-    {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
-        host.Step();
-        host.Scripted.MouseButton(0, true);
-        host.Step();
-        host.Scripted.MouseButton(0, false);
-        host.Step();
-    }
-
     static float RopeAngle(RopeStepManager rope) => rope.m_AngleDetector!.CalculateAngleFromBase(rope.m_CharacterAnchor!.Position);
 
     /// <summary>Fires when the barrel is in its window; back when the puppet hangs on the rope and the rope takes taps.</summary>
@@ -42,7 +30,7 @@ public static class PiratesRoad
     {
         var cannon = Cannon(view);
         Assert.True(host.StepUntil(() => cannon.IsStepStarted && cannon.CanFireCannon && cannon.m_CannonButton!.SceneObject.ActiveSelf && cannon.IsAimed, 60 * 40), "the barrel never came into its window");
-        Click(host, cannon.m_CannonButton!.Transform.Position);
+        RoomGiftRoad.Tap(host, cannon.m_CannonButton!.Transform.Position);
         Assert.False(cannon.CanFireCannon);
         var rope = Rope(view);
         Assert.True(host.StepUntil(() => rope.IsStepStarted && rope.m_RopeButton!.SceneObject.ActiveSelf, 60 * 5), "the rope never took over");
@@ -61,7 +49,7 @@ public static class PiratesRoad
         var rope = Rope(view);
         var detector = rope.m_AngleDetector!;
         Assert.True(host.StepUntil(() => RopeAngle(rope) >= detector.TargetAngleMax, 60 * 40), "the rope never swung back past its bound");
-        Click(host, rope.m_RopeButton!.Transform.Position);
+        RoomGiftRoad.Tap(host, rope.m_RopeButton!.Transform.Position);
         Assert.True(rope.DidFail);
         var cannon = Cannon(view);
         Assert.True(host.StepUntil(() => cannon.IsStepStarted && cannon.m_CannonButton!.SceneObject.ActiveSelf, 60 * 6), "no way back to the cannon after the fall");
@@ -71,12 +59,12 @@ public static class PiratesRoad
         FireCannonWhenAimed(host, view);
         Assert.Equal(1, StarMeter.Instance.NextStarIndex);
         Assert.True(host.StepUntil(() => rope.IsInTargetAngle, 60 * 40), "the rope never came into its window");
-        Click(host, rope.m_RopeButton!.Transform.Position);
+        RoomGiftRoad.Tap(host, rope.m_RopeButton!.Transform.Position);
         Assert.False(rope.DidFail);
 
         var net = Net(view);
         Assert.True(host.StepUntil(() => net.IsStepStarted && net.IsReady && net.CanFinishJump, 60 * 20), "the puppet never bounced into the net's window");
-        Click(host, net.m_TrampolineController!.Transform.Position);
+        RoomGiftRoad.Tap(host, net.m_TrampolineController!.Transform.Position);
         Assert.True(net.NetSuccess);
         Assert.True(host.StepUntil(() => view.IsEnded, 60 * 12), "the finale never ended the view");
         Assert.Equal(3, StarMeter.Instance.NextStarIndex);

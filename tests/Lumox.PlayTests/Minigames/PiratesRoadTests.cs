@@ -1,8 +1,6 @@
 using System.Numerics;
-using Lumox.Content;
 using Lumox.Content.Minigames.Pirates;
 using Lumox.Engine;
-using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Minigames;
 
@@ -11,34 +9,13 @@ namespace Lumox.PlayTests.Minigames;
 /// detector reports the barrel in its window, the rope is let go once too early (a fall, back to the cannon) and
 /// then inside its window, and the net is pressed while the puppet is inside; the finale and the outro follow.
 /// </summary>
-public class PiratesRoadTests : IDisposable
+public class PiratesRoadTests : MinigameRoadFixture
 {
-    readonly EngineHost m_Host;
-    readonly LogRecorder m_Log;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-pirates-road").FullName;
-
-    public PiratesRoadTests()
-    {
-        LumoxContent.Install();
-        InitializationSceneLoader.IsEnabled = false;
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        m_Log = EngineLog.Record();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        InitializationSceneLoader.IsEnabled = true;
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public PiratesRoadTests() : base("pirates-road") { }
 
     PiratesView OpenBay()
     {
-        m_Host.Boot(PiratesDirectView.SCENE);
+        BootScene(PiratesDirectView.SCENE);
         return PiratesRoad.Open(m_Host);
     }
 

@@ -26,10 +26,17 @@ public static class RoomGiftRoad
         return (MainMenuView)Flow.CurrentView!;
     }
 
-    public static void Tap(EngineHost host, Vector3 world)
+    /// <summary>Where a world point shows on the screen, through the main camera.</summary>
+    public static Vector2 Screen(Vector3 world)
     {
         var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The mouse (finger 0) goes down over a world point and comes up there again.</summary>
+    public static void Tap(EngineHost host, Vector3 world)
+    {
+        host.Scripted.MouseMove(Screen(world));
         host.Step();
         host.Scripted.MouseButton(0, true);
         host.Step();
@@ -74,6 +81,24 @@ public static class RoomGiftRoad
     {
         var room = EnterRoom(host, character);
         TapItem(host, room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true } gift && gift.Minigame == minigame);
+    }
+
+    /// <summary>
+    /// Back in the hub after the minigame was played from Lumiva's gift box: the hub's payoff brought the gift into her
+    /// room, one completion and its reward are counted, the minigame's first visit is over, no telemetry call failed.
+    /// </summary>
+    public static void AssertGiftInRoom(LogRecorder log, eMinigames minigame, SceneObject gift)
+    {
+        var hub = Assert.IsType<MainMenuView>(Flow.CurrentView);
+        Assert.True(hub.IsInPayoff);
+        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
+        Assert.True(gift.ActiveInHierarchy);
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        Assert.Equal(1, record.m_MinigamesCompleted[minigame]);
+        Assert.True(record.m_PendingRewardInfo.HasReward);
+        Assert.Equal(minigame, record.m_PendingRewardInfo.RewardMinigame);
+        Assert.False(SaveManager.Instance.IsMinigameFTUX(minigame));
+        Assert.DoesNotContain(log.AtLeast(LogLevel.Error), e => e.Message.Contains("Telemetry Method", StringComparison.Ordinal));
     }
 
     /// <summary>Hub → the character's room → the minigame's replay item (the movie premiere).</summary>

@@ -38,11 +38,7 @@ public static class SpaceFlightBot
         return new sFlight(full, streaks, frame);
     }
 
-    static Vector2 Screen(Vector3 world)
-    {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
+    static Vector2 Screen(Vector3 world) => RoomGiftRoad.Screen(world);
 
     /// <summary>The lane to fly to: the nearest catch coming down a lane with no live obstacle about to reach the flyer.</summary>
     static int PickLane(SpaceController controller, int current)

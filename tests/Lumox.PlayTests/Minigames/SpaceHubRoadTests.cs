@@ -1,4 +1,3 @@
-using Lumox.Content;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Minigames;
@@ -7,27 +6,9 @@ namespace Lumox.PlayTests.Minigames;
 /// The space flight reached as a child reaches it on a fresh launch: hub → Lumiva's room → the SPACE gift box of her
 /// tray → the flight flown to its three stars → the outro → back in the hub, which brings the earned gift into her room.
 /// </summary>
-public sealed class SpaceHubRoadTests : IDisposable
+public sealed class SpaceHubRoadTests : MinigameRoadFixture
 {
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-space-hub-road").FullName;
-    readonly LogRecorder m_Log = EngineLog.Record();
-    readonly EngineHost m_Host;
-
-    public SpaceHubRoadTests()
-    {
-        LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public SpaceHubRoadTests() : base("space-hub-road") { }
 
     [Fact]
     public void Hub_room_space_gift_the_flight_to_three_stars_its_outro_and_the_gift_back_in_the_room()
@@ -46,12 +27,6 @@ public sealed class SpaceHubRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 1800), "no outro after the flight");
         var gift = DanceRoad.FinishOutro(m_Host);
 
-        var hub = Assert.IsType<MainMenuView>(Flow.CurrentView);
-        Assert.True(hub.IsInPayoff);
-        Assert.Same(hub.GetRoomForCharacter(eCharacters.LUMIVA)!.GiftAnchor, gift.Transform.Parent);
-        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
-        Assert.Equal(1, record.m_MinigamesCompleted[eMinigames.SPACE]);
-        Assert.Equal(eMinigames.SPACE, record.m_PendingRewardInfo.RewardMinigame);
-        Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Telemetry Method", StringComparison.Ordinal));
+        RoomGiftRoad.AssertGiftInRoom(m_Log, eMinigames.SPACE, gift);
     }
 }

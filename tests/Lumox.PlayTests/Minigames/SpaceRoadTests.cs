@@ -1,7 +1,5 @@
-using Lumox.Content;
 using Lumox.Content.Minigames.Space;
 using Lumox.Engine;
-using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Minigames;
 
@@ -10,34 +8,13 @@ namespace Lumox.PlayTests.Minigames;
 /// held over the lane of the next star dust or star, away from lanes with an obstacle coming, until three stars
 /// fill the meter; then the outro, the gift and the hub. A run that presses the home button leaves with "FAIL".
 /// </summary>
-public class SpaceRoadTests : IDisposable
+public class SpaceRoadTests : MinigameRoadFixture
 {
-    readonly EngineHost m_Host;
-    readonly LogRecorder m_Log;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-space-road").FullName;
-
-    public SpaceRoadTests()
-    {
-        LumoxContent.Install();
-        InitializationSceneLoader.IsEnabled = false;
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        m_Log = EngineLog.Record();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        InitializationSceneLoader.IsEnabled = true;
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public SpaceRoadTests() : base("space-road") { }
 
     SpaceStepView OpenFlight()
     {
-        m_Host.Boot(SpaceDirectView.SCENE);
+        BootScene(SpaceDirectView.SCENE);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is SpaceStepView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the flight never opened");
         return (SpaceStepView)Flow.CurrentView!;
     }

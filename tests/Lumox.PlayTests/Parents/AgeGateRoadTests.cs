@@ -367,6 +367,26 @@ public class AgeGateRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_run_seeded_again_asks_the_same_questions_one_after_another()
+    {
+        var flow = BootToMainMenu();
+        string Ask()
+        {
+            new AgeGateBuilder().ShowAgeGate();
+            Settle();
+            string answer = Answer(Gate);
+            m_Host.PressKey(KeyCode.Escape);
+            Assert.True(m_Host.StepUntil(() => flow.Views.Count == 1 && !flow.IsBusy, 200));
+            return answer;
+        }
+        EngineRandom.SeedRun(41);
+        var first = new[] { Ask(), Ask(), Ask() };
+        EngineRandom.SeedRun(41);
+        Assert.Equal(first, new[] { Ask(), Ask(), Ask() });
+        Assert.True(first.Distinct().Count() > 1, string.Join(", ", first));
+    }
+
+    [Fact]
     public void A_gate_screen_destroyed_without_closing_gives_back_the_generator_and_multi_touch()
     {
         BootToMainMenu();

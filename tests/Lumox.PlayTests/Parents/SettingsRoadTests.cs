@@ -46,15 +46,7 @@ public class SettingsRoadTests : IDisposable
             && Flow.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 400));
     }
 
-    void Click(Vector2 screen)
-    {
-        m_Host.Scripted.MouseMove(screen);
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
-    }
+    void Click(Vector2 screen) => ParentsRoad.Click(m_Host, screen);
 
     void ClickWorld(string objectName)
     {
@@ -63,30 +55,9 @@ public class SettingsRoadTests : IDisposable
         Click(new Vector2(screen.X, screen.Y));
     }
 
-    void ClickCanvas(SceneObject target)
-    {
-        var rect = (RectTransform)target.Transform;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        var screen = CameraManager.Instance.GUICamera!.WorldToScreenPoint(centre);
-        Click(new Vector2(screen.X, screen.Y));
-    }
+    void ClickCanvas(SceneObject target) => ParentsRoad.ClickCanvas(m_Host, target);
 
-    /// <summary>Scrolls the settings list until the row's centre is inside its viewport.</summary>
-    void ScrollTo(SceneObject target)
-    {
-        var scroll = target.GetComponentInParent<ScrollRect>()!;
-        var viewport = scroll.Viewport!;
-        for (int step = 0; step <= 20; step++)
-        {
-            scroll.VerticalNormalizedPosition = 1f - step / 20f;
-            m_Host.Step(2);
-            var rect = (RectTransform)target.Transform;
-            var centre = viewport.InverseTransformPoint(rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)));
-            var inner = viewport.Rect;
-            if (centre.Y > inner.YMin + 40f && centre.Y < inner.YMax - 40f) return;
-        }
-        Assert.Fail("The row " + target.Name + " can't be scrolled into view.");
-    }
+    void ScrollTo(SceneObject target) => ParentsRoad.ScrollTo(m_Host, target);
 
     /// <summary>Parents' button → the sequence gate answered on its real keys → the settings screen.</summary>
     SettingsView OpenSettings()
@@ -99,15 +70,7 @@ public class SettingsRoadTests : IDisposable
         return (SettingsView)Flow.CurrentView!;
     }
 
-    /// <summary>Answers the open sequence gate on its real keys.</summary>
-    void AnswerGate()
-    {
-        var gate = (AgeGateView)Flow.CurrentView!;
-        var challenge = Assert.IsType<SequenceChallenge>(gate.AgeGate!.Challenge);
-        var keypad = (AgeGateKeypad)gate.AgeGate.Keypad!;
-        foreach (char digit in challenge.Answer)
-            ClickCanvas(keypad.Buttons.OfType<AgeGateKeypadButton>().Single(k => k.ButtonNumber == digit - '0').SceneObject);
-    }
+    void AnswerGate() => ParentsRoad.AnswerGate(m_Host);
 
     static T Section<T>(SettingsView view) where T : SettingsSection => view.Sections.OfType<T>().Single();
 

@@ -32,6 +32,9 @@ public sealed class RandomPlayer
     /// <summary>The last moves, oldest first, each with the game time it started at.</summary>
     public string Trail => string.Join("\n", m_Trail);
 
+    /// <summary>The newest line of the trail.</summary>
+    public string Last => m_Trail.LastOrDefault() ?? string.Empty;
+
     /// <summary>Plays one move on the host, stepping frames through <paramref name="step"/> (which may check the game each frame).</summary>
     public void Move(EngineHost host, Action<int> step)
     {

@@ -19,6 +19,7 @@ public sealed class SoakTests : IDisposable
     const float STUCK_SECONDS = 10f;
     const float MEMORY_GROWTH = 1.5f;
     const int DEFAULT_SEED = 20261228;
+    const float REPLAY_SECONDS = 60f;
 
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-soak").FullName;
     readonly LogRecorder m_Log = EngineLog.Record();
@@ -53,11 +54,16 @@ public sealed class SoakTests : IDisposable
         return GC.GetTotalMemory(true);
     }
 
-    [Fact]
-    [Trait("Category", "Slow")]
-    public void Ten_minutes_of_random_taps_drags_and_escapes_leave_no_exception_no_stuck_flow_no_locked_touch_and_level_memory()
+    /// <summary>What a run did: each move's line with, when asked, what the world held after it.</summary>
+    sealed record sRun(List<string> Moves, long HeapAfterFirstMinute, long HeapAtEnd);
+
+    /// <summary>
+    /// Random play from a first launch on the data folder for the game time, the game seeded from the player's seed;
+    /// fails at the first frame a check fails. With <paramref name="record"/> each move is kept with a summary of the
+    /// objects alive after it.
+    /// </summary>
+    sRun Play(int seed, string data, float seconds, bool record)
     {
-        int seed = SeedFromEnvironment();
         var player = new RandomPlayer(seed);
         var wall = Stopwatch.StartNew();
         float frame = 1f / 60f;
@@ -65,11 +71,13 @@ public sealed class SoakTests : IDisposable
         long heapAfterFirstMinute = 0;
         int launches = 0;
         var seen = new SortedSet<string>(StringComparer.Ordinal);
+        var moves = new List<string>();
+        EngineRandom.SeedRun(seed);
 
         void Launch()
         {
             m_Host?.Dispose();
-            m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+            m_Host = EngineHost.CreateHeadless(512, 384, data);
             m_Host.Boot();
             launches++;
             player.Note($"launch {launches}");
@@ -93,7 +101,7 @@ public sealed class SoakTests : IDisposable
         // one frame, then the checks that hold at every frame
         void Step(int frames)
         {
-            for (int i = 0; i < frames && played < GAME_SECONDS; i++)
+            for (int i = 0; i < frames && played < seconds; i++)
             {
                 if (!m_Host!.IsRunning) return;
                 m_Host.Step();
@@ -113,11 +121,12 @@ public sealed class SoakTests : IDisposable
         }
 
         Launch();
-        while (played < GAME_SECONDS)
+        while (played < seconds)
         {
             // a quit from the prompt is a way out a child finds: the game is started again on the same data
             if (!m_Host!.IsRunning) Launch();
             player.Move(m_Host, Step);
+            if (record) moves.Add(player.Last + " → " + WorldSummary());
         }
 
         // the player stops; whatever screen shows settles and hands touches back
@@ -131,7 +140,47 @@ public sealed class SoakTests : IDisposable
         m_Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"seed {seed}: {played:F0} s played in {wall.Elapsed.TotalSeconds:F0} s wall, {launches} launches, {player.Taps} taps, {player.Drags} drags, {player.Escapes} escapes; heap {heapAfterFirstMinute / 1e6:F0} MB after a minute, {heapAtEnd / 1e6:F0} MB at the end; screens: {string.Join(", ", seen)}"));
         m_Output.WriteLine(player.Trail);
-        if (heapAtEnd > heapAfterFirstMinute * MEMORY_GROWTH)
+        if (heapAfterFirstMinute > 0 && heapAtEnd > heapAfterFirstMinute * MEMORY_GROWTH)
             Fail(string.Create(CultureInfo.InvariantCulture, $"the heap grew from {heapAfterFirstMinute / 1e6:F0} MB after the first minute to {heapAtEnd / 1e6:F0} MB"));
+        return new sRun(moves, heapAfterFirstMinute, heapAtEnd);
+    }
+
+    /// <summary>The open views and every live object by name and whole-unit place, folded into a short text.</summary>
+    static string WorldSummary()
+    {
+        var hash = new HashCode();
+        int count = 0;
+        foreach (var t in EngineObject.FindObjectsOfType<Transform>())
+        {
+            var p = t.Position;
+            hash.Add(t.SceneObject.Name, StringComparer.Ordinal);
+            hash.Add((int)MathF.Round(p.X));
+            hash.Add((int)MathF.Round(p.Y));
+            count++;
+        }
+        string views = FlowManager.IsInstanceNull ? "-" : string.Join(",", FlowManager.Instance.Views.Select(v => v.Key));
+        return string.Create(CultureInfo.InvariantCulture, $"{views}; {count} objects #{hash.ToHashCode():X8}");
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void Ten_minutes_of_random_taps_drags_and_escapes_leave_no_exception_no_stuck_flow_no_locked_touch_and_level_memory()
+    {
+        var run = Play(SeedFromEnvironment(), m_Data, GAME_SECONDS, false);
+        Assert.True(run.HeapAfterFirstMinute > 0);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void Two_runs_from_one_seed_make_the_same_moves_on_the_same_objects()
+    {
+        int seed = SeedFromEnvironment();
+        var first = Play(seed, Directory.CreateDirectory(Path.Combine(m_Data, "first")).FullName, REPLAY_SECONDS, true);
+        var second = Play(seed, Directory.CreateDirectory(Path.Combine(m_Data, "second")).FullName, REPLAY_SECONDS, true);
+        Assert.NotEmpty(first.Moves);
+        int differs = Enumerable.Range(0, Math.Min(first.Moves.Count, second.Moves.Count)).FirstOrDefault(i => first.Moves[i] != second.Moves[i], -1);
+        Assert.True(differs < 0 && first.Moves.Count == second.Moves.Count,
+            differs < 0 ? $"seed {seed}: {first.Moves.Count} moves, then {second.Moves.Count}"
+                : $"seed {seed}: move {differs} differs:\n  {first.Moves[differs]}\n  {second.Moves[differs]}\nbefore it:\n  " + string.Join("\n  ", first.Moves.Take(differs).TakeLast(5)));
     }
 }

@@ -48,6 +48,22 @@ public class DenimboTests : IDisposable
     }
 
     [Fact]
+    public void The_trace_starts_at_the_caller_whichever_entry_was_called()
+    {
+        using var log = EngineLog.Record();
+        // many calls, so the runtime has had the chance to recompile (and inline) the logger's entries
+        for (int i = 0; i < 200; i++)
+        {
+            Denimbo.Log("hello");
+            Denimbo.LogWarning("Tag", "careful");
+            Denimbo.LogErrorFormat("Tag", "{0}-{1}", 1, "b");
+        }
+        lock (m_Extra)
+            foreach (var entry in m_Extra)
+                Assert.Contains(nameof(The_trace_starts_at_the_caller_whichever_entry_was_called), entry.Trace.Split('\n')[0]);
+    }
+
+    [Fact]
     public void Exceptions_hand_only_their_message_to_the_extra_logger()
     {
         using var log = EngineLog.Record();

@@ -198,6 +198,24 @@ public class ExtensionsTests
         Assert.Equal(new[] { "only" }, one);
     }
 
+    [Fact]
+    public void Shuffles_of_a_run_seeded_again_come_out_the_same_and_leave_the_games_sequence_alone()
+    {
+        List<int> Shuffled()
+        {
+            var list = Enumerable.Range(0, 30).ToList();
+            list.Shuffle();
+            return list;
+        }
+        Lumox.Engine.EngineRandom.SeedRun(12);
+        var state = Lumox.Engine.EngineRandom.CurrentState;
+        var first = new[] { Shuffled(), Shuffled() };
+        Assert.Equal(state, Lumox.Engine.EngineRandom.CurrentState);
+        Assert.NotEqual(first[0], first[1]);
+        Lumox.Engine.EngineRandom.SeedRun(12);
+        Assert.Equal(first, new[] { Shuffled(), Shuffled() });
+    }
+
     [Theory]
     [InlineData(0, 2, 'c', true)]
     [InlineData(1, 3, 'a', false)]

@@ -27,6 +27,35 @@ public class PuppetPartsTests : PuppetFixture
     }
 
     [Fact]
+    public void A_jump_stands_still_during_the_pause_and_lands_after_one_second_of_play()
+    {
+        var so = new SceneObject("Jumper");
+        var jump = so.AddComponent<CharacterJump>();
+        jump.JumpObject = so.Transform;
+        int done = 0;
+        jump.m_OnJumpDone = () => done++;
+        Host.Step();
+        jump.Jump(Vector3.Zero, new Vector3(4f, 0f, 0f), new Vector3(0f, 2f, 0f));
+        Host.StepSeconds(0.25f);
+        var at = so.Transform.Position;
+        PauseManager.Instance.Pause();
+        try
+        {
+            Host.StepSeconds(2f);
+            Assert.Equal(at, so.Transform.Position);
+            Assert.True(jump.IsJumping);
+            Assert.Equal(0, done);
+        }
+        finally { PauseManager.Instance.Resume(); }
+        Host.StepSeconds(0.5f);
+        Assert.Equal(3f, so.Transform.Position.X, 1);
+        Assert.Equal(0, done);
+        Host.StepSeconds(0.35f);
+        Assert.Equal(new Vector3(4f, 0f, 0f), so.Transform.Position);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
     public void A_jump_to_a_higher_end_lasts_longer_and_a_start_above_the_apex_stays_finite()
     {
         var jump = new SceneObject("Jumper").AddComponent<CharacterJump>();

@@ -59,11 +59,8 @@ public class RoomCustomizationStarter : SceneComponent
 
     protected override void Start()
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey)) return;
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
-        SaveManager.Instance.Load();
-        var localization = Scenes.LanguageDemo.LanguageDemoScene.EnsureService();
-        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCamerasSaveAndLanguage();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, m_Character.ToString()), false);
         var record = RoomDataController.CharacterRoomData[m_Character];
@@ -85,10 +82,6 @@ public class RoomCustomizationStarter : SceneComponent
     {
         if (!m_Ready || (!CharacterCache.IsInstanceNull && CharacterCache.Instance.IsFilling)) return;
         m_Ready = false;
-        var flow = FlowManager.Instance;
-        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
-        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
-        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, RoomCustomizationScene.SCENE);
-        flow.Launch(new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = m_Character });
+        DirectStart.LaunchFlow(RoomCustomizationScene.SCENE, new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = m_Character });
     }
 }

@@ -1,48 +1,42 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Minigames.Director;
 
 /// <summary>The director set's synthesized sounds and the backdrops' tunes that no minigame has brought yet.</summary>
 public static class DirectorSounds
 {
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
     static readonly float[] WOOD = { 1f, 0.5f, 0.15f };
 
     public static void Register()
     {
-        Sfx(DirectorBubble.WISH_BUBBLE_APPEAR_SFX, () => Arpeggio(new[] { 79, 84 }, 0.06, 0.3f, 201));
-        Sfx(DirectorBubble.WISH_BUBBLE_DISSAPPEAR_SFX, () => Pop(202));
-        Sfx(DirectorBubble.CHECKMARK_SFX, () => Arpeggio(new[] { 76, 72 }, 0.07, 0.3f, 203));
-        Loop(CrankingBehaviour.CRANK_START_SFX, CrankingBehaviour.CRANK_LOOP_SFX, CrankingBehaviour.CRANK_END_SFX, Ratchet, 204);
-        Sfx(DirectorBuildingStepComponent.CRANK_HIDE_SFX, () => Sweep(0.5, 300, 1200, 205));
-        Sfx(DirectorBuildingStepComponent.CRANK_SHOW_SFX, () => Sweep(0.5, 1200, 300, 206));
-        Sfx(DirectorBuildingStepComponent.BUILDING_LOCK_IN_PLACE_SFX, Lock);
-        Sfx(DirectorBuildingStepComponent.BUILDING_IN_FALL_SFX, () => Sweep(0.9, 1400, 200, 207));
-        Sfx(DirectorBuildingStepComponent.ROPE_DOWN_AND_HOOK_SFX, () => Sweep(0.6, 900, 400, 208));
-        Loop(Floor.UNROLL_FLOOR_START_SFX, Floor.UNROLL_FLOOR_LOOP_SFX, Floor.UNROLL_FLOOR_END_SFX, Rustle, 209);
-        Sfx(DirectorFloorStepComponent.PUG_BRINGS_FLOOR_SFX, () => Arpeggio(new[] { 72, 74, 77 }, 0.09, 0.3f, 210));
-        Sfx(DirectorBGStepComponent.BG_APPEARS_SFX, () => Sweep(0.6, 1500, 500, 211));
-        Sfx(DirectorCharacterSelectionStepView.DIRECTOR_NOT_WISH_SFX, Buzz);
-        Resources.Register(AudioManager.DEFAULT_SFX_PATH + DirectorColoringStepView.PAINT_LOOP_SFX, () => Rustle(212).ToClip(DirectorColoringStepView.PAINT_LOOP_SFX));
-        Sfx(DirectorColoringStepView.PAINT_END_SFX, () => Pop(213));
+        SfxOnce(DirectorBubble.WISH_BUBBLE_APPEAR_SFX, () => Arpeggio(new[] { 79, 84 }, 0.06, 0.3f, 201));
+        SfxOnce(DirectorBubble.WISH_BUBBLE_DISSAPPEAR_SFX, () => Pop(202));
+        SfxOnce(DirectorBubble.CHECKMARK_SFX, () => Arpeggio(new[] { 76, 72 }, 0.07, 0.3f, 203));
+        Loop(CrankingBehaviour.CRANK_START_SFX, CrankingBehaviour.CRANK_LOOP_SFX, CrankingBehaviour.CRANK_END_SFX, Ratchet, 204, once: true);
+        SfxOnce(DirectorBuildingStepComponent.CRANK_HIDE_SFX, () => Sweep(0.5, 300, 1200, 205));
+        SfxOnce(DirectorBuildingStepComponent.CRANK_SHOW_SFX, () => Sweep(0.5, 1200, 300, 206));
+        SfxOnce(DirectorBuildingStepComponent.BUILDING_LOCK_IN_PLACE_SFX, Lock);
+        SfxOnce(DirectorBuildingStepComponent.BUILDING_IN_FALL_SFX, () => Sweep(0.9, 1400, 200, 207));
+        SfxOnce(DirectorBuildingStepComponent.ROPE_DOWN_AND_HOOK_SFX, () => Sweep(0.6, 900, 400, 208));
+        Loop(Floor.UNROLL_FLOOR_START_SFX, Floor.UNROLL_FLOOR_LOOP_SFX, Floor.UNROLL_FLOOR_END_SFX, Rustle, 209, once: true);
+        SfxOnce(DirectorFloorStepComponent.PUG_BRINGS_FLOOR_SFX, () => Arpeggio(new[] { 72, 74, 77 }, 0.09, 0.3f, 210));
+        SfxOnce(DirectorBGStepComponent.BG_APPEARS_SFX, () => Sweep(0.6, 1500, 500, 211));
+        SfxOnce(DirectorCharacterSelectionStepView.DIRECTOR_NOT_WISH_SFX, Buzz);
+        Sfx(DirectorColoringStepView.PAINT_LOOP_SFX, () => Rustle(212));
+        SfxOnce(DirectorColoringStepView.PAINT_END_SFX, () => Pop(213));
         Loop(DirectorStickerOnStageManager.PROP_DOWN_START_SFX, DirectorStickerOnStageManager.PROP_DOWN_LOOP_SFX, DirectorStickerOnStageManager.PROP_DOWN_END_SFX,
-            seed => Whistle(seed), 214);
-        Sfx(DirectorStickerOnStageManager.PROP_OUT_SFX, () => Sweep(0.3, 900, 200, 215));
+            Whistle, 214, once: true);
+        SfxOnce(DirectorStickerOnStageManager.PROP_OUT_SFX, () => Sweep(0.3, 900, 200, 215));
         for (int i = 1; i <= 3; i++)
         {
             int k = i;
-            Sfx(CustomStickerStepView.ON_STICKER_ADDED_SFX + k, () => Arpeggio(new[] { 74 + k * 2, 81 + k * 2 }, 0.05, 0.3f, 216 + k));
+            SfxOnce(CustomStickerStepView.ON_STICKER_ADDED_SFX + k, () => Arpeggio(new[] { 74 + k * 2, 81 + k * 2 }, 0.05, 0.3f, 216 + k));
         }
         Music("LUMOX_MUSIC_FairyTale", new[] { 72, 76, 79, 84, 79, 76 }, 0.3, 220);
         Music("LUMOX_MUSIC_Pirates", new[] { 62, 65, 69, 67, 65, 62 }, 0.25, 221);
         Music("LUMOX_MUSIC_Space", new[] { 60, 67, 72, 74, 72, 67 }, 0.4, 222);
-    }
-
-    static void Sfx(string name, Func<Synth> make)
-    {
-        string path = AudioManager.DEFAULT_SFX_PATH + name;
-        if (!Resources.IsRegistered(path)) Resources.Register(path, () => make().ToClip(name));
     }
 
     /// <summary>A tune of its own only when the minigame of that backdrop has not brought one.</summary>
@@ -62,23 +56,6 @@ public static class DirectorSounds
                 }
             return s.Normalize(0.4f).ToClip(name);
         });
-    }
-
-    static void Loop(string start, string loop, string end, Func<int, Synth> make, int seed)
-    {
-        Sfx(start, () => Fade(make(seed), true));
-        Sfx(loop, () => make(seed));
-        Sfx(end, () => Fade(make(seed), false));
-    }
-
-    static Synth Fade(Synth s, bool rising)
-    {
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)s.Length;
-            s.Data[i] *= rising ? t : 1f - t;
-        }
-        return s;
     }
 
     static Synth Ratchet(int seed)
@@ -106,20 +83,7 @@ public static class DirectorSounds
         return s.Normalize(0.25f);
     }
 
-    static Synth Sweep(double seconds, double from, double to, int seed)
-    {
-        var s = new Synth(seconds + 0.1, false, seed);
-        s.Whoosh(0, seconds, from, to, 0.5f);
-        s.Tone(0, seconds, (from + to) / 4, 0.1f, BELL, 0.01, 0.1);
-        return s.Normalize(0.5f);
-    }
-
-    static Synth Arpeggio(int[] notes, double step, float amp, int seed)
-    {
-        var s = new Synth(notes.Length * step + 0.5, false, seed);
-        for (int i = 0; i < notes.Length; i++) s.Tone(i * step, 0.4, Synth.NoteHz(notes[i]), amp, BELL, 0.002, 0.2);
-        return s.Normalize(0.55f);
-    }
+    static Synth Arpeggio(int[] notes, double step, float amp, int seed) => SynthSounds.Arpeggio(notes, step, amp, seed, ring: 0.4, tail: 0.5, peak: 0.55f);
 
     static Synth Pop(int seed)
     {

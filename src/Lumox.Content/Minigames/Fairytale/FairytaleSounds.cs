@@ -2,6 +2,7 @@ using System.Globalization;
 using Lumox.Content.Audio;
 using Lumox.Engine;
 using SlicingMinigameEngine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Minigames.Fairytale;
 
@@ -14,7 +15,6 @@ public static class FairytaleSounds
     public const string MUSIC = "LUMOX_MUSIC_FairyTale";
     public const string FIREWORKS = "LUMOX_Fairy_Fireworks";
 
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
     static readonly float[] GLASS = { 1f, 0.15f, 0.3f, 0.05f, 0.1f };
     static readonly float[] REED = { 1f, 0.6f, 0.4f, 0.3f, 0.2f, 0.1f };
 
@@ -40,31 +40,12 @@ public static class FairytaleSounds
         Sfx(SpawnController.ON_STAR_APPEARS_SFX, () => Arpeggio(new[] { 76, 79, 83, 88, 91 }, 0.07, 0.4f, 362));
         Sfx(FairytaleCharacter.ON_CLOTHING_EQUIPPED_SFX, () => Arpeggio(new[] { 88, 84, 91, 96 }, 0.05, 0.35f, 363));
         Sfx(FIREWORKS, Fireworks);
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + MUSIC, () => Theme(12.0, 364).ToClip(MUSIC));
+        Music(MUSIC, () => Theme(12.0, 364));
     }
 
-    public static AudioClip? Load(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
+    public static AudioClip? Load(string name) => SynthSounds.Load(name);
 
     static string Number(int k) => k.ToString(CultureInfo.InvariantCulture);
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
-
-    static void Loop(string start, string loop, string end, Func<int, Synth> make, int seed)
-    {
-        Sfx(start, () => Fade(make(seed), true));
-        Resources.Register(AudioManager.DEFAULT_SFX_PATH + loop, () => make(seed).ToClip(loop));
-        Sfx(end, () => Fade(make(seed), false));
-    }
-
-    static Synth Fade(Synth s, bool rising)
-    {
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)s.Length;
-            s.Data[i] *= rising ? t : 1f - t;
-        }
-        return s;
-    }
 
     /// <summary>Crickets chirping in pairs, a soft breeze and a far chime now and then.</summary>
     static Synth Forest(int seed)
@@ -167,12 +148,7 @@ public static class FairytaleSounds
         return s.Normalize(0.6f);
     }
 
-    static Synth Arpeggio(int[] notes, double step, float amp, int seed)
-    {
-        var s = new Synth(notes.Length * step + 0.7, false, seed);
-        for (int i = 0; i < notes.Length; i++) s.Tone(i * step, 0.5, Synth.NoteHz(notes[i]), amp, BELL, 0.002, 0.25);
-        return s.Normalize(0.6f);
-    }
+    static Synth Arpeggio(int[] notes, double step, float amp, int seed) => SynthSounds.Arpeggio(notes, step, amp, seed, ring: 0.5, decay: 0.25, tail: 0.7);
 
     /// <summary>Three rockets whoosh up and burst into crackles.</summary>
     static Synth Fireworks()

@@ -1,5 +1,6 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Minigames.Helicopter;
 
@@ -9,8 +10,6 @@ public static class HelicopterSounds
     public const string MUSIC_START = "LUMOX_MUSIC_Zaruze_START";
     public const string MUSIC_LOOP = "LUMOX_MUSIC_Zaruze_LOOP";
 
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
-    static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
 
     public static void Register()
     {
@@ -24,27 +23,8 @@ public static class HelicopterSounds
         Sfx(ZaruzeHitState.ZARUZE_HIT_SFX, Bonk);
         Sfx(ZaruzeSpawningController.ZARUZE_STAR_APPEARS_SFX, () => Arpeggio(new[] { 79, 84, 88, 91 }, 0.07, 0.4f, 88));
         Sfx(ObstaclePositionMonitor.ZARUZE_OBSTACLE_SFX, () => Boing(89));
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + MUSIC_START, () => Theme(2.0, false, 90).ToClip(MUSIC_START));
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + MUSIC_LOOP, () => Theme(8.0, true, 91).ToClip(MUSIC_LOOP));
-    }
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
-
-    static void Loop(string start, string loop, string end, Func<int, Synth> make, int seed)
-    {
-        Sfx(start, () => Fade(make(seed), true));
-        Resources.Register(AudioManager.DEFAULT_SFX_PATH + loop, () => make(seed).ToClip(loop));
-        Sfx(end, () => Fade(make(seed), false));
-    }
-
-    static Synth Fade(Synth s, bool rising)
-    {
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)s.Length;
-            s.Data[i] *= rising ? t : 1f - t;
-        }
-        return s;
+        Music(MUSIC_START, () => Theme(2.0, false, 90));
+        Music(MUSIC_LOOP, () => Theme(8.0, true, 91));
     }
 
     static Synth Street(int seed)
@@ -77,21 +57,6 @@ public static class HelicopterSounds
             s.Data[i] += (float)((s.Random.NextDouble() - 0.5) * chop * chop);
         }
         return s.Normalize(0.2f);
-    }
-
-    static Synth Sweep(double seconds, double from, double to, int seed)
-    {
-        var s = new Synth(seconds + 0.1, false, seed);
-        s.Whoosh(0, seconds, from, to, 0.5f);
-        s.Tone(0, seconds, (from + to) / 4, 0.1f, BELL, 0.01, 0.1);
-        return s.Normalize(0.5f);
-    }
-
-    static Synth Arpeggio(int[] notes, double step, float amp, int seed)
-    {
-        var s = new Synth(notes.Length * step + 0.6, false, seed);
-        for (int i = 0; i < notes.Length; i++) s.Tone(i * step, 0.45, Synth.NoteHz(notes[i]), amp, BELL, 0.002, 0.2);
-        return s.Normalize(0.6f);
     }
 
     static Synth Bonk()

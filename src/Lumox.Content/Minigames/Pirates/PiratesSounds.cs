@@ -1,5 +1,6 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Minigames.Pirates;
 
@@ -14,10 +15,10 @@ public static class PiratesSounds
     public static void Register()
     {
         Sfx(PiratesView.AMBIENCE_START_SFX, () => Surf(3.0, 141, true, false));
-        Resources.Register(AudioManager.DEFAULT_SFX_PATH + PiratesView.AMBIENCE_LOOP_SFX, () => Surf(6.0, 142, false, false).ToClip(PiratesView.AMBIENCE_LOOP_SFX));
+        Sfx(PiratesView.AMBIENCE_LOOP_SFX, () => Surf(6.0, 142, false, false));
         Sfx(PiratesView.AMBIENCE_END_SFX, () => Surf(2.0, 143, false, true));
         Sfx(CannonStepManager.CANNON_FIRED_SFX, Boom);
-        Resources.Register(AudioManager.DEFAULT_SFX_PATH + CannonStepManager.CANNON_TILT_SFX, () => Creak(144).ToClip(CannonStepManager.CANNON_TILT_SFX));
+        Sfx(CannonStepManager.CANNON_TILT_SFX, () => Creak(144));
         Sfx(RopeRotator.ROPE_SWING_SFX, () => Swish(0.5, 145));
         Sfx(RopeStepManager.SPLASH_SFX, Splash);
         Sfx(TrampolineStepManager.BOUNCE_FAIL_SFX, () => Slide(0.45, 70, 58, 146));
@@ -29,10 +30,8 @@ public static class PiratesSounds
             int note = 60 + i * 3;
             Sfx(TrampolineStepManager.TRAMPOLINE_BOUNCE_SFX + i, () => Boing(note, 150 + note));
         }
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + MUSIC, () => Shanty().ToClip(MUSIC));
+        Music(MUSIC, Shanty);
     }
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
 
     /// <summary>Waves rolling in and out with a gull now and then; rising or falling for the loop's ends.</summary>
     static Synth Surf(double seconds, int seed, bool rising, bool falling)

@@ -1,5 +1,6 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Minigames.Space;
 
@@ -26,15 +27,11 @@ public static class SpaceSounds
 
     public static void Register()
     {
-        foreach (var (name, make) in SOUNDS)
-        {
-            var recipe = make;
-            Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => recipe().ToClip(name));
-        }
+        foreach (var (name, make) in SOUNDS) Sfx(name, make);
         // the loops are whole seconds that wrap, so they repeat without a click
         foreach (var (name, level) in new[] { (SpaceCharacter.JETPACK_SPEED_1, 1), (SpaceCharacter.JETPACK_SPEED_2, 2), (SpaceCharacter.JETPACK_SPEED_3, 3) })
-            Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => Jet(1.0, level, 220 + level, null).ToClip(name));
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + MUSIC, () => Music().ToClip(MUSIC));
+            Sfx(name, () => Jet(1.0, level, 220 + level, null));
+        Music(MUSIC, Theme);
     }
 
     static Synth Chime(int[] notes, double step, double ring, int seed)
@@ -99,7 +96,7 @@ public static class SpaceSounds
     }
 
     /// <summary>A dreamy loop: a slow bass, a pad of fifths and a twinkling arpeggio over four chords.</summary>
-    static Synth Music()
+    static Synth Theme()
     {
         const double beat = 0.3;
         int[][] chords = { new[] { 57, 64, 69 }, new[] { 53, 60, 65 }, new[] { 55, 62, 67 }, new[] { 52, 59, 64 } };

@@ -85,7 +85,14 @@ public class Denimbo
 
     static string Text(object? message) => message?.ToString() ?? "Null";
 
-    static string Trace() => new StackTrace(2, true).ToString();
+    // The caller's stack: the logger's own frames are dropped by type, not by count, since the JIT may inline them.
+    static string Trace()
+    {
+        var frames = new StackTrace(1, true).GetFrames();
+        int first = 0;
+        while (first < frames.Length && frames[first].GetMethod()?.DeclaringType == typeof(Denimbo)) first++;
+        return new StackTrace(frames[first..]).ToString();
+    }
 
     static void Dispatch(LogLevel level, string tags, string message, string trace)
     {

@@ -24,6 +24,7 @@ public class PiratesManager : SubjectObserver
     [NotCloned] protected Character? m_Character;
     [NotCloned] protected bool m_CanFire;
     [NotCloned] protected bool m_StepStarted;
+    [NotCloned] readonly List<Timer> m_DelayedCalls = new();
 
     public PiratesView.ePirateStep StepType => m_StepType;
     public float DefaultThreshold => m_DefaultThreshold;
@@ -35,7 +36,21 @@ public class PiratesManager : SubjectObserver
 
     protected override void Update()
     {
+        if (m_DelayedCalls.Count == 0) return;
+        foreach (var timer in m_DelayedCalls.ToArray()) timer.Update();
+        m_DelayedCalls.RemoveAll(static t => t.IsDone);
     }
+
+    /// <summary>Calls back after <paramref name="delay"/> seconds of play: the wait stands still during the pause.</summary>
+    protected void CallAfter(float delay, Action call)
+    {
+        var timer = new Timer(delay) { IsHandlingPauseManager = true };
+        timer.m_OnDone = () => call();
+        timer.Start();
+        m_DelayedCalls.Add(timer);
+    }
+
+    protected void CancelDelayedCalls() => m_DelayedCalls.Clear();
 
     public virtual void Init(int difficultyLevel)
     {

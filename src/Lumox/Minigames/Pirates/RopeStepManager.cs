@@ -183,11 +183,11 @@ public class RopeStepManager : PiratesManager
         float j = jump.Jump(puppet.Transform.Position, m_NextStepAnchor.Position, peak);
         puppet.Transform.Rotation = Quaternion.Identity;
         puppet.ChangeBehaviour(new PirateRopeSuccessBehaviour(JUMP_RATIO * j));
-        Invoke(nameof(GetStar), GET_STAR_JUMP_RATIO * j);
+        CallAfter(GET_STAR_JUMP_RATIO * j, GetStar);
         NotifyObservers(null);
     }
 
-    /// <summary>Invoked by name part-way through the success jump.</summary>
+    /// <summary>Called part-way through the success jump.</summary>
     public void GetStar() => base.OnTargetHit();
 
     public void OnJumpComplete()
@@ -311,7 +311,7 @@ public class RopeStepManager : PiratesManager
 
     protected override void OnDestroy()
     {
-        CancelInvoke();
+        CancelDelayedCalls();
         if (m_HintTimer is not null) m_HintTimer.m_OnDone -= SetCanPlayHints;
         m_HintTimer = null;
         m_TimeoutTimer.m_OnDone -= SwimOffScreen;

@@ -212,7 +212,7 @@ public class TrampolineStepManager : PiratesManager
             puppet.ChangeBehaviour(new PirateNetSuccessBehaviour(j));
         }
         m_NetSuccess = true;
-        Invoke(nameof(CollectStar), j + ZIPLINE_STAR_RATIO * OUTRO_PATH_TIME);
+        CallAfter(j + ZIPLINE_STAR_RATIO * OUTRO_PATH_TIME, CollectStar);
         StopHint();
         if (jump is null || puppet is null || !m_NextStepAnchor.IsAlive()) StartOutro();
     }
@@ -339,7 +339,7 @@ public class TrampolineStepManager : PiratesManager
 
     protected override void OnDestroy()
     {
-        CancelInvoke();
+        CancelDelayedCalls();
         m_OutroPathTimer.m_OnDone = null;
         m_DelayTimer.m_OnDone = null;
         base.OnDestroy();

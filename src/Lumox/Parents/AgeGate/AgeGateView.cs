@@ -108,7 +108,7 @@ namespace NimboWorks.AgeGates
 
             m_RandomState = EngineRandom.CurrentState;
             m_HasRandomState = true;
-            EngineRandom.InitState(unchecked((int)(DateTime.Now.Ticks & 0xFFFFFFFF)));
+            EngineRandom.InitState(EngineRandom.FreshSeed());
 
             m_Closed = parameters.GetValueOrDefault(FlowParameterKeys.CLOSED_ACTION) as Action<AgeGate.eResult>;
             m_Location = FromViewKey;

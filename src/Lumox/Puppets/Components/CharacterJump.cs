@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Engine;
 
-/// <summary>Moves an object along a timed parabola from a start to an end through a given height.</summary>
+/// <summary>Moves an object along a timed parabola from a start to an end through a given height; the jump stands still during the pause.</summary>
 public class CharacterJump : SceneComponent
 {
     public const float JUMP_TIME = 1.0f;
@@ -40,7 +40,7 @@ public class CharacterJump : SceneComponent
 
     protected override void Awake()
     {
-        m_JumpTimer = new Timer(0f) { IsHandlingPauseManager = false };
+        m_JumpTimer = new Timer(0f) { IsHandlingPauseManager = true };
         m_JumpTimer.m_OnUpdate += OnJumpUpdate;
         m_JumpTimer.m_OnDone += OnJumpEnded;
     }
@@ -77,7 +77,7 @@ public class CharacterJump : SceneComponent
         }
         m_CurrentPosition = new Vector2(startPosition.X, startPosition.Y);
         if (JumpObject is { } target) target.Position = startPosition;
-        m_JumpTimer ??= new Timer(0f);
+        m_JumpTimer ??= new Timer(0f) { IsHandlingPauseManager = true };
         m_JumpTimer.Start(T - c);
         return m_JumpTimer.TimeLeft;
     }

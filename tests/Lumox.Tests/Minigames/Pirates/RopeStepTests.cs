@@ -32,6 +32,29 @@ public class RopeStepTests : PiratesFixture
         }
     }
 
+    /// <summary>Paused just after a good let-go: the jump to the net and the star it brings wait for the pause to end.</summary>
+    [Fact]
+    public void The_success_jump_and_its_star_stand_still_during_the_pause()
+    {
+        ShootOntoRope();
+        HoldRope(30f);
+        Click(Rope.m_RopeButton!.Transform.Position);
+        Assert.False(Rope.DidFail);
+        Assert.True(Rope.m_JumpController!.IsJumping);
+        var at = Puppet.Transform.Position;
+        PauseManager.Instance.Pause();
+        try
+        {
+            StepSeconds(3f);
+            Assert.Equal(at, Puppet.Transform.Position);
+            Assert.Equal(1, StarMeter.Instance.NextStarIndex);
+            Assert.False(Net.IsStepStarted);
+        }
+        finally { PauseManager.Instance.Resume(); }
+        Assert.True(StepUntil(() => Net.IsStepStarted, 3f), "the jump never reached the net after the pause");
+        Assert.Equal(2, StarMeter.Instance.NextStarIndex);
+    }
+
     [Fact]
     public void A_fall_splashes_swims_off_left_mirrored_and_the_puppet_sits_back_in_the_cannon()
     {

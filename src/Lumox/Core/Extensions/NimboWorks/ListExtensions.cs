@@ -15,11 +15,11 @@ namespace NimboWorks.Extensions
 
         public static bool IsNullOrEmpty<T>(this IList<T>? list) => list is null || list.Count == 0;
 
-        /// <summary>Fisher–Yates with a new clock-seeded generator on each call.</summary>
+        /// <summary>Fisher–Yates with a new generator on each call, seeded from the engine's source of fresh seeds.</summary>
         public static void Shuffle<T>(this IList<T> list)
         {
             ArgumentNullException.ThrowIfNull(list);
-            var random = new Random(Environment.TickCount);
+            var random = new Random(Lumox.Engine.EngineRandom.FreshSeed());
             int n = list.Count;
             while (n > 1)
             {

@@ -1,0 +1,62 @@
+using Lumox.Engine;
+
+namespace Lumox.Content.Audio;
+
+/// <summary>
+/// Registers synthesized clips under the sound and music paths (made on first load), with the recipes that several
+/// sets of sounds share: a start/loop/end trio, fades, sweeps and bell arpeggios.
+/// </summary>
+public static class SynthSounds
+{
+    public static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
+    public static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
+
+    public static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
+
+    /// <summary>Registers the sound only where nothing else has registered that name yet.</summary>
+    public static void SfxOnce(string name, Func<Synth> make)
+    {
+        if (!Resources.IsRegistered(AudioManager.DEFAULT_SFX_PATH + name)) Sfx(name, make);
+    }
+
+    public static void Music(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + name, () => make().ToClip(name));
+
+    public static AudioClip? Load(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
+
+    /// <summary>A looping sound with a start that swells into it and an end that fades out of it, all from one recipe.</summary>
+    public static void Loop(string start, string loop, string end, Func<int, Synth> make, int seed, bool once = false)
+    {
+        Action<string, Func<Synth>> register = once ? SfxOnce : Sfx;
+        register(start, () => Fade(make(seed), true));
+        register(loop, () => make(seed));
+        register(end, () => Fade(make(seed), false));
+    }
+
+    /// <summary>A straight ramp over the whole sound: up from silence when rising, down to it otherwise.</summary>
+    public static Synth Fade(Synth s, bool rising)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)s.Length;
+            s.Data[i] *= rising ? t : 1f - t;
+        }
+        return s;
+    }
+
+    /// <summary>A whoosh gliding from one frequency to another over a soft bell hum.</summary>
+    public static Synth Sweep(double seconds, double from, double to, int seed, float peak = 0.5f)
+    {
+        var s = new Synth(seconds + 0.1, false, seed);
+        s.Whoosh(0, seconds, from, to, 0.5f);
+        s.Tone(0, seconds, (from + to) / 4, 0.1f, BELL, 0.01, 0.1);
+        return s.Normalize(peak);
+    }
+
+    /// <summary>Bell notes one after another, each ringing for <paramref name="ring"/> seconds; the sound lasts <paramref name="tail"/> past the last start.</summary>
+    public static Synth Arpeggio(int[] notes, double step, float amp, int seed, double ring = 0.45, double decay = 0.2, double tail = 0.6, float peak = 0.6f)
+    {
+        var s = new Synth(notes.Length * step + tail, false, seed);
+        for (int i = 0; i < notes.Length; i++) s.Tone(i * step, ring, Synth.NoteHz(notes[i]), amp, BELL, 0.002, decay);
+        return s.Normalize(peak);
+    }
+}

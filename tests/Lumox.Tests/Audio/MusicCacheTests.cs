@@ -1,0 +1,65 @@
+using Lumox.Content.Audio;
+
+namespace Lumox.Tests.Audio;
+
+public class MusicCacheTests : IDisposable
+{
+    readonly string m_Folder = Directory.CreateTempSubdirectory("lumox-music-cache").FullName;
+
+    public MusicCacheTests() => MusicCache.Folder = m_Folder;
+
+    public void Dispose()
+    {
+        MusicCache.Folder = string.Empty;
+        try { Directory.Delete(m_Folder, true); }
+        catch (IOException) { }
+    }
+
+    static readonly float[] SONG = { 0f, 0.25f, -0.5f, 1f, float.Epsilon, -1e-7f };
+
+    [Fact]
+    public void A_song_is_made_once_and_read_back_exactly_on_the_next_start()
+    {
+        int made = 0;
+        (float[], int) Make() { made++; return ((float[])SONG.Clone(), 22050); }
+
+        var first = MusicCache.Load("Songs/Menu", Make, out int rate);
+        var second = MusicCache.Load("Songs/Menu", Make, out int rateAgain);
+        Assert.Equal(1, made);
+        Assert.Equal(SONG, first);
+        Assert.Equal(SONG, second);
+        Assert.Equal((22050, 22050), (rate, rateAgain));
+        // another song is another file
+        MusicCache.Load("Songs/Other", Make, out _);
+        Assert.Equal(2, made);
+        Assert.Equal(2, Directory.GetFiles(m_Folder, "*.pcm").Length);
+    }
+
+    [Theory]
+    [InlineData(0)]   // empty file
+    [InlineData(7)]   // cut inside the header
+    [InlineData(17)]  // cut inside the samples
+    public void A_damaged_file_is_made_again_and_written_whole(int keep)
+    {
+        int made = 0;
+        (float[], int) Make() { made++; return ((float[])SONG.Clone(), 44100); }
+        MusicCache.Load("Menu", Make, out _);
+        string file = Directory.GetFiles(m_Folder, "*.pcm").Single();
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..keep]);
+
+        Assert.Equal(SONG, MusicCache.Load("Menu", Make, out int rate));
+        Assert.Equal((2, 44100), (made, rate));
+        Assert.Equal(SONG, MusicCache.Load("Menu", Make, out _));
+        Assert.Equal(2, made);
+    }
+
+    [Fact]
+    public void A_song_of_an_earlier_build_is_dropped_when_this_build_writes_its_own()
+    {
+        File.WriteAllBytes(Path.Combine(m_Folder, "Menu-0123456789abcdef.pcm"), new byte[16]);
+        MusicCache.Load("Menu", () => ((float[])SONG.Clone(), 44100), out _);
+        var left = Directory.GetFiles(m_Folder).Select(Path.GetFileName).ToList();
+        Assert.Single(left);
+        Assert.DoesNotContain("Menu-0123456789abcdef.pcm", left);
+    }
+}
