@@ -14,7 +14,7 @@ public static class StepSounds
 
     public static void Register()
     {
-        Resources.Register(AudioManager.DEFAULT_SFX_PATH + NEXT_BUTTON_SFX, () => Chime().ToClip(NEXT_BUTTON_SFX));
+        SynthSounds.Sfx(NEXT_BUTTON_SFX, Chime);
         VoiceoverAssets.RegisterLine(StepSamplerContent.NEXT_BUTTON_VO, REMINDER_SECONDS, REMINDER_HZ, VoiceoverResource.ePriority.LOW);
     }
 

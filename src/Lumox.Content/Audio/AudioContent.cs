@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Audio;
 
@@ -37,8 +38,6 @@ public static class AudioContent
         VoiceoverAssets.Register();
         NarratorWindowTemplate.Register();
     }
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
 
     internal static AudioClip Clip(string name, float[] data, int rate)
     {

@@ -1,5 +1,6 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.DressUp;
 
@@ -15,9 +16,7 @@ public static class DressUpSounds
         Sfx(DressUpClothingRemover.CLOTHING_REMOVED_SFX, ItemOff);
     }
 
-    public static AudioClip? Clip(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
+    public static AudioClip? Clip(string name) => Load(name);
 
     /// <summary>The door's chime and four soft steps; going out, the chime falls.</summary>
     static Synth Walk(bool coming)

@@ -1,5 +1,6 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Hub;
 
@@ -10,7 +11,6 @@ public static class MansionSounds
     public const string ZOOM_OUT = "LUMOX_HM_ZoomOut";
     public const string SWEEP = "LUMOX_HM_Renovation";
     public const string JINGLE = "LUMOX_HM_MansionFixedJingle";
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
 
     public static void Register()
     {
@@ -31,9 +31,7 @@ public static class MansionSounds
         Sfx(JINGLE, Jingle);
     }
 
-    public static AudioClip? Clip(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
+    public static AudioClip? Clip(string name) => Load(name);
 
     static Synth Birds(double seconds, int seed)
     {

@@ -1,6 +1,7 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
 using NimboWorks.Voiceovers.VoiceoverResources;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Hub;
 
@@ -16,7 +17,6 @@ public static class RedCarpetSounds
     public const string TAKE_PHOTO_VO = "VO_RC_TAKE_PHOTO";
     const double LUMIVA_HZ = 300;
     const double NARRATOR_HZ = 190;
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
 
     public static void Register()
     {
@@ -28,7 +28,7 @@ public static class RedCarpetSounds
         Sfx(RedCarpetView.MOVIE_AMBIENCE_LOOP_SFX, () => Crowd(3.0, true, 602));
         Sfx(RedCarpetView.MOVIE_AMBIENCE_END_SFX, () => Crowd(0.8, false, 603));
         Sfx(PANEL, () => Swish(true));
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + RedCarpetView.RED_CARPET_INTRO_JINGLE, () => Jingle().ToClip(RedCarpetView.RED_CARPET_INTRO_JINGLE));
+        Music(RedCarpetView.RED_CARPET_INTRO_JINGLE, Jingle);
 
         VoiceoverAssets.RegisterLine(INTRO_VO, 2.0, NARRATOR_HZ, VoiceoverResource.ePriority.MEDIUM, false, false);
         VoiceoverAssets.RegisterLine(TAKE_PHOTO_VO, 1.6, NARRATOR_HZ, VoiceoverResource.ePriority.LOW, false, false);
@@ -37,9 +37,7 @@ public static class RedCarpetSounds
         VoiceoverAssets.RegisterLine(eMinigames.SPACE + GenericFunctions.SHORT_TRANSITION_VOICEOVER_SUFFIX, 1.0, LUMIVA_HZ, VoiceoverResource.ePriority.MEDIUM, false, false);
     }
 
-    public static AudioClip? Clip(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
+    public static AudioClip? Clip(string name) => Load(name);
 
     // an engine purring up and two honks
     static Synth LimoIn()

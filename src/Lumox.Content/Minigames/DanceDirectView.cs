@@ -1,17 +1,10 @@
-using Lumox.Engine;
-
 namespace Lumox.Content.Minigames;
 
 /// <summary>The view of <c>--scene DanceMinigame</c>: once open it starts the dance's flow as the hub would for Lumiva (difficulty 1 on a fresh game).</summary>
-public class DanceDirectView : View
+public class DanceDirectView : MinigameDirectView
 {
     public const string SCENE = "DanceMinigame";
     public const string VIEW = "DANCE_DIRECT";
 
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        GenericFunctions.StartGameFlow(GenericFunctions.GetMinigameFlowName(eMinigames.BOLLYWOOD),
-            GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0));
-    }
+    protected override eMinigames Minigame => eMinigames.BOLLYWOOD;
 }

@@ -41,22 +41,6 @@ public sealed class PauseHomeRoadTests : IDisposable
         m_Host.Boot(scene);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView is { State: View.eStateId.OPENED } view && view.Key.EndsWith("_STEP", StringComparison.Ordinal) && !Flow.IsBusy, 900));
         m_Host.Step(90);
-        HomeFromThePausePopup(m_Host);
-    }
-
-    /// <summary>Escape on the open step, then the pause popup's home button clicked: the hub opens and the flow is free.</summary>
-    public static void HomeFromThePausePopup(EngineHost host)
-    {
-        host.PressKey(KeyCode.Escape);
-        Assert.True(host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300), $"no pause popup on {Flow.CurrentView?.Key}");
-        var home = EngineObject.FindObjectOfType<PausePanel>()!.m_HomeButton!;
-        var screen = CameraManager.Instance.GUICamera!.WorldToScreenPoint(home.Transform.Position);
-        host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
-        host.Step();
-        host.Scripted.MouseButton(0, true);
-        host.Step();
-        host.Scripted.MouseButton(0, false);
-        Assert.True(host.StepUntil(() => Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } && !Flow.IsBusy, 600),
-            $"still on {string.Join(", ", Flow.Views.Select(v => $"{v.Key} {v.State}"))}");
+        PauseRoad.HomeFromThePausePopup(m_Host);
     }
 }

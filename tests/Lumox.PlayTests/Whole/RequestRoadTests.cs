@@ -67,13 +67,14 @@ public sealed class RequestRoadTests : IDisposable
         var room = RoomGiftRoad.EnterRoom(m_Host, eCharacters.LUMIVA);
         var first = TakeRequest(room);
         var rung = requests.Activities[ACTIVITY].GetNextChallenge();
+        Assert.NotNull(rung);
         Assert.Equal(0, rung.Level);
         Assert.Equal(Math.Max(rung.ItemCount, rung.LockedItemCount), first.RequestItems.Count);
         // the first wish is always the character to cast
         Assert.Equal(DirectorBubble.CHARACTER_REQUEST, first.RequestItems[0].CategoryType);
 
         // left from the pause popup: no rung is climbed, nothing is written as done
-        PauseHomeRoadTests.HomeFromThePausePopup(m_Host);
+        PauseRoad.HomeFromThePausePopup(m_Host);
         Assert.False(first.AreAllRequestItemsAccomplished());
         Assert.Equal(0, requests.GetNextChallengeLevel(ACTIVITY));
         Assert.False(SaveManager.Instance.Load(FirstRungKey, false));

@@ -1,5 +1,6 @@
 using Lumox.Content.Audio;
 using Lumox.Engine;
+using static Lumox.Content.Audio.SynthSounds;
 
 namespace Lumox.Content.Hub.Rooms;
 
@@ -8,7 +9,6 @@ public static class RoomSounds
 {
     public const string MUSIC_PATH = "Audio/Music/Rooms/";
     public const string SPEAKER_MUSIC = "LUMOX_Music_Speaker_{0}";
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
     static readonly float[] SOFT = { 1f, 0.25f, 0.06f };
 
     /// <summary>Each room's tune: a bar of eight melody notes over four chord roots.</summary>
@@ -40,8 +40,6 @@ public static class RoomSounds
         string.Format(System.Globalization.CultureInfo.InvariantCulture, SPEAKER_MUSIC, character.ToString());
 
     public static AudioClip? SpeakerMusic(eCharacters character) => Resources.Load<AudioClip>(MUSIC_PATH + SpeakerMusicName(character));
-
-    static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
 
     static Synth ItemIn()
     {

@@ -1,17 +1,10 @@
-using Lumox.Engine;
-
 namespace Lumox.Content.Minigames.Fairytale;
 
 /// <summary>The view of <c>--scene FairytaleMinigame</c>: once open it starts the fairytale's flow as the hub would for Lumiva (difficulty 1 on a fresh game).</summary>
-public class FairytaleDirectView : View
+public class FairytaleDirectView : MinigameDirectView
 {
     public const string SCENE = "FairytaleMinigame";
     public const string VIEW = "FAIRYTALE_DIRECT";
 
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        GenericFunctions.StartGameFlow(GenericFunctions.GetMinigameFlowName(eMinigames.FAIRY_TALE),
-            GenericFunctions.BuildGameFlowParameters(eMinigames.FAIRY_TALE, eCharacters.LUMIVA, 0));
-    }
+    protected override eMinigames Minigame => eMinigames.FAIRY_TALE;
 }

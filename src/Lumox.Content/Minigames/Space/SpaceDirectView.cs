@@ -4,17 +4,17 @@ using NimboWorks.Configurations;
 namespace Lumox.Content.Minigames.Space;
 
 /// <summary>The view of <c>--scene SpaceMinigame</c>: once open it starts the flight's flow as the hub would for Lumiva (difficulty 1 on a fresh game).</summary>
-public class SpaceDirectView : View
+public class SpaceDirectView : MinigameDirectView
 {
     public const string SCENE = "SpaceMinigame";
     public const string VIEW = "SPACE_DIRECT";
 
+    protected override eMinigames Minigame => eMinigames.SPACE;
+
     protected override void OnViewOpened()
     {
-        base.OnViewOpened();
         // started by name the launch chain is skipped: the built-in tuning table is read here
         if (ConfigurationManager.Instance.CurrentConfiguration is null) ConfigurationManager.Instance.Initialize();
-        GenericFunctions.StartGameFlow(GenericFunctions.GetMinigameFlowName(eMinigames.SPACE),
-            GenericFunctions.BuildGameFlowParameters(eMinigames.SPACE, eCharacters.LUMIVA, 0));
+        base.OnViewOpened();
     }
 }

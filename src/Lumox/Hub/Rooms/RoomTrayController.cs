@@ -168,10 +168,45 @@ public class RoomTrayController : Observer
         var list = ScrollItemController;
         var selected = list?.GetSelectedComponent();
         int index = list?.GetSelectedComponentIndex() ?? 0;
+        Rebuild(() =>
+        {
+            int at = selected is null ? -1 : ScrollData?.GetIndex(selected.ItemId) ?? -1;
+            return at >= 0 ? at : Math.Max(0, index - 1);
+        });
+    }
+
+    /// <summary>
+    /// Rebuilds the strip without a visible jump: where the selected container stood is kept, the rebuilt list is
+    /// snapped to the data index the caller picks (none below 0), and its containers are then moved so that the
+    /// container of that index stands where the selected one stood.
+    /// </summary>
+    void Rebuild(Func<int> snapIndex)
+    {
+        var list = ScrollItemController;
+        var stood = list is null ? (Vector3?)null : SelectedContainerPosition(list);
+        m_InitialInsertionOffset = list is null ? Vector3.Zero : list.CenterPosition - (stood ?? Vector3.Zero);
         RefreshScrollData();
         if (list is null) return;
-        if (selected is not null && ScrollData?.GetIndex(selected.ItemId) >= 0) list.SnapToItem(selected.ItemId);
-        else list.SnapToItem(Math.Max(0, index - 1));
+        int index = snapIndex();
+        if (index < 0) return;
+        list.SnapToItem(index);
+        if (stood is not { } before || list.ScrollBehaviour is not { } strategy) return;
+        int container = list.GetItemContainerIndex(index);
+        if (list.ReferenceIndex(container) != index || list.ContainerAt(container) is not { } snapped) return;
+        var by = before - snapped.Transform.Position;
+        if (by.X < 0f) strategy.MoveUpwards(by);
+        else strategy.MoveDownwards(by);
+        strategy.ResetScrollState();
+        list.ResetScrollItemContainerOffset();
+        list.FindSelectedComponent();
+    }
+
+    /// <summary>Where the list's selected container stands; none while the list has no containers.</summary>
+    static Vector3? SelectedContainerPosition(ScrollItemController list)
+    {
+        if (list.ContainerCount == 0) return null;
+        list.GetSelectedComponent();
+        return list.ContainerAt(list.SelectedIndex)?.Transform.Position;
     }
 
     // ---- game events ----
@@ -181,6 +216,7 @@ public class RoomTrayController : Observer
         EndItemPull();
         AudioManager.Instance?.PlaySFX(m_RoomItemPlacedSFX);
         if (arguments is not { Length: > 0 } || arguments[0] is not RoomSticker added) return;
+        int index = ScrollItemController?.GetSelectedComponentIndex() ?? 0;
         if (NeedToDeleteStickers(arguments) && CheckForOldSticker(added) is { } old && ScrollData is { } data)
         {
             // the replaced background takes the tray place of the one just placed
@@ -193,7 +229,7 @@ public class RoomTrayController : Observer
                 (data.AllItems[ia], data.AllItems[ib]) = (b, a);
             }
         }
-        RefreshTray();
+        Rebuild(() => index);
     }
 
     public void RoomStickerRemoved(object? sender, object?[]? arguments)
@@ -208,8 +244,9 @@ public class RoomTrayController : Observer
         }
         if (arguments[0] is not RoomSticker removed) return;
         InsertionDone();
-        removed.OnStickerRemoved();
         var list = ScrollItemController;
+        var selected = list?.GetSelectedComponent();
+        removed.OnStickerRemoved();
         var data = ScrollData;
         if (list is not null && data is not null && data.ScrollDataItemFromAllList(removed.m_ItemId) is { } item)
         {
@@ -227,7 +264,7 @@ public class RoomTrayController : Observer
             else if (after is not null) data.InsertBefore(item, afterItem);
             else if (before is not null) data.InsertAfter(item, beforeItem);
         }
-        RefreshTray();
+        Rebuild(() => selected is null ? -1 : ScrollData?.GetIndex(selected.ItemId) ?? -1);
     }
 
     /// <summary>A placed sticker held over the strip: a gap opens under it and it shrinks.</summary>

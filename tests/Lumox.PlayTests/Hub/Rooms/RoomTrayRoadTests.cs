@@ -104,7 +104,15 @@ public sealed class RoomTrayRoadTests : IDisposable
         var gift = Container(room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true } g && g.Minigame == minigame);
         Tap(gift.Transform.Position);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300), "no message box");
-        Flow.TriggerAction("CLOSE", null, null, LoadSceneMode.Additive);
+        // the tray under the message box takes no finger, whatever the storage says meanwhile
+        m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
+        Tap(gift.Transform.Position);
+        m_Host.Step(60);
+        Assert.IsAssignableFrom<RoomCustomizationView>(Flow.Views[0]);
+        Assert.False(minigameView.IsInstanceOfType(Flow.CurrentView), "the gift box under the message box started its minigame");
+        Assert.Null(StepManager.IsInstanceNull ? null : StepManager.Instance.GameFlow);
+        m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 3L * 1024 * 1024);
+        if (Flow.CurrentView is DialogPromptView) Flow.TriggerAction("CLOSE", null, null, LoadSceneMode.Additive);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RoomCustomizationView && !Flow.IsBusy, 300));
 
         m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
@@ -252,6 +260,32 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.Equal(1, record.m_NumberStickerPlaced);
         Assert.Contains("id=\"QV_Room_01\"", record.m_StickerXML, StringComparison.Ordinal);
         Assert.Equal(-1, tray.ScrollData!.GetTrayItemsIndex("QV_Room_01"));
+    }
+
+    /// <summary>A strip resting off its snap point (a scroll still under way) is rebuilt where it stood, not snapped.</summary>
+    [Fact]
+    public void A_rebuild_keeps_the_strip_where_it_stood()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var tray = room.TrayController!;
+        var list = tray.ScrollItemController!;
+        var data = tray.ScrollData!;
+        Container(room, i => ReferenceEquals(i, data.ComponentList[data.ComponentList.Count / 2]));
+        list.ScrollBehaviour!.MoveUpwards(new Vector3(-60f, 0f, 0f));
+        list.ResetScrollItemContainerOffset();
+        Dictionary<string, float> Shown() => Enumerable.Range(0, list.ContainerCount).Select(list.GetContainer)
+            .Where(c => c is { ScrollDataItem: not null } && c.SceneObject.ActiveInHierarchy)
+            .ToDictionary(c => c!.ScrollDataItem!.ItemId, c => c!.Transform.Position.X);
+        var before = Shown();
+
+        tray.RefreshTray();
+        m_Host.Step(2);
+        var after = Shown();
+        var both = before.Keys.Intersect(after.Keys).ToList();
+        Assert.True(both.Count >= 3, "the strip shows other items after the rebuild");
+        Assert.All(both, id => Assert.Equal(before[id], after[id], 1f));
     }
 
     [Fact]
