@@ -17,7 +17,7 @@ screens=(
   "pirates PiratesMinigame 420"
   "fairytale FairytaleMinigame 420"
   "space SpaceMinigame 420"
-  "director DirectorMinigame 420"
+  "director DirectorActivity 420"
   "red-carpet RedCarpet 420"
   "parents Settings 120"
 )

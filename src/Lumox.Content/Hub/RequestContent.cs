@@ -18,6 +18,8 @@ public static class RequestContent
     public const string ICON_ATLAS = RequestItemCategory.DEFAULT_ICON_PATH_PREFIX + "Stars";
     public const float BUBBLE_SPACING = 250f;
     public const float ICON_SCALE = 0.8f;
+    public const float DIRECTOR_SCALE = 0.5f;
+    public static readonly Vector3 DIRECTOR_PLACE = new(-BUBBLE_SPACING - 190f, -170f, 2f);
     public static readonly Color OVERLAY = new Color32(31, 24, 70, 0);
 
     // object names inside the templates
@@ -104,6 +106,14 @@ public static class RequestContent
             bubbles.Add(bubble);
         }
         manager.m_Bubbles = bubbles.ToArray();
+        // the director thinks the bubbles: he stands where the first bubble's dots trail down to, gives the cut
+        // sign before they burst and cheers for the last star
+        var director = Minigames.OutroContent.DirectorFigure(root.Transform);
+        director.m_HideOnAwake = false;
+        director.Transform.LocalPosition = director.m_DirectorShownPosition = DIRECTOR_PLACE;
+        // turned to face the bubbles, the megaphone towards the stage
+        director.Transform.LocalScale = new Vector3(-DIRECTOR_SCALE, DIRECTOR_SCALE, 1f);
+        manager.m_Director = director;
         manager.m_InGameStarPrefab = Resources.Load<InGameStar>(PAYOFF_STAR_PATH);
         return root;
     }

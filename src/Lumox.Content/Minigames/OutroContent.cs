@@ -197,7 +197,8 @@ public static class OutroContent
         return sequence;
     }
 
-    static DirectorCharacter DirectorFigure(Transform parent)
+    /// <summary>The director with his megaphone: cut, cheer, talk and blink clips; he waits off screen.</summary>
+    public static DirectorCharacter DirectorFigure(Transform parent)
     {
         var figure = SceneObject.CreateWithTransform<Transform>("Director", parent);
         figure.SetActive(false);

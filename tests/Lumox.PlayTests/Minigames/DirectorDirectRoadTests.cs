@@ -161,6 +161,10 @@ public sealed class DirectorDirectRoadTests : IDisposable
         var paint = Open<DirectorColoringStepView>();
         m_Host.StepSeconds(0.5f);
         Save("4-paint");
+        // on a first play the hand traces the building in the close-up
+        var canvasBounds = paint.CurrentComponent!.ColoringCanvas!.m_Renderer!.Bounds;
+        Assert.All(paint.HintNodes, p => Assert.True(MathF.Abs(p.X - canvasBounds.Center.X) < canvasBounds.Extents.X
+            && p.Y > canvasBounds.Center.Y - canvasBounds.Extents.Y && p.Y < canvasBounds.Center.Y + canvasBounds.Extents.Y, "hint node " + p + " off the building " + canvasBounds.Center));
         var canvas = paint.CurrentComponent!.ColoringCanvas!;
         var centre = canvas.Transform.Position;
         Drag(Screen(centre + new Vector3(-60f, 80f, 0f)), Screen(centre + new Vector3(60f, -80f, 0f)));

@@ -81,6 +81,11 @@ public sealed class DirectorRoadTests : IDisposable
         RoomGiftRoad.StartFromGift(m_Host, eCharacters.LUMIVA, eMinigames.DIRECTOR);
         var cast = Open<DirectorCharacterSelectionStepView>();
         var request = RequestManager.Instance.GetRequest(StepManager.Instance.GameFlow!.CurrentRequestID)!;
+        // the rung this request was drawn for, not yet done
+        int rung = RequestManager.Instance.GetNextChallengeLevel(request.ActivityName);
+        Assert.True(rung >= 0, "no rung left for " + request.ActivityName);
+        string RungKey(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, RequestChallenge.SAVE_KEY, request.ActivityName, level);
+        Assert.False(SaveManager.Instance.Load(RungKey(rung), false));
         Assert.Equal(DirectorBubble.CHARACTER_REQUEST, request.RequestItems[0].CategoryType);
         Assert.Equal(request.RequestItems.Count, StarMeter.Instance.Stars.Count);
         string wished = request.RequestItems[0].RequestValue;
@@ -146,6 +151,9 @@ public sealed class DirectorRoadTests : IDisposable
         // the director's outro, then back in the hub with the request met and the gift
         var hub = RoomGiftRoad.Hub(m_Host);
         Assert.True(request.AreAllRequestItemsAccomplished());
+        // the accomplished request's rung is saved done, the next one still open
+        Assert.True(SaveManager.Instance.Load(RungKey(rung), false), RungKey(rung) + " not saved");
+        Assert.False(SaveManager.Instance.Load(RungKey(rung + 1), false));
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.DIRECTOR));
         Assert.True(hub.IsInPayoff);
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];

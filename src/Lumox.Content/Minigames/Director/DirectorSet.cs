@@ -37,8 +37,8 @@ public static class DirectorSet
     public const float FLOOR_BOTTOM = -340f;
     public const float FLOOR_DEPTH = 500f;
     public static readonly Vector2 FLOOR_SIZE = new(1140f, 190f);
-    public static readonly Vector3 ROLL_SHOWN = new(0f, FLOOR_TOP, 350f);
-    public static readonly Vector3 ROLL_HIDDEN = new(0f, -560f, 350f);
+    public static readonly Vector3 ROLL_SHOWN = new(0f, FLOOR_TOP, 450f);
+    public static readonly Vector3 ROLL_HIDDEN = new(0f, -560f, 450f);
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 
@@ -208,8 +208,9 @@ public static class DirectorSet
         component.m_HideAnchor = Anchor("RollHidden", set, ROLL_HIDDEN);
         component.m_PuppieLeft = Dog("PuppyLeft", rig.Transform, "Puppy", new Vector2(100f, 84f), false);
         component.m_PuppieRight = Dog("PuppyRight", rig.Transform, "Puppy", new Vector2(100f, 84f), true);
-        component.m_PuppieLeft.Transform.LocalPosition = new Vector3(-240f, 30f, -5f);
-        component.m_PuppieRight.Transform.LocalPosition = new Vector3(240f, 30f, -5f);
+        // the puppies ride the roll in the gap between the building and the cast
+        component.m_PuppieLeft.Transform.LocalPosition = new Vector3(-45f, 30f, -5f);
+        component.m_PuppieRight.Transform.LocalPosition = new Vector3(85f, 30f, -5f);
         component.m_HiddenLeftPuppie = Anchor("PuppyGoneLeft", set, new Vector3(-820f, FLOOR_TOP + 30f, 0f));
         component.m_HiddenRightPuppie = Anchor("PuppyGoneRight", set, new Vector3(820f, FLOOR_TOP + 30f, 0f));
 
@@ -246,11 +247,11 @@ public static class DirectorSet
 
         var holder = Child("PaintHint", set, BUILDING_PLACE).AddComponent<DirectorColoringStepComponent>();
         holder.m_ID = DirectorColoringStepView.HINT_PATH_COMPONENT;
-        var o = BUILDING_PLACE;
+        // in the holder's space: the hand zigzags down the building wherever the close-up puts it
         holder.m_HintPath = new[]
         {
-            o + new Vector3(-90f, 280f, -300f), o + new Vector3(90f, 240f, -300f), o + new Vector3(-90f, 170f, -300f),
-            o + new Vector3(90f, 110f, -300f), o + new Vector3(-90f, 50f, -300f),
+            new Vector3(-90f, 280f, -300f), new Vector3(90f, 240f, -300f), new Vector3(-90f, 170f, -300f),
+            new Vector3(90f, 110f, -300f), new Vector3(-90f, 50f, -300f),
         };
     }
 

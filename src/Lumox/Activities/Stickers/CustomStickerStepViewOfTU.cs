@@ -17,9 +17,9 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
     public const float HINT_DELAY_TIME = 5.0f;
     public const float VO_HINT_DELAY_TIME = 20.0f;
     public const float NEXT_BUTTON_DELAY_TIME = 3.0f;
-    public const float NEXT_BUTTON_VO_DELAY_TIME = 15.0f;
+    public const float NEXT_BUTTON_VO_DELAY_TIME = DirectorStepPrompts.NEXT_BUTTON_VO_DELAY_TIME;
     public const string ON_STICKER_ADDED_SFX = "LUMOX_Director_Sticker_";
-    public const string NEXT_ARROW_VO = "DIRECTOR_NEXT_ARROW";
+    public const string NEXT_ARROW_VO = DirectorStepPrompts.NEXT_ARROW_VO;
     public const string FTUX_VO_KEY = "FTUX";
     public const string CHEER_VO_KEY = "CHEER";
     public const string EMOTION_VO_KEY = "EMOTION";
@@ -29,11 +29,10 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
     public ScrollItemAssetManager? m_AssetManager;
 
     [NotCloned] protected readonly Timer m_HintTimer = new(HINT_DELAY_TIME, false);
-    [NotCloned] protected float m_HintVOTimeCounter;
     [NotCloned] protected StickerStepComponent? m_CurrentComponent;
     [NotCloned] protected StoppableRoutine? m_NextCoroutine;
     [NotCloned] protected bool m_ShowHints = true;
-    [NotCloned] protected Timer? m_NextButtonVOTimer;
+    [NotCloned] protected readonly DirectorStepPrompts m_Prompts = new();
     [NotCloned] protected bool m_RequestSatisfied;
 
     public bool ShowHints => m_ShowHints;
@@ -42,9 +41,9 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
 
     public Timer HintTimer => m_HintTimer;
 
-    public float HintVOTimeCounter => m_HintVOTimeCounter;
+    public float HintVOTimeCounter => m_Prompts.HintVOTimeCounter;
 
-    public Timer? NextButtonVOTimer => m_NextButtonVOTimer;
+    public Timer? NextButtonVOTimer => m_Prompts.ReminderTimer;
 
     protected string ComponentType => m_Step?.CurrentComponentType ?? string.Empty;
 
@@ -52,29 +51,11 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
     {
         base.Update();
         m_HintTimer.Update();
-        m_NextButtonVOTimer?.Update();
+        m_Prompts.Update();
     }
 
     /// <summary>A new reminder countdown, running at once; its run-out asks for the reminder once.</summary>
-    public void StartVOTimer(VoiceoverResource? resource)
-    {
-        var timer = new Timer(NEXT_BUTTON_VO_DELAY_TIME, false);
-        timer.m_OnDone += RemindNextButton;
-        timer.Start();
-        m_NextButtonVOTimer = timer;
-    }
-
-    void RemindNextButton()
-    {
-        var resource = GenericFunctions.GetVoiceoverResource(NEXT_ARROW_VO);
-        if (resource is null || VoiceoverManager.IsInstanceNull)
-        {
-            // nothing to say: count down again
-            StartVOTimer(null);
-            return;
-        }
-        VoiceoverManager.Instance.Play(resource, onEnd: StartVOTimer);
-    }
+    public void StartVOTimer(VoiceoverResource? resource) => m_Prompts.StartReminder(resource);
 
     protected override void OnDestroy()
     {
@@ -101,10 +82,7 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
 
         base.OnViewOpened();
 
-        m_HintTimer.m_OnDone = ShowHint;
-        m_HintTimer.IsHandlingPauseManager = true;
-        if (SaveManager.Instance.IsMinigameFTUX(eMinigames.DIRECTOR)) ShowHint();
-        else m_HintTimer.Start(HINT_DELAY_TIME);
+        DirectorStepPrompts.ArmHint(m_HintTimer, ShowHint, HINT_DELAY_TIME);
     }
 
     /// <summary>With the request met: the bubbles burst (once), the reminder counts down and the button follows after a delay.</summary>
@@ -115,7 +93,7 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
             // a prop taken away again: the pending show and the reminder are off
             m_NextCoroutine?.Stop();
             m_NextCoroutine = null;
-            m_NextButtonVOTimer = null;
+            m_Prompts.StopReminder();
             if (m_NextButton.IsAlive() && !m_NextButton.SceneObject.ActiveSelf) HideNextButton();
             return;
         }
@@ -246,12 +224,7 @@ public class CustomStickerStepView<T, U> : StickerStepView<T, U> where T : Step 
     public virtual void ShowHint()
     {
         if (!m_ShowHints) return;
-        m_HintVOTimeCounter += m_HintTimer.StartTime;
-        if (m_HintVOTimeCounter >= VO_HINT_DELAY_TIME)
-        {
-            PlayCustomVO(FTUX_VO_KEY, null);
-            m_HintVOTimeCounter = 0f;
-        }
+        if (m_Prompts.CountHint(m_HintTimer.StartTime, VO_HINT_DELAY_TIME)) PlayCustomVO(FTUX_VO_KEY, null);
         string? id = StepManager.Instance.GameFlow?.CurrentRequestID;
         var items = id is null ? null : RequestManager.Instance.RetrieveAccomplishableItems(id, m_Step);
         var tray = RetrieveSelectionTray();

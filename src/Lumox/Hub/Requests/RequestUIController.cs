@@ -20,8 +20,10 @@ public class RequestUIController : SceneComponent
             if (!m_Instance.IsAlive())
             {
                 var so = new SceneObject(OBJECT_NAME);
-                // the panel serves every step of a flow, whichever scene was open when it was first asked for
-                EngineObject.KeepAcrossSceneLoads(so);
+                // the running scene is the flow's current view's: a view opens before the scene it replaces unloads
+                if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view && view.IsAlive() && view.SceneObject.Scene is { } scene
+                    && !ReferenceEquals(scene, so.Scene))
+                    SceneManager.MoveObjectToScene(so, scene);
                 m_Instance = so.AddComponent<RequestUIController>();
             }
             return m_Instance!;

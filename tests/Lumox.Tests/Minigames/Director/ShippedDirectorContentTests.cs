@@ -84,4 +84,19 @@ public sealed class ShippedDirectorContentTests : IDisposable
         Assert.NotNull(only.m_MovingObject);
         Assert.NotNull(only.m_CharacterAnchor);
     }
+
+    [Fact]
+    public void The_request_bubbles_come_with_the_director_who_cuts_and_cheers_before_they_burst()
+    {
+        var template = Resources.Load<SceneObject>(LumivaRequestPanel.DIRECTOR_BUBBLE_MANAGER_PATH)!;
+        var manager = EngineObject.Instantiate(template).GetComponent<DirectorBubbleManager>()!;
+        var director = Assert.IsType<DirectorCharacter>(manager.m_Director);
+        Assert.False(director.m_HideOnAwake);
+        Assert.Equal(director.m_DirectorShownPosition, director.Transform.LocalPosition);
+        var clips = director.Animation!;
+        Assert.NotNull(clips[DirectorCharacter.CUT_ANIMATION_NAME]);
+        Assert.NotNull(clips[DirectorCharacter.CHEER_ANIMATION_NAME]);
+        // he stands left of the leftmost bubble, where its dots trail down
+        Assert.True(director.Transform.LocalPosition.X < manager.Bubbles.Min(b => b.Transform.LocalPosition.X));
+    }
 }

@@ -17,12 +17,12 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
     public const float VO_HINT_DELAY_TIME = 20.0f;
     public const float HINT_DURATION = 1.5f;
     public const float NEXT_BUTTON_DELAY_TIME = 3.0f;
-    public const float NEXT_BUTTON_VO_DELAY_TIME = 15.0f;
+    public const float NEXT_BUTTON_VO_DELAY_TIME = DirectorStepPrompts.NEXT_BUTTON_VO_DELAY_TIME;
     public const string PAINT_LOOP_SFX = "LUMOX_Director_Paint_LOOP";
     public const string PAINT_END_SFX = "LUMOX_Director_Paint_END";
     public const string PAINT_SFX_TAG = "PaintSFX";
     public const string HINT_PATH_COMPONENT = "ColoringComponent";
-    public const string NEXT_ARROW_VO = DirectorSelectionStepView.NEXT_ARROW_VO;
+    public const string NEXT_ARROW_VO = DirectorStepPrompts.NEXT_ARROW_VO;
 
     // Scene data.
     public UIButton? m_HomeButton;
@@ -32,18 +32,16 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
     [NotCloned] protected TweenParams m_DragHintMovement = new() { Ease = Ease.Linear };
     [NotCloned] protected Vector3[] m_Nodes = Array.Empty<Vector3>();
     [NotCloned] protected Vector3 m_StartHintPosition;
-    [NotCloned] protected float m_HintVOTimeCounter;
     [NotCloned] protected DirectorColoringStepComponent? m_CurrentComponent;
     [NotCloned] protected StoppableRoutine? m_NextCoroutine;
     [NotCloned] protected readonly List<string> m_ColoursUsed = new();
-    [NotCloned] protected Timer? m_NextButtonVOTimer;
-    [NotCloned] bool m_ReminderAsked;
+    [NotCloned] protected readonly DirectorStepPrompts m_Prompts = new();
 
     public Timer HintTimer => m_HintTimer;
     public IReadOnlyList<Vector3> HintNodes => m_Nodes;
-    public float HintVOTimeCounter => m_HintVOTimeCounter;
+    public float HintVOTimeCounter => m_Prompts.HintVOTimeCounter;
     public IReadOnlyList<string> ColoursUsed => m_ColoursUsed;
-    public Timer? NextButtonVOTimer => m_NextButtonVOTimer;
+    public Timer? NextButtonVOTimer => m_Prompts.ReminderTimer;
     public DirectorColoringStepComponent? CurrentComponent => m_CurrentComponent;
 
     static List<StepComponent>? ComponentsOf(string? type)
@@ -72,7 +70,8 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
             source = m_CurrentComponent;
             EngineLog.Warning("The director's set lists no colouring component under \"" + HINT_PATH_COMPONENT + "\"; the hint follows the step's own");
         }
-        m_Nodes = source?.HintPath ?? Array.Empty<Vector3>();
+        // the path is drawn in its holder's space, so it follows the set into the close-up
+        m_Nodes = source.IsAlive() ? source.HintPath.Select(p => source.Transform.TransformPoint(p)).ToArray() : Array.Empty<Vector3>();
         m_DragHintMovement = new TweenParams { Ease = Ease.Linear };
         m_StartHintPosition = m_Nodes.Length > 0 ? m_Nodes[0] : Vector3.Zero;
     }
@@ -88,36 +87,17 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
         base.OnViewOpened();
         if (ColoringTool is { } tool) tool.SceneObject.SetActive(true);
         if (RetrieveSelectionTray() is { ScrollData.ComponentList: { Count: > 0 } items } tray && items[0].IsAlive()) tray.SelectItemById(items[0].ItemId);
-        m_HintTimer.m_OnDone = ShowHint;
-        m_HintTimer.IsHandlingPauseManager = true;
-        if (SaveManager.Instance.IsMinigameFTUX(eMinigames.DIRECTOR)) ShowHint();
-        else m_HintTimer.Start(HINT_DELAY_TIME);
+        DirectorStepPrompts.ArmHint(m_HintTimer, ShowHint, HINT_DELAY_TIME);
     }
 
     protected override void Update()
     {
         base.Update();
         m_HintTimer.Update();
-        if (m_NextButtonVOTimer is not { } reminder) return;
-        reminder.Update();
-        if (!reminder.IsDone || m_ReminderAsked) return;
-        var resource = GenericFunctions.GetVoiceoverResource(NEXT_ARROW_VO);
-        if (resource is null || VoiceoverManager.IsInstanceNull)
-        {
-            StartVOTimer(null);
-            return;
-        }
-        m_ReminderAsked = true;
-        VoiceoverManager.Instance.Play(resource, onEnd: StartVOTimer);
+        m_Prompts.Update();
     }
 
-    public void StartVOTimer(VoiceoverResource? resource)
-    {
-        var timer = new Timer(NEXT_BUTTON_VO_DELAY_TIME, false);
-        timer.Start();
-        m_NextButtonVOTimer = timer;
-        m_ReminderAsked = false;
-    }
+    public void StartVOTimer(VoiceoverResource? resource) => m_Prompts.StartReminder(resource);
 
     public override void ShowNextButton()
     {
@@ -172,12 +152,7 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
     /// <summary>The hint timer's end: the hand traces the building; every 20 s of hints the intro line again.</summary>
     public virtual void ShowHint()
     {
-        m_HintVOTimeCounter += m_HintTimer.StartTime;
-        if (m_HintVOTimeCounter >= VO_HINT_DELAY_TIME)
-        {
-            PlayCustomVO(DirectorVoiceovers.FTUX_VO_KEY, null);
-            m_HintVOTimeCounter = 0f;
-        }
+        if (m_Prompts.CountHint(m_HintTimer.StartTime, VO_HINT_DELAY_TIME)) PlayCustomVO(DirectorVoiceovers.FTUX_VO_KEY, null);
         if (!m_HandHint.IsAlive())
         {
             OnHintHandDone();

@@ -13,8 +13,8 @@ public class DirectorSelectionStepView<T, U> : SelectionStepView<T, U> where T :
     public const float HINT_DELAY_TIME = 5.0f;
     public const float HINT_HAND_DELAY_TIME = 5.0f;
     public const float HINT_VO_DELAY_TIME = 20.0f;
-    public const float NEXT_BUTTON_VO_DELAY_TIME = 15.0f;
-    public const string NEXT_ARROW_VO = "DIRECTOR_NEXT_ARROW";
+    public const float NEXT_BUTTON_VO_DELAY_TIME = DirectorStepPrompts.NEXT_BUTTON_VO_DELAY_TIME;
+    public const string NEXT_ARROW_VO = DirectorStepPrompts.NEXT_ARROW_VO;
     public const string CHEER_VO_KEY = DirectorVoiceovers.CHEER_VO_KEY;
 
     // Scene data.
@@ -22,20 +22,17 @@ public class DirectorSelectionStepView<T, U> : SelectionStepView<T, U> where T :
 
     [NotCloned] protected bool m_IntroDone;
     [NotCloned] protected readonly Timer m_HintTimer = new(HINT_DELAY_TIME, false);
-    [NotCloned] protected float m_HintVOTimeCounter;
     [NotCloned] protected DirectorSelectionStepComponent? m_CurrentComponent;
     [NotCloned] protected bool m_ShowHints = true;
-    [NotCloned] protected Timer? m_NextButtonVOTimer;
-    // the reminder of the running countdown has been asked for
-    [NotCloned] bool m_ReminderAsked;
+    [NotCloned] protected readonly DirectorStepPrompts m_Prompts = new();
     [NotCloned] bool m_NextFired;
     [NotCloned] bool m_ClosedHandled;
 
     public bool IntroDone => m_IntroDone;
     public bool ShowHints => m_ShowHints;
     public Timer HintTimer => m_HintTimer;
-    public float HintVOTimeCounter => m_HintVOTimeCounter;
-    public Timer? NextButtonVOTimer => m_NextButtonVOTimer;
+    public float HintVOTimeCounter => m_Prompts.HintVOTimeCounter;
+    public Timer? NextButtonVOTimer => m_Prompts.ReminderTimer;
     public DirectorSelectionStepComponent? CurrentComponent => m_CurrentComponent;
 
     protected static string? RequestId => StepManager.Instance.GameFlow?.CurrentRequestID;
@@ -91,28 +88,14 @@ public class DirectorSelectionStepView<T, U> : SelectionStepView<T, U> where T :
     {
         base.OnViewOpened();
         OnMinigameStepStarted();
-        m_HintTimer.m_OnDone = ShowHint;
-        m_HintTimer.IsHandlingPauseManager = true;
-        if (SaveManager.Instance.IsMinigameFTUX(eMinigames.DIRECTOR)) ShowHint();
-        else m_HintTimer.Start(HINT_DELAY_TIME);
+        DirectorStepPrompts.ArmHint(m_HintTimer, ShowHint, HINT_DELAY_TIME);
     }
 
     protected override void Update()
     {
         base.Update();
         m_HintTimer.Update();
-        if (m_NextButtonVOTimer is not { } reminder) return;
-        reminder.Update();
-        if (!reminder.IsDone || m_ReminderAsked) return;
-        var resource = GenericFunctions.GetVoiceoverResource(NEXT_ARROW_VO);
-        if (resource is null || VoiceoverManager.IsInstanceNull)
-        {
-            // nothing to say: count down again
-            StartVOTimer(null);
-            return;
-        }
-        m_ReminderAsked = true;
-        VoiceoverManager.Instance.Play(resource, onEnd: StartVOTimer);
+        m_Prompts.Update();
     }
 
     public override void OnItemSetToAnchor(string itemID, int index)
@@ -179,12 +162,7 @@ public class DirectorSelectionStepView<T, U> : SelectionStepView<T, U> where T :
     public virtual void ShowHint()
     {
         if (!m_ShowHints) return;
-        m_HintVOTimeCounter += m_HintTimer.StartTime;
-        if (m_HintVOTimeCounter >= HINT_VO_DELAY_TIME)
-        {
-            m_CurrentComponent.OrNull()?.PlayHintVO();
-            m_HintVOTimeCounter = 0f;
-        }
+        if (m_Prompts.CountHint(m_HintTimer.StartTime, HINT_VO_DELAY_TIME)) m_CurrentComponent.OrNull()?.PlayHintVO();
         if (RetrieveSelectionTray() is { } tray)
         {
             var open = OpenRequestItems();
@@ -242,11 +220,5 @@ public class DirectorSelectionStepView<T, U> : SelectionStepView<T, U> where T :
     }
 
     /// <summary>A new 15 s reminder countdown, running at once.</summary>
-    public void StartVOTimer(VoiceoverResource? resource)
-    {
-        var timer = new Timer(NEXT_BUTTON_VO_DELAY_TIME, false);
-        timer.Start();
-        m_NextButtonVOTimer = timer;
-        m_ReminderAsked = false;
-    }
+    public void StartVOTimer(VoiceoverResource? resource) => m_Prompts.StartReminder(resource);
 }
