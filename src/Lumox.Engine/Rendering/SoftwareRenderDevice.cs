@@ -50,8 +50,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     bool m_RecordingCacheable;
     long m_Frame;
     Rasterizer[] m_BandRasterizers = Array.Empty<Rasterizer>();
-    BandWork[] m_BandWork = Array.Empty<BandWork>();
-    readonly CountdownEvent m_BandsLeft = new(0);
+    readonly Action<int> m_RunBand;
     int m_BandHeight;
     Exception? m_BandFailure;
     bool m_Deferring;
@@ -64,6 +63,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     {
         m_Screen = new SoftwareSurface(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
         m_Current = m_Screen;
+        m_RunBand = RunBand;
+        m_RunTargetBand = RunTargetBand;
     }
 
     public string Name => "Software";
@@ -231,20 +232,33 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             for (int i = 0; i < bands; i++) more[i] = i < m_TargetRasterizers.Length ? m_TargetRasterizers[i] : new Rasterizer();
             m_TargetRasterizers = more;
         }
-        int height = (rows.Height + bands - 1) / bands;
+        m_TargetSurface = s;
+        m_TargetJob = job;
+        m_TargetRows = rows;
+        m_TargetBandHeight = (rows.Height + bands - 1) / bands;
         try
         {
-            Parallel.For(0, bands, b =>
-            {
-                int y = rows.Y + b * height;
-                int h = Math.Min(height, rows.YMax - y);
-                if (h > 0) m_TargetRasterizers[b].Execute(s, job, new RectInt(0, y, s.Width, h));
-            });
+            BandWorkers.Run(bands, m_RunTargetBand);
         }
-        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        finally
         {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            m_TargetSurface = null;
+            m_TargetJob = null;
         }
+    }
+
+    SoftwareSurface? m_TargetSurface;
+    Rasterizer.Job? m_TargetJob;
+    RectInt m_TargetRows;
+    int m_TargetBandHeight;
+    readonly Action<int> m_RunTargetBand;
+
+    void RunTargetBand(int b)
+    {
+        var s = m_TargetSurface!;
+        int y = m_TargetRows.Y + b * m_TargetBandHeight;
+        int h = Math.Min(m_TargetBandHeight, m_TargetRows.YMax - y);
+        if (h > 0) m_TargetRasterizers[b].Execute(s, m_TargetJob!, new RectInt(0, y, s.Width, h));
     }
 
     /// <summary>The target rows a draw's vertices reach (its whole clip when a vertex is behind the eye).</summary>
@@ -376,54 +390,14 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             if (m_BandRasterizers.Length < bands)
             {
                 Array.Resize(ref m_BandRasterizers, bands);
-                Array.Resize(ref m_BandWork, bands);
-                for (int b = 0; b < bands; b++)
-                {
-                    m_BandRasterizers[b] ??= new Rasterizer();
-                    m_BandWork[b] ??= new BandWork(this, b);
-                }
+                for (int b = 0; b < bands; b++) m_BandRasterizers[b] ??= new Rasterizer();
             }
             m_BandHeight = (screen.Height + bands - 1) / bands;
-            RunBands(bands);
+            BandWorkers.Run(bands, m_RunBand);
         }
         foreach (var command in m_Running) Recycle(command);
         m_Running.Clear();
         if (m_BandFailure is Exception failure) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
-    }
-
-    /// <summary>
-    /// Runs the bands on the thread pool and this thread, with work items made once: this thread takes band 0 and
-    /// then any band no pool thread has started yet, so it never waits on a busy pool.
-    /// </summary>
-    void RunBands(int bands)
-    {
-        m_BandsLeft.Reset(bands);
-        for (int b = 0; b < bands; b++) m_BandWork[b].Arm();
-        for (int b = 1; b < bands; b++) ThreadPool.UnsafeQueueUserWorkItem(m_BandWork[b], preferLocal: false);
-        for (int b = 0; b < bands; b++) m_BandWork[b].Execute();
-        m_BandsLeft.Wait();
-    }
-
-    sealed class BandWork : IThreadPoolWorkItem
-    {
-        readonly SoftwareRenderDevice m_Device;
-        readonly int m_Band;
-        int m_Taken;
-
-        public BandWork(SoftwareRenderDevice device, int band)
-        {
-            m_Device = device;
-            m_Band = band;
-        }
-
-        public void Arm() => Volatile.Write(ref m_Taken, 0);
-
-        public void Execute()
-        {
-            if (Interlocked.Exchange(ref m_Taken, 1) != 0) return;
-            try { m_Device.RunBand(m_Band); }
-            finally { m_Device.m_BandsLeft.Signal(); }
-        }
     }
 
     void RunBand(int b)

@@ -1,0 +1,102 @@
+using System.Runtime.ExceptionServices;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Runs numbered bands of work side by side on a few threads of the rasterizer's own and the calling thread. The
+/// threads sleep between runs (no spinning while they wait), so between frames they take no processor time.
+/// One run at a time in the process: a caller that finds the threads busy runs its bands itself.
+/// </summary>
+internal static class BandWorkers
+{
+    static readonly object s_Lock = new();
+    static readonly List<Thread> s_Threads = new();
+    static int s_Busy;
+    // the run's number in the high half and the next band to take in the low half, so a late thread can never take
+    // a band of a newer run with the older one's work
+    static long s_State;
+    static int s_Generation;
+    static int s_Count;
+    static int s_Left;
+    static Action<int>? s_Work;
+    static Exception? s_Failure;
+
+    /// <summary>Runs <paramref name="work"/> for bands 0 … <paramref name="bands"/> - 1 and returns when all are done.</summary>
+    public static void Run(int bands, Action<int> work)
+    {
+        if (bands <= 1 || Interlocked.CompareExchange(ref s_Busy, 1, 0) != 0)
+        {
+            for (int b = 0; b < bands; b++) work(b);
+            return;
+        }
+        Exception? failure;
+        try
+        {
+            lock (s_Lock)
+            {
+                while (s_Threads.Count < bands - 1)
+                {
+                    var thread = new Thread(Serve) { IsBackground = true, Name = $"Lumox raster band {s_Threads.Count + 1}" };
+                    s_Threads.Add(thread);
+                    thread.Start();
+                }
+                s_Work = work;
+                s_Count = bands;
+                s_Left = bands;
+                s_Failure = null;
+                s_Generation++;
+                Volatile.Write(ref s_State, (long)s_Generation << 32);
+                Monitor.PulseAll(s_Lock);
+            }
+            Take(s_Generation, bands, work);
+            lock (s_Lock)
+            {
+                while (s_Left > 0) Monitor.Wait(s_Lock);
+                failure = s_Failure;
+                s_Work = null;
+                s_Failure = null;
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref s_Busy, 0);
+        }
+        if (failure is not null) ExceptionDispatchInfo.Capture(failure).Throw();
+    }
+
+    static void Serve()
+    {
+        int seen = 0;
+        while (true)
+        {
+            int generation, count;
+            Action<int>? work;
+            lock (s_Lock)
+            {
+                while (s_Generation == seen || s_Work is null) Monitor.Wait(s_Lock);
+                seen = generation = s_Generation;
+                count = s_Count;
+                work = s_Work;
+            }
+            Take(generation, count, work);
+        }
+    }
+
+    // takes bands of one run until none is left
+    static void Take(int generation, int count, Action<int> work)
+    {
+        while (true)
+        {
+            long state = Volatile.Read(ref s_State);
+            int band = (int)(state & 0xFFFFFFFF);
+            if ((int)(state >> 32) != generation || band >= count) return;
+            if (Interlocked.CompareExchange(ref s_State, state + 1, state) != state) continue;
+            try { work(band); }
+            catch (Exception e) { Interlocked.CompareExchange(ref s_Failure, e, null); }
+            if (Interlocked.Decrement(ref s_Left) == 0)
+            {
+                lock (s_Lock) Monitor.PulseAll(s_Lock);
+            }
+        }
+    }
+}
