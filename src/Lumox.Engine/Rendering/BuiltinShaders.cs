@@ -83,6 +83,7 @@ internal static class BuiltinShaders
     {
         var s = b.MainSampler;
         var st = b.MainTextureST;
+        b.ClearWhereClear(s, st);
         return (in ShaderInput i) => s.Sample(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W);
     }
 
@@ -92,6 +93,7 @@ internal static class BuiltinShaders
         var st = b.MainTextureST;
         var tint = b.Material.GetColor("_Color");
         var t = tint.ToVector4();
+        b.ClearWhereClear(s, st);
         return (in ShaderInput i) => Color.FromVector4(s.SampleVector(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W) * i.ColorVector * t);
     }
 }

@@ -52,6 +52,9 @@ internal sealed class Rasterizer
         public RectInt Viewport;
         public RectInt Clip;
         public PixelFunction Shade = null!;
+        // where this sampler, read at uv·st.xy + st.zw, is clear the shader's colour is clear too
+        public TextureSampler? ClearSampler;
+        public Vector4 ClearST;
         public BlendState Blend;
         public StencilState Stencil;
         public bool WriteColor;
@@ -63,6 +66,8 @@ internal sealed class Rasterizer
 
     SoftwareSurface m_Surface = null!;
     PixelFunction m_Shade = null!;
+    TextureSampler? m_ClearSampler;
+    Vector4 m_ClearST;
     BlendState m_Blend;
     StencilState m_Stencil;
     bool m_WriteColor;
@@ -118,6 +123,9 @@ internal sealed class Rasterizer
         m_AlphaClip = job.AlphaClip;
         m_WritesStencil = m_Stencil.Enabled && m_Stencil.PassOp != StencilOp.Keep;
         m_ClearIsNoOp = !m_WritesStencil && (!m_WriteColor || m_Kind is BlendKind.Alpha or BlendKind.Additive);
+        // clear texels are skipped unshaded only where a clear pixel changes nothing
+        m_ClearSampler = m_ClearIsNoOp ? job.ClearSampler : null;
+        m_ClearST = job.ClearST;
         m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
         m_Viewport = job.Viewport;
         if (m_Clip.IsEmpty) return;
@@ -261,6 +269,8 @@ internal sealed class Rasterizer
         float affineIq = 1f / v0.InvW;
 
         int last = x1 - x0;
+        var clearSampler = m_ClearSampler;
+        var st = m_ClearST;
         for (int y = y0; y <= y1; y++)
         {
             long py = ((long)y << SUB_BITS) + half;
@@ -292,6 +302,7 @@ internal sealed class Rasterizer
                 if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;
                 float iq = affine ? affineIq : q != 0 ? 1f / q : 0f;
                 input.Uv = uv * iq;
+                if (clearSampler is not null && clearSampler.IsClearAt(input.Uv.X * st.X + st.Z, input.Uv.Y * st.Y + st.W)) continue;
                 input.m_Color = col * iq;
                 input.m_World = pos * iq;
                 input.PixelPosition.X = x + 0.5f;

@@ -22,6 +22,20 @@ public sealed class ShaderBinding
 
     public TextureSampler MainSampler => m_Main ??= m_MakeSampler(MainTexture);
 
+    /// <summary>Set by a shader whose colour is fully clear wherever this sampler's texels are: such pixels are not shaded.</summary>
+    internal TextureSampler? ClearSampler { get; private set; }
+
+    /// <summary>The scale and offset the shader applies to the coordinates before it samples <see cref="ClearSampler"/>.</summary>
+    internal Vector4 ClearST { get; private set; }
+
+    /// <summary>Says the shader's alpha is zero wherever <paramref name="sampler"/>, read at uv·st.xy + st.zw, is clear.</summary>
+    internal void ClearWhereClear(TextureSampler sampler, Vector4 st)
+    {
+        if (!sampler.PrepareClearTest()) return;
+        ClearSampler = sampler;
+        ClearST = st;
+    }
+
     /// <summary>Main texture scale (x, y) and offset (z, w).</summary>
     public Vector4 MainTextureST
     {

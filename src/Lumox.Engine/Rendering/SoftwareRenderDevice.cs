@@ -27,6 +27,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         public int Version;
         public long LastUsed;
         public PixelFunction Shade = null!;
+        public TextureSampler? ClearSampler;
+        public System.Numerics.Vector4 ClearST;
         public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
     }
 
@@ -179,15 +181,18 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             cpu = Shader.Error.Definition.Cpu!;
         }
         PixelFunction shade;
+        TextureSampler? clearSampler = null;
+        System.Numerics.Vector4 clearST = default;
         m_Deferring = s == m_Screen;
         try
         {
-            shade = Bind(material, texture, cpu);
+            shade = Bind(material, texture, cpu, out clearSampler, out clearST);
         }
         catch (Exception e)
         {
             EngineLog.Exception(e, material);
             shade = Shader.Error.Definition.Cpu!(new ShaderBinding(material, null, MakeSampler));
+            clearSampler = null;
         }
         finally
         {
@@ -197,6 +202,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         DrawCount++;
         var job = m_FreeJobs.Count > 0 ? m_FreeJobs.Pop() : new Rasterizer.Job();
         Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
+        job.ClearSampler = clearSampler;
+        job.ClearST = clearST;
         if (s == m_Screen)
         {
             Wait(job);
@@ -284,12 +291,14 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     /// pictures it samples are unchanged, else a new one. Anything that samples a render texture is made anew each
     /// time, since a waiting draw must keep the picture of that moment.
     /// </summary>
-    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu)
+    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out TextureSampler? clearSampler, out System.Numerics.Vector4 clearST)
     {
         var key = (material.InstanceId, texture?.InstanceId ?? 0);
         if (m_Bindings.TryGetValue(key, out var known) && IsCurrent(known, material, texture, cpu))
         {
             known.LastUsed = m_Frame;
+            clearSampler = known.ClearSampler;
+            clearST = known.ClearST;
             return known.Shade;
         }
         if (known is not null) m_Bindings.Remove(key);
@@ -298,8 +307,11 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         binding.Sources.Clear();
         m_Recording = binding;
         m_RecordingCacheable = true;
-        var shade = cpu(new ShaderBinding(material, texture, MakeSampler));
+        var values = new ShaderBinding(material, texture, MakeSampler);
+        var shade = cpu(values);
         m_Recording = null;
+        clearSampler = values.ClearSampler;
+        clearST = values.ClearST;
         if (!m_RecordingCacheable) return shade;
         binding.Material = material;
         binding.Texture = texture;
@@ -307,6 +319,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         binding.Version = material.Version;
         binding.LastUsed = m_Frame;
         binding.Shade = shade;
+        binding.ClearSampler = clearSampler;
+        binding.ClearST = clearST;
         m_Bindings[key] = binding;
         return shade;
     }
@@ -430,7 +444,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         {
             case Texture2D t when t.IsAlive() && t.HasArea:
                 m_Recording?.Sources.Add((t, t.AppliedPixels, t.FilterMode, t.WrapModeU, t.WrapModeV));
-                return new TextureSampler(t.AppliedPixels, t.Width, t.Height, t.FilterMode, t.WrapModeU, t.WrapModeV);
+                return new TextureSampler(t.AppliedPixels, t.Width, t.Height, t.FilterMode, t.WrapModeU, t.WrapModeV, fixedPixels: true);
             case RenderTexture rt when rt.IsAlive():
                 m_RecordingCacheable = false;
                 var s = SurfaceOf(rt);

@@ -15,6 +15,14 @@ public sealed class TextureSampler
     readonly int m_Width, m_Height;
     readonly bool m_Bilinear;
     readonly TextureWrapMode m_WrapU, m_WrapV;
+    // pixels that never change while sampled (a texture's applied picture), so which parts are clear can be kept
+    readonly bool m_Fixed;
+    bool[]? m_ClearBlocks;
+    int m_BlocksAcross;
+
+    // clear blocks are kept per pixel array: a texture's applied arrays are replaced, never written, once drawn
+    const int BLOCK_BITS = 3;
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], bool[]> s_ClearBlocks = new();
 
     public static TextureSampler White { get; } = new(null, 0, 0, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
 
@@ -27,6 +35,84 @@ public sealed class TextureSampler
         m_Bilinear = filter != FilterMode.Point;
         m_WrapU = wrapU;
         m_WrapV = wrapV;
+    }
+
+    internal TextureSampler(Color32[] pixels, int width, int height, FilterMode filter, TextureWrapMode wrapU, TextureWrapMode wrapV, bool fixedPixels)
+        : this(pixels, width, height, filter, wrapU, wrapV)
+    {
+        m_Fixed = fixedPixels && m_Pixels is not null;
+    }
+
+    /// <summary>Makes <see cref="IsClearAt"/> ready; false when this sampler cannot tell (no pixels, or pixels that may change).</summary>
+    internal bool PrepareClearTest()
+    {
+        if (!m_Fixed) return false;
+        if (m_ClearBlocks is null)
+        {
+            var pixels = m_Pixels!;
+            lock (s_ClearBlocks)
+            {
+                if (!s_ClearBlocks.TryGetValue(pixels, out var blocks))
+                {
+                    blocks = ClearBlocksOf(pixels, m_Width, m_Height);
+                    s_ClearBlocks.AddOrUpdate(pixels, blocks);
+                }
+                m_BlocksAcross = (m_Width + (1 << BLOCK_BITS) - 1) >> BLOCK_BITS;
+                m_ClearBlocks = blocks;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// True when every texel a sample at (u, v) reads is fully clear, so the sample's alpha is zero; false when
+    /// unsure (near the edges, where wrapping picks the texels, or before <see cref="PrepareClearTest"/>).
+    /// </summary>
+    internal bool IsClearAt(float u, float v)
+    {
+        var blocks = m_ClearBlocks;
+        if (blocks is null || !float.IsFinite(u) || !float.IsFinite(v)) return false;
+        int x, y;
+        if (!m_Bilinear)
+        {
+            x = (int)MathF.Floor(u * m_Width);
+            y = (int)MathF.Floor(v * m_Height);
+            if ((uint)x >= (uint)m_Width || (uint)y >= (uint)m_Height) return false;
+        }
+        else
+        {
+            x = (int)MathF.Floor(u * m_Width - 0.5f);
+            y = (int)MathF.Floor(v * m_Height - 0.5f);
+            if ((uint)x >= (uint)(m_Width - 1) || (uint)y >= (uint)(m_Height - 1)) return false;
+        }
+        return blocks[(y >> BLOCK_BITS) * m_BlocksAcross + (x >> BLOCK_BITS)];
+    }
+
+    // a block is clear when its texels and the row and column just past it (a bilinear sample's other texels) are
+    static bool[] ClearBlocksOf(Color32[] pixels, int width, int height)
+    {
+        int size = 1 << BLOCK_BITS;
+        int across = (width + size - 1) >> BLOCK_BITS, down = (height + size - 1) >> BLOCK_BITS;
+        var blocks = new bool[across * down];
+        for (int by = 0; by < down; by++)
+        {
+            int y0 = by * size, y1 = Math.Min(y0 + size, height - 1);
+            for (int bx = 0; bx < across; bx++)
+            {
+                int x0 = bx * size, x1 = Math.Min(x0 + size, width - 1);
+                bool clear = true;
+                for (int y = y0; y <= y1 && clear; y++)
+                {
+                    int row = y * width;
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        if (pixels[row + x].A != 0) { clear = false; break; }
+                    }
+                }
+                blocks[by * across + bx] = clear;
+            }
+        }
+        return blocks;
     }
 
     public int Width => m_Width;
