@@ -2,7 +2,6 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Minigames.Director;
 using Lumox.Engine;
-using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Minigames;
 
@@ -10,28 +9,9 @@ namespace Lumox.PlayTests.Minigames;
 /// The director activity started by name, as <c>--scene DirectorActivity</c> does, played to its end with the mouse:
 /// the cast, the backdrop and a prop dragged from the tray onto the set as a player drags them.
 /// </summary>
-public sealed class DirectorDirectRoadTests : IDisposable
+public sealed class DirectorDirectRoadTests : MinigameRoadFixture
 {
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-director-direct").FullName;
-    readonly LogRecorder m_Log = EngineLog.Record();
-    readonly EngineHost m_Host;
-
-    public DirectorDirectRoadTests()
-    {
-        LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        InitializationSceneLoader.IsEnabled = true;
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public DirectorDirectRoadTests() : base("director-direct", 1024, 768) { }
 
     // the middle of the stage, above the tray
     static readonly Vector3 STAGE = new(0f, 60f, 0f);
@@ -117,8 +97,7 @@ public sealed class DirectorDirectRoadTests : IDisposable
     [Fact]
     public void The_direct_start_plays_through_every_step_to_its_end()
     {
-        InitializationSceneLoader.IsEnabled = false;
-        m_Host.Boot(DirectorDirectView.SCENE);
+        BootScene(DirectorDirectView.SCENE);
         m_Host.StepSeconds(2.5f);
         Save("0-request");
         var cast = Open<DirectorCharacterSelectionStepView>();

@@ -10,27 +10,9 @@ namespace Lumox.PlayTests.Minigames;
 /// the request → the wished-for character cast (after a refused one), a backdrop, a building raised by circling the
 /// crank twice with the mouse, painted close up, a carpet pulled down, a prop of each kind, the outro → the hub.
 /// </summary>
-public sealed class DirectorRoadTests : IDisposable
+public sealed class DirectorRoadTests : MinigameRoadFixture
 {
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-director-road").FullName;
-    readonly LogRecorder m_Log = EngineLog.Record();
-    readonly EngineHost m_Host;
-
-    public DirectorRoadTests()
-    {
-        LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public DirectorRoadTests() : base("director-road", 1024, 768) { }
 
     T Open<T>(int frames = 1800) where T : View
     {
