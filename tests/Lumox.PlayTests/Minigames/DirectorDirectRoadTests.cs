@@ -32,11 +32,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         return (T)Flow.CurrentView!;
     }
 
-    static Vector2 Screen(Vector3 world)
-    {
-        var p = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    static Vector2 Screen(Vector3 world) => RoomGiftRoad.Screen(world);
 
     /// <summary>A tray card of the item, in view once the tray is up.</summary>
     ItemContainer Card(TrayController tray, string id)
@@ -76,24 +72,6 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         m_Host.Step(2);
     }
 
-    /// <summary>The mouse held down on the crank's handle circles its axle clockwise.</summary>
-    void CircleCrank(CrankingBehaviour crank, float degrees)
-    {
-        var axle = crank.Transform.Position;
-        Vector2 At(float a) => Screen(axle + new Vector3(110f * MathF.Cos(a * MathF.PI / 180f), 110f * MathF.Sin(a * MathF.PI / 180f), 0f));
-        m_Host.Scripted.MouseMove(At(90f));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        for (float a = 90f; a >= 90f - degrees; a -= 10f)
-        {
-            m_Host.Scripted.MouseMove(At(a));
-            m_Host.Step();
-        }
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
-    }
-
     [Fact]
     public void The_direct_start_plays_through_every_step_to_its_end()
     {
@@ -128,9 +106,9 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         Assert.True(m_Host.StepUntil(() => crank.IsEnabled && TouchManager.Instance.IsHandlingTouches
             && Vector3.Distance(crank.Transform.Position, part.m_ShowPropsAnchor!.Position) < 1f, 900), "the crank never came down");
         Save("3-building-crank");
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Save("3-building-half");
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Assert.True(m_Host.StepUntil(() => building.IntroDone, 300));
         m_Host.StepSeconds(0.5f);
         Save("3-building-up");

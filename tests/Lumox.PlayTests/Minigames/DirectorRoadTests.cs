@@ -32,30 +32,6 @@ public sealed class DirectorRoadTests : MinigameRoadFixture
         return container;
     }
 
-    /// <summary>The mouse held down on the crank's handle circles its axle clockwise.</summary>
-    void CircleCrank(CrankingBehaviour crank, float degrees)
-    {
-        var camera = CameraManager.Instance.MainCamera!;
-        var axle = crank.Transform.Position;
-        Vector2 At(float a)
-        {
-            var w = axle + new Vector3(110f * MathF.Cos(a * MathF.PI / 180f), 110f * MathF.Sin(a * MathF.PI / 180f), 0f);
-            var s = camera.WorldToScreenPoint(w);
-            return new Vector2(s.X, s.Y);
-        }
-        m_Host.Scripted.MouseMove(At(90f));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        for (float a = 90f; a >= 90f - degrees; a -= 10f)
-        {
-            m_Host.Scripted.MouseMove(At(a));
-            m_Host.Step();
-        }
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
-    }
-
     [Fact]
     public void Hub_room_director_gift_cast_backdrop_crank_paint_carpet_props_outro_and_back_to_the_hub()
     {
@@ -90,9 +66,9 @@ public sealed class DirectorRoadTests : MinigameRoadFixture
             && Vector3.Distance(crank.Transform.Position, part.m_ShowPropsAnchor!.Position) < 1f, 900), "the crank never came down");
         Assert.Equal(Building.FALLING_ANGLE, part.CurrentBuilding!.m_AngleDropped, 1);
         int turned = SaveManager.Instance.DirectorCrankTurnedCount;
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Assert.True(crank.RemainingRevolutions < crank.RequiredRevolutions, $"left {crank.RemainingRevolutions}/{crank.RequiredRevolutions} acc {crank.TotalAngleAccumulated} en {crank.IsEnabled} handling {TouchManager.Instance.IsHandlingTouches} at {crank.Transform.Position}");
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Assert.Equal(0f, part.CurrentBuilding!.m_AngleDropped, 1);
         Assert.Equal(turned + 1, SaveManager.Instance.DirectorCrankTurnedCount);
         Assert.True(m_Host.StepUntil(() => building.IntroDone, 300));
