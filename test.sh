@@ -25,7 +25,7 @@ dotnet build Lumox.sln -c Release -nologo -v quiet
 play_groups=(
   "Parents Hub.Rooms Launch"
   "Activities Hub Localization Promotion"
-  "Minigames"
+  "Minigames Interface Art"
 )
 ns() { echo "FullyQualifiedName~Lumox.PlayTests.$1."; }
 filters=()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Minigames.Director;
 using Lumox.Engine;
-using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Minigames;
 
@@ -10,28 +9,9 @@ namespace Lumox.PlayTests.Minigames;
 /// The director activity started by name, as <c>--scene DirectorActivity</c> does, played to its end with the mouse:
 /// the cast, the backdrop and a prop dragged from the tray onto the set as a player drags them.
 /// </summary>
-public sealed class DirectorDirectRoadTests : IDisposable
+public sealed class DirectorDirectRoadTests : MinigameRoadFixture
 {
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-director-direct").FullName;
-    readonly LogRecorder m_Log = EngineLog.Record();
-    readonly EngineHost m_Host;
-
-    public DirectorDirectRoadTests()
-    {
-        LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        InitializationSceneLoader.IsEnabled = true;
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public DirectorDirectRoadTests() : base("director-direct", 1024, 768) { }
 
     // the middle of the stage, above the tray
     static readonly Vector3 STAGE = new(0f, 60f, 0f);
@@ -52,11 +32,7 @@ public sealed class DirectorDirectRoadTests : IDisposable
         return (T)Flow.CurrentView!;
     }
 
-    static Vector2 Screen(Vector3 world)
-    {
-        var p = CameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    static Vector2 Screen(Vector3 world) => RoomGiftRoad.Screen(world);
 
     /// <summary>A tray card of the item, in view once the tray is up.</summary>
     ItemContainer Card(TrayController tray, string id)
@@ -96,29 +72,10 @@ public sealed class DirectorDirectRoadTests : IDisposable
         m_Host.Step(2);
     }
 
-    /// <summary>The mouse held down on the crank's handle circles its axle clockwise.</summary>
-    void CircleCrank(CrankingBehaviour crank, float degrees)
-    {
-        var axle = crank.Transform.Position;
-        Vector2 At(float a) => Screen(axle + new Vector3(110f * MathF.Cos(a * MathF.PI / 180f), 110f * MathF.Sin(a * MathF.PI / 180f), 0f));
-        m_Host.Scripted.MouseMove(At(90f));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        for (float a = 90f; a >= 90f - degrees; a -= 10f)
-        {
-            m_Host.Scripted.MouseMove(At(a));
-            m_Host.Step();
-        }
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
-    }
-
     [Fact]
     public void The_direct_start_plays_through_every_step_to_its_end()
     {
-        InitializationSceneLoader.IsEnabled = false;
-        m_Host.Boot(DirectorDirectView.SCENE);
+        BootScene(DirectorDirectView.SCENE);
         m_Host.StepSeconds(2.5f);
         Save("0-request");
         var cast = Open<DirectorCharacterSelectionStepView>();
@@ -149,9 +106,9 @@ public sealed class DirectorDirectRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => crank.IsEnabled && TouchManager.Instance.IsHandlingTouches
             && Vector3.Distance(crank.Transform.Position, part.m_ShowPropsAnchor!.Position) < 1f, 900), "the crank never came down");
         Save("3-building-crank");
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Save("3-building-half");
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Assert.True(m_Host.StepUntil(() => building.IntroDone, 300));
         m_Host.StepSeconds(0.5f);
         Save("3-building-up");

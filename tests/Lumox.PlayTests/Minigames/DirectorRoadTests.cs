@@ -10,27 +10,9 @@ namespace Lumox.PlayTests.Minigames;
 /// the request → the wished-for character cast (after a refused one), a backdrop, a building raised by circling the
 /// crank twice with the mouse, painted close up, a carpet pulled down, a prop of each kind, the outro → the hub.
 /// </summary>
-public sealed class DirectorRoadTests : IDisposable
+public sealed class DirectorRoadTests : MinigameRoadFixture
 {
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-director-road").FullName;
-    readonly LogRecorder m_Log = EngineLog.Record();
-    readonly EngineHost m_Host;
-
-    public DirectorRoadTests()
-    {
-        LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public DirectorRoadTests() : base("director-road", 1024, 768) { }
 
     T Open<T>(int frames = 1800) where T : View
     {
@@ -48,30 +30,6 @@ public sealed class DirectorRoadTests : IDisposable
         container.m_ItemId = id;
         container.ScrollDataItem = data;
         return container;
-    }
-
-    /// <summary>The mouse held down on the crank's handle circles its axle clockwise.</summary>
-    void CircleCrank(CrankingBehaviour crank, float degrees)
-    {
-        var camera = CameraManager.Instance.MainCamera!;
-        var axle = crank.Transform.Position;
-        Vector2 At(float a)
-        {
-            var w = axle + new Vector3(110f * MathF.Cos(a * MathF.PI / 180f), 110f * MathF.Sin(a * MathF.PI / 180f), 0f);
-            var s = camera.WorldToScreenPoint(w);
-            return new Vector2(s.X, s.Y);
-        }
-        m_Host.Scripted.MouseMove(At(90f));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        for (float a = 90f; a >= 90f - degrees; a -= 10f)
-        {
-            m_Host.Scripted.MouseMove(At(a));
-            m_Host.Step();
-        }
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
     }
 
     [Fact]
@@ -108,9 +66,9 @@ public sealed class DirectorRoadTests : IDisposable
             && Vector3.Distance(crank.Transform.Position, part.m_ShowPropsAnchor!.Position) < 1f, 900), "the crank never came down");
         Assert.Equal(Building.FALLING_ANGLE, part.CurrentBuilding!.m_AngleDropped, 1);
         int turned = SaveManager.Instance.DirectorCrankTurnedCount;
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Assert.True(crank.RemainingRevolutions < crank.RequiredRevolutions, $"left {crank.RemainingRevolutions}/{crank.RequiredRevolutions} acc {crank.TotalAngleAccumulated} en {crank.IsEnabled} handling {TouchManager.Instance.IsHandlingTouches} at {crank.Transform.Position}");
-        CircleCrank(crank, 400f);
+        DirectorRoad.CircleCrank(m_Host, crank, 400f);
         Assert.Equal(0f, part.CurrentBuilding!.m_AngleDropped, 1);
         Assert.Equal(turned + 1, SaveManager.Instance.DirectorCrankTurnedCount);
         Assert.True(m_Host.StepUntil(() => building.IntroDone, 300));

@@ -5,7 +5,7 @@ using NimboWorks.Initialization;
 namespace Lumox.PlayTests.Minigames;
 
 /// <summary>
-/// A minigame road's set-up: the real content on a 512 × 384 headless host with a data folder of its own and the
+/// A minigame road's set-up: the real content on a headless host (512 × 384 unless asked otherwise) with a data folder of its own and the
 /// log recorded from the start. A road from a <c>--scene</c> start boots it with <see cref="BootScene"/>.
 /// </summary>
 public abstract class MinigameRoadFixture : IDisposable
@@ -14,12 +14,12 @@ public abstract class MinigameRoadFixture : IDisposable
     protected readonly LogRecorder m_Log;
     protected readonly EngineHost m_Host;
 
-    protected MinigameRoadFixture(string dataName)
+    protected MinigameRoadFixture(string dataName, int width = 512, int height = 384)
     {
         m_Data = Directory.CreateTempSubdirectory("lumox-" + dataName).FullName;
         m_Log = EngineLog.Record();
         LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+        m_Host = EngineHost.CreateHeadless(width, height, m_Data);
     }
 
     public void Dispose()

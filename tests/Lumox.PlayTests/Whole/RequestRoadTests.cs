@@ -9,29 +9,11 @@ namespace Lumox.PlayTests.Whole;
 /// its item, one star each on the meter; a request left before the end counts for nothing, on disk too, and the
 /// next visit asks the same rung again. (The request played to its end is the director's own road.)
 /// </summary>
-public sealed class RequestRoadTests : IDisposable
+public sealed class RequestRoadTests : MinigameRoadFixture
 {
     const string ACTIVITY = "LUMIVA_DIRECTOR";
 
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-request-road").FullName;
-    readonly LogRecorder m_Log = EngineLog.Record();
-    readonly EngineHost m_Host;
-
-    public RequestRoadTests()
-    {
-        LumoxContent.Install();
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
+    public RequestRoadTests() : base("request-road") { }
 
     static string FirstRungKey => string.Format(System.Globalization.CultureInfo.InvariantCulture, RequestChallenge.SAVE_KEY, ACTIVITY, 0);
 
