@@ -2,54 +2,10 @@
 """Shrinks a screenshot for the README: scales it to a width (area average) and stores it as a 256-colour PNG
 with a palette made from its own most used colours. No libraries beyond the standard ones.
 Usage: shrink_png.py IN.png OUT.png [WIDTH] [COLOURS]"""
-import struct, sys, zlib
+import os, struct, sys, zlib
 
-
-def read_png(path):
-    data = open(path, "rb").read()
-    if data[:8] != b"\x89PNG\r\n\x1a\n":
-        raise ValueError(f"{path}: not a PNG file")
-    pos, idat = 8, b""
-    width = height = channels = None
-    while pos < len(data):
-        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
-        body = data[pos + 8:pos + 8 + length]
-        if kind == b"IHDR":
-            width, height, depth, ctype, _, _, interlace = struct.unpack(">IIBBBBB", body)
-            if depth != 8 or ctype not in (2, 6) or interlace:
-                raise ValueError(f"{path}: only 8-bit RGB or RGBA without interlacing")
-            channels = 4 if ctype == 6 else 3
-        elif kind == b"IDAT":
-            idat += body
-        elif kind == b"IEND":
-            break
-        pos += 12 + length
-    raw = zlib.decompress(idat)
-    stride = width * channels
-    rows, prev = [], bytearray(stride)
-    for y in range(height):
-        f = raw[y * (stride + 1)]
-        line = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
-        for i in range(stride):
-            a = line[i - channels] if i >= channels else 0
-            b = prev[i]
-            c = prev[i - channels] if i >= channels else 0
-            if f == 1:
-                line[i] = (line[i] + a) & 255
-            elif f == 2:
-                line[i] = (line[i] + b) & 255
-            elif f == 3:
-                line[i] = (line[i] + ((a + b) >> 1)) & 255
-            elif f == 4:
-                p = a + b - c
-                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-        rows.append(line)
-        prev = line
-    # RGB rows
-    if channels == 4:
-        rows = [bytearray(b for i in range(0, stride, 4) for b in line[i:i + 3]) for line in rows]
-    return width, height, rows
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from png_rows import read_rgb_rows  # noqa: E402
 
 
 def scale(width, height, rows, target):
@@ -113,7 +69,7 @@ def main():
     if len(sys.argv) < 3:
         print(__doc__, file=sys.stderr)
         return 2
-    width, height, rows = read_png(sys.argv[1])
+    width, height, rows = read_rgb_rows(sys.argv[1])
     target = int(sys.argv[3]) if len(sys.argv) > 3 else 800
     colours = int(sys.argv[4]) if len(sys.argv) > 4 else 256
     width, height, rows = scale(width, height, rows, target)

@@ -2,54 +2,15 @@
 """Checks a screenshot: a readable 8-bit PNG of the expected size that is not one flat colour; with --like,
 also that it matches another screenshot (the headless rasterizer's) within sampling tolerance; with --round, that
 the red disc in it is round; with --like OTHER --tight, that no pixel differs by more than 12 (text)."""
-import struct, sys, zlib
+import os, sys
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "tools"))
+from png_rows import read_rgb_rows  # noqa: E402
 
 
 def read_png(path):
-    data = open(path, "rb").read()
-    if data[:8] != b"\x89PNG\r\n\x1a\n":
-        raise ValueError(f"{path}: not a PNG file")
-    pos, idat, width = 8, b"", None
-    while pos < len(data):
-        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
-        body = data[pos + 8:pos + 8 + length]
-        if zlib.crc32(kind + body) & 0xFFFFFFFF != struct.unpack(">I", data[pos + 8 + length:pos + 12 + length])[0]:
-            raise ValueError(f"{path}: bad chunk checksum")
-        if kind == b"IHDR":
-            width, height, depth, ctype, _, _, interlace = struct.unpack(">IIBBBBB", body)
-            if depth != 8 or ctype not in (2, 6) or interlace:
-                raise ValueError(f"{path}: unexpected PNG layout (depth {depth}, colour type {ctype})")
-            channels = 4 if ctype == 6 else 3
-        elif kind == b"IDAT":
-            idat += body
-        elif kind == b"IEND":
-            break
-        pos += 12 + length
-    if width is None:
-        raise ValueError(f"{path}: no header")
-    raw = zlib.decompress(idat)
-    stride = width * channels
-    rows, prev = [], bytearray(stride)
-    for y in range(height):
-        f = raw[y * (stride + 1)]
-        row = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
-        for i in range(stride):
-            a = row[i - channels] if i >= channels else 0
-            b = prev[i]
-            c = prev[i - channels] if i >= channels else 0
-            if f == 1: row[i] = (row[i] + a) & 255
-            elif f == 2: row[i] = (row[i] + b) & 255
-            elif f == 3: row[i] = (row[i] + ((a + b) >> 1)) & 255
-            elif f == 4:
-                p = a + b - c
-                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-                row[i] = (row[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-            elif f != 0:
-                raise ValueError(f"{path}: bad row filter {f}")
-        rows.append(bytes(row))
-        prev = row
-    pixels = [tuple(r[x * channels:x * channels + 3]) for r in rows for x in range(width)]
-    return width, height, pixels
+    width, height, rows = read_rgb_rows(path)
+    return width, height, [tuple(r[x * 3:x * 3 + 3]) for r in rows for x in range(width)]
 
 
 def check_round(w, h, px):
