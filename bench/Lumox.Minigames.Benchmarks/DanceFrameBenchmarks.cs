@@ -14,11 +14,11 @@ namespace Lumox.Minigames.Benchmarks;
 /// budget of a 60 Hz frame.
 /// </summary>
 [MemoryDiagnoser]
-public class DanceFrameBenchmarks
+public class DanceFrameBenchmarks : HeadlessBenchmark
 {
-    EngineHost m_Host = null!;
+    public DanceFrameBenchmarks() : base("dance-bench") { }
+
     InGameStar? m_Star;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-dance-bench").FullName;
 
     [Params(false, true)]
     public bool Dance { get; set; }
@@ -48,14 +48,6 @@ public class DanceFrameBenchmarks
         m_Star = star.AddComponent<InGameStar>();
         m_Star.m_UseStarMeterSingleton = false;
         m_Host.Step(10);
-    }
-
-    [GlobalCleanup]
-    public void CleanUp()
-    {
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
     }
 
     [Benchmark]

@@ -14,15 +14,15 @@ namespace Lumox.Minigames.Benchmarks;
 /// a 60 Hz frame.
 /// </summary>
 [MemoryDiagnoser]
-public class FairytaleFrameBenchmarks
+public class FairytaleFrameBenchmarks : HeadlessBenchmark
 {
+    public FairytaleFrameBenchmarks() : base("fairytale-bench") { }
+
     const int BUBBLES = 15;
-    EngineHost m_Host = null!;
     readonly List<SliceableObject> m_Flying = new();
     DraggableArea m_Area = null!;
     List<Transform> m_Peeks = new();
     int m_Frame;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-fairytale-bench").FullName;
 
     [GlobalSetup]
     public void SetUp()
@@ -85,14 +85,6 @@ public class FairytaleFrameBenchmarks
     }
 
     static TouchEvent Finger(float x, float y, TouchPhase phase) => new(0, new Vector2(x, y), Vector2.Zero, 1f / 60f, 1, phase);
-
-    [GlobalCleanup]
-    public void CleanUp()
-    {
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
 
     [Benchmark]
     public void Frame()

@@ -12,13 +12,13 @@ namespace Lumox.Minigames.Benchmarks;
 /// 16.7 ms budget of a 60 Hz frame.
 /// </summary>
 [MemoryDiagnoser]
-public class SpaceFrameBenchmarks
+public class SpaceFrameBenchmarks : HeadlessBenchmark
 {
+    public SpaceFrameBenchmarks() : base("space-bench") { }
+
     const int PER_LANE = 10;
-    EngineHost m_Host = null!;
     SpaceLane[] m_Lanes = Array.Empty<SpaceLane>();
     SpaceSpawnController m_Spawner = null!;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-space-bench").FullName;
 
     [GlobalSetup]
     public void SetUp()
@@ -77,14 +77,6 @@ public class SpaceFrameBenchmarks
         foreach (var lane in m_Lanes)
             for (int n = lane.ActiveProjectiles.Count + lane.WaitingProjectiles.Count; n < PER_LANE; n++)
                 m_Spawner.StarDustSpawner!.Spawn(lane);
-    }
-
-    [GlobalCleanup]
-    public void CleanUp()
-    {
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
     }
 
     [Benchmark]

@@ -13,12 +13,12 @@ namespace Lumox.Minigames.Benchmarks;
 /// Goal: within 10 % of the 16.7 ms budget of a 60 Hz frame.
 /// </summary>
 [MemoryDiagnoser]
-public class SpaceSceneFrameBenchmarks
+public class SpaceSceneFrameBenchmarks : HeadlessBenchmark
 {
+    public SpaceSceneFrameBenchmarks() : base("space-scene-bench") { }
+
     const int PER_LANE = 10;
-    EngineHost m_Host = null!;
     SpaceController m_Controller = null!;
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-space-scene-bench").FullName;
 
     [GlobalSetup]
     public void SetUp()
@@ -45,14 +45,6 @@ public class SpaceSceneFrameBenchmarks
         foreach (var lane in m_Controller.Lanes)
             for (int n = lane!.ActiveProjectiles.Count + lane.WaitingProjectiles.Count; n < PER_LANE; n++)
                 dust.Spawn(lane);
-    }
-
-    [GlobalCleanup]
-    public void CleanUp()
-    {
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
     }
 
     [Benchmark]
