@@ -33,8 +33,10 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     const int MAX_WAITING = 4096;
-    // one band a core, up to this many: more bands than that cost more in waking threads than they save
+    // one thread a core, up to this many: more threads than that cost more in waking them than they save
     const int MAX_SCREEN_BANDS = 16;
+    const int BANDS_PER_THREAD = 4;
+    const int MIN_SCREEN_BAND_ROWS = 8;
     const int MAX_BINDINGS = 1024;
     // bindings hold their pictures: dead or idle ones are let go every second or so, not only when the cache is full
     const int SWEEP_EVERY_FRAMES = 60;
@@ -392,8 +394,10 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (m_Waiting.Count == 0) return;
         (m_Running, m_Waiting) = (m_Waiting, m_Running);
         var screen = m_Screen;
-        int bands = Math.Clamp(Environment.ProcessorCount, 1, MAX_SCREEN_BANDS);
-        if ((long)screen.Width * screen.Height < 256 * 256 || m_Running.Count < 2) bands = 1;
+        int threads = Math.Clamp(Environment.ProcessorCount, 1, MAX_SCREEN_BANDS);
+        if ((long)screen.Width * screen.Height < 256 * 256 || m_Running.Count < 2) threads = 1;
+        // a few bands a thread, taken as threads come free: busy parts of the screen no longer hold up the rest
+        int bands = threads == 1 ? 1 : Math.Clamp(screen.Height / MIN_SCREEN_BAND_ROWS, threads, threads * BANDS_PER_THREAD);
         m_BandFailure = null;
         if (bands == 1)
         {
@@ -407,7 +411,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                 for (int b = 0; b < bands; b++) m_BandRasterizers[b] ??= new Rasterizer();
             }
             m_BandHeight = (screen.Height + bands - 1) / bands;
-            BandWorkers.Run(bands, m_RunBand);
+            BandWorkers.Run(bands, m_RunBand, threads);
         }
         foreach (var command in m_Running) Recycle(command);
         m_Running.Clear();
