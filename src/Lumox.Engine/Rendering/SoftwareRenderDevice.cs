@@ -27,8 +27,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         public int Version;
         public long LastUsed;
         public PixelFunction Shade = null!;
-        public TextureSampler? ClearSampler;
-        public System.Numerics.Vector4 ClearST;
+        public Rasterizer.Hints Hints;
         public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
     }
 
@@ -183,18 +182,17 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             cpu = Shader.Error.Definition.Cpu!;
         }
         PixelFunction shade;
-        TextureSampler? clearSampler = null;
-        System.Numerics.Vector4 clearST = default;
+        Rasterizer.Hints hints;
         m_Deferring = s == m_Screen;
         try
         {
-            shade = Bind(material, texture, cpu, out clearSampler, out clearST);
+            shade = Bind(material, texture, cpu, out hints);
         }
         catch (Exception e)
         {
             EngineLog.Exception(e, material);
             shade = Shader.Error.Definition.Cpu!(new ShaderBinding(material, null, MakeSampler));
-            clearSampler = null;
+            hints = default;
         }
         finally
         {
@@ -203,9 +201,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         DrawCount++;
         var job = m_FreeJobs.Count > 0 ? m_FreeJobs.Pop() : new Rasterizer.Job();
-        Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
-        job.ClearSampler = clearSampler;
-        job.ClearST = clearST;
+        Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material), hints);
         if (s == m_Screen)
         {
             Wait(job);
@@ -293,14 +289,13 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     /// pictures it samples are unchanged, else a new one. Anything that samples a render texture is made anew each
     /// time, since a waiting draw must keep the picture of that moment.
     /// </summary>
-    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out TextureSampler? clearSampler, out System.Numerics.Vector4 clearST)
+    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out Rasterizer.Hints hints)
     {
         var key = (material.InstanceId, texture?.InstanceId ?? 0);
         if (m_Bindings.TryGetValue(key, out var known) && IsCurrent(known, material, texture, cpu))
         {
             known.LastUsed = m_Frame;
-            clearSampler = known.ClearSampler;
-            clearST = known.ClearST;
+            hints = known.Hints;
             return known.Shade;
         }
         if (known is not null) m_Bindings.Remove(key);
@@ -312,8 +307,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         var values = new ShaderBinding(material, texture, MakeSampler);
         var shade = cpu(values);
         m_Recording = null;
-        clearSampler = values.ClearSampler;
-        clearST = values.ClearST;
+        hints = values.Hints;
         if (!m_RecordingCacheable) return shade;
         binding.Material = material;
         binding.Texture = texture;
@@ -321,8 +315,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         binding.Version = material.Version;
         binding.LastUsed = m_Frame;
         binding.Shade = shade;
-        binding.ClearSampler = clearSampler;
-        binding.ClearST = clearST;
+        binding.Hints = hints;
         m_Bindings[key] = binding;
         return shade;
     }
@@ -399,6 +392,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         // a few bands a thread, taken as threads come free: busy parts of the screen no longer hold up the rest
         int bands = threads == 1 ? 1 : Math.Clamp(screen.Height / MIN_SCREEN_BAND_ROWS, threads, threads * BANDS_PER_THREAD);
         m_BandFailure = null;
+        PrepareCovers(screen);
         if (bands == 1)
         {
             RunCommands(m_Rasterizer, new RectInt(0, 0, screen.Width, screen.Height));
@@ -413,6 +407,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             m_BandHeight = (screen.Height + bands - 1) / bands;
             BandWorkers.Run(bands, m_RunBand, threads);
         }
+        m_CoverBase += m_Running.Count + 1;
         foreach (var command in m_Running) Recycle(command);
         m_Running.Clear();
         if (m_BandFailure is Exception failure) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
@@ -425,15 +420,50 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         RunCommands(m_BandRasterizers[b], new RectInt(0, y, screen.Width, Math.Max(0, Math.Min(m_BandHeight, screen.Height - y))));
     }
 
+    // Pixels a later draw writes whatever is under them are not shaded by earlier draws: each band first marks, per
+    // pixel, the number of the last draw covering it (numbers grow from frame to frame, so nothing is cleared)
+    int[] m_Covers = Array.Empty<int>();
+    int m_CoverBase;
+    int m_LastCover;
+
+    void PrepareCovers(SoftwareSurface screen)
+    {
+        m_LastCover = -1;
+        for (int i = 0; i < m_Running.Count; i++)
+            if (m_Running[i] is Rasterizer.Job { Cover: not Rasterizer.eCover.None }) m_LastCover = i;
+        if (m_LastCover < 0) return;
+        int size = screen.Width * screen.Height;
+        if (m_Covers.Length != size || m_CoverBase > int.MaxValue - 2 * (MAX_WAITING + 2))
+        {
+            m_Covers = new int[size];
+            m_CoverBase = 0;
+        }
+    }
+
     void RunCommands(Rasterizer rasterizer, RectInt band)
     {
         var screen = m_Screen;
-        foreach (var command in m_Running)
+        int last = m_LastCover, number = m_CoverBase + 1;
+        for (int i = 0; i <= last; i++)
         {
+            if (m_Running[i] is Rasterizer.Job job)
+            {
+                try { rasterizer.Mark(screen, job, band, m_Covers, number + i); }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref m_BandFailure, e, null);
+                    last = -1;
+                    break;
+                }
+            }
+        }
+        for (int i = 0; i < m_Running.Count; i++)
+        {
+            var command = m_Running[i];
             try
             {
                 if (command is ClearCommand clear) RunClear(screen, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
-                else rasterizer.Execute(screen, (Rasterizer.Job)command, band);
+                else rasterizer.Execute(screen, (Rasterizer.Job)command, band, i < last ? m_Covers : null, number + i);
             }
             catch (Exception e)
             {

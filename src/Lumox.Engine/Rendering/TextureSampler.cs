@@ -20,9 +20,14 @@ public sealed class TextureSampler
     bool[]? m_ClearBlocks;
     int m_BlocksAcross;
 
+    ulong[]? m_OpaqueTexels;
+
     // clear blocks are kept per pixel array: a texture's applied arrays are replaced, never written, once drawn
     const int BLOCK_BITS = 3;
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], bool[]> s_ClearBlocks = new();
+    // likewise one bit a texel where a sample reads only fully opaque texels, for point and for bilinear reads
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ulong[]> s_OpaquePoint = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ulong[]> s_OpaqueBilinear = new();
 
     public static TextureSampler White { get; } = new(null, 0, 0, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
 
@@ -86,6 +91,74 @@ public sealed class TextureSampler
             if ((uint)x >= (uint)(m_Width - 1) || (uint)y >= (uint)(m_Height - 1)) return false;
         }
         return blocks[(y >> BLOCK_BITS) * m_BlocksAcross + (x >> BLOCK_BITS)];
+    }
+
+    /// <summary>Makes <see cref="IsOpaqueAt"/> ready; false when this sampler cannot tell (no pixels, or pixels that may change).</summary>
+    internal bool PrepareOpaqueTest()
+    {
+        if (!m_Fixed) return false;
+        if (m_OpaqueTexels is null)
+        {
+            var pixels = m_Pixels!;
+            var table = m_Bilinear ? s_OpaqueBilinear : s_OpaquePoint;
+            lock (table)
+            {
+                if (!table.TryGetValue(pixels, out var bits))
+                {
+                    bits = OpaqueTexelsOf(pixels, m_Width, m_Height, m_Bilinear);
+                    table.AddOrUpdate(pixels, bits);
+                }
+                m_OpaqueTexels = bits;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// True when every texel a sample at (u, v) reads is fully opaque, so the sample's alpha is exactly one; false
+    /// when unsure (near the edges, where wrapping picks the texels, or before <see cref="PrepareOpaqueTest"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IsOpaqueAt(float u, float v)
+    {
+        var bits = m_OpaqueTexels;
+        if (bits is null || !float.IsFinite(u) || !float.IsFinite(v)) return false;
+        int x, y;
+        if (!m_Bilinear)
+        {
+            x = (int)MathF.Floor(u * m_Width);
+            y = (int)MathF.Floor(v * m_Height);
+        }
+        else
+        {
+            x = (int)MathF.Floor(u * m_Width - 0.5f);
+            y = (int)MathF.Floor(v * m_Height - 0.5f);
+        }
+        // texels past the last row or column (and for bilinear reads the last ones too) are never set
+        if ((uint)x >= (uint)m_Width || (uint)y >= (uint)m_Height) return false;
+        int i = y * m_Width + x;
+        return (bits[i >> 6] & (1UL << i)) != 0;
+    }
+
+    // a texel's bit is set when it is opaque, for bilinear reads when it and its right, upper and upper-right
+    // neighbours are (the four a read between their centres blends)
+    static ulong[] OpaqueTexelsOf(Color32[] pixels, int width, int height, bool bilinear)
+    {
+        var bits = new ulong[((long)width * height + 63) >> 6];
+        int w = bilinear ? width - 1 : width, h = bilinear ? height - 1 : height;
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * width;
+            for (int x = 0; x < w; x++)
+            {
+                int i = row + x;
+                bool opaque = bilinear
+                    ? pixels[i].A == 255 && pixels[i + 1].A == 255 && pixels[i + width].A == 255 && pixels[i + width + 1].A == 255
+                    : pixels[i].A == 255;
+                if (opaque) bits[i >> 6] |= 1UL << i;
+            }
+        }
+        return bits;
     }
 
     // a block is clear when its texels and the row and column just past it (a bilinear sample's other texels) are
