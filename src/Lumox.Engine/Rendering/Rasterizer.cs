@@ -390,7 +390,20 @@ internal sealed class Rasterizer
             for (int x = x0 + from, end = x0 + to; x <= end; x++, uv += dUv, col += dC, pos += dP, q += dQ)
             {
                 int index = row + x;
-                if (covers is not null && covers[index] > order) continue;
+                if (covers is not null && covers[index] > order)
+                {
+                    // over a covered run in one go (the loop's own step takes the last pixel of it)
+                    int runEnd = x;
+                    while (runEnd < end && covers[row + runEnd + 1] > order) runEnd++;
+                    for (; x < runEnd; x++)
+                    {
+                        uv += dUv;
+                        col += dC;
+                        pos += dP;
+                        q += dQ;
+                    }
+                    continue;
+                }
                 if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;
                 float iq = affine ? affineIq : q != 0 ? 1f / q : 0f;
                 input.Uv = uv * iq;
@@ -415,6 +428,11 @@ internal sealed class Rasterizer
             return;
         }
         var st = m_OpaqueST;
+        if (dUv.Y == 0f && opaque.IsOpaqueAlong(uv.X * iq, dUv.X * iq, to - from, uv.Y * iq, st))
+        {
+            covers.AsSpan(row + from, to - from + 1).Fill(order);
+            return;
+        }
         for (int x = from; x <= to; x++, uv += dUv)
         {
             var at = uv * iq;

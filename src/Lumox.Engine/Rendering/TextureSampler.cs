@@ -140,6 +140,34 @@ public sealed class TextureSampler
         return (bits[i >> 6] & (1UL << i)) != 0;
     }
 
+    /// <summary>
+    /// True when <see cref="IsOpaqueAt"/> holds at every point u = <paramref name="u"/> + k·<paramref name="du"/>
+    /// (k = 0 … <paramref name="steps"/>, however the running sum is rounded), v fixed, both read at uv·st.xy + st.zw.
+    /// False when unsure. A row of a sprite drawn level then needs no test per pixel.
+    /// </summary>
+    internal bool IsOpaqueAlong(float u, float du, int steps, float v, Vector4 st)
+    {
+        var bits = m_OpaqueTexels;
+        float end = u + du * steps;
+        float a = u * st.X + st.Z, b = end * st.X + st.Z, tv = v * st.Y + st.W;
+        if (bits is null || !float.IsFinite(a) || !float.IsFinite(b) || !float.IsFinite(tv)) return false;
+        // how far rounding of the running sum can move it, in texels, and two texels more each way
+        double drift = (double)steps * (Math.Abs(u) + Math.Abs(du) * steps + 1.0) * (1.0 / (1 << 23)) * Math.Abs(st.X) * m_Width + 2.0;
+        double half = m_Bilinear ? 0.5 : 0.0;
+        double lo = Math.Floor(Math.Min(a, b) * (double)m_Width - half - drift), hi = Math.Floor(Math.Max(a, b) * (double)m_Width - half + drift);
+        int y = (int)MathF.Floor(m_Bilinear ? tv * m_Height - 0.5f : tv * m_Height);
+        if (lo < 0 || hi >= m_Width || (uint)y >= (uint)m_Height) return false;
+        int i0 = y * m_Width + (int)lo, i1 = y * m_Width + (int)hi;
+        for (int w = i0 >> 6, last = i1 >> 6; w <= last; w++)
+        {
+            ulong need = ulong.MaxValue;
+            if (w == i0 >> 6) need &= ulong.MaxValue << (i0 & 63);
+            if (w == last) need &= ulong.MaxValue >> (63 - (i1 & 63));
+            if ((bits[w] & need) != need) return false;
+        }
+        return true;
+    }
+
     // a texel's bit is set when it is opaque, for bilinear reads when it and its right, upper and upper-right
     // neighbours are (the four a read between their centres blends)
     static ulong[] OpaqueTexelsOf(Color32[] pixels, int width, int height, bool bilinear)

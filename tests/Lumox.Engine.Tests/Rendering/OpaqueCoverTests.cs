@@ -184,6 +184,30 @@ public class OpaqueCoverTests : IDisposable
         else Assert.Equal(all, shaded);
     }
 
+    [Theory]
+    [InlineData(FilterMode.Bilinear)]
+    [InlineData(FilterMode.Point)]
+    public void A_whole_row_is_called_opaque_only_where_every_step_of_it_is(FilterMode filter)
+    {
+        var picture = Picture(300, 20, true, filter, 5);
+        var sampler = new TextureSampler(picture.GetPixels32(), 300, 20, filter, TextureWrapMode.Repeat, TextureWrapMode.Repeat, fixedPixels: true);
+        Assert.True(sampler.PrepareOpaqueTest());
+        var random = new Random(9);
+        int opaqueRows = 0;
+        for (int n = 0; n < 4000; n++)
+        {
+            float u = (float)random.NextDouble(), du = (float)(random.NextDouble() - 0.5) * 0.01f, v = (float)random.NextDouble();
+            int steps = random.Next(0, 300);
+            var st = n % 2 == 0 ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(0.7f, 1.1f, 0.05f, -0.02f);
+            if (!sampler.IsOpaqueAlong(u, du, steps, v, st)) continue;
+            opaqueRows++;
+            float at = u;
+            for (int k = 0; k <= steps; k++, at += du)
+                Assert.True(sampler.IsOpaqueAt(at * st.X + st.Z, v * st.Y + st.W), $"u {u} + {k}·{du}, v {v}");
+        }
+        Assert.InRange(opaqueRows, 100, 4000);
+    }
+
     [Fact]
     public void A_cover_drawn_before_hides_nothing_of_what_comes_after()
     {
