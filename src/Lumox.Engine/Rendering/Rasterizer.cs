@@ -366,6 +366,23 @@ internal sealed class Rasterizer
             if (!Span(w0 + b0, step0, ref from, ref to) || !Span(w1 + b1, step1, ref from, ref to) || !Span(w2 + b2, step2, ref from, ref to)) continue;
             float l0 = w0 * invArea, l1 = w1 * invArea;
             Vector2 uv = v2.UvW + uvA * l0 + uvB * l1;
+            int row = y * width;
+            if (m_Mark)
+            {
+                MarkRow(row + x0, from, to, uv, dUv, affineIq);
+                continue;
+            }
+            var covers = m_Covers;
+            int order = m_Order;
+            if (covers is not null)
+            {
+                // only from the first to the last pixel no later draw covers
+                var open = covers.AsSpan(row + x0 + from, to - from + 1);
+                int first = open.IndexOfAnyInRange(int.MinValue, order);
+                if (first < 0) continue;
+                to = from + open.LastIndexOfAnyInRange(int.MinValue, order);
+                from += first;
+            }
             Vector4 col = v2.ColW + cA * l0 + cB * l1;
             Vector4 pos = v2.WorldW + pA * l0 + pB * l1;
             float q = v2.InvW + qA * l0 + qB * l1;
@@ -377,24 +394,15 @@ internal sealed class Rasterizer
                 pos += dP;
                 q += dQ;
             }
-            int row = y * width;
-            if (m_Mark)
-            {
-                // the same coordinates the shading reads, stepped the same way
-                MarkRow(row, x0 + from, x0 + to, uv, dUv, affineIq);
-                continue;
-            }
             input.PixelPosition.Y = y + 0.5f;
-            var covers = m_Covers;
-            int order = m_Order;
             for (int x = x0 + from, end = x0 + to; x <= end; x++, uv += dUv, col += dC, pos += dP, q += dQ)
             {
                 int index = row + x;
                 if (covers is not null && covers[index] > order)
                 {
                     // over a covered run in one go (the loop's own step takes the last pixel of it)
-                    int runEnd = x;
-                    while (runEnd < end && covers[row + runEnd + 1] > order) runEnd++;
+                    int next = covers.AsSpan(index, end - x + 1).IndexOfAnyInRange(int.MinValue, order);
+                    int runEnd = next < 0 ? end : x + next - 1;
                     for (; x < runEnd; x++)
                     {
                         uv += dUv;
@@ -416,27 +424,30 @@ internal sealed class Rasterizer
         }
     }
 
-    // covers are only flat draws (affine, w of one), so the shaded coordinates are uv·iq as here
-    void MarkRow(int row, int from, int to, Vector2 uv, Vector2 dUv, float iq)
+    // Marks pixels from .. to of a row (counted from its first pixel, at start) where the draw covers. Covers are only
+    // flat draws (affine, w of one), so the shaded coordinates are uv·iq, with uv stepped from the row's first pixel.
+    void MarkRow(int start, int from, int to, Vector2 uv, Vector2 dUv, float iq)
     {
         var covers = m_Covers!;
         int order = m_Order;
         var opaque = m_OpaqueSampler;
         if (opaque is null)
         {
-            covers.AsSpan(row + from, to - from + 1).Fill(order);
+            covers.AsSpan(start + from, to - from + 1).Fill(order);
             return;
         }
         var st = m_OpaqueST;
-        if (dUv.Y == 0f && opaque.IsOpaqueAlong(uv.X * iq, dUv.X * iq, to - from, uv.Y * iq, st))
+        // a level row reads one texel row: its opaque runs are found without stepping to each pixel
+        if (dUv.Y == 0f)
         {
-            covers.AsSpan(row + from, to - from + 1).Fill(order);
+            opaque.OpaqueRunsAlong(uv.X * iq, dUv.X * iq, from, to, uv.Y * iq, st, covers, start, order);
             return;
         }
+        for (int k = 0; k < from; k++) uv += dUv;
         for (int x = from; x <= to; x++, uv += dUv)
         {
             var at = uv * iq;
-            if (opaque.IsOpaqueAt(at.X * st.X + st.Z, at.Y * st.Y + st.W)) covers[row + x] = order;
+            if (opaque.IsOpaqueAt(at.X * st.X + st.Z, at.Y * st.Y + st.W)) covers[start + x] = order;
         }
     }
 

@@ -141,31 +141,57 @@ public sealed class TextureSampler
     }
 
     /// <summary>
-    /// True when <see cref="IsOpaqueAt"/> holds at every point u = <paramref name="u"/> + k·<paramref name="du"/>
-    /// (k = 0 … <paramref name="steps"/>, however the running sum is rounded), v fixed, both read at uv·st.xy + st.zw.
-    /// False when unsure. A row of a sprite drawn level then needs no test per pixel.
+    /// Calls <paramref name="covered"/> with ranges of k in <paramref name="first"/> … <paramref name="last"/> where
+    /// <see cref="IsOpaqueAt"/> surely holds at u + k·<paramref name="du"/> (the sum run step by step from u, however
+    /// it is rounded), v fixed, both read at uv·st.xy + st.zw. Points near the edge of an opaque run are left out:
+    /// a level row of a sprite is then marked without stepping to each pixel.
     /// </summary>
-    internal bool IsOpaqueAlong(float u, float du, int steps, float v, Vector4 st)
+    internal void OpaqueRunsAlong(float u, float du, int first, int last, float v, Vector4 st, int[] covers, int start, int value)
     {
         var bits = m_OpaqueTexels;
-        float end = u + du * steps;
-        float a = u * st.X + st.Z, b = end * st.X + st.Z, tv = v * st.Y + st.W;
-        if (bits is null || !float.IsFinite(a) || !float.IsFinite(b) || !float.IsFinite(tv)) return false;
-        // how far rounding of the running sum can move it, in texels, and two texels more each way
-        double drift = (double)steps * (Math.Abs(u) + Math.Abs(du) * steps + 1.0) * (1.0 / (1 << 23)) * Math.Abs(st.X) * m_Width + 2.0;
-        double half = m_Bilinear ? 0.5 : 0.0;
-        double lo = Math.Floor(Math.Min(a, b) * (double)m_Width - half - drift), hi = Math.Floor(Math.Max(a, b) * (double)m_Width - half + drift);
+        float tv = v * st.Y + st.W;
+        if (bits is null || first < 0 || last < first || !float.IsFinite(u) || !float.IsFinite(du) || !float.IsFinite(tv)) return;
         int y = (int)MathF.Floor(m_Bilinear ? tv * m_Height - 0.5f : tv * m_Height);
-        if (lo < 0 || hi >= m_Width || (uint)y >= (uint)m_Height) return false;
-        int i0 = y * m_Width + (int)lo, i1 = y * m_Width + (int)hi;
-        for (int w = i0 >> 6, last = i1 >> 6; w <= last; w++)
+        if ((uint)y >= (uint)m_Height) return;
+        // texel x at step k is a + b·k, give or take what rounding of the running sum (and of the sums after it)
+        // can move it, and two texels more
+        double half = m_Bilinear ? 0.5 : 0.0;
+        double a = ((double)u * st.X + st.Z) * m_Width - half, b = (double)du * st.X * m_Width;
+        double drift = (double)last * (Math.Abs(u) + Math.Abs(du) * last + 1.0) * (1.0 / (1 << 23)) * Math.Abs(st.X) * m_Width + 2.0;
+        if (!double.IsFinite(a) || !double.IsFinite(b) || !double.IsFinite(drift)) return;
+        double x0 = a + b * first, x1 = a + b * last;
+        int lo = (int)Math.Max(0, Math.Floor(Math.Min(x0, x1) - drift)), hi = (int)Math.Min(m_Width - 1, Math.Floor(Math.Max(x0, x1) + drift));
+        int row = y * m_Width;
+        for (int t = lo; t <= hi;)
         {
-            ulong need = ulong.MaxValue;
-            if (w == i0 >> 6) need &= ulong.MaxValue << (i0 & 63);
-            if (w == last) need &= ulong.MaxValue >> (63 - (i1 & 63));
-            if ((bits[w] & need) != need) return false;
+            // the next run of opaque texels t0 … t1 in this texel row
+            int t0 = NextBit(bits, row + t, row + hi + 1, true) - row;
+            if (t0 > hi) break;
+            t = NextBit(bits, row + t0, row + hi + 1, false) - row;
+            int t1 = t - 1;
+            // the steps whose texel, drift and all, stays within the run: t0 ≤ a + b·k - drift, a + b·k + drift < t1 + 1
+            double k0, k1;
+            if (b > 0) { k0 = Math.Ceiling((t0 + drift - a) / b); k1 = Math.Ceiling((t1 + 1 - drift - a) / b) - 1; }
+            else if (b < 0) { k0 = Math.Floor((t1 + 1 - drift - a) / b) + 1; k1 = Math.Floor((t0 + drift - a) / b); }
+            else if (a - drift >= t0 && a + drift < t1 + 1) { k0 = first; k1 = last; }
+            else continue;
+            k0 = Math.Max(k0, first);
+            k1 = Math.Min(k1, last);
+            if (k0 <= k1) covers.AsSpan(start + (int)k0, (int)(k1 - k0) + 1).Fill(value);
         }
-        return true;
+    }
+
+    // the first bit at or after i (before end) that is set, or clear; end when there is none
+    static int NextBit(ulong[] bits, int i, int end, bool set)
+    {
+        while (i < end)
+        {
+            ulong word = set ? bits[i >> 6] : ~bits[i >> 6];
+            word &= ulong.MaxValue << (i & 63);
+            if (word != 0) return Math.Min(end, (i & ~63) + System.Numerics.BitOperations.TrailingZeroCount(word));
+            i = (i & ~63) + 64;
+        }
+        return end;
     }
 
     // a texel's bit is set when it is opaque, for bilinear reads when it and its right, upper and upper-right

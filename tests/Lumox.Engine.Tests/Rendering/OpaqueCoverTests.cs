@@ -187,25 +187,34 @@ public class OpaqueCoverTests : IDisposable
     [Theory]
     [InlineData(FilterMode.Bilinear)]
     [InlineData(FilterMode.Point)]
-    public void A_whole_row_is_called_opaque_only_where_every_step_of_it_is(FilterMode filter)
+    public void A_level_row_is_marked_only_where_every_step_reads_opaque_texels(FilterMode filter)
     {
         var picture = Picture(300, 20, true, filter, 5);
         var sampler = new TextureSampler(picture.GetPixels32(), 300, 20, filter, TextureWrapMode.Repeat, TextureWrapMode.Repeat, fixedPixels: true);
         Assert.True(sampler.PrepareOpaqueTest());
         var random = new Random(9);
-        int opaqueRows = 0;
-        for (int n = 0; n < 4000; n++)
+        var covers = new int[700];
+        long marked = 0, opaque = 0;
+        for (int n = 0; n < 3000; n++)
         {
-            float u = (float)random.NextDouble(), du = (float)(random.NextDouble() - 0.5) * 0.01f, v = (float)random.NextDouble();
-            int steps = random.Next(0, 300);
-            var st = n % 2 == 0 ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(0.7f, 1.1f, 0.05f, -0.02f);
-            if (!sampler.IsOpaqueAlong(u, du, steps, v, st)) continue;
-            opaqueRows++;
+            float u = (float)random.NextDouble() * 1.2f - 0.1f, du = (float)(random.NextDouble() - 0.5) * 0.01f, v = (float)random.NextDouble();
+            int first = random.Next(0, 300), last = first + random.Next(0, 300);
+            var st = n % 2 == 0 ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(-0.7f, 1.1f, 0.95f, -0.02f);
+            Array.Clear(covers);
+            sampler.OpaqueRunsAlong(u, du, first, last, v, st, covers, 50, 1);
             float at = u;
-            for (int k = 0; k <= steps; k++, at += du)
-                Assert.True(sampler.IsOpaqueAt(at * st.X + st.Z, v * st.Y + st.W), $"u {u} + {k}·{du}, v {v}");
+            for (int k = 0; k <= last; k++, at += du)
+            {
+                bool isOpaque = sampler.IsOpaqueAt(at * st.X + st.Z, v * st.Y + st.W);
+                if (k >= first && isOpaque) opaque++;
+                if (covers[50 + k] == 0) continue;
+                marked++;
+                Assert.True(k >= first && isOpaque, $"u {u} + {k}·{du}, v {v}, from {first} to {last}");
+            }
+            Assert.All(covers.Take(50).Concat(covers.Skip(51 + last)), c => Assert.Equal(0, c));
         }
-        Assert.InRange(opaqueRows, 100, 4000);
+        // only the pixels next to the edge of an opaque run are left to the draws below
+        Assert.InRange(marked, opaque * 9 / 10, opaque);
     }
 
     [Fact]
