@@ -98,6 +98,7 @@ internal static class BuiltinShaders
         b.ClearWhereClear(s, st);
         // opaque texels under an opaque tint and vertex colour give an alpha of exactly one
         if (t.W == 1f) b.OpaqueWhereOpaque(s, st);
+        b.SampledTimesColour(s, st, t);
         return (in ShaderInput i) => Color.FromVector4(s.SampleVector(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W) * i.ColorVector * t);
     }
 }

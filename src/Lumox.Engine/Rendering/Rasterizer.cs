@@ -48,6 +48,11 @@ internal sealed class Rasterizer
         public TextureSampler? OpaqueSampler;
         public Vector4 OpaqueST;
         public bool OpaqueEverywhere;
+        // the colour is this sampler read at uv·st.xy + st.zw, times the vertex colour, times the tint: shaded here
+        // without a call a pixel
+        public TextureSampler? SpriteSampler;
+        public Vector4 SpriteST;
+        public Vector4 SpriteTint;
     }
 
     /// <summary>Which pixels of a draw are written whatever was under them, so earlier draws need not shade them.</summary>
@@ -94,6 +99,8 @@ internal sealed class Rasterizer
     bool m_Mark;
     TextureSampler? m_OpaqueSampler;
     Vector4 m_OpaqueST;
+    TextureSampler? m_SpriteSampler;
+    Vector4 m_SpriteST, m_SpriteTint;
 
     /// <summary>Fills <paramref name="job"/> with a draw: its vertices in clip space and a copy of its indices.</summary>
     public static void Prepare(Job job, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend, in Hints hints)
@@ -206,6 +213,9 @@ internal sealed class Rasterizer
         // clear texels are skipped unshaded only where a clear pixel changes nothing
         m_ClearSampler = m_ClearIsNoOp ? job.Hints.ClearSampler : null;
         m_ClearST = job.Hints.ClearST;
+        m_SpriteSampler = job.Hints.SpriteSampler;
+        m_SpriteST = job.Hints.SpriteST;
+        m_SpriteTint = job.Hints.SpriteTint;
         m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
         m_Viewport = job.Viewport;
         return !m_Clip.IsEmpty;
@@ -354,6 +364,9 @@ internal sealed class Rasterizer
         int last = x1 - x0;
         var clearSampler = m_ClearSampler;
         var st = m_ClearST;
+        var sprite = m_SpriteSampler;
+        var spriteST = m_SpriteST;
+        var tint = m_SpriteTint;
         for (int y = y0; y <= y1; y++)
         {
             long py = ((long)y << SUB_BITS) + half;
@@ -416,6 +429,11 @@ internal sealed class Rasterizer
                 float iq = affine ? affineIq : q != 0 ? 1f / q : 0f;
                 input.Uv = uv * iq;
                 if (clearSampler is not null && clearSampler.IsClearAt(input.Uv.X * st.X + st.Z, input.Uv.Y * st.Y + st.W)) continue;
+                if (sprite is not null)
+                {
+                    Write(index, Saturate(sprite.SampleVector(input.Uv.X * spriteST.X + spriteST.Z, input.Uv.Y * spriteST.Y + spriteST.W) * (col * iq) * tint));
+                    continue;
+                }
                 input.m_Color = col * iq;
                 input.m_World = pos * iq;
                 input.PixelPosition.X = x + 0.5f;
@@ -545,9 +563,11 @@ internal sealed class Rasterizer
         return Vector128.ConditionalSelect(Vector128.GreaterThan(c, Vector128<float>.Zero), held, Vector128<float>.Zero).AsVector4();
     }
 
-    void Shade(int index, in ShaderInput input)
+    void Shade(int index, in ShaderInput input) => Write(index, Saturate(m_Shade(in input).ToVector4()));
+
+    // the shaded colour (held to 0..1) tested, blended and written
+    void Write(int index, Vector4 src)
     {
-        var src = Saturate(m_Shade(in input).ToVector4());
         float a = src.W;
         if (a < m_AlphaClip) return;
         // a clear pixel under alpha or additive blending leaves the target as it is

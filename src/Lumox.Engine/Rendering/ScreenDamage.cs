@@ -222,7 +222,9 @@ internal sealed class ScreenDamage
                x.Viewport == y.Viewport && x.Clip == y.Clip && ReferenceEquals(x.Shade, y.Shade) &&
                ReferenceEquals(x.Hints.ClearSampler, y.Hints.ClearSampler) && BitsEqual(x.Hints.ClearST, y.Hints.ClearST) &&
                ReferenceEquals(x.Hints.OpaqueSampler, y.Hints.OpaqueSampler) && BitsEqual(x.Hints.OpaqueST, y.Hints.OpaqueST) &&
-               x.Hints.OpaqueEverywhere == y.Hints.OpaqueEverywhere && x.Cover == y.Cover && x.Blend == y.Blend &&
+               x.Hints.OpaqueEverywhere == y.Hints.OpaqueEverywhere && x.Cover == y.Cover &&
+               ReferenceEquals(x.Hints.SpriteSampler, y.Hints.SpriteSampler) && BitsEqual(x.Hints.SpriteST, y.Hints.SpriteST) &&
+               BitsEqual(x.Hints.SpriteTint, y.Hints.SpriteTint) && x.Blend == y.Blend &&
                x.Stencil == y.Stencil && x.WriteColor == y.WriteColor && BitsEqual(x.AlphaClip, y.AlphaClip) &&
                MemoryMarshal.AsBytes(x.Verts.AsSpan(0, x.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(y.Verts.AsSpan(0, y.VertexCount))) &&
                x.Indices.AsSpan(0, x.IndexCount).SequenceEqual(y.Indices.AsSpan(0, y.IndexCount));

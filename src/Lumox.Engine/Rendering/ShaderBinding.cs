@@ -59,7 +59,18 @@ public sealed class ShaderBinding
     /// <summary>Says the shader's alpha is exactly one at every pixel.</summary>
     internal void OpaqueAtEveryPixel() => OpaqueEverywhere = true;
 
-    /// <summary>What the shader said of its clear and opaque pixels, for the rasterizer.</summary>
+    TextureSampler? m_Sprite;
+    Vector4 m_SpriteST, m_SpriteTint;
+
+    /// <summary>Says the shader's colour is <paramref name="sampler"/> read at uv·st.xy + st.zw, times the vertex colour, times <paramref name="tint"/>.</summary>
+    internal void SampledTimesColour(TextureSampler sampler, Vector4 st, Vector4 tint)
+    {
+        m_Sprite = sampler;
+        m_SpriteST = st;
+        m_SpriteTint = tint;
+    }
+
+    /// <summary>What the shader said of its pixels, for the rasterizer.</summary>
     internal Rasterizer.Hints Hints => new()
     {
         ClearSampler = ClearSampler,
@@ -67,6 +78,9 @@ public sealed class ShaderBinding
         OpaqueSampler = OpaqueSampler,
         OpaqueST = OpaqueST,
         OpaqueEverywhere = OpaqueEverywhere,
+        SpriteSampler = m_Sprite,
+        SpriteST = m_SpriteST,
+        SpriteTint = m_SpriteTint,
     };
 
     /// <summary>Main texture scale (x, y) and offset (z, w).</summary>
