@@ -29,7 +29,7 @@ public sealed class ShaderBinding
     internal Vector4 ClearST { get; private set; }
 
     /// <summary>Says the shader's alpha is zero wherever <paramref name="sampler"/>, read at uv·st.xy + st.zw, is clear.</summary>
-    internal void ClearWhereClear(TextureSampler sampler, Vector4 st)
+    public void ClearWhereClear(TextureSampler sampler, Vector4 st)
     {
         if (!sampler.PrepareClearTest()) return;
         ClearSampler = sampler;
@@ -49,7 +49,7 @@ public sealed class ShaderBinding
     /// Says the shader's alpha is exactly one wherever <paramref name="sampler"/>, read at uv·st.xy + st.zw, is
     /// opaque and the vertex colour's alpha is one.
     /// </summary>
-    internal void OpaqueWhereOpaque(TextureSampler sampler, Vector4 st)
+    public void OpaqueWhereOpaque(TextureSampler sampler, Vector4 st)
     {
         if (!sampler.PrepareOpaqueTest()) return;
         OpaqueSampler = sampler;

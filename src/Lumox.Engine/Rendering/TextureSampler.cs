@@ -93,6 +93,19 @@ public sealed class TextureSampler
         return blocks[(y >> BLOCK_BITS) * m_BlocksAcross + (x >> BLOCK_BITS)];
     }
 
+    bool? m_OpaqueEverywhere;
+
+    /// <summary>True when every read gives an alpha of exactly one: no pixels (white), or fixed pixels all opaque.</summary>
+    public bool IsOpaqueEverywhere
+    {
+        get
+        {
+            if (m_Pixels is null) return true;
+            if (!m_Fixed) return false;
+            return m_OpaqueEverywhere ??= Array.TrueForAll(m_Pixels, c => c.A == 255);
+        }
+    }
+
     /// <summary>Makes <see cref="IsOpaqueAt"/> ready; false when this sampler cannot tell (no pixels, or pixels that may change).</summary>
     internal bool PrepareOpaqueTest()
     {

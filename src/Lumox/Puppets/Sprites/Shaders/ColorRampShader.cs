@@ -40,6 +40,9 @@ public static class ColorRampShader
         var main = b.MainSampler;
         var ramp = b.Sampler(RAMP_TEXTURE);
         var st = b.MainTextureST;
+        // the alpha is the texel's times the ramp's (times the vertex colour's)
+        b.ClearWhereClear(main, st);
+        if (ramp.IsOpaqueEverywhere) b.OpaqueWhereOpaque(main, st);
         return (in ShaderInput i) =>
         {
             var t = main.SampleVector(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W);
