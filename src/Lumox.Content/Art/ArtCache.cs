@@ -91,7 +91,7 @@ static class ArtCache
         try
         {
             if (!File.Exists(indexFile)) return null;
-            var index = JsonSerializer.Deserialize<Index>(File.ReadAllText(indexFile));
+            var index = ReadIndex(File.ReadAllText(indexFile));
             if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath) return Stale(sheetPath, "its index doesn't match");
             foreach (var p in index.Pages)
             {
@@ -145,6 +145,97 @@ static class ArtCache
             return Stale(sheetPath, e.Message);
         }
     }
+
+    /// <summary>
+    /// The index as the serializer writes it, read from the document model: the serializer's readers of its numbers and
+    /// lists took a start longer to compile than the read takes. A value of the wrong kind is a fault of the file.
+    /// </summary>
+    static Index? ReadIndex(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind == JsonValueKind.Null) return null;
+        var index = new Index();
+        foreach (var p in Members(document.RootElement))
+        {
+            switch (p.Name)
+            {
+                case nameof(Index.Version): index.Version = Int(p.Value); break;
+                case nameof(Index.Sheet): index.Sheet = Text(p.Value); break;
+                case nameof(Index.Scale): index.Scale = Float(p.Value); break;
+                case nameof(Index.Scales): index.Scales = Floats(p.Value); break;
+                case nameof(Index.Pages): index.Pages = new(); foreach (var e in Items(p.Value)) index.Pages.Add(ReadPage(e)); break;
+                case nameof(Index.Sprites): index.Sprites = new(); foreach (var e in Items(p.Value)) index.Sprites.Add(ReadSprite(e)); break;
+            }
+        }
+        return index;
+    }
+
+    static PageEntry ReadPage(JsonElement element)
+    {
+        var page = new PageEntry();
+        foreach (var p in Members(element))
+        {
+            switch (p.Name)
+            {
+                case nameof(PageEntry.File): page.File = Text(p.Value); break;
+                case nameof(PageEntry.Width): page.Width = Int(p.Value); break;
+                case nameof(PageEntry.Height): page.Height = Int(p.Value); break;
+                case nameof(PageEntry.Hash): page.Hash = Text(p.Value); break;
+            }
+        }
+        return page;
+    }
+
+    static SpriteEntry ReadSprite(JsonElement element)
+    {
+        var sprite = new SpriteEntry();
+        foreach (var p in Members(element))
+        {
+            switch (p.Name)
+            {
+                case nameof(SpriteEntry.Name): sprite.Name = Text(p.Value); break;
+                case nameof(SpriteEntry.Page): sprite.Page = Int(p.Value); break;
+                case nameof(SpriteEntry.Pixels): sprite.Pixels = Ints(p.Value); break;
+                case nameof(SpriteEntry.Pivot): sprite.Pivot = Floats(p.Value); break;
+                case nameof(SpriteEntry.Size): sprite.Size = Floats(p.Value); break;
+                case nameof(SpriteEntry.Rect): sprite.Rect = Floats(p.Value); break;
+            }
+        }
+        return sprite;
+    }
+
+    static JsonElement.ObjectEnumerator Members(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw new JsonException("An index record is not an object.");
+
+    static JsonElement.ArrayEnumerator Items(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new JsonException("An index list is not a list.");
+
+    static int[] Ints(JsonElement e)
+    {
+        var items = Items(e);
+        var values = new int[e.GetArrayLength()];
+        int i = 0;
+        foreach (var item in items) values[i++] = Int(item);
+        return values;
+    }
+
+    static float[] Floats(JsonElement e)
+    {
+        var items = Items(e);
+        var values = new float[e.GetArrayLength()];
+        int i = 0;
+        foreach (var item in items) values[i++] = Float(item);
+        return values;
+    }
+
+    static int Int(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? v : throw new JsonException("An index number is not a whole number.");
+
+    static float Float(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v) ? v : throw new JsonException("An index number is not a number.");
+
+    static string Text(JsonElement e) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new JsonException("An index text is not text.");
 
     /// <summary>A cached page's straight-alpha pixels, bottom row first; null unless it is a page file of exactly that size.</summary>
     static Color32[]? Decode(byte[] data, int width, int height)

@@ -205,6 +205,28 @@ public class ArtPipelineTests : IDisposable
         Assert.True(m_Log.Contains("a page doesn't decode", LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("\"Pages\":[", "\"Pages\":null,\"Was\":[")]
+    [InlineData("\"Sprites\":[", "\"Sprites\":{},\"Was\":[")]
+    [InlineData("\"Width\":", "\"Width\":\"wide\",\"Was\":")]
+    [InlineData("\"Scale\":", "\"Scale\":null,\"Was\":")]
+    [InlineData("\"Hash\":", "\"Hash\":7,\"Was\":")]
+    public void An_index_with_a_value_of_the_wrong_kind_is_rebuilt(string find, string replace)
+    {
+        var pixels = ArtPipeline.LoadSheet("Art/Three", 1f).Pages[0].GetPixels32();
+        string index = Directory.GetFiles(ArtPipeline.CacheFolder, "*@1x-*.json").Single();
+        string text = File.ReadAllText(index);
+        Assert.Contains(find, text);
+        File.WriteAllText(index, text.Replace(find, replace, StringComparison.Ordinal));
+        ArtPipeline.ClearMemory();
+        var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(rebuilt.FromCache);
+        Assert.Equal(pixels, rebuilt.Pages[0].GetPixels32());
+        Assert.True(m_Log.Contains("\"Art/Three\" are rebuilt", LogLevel.Warning));
+        ArtPipeline.ClearMemory();
+        Assert.True(ArtPipeline.LoadSheet("Art/Three", 1f).FromCache);
+    }
+
     static byte[] Inflate(byte[] data)
     {
         using var inflate = new System.IO.Compression.ZLibStream(new MemoryStream(data), System.IO.Compression.CompressionMode.Decompress);
