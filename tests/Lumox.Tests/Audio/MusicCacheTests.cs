@@ -54,6 +54,17 @@ public class MusicCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_babbled_line_is_kept_under_its_whole_recipe()
+    {
+        var lines = new[] { ("HELLO", "en", 1.2, 220.0), ("HELLO", "fr", 1.2, 220.0), ("HELLO", "en", 1.2, 330.0), ("HELLO!", "en", 1.2, 220.0), ("HELLO", "en", 1.5, 220.0) };
+        foreach (var (line, language, seconds, hz) in lines) Assert.Equal(VoiceBabble.Make(line, language, seconds, hz), VoiceBabble.Cached(line, language, seconds, hz));
+        Assert.Equal(lines.Length, Directory.GetFiles(m_Folder, "*.pcm").Length);
+        // read back from the files, each line its own
+        foreach (var (line, language, seconds, hz) in lines) Assert.Equal(VoiceBabble.Make(line, language, seconds, hz), VoiceBabble.Cached(line, language, seconds, hz));
+        Assert.Equal(lines.Length, Directory.GetFiles(m_Folder, "*.pcm").Length);
+    }
+
+    [Fact]
     public void A_song_of_an_earlier_build_is_dropped_when_this_build_writes_its_own()
     {
         File.WriteAllBytes(Path.Combine(m_Folder, "Menu-0123456789abcdef.pcm"), new byte[16]);
