@@ -73,6 +73,9 @@ internal sealed class Rasterizer
     bool m_WriteColor;
     float m_AlphaClip;
     RectInt m_Clip;
+    // where rows start stepping their attributes: the draw's own clip, never the limit, so a draw limited to part
+    // of its rows gives each pixel the values of a whole draw
+    int m_RowStart;
     RectInt m_Viewport;
 
     /// <summary>Fills <paramref name="job"/> with a draw: its vertices in clip space and a copy of its indices.</summary>
@@ -126,7 +129,9 @@ internal sealed class Rasterizer
         // clear texels are skipped unshaded only where a clear pixel changes nothing
         m_ClearSampler = m_ClearIsNoOp ? job.ClearSampler : null;
         m_ClearST = job.ClearST;
-        m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
+        var whole = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height));
+        m_RowStart = whole.X;
+        m_Clip = whole.Intersect(limit);
         m_Viewport = job.Viewport;
         if (m_Clip.IsEmpty) return;
 
@@ -243,9 +248,11 @@ internal sealed class Rasterizer
         }
         long minX = Math.Min(ax, Math.Min(bx, cx)), maxX = Math.Max(ax, Math.Max(bx, cx));
         long minY = Math.Min(ay, Math.Min(by, cy)), maxY = Math.Max(ay, Math.Max(by, cy));
-        int x0 = (int)Math.Max(m_Clip.X, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
+        int x0 = (int)Math.Max(m_RowStart, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
         int y0 = (int)Math.Max(m_Clip.Y, minY >> SUB_BITS), y1 = (int)Math.Min(m_Clip.YMax - 1, maxY >> SUB_BITS);
-        if (x0 > x1 || y0 > y1) return;
+        // pixels left of the limit are stepped over, not drawn
+        int first = Math.Max(0, m_Clip.X - x0);
+        if (x0 + first > x1 || y0 > y1) return;
 
         // edge i is opposite vertex i; inside is positive for a counter-clockwise triangle
         long e0dx = cx - bx, e0dy = cy - by;
@@ -279,7 +286,7 @@ internal sealed class Rasterizer
             long w1 = e1dx * (py - cy) - e1dy * (px0 - cx);
             long w2 = e2dx * (py - ay) - e2dy * (px0 - ax);
             // the pixels of this row inside all three edges, found exactly from the edge values
-            int from = 0, to = last;
+            int from = first, to = last;
             if (!Span(w0 + b0, step0, ref from, ref to) || !Span(w1 + b1, step1, ref from, ref to) || !Span(w2 + b2, step2, ref from, ref to)) continue;
             float l0 = w0 * invArea, l1 = w1 * invArea;
             Vector2 uv = v2.UvW + uvA * l0 + uvB * l1;
