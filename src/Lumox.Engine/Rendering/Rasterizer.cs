@@ -92,6 +92,9 @@ internal sealed class Rasterizer
     bool m_WriteColor;
     float m_AlphaClip;
     RectInt m_Clip;
+    // where rows start stepping their attributes: the draw's own clip, never the limit, so a draw limited to part
+    // of its rows gives each pixel the values of a whole draw
+    int m_RowStart;
     RectInt m_Viewport;
     // pixels covered by later draws, by the number of the last draw covering each
     int[]? m_Covers;
@@ -103,7 +106,7 @@ internal sealed class Rasterizer
     Vector4 m_SpriteST, m_SpriteTint;
 
     /// <summary>Fills <paramref name="job"/> with a draw: its vertices in clip space and a copy of its indices.</summary>
-    public static void Prepare(Job job, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend, in Hints hints)
+    public static void Prepare(Job job, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend, in Hints hints = default)
     {
         int n = item.VertexCount;
         if (job.Verts.Length < n) job.Verts = new Vtx[Math.Max(n, job.Verts.Length * 2)];
@@ -216,7 +219,9 @@ internal sealed class Rasterizer
         m_SpriteSampler = job.Hints.SpriteSampler;
         m_SpriteST = job.Hints.SpriteST;
         m_SpriteTint = job.Hints.SpriteTint;
-        m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
+        var whole = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height));
+        m_RowStart = whole.X;
+        m_Clip = whole.Intersect(limit);
         m_Viewport = job.Viewport;
         return !m_Clip.IsEmpty;
     }
@@ -336,9 +341,11 @@ internal sealed class Rasterizer
         }
         long minX = Math.Min(ax, Math.Min(bx, cx)), maxX = Math.Max(ax, Math.Max(bx, cx));
         long minY = Math.Min(ay, Math.Min(by, cy)), maxY = Math.Max(ay, Math.Max(by, cy));
-        int x0 = (int)Math.Max(m_Clip.X, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
+        int x0 = (int)Math.Max(m_RowStart, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
         int y0 = (int)Math.Max(m_Clip.Y, minY >> SUB_BITS), y1 = (int)Math.Min(m_Clip.YMax - 1, maxY >> SUB_BITS);
-        if (x0 > x1 || y0 > y1) return;
+        // pixels left of the limit are stepped over, not drawn
+        int first = Math.Max(0, m_Clip.X - x0);
+        if (x0 + first > x1 || y0 > y1) return;
 
         // edge i is opposite vertex i; inside is positive for a counter-clockwise triangle
         long e0dx = cx - bx, e0dy = cy - by;
@@ -375,7 +382,7 @@ internal sealed class Rasterizer
             long w1 = e1dx * (py - cy) - e1dy * (px0 - cx);
             long w2 = e2dx * (py - ay) - e2dy * (px0 - ax);
             // the pixels of this row inside all three edges, found exactly from the edge values
-            int from = 0, to = last;
+            int from = first, to = last;
             if (!Span(w0 + b0, step0, ref from, ref to) || !Span(w1 + b1, step1, ref from, ref to) || !Span(w2 + b2, step2, ref from, ref to)) continue;
             float l0 = w0 * invArea, l1 = w1 * invArea;
             Vector2 uv = v2.UvW + uvA * l0 + uvB * l1;
@@ -391,10 +398,10 @@ internal sealed class Rasterizer
             {
                 // only from the first to the last pixel no later draw covers
                 var open = covers.AsSpan(row + x0 + from, to - from + 1);
-                int first = open.IndexOfAnyInRange(int.MinValue, order);
-                if (first < 0) continue;
+                int firstOpen = open.IndexOfAnyInRange(int.MinValue, order);
+                if (firstOpen < 0) continue;
                 to = from + open.LastIndexOfAnyInRange(int.MinValue, order);
-                from += first;
+                from += firstOpen;
             }
             Vector4 col = v2.ColW + cA * l0 + cB * l1;
             Vector4 pos = v2.WorldW + pA * l0 + pB * l1;

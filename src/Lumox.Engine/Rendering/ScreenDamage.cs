@@ -4,67 +4,104 @@ using System.Runtime.InteropServices;
 namespace Lumox.Engine;
 
 /// <summary>
-/// Compares the screen's next list of draws and clears with the one drawn last time and finds the rows to draw
+/// Compares the screen's next list of draws and clears with the one drawn last time and finds the areas to draw
 /// again: those of every command that appeared, went away or differs in any input of the rasterizer (vertices
-/// in clip space, indices, per-pixel function, blend, stencil, clip), at its old and its new place. In any other
-/// row the same commands run in the same order as last time, so its pixels stand. Commands are matched in order,
-/// so a command that moved in the order counts as changed. Only a list that begins by clearing the whole screen
-/// (colour and stencil) and follows one that did is compared; anything else draws the whole screen.
-/// Damage is kept in whole rows: the rasterizer steps a row's attributes from the draw's first pixel, so a
-/// narrower limit could round them differently.
+/// in clip space, indices, per-pixel function, blend, stencil, clip), at its old and its new place, in tiles of
+/// the screen. Anywhere else the same commands run in the same order as last time, so the pixels stand. Commands
+/// are matched in order, so a command that moved in the order counts as changed. Only a list that begins by
+/// clearing the whole screen (colour and stencil) and follows one that did is compared; anything else draws the
+/// whole screen.
 /// </summary>
 internal sealed class ScreenDamage
 {
     // how many later commands a changed one is looked for among before it counts as gone
     const int MAX_CANDIDATES = 8;
+    const int TILE_WIDTH = 32;
+    const int TILE_HEIGHT = 8;
 
     List<object> m_Kept = new();
-    (int From, int To)[] m_KeptRows = Array.Empty<(int, int)>();
-    (int From, int To)[] m_Rows = Array.Empty<(int, int)>();
+    RectInt[] m_KeptAreas = Array.Empty<RectInt>();
+    RectInt[] m_Areas = Array.Empty<RectInt>();
     int m_KeptWidth;
     int m_KeptHeight;
     bool m_HasKept;
-    int[] m_Edges = Array.Empty<int>();
+    bool[] m_Tiles = Array.Empty<bool>();
+    int m_Columns;
+    int m_TileRows;
     readonly Dictionary<int, List<int>> m_KeptByKey = new();
     readonly Dictionary<int, List<int>> m_NewByKey = new();
     readonly Stack<List<int>> m_FreeLists = new();
+    // the areas the runs of the tile row just done went into, and those of the row being done
+    List<int> m_RowBelow = new();
+    List<int> m_Row = new();
 
-    /// <summary>The rows (from, to exclusive) each command of the last planned list can touch.</summary>
-    public (int From, int To)[] Rows => m_Rows;
+    /// <summary>The screen area each command of the last planned list can touch.</summary>
+    public RectInt[] Areas => m_Areas;
 
-    /// <summary>Rows drawn by the last plan (tests and measuring).</summary>
-    public int DrawnRows { get; private set; }
+    /// <summary>Pixels to draw by the last plan (tests and measuring).</summary>
+    public long DrawnPixels { get; private set; }
 
     /// <summary>
-    /// Fills <paramref name="spans"/> with the full-width row bands of the screen to draw for
-    /// <paramref name="commands"/>: all of it when there is nothing to compare with (or <paramref name="compare"/> is off).
+    /// Fills <paramref name="areas"/> with the rectangles of the screen to draw for <paramref name="commands"/>, none
+    /// overlapping: all of it when there is nothing to compare with (or <paramref name="compare"/> is off).
     /// </summary>
-    public void Plan(List<object> commands, int width, int height, List<RectInt> spans, bool compare = true)
+    public void Plan(List<object> commands, int width, int height, List<RectInt> areas, bool compare = true)
     {
-        spans.Clear();
-        if (m_Rows.Length < commands.Count) m_Rows = new (int, int)[Math.Max(commands.Count, m_Rows.Length * 2)];
-        for (int i = 0; i < commands.Count; i++) m_Rows[i] = RowsOf(commands[i], width, height);
+        areas.Clear();
+        if (m_Areas.Length < commands.Count) m_Areas = new RectInt[Math.Max(commands.Count, m_Areas.Length * 2)];
+        var screen = new RectInt(0, 0, width, height);
+        for (int i = 0; i < commands.Count; i++) m_Areas[i] = AreaOf(commands[i], screen);
         if (!compare || !m_HasKept || m_KeptWidth != width || m_KeptHeight != height || !StartsWithFullClear(commands, width, height))
         {
-            spans.Add(new RectInt(0, 0, width, height));
-            DrawnRows = height;
+            areas.Add(screen);
+            DrawnPixels = (long)width * height;
             return;
         }
-        if (m_Edges.Length < height + 1) m_Edges = new int[height + 1];
-        Array.Clear(m_Edges, 0, height + 1);
+        m_Columns = (width + TILE_WIDTH - 1) / TILE_WIDTH;
+        m_TileRows = (height + TILE_HEIGHT - 1) / TILE_HEIGHT;
+        if (m_Tiles.Length < m_Columns * m_TileRows) m_Tiles = new bool[m_Columns * m_TileRows];
+        Array.Clear(m_Tiles, 0, m_Columns * m_TileRows);
         Compare(commands);
-        int depth = 0, start = -1;
-        DrawnRows = 0;
-        for (int y = 0; y <= height; y++)
+        DrawnPixels = 0;
+        // runs of changed tiles along each tile row, a run joined to the one just below when both span the same columns
+        m_RowBelow.Clear();
+        for (int r = 0; r < m_TileRows; r++)
         {
-            depth += m_Edges[y];
-            if (depth > 0 && start < 0) start = y;
-            else if (depth <= 0 && start >= 0)
+            m_Row.Clear();
+            for (int c = 0; c < m_Columns;)
             {
-                spans.Add(new RectInt(0, start, width, y - start));
-                DrawnRows += y - start;
-                start = -1;
+                if (!m_Tiles[r * m_Columns + c])
+                {
+                    c++;
+                    continue;
+                }
+                int from = c;
+                while (c < m_Columns && m_Tiles[r * m_Columns + c]) c++;
+                var run = new RectInt(from * TILE_WIDTH, r * TILE_HEIGHT, (c - from) * TILE_WIDTH, TILE_HEIGHT).Intersect(screen);
+                int joined = -1;
+                foreach (int k in m_RowBelow)
+                {
+                    var b = areas[k];
+                    if (b.X == run.X && b.Width == run.Width && b.YMax == run.Y)
+                    {
+                        joined = k;
+                        break;
+                    }
+                }
+                if (joined >= 0)
+                {
+                    var b = areas[joined];
+                    areas[joined] = new RectInt(b.X, b.Y, b.Width, b.Height + run.Height);
+                }
+                else
+                {
+                    joined = areas.Count;
+                    areas.Add(run);
+                }
+                m_Row.Add(joined);
+                DrawnPixels += (long)run.Width * run.Height;
             }
+            (m_RowBelow, m_Row) = (m_Row, m_RowBelow);
         }
     }
 
@@ -84,7 +121,7 @@ internal sealed class ScreenDamage
         foreach (var command in m_Kept) recycle(command);
         m_Kept.Clear();
         (m_Kept, commands) = (commands, m_Kept);
-        (m_KeptRows, m_Rows) = (m_Rows, m_KeptRows);
+        (m_KeptAreas, m_Areas) = (m_Areas, m_KeptAreas);
         m_KeptWidth = width;
         m_KeptHeight = height;
         m_HasKept = true;
@@ -126,20 +163,20 @@ internal sealed class ScreenDamage
             int l = Find(m_NewByKey, now, old[i], j + 1);
             if (k < 0 && l < 0)
             {
-                Damage(m_KeptRows[i++]);
-                Damage(m_Rows[j++]);
+                Damage(m_KeptAreas[i++]);
+                Damage(m_Areas[j++]);
             }
             else if (l < 0 || (k >= 0 && k - i <= l - j))
             {
-                while (i < k) Damage(m_KeptRows[i++]);
+                while (i < k) Damage(m_KeptAreas[i++]);
             }
             else
             {
-                while (j < l) Damage(m_Rows[j++]);
+                while (j < l) Damage(m_Areas[j++]);
             }
         }
-        while (i < old.Count) Damage(m_KeptRows[i++]);
-        while (j < now.Count) Damage(m_Rows[j++]);
+        while (i < old.Count) Damage(m_KeptAreas[i++]);
+        while (j < now.Count) Damage(m_Areas[j++]);
         if (indexed)
         {
             Release(m_KeptByKey);
@@ -147,11 +184,13 @@ internal sealed class ScreenDamage
         }
     }
 
-    void Damage((int From, int To) rows)
+    void Damage(RectInt area)
     {
-        if (rows.From >= rows.To) return;
-        m_Edges[rows.From]++;
-        m_Edges[rows.To]--;
+        if (area.IsEmpty) return;
+        int c0 = area.X / TILE_WIDTH, c1 = (area.XMax - 1) / TILE_WIDTH;
+        int r0 = area.Y / TILE_HEIGHT, r1 = (area.YMax - 1) / TILE_HEIGHT;
+        for (int r = r0; r <= r1; r++)
+            m_Tiles.AsSpan(r * m_Columns + c0, c1 - c0 + 1).Fill(true);
     }
 
     void Index(List<object> commands, Dictionary<int, List<int>> byKey)
@@ -233,13 +272,8 @@ internal sealed class ScreenDamage
     static bool BitsEqual<T>(T a, T b) where T : unmanaged =>
         MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1)));
 
-    /// <summary>The screen rows a command can change (from, to exclusive).</summary>
-    static (int From, int To) RowsOf(object command, int width, int height)
-    {
-        var screen = new RectInt(0, 0, width, height);
-        var area = command is SoftwareRenderDevice.ClearCommand clear
-            ? clear.Area.Intersect(screen)
-            : SoftwareRenderDevice.RowsOf((Rasterizer.Job)command).Intersect(((Rasterizer.Job)command).Clip).Intersect(screen);
-        return area.IsEmpty ? (0, 0) : (area.Y, area.YMax);
-    }
+    /// <summary>The screen area a command can change.</summary>
+    static RectInt AreaOf(object command, RectInt screen) => command is SoftwareRenderDevice.ClearCommand clear
+        ? clear.Area.Intersect(screen)
+        : SoftwareRenderDevice.AreaOf((Rasterizer.Job)command).Intersect(screen);
 }

@@ -37,7 +37,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     // one thread a core, up to this many: more threads than that cost more in waking them than they save
     const int MAX_SCREEN_BANDS = 16;
     const int BANDS_PER_THREAD = 4;
-    const int MIN_SCREEN_BAND_ROWS = 8;
+    const long MIN_BAND_PIXELS = 2048;
     const int MAX_BINDINGS = 1024;
     // bindings hold their pictures: dead or idle ones are let go every second or so, not only when the cache is full
     const int SWEEP_EVERY_FRAMES = 60;
@@ -60,9 +60,9 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     readonly Action<object> m_Recycle;
     // what the screen drew last time, to redraw only the rows that changed
     readonly ScreenDamage m_Damage = new();
-    readonly List<RectInt> m_Spans = new();
+    readonly List<RectInt> m_Areas = new();
     SoftwareSurface m_RunSurface;
-    (int From, int To)[] m_RunRows = Array.Empty<(int, int)>();
+    RectInt[] m_RunAreas = Array.Empty<RectInt>();
     SoftwareSurface? m_Check;
     long m_KeptFrame;
     Exception? m_BandFailure;
@@ -88,7 +88,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     public int ScreenHeight => m_Screen.Height;
 
-    /// <summary>Draws every frame (read or not) twice, in changed rows only and in full, and throws where the two differ.</summary>
+    /// <summary>Draws every frame (read or not) twice, in changed areas only and in full, and throws where the two differ.</summary>
     internal bool VerifyDamage { get; set; } = s_VerifyFromEnvironment;
 
     // LUMOX_VERIFY_DAMAGE=1 checks every device of the process and ends it at the first difference, which no
@@ -99,13 +99,13 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     internal bool EndProcessOnDifference { get; set; } = s_VerifyFromEnvironment;
 
     /// <summary>
-    /// When its pixels are read, the screen is drawn again only in the rows where its draws changed since it was
-    /// last drawn (the default); off, it is drawn whole every time (for measuring).
+    /// When its pixels are read, the screen is drawn again only where its draws changed since it was last drawn
+    /// (the default); off, it is drawn whole every time (for measuring).
     /// </summary>
-    public bool RedrawChangedRowsOnly { get; set; } = true;
+    public bool RedrawChangedAreasOnly { get; set; } = true;
 
-    /// <summary>Rows of the screen drawn the last time its pixels were read (tests and measuring).</summary>
-    internal int DrawnRows => m_Damage.DrawnRows;
+    /// <summary>Pixels of the screen drawn the last time its pixels were read (tests and measuring).</summary>
+    internal long DrawnPixels => m_Damage.DrawnPixels;
 
     /// <summary>Number of draws that reached the rasterizer (for tests of culling).</summary>
     public long DrawCount { get; private set; }
@@ -306,22 +306,35 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     /// <summary>The target rows a draw's vertices reach (its whole clip when a vertex is behind the eye).</summary>
-    internal static RectInt RowsOf(Rasterizer.Job job)
+    static RectInt RowsOf(Rasterizer.Job job)
+    {
+        var area = AreaOf(job);
+        return new RectInt(job.Clip.X, area.Y, job.Clip.Width, area.Height);
+    }
+
+    /// <summary>The part of its clip a draw's vertices reach (all of it when a vertex is behind the eye).</summary>
+    internal static RectInt AreaOf(Rasterizer.Job job)
     {
         var vp = job.Viewport;
-        float min = float.MaxValue, max = float.MinValue;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < job.VertexCount; i++)
         {
             var c = job.Verts[i].Clip;
-            // a vertex behind the eye or not a number can reach any row
-            if (!(c.W > 1e-6f) || !float.IsFinite(c.Y) || !float.IsFinite(c.W)) return job.Clip;
+            // a vertex behind the eye or not a number can reach any pixel
+            if (!(c.W > 1e-6f) || !float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.W)) return job.Clip;
+            float x = vp.X + (c.X / c.W * 0.5f + 0.5f) * vp.Width;
             float y = vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height;
-            if (y < min) min = y;
-            if (y > max) max = y;
+            if (x < minX) minX = x;
+            if (x > maxX) maxX = x;
+            if (y < minY) minY = y;
+            if (y > maxY) maxY = y;
         }
-        if (min > max) return job.Clip;
-        int y0 = (int)MathF.Floor(min) - 1, y1 = (int)MathF.Ceiling(max) + 1;
-        return new RectInt(job.Clip.X, y0, job.Clip.Width, Math.Max(0, y1 - y0));
+        if (minX > maxX || minY > maxY) return job.Clip;
+        // a pixel around, against rounding; far outside, the clip holds
+        float x0 = MathF.Max(MathF.Floor(minX) - 1, job.Clip.X), x1 = MathF.Min(MathF.Ceiling(maxX) + 1, job.Clip.XMax);
+        float y0 = MathF.Max(MathF.Floor(minY) - 1, job.Clip.Y), y1 = MathF.Min(MathF.Ceiling(maxY) + 1, job.Clip.YMax);
+        if (x1 <= x0 || y1 <= y0) return new RectInt(job.Clip.X, job.Clip.Y, 0, 0);
+        return new RectInt((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
     }
 
     /// <summary>
@@ -422,7 +435,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     /// <summary>
-    /// Draws what waits for the screen: only the rows where it differs from what was drawn last time (see
+    /// Draws what waits for the screen: only where it differs from what was drawn last time (see
     /// <see cref="ScreenDamage"/>), in horizontal bands on several threads for big screens (each band runs every
     /// command that reaches it in order, so the picture is the same as drawing them one after another).
     /// </summary>
@@ -431,15 +444,15 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (m_Waiting.Count == 0) return;
         (m_Running, m_Waiting) = (m_Waiting, m_Running);
         var screen = m_Screen;
-        m_Damage.Plan(m_Running, screen.Width, screen.Height, m_Spans, RedrawChangedRowsOnly);
+        m_Damage.Plan(m_Running, screen.Width, screen.Height, m_Areas, RedrawChangedAreasOnly);
         m_KeptFrame = m_Frame;
         m_BandFailure = null;
         PrepareCovers(screen);
         string? mismatch = null;
         try
         {
-            RunSpans(screen);
-            if (VerifyDamage && m_Spans.Count > 0 && m_Damage.DrawnRows < screen.Height) mismatch = CompareWithFullRedraw(screen);
+            RunAreas(screen);
+            if (VerifyDamage && m_Damage.DrawnPixels < (long)screen.Width * screen.Height) mismatch = CompareWithFullRedraw(screen);
         }
         finally
         {
@@ -459,48 +472,48 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
     }
 
-    // the rows of m_Spans split into a few bands a core, each band a few pieces of the spans
-    void RunSpans(SoftwareSurface screen)
+    // the areas to draw split into a few bands a core, each band a few strips of them with about the same pixels
+    void RunAreas(SoftwareSurface surface)
     {
-        int total = 0;
-        foreach (var span in m_Spans) total += span.Height;
+        long total = 0;
+        foreach (var area in m_Areas) total += (long)area.Width * area.Height;
         if (total == 0) return;
-        int threads = Math.Clamp(Environment.ProcessorCount, 1, MAX_SCREEN_BANDS);
-        if ((long)screen.Width * total < 256 * 256 || m_Running.Count < 2) threads = 1;
+        // a band has enough pixels to pay for waking a thread
+        int threads = (int)Math.Clamp(Math.Min(Environment.ProcessorCount, total / MIN_BAND_PIXELS), 1, MAX_SCREEN_BANDS);
+        if (m_Running.Count < 2) threads = 1;
         // a few bands a thread, taken as threads come free: busy parts of the screen no longer hold up the rest
-        int bands = threads == 1 ? 1 : Math.Clamp(total / MIN_SCREEN_BAND_ROWS, threads, threads * BANDS_PER_THREAD);
-        bands = Math.Min(bands, total);
+        int bands = threads == 1 ? 1 : (int)Math.Clamp(total / MIN_BAND_PIXELS, threads, threads * BANDS_PER_THREAD);
         if (m_BandPieces.Length < bands)
         {
             Array.Resize(ref m_BandPieces, bands);
             Array.Resize(ref m_BandRasterizers, bands);
-            for (int b = 0; b < bands; b++)
-            {
-                m_BandPieces[b] ??= new List<RectInt>();
-                m_BandRasterizers[b] ??= new Rasterizer();
-            }
         }
-        for (int b = 0; b < bands; b++) m_BandPieces[b].Clear();
-        int height = (total + bands - 1) / bands, band = 0, left = height;
-        foreach (var span in m_Spans)
+        for (int b = 0; b < bands; b++)
         {
-            for (int y = span.Y; y < span.YMax;)
+            (m_BandPieces[b] ??= new List<RectInt>()).Clear();
+            m_BandRasterizers[b] ??= new Rasterizer();
+        }
+        long share = (total + bands - 1) / bands, left = share;
+        int band = 0;
+        foreach (var area in m_Areas)
+        {
+            for (int y = area.Y; y < area.YMax;)
             {
-                int h = Math.Min(left, span.YMax - y);
-                m_BandPieces[band].Add(new RectInt(0, y, screen.Width, h));
-                y += h;
-                left -= h;
-                if (left == 0 && band + 1 < bands)
+                int rows = (int)Math.Clamp((left + area.Width - 1) / area.Width, 1, area.YMax - y);
+                m_BandPieces[band].Add(new RectInt(area.X, y, area.Width, rows));
+                y += rows;
+                left -= (long)rows * area.Width;
+                if (left <= 0 && band + 1 < bands)
                 {
                     band++;
-                    left = height;
+                    left = share;
                 }
             }
         }
-        m_RunSurface = screen;
-        m_RunRows = m_Damage.Rows;
-        if (bands == 1) RunBand(0);
-        else BandWorkers.Run(bands, m_RunBand, threads);
+        m_RunSurface = surface;
+        m_RunAreas = m_Damage.Areas;
+        if (bands == 1 || band == 0) RunBand(0);
+        else BandWorkers.Run(band + 1, m_RunBand, threads);
     }
 
     void RunBand(int b)
@@ -531,11 +544,12 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     void RunCommands(Rasterizer rasterizer, RectInt band)
     {
         var surface = m_RunSurface;
-        var rows = m_RunRows;
+        var areas = m_RunAreas;
         int last = m_LastCover, number = m_CoverBase + 1;
         for (int i = 0; i <= last; i++)
         {
-            if (rows[i].From >= band.YMax || rows[i].To <= band.Y) continue;
+            var a = areas[i];
+            if (a.IsEmpty || a.X >= band.XMax || a.XMax <= band.X || a.Y >= band.YMax || a.YMax <= band.Y) continue;
             if (m_Running[i] is Rasterizer.Job job)
             {
                 try { rasterizer.Mark(surface, job, band, m_Covers, number + i); }
@@ -549,7 +563,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         for (int i = 0; i < m_Running.Count; i++)
         {
-            if (rows[i].From >= band.YMax || rows[i].To <= band.Y) continue;
+            var a = areas[i];
+            if (a.IsEmpty || a.X >= band.XMax || a.XMax <= band.X || a.Y >= band.YMax || a.YMax <= band.Y) continue;
             var command = m_Running[i];
             try
             {
@@ -565,7 +580,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     /// <summary>
     /// Draws the running list again over the whole of a spare screen and tells where it differs from the screen
-    /// drawn in changed rows only (null when it doesn't); switched on by LUMOX_VERIFY_DAMAGE=1.
+    /// drawn in changed areas only (null when it doesn't); switched on by LUMOX_VERIFY_DAMAGE=1.
     /// </summary>
     string? CompareWithFullRedraw(SoftwareSurface screen)
     {
@@ -574,14 +589,15 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         // the list begins by clearing the whole screen: nothing of what the spare held may show
         check.Color.AsSpan().Fill(new Color32(1, 2, 3, 4));
         check.Stencil.AsSpan().Fill(0x5A);
-        m_RunSurface = check;
-        RunCommands(m_Rasterizer, new RectInt(0, 0, screen.Width, screen.Height));
+        m_Areas.Clear();
+        m_Areas.Add(new RectInt(0, 0, screen.Width, screen.Height));
+        RunAreas(check);
         m_RunSurface = screen;
         for (int i = 0; i < check.Color.Length; i++)
         {
             if (check.Color[i].Equals(screen.Color[i]) && check.Stencil[i] == screen.Stencil[i]) continue;
             int x = i % screen.Width, y = i / screen.Width;
-            return $"The screen drawn in changed rows only differs from a full redraw at ({x}, {y}): {screen.Color[i]} stencil {screen.Stencil[i]}, not {check.Color[i]} stencil {check.Stencil[i]}.";
+            return $"The screen drawn in changed areas only differs from a full redraw at ({x}, {y}): {screen.Color[i]} stencil {screen.Stencil[i]}, not {check.Color[i]} stencil {check.Stencil[i]}.";
         }
         return null;
     }

@@ -4,7 +4,7 @@ using Lumox.Engine;
 namespace Lumox.Engine.Tests.Rendering;
 
 /// <summary>
-/// The headless screen redraws only the rows where its draws changed; every frame here is also drawn in full
+/// The headless screen redraws only where its draws changed; every frame here is also drawn in full
 /// by the device's own check, which throws on the first pixel that differs.
 /// </summary>
 public class ScreenDamageTests : IDisposable
@@ -50,7 +50,7 @@ public class ScreenDamageTests : IDisposable
     static Material Sprite(Texture? texture, Color tint) => new(Shader.Find("Sprites/Default")) { MainTexture = texture, Color = tint };
 
     /// <summary>A scene of a textured backdrop and two half-clear sprites; the change and where it must show.</summary>
-    sealed record Case(Action Change, int X, int Y, Color32 Expected, int MaxRows);
+    sealed record Case(Action Change, int X, int Y, Color32 Expected, int MaxPixels);
 
     Case Build(string change)
     {
@@ -63,35 +63,35 @@ public class ScreenDamageTests : IDisposable
         switch (change)
         {
             case "moved":
-                return new(() => b.Transform.Position = new Vector3(-45, 30, 0), 115, 150, GREEN, 95);
+                return new(() => b.Transform.Position = new Vector3(-45, 30, 0), 115, 150, GREEN, 12000);
             case "colour":
-                return new(() => b.SharedMaterial!.Color = Color.Blue, 115, 80, BLUE, 45);
+                return new(() => b.SharedMaterial!.Color = Color.Blue, 115, 80, BLUE, 6000);
             case "texture pixels":
                 return new(() =>
                 {
                     var t = (Texture2D)b.SharedMaterial!.MainTexture!;
                     t.SetPixels32(new[] { new Color32(128, 128, 128, 255) });
                     t.Apply();
-                }, 115, 80, new Color32(0, 128, 0, 255), 45);
+                }, 115, 80, new Color32(0, 128, 0, 255), 6000);
             case "material property":
             {
                 var striped = Picture(RED, BLUE);
                 b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = striped };
                 // the left half of the sprite shows the right texel once the offset moves half a texture
-                return new(() => b.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f), 100, 80, BLUE, 45);
+                return new(() => b.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f), 100, 80, BLUE, 6000);
             }
             case "render texture":
             {
                 var painted = new RenderTexture(8, 8, 0);
                 Paint(painted, Color.Red);
                 b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = painted };
-                return new(() => Paint(painted, Color.Blue), 115, 80, BLUE, 45);
+                return new(() => Paint(painted, Color.Blue), 115, 80, BLUE, 6000);
             }
             case "removed":
-                return new(() => b.SceneObject.SetActive(false), 130, 80, new Color32(40, 40, 40, 255), 45);
+                return new(() => b.SceneObject.SetActive(false), 130, 80, new Color32(40, 40, 40, 255), 6000);
             case "reordered":
                 // A goes in front of B where they overlap: three quarters red over green
-                return new(() => a.Transform.Position = new Vector3(-60, -40, -1), 110, 80, new Color32(191, 64, 0, 255), 45);
+                return new(() => a.Transform.Position = new Vector3(-60, -40, -1), 110, 80, new Color32(191, 64, 0, 255), 6000);
             case "stencil mask":
             {
                 var mask = RenderScene.Quad("Mask", new Rect(-10, -10, 20, 20), 0, RenderScene.Solid(Color.White));
@@ -102,7 +102,7 @@ public class ScreenDamageTests : IDisposable
                 masked.SharedMaterial.RenderQueue = 3100;
                 masked.Stencil = StencilState.TestEqual(1);
                 masked.Transform.Position = new Vector3(0, 0, -3);
-                return new(() => mask.Transform.Position = new Vector3(60, -80, 5), 220, 40, BLUE, 50);
+                return new(() => mask.Transform.Position = new Vector3(60, -80, 5), 220, 40, BLUE, 12000);
             }
             default:
                 throw new ArgumentException(change);
@@ -123,18 +123,18 @@ public class ScreenDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_redraws_the_rows_it_reaches_and_gives_the_full_redraws_pixels(string change)
+    public void A_change_redraws_the_area_it_reaches_and_gives_the_full_redraws_pixels(string change)
     {
         var scene = Build(change);
         var first = Frame();
-        Assert.Equal(HEIGHT, Device.DrawnRows);
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
         var still = Frame();
         Assert.Equal(first, still);
-        if (change != "render texture") Assert.Equal(0, Device.DrawnRows);
+        if (change != "render texture") Assert.Equal(0, Device.DrawnPixels);
 
         scene.Change();
         var changed = Frame();
-        Assert.InRange(Device.DrawnRows, 1, scene.MaxRows);
+        Assert.InRange(Device.DrawnPixels, 1, scene.MaxPixels);
         RenderScene.AssertColor(scene.Expected, At(changed, scene.X, scene.Y));
         Assert.NotEqual(At(first, scene.X, scene.Y), At(changed, scene.X, scene.Y));
 
@@ -166,7 +166,7 @@ public class ScreenDamageTests : IDisposable
                 break;
         }
         Frame();
-        Assert.Equal(0, Device.DrawnRows);
+        Assert.Equal(0, Device.DrawnPixels);
     }
 
     [Fact]
@@ -176,26 +176,26 @@ public class ScreenDamageTests : IDisposable
         var cam = SceneObject.Find("Cam")!.GetComponent<Camera>()!;
         Frame();
         Frame();
-        Assert.Equal(0, Device.DrawnRows);
+        Assert.Equal(0, Device.DrawnPixels);
         cam.BackgroundColor = Color.Black;
         Frame();
-        Assert.Equal(HEIGHT, Device.DrawnRows);
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
 
         cam.ClearFlags = CameraClearFlags.Nothing;
         Frame();
-        Assert.Equal(HEIGHT, Device.DrawnRows);
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
         Frame();
-        Assert.Equal(HEIGHT, Device.DrawnRows);
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
         cam.ClearFlags = CameraClearFlags.SolidColor;
         Frame();
-        Assert.Equal(HEIGHT, Device.DrawnRows);
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
         Frame();
-        Assert.Equal(0, Device.DrawnRows);
+        Assert.Equal(0, Device.DrawnPixels);
 
         Device.BeginFrame(WIDTH, HEIGHT - 10);
         Device.BeginFrame(WIDTH, HEIGHT);
         Frame();
-        Assert.Equal(HEIGHT, Device.DrawnRows);
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class ScreenDamageTests : IDisposable
         var scene = Build("moved");
         Frame();
         Frame();
-        // a pixel no draw changes, spoilt behind the device's back
+        // a pixel no changed draw reaches, spoilt behind the device's back
         Device.ScreenPixels[5 * WIDTH + 5] = new Color32(1, 2, 3, 4);
         scene.Change();
         m_Host.Step();
@@ -212,6 +212,6 @@ public class ScreenDamageTests : IDisposable
         Assert.Contains("(5, 5)", e.Message);
         // the next frame draws all again
         Frame();
-        Assert.Equal(HEIGHT, Device.DrawnRows);
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
     }
 }
