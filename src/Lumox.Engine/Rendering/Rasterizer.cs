@@ -372,6 +372,8 @@ internal sealed class Rasterizer
         var clearSampler = m_ClearSampler;
         var st = m_ClearST;
         var sprite = m_SpriteSampler;
+        // an alpha of one is written as it is, whatever was there
+        bool replaces = m_WriteColor && !m_WritesStencil && m_AlphaClip <= 1f && (m_Kind is BlendKind.Alpha or BlendKind.Opaque);
         var spriteST = m_SpriteST;
         var tint = m_SpriteTint;
         for (int y = y0; y <= y1; y++)
@@ -438,7 +440,10 @@ internal sealed class Rasterizer
                 if (clearSampler is not null && clearSampler.IsClearAt(input.Uv.X * st.X + st.Z, input.Uv.Y * st.Y + st.W)) continue;
                 if (sprite is not null)
                 {
-                    Write(index, Saturate(sprite.SampleVector(input.Uv.X * spriteST.X + spriteST.Z, input.Uv.Y * spriteST.Y + spriteST.W) * (col * iq) * tint));
+                    var src = Saturate(sprite.SampleVector(input.Uv.X * spriteST.X + spriteST.Z, input.Uv.Y * spriteST.Y + spriteST.W) * (col * iq) * tint);
+                    // the two common ends of Write without the call: fully covering, and clear under alpha blending
+                    if (src.W == 1f && replaces) surface.Color[index] = ToColor32(src);
+                    else if (!(src.W == 0f && m_ClearIsNoOp)) Write(index, src);
                     continue;
                 }
                 input.m_Color = col * iq;
