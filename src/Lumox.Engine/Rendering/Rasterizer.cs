@@ -438,18 +438,21 @@ internal sealed class Rasterizer
                 float iq = affine ? affineIq : q != 0 ? 1f / q : 0f;
                 input.Uv = uv * iq;
                 if (clearSampler is not null && clearSampler.IsClearAt(input.Uv.X * st.X + st.Z, input.Uv.Y * st.Y + st.W)) continue;
+                Vector4 src;
                 if (sprite is not null)
                 {
-                    var src = Saturate(sprite.SampleVector(input.Uv.X * spriteST.X + spriteST.Z, input.Uv.Y * spriteST.Y + spriteST.W) * (col * iq) * tint);
-                    // the two common ends of Write without the call: fully covering, and clear under alpha blending
-                    if (src.W == 1f && replaces) surface.Color[index] = ToColor32(src);
-                    else if (!(src.W == 0f && m_ClearIsNoOp)) Write(index, src);
-                    continue;
+                    src = Saturate(sprite.SampleVector(input.Uv.X * spriteST.X + spriteST.Z, input.Uv.Y * spriteST.Y + spriteST.W) * (col * iq) * tint);
                 }
-                input.m_Color = col * iq;
-                input.m_World = pos * iq;
-                input.PixelPosition.X = x + 0.5f;
-                Shade(index, in input);
+                else
+                {
+                    input.m_Color = col * iq;
+                    input.m_World = pos * iq;
+                    input.PixelPosition.X = x + 0.5f;
+                    src = Saturate(m_Shade(in input).ToVector4());
+                }
+                // the two common ends of Write without the call: fully covering, and clear under alpha blending
+                if (src.W == 1f && replaces) surface.Color[index] = ToColor32(src);
+                else if (!(src.W == 0f && m_ClearIsNoOp)) Write(index, src);
             }
         }
     }
