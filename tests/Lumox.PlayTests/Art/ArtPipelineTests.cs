@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lumox.Content;
 using Lumox.Content.Art;
 using Lumox.Engine;
@@ -171,6 +172,97 @@ public class ArtPipelineTests : IDisposable
         foreach (var index in Directory.GetFiles(ArtPipeline.CacheFolder, "*.json")) File.WriteAllText(index, "{\"Version\":");
         ArtPipeline.ClearMemory();
         Assert.False(ArtPipeline.LoadSheet("Art/Three", 1f).FromCache);
+    }
+
+    static void FullCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    // what a screen keeps of a sheet: the sheet itself, a sprite cut from it, or a scene object drawing one
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (object Holder, WeakReference<ArtSheet> Sheet) LoadAndHold(string holder)
+    {
+        var sheet = ArtPipeline.LoadSheet("Art/Three", 1f);
+        object kept = holder switch
+        {
+            "sheet" => sheet,
+            "sprite" => sheet.GetSprite("Green"),
+            _ => sheet.CreateObject("Red", null, "Red", Vector3.Zero),
+        };
+        return (kept, new WeakReference<ArtSheet>(sheet));
+    }
+
+    [Theory]
+    [InlineData("sheet")]
+    [InlineData("sprite")]
+    [InlineData("object")]
+    public void A_sheet_something_still_draws_from_stays_the_same_after_a_full_collection(string holder)
+    {
+        var (kept, weak) = LoadAndHold(holder);
+        int rasterized = ArtPipeline.RasterizeCount;
+        FullCollection();
+        Assert.True(weak.TryGetTarget(out var first));
+        var again = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.Same(first, again);
+        Assert.False(again.FromCache);
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        GC.KeepAlive(kept);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (WeakReference<ArtSheet> Sheet, WeakReference<Texture2D> Page, Color32[] Pixels, sArtSprite[] Sprites) LoadAndDrop()
+    {
+        var sheet = ArtPipeline.LoadSheet("Art/Three", 1f);
+        return (new WeakReference<ArtSheet>(sheet), new WeakReference<Texture2D>(sheet.Pages[0]), sheet.Pages[0].GetPixels32(), sheet.Sprites.ToArray());
+    }
+
+    [Fact]
+    public void A_sheet_nothing_draws_from_is_let_go_and_comes_back_intact_from_the_disk_cache()
+    {
+        var (sheet, page, pixels, sprites) = LoadAndDrop();
+        FullCollection();
+        Assert.False(sheet.TryGetTarget(out _));
+        Assert.False(page.TryGetTarget(out _));
+
+        // an atlas is filled from the records the run kept, without its pages coming back
+        int rasterized = ArtPipeline.RasterizeCount;
+        var layout = ArtPipeline.LoadLayout("Art/Three", 1f);
+        Assert.Equal(sprites, layout.Sprites);
+        Assert.Equal(new[] { 2f, 1f }, layout.Scales);
+
+        var back = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.True(back.FromCache);
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        Assert.Equal(sprites, back.Sprites);
+        Assert.Equal(pixels, back.Pages[0].GetPixels32());
+        Assert.Equal(layout.PageSizes, back.Pages.Select(p => (p.Width, p.Height)));
+    }
+
+    // loads the texture, checks that it is shared across a full collection while held, then lets go of it
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (WeakReference<Texture2D> Texture, Color32[] Pixels) LoadTextureHoldAndDrop(string path)
+    {
+        var held = ArtPipeline.LoadTexture(path, 40, 20);
+        FullCollection();
+        Assert.Same(held, ArtPipeline.LoadTexture(path, 40, 20));
+        return (new WeakReference<Texture2D>(held), held.GetPixels32());
+    }
+
+    [Fact]
+    public void A_texture_is_shared_while_held_and_let_go_and_read_back_from_the_disk_cache_when_not()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Textures"));
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Textures", "Sky.svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="5" fill="#3366ff"/><rect y="5" width="10" height="5" fill="#ffcc00"/></svg>""");
+        var (dropped, pixels) = LoadTextureHoldAndDrop("Art/Textures/Sky");
+        FullCollection();
+        Assert.False(dropped.TryGetTarget(out _));
+        int rasterized = ArtPipeline.RasterizeCount;
+        var back = ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20);
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        Assert.Equal(pixels, back.GetPixels32());
     }
 
     [Theory]
