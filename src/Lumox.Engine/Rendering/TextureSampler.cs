@@ -54,19 +54,24 @@ public sealed class TextureSampler
         if (!m_Fixed) return false;
         if (m_ClearBlocks is null)
         {
-            var pixels = m_Pixels!;
-            lock (s_ClearBlocks)
-            {
-                if (!s_ClearBlocks.TryGetValue(pixels, out var blocks))
-                {
-                    blocks = ClearBlocksOf(pixels, m_Width, m_Height);
-                    s_ClearBlocks.AddOrUpdate(pixels, blocks);
-                }
-                m_BlocksAcross = (m_Width + (1 << BLOCK_BITS) - 1) >> BLOCK_BITS;
-                m_ClearBlocks = blocks;
-            }
+            m_BlocksAcross = (m_Width + (1 << BLOCK_BITS) - 1) >> BLOCK_BITS;
+            m_ClearBlocks = KeptFor(s_ClearBlocks, m_Pixels!, p => ClearBlocksOf(p, m_Width, m_Height));
         }
         return true;
+    }
+
+    // what is worked out once per fixed pixel array, shared by every sampler of it
+    static T KeptFor<T>(System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], T> table, Color32[] pixels, Func<Color32[], T> make) where T : class
+    {
+        lock (table)
+        {
+            if (!table.TryGetValue(pixels, out var kept))
+            {
+                kept = make(pixels);
+                table.AddOrUpdate(pixels, kept);
+            }
+            return kept;
+        }
     }
 
     /// <summary>
@@ -110,20 +115,7 @@ public sealed class TextureSampler
     internal bool PrepareOpaqueTest()
     {
         if (!m_Fixed) return false;
-        if (m_OpaqueTexels is null)
-        {
-            var pixels = m_Pixels!;
-            var table = m_Bilinear ? s_OpaqueBilinear : s_OpaquePoint;
-            lock (table)
-            {
-                if (!table.TryGetValue(pixels, out var bits))
-                {
-                    bits = OpaqueTexelsOf(pixels, m_Width, m_Height, m_Bilinear);
-                    table.AddOrUpdate(pixels, bits);
-                }
-                m_OpaqueTexels = bits;
-            }
-        }
+        m_OpaqueTexels ??= KeptFor(m_Bilinear ? s_OpaqueBilinear : s_OpaquePoint, m_Pixels!, p => OpaqueTexelsOf(p, m_Width, m_Height, m_Bilinear));
         return true;
     }
 
