@@ -62,6 +62,8 @@ public static class Program
         IEngineBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(options.Width, options.Height);
+        // a headless run is a tool's or a test's: one command line draws the same frames every time
+        if (options.Headless) EngineRandom.SeedRun(0);
         EngineHost host;
         try
         {

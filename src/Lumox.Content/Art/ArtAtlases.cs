@@ -62,14 +62,15 @@ public static class ArtAtlases
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (float scale in ArtPipeline.OfferedScales(sheetPath).OrderByDescending(s => s))
         {
-            var sheet = ArtPipeline.LoadSheet(sheetPath, scale);
+            // the records alone: pages are loaded when a material draws them
+            var layout = ArtPipeline.LoadLayout(sheetPath, scale);
             var resolution = new AtlasDataResolution(scale);
-            for (int p = 0; p < sheet.Pages.Count; p++) RegisterMaterial(sheetPath, scale, p);
-            foreach (var sprite in sheet.Sprites)
+            for (int p = 0; p < layout.PageSizes.Count; p++) RegisterMaterial(sheetPath, scale, p);
+            foreach (var sprite in layout.Sprites)
             {
-                if (sprite.PixelRect.IsEmpty || sprite.Page < 0 || sprite.Page >= sheet.Pages.Count) continue;
-                var page = sheet.Pages[sprite.Page];
-                resolution.m_SpriteDataList.Add(sprite.Name, Record(sprite, page, MaterialPath(sheetPath, scale, sprite.Page), sheetPath));
+                if (sprite.PixelRect.IsEmpty || sprite.Page < 0 || sprite.Page >= layout.PageSizes.Count) continue;
+                var page = layout.PageSizes[sprite.Page];
+                resolution.m_SpriteDataList.Add(sprite.Name, Record(sprite, page.Width, page.Height, MaterialPath(sheetPath, scale, sprite.Page), sheetPath));
                 names.Add(sprite.Name);
             }
             resolution.m_SpriteDataList.OnBeforeSerialize();
@@ -92,10 +93,10 @@ public static class ArtAtlases
     }
 
     /// <summary>A quad over the trimmed picture around its pivot, in design units; corners 0 1 2 3 are bottom-left, bottom-right, top-left, top-right.</summary>
-    static SpriteData Record(sArtSprite sprite, Texture2D page, string materialPath, string sheetPath)
+    static SpriteData Record(sArtSprite sprite, int pageWidth, int pageHeight, string materialPath, string sheetPath)
     {
         var local = sprite.LocalRect;
-        var uv = sprite.Uv(page.Width, page.Height);
+        var uv = sprite.Uv(pageWidth, pageHeight);
         return new SpriteData
         {
             name = sprite.Name,

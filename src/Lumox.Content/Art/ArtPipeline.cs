@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using System.Xml;
 using Lumox.Engine;
@@ -9,7 +10,8 @@ namespace Lumox.Content.Art;
 /// <summary>
 /// The game's pictures: SVG files under the resources' "Art" folder, rasterized with Skia at the scale the screen
 /// needs. A sheet ("Art/Interface") becomes atlas pages with a record per sprite group; a single file under
-/// "Art/Textures" becomes one texture of a given size. Results are kept for the run and cached on disk between runs.
+/// "Art/Textures" becomes one texture of a given size. Results are shared while something draws them and cached on
+/// disk between runs.
 /// </summary>
 public static class ArtPipeline
 {
@@ -21,8 +23,21 @@ public static class ArtPipeline
     /// <summary>The pipeline's version, for records made from its output; it changes when the pictures it makes do.</summary>
     public static readonly string VERSION = "1." + ArtCache.FORMAT_VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    static readonly Dictionary<(string, float), ArtSheet> s_Sheets = new();
-    static readonly Dictionary<(string, int, int, float), Texture2D> s_Textures = new();
+    // Sheets and textures are held weakly: what a live scene object still draws is shared, what nothing draws any
+    // more is let go and comes back from the disk cache. A sheet lives as long as any of its pages does, so a
+    // screen that keeps only its sprites or materials gets the same sheet back. A sheet's layout (its records and
+    // page sizes) is small and kept for the run, so an atlas can be filled without its pages.
+    sealed class KeptSheet(ArtSheet sheet)
+    {
+        public readonly WeakReference<ArtSheet> Sheet = new(sheet);
+        // a sheet that failed has no pages to share and is kept as it is, so a bad file is read and reported once
+        public readonly ArtSheet? Failed = sheet.IsValid ? null : sheet;
+        public readonly sArtLayout Layout = new(sheet.Scales, sheet.Sprites, sheet.Pages.Select(p => (p.Width, p.Height)).ToArray());
+    }
+
+    static readonly Dictionary<(string, float), KeptSheet> s_Sheets = new();
+    static readonly ConditionalWeakTable<Texture2D, ArtSheet> s_PageOwners = new();
+    static readonly Dictionary<(string, int, int, float), WeakReference<Texture2D>> s_Textures = new();
     static readonly Dictionary<string, float[]> s_Scales = new(StringComparer.Ordinal);
     static readonly HashSet<string> s_Reported = new(StringComparer.Ordinal);
     static string? s_CacheFolder;
@@ -44,6 +59,7 @@ public static class ArtPipeline
     public static void ClearMemory()
     {
         s_Sheets.Clear();
+        s_PageOwners.Clear();
         s_Textures.Clear();
         s_Scales.Clear();
         s_Reported.Clear();
@@ -97,10 +113,28 @@ public static class ArtPipeline
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
         sheetPath = (sheetPath ?? string.Empty).Trim().Trim('/');
-        if (s_Sheets.TryGetValue((sheetPath, scale), out var kept) && kept.Pages.All(p => p.IsAlive())) return kept;
+        if (s_Sheets.TryGetValue((sheetPath, scale), out var kept))
+        {
+            if (kept.Failed is { } failed) return failed;
+            if (kept.Sheet.TryGetTarget(out var live) && live.Pages.All(p => p.IsAlive())) return live;
+        }
         var sheet = BuildSheet(sheetPath, scale, useCache: true);
-        s_Sheets[(sheetPath, scale)] = sheet;
+        s_Sheets[(sheetPath, scale)] = new KeptSheet(sheet);
+        foreach (var page in sheet.Pages) s_PageOwners.AddOrUpdate(page, sheet);
         return sheet;
+    }
+
+    /// <summary>
+    /// The records, page sizes and offered scales of a sheet at a scale, without keeping its pages: from the run's
+    /// memory when the sheet was loaded before, else by loading it.
+    /// </summary>
+    public static sArtLayout LoadLayout(string sheetPath, float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
+        string path = (sheetPath ?? string.Empty).Trim().Trim('/');
+        if (s_Sheets.TryGetValue((path, scale), out var kept)) return kept.Layout;
+        LoadSheet(path, scale);
+        return s_Sheets[(path, scale)].Layout;
     }
 
     /// <summary>Rasterizes a sheet at a scale now, bypassing every cache (and writing nothing).</summary>
@@ -193,7 +227,7 @@ public static class ArtPipeline
     }
 
     /// <summary>
-    /// Loads one SVG file as a texture of a pixel size, stretched over it (kept for the run and cached on disk). A file whose root has
+    /// Loads one SVG file as a texture of a pixel size, stretched over it (shared while drawn, cached on disk). A file whose root has
     /// "data-slice" (top right bottom left, design pixels) keeps its corners unstretched at
     /// <paramref name="pixelsPerUnit"/> pixels per design pixel. Bad input gives the checker at that size.
     /// </summary>
@@ -204,9 +238,9 @@ public static class ArtPipeline
         if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit)) pixelsPerUnit = 1f;
         path = (path ?? string.Empty).Trim().Trim('/');
         var key = (path, width, height, pixelsPerUnit);
-        if (s_Textures.TryGetValue(key, out var kept) && kept.IsAlive()) return kept;
+        if (s_Textures.TryGetValue(key, out var kept) && kept.TryGetTarget(out var live) && live.IsAlive()) return live;
         var texture = BuildTexture(path, width, height, pixelsPerUnit);
-        s_Textures[key] = texture;
+        s_Textures[key] = new WeakReference<Texture2D>(texture);
         return texture;
     }
 

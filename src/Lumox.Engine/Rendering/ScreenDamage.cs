@@ -259,7 +259,9 @@ internal sealed class ScreenDamage
         if (a is not Rasterizer.Job x || b is not Rasterizer.Job y) return false;
         return x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount && x.Topology == y.Topology &&
                x.Viewport == y.Viewport && x.Clip == y.Clip && ReferenceEquals(x.Shade, y.Shade) &&
-               ReferenceEquals(x.ClearSampler, y.ClearSampler) && BitsEqual(x.ClearST, y.ClearST) && x.Blend == y.Blend &&
+               ReferenceEquals(x.Hints.ClearSampler, y.Hints.ClearSampler) && BitsEqual(x.Hints.ClearST, y.Hints.ClearST) &&
+               ReferenceEquals(x.Hints.OpaqueSampler, y.Hints.OpaqueSampler) && BitsEqual(x.Hints.OpaqueST, y.Hints.OpaqueST) &&
+               x.Hints.OpaqueEverywhere == y.Hints.OpaqueEverywhere && x.Cover == y.Cover && x.Blend == y.Blend &&
                x.Stencil == y.Stencil && x.WriteColor == y.WriteColor && BitsEqual(x.AlphaClip, y.AlphaClip) &&
                MemoryMarshal.AsBytes(x.Verts.AsSpan(0, x.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(y.Verts.AsSpan(0, y.VertexCount))) &&
                x.Indices.AsSpan(0, x.IndexCount).SequenceEqual(y.Indices.AsSpan(0, y.IndexCount));

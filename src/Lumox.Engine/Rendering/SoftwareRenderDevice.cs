@@ -29,15 +29,17 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         public Material.Snapshot? Values;
         public long LastUsed;
         public PixelFunction Shade = null!;
-        public TextureSampler? ClearSampler;
-        public System.Numerics.Vector4 ClearST;
+        public Rasterizer.Hints Hints;
         public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
     }
 
     const int MAX_WAITING = 4096;
-    // one band a core, up to this many: more bands than that cost more in waking threads than they save
+    // one thread a core, up to this many: more threads than that cost more in waking them than they save
     const int MAX_SCREEN_BANDS = 16;
-    const long MIN_BAND_PIXELS = 2048;
+    const int BANDS_PER_THREAD = 4;
+    const int MIN_SCREEN_BAND_ROWS = 8;
+    // a thread only pays for waking with about this many pixels to draw
+    const long MIN_THREAD_PIXELS = 2048;
     const int MAX_BINDINGS = 1024;
     // bindings hold their pictures: dead or idle ones are let go every second or so, not only when the cache is full
     const int SWEEP_EVERY_FRAMES = 60;
@@ -221,18 +223,17 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             cpu = Shader.Error.Definition.Cpu!;
         }
         PixelFunction shade;
-        TextureSampler? clearSampler = null;
-        System.Numerics.Vector4 clearST = default;
+        Rasterizer.Hints hints;
         m_Deferring = s == m_Screen;
         try
         {
-            shade = Bind(material, texture, cpu, out clearSampler, out clearST);
+            shade = Bind(material, texture, cpu, out hints);
         }
         catch (Exception e)
         {
             EngineLog.Exception(e, material);
             shade = Shader.Error.Definition.Cpu!(new ShaderBinding(material, null, MakeSampler));
-            clearSampler = null;
+            hints = default;
         }
         finally
         {
@@ -241,9 +242,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         DrawCount++;
         var job = m_FreeJobs.Count > 0 ? m_FreeJobs.Pop() : new Rasterizer.Job();
-        Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
-        job.ClearSampler = clearSampler;
-        job.ClearST = clearST;
+        Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material), hints);
         if (s == m_Screen)
         {
             Wait(job);
@@ -345,15 +344,14 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     /// pictures it samples are unchanged, else a new one. Anything that samples a render texture is made anew each
     /// time, since a waiting draw must keep the picture of that moment.
     /// </summary>
-    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out TextureSampler? clearSampler, out System.Numerics.Vector4 clearST)
+    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out Rasterizer.Hints hints)
     {
         var key = (material.InstanceId, texture?.InstanceId ?? 0);
         if (m_Bindings.TryGetValue(key, out var known) && IsCurrent(known, material, texture, cpu))
         {
             known.Version = material.Version;
             known.LastUsed = m_Frame;
-            clearSampler = known.ClearSampler;
-            clearST = known.ClearST;
+            hints = known.Hints;
             return known.Shade;
         }
         if (known is not null) m_Bindings.Remove(key);
@@ -365,8 +363,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         var values = new ShaderBinding(material, texture, MakeSampler);
         var shade = cpu(values);
         m_Recording = null;
-        clearSampler = values.ClearSampler;
-        clearST = values.ClearST;
+        hints = values.Hints;
         if (!m_RecordingCacheable) return shade;
         binding.Material = material;
         binding.Texture = texture;
@@ -375,8 +372,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         material.Save(ref binding.Values);
         binding.LastUsed = m_Frame;
         binding.Shade = shade;
-        binding.ClearSampler = clearSampler;
-        binding.ClearST = clearST;
+        binding.Hints = hints;
         m_Bindings[key] = binding;
         return shade;
     }
@@ -453,6 +449,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         m_Damage.Plan(m_Running, screen.Width, screen.Height, m_Areas, RedrawChangedAreasOnly);
         m_KeptFrame = m_Frame;
         m_BandFailure = null;
+        PrepareCovers(screen);
         string? mismatch = null;
         try
         {
@@ -461,6 +458,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         finally
         {
+            m_CoverBase += m_Running.Count + 1;
             m_Damage.Keep(ref m_Running, screen.Width, screen.Height, m_Recycle);
         }
         if (m_BandFailure is Exception failure) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
@@ -476,15 +474,16 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
     }
 
-    // the areas to draw split into up to one band a core, each band a few strips of them with about the same pixels
+    // the areas to draw split into a few bands a core, each band a few strips of them with about the same pixels
     void RunAreas(SoftwareSurface surface)
     {
         long total = 0;
         foreach (var area in m_Areas) total += (long)area.Width * area.Height;
         if (total == 0) return;
-        // a band has enough pixels to pay for waking a thread
-        int bands = (int)Math.Clamp(Math.Min(Environment.ProcessorCount, total / MIN_BAND_PIXELS), 1, MAX_SCREEN_BANDS);
-        if (m_Running.Count < 2) bands = 1;
+        int threads = (int)Math.Clamp(Math.Min(Environment.ProcessorCount, total / MIN_THREAD_PIXELS), 1, MAX_SCREEN_BANDS);
+        if (m_Running.Count < 2) threads = 1;
+        // a few bands a thread, taken as threads come free: busy parts of the screen no longer hold up the rest
+        int bands = threads == 1 ? 1 : (int)Math.Clamp(total / ((long)surface.Width * MIN_SCREEN_BAND_ROWS), threads, threads * BANDS_PER_THREAD);
         if (m_BandPieces.Length < bands)
         {
             Array.Resize(ref m_BandPieces, bands);
@@ -514,8 +513,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         m_RunSurface = surface;
         m_RunAreas = m_Damage.Areas;
-        if (bands == 1 || band == 0) RunBand(0);
-        else BandWorkers.Run(band + 1, m_RunBand);
+        if (band == 0) RunBand(0);
+        else BandWorkers.Run(band + 1, m_RunBand, threads);
     }
 
     void RunBand(int b)
@@ -523,19 +522,53 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         foreach (var piece in m_BandPieces[b]) RunCommands(m_BandRasterizers[b], piece);
     }
 
+    // Pixels a later draw writes whatever is under them are not shaded by earlier draws: each band first marks, per
+    // pixel, the number of the last draw covering it (numbers grow from frame to frame, so nothing is cleared)
+    int[] m_Covers = Array.Empty<int>();
+    int m_CoverBase;
+    int m_LastCover;
+
+    void PrepareCovers(SoftwareSurface screen)
+    {
+        m_LastCover = -1;
+        for (int i = 0; i < m_Running.Count; i++)
+            if (m_Running[i] is Rasterizer.Job { Cover: not Rasterizer.eCover.None }) m_LastCover = i;
+        if (m_LastCover < 0) return;
+        int size = screen.Width * screen.Height;
+        if (m_Covers.Length != size || m_CoverBase > int.MaxValue - 2 * (MAX_WAITING + 2))
+        {
+            m_Covers = new int[size];
+            m_CoverBase = 0;
+        }
+    }
+
     void RunCommands(Rasterizer rasterizer, RectInt band)
     {
         var surface = m_RunSurface;
         var areas = m_RunAreas;
+        int last = m_LastCover, number = m_CoverBase + 1;
+        for (int i = 0; i <= last; i++)
+        {
+            if (!Reaches(areas[i], band)) continue;
+            if (m_Running[i] is Rasterizer.Job job)
+            {
+                try { rasterizer.Mark(surface, job, band, m_Covers, number + i); }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref m_BandFailure, e, null);
+                    last = -1;
+                    break;
+                }
+            }
+        }
         for (int i = 0; i < m_Running.Count; i++)
         {
-            var a = areas[i];
-            if (a.IsEmpty || a.X >= band.XMax || a.XMax <= band.X || a.Y >= band.YMax || a.YMax <= band.Y) continue;
+            if (!Reaches(areas[i], band)) continue;
             var command = m_Running[i];
             try
             {
                 if (command is ClearCommand clear) RunClear(surface, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
-                else rasterizer.Execute(surface, (Rasterizer.Job)command, band);
+                else rasterizer.Execute(surface, (Rasterizer.Job)command, band, i < last ? m_Covers : null, number + i);
             }
             catch (Exception e)
             {
@@ -543,6 +576,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             }
         }
     }
+
+    static bool Reaches(RectInt a, RectInt band) => !a.IsEmpty && a.X < band.XMax && a.XMax > band.X && a.Y < band.YMax && a.YMax > band.Y;
 
     /// <summary>
     /// Draws the running list again over the whole of a spare screen and tells where it differs from the screen

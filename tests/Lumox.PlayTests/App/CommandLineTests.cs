@@ -125,6 +125,21 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Two_headless_runs_of_a_scene_that_picks_at_random_draw_the_same_picture()
+    {
+        // the dance picks the two dancers beside the star at random
+        var pictures = new List<byte[]>();
+        foreach (var run in new[] { "first", "second" })
+        {
+            string shot = Path.Combine(m_Root, run + ".png");
+            var (status, _, errors) = Run("--headless", "--frames", "120", "--size", "512x384", "--scene", "DanceMinigame", "--screenshot", shot, "--data-dir", Path.Combine(m_Root, run));
+            Assert.True(status == 0, errors);
+            pictures.Add(File.ReadAllBytes(shot));
+        }
+        Assert.Equal(pictures[0], pictures[1]);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_never_opened_and_the_run_exits_2()
     {
         var (status, _, errors) = Run(() => "No display here.", "--frames", "3", "--data-dir", Path.Combine(m_Root, "w"));
