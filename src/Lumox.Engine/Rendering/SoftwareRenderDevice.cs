@@ -31,6 +31,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         public PixelFunction Shade = null!;
         public Rasterizer.Hints Hints;
         public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
+        // render textures sampled, with the picture of that moment: drawing into one gives it a new picture
+        public readonly List<(RenderTexture Texture, SoftwareSurface Surface, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Targets = new();
     }
 
     const int MAX_WAITING = 4096;
@@ -60,7 +62,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     List<RectInt>[] m_BandPieces = Array.Empty<List<RectInt>>();
     readonly Action<int> m_RunBand;
     readonly Action<object> m_Recycle;
-    // what the screen drew last time, to redraw only the rows that changed
+    // what the screen drew last time, to draw again only where it changed
     readonly ScreenDamage m_Damage = new();
     readonly List<RectInt> m_Areas = new();
     SoftwareSurface m_RunSurface;
@@ -341,8 +343,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     /// <summary>
     /// The per-pixel function of a material and texture: the one made before while the material's values and the
-    /// pictures it samples are unchanged, else a new one. Anything that samples a render texture is made anew each
-    /// time, since a waiting draw must keep the picture of that moment.
+    /// pictures it samples are unchanged, else a new one. A render texture drawn into since has another picture (a
+    /// picture a waiting draw samples is copied before it is drawn into), so that too makes a new one.
     /// </summary>
     PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out Rasterizer.Hints hints)
     {
@@ -352,12 +354,16 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             known.Version = material.Version;
             known.LastUsed = m_Frame;
             hints = known.Hints;
+            // a waiting draw keeps these pictures even if their textures are drawn into again first
+            if (m_Deferring)
+                foreach (var target in known.Targets) target.Surface.Captured = true;
             return known.Shade;
         }
         if (known is not null) m_Bindings.Remove(key);
         else if (m_Bindings.Count >= MAX_BINDINGS) SweepBindings(0);
         var binding = known ?? new Binding();
         binding.Sources.Clear();
+        binding.Targets.Clear();
         m_Recording = binding;
         m_RecordingCacheable = true;
         var values = new ShaderBinding(material, texture, MakeSampler);
@@ -385,6 +391,10 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         {
             if (!t.IsAlive() || !ReferenceEquals(t.AppliedPixels, pixels) || t.FilterMode != filter || t.WrapModeU != u || t.WrapModeV != v) return false;
         }
+        foreach (var (rt, surface, pixels, filter, u, v) in b.Targets)
+        {
+            if (!rt.IsAlive() || rt.m_DeviceData != surface || !ReferenceEquals(surface.Color, pixels) || rt.FilterMode != filter || rt.WrapModeU != u || rt.WrapModeV != v) return false;
+        }
         return true;
     }
 
@@ -404,6 +414,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (!b.Material.IsAlive() || (b.Texture is not null && !b.Texture.IsAlive())) return true;
         foreach (var source in b.Sources)
             if (!source.Texture.IsAlive()) return true;
+        foreach (var target in b.Targets)
+            if (!target.Texture.IsAlive()) return true;
         return false;
     }
 
@@ -611,11 +623,15 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                 m_Recording?.Sources.Add((t, t.AppliedPixels, t.FilterMode, t.WrapModeU, t.WrapModeV));
                 return new TextureSampler(t.AppliedPixels, t.Width, t.Height, t.FilterMode, t.WrapModeU, t.WrapModeV, fixedPixels: true);
             case RenderTexture rt when rt.IsAlive():
-                m_RecordingCacheable = false;
                 var s = SurfaceOf(rt);
-                if (s is null) return TextureSampler.White;
+                if (s is null)
+                {
+                    m_RecordingCacheable = false;
+                    return TextureSampler.White;
+                }
                 // a waiting draw keeps this picture even if the texture is drawn into again first
                 if (m_Deferring) s.Captured = true;
+                m_Recording?.Targets.Add((rt, s, s.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV));
                 return new TextureSampler(s.Color, s.Width, s.Height, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
             default:
                 return TextureSampler.White;
