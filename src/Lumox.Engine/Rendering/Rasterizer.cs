@@ -344,8 +344,8 @@ internal sealed class Rasterizer
         int x0 = (int)Math.Max(m_RowStart, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
         int y0 = (int)Math.Max(m_Clip.Y, minY >> SUB_BITS), y1 = (int)Math.Min(m_Clip.YMax - 1, maxY >> SUB_BITS);
         // pixels left of the limit are stepped over, not drawn
-        int first = Math.Max(0, m_Clip.X - x0);
-        if (x0 + first > x1 || y0 > y1) return;
+        int limitFrom = Math.Max(0, m_Clip.X - x0);
+        if (x0 + limitFrom > x1 || y0 > y1) return;
 
         // edge i is opposite vertex i; inside is positive for a counter-clockwise triangle
         long e0dx = cx - bx, e0dy = cy - by;
@@ -384,7 +384,7 @@ internal sealed class Rasterizer
             long w1 = e1dx * (py - cy) - e1dy * (px0 - cx);
             long w2 = e2dx * (py - ay) - e2dy * (px0 - ax);
             // the pixels of this row inside all three edges, found exactly from the edge values
-            int from = first, to = last;
+            int from = limitFrom, to = last;
             if (!Span(w0 + b0, step0, ref from, ref to) || !Span(w1 + b1, step1, ref from, ref to) || !Span(w2 + b2, step2, ref from, ref to)) continue;
             float l0 = w0 * invArea, l1 = w1 * invArea;
             Vector2 uv = v2.UvW + uvA * l0 + uvB * l1;

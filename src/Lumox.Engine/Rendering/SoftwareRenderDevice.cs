@@ -31,13 +31,17 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         public PixelFunction Shade = null!;
         public Rasterizer.Hints Hints;
         public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
+        // render textures sampled, with the picture of that moment: drawing into one gives it a new picture
+        public readonly List<(RenderTexture Texture, SoftwareSurface Surface, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Targets = new();
     }
 
     const int MAX_WAITING = 4096;
     // one thread a core, up to this many: more threads than that cost more in waking them than they save
     const int MAX_SCREEN_BANDS = 16;
     const int BANDS_PER_THREAD = 4;
-    const long MIN_BAND_PIXELS = 2048;
+    const int MIN_SCREEN_BAND_ROWS = 8;
+    // a thread only pays for waking with about this many pixels to draw
+    const long MIN_THREAD_PIXELS = 2048;
     const int MAX_BINDINGS = 1024;
     // bindings hold their pictures: dead or idle ones are let go every second or so, not only when the cache is full
     const int SWEEP_EVERY_FRAMES = 60;
@@ -58,7 +62,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     List<RectInt>[] m_BandPieces = Array.Empty<List<RectInt>>();
     readonly Action<int> m_RunBand;
     readonly Action<object> m_Recycle;
-    // what the screen drew last time, to redraw only the rows that changed
+    // what the screen drew last time, to draw again only where it changed
     readonly ScreenDamage m_Damage = new();
     readonly List<RectInt> m_Areas = new();
     SoftwareSurface m_RunSurface;
@@ -339,8 +343,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     /// <summary>
     /// The per-pixel function of a material and texture: the one made before while the material's values and the
-    /// pictures it samples are unchanged, else a new one. Anything that samples a render texture is made anew each
-    /// time, since a waiting draw must keep the picture of that moment.
+    /// pictures it samples are unchanged, else a new one. A render texture drawn into since has another picture (a
+    /// picture a waiting draw samples is copied before it is drawn into), so that too makes a new one.
     /// </summary>
     PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out Rasterizer.Hints hints)
     {
@@ -350,12 +354,16 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             known.Version = material.Version;
             known.LastUsed = m_Frame;
             hints = known.Hints;
+            // a waiting draw keeps these pictures even if their textures are drawn into again first
+            if (m_Deferring)
+                foreach (var target in known.Targets) target.Surface.Captured = true;
             return known.Shade;
         }
         if (known is not null) m_Bindings.Remove(key);
         else if (m_Bindings.Count >= MAX_BINDINGS) SweepBindings(0);
         var binding = known ?? new Binding();
         binding.Sources.Clear();
+        binding.Targets.Clear();
         m_Recording = binding;
         m_RecordingCacheable = true;
         var values = new ShaderBinding(material, texture, MakeSampler);
@@ -383,6 +391,10 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         {
             if (!t.IsAlive() || !ReferenceEquals(t.AppliedPixels, pixels) || t.FilterMode != filter || t.WrapModeU != u || t.WrapModeV != v) return false;
         }
+        foreach (var (rt, surface, pixels, filter, u, v) in b.Targets)
+        {
+            if (!rt.IsAlive() || rt.m_DeviceData != surface || !ReferenceEquals(surface.Color, pixels) || rt.FilterMode != filter || rt.WrapModeU != u || rt.WrapModeV != v) return false;
+        }
         return true;
     }
 
@@ -402,6 +414,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (!b.Material.IsAlive() || (b.Texture is not null && !b.Texture.IsAlive())) return true;
         foreach (var source in b.Sources)
             if (!source.Texture.IsAlive()) return true;
+        foreach (var target in b.Targets)
+            if (!target.Texture.IsAlive()) return true;
         return false;
     }
 
@@ -478,11 +492,10 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         long total = 0;
         foreach (var area in m_Areas) total += (long)area.Width * area.Height;
         if (total == 0) return;
-        // a band has enough pixels to pay for waking a thread
-        int threads = (int)Math.Clamp(Math.Min(Environment.ProcessorCount, total / MIN_BAND_PIXELS), 1, MAX_SCREEN_BANDS);
+        int threads = (int)Math.Clamp(Math.Min(Environment.ProcessorCount, total / MIN_THREAD_PIXELS), 1, MAX_SCREEN_BANDS);
         if (m_Running.Count < 2) threads = 1;
         // a few bands a thread, taken as threads come free: busy parts of the screen no longer hold up the rest
-        int bands = threads == 1 ? 1 : (int)Math.Clamp(total / MIN_BAND_PIXELS, threads, threads * BANDS_PER_THREAD);
+        int bands = threads == 1 ? 1 : (int)Math.Clamp(total / ((long)surface.Width * MIN_SCREEN_BAND_ROWS), threads, threads * BANDS_PER_THREAD);
         if (m_BandPieces.Length < bands)
         {
             Array.Resize(ref m_BandPieces, bands);
@@ -512,7 +525,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         m_RunSurface = surface;
         m_RunAreas = m_Damage.Areas;
-        if (bands == 1 || band == 0) RunBand(0);
+        if (band == 0) RunBand(0);
         else BandWorkers.Run(band + 1, m_RunBand, threads);
     }
 
@@ -548,8 +561,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         int last = m_LastCover, number = m_CoverBase + 1;
         for (int i = 0; i <= last; i++)
         {
-            var a = areas[i];
-            if (a.IsEmpty || a.X >= band.XMax || a.XMax <= band.X || a.Y >= band.YMax || a.YMax <= band.Y) continue;
+            if (!Reaches(areas[i], band)) continue;
             if (m_Running[i] is Rasterizer.Job job)
             {
                 try { rasterizer.Mark(surface, job, band, m_Covers, number + i); }
@@ -563,8 +575,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         for (int i = 0; i < m_Running.Count; i++)
         {
-            var a = areas[i];
-            if (a.IsEmpty || a.X >= band.XMax || a.XMax <= band.X || a.Y >= band.YMax || a.YMax <= band.Y) continue;
+            if (!Reaches(areas[i], band)) continue;
             var command = m_Running[i];
             try
             {
@@ -577,6 +588,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             }
         }
     }
+
+    static bool Reaches(RectInt a, RectInt band) => !a.IsEmpty && a.X < band.XMax && a.XMax > band.X && a.Y < band.YMax && a.YMax > band.Y;
 
     /// <summary>
     /// Draws the running list again over the whole of a spare screen and tells where it differs from the screen
@@ -610,11 +623,15 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                 m_Recording?.Sources.Add((t, t.AppliedPixels, t.FilterMode, t.WrapModeU, t.WrapModeV));
                 return new TextureSampler(t.AppliedPixels, t.Width, t.Height, t.FilterMode, t.WrapModeU, t.WrapModeV, fixedPixels: true);
             case RenderTexture rt when rt.IsAlive():
-                m_RecordingCacheable = false;
                 var s = SurfaceOf(rt);
-                if (s is null) return TextureSampler.White;
+                if (s is null)
+                {
+                    m_RecordingCacheable = false;
+                    return TextureSampler.White;
+                }
                 // a waiting draw keeps this picture even if the texture is drawn into again first
                 if (m_Deferring) s.Captured = true;
+                m_Recording?.Targets.Add((rt, s, s.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV));
                 return new TextureSampler(s.Color, s.Width, s.Height, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
             default:
                 return TextureSampler.White;

@@ -3,11 +3,16 @@ using Lumox.Engine;
 
 namespace Lumox.Engine.Tests.Rendering;
 
-/// <summary>The rasterizer limited to part of a target gives there the pixels of the whole draw, bit for bit.</summary>
+/// <summary>
+/// The rasterizer limited to part of a target gives there the pixels of the whole draw, bit for bit, with or
+/// without the marks of pixels later opaque draws cover.
+/// </summary>
 public class LimitedRasterizerTests
 {
-    [Fact]
-    public void Pixels_inside_any_limit_are_those_of_the_whole_draw()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pixels_inside_any_limit_are_those_of_the_whole_draw(bool covers)
     {
         const int SIZE = 160;
         var random = new Random(11);
@@ -25,18 +30,27 @@ public class LimitedRasterizerTests
                 new[] { new Vector2(0.1f, 0.2f), new Vector2(0.9f, 0.3f), new Vector2(0.4f, 0.95f) },
                 new[] { new Color32(255, 40, 40, 200), new Color32(40, 255, 40, 255), new Color32(40, 40, 255, 120) });
             var job = new Rasterizer.Job();
-            Rasterizer.Prepare(job, item, projection, new RectInt(0, 0, SIZE, SIZE), new RectInt(0, 0, SIZE, SIZE), shade, BlendState.Alpha);
+            Rasterizer.Prepare(job, item, projection, new RectInt(0, 0, SIZE, SIZE), new RectInt(0, 0, SIZE, SIZE), shade, k % 4 == 3 ? BlendState.Opaque : BlendState.Alpha, default);
             jobs.Add(job);
         }
-        var whole = new SoftwareSurface(SIZE, SIZE);
         var rasterizer = new Rasterizer();
-        foreach (var job in jobs) rasterizer.Execute(whole, job, new RectInt(0, 0, SIZE, SIZE));
+        var marks = new int[SIZE * SIZE];
+        int number = 0;
+        void Draw(SoftwareSurface target, RectInt limit)
+        {
+            if (covers)
+                for (int i = 0; i < jobs.Count; i++) rasterizer.Mark(target, jobs[i], limit, marks, number + i + 1);
+            for (int i = 0; i < jobs.Count; i++) rasterizer.Execute(target, jobs[i], limit, covers ? marks : null, number + i + 1);
+            number += jobs.Count + 1;
+        }
+        var whole = new SoftwareSurface(SIZE, SIZE);
+        Draw(whole, new RectInt(0, 0, SIZE, SIZE));
         Assert.True(whole.Color.Distinct().Count() > 1000);
 
         var parts = new SoftwareSurface(SIZE, SIZE);
         for (int x = 0; x < SIZE; x += 23)
             for (int y = 0; y < SIZE; y += 17)
-                foreach (var job in jobs) rasterizer.Execute(parts, job, new RectInt(x, y, 23, 17));
+                Draw(parts, new RectInt(x, y, 23, 17));
         for (int i = 0; i < whole.Color.Length; i++)
             Assert.True(whole.Color[i].Equals(parts.Color[i]), $"pixel ({i % SIZE}, {i / SIZE}): {parts.Color[i]}, whole {whole.Color[i]}");
     }

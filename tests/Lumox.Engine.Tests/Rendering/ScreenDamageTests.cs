@@ -130,7 +130,7 @@ public class ScreenDamageTests : IDisposable
         Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
         var still = Frame();
         Assert.Equal(first, still);
-        if (change != "render texture") Assert.Equal(0, Device.DrawnPixels);
+        Assert.Equal(0, Device.DrawnPixels);
 
         scene.Change();
         var changed = Frame();
@@ -167,6 +167,26 @@ public class ScreenDamageTests : IDisposable
         }
         Frame();
         Assert.Equal(0, Device.DrawnPixels);
+    }
+
+    [Fact]
+    public void A_waiting_screen_draw_keeps_the_picture_of_a_render_texture_drawn_into_before_the_screen_is_read()
+    {
+        var picture = new RenderTexture(8, 8, 0);
+        Paint(picture, Color.Red);
+        var shown = RenderScene.Quad("Shown", new Rect(-20, -20, 40, 40), 0, new Material(Shader.Find("Unlit/Texture")) { MainTexture = picture });
+        // the same draw goes into another texture first, where it does not wait
+        var other = new SceneObject("Other").AddComponent<Camera>();
+        other.Orthographic = true;
+        other.OrthographicSize = HEIGHT / 2f;
+        other.Transform.Position = new Vector3(0, 0, -50);
+        other.TargetTexture = new RenderTexture(WIDTH, HEIGHT, 0);
+        Frame();
+        m_Host.Step();
+        Paint(picture, Color.Blue);
+        RenderScene.AssertColor(RED, At((Color32[])Device.ScreenPixels.Clone(), 160, 120));
+        RenderScene.AssertColor(BLUE, At(Frame(), 160, 120));
+        Assert.NotNull(shown);
     }
 
     [Fact]
