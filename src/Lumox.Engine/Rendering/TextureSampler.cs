@@ -17,17 +17,16 @@ public sealed class TextureSampler
     readonly TextureWrapMode m_WrapU, m_WrapV;
     // pixels that never change while sampled (a texture's applied picture), so which parts are clear can be kept
     readonly bool m_Fixed;
-    bool[]? m_ClearBlocks;
-    int m_BlocksAcross;
+    ClearBlocks? m_ClearBlocks;
 
-    ulong[]? m_OpaqueTexels;
+    OpaqueTexels? m_OpaqueTexels;
 
     // clear blocks are kept per pixel array: a texture's applied arrays are replaced, never written, once drawn
     const int BLOCK_BITS = 3;
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], bool[]> s_ClearBlocks = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ClearBlocks> s_ClearBlocks = new();
     // likewise one bit a texel where a sample reads only fully opaque texels, for point and for bilinear reads
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ulong[]> s_OpaquePoint = new();
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ulong[]> s_OpaqueBilinear = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], OpaqueTexels> s_OpaquePoint = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], OpaqueTexels> s_OpaqueBilinear = new();
 
     public static TextureSampler White { get; } = new(null, 0, 0, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
 
@@ -52,11 +51,7 @@ public sealed class TextureSampler
     internal bool PrepareClearTest()
     {
         if (!m_Fixed) return false;
-        if (m_ClearBlocks is null)
-        {
-            m_BlocksAcross = (m_Width + (1 << BLOCK_BITS) - 1) >> BLOCK_BITS;
-            m_ClearBlocks = KeptFor(s_ClearBlocks, m_Pixels!, p => ClearBlocksOf(p, m_Width, m_Height));
-        }
+        m_ClearBlocks ??= KeptFor(s_ClearBlocks, m_Pixels!, p => new ClearBlocks(p, m_Width, m_Height));
         return true;
     }
 
@@ -95,7 +90,7 @@ public sealed class TextureSampler
             y = (int)MathF.Floor(v * m_Height - 0.5f);
             if ((uint)x >= (uint)(m_Width - 1) || (uint)y >= (uint)(m_Height - 1)) return false;
         }
-        return blocks[(y >> BLOCK_BITS) * m_BlocksAcross + (x >> BLOCK_BITS)];
+        return blocks.IsClear(x >> BLOCK_BITS, y >> BLOCK_BITS);
     }
 
     bool? m_OpaqueEverywhere;
@@ -115,7 +110,7 @@ public sealed class TextureSampler
     internal bool PrepareOpaqueTest()
     {
         if (!m_Fixed) return false;
-        m_OpaqueTexels ??= KeptFor(m_Bilinear ? s_OpaqueBilinear : s_OpaquePoint, m_Pixels!, p => OpaqueTexelsOf(p, m_Width, m_Height, m_Bilinear));
+        m_OpaqueTexels ??= KeptFor(m_Bilinear ? s_OpaqueBilinear : s_OpaquePoint, m_Pixels!, p => new OpaqueTexels(p, m_Width, m_Height, m_Bilinear));
         return true;
     }
 
@@ -126,8 +121,8 @@ public sealed class TextureSampler
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsOpaqueAt(float u, float v)
     {
-        var bits = m_OpaqueTexels;
-        if (bits is null || !float.IsFinite(u) || !float.IsFinite(v)) return false;
+        var opaque = m_OpaqueTexels;
+        if (opaque is null || !float.IsFinite(u) || !float.IsFinite(v)) return false;
         int x, y;
         if (!m_Bilinear)
         {
@@ -141,21 +136,21 @@ public sealed class TextureSampler
         }
         // texels past the last row or column (and for bilinear reads the last ones too) are never set
         if ((uint)x >= (uint)m_Width || (uint)y >= (uint)m_Height) return false;
-        int i = y * m_Width + x;
-        return (bits[i >> 6] & (1UL << i)) != 0;
+        var bits = opaque.Row(y, out int row);
+        return (bits[(row + x) >> 6] & (1UL << x)) != 0;
     }
 
     /// <summary>
-    /// Calls <paramref name="covered"/> with ranges of k in <paramref name="first"/> … <paramref name="last"/> where
-    /// <see cref="IsOpaqueAt"/> surely holds at u + k·<paramref name="du"/> (the sum run step by step from u, however
+    /// Writes <paramref name="value"/> into <paramref name="covers"/> at start + k for the k in <paramref name="first"/>
+    /// … <paramref name="last"/> where <see cref="IsOpaqueAt"/> surely holds at u + k·<paramref name="du"/> (the sum run step by step from u, however
     /// it is rounded), v fixed, both read at uv·st.xy + st.zw. Points near the edge of an opaque run are left out:
     /// a level row of a sprite is then marked without stepping to each pixel.
     /// </summary>
     internal void OpaqueRunsAlong(float u, float du, int first, int last, float v, Vector4 st, int[] covers, int start, int value)
     {
-        var bits = m_OpaqueTexels;
+        var opaque = m_OpaqueTexels;
         float tv = v * st.Y + st.W;
-        if (bits is null || first < 0 || last < first || !float.IsFinite(u) || !float.IsFinite(du) || !float.IsFinite(tv)) return;
+        if (opaque is null || first < 0 || last < first || !float.IsFinite(u) || !float.IsFinite(du) || !float.IsFinite(tv)) return;
         int y = (int)MathF.Floor(m_Bilinear ? tv * m_Height - 0.5f : tv * m_Height);
         if ((uint)y >= (uint)m_Height) return;
         // texel x at step k is a + b·k, give or take what rounding of the running sum (and of the sums after it)
@@ -166,7 +161,7 @@ public sealed class TextureSampler
         if (!double.IsFinite(a) || !double.IsFinite(b) || !double.IsFinite(drift)) return;
         double x0 = a + b * first, x1 = a + b * last;
         int lo = (int)Math.Max(0, Math.Floor(Math.Min(x0, x1) - drift)), hi = (int)Math.Min(m_Width - 1, Math.Floor(Math.Max(x0, x1) + drift));
-        int row = y * m_Width;
+        var bits = opaque.Row(y, out int row);
         for (int t = lo; t <= hi;)
         {
             // the next run of opaque texels t0 … t1 in this texel row
@@ -199,37 +194,101 @@ public sealed class TextureSampler
         return end;
     }
 
-    // a texel's bit is set when it is opaque, for bilinear reads when it and its right, upper and upper-right
-    // neighbours are (the four a read between their centres blends)
-    static ulong[] OpaqueTexelsOf(Color32[] pixels, int width, int height, bool bilinear)
+    /// <summary>
+    /// One bit a texel: set when it is opaque, for bilinear reads when it and its right, upper and upper-right
+    /// neighbours are (the four a read between their centres blends). Rows are worked out the first time they are
+    /// asked for, so a large page costs only the rows drawn from it; each row starts a word of its own, so threads
+    /// working out the same row write the same words.
+    /// </summary>
+    sealed class OpaqueTexels
     {
-        var bits = new ulong[((long)width * height + 63) >> 6];
-        int w = bilinear ? width - 1 : width, h = bilinear ? height - 1 : height;
-        for (int y = 0; y < h; y++)
+        readonly Color32[] m_Pixels;
+        readonly int m_Width, m_Height, m_Stride;
+        readonly bool m_Bilinear;
+        readonly ulong[] m_Bits;
+        readonly int[] m_Ready;
+
+        public OpaqueTexels(Color32[] pixels, int width, int height, bool bilinear)
         {
-            int row = y * width;
-            for (int x = 0; x < w; x++)
-            {
-                int i = row + x;
-                bool opaque = bilinear
-                    ? pixels[i].A == 255 && pixels[i + 1].A == 255 && pixels[i + width].A == 255 && pixels[i + width + 1].A == 255
-                    : pixels[i].A == 255;
-                if (opaque) bits[i >> 6] |= 1UL << i;
-            }
+            m_Pixels = pixels;
+            m_Width = width;
+            m_Height = height;
+            m_Bilinear = bilinear;
+            m_Stride = (width + 63) >> 6;
+            m_Bits = new ulong[(long)m_Stride * height];
+            m_Ready = new int[height];
         }
-        return bits;
+
+        /// <summary>The bits with row <paramref name="y"/> worked out; <paramref name="start"/> is the row's first bit.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public ulong[] Row(int y, out int start)
+        {
+            start = y * m_Stride * 64;
+            if (Volatile.Read(ref m_Ready[y]) == 0) Fill(y);
+            return m_Bits;
+        }
+
+        void Fill(int y)
+        {
+            var pixels = m_Pixels;
+            int width = m_Width;
+            // the last row and column of a bilinear read are never set: its other texels would wrap
+            int w = m_Bilinear ? width - 1 : width;
+            if (!m_Bilinear || y < m_Height - 1)
+            {
+                int row = y * width;
+                for (int word = 0; word * 64 < w; word++)
+                {
+                    ulong bits = 0;
+                    for (int x = word * 64, end = Math.Min(w, x + 64); x < end; x++)
+                    {
+                        int i = row + x;
+                        bool opaque = m_Bilinear
+                            ? pixels[i].A == 255 && pixels[i + 1].A == 255 && pixels[i + width].A == 255 && pixels[i + width + 1].A == 255
+                            : pixels[i].A == 255;
+                        if (opaque) bits |= 1UL << x;
+                    }
+                    m_Bits[y * m_Stride + word] = bits;
+                }
+            }
+            Volatile.Write(ref m_Ready[y], 1);
+        }
     }
 
-    // a block is clear when its texels and the row and column just past it (a bilinear sample's other texels) are
-    static bool[] ClearBlocksOf(Color32[] pixels, int width, int height)
+    /// <summary>
+    /// Which 8×8 blocks of texels are clear: a block is when its texels and the row and column just past it (a
+    /// bilinear sample's other texels) are. Rows of blocks are worked out the first time they are asked for.
+    /// </summary>
+    sealed class ClearBlocks
     {
-        int size = 1 << BLOCK_BITS;
-        int across = (width + size - 1) >> BLOCK_BITS, down = (height + size - 1) >> BLOCK_BITS;
-        var blocks = new bool[across * down];
-        for (int by = 0; by < down; by++)
+        readonly Color32[] m_Pixels;
+        readonly int m_Width, m_Height, m_Across;
+        readonly bool[] m_Clear;
+        readonly int[] m_Ready;
+
+        public ClearBlocks(Color32[] pixels, int width, int height)
         {
-            int y0 = by * size, y1 = Math.Min(y0 + size, height - 1);
-            for (int bx = 0; bx < across; bx++)
+            m_Pixels = pixels;
+            m_Width = width;
+            m_Height = height;
+            m_Across = (width + (1 << BLOCK_BITS) - 1) >> BLOCK_BITS;
+            int down = (height + (1 << BLOCK_BITS) - 1) >> BLOCK_BITS;
+            m_Clear = new bool[m_Across * down];
+            m_Ready = new int[down];
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool IsClear(int bx, int by)
+        {
+            if (Volatile.Read(ref m_Ready[by]) == 0) Fill(by);
+            return m_Clear[by * m_Across + bx];
+        }
+
+        void Fill(int by)
+        {
+            int size = 1 << BLOCK_BITS, width = m_Width;
+            int y0 = by * size, y1 = Math.Min(y0 + size, m_Height - 1);
+            for (int bx = 0; bx < m_Across; bx++)
             {
                 int x0 = bx * size, x1 = Math.Min(x0 + size, width - 1);
                 bool clear = true;
@@ -238,13 +297,13 @@ public sealed class TextureSampler
                     int row = y * width;
                     for (int x = x0; x <= x1; x++)
                     {
-                        if (pixels[row + x].A != 0) { clear = false; break; }
+                        if (m_Pixels[row + x].A != 0) { clear = false; break; }
                     }
                 }
-                blocks[by * across + bx] = clear;
+                m_Clear[by * m_Across + bx] = clear;
             }
+            Volatile.Write(ref m_Ready[by], 1);
         }
-        return blocks;
     }
 
     public int Width => m_Width;
