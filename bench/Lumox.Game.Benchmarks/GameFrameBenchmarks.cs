@@ -14,7 +14,8 @@ namespace Lumox.Game.Benchmarks;
 /// One whole headless frame (update, touch routing of a moving pointer, render lists and the software
 /// rasterizer, a pixel read back so the frame is really drawn) of the hub and of a room with 30 stickers placed,
 /// and of the dance in play (the busiest minigame), beside an empty scene's frame.
-/// Goal: each within 25 % of the 16.7 ms budget of a 60 Hz frame.
+/// Goal: each within 25 % of the 16.7 ms budget of a 60 Hz frame. The screen is drawn again only where it
+/// changed; with <see cref="FullRedraw"/> it is drawn whole every frame, for comparison.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
@@ -31,11 +32,15 @@ public class GameFrameBenchmarks
     [Params(eScreen.EmptyScene, eScreen.Hub, eScreen.RoomWith30Stickers, eScreen.DanceInPlay)]
     public eScreen Screen { get; set; }
 
+    [Params(false, true)]
+    public bool FullRedraw { get; set; }
+
     [GlobalSetup]
     public void SetUp()
     {
         LumoxContent.Install();
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
+        ((HeadlessBackend)m_Host.Backend).RenderDevice.RedrawChangedAreasOnly = !FullRedraw;
         // a preference of the host's data folder: set once it is open, so the launch chain stays off
         InitializationSceneLoader.IsEnabled = false;
         ArtPipeline.CacheFolder = Path.Combine(Path.GetTempPath(), "lumox-game-bench-art");

@@ -7,7 +7,8 @@ using Nimbo.LegalRequirements.Popup;
 namespace Lumox.Game.Benchmarks;
 
 /// <summary>
-/// Process start to the first interactive hub frame, warm (same data folder, art cache filled by a first run),
+/// Process start to the first interactive hub frame, warm (same data folder, art cache and start-up compile record
+/// filled by a first run),
 /// and the peak resident memory over ten seconds in the hub. Each launch is a process of its own, headless at
 /// 1024 × 768 through the real launch chain (the legal notice already confirmed, the landing page passed at once).
 /// Goals: ≤ 1.5 s to the hub, ≤ 300 MB resident. Run: dotnet run -c Release --project bench/Lumox.Game.Benchmarks -- startup
@@ -54,8 +55,12 @@ public static class StartupMeasure
     public static int Child(string[] args)
     {
         var started = Process.GetCurrentProcess().StartTime;
+        // as the game's own start does, before any content code runs
+        StartupJitProfile.Begin(args[1]);
         LumoxContent.Install();
         using var host = EngineHost.CreateHeadless(1024, 768, args[1]);
+        // a first start records from here on, once the host has made the data folder
+        StartupJitProfile.Begin(args[1]);
         Preferences.SetString(LegalRequirementsManager.SaveKeys.LAST_SHOWN_APP_VERSION, Application.Version);
         Preferences.SetString(LegalRequirementsManager.SaveKeys.LAST_SHOWN_CONFIG_KEY, "LEGAL_POPUP_MESSAGE");
         host.Boot();

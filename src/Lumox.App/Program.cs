@@ -38,16 +38,22 @@ public static class Program
         }
         EngineLog.Console = errors;
         EngineLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        string dataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder();
+        // before any content code runs: a known data folder replays the last start's compilations side by side
+        // (only in the game's own process: a test running the program keeps its process's compiler to itself)
+        bool ownProcess = System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly;
+        if (ownProcess) StartupJitProfile.Begin(dataFolder);
         LumoxContent.Install();
         if (options.Scene is string scene && !SceneCatalog.Contains(scene))
         {
             errors.WriteLine($"There is no scene '{scene}'. Scenes that can be started on their own: {string.Join(", ", LumoxContent.StandaloneScenes)}.");
             return USAGE_ERROR;
         }
-        string dataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder();
         try
         {
             Application.PrepareDataFolder(dataFolder);
+            // a first start records from here on
+            if (ownProcess) StartupJitProfile.Begin(dataFolder);
         }
         catch (DataFolderException e)
         {

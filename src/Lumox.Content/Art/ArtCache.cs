@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
@@ -6,18 +8,24 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Lumox.Engine;
-using SkiaSharp;
 
 namespace Lumox.Content.Art;
 
 /// <summary>
-/// Rasterized sheets kept between runs: the pages as PNG files (written by the engine's codec) and a small JSON index, named after a hash of
+/// Rasterized sheets kept between runs: the pages as compressed pixel files and a small JSON index, named after a hash of
 /// the sheet's text and the scale. An entry that doesn't read back exactly is ignored (and later overwritten).
 /// </summary>
 static class ArtCache
 {
     /// <summary>Bumped whenever the rasterizer's output changes, so old entries stop matching.</summary>
     public const int FORMAT_VERSION = 1;
+
+    // A page file: "LXPX", width, height, then the pixels in the texture's own order (bottom row first) as RGBA
+    // bytes, deflated. It inflates several times faster than a PNG of the same page and needs no row flip.
+    const uint PAGE_MAGIC = 0x5850584C;
+    const int PAGE_HEADER = 12;
+    const string PAGE_LAYOUT = "rgba-z";
+    const string PAGE_EXTENSION = ".px";
 
     sealed class Index
     {
@@ -50,7 +58,8 @@ static class ArtCache
     /// <summary>The entry's file name stem: the sheet and scale (to find its older entries) and the hash.</summary>
     public static string Key(string sheetPath, string svgText, float scale)
     {
-        var bytes = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{FORMAT_VERSION}|{scale:R}|{svgText}"));
+        // the page layout is part of the key: entries of another layout are never read, and go at the next write
+        var bytes = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{FORMAT_VERSION}|{PAGE_LAYOUT}|{scale:R}|{svgText}"));
         return Prefix(sheetPath, scale) + Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
     }
 
@@ -82,7 +91,7 @@ static class ArtCache
         try
         {
             if (!File.Exists(indexFile)) return null;
-            var index = JsonSerializer.Deserialize<Index>(File.ReadAllText(indexFile));
+            var index = ReadIndex(File.ReadAllText(indexFile));
             if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath) return Stale(sheetPath, "its index doesn't match");
             foreach (var p in index.Pages)
             {
@@ -138,36 +147,130 @@ static class ArtCache
     }
 
     /// <summary>
-    /// A cached page's straight-alpha pixels, bottom row first; null unless it is a PNG of exactly that size.
-    /// Skia's native decoder reads it: a warm start should cost a small part of a rasterization.
+    /// The index as the serializer writes it, read from the document model: the serializer's readers of its numbers and
+    /// lists took a start longer to compile than the read takes. A value of the wrong kind is a fault of the file.
     /// </summary>
+    static Index? ReadIndex(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind == JsonValueKind.Null) return null;
+        var index = new Index();
+        foreach (var p in Members(document.RootElement))
+        {
+            switch (p.Name)
+            {
+                case nameof(Index.Version): index.Version = Int(p.Value); break;
+                case nameof(Index.Sheet): index.Sheet = Text(p.Value); break;
+                case nameof(Index.Scale): index.Scale = Float(p.Value); break;
+                case nameof(Index.Scales): index.Scales = Floats(p.Value); break;
+                case nameof(Index.Pages): index.Pages = new(); foreach (var e in Items(p.Value)) index.Pages.Add(ReadPage(e)); break;
+                case nameof(Index.Sprites): index.Sprites = new(); foreach (var e in Items(p.Value)) index.Sprites.Add(ReadSprite(e)); break;
+            }
+        }
+        return index;
+    }
+
+    static PageEntry ReadPage(JsonElement element)
+    {
+        var page = new PageEntry();
+        foreach (var p in Members(element))
+        {
+            switch (p.Name)
+            {
+                case nameof(PageEntry.File): page.File = Text(p.Value); break;
+                case nameof(PageEntry.Width): page.Width = Int(p.Value); break;
+                case nameof(PageEntry.Height): page.Height = Int(p.Value); break;
+                case nameof(PageEntry.Hash): page.Hash = Text(p.Value); break;
+            }
+        }
+        return page;
+    }
+
+    static SpriteEntry ReadSprite(JsonElement element)
+    {
+        var sprite = new SpriteEntry();
+        foreach (var p in Members(element))
+        {
+            switch (p.Name)
+            {
+                case nameof(SpriteEntry.Name): sprite.Name = Text(p.Value); break;
+                case nameof(SpriteEntry.Page): sprite.Page = Int(p.Value); break;
+                case nameof(SpriteEntry.Pixels): sprite.Pixels = Ints(p.Value); break;
+                case nameof(SpriteEntry.Pivot): sprite.Pivot = Floats(p.Value); break;
+                case nameof(SpriteEntry.Size): sprite.Size = Floats(p.Value); break;
+                case nameof(SpriteEntry.Rect): sprite.Rect = Floats(p.Value); break;
+            }
+        }
+        return sprite;
+    }
+
+    static JsonElement.ObjectEnumerator Members(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw new JsonException("An index record is not an object.");
+
+    static JsonElement.ArrayEnumerator Items(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new JsonException("An index list is not a list.");
+
+    static int[] Ints(JsonElement e)
+    {
+        var items = Items(e);
+        var values = new int[e.GetArrayLength()];
+        int i = 0;
+        foreach (var item in items) values[i++] = Int(item);
+        return values;
+    }
+
+    static float[] Floats(JsonElement e)
+    {
+        var items = Items(e);
+        var values = new float[e.GetArrayLength()];
+        int i = 0;
+        foreach (var item in items) values[i++] = Float(item);
+        return values;
+    }
+
+    static int Int(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? v : throw new JsonException("An index number is not a whole number.");
+
+    static float Float(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v) ? v : throw new JsonException("An index number is not a number.");
+
+    static string Text(JsonElement e) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new JsonException("An index text is not text.");
+
+    /// <summary>A cached page's straight-alpha pixels, bottom row first; null unless it is a page file of exactly that size.</summary>
     static Color32[]? Decode(byte[] data, int width, int height)
     {
-        using var stream = new SKMemoryStream(data);
-        using var codec = SKCodec.Create(stream);
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != width || codec.Info.Height != height) return null;
-        // decoded straight into the pixel array (its bytes are RGBA), then its rows turned bottom-up in place
+        if (data.Length < PAGE_HEADER || BinaryPrimitives.ReadUInt32LittleEndian(data) != PAGE_MAGIC
+            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != width || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) != height
+            || width <= 0 || height <= 0)
+            return null;
         var pixels = new Color32[width * height];
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            var result = codec.GetPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject());
-            if (result != SKCodecResult.Success) return null;
+            using var inflate = new ZLibStream(new MemoryStream(data, PAGE_HEADER, data.Length - PAGE_HEADER, writable: false), CompressionMode.Decompress);
+            inflate.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+            // a page is exactly its pixels: anything past them means the file is not what was written
+            Span<byte> more = stackalloc byte[1];
+            if (inflate.Read(more) != 0) return null;
         }
-        finally
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
         {
-            handle.Free();
-        }
-        var row = new Color32[width];
-        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
-        {
-            var a = pixels.AsSpan(top * width, width);
-            var b = pixels.AsSpan(bottom * width, width);
-            a.CopyTo(row);
-            b.CopyTo(a);
-            row.CopyTo(b);
+            return null;
         }
         return pixels;
+    }
+
+    static byte[] Encode(Texture2D page)
+    {
+        var pixels = page.GetPixels32();
+        using var output = new MemoryStream();
+        Span<byte> header = stackalloc byte[PAGE_HEADER];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, PAGE_MAGIC);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], page.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], page.Height);
+        output.Write(header);
+        using (var deflate = new ZLibStream(output, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(MemoryMarshal.AsBytes(pixels.AsSpan()));
+        return output.ToArray();
     }
 
     static (List<Texture2D>, List<sArtSprite>, float[])? Stale(string sheetPath, string why)
@@ -185,8 +288,8 @@ static class ArtCache
             var index = new Index { Version = FORMAT_VERSION, Sheet = sheetPath, Scale = scale, Scales = scales };
             for (int i = 0; i < pages.Count; i++)
             {
-                string file = string.Create(CultureInfo.InvariantCulture, $"{key}-{i}.png");
-                var data = pages[i].EncodeToPNG();
+                string file = string.Create(CultureInfo.InvariantCulture, $"{key}-{i}{PAGE_EXTENSION}");
+                var data = Encode(pages[i]);
                 WriteAtomically(System.IO.Path.Combine(folder, file), data);
                 index.Pages.Add(new PageEntry { File = file, Width = pages[i].Width, Height = pages[i].Height, Hash = Hash(data) });
             }

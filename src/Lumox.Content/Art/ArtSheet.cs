@@ -94,7 +94,7 @@ public sealed class ArtSheet
         {
             var page = Pages[r.Page];
             var texture = new Texture2D(r.PixelRect.Width, r.PixelRect.Height) { Name = name, FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-            texture.SetPixels(page.GetPixels(r.PixelRect.X, r.PixelRect.Y, r.PixelRect.Width, r.PixelRect.Height));
+            texture.SetPixels32(page.GetPixels32(r.PixelRect.X, r.PixelRect.Y, r.PixelRect.Width, r.PixelRect.Height));
             texture.Apply();
             return texture;
         }

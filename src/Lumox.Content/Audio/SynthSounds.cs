@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Lumox.Engine;
 
 namespace Lumox.Content.Audio;
@@ -11,7 +13,7 @@ public static class SynthSounds
     public static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
     public static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
 
-    public static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => make().ToClip(name));
+    public static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => Kept("Sfx-", name, make));
 
     /// <summary>Registers the sound only where nothing else has registered that name yet.</summary>
     public static void SfxOnce(string name, Func<Synth> make)
@@ -19,7 +21,20 @@ public static class SynthSounds
         if (!Resources.IsRegistered(AudioManager.DEFAULT_SFX_PATH + name)) Sfx(name, make);
     }
 
-    public static void Music(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + name, () => make().ToClip(name));
+    public static void Music(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + name, () => Kept("Music-", name, make));
+
+    // Every name is registered once at start-up with a fixed recipe, so its samples are kept between runs like the
+    // songs: under the name and a hash of it, as names that differ only in punctuation share a file stem.
+    static AudioClip Kept(string kind, string name, Func<Synth> make)
+    {
+        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(name)))[..16];
+        var data = MusicCache.Load(kind + name + "-" + hash, () =>
+        {
+            var s = make();
+            return (s.Data, s.Rate);
+        }, out int rate);
+        return AudioContent.Clip(name, data, rate);
+    }
 
     public static AudioClip? Load(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
 

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Lumox.Content.Audio;
 
 /// <summary>
@@ -13,6 +17,18 @@ public static class VoiceBabble
     static readonly int[] EN_VOWELS = { 0, 1, 3, 0, 2 };
     static readonly int[] FR_VOWELS = { 4, 1, 5, 2, 3 };
     static readonly int[] TUNE = { 0, 2, 4, 2, 5, 4, 2, 0, 4, 7, 5, 4 };
+
+    /// <summary>
+    /// The line's babble kept between runs like the songs (it is made from these arguments alone), under a name that
+    /// holds a hash of them all.
+    /// </summary>
+    public static float[] Cached(string line, string language, double seconds, double voiceHz)
+    {
+        string recipe = string.Create(CultureInfo.InvariantCulture, $"{line}|{language}|{seconds:R}|{voiceHz:R}");
+        string name = "Voice-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(recipe)))[..24];
+        var data = MusicCache.Load(name, () => (Make(line, language, seconds, voiceHz), RATE), out int rate);
+        return rate == RATE ? data : Make(line, language, seconds, voiceHz);
+    }
 
     /// <param name="voiceHz">The speaker's base pitch.</param>
     public static float[] Make(string line, string language, double seconds, double voiceHz)

@@ -68,7 +68,7 @@ public static class VoiceoverAssets
         {
             string lang = language;
             Resources.Register(string.Format(Voiceover.LOCALIZED_AUDIOCLIP_PATH_FORMAT, lang, name),
-                () => AudioContent.Clip(name, VoiceBabble.Make(name, lang, seconds, hz), VoiceBabble.RATE));
+                () => AudioContent.Clip(name, VoiceBabble.Cached(name, lang, seconds, hz), VoiceBabble.RATE));
         }
         Resources.Register(GenericFunctions.SINGLE_VOICEOVER_PATH + name, () =>
         {

@@ -207,6 +207,18 @@ public static class PuppetContent
     /// <summary>A short bark: a pitched yelp whose pitch and shape differ per character.</summary>
     static AudioClip Bark(eCharacters character, int variant)
     {
+        string name = "LUMOX_Bark_" + CharacterConstants.AssetName(character) + "_" + variant.ToString(CultureInfo.InvariantCulture);
+        // made from the character and variant alone: kept between runs like the songs
+        var data = MusicCache.Load(name, () =>
+        {
+            var bark = MakeBark(character, variant);
+            return (bark.Data, bark.Rate);
+        }, out int rate);
+        return AudioContent.Clip(name, data, rate);
+    }
+
+    static Synth MakeBark(eCharacters character, int variant)
+    {
         int c = (int)character;
         double seconds = 0.22 + 0.04 * (c % 3);
         var s = new Synth(seconds + 0.05, false, 900 + c * 7 + variant);
@@ -222,6 +234,6 @@ public static class PuppetContent
             double voice = Math.Sin(phase) + 0.5 * Math.Sin(2 * phase + 0.3) + 0.25 * Math.Sin(3 * phase);
             s.Data[i] += (float)(voice * env * 0.4);
         }
-        return s.Normalize(0.6f).ToClip("LUMOX_Bark_" + CharacterConstants.AssetName(character) + "_" + variant.ToString(CultureInfo.InvariantCulture));
+        return s.Normalize(0.6f);
     }
 }

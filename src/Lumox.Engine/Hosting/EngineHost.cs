@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 
 namespace Lumox.Engine;
 
@@ -142,13 +144,32 @@ public sealed class EngineHost : IDisposable
     // an assembly's hooks never change: each is looked for once a process, not once a host
     static readonly Dictionary<Assembly, List<(LoadHookStage, int, string, MethodInfo)>> s_HooksByAssembly = new();
 
-    static List<(LoadHookStage, int, string, MethodInfo)> HooksOf(Assembly a)
+    internal static List<(LoadHookStage, int, string, MethodInfo)> HooksOf(Assembly a)
     {
         lock (s_HooksByAssembly)
         {
             if (s_HooksByAssembly.TryGetValue(a, out var known)) return known;
         }
         var found = new List<(LoadHookStage, int, string, MethodInfo)>();
+        foreach (var m in HookMethodsFromMetadata(a) ?? HookMethodsByReflection(a))
+        {
+            // a look-alike attribute of another assembly is no hook
+            if (!m.IsStatic || m.GetCustomAttribute<LoadHookAttribute>() is not { } attr) continue;
+            if (m.GetParameters().Length != 0 || m.IsGenericMethodDefinition)
+            {
+                EngineLog.Error($"Load hook {m.DeclaringType?.FullName}.{m.Name} must be static and take no parameters.");
+                continue;
+            }
+            found.Add((attr.Stage, attr.Order, $"{a.GetName().Name}|{m.DeclaringType?.FullName}|{m.Name}", m));
+        }
+        lock (s_HooksByAssembly) s_HooksByAssembly[a] = found;
+        return found;
+    }
+
+    /// <summary>Every static method of the assembly's types that carries the hook attribute, looked for type by type.</summary>
+    internal static List<MethodInfo> HookMethodsByReflection(Assembly a)
+    {
+        var methods = new List<MethodInfo>();
         Type[] types;
         try { types = a.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
@@ -156,16 +177,52 @@ public sealed class EngineHost : IDisposable
             foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 // the cheap metadata check first: almost no method is a hook
-                if (!m.IsDefined(typeof(LoadHookAttribute), false) || m.GetCustomAttribute<LoadHookAttribute>() is not { } attr) continue;
-                if (m.GetParameters().Length != 0 || m.IsGenericMethodDefinition)
-                {
-                    EngineLog.Error($"Load hook {t.FullName}.{m.Name} must be static and take no parameters.");
-                    continue;
-                }
-                found.Add((attr.Stage, attr.Order, $"{a.GetName().Name}|{t.FullName}|{m.Name}", m));
+                if (m.IsDefined(typeof(LoadHookAttribute), false)) methods.Add(m);
             }
-        lock (s_HooksByAssembly) s_HooksByAssembly[a] = found;
-        return found;
+        return methods;
+    }
+
+    /// <summary>
+    /// The same methods found from the assembly's attribute table: a start reads a few hundred attribute records instead
+    /// of reflecting over every method of every type. Null when the assembly's metadata can't be read so.
+    /// </summary>
+    internal static unsafe List<MethodInfo>? HookMethodsFromMetadata(Assembly a)
+    {
+        if (a.IsDynamic || !a.TryGetRawMetadata(out byte* blob, out int length)) return null;
+        try
+        {
+            var reader = new MetadataReader(blob, length);
+            var methods = new List<MethodInfo>();
+            foreach (var handle in reader.CustomAttributes)
+            {
+                var attribute = reader.GetCustomAttribute(handle);
+                if (attribute.Parent.Kind != HandleKind.MethodDefinition || !IsHookAttribute(reader, attribute.Constructor)) continue;
+                if (a.ManifestModule.ResolveMethod(MetadataTokens.GetToken(attribute.Parent)) is MethodInfo m && m.IsStatic) methods.Add(m);
+            }
+            return methods;
+        }
+        catch (Exception e) when (e is BadImageFormatException or TypeLoadException or ArgumentException or FileNotFoundException or FileLoadException)
+        {
+            return null;
+        }
+    }
+
+    static bool IsHookAttribute(MetadataReader reader, EntityHandle constructor)
+    {
+        EntityHandle type = constructor.Kind switch
+        {
+            HandleKind.MemberReference => reader.GetMemberReference((MemberReferenceHandle)constructor).Parent,
+            HandleKind.MethodDefinition => reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType(),
+            _ => default,
+        };
+        (StringHandle name, StringHandle space) = type.Kind switch
+        {
+            HandleKind.TypeReference => (reader.GetTypeReference((TypeReferenceHandle)type).Name, reader.GetTypeReference((TypeReferenceHandle)type).Namespace),
+            HandleKind.TypeDefinition => (reader.GetTypeDefinition((TypeDefinitionHandle)type).Name, reader.GetTypeDefinition((TypeDefinitionHandle)type).Namespace),
+            _ => (default, default),
+        };
+        return !name.IsNil && reader.StringComparer.Equals(name, nameof(LoadHookAttribute))
+            && reader.StringComparer.Equals(space, typeof(LoadHookAttribute).Namespace!);
     }
 
     void RunHooks(LoadHookStage stage)

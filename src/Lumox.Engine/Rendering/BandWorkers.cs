@@ -21,10 +21,15 @@ internal static class BandWorkers
     static Action<int>? s_Work;
     static Exception? s_Failure;
 
-    /// <summary>Runs <paramref name="work"/> for bands 0 … <paramref name="bands"/> - 1 and returns when all are done.</summary>
-    public static void Run(int bands, Action<int> work)
+    /// <summary>
+    /// Runs <paramref name="work"/> for bands 0 … <paramref name="bands"/> - 1 on up to <paramref name="threads"/>
+    /// threads (as many as bands when not given) and returns when all are done. Each thread takes the next band
+    /// left when it is free, so more bands than threads even out bands of unequal work.
+    /// </summary>
+    public static void Run(int bands, Action<int> work, int threads = 0)
     {
-        if (bands <= 1 || Interlocked.CompareExchange(ref s_Busy, 1, 0) != 0)
+        if (threads <= 0 || threads > bands) threads = bands;
+        if (threads <= 1 || Interlocked.CompareExchange(ref s_Busy, 1, 0) != 0)
         {
             for (int b = 0; b < bands; b++) work(b);
             return;
@@ -34,7 +39,7 @@ internal static class BandWorkers
         {
             lock (s_Lock)
             {
-                while (s_Threads.Count < bands - 1)
+                while (s_Threads.Count < threads - 1)
                 {
                     var thread = new Thread(Serve) { IsBackground = true, Name = $"Lumox raster band {s_Threads.Count + 1}" };
                     s_Threads.Add(thread);

@@ -41,6 +41,7 @@ internal static class BuiltinShaders
             Cpu = b =>
             {
                 var c = b.Material.GetColor("_Color");
+                if (c.A == 1f) b.OpaqueAtEveryPixel();
                 return (in ShaderInput i) => c;
             },
             Glsl = "uniform vec4 _Color;\nvec4 shade() { return _Color; }",
@@ -84,6 +85,7 @@ internal static class BuiltinShaders
         var s = b.MainSampler;
         var st = b.MainTextureST;
         b.ClearWhereClear(s, st);
+        b.OpaqueWhereOpaque(s, st);
         return (in ShaderInput i) => s.Sample(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W);
     }
 
@@ -94,6 +96,8 @@ internal static class BuiltinShaders
         var tint = b.Material.GetColor("_Color");
         var t = tint.ToVector4();
         b.ClearWhereClear(s, st);
+        // opaque texels under an opaque tint and vertex colour give an alpha of exactly one
+        if (t.W == 1f) b.OpaqueWhereOpaque(s, st);
         return (in ShaderInput i) => Color.FromVector4(s.SampleVector(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W) * i.ColorVector * t);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Lumox.Engine;
 
@@ -86,7 +87,13 @@ public sealed class Material : EngineObject
     public int RenderQueue
     {
         get => m_RenderQueue >= 0 ? m_RenderQueue : m_Shader.RenderQueue;
-        set { m_RenderQueue = value < 0 ? -1 : value; Version++; }
+        set
+        {
+            int queue = value < 0 ? -1 : value;
+            if (queue == m_RenderQueue) return;
+            m_RenderQueue = queue;
+            Version++;
+        }
     }
 
     public int PassCount => m_Shader.PassCount;
@@ -104,7 +111,8 @@ public sealed class Material : EngineObject
 
     // ---- values ----
 
-    public void SetColor(string name, Color value) { m_Colors[Check(name)] = value; Version++; }
+    // a value set again as it is changes nothing: devices keep what they made from it
+    public void SetColor(string name, Color value) => Set(m_Colors, name, value);
 
     public Color GetColor(string name)
     {
@@ -112,7 +120,7 @@ public sealed class Material : EngineObject
         return m_Shader.TryGetProperty(name, out var p) && p.Type is ShaderPropertyType.Color or ShaderPropertyType.Vector ? Color.FromVector4(p.Default) : default;
     }
 
-    public void SetFloat(string name, float value) { m_Floats[Check(name)] = value; Version++; }
+    public void SetFloat(string name, float value) => Set(m_Floats, name, value);
 
     public float GetFloat(string name)
     {
@@ -125,7 +133,7 @@ public sealed class Material : EngineObject
 
     public int GetInt(string name) => (int)GetFloat(name);
 
-    public void SetVector(string name, Vector4 value) { m_Vectors[Check(name)] = value; Version++; }
+    public void SetVector(string name, Vector4 value) => Set(m_Vectors, name, value);
 
     public Vector4 GetVector(string name)
     {
@@ -134,7 +142,12 @@ public sealed class Material : EngineObject
         return m_Shader.TryGetProperty(name, out var p) && p.Type is ShaderPropertyType.Vector or ShaderPropertyType.Color ? p.Default : Vector4.Zero;
     }
 
-    public void SetTexture(string name, Texture? value) { m_Textures[Check(name)] = value; Version++; }
+    public void SetTexture(string name, Texture? value)
+    {
+        if (m_Textures.TryGetValue(Check(name), out var t) && ReferenceEquals(t, value)) return;
+        m_Textures[name] = value;
+        Version++;
+    }
 
     public Texture? GetTexture(string name)
     {
@@ -142,15 +155,14 @@ public sealed class Material : EngineObject
         return t.IsAlive() ? t : null;
     }
 
-    public void SetMatrix(string name, Matrix4x4 value) { m_Matrices[Check(name)] = value; Version++; }
+    public void SetMatrix(string name, Matrix4x4 value) => Set(m_Matrices, name, value);
 
     public Matrix4x4 GetMatrix(string name) => m_Matrices.TryGetValue(name, out var m) ? m : Matrix4x4.Identity;
 
     public void SetTextureScale(string name, Vector2 scale)
     {
         var (_, offset) = TextureTransform(Check(name));
-        m_TextureTransforms[name] = (scale, offset);
-        Version++;
+        Set(m_TextureTransforms, name, (scale, offset));
     }
 
     public Vector2 GetTextureScale(string name) => TextureTransform(name).Scale;
@@ -158,14 +170,21 @@ public sealed class Material : EngineObject
     public void SetTextureOffset(string name, Vector2 offset)
     {
         var (scale, _) = TextureTransform(Check(name));
-        m_TextureTransforms[name] = (scale, offset);
-        Version++;
+        Set(m_TextureTransforms, name, (scale, offset));
     }
 
     public Vector2 GetTextureOffset(string name) => TextureTransform(name).Offset;
 
     (Vector2 Scale, Vector2 Offset) TextureTransform(string name) =>
         m_TextureTransforms.TryGetValue(name, out var t) ? t : (Vector2.One, Vector2.Zero);
+
+    // stores a value and bumps the version unless the same bits are set already
+    void Set<T>(Dictionary<string, T> values, string name, T value) where T : unmanaged
+    {
+        if (values.TryGetValue(Check(name), out var old) && BitsEqual(old, value)) return;
+        values[name] = value;
+        Version++;
+    }
 
     static string Check(string name)
     {
@@ -208,6 +227,72 @@ public sealed class Material : EngineObject
     /// <summary>The texture properties the shader declares or the material set.</summary>
     internal IEnumerable<string> AllTextureNames =>
         m_Shader.Properties.Where(p => p.Type == ShaderPropertyType.Texture).Select(p => p.Name).Union(m_Textures.Keys, StringComparer.Ordinal);
+
+    /// <summary>A material's values at one moment, for devices that keep what they made from them.</summary>
+    internal sealed class Snapshot
+    {
+        public Shader? Shader;
+        public int RenderQueue;
+        public readonly Dictionary<string, Color> Colors = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Vector4> Vectors = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Texture?> Textures = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Matrix4x4> Matrices = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, (Vector2 Scale, Vector2 Offset)> TextureTransforms = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Keywords = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>Copies the values into <paramref name="snapshot"/> (made when null).</summary>
+    internal void Save(ref Snapshot? snapshot)
+    {
+        snapshot ??= new Snapshot();
+        snapshot.Shader = m_Shader;
+        snapshot.RenderQueue = m_RenderQueue;
+        Copy(m_Colors, snapshot.Colors);
+        Copy(m_Floats, snapshot.Floats);
+        Copy(m_Vectors, snapshot.Vectors);
+        Copy(m_Textures, snapshot.Textures);
+        Copy(m_Matrices, snapshot.Matrices);
+        Copy(m_TextureTransforms, snapshot.TextureTransforms);
+        snapshot.Keywords.Clear();
+        snapshot.Keywords.UnionWith(m_Keywords);
+    }
+
+    /// <summary>
+    /// True when the values are those saved in <paramref name="snapshot"/>, bit for bit (values set and set back
+    /// since then change the version but nothing a shader reads). A texture destroyed since never matches.
+    /// </summary>
+    internal bool Matches(Snapshot snapshot)
+    {
+        if (!ReferenceEquals(snapshot.Shader, m_Shader) || snapshot.RenderQueue != m_RenderQueue) return false;
+        if (!Same(m_Colors, snapshot.Colors) || !Same(m_Floats, snapshot.Floats) || !Same(m_Vectors, snapshot.Vectors) ||
+            !Same(m_Matrices, snapshot.Matrices) || !Same(m_TextureTransforms, snapshot.TextureTransforms)) return false;
+        if (m_Textures.Count != snapshot.Textures.Count) return false;
+        foreach (var (name, t) in m_Textures)
+        {
+            if (!snapshot.Textures.TryGetValue(name, out var saved) || !ReferenceEquals(saved, t) || (t is not null && !t.IsAlive())) return false;
+        }
+        return m_Keywords.SetEquals(snapshot.Keywords);
+    }
+
+    static void Copy<T>(Dictionary<string, T> from, Dictionary<string, T> to)
+    {
+        to.Clear();
+        foreach (var (k, v) in from) to[k] = v;
+    }
+
+    static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b) where T : unmanaged
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var (k, v) in a)
+        {
+            if (!b.TryGetValue(k, out var w) || !BitsEqual(v, w)) return false;
+        }
+        return true;
+    }
+
+    static bool BitsEqual<T>(T a, T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1)));
 
     void CopyValuesFrom(Material source)
     {

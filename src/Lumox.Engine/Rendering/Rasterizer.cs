@@ -38,6 +38,21 @@ internal sealed class Rasterizer
     // how far outside the view a vertex may be before x/y clipping (keeps edge functions precise)
     const float GUARD = 8f;
 
+    /// <summary>What a shader says of where its colour is clear or fully opaque, so pixels can be left unshaded.</summary>
+    internal struct Hints
+    {
+        // where this sampler, read at uv·st.xy + st.zw, is clear the shader's colour is clear too
+        public TextureSampler? ClearSampler;
+        public Vector4 ClearST;
+        // where this sampler, read at uv·st.xy + st.zw, is opaque (and the vertex colour is) the alpha is exactly one
+        public TextureSampler? OpaqueSampler;
+        public Vector4 OpaqueST;
+        public bool OpaqueEverywhere;
+    }
+
+    /// <summary>Which pixels of a draw are written whatever was under them, so earlier draws need not shade them.</summary>
+    internal enum eCover { None, Opaque, All }
+
     /// <summary>
     /// A draw ready to fill: vertices already in clip space, so it can run later (the screen waits until read).
     /// Jobs are reused from frame to frame: the buffers only grow, and the counts say how much of them is this draw's.
@@ -52,9 +67,8 @@ internal sealed class Rasterizer
         public RectInt Viewport;
         public RectInt Clip;
         public PixelFunction Shade = null!;
-        // where this sampler, read at uv·st.xy + st.zw, is clear the shader's colour is clear too
-        public TextureSampler? ClearSampler;
-        public Vector4 ClearST;
+        public Hints Hints;
+        public eCover Cover;
         public BlendState Blend;
         public StencilState Stencil;
         public bool WriteColor;
@@ -73,10 +87,19 @@ internal sealed class Rasterizer
     bool m_WriteColor;
     float m_AlphaClip;
     RectInt m_Clip;
+    // where rows start stepping their attributes: the draw's own clip, never the limit, so a draw limited to part
+    // of its rows gives each pixel the values of a whole draw
+    int m_RowStart;
     RectInt m_Viewport;
+    // pixels covered by later draws, by the number of the last draw covering each
+    int[]? m_Covers;
+    int m_Order;
+    bool m_Mark;
+    TextureSampler? m_OpaqueSampler;
+    Vector4 m_OpaqueST;
 
     /// <summary>Fills <paramref name="job"/> with a draw: its vertices in clip space and a copy of its indices.</summary>
-    public static void Prepare(Job job, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend)
+    public static void Prepare(Job job, in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport, RectInt clip, PixelFunction shade, BlendState blend, in Hints hints)
     {
         int n = item.VertexCount;
         if (job.Verts.Length < n) job.Verts = new Vtx[Math.Max(n, job.Verts.Length * 2)];
@@ -85,16 +108,20 @@ internal sealed class Rasterizer
         var positions = item.Positions;
         var uvs = item.Uvs;
         var colors = item.Colors;
+        // flat (w of one), unclipped and with opaque vertex colours: the only draws whose alpha can be foretold
+        bool plain = true;
         for (int i = 0; i < n; i++)
         {
             var w = Vector3.Transform(positions[i], world);
-            verts[i] = new Vtx
+            ref var v = ref verts[i];
+            v = new Vtx
             {
                 Clip = Vector4.Transform(new Vector4(w, 1f), viewProjection),
                 World = new Vector4(w, 1f),
                 Uv = uvs is not null && i < uvs.Length ? uvs[i] : Vector2.Zero,
                 Col = colors is not null && i < colors.Length ? TextureSampler.ToVector(colors[i]) : Vector4.One,
             };
+            plain = plain && v.Clip.W == 1f && v.Col.W == 1f && Inside(v.Clip);
         }
         int count = item.IndexCount;
         if (job.Indices.Length < count) job.Indices = new int[Math.Max(count, job.Indices.Length * 2)];
@@ -109,10 +136,66 @@ internal sealed class Rasterizer
         job.Stencil = item.Stencil;
         job.WriteColor = !item.ColorWriteDisabled;
         job.AlphaClip = item.AlphaClip;
+        job.Hints = hints;
+        job.Cover = plain ? CoverOf(job) : eCover.None;
     }
 
-    /// <summary>Fills a prepared draw, touching only pixels inside <paramref name="limit"/>.</summary>
-    public void Execute(SoftwareSurface surface, Job job, RectInt limit)
+    /// <summary>
+    /// Which pixels the draw writes whatever is under them: with no stencil test, colour written and a colour
+    /// that takes nothing from the target (no blending, or alpha blending of an alpha of exactly one).
+    /// </summary>
+    static eCover CoverOf(Job job)
+    {
+        if (job.Topology != MeshTopology.Triangles || job.Stencil.Enabled || !job.WriteColor) return eCover.None;
+        var kind = KindOf(job.Blend);
+        // unblended, every pixel kept is written as shaded
+        if (kind == BlendKind.Opaque && job.AlphaClip <= 0f) return eCover.All;
+        if ((kind != BlendKind.Opaque && kind != BlendKind.Alpha) || job.AlphaClip > 1f) return eCover.None;
+        if (job.Hints.OpaqueEverywhere) return eCover.All;
+        return job.Hints.OpaqueSampler is not null ? eCover.Opaque : eCover.None;
+    }
+
+    /// <summary>
+    /// Fills a prepared draw, touching only pixels inside <paramref name="limit"/>; with <paramref name="covers"/>,
+    /// not the pixels a later draw covers (marked there with a number above <paramref name="order"/>).
+    /// </summary>
+    public void Execute(SoftwareSurface surface, Job job, RectInt limit, int[]? covers = null, int order = 0)
+    {
+        m_Covers = null;
+        m_Mark = false;
+        if (!Begin(surface, job, limit)) return;
+        // a draw that writes the stencil still has to, under a cover too
+        if (!m_WritesStencil)
+        {
+            m_Covers = covers;
+            m_Order = order;
+        }
+        Walk(job);
+    }
+
+    /// <summary>Writes <paramref name="order"/> into <paramref name="covers"/> at the pixels inside <paramref name="limit"/> this draw covers.</summary>
+    public void Mark(SoftwareSurface surface, Job job, RectInt limit, int[] covers, int order)
+    {
+        if (job.Cover == eCover.None || job.Topology != MeshTopology.Triangles) return;
+        m_Covers = covers;
+        m_Order = order;
+        m_Mark = true;
+        try
+        {
+            if (!Begin(surface, job, limit)) return;
+            m_OpaqueSampler = job.Cover == eCover.Opaque ? job.Hints.OpaqueSampler : null;
+            m_OpaqueST = job.Hints.OpaqueST;
+            Walk(job);
+        }
+        finally
+        {
+            m_Mark = false;
+            m_Covers = null;
+            m_OpaqueSampler = null;
+        }
+    }
+
+    bool Begin(SoftwareSurface surface, Job job, RectInt limit)
     {
         m_Surface = surface;
         m_Shade = job.Shade;
@@ -124,12 +207,17 @@ internal sealed class Rasterizer
         m_WritesStencil = m_Stencil.Enabled && m_Stencil.PassOp != StencilOp.Keep;
         m_ClearIsNoOp = !m_WritesStencil && (!m_WriteColor || m_Kind is BlendKind.Alpha or BlendKind.Additive);
         // clear texels are skipped unshaded only where a clear pixel changes nothing
-        m_ClearSampler = m_ClearIsNoOp ? job.ClearSampler : null;
-        m_ClearST = job.ClearST;
-        m_Clip = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height)).Intersect(limit);
+        m_ClearSampler = m_ClearIsNoOp ? job.Hints.ClearSampler : null;
+        m_ClearST = job.Hints.ClearST;
+        var whole = job.Clip.Intersect(new RectInt(0, 0, surface.Width, surface.Height));
+        m_RowStart = whole.X;
+        m_Clip = whole.Intersect(limit);
         m_Viewport = job.Viewport;
-        if (m_Clip.IsEmpty) return;
+        return !m_Clip.IsEmpty;
+    }
 
+    void Walk(Job job)
+    {
         var verts = job.Verts;
         var indices = job.Indices;
         int n = job.VertexCount, count = job.IndexCount;
@@ -243,9 +331,11 @@ internal sealed class Rasterizer
         }
         long minX = Math.Min(ax, Math.Min(bx, cx)), maxX = Math.Max(ax, Math.Max(bx, cx));
         long minY = Math.Min(ay, Math.Min(by, cy)), maxY = Math.Max(ay, Math.Max(by, cy));
-        int x0 = (int)Math.Max(m_Clip.X, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
+        int x0 = (int)Math.Max(m_RowStart, minX >> SUB_BITS), x1 = (int)Math.Min(m_Clip.XMax - 1, maxX >> SUB_BITS);
         int y0 = (int)Math.Max(m_Clip.Y, minY >> SUB_BITS), y1 = (int)Math.Min(m_Clip.YMax - 1, maxY >> SUB_BITS);
-        if (x0 > x1 || y0 > y1) return;
+        // pixels left of the limit are stepped over, not drawn
+        int limitFrom = Math.Max(0, m_Clip.X - x0);
+        if (x0 + limitFrom > x1 || y0 > y1) return;
 
         // edge i is opposite vertex i; inside is positive for a counter-clockwise triangle
         long e0dx = cx - bx, e0dy = cy - by;
@@ -279,10 +369,27 @@ internal sealed class Rasterizer
             long w1 = e1dx * (py - cy) - e1dy * (px0 - cx);
             long w2 = e2dx * (py - ay) - e2dy * (px0 - ax);
             // the pixels of this row inside all three edges, found exactly from the edge values
-            int from = 0, to = last;
+            int from = limitFrom, to = last;
             if (!Span(w0 + b0, step0, ref from, ref to) || !Span(w1 + b1, step1, ref from, ref to) || !Span(w2 + b2, step2, ref from, ref to)) continue;
             float l0 = w0 * invArea, l1 = w1 * invArea;
             Vector2 uv = v2.UvW + uvA * l0 + uvB * l1;
+            int row = y * width;
+            if (m_Mark)
+            {
+                MarkRow(row + x0, from, to, uv, dUv, affineIq);
+                continue;
+            }
+            var covers = m_Covers;
+            int order = m_Order;
+            if (covers is not null)
+            {
+                // only from the first to the last pixel no later draw covers
+                var open = covers.AsSpan(row + x0 + from, to - from + 1);
+                int first = open.IndexOfAnyInRange(int.MinValue, order);
+                if (first < 0) continue;
+                to = from + open.LastIndexOfAnyInRange(int.MinValue, order);
+                from += first;
+            }
             Vector4 col = v2.ColW + cA * l0 + cB * l1;
             Vector4 pos = v2.WorldW + pA * l0 + pB * l1;
             float q = v2.InvW + qA * l0 + qB * l1;
@@ -294,11 +401,24 @@ internal sealed class Rasterizer
                 pos += dP;
                 q += dQ;
             }
-            int row = y * width;
             input.PixelPosition.Y = y + 0.5f;
             for (int x = x0 + from, end = x0 + to; x <= end; x++, uv += dUv, col += dC, pos += dP, q += dQ)
             {
                 int index = row + x;
+                if (covers is not null && covers[index] > order)
+                {
+                    // over a covered run in one go (the loop's own step takes the last pixel of it)
+                    int next = covers.AsSpan(index, end - x + 1).IndexOfAnyInRange(int.MinValue, order);
+                    int runEnd = next < 0 ? end : x + next - 1;
+                    for (; x < runEnd; x++)
+                    {
+                        uv += dUv;
+                        col += dC;
+                        pos += dP;
+                        q += dQ;
+                    }
+                    continue;
+                }
                 if (m_Stencil.Enabled && !m_Stencil.Test(surface.Stencil[index])) continue;
                 float iq = affine ? affineIq : q != 0 ? 1f / q : 0f;
                 input.Uv = uv * iq;
@@ -308,6 +428,33 @@ internal sealed class Rasterizer
                 input.PixelPosition.X = x + 0.5f;
                 Shade(index, in input);
             }
+        }
+    }
+
+    // Marks pixels from .. to of a row (counted from its first pixel, at start) where the draw covers. Covers are only
+    // flat draws (affine, w of one), so the shaded coordinates are uv·iq, with uv stepped from the row's first pixel.
+    void MarkRow(int start, int from, int to, Vector2 uv, Vector2 dUv, float iq)
+    {
+        var covers = m_Covers!;
+        int order = m_Order;
+        var opaque = m_OpaqueSampler;
+        if (opaque is null)
+        {
+            covers.AsSpan(start + from, to - from + 1).Fill(order);
+            return;
+        }
+        var st = m_OpaqueST;
+        // a level row reads one texel row: its opaque runs are found without stepping to each pixel
+        if (dUv.Y == 0f)
+        {
+            opaque.OpaqueRunsAlong(uv.X * iq, dUv.X * iq, from, to, uv.Y * iq, st, covers, start, order);
+            return;
+        }
+        for (int k = 0; k < from; k++) uv += dUv;
+        for (int x = from; x <= to; x++, uv += dUv)
+        {
+            var at = uv * iq;
+            if (opaque.IsOpaqueAt(at.X * st.X + st.Z, at.Y * st.Y + st.W)) covers[start + x] = order;
         }
     }
 

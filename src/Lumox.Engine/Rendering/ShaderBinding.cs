@@ -36,6 +36,39 @@ public sealed class ShaderBinding
         ClearST = st;
     }
 
+    /// <summary>Set by a shader whose alpha is exactly one wherever this sampler's texels are opaque (given opaque vertex colours).</summary>
+    internal TextureSampler? OpaqueSampler { get; private set; }
+
+    /// <summary>The scale and offset the shader applies to the coordinates before it samples <see cref="OpaqueSampler"/>.</summary>
+    internal Vector4 OpaqueST { get; private set; }
+
+    /// <summary>Set by a shader whose alpha is exactly one at every pixel.</summary>
+    internal bool OpaqueEverywhere { get; private set; }
+
+    /// <summary>
+    /// Says the shader's alpha is exactly one wherever <paramref name="sampler"/>, read at uv·st.xy + st.zw, is
+    /// opaque and the vertex colour's alpha is one.
+    /// </summary>
+    internal void OpaqueWhereOpaque(TextureSampler sampler, Vector4 st)
+    {
+        if (!sampler.PrepareOpaqueTest()) return;
+        OpaqueSampler = sampler;
+        OpaqueST = st;
+    }
+
+    /// <summary>Says the shader's alpha is exactly one at every pixel.</summary>
+    internal void OpaqueAtEveryPixel() => OpaqueEverywhere = true;
+
+    /// <summary>What the shader said of its clear and opaque pixels, for the rasterizer.</summary>
+    internal Rasterizer.Hints Hints => new()
+    {
+        ClearSampler = ClearSampler,
+        ClearST = ClearST,
+        OpaqueSampler = OpaqueSampler,
+        OpaqueST = OpaqueST,
+        OpaqueEverywhere = OpaqueEverywhere,
+    };
+
     /// <summary>Main texture scale (x, y) and offset (z, w).</summary>
     public Vector4 MainTextureST
     {

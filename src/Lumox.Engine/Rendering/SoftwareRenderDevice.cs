@@ -10,7 +10,7 @@ namespace Lumox.Engine;
 /// </summary>
 public sealed class SoftwareRenderDevice : IRenderDevice
 {
-    sealed class ClearCommand
+    internal sealed class ClearCommand
     {
         public RectInt Area;
         public bool ClearColor;
@@ -25,16 +25,23 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         public Texture? Texture;
         public Func<ShaderBinding, PixelFunction> Cpu = null!;
         public int Version;
+        // the material's values the function was made from: a new version with the same values keeps it
+        public Material.Snapshot? Values;
         public long LastUsed;
         public PixelFunction Shade = null!;
-        public TextureSampler? ClearSampler;
-        public System.Numerics.Vector4 ClearST;
+        public Rasterizer.Hints Hints;
         public readonly List<(Texture2D Texture, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Sources = new();
+        // render textures sampled, with the picture of that moment: drawing into one gives it a new picture
+        public readonly List<(RenderTexture Texture, SoftwareSurface Surface, Color32[] Pixels, FilterMode Filter, TextureWrapMode U, TextureWrapMode V)> Targets = new();
     }
 
     const int MAX_WAITING = 4096;
-    // one band a core, up to this many: more bands than that cost more in waking threads than they save
+    // one thread a core, up to this many: more threads than that cost more in waking them than they save
     const int MAX_SCREEN_BANDS = 16;
+    const int BANDS_PER_THREAD = 4;
+    const int MIN_SCREEN_BAND_ROWS = 8;
+    // a thread only pays for waking with about this many pixels to draw
+    const long MIN_THREAD_PIXELS = 2048;
     const int MAX_BINDINGS = 1024;
     // bindings hold their pictures: dead or idle ones are let go every second or so, not only when the cache is full
     const int SWEEP_EVERY_FRAMES = 60;
@@ -52,8 +59,16 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     bool m_RecordingCacheable;
     long m_Frame;
     Rasterizer[] m_BandRasterizers = Array.Empty<Rasterizer>();
+    List<RectInt>[] m_BandPieces = Array.Empty<List<RectInt>>();
     readonly Action<int> m_RunBand;
-    int m_BandHeight;
+    readonly Action<object> m_Recycle;
+    // what the screen drew last time, to draw again only where it changed
+    readonly ScreenDamage m_Damage = new();
+    readonly List<RectInt> m_Areas = new();
+    SoftwareSurface m_RunSurface;
+    RectInt[] m_RunAreas = Array.Empty<RectInt>();
+    SoftwareSurface? m_Check;
+    long m_KeptFrame;
     Exception? m_BandFailure;
     bool m_Deferring;
     readonly HashSet<string> m_Reported = new(StringComparer.Ordinal);
@@ -66,6 +81,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         m_Screen = new SoftwareSurface(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
         m_Current = m_Screen;
         m_RunBand = RunBand;
+        m_Recycle = Recycle;
+        m_RunSurface = m_Screen;
         m_RunTargetBand = RunTargetBand;
     }
 
@@ -75,16 +92,43 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     public int ScreenHeight => m_Screen.Height;
 
+    /// <summary>Draws every frame (read or not) twice, in changed areas only and in full, and throws where the two differ.</summary>
+    internal bool VerifyDamage { get; set; } = s_VerifyFromEnvironment;
+
+    // LUMOX_VERIFY_DAMAGE=1 checks every device of the process and ends it at the first difference, which no
+    // caller that guards its frame can then miss
+    static readonly bool s_VerifyFromEnvironment = Environment.GetEnvironmentVariable("LUMOX_VERIFY_DAMAGE") == "1";
+
+    /// <summary>Ends the process at the first difference the check finds, instead of throwing (on with the variable).</summary>
+    internal bool EndProcessOnDifference { get; set; } = s_VerifyFromEnvironment;
+
+    /// <summary>
+    /// When its pixels are read, the screen is drawn again only where its draws changed since it was last drawn
+    /// (the default); off, it is drawn whole every time (for measuring).
+    /// </summary>
+    public bool RedrawChangedAreasOnly { get; set; } = true;
+
+    /// <summary>Pixels of the screen drawn the last time its pixels were read (tests and measuring).</summary>
+    internal long DrawnPixels => m_Damage.DrawnPixels;
+
     /// <summary>Number of draws that reached the rasterizer (for tests of culling).</summary>
     public long DrawCount { get; private set; }
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {
-        if (++m_Frame % SWEEP_EVERY_FRAMES == 0) SweepBindings(IDLE_FRAMES);
+        // checking draws every frame, read or not, so each one is compared
+        if (VerifyDamage) RunWaiting();
+        if (++m_Frame % SWEEP_EVERY_FRAMES == 0)
+        {
+            SweepBindings(IDLE_FRAMES);
+            // a screen nobody reads lets go of the draws (and pictures) it keeps to compare with
+            if (m_Frame - m_KeptFrame > SWEEP_EVERY_FRAMES) m_Damage.Forget(m_Recycle);
+        }
         screenWidth = Math.Max(1, screenWidth);
         screenHeight = Math.Max(1, screenHeight);
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height) return;
         DropWaiting();
+        m_Damage.Forget(m_Recycle);
         bool current = m_Current == m_Screen;
         m_Screen = new SoftwareSurface(screenWidth, screenHeight);
         if (current) m_Current = m_Screen;
@@ -181,18 +225,17 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             cpu = Shader.Error.Definition.Cpu!;
         }
         PixelFunction shade;
-        TextureSampler? clearSampler = null;
-        System.Numerics.Vector4 clearST = default;
+        Rasterizer.Hints hints;
         m_Deferring = s == m_Screen;
         try
         {
-            shade = Bind(material, texture, cpu, out clearSampler, out clearST);
+            shade = Bind(material, texture, cpu, out hints);
         }
         catch (Exception e)
         {
             EngineLog.Exception(e, material);
             shade = Shader.Error.Definition.Cpu!(new ShaderBinding(material, null, MakeSampler));
-            clearSampler = null;
+            hints = default;
         }
         finally
         {
@@ -201,9 +244,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         }
         DrawCount++;
         var job = m_FreeJobs.Count > 0 ? m_FreeJobs.Pop() : new Rasterizer.Job();
-        Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material));
-        job.ClearSampler = clearSampler;
-        job.ClearST = clearST;
+        Rasterizer.Prepare(job, item, viewProjection, viewport, clip, shade, item.Blend ?? shader.BlendFor(material), hints);
         if (s == m_Screen)
         {
             Wait(job);
@@ -271,66 +312,88 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     /// <summary>The target rows a draw's vertices reach (its whole clip when a vertex is behind the eye).</summary>
     static RectInt RowsOf(Rasterizer.Job job)
     {
+        var area = AreaOf(job);
+        return new RectInt(job.Clip.X, area.Y, job.Clip.Width, area.Height);
+    }
+
+    /// <summary>The part of its clip a draw's vertices reach (all of it when a vertex is behind the eye).</summary>
+    internal static RectInt AreaOf(Rasterizer.Job job)
+    {
         var vp = job.Viewport;
-        float min = float.MaxValue, max = float.MinValue;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < job.VertexCount; i++)
         {
             var c = job.Verts[i].Clip;
-            if (!(c.W > 1e-6f)) return job.Clip;
+            // a vertex behind the eye or not a number can reach any pixel
+            if (!(c.W > 1e-6f) || !float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.W)) return job.Clip;
+            float x = vp.X + (c.X / c.W * 0.5f + 0.5f) * vp.Width;
             float y = vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height;
-            if (y < min) min = y;
-            if (y > max) max = y;
+            if (x < minX) minX = x;
+            if (x > maxX) maxX = x;
+            if (y < minY) minY = y;
+            if (y > maxY) maxY = y;
         }
-        if (min > max) return job.Clip;
-        int y0 = (int)MathF.Floor(min) - 1, y1 = (int)MathF.Ceiling(max) + 1;
-        return new RectInt(job.Clip.X, y0, job.Clip.Width, Math.Max(0, y1 - y0));
+        if (minX > maxX || minY > maxY) return job.Clip;
+        // a pixel around, against rounding; far outside, the clip holds
+        float x0 = MathF.Max(MathF.Floor(minX) - 1, job.Clip.X), x1 = MathF.Min(MathF.Ceiling(maxX) + 1, job.Clip.XMax);
+        float y0 = MathF.Max(MathF.Floor(minY) - 1, job.Clip.Y), y1 = MathF.Min(MathF.Ceiling(maxY) + 1, job.Clip.YMax);
+        if (x1 <= x0 || y1 <= y0) return new RectInt(job.Clip.X, job.Clip.Y, 0, 0);
+        return new RectInt((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
     }
 
     /// <summary>
     /// The per-pixel function of a material and texture: the one made before while the material's values and the
-    /// pictures it samples are unchanged, else a new one. Anything that samples a render texture is made anew each
-    /// time, since a waiting draw must keep the picture of that moment.
+    /// pictures it samples are unchanged, else a new one. A render texture drawn into since has another picture (a
+    /// picture a waiting draw samples is copied before it is drawn into), so that too makes a new one.
     /// </summary>
-    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out TextureSampler? clearSampler, out System.Numerics.Vector4 clearST)
+    PixelFunction Bind(Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu, out Rasterizer.Hints hints)
     {
         var key = (material.InstanceId, texture?.InstanceId ?? 0);
         if (m_Bindings.TryGetValue(key, out var known) && IsCurrent(known, material, texture, cpu))
         {
+            known.Version = material.Version;
             known.LastUsed = m_Frame;
-            clearSampler = known.ClearSampler;
-            clearST = known.ClearST;
+            hints = known.Hints;
+            // a waiting draw keeps these pictures even if their textures are drawn into again first
+            if (m_Deferring)
+                foreach (var target in known.Targets) target.Surface.Captured = true;
             return known.Shade;
         }
         if (known is not null) m_Bindings.Remove(key);
         else if (m_Bindings.Count >= MAX_BINDINGS) SweepBindings(0);
         var binding = known ?? new Binding();
         binding.Sources.Clear();
+        binding.Targets.Clear();
         m_Recording = binding;
         m_RecordingCacheable = true;
         var values = new ShaderBinding(material, texture, MakeSampler);
         var shade = cpu(values);
         m_Recording = null;
-        clearSampler = values.ClearSampler;
-        clearST = values.ClearST;
+        hints = values.Hints;
         if (!m_RecordingCacheable) return shade;
         binding.Material = material;
         binding.Texture = texture;
         binding.Cpu = cpu;
         binding.Version = material.Version;
+        material.Save(ref binding.Values);
         binding.LastUsed = m_Frame;
         binding.Shade = shade;
-        binding.ClearSampler = clearSampler;
-        binding.ClearST = clearST;
+        binding.Hints = hints;
         m_Bindings[key] = binding;
         return shade;
     }
 
     static bool IsCurrent(Binding b, Material material, Texture? texture, Func<ShaderBinding, PixelFunction> cpu)
     {
-        if (!ReferenceEquals(b.Material, material) || !ReferenceEquals(b.Texture, texture) || b.Cpu != cpu || b.Version != material.Version) return false;
+        if (!ReferenceEquals(b.Material, material) || !ReferenceEquals(b.Texture, texture) || b.Cpu != cpu) return false;
+        if (b.Version != material.Version && (b.Values is null || !material.Matches(b.Values))) return false;
         foreach (var (t, pixels, filter, u, v) in b.Sources)
         {
             if (!t.IsAlive() || !ReferenceEquals(t.AppliedPixels, pixels) || t.FilterMode != filter || t.WrapModeU != u || t.WrapModeV != v) return false;
+        }
+        foreach (var (rt, surface, pixels, filter, u, v) in b.Targets)
+        {
+            if (!rt.IsAlive() || rt.m_DeviceData != surface || !ReferenceEquals(surface.Color, pixels) || rt.FilterMode != filter || rt.WrapModeU != u || rt.WrapModeV != v) return false;
         }
         return true;
     }
@@ -351,6 +414,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (!b.Material.IsAlive() || (b.Texture is not null && !b.Texture.IsAlive())) return true;
         foreach (var source in b.Sources)
             if (!source.Texture.IsAlive()) return true;
+        foreach (var target in b.Targets)
+            if (!target.Texture.IsAlive()) return true;
         return false;
     }
 
@@ -384,58 +449,170 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     /// <summary>
-    /// Draws what waits for the screen: in horizontal bands on several threads for big screens (each band runs
-    /// every command in order, so the picture is the same as drawing them one after another).
+    /// Draws what waits for the screen: only where it differs from what was drawn last time (see
+    /// <see cref="ScreenDamage"/>), in horizontal bands on several threads for big screens (each band runs every
+    /// command that reaches it in order, so the picture is the same as drawing them one after another).
     /// </summary>
     void RunWaiting()
     {
         if (m_Waiting.Count == 0) return;
         (m_Running, m_Waiting) = (m_Waiting, m_Running);
         var screen = m_Screen;
-        int bands = Math.Clamp(Environment.ProcessorCount, 1, MAX_SCREEN_BANDS);
-        if ((long)screen.Width * screen.Height < 256 * 256 || m_Running.Count < 2) bands = 1;
+        m_Damage.Plan(m_Running, screen.Width, screen.Height, m_Areas, RedrawChangedAreasOnly);
+        m_KeptFrame = m_Frame;
         m_BandFailure = null;
-        if (bands == 1)
+        PrepareCovers(screen);
+        string? mismatch = null;
+        try
         {
-            RunCommands(m_Rasterizer, new RectInt(0, 0, screen.Width, screen.Height));
+            RunAreas(screen);
+            if (VerifyDamage && m_Damage.DrawnPixels < (long)screen.Width * screen.Height) mismatch = CompareWithFullRedraw(screen);
         }
-        else
+        finally
         {
-            if (m_BandRasterizers.Length < bands)
-            {
-                Array.Resize(ref m_BandRasterizers, bands);
-                for (int b = 0; b < bands; b++) m_BandRasterizers[b] ??= new Rasterizer();
-            }
-            m_BandHeight = (screen.Height + bands - 1) / bands;
-            BandWorkers.Run(bands, m_RunBand);
+            m_CoverBase += m_Running.Count + 1;
+            m_Damage.Keep(ref m_Running, screen.Width, screen.Height, m_Recycle);
         }
-        foreach (var command in m_Running) Recycle(command);
-        m_Running.Clear();
         if (m_BandFailure is Exception failure) EngineLog.Write(LogLevel.Exception, $"Drawing the screen failed: {failure.Message}", failure.ToString());
+        if (mismatch is not null)
+        {
+            m_Damage.Forget(m_Recycle);
+            if (EndProcessOnDifference)
+            {
+                Console.Error.WriteLine(mismatch);
+                Environment.FailFast(mismatch);
+            }
+            throw new InvalidOperationException(mismatch);
+        }
+    }
+
+    // the areas to draw split into a few bands a core, each band a few strips of them with about the same pixels
+    void RunAreas(SoftwareSurface surface)
+    {
+        long total = 0;
+        foreach (var area in m_Areas) total += (long)area.Width * area.Height;
+        if (total == 0) return;
+        int threads = (int)Math.Clamp(Math.Min(Environment.ProcessorCount, total / MIN_THREAD_PIXELS), 1, MAX_SCREEN_BANDS);
+        if (m_Running.Count < 2) threads = 1;
+        // a few bands a thread, taken as threads come free: busy parts of the screen no longer hold up the rest
+        int bands = threads == 1 ? 1 : (int)Math.Clamp(total / ((long)surface.Width * MIN_SCREEN_BAND_ROWS), threads, threads * BANDS_PER_THREAD);
+        if (m_BandPieces.Length < bands)
+        {
+            Array.Resize(ref m_BandPieces, bands);
+            Array.Resize(ref m_BandRasterizers, bands);
+        }
+        for (int b = 0; b < bands; b++)
+        {
+            (m_BandPieces[b] ??= new List<RectInt>()).Clear();
+            m_BandRasterizers[b] ??= new Rasterizer();
+        }
+        long share = (total + bands - 1) / bands, left = share;
+        int band = 0;
+        foreach (var area in m_Areas)
+        {
+            for (int y = area.Y; y < area.YMax;)
+            {
+                int rows = (int)Math.Clamp((left + area.Width - 1) / area.Width, 1, area.YMax - y);
+                m_BandPieces[band].Add(new RectInt(area.X, y, area.Width, rows));
+                y += rows;
+                left -= (long)rows * area.Width;
+                if (left <= 0 && band + 1 < bands)
+                {
+                    band++;
+                    left = share;
+                }
+            }
+        }
+        m_RunSurface = surface;
+        m_RunAreas = m_Damage.Areas;
+        if (band == 0) RunBand(0);
+        else BandWorkers.Run(band + 1, m_RunBand, threads);
     }
 
     void RunBand(int b)
     {
-        var screen = m_Screen;
-        int y = b * m_BandHeight;
-        RunCommands(m_BandRasterizers[b], new RectInt(0, y, screen.Width, Math.Max(0, Math.Min(m_BandHeight, screen.Height - y))));
+        foreach (var piece in m_BandPieces[b]) RunCommands(m_BandRasterizers[b], piece);
+    }
+
+    // Pixels a later draw writes whatever is under them are not shaded by earlier draws: each band first marks, per
+    // pixel, the number of the last draw covering it (numbers grow from frame to frame, so nothing is cleared)
+    int[] m_Covers = Array.Empty<int>();
+    int m_CoverBase;
+    int m_LastCover;
+
+    void PrepareCovers(SoftwareSurface screen)
+    {
+        m_LastCover = -1;
+        for (int i = 0; i < m_Running.Count; i++)
+            if (m_Running[i] is Rasterizer.Job { Cover: not Rasterizer.eCover.None }) m_LastCover = i;
+        if (m_LastCover < 0) return;
+        int size = screen.Width * screen.Height;
+        if (m_Covers.Length != size || m_CoverBase > int.MaxValue - 2 * (MAX_WAITING + 2))
+        {
+            m_Covers = new int[size];
+            m_CoverBase = 0;
+        }
     }
 
     void RunCommands(Rasterizer rasterizer, RectInt band)
     {
-        var screen = m_Screen;
-        foreach (var command in m_Running)
+        var surface = m_RunSurface;
+        var areas = m_RunAreas;
+        int last = m_LastCover, number = m_CoverBase + 1;
+        for (int i = 0; i <= last; i++)
         {
+            if (!Reaches(areas[i], band)) continue;
+            if (m_Running[i] is Rasterizer.Job job)
+            {
+                try { rasterizer.Mark(surface, job, band, m_Covers, number + i); }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref m_BandFailure, e, null);
+                    last = -1;
+                    break;
+                }
+            }
+        }
+        for (int i = 0; i < m_Running.Count; i++)
+        {
+            if (!Reaches(areas[i], band)) continue;
+            var command = m_Running[i];
             try
             {
-                if (command is ClearCommand clear) RunClear(screen, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
-                else rasterizer.Execute(screen, (Rasterizer.Job)command, band);
+                if (command is ClearCommand clear) RunClear(surface, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
+                else rasterizer.Execute(surface, (Rasterizer.Job)command, band, i < last ? m_Covers : null, number + i);
             }
             catch (Exception e)
             {
                 Interlocked.CompareExchange(ref m_BandFailure, e, null);
             }
         }
+    }
+
+    static bool Reaches(RectInt a, RectInt band) => !a.IsEmpty && a.X < band.XMax && a.XMax > band.X && a.Y < band.YMax && a.YMax > band.Y;
+
+    /// <summary>
+    /// Draws the running list again over the whole of a spare screen and tells where it differs from the screen
+    /// drawn in changed areas only (null when it doesn't); switched on by LUMOX_VERIFY_DAMAGE=1.
+    /// </summary>
+    string? CompareWithFullRedraw(SoftwareSurface screen)
+    {
+        if (m_Check is null || m_Check.Width != screen.Width || m_Check.Height != screen.Height) m_Check = new SoftwareSurface(screen.Width, screen.Height);
+        var check = m_Check;
+        // the list begins by clearing the whole screen: nothing of what the spare held may show
+        check.Color.AsSpan().Fill(new Color32(1, 2, 3, 4));
+        check.Stencil.AsSpan().Fill(0x5A);
+        m_Areas.Clear();
+        m_Areas.Add(new RectInt(0, 0, screen.Width, screen.Height));
+        RunAreas(check);
+        m_RunSurface = screen;
+        for (int i = 0; i < check.Color.Length; i++)
+        {
+            if (check.Color[i].Equals(screen.Color[i]) && check.Stencil[i] == screen.Stencil[i]) continue;
+            int x = i % screen.Width, y = i / screen.Width;
+            return $"The screen drawn in changed areas only differs from a full redraw at ({x}, {y}): {screen.Color[i]} stencil {screen.Stencil[i]}, not {check.Color[i]} stencil {check.Stencil[i]}.";
+        }
+        return null;
     }
 
     TextureSampler MakeSampler(Texture? texture)
@@ -446,11 +623,15 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                 m_Recording?.Sources.Add((t, t.AppliedPixels, t.FilterMode, t.WrapModeU, t.WrapModeV));
                 return new TextureSampler(t.AppliedPixels, t.Width, t.Height, t.FilterMode, t.WrapModeU, t.WrapModeV, fixedPixels: true);
             case RenderTexture rt when rt.IsAlive():
-                m_RecordingCacheable = false;
                 var s = SurfaceOf(rt);
-                if (s is null) return TextureSampler.White;
+                if (s is null)
+                {
+                    m_RecordingCacheable = false;
+                    return TextureSampler.White;
+                }
                 // a waiting draw keeps this picture even if the texture is drawn into again first
                 if (m_Deferring) s.Captured = true;
+                m_Recording?.Targets.Add((rt, s, s.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV));
                 return new TextureSampler(s.Color, s.Width, s.Height, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
             default:
                 return TextureSampler.White;
@@ -471,6 +652,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     public void Dispose()
     {
         DropWaiting();
+        m_Damage.Forget(m_Recycle);
+        m_Check = null;
         m_Bindings.Clear();
         m_FreeJobs.Clear();
         m_FreeClears.Clear();

@@ -94,6 +94,15 @@ public sealed class Texture2D : Texture
 
     public Color32[] GetPixels32() => (Color32[])m_Pixels.Clone();
 
+    /// <summary>A block of the pixels as they are, row by row (no conversion through floating-point colours).</summary>
+    public Color32[] GetPixels32(int x, int y, int blockWidth, int blockHeight)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight);
+        var result = new Color32[blockWidth * blockHeight];
+        for (int j = 0; j < blockHeight; j++) Array.Copy(m_Pixels, (y + j) * m_Width + x, result, j * blockWidth, blockWidth);
+        return result;
+    }
+
     public void SetPixels(Color[] colors) => SetPixels(0, 0, m_Width, m_Height, colors);
 
     public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)

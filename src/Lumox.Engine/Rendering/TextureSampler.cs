@@ -20,9 +20,14 @@ public sealed class TextureSampler
     bool[]? m_ClearBlocks;
     int m_BlocksAcross;
 
+    ulong[]? m_OpaqueTexels;
+
     // clear blocks are kept per pixel array: a texture's applied arrays are replaced, never written, once drawn
     const int BLOCK_BITS = 3;
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], bool[]> s_ClearBlocks = new();
+    // likewise one bit a texel where a sample reads only fully opaque texels, for point and for bilinear reads
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ulong[]> s_OpaquePoint = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ulong[]> s_OpaqueBilinear = new();
 
     public static TextureSampler White { get; } = new(null, 0, 0, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
 
@@ -86,6 +91,128 @@ public sealed class TextureSampler
             if ((uint)x >= (uint)(m_Width - 1) || (uint)y >= (uint)(m_Height - 1)) return false;
         }
         return blocks[(y >> BLOCK_BITS) * m_BlocksAcross + (x >> BLOCK_BITS)];
+    }
+
+    /// <summary>Makes <see cref="IsOpaqueAt"/> ready; false when this sampler cannot tell (no pixels, or pixels that may change).</summary>
+    internal bool PrepareOpaqueTest()
+    {
+        if (!m_Fixed) return false;
+        if (m_OpaqueTexels is null)
+        {
+            var pixels = m_Pixels!;
+            var table = m_Bilinear ? s_OpaqueBilinear : s_OpaquePoint;
+            lock (table)
+            {
+                if (!table.TryGetValue(pixels, out var bits))
+                {
+                    bits = OpaqueTexelsOf(pixels, m_Width, m_Height, m_Bilinear);
+                    table.AddOrUpdate(pixels, bits);
+                }
+                m_OpaqueTexels = bits;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// True when every texel a sample at (u, v) reads is fully opaque, so the sample's alpha is exactly one; false
+    /// when unsure (near the edges, where wrapping picks the texels, or before <see cref="PrepareOpaqueTest"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IsOpaqueAt(float u, float v)
+    {
+        var bits = m_OpaqueTexels;
+        if (bits is null || !float.IsFinite(u) || !float.IsFinite(v)) return false;
+        int x, y;
+        if (!m_Bilinear)
+        {
+            x = (int)MathF.Floor(u * m_Width);
+            y = (int)MathF.Floor(v * m_Height);
+        }
+        else
+        {
+            x = (int)MathF.Floor(u * m_Width - 0.5f);
+            y = (int)MathF.Floor(v * m_Height - 0.5f);
+        }
+        // texels past the last row or column (and for bilinear reads the last ones too) are never set
+        if ((uint)x >= (uint)m_Width || (uint)y >= (uint)m_Height) return false;
+        int i = y * m_Width + x;
+        return (bits[i >> 6] & (1UL << i)) != 0;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="covered"/> with ranges of k in <paramref name="first"/> … <paramref name="last"/> where
+    /// <see cref="IsOpaqueAt"/> surely holds at u + k·<paramref name="du"/> (the sum run step by step from u, however
+    /// it is rounded), v fixed, both read at uv·st.xy + st.zw. Points near the edge of an opaque run are left out:
+    /// a level row of a sprite is then marked without stepping to each pixel.
+    /// </summary>
+    internal void OpaqueRunsAlong(float u, float du, int first, int last, float v, Vector4 st, int[] covers, int start, int value)
+    {
+        var bits = m_OpaqueTexels;
+        float tv = v * st.Y + st.W;
+        if (bits is null || first < 0 || last < first || !float.IsFinite(u) || !float.IsFinite(du) || !float.IsFinite(tv)) return;
+        int y = (int)MathF.Floor(m_Bilinear ? tv * m_Height - 0.5f : tv * m_Height);
+        if ((uint)y >= (uint)m_Height) return;
+        // texel x at step k is a + b·k, give or take what rounding of the running sum (and of the sums after it)
+        // can move it, and two texels more
+        double half = m_Bilinear ? 0.5 : 0.0;
+        double a = ((double)u * st.X + st.Z) * m_Width - half, b = (double)du * st.X * m_Width;
+        double drift = (double)last * (Math.Abs(u) + Math.Abs(du) * last + 1.0) * (1.0 / (1 << 23)) * Math.Abs(st.X) * m_Width + 2.0;
+        if (!double.IsFinite(a) || !double.IsFinite(b) || !double.IsFinite(drift)) return;
+        double x0 = a + b * first, x1 = a + b * last;
+        int lo = (int)Math.Max(0, Math.Floor(Math.Min(x0, x1) - drift)), hi = (int)Math.Min(m_Width - 1, Math.Floor(Math.Max(x0, x1) + drift));
+        int row = y * m_Width;
+        for (int t = lo; t <= hi;)
+        {
+            // the next run of opaque texels t0 … t1 in this texel row
+            int t0 = NextBit(bits, row + t, row + hi + 1, true) - row;
+            if (t0 > hi) break;
+            t = NextBit(bits, row + t0, row + hi + 1, false) - row;
+            int t1 = t - 1;
+            // the steps whose texel, drift and all, stays within the run: t0 ≤ a + b·k - drift, a + b·k + drift < t1 + 1
+            double k0, k1;
+            if (b > 0) { k0 = Math.Ceiling((t0 + drift - a) / b); k1 = Math.Ceiling((t1 + 1 - drift - a) / b) - 1; }
+            else if (b < 0) { k0 = Math.Floor((t1 + 1 - drift - a) / b) + 1; k1 = Math.Floor((t0 + drift - a) / b); }
+            else if (a - drift >= t0 && a + drift < t1 + 1) { k0 = first; k1 = last; }
+            else continue;
+            k0 = Math.Max(k0, first);
+            k1 = Math.Min(k1, last);
+            if (k0 <= k1) covers.AsSpan(start + (int)k0, (int)(k1 - k0) + 1).Fill(value);
+        }
+    }
+
+    // the first bit at or after i (before end) that is set, or clear; end when there is none
+    static int NextBit(ulong[] bits, int i, int end, bool set)
+    {
+        while (i < end)
+        {
+            ulong word = set ? bits[i >> 6] : ~bits[i >> 6];
+            word &= ulong.MaxValue << (i & 63);
+            if (word != 0) return Math.Min(end, (i & ~63) + System.Numerics.BitOperations.TrailingZeroCount(word));
+            i = (i & ~63) + 64;
+        }
+        return end;
+    }
+
+    // a texel's bit is set when it is opaque, for bilinear reads when it and its right, upper and upper-right
+    // neighbours are (the four a read between their centres blends)
+    static ulong[] OpaqueTexelsOf(Color32[] pixels, int width, int height, bool bilinear)
+    {
+        var bits = new ulong[((long)width * height + 63) >> 6];
+        int w = bilinear ? width - 1 : width, h = bilinear ? height - 1 : height;
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * width;
+            for (int x = 0; x < w; x++)
+            {
+                int i = row + x;
+                bool opaque = bilinear
+                    ? pixels[i].A == 255 && pixels[i + 1].A == 255 && pixels[i + width].A == 255 && pixels[i + width + 1].A == 255
+                    : pixels[i].A == 255;
+                if (opaque) bits[i >> 6] |= 1UL << i;
+            }
+        }
+        return bits;
     }
 
     // a block is clear when its texels and the row and column just past it (a bilinear sample's other texels) are

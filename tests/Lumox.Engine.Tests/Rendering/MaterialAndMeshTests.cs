@@ -57,6 +57,46 @@ public class MaterialAndMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_value_set_again_as_it_is_keeps_the_version_and_a_saved_snapshot_tells_values_set_back_from_new_ones()
+    {
+        var texture = new Texture2D(1, 1);
+        var m = new Material(Shader.Find("Sprites/Default")) { Color = Color.Red, MainTexture = texture };
+        m.SetFloat("_F", 0f);
+        m.SetMatrix("_M", Matrix4x4.CreateRotationZ(0.5f));
+        m.MainTextureOffset = new Vector2(0.25f, 0f);
+        m.RenderQueue = 3100;
+        int version = m.Version;
+        m.Color = Color.Red;
+        m.MainTexture = texture;
+        m.SetFloat("_F", 0f);
+        m.SetMatrix("_M", Matrix4x4.CreateRotationZ(0.5f));
+        m.MainTextureOffset = new Vector2(0.25f, 0f);
+        m.RenderQueue = 3100;
+        m.EnableKeyword("K");
+        m.DisableKeyword("K");
+        Assert.Equal(version + 2, m.Version);
+
+        Material.Snapshot? saved = null;
+        m.Save(ref saved);
+        m.Color = Color.Blue;
+        m.Color = Color.Red;
+        Assert.NotEqual(version + 2, m.Version);
+        Assert.True(m.Matches(saved!));
+        // minus zero is other bits: a shader could tell it apart
+        m.SetFloat("_F", -0f);
+        Assert.False(m.Matches(saved!));
+        m.SetFloat("_F", 0f);
+        m.SetVector("_New", Vector4.One);
+        Assert.False(m.Matches(saved!));
+
+        var copy = new Material(m);
+        Material.Snapshot? again = null;
+        copy.Save(ref again);
+        EngineObject.DestroyImmediate(texture);
+        Assert.False(copy.Matches(again!));
+    }
+
+    [Fact]
     public void A_renderer_copies_its_shared_material_on_first_access_of_its_own()
     {
         var shared = RenderScene.Solid(Color.Red);

@@ -59,6 +59,20 @@ public class TexturePixelTests : IDisposable
         Assert.Throws<ArgumentException>(() => Texture2D.FromPixels(4, 2, pixels));
     }
 
+    [Fact]
+    public void A_block_of_pixels_reads_the_same_as_colours_and_as_bytes()
+    {
+        var t = new Texture2D(5, 4);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 5; x++) t.SetPixel(x, y, new Color32((byte)(x * 50), (byte)(y * 60 + 3), (byte)(x * y * 17), (byte)(255 - x - y)));
+        var bytes = t.GetPixels32(1, 1, 3, 2);
+        Assert.Equal(t.GetPixels(1, 1, 3, 2).Select(c => (Color32)c), bytes);
+        Assert.Equal(t.GetPixel32(3, 2), bytes[5]);
+        Assert.Empty(t.GetPixels32(4, 3, 0, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.GetPixels32(3, 0, 3, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.GetPixels32(-1, 0, 1, 1));
+    }
+
     [Theory]
     [InlineData(TextureFormat.RGBA32, 0, 0, 0, 0)]
     [InlineData(TextureFormat.RGB24, 0, 0, 0, 255)]

@@ -154,10 +154,10 @@ public class ArtPipelineTests : IDisposable
         Assert.False(ArtPipeline.LoadSheet("Art/Three", 2f).FromCache);
 
         // damage the 1x page: its bytes no longer match the index
-        var png = Directory.GetFiles(ArtPipeline.CacheFolder, "*-0.png").Select(f => (File: f, Data: File.ReadAllBytes(f))).First(f => f.Data.Length < 200_000 && second.Pages[0].EncodeToPNG().Length == f.Data.Length);
-        var damaged = png.Data.ToArray();
+        var page = Directory.GetFiles(ArtPipeline.CacheFolder, "*@1x-*-0.*").Single(f => !f.EndsWith(".json", StringComparison.Ordinal));
+        var damaged = File.ReadAllBytes(page);
         damaged[damaged.Length / 2] ^= 0x5A;
-        File.WriteAllBytes(png.File, damaged);
+        File.WriteAllBytes(page, damaged);
         ArtPipeline.ClearMemory();
         before = ArtPipeline.RasterizeCount;
         var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
@@ -263,6 +263,91 @@ public class ArtPipelineTests : IDisposable
         var back = ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20);
         Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
         Assert.Equal(pixels, back.GetPixels32());
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("more pixels")]
+    [InlineData("another size")]
+    [InlineData("not a page")]
+    public void A_page_whose_bytes_match_its_index_but_not_its_pixels_is_rebuilt(string damage)
+    {
+        var pixels = ArtPipeline.LoadSheet("Art/Three", 1f).Pages[0].GetPixels32();
+        string page = Directory.GetFiles(ArtPipeline.CacheFolder, "*@1x-*-0.*").Single(f => !f.EndsWith(".json", StringComparison.Ordinal));
+        var data = File.ReadAllBytes(page);
+        byte[] damaged = damage switch
+        {
+            "truncated" => data[..(data.Length - 9)],
+            "more pixels" => data[..12].Concat(Deflate(Inflate(data[12..]).Concat(new byte[16]).ToArray())).ToArray(),
+            "another size" => data.Select((b, i) => i == 4 ? (byte)(b + 1) : b).ToArray(),
+            _ => second().EncodeToPNG(),
+        };
+        Texture2D second() => ArtPipeline.LoadSheet("Art/Three", 1f).Pages[0];
+        File.WriteAllBytes(page, damaged);
+        // the index is made to agree with the damaged bytes, so only reading the pixels can tell
+        string index = Directory.GetFiles(ArtPipeline.CacheFolder, "*@1x-*.json").Single();
+        string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(damaged)).ToLowerInvariant();
+        File.WriteAllText(index, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(index), "\"Hash\":\"[0-9a-f]+\"", $"\"Hash\":\"{hash}\""));
+        ArtPipeline.ClearMemory();
+        int before = ArtPipeline.RasterizeCount;
+        var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(rebuilt.FromCache);
+        Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
+        Assert.Equal(pixels, rebuilt.Pages[0].GetPixels32());
+        Assert.True(m_Log.Contains("a page doesn't decode", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("\"Pages\":[", "\"Pages\":null,\"Was\":[")]
+    [InlineData("\"Sprites\":[", "\"Sprites\":{},\"Was\":[")]
+    [InlineData("\"Width\":", "\"Width\":\"wide\",\"Was\":")]
+    [InlineData("\"Scale\":", "\"Scale\":null,\"Was\":")]
+    [InlineData("\"Hash\":", "\"Hash\":7,\"Was\":")]
+    public void An_index_with_a_value_of_the_wrong_kind_is_rebuilt(string find, string replace)
+    {
+        var pixels = ArtPipeline.LoadSheet("Art/Three", 1f).Pages[0].GetPixels32();
+        string index = Directory.GetFiles(ArtPipeline.CacheFolder, "*@1x-*.json").Single();
+        string text = File.ReadAllText(index);
+        Assert.Contains(find, text);
+        File.WriteAllText(index, text.Replace(find, replace, StringComparison.Ordinal));
+        ArtPipeline.ClearMemory();
+        var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(rebuilt.FromCache);
+        Assert.Equal(pixels, rebuilt.Pages[0].GetPixels32());
+        Assert.True(m_Log.Contains("\"Art/Three\" are rebuilt", LogLevel.Warning));
+        ArtPipeline.ClearMemory();
+        Assert.True(ArtPipeline.LoadSheet("Art/Three", 1f).FromCache);
+    }
+
+    static byte[] Inflate(byte[] data)
+    {
+        using var inflate = new System.IO.Compression.ZLibStream(new MemoryStream(data), System.IO.Compression.CompressionMode.Decompress);
+        var output = new MemoryStream();
+        inflate.CopyTo(output);
+        return output.ToArray();
+    }
+
+    static byte[] Deflate(byte[] data)
+    {
+        var output = new MemoryStream();
+        using (var deflate = new System.IO.Compression.ZLibStream(output, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(data);
+        return output.ToArray();
+    }
+
+    [Fact]
+    public void Entries_of_the_earlier_picture_layout_are_not_read_and_go_at_the_next_write()
+    {
+        string cache = ArtPipeline.CacheFolder;
+        Directory.CreateDirectory(cache);
+        string old = Path.Combine(cache, "Art_Three@1x-0123456789abcdef0123456789abcdef");
+        File.WriteAllText(old + ".json", "{}");
+        File.WriteAllBytes(old + "-0.png", new byte[] { 0x89, 0x50, 0x4E, 0x47 });
+        var sheet = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.False(sheet.FromCache);
+        Assert.False(File.Exists(old + ".json"));
+        Assert.False(File.Exists(old + "-0.png"));
+        ArtPipeline.ClearMemory();
+        Assert.True(ArtPipeline.LoadSheet("Art/Three", 1f).FromCache);
     }
 
     [Theory]

@@ -54,6 +54,52 @@ public class MusicCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_babbled_line_is_kept_under_its_whole_recipe()
+    {
+        var lines = new[] { ("HELLO", "en", 1.2, 220.0), ("HELLO", "fr", 1.2, 220.0), ("HELLO", "en", 1.2, 330.0), ("HELLO!", "en", 1.2, 220.0), ("HELLO", "en", 1.5, 220.0) };
+        foreach (var (line, language, seconds, hz) in lines) Assert.Equal(VoiceBabble.Make(line, language, seconds, hz), VoiceBabble.Cached(line, language, seconds, hz));
+        Assert.Equal(lines.Length, Directory.GetFiles(m_Folder, "*.pcm").Length);
+        // read back from the files, each line its own
+        foreach (var (line, language, seconds, hz) in lines) Assert.Equal(VoiceBabble.Make(line, language, seconds, hz), VoiceBabble.Cached(line, language, seconds, hz));
+        Assert.Equal(lines.Length, Directory.GetFiles(m_Folder, "*.pcm").Length);
+    }
+
+    [Fact]
+    public void A_synthesized_sound_is_made_once_and_names_alike_but_for_punctuation_keep_their_own()
+    {
+        using var host = Lumox.Engine.EngineHost.CreateHeadless(runLoadHooks: false);
+        MusicCache.Folder = m_Folder;
+        int made = 0;
+        Synth Tone(double hz) { made++; var s = new Synth(0.1, false, 3); s.Tone(0, 0.1, hz, 0.5f, SynthSounds.BELL, 0.01, 0.05); return s; }
+        float[] Samples(string name)
+        {
+            var clip = SynthSounds.Load(name)!;
+            var data = new float[clip.Samples];
+            clip.GetData(data, 0);
+            return data;
+        }
+        void Register()
+        {
+            foreach (var name in new[] { "Cache Test!", "Cache Test?" }) Lumox.Engine.Resources.Unregister(AudioManager.DEFAULT_SFX_PATH + name);
+            SynthSounds.Sfx("Cache Test!", () => Tone(440));
+            SynthSounds.Sfx("Cache Test?", () => Tone(660));
+        }
+        Register();
+        var high = Samples("Cache Test?");
+        var low = Samples("Cache Test!");
+        Assert.Equal(2, made);
+        Assert.Equal(Tone(660).Data, high);
+        Assert.Equal(Tone(440).Data, low);
+        Assert.NotEqual(low, high);
+        made = 0;
+        // the next start reads them back
+        Register();
+        Assert.Equal(high, Samples("Cache Test?"));
+        Assert.Equal(low, Samples("Cache Test!"));
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void A_song_of_an_earlier_build_is_dropped_when_this_build_writes_its_own()
     {
         File.WriteAllBytes(Path.Combine(m_Folder, "Menu-0123456789abcdef.pcm"), new byte[16]);

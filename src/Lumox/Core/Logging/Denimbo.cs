@@ -50,15 +50,15 @@ public class Denimbo
     }
 
     public static void Log(object? message) => Log(DEFAULT_TAG, message);
-    public static void Log(string tags, object? message) => Dispatch(LogLevel.Info, tags, Text(message), Trace());
+    public static void Log(string tags, object? message) => Dispatch(LogLevel.Info, tags, Text(message));
     public static void LogFormat(string tags, string format, params object?[] parameters) => Log(tags, string.Format(format, parameters));
 
     public static void LogWarning(object? message) => LogWarning(DEFAULT_TAG, message);
-    public static void LogWarning(string tags, object? message) => Dispatch(LogLevel.Warning, tags, Text(message), Trace());
+    public static void LogWarning(string tags, object? message) => Dispatch(LogLevel.Warning, tags, Text(message));
     public static void LogWarningFormat(string tags, string format, params object?[] parameters) => LogWarning(tags, string.Format(format, parameters));
 
     public static void LogError(object? message) => LogError(DEFAULT_TAG, message);
-    public static void LogError(string tags, object? message) => Dispatch(LogLevel.Error, tags, Text(message), Trace());
+    public static void LogError(string tags, object? message) => Dispatch(LogLevel.Error, tags, Text(message));
     public static void LogErrorFormat(string tags, string format, params object?[] parameters) => LogError(tags, string.Format(format, parameters));
 
     public static void LogException(string message) => LogException(DEFAULT_TAG, message);
@@ -94,10 +94,12 @@ public class Denimbo
         return new StackTrace(frames[first..]).ToString();
     }
 
-    static void Dispatch(LogLevel level, string tags, string message, string trace)
+    // the stack is read only where it goes somewhere: into an error's line or to the extra logger
+    static void Dispatch(LogLevel level, string tags, string message)
     {
+        string? trace = level >= LogLevel.Error || m_DenimboLogger is not null ? Trace() : null;
         EngineLog.Write(level, message, level >= LogLevel.Error ? trace : null, null, tags);
-        Extra(tags, message, trace);
+        if (trace is not null) Extra(tags, message, trace);
     }
 
     static void Extra(string tags, string message, string trace)

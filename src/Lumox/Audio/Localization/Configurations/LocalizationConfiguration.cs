@@ -67,11 +67,60 @@ namespace Nimbo.Localization.Configurations
             ArgumentNullException.ThrowIfNull(configuration);
             string json = configuration.ToJson(false);
             if (string.IsNullOrEmpty(json)) return;
-            var content = JsonSerializer.Deserialize<Content>(json);
+            var content = Read(json);
             m_DefaultLocale = content.DefaultLocale is null ? null : Locale.Parse(content.DefaultLocale);
             m_LocaleFallbacks = IgnoringCase(content.LocaleFallbacks);
             m_CustomFallbacks = IgnoringCase(content.CustomFallbacks);
             m_SupportedLocales = content.SupportedLocales?.Select(tag => tag is null ? null : Locale.Parse(tag)).ToArray();
+        }
+
+        /// <summary>
+        /// The document read from the JSON document model, as the serializer reads it into <see cref="Content"/>: the
+        /// serializer's reader of that structure took a start longer to compile than the read takes.
+        /// </summary>
+        internal static Content Read(string json)
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("The localization document is not a JSON object.");
+            var content = new Content();
+            foreach (var p in root.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case Keys.DEFAULT_LOCALE: content.DefaultLocale = Text(p.Value); break;
+                    case Keys.LOCALE_FALLBACKS: content.LocaleFallbacks = Map(p.Value); break;
+                    case Keys.CUSTOM_FALLBACKS: content.CustomFallbacks = Map(p.Value); break;
+                    case Keys.SUPPORTED_LOCALES: content.SupportedLocales = List(p.Value); break;
+                }
+            }
+            return content;
+        }
+
+        static string? Text(JsonElement e) => e.ValueKind switch
+        {
+            JsonValueKind.Null => null,
+            JsonValueKind.String => e.GetString(),
+            _ => throw new JsonException("A localization value is not text."),
+        };
+
+        static Dictionary<string, string?>? Map(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Null) return null;
+            if (e.ValueKind != JsonValueKind.Object) throw new JsonException("A localization map is not an object.");
+            var map = new Dictionary<string, string?>();
+            foreach (var p in e.EnumerateObject()) map[p.Name] = Text(p.Value);
+            return map;
+        }
+
+        static string?[]? List(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Null) return null;
+            if (e.ValueKind != JsonValueKind.Array) throw new JsonException("A localization list is not a list.");
+            var list = new string?[e.GetArrayLength()];
+            int i = 0;
+            foreach (var item in e.EnumerateArray()) list[i++] = Text(item);
+            return list;
         }
 
         static Dictionary<string, string?>? IgnoringCase(Dictionary<string, string?>? map) =>

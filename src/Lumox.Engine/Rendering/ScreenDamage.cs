@@ -1,0 +1,277 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Compares the screen's next list of draws and clears with the one drawn last time and finds the areas to draw
+/// again: those of every command that appeared, went away or differs in any input of the rasterizer (vertices
+/// in clip space, indices, per-pixel function, blend, stencil, clip), at its old and its new place, in tiles of
+/// the screen. Anywhere else the same commands run in the same order as last time, so the pixels stand. Commands
+/// are matched in order, so a command that moved in the order counts as changed. Only a list that begins by
+/// clearing the whole screen (colour and stencil) and follows one that did is compared; anything else draws the
+/// whole screen.
+/// </summary>
+internal sealed class ScreenDamage
+{
+    // how many later commands a changed one is looked for among before it counts as gone
+    const int MAX_CANDIDATES = 8;
+    const int TILE_WIDTH = 32;
+    const int TILE_HEIGHT = 8;
+
+    List<object> m_Kept = new();
+    RectInt[] m_KeptAreas = Array.Empty<RectInt>();
+    RectInt[] m_Areas = Array.Empty<RectInt>();
+    int m_KeptWidth;
+    int m_KeptHeight;
+    bool m_HasKept;
+    bool[] m_Tiles = Array.Empty<bool>();
+    int m_Columns;
+    int m_TileRows;
+    readonly Dictionary<int, List<int>> m_KeptByKey = new();
+    readonly Dictionary<int, List<int>> m_NewByKey = new();
+    readonly Stack<List<int>> m_FreeLists = new();
+    // the areas the runs of the tile row just done went into, and those of the row being done
+    List<int> m_RowBelow = new();
+    List<int> m_Row = new();
+
+    /// <summary>The screen area each command of the last planned list can touch.</summary>
+    public RectInt[] Areas => m_Areas;
+
+    /// <summary>Pixels to draw by the last plan (tests and measuring).</summary>
+    public long DrawnPixels { get; private set; }
+
+    /// <summary>
+    /// Fills <paramref name="areas"/> with the rectangles of the screen to draw for <paramref name="commands"/>, none
+    /// overlapping: all of it when there is nothing to compare with (or <paramref name="compare"/> is off).
+    /// </summary>
+    public void Plan(List<object> commands, int width, int height, List<RectInt> areas, bool compare = true)
+    {
+        areas.Clear();
+        if (m_Areas.Length < commands.Count) m_Areas = new RectInt[Math.Max(commands.Count, m_Areas.Length * 2)];
+        var screen = new RectInt(0, 0, width, height);
+        for (int i = 0; i < commands.Count; i++) m_Areas[i] = AreaOf(commands[i], screen);
+        if (!compare || !m_HasKept || m_KeptWidth != width || m_KeptHeight != height || !StartsWithFullClear(commands, width, height))
+        {
+            areas.Add(screen);
+            DrawnPixels = (long)width * height;
+            return;
+        }
+        m_Columns = (width + TILE_WIDTH - 1) / TILE_WIDTH;
+        m_TileRows = (height + TILE_HEIGHT - 1) / TILE_HEIGHT;
+        if (m_Tiles.Length < m_Columns * m_TileRows) m_Tiles = new bool[m_Columns * m_TileRows];
+        Array.Clear(m_Tiles, 0, m_Columns * m_TileRows);
+        Compare(commands);
+        DrawnPixels = 0;
+        // runs of changed tiles along each tile row, a run joined to the one just below when both span the same columns
+        m_RowBelow.Clear();
+        for (int r = 0; r < m_TileRows; r++)
+        {
+            m_Row.Clear();
+            for (int c = 0; c < m_Columns;)
+            {
+                if (!m_Tiles[r * m_Columns + c])
+                {
+                    c++;
+                    continue;
+                }
+                int from = c;
+                while (c < m_Columns && m_Tiles[r * m_Columns + c]) c++;
+                var run = new RectInt(from * TILE_WIDTH, r * TILE_HEIGHT, (c - from) * TILE_WIDTH, TILE_HEIGHT).Intersect(screen);
+                int joined = -1;
+                foreach (int k in m_RowBelow)
+                {
+                    var b = areas[k];
+                    if (b.X == run.X && b.Width == run.Width && b.YMax == run.Y)
+                    {
+                        joined = k;
+                        break;
+                    }
+                }
+                if (joined >= 0)
+                {
+                    var b = areas[joined];
+                    areas[joined] = new RectInt(b.X, b.Y, b.Width, b.Height + run.Height);
+                }
+                else
+                {
+                    joined = areas.Count;
+                    areas.Add(run);
+                }
+                m_Row.Add(joined);
+                DrawnPixels += (long)run.Width * run.Height;
+            }
+            (m_RowBelow, m_Row) = (m_Row, m_RowBelow);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the commands just drawn for the next comparison when they can be compared with, handing the ones kept
+    /// before (or these, when they can't) to <paramref name="recycle"/>; <paramref name="commands"/> comes back empty.
+    /// </summary>
+    public void Keep(ref List<object> commands, int width, int height, Action<object> recycle)
+    {
+        if (!StartsWithFullClear(commands, width, height))
+        {
+            Forget(recycle);
+            foreach (var command in commands) recycle(command);
+            commands.Clear();
+            return;
+        }
+        foreach (var command in m_Kept) recycle(command);
+        m_Kept.Clear();
+        (m_Kept, commands) = (commands, m_Kept);
+        (m_KeptAreas, m_Areas) = (m_Areas, m_KeptAreas);
+        m_KeptWidth = width;
+        m_KeptHeight = height;
+        m_HasKept = true;
+    }
+
+    /// <summary>Lets go of the kept list: the next plan draws the whole screen.</summary>
+    public void Forget(Action<object> recycle)
+    {
+        foreach (var command in m_Kept) recycle(command);
+        m_Kept.Clear();
+        m_HasKept = false;
+    }
+
+    static bool StartsWithFullClear(List<object> commands, int width, int height) =>
+        commands.Count > 0 && commands[0] is SoftwareRenderDevice.ClearCommand { ClearColor: true, ClearStencil: true } clear &&
+        clear.Area == new RectInt(0, 0, width, height);
+
+    // walks both lists in order; a pair that differs is looked for a little further on either side before both count as changed
+    void Compare(List<object> now)
+    {
+        var old = m_Kept;
+        bool indexed = false;
+        int i = 0, j = 0;
+        while (i < old.Count && j < now.Count)
+        {
+            if (Same(old[i], now[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            if (!indexed)
+            {
+                Index(old, m_KeptByKey);
+                Index(now, m_NewByKey);
+                indexed = true;
+            }
+            int k = Find(m_KeptByKey, old, now[j], i + 1);
+            int l = Find(m_NewByKey, now, old[i], j + 1);
+            if (k < 0 && l < 0)
+            {
+                Damage(m_KeptAreas[i++]);
+                Damage(m_Areas[j++]);
+            }
+            else if (l < 0 || (k >= 0 && k - i <= l - j))
+            {
+                while (i < k) Damage(m_KeptAreas[i++]);
+            }
+            else
+            {
+                while (j < l) Damage(m_Areas[j++]);
+            }
+        }
+        while (i < old.Count) Damage(m_KeptAreas[i++]);
+        while (j < now.Count) Damage(m_Areas[j++]);
+        if (indexed)
+        {
+            Release(m_KeptByKey);
+            Release(m_NewByKey);
+        }
+    }
+
+    void Damage(RectInt area)
+    {
+        if (area.IsEmpty) return;
+        int c0 = area.X / TILE_WIDTH, c1 = (area.XMax - 1) / TILE_WIDTH;
+        int r0 = area.Y / TILE_HEIGHT, r1 = (area.YMax - 1) / TILE_HEIGHT;
+        for (int r = r0; r <= r1; r++)
+            m_Tiles.AsSpan(r * m_Columns + c0, c1 - c0 + 1).Fill(true);
+    }
+
+    void Index(List<object> commands, Dictionary<int, List<int>> byKey)
+    {
+        for (int i = 0; i < commands.Count; i++)
+        {
+            int key = KeyOf(commands[i]);
+            if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = m_FreeLists.Count > 0 ? m_FreeLists.Pop() : new List<int>();
+            list.Add(i);
+        }
+    }
+
+    void Release(Dictionary<int, List<int>> byKey)
+    {
+        foreach (var list in byKey.Values)
+        {
+            list.Clear();
+            m_FreeLists.Push(list);
+        }
+        byKey.Clear();
+    }
+
+    // the first command at or after `from` that is the same as `wanted`, or -1
+    static int Find(Dictionary<int, List<int>> byKey, List<object> commands, object wanted, int from)
+    {
+        if (!byKey.TryGetValue(KeyOf(wanted), out var list)) return -1;
+        int tried = 0;
+        foreach (int index in list)
+        {
+            if (index < from) continue;
+            if (Same(commands[index], wanted)) return index;
+            if (++tried >= MAX_CANDIDATES) break;
+        }
+        return -1;
+    }
+
+    // a cheap key: equal commands have equal keys
+    static int KeyOf(object command)
+    {
+        if (command is SoftwareRenderDevice.ClearCommand c) return HashCode.Combine(c.Area, c.ClearColor, c.ClearStencil, c.Value);
+        var job = (Rasterizer.Job)command;
+        var h = new HashCode();
+        h.Add(job.VertexCount);
+        h.Add(job.IndexCount);
+        h.Add(RuntimeHelpers.GetHashCode(job.Shade));
+        h.Add(job.Clip);
+        if (job.VertexCount > 0)
+        {
+            h.Add(BitConverter.SingleToInt32Bits(job.Verts[0].Clip.X));
+            h.Add(BitConverter.SingleToInt32Bits(job.Verts[0].Clip.Y));
+            h.Add(BitConverter.SingleToInt32Bits(job.Verts[job.VertexCount - 1].Clip.X));
+            h.Add(BitConverter.SingleToInt32Bits(job.Verts[job.VertexCount - 1].Clip.Y));
+        }
+        return h.ToHashCode();
+    }
+
+    /// <summary>True when two commands give the same pixels on the same target (every input compared bit for bit).</summary>
+    internal static bool Same(object a, object b)
+    {
+        if (ReferenceEquals(a, b)) return true;
+        if (a is SoftwareRenderDevice.ClearCommand ca)
+        {
+            return b is SoftwareRenderDevice.ClearCommand cb && ca.Area == cb.Area && ca.ClearColor == cb.ClearColor &&
+                   ca.ClearStencil == cb.ClearStencil && (!ca.ClearColor || ca.Value.Equals(cb.Value));
+        }
+        if (a is not Rasterizer.Job x || b is not Rasterizer.Job y) return false;
+        return x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount && x.Topology == y.Topology &&
+               x.Viewport == y.Viewport && x.Clip == y.Clip && ReferenceEquals(x.Shade, y.Shade) &&
+               ReferenceEquals(x.Hints.ClearSampler, y.Hints.ClearSampler) && BitsEqual(x.Hints.ClearST, y.Hints.ClearST) &&
+               ReferenceEquals(x.Hints.OpaqueSampler, y.Hints.OpaqueSampler) && BitsEqual(x.Hints.OpaqueST, y.Hints.OpaqueST) &&
+               x.Hints.OpaqueEverywhere == y.Hints.OpaqueEverywhere && x.Cover == y.Cover && x.Blend == y.Blend &&
+               x.Stencil == y.Stencil && x.WriteColor == y.WriteColor && BitsEqual(x.AlphaClip, y.AlphaClip) &&
+               MemoryMarshal.AsBytes(x.Verts.AsSpan(0, x.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(y.Verts.AsSpan(0, y.VertexCount))) &&
+               x.Indices.AsSpan(0, x.IndexCount).SequenceEqual(y.Indices.AsSpan(0, y.IndexCount));
+    }
+
+    static bool BitsEqual<T>(T a, T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1)));
+
+    /// <summary>The screen area a command can change.</summary>
+    static RectInt AreaOf(object command, RectInt screen) => command is SoftwareRenderDevice.ClearCommand clear
+        ? clear.Area.Intersect(screen)
+        : SoftwareRenderDevice.AreaOf((Rasterizer.Job)command).Intersect(screen);
+}
