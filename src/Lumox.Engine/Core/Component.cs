@@ -53,4 +53,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Called by the engine right before the component is removed for good.</summary>
     internal virtual void OnDetached() { }
+
+    /// <summary>Called by the engine when the object moves into a template (true) or out of one into a scene (false).</summary>
+    internal virtual void OnTemplateChanged(bool template) { }
 }

@@ -120,7 +120,11 @@ internal static class World
     static void SetSceneRecursive(SceneObject so, Scene? scene, bool template)
     {
         so.m_Scene = scene;
-        so.m_IsTemplate = template;
+        if (so.m_IsTemplate != template)
+        {
+            so.m_IsTemplate = template;
+            foreach (var c in so.m_Components.ToArray()) c.OnTemplateChanged(template);
+        }
         foreach (var c in so.Transform.m_Children) SetSceneRecursive(c.SceneObject, scene, template);
     }
 

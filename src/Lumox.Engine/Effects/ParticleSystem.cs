@@ -444,7 +444,14 @@ public sealed class ParticleSystem : Renderer
     internal override void OnAttached()
     {
         base.OnAttached();
-        ParticleSimulation.Add(this);
+        if (!SceneObject.IsTemplate) ParticleSimulation.Add(this);
+    }
+
+    internal override void OnTemplateChanged(bool template)
+    {
+        base.OnTemplateChanged(template);
+        if (template) ParticleSimulation.Remove(this);
+        else if (!DestroyedFlag) ParticleSimulation.Add(this);
     }
 
     internal override void OnDetached()

@@ -112,9 +112,20 @@ public abstract class Renderer : SceneComponent
 
     // ---- registry ----
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
+    // a template's renderers are drawn by no camera: left out of the registry, a template nothing holds any more is
+    // let go with its pictures; they join it when the object enters a scene
+    internal override void OnAttached()
+    {
+        if (!SceneObject.IsTemplate) RenderRegistry.Add(this);
+    }
 
     internal override void OnDetached() => RenderRegistry.Remove(this);
+
+    internal override void OnTemplateChanged(bool template)
+    {
+        if (template) RenderRegistry.Remove(this);
+        else if (!DestroyedFlag) RenderRegistry.Add(this);
+    }
 
     /// <summary>The world box of a local box under a matrix.</summary>
     protected static Bounds TransformBounds(Bounds local, Matrix4x4 localToWorld)
