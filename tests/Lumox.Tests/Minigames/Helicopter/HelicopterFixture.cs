@@ -44,6 +44,8 @@ public abstract class HelicopterFixture : MinigameFixture
     /// <summary>Builds the scene; the meter holds the given stars.</summary>
     protected void Build(int difficulty = 1, int stars = 3, bool firstPlay = true)
     {
+        // the spawner picks obstacles and waits at random: one seed keeps every run of a test the same
+        EngineRandom.SeedRun(1);
         RunFlow("ZaruzeTestFlow", eMinigames.ZARUZE, difficulty: difficulty);
         SaveManager.Instance.SetMinigameFTUX(eMinigames.ZARUZE, firstPlay);
         Meter.SetupStarMeter(stars, false, 100f, 15f);
