@@ -432,7 +432,9 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     {
         if (command is Rasterizer.Job job)
         {
+            // a free job holds no pictures
             job.Shade = null!;
+            job.Hints = default;
             m_FreeJobs.Push(job);
         }
         else if (command is ClearCommand clear)
