@@ -26,7 +26,7 @@ public sealed class DressUpRoadTests : IDisposable
     const string SHOE_3 = "QV_DressUp_SHOE_3";
 
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-dressup-road").FullName;
-    readonly List<string> m_Lines = new();
+    VoiceoverLines m_Lines = null!;
     readonly LogRecorder m_Log = EngineLog.Record();
     EngineHost m_Host;
     DressUpRoad m_Road;
@@ -37,15 +37,13 @@ public sealed class DressUpRoadTests : IDisposable
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
         m_Host.Boot();
         m_Road = new DressUpRoad(m_Host);
-        VoiceoverManager.VoiceoverStarted += OnLine;
+        m_Lines = new VoiceoverLines();
         Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
     }
 
-    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
-
     public void Dispose()
     {
-        VoiceoverManager.VoiceoverStarted -= OnLine;
+        m_Lines.Dispose();
         m_Log.Dispose();
         m_Host.Dispose();
         try { Directory.Delete(m_Data, true); }

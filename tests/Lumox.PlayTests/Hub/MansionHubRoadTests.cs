@@ -14,7 +14,7 @@ namespace Lumox.PlayTests.Hub;
 public sealed class MansionHubRoadTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-hub-road").FullName;
-    readonly List<string> m_Lines = new();
+    VoiceoverLines m_Lines = null!;
     readonly LogRecorder m_Log = EngineLog.Record();
     EngineHost m_Host;
     Recorder m_Telemetry = null!;
@@ -53,16 +53,14 @@ public sealed class MansionHubRoadTests : IDisposable
         m_Telemetry = TelemetryServiceManager.CreateService<Recorder>();
         host.Boot();
         NimboTelemetry.Configuration.IsWhitelistEnabled = false;
-        VoiceoverManager.VoiceoverStarted += OnLine;
+        m_Lines = new VoiceoverLines();
         Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
         return host;
     }
 
-    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
-
     public void Dispose()
     {
-        VoiceoverManager.VoiceoverStarted -= OnLine;
+        m_Lines.Dispose();
         m_Log.Dispose();
         m_Host.Dispose();
         try { Directory.Delete(m_Data, true); }

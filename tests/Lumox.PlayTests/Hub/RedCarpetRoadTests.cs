@@ -184,9 +184,7 @@ public class RedCarpetRoadTests : IDisposable
     public void A_missing_poster_leaves_the_shoot_going_the_hint_repeats_after_a_first_photo_and_space_says_its_long_transition()
     {
         InitializationSceneLoader.IsEnabled = true;
-        var lines = new List<string>();
-        void OnLine(NimboWorks.Voiceovers.ManagedVoiceover v) => lines.Add(v.Resource?.ObjectName ?? string.Empty);
-        NimboWorks.Voiceovers.VoiceoverManager.VoiceoverStarted += OnLine;
+        var lines = new VoiceoverLines();
         Resources.Unregister(RedCarpetScene.PosterPath(eMinigames.BOLLYWOOD));
         try
         {
@@ -221,7 +219,7 @@ public class RedCarpetRoadTests : IDisposable
         }
         finally
         {
-            NimboWorks.Voiceovers.VoiceoverManager.VoiceoverStarted -= OnLine;
+            lines.Dispose();
             RedCarpetScene.RegisterPoster(eMinigames.BOLLYWOOD);
         }
     }

@@ -1,7 +1,6 @@
 using Lumox.Content;
 using Lumox.Engine;
 using Lumox.PlayTests.Minigames;
-using NimboWorks.Voiceovers;
 using static MansionStateController;
 
 namespace Lumox.PlayTests.Whole;
@@ -15,21 +14,19 @@ public sealed class ProgressRoadTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-progress").FullName;
     readonly LogRecorder m_Log = EngineLog.Record();
-    readonly List<string> m_Lines = new();
+    VoiceoverLines m_Lines = null!;
     EngineHost m_Host;
 
     public ProgressRoadTests()
     {
         LumoxContent.Install();
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        VoiceoverManager.VoiceoverStarted += OnLine;
+        m_Lines = new VoiceoverLines();
     }
-
-    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
 
     public void Dispose()
     {
-        VoiceoverManager.VoiceoverStarted -= OnLine;
+        m_Lines.Dispose();
         m_Log.Dispose();
         m_Host.Dispose();
         try { Directory.Delete(m_Data, true); }

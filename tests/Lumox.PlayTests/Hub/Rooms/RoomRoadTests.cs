@@ -2,7 +2,6 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Engine;
 using Lumox.Platform.Java;
-using NimboWorks.Voiceovers;
 
 namespace Lumox.PlayTests.Hub.Rooms;
 
@@ -10,7 +9,7 @@ namespace Lumox.PlayTests.Hub.Rooms;
 public sealed class RoomRoadTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-room-road").FullName;
-    readonly List<string> m_Lines = new();
+    VoiceoverLines m_Lines = null!;
     readonly LogRecorder m_Log = EngineLog.Record();
     readonly EngineHost m_Host;
 
@@ -19,7 +18,7 @@ public sealed class RoomRoadTests : IDisposable
         LumoxContent.Install();
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         m_Host.Boot();
-        VoiceoverManager.VoiceoverStarted += OnLine;
+        m_Lines = new VoiceoverLines();
         Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
     }
 
@@ -30,11 +29,9 @@ public sealed class RoomRoadTests : IDisposable
         public void LoadGameFlow(string flowName, Dictionary<string, object?> parameters) => Loaded.Add((flowName, parameters));
     }
 
-    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
-
     public void Dispose()
     {
-        VoiceoverManager.VoiceoverStarted -= OnLine;
+        m_Lines.Dispose();
         GenericFunctions.GameFlowLoader = null;
         JavaBridge.Reset();
         m_Log.Dispose();

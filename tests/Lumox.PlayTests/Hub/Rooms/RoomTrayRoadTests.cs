@@ -2,7 +2,6 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Engine;
 using Lumox.Platform.Java;
-using NimboWorks.Voiceovers;
 
 namespace Lumox.PlayTests.Hub.Rooms;
 
@@ -13,7 +12,7 @@ public sealed class RoomTrayRoadTests : IDisposable
     readonly LogRecorder m_Log = EngineLog.Record();
     readonly EngineHost m_Host;
     readonly ScriptedJavaBridge m_Java;
-    readonly List<string> m_Lines = new();
+    VoiceoverLines m_Lines = null!;
 
     public RoomTrayRoadTests()
     {
@@ -24,14 +23,12 @@ public sealed class RoomTrayRoadTests : IDisposable
         m_Java = new ScriptedJavaBridge(JavaBridge.Current);
         JavaBridge.Current = m_Java;
         m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);
-        VoiceoverManager.VoiceoverStarted += OnLine;
+        m_Lines = new VoiceoverLines();
     }
-
-    void OnLine(ManagedVoiceover voiceover) => m_Lines.Add(voiceover.Resource?.ObjectName ?? string.Empty);
 
     public void Dispose()
     {
-        VoiceoverManager.VoiceoverStarted -= OnLine;
+        m_Lines.Dispose();
         JavaBridge.Reset();
         m_Log.Dispose();
         m_Host.Dispose();
