@@ -1,7 +1,9 @@
 using Lumox.Engine;
+using Nimbo.Core;
 using Nimbo.Localization;
 using Nimbo.Localization.Assets;
 using Nimbo.Localization.Locales;
+using Nimbo.Localization.Services;
 
 namespace Lumox.Content.Localization;
 
@@ -33,6 +35,16 @@ public static class LocalizationFonts
             Denimbo.LogErrorFormat(DEBUG_TAG, "The font \"{0}\" couldn't be loaded (apt-get install {1}): {2}", file, package, e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The font the player's language writes with in place of the given one (none stands for the default font);
+    /// the given one when the language needs no other or no language is set.
+    /// </summary>
+    public static Font? ForCurrentLocale(Font? font = null)
+    {
+        var service = CoreServices.Get<ILocalizationService>();
+        return service?.Locale is { } locale ? service.GetFont(locale, font)?.Font ?? font : font;
     }
 
     /// <summary>The module settings: the Japanese font for every Japanese locale (Hindi is added by the module).</summary>
