@@ -1,9 +1,8 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
-using System.Xml.Linq;
 using Lumox.Content;
 using Lumox.Content.Parents;
 using Lumox.Engine;
+using Lumox.PlayTests.Localization;
 using Lumox.Platform.Java;
 using Lumox.PlayTests.Parents;
 using Nimbo.Core;
@@ -58,49 +57,13 @@ public sealed class FrenchHubRoadTests : IDisposable
         return host;
     }
 
-    /// <summary>A table's texts as the player reads them: line breaks and runs of blanks count as one blank.</summary>
-    static HashSet<string> Table(string folder)
-    {
-        var asset = Resources.Load<TextAsset>("XML/LocalizedStrings/" + folder + "/strings")!;
-        return XDocument.Parse(asset.Text).Descendants("Value").Select(v => Plain(v.Value.Replace("\\n", "\n", StringComparison.Ordinal))).ToHashSet(StringComparer.Ordinal);
-    }
-
-    static string Plain(string text) => Regex.Replace(Regex.Replace(text, "<[^>]+>", string.Empty), @"\s+", " ").Trim();
-
-    /// <summary>Every text drawn now: text meshes a camera shows and interface texts on an enabled canvas, with where they sit.</summary>
-    static List<(string Where, string Text)> VisibleTexts()
-    {
-        var cameras = Camera.AllCameras.Where(c => c.Enabled && c.SceneObject.ActiveInHierarchy).ToList();
-        var shown = new List<(string, string)>();
-        foreach (var mesh in EngineObject.FindObjectsOfType<TextMesh>())
-        {
-            if (!mesh.Enabled || !mesh.SceneObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(mesh.Text) || mesh.Color.A <= 0f) continue;
-            if (!cameras.Any(c => (c.CullingMask & (1 << mesh.SceneObject.Layer)) != 0)) continue;
-            shown.Add((PathOf(mesh.Transform), mesh.Text));
-        }
-        foreach (var text in EngineObject.FindObjectsOfType<Text>())
-        {
-            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value)) continue;
-            var canvas = text.GetComponentInParent<Canvas>();
-            if (canvas is null || !canvas.IsActiveAndEnabled) continue;
-            shown.Add((PathOf(text.Transform), text.Value));
-        }
-        return shown;
-    }
-
-    static string PathOf(Transform t) => t.Parent is null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
-
-    /// <summary>A text of the table, or a list of them (the gate reads its digits out as words).</summary>
-    static bool IsIn(HashSet<string> table, string text) =>
-        table.Contains(Plain(text)) || text.Contains(',', StringComparison.Ordinal) && text.Split(',').All(part => table.Contains(Plain(part)));
-
     /// <summary>Each text on screen is a French text (a text with no letters, a number or a sign, reads the same in any language).</summary>
     int AssertAllFrench(string where, HashSet<string> french, HashSet<string> english)
     {
-        var shown = VisibleTexts();
+        var shown = ScreenTexts.Visible();
         m_Output.WriteLine(where + ": " + string.Join(" | ", shown.Select(s => s.Text)));
-        var foreign = shown.Where(s => Regex.IsMatch(s.Text, @"\p{L}") && !IsIn(french, s.Text)).ToList();
-        Assert.True(foreign.Count == 0, where + ": not in French:\n" + string.Join("\n", foreign.Select(f => $"{f.Where}: \"{f.Text}\"{(IsIn(english, f.Text) ? " (English)" : string.Empty)}")));
+        var foreign = ScreenTexts.NotIn(french, shown);
+        Assert.True(foreign.Count == 0, where + ": not in French:\n" + string.Join("\n", foreign.Select(f => $"{f.Where}: \"{f.Text}\"{(ScreenTexts.IsIn(english, f.Text) ? " (English)" : string.Empty)}")));
         return shown.Count;
     }
 
@@ -147,15 +110,15 @@ public sealed class FrenchHubRoadTests : IDisposable
     [Fact]
     public void French_chosen_in_the_parents_area_turns_every_text_of_the_hub_its_gate_and_its_quit_prompt_french_also_after_a_restart()
     {
-        var french = Table("FR");
-        var english = Table("EN");
+        var french = ScreenTexts.Table("FR");
+        var english = ScreenTexts.Table("EN");
         var service = CoreServices.Get<ILocalizationService>()!;
         Assert.Equal("en", service.Locale!.ID);
         // in English the quit prompt is not French: the check can tell
         m_Host.PressKey(KeyCode.Escape);
         Settled<DialogPromptView>(120);
         m_Host.Step(30);
-        Assert.Contains(VisibleTexts(), t => !IsIn(french, t.Text) && IsIn(english, t.Text));
+        Assert.Contains(ScreenTexts.Visible(), t => !ScreenTexts.IsIn(french, t.Text) && ScreenTexts.IsIn(english, t.Text));
         ParentsRoad.ClickCanvas(m_Host, ((DialogPromptView)Flow.CurrentView!).m_CancelButton!.SceneObject);
         BackOnTheHub();
 
