@@ -80,10 +80,16 @@ public static class Paint
 
     /// <summary>
     /// A one-line label of a string-table key, painted once in the player's language with that language's font
-    /// (for pictures built when they are shown, such as the movies).
+    /// (for pictures built when they are shown, such as the movies); a label wider than the width it may take is
+    /// shrunk to it.
     /// </summary>
-    public static SceneObject LocalizedLabel(string name, Transform? parent, string key, float size, Color color, Vector3 localPosition) =>
-        Label(name, parent, NUIText.GetLocalizedText(key, null) ?? string.Empty, size, color, localPosition, LocalizationFonts.ForCurrentLocale());
+    public static SceneObject LocalizedLabel(string name, Transform? parent, string key, float size, Color color, Vector3 localPosition, float maxWidth = float.PositiveInfinity)
+    {
+        var label = Label(name, parent, NUIText.GetLocalizedText(key, null) ?? string.Empty, size, color, localPosition, LocalizationFonts.ForCurrentLocale());
+        float width = label.GetComponent<MeshFilter>()!.SharedMesh!.Bounds.Size.X;
+        if (width > maxWidth) label.Transform.LocalScale = new Vector3(maxWidth / width, maxWidth / width, 1f);
+        return label;
+    }
 
     /// <summary>
     /// A world text showing a string-table key in the player's language and its font, centred on its position and

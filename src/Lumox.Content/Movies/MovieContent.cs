@@ -99,7 +99,8 @@ public static class MovieContent
     {
         var sheet = MovieArt.Sheet;
         sheet.CreateObject("Pill", root, "SkipButton", Vector3.Zero, null, SKIP_SIZE);
-        Paint.LocalizedLabel("Label", root, SKIP_TEXT_KEY, 40f, Palette.Cream, new Vector3(-22f, 2f, -1f));
+        // the label keeps to the pill's left, beside its arrows
+        Paint.LocalizedLabel("Label", root, SKIP_TEXT_KEY, 40f, Palette.Cream, new Vector3(-22f, 2f, -1f), maxWidth: 116f);
         return SKIP_SIZE;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Localization;
 using Lumox.Engine;
 
 namespace Lumox.Content.Parents;
@@ -94,8 +93,6 @@ public static class CreditsRollScene
     {
         var so = SceneObject.CreateWithTransform<Transform>("CreditsLine", root.Transform);
         var text = so.AddComponent<TextMesh>();
-        // the roll is read in the language the screen opens in
-        text.Font = LocalizationFonts.ForCurrentLocale();
         text.Anchor = TextAnchor.UpperCenter;
         text.Alignment = TextAlignment.Center;
         text.FontStyle = FontStyle.Bold;

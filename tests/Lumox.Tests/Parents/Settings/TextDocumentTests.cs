@@ -196,4 +196,38 @@ public class TextDocumentTests : LocalizationFixture
         expandable.Open();
         Assert.Equal("Team|Ana||", Shown());
     }
+
+    [Fact]
+    public void The_credits_row_shows_key_lines_in_the_current_language_and_again_after_a_language_change()
+    {
+        Documents("\"en\", \"fr\"", "", "\"fr\": \"en\"");
+        Table("XML/LocalizedStrings/EN/credits", Xml(("CREDITS_TEAM", "The team"), ("CREDITS_ANA", "Ana the artist")));
+        Table("XML/LocalizedStrings/FR/credits", Xml(("CREDITS_TEAM", "L’équipe")));
+        var service = Service();
+        service.Locale = Locale.Parse("en");
+        CoreServices.Set<ILocalizationService>(service);
+        var row = new SceneObject("CreditsRow");
+        row.SetActive(false);
+        var body = SceneObject.CreateWithTransform<RectTransform>("Body", row.Transform);
+        var expandable = body.AddComponent<NimboWorks.NimboUI.NUIExpandableLayoutElement>();
+        var lines = SceneObject.CreateWithTransform<RectTransform>("Lines", body.Transform);
+        var display = lines.AddComponent<NimboWorks.NimboUI.NUITextContent>();
+        display.m_TextPool = row.AddComponent<NimboWorks.NimboUI.Utilities.Pooling.NUITextPool>();
+        var section = row.AddComponent<CreditsSection>();
+        section.m_ExpandableSection = expandable;
+        section.m_ContentDisplay = display;
+        section.m_SectionContainer = row;
+        row.SetActive(true);
+        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
+        // a server copy may give plain lines: they stay as they are
+        settings.m_CreditsConfiguration = Read<CreditsConfiguration>("""{"Credits": [{"Name": "CREDITS_TEAM", "Entries": ["CREDITS_ANA", "Bo"]}]}""");
+        section.Configuration = settings;
+        string Shown() => string.Join("|", lines.GetComponentsInChildren<NimboWorks.NimboUI.NUIText>(false).Select(t => t.Value));
+
+        Assert.Equal("", Shown()); // nothing before it opens
+        expandable.Open();
+        Assert.Equal("The team|Ana the artist|Bo||", Shown());
+        service.Locale = Locale.Parse("fr");
+        Assert.Equal("L’équipe|Ana the artist|Bo||", Shown()); // a line French lacks falls back to English
+    }
 }
