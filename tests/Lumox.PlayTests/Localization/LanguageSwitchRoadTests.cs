@@ -1,15 +1,9 @@
-using System.Numerics;
-using Lumox.Content;
 using Lumox.Content.Parents;
 using Lumox.Engine;
-using Lumox.Platform.Java;
 using Lumox.PlayTests.Minigames;
 using Lumox.PlayTests.Parents;
-using Nimbo.Core;
 using Nimbo.LegalRequirements.Popup;
-using Nimbo.Localization.Services;
 using NimboWorks.AgeGates;
-using NimboWorks.Settings.Views;
 using NimboWorks.Settings.Views.Sections;
 using Xunit.Abstractions;
 
@@ -21,35 +15,8 @@ namespace Lumox.PlayTests.Localization;
 /// it, and after a restart the legal dialog and the landing page too. Every text is the language's own, drawn in a
 /// font that has its letters, and every key of a text shown has an English text.
 /// </summary>
-public sealed class LanguageSwitchRoadTests : IDisposable
+public sealed class LanguageSwitchRoadTests(ITestOutputHelper output) : LanguageRoad(output, "lumox-language-switch")
 {
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-language-switch").FullName;
-    readonly ScriptedJavaBridge m_Java = new(DesktopJavaBridge.CreateDefault());
-    readonly LogRecorder m_Log = EngineLog.Record();
-    readonly ITestOutputHelper m_Output;
-    readonly HashSet<string> m_AskedKeys = new(StringComparer.Ordinal);
-    EngineHost? m_Host;
-
-    public LanguageSwitchRoadTests(ITestOutputHelper output)
-    {
-        m_Output = output;
-        LumoxContent.Install();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host?.Dispose();
-        CoreServices.Set<ILocalizationService>(null);
-        JavaBridge.Reset();
-        try { Directory.Delete(m_Data, true); }
-        catch (IOException) { }
-    }
-
-    static FlowManager Flow => FlowManager.Instance;
-
-    EngineHost Host => m_Host!;
-
     /// <summary>The language chosen, the language of the device the game starts in (another one), and their table folders.</summary>
     public static TheoryData<string, string, string, string> Languages => new()
     {
@@ -66,27 +33,19 @@ public sealed class LanguageSwitchRoadTests : IDisposable
     {
         var chosen = ScreenTexts.Table(folder);
         var first = ScreenTexts.Table(deviceFolder);
-        m_Java.Answer(DesktopLocalization.CLASS_NAME, DesktopLocalization.GET_LOCALE_ID, device);
-        Start();
+        DeviceLocale = device;
+        NewHost();
         RoomGiftRoad.Launch(Host);
         Assert.Equal(device[..2], Service.Locale!.ID);
 
-        // the parents' way in: the grown-ups button, the gate, the settings with how to play and the credits open
-        ClickWorld(SceneObject.Find(GrownUpsButton.NAME)!);
-        Settled<AgeGateView>();
-        ParentsRoad.AnswerGate(Host);
-        Settled<SettingsView>();
-        var settings = (SettingsView)Flow.CurrentView!;
+        // the parents' way in, and how to play and the credits open
+        var settings = OpenSettings();
         Open(settings.Sections.OfType<HowToPlaySection>().Single());
         Open(settings.Sections.OfType<CreditsSection>().Single());
         var before = ScreenTexts.Visible();
         Assert.Empty(ScreenTexts.NotIn(first, before));
 
-        var button = settings.Sections.OfType<LanguageSection>().Single().Buttons.Single(b => b.Locale!.ID == locale);
-        ParentsRoad.ScrollTo(Host, button.SceneObject);
-        ParentsRoad.ClickCanvas(Host, button.SceneObject);
-        Host.Step(2);
-        Assert.Equal(locale, Service.Locale!.ID);
+        Choose(settings, locale);
         var after = AssertAllIn("the settings screen", chosen);
         // nothing went away, and every text that was not already the chosen language's changed
         Assert.True(after.Count >= before.Count, $"{before.Count} texts before, {after.Count} after");
@@ -140,61 +99,15 @@ public sealed class LanguageSwitchRoadTests : IDisposable
         Assert.True(AssertAllIn("the landing page", chosen).Count >= 3, "the landing page shows too few texts");
 
         var english = ScreenTexts.EnglishKeys();
-        var unknown = m_AskedKeys.Where(k => !english.Contains(k)).ToList();
+        var unknown = m_ShownKeys.Where(k => !english.Contains(k)).ToList();
         Assert.True(unknown.Count == 0, "keys without an English text: " + string.Join(", ", unknown));
-        var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
-    }
-
-    static ILocalizationService Service => CoreServices.Get<ILocalizationService>()!;
-
-    void Start()
-    {
-        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        JavaBridge.Current = m_Java;
-    }
-
-    void Restart()
-    {
-        m_Host!.Dispose();
-        CoreServices.Set<ILocalizationService>(null);
-        Start();
-        Host.Boot();
-    }
-
-    /// <summary>Every text is one of the chosen language's and every letter has its glyph; returns what was shown.</summary>
-    List<ScreenTexts.Shown> AssertAllIn(string where, HashSet<string> chosen)
-    {
-        var shown = ScreenTexts.Visible();
-        m_Output.WriteLine(where + ": " + string.Join(" | ", shown.Select(s => s.Text)));
-        var foreign = ScreenTexts.NotIn(chosen, shown);
-        Assert.True(foreign.Count == 0, where + ": not in the chosen language:\n" + string.Join("\n", foreign.Select(f => $"{f.Where}: \"{f.Text}\"")));
-        foreach (var s in shown) if (s.Key.Length > 0) m_AskedKeys.Add(s.Key);
-        var missing = ScreenTexts.MissingGlyphs(shown);
-        Assert.True(missing.Count == 0, where + ":\n" + string.Join("\n", missing));
-        return shown;
+        AssertNoFaults();
     }
 
     void Open(SettingsSection section)
     {
         ParentsRoad.ScrollTo(Host, section.m_Toggle!.SceneObject);
         ParentsRoad.ClickCanvas(Host, section.m_Toggle.SceneObject);
-        Host.StepSeconds(1f);
-    }
-
-    void ClickWorld(SceneObject target)
-    {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        ParentsRoad.Click(Host, new Vector2(screen.X, screen.Y));
-    }
-
-    void Settled<T>(int frames = 400) where T : View =>
-        Assert.True(Host.StepUntil(() => Flow.CurrentView is T { State: View.eStateId.OPENED } && !Flow.IsBusy, frames), $"no {typeof(T).Name}, on {Flow.CurrentView?.Key}");
-
-    void BackOnTheHub()
-    {
-        Assert.True(Host.StepUntil(() => Flow.Views.Count == 1 && Flow.CurrentView is MainMenuView && !Flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 600),
-            $"not back on the hub: {string.Join(", ", Flow.Views.Select(v => v.Key))}");
         Host.StepSeconds(1f);
     }
 }
