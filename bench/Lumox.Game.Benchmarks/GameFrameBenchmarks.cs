@@ -3,7 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Hub;
+using Lumox.Content.Hub.Mansion;
 using Lumox.Content.Hub.Rooms;
 using Lumox.Engine;
 using NimboWorks.Initialization;
@@ -68,7 +68,7 @@ public class GameFrameBenchmarks
                 break;
             case eScreen.DanceInPlay:
                 // the busiest minigame: three dancers, the chasing bulbs, the elephants, the beat and its lights
-                m_Host.Boot(Lumox.Content.Minigames.DanceDirectView.SCENE);
+                m_Host.Boot(Lumox.Content.Minigames.Dance.DanceDirectView.SCENE);
                 Wait(() => FlowManager.Instance.CurrentView is BollywoodView { State: View.eStateId.OPENED }, "the dance");
                 break;
         }

@@ -2,7 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Dance;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Activities;
+using Lumox.Content.Activities.Steps;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

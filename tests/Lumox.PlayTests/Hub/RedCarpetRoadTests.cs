@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Hub;
+using Lumox.Content.Hub.RedCarpet;
 using Lumox.Engine;
 using Lumox.Platform.Java;
 using NimboWorks.Initialization;

@@ -1,5 +1,5 @@
 using Lumox.Content;
-using Lumox.Content.Hub;
+using Lumox.Content.Hub.Mansion;
 using Lumox.Content.Hub.Rooms;
 using Lumox.Engine;
 using NimboWorks.Initialization;
@@ -40,7 +40,7 @@ public sealed class SceneStarterTests : IDisposable
         Assert.Equal(character, room.CurrentCharacterType);
         Assert.Equal(RoomCustomizationStarter.DEMO_ITEMS.Length, room.RoomRecord.m_NumberStickerPlaced);
         Assert.Contains(room.m_StickerManager!.StickersOnStage, s => s.IsAlive());
-        Assert.NotNull(Lumox.Content.Scenes.LanguageDemo.LanguageDemoScene.EnsureService().Locale);
+        Assert.NotNull(Lumox.Content.Demos.LanguageDemoScene.EnsureService().Locale);
     }
 
     [Fact]
@@ -49,6 +49,6 @@ public sealed class SceneStarterTests : IDisposable
         m_Host.Boot(MansionHubStarter.RENOVATED_SCENE);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView?.Key == "MANSION_FIXED_POPUP", 1800),
             "no popup, at " + (FlowManager.IsInstanceNull ? "no flow" : Flow.CurrentView?.Key));
-        Assert.NotNull(Lumox.Content.Scenes.LanguageDemo.LanguageDemoScene.EnsureService().Locale);
+        Assert.NotNull(Lumox.Content.Demos.LanguageDemoScene.EnsureService().Locale);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Dance;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Minigames;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Parents;
+using Lumox.Content.Parents.CreditsRoll;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

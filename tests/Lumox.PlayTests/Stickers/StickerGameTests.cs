@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Stickers;
+using Lumox.Content.Activities.Stickers;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Dance;
 using Lumox.Content.Minigames.Space;
 using Lumox.Engine;
 using NimboWorks.Initialization;

@@ -14,8 +14,8 @@ public class PermissionsTests : IDisposable
         SceneCatalog.Clear();
         PermissionsGuideScene.Register();
         m_Host = EngineHost.CreateHeadless(1024, 768);
-        Lumox.Content.Templates.Cameras.Register();
-        Lumox.Content.Interface.InterfaceStyles.Register();
+        Lumox.Content.Touch.Cameras.Cameras.Register();
+        Lumox.Content.Flow.Canvas.InterfaceStyles.Register();
         DesktopDialogs.Current = new NativeDialogCards();
     }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Lumox.Content.Templates;
+using Lumox.Content.Flow;
 using Lumox.Engine;
 using NimboWorks.Extensions;
 

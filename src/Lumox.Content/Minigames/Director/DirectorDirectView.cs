@@ -1,3 +1,4 @@
+using Lumox.Content.Minigames.Shell;
 namespace Lumox.Content.Minigames.Director;
 
 /// <summary>The view of <c>--scene DirectorActivity</c>: once open it starts the director's flow as the hub would for Lumiva (difficulty 1 on a fresh game).</summary>

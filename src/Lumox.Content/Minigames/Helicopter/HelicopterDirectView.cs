@@ -1,3 +1,4 @@
+using Lumox.Content.Minigames.Shell;
 namespace Lumox.Content.Minigames.Helicopter;
 
 /// <summary>The view of <c>--scene HelicopterMinigame</c>: once open it starts the chase's flow as the hub would for Lumiva (difficulty 1 on a fresh game).</summary>

@@ -1,3 +1,4 @@
+using Lumox.Content.Minigames.Shell;
 namespace Lumox.Content.Minigames.Pirates;
 
 /// <summary>The view of <c>--scene PiratesMinigame</c>: once open it starts the bay's flow as the hub would for Lumiva (difficulty 1 on a fresh game).</summary>

@@ -1,3 +1,4 @@
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 using NimboWorks.Configurations;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lumox.Content.DebugTools;
-using Lumox.Content.Interface;
+using Lumox.Content.Demos;
+using Lumox.Content.Flow.Canvas;
 using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.DataServer;

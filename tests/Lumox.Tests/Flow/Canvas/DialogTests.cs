@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lumox.Content.Interface;
-using Lumox.Content.Templates;
+using Lumox.Content.Flow.Canvas;
+using Lumox.Content.Touch.Cameras;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 using Lumox.Tests.Audio;
 

@@ -1,0 +1,25 @@
+using Lumox.Engine;
+using Nimbo.Advertisements.Debugging;
+
+namespace Lumox.Content.Promotion.Advertising;
+
+/// <summary>Started by name: brings up the cameras, turns the ads console on and starts the ad modules behind the panel.</summary>
+public class AdsDebugStarter : SceneComponent
+{
+    protected override void Awake()
+    {
+        if (CameraManager.IsInstanceNull) CameraManager.Init();
+        AdvertisementConsole.IsRecording = true;
+    }
+
+    protected override void Start()
+    {
+        var manager = SceneObject.GetComponent<AdsDebugManager>();
+        if (manager is null) return;
+        manager.Initialize();
+        // without the ad documents the modules never report ready: the panel is usable at once, its calls land in the console
+        manager.AnimateAdsPanel(true);
+        manager.SetLocationsForAllServices();
+        manager.SetAllRegisteredServices();
+    }
+}

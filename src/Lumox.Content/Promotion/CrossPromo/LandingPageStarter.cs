@@ -1,0 +1,25 @@
+using Lumox.Content.Flow;
+using Lumox.Engine;
+using Nimbo.CrossPromo;
+
+namespace Lumox.Content.Promotion.CrossPromo;
+
+/// <summary>
+/// Started by name (<c>--scene LandingPage</c>, the launch chain skipped), the landing page brings up what launch
+/// would: the cameras, the saved data, the texts, the tray's drawer and the flow, which then shows this scene as
+/// its view.
+/// </summary>
+public class LandingPageStarter : SceneComponent
+{
+    public const string SCENE = "LandingPage";
+    public const string VIEW = "LANDING_PAGE_DIRECT";
+
+    protected override void Awake()
+    {
+        if (DirectStart.IsFlowRunning) return;
+        DirectStart.PrepareCamerasSaveAndLanguage();
+        _ = NimboInternetReachability.Instance;
+        CrossPromoDrawer.PrewarmInstance();
+        DirectStart.LaunchFlow(SceneObject, VIEW);
+    }
+}
