@@ -16,6 +16,10 @@ public static class Program
         return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
     }
 
+    /// <summary>The line naming every scene that can be started on its own, from the screen records.</summary>
+    public static string UnknownSceneMessage(string scene) =>
+        $"There is no scene '{scene}'. Scenes that can be started on their own: {string.Join(", ", ScreenRecords.DirectNames)}.";
+
     /// <summary>The whole program over its output streams; answers the exit status.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<string?> findMissingDisplay)
     {
@@ -44,9 +48,10 @@ public static class Program
         bool ownProcess = System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly;
         if (ownProcess) StartupJitProfile.Begin(dataFolder);
         LumoxContent.Install();
-        if (options.Scene is string scene && !SceneCatalog.Contains(scene))
+        // a scene is started by its screen's --scene name; the initialisation scene is the launch chain itself
+        if (options.Scene is string scene && scene != LumoxContent.INITIALIZATION_SCENE && ScreenRecords.OfDirectName(scene) is null)
         {
-            errors.WriteLine($"There is no scene '{scene}'. Scenes that can be started on their own: {string.Join(", ", LumoxContent.StandaloneScenes)}.");
+            errors.WriteLine(UnknownSceneMessage(scene));
             return USAGE_ERROR;
         }
         try

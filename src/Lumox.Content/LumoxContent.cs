@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lumox.Content.Art;
 using Lumox.Content.Flow;
 using Lumox.Content.Flow.Initialization;
@@ -8,31 +9,42 @@ using NimboWorks.Initialization;
 
 namespace Lumox.Content;
 
-/// <summary>Registers the game's scenes, templates and data assets with the engine.</summary>
+/// <summary>Registers the game's screens, templates and data assets with the engine.</summary>
 public static class LumoxContent
 {
     public const string INITIALIZATION_SCENE = "Initialization";
 
-    /// <summary>Scenes that can be started by name on their own, without the launch chain.</summary>
-    public static IReadOnlyList<string> StandaloneScenes { get; } = new[] { Demos.CanvasDemoScene.NAME, Demos.DataServerDemoScene.NAME, Demos.ArtGalleryScene.NAME, Minigames.Dance.DanceDirectView.SCENE, Minigames.Shell.OutroDirectView.SCENE, Hub.RedCarpet.RedCarpetDirectView.SCENE };
+    /// <summary>
+    /// Every screen record of the content: each content type's static <see cref="ScreenRecord"/> properties (one
+    /// screen) and <see cref="IEnumerable{T}"/> of them (a family of screens), beside the screens' builders.
+    /// </summary>
+    public static IReadOnlyList<ScreenRecord> Screens()
+    {
+        var records = new List<ScreenRecord>();
+        foreach (var type in typeof(LumoxContent).Assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (property.PropertyType == typeof(ScreenRecord)) records.Add((ScreenRecord)property.GetValue(null)!);
+                else if (typeof(IEnumerable<ScreenRecord>).IsAssignableFrom(property.PropertyType)) records.AddRange((IEnumerable<ScreenRecord>)property.GetValue(null)!);
+            }
+        }
+        // the initialisation scene keeps build index 0: records with a fixed index come first
+        return records.OrderBy(r => r.BuildIndex < 0).ToArray();
+    }
 
     /// <summary>Registers everything; call before booting a host.</summary>
     public static void Install()
     {
         SceneCatalog.Clear();
+        ScreenRecords.Clear();
+        foreach (var record in Screens()) ScreenRecords.Register(record);
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
-        SceneCatalog.Register(INITIALIZATION_SCENE, Flow.Initialization.InitializationScene.Build, 0);
         Hub.Mansion.MansionHubScene.Register();
         Hub.Rooms.RoomCustomizationScene.Register();
-        Hub.Rooms.RoomCustomizationStarter.Register();
         Hub.Rooms.RoomVoiceovers.Register();
-        Hub.Mansion.MansionHubStarter.Register();
-        Hub.Mansion.MansionFixedPopupScene.Register();
         Native.Video.MovieContent.Register();
         Flow.Canvas.InterfaceStyles.Register();
-        Flow.Canvas.DialogPromptScene.Register();
-        Flow.Canvas.PausePopupScene.Register();
-        Native.PermissionsGuideScene.Register();
         Cameras.Register();
         LoadingScreens.Register();
         Resources.Register(PopupOverlay.PATH, PopupOverlay.Create);
@@ -42,21 +54,14 @@ public static class LumoxContent
         Core.Diagnostics.GrayscaleContrastAssets.Install();
         Resources.Register(BackgroundColorCameraTemplate.PATH, BackgroundColorCameraTemplate.Create);
         Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, GameInitialization.Create);
-        SceneCatalog.Register(Demos.CanvasDemoScene.NAME, Demos.CanvasDemoScene.Build);
         Demos.DataServerDemoScene.Register();
         Audio.AudioContent.Register();
-        Demos.SoundBoardScene.Register();
-        Demos.LanguageDemoScene.Register();
-        Demos.ArtGalleryScene.Register();
         Demos.TrayDemoScene.Register();
         Parents.AgeGate.AgeGateContent.Register();
         Parents.Views.SettingsScene.Register();
-        Parents.Legal.LegalScenes.Register();
         Demos.ControlsDemoScene.Register();
         ArtAtlases.Register();
         Puppets.PuppetContent.Register();
-        Demos.PuppetStageScene.Register();
-        Demos.SpriteGalleryScene.Register();
         Hub.GiftContent.Register();
         Hub.Mansion.MansionSounds.Register();
         Hub.Mansion.MansionVoiceovers.Register();
@@ -68,16 +73,13 @@ public static class LumoxContent
         Minigames.Fairytale.FairytaleContent.Register();
         Minigames.Director.DirectorContent.Register();
         Hub.Requests.RequestContent.Register();
-        Demos.RequestBubblesScene.Register();
         Hub.Guests.GuestContent.Register();
-        Demos.GuestArrivalScene.Register();
         Hub.RedCarpet.RedCarpetScene.Register();
         Promotion.Advertising.AdContent.Register();
         Promotion.PromotionContent.Register();
         Activities.Steps.StepSamplerContent.Register();
         Activities.Stickers.StickerGameScene.Register();
         Activities.Colouring.ColoringContent.Register();
-        Demos.BrushCheckScene.Register();
         Activities.DressUp.DressUpContent.Register();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
 using Lumox.Engine;
 
 namespace Lumox.Content.Demos;
@@ -9,12 +10,13 @@ public static class AdPlacementScene
 {
     public const string NAME = "AdPlacement";
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {
         var root = new SceneObject(NAME);
-        root.AddComponent<AdPlacementStarter>();
+        DirectStarter.Attach(root, new DirectStartPlan { Prepare = _ => DirectStart.PrepareCameras() });
+        root.AddComponent<AdPlacementLoop>();
         Paint.Quad("Backdrop", root.Transform, new Vector2(1600f, 900f), Palette.Sky, new Vector3(0, 0, 10));
         Paint.Label("Title", root.Transform, "Main Menu", 96f, Palette.Ink, new Vector3(0, 200, 0));
         Paint.Disc("Sun", root.Transform, 120f, Palette.Sun, new Vector3(-420, 240, 5));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Parents.AgeGate;
 using Lumox.Engine;
@@ -41,12 +42,17 @@ public static class AgeGateBenchScene
 
     static readonly Vector2 BUTTON_SIZE = new(300f, 92f);
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, typeof(AgeGateBenchView), VIEW) { DirectName = NAME };
 
     static void Build(Scene scene)
     {
         var root = new SceneObject(NAME);
-        root.AddComponent<AgeGateBenchStarter>();
+        // started by name the launch chain is skipped: the cameras and the gate's configuration come here
+        DirectStarter.Attach(root, DirectStartPlan.ShownAs(VIEW, _ =>
+        {
+            DirectStart.PrepareCameras();
+            if (AgeGateInitializer.Configuration is null) AgeGateInitializer.OnApplicationLaunch();
+        }));
         var view = root.AddComponent<AgeGateBenchView>();
         var (canvas, canvasRect) = CanvasParts.Canvas("Canvas", root.Transform);
         var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();

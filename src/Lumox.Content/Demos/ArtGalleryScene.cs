@@ -23,7 +23,7 @@ public static class ArtGalleryScene
     static readonly Color TILE_LIGHT = new Color32(236, 230, 244, 255);
     static readonly Color TILE_DARK = new Color32(214, 204, 232, 255);
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

@@ -16,7 +16,7 @@ public static class BrushCheckScene
     public const string NAME = "DrawingBrushes";
     const int SIZE = 256;
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

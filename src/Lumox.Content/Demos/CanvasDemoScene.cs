@@ -39,6 +39,8 @@ public static class CanvasDemoScene
 
     static readonly Dictionary<string, Sprite> s_Sprites = new(StringComparer.Ordinal);
 
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
+
     public static void Build(Scene scene)
     {
         var camera = new SceneObject("Interface Camera").AddComponent<Camera>();

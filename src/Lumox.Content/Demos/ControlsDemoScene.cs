@@ -47,9 +47,10 @@ public static class ControlsDemoScene
     public static readonly Vector3 SWIPE_PAD_POSITION = new(330f, 110f, 0f);
     public const float FLOOR_Y = -292f;
 
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
+
     public static void Register()
     {
-        SceneCatalog.Register(NAME, Build);
         ControlShaders.Register();
         ControlTemplates.Register();
     }

@@ -50,9 +50,10 @@ public static class DataServerDemoScene
     static readonly Color32 GOOD_GREEN = new(28, 150, 98, 255);
     static readonly Color32 HINT = new(150, 140, 176, 255);
 
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
+
     public static void Register()
     {
-        SceneCatalog.Register(NAME, Build);
         Resources.Register(ENTRY_TEMPLATE_PATH, CreateEntryTemplate);
     }
 

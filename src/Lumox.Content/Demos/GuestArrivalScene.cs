@@ -17,7 +17,7 @@ public static class GuestArrivalScene
     public const string GARDEN = "Garden";
     public const string BACKDROP = "Art/Textures/GuestGarden";
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

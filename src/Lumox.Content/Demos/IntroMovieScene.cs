@@ -10,7 +10,7 @@ public static class IntroMovieScene
 {
     public const string NAME = "IntroMovie";
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

@@ -42,7 +42,7 @@ public static class LanguageDemoScene
         ("hi", "हिन्दी", new Color32(102, 217, 166, 255)),
     };
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     public static void Build(Scene scene)
     {

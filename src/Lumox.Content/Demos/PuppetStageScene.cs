@@ -26,7 +26,7 @@ public static class PuppetStageScene
     public const float BUTTON_Y = -292f;
     public const float BUTTON_SPACING = 118f;
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

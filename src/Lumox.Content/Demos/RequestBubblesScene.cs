@@ -18,7 +18,7 @@ public static class RequestBubblesScene
     public const string DISPLAY = "Request Display";
     static readonly Color INK = new Color32(74, 37, 69, 255);
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

@@ -33,7 +33,7 @@ public static class SoundBoardScene
     static readonly Color HONEY = new Color32(245, 166, 35, 255);
     static readonly Color BERRY = new Color32(224, 72, 122, 255);
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

@@ -42,7 +42,7 @@ public static class SpriteGalleryScene
     static readonly Color CARD = new Color32(255, 250, 238, 255);
     static readonly Color TINT = new Color32(160, 112, 255, 255);
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

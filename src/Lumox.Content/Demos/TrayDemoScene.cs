@@ -36,11 +36,12 @@ public static class TrayDemoScene
     public static readonly Vector3 PICKER_POSITION = new(0f, 215f, 0f);
     public static readonly Vector3 COLUMN_POSITION = new(395f, 40f, 0f);
 
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
+
     public static void Register()
     {
         TrayTemplates.Register();
         Resources.Register(GameAssetLoader.ROOT_FOLDER + "Tray/" + SIDE_LIST, CreateSideList);
-        SceneCatalog.Register(NAME, Build);
     }
 
     /// <summary>The trays of the flow file's only step.</summary>

@@ -10,10 +10,8 @@ public static class PromotionContent
     {
         PromotionArt.Register();
         CrossPromoTemplates.Register();
-        LandingPageScene.Register();
         MoreAppsTemplates.Register();
         RateThisAppTemplates.Register();
-        MoreAppsPageScene.Register();
         Lumox.Platform.Java.DesktopMoreAppsWebViewController.Presenter = new MoreAppsPagePresenter();
     }
 }

@@ -55,7 +55,7 @@ public class RedCarpetRoadTests : IDisposable
     /// <summary>Boots the premiere and walks it to the poses.</summary>
     RedCarpetView WalkToPoses()
     {
-        m_Host.Boot(RedCarpetDirectView.SCENE);
+        m_Host.Boot(RedCarpetScene.DIRECT_SCENE);
         RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
         var view = WalkOpenCarpet();
         AssertBollywoodPoster(view);

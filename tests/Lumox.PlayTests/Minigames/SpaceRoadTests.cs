@@ -14,7 +14,7 @@ public class SpaceRoadTests : MinigameRoadFixture
 
     SpaceStepView OpenFlight()
     {
-        BootScene(SpaceDirectView.SCENE);
+        BootScene(SpaceContent.DIRECT_SCENE);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is SpaceStepView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the flight never opened");
         return (SpaceStepView)Flow.CurrentView!;
     }

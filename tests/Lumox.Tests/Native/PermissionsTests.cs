@@ -12,7 +12,7 @@ public class PermissionsTests : IDisposable
     public PermissionsTests()
     {
         SceneCatalog.Clear();
-        PermissionsGuideScene.Register();
+        ScreenRecords.Register(PermissionsGuideScene.Record);
         m_Host = EngineHost.CreateHeadless(1024, 768);
         Lumox.Content.Touch.Cameras.Cameras.Register();
         Lumox.Content.Flow.Canvas.InterfaceStyles.Register();

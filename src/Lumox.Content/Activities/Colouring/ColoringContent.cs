@@ -40,12 +40,13 @@ public static class ColoringContent
     public const int CANVAS_HEIGHT = 768;
     public static readonly Vector3 TOOL_ANCHOR_POSITION = new(430f, -80f, -40f);
 
+    /// <summary>The colouring screen; a director's flow paints its building on the director's form of it.</summary>
+    public static ScreenRecord Record => new(VIEW, BuildView, typeof(ColoringStepView<ColoringStep, ColoringStepComponent>), VIEW);
+
     public static void Register()
     {
         DrawingBrushShaders.Register();
         StepBuilder.Register(e => new ColoringStep(e));
-        SceneCatalog.Register(VIEW, BuildView);
-        SceneCatalog.Register(SCENE, _ => new SceneObject(SCENE).AddComponent<ColoringStarter>());
         Resources.Register(StepManager.STEP_ITEM_FOLDER + nameof(StepItem) + "/" + PAGE, CreatePage);
         Resources.Register(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLITEM_PREFAB_PREFIX + PASTILLE, CreatePastille);
         Resources.Register(GameAssetLoader.ROOT_FOLDER + ColoringStepView.TOOLS_PREFAB_PATH_PREFIX + CRAYON, CreateCrayon);

@@ -38,8 +38,6 @@ public static class DressUpContent
     public static void Register()
     {
         StepBuilder.Register(e => new DressUpStep(e));
-        SceneCatalog.Register(GameConstants.DRESS_UP_VIEW_NAME, DressUpScene.Build);
-        DressUpStarter.Register();
         DressUpSounds.Register();
         Resources.Register(CONTAINER_PATH, CreateContainer);
         Resources.Register(DressUpScrollDataItem.QUESTION_MARK_PREFAB_PATH, CreateQuestionMark);

@@ -69,6 +69,8 @@ public static class DressUpScene
         return so;
     }
 
+    public static ScreenRecord Record => new(GameConstants.DRESS_UP_VIEW_NAME, Build, typeof(DressUpStepView), "DRESS_UP");
+
     public static void Build(Scene scene)
     {
         if (CameraManager.IsInstanceNull) CameraManager.Init();

@@ -43,6 +43,17 @@ public static class StepSamplerContent
     public static readonly Vector3 PAUSE_POSITION = new(-440f, 310f, -20f);
     public static readonly Vector3[] ANCHORS = { new(0f, 118f, -1f), new(-104f, 30f, -1f) };
 
+    /// <summary>The step screens of the activities, and the sampler's title card started by name.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
+    {
+        new ScreenRecord(SELECTION_VIEW, _ => BuildSelection(), typeof(SelectionStepView), SELECTION_VIEW),
+        new ScreenRecord(TRANSITION_VIEW, _ => BuildTransition(), typeof(TransitionStepView), TRANSITION_VIEW),
+        new ScreenRecord(ZOOMING_VIEW, _ => BuildZooming(), typeof(ZoomingTransitionStepView), ZOOMING_VIEW),
+        new ScreenRecord(POPUP_VIEW, _ => BuildPopup(), typeof(MultipleChoicePopup), POPUP_VIEW),
+        new ScreenRecord(REQUEST_VIEW, _ => BuildRequest(), typeof(StepActivitiesRequestStepView), REQUEST_VIEW),
+        new ScreenRecord(StepSamplerDirect.SCENE, _ => StepSamplerDirect.Build(), typeof(StepSamplerView), StepSamplerDirect.VIEW) { DirectName = StepSamplerDirect.SCENE },
+    };
+
     public static void Register()
     {
         Resources.Register(STEP_ITEM_FOLDER + STAR, CreateStar);
@@ -51,12 +62,6 @@ public static class StepSamplerContent
         Resources.Register(CHOICE_FOLDER + PROPS_CHOICE, () => CreateChoice(PROPS_CHOICE, "ChoiceProps", "Add props", InterfaceStyles.Coral));
         Resources.Register(CHOICE_FOLDER + SKIP_CHOICE, () => CreateChoice(SKIP_CHOICE, "ChoiceSkip", "Skip", InterfaceStyles.Mint));
         StepSounds.Register();
-        SceneCatalog.Register(SELECTION_VIEW, _ => BuildSelection());
-        SceneCatalog.Register(TRANSITION_VIEW, _ => BuildTransition());
-        SceneCatalog.Register(ZOOMING_VIEW, _ => BuildZooming());
-        SceneCatalog.Register(POPUP_VIEW, _ => BuildPopup());
-        SceneCatalog.Register(REQUEST_VIEW, _ => BuildRequest());
-        SceneCatalog.Register(StepSamplerStarter.SCENE, _ => StepSamplerStarter.Build());
     }
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);

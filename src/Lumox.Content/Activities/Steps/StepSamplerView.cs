@@ -17,6 +17,6 @@ public class StepSamplerView : View
         m_Shown += Time.DeltaTime;
         if (m_Shown < CARD_SECONDS || FlowManager.Instance.IsBusy) return;
         m_Started = true;
-        StepManager.Instance.LoadGameFlow(StepSamplerStarter.FLOW_NAME, StepSamplerStarter.Customizations());
+        StepManager.Instance.LoadGameFlow(StepSamplerDirect.FLOW_NAME, StepSamplerDirect.Customizations());
     }
 }

@@ -46,11 +46,12 @@ public static class StickerGameScene
     public const float BUTTON_X = -432f;
     public const float BUTTON_SIZE = 96f;
 
+    /// <summary>The sticker step's screen; a director's flow places its props on the director's form of it, whose step view has other step parts (so the two share only <see cref="View"/>).</summary>
+    public static ScreenRecord Record => new(VIEW_SCENE, Build, typeof(View), "STICKER_STEP");
+
     public static void Register()
     {
         StepBuilder.Register(e => new StickerStep(e));
-        SceneCatalog.Register(VIEW_SCENE, Build);
-        SceneCatalog.Register(StickerGameStarter.SCENE, StickerGameStarter.Build);
         Resources.Register(GameAssetLoader.ROOT_FOLDER + nameof(StepItem) + "/" + BOARD_ITEM, CreateBoardItem);
         Resources.Register(STICKER_FOLDER + "/" + StickerTemplates.CONTAINER, StickerTemplates.CreateContainer);
         foreach (var name in STICKER_SHEETS)

@@ -30,7 +30,8 @@ public static class DialogPromptScene
     static readonly Vector2 BUTTON_SIZE = new(250f, 100f);
     static readonly Vector2 SCREEN_COVER = new(4000f, 3000f);
 
-    public static void Register() => SceneCatalog.Register(VIEW, scene => Build<DialogPromptView>(VIEW));
+    /// <summary>The dialog, which the red carpet's "picture saved" note shows too.</summary>
+    public static ScreenRecord Record => new(VIEW, scene => Build<DialogPromptView>(VIEW), typeof(DialogPromptView), VIEW, "PICTURE_SAVED_MESSAGE_BOX");
 
     /// <summary>Builds the dialog under a root of that name with a view of the given kind (the legal dialog's is one).</summary>
     public static T Build<T>(string rootName) where T : DialogPromptView

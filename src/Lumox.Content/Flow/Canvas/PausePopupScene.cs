@@ -24,7 +24,7 @@ public static class PausePopupScene
     const float BUTTON = 150f;
     static readonly Vector2 CARD = new(600f, 520f);
 
-    public static void Register() => SceneCatalog.Register(VIEW, Build);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(PausePopupView), VIEW);
 
     static void Build(Scene scene)
     {

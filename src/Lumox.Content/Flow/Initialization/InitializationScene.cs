@@ -21,6 +21,9 @@ public static class InitializationScene
 
     static readonly Color32 SKY_BOTTOM = new(255, 214, 120, 255);
 
+    /// <summary>The first scene: the launch chain starts here, and the flow shows its first view beside it.</summary>
+    public static ScreenRecord Record => new(LumoxContent.INITIALIZATION_SCENE, Build, null) { BuildIndex = 0 };
+
     public static void Build(Scene scene)
     {
         var camera = new SceneObject(MAIN_CAMERA) { Tag = Camera.MAIN_CAMERA_TAG };

@@ -16,7 +16,7 @@ public static class MansionFixedPopupScene
     static readonly Vector2 PANEL = new(760f, 560f);
     static readonly Vector2 PHOTO = new(640f, 360f);
 
-    public static void Register() => SceneCatalog.Register(SCENE, Build);
+    public static ScreenRecord Record => new(SCENE, Build, typeof(MansionFixedPopupView), SCENE);
 
     static void Build(Scene scene)
     {

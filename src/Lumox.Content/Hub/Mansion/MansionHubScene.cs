@@ -69,10 +69,11 @@ public static class MansionHubScene
     };
     public const float GUEST_SCALE = 0.45f;
 
+    public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView), SCENE);
+
     public static void Register()
     {
         LayerMask.DefineLayer(GIFT_LAYER, MainMenuRoom.GIFT_LAYER);
-        SceneCatalog.Register(SCENE, Build);
         foreach (var (part, _, _) in PARTS)
             foreach (var state in Enum.GetValues<MansionStateController.eMainMenuState>())
             {

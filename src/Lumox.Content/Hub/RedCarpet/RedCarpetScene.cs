@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Minigames.Shell;
 using Lumox.Content.Touch.Cameras;
@@ -40,10 +41,18 @@ public static class RedCarpetScene
 
     public static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 
+    /// <summary><c>--scene RedCarpet</c> and its flow view: once open it starts Lumiva's Bollywood premiere as her room's replay item would.</summary>
+    public const string DIRECT_SCENE = "RedCarpet";
+    public const string DIRECT_VIEW = "RED_CARPET_DIRECT";
+
+    public static IEnumerable<ScreenRecord> Records => new[]
+    {
+        new ScreenRecord(VIEW, _ => Build(VIEW), typeof(RedCarpetView), VIEW),
+        new ScreenRecord(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView), DIRECT_VIEW) { DirectName = DIRECT_SCENE },
+    };
+
     public static void Register()
     {
-        SceneCatalog.Register(VIEW, _ => Build(VIEW));
-        SceneCatalog.Register(RedCarpetDirectView.SCENE, _ => BuildDirect());
         Resources.Register(PolaroidManager.FLASH_PREFAB_PATH, CreateFlash);
         foreach (var minigame in Enum.GetValues<eMinigames>()) RegisterPoster(minigame);
         RedCarpetSounds.Register();
@@ -61,10 +70,11 @@ public static class RedCarpetScene
 
     static void BuildDirect()
     {
-        var root = new SceneObject(RedCarpetDirectView.SCENE);
-        root.SetActive(false);
-        root.AddComponent<RedCarpetDirectView>();
-        root.AddComponent<MinigameStarter>().m_ViewKey = RedCarpetDirectView.VIEW;
+        var root = MinigameDirect.Root(DIRECT_SCENE, DIRECT_VIEW, _ =>
+        {
+            FlowManager.Instance.IsMoviePremiere = true;
+            GenericFunctions.LoadGameFlow(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0);
+        });
         Paint.Quad("Backdrop", root.Transform, new Vector2(1366f, 768f), Color.White, new Vector3(0f, 0f, 100f), ArtPipeline.LoadTexture(BACKDROP, 1366, 768));
         root.SetActive(true);
     }

@@ -56,9 +56,10 @@ public static class RoomCustomizationScene
         [eCharacters.ZUZIR] = "Sun",
     };
 
+    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView), SCENE);
+
     public static void Register()
     {
-        SceneCatalog.Register(SCENE, Build);
         Resources.Register(CONTAINER_PATH, CreateContainer);
         RoomTrayContent.Register();
         RoomSounds.Register();

@@ -33,7 +33,7 @@ public static class DanceScene
     public static readonly Vector2 PODIUM_SIZE = new(330f, 165f);
     const float PODIUM_TOP = 30f;
 
-    public static void Register() => SceneCatalog.Register(VIEW, Build);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(BollywoodView), VIEW);
 
     static void Build(Scene scene)
     {

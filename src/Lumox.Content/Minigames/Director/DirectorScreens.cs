@@ -34,16 +34,21 @@ public static class DirectorScreens
     /// <summary>Whether the director's flow is the one running.</summary>
     public static bool IsDirectorFlow => !StepManager.IsInstanceNull && StepManager.Instance.GameFlow?.GameFlowName == GameConstants.DIRECTOR_FLOW;
 
-    public static void Register()
+    /// <summary>The four selection screens.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
     {
-        SceneCatalog.Register(CHARACTER_VIEW, _ => Selection<DirectorCharacterSelectionStepView, DirectorCharacterSelectionStep, DirectorSelectionStepComponent>(CHARACTER_VIEW, view =>
+        new ScreenRecord(CHARACTER_VIEW, _ => Selection<DirectorCharacterSelectionStepView, DirectorCharacterSelectionStep, DirectorSelectionStepComponent>(CHARACTER_VIEW, view =>
         {
             view.m_LastStarEarnedJingle = MinigameSounds.Load(MinigameSounds.LAST_STAR_JINGLE);
             view.m_PayoffJingleEnd = MinigameSounds.Load(MinigameSounds.PAYOFF_JINGLE);
-        }));
-        SceneCatalog.Register(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null));
-        SceneCatalog.Register(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null));
-        SceneCatalog.Register(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null));
+        }), typeof(DirectorCharacterSelectionStepView), CHARACTER_VIEW),
+        new ScreenRecord(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null), typeof(DirectorBGSelectionStepView), BACKDROP_VIEW),
+        new ScreenRecord(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null), typeof(DirectorBuildingSelectionStepView), BUILDING_VIEW),
+        new ScreenRecord(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null), typeof(DirectorFloorSelectionStepView), FLOOR_VIEW),
+    };
+
+    public static void Register()
+    {
         Resources.Register(GameAssetLoader.ROOT_FOLDER + ColoringStepView.TOOLS_PREFAB_PATH_PREFIX + BRUSH, CreateBrush);
     }
 

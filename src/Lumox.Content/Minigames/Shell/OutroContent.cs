@@ -25,9 +25,10 @@ public static class OutroContent
     public static readonly Vector3 RIGHT_STAGE = new(500f, 0f, -3f);
     public static readonly Vector3 GIFT_REST = new(0f, 40f, -30f);
 
+    public static ScreenRecord Record => new(VIEW, Build, typeof(OutroStepView), VIEW);
+
     public static void Register()
     {
-        SceneCatalog.Register(VIEW, Build);
         Resources.Register(OutroStepView.OUTRO_CONTROLLER, () => Controller<OutroController>("OutroController"));
         Resources.Register(OutroStepView.MOVIE_PREMIERE_OUTRO_CONTROLLER, () => Controller<MoviePremiereOutroController>("MoviePremiereOutroController"));
         Resources.Register(DIRECTOR_OUTRO_PATH, CreateDirectorOutro);

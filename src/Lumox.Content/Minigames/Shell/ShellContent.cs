@@ -22,9 +22,7 @@ public static class ShellContent
         Resources.Register(OUTRO_STEP_ITEM_PATH, CreateOutroStepItem);
         MinigameSounds.Register();
         DanceVoiceovers.Register();
-        DanceScene.Register();
         OutroContent.Register();
-        DirectScenes.Register();
         DirectorFigures.Register();
     }
 

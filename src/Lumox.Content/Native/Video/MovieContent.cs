@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Audio;
-using Lumox.Content.Demos;
 using Lumox.Engine;
 using Lumox.Platform.Video;
 using Nimbo.Core;
@@ -47,6 +46,15 @@ public static class MovieContent
         return AudioContent.Clip(name, data, rate);
     }
 
+    /// <summary>The movie road's screens: the splash, the intro, the movie player and the screen after the splash.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
+    {
+        new ScreenRecord(SPLASH_SCENE, scene => BuildVideoView(SPLASH_SCENE, SPLASH_RESOURCE_PATH), typeof(VideoView), SPLASH_SCENE),
+        new ScreenRecord(INTRO_SCENE, scene => BuildVideoView(INTRO_SCENE, INTRO_RESOURCE_PATH), typeof(VideoView), INTRO_SCENE),
+        new ScreenRecord(MOVIE_PLAYER_SCENE, _ => new SceneObject(MOVIE_PLAYER_SCENE).AddComponent<NativeMoviePlayerView>(), typeof(NativeMoviePlayerView), "NATIVE_MOVIE_PLAYER"),
+        new ScreenRecord(POST_SPLASH_SCENE, _ => new SceneObject(POST_SPLASH_SCENE).AddComponent<PostSplashVideoScreen>(), typeof(PostSplashVideoScreen), POST_SPLASH_SCENE),
+    };
+
     public static void Register()
     {
         MovieLibrary.Clear();
@@ -61,12 +69,6 @@ public static class MovieContent
 
         Resources.Register(SPLASH_RESOURCE_PATH, CreateSplashResource);
         Resources.Register(INTRO_RESOURCE_PATH, CreateIntroResource);
-
-        SceneCatalog.Register(SPLASH_SCENE, scene => BuildVideoView(SPLASH_SCENE, SPLASH_RESOURCE_PATH));
-        SceneCatalog.Register(INTRO_SCENE, scene => BuildVideoView(INTRO_SCENE, INTRO_RESOURCE_PATH));
-        SceneCatalog.Register(MOVIE_PLAYER_SCENE, _ => new SceneObject(MOVIE_PLAYER_SCENE).AddComponent<NativeMoviePlayerView>());
-        SceneCatalog.Register(POST_SPLASH_SCENE, _ => new SceneObject(POST_SPLASH_SCENE).AddComponent<PostSplashVideoScreen>());
-        IntroMovieScene.Register();
     }
 
     /// <summary>The maker's splash: not skippable until it was watched once, then after a second.</summary>

@@ -1,4 +1,3 @@
-using Lumox.Content.Demos;
 using Lumox.Engine;
 using NimboWorks.AgeGates;
 using NimboWorks.Configurations;
@@ -11,9 +10,6 @@ public static class AgeGateContent
     public static void Register()
     {
         AgeGateArt.Register();
-        AgeGatePopupScene.Register();
-        CustomMultiplicationAgeGateScene.Register();
-        AgeGateBenchScene.Register();
         Resources.Register(AgeGateInitializer.OVERRIDE_CONFIG_PATH, () => DynamicConfiguration.Create<AgeGateConfiguration>());
         // no code ships with the game: a deployment writes it in the user data folder
         Resources.Register(AccessCodeAgeGate.RESOURCE_PATH, () => DataAsset.CreateInstance<AccessCodeAgeGate>());

@@ -47,11 +47,13 @@ public static class AgeGatePopupScene
     static readonly Color32 SHAPE_CARD = new(120, 190, 245, 255);
     static readonly Color32 NOTE_INK = new(112, 88, 140, 255);
 
-    public static void Register()
+    /// <summary>The gate, which the advertising and more-apps gates show too, and the age question.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
     {
-        SceneCatalog.Register(VIEW, scene => Build(VIEW, false));
-        SceneCatalog.Register(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true));
-    }
+        new ScreenRecord(VIEW, scene => Build(VIEW, false), typeof(AgeGateView), VIEW,
+            "CHARTBOOST_AGE_GATE_POPUP", "ADVERTISEMENT_AGE_GATE_POPUP", "MORE_APPS_BUTTON_VERIFICATION", "MORE_APPS_CONTENT_VERIFICATION"),
+        new ScreenRecord(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true), typeof(AgeGateView), MIXED_AUDIENCE_VIEW),
+    };
 
     static void Build(string name, bool mixedAudience)
     {

@@ -22,11 +22,9 @@ public static class CreditsRollScene
     const float CARD_Y = -70f;
     static readonly Color CREAM = new Color32(255, 247, 230, 255);
 
-    public static void Register()
-    {
-        CreditsShaders.Register();
-        SceneCatalog.Register(NAME, Build);
-    }
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
+
+    public static void Register() => CreditsShaders.Register();
 
     static void Build(Scene scene)
     {
@@ -84,7 +82,7 @@ public static class CreditsRollScene
         // the card is the touch area
         creditsObject.AddComponent<BoxCollider>().Size = new Vector3(CARD.X, CARD.Y, 1f);
         creditsObject.Transform.LocalPosition = Vector3.Zero;
-        creditsObject.AddComponent<CreditsRollStarter>();
+        creditsObject.AddComponent<CreditsRollLoop>();
         creditsObject.SetActive(true);
         creditsObject.GetComponent<BoxCollider>()!.Center = new Vector3(0f, CARD_Y, 0f);
     }

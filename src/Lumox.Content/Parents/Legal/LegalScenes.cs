@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Parents.Views;
 using Lumox.Engine;
@@ -23,17 +24,18 @@ public static class LegalScenes
 
     static readonly Vector2 LINK_SIZE = new(230f, 56f);
 
-    public static void Register()
+    /// <summary>The legal step, the same step started by name, and its dialog.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
     {
-        SceneCatalog.Register(VIEW, static scene => new SceneObject(VIEW).AddComponent<LegalView>());
-        SceneCatalog.Register(LegalPopupStarter.SCENE, static scene =>
+        new ScreenRecord(VIEW, static scene => new SceneObject(VIEW).AddComponent<LegalView>(), typeof(LegalView), VIEW),
+        new ScreenRecord(LegalPopupDirect.SCENE, static scene =>
         {
-            var root = new SceneObject(LegalPopupStarter.SCENE);
-            root.AddComponent<LegalPopupStarter>();
+            var root = new SceneObject(LegalPopupDirect.SCENE);
+            DirectStarter.Attach(root, LegalPopupDirect.Plan);
             root.AddComponent<LegalView>();
-        });
-        SceneCatalog.Register(PROMPT_VIEW, static scene => BuildPrompt());
-    }
+        }, typeof(LegalView), LegalPopupDirect.VIEW) { DirectName = LegalPopupDirect.SCENE },
+        new ScreenRecord(PROMPT_VIEW, static scene => BuildPrompt(), typeof(LegalPromptView), PROMPT_VIEW),
+    };
 
     static void BuildPrompt()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Parents.CreditsRoll;
 using Lumox.Engine;
@@ -49,10 +50,15 @@ public static class SettingsScene
     static readonly Vector2 ROW = new(900f, 100f);
     const float ICON_DISC = 76f;
 
+    /// <summary>The screen behind the grown-ups button, and the same screen started by name.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
+    {
+        new ScreenRecord(VIEW, scene => Build(VIEW), typeof(SettingsView), VIEW),
+        new ScreenRecord(SettingsDirect.SCENE, scene => DirectStarter.Attach(Build(SettingsDirect.SCENE).SceneObject, SettingsDirect.Plan), typeof(SettingsView), SettingsDirect.VIEW) { DirectName = SettingsDirect.SCENE },
+    };
+
     public static void Register()
     {
-        SceneCatalog.Register(VIEW, scene => Build(VIEW));
-        SceneCatalog.Register(SettingsStarter.SCENE, scene => Build(SettingsStarter.SCENE).SceneObject.AddComponent<SettingsStarter>());
         Resources.Register(NimboWorks.Settings.Initialization.SettingsInitializer.RESOURCE_PATH, CreateSettingsAsset);
         CreditsRollScene.Register();
     }

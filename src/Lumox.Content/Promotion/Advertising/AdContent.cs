@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Demos;
 using Lumox.Engine;
 using Lumox.Platform.Ads;
 using NimboWorks.Advertisements;
@@ -12,14 +11,17 @@ public static class AdContent
 {
     public const string INTRO_VIEW = "CHARTBOOST_INTRO_VIDEO";
 
+    /// <summary>The launch chain's advertising warning and the intro ad's screen.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
+    {
+        new ScreenRecord(AdvertisementWarningView.VIEW_KEY, BuildWarning, typeof(AdvertisementWarningView), AdvertisementWarningView.VIEW_KEY),
+        new ScreenRecord(INTRO_VIEW, BuildIntro, typeof(AdvertisementIntroView), INTRO_VIEW),
+    };
+
     public static void Register()
     {
         AdArt.Register();
         AdNetworkPlatform.CardPresenter = new AdCardPresenter();
-        SceneCatalog.Register(AdvertisementWarningView.VIEW_KEY, BuildWarning);
-        SceneCatalog.Register(INTRO_VIEW, BuildIntro);
-        AdPlacementScene.Register();
-        AdsDebugScene.Register();
     }
 
     // the warning decides at once; what shows meanwhile is the splash's night sky

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Demos;
+using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Engine;
 using Nimbo.Advertisements.Debugging;
@@ -34,16 +35,19 @@ public static class AdsDebugScene
     static readonly Color32 LILAC = new(234, 226, 252, 255);
     static readonly Color32 WELL = new(40, 26, 70, 235);
 
-    public static void Register()
+    /// <summary>The debugger started by name, and the flow's view of it (a plain view: the panel needs no steps).</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
     {
-        SceneCatalog.Register(NAME, Build);
-        SceneCatalog.Register(VIEW, Build);
-    }
+        new ScreenRecord(NAME, Build, null) { DirectName = NAME },
+        new ScreenRecord(VIEW, Build, typeof(View), VIEW),
+    };
 
     static void Build(Scene scene)
     {
         var root = new SceneObject(NAME);
-        root.AddComponent<AdsDebugStarter>();
+        if (scene.Name == VIEW) root.AddComponent<View>();
+        else DirectStarter.Attach(root, new DirectStartPlan { Prepare = _ => DirectStart.PrepareCameras() });
+        root.AddComponent<AdsDebugSetup>();
         var (canvas, canvasRect) = CanvasParts.Canvas("Canvas", root.Transform);
         var events = SceneObject.CreateWithTransform<Transform>("EventSystem", root.Transform).AddComponent<NUIEventSystem>();
         events.m_Canvas = canvas.SceneObject.GetComponent<Canvas>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Engine;
 using Nimbo.UIComponents.Effects;
@@ -20,11 +21,13 @@ public static class LandingPageScene
     static readonly Vector2 SCREEN = new(1366f, 768f);
     static readonly Vector2 BUTTON = new(336f, 120f);
 
-    public static void Register()
+    /// <summary>The launch chain's landing page, and the same page started by name.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
     {
-        SceneCatalog.Register(VIEW, static scene => Build(VIEW));
-        SceneCatalog.Register(LandingPageStarter.SCENE, static scene => Build(LandingPageStarter.SCENE).SceneObject.AddComponent<LandingPageStarter>());
-    }
+        new ScreenRecord(VIEW, static scene => Build(VIEW), typeof(LandingPageView), VIEW),
+        new ScreenRecord(LandingPageDirect.SCENE, static scene => DirectStarter.Attach(Build(LandingPageDirect.SCENE).SceneObject, LandingPageDirect.Plan),
+            typeof(LandingPageView), LandingPageDirect.VIEW) { DirectName = LandingPageDirect.SCENE },
+    };
 
     public static LandingPageView Build(string name)
     {

@@ -29,6 +29,7 @@ public class DataServerDemoSceneTests : RemoteFixture
         Resources.Register(FrameworkSettings.RESOURCE_PATH, framework);
         InterfaceStyles.Register();
         DataServerDemoScene.Register();
+        ScreenRecords.Register(DataServerDemoScene.Record);
     }
 
     public override void Dispose()

@@ -28,7 +28,7 @@ public class DialogTests : IDisposable
     {
         SceneCatalog.Clear();
         FlowScenes.Register("A", "B");
-        DialogPromptScene.Register();
+        ScreenRecords.Register(DialogPromptScene.Record);
         // a small screen counts as a phone
         m_Host = EngineHost.Create(new HeadlessBackend(320, 240));
         Cameras.Register();

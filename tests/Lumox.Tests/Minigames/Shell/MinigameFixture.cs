@@ -12,6 +12,9 @@ public abstract class MinigameFixture : AudioFixture
     {
         Lumox.Content.Art.ArtAtlases.Register();
         ShellContent.Register();
+        ScreenRecords.Register(Lumox.Content.Minigames.Dance.DanceScene.Record);
+        ScreenRecords.Register(Lumox.Content.Minigames.Shell.OutroContent.Record);
+        ScreenRecords.Register(Lumox.Content.Minigames.Dance.DanceDirect.Records);
         Lumox.Content.Hub.GiftContent.Register();
         _ = AudioManager.Instance;
         m_Host.Step(1);

@@ -7,37 +7,39 @@ namespace Lumox.Content.Hub.Mansion;
 /// Started by name (<c>--scene MansionHub</c>, the launch chain skipped), the hub brings up what launch would and
 /// opens as after a fresh launch; <c>--scene MansionRenovated</c> opens it with every part at its top state.
 /// </summary>
-public class MansionHubStarter : SceneComponent
+public static class MansionHubDirect
 {
     public const string SCENE = "MansionHub";
     public const string RENOVATED_SCENE = "MansionRenovated";
 
-    /// <summary>Scene data: every part saved at its top state first.</summary>
-    public bool m_Renovated;
-
-    public static void Register()
+    public static IEnumerable<ScreenRecord> Records => new[]
     {
-        SceneCatalog.Register(SCENE, _ => new SceneObject(SCENE).AddComponent<MansionHubStarter>());
-        SceneCatalog.Register(RENOVATED_SCENE, _ => new SceneObject(RENOVATED_SCENE).AddComponent<MansionHubStarter>().m_Renovated = true);
-    }
+        new ScreenRecord(SCENE, _ => Build(SCENE, false), null) { DirectName = SCENE },
+        new ScreenRecord(RENOVATED_SCENE, _ => Build(RENOVATED_SCENE, true), null) { DirectName = RENOVATED_SCENE },
+    };
 
-    protected override void Start()
+    static void Build(string name, bool renovated) => DirectStarter.Attach(new SceneObject(name), new DirectStartPlan
     {
-        if (DirectStart.IsFlowRunning) return;
+        OnFirstFrame = true,
+        View = MansionHubScene.SCENE,
+        Prepare = _ => Prepare(renovated),
+        Launched = renovated ? starter => starter.StartRoutine(OpenPopup()) : null,
+    });
+
+    static void Prepare(bool renovated)
+    {
         DirectStart.PrepareCamerasSaveAndLanguage();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
-        if (m_Renovated)
+        if (renovated)
         {
             var table = new System.Collections.Hashtable();
             foreach (var part in MansionStateController.AllParts) table[part.ToString()] = MansionStateController.eMainMenuState.GLAMTASTIC.ToString();
             SaveManager.Instance.Save(MansionStateController.SAVE_KEY, NimboWorks.JsonUtilities.NimboJson.jsonEncode(table) ?? string.Empty);
         }
-        DirectStart.LaunchFlow(MansionHubScene.SCENE);
-        if (m_Renovated) StartRoutine(OpenPopup());
     }
 
     // the renovated mansion shows its popup once the hub is open
-    System.Collections.IEnumerator OpenPopup()
+    static System.Collections.IEnumerator OpenPopup()
     {
         var flow = FlowManager.Instance;
         while (flow.CurrentView is not MainMenuView { State: View.eStateId.OPENED } || flow.IsBusy) yield return null;

@@ -10,7 +10,7 @@ namespace Lumox.Content.Hub.Rooms;
 /// with a wallpaper, a speaker and three decorations placed, opened as the hub would open it. The other rooms, as
 /// furnished, start as <c>--scene RoomCustomization{Asset}</c> (RoomCustomizationAllie, …MissVurez, …).
 /// </summary>
-public class RoomCustomizationStarter : SceneComponent
+public static class RoomCustomizationDirect
 {
     public const string SCENE = "RoomCustomization";
 
@@ -30,18 +30,22 @@ public class RoomCustomizationStarter : SceneComponent
     /// <summary>Where the character stands in the demo rooms: on the floor, clear of the tray.</summary>
     public static readonly System.Numerics.Vector3 DEMO_CHARACTER_POSITION = new(60f, -150f, 0f);
 
-    public eCharacters m_Character = eCharacters.LUMIVA;
-    bool m_Ready;
-
-    public static void Register()
+    /// <summary>One room per character, each started by its own name.</summary>
+    public static IEnumerable<ScreenRecord> Records => Enum.GetValues<eCharacters>().Select(character =>
     {
-        foreach (var character in Enum.GetValues<eCharacters>())
-        {
-            string name = SceneName(character);
-            var owner = character;
-            SceneCatalog.Register(name, _ => new SceneObject(name).AddComponent<RoomCustomizationStarter>().m_Character = owner);
-        }
-    }
+        string name = SceneName(character);
+        return new ScreenRecord(name, _ => Build(name, character), null) { DirectName = name };
+    }).ToArray();
+
+    // the room borrows its puppet from the cache: the screen opens once the cache is full
+    static void Build(string name, eCharacters character) => DirectStarter.Attach(new SceneObject(name), new DirectStartPlan
+    {
+        OnFirstFrame = true,
+        Prepare = _ => Prepare(character),
+        Ready = () => CharacterCache.IsInstanceNull || !CharacterCache.Instance.IsFilling,
+        View = RoomCustomizationScene.SCENE,
+        Parameters = () => new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = character },
+    });
 
     public static string SceneName(eCharacters character) => character == eCharacters.LUMIVA ? SCENE : SCENE + character.ToString().EnumToAssetName();
 
@@ -57,31 +61,21 @@ public class RoomCustomizationStarter : SceneComponent
         return text.Append("</Stickers>").ToString();
     }
 
-    protected override void Start()
+    static void Prepare(eCharacters character)
     {
-        if (DirectStart.IsFlowRunning) return;
         DirectStart.PrepareCamerasSaveAndLanguage();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
-        SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, m_Character.ToString()), false);
-        var record = RoomDataController.CharacterRoomData[m_Character];
-        record.m_StickerXML = DemoDocument(m_Character);
+        SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, character.ToString()), false);
+        var record = RoomDataController.CharacterRoomData[character];
+        record.m_StickerXML = DemoDocument(character);
         record.m_NumberStickerPlaced = DEMO_ITEMS.Length;
         record.m_NumberRewardsEarned = Math.Max(record.m_NumberRewardsEarned, DEMO_REWARDS);
         // the rewards counted as earned are the first achievements' ones: their items show as earned, the rest as gifts
-        var chain = AchievementManager.Instance.GetAchievements(m_Character.ToString().EnumToAssetName());
+        var chain = AchievementManager.Instance.GetAchievements(character.ToString().EnumToAssetName());
         if (chain is not null)
             foreach (var achievement in chain.Values.Take(record.m_NumberRewardsEarned)) achievement.IsCompleted = true;
         record.m_PendingRewardInfo = default;
         record.m_CharacterPosition = DEMO_CHARACTER_POSITION;
         RoomDataController.SaveRoomData(record);
-        m_Ready = true;
-    }
-
-    // the room borrows its puppet from the cache: the screen opens once the cache is full
-    protected override void Update()
-    {
-        if (!m_Ready || (!CharacterCache.IsInstanceNull && CharacterCache.Instance.IsFilling)) return;
-        m_Ready = false;
-        DirectStart.LaunchFlow(RoomCustomizationScene.SCENE, new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = m_Character });
     }
 }

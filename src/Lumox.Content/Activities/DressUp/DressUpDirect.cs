@@ -11,7 +11,7 @@ namespace Lumox.Content.Activities.DressUp;
 /// the pirates minigame and waiting as the reward, so the walk-in, the payoff and a tray of earned and locked
 /// pieces show.
 /// </summary>
-public class DressUpStarter : View
+public static class DressUpDirect
 {
     public const string SCENE = "DressUp";
     public const string VIEW = "DRESS_UP_DIRECT";
@@ -21,17 +21,19 @@ public class DressUpStarter : View
     public const string PENDING_REWARD = "QV_DressUp_SHOE_2";
     public static readonly (eCharacterParts Part, int DressIndex)[] WORN = { (eCharacterParts.HAIR, 1), (eCharacterParts.DRESS, 1) };
 
-    public static void Register() => SceneCatalog.Register(SCENE, _ => new SceneObject(SCENE).AddComponent<DressUpStarter>());
+    public static ScreenRecord Record => new(SCENE, Build, typeof(DirectView), VIEW) { DirectName = SCENE };
 
-    protected override void Awake()
+    static void Build(Scene scene)
     {
-        base.Awake();
-        if (DirectStart.IsFlowRunning) return;
-        DirectStart.PrepareCamerasSaveAndLanguage();
-        // the puppets' clip table, as launch brings it up
-        if (CharacterCache.IsInstanceNull) CharacterCache.Init();
-        WriteDemonstrationState();
-        DirectStart.LaunchFlow(SceneObject, VIEW);
+        var root = new SceneObject(SCENE);
+        DirectView.Attach(root, _ => GenericFunctions.StartGameFlow(DressUpContent.FLOW, new Dictionary<string, object?> { [GameConstants.CHARACTER_TYPE_KEY] = CHARACTER }));
+        DirectStarter.Attach(root, DirectStartPlan.ShownAs(VIEW, _ =>
+        {
+            DirectStart.PrepareCamerasSaveAndLanguage();
+            // the puppets' clip table, as launch brings it up
+            if (CharacterCache.IsInstanceNull) CharacterCache.Init();
+            WriteDemonstrationState();
+        }));
     }
 
     /// <summary>The demonstration state on the running data folder.</summary>
@@ -63,11 +65,5 @@ public class DressUpStarter : View
             RewardType = eRewardType.DRESS_UP,
         };
         RoomDataController.SaveRoomData(record);
-    }
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        GenericFunctions.StartGameFlow(DressUpContent.FLOW, new Dictionary<string, object?> { [GameConstants.CHARACTER_TYPE_KEY] = CHARACTER });
     }
 }

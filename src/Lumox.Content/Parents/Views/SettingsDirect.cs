@@ -10,19 +10,19 @@ namespace Lumox.Content.Parents.Views;
 /// would: the cameras, the age gate's and the settings' configurations, the player's preferences and the flow,
 /// which then shows this scene as its view.
 /// </summary>
-public class SettingsStarter : SceneComponent
+public static class SettingsDirect
 {
     public const string SCENE = "Settings";
     public const string VIEW = "SETTINGS_DIRECT";
 
-    protected override void Awake()
+    public static DirectStartPlan Plan => DirectStartPlan.ShownAs(VIEW, _ => Prepare());
+
+    static void Prepare()
     {
-        if (DirectStart.IsFlowRunning) return;
         DirectStart.PrepareCameras();
         if (AgeGateInitializer.Configuration is null) AgeGateInitializer.OnApplicationLaunch();
         SaveManager.Instance.Load();
         DirectStart.PrepareLanguage();
         SettingsInitializer.OnApplicationLaunch();
-        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

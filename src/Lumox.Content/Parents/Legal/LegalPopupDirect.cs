@@ -9,14 +9,15 @@ namespace Lumox.Content.Parents.Legal;
 /// would (the cameras, the saved data, the legal document and the flow) and always shows its dialog: what an
 /// earlier confirm saved is forgotten first.
 /// </summary>
-public class LegalPopupStarter : SceneComponent
+public static class LegalPopupDirect
 {
     public const string SCENE = "LegalPopup";
     public const string VIEW = "LEGAL_DIRECT";
 
-    protected override void Awake()
+    public static DirectStartPlan Plan => DirectStartPlan.ShownAs(VIEW, _ => Prepare());
+
+    static void Prepare()
     {
-        if (DirectStart.IsFlowRunning) return;
         DirectStart.PrepareCameras();
         var save = SaveManager.Instance;
         save.Load();
@@ -29,6 +30,5 @@ public class LegalPopupStarter : SceneComponent
             configuration.Load();
             LegalRequirementsInitializer.Configuration = configuration;
         }
-        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

@@ -9,17 +9,18 @@ namespace Lumox.Content.Promotion.CrossPromo;
 /// would: the cameras, the saved data, the texts, the tray's drawer and the flow, which then shows this scene as
 /// its view.
 /// </summary>
-public class LandingPageStarter : SceneComponent
+public static class LandingPageDirect
 {
     public const string SCENE = "LandingPage";
     public const string VIEW = "LANDING_PAGE_DIRECT";
 
-    protected override void Awake()
+    public static DirectStartPlan Plan => DirectStartPlan.ShownAs(VIEW, _ => Prepare());
+
+    /// <summary>What the landing page needs: the cameras, the saved data, the texts and the tray's drawer.</summary>
+    public static void Prepare()
     {
-        if (DirectStart.IsFlowRunning) return;
         DirectStart.PrepareCamerasSaveAndLanguage();
         _ = NimboInternetReachability.Instance;
         CrossPromoDrawer.PrewarmInstance();
-        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

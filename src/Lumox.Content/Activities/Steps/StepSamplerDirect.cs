@@ -10,7 +10,7 @@ namespace Lumox.Content.Activities.Steps;
 /// would (cameras, saved data, the requests, localization and the flow) and shows a clapperboard card that starts MAX's
 /// costume test; the activity ends on the main menu.
 /// </summary>
-public class StepSamplerStarter : SceneComponent
+public static class StepSamplerDirect
 {
     public const string SCENE = "ActivitySteps";
     public const string VIEW = "ACTIVITY_STEPS_DIRECT";
@@ -19,7 +19,7 @@ public class StepSamplerStarter : SceneComponent
     public static SceneObject Build()
     {
         var root = new SceneObject(SCENE);
-        root.AddComponent<StepSamplerStarter>();
+        DirectStarter.Attach(root, DirectStartPlan.ShownAs(VIEW, _ => Prepare()));
         root.AddComponent<StepSamplerView>();
         Paint.Quad("Backdrop", root.Transform, new Vector2(1366f, 768f), Color.White, new Vector3(0f, 0f, 200f), ArtPipeline.LoadTexture(StepSamplerContent.BACKDROP, 1366, 768));
         Paint.Quad("Ribbon", root.Transform, new Vector2(620f, 120f), Color.White, new Vector3(0f, 40f, 1f), InterfaceArt.Ribbon(620f, 120f));
@@ -37,14 +37,12 @@ public class StepSamplerStarter : SceneComponent
         ["CharacterIsBig"] = false,
     };
 
-    protected override void Awake()
+    static void Prepare()
     {
-        if (DirectStart.IsFlowRunning) return;
         DirectStart.PrepareCameras();
         SaveManager.Instance.Load();
         // the requests come with the game's initialisation, which this start skips
         if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
         DirectStart.PrepareLanguage();
-        DirectStart.LaunchFlow(SceneObject, VIEW);
     }
 }

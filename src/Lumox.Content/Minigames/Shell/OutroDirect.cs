@@ -1,13 +1,14 @@
 using System.Numerics;
+using Lumox.Content.Flow;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Shell;
 
 /// <summary>
-/// The view of <c>--scene MinigameOutro</c>: the dance stage as a dance leaves it, with Lumiva and two friends at
-/// the front; once open it starts the outro's flow, hands the three over to the outro and takes its snapshot.
+/// <c>--scene MinigameOutro</c>: the dance stage as a dance leaves it, with Lumiva and two friends at the front;
+/// once its view is open it starts the outro's flow, hands the three over to the outro and takes its snapshot.
 /// </summary>
-public class OutroDirectView : View
+public static class OutroDirect
 {
     public const string SCENE = "MinigameOutro";
     public const string VIEW = "OUTRO_DIRECT";
@@ -23,9 +24,8 @@ public class OutroDirectView : View
     };
     static readonly Vector3 OUTRO_SCALE = new(0.48f, 0.48f, 1f);
 
-    protected override void OnViewOpened()
+    public static void Open(DirectView view)
     {
-        base.OnViewOpened();
         var manager = StepManager.Instance;
         manager.LoadGameFlow(FLOW, GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0));
         if (manager.LoadPersistentObject(OutroStepItem.OUTRO_STEP_ITEM_NAME) is not OutroStepItem outro) return;
@@ -33,7 +33,7 @@ public class OutroDirectView : View
         outro.TakeSnapShot();
         foreach (int i in new[] { 0, 2, 1 })
         {
-            var anchor = SceneObject.CreateWithTransform<Transform>("Dancer" + i, Transform);
+            var anchor = SceneObject.CreateWithTransform<Transform>("Dancer" + i, view.Transform);
             anchor.Transform.Position = OFF_STAGE;
             var puppet = CharacterBuilder.BuildCharacter(CAST[i], true, true);
             if (puppet is not null)

@@ -3,7 +3,7 @@ using Lumox.Engine;
 namespace Lumox.Content.Parents.CreditsRoll;
 
 /// <summary>Starts the rolling credits of its scene, looping, and counts the passes that ended.</summary>
-public class CreditsRollStarter : SceneComponent
+public class CreditsRollLoop : SceneComponent
 {
     public int EndedCount { get; private set; }
 

@@ -3,14 +3,10 @@ using Nimbo.Advertisements.Debugging;
 
 namespace Lumox.Content.Promotion.Advertising;
 
-/// <summary>Started by name: brings up the cameras, turns the ads console on and starts the ad modules behind the panel.</summary>
-public class AdsDebugStarter : SceneComponent
+/// <summary>Turns the ads console on and starts the ad modules behind the panel.</summary>
+public class AdsDebugSetup : SceneComponent
 {
-    protected override void Awake()
-    {
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
-        AdvertisementConsole.IsRecording = true;
-    }
+    protected override void Awake() => AdvertisementConsole.IsRecording = true;
 
     protected override void Start()
     {

@@ -3,8 +3,8 @@ using Lumox.Platform.Ads;
 
 namespace Lumox.Content.Demos;
 
-/// <summary>Started by name: brings up the cameras, caches one card at the simulated network and shows it; a closed card comes back a moment later.</summary>
-public class AdPlacementStarter : SceneComponent
+/// <summary>Caches one card at the simulated network and shows it; a closed card comes back a moment later.</summary>
+public class AdPlacementLoop : SceneComponent
 {
     public const string LOCATION = "Launch";
     public const float SHOW_AGAIN_SECONDS = 1.5f;
@@ -16,7 +16,6 @@ public class AdPlacementStarter : SceneComponent
 
     protected override void Awake()
     {
-        if (CameraManager.IsInstanceNull) CameraManager.Init();
         var settings = new DesktopAdNetworkSettings { CacheLatency = 0f };
         m_Network = new DesktopAdNetwork(settings);
         m_Network.DidCacheInterstitial += m_Network.ShowInterstitial;
