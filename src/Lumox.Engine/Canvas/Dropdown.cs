@@ -132,8 +132,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var listRect = (RectTransform)list.Transform;
         var item = Counterpart(templateItem.Transform, template, listRect)!;
         var label = ItemText is { } itemText ? Counterpart(itemText.Transform, template, listRect) : null;
-        list.SetActive(true);
         item.SceneObject.SetActive(false);
+        list.SetActive(true);
         float step = item is RectTransform itemRect ? itemRect.Rect.Height : 0f;
         for (int i = 0; i < m_Options.Count; i++) AddItem(item, label, i, step);
         EngineObject.DestroyImmediate(item.SceneObject);
