@@ -97,9 +97,11 @@ public class SaveFileRecoveryTests : SaveDataFixture
         Assert.Equal(originals[BackupPath], File.ReadAllText(BackupPath + ".damaged"));
         Assert.False(File.Exists(SignedPath));
         Assert.False(File.Exists(BackupPath));
-        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
-        Assert.Equal(2, warnings.Count(w => w.Contains("was rejected: its signature doesn't match")));
-        Assert.Single(warnings, w => w.Contains("kept as") && w.Contains("starts fresh"));
+        // one line says what happened to both
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Equal(2, warning.Split("was rejected: its signature doesn't match").Length - 1);
+        Assert.Contains("kept as", warning);
+        Assert.Contains("starts fresh", warning);
 
         Manager.Save("coins", 9);
         Manager.Save();
