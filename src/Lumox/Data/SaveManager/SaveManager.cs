@@ -87,6 +87,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         base.Initialize();
         SaveManagerTelemetryHookup.Attach();
+        StorageFullDialog.Attach();
         if (!m_Loaded) Load();
     }
 
