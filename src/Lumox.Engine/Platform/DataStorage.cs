@@ -19,6 +19,12 @@ public static class DataStorage
     /// <summary>Raised when a write of saved progress fails for want of space even after the caches were pruned.</summary>
     public static event Action? OutOfSpace;
 
+    /// <summary>
+    /// A storage layer that reports faults, for tests on machines where no small file system can be mounted: asked
+    /// with the path before each write, an answer is raised as that write's error. None by default.
+    /// </summary>
+    public static Func<string, IOException?>? SimulatedFault { get; set; }
+
     /// <summary>The temporary file this process writes beside <paramref name="path"/>.</summary>
     public static string TemporaryPathOf(string path) => path + s_Process + TEMPORARY_EXTENSION;
 
@@ -32,7 +38,11 @@ public static class DataStorage
         string temporary = TemporaryPathOf(path);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None)) stream.Write(data);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                if (SimulatedFault?.Invoke(path) is { } fault) throw fault;
+                stream.Write(data);
+            }
             if (backupPath is not null && File.Exists(path)) File.Replace(temporary, path, backupPath, true);
             else File.Move(temporary, path, true);
         }

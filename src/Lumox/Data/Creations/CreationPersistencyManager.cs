@@ -219,11 +219,7 @@ public class CreationPersistencyManager : SceneComponent
     {
         if (png is not null)
         {
-            DataStorage.SaveProgress(() =>
-            {
-                CreateDirectoryForCreation(creationId);
-                DataStorage.WriteAllBytes(path, png);
-            });
+            WriteToSlot(creationId, () => DataStorage.WriteAllBytes(path, png));
         }
         else if (File.Exists(path))
         {
@@ -243,12 +239,34 @@ public class CreationPersistencyManager : SceneComponent
     {
         if (!IsValidSlot(creationId)) return;
         string text = creationXML ?? string.Empty;
-        // written whole, as saved progress: a kill or a full disk never leaves half a creation
-        Schedule(() => DataStorage.SaveProgress(() =>
+        Schedule(() => WriteToSlot(creationId, () => DataStorage.WriteAllText(GetCreationXMLFilePath(creationId), text, Encoding.UTF8)));
+    }
+
+    /// <summary>
+    /// A write of saved progress into the slot (made when missing), whole: a kill or a full disk never leaves half a
+    /// file, and a slot this write made and could not fill is taken away again, so no empty creation is left.
+    /// </summary>
+    static void WriteToSlot(int creationId, Action write)
+    {
+        bool made = !IsCreationDirectoryExisting(creationId);
+        try
         {
-            CreateDirectoryForCreation(creationId);
-            DataStorage.WriteAllText(GetCreationXMLFilePath(creationId), text, Encoding.UTF8);
-        }));
+            DataStorage.SaveProgress(() =>
+            {
+                CreateDirectoryForCreation(creationId);
+                write();
+            });
+        }
+        catch (Exception e) when (made && e is IOException or UnauthorizedAccessException)
+        {
+            string folder = GetCreationDirectoryPath(creationId);
+            try
+            {
+                if (Directory.Exists(folder) && !Directory.EnumerateFileSystemEntries(folder).Any()) Directory.Delete(folder);
+            }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>A new writer object named after the slot; it outlives a change of screen until it has written.</summary>
