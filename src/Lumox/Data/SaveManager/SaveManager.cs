@@ -474,6 +474,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         try
         {
             if (Directory.Exists(aside)) Directory.Delete(aside, true);
+            else if (File.Exists(aside) && Directory.Exists(path)) File.Delete(aside);
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else if (File.Exists(path)) File.Move(path, aside, true);
             else return null;
