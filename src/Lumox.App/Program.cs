@@ -43,6 +43,30 @@ public static class Program
         EngineLog.Console = errors;
         EngineLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         string dataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder();
+        DataFolderLock? folderLock = null;
+        try
+        {
+            return RunOn(options, dataFolder, ref folderLock, errors, findMissingDisplay);
+        }
+        finally
+        {
+            folderLock?.Dispose();
+        }
+    }
+
+    static int RunOn(AppOptions options, string dataFolder, ref DataFolderLock? folderLock, TextWriter errors, Func<string?> findMissingDisplay)
+    {
+        // one game per data folder, from before anything reads or writes there (a folder that can't be used is
+        // reported below, by the check that makes it)
+        if (Directory.Exists(dataFolder))
+        {
+            folderLock = DataFolderLock.TryTake(dataFolder, out string? error, out bool held);
+            if (held)
+            {
+                errors.WriteLine(error);
+                return USAGE_ERROR;
+            }
+        }
         // before any content code runs: a known data folder replays the last start's compilations side by side
         // (only in the game's own process: a test running the program keeps its process's compiler to itself)
         bool ownProcess = System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly;
@@ -57,6 +81,15 @@ public static class Program
         try
         {
             Application.PrepareDataFolder(dataFolder);
+            if (folderLock is null)
+            {
+                folderLock = DataFolderLock.TryTake(dataFolder, out string? error, out _);
+                if (folderLock is null)
+                {
+                    errors.WriteLine(error);
+                    return USAGE_ERROR;
+                }
+            }
             // a first start records from here on
             if (ownProcess) StartupJitProfile.Begin(dataFolder);
         }
