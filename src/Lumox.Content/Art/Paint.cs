@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lumox.Content.Localization;
+using Lumox.Content.Audio.Localization;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
 

@@ -77,7 +77,7 @@ public sealed class LanguageSwitchRoadTests(ITestOutputHelper output) : Language
         Host.Step(60);
         Whole.PauseRoad.Open(Host);
         Host.Step(30);
-        var pause = AssertAllIn("the pause card", chosen).Where(t => t.Where.StartsWith(Content.Interface.PausePopupScene.VIEW, StringComparison.Ordinal)).ToList();
+        var pause = AssertAllIn("the pause card", chosen).Where(t => t.Where.StartsWith(Content.Flow.Canvas.PausePopupScene.VIEW, StringComparison.Ordinal)).ToList();
         Assert.Equal(5, pause.Count);
         Whole.PauseRoad.Home(Host);
 

@@ -155,7 +155,7 @@ public class ShippedStringTablesTests
         var english = Table("EN");
         var asked = ContentCodeKeys().Where(k => KEY_SHAPE.IsMatch(k.Key)).Concat(DocumentKeys()).ToList();
         // the scan must see the screens' keys, or it proves nothing
-        Assert.Contains(asked, k => k.Key == Lumox.Content.Interface.PausePopupScene.HOME_KEY);
+        Assert.Contains(asked, k => k.Key == Lumox.Content.Flow.Canvas.PausePopupScene.HOME_KEY);
         Assert.Contains(asked, k => k.Key == "LANDING_PAGE_TITLE");
         Assert.Contains(asked, k => k.Key == "LEGAL_POPUP_MESSAGE");
         Assert.Contains(asked, k => k.Key == "CREDITS_THANKS_TO");
