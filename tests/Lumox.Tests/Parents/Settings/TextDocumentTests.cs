@@ -166,8 +166,9 @@ public class TextDocumentTests : LocalizationFixture
         Assert.Equal(string.Empty, HowToPlaySection.FormatHowToPlay(table));
     }
 
-    [Fact]
-    public void The_credits_row_pushes_its_text_into_the_display_once_per_configuration()
+    /// <summary>A credits row with its opening body and text display, given the credits document; what the display shows, line by line.</summary>
+    static (CreditsSection Section, NimboWorks.NimboUI.NUIExpandableLayoutElement Body, NimboWorks.NimboUI.NUITextContent Display, Func<string> Shown) CreditsRow(
+        SettingsConfiguration settings, string credits)
     {
         var row = new SceneObject("CreditsRow");
         row.SetActive(false);
@@ -181,20 +182,26 @@ public class TextDocumentTests : LocalizationFixture
         section.m_ContentDisplay = display;
         section.m_SectionContainer = row;
         row.SetActive(true);
-        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
-        settings.m_CreditsConfiguration = Read<CreditsConfiguration>("""{"Credits": [{"Name": "Team", "Entries": ["Ana"]}]}""");
+        settings.m_CreditsConfiguration = Read<CreditsConfiguration>(credits);
         section.Configuration = settings;
-        string Shown() => string.Join("|", lines.GetComponentsInChildren<NimboWorks.NimboUI.NUIText>(false).Select(t => t.Value));
+        return (section, expandable, display, () => string.Join("|", lines.GetComponentsInChildren<NimboWorks.NimboUI.NUIText>(false).Select(t => t.Value)));
+    }
+
+    [Fact]
+    public void The_credits_row_pushes_its_text_into_the_display_once_per_configuration()
+    {
+        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
+        var (section, expandable, display, shown) = CreditsRow(settings, """{"Credits": [{"Name": "Team", "Entries": ["Ana"]}]}""");
 
         expandable.Open();
-        Assert.Equal("Team|Ana||", Shown());
+        Assert.Equal("Team|Ana||", shown());
         display.Value = "changed";
         expandable.Close();
         expandable.Open(); // a second opening leaves the display as it is
-        Assert.Equal("changed", Shown());
+        Assert.Equal("changed", shown());
         section.Configuration = settings;
         expandable.Open();
-        Assert.Equal("Team|Ana||", Shown());
+        Assert.Equal("Team|Ana||", shown());
     }
 
     [Fact]
@@ -206,28 +213,14 @@ public class TextDocumentTests : LocalizationFixture
         var service = Service();
         service.Locale = Locale.Parse("en");
         CoreServices.Set<ILocalizationService>(service);
-        var row = new SceneObject("CreditsRow");
-        row.SetActive(false);
-        var body = SceneObject.CreateWithTransform<RectTransform>("Body", row.Transform);
-        var expandable = body.AddComponent<NimboWorks.NimboUI.NUIExpandableLayoutElement>();
-        var lines = SceneObject.CreateWithTransform<RectTransform>("Lines", body.Transform);
-        var display = lines.AddComponent<NimboWorks.NimboUI.NUITextContent>();
-        display.m_TextPool = row.AddComponent<NimboWorks.NimboUI.Utilities.Pooling.NUITextPool>();
-        var section = row.AddComponent<CreditsSection>();
-        section.m_ExpandableSection = expandable;
-        section.m_ContentDisplay = display;
-        section.m_SectionContainer = row;
-        row.SetActive(true);
-        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
         // a server copy may give plain lines: they stay as they are
-        settings.m_CreditsConfiguration = Read<CreditsConfiguration>("""{"Credits": [{"Name": "CREDITS_TEAM", "Entries": ["CREDITS_ANA", "Bo"]}]}""");
-        section.Configuration = settings;
-        string Shown() => string.Join("|", lines.GetComponentsInChildren<NimboWorks.NimboUI.NUIText>(false).Select(t => t.Value));
+        var (_, expandable, _, shown) = CreditsRow(DynamicConfiguration.Create<SettingsConfiguration>(),
+            """{"Credits": [{"Name": "CREDITS_TEAM", "Entries": ["CREDITS_ANA", "Bo"]}]}""");
 
-        Assert.Equal("", Shown()); // nothing before it opens
+        Assert.Equal("", shown()); // nothing before it opens
         expandable.Open();
-        Assert.Equal("The team|Ana the artist|Bo||", Shown());
+        Assert.Equal("The team|Ana the artist|Bo||", shown());
         service.Locale = Locale.Parse("fr");
-        Assert.Equal("L’équipe|Ana the artist|Bo||", Shown()); // a line French lacks falls back to English
+        Assert.Equal("L’équipe|Ana the artist|Bo||", shown()); // a line French lacks falls back to English
     }
 }
