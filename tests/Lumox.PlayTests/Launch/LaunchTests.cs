@@ -64,6 +64,26 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void The_launch_reads_the_active_items_document_before_the_requests_list_their_items()
+    {
+        string path = NimboWorks.JsonUtilities.JSONFile.RESOURCES_FILE_PATH + NimboWorks.Configurations.ActiveItemManagerConfiguration.CONFIG_FILENAME;
+        Resources.Register(path, new TextAsset("ActiveItems", "{\"ACTIVE\": [], \"INACTIVE\": [\"HatCrown\"]}"));
+        try
+        {
+            m_Host.Boot();
+            Assert.True(m_Host.StepUntil(() => BackgroundColorCameraManager.BackgroundColorCamera is not null, 120)); // the game initializer ran
+            Assert.True(ActiveItemManager.Instance.IsInactive("HatCrown"));
+            var hats = RequestManager.Instance.ItemCategories["Hats"].Items.Select(i => i.ItemName).ToList();
+            Assert.Contains("HatTop", hats);
+            Assert.DoesNotContain("HatCrown", hats);
+        }
+        finally
+        {
+            Resources.Unregister(path);
+        }
+    }
+
+    [Fact]
     public void The_pause_popup_opens_over_the_hub_which_cannot_be_tapped_through_it_and_an_undefined_action_is_refused()
     {
         LegalPopupRoad.Boot(m_Host);
