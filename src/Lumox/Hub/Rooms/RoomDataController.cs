@@ -69,7 +69,8 @@ public static class RoomDataController
     /// Brings the rooms' records and the achievements back to one story after a game that ended without writing
     /// both (a kill, a power cut, a file read from its backup). Each reward a room counts is its character's next
     /// achievement: a count ahead of the earned achievements earns the missing ones, as the minigames that counted
-    /// them did; a pending reward whose achievement is not earned gets it; a count behind them catches up.
+    /// them did; a pending reward whose achievement is not earned gets it; a count behind the earned achievements
+    /// that lead the chain catches up with them.
     /// </summary>
     internal static void MatchAchievements()
     {
@@ -87,10 +88,13 @@ public static class RoomDataController
             if (pending.HasReward && !string.IsNullOrEmpty(pending.RewardName) && achievements.GetAchievementForReward(pending.RewardName) is { IsCompleted: false } named
                 && chain.ContainsValue(named))
                 Earn(record, named, ref earned);
-            if (earned <= record.m_NumberRewardsEarned) continue;
-            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "The room of {0} counted {1} earned rewards while {2} of its achievements are earned: it counts {2} now.",
-                character, record.m_NumberRewardsEarned, earned));
-            record.m_NumberRewardsEarned = earned;
+            // the tray counts the room's rewards as the first items of the chain: only earned achievements that lead
+            // the chain are rewards the room must have counted
+            int leading = chain.Values.TakeWhile(a => a.IsCompleted).Count();
+            if (leading <= record.m_NumberRewardsEarned) continue;
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "The room of {0} counted {1} earned rewards while its first {2} achievements are earned: it counts {2} now.",
+                character, record.m_NumberRewardsEarned, leading));
+            record.m_NumberRewardsEarned = leading;
             Save(record);
         }
     }

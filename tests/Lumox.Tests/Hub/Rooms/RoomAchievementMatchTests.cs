@@ -19,24 +19,30 @@ public sealed class RoomAchievementMatchTests : AchievementFixture
 
     static RoomData Max => RoomDataController.CharacterRoomData[eCharacters.MAX];
 
-    [Theory]
-    [InlineData(0, 2, null, 2, 2, false)] // the rooms counted two minigames whose achievements were lost
-    [InlineData(0, 1, "MX_Room_01", 1, 1, true)] // the pending reward's achievement was lost
-    [InlineData(1, 2, "MX_DressUp_HAIR_2", 2, 2, false)] // a dress-up reward waiting for the dressing room
-    [InlineData(2, 1, null, 2, 2, true)] // the room's record lost its last write
-    public void A_room_and_its_achievements_saved_apart_are_read_back_as_one(int completed, int counted, string? pending, int earned, int counts, bool roomsFirst)
+    /// <summary>A run that earns the named achievements and saves Max's room with a count and a pending reward.</summary>
+    void Save(string completed, int counted, string? pending)
     {
         var manager = Read(CHAIN);
-        foreach (var achievement in manager.GetAchievements("Max")!.Values.Take(completed)) achievement.IsCompleted = true;
+        foreach (string name in completed.Split(' ', StringSplitOptions.RemoveEmptyEntries)) manager.GetAchievements("Max")![name].IsCompleted = true;
         Max.m_NumberRewardsEarned = counted;
         Max.m_PendingRewardInfo = pending is null ? default : new RoomData.sPendingRewardInfo { HasReward = true, RewardName = pending };
         RoomDataController.SaveRoomData(Max);
+    }
+
+    [Theory]
+    [InlineData("", 2, null, 2, 2, false)] // the rooms counted two minigames whose achievements were lost
+    [InlineData("", 1, "MX_Room_01", 1, 1, true)] // the pending reward's achievement was lost
+    [InlineData("Max_01", 2, "MX_DressUp_HAIR_2", 2, 2, false)] // a dress-up reward waiting for the dressing room
+    [InlineData("Max_01 Max_02", 1, null, 2, 2, true)] // the room's record lost its last write
+    public void A_room_and_its_achievements_saved_apart_are_read_back_as_one(string completed, int counted, string? pending, int earned, int counts, bool roomsFirst)
+    {
+        Save(completed, counted, pending);
 
         Restart();
         m_Log.Clear();
         // the two are matched as soon as the second of them is read
         if (roomsFirst) _ = Max;
-        manager = AchievementManager.Instance;
+        var manager = AchievementManager.Instance;
         _ = Max;
         Assert.Equal(earned, manager.AchievementsEarnedForCharacter(eCharacters.MAX));
         Assert.Equal(counts, Max.m_NumberRewardsEarned);
@@ -54,21 +60,20 @@ public sealed class RoomAchievementMatchTests : AchievementFixture
     }
 
     [Theory]
-    [InlineData(0, 0, null)] // a fresh game
-    [InlineData(1, 1, "MX_Room_01")] // a reward earned and not yet revealed
-    [InlineData(3, 5, null)] // every achievement earned and minigames played on
-    public void A_room_that_agrees_with_its_achievements_is_left_as_it_is(int completed, int counted, string? pending)
+    [InlineData("", 0, null)] // a fresh game
+    [InlineData("Max_01", 1, "MX_Room_01")] // a reward earned and not yet revealed
+    [InlineData("Max_01 Max_02 Max_03", 5, null)] // every achievement earned and minigames played on
+    [InlineData("Max_02", 0, null)] // earned out of the chain's order: no reward of the room comes before it
+    public void A_room_that_agrees_with_its_achievements_is_left_as_it_is(string completed, int counted, string? pending)
     {
-        var manager = Read(CHAIN);
-        foreach (var achievement in manager.GetAchievements("Max")!.Values.Take(completed)) achievement.IsCompleted = true;
-        Max.m_NumberRewardsEarned = counted;
-        Max.m_PendingRewardInfo = pending is null ? default : new RoomData.sPendingRewardInfo { HasReward = true, RewardName = pending };
-        RoomDataController.SaveRoomData(Max);
+        Save(completed, counted, pending);
         string saved = SaveManager.Instance.Load(RoomDataController.KeyFor(eCharacters.MAX), string.Empty);
 
         Restart();
         m_Log.Clear();
-        Assert.Equal(completed, AchievementManager.Instance.AchievementsEarnedForCharacter(eCharacters.MAX));
+        var manager = AchievementManager.Instance;
+        Assert.Equal(counted, Max.m_NumberRewardsEarned);
+        Assert.Equal(completed.Split(' ', StringSplitOptions.RemoveEmptyEntries), manager.GetAchievements("Max")!.Values.Where(a => a.IsCompleted).Select(a => a.Name));
         Assert.Equal(saved, SaveManager.Instance.Load(RoomDataController.KeyFor(eCharacters.MAX), string.Empty));
         Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
     }
