@@ -8,16 +8,20 @@ using NimboWorks.NimboUI;
 namespace Lumox.Content.Advertising;
 
 /// <summary>
-/// The ads debugger (<c>--scene AdsDebug</c>, the flow's "ADVERTISEMENT" view): pickers for location, service and
-/// ad type, a switch for direct calls, preload and show buttons, and the ads console with its level toggles.
+/// The ads debugger (<c>--scene AdsDebug</c>, the flow's "ADVERTISEMENT" view): drop-downs for location, service and
+/// ad type, a switch for direct calls, preload and show buttons, and the ads console with its level toggles and the
+/// button that shows its window.
 /// </summary>
 public static class AdsDebugScene
 {
     public const string NAME = "AdsDebug";
     public const string VIEW = "ADVERTISEMENT";
-    public const string LOCATIONS = "LocationsPicker";
-    public const string SERVICES = "ServicesPicker";
-    public const string AD_TYPES = "AdTypePicker";
+    public const string LOCATIONS = "LocationsDropdown";
+    public const string SERVICES = "ServicesDropdown";
+    public const string AD_TYPES = "AdTypeDropdown";
+    public const string CONSOLE_WINDOW = "ConsoleWindowButton";
+    public const string SHOW_WINDOW = "Show window";
+    public const string HIDE_WINDOW = "Hide window";
     public const string DIRECT_CALLS = "DirectCallsSwitch";
     public const string PRELOAD = "PreloadButton";
     public const string SHOW = "ShowButton";
@@ -32,6 +36,9 @@ public static class AdsDebugScene
     static readonly Vector2 CONSOLE_SIZE = new(480f, 640f);
     static readonly Color32 LILAC = new(234, 226, 252, 255);
     static readonly Color32 WELL = new(40, 26, 70, 235);
+    static readonly Vector2 DROPDOWN_SIZE = new(300f, 58f);
+    const float ITEM_HEIGHT = 56f;
+    const float LIST_PADDING = 10f;
 
     public static void Register()
     {
@@ -48,8 +55,9 @@ public static class AdsDebugScene
         events.m_Canvas = canvas.SceneObject.GetComponent<Canvas>();
         CanvasParts.Image("Backdrop", canvasRect, Vector2.Zero, new Vector2(1600f, 900f), Color.White, InterfaceArt.Backdrop());
 
+        // no event system for the spinner to switch off: without the ad documents the modules never report ready,
+        // and the panel stays usable while it waits
         var manager = root.AddComponent<AdsDebugManager>();
-        manager.m_EventSystem = events;
         var panel = Card("AdsPanel", canvasRect, new Vector2(-250f, -24f), PANEL_SIZE);
         var ui = panel.SceneObject.AddComponent<AdsDebugUI>();
         manager.m_QAPanel = panel.SceneObject;
@@ -59,15 +67,15 @@ public static class AdsDebugScene
         ui.m_ServerMode = CanvasParts.Text("ServerMode", CanvasParts.Rect("ServerMode", panel, new Vector2(0f, 250f), new Vector2(440f, 36f)), string.Empty, 22, InterfaceStyles.Primary, bold: true);
         ui.m_BundleId = CanvasParts.Text("BundleId", CanvasParts.Rect("BundleId", panel, new Vector2(0f, 218f), new Vector2(440f, 30f)), string.Empty, 18, InterfaceStyles.Ink);
 
-        ui.m_LocationsDropdown = Picker(panel, LOCATIONS, "Location", 160f, InterfaceStyles.Sky);
+        ui.m_LocationsDropdown = DropDown(panel, LOCATIONS, "Location", 160f, InterfaceStyles.Sky);
         ui.m_LocationsDropdown.AddOptions(new[] { BaseDebuggerUI.CUSTOM });
         var custom = CustomField(panel, 95f);
         ui.m_CustomLocation = custom.Field;
         ui.m_CustomLocationTitle = custom.Title;
-        ui.m_AdsServiceDropDown = Picker(panel, SERVICES, "Service", 30f, InterfaceStyles.Sky);
+        ui.m_AdsServiceDropDown = DropDown(panel, SERVICES, "Service", 30f, InterfaceStyles.Sky);
         ui.m_AdsServiceDropDown.AddOptions(new[] { NO_SERVICE });
         ui.m_ServicesDropdown = ui.m_AdsServiceDropDown;
-        ui.m_AdTypeDropdown = Picker(panel, AD_TYPES, "Ad type", -35f, InterfaceStyles.Sky);
+        ui.m_AdTypeDropdown = DropDown(panel, AD_TYPES, "Ad type", -35f, InterfaceStyles.Sky);
         ui.m_AdTypeDropdown.AddOptions(new[] { AdsDebugManager.AD_TYPE_INTERSTITIAL, AdsDebugManager.AD_TYPE_REWARD });
         ui.m_UseDirectCalls = Switch(panel, -100f);
 
@@ -107,14 +115,76 @@ public static class AdsDebugScene
     static void Caption(RectTransform panel, string text, float y) =>
         CanvasParts.Text(text, CanvasParts.Rect(text + "Caption", panel, new Vector2(-160f, y), new Vector2(120f, 50f)), text, 22, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
 
-    static AdsDropdown Picker(RectTransform panel, string name, string caption, float y, Color hue)
+    /// <summary>
+    /// A candy drop-down with a down arrow; its list is a lilac card of white pills, the chosen one in the
+    /// drop-down's hue.
+    /// </summary>
+    static Dropdown DropDown(RectTransform panel, string name, string caption, float y, Color hue)
     {
         Caption(panel, caption, y);
-        var button = CanvasParts.CandyButton(name, panel, new Vector2(62f, y), new Vector2(300f, 58f), hue, string.Empty, 22);
-        var picker = button.SceneObject.AddComponent<AdsDropdown>();
-        picker.m_Button = button;
-        picker.m_Caption = button.Text;
-        return picker;
+        var size = DROPDOWN_SIZE;
+        var root = CanvasParts.Rect(name, panel, new Vector2(62f, y), size);
+        CanvasParts.Image("Shadow", root, new Vector2(0f, -8f), size + new Vector2(24f), new Color(0f, 0f, 0f, 0.28f),
+            InterfaceArt.Shadow(size.X + 24f, size.Y + 24f, size.Y * 0.5f));
+        var body = CanvasParts.Dress(CanvasParts.Stretch("Body", root), hue, InterfaceArt.CandyButton(size.X, size.Y));
+        body.RaycastTarget = true;
+        var captionRect = CanvasParts.Rect("Caption", root, new Vector2(-22f, 4f), new Vector2(size.X - 84f, size.Y - 16f));
+        var captionText = CanvasParts.Text("Caption", captionRect, string.Empty, 22, Color.White, bold: true);
+        var arrow = CanvasParts.ArtImage("Arrow", root, new Vector2(size.X * 0.5f - 32f, 2f), new Vector2(34f), Color.White, InterfaceArt.PLAY_ICON);
+        arrow.Transform.EulerAngles = new Vector3(0f, 0f, -90f);
+
+        var template = CanvasParts.Stretch("Template", root);
+        template.AnchorMax = new Vector2(1f, 0f);
+        template.Pivot = new Vector2(0.5f, 1f);
+        template.SizeDelta = new Vector2(12f, ITEM_HEIGHT + 2f * LIST_PADDING);
+        template.AnchoredPosition = new Vector2(0f, -4f);
+        CanvasParts.Dress(template, new Color(0.12f, 0.05f, 0.25f, 0.4f), InterfaceArt.Shadow(size.X + 12f, ITEM_HEIGHT * 3f, 40f)).RaycastTarget = true;
+        ListCard(CanvasParts.Stretch("Card", template, 4f), size.X + 4f);
+        var item = CanvasParts.Stretch("Item", template);
+        item.AnchorMin = new Vector2(0f, 1f);
+        item.Pivot = new Vector2(0.5f, 1f);
+        item.SizeDelta = new Vector2(-2f * LIST_PADDING, ITEM_HEIGHT);
+        item.AnchoredPosition = new Vector2(0f, -LIST_PADDING);
+        var pillSize = new Vector2(size.X - 8f, ITEM_HEIGHT - 8f);
+        var pill = CanvasParts.Image("Pill", item, Vector2.Zero, pillSize, Color.White, InterfaceArt.RoundedBox(pillSize.X, pillSize.Y, pillSize.Y * 0.5f));
+        pill.RaycastTarget = true;
+        var chosen = CanvasParts.Image("Chosen", item, Vector2.Zero, pillSize, hue, InterfaceArt.RoundedBox(pillSize.X, pillSize.Y, pillSize.Y * 0.5f));
+        var label = CanvasParts.Text("Label", CanvasParts.Stretch("Label", item, 10f), string.Empty, 22, InterfaceStyles.Ink, bold: true);
+        var toggle = item.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = pill;
+        toggle.Graphic = chosen;
+        template.SceneObject.SetActive(false);
+
+        var dropdown = root.SceneObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = body;
+        dropdown.CaptionText = captionText;
+        dropdown.Template = template;
+        dropdown.ItemText = label;
+        return dropdown;
+    }
+
+    // the list grows with its options: rounded caps at its ends, a plain middle between them
+    static void ListCard(RectTransform card, float width)
+    {
+        const float RADIUS = 22f;
+        var cap = InterfaceArt.RoundedBox(width, 2f * RADIUS, RADIUS);
+        foreach (bool top in new[] { true, false })
+        {
+            var rect = CanvasParts.Stretch(top ? "Top" : "Bottom", card);
+            float edge = top ? 1f : 0f;
+            rect.AnchorMin = new Vector2(0f, edge);
+            rect.AnchorMax = new Vector2(1f, edge);
+            rect.Pivot = new Vector2(0.5f, edge);
+            rect.SizeDelta = new Vector2(0f, 2f * RADIUS);
+            var image = CanvasParts.Dress(rect, LILAC, cap);
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Vertical;
+            image.FillOrigin = top ? 1 : 0;
+            image.FillAmount = 0.5f;
+        }
+        var middle = CanvasParts.Stretch("Middle", card);
+        middle.SizeDelta = new Vector2(0f, -2f * RADIUS);
+        CanvasParts.Dress(middle, LILAC);
     }
 
     static (InputField Field, SceneObject Title) CustomField(RectTransform panel, float y)
@@ -141,10 +211,12 @@ public static class AdsDebugScene
         var off = CanvasParts.Dress(CanvasParts.Stretch("Off", track), LILAC, InterfaceArt.RoundedBox(110f, 52f, 26f));
         off.RaycastTarget = true;
         var on = CanvasParts.Dress(CanvasParts.Stretch("On", track), InterfaceStyles.Mint, InterfaceArt.RoundedBox(110f, 52f, 26f));
+        var knob = CanvasParts.ArtImage("Knob", track, new Vector2(-29f, 0f), new Vector2(44f), Color.White, InterfaceArt.DISC);
         var toggle = track.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = off;
         toggle.Graphic = on;
         toggle.IsOn = false;
+        toggle.IsOnChanged.AddListener(isOn => knob.RectTransform!.AnchoredPosition = new Vector2(isOn ? 29f : -29f, 0f));
         CanvasParts.Text("Hint", CanvasParts.Rect("DirectHint", panel, new Vector2(130f, y), new Vector2(190f, 50f)), "call one service", 20, InterfaceStyles.Primary, alignment: TextAnchor.MiddleLeft);
         return toggle;
     }
@@ -181,6 +253,19 @@ public static class AdsDebugScene
         }
         var clear = CanvasParts.CandyButton(CLEAR, card, new Vector2(0f, -286f), new Vector2(180f, 52f), InterfaceStyles.Coral, "Clear", 24);
         clear.Clicked.AddListener(AdvertisementConsole.ClearConsole);
+        WindowButton(canvas);
+    }
+
+    // above the cards: the window covers the screen from 100 pixels below its top edge
+    static void WindowButton(RectTransform canvas)
+    {
+        var button = CanvasParts.CandyButton(CONSOLE_WINDOW, canvas, new Vector2(0f, 352f), new Vector2(150f, 46f), InterfaceStyles.Primary, SHOW_WINDOW, 18);
+        button.SceneObject.AddComponent<ToggleAdvertisementConsoleButton>();
+        button.Clicked.AddListener(() =>
+        {
+            AdvertisementConsole.ToggleGUIConsole(!AdvertisementConsole.ShowGUIConsole);
+            if (button.Text is { } text) text.Value = AdvertisementConsole.ShowGUIConsole ? HIDE_WINDOW : SHOW_WINDOW;
+        });
     }
 
     // newest lines at the bottom; the well shows the last ones that fit
