@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Advertising;
+using Lumox.Content.Promotion.Advertising;
 using Lumox.Engine;
 using Nimbo.Advertisements.Debugging;
 using NimboWorks.Advertisements;
