@@ -63,7 +63,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     readonly Action<int> m_RunBand;
     readonly Action<object> m_Recycle;
     // what the screen drew last time, to draw again only where it changed
-    readonly ScreenDamage m_Damage = new();
+    readonly ScreenDamage m_Damage = new(SoftwareScreenCommands.Instance);
     readonly List<RectInt> m_Areas = new();
     SoftwareSurface m_RunSurface;
     RectInt[] m_RunAreas = Array.Empty<RectInt>();
@@ -319,26 +319,9 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     /// <summary>The part of its clip a draw's vertices reach (all of it when a vertex is behind the eye).</summary>
     internal static RectInt AreaOf(Rasterizer.Job job)
     {
-        var vp = job.Viewport;
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        for (int i = 0; i < job.VertexCount; i++)
-        {
-            var c = job.Verts[i].Clip;
-            // a vertex behind the eye or not a number can reach any pixel
-            if (!(c.W > 1e-6f) || !float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.W)) return job.Clip;
-            float x = vp.X + (c.X / c.W * 0.5f + 0.5f) * vp.Width;
-            float y = vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height;
-            if (x < minX) minX = x;
-            if (x > maxX) maxX = x;
-            if (y < minY) minY = y;
-            if (y > maxY) maxY = y;
-        }
-        if (minX > maxX || minY > maxY) return job.Clip;
-        // a pixel around, against rounding; far outside, the clip holds
-        float x0 = MathF.Max(MathF.Floor(minX) - 1, job.Clip.X), x1 = MathF.Min(MathF.Ceiling(maxX) + 1, job.Clip.XMax);
-        float y0 = MathF.Max(MathF.Floor(minY) - 1, job.Clip.Y), y1 = MathF.Min(MathF.Ceiling(maxY) + 1, job.Clip.YMax);
-        if (x1 <= x0 || y1 <= y0) return new RectInt(job.Clip.X, job.Clip.Y, 0, 0);
-        return new RectInt((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
+        var bounds = ClipBounds.Empty;
+        for (int i = 0; i < job.VertexCount; i++) bounds.Add(job.Verts[i].Clip, job.Viewport);
+        return bounds.Area(job.Clip);
     }
 
     /// <summary>

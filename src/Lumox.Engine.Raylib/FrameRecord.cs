@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Lumox.Engine.Raylib;
+
+/// <summary>
+/// The window loop's frame times, written as an informational line every few seconds (seen with --verbose):
+/// frames a second, how many were drawn, the loop's own work per frame (from the start of the frame to its
+/// present) and the time from one frame to the next, each as median and 99th percentile. The first shown
+/// picture is written once, in seconds since the process started.
+/// </summary>
+internal sealed class FrameRecord
+{
+    const double PERIOD_SECONDS = 5.0;
+
+    readonly RaylibRenderDevice m_Device;
+    readonly List<double> m_Work = new();
+    readonly List<double> m_Intervals = new();
+    double m_PeriodStart = -1;
+    double m_LastEnd = -1;
+    int m_Drawn;
+    long m_Pixels;
+    long m_EarlyRuns;
+    bool m_FirstShown;
+
+    public FrameRecord(RaylibRenderDevice device) => m_Device = device;
+
+    /// <summary>Seconds since this process started.</summary>
+    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    public void Add(double workSeconds, bool shown, double now)
+    {
+        if (shown && !m_FirstShown)
+        {
+            m_FirstShown = true;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: first picture in the window {SinceProcessStart():F2} s after the process started."));
+        }
+        if (m_PeriodStart < 0) m_PeriodStart = now;
+        if (m_LastEnd >= 0) m_Intervals.Add(now - m_LastEnd);
+        m_LastEnd = now;
+        m_Work.Add(workSeconds);
+        if (shown) m_Drawn++;
+        m_Pixels += m_Device.DrawnPixels;
+        if (now - m_PeriodStart < PERIOD_SECONDS) return;
+        double span = now - m_PeriodStart;
+        long early = m_Device.EarlyRuns - m_EarlyRuns;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Frames: {m_Work.Count} in {span:F2} s ({m_Work.Count / span:F1} a second), {m_Drawn} drawn, {m_Pixels / Math.Max(1, m_Work.Count)} pixels a frame, {early} early runs; work p50 {Percentile(m_Work, 0.5) * 1000:F2} ms p99 {Percentile(m_Work, 0.99) * 1000:F2} ms; frame p50 {Percentile(m_Intervals, 0.5) * 1000:F2} ms p99 {Percentile(m_Intervals, 0.99) * 1000:F2} ms."));
+        m_EarlyRuns = m_Device.EarlyRuns;
+        m_Work.Clear();
+        m_Intervals.Clear();
+        m_Drawn = 0;
+        m_Pixels = 0;
+        m_PeriodStart = now;
+    }
+
+    static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        values.Sort();
+        return values[Math.Min(values.Count - 1, (int)Math.Floor(p * (values.Count - 1) + 0.5))];
+    }
+}
