@@ -6,7 +6,7 @@ namespace Lumox.Engine.Raylib;
 /// <summary>
 /// The window loop's frame times, written as an informational line every few seconds (seen with --verbose):
 /// frames a second, how many were drawn, the loop's own work per frame (from the start of the frame to its
-/// present) and the time from one frame to the next, each as median and 99th percentile. The first shown
+/// present) and the time from one frame to the next, each as median and 99th percentile, and the longest frame. The first shown
 /// picture is written once, in seconds since the process started.
 /// </summary>
 internal sealed class FrameRecord
@@ -45,7 +45,7 @@ internal sealed class FrameRecord
         double span = now - m_PeriodStart;
         long early = m_Device.EarlyRuns - m_EarlyRuns;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {m_Work.Count} in {span:F2} s ({m_Work.Count / span:F1} a second), {m_Drawn} drawn, {m_Pixels / Math.Max(1, m_Work.Count)} pixels a frame, {early} early runs; work p50 {Percentile(m_Work, 0.5) * 1000:F2} ms p99 {Percentile(m_Work, 0.99) * 1000:F2} ms; frame p50 {Percentile(m_Intervals, 0.5) * 1000:F2} ms p99 {Percentile(m_Intervals, 0.99) * 1000:F2} ms."));
+            $"Frames: {m_Work.Count} in {span:F2} s ({m_Work.Count / span:F1} a second), {m_Drawn} drawn, {m_Pixels / Math.Max(1, m_Work.Count)} pixels a frame, {early} early runs; work p50 {Percentile(m_Work, 0.5) * 1000:F2} ms p99 {Percentile(m_Work, 0.99) * 1000:F2} ms; frame p50 {Percentile(m_Intervals, 0.5) * 1000:F2} ms p99 {Percentile(m_Intervals, 0.99) * 1000:F2} ms max {Percentile(m_Intervals, 1) * 1000:F2} ms; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576} MB committed), pictures in GL {m_Device.TextureBytes / 1048576} MB."));
         m_EarlyRuns = m_Device.EarlyRuns;
         m_Work.Clear();
         m_Intervals.Clear();

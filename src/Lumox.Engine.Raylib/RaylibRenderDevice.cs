@@ -105,6 +105,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     readonly List<(int Location, uint Texture)> m_Samplers = new();
     int m_Frame;
     bool m_Disposed;
+    // pixel bytes let go since the collector last gave memory back
+    long m_ReleasedBytes;
+    // past this many, the next frame starts with a collection that hands the freed memory back to the system
+    const long RELEASED_BYTES_TO_COLLECT = 16L << 20;
 
     public RaylibRenderDevice(int width, int height)
     {
@@ -177,6 +181,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         screenHeight = Math.Max(1, screenHeight);
         m_State = null;
         if (++m_Frame % 120 == 0) Sweep();
+        if (m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT)
+        {
+            // pictures of a new screen were uploaded and their pixels let go: without this the collector keeps the
+            // memory they took for later, and the process stays as big as if it held them
+            m_ReleasedBytes = 0;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height)
         {
             Bind(m_Current);
@@ -227,6 +238,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void ReleaseData(Texture texture)
     {
         if (texture.m_DeviceOwner != this || m_Disposed) return;
+        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) t.RestorePixels();
         Free(texture.m_DeviceData);
         m_Tracked.RemoveAll(x => ReferenceEquals(x.Data, texture.m_DeviceData));
         texture.m_DeviceData = null;
@@ -246,6 +258,21 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 Flush();
                 Rlgl.UnloadTexture(g.Id);
                 break;
+        }
+    }
+
+    /// <summary>Bytes of the pictures and render targets the device holds in GL.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var (_, data) in m_Tracked)
+            {
+                if (data is GlTexture g) bytes += 4L * g.Width * g.Height;
+                else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
+            }
+            return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
     }
 
@@ -373,6 +400,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                     }
                     SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
                     g.Version = t.Version;
+                    // the GL copy stands for the picture from now on; a read brings the pixels back from it
+                    var held = g;
+                    if (t.ReleasePixels(() => ReadBack(held))) m_ReleasedBytes += 4L * t.Width * t.Height;
                 }
                 if (forScreen) g.SampledIn = m_WaitSerial;
                 owner = g;
@@ -399,6 +429,19 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             default:
                 return Rlgl.GetTextureIdDefault();
         }
+    }
+
+    /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>
+    Color32[]? ReadBack(GlTexture g)
+    {
+        if (m_Disposed || g.Id == 0) return null;
+        Flush();
+        var data = (Color32*)Rlgl.ReadTexturePixels(g.Id, g.Width, g.Height, PixelFormat.UncompressedR8G8B8A8);
+        if (data is null) return null;
+        var pixels = new Color32[g.Width * g.Height];
+        new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);
+        Raylib_cs.Raylib.MemFree(data);
+        return pixels;
     }
 
     static void SetSampling(uint id, FilterMode filter, TextureWrapMode u, TextureWrapMode v)
@@ -999,6 +1042,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_Waiting.Clear();
         m_Damage.Forget(m_Recycle);
         m_Immediate = true;
+        // pictures that outlive the device get their pixels back before its copies go
+        foreach (var (owner, _) in m_Tracked)
+            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) t2.RestorePixels();
         foreach (var (_, data) in m_Tracked) Free(data);
         m_Tracked.Clear();
         foreach (var p in m_Programs.Values)
