@@ -46,7 +46,8 @@ SCREENS = [
 ]
 
 FRAMES = re.compile(r"Frames: (\d+) in ([\d.]+) s \(([\d.]+) a second\), (\d+) drawn, (\d+) pixels a frame, (\d+) early runs; "
-                    r"work p50 ([\d.]+) ms p99 ([\d.]+) ms; frame p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms")
+                    r"work p50 ([\d.]+) ms p99 ([\d.]+) ms; drawing p50 ([\d.]+) ms p99 ([\d.]+) ms; "
+                    r"frame p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms")
 STARTUP = re.compile(r"Start-up: (.*?) ([\d.]+) s after the process started")
 
 
@@ -170,8 +171,8 @@ def summary(records):
         "drawn": sum(int(m.group(4)) for m in records) / span,
         "pixels": statistics.median(int(m.group(5)) for m in records),
         "early": sum(int(m.group(6)) for m in records),
-        "work50": med(7), "work99": med(8), "frame50": med(9), "frame99": med(10),
-        "max": max(float(m.group(11)) for m in records),
+        "work50": med(7), "work99": med(8), "draw50": med(9), "draw99": med(10), "frame50": med(11), "frame99": med(12),
+        "max": max(float(m.group(13)) for m in records),
     }
 
 
@@ -236,14 +237,14 @@ def screens(opts):
     print()
     print(f"Peer with nothing drawn: {nothing[0]:.1f} % of a core; with 200 sprites see each row.")
     print()
-    print("| screen | still CPU % | what moves when still (drawn frames/s, pixels/frame) | still fps | still work p50/p99 ms | touched CPU % | touched fps | touched work p50/p99 ms | touched frame p50/p99 ms | peer CPU % | peer work p50/p99 ms | still/peer | touched/peer | RSS MB (peer) | load |")
-    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
+    print("| screen | still CPU % | when still: drawn frames/s, pixels/frame | still fps | still work p50/p99 ms | still drawing p50/p99 ms | touched CPU % | touched fps | touched work p50/p99 ms | touched drawing p50/p99 ms | touched frame p50/p99 ms | peer CPU % | peer work / drawing p50 ms | still/peer | touched/peer | RSS MB (peer) | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
+    pair = lambda r, a, b, d=2: f"{fmt(r and r[a], d)}/{fmt(r and r[b], d)}"
     for label, scene, still, busy, rss, fs, fb, pcpu, ps, prss, ld in rows:
-        moves = f"{fmt(fs and fs['drawn'], 0)}/s, {fmt(fs and fs['pixels'] / 1000, 0)} k px" if fs else "–"
-        print(f"| {label} (`{scene}`) | {still:.1f} | {moves} | {fmt(fs and fs['fps'])} | {fmt(fs and fs['work50'], 2)}/{fmt(fs and fs['work99'], 2)} | "
-              f"{busy:.1f} | {fmt(fb and fb['fps'])} | {fmt(fb and fb['work50'], 2)}/{fmt(fb and fb['work99'], 2)} | "
-              f"{fmt(fb and fb['frame50'])}/{fmt(fb and fb['frame99'])} | {pcpu:.1f} | {fmt(ps and ps['work50'], 2)}/{fmt(ps and ps['work99'], 2)} | "
-              f"{still / pcpu:.2f} | {busy / pcpu:.2f} | {rss:.0f} ({prss:.0f}) | {ld} |")
+        moves = f"{fmt(fs and fs['drawn'], 0)}/s, {fmt(fs and fs['pixels'] / 1000, 0)} k" if fs else "–"
+        print(f"| {label} (`{scene}`) | {still:.1f} | {moves} | {fmt(fs and fs['fps'])} | {pair(fs, 'work50', 'work99')} | {pair(fs, 'draw50', 'draw99')} | "
+              f"{busy:.1f} | {fmt(fb and fb['fps'])} | {pair(fb, 'work50', 'work99')} | {pair(fb, 'draw50', 'draw99')} | {pair(fb, 'frame50', 'frame99', 1)} | "
+              f"{pcpu:.1f} | {pair(ps, 'work50', 'draw50')} | {still / pcpu:.2f} | {busy / pcpu:.2f} | {rss:.0f} ({prss:.0f}) | {ld} |")
     return rows
 
 
@@ -276,7 +277,7 @@ def startup_run(data, timeout=90):
         time.sleep(5.5)
         rss = g.memory()[0]
         records = [m for _, line in g.lines for m in [FRAMES.search(line)] if m]
-        longest = max((float(m.group(11)) for m in records), default=None)
+        longest = max((float(m.group(13)) for m in records), default=None)
         return phases, longest, rss, taps, g.lines
     finally:
         g.stop()

@@ -94,6 +94,8 @@ public static class Program
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
             Lumox.Platform.Java.DesktopPictures.UseUserPictures = !options.Headless;
             Lumox.Platform.Java.DesktopLaunchUrl.Url = options.OpenUrl;
+            // sheets missing from the art cache are rasterized in the background, not inside the frames that first show them
+            if (!options.Headless) Lumox.Content.Art.ArtPipeline.PrepareAhead();
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
@@ -113,6 +115,7 @@ public static class Program
                     break;
                 }
             }
+            if (!options.Headless) Lumox.Content.Art.ArtPipeline.StopAhead();
             if (options.Screenshot is string path && !ScreenCapture.CaptureScreenshot(path)) return 1;
             host.Quit();
         }

@@ -195,6 +195,7 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void EndFrame()
     {
+        double presenting = Raylib_cs.Raylib.GetTime();
         bool shown = m_Device is not null && m_Device.Present(ScreenWidth, ScreenHeight, m_ShowNext);
         if (shown)
         {
@@ -202,7 +203,7 @@ public sealed class RaylibBackend : IEngineBackend
             Raylib_cs.Raylib.SwapScreenBuffer();
         }
         double now = Raylib_cs.Raylib.GetTime();
-        m_Record?.Add(now - m_FrameStart, shown, now);
+        m_Record?.Add(presenting - m_FrameStart, now - presenting, shown, now);
         WaitForNextFrame(now);
         Raylib_cs.Raylib.PollInputEvents();
     }

@@ -107,8 +107,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     bool m_Disposed;
     // pixel bytes let go since the collector last gave memory back
     long m_ReleasedBytes;
-    // past this many, the next frame starts with a collection that hands the freed memory back to the system
+    // past this many, a frame once uploads have calmed down starts with a collection that hands the freed memory back
     const long RELEASED_BYTES_TO_COLLECT = 16L << 20;
+    const int CALM_FRAMES = 90;
+    const long COLLECT_EVERY_MS = 10_000;
+    int m_LastRelease;
+    long m_LastCollect = Environment.TickCount64;
 
     public RaylibRenderDevice(int width, int height)
     {
@@ -181,12 +185,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         screenHeight = Math.Max(1, screenHeight);
         m_State = null;
         if (++m_Frame % 120 == 0) Sweep();
-        if (m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT)
+        if (m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT && m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS)
         {
-            // pictures of a new screen were uploaded and their pixels let go: without this the collector keeps the
-            // memory they took for later, and the process stays as big as if it held them
+            // the pictures of a new screen were uploaded and their pixels let go: without this the collector keeps
+            // the memory they took for later, and the process stays as big as if it held them. Once the screen is
+            // up and only when that much is held, as the collection stops the frame it runs in.
             m_ReleasedBytes = 0;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            var memory = GC.GetGCMemoryInfo();
+            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT)
+            {
+                m_LastCollect = Environment.TickCount64;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         }
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height)
         {
@@ -402,7 +412,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                     g.Version = t.Version;
                     // the GL copy stands for the picture from now on; a read brings the pixels back from it
                     var held = g;
-                    if (t.ReleasePixels(() => ReadBack(held))) m_ReleasedBytes += 4L * t.Width * t.Height;
+                    if (t.ReleasePixels(() => ReadBack(held)))
+                    {
+                        m_ReleasedBytes += 4L * t.Width * t.Height;
+                        m_LastRelease = m_Frame;
+                    }
                 }
                 if (forScreen) g.SampledIn = m_WaitSerial;
                 owner = g;

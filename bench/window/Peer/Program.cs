@@ -47,6 +47,7 @@ public static class Program
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[Info] Start-up: first picture in the window {SinceStart():F2} s after the process started."));
         var work = new List<double>();
+        var drawing = new List<double>();
         var intervals = new List<double>();
         double start = Raylib.GetTime(), next = start, periodStart = start, lastEnd = -1;
         while (!Raylib.WindowShouldClose() && Raylib.GetTime() - start < seconds)
@@ -58,17 +59,21 @@ public static class Program
             Raylib.DrawTexturePro(backdrop, new Rectangle(0, 0, 256, 256), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
             for (int i = 0; i < sprites; i++)
                 Raylib.DrawTextureV(sprite, places[i] + new Vector2(0, 6f * MathF.Sin(t * 2f + i)), Color.White);
+            double drawn = Raylib.GetTime();
             Raylib.EndDrawing();
             double now = Raylib.GetTime();
-            work.Add(now - frameStart);
+            // the program's own work is laying out its sprites; raylib draws them and swaps in EndDrawing
+            work.Add(drawn - frameStart);
+            drawing.Add(now - drawn);
             if (lastEnd >= 0) intervals.Add(now - lastEnd);
             lastEnd = now;
             if (now - periodStart >= PERIOD_SECONDS)
             {
                 double span = now - periodStart;
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"[Info] Frames: {work.Count} in {span:F2} s ({work.Count / span:F1} a second), {work.Count} drawn, 786432 pixels a frame, 0 early runs; work p50 {Percentile(work, 0.5) * 1000:F2} ms p99 {Percentile(work, 0.99) * 1000:F2} ms; frame p50 {Percentile(intervals, 0.5) * 1000:F2} ms p99 {Percentile(intervals, 0.99) * 1000:F2} ms max {Percentile(intervals, 1) * 1000:F2} ms."));
+                    $"[Info] Frames: {work.Count} in {span:F2} s ({work.Count / span:F1} a second), {work.Count} drawn, 786432 pixels a frame, 0 early runs; work p50 {Percentile(work, 0.5) * 1000:F2} ms p99 {Percentile(work, 0.99) * 1000:F2} ms; drawing p50 {Percentile(drawing, 0.5) * 1000:F2} ms p99 {Percentile(drawing, 0.99) * 1000:F2} ms; frame p50 {Percentile(intervals, 0.5) * 1000:F2} ms p99 {Percentile(intervals, 0.99) * 1000:F2} ms max {Percentile(intervals, 1) * 1000:F2} ms."));
                 work.Clear();
+                drawing.Clear();
                 intervals.Clear();
                 periodStart = now;
             }
