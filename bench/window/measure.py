@@ -123,11 +123,11 @@ def xdo(*args):
     subprocess.run(["xdotool", *map(str, args)], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=False)
 
 
-def tap(x, y):
+def tap(x, y, hold=0.08):
     xdo("mousemove", x, y)
     time.sleep(0.05)
     xdo("mousedown", 1)
-    time.sleep(0.08)
+    time.sleep(hold)
     xdo("mouseup", 1)
 
 
@@ -256,6 +256,9 @@ def startup_run(data, timeout=90):
         end = time.monotonic() + timeout
         seen = 0
         taps = 0
+        # the buttons that lead on from the launch screens that wait for the player; tapped again until the screen goes
+        buttons = {"screen LEGAL_PROMPT opening": (512, 563), "screen LANDING_PAGE opening": (510, 395)}
+        waiting, tapped = None, 0.0
         while time.monotonic() < end and g.alive():
             while seen < len(g.lines):
                 m = STARTUP.search(g.lines[seen][1])
@@ -263,14 +266,12 @@ def startup_run(data, timeout=90):
                 if not m:
                     continue
                 phases.setdefault(m.group(1), float(m.group(2)))
-                if m.group(1) == "screen LEGAL_PROMPT opening":
-                    time.sleep(1.5)
-                    tap(512, 563)
-                    taps += 1
-                if m.group(1) == "screen LANDING_PAGE opening":
-                    time.sleep(1.5)
-                    xdo("key", "Escape")
-                    taps += 1
+                waiting = m.group(1) if m.group(1) in buttons else None
+                tapped = time.monotonic()
+            if waiting and time.monotonic() - tapped > 3:
+                tap(*buttons[waiting], hold=0.2)
+                taps += 1
+                tapped = time.monotonic()
             if "the hub takes taps" in phases:
                 break
             time.sleep(0.02)

@@ -3,22 +3,16 @@ using System.Runtime.InteropServices;
 
 namespace Lumox.Engine.Raylib;
 
-/// <summary>The window screen's waiting draws and clears as <see cref="ScreenDamage"/> compares them.</summary>
-internal sealed class GlScreenCommands : IScreenCommands
+/// <summary>The window screen's waiting draws as <see cref="ScreenDamage"/> compares them.</summary>
+internal sealed class GlScreenCommands : ScreenCommands
 {
     public static readonly GlScreenCommands Instance = new();
 
-    public RectInt AreaOf(object command, RectInt screen) => command is RaylibRenderDevice.GlClear clear
-        ? clear.Area.Intersect(screen)
-        : ((RaylibRenderDevice.GlDraw)command).Area.Intersect(screen);
+    protected override RectInt DrawArea(object draw) => ((RaylibRenderDevice.GlDraw)draw).Area;
 
-    public bool ClearsAll(object command, int width, int height) =>
-        command is RaylibRenderDevice.GlClear { ClearColor: true, ClearStencil: true } clear && clear.Area == new RectInt(0, 0, width, height);
-
-    public int KeyOf(object command)
+    protected override int DrawKey(object draw)
     {
-        if (command is RaylibRenderDevice.GlClear c) return HashCode.Combine(c.Area, c.ClearColor, c.ClearStencil, c.Value);
-        var d = (RaylibRenderDevice.GlDraw)command;
+        var d = (RaylibRenderDevice.GlDraw)draw;
         var h = new HashCode();
         h.Add(d.VertexCount);
         h.Add(d.IndexCount);
@@ -35,14 +29,8 @@ internal sealed class GlScreenCommands : IScreenCommands
         return h.ToHashCode();
     }
 
-    public bool Same(object a, object b)
+    protected override bool SameDraw(object a, object b)
     {
-        if (ReferenceEquals(a, b)) return true;
-        if (a is RaylibRenderDevice.GlClear ca)
-        {
-            return b is RaylibRenderDevice.GlClear cb && ca.Area == cb.Area && ca.ClearColor == cb.ClearColor &&
-                   ca.ClearStencil == cb.ClearStencil && (!ca.ClearColor || ScreenDamage.BitsEqual(ca.Value, cb.Value));
-        }
         if (a is not RaylibRenderDevice.GlDraw x || b is not RaylibRenderDevice.GlDraw y) return false;
         if (x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount || x.Topology != y.Topology || x.Viewport != y.Viewport ||
             x.Clip != y.Clip || !ReferenceEquals(x.Look, y.Look) || x.Texture != y.Texture || !ReferenceEquals(x.TextureOwner, y.TextureOwner) ||

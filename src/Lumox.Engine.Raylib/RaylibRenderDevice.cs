@@ -305,7 +305,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (area.IsEmpty || (!clearColor && !clearStencil)) return;
         if (m_Current == m_Screen && !m_Immediate)
         {
-            var clear = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new GlClear();
+            var clear = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ScreenClear();
             clear.Area = area;
             clear.ClearColor = clearColor;
             clear.Value = color;
@@ -565,15 +565,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         return look;
     }
 
-    /// <summary>A clear of part of a target.</summary>
-    internal sealed class GlClear
-    {
-        public RectInt Area;
-        public bool ClearColor;
-        public Engine.Color Value;
-        public bool ClearStencil;
-    }
-
     /// <summary>
     /// A draw ready to run: world-space vertices, the look and the pictures it samples (each with the stamp of its
     /// content), and the state it sets. The screen's draws wait as these until the frame is presented.
@@ -604,7 +595,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     readonly Stack<GlDraw> m_FreeDraws = new();
-    readonly Stack<GlClear> m_FreeClears = new();
+    readonly Stack<ScreenClear> m_FreeClears = new();
     // what waits for the screen this frame, and what was drawn there last (kept by the damage planner)
     List<object> m_Waiting = new();
     readonly ScreenDamage m_Damage = new(GlScreenCommands.Instance);
@@ -713,7 +704,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 d.Samplers.Clear();
                 m_FreeDraws.Push(d);
                 break;
-            case GlClear c:
+            case ScreenClear c:
                 m_FreeClears.Push(c);
                 break;
         }
@@ -748,10 +739,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     void RunCommand(object command, RectInt limit)
     {
-        if (command is GlClear clear)
+        if (command is ScreenClear clear)
         {
             var area = clear.Area.Intersect(limit);
-            if (!area.IsEmpty) ClearTarget(area, clear.ClearColor, clear.Value, clear.ClearStencil);
+            if (!area.IsEmpty) ClearTarget(area, clear.ClearColor, (Engine.Color)clear.Value, clear.ClearStencil);
             return;
         }
         var draw = (GlDraw)command;

@@ -5,7 +5,7 @@ namespace Lumox.Engine;
 /// <summary>
 /// Compares the screen's next list of draws and clears with the one drawn last time and finds the areas to draw
 /// again: those of every command that appeared, went away or differs in any input of the device (vertices,
-/// indices, shading, blend, stencil, clip; the device's <see cref="IScreenCommands"/> tells), at its old and its
+/// indices, shading, blend, stencil, clip; the device's <see cref="ScreenCommands"/> tells), at its old and its
 /// new place, in tiles of the screen. Anywhere else the same commands run in the same order as last time, so the pixels stand. Commands
 /// are matched in order, so a command that moved in the order counts as changed. Only a list that begins by
 /// clearing the whole screen (colour and stencil) and follows one that did is compared; anything else draws the
@@ -13,7 +13,7 @@ namespace Lumox.Engine;
 /// </summary>
 internal sealed class ScreenDamage
 {
-    readonly IScreenCommands m_Commands;
+    readonly ScreenCommands m_Commands;
     // how many later commands a changed one is looked for among before it counts as gone
     const int MAX_CANDIDATES = 8;
     const int TILE_WIDTH = 32;
@@ -35,7 +35,7 @@ internal sealed class ScreenDamage
     List<int> m_RowBelow = new();
     List<int> m_Row = new();
 
-    public ScreenDamage(IScreenCommands commands) => m_Commands = commands;
+    public ScreenDamage(ScreenCommands commands) => m_Commands = commands;
 
     /// <summary>The screen area each command of the last planned list can touch.</summary>
     public RectInt[] Areas => m_Areas;
@@ -138,7 +138,7 @@ internal sealed class ScreenDamage
     }
 
     bool StartsWithFullClear(List<object> commands, int width, int height) =>
-        commands.Count > 0 && m_Commands.ClearsAll(commands[0], width, height);
+        commands.Count > 0 && ScreenCommands.ClearsAll(commands[0], width, height);
 
     // walks both lists in order; a pair that differs is looked for a little further on either side before both count as changed
     void Compare(List<object> now)

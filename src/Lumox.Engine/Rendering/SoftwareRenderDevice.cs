@@ -10,14 +10,6 @@ namespace Lumox.Engine;
 /// </summary>
 public sealed class SoftwareRenderDevice : IRenderDevice
 {
-    internal sealed class ClearCommand
-    {
-        public RectInt Area;
-        public bool ClearColor;
-        public Color32 Value;
-        public bool ClearStencil;
-    }
-
     /// <summary>A material's per-pixel function and what it was made from; reused while none of that changed.</summary>
     sealed class Binding
     {
@@ -53,7 +45,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     List<object> m_Running = new();
     // jobs and clears are reused: a steady frame allocates nothing for its draws
     readonly Stack<Rasterizer.Job> m_FreeJobs = new();
-    readonly Stack<ClearCommand> m_FreeClears = new();
+    readonly Stack<ScreenClear> m_FreeClears = new();
     readonly Dictionary<(int Material, int Texture), Binding> m_Bindings = new();
     Binding? m_Recording;
     bool m_RecordingCacheable;
@@ -170,7 +162,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (s == m_Screen)
         {
             if (clearColor && clearStencil && area == new RectInt(0, 0, s.Width, s.Height)) DropWaiting();
-            var command = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ClearCommand();
+            var command = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ScreenClear();
             command.Area = area;
             command.ClearColor = clearColor;
             command.Value = color;
@@ -420,7 +412,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             job.Hints = default;
             m_FreeJobs.Push(job);
         }
-        else if (command is ClearCommand clear)
+        else if (command is ScreenClear clear)
         {
             m_FreeClears.Push(clear);
         }
@@ -564,7 +556,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             var command = m_Running[i];
             try
             {
-                if (command is ClearCommand clear) RunClear(surface, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
+                if (command is ScreenClear clear) RunClear(surface, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
                 else rasterizer.Execute(surface, (Rasterizer.Job)command, band, i < last ? m_Covers : null, number + i);
             }
             catch (Exception e)

@@ -3,23 +3,17 @@ using System.Runtime.InteropServices;
 
 namespace Lumox.Engine;
 
-/// <summary>The headless screen's commands (rasterizer jobs and clears) as <see cref="ScreenDamage"/> compares them.</summary>
-internal sealed class SoftwareScreenCommands : IScreenCommands
+/// <summary>The headless screen's draws (rasterizer jobs) as <see cref="ScreenDamage"/> compares them.</summary>
+internal sealed class SoftwareScreenCommands : ScreenCommands
 {
     public static readonly SoftwareScreenCommands Instance = new();
 
-    public RectInt AreaOf(object command, RectInt screen) => command is SoftwareRenderDevice.ClearCommand clear
-        ? clear.Area.Intersect(screen)
-        : SoftwareRenderDevice.AreaOf((Rasterizer.Job)command).Intersect(screen);
-
-    public bool ClearsAll(object command, int width, int height) =>
-        command is SoftwareRenderDevice.ClearCommand { ClearColor: true, ClearStencil: true } clear && clear.Area == new RectInt(0, 0, width, height);
+    protected override RectInt DrawArea(object draw) => SoftwareRenderDevice.AreaOf((Rasterizer.Job)draw);
 
     // a cheap key: equal commands have equal keys
-    public int KeyOf(object command)
+    protected override int DrawKey(object draw)
     {
-        if (command is SoftwareRenderDevice.ClearCommand c) return HashCode.Combine(c.Area, c.ClearColor, c.ClearStencil, c.Value);
-        var job = (Rasterizer.Job)command;
+        var job = (Rasterizer.Job)draw;
         var h = new HashCode();
         h.Add(job.VertexCount);
         h.Add(job.IndexCount);
@@ -35,14 +29,8 @@ internal sealed class SoftwareScreenCommands : IScreenCommands
         return h.ToHashCode();
     }
 
-    public bool Same(object a, object b)
+    protected override bool SameDraw(object a, object b)
     {
-        if (ReferenceEquals(a, b)) return true;
-        if (a is SoftwareRenderDevice.ClearCommand ca)
-        {
-            return b is SoftwareRenderDevice.ClearCommand cb && ca.Area == cb.Area && ca.ClearColor == cb.ClearColor &&
-                   ca.ClearStencil == cb.ClearStencil && (!ca.ClearColor || ca.Value.Equals(cb.Value));
-        }
         if (a is not Rasterizer.Job x || b is not Rasterizer.Job y) return false;
         return x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount && x.Topology == y.Topology &&
                x.Viewport == y.Viewport && x.Clip == y.Clip && ReferenceEquals(x.Shade, y.Shade) &&
