@@ -29,8 +29,8 @@ public class LaunchTests : IDisposable
         m_Host.Boot();
         var app = EngineObject.FindObjectOfType<AppInitializer>()!;
         Assert.True(app.IsProcessing);
-        var card = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.TITLE_CARD)!;
-        var titleCamera = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.MAIN_CAMERA)!;
+        var card = SceneObject.Find(Lumox.Content.Flow.Initialization.InitializationScene.TITLE_CARD)!;
+        var titleCamera = SceneObject.Find(Lumox.Content.Flow.Initialization.InitializationScene.MAIN_CAMERA)!;
         m_Host.Step(3);
         Assert.False(FlowManager.IsInstanceNull); // the third module started the flow manager
         Assert.False(NimboWorks.DataServer.DataServerClient.IsInstanceNull); // the second, the data-server client
@@ -80,7 +80,7 @@ public class LaunchTests : IDisposable
         Assert.Equal(new[] { "MAIN_MENU", "PAUSE_POPUP" }, flow.Views.Select(v => v.Key));
 
         m_Host.Step(2);
-        Click(Lumox.Content.Interface.PausePopupScene.RESUME_BUTTON);
+        Click(Lumox.Content.Flow.Canvas.PausePopupScene.RESUME_BUTTON);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));
         Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
 
@@ -116,7 +116,7 @@ public class LaunchTests : IDisposable
         var cameras = CameraManager.Instance;
         var main = cameras.MainCamera!;
         Assert.Equal(4f / 3f, main.Aspect, 3);
-        Assert.Equal(Lumox.Content.Hub.MansionHubScene.CAMERA_SIZE, main.OrthographicSize); // the hub frames the whole mansion
+        Assert.Equal(Lumox.Content.Hub.Mansion.MansionHubScene.CAMERA_SIZE, main.OrthographicSize); // the hub frames the whole mansion
         Assert.Equal(Lumox.Content.Art.Palette.Sky, main.BackgroundColor);
         Assert.True(TouchManager.Instance.HasCamera(main));
         Assert.True(TouchManager.Instance.HasCamera(cameras.GUICamera!));
