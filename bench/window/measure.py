@@ -252,6 +252,7 @@ def startup_run(data, timeout=90):
     """One start of the whole launch chain; confirms the grown-ups' dialog and passes the landing page when they show."""
     g = game([], data)
     phases = {}
+    order = []
     try:
         end = time.monotonic() + timeout
         seen = 0
@@ -266,6 +267,7 @@ def startup_run(data, timeout=90):
                 if not m:
                     continue
                 phases.setdefault(m.group(1), float(m.group(2)))
+                order.append((m.group(1), float(m.group(2))))
                 waiting = m.group(1) if m.group(1) in buttons else None
                 tapped = time.monotonic()
             if waiting and time.monotonic() - tapped > 3:
@@ -279,6 +281,12 @@ def startup_run(data, timeout=90):
         rss = g.memory()[0]
         records = [m for _, line in g.lines for m in [FRAMES.search(line)] if m]
         longest = max((float(m.group(13)) for m in records), default=None)
+        # where the player's part ends: the screen after the last one that waited for a tap
+        passed = None
+        for i, (name, _) in enumerate(order[:-1]):
+            if name in buttons:
+                passed = order[i + 1][1]
+        phases["passed"] = passed
         return phases, longest, rss, taps, g.lines
     finally:
         g.stop()
@@ -306,15 +314,18 @@ def startup(opts):
     print()
     print(f"Peer: first picture {pfirst.group(1) if pfirst else '–'} s after its process started.")
     print()
-    print("| start | engine and window | first scene built | first picture | splash ends | hub takes taps | hub after splash | longest frame until 5 s after (ms) | RSS in hub MB | load |")
-    print("|---|---|---|---|---|---|---|---|---|---|")
+    print("| start | engine and window s | first scene built s | first picture s | splash ends s | screens that waited for a tap | hub takes taps s | hub after splash s | hub after the last tap s | longest frame until 5 s after (ms) | RSS in hub MB | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|")
     for kind, ph, longest, rss, taps in rows:
         get = lambda k: ph.get(k)
         splash_end = get("screen POST_SPLASH opening")
         hub = get("the hub takes taps")
-        after = hub - splash_end if hub is not None and splash_end is not None else None
+        passed = get("passed")
+        after = hub - splash_end if hub is not None and splash_end is not None and passed is None else None
+        after_tap = hub - passed if hub is not None and passed is not None else None
+        waited = ", ".join(k.split()[1] for k in ph if k in ("screen LEGAL_PROMPT opening", "screen LANDING_PAGE opening")) or "none"
         print(f"| {kind} | {fmt(get('engine and window ready'), 2)} | {fmt(get('first scene built'), 2)} | {fmt(get('first picture in the window'), 2)} | "
-              f"{fmt(splash_end, 2)} | {fmt(hub, 2)} | {fmt(after, 2)} | {fmt(longest, 0)} | {rss:.0f} | {load()} |")
+              f"{fmt(splash_end, 2)} | {waited} | {fmt(hub, 2)} | {fmt(after, 2)} | {fmt(after_tap, 2)} | {fmt(longest, 0)} | {rss:.0f} | {load()} |")
     return rows
 
 
