@@ -381,65 +381,65 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         switch (texture)
         {
             case Texture2D t when t.IsAlive() && t.HasArea:
-            {
-                if (t.m_DeviceOwner != this || t.m_DeviceData is not GlTexture g)
                 {
-                    g = new GlTexture();
-                    t.m_DeviceData = g;
-                    t.m_DeviceOwner = this;
-                    m_Tracked.Add((new WeakReference<Texture>(t), g));
-                }
-                if (g.Version != t.Version)
-                {
-                    Touch(g);
-                    Flush();
-                    var pixels = t.AppliedPixels;
-                    fixed (Color32* p = pixels)
+                    if (t.m_DeviceOwner != this || t.m_DeviceData is not GlTexture g)
                     {
-                        if (g.Id != 0 && g.Width == t.Width && g.Height == t.Height)
+                        g = new GlTexture();
+                        t.m_DeviceData = g;
+                        t.m_DeviceOwner = this;
+                        m_Tracked.Add((new WeakReference<Texture>(t), g));
+                    }
+                    if (g.Version != t.Version)
+                    {
+                        Touch(g);
+                        Flush();
+                        var pixels = t.AppliedPixels;
+                        fixed (Color32* p = pixels)
                         {
-                            Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                            if (g.Id != 0 && g.Width == t.Width && g.Height == t.Height)
+                            {
+                                Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                            }
+                            else
+                            {
+                                if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
+                                g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                                g.Width = t.Width;
+                                g.Height = t.Height;
+                            }
                         }
-                        else
+                        SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
+                        g.Version = t.Version;
+                        // the GL copy stands for the picture from now on; a read brings the pixels back from it
+                        var held = g;
+                        if (t.ReleasePixels(() => ReadBack(held)))
                         {
-                            if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
-                            g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                            g.Width = t.Width;
-                            g.Height = t.Height;
+                            m_ReleasedBytes += 4L * t.Width * t.Height;
+                            m_LastRelease = m_Frame;
                         }
                     }
-                    SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
-                    g.Version = t.Version;
-                    // the GL copy stands for the picture from now on; a read brings the pixels back from it
-                    var held = g;
-                    if (t.ReleasePixels(() => ReadBack(held)))
-                    {
-                        m_ReleasedBytes += 4L * t.Width * t.Height;
-                        m_LastRelease = m_Frame;
-                    }
+                    if (forScreen) g.SampledIn = m_WaitSerial;
+                    owner = g;
+                    stamp = g.Version;
+                    return g.Id;
                 }
-                if (forScreen) g.SampledIn = m_WaitSerial;
-                owner = g;
-                stamp = g.Version;
-                return g.Id;
-            }
             case RenderTexture rt when rt.IsAlive():
-            {
-                var target = TargetOf(rt);
-                if (target is null) return Rlgl.GetTextureIdDefault();
-                int sampling = (int)rt.FilterMode | (int)rt.WrapModeU << 4 | (int)rt.WrapModeV << 8;
-                if (target.Sampling != sampling)
                 {
-                    Touch(target);
-                    Flush();
-                    SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
-                    target.Sampling = sampling;
+                    var target = TargetOf(rt);
+                    if (target is null) return Rlgl.GetTextureIdDefault();
+                    int sampling = (int)rt.FilterMode | (int)rt.WrapModeU << 4 | (int)rt.WrapModeV << 8;
+                    if (target.Sampling != sampling)
+                    {
+                        Touch(target);
+                        Flush();
+                        SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
+                        target.Sampling = sampling;
+                    }
+                    if (forScreen) target.SampledIn = m_WaitSerial;
+                    owner = target;
+                    stamp = target.Generation << 12 | (long)sampling;
+                    return target.Color;
                 }
-                if (forScreen) target.SampledIn = m_WaitSerial;
-                owner = target;
-                stamp = target.Generation << 12 | (long)sampling;
-                return target.Color;
-            }
             default:
                 return Rlgl.GetTextureIdDefault();
         }
