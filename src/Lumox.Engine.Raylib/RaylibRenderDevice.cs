@@ -525,6 +525,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         public int Version;
         public int ShaderVersion;
+        // the material's values it was baked from
+        public Material.Snapshot? Values;
         public GlProgram Program = null!;
         public Vector4 MainST;
         public readonly List<(string Name, ShaderPropertyType Type, Vector4 Value, Matrix4x4 Matrix)> Uniforms = new();
@@ -535,8 +537,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     GlLook LookOf(Material material)
     {
-        if (m_Looks.TryGetValue(material, out var look) && look.Version == material.Version && look.ShaderVersion == material.Shader.Version) return look;
+        if (m_Looks.TryGetValue(material, out var look) && look.ShaderVersion == material.Shader.Version)
+        {
+            if (look.Version == material.Version) return look;
+            // values set and set back since: the same look, so the screen's draws of it still compare the same
+            if (look.Values is not null && material.Matches(look.Values))
+            {
+                look.Version = material.Version;
+                return look;
+            }
+        }
         look = new GlLook { Version = material.Version, ShaderVersion = material.Shader.Version, Program = ProgramFor(material) };
+        material.Save(ref look.Values);
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
         look.MainST = new Vector4(s.X, s.Y, o.X, o.Y);
