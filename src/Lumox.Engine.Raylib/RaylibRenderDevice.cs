@@ -33,6 +33,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public int Version = -1;
         public int Width, Height;
         public long SampledIn;
+        // the frame that last drew with it
+        public int UsedIn;
     }
 
     internal sealed class GlProgram
@@ -248,7 +250,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void ReleaseData(Texture texture)
     {
         if (texture.m_DeviceOwner != this || m_Disposed) return;
-        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) t.RestorePixels();
+        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) KeepPixels(t);
         Free(texture.m_DeviceData);
         m_Tracked.RemoveAll(x => ReferenceEquals(x.Data, texture.m_DeviceData));
         texture.m_DeviceData = null;
@@ -286,13 +288,32 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
     }
 
-    /// <summary>Frees the GPU copies of textures nobody references any more.</summary>
+    // a picture whose copy here goes: one its source makes again lets go of it, any other gets its pixels back
+    static void KeepPixels(Texture2D t)
+    {
+        if (!t.DropToSource()) t.RestorePixels();
+    }
+
+    // pictures made again from their source once this many frames passed without a draw of them let go of their copy here
+    const int IDLE_FRAMES = 240;
+
+    /// <summary>
+    /// Frees the GPU copies of textures nobody references any more, and of pictures kept by someone (a template, a
+    /// cache) that no draw used for a while when their source can make them again: they come back when drawn.
+    /// </summary>
     void Sweep()
     {
         for (int i = m_Tracked.Count - 1; i >= 0; i--)
         {
-            if (m_Tracked[i].Owner.TryGetTarget(out _)) continue;
-            Free(m_Tracked[i].Data);
+            var (owner, data) = m_Tracked[i];
+            if (owner.TryGetTarget(out var texture))
+            {
+                if (data is not GlTexture { } g || m_Frame - g.UsedIn < IDLE_FRAMES || g.SampledIn == m_WaitSerial) continue;
+                if (texture is not Texture2D { HasSource: true, PixelsReleased: true } t || !t.IsAlive() || !t.DropToSource()) continue;
+                t.m_DeviceData = null;
+                t.m_DeviceOwner = null;
+            }
+            Free(data);
             m_Tracked.RemoveAt(i);
         }
     }
@@ -419,6 +440,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                         }
                     }
                     if (forScreen) g.SampledIn = m_WaitSerial;
+                    g.UsedIn = m_Frame;
                     owner = g;
                     stamp = g.Version;
                     return g.Id;
@@ -1061,7 +1083,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_Immediate = true;
         // pictures that outlive the device get their pixels back before its copies go
         foreach (var (owner, _) in m_Tracked)
-            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) t2.RestorePixels();
+            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) KeepPixels(t2);
         foreach (var (_, data) in m_Tracked) Free(data);
         m_Tracked.Clear();
         foreach (var p in m_Programs.Values)

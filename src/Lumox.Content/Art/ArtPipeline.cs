@@ -175,10 +175,29 @@ public static class ArtPipeline
         {
             key = ArtCache.Key(sheetPath, text, scale);
             WaitForAhead(key);
-            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale);
+            string entry = key;
+            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale, page => RemakePage(sheetPath, scale, entry, page));
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
         return Rasterize(sheetPath, text, scale, key);
+    }
+
+    // a cached page that turned out damaged when first drawn: the sheet is rasterized again and its entry rewritten
+    static Color32[]? RemakePage(string sheetPath, float scale, string key, int page)
+    {
+        var text = ReadSource(sheetPath, out _);
+        if (text is null) return null;
+        try
+        {
+            var made = RasterizePixels(sheetPath, text, scale, line => Denimbo.LogWarning(ArtSheet.DEBUG_TAG, line));
+            s_RasterizeCount++;
+            WriteCache(key, sheetPath, scale, made.Scales, made.Pages, made.Sprites);
+            return page < made.Pages.Count ? made.Pages[page].Pixels : null;
+        }
+        catch (Exception e) when (IsSvgFault(e))
+        {
+            return null;
+        }
     }
 
     /// <summary>A sheet rasterized into page pixels (bottom row first) and sprite records, before any texture is made.</summary>
@@ -202,7 +221,7 @@ public static class ArtPipeline
             if (seen.Add(r.Name)) kept.Add(r);
             else warn($"Art sheet \"{sheetPath}\": the sprite id \"{r.Name}\" is used twice; the first one is kept.");
         }
-        var (placements, pageSizes) = ArtPacker.Pack(kept.Select(r => (r.Width, r.Height)).ToList());
+        var (placements, pageSizes) = PackByPage(kept);
         var pages = pageSizes.Select(s => (s.Width, s.Height, new Color32[s.Width * s.Height])).ToList();
         var sprites = new List<sArtSprite>(kept.Count);
         for (int i = 0; i < kept.Count; i++)
@@ -219,6 +238,25 @@ public static class ArtPipeline
             sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
         }
         return new sRasterized(scales, pages, sprites);
+    }
+
+    /// <summary>
+    /// Packs the sheet's common sprites, then each "data-page" set onto pages of its own (in the order the sets
+    /// first appear), so a screen that draws one set uploads only its pages.
+    /// </summary>
+    static (ArtPacker.sPlacement[] Placements, List<(int Width, int Height)> Pages) PackByPage(List<ArtRasterizer.sRendered> sprites)
+    {
+        var placements = new ArtPacker.sPlacement[sprites.Count];
+        var pages = new List<(int Width, int Height)>();
+        var sets = sprites.Select(r => r.Page).Distinct().OrderBy(p => p is null ? 0 : 1).ToList();
+        foreach (var set in sets)
+        {
+            var members = Enumerable.Range(0, sprites.Count).Where(i => sprites[i].Page == set).ToList();
+            var (placed, sizes) = ArtPacker.Pack(members.Select(i => (sprites[i].Width, sprites[i].Height)).ToList());
+            for (int k = 0; k < members.Count; k++) placements[members[k]] = new ArtPacker.sPlacement(placed[k].Page + pages.Count, placed[k].Rect);
+            pages.AddRange(sizes);
+        }
+        return (placements, pages);
     }
 
     static ArtSheet Rasterize(string sheetPath, string text, float scale, string? cacheKey)
@@ -414,7 +452,21 @@ public static class ArtPipeline
         string cacheName = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{path}#{width}x{height}@{pixelsPerUnit:R}");
         string key = ArtCache.Key(cacheName, text, 1f);
         string name = path[(path.LastIndexOf('/') + 1)..];
-        if (ArtCache.TryRead(CacheFolder, key, cacheName, 1f) is { Pages: [var page] } && page.Width == width && page.Height == height)
+        Color32[]? Remake(int _)
+        {
+            try
+            {
+                var again = RenderWhole(text, width, height, pixelsPerUnit);
+                s_RasterizeCount++;
+                WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, again) }, new());
+                return again;
+            }
+            catch (Exception e) when (IsSvgFault(e))
+            {
+                return null;
+            }
+        }
+        if (ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake) is { Pages: [var page] } && page.Width == width && page.Height == height)
         {
             page.Name = name;
             return page;
@@ -422,12 +474,7 @@ public static class ArtPipeline
         Color32[] pixels;
         try
         {
-            SvgDocument doc;
-            lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
-            float[]? slices = null;
-            if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
-            else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
-            pixels = ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+            pixels = RenderWhole(text, width, height, pixelsPerUnit);
         }
         catch (Exception e) when (IsSvgFault(e))
         {
@@ -441,6 +488,16 @@ public static class ArtPipeline
         texture.WrapMode = TextureWrapMode.Clamp;
         WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new());
         return texture;
+    }
+
+    static Color32[] RenderWhole(string text, int width, int height, float pixelsPerUnit)
+    {
+        SvgDocument doc;
+        lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
+        float[]? slices = null;
+        if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
+        else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
+        return ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
     }
 
     /// <summary>The resource paths of every sheet (every SVG under "Art" outside "Art/Textures"), in name order.</summary>
