@@ -76,6 +76,7 @@ public sealed class MoreAppsPagePresenter : IMoreAppsPagePresenter
 
         CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
         EngineObject.KeepAcrossSceneLoads(root);
+        root.DrawBand = SceneObject.PLATFORM_DRAW_BAND;
         m_Page = root;
         Send(LOADED_COMMAND);
         return true;
