@@ -39,7 +39,8 @@ public static class LandingPageScene
         Text("Title", ribbon.Transform, "APP_TITLE", "Lumox", 64, Color.White, new Vector3(0f, 8f, -0.1f));
         var welcome = Paint.Quad("WelcomeBox", root.Transform, new Vector2(560f, 64f), new Color(1f, 1f, 1f, 0.85f), new Vector3(0f, 136f, 5f),
             InterfaceArt.RoundedBox(560, 64, 30f));
-        Text("Welcome", welcome.Transform, "LANDING_PAGE_TITLE", "Welcome back to Lumox!", 30, InterfaceStyles.Ink, new Vector3(0f, 2f, -0.1f));
+        var greeting = Text("Welcome", welcome.Transform, LandingPageGreeting.LATER_LAUNCH_KEY, LandingPageGreeting.LATER_LAUNCH_TEXT, 30, InterfaceStyles.Ink, new Vector3(0f, 2f, -0.1f));
+        greeting.SceneObject.AddComponent<LandingPageGreeting>().m_Text = greeting;
 
         var body = Paint.Quad(CONTINUE_BUTTON, root.Transform, BUTTON, Color.White, new Vector3(0f, -20f, 4f),
             PromotionArt.Sheet.GetTexture(PromotionArt.CONTINUE_BUTTON, new Vector2(420f, 150f)));
@@ -62,7 +63,7 @@ public static class LandingPageScene
         return view;
     }
 
-    static void Text(string name, Transform parent, string key, string fallback, int size, Color color, Vector3 position)
+    static LocalizedText Text(string name, Transform parent, string key, string fallback, int size, Color color, Vector3 position)
     {
         var so = SceneObject.CreateWithTransform<Transform>(name, parent);
         so.Transform.LocalPosition = position;
@@ -77,5 +78,6 @@ public static class LandingPageScene
         localized.m_TextColor = color;
         localized.m_DefaultText = fallback;
         localized.m_LocalizedKey = key;
+        return localized;
     }
 }
