@@ -51,9 +51,7 @@ public class SettingsRoadTests : IDisposable
 
     void ClickWorld(string objectName)
     {
-        var target = SceneObject.Find(objectName)!;
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        Click(new Vector2(screen.X, screen.Y));
+        Click(ParentsRoad.ScreenOf(SceneObject.Find(objectName)!));
     }
 
     void ClickCanvas(SceneObject target) => ParentsRoad.ClickCanvas(m_Host, target);

@@ -106,8 +106,7 @@ public sealed class FrenchHubRoadTests : IDisposable
 
     void ClickWorld(SceneObject target)
     {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        ParentsRoad.Click(m_Host, new Vector2(screen.X, screen.Y));
+        ParentsRoad.Click(m_Host, ParentsRoad.ScreenOf(target));
     }
 
     void Settled<T>(int frames = 400) where T : View =>

@@ -272,8 +272,13 @@ public static class MansionHubScene
 
     static UIPanel BuildParentsButton(Transform parent, MainMenuView view)
     {
-        var panelObject = SceneObject.CreateWithTransform<Transform>("ParentsPanel", parent);
-        panelObject.Transform.LocalPosition = new Vector3(520f, 380f, -20f);
+        // on the interface camera, pinned to the window's top right corner whatever its shape and the hub's zoom
+        var corner = SceneObject.CreateWithTransform<Transform>("ParentsCorner", parent);
+        corner.Transform.LocalPosition = new Vector3(512f - 76f, 384f - 76f, -20f);
+        var pin = corner.AddComponent<RepositionToResizeCam>();
+        pin.m_UseAbsolutePosition = true;
+        pin.m_RespectSafeArea = true;
+        var panelObject = SceneObject.CreateWithTransform<Transform>("ParentsPanel", corner.Transform);
         var size = new Vector2(112f, 116f);
         var button = AgeGateArt.Sheet.CreateObject(GrownUpsButton.NAME, panelObject.Transform, "GrownUps", Vector3.Zero, null, size);
         button.AddComponent<BoxCollider2D>().Size = size;
@@ -288,6 +293,7 @@ public static class MansionHubScene
         var panel = panelObject.AddComponent<UIPanel>();
         panel.m_HiddenPositionDiff = new Vector3(0f, 220f, 0f);
         panel.m_SFXShow = InterfaceSounds.Swish;
+        CanvasParts.SetLayer(corner, CanvasParts.UI_LAYER);
         return panel;
     }
 }
