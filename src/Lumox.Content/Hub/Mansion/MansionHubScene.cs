@@ -57,8 +57,8 @@ public static class MansionHubScene
     /// The guests' spots in the hub, small beside the rooms: on the boardwalk before the mansion and in the garden,
     /// where the narrators' cards cover them while they speak, and on the lobby's floor right of its door, in view.
     /// </summary>
-    // the guests' spots: five on the lawn, under the narrator window (hidden), one in the lobby between the hostess's
-    // middle and right stops, one upstairs on the rooftop floor; no two close enough for their puppets to overlap
+    // the guests' spots: five on the lawn, under the narrator window (hidden), two in the lobby on either side of
+    // its middle, clear of the hostess's stops; no two close enough for their puppets to overlap, none in a wall
     public static readonly (Vector3 Position, bool Hidden)[] GUEST_SPOTS =
     {
         (new Vector3(-500f, -420f, -20f), true),
@@ -66,8 +66,8 @@ public static class MansionHubScene
         (new Vector3(-220f, -420f, -20f), true),
         (new Vector3(-80f, -432f, -20f), true),
         (new Vector3(50f, -424f, -20f), true),
-        (new Vector3(52f, -300f, -20f), false),
-        (new Vector3(-90f, 146f, -20f), false),
+        (new Vector3(26f, -298f, -20f), false),
+        (new Vector3(112f, -306f, -21f), false),
     };
     public const float GUEST_SCALE = 0.45f;
 

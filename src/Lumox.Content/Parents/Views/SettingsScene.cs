@@ -414,5 +414,6 @@ public static class SettingsScene
         if (effect is OpenUrlButtonEffect link) link.m_UrlType = type;
         effect.m_ConfigID = id;
         effect.m_ChallengeType = NimboWorks.AgeGates.AgeGate.eChallengeType.SEQUENCE;
+        if (effect is RateThisAppButtonEffect) row.SceneObject.AddComponent<RateThisAppRow>();
     }
 }
