@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the director activity's art: the set sheet "Art/Minigames/Director" (backdrops, buildings, floors,
-the pugs and puppies, the crank, the hook, the carpet roll, curtains, lights) and the icon sheet
+the pugs and puppies, the crank, the hook, the carpet roll, curtains, lights), the buildings' paint areas
+"Art/Textures/DirectorPaint/<Building>" and the icon sheet
 "Art/Tray/Icons/DirectorIcons" of its trays and wishes (cast costumes, backdrops, buildings, floors, paints).
 Run from the repository root: python3 tools/director_art.py"""
 
@@ -175,6 +176,77 @@ def b_shop():
 
 
 BUILDINGS = {"Hotel": b_hotel, "Castle": b_castle, "Lighthouse": b_lighthouse, "Shop": b_shop}
+
+
+# ---- paint areas: where a building takes the paint, as the building's own 240 x 320 picture ----
+# Green marks the paintable walls, red their shading (light from above); the outlines and the details that
+# keep their colours (doors, windows, roofs, stripes) are black, so the paint stops at them.
+
+AREA = 'fill="url(#gArea)" stroke="#000" stroke-width="4" stroke-linejoin="round"'
+KEEP = 'fill="#000" stroke="#000" stroke-width="4" stroke-linejoin="round"'
+
+
+def area_rect(x, y, w, h, r, style=AREA):
+    return f'<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{r}" {style}/>'
+
+
+def area_path(d, style=KEEP):
+    return f'<path d="{d}" {style}/>'
+
+
+def area_windows(x0, y0, cols, rows, w=30, h=34, gx=18, gy=22):
+    return "".join(area_rect(x0 + c * (w + gx), y0 + r * (h + gy), w, h, 6, KEEP) for r in range(rows) for c in range(cols))
+
+
+def a_hotel():
+    s = area_rect(30, 40, 180, 280, 12)
+    s += area_rect(60, 10, 120, 44, 10, KEEP)
+    s += area_windows(52, 70, 3, 4)
+    s += area_rect(96, 262, 48, 58, 8, KEEP)
+    return s
+
+
+def a_castle():
+    s = area_rect(40, 110, 160, 210, 8)
+    for tx in (20, 170):
+        s += area_rect(tx, 80, 50, 240, 8)
+        s += area_path(f"M{tx - 8} 86 L{tx + 25} 10 L{tx + 58} 86 Z")
+        s += area_rect(tx + 16, 120, 18, 28, 9, KEEP)
+    for bx in range(50, 200, 30):
+        s += area_rect(bx, 94, 20, 22, 4, KEEP)
+    s += area_path("M96 320 L96 250 Q120 222 144 250 L144 320 Z")
+    s += area_rect(100, 150, 40, 40, 20, KEEP)
+    return s
+
+
+def a_lighthouse():
+    s = area_path("M70 320 L90 90 L150 90 L170 320 Z", AREA)
+    for y in (130, 200, 270):
+        s += area_path(f"M{70 + (320 - y - 30) * 20 / 230 + 0:.0f} {y} L{170 - (320 - y - 30) * 20 / 230:.0f} {y} L{170 - (320 - y) * 20 / 230:.0f} {y + 30} L{70 + (320 - y) * 20 / 230:.0f} {y + 30} Z")
+    s += area_rect(80, 50, 80, 44, 10, KEEP)
+    s += area_path("M72 54 L120 14 L168 54 Z")
+    s += area_path("M104 320 L104 282 Q120 268 136 282 L136 320 Z")
+    return s
+
+
+def a_shop():
+    s = area_rect(20, 120, 200, 200, 12)
+    s += area_path("M10 130 L120 50 L230 130 Z")
+    for i in range(6):
+        s += area_path(f"M{20 + i * 33.3:.1f} 150 L{53.3 + i * 33.3:.1f} 150 L{53.3 + i * 33.3:.1f} 176 Q{36.6 + i * 33.3:.1f} 190 {20 + i * 33.3:.1f} 176 Z")
+    s += area_rect(36, 200, 80, 70, 8, KEEP)
+    s += area_rect(140, 210, 56, 110, 8, KEEP)
+    return s
+
+
+PAINT_AREAS = {"Hotel": a_hotel, "Castle": a_castle, "Lighthouse": a_lighthouse, "Shop": a_shop}
+
+
+def paint_area(body):
+    return ('<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 240 320">\n  <defs>\n'
+            '    <linearGradient id="gArea" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#ffffff"/>'
+            '<stop offset="1" stop-color="#c8ffc8"/></linearGradient>\n  </defs>\n'
+            f"  {body}\n</svg>\n")
 
 
 # ---- floors: 640 x 150 carpets ----
@@ -398,6 +470,10 @@ def main():
     place("BackdropFrame", 680, 400, frame())
     with open(os.path.join(ART, "Minigames", "Director.svg"), "w") as f:
         f.write(sheet(2300, y + place.row + 40, "".join(body)))
+    os.makedirs(os.path.join(ART, "Textures", "DirectorPaint"), exist_ok=True)
+    for name, draw in PAINT_AREAS.items():
+        with open(os.path.join(ART, "Textures", "DirectorPaint", name + ".svg"), "w") as f:
+            f.write(paint_area(draw()))
 
     icons = []
     col = 0

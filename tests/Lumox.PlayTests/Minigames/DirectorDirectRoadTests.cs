@@ -50,19 +50,33 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
             .First(c => c.IsAlive() && c.SceneObject.ActiveInHierarchy && c.m_ItemId == id);
     }
 
-    /// <summary>The item's tray card dragged with the mouse onto a place of the set.</summary>
+    /// <summary>The item's tray card pulled up out of the tray with the mouse, then dragged onto a place of the set.</summary>
     void DragFromTray(TrayController? tray, string id, Vector3 onto)
     {
         var card = Card(tray!, id);
-        Drag(Screen(card.Transform.Position), Screen(onto), 10);
-    }
-
-    void Drag(Vector2 from, Vector2 to, int moves = 20)
-    {
+        var from = Screen(card.Transform.Position);
+        var lifted = from + new Vector2(0f, 120f);
         m_Host.Scripted.MouseMove(from);
         m_Host.Step();
         m_Host.Scripted.MouseButton(0, true);
         m_Host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            m_Host.Scripted.MouseMove(Vector2.Lerp(from, lifted, i / 5f));
+            m_Host.Step();
+        }
+        Drag(lifted, Screen(onto), 10, pressed: true);
+    }
+
+    void Drag(Vector2 from, Vector2 to, int moves = 20, bool pressed = false)
+    {
+        if (!pressed)
+        {
+            m_Host.Scripted.MouseMove(from);
+            m_Host.Step();
+            m_Host.Scripted.MouseButton(0, true);
+            m_Host.Step();
+        }
         for (int i = 1; i <= moves; i++)
         {
             m_Host.Scripted.MouseMove(Vector2.Lerp(from, to, i / (float)moves));
@@ -70,6 +84,37 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         }
         m_Host.Scripted.MouseButton(0, false);
         m_Host.Step(2);
+    }
+
+    /// <summary>The placed prop is dragged elsewhere on the stage; a second one dragged from the tray goes into the bin.</summary>
+    void MoveAndBin(CustomStickerStepView props, Vector3 placed)
+    {
+        var stage = props.m_OnStageManager!;
+        var moved = stage.StickersOnStage.Single();
+        var to = placed + new Vector3(-240f, 30f, 0f);
+        Drag(Screen(placed), Screen(to));
+        m_Host.Step(5);
+        Assert.True(Vector2.Distance(new Vector2(moved.Transform.Position.X, moved.Transform.Position.Y), new Vector2(to.X, to.Y)) < 6f,
+            "the prop stayed at " + moved.Transform.Position + ", dragged to " + to);
+        Assert.Equal(LayerMask.NameToLayer("Default"), moved.SceneObject.Layer);
+        Save("6-props-moved");
+
+        m_Host.StepSeconds(1f);
+        string other = props.RetrieveSelectionTray()!.TrayDataController!.ScrollData!.ComponentList[2].m_ItemId!;
+        DragFromTray(props.RetrieveSelectionTray(), other, placed);
+        m_Host.StepSeconds(0.5f);
+        Save("6-props-second");
+        var binned = stage.StickersOnStage.FirstOrDefault(st => !ReferenceEquals(st, moved));
+        Assert.True(binned is not null, "no second prop: " + string.Join(", ", stage.StickersOnStage.Select(st => st.Transform.Position)) + "\n" + string.Join("\n", m_Log.AtLeast(LogLevel.Info).TakeLast(15).Select(e => e.Message)));
+        var bin = SceneObject.Find(Lumox.Content.Stickers.StickerGameScene.BIN)!;
+        // the bin is on the narrowest screen
+        var binScreen = Screen(bin.Transform.Position);
+        Assert.InRange(binScreen.X, 0f, 1024f);
+        Drag(Screen(binned.Transform.Position), binScreen);
+        m_Host.Step(5);
+        Assert.False(binned.IsAlive(), "the prop dropped on the bin is still on the stage");
+        Assert.True(moved.IsAlive());
+        Assert.Single(stage.StickersOnStage);
     }
 
     [Fact]
@@ -163,6 +208,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
             var stage = props.m_OnStageManager!;
             // the prop stays where it was dropped
             Assert.Contains(stage.StickersOnStage, st => Vector2.Distance(new Vector2(st.Transform.Position.X, st.Transform.Position.Y), new Vector2(places[kind].X, places[kind].Y)) < 2f);
+            if (kind == 0) MoveAndBin(props, places[kind]);
             Assert.True(m_Host.StepUntil(() => props.m_NextButton!.SceneObject.ActiveSelf, 400), "no next button on the props of " + props.CurrentStep!.CurrentComponentType);
             props.m_NextButton!.OnButtonFire();
         }

@@ -220,7 +220,7 @@ public static class RoomCustomizationScene
         camera.Transform.Position = new Vector3(0f, 0f, Templates.Cameras.CAMERA_Z);
         camera.Orthographic = true;
         camera.OrthographicSize = ROOM_SIZE.Y * 0.5f;
-        camera.CullingMask = ~(1 << UI_LAYER);
+        camera.CullingMask = ~Templates.Cameras.INTERFACE_MASK;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.White;
         camera.Enabled = false;

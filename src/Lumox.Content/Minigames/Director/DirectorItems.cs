@@ -64,7 +64,7 @@ public static class DirectorItems
         Resources.Register(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLDATA_PATH_PREFIX + "DirectorPaints", () => Holder<DirectorColoringScrollData>("DirectorPaints"));
         Resources.Register(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLITEM_PREFAB_PREFIX + PAINT_ITEM, CreatePaint);
         foreach (var cast in CAST) Resources.Register(CAST_FOLDER + cast.Id, () => CreateCast(cast.Id, cast.Costume, cast.Plain));
-        foreach (var id in BACKDROPS) Resources.Register(BACKDROP_FOLDER + id, () => Picture(id, "Bg" + id, new Vector2(640f, 360f), 0f));
+        foreach (var id in BACKDROPS) Resources.Register(BACKDROP_FOLDER + id, () => Picture(id, "Bg" + id, DirectorSet.BACKDROP_SIZE, 0f));
         foreach (var id in BUILDINGS) Resources.Register(BUILDING_FOLDER + id, () => CreateBuilding(id));
         foreach (var id in FLOORS) Resources.Register(FLOOR_FOLDER + id, () => CreateFloor(id));
         foreach (var (kind, atlases) in PROPS)
