@@ -30,9 +30,6 @@ public static class DirectorSet
     public const float BACKDROP_SCALE = 1.15f;
     public static readonly Vector3 CAST_SHOWN = new(250f, -210f, 200f);
     public static readonly Vector3 CAST_HIDDEN = new(900f, -210f, 200f);
-    // where the cast figure stands on its mark, room for the tallest costume
-    public static readonly Vector2 CAST_BAKE_CENTRE = new(0f, 190f);
-    public static readonly Vector2 CAST_BAKE_SIZE = new(440f, 520f);
     public static readonly Vector2 BACKDROP_SIZE = new(640f, 360f);
     const float BAKE_DISTANCE = 50f;
     public static readonly Vector3 BUILDING_PLACE = new(-230f, -200f, 400f);
@@ -201,10 +198,14 @@ public static class DirectorSet
         component.m_ShowAnchor = Anchor("CastShown", set, CAST_SHOWN);
         component.m_HideAnchor = Anchor("CastHidden", set, CAST_HIDDEN);
         place.AddComponent<BoxCollider>().Size = new Vector3(900f, 700f, 800f);
-        Bake(component, place.Transform, CAST_BAKE_CENTRE, CAST_BAKE_SIZE, 20f, 20f);
+        // no bake: the figure keeps playing on the set (the pirate swings on its rope, every puppet idles) and
+        // the outro's closing scene brings it to the front
     }
 
-    /// <summary>Two pugs, the crank that slides down to its mark and the hook on its rope.</summary>
+    /// <summary>
+    /// Two pugs, the crank that slides down to its mark and the hook on its rope. No bake: the later steps drive the
+    /// building (the camera's zoom and return marks, the paint's walls, the accessories' place and outline).
+    /// </summary>
     static Transform BuildingPlace(Transform set)
     {
         var place = Child("Building", set, BUILDING_PLACE);
@@ -221,6 +222,8 @@ public static class DirectorSet
         var crank = Child(CRANK, set, CRANK_HIDDEN);
         crank.SetActive(false);
         Sheet.CreateObject("Base", crank.Transform, "CrankBase", new Vector3(0f, 0f, 1f), boxSize: new Vector2(120f, 160f));
+        // which way to turn shows as soon as the crank is down, well before the first hint
+        Sheet.CreateObject("Arrow", crank.Transform, "CrankArrow", new Vector3(0f, 0f, 2f), boxSize: new Vector2(300f, 170f));
         var handle = Child(HANDLE, crank.Transform, new Vector3(0f, 0f, -1f));
         Sheet.CreateObject("Arm", handle.Transform, "CrankHandle", Vector3.Zero, boxSize: new Vector2(120f, 118f));
         // the finger circles anywhere around the axle
@@ -280,6 +283,8 @@ public static class DirectorSet
         floor.m_ItemID = CARPET;
         floor.m_UpperRollLimit = Anchor("Upper", carpet.Transform, new Vector3(0f, FLOOR_TOP, 0f));
         floor.m_LowerRollLimit = Anchor("Lower", carpet.Transform, new Vector3(0f, FLOOR_BOTTOM, 0f));
+        // a pull down the floor's own height unrolls it all: the carpet's edge stays under the finger
+        floor.m_DistanceRequiredToRoll = FLOOR_TOP - FLOOR_BOTTOM;
         // the pulls start anywhere on the floor's area
         var area = carpet.AddComponent<BoxCollider>();
         area.Size = new Vector3(1200f, FLOOR_TOP - FLOOR_BOTTOM + 120f, 10f);
