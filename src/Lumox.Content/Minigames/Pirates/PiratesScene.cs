@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Controls;
+using Lumox.Content.Demos;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Pirates;
@@ -34,7 +35,7 @@ public static class PiratesScene
     public static readonly Vector3[] TABLET_ANCHORS = { new(0f, 0f, -50f), new(1150f, 0f, -50f), new(2150f, 0f, -50f), new(3150f, 0f, -50f) };
     public static readonly Vector3[] PHONE_ANCHORS = { new(80f, 10f, -50f), new(1160f, 10f, -50f), new(2160f, 10f, -50f), new(3120f, 10f, -50f) };
 
-    public static void Register() => SceneCatalog.Register(VIEW, Build);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView), VIEW);
 
     static void Build(Scene scene)
     {
