@@ -137,7 +137,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         Save("6-props-second");
         var binned = stage.StickersOnStage.FirstOrDefault(st => !ReferenceEquals(st, moved));
         Assert.True(binned is not null, "no second prop: " + string.Join(", ", stage.StickersOnStage.Select(st => st.Transform.Position)) + "\n" + string.Join("\n", m_Log.AtLeast(LogLevel.Info).TakeLast(15).Select(e => e.Message)));
-        var bin = SceneObject.Find(Lumox.Content.Stickers.StickerGameScene.BIN)!;
+        var bin = SceneObject.Find(Lumox.Content.Activities.Stickers.StickerGameScene.BIN)!;
         // the bin is on the narrowest screen
         var binScreen = Screen(bin.Transform.Position);
         Assert.InRange(binScreen.X, 0f, 1024f);

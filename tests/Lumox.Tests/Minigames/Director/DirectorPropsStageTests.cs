@@ -51,7 +51,7 @@ public class DirectorPropsStageTests : StickerStepFixture
     [Fact]
     public void A_touched_prop_rides_on_the_GUI_layer_that_the_interface_camera_draws_and_lands_back_on_Default()
     {
-        Lumox.Content.Templates.Cameras.Register();
+        Lumox.Content.Touch.Cameras.Cameras.Register();
         Start(Step(DirectorGameConstants.GROUND_PROPS_COMPONENT_NAME));
         var prop = Stage.AddStickerFromTap("Heart", "Whatever")!.SceneObject;
         int gui = LayerMask.NameToLayer(DirectorStickerOnStageManager.DRAG_LAYER);
