@@ -148,47 +148,43 @@ _director_check_log() {
   fi
 }
 
-# the tray's second flower placed on the stage at world (60, -160)
-_director_place_flower() {
-  _director_tray_drag $(( 162 + 136 )) 680 "$(_director_x 60)" "$(_director_y -160)"
+# the activity played to the ground props, then the tray's second flower placed on the stage at world (60, -160),
+# where it must show (against the screenshot "stage" taken before); its window pixel in DIRECTOR_PX, DIRECTOR_PY
+_director_flower_placed() {
+  _director_to_props || return 1
+  DIRECTOR_PX=$(_director_x 60); DIRECTOR_PY=$(_director_y -160)
+  _director_shot stage
+  _director_tray_drag $(( 162 + 136 )) 680 "$DIRECTOR_PX" "$DIRECTOR_PY"
   sleep 1.5
+  _director_shot placed
+  local placed
+  placed=$(_director_changed stage placed "$DIRECTOR_PX" "$DIRECTOR_PY")
+  [ "$placed" -gt 400 ] || { _director_fail "no prop where it was dropped ($placed pixels changed)"; return 1; }
 }
 
 _director_prop_moves_inner() {
-  _director_to_props || return 1
-  local px py qx qy
-  px=$(_director_x 60); py=$(_director_y -160); qx=$(_director_x -80); qy=$(_director_y -110)
-  _director_shot stage
-  _director_place_flower
-  _director_shot placed
-  local placed moved left
-  placed=$(_director_changed stage placed "$px" "$py")
-  [ "$placed" -gt 400 ] || { _director_fail "no prop where it was dropped ($placed pixels changed)"; return 1; }
-  _director_drag "$px" "$py" "$qx" "$qy" 20
+  _director_flower_placed || return 1
+  local qx qy moved left
+  qx=$(_director_x -80); qy=$(_director_y -110)
+  _director_drag "$DIRECTOR_PX" "$DIRECTOR_PY" "$qx" "$qy" 20
   sleep 1
   _director_shot moved
   moved=$(_director_changed stage moved "$qx" "$qy")
-  left=$(_director_changed stage moved "$px" "$py" 20)
+  left=$(_director_changed stage moved "$DIRECTOR_PX" "$DIRECTOR_PY" 20)
   [ "$moved" -gt 400 ] || { _director_fail "the dragged prop is not where it was dragged ($moved pixels changed)"; return 1; }
   [ "$left" -lt 40 ] || { _director_fail "the dragged prop stayed where it was ($left pixels changed)"; return 1; }
   _director_check_log
 }
 
 _director_prop_bin_inner() {
-  _director_to_props || return 1
-  local px py bx by
-  px=$(_director_x 60); py=$(_director_y -160); bx=$(_director_x 430); by=$(_director_y 140)
-  _director_shot stage
-  _director_place_flower
-  _director_shot placed
-  local placed here bin
-  placed=$(_director_changed stage placed "$px" "$py")
-  [ "$placed" -gt 400 ] || { _director_fail "no prop where it was dropped ($placed pixels changed)"; return 1; }
+  _director_flower_placed || return 1
+  local bx by here bin
   # the bin stands between the home and next buttons
-  _director_drag "$px" "$py" "$bx" "$by" 20
+  bx=$(_director_x 430); by=$(_director_y 140)
+  _director_drag "$DIRECTOR_PX" "$DIRECTOR_PY" "$bx" "$by" 20
   sleep 1
   _director_shot binned
-  here=$(_director_changed stage binned "$px" "$py")
+  here=$(_director_changed stage binned "$DIRECTOR_PX" "$DIRECTOR_PY")
   bin=$(_director_changed stage binned "$bx" "$by" 60)
   [ "$here" -lt 40 ] && [ "$bin" -lt 40 ] || { _director_fail "the prop dropped on the bin is still on the stage ($here, $bin pixels changed)"; return 1; }
   _director_check_log
