@@ -97,9 +97,7 @@ public sealed class SceneObject : EngineObject
         get => m_DrawBand;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), "A draw band is 0 or more.");
-            if (m_DrawBand == value) return;
-            m_DrawBand = value;
+            m_DrawBand = RenderRegistry.CheckedBand(value);
             if (value != 0 && !m_IsTemplate) RenderRegistry.AddBanded(this);
         }
     }

@@ -39,6 +39,9 @@ internal static class RenderRegistry
 
     internal static void Remove(Camera c) => s_Cameras.Remove(c);
 
+    internal static int CheckedBand(int value) =>
+        value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A draw band is 0 or more.");
+
     internal static void AddBanded(SceneObject so)
     {
         if (!s_Banded.Contains(so)) s_Banded.Add(so);

@@ -30,9 +30,7 @@ public sealed class Scene
         get => m_DrawBand;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), "A draw band is 0 or more.");
-            if (m_DrawBand == value) return;
-            m_DrawBand = value;
+            m_DrawBand = RenderRegistry.CheckedBand(value);
             if (value != 0) RenderRegistry.AddBanded(this);
         }
     }
