@@ -35,6 +35,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public long SampledIn;
         // the frame that last drew with it
         public int UsedIn;
+        // one coverage byte a texel (an alpha texture), read as white with that alpha
+        public bool Alpha;
     }
 
     internal sealed class GlProgram
@@ -281,7 +283,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             long bytes = 0;
             foreach (var (_, data) in m_Tracked)
             {
-                if (data is GlTexture g) bytes += 4L * g.Width * g.Height;
+                if (data is GlTexture g) bytes += (g.Alpha ? 1L : 4L) * g.Width * g.Height;
                 else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
             }
             return bytes + 8L * m_Screen.Width * m_Screen.Height;
@@ -414,21 +416,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                     {
                         Touch(g);
                         Flush();
-                        var pixels = t.AppliedPixels;
-                        fixed (Color32* p = pixels)
-                        {
-                            if (g.Id != 0 && g.Width == t.Width && g.Height == t.Height)
-                            {
-                                Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
-                            }
-                            else
-                            {
-                                if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
-                                g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                                g.Width = t.Width;
-                                g.Height = t.Height;
-                            }
-                        }
+                        Upload(g, t);
                         SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
                         g.Version = t.Version;
                         // the GL copy stands for the picture from now on; a read brings the pixels back from it
@@ -467,14 +455,63 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
     }
 
+    byte[] m_Coverage = Array.Empty<byte>();
+
+    // an alpha texture goes up as one byte a texel, swizzled to read as white with that alpha: a quarter of the memory
+    void Upload(GlTexture g, Texture2D t)
+    {
+        var pixels = t.AppliedPixels;
+        bool alpha = t.Format == TextureFormat.Alpha8 && GlNative.Available;
+        bool same = g.Id != 0 && g.Width == t.Width && g.Height == t.Height && g.Alpha == alpha;
+        if (!same && g.Id != 0) Rlgl.UnloadTexture(g.Id);
+        if (alpha)
+        {
+            if (m_Coverage.Length < pixels.Length) m_Coverage = new byte[pixels.Length];
+            for (int i = 0; i < pixels.Length; i++) m_Coverage[i] = pixels[i].A;
+            fixed (byte* p = m_Coverage)
+            {
+                if (same) Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedGrayscale, p);
+                else g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedGrayscale, 1);
+            }
+            if (!same)
+            {
+                int* swizzle = stackalloc int[] { GlNative.ONE, GlNative.ONE, GlNative.ONE, GlNative.RED };
+                GlNative.BindTexture(GlNative.TEXTURE_2D, g.Id);
+                GlNative.TexParameteriv(GlNative.TEXTURE_2D, GlNative.TEXTURE_SWIZZLE_RGBA, swizzle);
+                GlNative.BindTexture(GlNative.TEXTURE_2D, 0);
+            }
+            // the buffer is only lent for the upload: a big page's copy would stay otherwise
+            if (m_Coverage.Length > 1 << 20) m_Coverage = Array.Empty<byte>();
+        }
+        else
+        {
+            fixed (Color32* p = pixels)
+            {
+                if (same) Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                else g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
+        }
+        g.Width = t.Width;
+        g.Height = t.Height;
+        g.Alpha = alpha;
+    }
+
     /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>
     Color32[]? ReadBack(GlTexture g)
     {
         if (m_Disposed || g.Id == 0) return null;
         Flush();
+        var pixels = new Color32[g.Width * g.Height];
+        if (g.Alpha)
+        {
+            var coverage = (byte*)Rlgl.ReadTexturePixels(g.Id, g.Width, g.Height, PixelFormat.UncompressedGrayscale);
+            if (coverage is null) return null;
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(255, 255, 255, coverage[i]);
+            Raylib_cs.Raylib.MemFree(coverage);
+            return pixels;
+        }
         var data = (Color32*)Rlgl.ReadTexturePixels(g.Id, g.Width, g.Height, PixelFormat.UncompressedR8G8B8A8);
         if (data is null) return null;
-        var pixels = new Color32[g.Width * g.Height];
         new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);
         Raylib_cs.Raylib.MemFree(data);
         return pixels;

@@ -55,9 +55,10 @@ public sealed class Texture2D : Texture
     /// <summary>
     /// An RGBA texture whose pixels (rows from the bottom up) <paramref name="source"/> makes when they are first
     /// wanted, drawn or read, and again whenever they were let go; it stands for the picture until the texture is
-    /// written. A source that fails gives a blank texture, with an error logged.
+    /// written. A source that fails gives a blank texture, with an error logged. The source gives the pixels as
+    /// <paramref name="format"/> keeps them (white with the coverage as alpha for <see cref="TextureFormat.Alpha8"/>).
     /// </summary>
-    public static Texture2D FromSource(int width, int height, Func<Color32[]?> source)
+    public static Texture2D FromSource(int width, int height, Func<Color32[]?> source, TextureFormat format = TextureFormat.RGBA32)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (width < 0 || height < 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture size can't be negative.");
@@ -65,10 +66,24 @@ public sealed class Texture2D : Texture
         texture.m_Width = width;
         texture.m_Height = height;
         texture.m_Source = source;
+        texture.Format = format;
         // applied as it is, without making the pixels yet
         texture.m_Fresh = false;
         texture.Version++;
         return texture;
+    }
+
+    /// <summary>
+    /// Says the source now makes another picture (of the same size): the pixels are made again when next wanted, and
+    /// renderers draw the new picture from now on, as after <see cref="Apply"/>.
+    /// </summary>
+    public void SourceChanged()
+    {
+        if (m_Source is null) throw new InvalidOperationException($"Texture '{Name}' has no source.");
+        m_Restore = null;
+        m_Pixels = m_Applied = Array.Empty<Color32>();
+        m_Fresh = false;
+        Version++;
     }
 
     /// <summary>True while the pixels can be made again from the texture's source (it was not written since).</summary>

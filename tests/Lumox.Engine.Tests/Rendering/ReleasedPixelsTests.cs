@@ -118,6 +118,20 @@ public class ReleasedPixelsTests : IDisposable
     }
 
     [Fact]
+    public void A_changed_source_gives_a_new_version_made_when_next_wanted()
+    {
+        var colour = RED;
+        var t = Texture2D.FromSource(2, 1, () => new[] { colour, colour });
+        Assert.Equal(RED, t.GetPixel32(1, 0));
+        int version = t.Version;
+        colour = BLUE;
+        t.SourceChanged();
+        Assert.NotEqual(version, t.Version);
+        Assert.Equal(BLUE, t.AppliedPixels[0]);
+        Assert.True(t.HasSource);
+    }
+
+    [Fact]
     public void A_written_texture_forgets_its_source_and_keeps_what_was_written()
     {
         var (t, made) = Sourced();
