@@ -37,6 +37,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public int UsedIn;
         // one coverage byte a texel (an alpha texture), read as white with that alpha
         public bool Alpha;
+        // every texel fully opaque
+        public bool Opaque;
     }
 
     internal sealed class GlProgram
@@ -457,6 +459,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     byte[] m_Coverage = Array.Empty<byte>();
 
+    static bool Opaque(Color32[] pixels)
+    {
+        foreach (var c in pixels)
+            if (c.A != 255) return false;
+        return pixels.Length > 0;
+    }
+
     // an alpha texture goes up as one byte a texel, swizzled to read as white with that alpha: a quarter of the memory
     void Upload(GlTexture g, Texture2D t)
     {
@@ -494,6 +503,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         g.Width = t.Width;
         g.Height = t.Height;
         g.Alpha = alpha;
+        g.Opaque = Opaque(pixels);
     }
 
     /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>
@@ -584,6 +594,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         public int Version;
         public int ShaderVersion;
+        // the shader is opaque where its inputs are, and the tint is opaque
+        public bool OpaqueWhenInputsOpaque;
         // the material's values it was baked from
         public Material.Snapshot? Values;
         public GlProgram Program = null!;
@@ -608,6 +620,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
         look = new GlLook { Version = material.Version, ShaderVersion = material.Shader.Version, Program = ProgramFor(material) };
         material.Save(ref look.Values);
+        look.OpaqueWhenInputsOpaque = material.Shader.Definition.OpaqueWhenInputsOpaque && (!material.Shader.HasProperty("_Color") || material.GetColor("_Color").A >= 1f);
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
         look.MainST = new Vector4(s.X, s.Y, o.X, o.Y);
@@ -652,6 +665,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public uint Texture;
         public object? TextureOwner;
         public long TextureStamp;
+        // the main picture is opaque all over (the plain white of no picture too)
+        public bool TextureOpaque;
         public readonly List<(int Location, uint Texture, object? Owner, long Stamp)> Samplers = new();
         public BlendState Blend;
         public RectInt Clip;
@@ -712,6 +727,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             draw.Samplers.Add((look.Program.Location(name), id, owner, stamp));
         }
         draw.Texture = TextureId(texture, screen, out draw.TextureOwner, out draw.TextureStamp);
+        draw.TextureOpaque = draw.TextureOwner is GlTexture { Opaque: true } || (draw.TextureOwner is null && draw.Texture == Rlgl.GetTextureIdDefault());
         draw.Look = look;
         draw.Blend = item.Blend ?? material.Shader.BlendFor(material);
         draw.Clip = clip;
@@ -1064,12 +1080,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var keep = m_Current;
         Bind(m_Screen);
         var areas = m_Damage.Areas;
+        // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
+        int cover = m_Damage.Cover;
         foreach (var pass in m_Passes)
         {
             for (int i = 0; i < m_Waiting.Count; i++)
             {
                 var a = areas[i];
                 if (a.IsEmpty || a.X >= pass.XMax || a.XMax <= pass.X || a.Y >= pass.YMax || a.YMax <= pass.Y) continue;
+                if (i < cover && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
                 RunCommand(m_Waiting[i], pass);
             }
         }

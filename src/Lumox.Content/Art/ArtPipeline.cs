@@ -418,7 +418,13 @@ public static class ArtPipeline
         lock (s_Writes)
         {
             s_Writes.RemoveAll(t => t.IsCompleted);
-            s_Writes.Add(Task.Run(() => ArtCache.Write(folder, key, name, scale, scales, pages, sprites)));
+            var write = Task.Run(() => ArtCache.Write(folder, key, name, scale, scales, pages, sprites));
+            s_Writes.Add(write);
+            // a finished write lets go of its pixels at once, not at the next write
+            write.ContinueWith(static done =>
+            {
+                lock (s_Writes) s_Writes.Remove(done);
+            }, TaskScheduler.Default);
         }
     }
 

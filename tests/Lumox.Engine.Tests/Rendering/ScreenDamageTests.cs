@@ -218,6 +218,39 @@ public class ScreenDamageTests : IDisposable
         Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
     }
 
+    // a screen no camera clears the colour of (a panel over everything): the backdrop covers what is under it
+    [Fact]
+    public void Under_an_opaque_full_screen_draw_only_what_is_in_front_of_it_is_drawn_again()
+    {
+        var cam = SceneObject.Find("Cam")!.GetComponent<Camera>()!;
+        cam.ClearFlags = CameraClearFlags.Depth;
+        var under = RenderScene.Quad("Under", new Rect(-20, -20, 40, 40), 20, new Material(Shader.Find("Unlit/Texture")) { MainTexture = Picture(RED) });
+        var backdrop = Picture(new Color32(40, 40, 40, 255), new Color32(90, 90, 90, 255));
+        RenderScene.Quad("Backdrop", new Rect(-160, -120, 320, 240), 10, new Material(Shader.Find("Unlit/Texture")) { MainTexture = backdrop });
+        var front = RenderScene.Quad("Front", new Rect(-20, -20, 40, 40), 0, Sprite(Picture(GREEN), new Color(1f, 1f, 1f, 0.5f)));
+        var first = Frame();
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
+        Assert.Equal(first, Frame());
+        Assert.Equal(0, Device.DrawnPixels);
+
+        under.Transform.Position = new Vector3(50, 30, 20);
+        Assert.Equal(first, Frame());
+        Assert.Equal(0, Device.DrawnPixels);
+
+        front.Transform.Position = new Vector3(-60, 0, 0);
+        var moved = Frame();
+        Assert.InRange(Device.DrawnPixels, 1, 12000);
+        RenderScene.AssertColor(new Color32(20, 148, 20, 255), At(moved, 100, 120));
+
+        // the backdrop itself changed: everything is drawn again
+        backdrop.SetPixels32(new[] { new Color32(200, 40, 40, 255), new Color32(90, 90, 90, 255) });
+        backdrop.Apply();
+        Frame();
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
+        Frame();
+        Assert.Equal(0, Device.DrawnPixels);
+    }
+
     [Fact]
     public void The_check_throws_where_rows_left_standing_differ_from_a_full_redraw()
     {
