@@ -71,7 +71,38 @@ public static class Program
         // (only in the game's own process: a test running the program keeps its process's compiler to itself)
         bool ownProcess = System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly;
         if (ownProcess) StartupJitProfile.Begin(dataFolder);
-        LumoxContent.Install();
+        // the game's own window and GL context are made, hidden, while the content registers itself beside: each
+        // takes about as long, and the first picture comes sooner
+        RaylibBackend? early = ownProcess && !options.Headless && findMissingDisplay() is null ? new RaylibBackend(options.Width, options.Height) : null;
+        try
+        {
+            if (early is not null)
+            {
+                var installing = Task.Run(LumoxContent.Install);
+                try { early.OpenHidden(); }
+                catch (InvalidOperationException)
+                {
+                    // reported by the start that follows, as without it
+                    early.Dispose();
+                    early = null;
+                }
+                installing.GetAwaiter().GetResult();
+            }
+            else
+            {
+                LumoxContent.Install();
+            }
+            return RunInstalled(options, dataFolder, ref folderLock, errors, findMissingDisplay, ownProcess, ref early);
+        }
+        finally
+        {
+            // a window the run didn't take goes without being shown
+            early?.Dispose();
+        }
+    }
+
+    static int RunInstalled(AppOptions options, string dataFolder, ref DataFolderLock? folderLock, TextWriter errors, Func<string?> findMissingDisplay, bool ownProcess, ref RaylibBackend? early)
+    {
         // a scene is started by its screen's --scene name; the initialisation scene is the launch chain itself
         if (options.Scene is string scene && scene != LumoxContent.INITIALIZATION_SCENE && ScreenRecords.OfDirectName(scene) is null)
         {
@@ -106,7 +137,8 @@ public static class Program
         var startup = options.Verbose ? new StartupRecord() : null;
         IEngineBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
-            : new RaylibBackend(options.Width, options.Height);
+            : early ?? new RaylibBackend(options.Width, options.Height);
+        early = null;
         // a headless run is a tool's or a test's: one command line draws the same frames every time
         if (options.Headless) EngineRandom.SeedRun(0);
         EngineHost host;
