@@ -164,8 +164,12 @@ public static class Program
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
             Lumox.Platform.Java.DesktopPictures.UseUserPictures = !options.Headless;
             Lumox.Platform.Java.DesktopLaunchUrl.Url = options.OpenUrl;
-            // sheets missing from the art cache are rasterized in the background, not inside the frames that first show them
-            if (!options.Headless) Lumox.Content.Art.ArtPipeline.PrepareAhead();
+            // sheets and sounds missing from their caches are made in the background, not inside the frames that first show or play them
+            if (!options.Headless)
+            {
+                Lumox.Content.Art.ArtPipeline.PrepareAhead();
+                Lumox.Content.Audio.MusicCache.PrepareAhead();
+            }
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
@@ -185,7 +189,11 @@ public static class Program
                     break;
                 }
             }
-            if (!options.Headless) Lumox.Content.Art.ArtPipeline.StopAhead();
+            if (!options.Headless)
+            {
+                Lumox.Content.Art.ArtPipeline.StopAhead();
+                Lumox.Content.Audio.MusicCache.StopAhead();
+            }
             if (options.Screenshot is string path && !ScreenCapture.CaptureScreenshot(path)) return 1;
             host.Quit();
         }

@@ -302,7 +302,13 @@ public static class ArtPipeline
     // screen's (the trays' icons and the puppet stage draw at twice the screen's); then every other sheet by name
     static readonly (string Path, float Scale)[] FIRST_SHEETS =
     {
-        ("Art/TitleCard", 0), ("Art/Loading", 0), ("Art/CrossPromo", 0),
+        ("Art/TitleCard", 0), ("Art/Loading", 0),
+        // the character cache fills while the splash plays: the puppets the hub shows and the first cast's icons
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_VAZA_ZAVOD", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_ALLIE", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_PRINCESS", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_HOP", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_MAX", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_ZUZIR", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
+        ("Art/CrossPromo", 0),
         ("Art/Tray/Icons/DirectorCast", 2), ("Art/Tray/Icons/DirectorCast", 0), ("Art/Tray/Icons/Hats", 2), ("Art/Tray/Icons/Hats", 0),
         ("Art/Tray/Icons/Stars", 2), ("Art/Tray/Icons/Stars", 0), ("Art/Tray/Icons/Balloons", 2), ("Art/Tray/Icons/Balloons", 0),
         ("Art/Tray/Icons/Flowers", 2), ("Art/Tray/Icons/Flowers", 0), ("Art/Tray/Icons/Hearts", 2), ("Art/Tray/Icons/Hearts", 0),
@@ -310,10 +316,22 @@ public static class ArtPipeline
         ("Art/Mansion", 0), ("Art/Narrators", 0), ("Art/AgeGate", 0),
     };
 
+    // single pictures the hub shows (named by content, sized once the screen is known), made after the first sheets
+    static readonly List<(string Path, Func<(int Width, int Height)> Size)> s_AheadTextures = new();
+
+    /// <summary>Names a single picture <see cref="PrepareAhead"/> makes on a background thread when the cache lacks it, after the launch chain's sheets.</summary>
+    public static void MakeTextureAhead(string path, Func<(int Width, int Height)> size)
+    {
+        ArgumentNullException.ThrowIfNull(size);
+        path = (path ?? string.Empty).Trim().Trim('/');
+        if (!s_AheadTextures.Any(t => t.Path == path)) s_AheadTextures.Add((path, size));
+    }
+
     /// <summary>
     /// Starts rasterizing, on background threads, every sheet the disk cache lacks at the scale the screen needs
-    /// (the launch chain's and the hub's first), so that screens find them cached instead of rasterizing inside a
-    /// frame; and from now on writes the cache entries of what the main thread rasterizes in the background too.
+    /// (the launch chain's and the hub's first, then the pictures named by <see cref="MakeTextureAhead"/>), so that
+    /// screens find them cached instead of rasterizing inside a frame; and from now on writes the cache entries of
+    /// what the main thread rasterizes in the background too.
     /// A sheet a screen asks for while it is being made here is waited for; one not reached yet is made by the
     /// screen as before.
     /// </summary>
@@ -323,8 +341,10 @@ public static class ArtPipeline
         string folder = CacheFolder;
         float screenScale = ScreenScale();
         var paths = SheetPaths();
-        var queue = new Queue<(string, float)>(FIRST_SHEETS.Where(f => paths.Contains(f.Path))
-            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f))));
+        var textures = s_AheadTextures.Select(t => (t.Path, 0f, t.Size())).ToList();
+        var queue = new Queue<(string, float, (int, int)?)>(FIRST_SHEETS.Where(f => paths.Contains(f.Path)).Select(f => (f.Path, f.Scale, ((int, int)?)null))
+            .Concat(textures.Select(t => (t.Path, 1f, ((int, int)?)t.Item3)))
+            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null))));
         var stop = s_Ahead = new CancellationTokenSource();
         s_WriteBehind = true;
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
@@ -354,21 +374,23 @@ public static class ArtPipeline
         s_WriteBehind = false;
     }
 
-    static void RunAhead(Queue<(string Path, float Scale)> queue, string folder, float screenScale, CancellationToken stop)
+    static void RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)
         {
             string path;
             float wanted;
+            (int Width, int Height)? size;
             lock (queue)
             {
                 if (queue.Count == 0) return;
-                (path, wanted) = queue.Dequeue();
+                (path, wanted, size) = queue.Dequeue();
             }
             var text = ReadSource(path, out _);
             if (text is null) continue;
             float scale = wanted > 0 ? wanted : PickScale(ScalesOf(text), screenScale);
-            string key = ArtCache.Key(path, text, scale);
+            string name = size is { } s ? TextureCacheName(path, s.Width, s.Height, 1f) : path;
+            string key = ArtCache.Key(name, text, scale);
             if (ArtCache.Has(folder, key)) continue;
             lock (s_AheadGate)
             {
@@ -378,8 +400,16 @@ public static class ArtPipeline
             try
             {
                 // a faulty sheet is reported by the screen that loads it
-                var made = RasterizePixels(path, text, scale, _ => { });
-                ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
+                if (size is { } picture)
+                {
+                    var pixels = RenderWhole(text, picture.Width, picture.Height, 1f);
+                    ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
+                }
+                else
+                {
+                    var made = RasterizePixels(path, text, scale, _ => { });
+                    ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
+                }
             }
             catch (Exception e) when (IsSvgFault(e))
             {
@@ -455,8 +485,9 @@ public static class ArtPipeline
             return ArtChecker.Texture(width, height);
         }
         // cached like a one-page sheet, under a name that holds the size
-        string cacheName = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{path}#{width}x{height}@{pixelsPerUnit:R}");
+        string cacheName = TextureCacheName(path, width, height, pixelsPerUnit);
         string key = ArtCache.Key(cacheName, text, 1f);
+        WaitForAhead(key);
         string name = path[(path.LastIndexOf('/') + 1)..];
         Color32[]? Remake(int _)
         {
@@ -495,6 +526,9 @@ public static class ArtPipeline
         WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new());
         return texture;
     }
+
+    static string TextureCacheName(string path, int width, int height, float pixelsPerUnit) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{path}#{width}x{height}@{pixelsPerUnit:R}");
 
     static Color32[] RenderWhole(string text, int width, int height, float pixelsPerUnit)
     {

@@ -36,6 +36,8 @@ public static class GiftContent
                 () => DefaultRoomTemplate(asset, GenericFunctions.DEFAULT_ROOM_SUFFIX, (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y));
             Resources.Register(GenericFunctions.DEFAULT_ROOMS_PATH + asset + GenericFunctions.SMALL_DEFAULT_ROOM_SUFFIX,
                 () => DefaultRoomTemplate(asset, GenericFunctions.SMALL_DEFAULT_ROOM_SUFFIX, GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT));
+            // the hub shows them on a first start
+            ArtPipeline.MakeTextureAhead(DEFAULT_ROOM_TEXTURES + asset, () => (GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT));
         }
     }
 
