@@ -37,7 +37,7 @@ public class MusicCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_song_named_ahead_is_made_in_the_background_once_and_a_screen_asking_for_it_meanwhile_waits()
+    public async Task A_song_named_ahead_is_made_in_the_background_once_and_a_screen_asking_for_it_meanwhile_waits()
     {
         using var making = new ManualResetEventSlim();
         using var finish = new ManualResetEventSlim();
@@ -52,9 +52,9 @@ public class MusicCacheTests : IDisposable
         MusicCache.PrepareAhead();
         Assert.True(making.Wait(TimeSpan.FromSeconds(60)), "the background never made the song");
         var asked = Task.Run(() => MusicCache.Load("Ahead/Song", () => { Interlocked.Add(ref made, 100); return (Array.Empty<float>(), 1); }, out _));
-        Assert.False(asked.Wait(200));
+        Assert.NotSame(asked, await Task.WhenAny(asked, Task.Delay(200)));
         finish.Set();
-        Assert.Equal(SONG, asked.Result);
+        Assert.Equal(SONG, await asked);
         Assert.Equal(1, made);
     }
 
