@@ -38,6 +38,39 @@ public class PiratesRoadTests : MinigameRoadFixture
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Pirates", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// While the cannon takes a tap, the rope it aims at (its catch point and the whole rope) is in the camera's view,
+    /// over a whole swing of the barrel and at each window shape; phones frame by their own anchors.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, 96f)]
+    [InlineData(1366, 768, 96f)]
+    [InlineData(2560, 1080, 96f)]
+    [InlineData(1366, 768, 440f)]
+    public void The_rope_the_cannon_aims_at_is_on_screen_whenever_it_may_fire(int width, int height, float dpi)
+    {
+        ((HeadlessBackend)m_Host.Backend).Resize(width, height);
+        ((HeadlessBackend)m_Host.Backend).Dpi = dpi;
+        var view = OpenBay();
+        var cannon = PiratesRoad.Cannon(view);
+        var rope = PiratesRoad.Rope(view).m_Rotator!.m_RotatingObject!.Transform;
+        var camera = CameraManager.Instance.MainCamera!;
+        Assert.True(m_Host.StepUntil(() => cannon.CanFireCannon && cannon.m_CannonButton!.SceneObject.ActiveSelf, 60 * 10));
+        int frames = 0, aimed = 0;
+        for (; frames < 60 * 32; frames++)
+        {
+            m_Host.Step();
+            if (!cannon.CanFireCannon) continue;
+            if (cannon.IsAimed) aimed++;
+            foreach (var (what, world) in new[] { ("catch", cannon.TargetAnchor!.Position), ("knot", rope.Position), ("rope end", rope.TransformPoint(PiratesScene.HANG)) })
+            {
+                var v = camera.WorldToViewportPoint(world);
+                Assert.True(v.X is > 0.02f and < 0.98f && v.Y is > 0.02f and < 0.98f, $"the rope's {what} is off screen at {v} ({width}x{height})");
+            }
+        }
+        Assert.True(aimed > 60, "the barrel hardly came into its window");
+    }
+
     [Fact]
     public void Escape_opens_the_pause_popup_and_the_barrel_stands_still()
     {
@@ -59,7 +92,7 @@ public class PiratesRoadTests : MinigameRoadFixture
         var view = OpenBay();
         PiratesRoad.FireCannonWhenAimed(m_Host, view);
         var camera = CameraManager.Instance.MainCamera!.Transform;
-        Assert.True(camera.Position.X > 1000f);
+        Assert.True(camera.Position.X > PiratesScene.TABLET_ANCHORS[0].X + 200f);
         m_Host.PressKey(KeyCode.Escape);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
         m_Host.Step(30);
