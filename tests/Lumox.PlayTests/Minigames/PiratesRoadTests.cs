@@ -33,7 +33,8 @@ public class PiratesRoadTests : MinigameRoadFixture
         Assert.Equal(tablet ? PiratesView.SHARK_TABLET_X_POSITION : PiratesView.SHARK_PHONE_X_POSITION, view.m_SharkController!.Transform.LocalPosition.X);
         var anchors = tablet ? PiratesScene.TABLET_ANCHORS : PiratesScene.PHONE_ANCHORS;
         Assert.Equal(anchors.Select(a => a.X), view.m_CameraController!.DeviceAnchors.Select(a => a.X));
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 60 * 30), "no outro after the treasure");
+        // headless there is no sound device: no spoken line keeps the beach waiting
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 60 * 4), "no outro soon after the treasure");
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.PIRATES));
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Pirates", StringComparison.Ordinal));
     }
