@@ -75,6 +75,19 @@ public class HelicopterRoadTests : MinigameRoadFixture
     }
 
     [Fact]
+    public void The_home_button_leaves_the_chase_started_from_the_room_for_the_hub_without_a_win()
+    {
+        RoomGiftRoad.Launch(m_Host);
+        RoomGiftRoad.StartFromGift(m_Host, eCharacters.LUMIVA, eMinigames.ZARUZE);
+        var view = HelicopterRoad.Open(m_Host);
+        Assert.True(m_Host.StepUntil(() => view.CarIsIn, 60 * 10), "the car never drove in");
+        RoomGiftRoad.Tap(m_Host, view.m_HomeButton!.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } && !Flow.IsBusy, 60 * 15), "the home button did not lead home");
+        Assert.Equal(0, RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted.GetValueOrDefault(eMinigames.ZARUZE));
+        Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
+    }
+
+    [Fact]
     public void Escape_opens_the_pause_popup_and_the_runs_stand_still()
     {
         var view = OpenChase();
