@@ -3,7 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Hub;
+using Lumox.Content.Hub.Mansion;
 using Lumox.Content.Hub.Rooms;
 using Lumox.Engine;
 using NimboWorks.Initialization;
@@ -54,11 +54,11 @@ public class GameFrameBenchmarks
                 camera.OrthographicSize = 384f;
                 break;
             case eScreen.Hub:
-                m_Host.Boot(MansionHubStarter.SCENE);
+                m_Host.Boot(MansionHubDirect.SCENE);
                 Wait(() => FlowManager.Instance.CurrentView is MainMenuView { State: View.eStateId.OPENED } hub && hub.CanTapRoom, "the hub");
                 break;
             case eScreen.RoomWith30Stickers:
-                m_Host.Boot(RoomCustomizationStarter.SCENE);
+                m_Host.Boot(RoomCustomizationDirect.SCENE);
                 Wait(() => FlowManager.Instance.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED }, "the room");
                 var room = (RoomCustomizationView)FlowManager.Instance.CurrentView!;
                 var stage = room.m_StickerManager!;
@@ -68,7 +68,7 @@ public class GameFrameBenchmarks
                 break;
             case eScreen.DanceInPlay:
                 // the busiest minigame: three dancers, the chasing bulbs, the elephants, the beat and its lights
-                m_Host.Boot(Lumox.Content.Minigames.DanceDirectView.SCENE);
+                m_Host.Boot(Lumox.Content.Minigames.Dance.DanceDirect.SCENE);
                 Wait(() => FlowManager.Instance.CurrentView is BollywoodView { State: View.eStateId.OPENED }, "the dance");
                 break;
         }

@@ -2,7 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Dance;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 
@@ -39,7 +40,7 @@ public class DanceFrameBenchmarks : HeadlessBenchmark
             m_Host.Step(10);
             return;
         }
-        m_Host.Boot(DanceDirectView.SCENE);
+        m_Host.Boot(DanceDirect.SCENE);
         if (!m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is BollywoodView { State: View.eStateId.OPENED }, 2000))
             throw new InvalidOperationException("Run the benchmark from the repository root: the dance did not open.");
         var star = new SceneObject("BenchStar");

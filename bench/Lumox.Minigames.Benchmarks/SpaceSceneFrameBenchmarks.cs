@@ -27,7 +27,7 @@ public class SpaceSceneFrameBenchmarks : HeadlessBenchmark
         InitializationSceneLoader.IsEnabled = false;
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
         ArtPipeline.CacheFolder = Path.Combine(Path.GetTempPath(), "lumox-space-bench-art");
-        m_Host.Boot(SpaceDirectView.SCENE);
+        m_Host.Boot(SpaceContent.DIRECT_SCENE);
         if (!m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is SpaceStepView { State: View.eStateId.OPENED }, 2000))
             throw new InvalidOperationException("Run the benchmark from the repository root: the flight did not open.");
         m_Controller = ((SpaceStepView)FlowManager.Instance.CurrentView!).m_Controller!;

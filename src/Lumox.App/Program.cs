@@ -16,6 +16,10 @@ public static class Program
         return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
     }
 
+    /// <summary>The line naming every scene that can be started on its own, from the screen records.</summary>
+    public static string UnknownSceneMessage(string scene) =>
+        $"There is no scene '{scene}'. Scenes that can be started on their own: {string.Join(", ", ScreenRecords.DirectNames)}.";
+
     /// <summary>The whole program over its output streams; answers the exit status.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<string?> findMissingDisplay)
     {
@@ -39,19 +43,53 @@ public static class Program
         EngineLog.Console = errors;
         EngineLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         string dataFolder = options.DataFolder ?? AppOptions.DefaultDataFolder();
+        DataFolderLock? folderLock = null;
+        try
+        {
+            return RunOn(options, dataFolder, ref folderLock, errors, findMissingDisplay);
+        }
+        finally
+        {
+            folderLock?.Dispose();
+        }
+    }
+
+    static int RunOn(AppOptions options, string dataFolder, ref DataFolderLock? folderLock, TextWriter errors, Func<string?> findMissingDisplay)
+    {
+        // one game per data folder, from before anything reads or writes there (a folder that can't be used is
+        // reported below, by the check that makes it)
+        if (Directory.Exists(dataFolder))
+        {
+            folderLock = DataFolderLock.TryTake(dataFolder, out string? error, out bool held);
+            if (held)
+            {
+                errors.WriteLine(error);
+                return USAGE_ERROR;
+            }
+        }
         // before any content code runs: a known data folder replays the last start's compilations side by side
         // (only in the game's own process: a test running the program keeps its process's compiler to itself)
         bool ownProcess = System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly;
         if (ownProcess) StartupJitProfile.Begin(dataFolder);
         LumoxContent.Install();
-        if (options.Scene is string scene && !SceneCatalog.Contains(scene))
+        // a scene is started by its screen's --scene name; the initialisation scene is the launch chain itself
+        if (options.Scene is string scene && scene != LumoxContent.INITIALIZATION_SCENE && ScreenRecords.OfDirectName(scene) is null)
         {
-            errors.WriteLine($"There is no scene '{scene}'. Scenes that can be started on their own: {string.Join(", ", LumoxContent.StandaloneScenes)}.");
+            errors.WriteLine(UnknownSceneMessage(scene));
             return USAGE_ERROR;
         }
         try
         {
             Application.PrepareDataFolder(dataFolder);
+            if (folderLock is null)
+            {
+                folderLock = DataFolderLock.TryTake(dataFolder, out string? error, out _);
+                if (folderLock is null)
+                {
+                    errors.WriteLine(error);
+                    return USAGE_ERROR;
+                }
+            }
             // a first start records from here on
             if (ownProcess) StartupJitProfile.Begin(dataFolder);
         }

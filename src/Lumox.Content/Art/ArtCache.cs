@@ -282,6 +282,7 @@ static class ArtCache
     /// <summary>Writes an entry; a failure to write only costs the next start a rasterization.</summary>
     public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites)
     {
+        var written = new List<string>();
         try
         {
             Directory.CreateDirectory(folder);
@@ -290,7 +291,9 @@ static class ArtCache
             {
                 string file = string.Create(CultureInfo.InvariantCulture, $"{key}-{i}{PAGE_EXTENSION}");
                 var data = Encode(pages[i]);
-                WriteAtomically(System.IO.Path.Combine(folder, file), data);
+                string page = System.IO.Path.Combine(folder, file);
+                DataStorage.WriteAllBytes(page, data);
+                written.Add(page);
                 index.Pages.Add(new PageEntry { File = file, Width = pages[i].Width, Height = pages[i].Height, Hash = Hash(data) });
             }
             foreach (var s in sprites)
@@ -306,20 +309,18 @@ static class ArtCache
                 });
             }
             // the index goes last: a half-written entry has no index and is never read
-            WriteAtomically(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
+            DataStorage.WriteAllBytes(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
             Prune(folder, key, sheetPath, scale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // the pages of an entry without its index are never read: they don't keep the space
+            foreach (var page in written)
+            {
+                try { File.Delete(page); }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
             Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\" couldn't be cached: {e.Message}");
         }
-    }
-
-    static void WriteAtomically(string path, byte[] data)
-    {
-        // one temporary name per process: test processes running side by side share the cache folder
-        string temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
-        File.WriteAllBytes(temp, data);
-        File.Move(temp, path, overwrite: true);
     }
 }

@@ -43,7 +43,12 @@ public static class ArtPipeline
     static string? s_CacheFolder;
     static int s_RasterizeCount;
 
-    static ArtPipeline() => RunState.Register(ClearMemory);
+    static ArtPipeline()
+    {
+        RunState.Register(ClearMemory);
+        // rasterized sheets give way when saved progress needs the space: they are made again
+        DataStorage.RegisterCache(() => CacheFolder);
+    }
 
     /// <summary>How many sheets or textures have been rasterized (not read from a cache) in this process.</summary>
     public static int RasterizeCount => s_RasterizeCount;

@@ -24,6 +24,9 @@ public static class MusicCache
         set => s_Folder = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
     }
 
+    // songs give way when saved progress needs the space: they are made again
+    static MusicCache() => DataStorage.RegisterCache(() => Folder);
+
     static readonly string BUILD = typeof(MusicCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
 
     /// <summary>The song's samples and rate: from the cache when this build made them before, else made now and kept.</summary>
@@ -80,9 +83,7 @@ public static class MusicCache
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), rate);
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), data.Length);
             for (int i = 0; i < data.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(HEADER_BYTES + i * 4), data[i]);
-            string temp = file + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, file, overwrite: true);
+            DataStorage.WriteAllBytes(file, bytes);
             // songs of earlier builds are dropped
             foreach (var old in Directory.EnumerateFiles(folder, stem + "*.pcm"))
             {

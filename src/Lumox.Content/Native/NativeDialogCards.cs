@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Interface;
+using Lumox.Content.Flow.Canvas;
 using Lumox.Engine;
 using Lumox.Platform.Java;
 using NimboWorks.NimboUI;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Interface;
+using Lumox.Content.Flow.Canvas;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
 
@@ -29,7 +29,7 @@ public static class PermissionsGuideScene
     public const string ARROW_SPRITE = "GuideArrow";
     public const string BADGE_SPRITE = "CameraBadge";
 
-    public static void Register() => SceneCatalog.Register(NAME, Build);
+    public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lumox.Content.Flow.Canvas;
+using Lumox.Content.Parents.AgeGate;
 using Lumox.Engine;
 using Nimbo.UIComponents.Effects;
 using NimboWorks.AgeGates;
@@ -17,7 +19,7 @@ public class GrownUpsButton : InfoMenuButton
     static readonly Vector2 SIZE = new(112f, 116f);
 
     /// <summary>The result the latest gate closed with; none before the first.</summary>
-    public AgeGate.eResult? LastResult { get; private set; }
+    public NimboWorks.AgeGates.AgeGate.eResult? LastResult { get; private set; }
 
     public int ClosedCount { get; private set; }
 
@@ -27,17 +29,17 @@ public class GrownUpsButton : InfoMenuButton
         so.AddComponent<BoxCollider2D>().Size = SIZE;
         var button = so.AddComponent<GrownUpsButton>();
         button.m_ActionKey = SETTINGS_ACTION;
-        button.m_AgeGateChallengeType = AgeGate.eChallengeType.SEQUENCE;
+        button.m_AgeGateChallengeType = NimboWorks.AgeGates.AgeGate.eChallengeType.SEQUENCE;
         button.m_ShowLeavingAgeGate = true;
-        button.m_ButtonDownSFX = Interface.InterfaceSounds.Pop;
-        button.m_ButtonFireSFX = Interface.InterfaceSounds.Blip;
+        button.m_ButtonDownSFX = InterfaceSounds.Pop;
+        button.m_ButtonFireSFX = InterfaceSounds.Blip;
         var press = so.AddComponent<UIButtonScaleEffect>();
         press.m_UseScaleByFactor = true;
         press.m_ScaleByFactor = 0.92f;
         return button;
     }
 
-    protected override void OnAgeGateClosed(AgeGate.eResult result)
+    protected override void OnAgeGateClosed(NimboWorks.AgeGates.AgeGate.eResult result)
     {
         LastResult = result;
         ClosedCount++;

@@ -1,3 +1,6 @@
+using Lumox.Content.Promotion.CrossPromo;
+using Lumox.Content.Promotion.MoreApps;
+using Lumox.Content.Promotion.RateThisApp;
 namespace Lumox.Content.Promotion;
 
 /// <summary>Registers the promotion content: art and sounds, the tray templates, the landing page, the more-apps button and page.</summary>
@@ -7,10 +10,8 @@ public static class PromotionContent
     {
         PromotionArt.Register();
         CrossPromoTemplates.Register();
-        LandingPageScene.Register();
         MoreAppsTemplates.Register();
         RateThisAppTemplates.Register();
-        MoreAppsPageScene.Register();
         Lumox.Platform.Java.DesktopMoreAppsWebViewController.Presenter = new MoreAppsPagePresenter();
     }
 }

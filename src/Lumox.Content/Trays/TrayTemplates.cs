@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Controls;
+using Lumox.Content.Demos;
+using Lumox.Content.Touch;
 using Lumox.Engine;
 
 namespace Lumox.Content.Trays;

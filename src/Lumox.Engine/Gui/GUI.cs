@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 
 namespace Lumox.Engine;
 
@@ -11,6 +12,9 @@ public static class GUI
 {
     static GUISkin? s_Skin;
 
+    /// <summary>Draws the contents of a window (see <see cref="GUILayout.Window"/>); gets the window's id.</summary>
+    public delegate void WindowFunction(int id);
+
     /// <summary>The styles used when a control is given none; setting none restores the default skin.</summary>
     [AllowNull]
     public static GUISkin Skin
@@ -21,6 +25,16 @@ public static class GUI
 
     /// <summary>Multiplies the colour of every text drawn after it is set.</summary>
     public static Color ContentColor { get; set; } = Color.White;
+
+    /// <summary>The pointer in GUI space (inside a window, from its top-left corner); only during a pass.</summary>
+    public static Vector2 PointerPosition
+    {
+        get
+        {
+            GuiPass.Check();
+            return GuiPass.Pointer;
+        }
+    }
 
     internal static void ResetState()
     {
@@ -55,6 +69,14 @@ public static class GUI
         }
         GuiPass.DrawControl(position, text, style);
         return clicked;
+    }
+
+    /// <summary>A texture stretched over a rectangle.</summary>
+    public static void DrawTexture(Rect position, Texture image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        GuiPass.Check();
+        GuiPass.DrawTexture(position, image);
     }
 
     static void Draw(Rect position, string? text, GUIStyle style)

@@ -33,6 +33,20 @@ public static class GUILayout
 
     public static bool Button(string? text, GUIStyle style) => GUI.Button(Place(style, text), text, style);
 
+    /// <summary>
+    /// A window at a rectangle, drawn over every control outside windows: the style's background, then what
+    /// <paramref name="contents"/> draws, in GUI space from the window's top-left corner, its automatic layout
+    /// starting inside the style's padding. The window grows to fit its laid-out controls. A press inside it
+    /// reaches only the window's own controls. Returns the rectangle the window took; pass it back next frame.
+    /// </summary>
+    public static Rect Window(int id, Rect screenRect, GUI.WindowFunction contents, GUIStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(contents);
+        ArgumentNullException.ThrowIfNull(style);
+        GuiPass.Check();
+        return GuiPass.Window(id, screenRect, contents, style);
+    }
+
     static Rect Place(GUIStyle style, string? text)
     {
         ArgumentNullException.ThrowIfNull(style);

@@ -1,13 +1,14 @@
 namespace Lumox.Engine;
 
-/// <summary>The styles controls use when none is given: "box", "label" and "button".</summary>
+/// <summary>The styles controls use when none is given: "box", "label", "button" and "textarea".</summary>
 public sealed class GUISkin
 {
     GUIStyle m_Box;
     GUIStyle m_Label;
     GUIStyle m_Button;
+    GUIStyle m_TextArea;
 
-    /// <summary>The default look: a translucent dark box, a plain white label, a grey button.</summary>
+    /// <summary>The default look: a translucent dark box, a plain white label, a grey button, a clear wrapping text area.</summary>
     public GUISkin()
     {
         m_Box = new GUIStyle
@@ -32,6 +33,13 @@ public sealed class GUISkin
             Padding = new RectOffset(6, 6, 3, 3),
             Margin = new RectOffset(4, 4, 4, 4),
         };
+        m_TextArea = new GUIStyle
+        {
+            Name = "textarea",
+            WordWrap = true,
+            Padding = new RectOffset(4, 4, 4, 4),
+            Margin = new RectOffset(4, 4, 4, 4),
+        };
     }
 
     public GUIStyle Box
@@ -50,5 +58,11 @@ public sealed class GUISkin
     {
         get => m_Button;
         set => m_Button = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public GUIStyle TextArea
+    {
+        get => m_TextArea;
+        set => m_TextArea = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

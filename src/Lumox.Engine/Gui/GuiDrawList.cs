@@ -4,7 +4,7 @@ namespace Lumox.Engine;
 
 /// <summary>
 /// The quads of one immediate-mode pass in drawing order, in screen pixels from the bottom-left corner: filled
-/// rectangles and glyphs. A slot can be reserved and filled later, so a layout group's background goes under
+/// rectangles, textures and glyphs. A slot can be reserved and filled later, so a layout group's background goes under
 /// its controls although its size is known only once they are placed. Runs of quads with the same texture
 /// become one draw item.
 /// </summary>
@@ -16,6 +16,7 @@ internal sealed class GuiDrawList
         public Rect Uv;
         public Color32 Color;
         public GlyphAtlasPage? Page;
+        public Texture? Image;
         public bool Used;
     }
 
@@ -39,6 +40,13 @@ internal sealed class GuiDrawList
     }
 
     public void AddRect(Rect screen, Color color) => FillRect(Reserve(), screen, color);
+
+    /// <summary>A texture stretched over a rectangle.</summary>
+    public void AddTexture(Rect screen, Texture image)
+    {
+        if (!(screen.Width > 0) || !(screen.Height > 0)) return;
+        m_Quads.Add(new Quad { Position = screen, Uv = new Rect(0, 0, 1, 1), Color = Color.White, Image = image, Used = true });
+    }
 
     /// <summary>The glyphs of a layout whose layout space starts at <paramref name="origin"/>, tinted.</summary>
     public void AddText(TextLayout layout, Vector2 origin, Color tint)
@@ -68,7 +76,7 @@ internal sealed class GuiDrawList
         var uvs = new Vector2[n * 4];
         var colors = new Color32[n * 4];
         var indices = new int[n * 6];
-        var batches = new List<(GlyphAtlasPage? Page, int Start, int Count)>();
+        var batches = new List<(GlyphAtlasPage? Page, Texture? Image, int Start, int Count)>();
         int v = 0, i = 0;
         foreach (var q in m_Quads)
         {
@@ -91,8 +99,9 @@ internal sealed class GuiDrawList
             indices[i + 3] = v;
             indices[i + 4] = v + 2;
             indices[i + 5] = v + 1;
-            if (batches.Count > 0 && ReferenceEquals(batches[^1].Page, q.Page)) batches[^1] = (q.Page, batches[^1].Start, batches[^1].Count + 6);
-            else batches.Add((q.Page, i, 6));
+            if (batches.Count > 0 && ReferenceEquals(batches[^1].Page, q.Page) && ReferenceEquals(batches[^1].Image, q.Image))
+                batches[^1] = (q.Page, q.Image, batches[^1].Start, batches[^1].Count + 6);
+            else batches.Add((q.Page, q.Image, i, 6));
             v += 4;
             i += 6;
         }
@@ -105,7 +114,7 @@ internal sealed class GuiDrawList
             0, 2f / h, 0, 0,
             0, 0, 1e-5f, 0,
             -1, -1, 0, 1);
-        foreach (var (page, start, count) in batches)
+        foreach (var (page, image, start, count) in batches)
         {
             var item = new DrawItem
             {
@@ -119,7 +128,7 @@ internal sealed class GuiDrawList
                 Topology = MeshTopology.Triangles,
                 World = Matrix4x4.Identity,
                 Material = page is null ? CanvasShaders.DefaultMaterial : CanvasShaders.TextMaterial,
-                Texture = page is null ? null : GlyphTextures.Get(page),
+                Texture = page is null ? image : GlyphTextures.Get(page),
             };
             device.Draw(item, projection, viewport);
         }

@@ -6,7 +6,8 @@ namespace Lumox.Engine;
 /// The immediate-mode interface's frame: the enabled handlers in the order they were enabled, and, while their
 /// <see cref="IGuiHandler.OnGUI"/> runs, the pointer (the mouse, which finger 0 moves), control ids, the layout
 /// groups and the quads drawn. GUI space is screen pixels with the origin at the top-left corner and y growing
-/// downward; drawing converts to the engine's bottom-left screen pixels.
+/// downward; drawing converts to the engine's bottom-left screen pixels. Inside a window, GUI space starts at the
+/// window's top-left corner and what is drawn goes over everything drawn outside windows.
 /// </summary>
 internal static class GuiPass
 {
@@ -15,7 +16,15 @@ internal static class GuiPass
 
     static readonly List<SceneComponent?> s_Handlers = new();
     static readonly GuiDrawList s_Draws = new();
+    static readonly GuiDrawList s_WindowDraws = new();
     static readonly Stack<GuiLayoutGroup> s_Groups = new();
+    // windows of this pass and of the one before, in GUI space: presses outside windows don't reach through them
+    static List<Rect> s_WindowRects = new();
+    static List<Rect> s_LastWindowRects = new();
+    static GuiDrawList s_Current = s_Draws;
+    static Vector2 s_Origin;
+    static bool s_InWindow;
+    static Vector2 s_Pointer;
     static GUISkin s_DefaultSkin = new();
     static int s_NextId;
     static bool s_DownUsed;
@@ -29,20 +38,22 @@ internal static class GuiPass
 
     public static int Height { get; private set; }
 
-    /// <summary>The pointer in GUI space.</summary>
-    public static Vector2 Pointer { get; private set; }
+    /// <summary>The pointer in GUI space (inside a window, from the window's top-left corner).</summary>
+    public static Vector2 Pointer => s_Pointer - s_Origin;
 
     public static bool PointerDown { get; private set; }
 
     public static bool PointerUp { get; private set; }
 
-    public static GuiDrawList Draws => s_Draws;
-
     internal static void Reset()
     {
         s_Handlers.Clear();
         s_Draws.Clear();
+        s_WindowDraws.Clear();
         s_Groups.Clear();
+        s_WindowRects.Clear();
+        s_LastWindowRects.Clear();
+        LeaveWindow();
         s_DefaultSkin = new GUISkin();
         InPass = false;
         GUI.ResetState();
@@ -74,12 +85,15 @@ internal static class GuiPass
         Width = Screen.Width;
         Height = Screen.Height;
         var mouse = Input.MousePosition;
-        Pointer = new Vector2(mouse.X, Height - mouse.Y);
+        s_Pointer = new Vector2(mouse.X, Height - mouse.Y);
         PointerDown = Input.GetMouseButtonDown(0);
         PointerUp = Input.GetMouseButtonUp(0);
         s_DownUsed = false;
         s_NextId = 0;
         s_Draws.Clear();
+        s_WindowDraws.Clear();
+        (s_LastWindowRects, s_WindowRects) = (s_WindowRects, s_LastWindowRects);
+        s_WindowRects.Clear();
         InPass = true;
         try
         {
@@ -93,19 +107,23 @@ internal static class GuiPass
         {
             InPass = false;
             s_Groups.Clear();
+            LeaveWindow();
             GUI.ResetState();
         }
         // a control that held the pointer and was not drawn this time cannot hear its release
         if (PointerUp && GUIUtility.HotControl > CONTROL_ID_BASE) GUIUtility.HotControl = 0;
-        if (s_Draws.Count == 0) return;
+        if (s_Draws.Count == 0 && s_WindowDraws.Count == 0) return;
         try
         {
             Graphics.SetActiveTarget(null);
-            s_Draws.Draw(device, Math.Max(1, device.ScreenWidth), Math.Max(1, device.ScreenHeight));
+            int w = Math.Max(1, device.ScreenWidth), h = Math.Max(1, device.ScreenHeight);
+            s_Draws.Draw(device, w, h);
+            s_WindowDraws.Draw(device, w, h);
         }
         finally
         {
             s_Draws.Clear();
+            s_WindowDraws.Clear();
             Graphics.SetActiveTarget(null);
         }
     }
@@ -117,6 +135,7 @@ internal static class GuiPass
         s_Groups.Push(new GuiLayoutGroup(false, Vector2.Zero, null, -1));
         try { ((IGuiHandler)h).OnGUI(); }
         catch (Exception e) { EngineLog.Exception(e, h); }
+        finally { LeaveWindow(); }
         if (s_Groups.Count > 1)
         {
             EngineLog.Warning($"{h.GetType().Name}.OnGUI left {s_Groups.Count - 1} layout group(s) open; they were closed.", h);
@@ -133,10 +152,11 @@ internal static class GuiPass
 
     public static int NextControlId() => CONTROL_ID_BASE + ++s_NextId;
 
-    /// <summary>Takes this frame's press when it falls in the rectangle and nothing took it yet.</summary>
+    /// <summary>Takes this frame's press when it falls in the rectangle, nothing took it yet and no window lies over it.</summary>
     public static bool TryTakePress(Rect position, int id)
     {
         if (!PointerDown || s_DownUsed || GUIUtility.HotControl != 0 || !position.Contains(Pointer)) return false;
+        if (!s_InWindow && s_LastWindowRects.Exists(static r => r.Contains(s_Pointer))) return false;
         s_DownUsed = true;
         GUIUtility.HotControl = id;
         return true;
@@ -145,13 +165,15 @@ internal static class GuiPass
     // ---- drawing ----
 
     /// <summary>A GUI-space rectangle in screen pixels from the bottom-left corner.</summary>
-    public static Rect ToScreen(Rect gui) => new(gui.X, Height - gui.Y - gui.Height, gui.Width, gui.Height);
+    public static Rect ToScreen(Rect gui) => new(gui.X + s_Origin.X, Height - gui.Y - s_Origin.Y - gui.Height, gui.Width, gui.Height);
+
+    public static void DrawTexture(Rect position, Texture image) => s_Current.AddTexture(ToScreen(position), image);
 
     /// <summary>Draws a control: the style's background over the rectangle, then the text inside the padding.</summary>
     public static void DrawControl(Rect position, string? text, GUIStyle style)
     {
         var screen = ToScreen(position);
-        s_Draws.AddRect(screen, style.Background);
+        s_Current.AddRect(screen, style.Background);
         if (string.IsNullOrEmpty(text)) return;
         var pad = style.Padding ?? new RectOffset();
         float w = position.Width - pad.Horizontal, h = position.Height - pad.Vertical;
@@ -159,7 +181,53 @@ internal static class GuiPass
         var layout = TextLayout.Build(text, style.LayoutSettings(new Vector2(w, h)));
         // layout space is y-up over the padded rectangle, as the screen is
         var origin = new Vector2(screen.X + pad.Left, screen.Y + pad.Bottom);
-        s_Draws.AddText(layout, origin, GUI.ContentColor);
+        s_Current.AddText(layout, origin, GUI.ContentColor);
+    }
+
+    // ---- windows ----
+
+    /// <summary>
+    /// Runs a window's contents at a rectangle: its style's background, then what the function draws, placed from
+    /// the window's top-left corner and laid out down a column inside its padding. The window grows to fit that
+    /// column; the rectangle it took is returned.
+    /// </summary>
+    public static Rect Window(int id, Rect rect, GUI.WindowFunction contents, GUIStyle style)
+    {
+        if (s_InWindow) throw new InvalidOperationException("A window can't be opened inside another window.");
+        var outerGroups = s_Groups.ToArray();
+        s_InWindow = true;
+        s_Current = s_WindowDraws;
+        s_Origin = rect.Position;
+        int slot = s_Current.Reserve();
+        s_Groups.Clear();
+        s_Groups.Push(new GuiLayoutGroup(false, Vector2.Zero, style, -1));
+        try
+        {
+            contents(id);
+            if (s_Groups.Count > 1)
+            {
+                EngineLog.Warning($"Window {id} left {s_Groups.Count - 1} layout group(s) open; they were closed.");
+                while (s_Groups.Count > 1) EndGroup(s_Groups.Peek().Horizontal);
+            }
+            var content = s_Groups.Peek().Rect;
+            rect = new Rect(rect.X, rect.Y, MathF.Max(rect.Width, content.Width), MathF.Max(rect.Height, content.Height));
+            s_Current.FillRect(slot, ToScreen(new Rect(Vector2.Zero, rect.Size)), style.Background);
+            s_WindowRects.Add(rect);
+            return rect;
+        }
+        finally
+        {
+            LeaveWindow();
+            s_Groups.Clear();
+            for (int i = outerGroups.Length - 1; i >= 0; i--) s_Groups.Push(outerGroups[i]);
+        }
+    }
+
+    static void LeaveWindow()
+    {
+        s_InWindow = false;
+        s_Current = s_Draws;
+        s_Origin = Vector2.Zero;
     }
 
     // ---- automatic layout ----
@@ -177,7 +245,7 @@ internal static class GuiPass
     public static void BeginGroup(bool horizontal, GUIStyle? style)
     {
         var parent = s_Groups.Peek();
-        int slot = style is not null && style.Background.A > 0 ? s_Draws.Reserve() : -1;
+        int slot = style is not null && style.Background.A > 0 ? s_Current.Reserve() : -1;
         s_Groups.Push(new GuiLayoutGroup(horizontal, parent.NextPosition(style?.Margin), style, slot));
     }
 
@@ -188,7 +256,7 @@ internal static class GuiPass
         if (s_Groups.Peek().Horizontal != horizontal) throw new InvalidOperationException($"End of a {kind} group while another kind of group is open.");
         var group = s_Groups.Pop();
         var rect = group.Rect;
-        if (group.BackgroundSlot >= 0) s_Draws.FillRect(group.BackgroundSlot, ToScreen(rect), group.Style!.Background);
+        if (group.BackgroundSlot >= 0) s_Current.FillRect(group.BackgroundSlot, ToScreen(rect), group.Style!.Background);
         s_Groups.Peek().Advance(rect.Size, group.Style?.Margin);
     }
 }

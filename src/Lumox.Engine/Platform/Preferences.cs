@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -7,13 +8,15 @@ namespace Lumox.Engine;
 /// <summary>
 /// The key/value preference store (integers, floats, texts), kept in "preferences.json" of the user data folder.
 /// Written on <see cref="Save"/>, at the end of a frame that changed it (at most every half second) and when the
-/// application quits; each write keeps the one before as "preferences.json.backup". A damaged file is moved aside
-/// as "preferences.json.damaged" and its backup read instead; without a whole backup every entry that reads is kept.
+/// application quits; each write keeps the one before as "preferences.json.backup". A damaged file (or a folder in
+/// its place) is moved aside as "preferences.json.damaged" and its backup read instead; without a whole backup every
+/// entry that reads is kept, and a damaged backup is moved aside too.
 /// </summary>
 public static class Preferences
 {
     public const string FILE_NAME = "preferences.json";
     public const string BACKUP_EXTENSION = ".backup";
+    public const string DAMAGED_EXTENSION = ".damaged";
 
     /// <summary>Changes are written at the end of their frame, at most this often (seconds of real time).</summary>
     public const double FLUSH_INTERVAL = 0.5;
@@ -82,11 +85,14 @@ public static class Preferences
         }
     }
 
-    /// <summary>Writes the store to disk (atomically: a temporary file replaces the old one).</summary>
+    /// <summary>
+    /// Writes the store to disk whole (a temporary file replaces the old one, which becomes the backup); a full disk
+    /// makes room by pruning the caches first.
+    /// </summary>
     public static void Save()
     {
         string? file;
-        string json;
+        byte[] json;
         lock (s_Lock)
         {
             file = s_File;
@@ -105,17 +111,16 @@ public static class Preferences
                     },
                 };
             }
-            json = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            json = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             s_Dirty = false;
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            string tmp = file + ".tmp";
-            File.WriteAllText(tmp, json);
-            // the write before becomes the backup
-            if (File.Exists(file)) File.Replace(tmp, file, file + BACKUP_EXTENSION, true);
-            else File.Move(tmp, file, true);
+            DataStorage.SaveProgress(() =>
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                DataStorage.WriteAllBytes(file, json, file + BACKUP_EXTENSION);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -145,7 +150,8 @@ public static class Preferences
 
     /// <summary>
     /// Loads the file; answers true when it was damaged (and has been moved aside) or missing beside its backup.
-    /// A damaged or missing file gives way to its backup (the write before) when that reads whole.
+    /// A damaged or missing file gives way to its backup (the write before) when that reads whole; a folder in a
+    /// file's place counts as damaged. When neither reads whole, every entry that reads is kept (the file's first).
     /// </summary>
     static bool Read(string folder)
     {
@@ -154,63 +160,131 @@ public static class Preferences
             s_Values.Clear();
             s_Dirty = false;
             s_File = Path.Combine(folder, FILE_NAME);
-            string backup = s_File + BACKUP_EXTENSION;
-            if (!File.Exists(s_File))
+            string file = s_File, backup = s_File + BACKUP_EXTENSION;
+            var main = ReadFile(file);
+            if (main.IsWhole)
             {
-                if (!File.Exists(backup) || !TryReadFile(backup, out var kept, out _, out int missed) || missed > 0) return false;
-                foreach (var (key, value) in kept) s_Values[key] = value;
-                EngineLog.Warning($"Preferences file '{s_File}' was missing; its backup was read instead.");
-                s_Dirty = true;
-                return true;
-            }
-            bool whole = TryReadFile(s_File, out var values, out string? problem, out int lost);
-            if (whole && lost == 0)
-            {
-                foreach (var (key, value) in values) s_Values[key] = value;
+                Keep(main);
                 return false;
             }
-            // a file that doesn't parse (cut short) gives way to a whole backup; one with bad entries keeps its good ones
-            if (!whole && File.Exists(backup) && TryReadFile(backup, out var previous, out _, out int previousLost) && previousLost == 0)
+            var previous = ReadFile(backup);
+            if (main.IsMissing)
             {
-                foreach (var (key, value) in previous) s_Values[key] = value;
-                KeepDamaged(s_File, $"{problem}; its backup was read instead");
+                if (previous.IsMissing) return false;
+                Keep(previous);
+                if (previous.IsWhole) EngineLog.Warning($"Preferences file '{file}' was missing; its backup was read instead.");
+                else KeepDamaged(backup, $"the preferences file was missing and its backup is damaged ({previous.Problem}); {Kept()}");
+            }
+            else if (!main.IsParsed && previous.IsWhole)
+            {
+                // a file that doesn't parse (cut short) gives way to a whole backup
+                Keep(previous);
+                KeepDamaged(file, $"{main.Problem}; its backup was read instead");
+            }
+            else if (main.IsParsed || previous.IsMissing)
+            {
+                // one with bad entries keeps its good ones
+                Keep(main);
+                KeepDamaged(file, main.IsParsed ? $"{Entries(main.Lost)} couldn't be read and the other {s_Values.Count} were kept" : $"{main.Problem}; {Kept()}");
             }
             else
             {
-                foreach (var (key, value) in values) s_Values[key] = value;
-                KeepDamaged(s_File, problem is not null ? $"{problem}; its entries are lost" : $"{lost} entr{(lost == 1 ? "y" : "ies")} couldn't be read and the other {s_Values.Count} were kept");
+                // both damaged: the file's readable entries, then the backup's for keys the file lost; both kept aside
+                Keep(main);
+                foreach (var (key, value) in previous.Values) s_Values.TryAdd(key, value);
+                string aside = MoveAside(file), backupAside = MoveAside(backup);
+                EngineLog.Warning($"Preferences file '{file}' and its backup are damaged ({main.Problem}; {previous.Problem}); {Kept()}; they were kept as '{aside}' and '{backupAside}'.");
             }
             s_Dirty = true;
             return true;
         }
     }
 
-    // every entry that reads is kept; one bad entry doesn't cost the others
-    static bool TryReadFile(string path, out List<(string Key, (Kind, object) Value)> values, out string? problem, out int lost)
+    static void Keep(ReadResult read)
     {
-        values = new();
-        problem = null;
-        lost = 0;
+        foreach (var (key, value) in read.Values) s_Values[key] = value;
+    }
+
+    static string Kept() => s_Values.Count == 0 ? "its entries are lost" : $"the {s_Values.Count} entr{(s_Values.Count == 1 ? "y" : "ies")} that could be read were kept";
+
+    static string Entries(int count) => $"{count} entr{(count == 1 ? "y" : "ies")}";
+
+    sealed class ReadResult
+    {
+        public readonly List<(string Key, (Kind, object) Value)> Values = new();
+        /// <summary>The file isn't there (a folder in its place is there, and damaged).</summary>
+        public bool IsMissing;
+        /// <summary>The whole text was read as one object.</summary>
+        public bool IsParsed;
+        public int Lost;
+        public string? Problem;
+
+        public bool IsWhole => IsParsed && Lost == 0;
+    }
+
+    // Every entry that reads is kept: one bad entry doesn't cost the others, and a cut keeps the entries before it.
+    static ReadResult ReadFile(string path)
+    {
+        var result = new ReadResult();
+        if (Directory.Exists(path))
+        {
+            result.Problem = "it is a folder, not a file";
+            return result;
+        }
+        byte[] bytes;
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
+            if (!File.Exists(path))
             {
-                problem = "it holds no entries";
-                return false;
+                result.IsMissing = true;
+                return result;
             }
-            foreach (var (key, node) in root)
-            {
-                if (TryRead(node, out var value)) values.Add((key, value));
-                else lost++;
-            }
-            return true;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return false;
+            result.Problem = e.Message;
+            return result;
         }
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith(UTF8_MARK)) text = text[UTF8_MARK.Length..];
+        var reader = new Utf8JsonReader(text);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                result.Problem = "it holds no entries";
+                return result;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                if (!reader.Read()) break;
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    reader.Skip();
+                    result.Lost++;
+                    continue;
+                }
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                var entry = JsonNode.Parse(text[start..(int)reader.BytesConsumed]);
+                if (TryRead(entry, out var value)) result.Values.Add((key, value));
+                else result.Lost++;
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the file ends before its last entry");
+            // nothing may follow the object
+            while (reader.Read()) { }
+            result.IsParsed = true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            result.Problem = e.Message;
+        }
+        return result;
     }
+
+    static ReadOnlySpan<byte> UTF8_MARK => new byte[] { 0xEF, 0xBB, 0xBF };
 
     static bool TryRead(JsonNode? node, out (Kind, object) value)
     {
@@ -236,15 +310,28 @@ public static class Preferences
     // The damaged file moves aside (the latest one is kept) before anything is written over it.
     static void KeepDamaged(string file, string why)
     {
-        string aside = file + ".damaged";
+        string aside = MoveAside(file);
+        EngineLog.Warning(aside.Length > 0
+            ? $"Preferences file '{file}' is damaged ({why}); it was kept as '{aside}'."
+            : $"Preferences file '{file}' is damaged ({why}) and couldn't be kept aside.");
+    }
+
+    /// <summary>Moves a damaged file (or a folder in its place) to its ".damaged" name; the empty text when it can't.</summary>
+    static string MoveAside(string path)
+    {
+        string aside = path + DAMAGED_EXTENSION;
         try
         {
-            File.Move(file, aside, true);
-            EngineLog.Warning($"Preferences file '{file}' is damaged ({why}); it was kept as '{aside}'.");
+            if (Directory.Exists(aside)) Directory.Delete(aside, true);
+            else if (File.Exists(aside)) File.Delete(aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside, true);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"Preferences file '{file}' is damaged ({why}) and couldn't be kept aside: {e.Message}");
+            EngineLog.Warning($"'{path}' couldn't be moved aside: {e.Message}");
+            return string.Empty;
         }
     }
 

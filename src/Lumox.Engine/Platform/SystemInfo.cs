@@ -112,7 +112,8 @@ public static class SystemInfo
             if (!create) return null;
             var bytes = SHA1.HashData(Encoding.UTF8.GetBytes(Guid.NewGuid().ToString("N")));
             string id = Convert.ToHexString(bytes).ToLowerInvariant();
-            File.WriteAllText(file, id);
+            // written whole: a cut file would give the next start another device key, and the save file would not be trusted
+            DataStorage.WriteAllText(file, id, new UTF8Encoding(false));
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -298,8 +298,23 @@ public class TrayController : ItemManager
         if (reward == -1) list.SnapToItem(0);
     }
 
-    /// <summary>The list index of the next unearned reward of the current achievement; −1 while no achievement is running.</summary>
-    public virtual int GetRewardIndex() => -1;
+    /// <summary>
+    /// The list index of the first item, in data order, that is a reward not yet earned and a reward of the running
+    /// activity's current achievement; −1 without a current achievement or such an item.
+    /// </summary>
+    public virtual int GetRewardIndex()
+    {
+        var achievement = StepManager.IsInstanceNull ? null : StepManager.Instance.GameFlow?.CurrentAchievement;
+        var items = TrayDataController?.ScrollItemController?.ScrollData?.ComponentList;
+        if (achievement is null || items is null) return -1;
+        var achievements = AchievementManager.Instance;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (!items[i].IsAlive() || items[i].ItemId is not { } id) continue;
+            if (achievements.IsReward(id) && !achievements.IsRewardEarned(id) && achievements.IsRewardOfAchievement(id, achievement.Name)) return i;
+        }
+        return -1;
+    }
 
     public override void OnNotify(ISubject subject, object? args)
     {

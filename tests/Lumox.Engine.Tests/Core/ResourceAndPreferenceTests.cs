@@ -216,6 +216,83 @@ public class ResourceAndPreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_preference_file_is_moved_aside_the_backup_read_and_saving_works_again()
+    {
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME);
+        using (var host = Host())
+        {
+            Preferences.SetInt("Launches", 4);
+            Preferences.Save();
+        }
+        File.Copy(file, file + Preferences.BACKUP_EXTENSION, true);
+        File.Delete(file);
+        Directory.CreateDirectory(Path.Combine(file, "inside"));
+        using var log = EngineLog.Record();
+        using (var host = Host())
+        {
+            Assert.Equal(4, Preferences.GetInt("Launches"));
+            Preferences.SetInt("Launches", 5);
+        }
+        var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("is a folder, not a file", warning.Message);
+        Assert.Contains("its backup was read instead", warning.Message);
+        Assert.True(Directory.Exists(Path.Combine(file + Preferences.DAMAGED_EXTENSION, "inside")));
+        using var again = Host();
+        Assert.Equal(5, Preferences.GetInt("Launches"));
+    }
+
+    [Fact]
+    public void With_the_file_and_its_backup_both_cut_short_the_entries_before_the_cuts_are_kept_and_both_are_kept_aside()
+    {
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME), backup = file + Preferences.BACKUP_EXTENSION;
+        using (var host = Host())
+        {
+            Preferences.SetInt("A_Launches", 1);
+            Preferences.SetString("B_Name", "Zoë");
+            Preferences.SetInt("C_Stickers", 3);
+            Preferences.Save();
+            Preferences.SetInt("D_Room", 7);
+            Preferences.SetInt("C_Stickers", 4);
+        }
+        // the file is cut inside its third entry, the backup inside its second
+        string text = File.ReadAllText(file), previous = File.ReadAllText(backup);
+        string cutFile = text[..(text.IndexOf("\"C_Stickers\"", StringComparison.Ordinal) + 20)];
+        string cutBackup = previous[..(previous.IndexOf("\"B_Name\"", StringComparison.Ordinal) + 12)];
+        File.WriteAllText(file, cutFile);
+        File.WriteAllText(backup, cutBackup);
+        using var log = EngineLog.Record();
+        using (var host = Host())
+        {
+            Assert.Equal(1, Preferences.GetInt("A_Launches"));
+            Assert.Equal("Zoë", Preferences.GetString("B_Name"));
+            Assert.False(Preferences.HasKey("C_Stickers"));
+            // the two damaged files are kept as they were, neither overwritten by the writes that follow
+            Preferences.Save();
+            Preferences.Save();
+            Assert.Equal(cutFile, File.ReadAllText(file + Preferences.DAMAGED_EXTENSION));
+            Assert.Equal(cutBackup, File.ReadAllText(backup + Preferences.DAMAGED_EXTENSION));
+        }
+        var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("and its backup are damaged", warning.Message);
+        Assert.Contains("the 2 entries that could be read were kept", warning.Message);
+    }
+
+    [Fact]
+    public void A_write_goes_through_a_temporary_file_named_for_the_process_which_a_failed_write_deletes()
+    {
+        string file = Path.Combine(m_Data, "progress.bin");
+        Assert.EndsWith("." + Environment.ProcessId + ".tmp", DataStorage.TemporaryPathOf(file), StringComparison.Ordinal);
+        DataStorage.WriteAllBytes(file, new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(file));
+        // a folder in the file's place: the rename fails, and neither the folder nor a temporary file is left changed
+        string blocked = Path.Combine(m_Data, "blocked.bin");
+        Directory.CreateDirectory(Path.Combine(blocked, "inside"));
+        Assert.ThrowsAny<IOException>(() => DataStorage.WriteAllBytes(blocked, new byte[] { 4 }));
+        Assert.Equal(new[] { "blocked.bin", "progress.bin" }, Directory.GetFileSystemEntries(m_Data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(Directory.Exists(Path.Combine(blocked, "inside")));
+    }
+
+    [Fact]
     public void A_sound_preference_file_is_left_where_it_is()
     {
         using (var host = Host()) Preferences.SetInt("Launches", 2);

@@ -317,4 +317,104 @@ public class GuiTests : IDisposable
         Assert.True(log.Contains("without its begin", LogLevel.Exception));
         Assert.Throws<InvalidOperationException>(() => GUI.Label(new Rect(0, 0, 10, 10), "outside"));
     }
+
+    static Texture2D Solid(Color color)
+    {
+        var t = new Texture2D(1, 1);
+        t.SetPixel(0, 0, color);
+        t.Apply();
+        return t;
+    }
+
+    [Fact]
+    public void A_window_draws_its_background_and_its_contents_from_its_corner_over_controls_outside_windows()
+    {
+        var shade = Solid(new Color(1f, 1f, 1f, 0.5f));
+        var back = Filled(GUI.Skin.TextArea, Color.Blue);
+        var cover = Filled(GUI.Skin.Box, Color.Red);
+        Rect taken = default;
+        Handler("Window", () =>
+        {
+            taken = GUILayout.Window(0, new Rect(40, 20, 100, 50), _ => GUI.DrawTexture(new Rect(10, 10, 30, 20), shade), back);
+            // drawn later, but outside any window: it goes under the window
+            GUI.Box(new Rect(0, 0, 60, 40), null, cover);
+        });
+        m_Host.Step();
+
+        var shot = Shot();
+        Assert.Equal(new Rect(40, 20, 100, 50), taken);
+        Assert.Equal(new RectInt(40, 30, 100, 50), Extent(shot, c => c.B == 255 && c.R == 0));
+        // the half-white texture over the blue at (50, 30) from the top-left: screen x 50..80, y 50..70
+        Assert.Equal(new RectInt(50, 50, 30, 20), Extent(shot, c => c.B == 255 && c.R is > 100 and < 160));
+        Assert.Equal(Red, At(shot, 20, 80));
+        Assert.Equal(Blue, At(shot, 45, 75));
+    }
+
+    [Fact]
+    public void A_layout_window_grows_to_fit_its_controls_and_keeps_a_larger_rectangle()
+    {
+        var rects = new List<Rect>();
+        var label = Filled(GUI.Skin.Label, Color.Green);
+        int lines = 1;
+        Handler("Window", () =>
+        {
+            rects.Add(GUILayout.Window(3, new Rect(10, 10, 40, 20), id =>
+            {
+                Assert.Equal(3, id);
+                for (int i = 0; i < lines; i++) GUILayout.Label("A wide line of text", label);
+            }, GUI.Skin.TextArea));
+        });
+        m_Host.Step();
+        lines = 0;
+        m_Host.Step();
+
+        var green = Extent(Shot(), c => c.Equals(Green));
+        Assert.Null(green); // nothing laid out the second time
+        var grown = rects[0];
+        Assert.Equal((10f, 10f), (grown.X, grown.Y));
+        Assert.True(grown.Width > 100 && grown.Height > 20, grown.ToString());
+        Assert.Equal(new Rect(10, 10, 40, 20), rects[1]);
+    }
+
+    [Fact]
+    public void A_press_inside_a_window_reaches_only_its_own_controls()
+    {
+        int below = 0, inside = 0;
+        var pointers = new List<Vector2>();
+        Handler("Below", () =>
+        {
+            if (GUI.Button(new Rect(0, 0, 200, 100), "Below")) below++;
+        });
+        Handler("Window", () => GUILayout.Window(0, new Rect(100, 20, 80, 60), _ =>
+        {
+            pointers.Add(GUI.PointerPosition);
+            if (GUI.Button(new Rect(0, 0, 40, 30), "In")) inside++;
+        }, GUI.Skin.TextArea));
+        m_Host.Step();
+
+        m_Host.Tap(new Vector2(160, 40)); // inside the window, beside its button
+        Assert.Equal((0, 0), (below, inside));
+        m_Host.Tap(new Vector2(110, 70)); // on the window's button
+        Assert.Equal((0, 1), (below, inside));
+        Assert.Equal(new Vector2(10, 10), pointers[^1]);
+        m_Host.Tap(new Vector2(50, 50)); // outside the window
+        Assert.Equal((1, 1), (below, inside));
+    }
+
+    [Fact]
+    public void A_window_inside_a_window_is_refused_and_the_pass_goes_on()
+    {
+        int after = 0;
+        Handler("Nested", () => GUILayout.Window(0, new Rect(0, 0, 50, 50), _ => GUILayout.Window(1, new Rect(0, 0, 10, 10), _ => { }, GUI.Skin.TextArea), GUI.Skin.TextArea));
+        Handler("After", () =>
+        {
+            GUI.Box(new Rect(150, 0, 50, 50), null, Filled(GUI.Skin.Box, Color.Red));
+            after++;
+        });
+        using var log = EngineLog.Record();
+        m_Host.Step();
+        Assert.True(log.Contains("inside another window", LogLevel.Exception));
+        Assert.Equal(1, after);
+        Assert.Equal(new RectInt(150, 50, 50, 50), Extent(Shot(), c => c.Equals(Red)));
+    }
 }

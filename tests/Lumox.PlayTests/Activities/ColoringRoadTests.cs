@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Colouring;
+using Lumox.Content.Activities.Colouring;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.DressUp;
+using Lumox.Content.Activities.DressUp;
 using Lumox.Engine;
 using NimboWorks.Extensions;
 

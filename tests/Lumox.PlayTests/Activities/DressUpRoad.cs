@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Lumox.Content.DressUp;
+using Lumox.Content.Activities.DressUp;
+using Lumox.Content.Art;
 using Lumox.Engine;
 using NimboWorks.Extensions;
 

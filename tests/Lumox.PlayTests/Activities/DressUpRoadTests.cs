@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.DressUp;
+using Lumox.Content.Activities.DressUp;
 using Lumox.Engine;
 using Lumox.PlayTests.Parents;
 using NimboWorks.Telemetry;

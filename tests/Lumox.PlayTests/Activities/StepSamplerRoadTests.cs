@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Activities;
+using Lumox.Content.Activities.Steps;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 
@@ -17,7 +17,7 @@ public class StepSamplerRoadTests : IDisposable
         LumoxContent.Install();
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
         InitializationSceneLoader.IsEnabled = false;
-        m_Host.Boot(StepSamplerStarter.SCENE);
+        m_Host.Boot(StepSamplerDirect.SCENE);
     }
 
     public void Dispose()
@@ -156,7 +156,7 @@ public class StepSamplerRoadTests : IDisposable
         Boot();
         Until(() => StepManager.Instance.GameFlow is not null, what: "the sampler's flow");
         var flow = StepManager.Instance.GameFlow!;
-        Assert.Equal(StepSamplerStarter.FLOW_NAME, flow.GameFlowName);
+        Assert.Equal(StepSamplerDirect.FLOW_NAME, flow.GameFlowName);
         Assert.Equal(new[] { typeof(StepActivitiesRequestStep), typeof(SelectionStep), typeof(TransitionStep), typeof(ZoomingTransitionStep) },
             flow.Steps.Select(s => s!.GetType()));
         foreach (var step in flow.Steps)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Advertising;
+using Lumox.Content.Promotion.Advertising;
 using Lumox.Engine;
 using Lumox.Platform.Ads;
 using Lumox.Tests.Data.DataServer;

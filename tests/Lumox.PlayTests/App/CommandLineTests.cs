@@ -51,7 +51,7 @@ public class CommandLineTests : IDisposable
         var (status, _, errors) = Run("--headless", "--frames", "2", "--scene", "NoSuchScene", "--data-dir", Path.Combine(m_Root, "d"));
         Assert.Equal(2, status);
         Assert.Contains("There is no scene 'NoSuchScene'", errors);
-        Assert.Contains("CanvasDemo, DataServerDemo, ArtGallery", errors);
+        Assert.Contains(string.Join(", ", ScreenRecords.DirectNames), errors);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Scenes;
+using Lumox.Content.Demos;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Art;

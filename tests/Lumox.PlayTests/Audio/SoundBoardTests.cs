@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Audio;
-using Lumox.Content.SoundBoard;
+using Lumox.Content.Demos;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 using NimboWorks.Voiceovers;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Controls;
+using Lumox.Content.Touch;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Controls;

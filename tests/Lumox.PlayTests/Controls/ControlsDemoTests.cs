@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Controls;
+using Lumox.Content.Demos;
 using NimboWorks.Initialization;
 using Lumox.Engine;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Lumox.Content;
-using Lumox.Content.Hub;
+using Lumox.Content.Demos;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 using NimboWorks.JsonUtilities;

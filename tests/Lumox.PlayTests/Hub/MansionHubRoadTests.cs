@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Hub;
+using Lumox.Content.Hub.Mansion;
 using Lumox.Engine;
 using Nimbo.CrossPromo;
 using Nimbo.RateThisApp;
@@ -198,7 +198,7 @@ public sealed class MansionHubRoadTests : IDisposable
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
         record.m_MinigamesCompleted[eMinigames.BOLLYWOOD] = loops;
         record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardType = eRewardType.POSTER, RewardMinigame = eMinigames.BOLLYWOOD };
-        GenericFunctions.StartGameFlow(Lumox.Content.Stickers.StickerGameScene.FLOW_NAME, GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0));
+        GenericFunctions.StartGameFlow(Lumox.Content.Activities.Stickers.StickerGameScene.FLOW_NAME, GenericFunctions.BuildGameFlowParameters(eMinigames.BOLLYWOOD, eCharacters.LUMIVA, 0));
         Assert.True(m_Host.StepUntil(() => flow.CurrentView is not MainMenuView && !flow.IsBusy, 900));
         var gift = new SceneObject("Gift");
         EngineObject.KeepAcrossSceneLoads(gift);

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Hub;
+using Lumox.Content.Hub.RedCarpet;
 using Lumox.Engine;
 using Lumox.Platform.Java;
 using NimboWorks.Initialization;
@@ -55,7 +55,7 @@ public class RedCarpetRoadTests : IDisposable
     /// <summary>Boots the premiere and walks it to the poses.</summary>
     RedCarpetView WalkToPoses()
     {
-        m_Host.Boot(RedCarpetDirectView.SCENE);
+        m_Host.Boot(RedCarpetScene.DIRECT_SCENE);
         RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted[eMinigames.BOLLYWOOD] = 5;
         var view = WalkOpenCarpet();
         AssertBollywoodPoster(view);

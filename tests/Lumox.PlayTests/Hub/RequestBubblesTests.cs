@@ -1,5 +1,5 @@
 using Lumox.Content;
-using Lumox.Content.Hub;
+using Lumox.Content.Demos;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

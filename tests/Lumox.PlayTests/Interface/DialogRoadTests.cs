@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Interface;
+using Lumox.Content.Flow.Canvas;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
 

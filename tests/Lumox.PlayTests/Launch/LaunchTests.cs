@@ -29,8 +29,8 @@ public class LaunchTests : IDisposable
         m_Host.Boot();
         var app = EngineObject.FindObjectOfType<AppInitializer>()!;
         Assert.True(app.IsProcessing);
-        var card = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.TITLE_CARD)!;
-        var titleCamera = SceneObject.Find(Lumox.Content.Scenes.InitializationScene.MAIN_CAMERA)!;
+        var card = SceneObject.Find(Lumox.Content.Flow.Initialization.InitializationScene.TITLE_CARD)!;
+        var titleCamera = SceneObject.Find(Lumox.Content.Flow.Initialization.InitializationScene.MAIN_CAMERA)!;
         m_Host.Step(3);
         Assert.False(FlowManager.IsInstanceNull); // the third module started the flow manager
         Assert.False(NimboWorks.DataServer.DataServerClient.IsInstanceNull); // the second, the data-server client
@@ -64,6 +64,43 @@ public class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_hub_opened_from_the_landing_page_greets_asks_for_the_Launch_interstitial_and_starts_its_reminder()
+    {
+        m_Host.Boot();
+        LegalPopupRoad.ConfirmDialog(m_Host);
+        Assert.True(m_Host.StepUntil(LandingPageRoad.IsOpen, 900), "a first launch shows the landing page");
+        AdvertisementConsole.IsRecording = true;
+        // the advertising warning passed over: the landing page goes on to the main menu
+        FlowManager.Instance.TriggerAction(GameConstants.GO_TO_MAIN_MENU_KEY);
+        Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView is MainMenuView { State: View.eStateId.OPENED } && !FlowManager.Instance.IsBusy, 900));
+        var hub = (MainMenuView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(GameConstants.LANDING_PAGE_VIEW_NAME, hub.GetParameter(ActionNode.FROM_PARAM));
+        Assert.True(m_Host.StepUntil(() => NimboWorks.Voiceovers.VOWindow.Instance.PlayingResource?.ObjectName == MainMenuView.MONOLOGUE_1, 60), "no greeting");
+        Assert.True(hub.InactivityTimer.IsStarted);
+        Assert.Contains(AdvertisementConsole.Contents, e => e.log == "Show Interstitial");
+    }
+
+    [Fact]
+    public void The_launch_reads_the_active_items_document_before_the_requests_list_their_items()
+    {
+        string path = NimboWorks.JsonUtilities.JSONFile.RESOURCES_FILE_PATH + NimboWorks.Configurations.ActiveItemManagerConfiguration.CONFIG_FILENAME;
+        Resources.Register(path, new TextAsset("ActiveItems", "{\"ACTIVE\": [], \"INACTIVE\": [\"HatCrown\"]}"));
+        try
+        {
+            m_Host.Boot();
+            Assert.True(m_Host.StepUntil(() => BackgroundColorCameraManager.BackgroundColorCamera is not null, 120)); // the game initializer ran
+            Assert.True(ActiveItemManager.Instance.IsInactive("HatCrown"));
+            var hats = RequestManager.Instance.ItemCategories["Hats"].Items.Select(i => i.ItemName).ToList();
+            Assert.Contains("HatTop", hats);
+            Assert.DoesNotContain("HatCrown", hats);
+        }
+        finally
+        {
+            Resources.Unregister(path);
+        }
+    }
+
+    [Fact]
     public void The_pause_popup_opens_over_the_hub_which_cannot_be_tapped_through_it_and_an_undefined_action_is_refused()
     {
         LegalPopupRoad.Boot(m_Host);
@@ -80,7 +117,7 @@ public class LaunchTests : IDisposable
         Assert.Equal(new[] { "MAIN_MENU", "PAUSE_POPUP" }, flow.Views.Select(v => v.Key));
 
         m_Host.Step(2);
-        Click(Lumox.Content.Interface.PausePopupScene.RESUME_BUTTON);
+        Click(Lumox.Content.Flow.Canvas.PausePopupScene.RESUME_BUTTON);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));
         Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
 
@@ -116,7 +153,7 @@ public class LaunchTests : IDisposable
         var cameras = CameraManager.Instance;
         var main = cameras.MainCamera!;
         Assert.Equal(4f / 3f, main.Aspect, 3);
-        Assert.Equal(Lumox.Content.Hub.MansionHubScene.CAMERA_SIZE, main.OrthographicSize); // the hub frames the whole mansion
+        Assert.Equal(Lumox.Content.Hub.Mansion.MansionHubScene.CAMERA_SIZE, main.OrthographicSize); // the hub frames the whole mansion
         Assert.Equal(Lumox.Content.Art.Palette.Sky, main.BackgroundColor);
         Assert.True(TouchManager.Instance.HasCamera(main));
         Assert.True(TouchManager.Instance.HasCamera(cameras.GUICamera!));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumox.Content.Parents;
 using Lumox.Engine;
 using Nimbo.LegalRequirements.Popup;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Scenes.LanguageDemo;
+using Lumox.Content.Demos;
 using Lumox.Engine;
 using Lumox.Platform.Java;
 using Nimbo.Core;

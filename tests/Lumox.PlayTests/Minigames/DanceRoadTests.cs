@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Dance;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Minigames;
@@ -17,7 +17,7 @@ public class DanceRoadTests : MinigameRoadFixture
     public void The_dance_plays_through_its_outro_and_the_difficulty_grows_with_each_completion()
     {
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.BOLLYWOOD));
-        BootScene(DanceDirectView.SCENE);
+        BootScene(DanceDirect.SCENE);
 
         var first = DanceRoad.Play(m_Host);
         Assert.Equal(3, first.Stars);
@@ -56,7 +56,7 @@ public class DanceRoadTests : MinigameRoadFixture
     [Fact]
     public void Escape_in_the_dance_opens_the_pause_popup_and_the_beat_stands_still()
     {
-        BootScene(DanceDirectView.SCENE);
+        BootScene(DanceDirect.SCENE);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
         m_Host.Step(30);
 

@@ -75,7 +75,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
     [Fact]
     public void The_direct_start_plays_through_every_step_to_its_end()
     {
-        BootScene(DirectorDirectView.SCENE);
+        BootScene(DirectorContent.DIRECT_SCENE);
         m_Host.StepSeconds(2.5f);
         Save("0-request");
         var cast = Open<DirectorCharacterSelectionStepView>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumox.Content.Minigames.Director;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Minigames;

@@ -16,7 +16,7 @@ public class FairytaleRoadTests : MinigameRoadFixture
     public void Swiping_every_bubble_dresses_the_three_wish_makers_and_the_castle_lights_up_into_the_outro()
     {
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.FAIRY_TALE));
-        BootScene(FairytaleDirectView.SCENE);
+        BootScene(FairytaleContent.DIRECT_SCENE);
         var view = FairytaleRoad.Open(m_Host);
         Assert.Equal(3, StarMeter.Instance.Stars.Count);
         Assert.Equal(new Vector2(0f, -400f), Physics2D.Gravity);
@@ -71,7 +71,7 @@ public class FairytaleRoadTests : MinigameRoadFixture
     [Fact]
     public void Escape_opens_the_pause_popup_and_the_guided_bubble_stands_still()
     {
-        BootScene(FairytaleDirectView.SCENE);
+        BootScene(FairytaleContent.DIRECT_SCENE);
         var view = FairytaleRoad.Open(m_Host);
         var spawner = view.m_SpawnController!;
         var bubble = spawner.HintingObject!;

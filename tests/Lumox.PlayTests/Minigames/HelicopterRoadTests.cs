@@ -16,7 +16,7 @@ public class HelicopterRoadTests : MinigameRoadFixture
 
     ZaruzeView OpenChase()
     {
-        BootScene(HelicopterDirectView.SCENE);
+        BootScene(HelicopterContent.DIRECT_SCENE);
         return HelicopterRoad.Open(m_Host);
     }
 

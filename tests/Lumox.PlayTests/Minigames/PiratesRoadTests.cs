@@ -15,7 +15,7 @@ public class PiratesRoadTests : MinigameRoadFixture
 
     PiratesView OpenBay()
     {
-        BootScene(PiratesDirectView.SCENE);
+        BootScene(PiratesContent.DIRECT_SCENE);
         return PiratesRoad.Open(m_Host);
     }
 

@@ -14,7 +14,7 @@ public class SpaceRoadTests : MinigameRoadFixture
 
     SpaceStepView OpenFlight()
     {
-        BootScene(SpaceDirectView.SCENE);
+        BootScene(SpaceContent.DIRECT_SCENE);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is SpaceStepView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the flight never opened");
         return (SpaceStepView)Flow.CurrentView!;
     }
@@ -93,7 +93,7 @@ public class SpaceRoadTests : MinigameRoadFixture
         var view = OpenFlight();
         m_Host.Step(60);
         var popup = OpenPause();
-        RoomGiftRoad.Tap(m_Host, SceneObject.Find(Lumox.Content.Interface.PausePopupScene.RESUME_BUTTON)!.Transform.Position);
+        RoomGiftRoad.Tap(m_Host, SceneObject.Find(Lumox.Content.Flow.Canvas.PausePopupScene.RESUME_BUTTON)!.Transform.Position);
         Assert.True(m_Host.StepUntil(() => ReferenceEquals(Flow.CurrentView, view) && !Flow.IsBusy, 600), "the flow stayed busy after the play button");
         Assert.False(PauseManager.Instance.IsPaused);
         var spawner = view.m_Controller!.m_SpawnController!;

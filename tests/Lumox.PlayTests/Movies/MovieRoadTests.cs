@@ -1,5 +1,5 @@
 using Lumox.Content;
-using Lumox.Content.Movies;
+using Lumox.Content.Native.Video;
 using Lumox.Engine;
 using Lumox.Platform.Java;
 using Lumox.Platform.Video;

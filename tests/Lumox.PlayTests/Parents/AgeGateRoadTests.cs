@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lumox.Content;
+using Lumox.Content.Demos;
 using Lumox.Content.Parents;
+using Lumox.Content.Parents.AgeGate;
 using Lumox.Engine;
 using NimboWorks.AgeGates;
 using NimboWorks.Initialization;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Parents;
+using Lumox.Content.Parents.CreditsRoll;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 
@@ -69,7 +69,7 @@ public class CreditsRollSceneTests : IDisposable
         var kinds = credits.CreditsInfoList.Select(i => i.m_TextType).Distinct().ToHashSet();
         Assert.Equal(Enum.GetValues<global::Credits.TextType>().ToHashSet(), kinds);
         Assert.All(credits.Lines, line => Assert.StartsWith("Lumox/Credits/Clipping", line.GetComponent<Renderer>()!.Material!.Shader.Name, StringComparison.Ordinal));
-        var starter = credits.SceneObject.GetComponent<CreditsRollStarter>()!;
+        var starter = credits.SceneObject.GetComponent<CreditsRollLoop>()!;
         credits.m_ScrollSpeed = 2000f; // fast-forward to the end of a pass
         Assert.True(m_Host.StepUntil(() => starter.EndedCount >= 1, 2000));
         m_Host.Step(5);

@@ -1,5 +1,5 @@
 using Lumox.Content;
-using Lumox.Content.Parents;
+using Lumox.Content.Parents.Legal;
 using Lumox.Engine;
 using Lumox.PlayTests.Launch;
 using Nimbo.LegalRequirements.Popup;

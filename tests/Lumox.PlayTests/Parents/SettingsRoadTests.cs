@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Parents;
+using Lumox.Content.Parents.Views;
 using Lumox.Engine;
+using Nimbo.Core;
+using Nimbo.Localization.Services;
 using NimboWorks.Advertisements;
 using NimboWorks.AgeGates;
 using NimboWorks.Initialization;
@@ -9,8 +12,6 @@ using NimboWorks.NimboUI;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Settings.Views;
 using NimboWorks.Settings.Views.Sections;
-using Nimbo.Core;
-using Nimbo.Localization.Services;
 
 namespace Lumox.PlayTests.Parents;
 

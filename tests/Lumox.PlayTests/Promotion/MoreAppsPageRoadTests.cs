@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Promotion;
+using Lumox.Content.Promotion.MoreApps;
 using Lumox.Engine;
 using Nimbo.CrossPromo;
 using NimboWorks.AgeGates;

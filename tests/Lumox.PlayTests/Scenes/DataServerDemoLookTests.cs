@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.DebugTools;
-using Lumox.Content.Initialization;
+using Lumox.Content.Demos;
 using Lumox.Engine;
 using NimboWorks.DataServer;
 using NimboWorks.Initialization;

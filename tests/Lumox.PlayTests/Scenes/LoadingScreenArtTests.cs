@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Templates;
+using Lumox.Content.Flow.Loading;
 using Lumox.Engine;
 using Nimbo.FlowManagerModule.LoadingScreens;
 

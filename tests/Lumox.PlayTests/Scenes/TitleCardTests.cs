@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Scenes;
+using Lumox.Content.Flow.Initialization;
 using Lumox.Engine;
 
 namespace Lumox.PlayTests.Scenes;

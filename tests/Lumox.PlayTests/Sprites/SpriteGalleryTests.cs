@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Art;
-using Lumox.Content.Scenes;
+using Lumox.Content.Demos;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Stickers;
+using Lumox.Content.Activities.Stickers;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 
@@ -17,7 +17,7 @@ public class StickerGameTests : IDisposable
         LumoxContent.Install();
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
         InitializationSceneLoader.IsEnabled = false;
-        m_Host.Boot(StickerGameStarter.SCENE);
+        m_Host.Boot(StickerGameDirect.SCENE);
         Assert.True(m_Host.StepUntil(() => Tabs?.TabController is not null, 600), "the sticker board did not open");
         m_Host.StepSeconds(1f);
     }

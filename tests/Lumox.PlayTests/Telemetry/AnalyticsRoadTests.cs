@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Lumox.Content;
-using Lumox.Content.Interface;
 using Lumox.Engine;
 using Lumox.Platform.Telemetry;
 using Lumox.Tests.Data.DataServer;

@@ -29,7 +29,7 @@ public class ScreenResizeTests : IDisposable
 
         // an interface button on a canvas seen by the interface camera, 200 canvas units right of the centre
         var canvasObject = SceneObject.CreateWithTransform<RectTransform>("Canvas");
-        canvasObject.Layer = Lumox.Content.Templates.Cameras.UI_LAYER;
+        canvasObject.Layer = Lumox.Content.Touch.Cameras.Cameras.UI_LAYER;
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = CameraManager.Instance.GUICamera;

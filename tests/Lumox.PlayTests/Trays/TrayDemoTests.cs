@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lumox.Content;
+using Lumox.Content.Demos;
 using Lumox.Content.Trays;
-using NimboWorks.Initialization;
 using Lumox.Engine;
+using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Trays;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Dance;
 using Lumox.Content.Minigames.Space;
 using Lumox.Engine;
 using NimboWorks.Initialization;
@@ -31,10 +31,10 @@ public sealed class PauseHomeRoadTests : IDisposable
     static FlowManager Flow => FlowManager.Instance;
 
     [Fact]
-    public void The_dance_left_from_its_pause_popup_opens_the_hub() => LeaveFromThePausePopup(DanceDirectView.SCENE);
+    public void The_dance_left_from_its_pause_popup_opens_the_hub() => LeaveFromThePausePopup(DanceDirect.SCENE);
 
     [Fact]
-    public void The_space_flight_left_from_its_pause_popup_opens_the_hub() => LeaveFromThePausePopup(SpaceDirectView.SCENE);
+    public void The_space_flight_left_from_its_pause_popup_opens_the_hub() => LeaveFromThePausePopup(SpaceContent.DIRECT_SCENE);
 
     void LeaveFromThePausePopup(string scene)
     {

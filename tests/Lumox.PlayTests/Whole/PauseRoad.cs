@@ -1,7 +1,5 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Minigames;
-using Lumox.Content.Minigames.Space;
 using Lumox.Engine;
 using NimboWorks.Initialization;
 

@@ -2,13 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using Lumox.Content;
 using Lumox.Engine;
+using Lumox.PlayTests.Minigames;
 using NimboWorks.Extensions;
 
 namespace Lumox.PlayTests.Whole;
 
 /// <summary>
 /// Saved progress when things go wrong: the game killed in the middle of a road (no quit) keeps every completed
-/// action, and a save file cut short at any byte is read from its backup.
+/// action, a reward earned stays earned whatever frame a kill comes in, and a save file cut short at any byte is
+/// read from its backup.
 /// </summary>
 public sealed class SavedProgressTests : IDisposable
 {
@@ -77,6 +79,106 @@ public sealed class SavedProgressTests : IDisposable
         Assert.False(SaveManager.Instance.IsRoomFTUX(eCharacters.LUMIVA)); // the first visit is not greeted again
         var faults = Faults();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
+    }
+
+    const string FIRST_ACHIEVEMENT = "Lumiva_01";
+    const string FIRST_REWARD = "QV_Room_01";
+    const string CACHE_FOLDER = "cache";
+
+    static string SignedFolder => Path.Combine("files", SaveManager.SAVE_FILE_DIRECTORY_NAME);
+
+    /// <summary>What a kill leaves behind: every saved file as it is on disk at this moment (the caches aside).</summary>
+    Dictionary<string, byte[]> Disk() => Directory.EnumerateFiles(m_Data, "*", SearchOption.AllDirectories)
+        .Select(f => Path.GetRelativePath(m_Data, f))
+        .Where(f => !f.StartsWith(CACHE_FOLDER + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        .ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(m_Data, f)), StringComparer.Ordinal);
+
+    /// <summary>The data folder as the kill left it: the game that ran on is gone without writing anything more.</summary>
+    void Restore(Dictionary<string, byte[]> disk)
+    {
+        m_Host?.Dispose();
+        m_Host = null;
+        foreach (var (file, _) in Disk()) File.Delete(Path.Combine(m_Data, file));
+        foreach (var (file, bytes) in disk)
+        {
+            string path = Path.Combine(m_Data, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+        m_Log.Clear();
+    }
+
+    /// <summary>Plays Lumiva's first gift (the dance) until its outro has earned her first achievement.</summary>
+    void EarnTheFirstReward(Action? atHub = null)
+    {
+        var host = Launch();
+        RoomGiftRoad.Hub(host);
+        atHub?.Invoke();
+        RoomGiftRoad.StartFromGift(host, eCharacters.LUMIVA, eMinigames.BOLLYWOOD);
+        DanceRoad.Play(host);
+        Assert.True(host.StepUntil(() => AchievementManager.Instance.IsAchievementCompleted(FIRST_ACHIEVEMENT), 600), "the outro earned nothing");
+    }
+
+    /// <summary>
+    /// Starts the game on the data folder and opens Lumiva's room: the room record and the achievements agree, the
+    /// first reward is revealed or is a gift box, and nothing is reported broken; whether it was earned.
+    /// </summary>
+    bool ReadBackAsOne(string why)
+    {
+        var host = Launch();
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        bool earned = AchievementManager.Instance.IsAchievementCompleted(FIRST_ACHIEVEMENT);
+        Assert.True((earned ? 1 : 0) == record.m_NumberRewardsEarned, $"{why}: earned {earned}, the room counts {record.m_NumberRewardsEarned}");
+        var room = ChildRoad.EnterRoom(host, eCharacters.LUMIVA);
+        var card = Assert.IsAssignableFrom<RoomStickerDraggableScrollDataItem>(room.TrayController!.ScrollData!.ScrollDataItemFromAllList(FIRST_REWARD));
+        Assert.True(earned != card.IsGift, $"{why}: earned {earned}, the card is {(card.IsGift ? "a gift box" : "the decoration")}");
+        if (earned && room.m_RoomPayoffContext!.RewardObjectSprite is { } reward)
+            Assert.True(host.StepUntil(() => reward.ActiveInHierarchy && !room.m_TouchBlocker!.ActiveSelf, 900), $"{why}: the gift never opened on its reward");
+        host.Step(30);
+        var faults = Faults();
+        Assert.True(faults.Count == 0, why + ":\n" + string.Join("\n", faults.Select(e => e.Message)));
+        return earned;
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void A_reward_earned_by_a_minigame_stays_earned_whatever_frame_a_kill_comes_in()
+    {
+        EarnTheFirstReward();
+        var kills = new List<(int Frame, Dictionary<string, byte[]> Disk)>();
+        for (int frame = 0; frame <= 40; frame++)
+        {
+            if (frame is 0 or 1 or 2 or 40) kills.Add((frame, Disk()));
+            m_Host!.Step();
+        }
+        foreach (var (frame, disk) in kills)
+        {
+            Restore(disk);
+            bool earned = ReadBackAsOne($"killed {frame} frames after the outro earned the reward");
+            // the frame that earned it may end before anything reaches the disk; the next one has written both
+            Assert.True(earned || frame == 0, $"killed {frame} frames after the outro, the reward is a gift box again");
+            if (frame > 0) Assert.DoesNotContain(m_Log.Entries, e => e.Message.Contains(FIRST_ACHIEVEMENT, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void A_room_and_the_achievements_saved_on_either_side_of_a_kill_are_read_back_as_one()
+    {
+        var before = new Dictionary<string, byte[]>();
+        EarnTheFirstReward(() => before = Disk());
+        m_Host!.Step(40);
+        var after = Disk();
+        bool Signed(string file) => file.StartsWith(SignedFolder, StringComparison.Ordinal);
+
+        // the room's record written, the achievement's not: the room names a reward that is not earned
+        Restore(after.Where(f => !Signed(f.Key)).Concat(before.Where(f => Signed(f.Key))).ToDictionary(f => f.Key, f => f.Value));
+        Assert.True(ReadBackAsOne("the room's record without the achievement"));
+        Assert.Contains(m_Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(FIRST_ACHIEVEMENT, StringComparison.Ordinal));
+
+        // the achievement written, the room's record not: the room counts one reward fewer than were earned
+        Restore(before.Where(f => !Signed(f.Key)).Concat(after.Where(f => Signed(f.Key))).ToDictionary(f => f.Key, f => f.Value));
+        Assert.True(ReadBackAsOne("the achievement without the room's record"));
     }
 
     [Fact]

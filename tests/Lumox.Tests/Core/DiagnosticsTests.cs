@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Lumox.Content.DebugTools;
+using Lumox.Content.Core.Diagnostics;
 using Lumox.Engine;
 using Nimbo.Utilities.Reflected.VexelEngine;
 using NimboWorks.Cameras.DebugTools.GrayscaleContrast;

@@ -1,5 +1,5 @@
-using Lumox.Content.Initialization;
-using Lumox.Content.Templates;
+using Lumox.Content.Flow.Initialization;
+using Lumox.Content.Touch.Cameras;
 using Lumox.Engine;
 using Lumox.Tests.Data.SaveData;
 using NimboWorks.Advertisements;

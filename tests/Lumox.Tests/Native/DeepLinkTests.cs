@@ -55,6 +55,35 @@ public class DeepLinkTests : IDisposable
         Assert.True(m_Log.Contains("No Handler for app://word takes 2 parameters!"));
     }
 
+    public static TheoryData<string, string> LongAndEscapedLinks() => new()
+    {
+        // a 120 KB link that parses: its head is logged, cut short
+        { "lumox://room/" + new string('a', 120_000), "Received deep link URI with an unexpected scheme (lumox://room/aaa" },
+        // terminal escape codes (clear the screen, set the title, ring the bell) reach the log as text
+        { "lumox://room/\u001b[2J\u001b]0;owned\u0007/" + new string('b', 120_000), "Received malformed deep link URI (lumox://room/\\x1B[2J\\x1B]0;owned\\x07/bbb" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongAndEscapedLinks))]
+    public void A_link_is_logged_at_most_200_characters_long_with_its_control_characters_escaped(string link, string logged)
+    {
+        DeepLinkManager.Instance.OpenUri(link);
+        var line = Assert.Single(m_Log.Entries, e => e.Message.Contains("deep link", StringComparison.Ordinal)).Message;
+        Assert.StartsWith(logged, line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, char.IsControl);
+        string shown = line[(line.IndexOf('(', StringComparison.Ordinal) + 1)..line.LastIndexOf(')')];
+        Assert.Equal(DeepLinkHandler.MAX_LOGGED_CHARACTERS, shown.Length);
+        Assert.EndsWith("…", shown, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("app://x/\u001b", "app://x/\\x1B")]
+    [InlineData("tab\there", "tab\\x09here")]
+    [InlineData("smile 😀", "smile 😀")]
+    [InlineData("", "")]
+    public void A_short_link_is_logged_whole_with_only_its_control_characters_escaped(string link, string logged) =>
+        Assert.Equal(logged, DeepLinkHandler.ForLog(link));
+
     [Fact]
     public void Conflicting_and_instance_handlers_are_reported_when_the_table_is_built()
     {

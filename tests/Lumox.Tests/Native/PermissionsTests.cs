@@ -12,10 +12,10 @@ public class PermissionsTests : IDisposable
     public PermissionsTests()
     {
         SceneCatalog.Clear();
-        PermissionsGuideScene.Register();
+        ScreenRecords.Register(PermissionsGuideScene.Record);
         m_Host = EngineHost.CreateHeadless(1024, 768);
-        Lumox.Content.Templates.Cameras.Register();
-        Lumox.Content.Interface.InterfaceStyles.Register();
+        Lumox.Content.Touch.Cameras.Cameras.Register();
+        Lumox.Content.Flow.Canvas.InterfaceStyles.Register();
         DesktopDialogs.Current = new NativeDialogCards();
     }
 

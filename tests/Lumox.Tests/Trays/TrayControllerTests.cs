@@ -59,6 +59,49 @@ public class TrayControllerTests : TrayFixture
         Assert.Contains(7, m_List.ScrollItemReferenceIndex!);
     }
 
+    const string REWARD_FLOW = "TrayRewardFlow";
+
+    // Max_02 rewards a02 (already earned through Max_01) and a04; a01 is the reward of a later achievement
+    const string REWARD_TABLE = """
+        <Achievements>
+          <AchievementCategory name="Max">
+            <Achievement name="Max_01"><Reward rewardName="a02"/></Achievement>
+            <Achievement name="Max_02"><Reward rewardName="a02"/><Reward rewardName="a04"/></Achievement>
+            <Achievement name="Max_03"><Reward rewardName="a01"/></Achievement>
+          </AchievementCategory>
+        </Achievements>
+        """;
+
+    [Theory]
+    [InlineData(false, 0, "", -1, 0)] // no activity running
+    [InlineData(true, 0, "", 2, 2)] // Max_01 is current: its reward a02 is not earned yet
+    [InlineData(true, 1, "", 4, 4)] // Max_02: a02 is earned, a04 comes next; a01 belongs to another achievement
+    [InlineData(true, 1, "a07", 4, 4)] // the reward's place wins over the default item's, which is still selected
+    [InlineData(true, 3, "a07", -1, 7)] // every achievement earned: the default item's place
+    [InlineData(true, 3, "", -1, 0)] // nothing to place: the first item
+    public void The_tray_slides_in_on_the_unearned_reward_of_the_current_achievement(bool running, int completed, string selection, int reward, int shown)
+    {
+        Resources.Register(AchievementManager.ACHIEVEMENTS_PATH, new TextAsset("Achievements", REWARD_TABLE));
+        Resources.Register(StepManager.GAME_FLOW_FOLDER + REWARD_FLOW, new TextAsset(REWARD_FLOW, "<Flow><Steps/></Flow>"));
+        try
+        {
+            foreach (var achievement in AchievementManager.Instance.GetAchievements("Max")!.Values.Take(completed)) achievement.IsCompleted = true;
+            if (running) StepManager.Instance.LoadGameFlow(REWARD_FLOW, new Dictionary<string, object?> { [GameFlow.CHARACTER_TYPE_KEY] = eCharacters.MAX });
+            string extra = selection.Length > 0 ? $"trayDefaultSelectionName='{selection}'" : "";
+            string items = string.Concat(Enumerable.Range(0, 20).Select(i => $"<ScrollItem name='a{i:00}'/>"));
+            BuildTray(Definition(extra, $"<ScrollData name='a' scrollDataPrefab='{HOLDER}' itemPrefab='{ITEM}'>{items}</ScrollData>"));
+            Assert.Equal(reward, m_Tray.GetRewardIndex());
+            Open();
+            Assert.Equal(shown, m_List.ReferenceIndex(0)); // the list snapped to that item
+            Assert.Equal(selection.Length > 0, m_Listener.Calls.Contains($"tap Props {selection}"));
+        }
+        finally
+        {
+            Resources.Unregister(AchievementManager.ACHIEVEMENTS_PATH);
+            Resources.Unregister(StepManager.GAME_FLOW_FOLDER + REWARD_FLOW);
+        }
+    }
+
     [Fact]
     public void Selecting_an_unknown_id_changes_nothing()
     {

@@ -167,10 +167,15 @@ internal static class ParityScene
         public void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination, Effect!);
     }
 
-    /// <summary>A row of labels in a box over the top-left quad, and a tinted box and a button in the free strip between the rows.</summary>
+    /// <summary>
+    /// A row of labels in a box over the top-left quad, a tinted box and a button in the free strip between the rows,
+    /// and a window shaded by a translucent texture over the stripes, with a label laid out inside it.
+    /// </summary>
     sealed class Panel : SceneComponent, IGuiHandler
     {
         readonly GUIStyle m_Title = new() { FontSize = 18, FontStyle = FontStyle.Bold, TextColor = new Color(1, 0.9f, 0.3f, 1), Padding = new RectOffset(2, 2, 2, 2) };
+        Texture2D? m_Shade;
+        Rect m_Window = new(470, 110, 150, 60);
 
         public void OnGUI()
         {
@@ -182,6 +187,19 @@ internal static class ParityScene
             GUI.Box(new Rect(10, 152, 200, 26), "<b>Trusted</b> text", new GUIStyle(GUI.Skin.Box) { Alignment = TextAnchor.LowerCenter, FontSize = 15, RichText = true });
             GUI.ContentColor = Color.White;
             GUI.Button(new Rect(230, 152, 100, 26), "Button");
+            m_Window = GUILayout.Window(0, m_Window, DrawWindow, GUI.Skin.TextArea);
+        }
+
+        void DrawWindow(int id)
+        {
+            if (m_Shade is null)
+            {
+                m_Shade = new Texture2D(1, 1);
+                m_Shade.SetPixel(0, 0, new Color(0f, 0f, 0.2f, 0.7f));
+                m_Shade.Apply();
+            }
+            GUI.DrawTexture(new Rect(0, 0, m_Window.Width, m_Window.Height), m_Shade);
+            GUILayout.Label("In a window");
         }
     }
 }

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Lumox.Content.Activities.Stickers;
 using Lumox.Content.Art;
+using Lumox.Content.Flow.Canvas;
+using Lumox.Content.Touch;
+using Lumox.Content.Touch.Cameras;
 using Lumox.Content.Trays;
 using Lumox.Engine;
 using NimboWorks.Extensions;
@@ -27,7 +31,7 @@ public static class RoomCustomizationScene
     public const string TRAY = "RoomTray";
     public const string TRAY_LIST = "List";
     public const string TRAY_SURFACE = "ScrollSurface";
-    public const int UI_LAYER = Templates.Cameras.UI_LAYER;
+    public const int UI_LAYER = Cameras.UI_LAYER;
     public const int MAX_STICKERS = 60;
     public static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
     public const float ITEM_SIZE = 190f;
@@ -52,9 +56,10 @@ public static class RoomCustomizationScene
         [eCharacters.ZUZIR] = "Sun",
     };
 
+    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView), SCENE);
+
     public static void Register()
     {
-        SceneCatalog.Register(SCENE, Build);
         Resources.Register(CONTAINER_PATH, CreateContainer);
         RoomTrayContent.Register();
         RoomSounds.Register();
@@ -129,7 +134,7 @@ public static class RoomCustomizationScene
         AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_LOOP_ANIM_NAME, WrapMode.Loop, (0f, 1f), (0.25f, 1.06f), (0.5f, 1f));
         AddScaleClip(animation, SpeakerRoomSticker.SPEAKER_END_ANIM_NAME, WrapMode.Once, (0f, 1.04f), (0.2f, 0.96f), (0.35f, 1f));
         speaker.m_AnimatedSpeaker = animation;
-        var controls = ArtPipeline.LoadSheet(Controls.ControlTemplates.SHEET);
+        var controls = ArtPipeline.LoadSheet(ControlTemplates.SHEET);
         var notes = new List<Animation>();
         for (int i = 0; i < 3; i++)
         {
@@ -175,8 +180,8 @@ public static class RoomCustomizationScene
         var root = SceneObject.CreateTemplate("RoomStickerContainer");
         root.AddComponent<Sticker>();
         var dropped = root.AddComponent<DroppedItem>();
-        dropped.m_SFXTouchBegin = Stickers.StickerSounds.Pick;
-        dropped.m_SFXTouchEnd = Stickers.StickerSounds.Drop;
+        dropped.m_SFXTouchBegin = StickerSounds.Pick;
+        dropped.m_SFXTouchEnd = StickerSounds.Drop;
         return root;
     }
 
@@ -217,7 +222,7 @@ public static class RoomCustomizationScene
 
         // the room's pictures: the room frame without the interface
         var camera = SceneObject.CreateWithTransform<Transform>(SCREENSHOT_CAMERA, root.Transform).AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, Templates.Cameras.CAMERA_Z);
+        camera.Transform.Position = new Vector3(0f, 0f, Cameras.CAMERA_Z);
         camera.Orthographic = true;
         camera.OrthographicSize = ROOM_SIZE.Y * 0.5f;
         camera.CullingMask = ~(1 << UI_LAYER);
@@ -325,7 +330,7 @@ public static class RoomCustomizationScene
         tray.m_TrayPanel = panel;
         tray.m_TrayOpenSFX = TraySounds.Swish;
         tray.m_TrayCloseSFX = TraySounds.Swish;
-        tray.m_RoomItemPlacedSFX = Stickers.StickerSounds.Drop;
+        tray.m_RoomItemPlacedSFX = StickerSounds.Drop;
         tray.m_BackInTraySFX = TraySounds.Drop;
         GenericFunctions.SetLayerRecursively(so, UI_LAYER);
         so.SetActive(true);
@@ -368,7 +373,7 @@ public static class RoomCustomizationScene
         disc.AddComponent<BoxCollider2D>().Size = new Vector2(110f, 110f);
         var button = disc.AddComponent<UIButton>();
         button.m_TouchPriority = TouchHandler.Priority.Interface6;
-        button.m_ButtonFireSFX = Interface.InterfaceSounds.Blip;
+        button.m_ButtonFireSFX = InterfaceSounds.Blip;
         return button;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Xml;
 using System.Xml.Linq;
 using Lumox.Content.Art;
+using Lumox.Content.Touch;
 using Lumox.Content.Trays;
 using Lumox.Engine;
 using NimboWorks.Extensions;
@@ -41,10 +42,10 @@ public static class RoomTrayContent
 
     static readonly IReadOnlyDictionary<string, (string Sheet, string Sprite)> DRESS_UP_ICONS = new Dictionary<string, (string, string)>
     {
-        ["HAIR"] = (Controls.ControlTemplates.SHEET, "IconBow"),
+        ["HAIR"] = (ControlTemplates.SHEET, "IconBow"),
         ["DRESS"] = (RoomCustomizationScene.ITEM_SHEET, "DressIcon"),
-        ["SHOE"] = (Controls.ControlTemplates.SHEET, "IconShoe"),
-        ["ACCESSORY"] = (Controls.ControlTemplates.SHEET, "IconHat"),
+        ["SHOE"] = (ControlTemplates.SHEET, "IconShoe"),
+        ["ACCESSORY"] = (ControlTemplates.SHEET, "IconHat"),
     };
 
     public static void Register()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Director;
@@ -7,6 +9,12 @@ namespace Lumox.Content.Minigames.Director;
 /// <summary>The director activity's content: its step classes, set, items, trays, screens, sounds, lines and the scene started by name.</summary>
 public static class DirectorContent
 {
+    /// <summary>The scene started by name and its flow view: a backdrop whose opening starts the minigame as the hub would.</summary>
+    public const string DIRECT_SCENE = "DirectorActivity";
+    public const string DIRECT_VIEW = "DIRECTOR_DIRECT";
+
+    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView), DIRECT_VIEW) { DirectName = DIRECT_SCENE };
+
     public static void Register()
     {
         DirectorSteps.Register();
@@ -15,15 +23,16 @@ public static class DirectorContent
         DirectorItems.Register();
         DirectorScreens.Register();
         Resources.Register(GameAssetLoader.ROOT_FOLDER + "StepItem/" + DirectorSet.NAME, DirectorSet.Create);
-        SceneCatalog.Register(DirectorDirectView.SCENE, _ => BuildDirect());
     }
 
     static void BuildDirect()
     {
-        var root = new SceneObject(DirectorDirectView.SCENE);
-        root.SetActive(false);
-        root.AddComponent<DirectorDirectView>();
-        root.AddComponent<MinigameStarter>().m_ViewKey = DirectorDirectView.VIEW;
+        var root = MinigameDirect.Root(DIRECT_SCENE, DIRECT_VIEW, _ =>
+        {
+            // the requests come with the game's initialisation, which this start skips
+            if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
+            MinigameDirect.StartFlow(eMinigames.DIRECTOR);
+        });
         Paint.Quad("Studio", root.Transform, new Vector2(1400f, 800f), Color.White, new Vector3(0f, 0f, 1400f), ArtPipeline.LoadTexture(DirectorSet.STUDIO, 1366, 768));
         root.SetActive(true);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lumox.Content.Activities.Colouring;
+using Lumox.Content.Activities.Stickers;
 using Lumox.Content.Art;
-using Lumox.Content.Stickers;
 using Lumox.Content.Trays;
 using Lumox.Engine;
 
@@ -173,7 +174,7 @@ public static class DirectorItems
         root.SetActive(false);
         var item = root.AddComponent<DirectorPaintItem>();
         // a wide soft brush: a few strokes cover the building
-        item.m_BrushTexture = Colouring.ColoringBrushes.SoftRound;
+        item.m_BrushTexture = ColoringBrushes.SoftRound;
         item.m_BrushType = ColoringCanvas.eBrushType.LINE;
         item.m_BrushScale = 1.6f;
         var picture = Child("Picture", root.Transform, Vector3.Zero);

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Lumox.Content.Activities;
+using Lumox.Content.Activities.Colouring;
+using Lumox.Content.Activities.Steps;
+using Lumox.Content.Activities.Stickers;
 using Lumox.Content.Art;
-using Lumox.Content.Interface;
-using Lumox.Content.Stickers;
-using Lumox.Content.Trays;
+using Lumox.Content.Flow.Canvas;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Director;
@@ -33,16 +34,21 @@ public static class DirectorScreens
     /// <summary>Whether the director's flow is the one running.</summary>
     public static bool IsDirectorFlow => !StepManager.IsInstanceNull && StepManager.Instance.GameFlow?.GameFlowName == GameConstants.DIRECTOR_FLOW;
 
-    public static void Register()
+    /// <summary>The four selection screens.</summary>
+    public static IEnumerable<ScreenRecord> Records => new[]
     {
-        SceneCatalog.Register(CHARACTER_VIEW, _ => Selection<DirectorCharacterSelectionStepView, DirectorCharacterSelectionStep, DirectorSelectionStepComponent>(CHARACTER_VIEW, view =>
+        new ScreenRecord(CHARACTER_VIEW, _ => Selection<DirectorCharacterSelectionStepView, DirectorCharacterSelectionStep, DirectorSelectionStepComponent>(CHARACTER_VIEW, view =>
         {
             view.m_LastStarEarnedJingle = MinigameSounds.Load(MinigameSounds.LAST_STAR_JINGLE);
             view.m_PayoffJingleEnd = MinigameSounds.Load(MinigameSounds.PAYOFF_JINGLE);
-        }));
-        SceneCatalog.Register(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null));
-        SceneCatalog.Register(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null));
-        SceneCatalog.Register(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null));
+        }), typeof(DirectorCharacterSelectionStepView), CHARACTER_VIEW),
+        new ScreenRecord(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null), typeof(DirectorBGSelectionStepView), BACKDROP_VIEW),
+        new ScreenRecord(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null), typeof(DirectorBuildingSelectionStepView), BUILDING_VIEW),
+        new ScreenRecord(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null), typeof(DirectorFloorSelectionStepView), FLOOR_VIEW),
+    };
+
+    public static void Register()
+    {
         Resources.Register(GameAssetLoader.ROOT_FOLDER + ColoringStepView.TOOLS_PREFAB_PATH_PREFIX + BRUSH, CreateBrush);
     }
 
@@ -88,7 +94,7 @@ public static class DirectorScreens
     /// <summary>The colouring screen over the close-up building: the next and home buttons and the brush's rest.</summary>
     public static void BuildColoring()
     {
-        var root = new SceneObject(Colouring.ColoringContent.VIEW);
+        var root = new SceneObject(ColoringContent.VIEW);
         root.SetActive(false);
         var anchor = SceneObject.CreateWithTransform<Transform>("ToolAnchor", root.Transform);
         anchor.Transform.LocalPosition = BRUSH_ANCHOR;
@@ -140,7 +146,7 @@ public static class DirectorScreens
     /// <summary>The paint brush: its bristles take the paint's colour and ramp.</summary>
     static SceneObject CreateBrush()
     {
-        var sheet = ArtPipeline.LoadSheet(Colouring.ColoringContent.SHEET);
+        var sheet = ArtPipeline.LoadSheet(ColoringContent.SHEET);
         var root = SceneObject.CreateTemplate(BRUSH);
         root.SetActive(false);
         var tool = root.AddComponent<DirectorColoringTool>();
@@ -151,9 +157,9 @@ public static class DirectorScreens
         sheet.CreateObject("Wrapper", tilt.Transform, "CrayonWrapper", new Vector3(0f, 120f, -0.2f), boxSize: new Vector2(52f, 84f));
         tool.m_ColorableObjects.Add(tip.GetComponent<Renderer>()!);
         tool.m_ColorableObjects.Add(body.GetComponent<Renderer>()!);
-        tool.m_ColoringToolSfxStart = Colouring.ColoringSounds.ScribbleStart;
-        tool.m_ColoringToolSfxLoop = Colouring.ColoringSounds.ScribbleLoop;
-        tool.m_ColoringToolSfxEnd = Colouring.ColoringSounds.ScribbleEnd;
+        tool.m_ColoringToolSfxStart = ColoringSounds.ScribbleStart;
+        tool.m_ColoringToolSfxLoop = ColoringSounds.ScribbleLoop;
+        tool.m_ColoringToolSfxEnd = ColoringSounds.ScribbleEnd;
         root.SetActive(true);
         return root;
     }

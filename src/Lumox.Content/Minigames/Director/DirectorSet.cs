@@ -1,6 +1,6 @@
 using System.Numerics;
+using Lumox.Content.Activities.Colouring;
 using Lumox.Content.Art;
-using Lumox.Content.Trays;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Director;
@@ -238,11 +238,11 @@ public static class DirectorSet
         canvas.m_CanvasSize = 384;
         canvas.m_Height = 512;
         canvas.m_CanvasColor = new Color(1f, 1f, 1f, 0f);
-        canvas.m_BrushTexture = Colouring.ColoringBrushes.SoftRound;
+        canvas.m_BrushTexture = ColoringBrushes.SoftRound;
         canvas.m_BrushScale = 1.4f;
         canvas.m_BrushPixelStep = 4;
         canvas.m_TouchPriority = TouchHandler.Priority.Low;
-        canvas.m_EraserTexture = Colouring.ColoringBrushes.SoftRound;
+        canvas.m_EraserTexture = ColoringBrushes.SoftRound;
         component.m_ColoringCanvas = canvas;
 
         var holder = Child("PaintHint", set, BUILDING_PLACE).AddComponent<DirectorColoringStepComponent>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 using SlicingMinigameEngine;
 
@@ -34,9 +35,10 @@ public static class FairytaleScene
         new(-380f, 120f, 0f), new(-240f, 200f, 0f), new(-90f, 150f, 0f), new(60f, 220f, 0f), new(210f, 160f, 0f), new(360f, 210f, 0f),
     };
 
+    public static ScreenRecord Record => new(VIEW, Build, typeof(FairytaleView), VIEW);
+
     public static void Register()
     {
-        SceneCatalog.Register(VIEW, Build);
         Resources.Register(SWIPE_HAND_PATH, SwipeHand);
     }
 

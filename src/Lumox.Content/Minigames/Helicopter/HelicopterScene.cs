@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Controls;
+using Lumox.Content.Demos;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Helicopter;
@@ -21,9 +22,10 @@ public static class HelicopterScene
     public static readonly Vector3 CAR_IN = new(JUMP_POINT_X, ROAD_Y - 70f, 40f);
     public static readonly Vector3 CAR_START = new(-1100f, ROAD_Y - 70f, 40f);
 
+    public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView), VIEW);
+
     public static void Register()
     {
-        SceneCatalog.Register(VIEW, Build);
         foreach (var (name, box) in new[] { ("Skyline", new Vector2(300f, 220f)), ("Palm", new Vector2(160f, 270f)), ("Shopfront", new Vector2(250f, 230f)), ("LampPost", new Vector2(80f, 290f)) })
             Resources.Register(PIECES + name, () => Piece(name, box));
     }

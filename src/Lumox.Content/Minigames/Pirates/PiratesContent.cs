@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Pirates;
@@ -7,21 +9,22 @@ namespace Lumox.Content.Minigames.Pirates;
 /// <summary>The pirates minigame's content: its step, sounds, voice lines, screen and the scene started by name.</summary>
 public static class PiratesContent
 {
+    /// <summary>The scene started by name and its flow view: a backdrop whose opening starts the minigame as the hub would.</summary>
+    public const string DIRECT_SCENE = "PiratesMinigame";
+    public const string DIRECT_VIEW = "PIRATES_DIRECT";
+
+    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView), DIRECT_VIEW) { DirectName = DIRECT_SCENE };
+
     public static void Register()
     {
         PiratesSteps.Register();
         PiratesSounds.Register();
         PiratesVoiceovers.Register();
-        PiratesScene.Register();
-        SceneCatalog.Register(PiratesDirectView.SCENE, _ => BuildDirect());
     }
 
     static void BuildDirect()
     {
-        var root = new SceneObject(PiratesDirectView.SCENE);
-        root.SetActive(false);
-        root.AddComponent<PiratesDirectView>();
-        root.AddComponent<MinigameStarter>().m_ViewKey = PiratesDirectView.VIEW;
+        var root = MinigameDirect.Root(DIRECT_SCENE, DIRECT_VIEW, _ => MinigameDirect.StartFlow(eMinigames.PIRATES));
         ArtPipeline.LoadSheet(PiratesScene.SHEET).CreateObject("Sky", root.Transform, "Sky", new Vector3(0f, 0f, 100f), boxSize: new Vector2(1500f, 820f));
         root.SetActive(true);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
-using Lumox.Content.Controls;
+using Lumox.Content.Demos;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Pirates;
@@ -37,7 +38,7 @@ public static class PiratesScene
     public static readonly Vector3[] TABLET_ANCHORS = { new(90f, 0f, -50f), new(330f, 0f, -50f), new(1330f, 0f, -50f), new(2330f, 0f, -50f) };
     public static readonly Vector3[] PHONE_ANCHORS = { new(150f, 10f, -50f), new(340f, 10f, -50f), new(1340f, 10f, -50f), new(2300f, 10f, -50f) };
 
-    public static void Register() => SceneCatalog.Register(VIEW, Build);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView), VIEW);
 
     static void Build(Scene scene)
     {

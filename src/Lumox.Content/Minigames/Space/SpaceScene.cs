@@ -24,7 +24,7 @@ public static class SpaceScene
     public static readonly Vector2 FILL_SIZE = new(54f, 392f);
     public static readonly Vector3 HOME_POSITION = new(450f, 320f, -50f);
 
-    public static void Register() => SceneCatalog.Register(VIEW, Build);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(SpaceStepView), VIEW);
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SpaceTemplates.SHEET);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Content.Puppets;
 using Lumox.Engine;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 using System.Xml.Linq;
 using Lumox.Engine;
 
@@ -67,22 +66,14 @@ public partial class StickerOnStageManager
     }
 
     /// <summary>
-    /// Adds the document's stickers to the stage. Text that is not well-formed restores nothing; a sticker with a
-    /// missing attribute, an unreadable or non-finite number or a repeated parameter name is skipped with a logged
-    /// line and the others are restored. It never throws.
+    /// Adds the document's stickers to the stage. Text that is not well-formed, or larger or deeper than a saved
+    /// document may be, restores nothing; a sticker with a missing attribute, an unreadable or non-finite number or a
+    /// repeated parameter name is skipped with a logged line and the others are restored. Only the stickers the stage
+    /// keeps are made: on a stage that replaces its oldest, the newest of each sheet up to its limit. It never throws.
     /// </summary>
     public void XMLToCreation(string creationAsXML)
     {
-        XElement root;
-        try
-        {
-            root = FlowXml.Parse(creationAsXML ?? string.Empty).Root!;
-        }
-        catch (XmlException e)
-        {
-            Denimbo.LogErrorFormat(DEBUG_TAG, "The creation could not be read and nothing was restored: {0}", e.Message);
-            return;
-        }
+        if (SavedXml.Read(creationAsXML, DEBUG_TAG, "The saved stickers") is not { } root) return;
         var elements = root.Elements(STICKER_ELEMENT).ToList();
         m_RestoringCreation = true;
         try
@@ -96,10 +87,16 @@ public partial class StickerOnStageManager
         foreach (var name in m_StickerSheets.Keys.ToArray()) ReorderStickerDepth(name);
     }
 
+    /// <summary>
+    /// Oldest first, each in front of the one before; a stage that replaces its oldest goes newest first instead,
+    /// each behind the one before, so that a sticker it would drop is never made.
+    /// </summary>
     void RestoreStickers(List<XElement> elements)
     {
-        for (int i = elements.Count - 1; i >= 0; i--)
+        bool newestFirst = m_ReplaceOldestWhenFull;
+        for (int n = 0; n < elements.Count; n++)
         {
+            int i = newestFirst ? n : elements.Count - 1 - n;
             var element = elements[i];
             if (!TryReadSticker(element, out string id, out var numbers, out var parameters, out string problem))
             {

@@ -141,7 +141,10 @@ public partial class StickerOnStageManager : SubjectObserver
     {
         var sheet = Sheet(sheetName);
         string id = (stickerId ?? string.Empty).Replace(ICON_SUFFFIX, string.Empty, StringComparison.Ordinal);
-        if (m_ReplaceOldestWhenFull && sheet.Stickers.Count >= m_MaxNbSticker) RemoveOldestSticker(sheetName);
+        // a restore on such a stage comes newest first: once a sheet is full, the older stickers are not made at all
+        bool restoringBehind = isLoading && m_RestoringCreation && m_ReplaceOldestWhenFull;
+        if (restoringBehind && sheet.Stickers.Count >= Math.Max(m_MaxNbSticker, 1)) return null;
+        if (!restoringBehind && m_ReplaceOldestWhenFull && sheet.Stickers.Count >= m_MaxNbSticker) RemoveOldestSticker(sheetName);
 
         SceneObject stickerObj;
         Sticker sticker;
@@ -189,7 +192,8 @@ public partial class StickerOnStageManager : SubjectObserver
             controller.RegisterObserver(this);
             SetStickerRatios(controller, stickerObj);
         }
-        sheet.AddSticker(sticker);
+        if (restoringBehind) sheet.AddStickerBehind(sticker);
+        else sheet.AddSticker(sticker);
 
         m_OnStickerAdded?.Invoke(id);
         // a restore orders every sheet once at its end

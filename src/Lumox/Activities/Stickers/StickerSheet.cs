@@ -16,6 +16,13 @@ public class StickerSheet
         m_Stickers.Insert(0, sticker);
     }
 
+    /// <summary>Adds a sticker as the oldest (a restore that comes newest first).</summary>
+    public void AddStickerBehind(Sticker sticker)
+    {
+        sticker.SheetName = m_SheetName;
+        m_Stickers.Add(sticker);
+    }
+
     public void RemoveSticker(Sticker sticker)
     {
         sticker.SheetName = string.Empty;

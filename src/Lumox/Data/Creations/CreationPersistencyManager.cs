@@ -113,12 +113,33 @@ public class CreationPersistencyManager : SceneComponent
 
     // ---- reading ----
 
-    /// <summary>The creation's XML text, or the empty text when it is missing.</summary>
+    /// <summary>
+    /// The creation's XML text, or the empty text when it is missing. A slot whose file is empty, larger than a saved
+    /// document may be, or can't be read gives the empty text with one logged line.
+    /// </summary>
     public static string GetCreationXML(int creationId)
     {
         if (!IsValidSlot(creationId)) return string.Empty;
         string path = GetCreationXMLFilePath(creationId);
-        return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : string.Empty;
+        if (!File.Exists(path) && !Directory.Exists(path)) return string.Empty;
+        try
+        {
+            // bytes, not characters: a UTF-8 file this long can't hold a document the reader takes
+            long length = new FileInfo(path).Length;
+            if (length > SavedXml.MAX_CHARACTERS * 4L)
+            {
+                Denimbo.LogWarningFormat(DEBUG_TAG, "The creation of slot {0} is refused: its file holds {1} bytes, more than a saved creation can; nothing is restored.", creationId, length);
+                return string.Empty;
+            }
+            string text = File.ReadAllText(path, Encoding.UTF8);
+            if (text.Trim().Length == 0) Denimbo.LogWarningFormat(DEBUG_TAG, "The creation of slot {0} is empty; nothing is restored.", creationId);
+            return text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Denimbo.LogWarningFormat(DEBUG_TAG, "The creation of slot {0} couldn't be read ({1}); nothing is restored.", creationId, e.Message);
+            return string.Empty;
+        }
     }
 
     /// <summary>The thumbnail (192 high, 256 wide before the file's own size applies), or null when missing.</summary>
@@ -139,10 +160,25 @@ public class CreationPersistencyManager : SceneComponent
     {
         if (!IsValidSlot(creationId)) return null;
         string path = pathOf(creationId);
-        if (!File.Exists(path)) return null;
-        var texture = new Texture2D(width, height, TextureFormat.RGB24, false);
-        texture.LoadImage(File.ReadAllBytes(path));
-        return texture;
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        byte[] png;
+        try
+        {
+            png = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Denimbo.LogWarningFormat(DEBUG_TAG, "A picture of the creation of slot {0} couldn't be read ({1}).", creationId, e.Message);
+            return null;
+        }
+        // a picture that doesn't decode is logged once by the texture, under the slot's name
+        var texture = new Texture2D(width, height, TextureFormat.RGB24, false)
+        {
+            Name = "Creation " + creationId.ToString(CultureInfo.InvariantCulture) + " " + Path.GetFileNameWithoutExtension(path),
+        };
+        if (texture.LoadImage(png)) return texture;
+        EngineObject.Destroy(texture);
+        return null;
     }
 
     // ---- deferred writes ----
@@ -178,13 +214,12 @@ public class CreationPersistencyManager : SceneComponent
 
     static byte[]? Encode(Texture2D? texture2D) => texture2D.IsAlive() ? texture2D.EncodeToPNG() : null;
 
-    /// <summary>Writes the PNG; without a picture the file is deleted.</summary>
+    /// <summary>Writes the PNG whole, as saved progress; without a picture the file is deleted.</summary>
     static Action PictureWrite(int creationId, string path, byte[]? png) => () =>
     {
         if (png is not null)
         {
-            CreateDirectoryForCreation(creationId);
-            File.WriteAllBytes(path, png);
+            WriteToSlot(creationId, () => DataStorage.WriteAllBytes(path, png));
         }
         else if (File.Exists(path))
         {
@@ -204,11 +239,34 @@ public class CreationPersistencyManager : SceneComponent
     {
         if (!IsValidSlot(creationId)) return;
         string text = creationXML ?? string.Empty;
-        Schedule(() =>
+        Schedule(() => WriteToSlot(creationId, () => DataStorage.WriteAllText(GetCreationXMLFilePath(creationId), text, Encoding.UTF8)));
+    }
+
+    /// <summary>
+    /// A write of saved progress into the slot (made when missing), whole: a kill or a full disk never leaves half a
+    /// file, and a slot this write made and could not fill is taken away again, so no empty creation is left.
+    /// </summary>
+    static void WriteToSlot(int creationId, Action write)
+    {
+        bool made = !IsCreationDirectoryExisting(creationId);
+        try
         {
-            CreateDirectoryForCreation(creationId);
-            File.WriteAllText(GetCreationXMLFilePath(creationId), text, Encoding.UTF8);
-        });
+            DataStorage.SaveProgress(() =>
+            {
+                CreateDirectoryForCreation(creationId);
+                write();
+            });
+        }
+        catch (Exception e) when (made && e is IOException or UnauthorizedAccessException)
+        {
+            string folder = GetCreationDirectoryPath(creationId);
+            try
+            {
+                if (Directory.Exists(folder) && !Directory.EnumerateFileSystemEntries(folder).Any()) Directory.Delete(folder);
+            }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>A new writer object named after the slot; it outlives a change of screen until it has written.</summary>
@@ -247,7 +305,7 @@ public class CreationPersistencyManager : SceneComponent
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Denimbo.LogErrorFormat(DEBUG_TAG, "A creation file could not be written: {0}", e.Message);
+                Denimbo.LogWarningFormat(DEBUG_TAG, "A creation file could not be written ({0}); what was saved before stays.", e.Message);
             }
         }
     }

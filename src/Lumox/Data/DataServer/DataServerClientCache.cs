@@ -85,7 +85,8 @@ namespace NimboWorks.DataServer
             {
                 DeleteLegacyFile(key);
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-                File.WriteAllText(path, content ?? string.Empty, s_Utf8);
+                // written whole: a cut copy would be refused at its next read and cost a server round
+                DataStorage.WriteAllText(path, content ?? string.Empty, s_Utf8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {

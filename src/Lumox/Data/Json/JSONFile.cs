@@ -37,6 +37,9 @@ namespace NimboWorks.JsonUtilities
             set => m_FileKey = value ?? string.Empty;
         }
 
+        /// <summary>The text of the last parse as it was read (its members in their written order), or null.</summary>
+        public string? ParsedJson => m_LastJsonDataAfterParse;
+
         /// <summary>Where the document was read from (resource path or file path).</summary>
         public string DataFilePath => m_DataFilePath;
 

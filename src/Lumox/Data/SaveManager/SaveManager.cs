@@ -87,6 +87,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         base.Initialize();
         SaveManagerTelemetryHookup.Attach();
+        StorageFullDialog.Attach();
         if (!m_Loaded) Load();
     }
 
@@ -408,36 +409,51 @@ public class SaveManager : SingletonComponent<SaveManager>
     static string BackupPathOf(string path) => Path.ChangeExtension(path, SIGNED_SAVE_FILE_BACKUP_EXTENSION);
 
     /// <summary>
-    /// Opens the signed file, falling back to its backup, and moves a legacy file into it. When both are rejected
-    /// they are kept aside (".damaged") before anything is written and a fresh file is opened.
+    /// Opens the signed file, falling back to its backup, and moves a legacy file into it. A file that is rejected,
+    /// can't be decoded or read, or is a folder is kept aside (".damaged") before the backup is copied over it; when
+    /// the backup fails too it is kept aside as well and a fresh file is opened. Each outcome is one warning line.
     /// </summary>
     SignedSaveFile? LoadFile()
     {
         string? path = GetSignedSaveFilePath();
-        var file = LoadSignedSaveFile(path);
+        var file = LoadSignedSaveFile(path, out string? problem);
         if ((file is null || !file.IsTrusted) && !string.IsNullOrEmpty(path))
         {
+            string backup = BackupPathOf(path);
+            // a folder in the backup's place is no backup: it goes aside so that the next save can write one
+            if (Directory.Exists(backup) && KeepDamaged(backup) is { } folderAside)
+                Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The saved game's backup \"{backup}\" is a folder, not a file; it was kept as \"{folderAside}\".");
+            bool mainThere = File.Exists(path) || Directory.Exists(path);
+            problem ??= Directory.Exists(path) ? "is a folder, not a file" : "couldn't be decoded";
             // a rejected file is kept before the backup is copied over it
-            bool mainRejected = File.Exists(path);
-            if (mainRejected) KeepDamaged(path);
-            if (RestoreBackup(path))
+            string? aside = mainThere ? KeepDamaged(path) : null;
+            string kept = aside is null ? "it couldn't be kept aside" : $"kept as \"{aside}\"";
+            if (RestoreBackup(path, out string? restoreProblem))
             {
-                file = LoadSignedSaveFile(path);
-                if (file is null || !file.IsTrusted)
+                file = LoadSignedSaveFile(path, out string? backupProblem);
+                if (file is not null && file.IsTrusted)
                 {
-                    string backup = BackupPathOf(path);
-                    KeepDamaged(backup);
+                    Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, mainThere
+                        ? $"The saved game \"{path}\" {problem}; its backup was used; {kept}."
+                        : $"The saved game \"{path}\" was missing; its backup was used.");
+                }
+                else
+                {
+                    backupProblem ??= "couldn't be decoded";
+                    string? backupAside = KeepDamaged(backup);
                     TryDelete(path);
-                    Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, mainRejected
-                        ? $"The saved game and its backup couldn't be read; they were kept as \"{path}{DAMAGED_EXTENSION}\" and \"{backup}{DAMAGED_EXTENSION}\" and the game starts fresh."
-                        : $"The saved game's backup couldn't be read; it was kept as \"{backup}{DAMAGED_EXTENSION}\" and the game starts fresh.");
+                    string backupKept = backupAside is null ? "couldn't be kept aside" : $"was kept as \"{backupAside}\"";
+                    Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, mainThere
+                        ? $"The saved game \"{path}\" {problem} and its backup {backupProblem}; the file was {(aside is null ? "not kept aside" : $"kept as \"{aside}\"")}, the backup {backupKept} and the game starts fresh."
+                        : $"The saved game's backup \"{backup}\" {backupProblem}; it {backupKept} and the game starts fresh.");
                     file = NewSignedSaveFile(path);
                 }
             }
-            else if (mainRejected)
+            else if (mainThere)
             {
-                Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG,
-                    $"The saved game couldn't be read and has no backup; it was kept as \"{path}{DAMAGED_EXTENSION}\" and the game starts fresh.");
+                Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, restoreProblem is null
+                    ? $"The saved game \"{path}\" {problem} and has no backup; {kept} and the game starts fresh."
+                    : $"The saved game \"{path}\" {problem} and its backup couldn't be copied over it ({restoreProblem}); {kept} and the game starts fresh.");
                 file = NewSignedSaveFile(path);
             }
         }
@@ -451,16 +467,24 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     static SignedSaveFile NewSignedSaveFile(string path) => new(path, new[] { SystemInfo.DeviceUniqueIdentifier });
 
-    /// <summary>Moves a rejected file aside, replacing an older one kept there.</summary>
-    static void KeepDamaged(string path)
+    /// <summary>Moves a rejected file (or a folder in its place) aside, replacing an older one kept there; answers where, or null.</summary>
+    static string? KeepDamaged(string path)
     {
+        string aside = path + DAMAGED_EXTENSION;
         try
         {
-            if (File.Exists(path)) File.Move(path, path + DAMAGED_EXTENSION, true);
+            if (Directory.Exists(aside)) Directory.Delete(aside, true);
+            else if (File.Exists(aside) && Directory.Exists(path)) File.Delete(aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else if (File.Exists(path)) File.Move(path, aside, true);
+            else return null;
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_WRITE_EXCEPTION, e);
+            Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The damaged save file \"{path}\" couldn't be moved aside: {e.Message}");
+            return null;
         }
     }
 
@@ -470,12 +494,22 @@ public class SaveManager : SingletonComponent<SaveManager>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    SignedSaveFile? LoadSignedSaveFile(string? path)
+    /// <summary>The innermost message of an error: the one that says what the file system refused.</summary>
+    static string Reason(Exception e)
     {
+        while (e.InnerException is not null) e = e.InnerException;
+        return e.Message;
+    }
+
+    /// <summary>Opens the file; null when it is rejected or can't be read, with <paramref name="problem"/> saying why.</summary>
+    SignedSaveFile? LoadSignedSaveFile(string? path, out string? problem)
+    {
+        problem = null;
         if (string.IsNullOrEmpty(path))
         {
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_READ_EXCEPTION,
                 new IOException("The signed save file has no path: the internal files folder is unknown."));
+            Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, "The saved game can't be opened: the internal files folder is unknown; secure values are kept in the preferences.");
             return null;
         }
         try
@@ -489,11 +523,12 @@ public class SaveManager : SingletonComponent<SaveManager>
             if (LoadWithPreviousKey(path) is { } upgraded) return upgraded;
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, e);
             // the signature the game computed is never logged: with it anyone could sign an edited file
-            Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The saved game \"{path}\" was rejected: its signature doesn't match its content (edited, damaged or from another device).");
+            problem = "was rejected: its signature doesn't match its content (edited, damaged or from another device)";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidCastException or ArgumentException)
         {
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_READ_EXCEPTION, e);
+            problem = $"couldn't be read ({Reason(e)})";
         }
         return null;
     }
@@ -532,39 +567,46 @@ public class SaveManager : SingletonComponent<SaveManager>
         return null;
     }
 
-    /// <summary>Copies the backup over the main file when there is one.</summary>
-    static bool RestoreBackup(string path)
+    /// <summary>Copies the backup over the main file when there is one; <paramref name="problem"/> says why a copy failed.</summary>
+    static bool RestoreBackup(string path, out string? problem)
     {
+        problem = null;
         string backup = BackupPathOf(path);
         if (!File.Exists(backup)) return false;
         try
         {
-            File.Copy(backup, path, true);
+            DataStorage.Copy(backup, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_WRITE_EXCEPTION, e);
+            problem = e.Message;
             return false;
         }
     }
 
+    /// <summary>Writes the file and its backup; a full disk prunes the caches and tries again, and a failure leaves the last save whole.</summary>
     static void SaveFile(ISaveFile file)
     {
         try
         {
-            if (file.Save()) SaveBackup(file.FilePath);
+            DataStorage.SaveProgress(() =>
+            {
+                if (file.Save()) SaveBackup(file.FilePath);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_WRITE_EXCEPTION, e);
+            Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The saved game couldn't be written to \"{file.FilePath}\" ({Reason(e)}); what was saved before stays readable.");
         }
     }
 
     static void SaveBackup(string path)
     {
         if (!File.Exists(path)) return;
-        File.Copy(path, BackupPathOf(path), true);
+        DataStorage.Copy(path, BackupPathOf(path));
     }
 
     // ---- the legacy file ----
@@ -586,6 +628,7 @@ public class SaveManager : SingletonComponent<SaveManager>
             catch (Exception e) when (e is InvalidCastException or IOException)
             {
                 SaveManagerTelemetry.SendException(EncryptedSaveFile.LOG_TYPE, SaveManagerTelemetry.eEventType.SAVE_FILE_READ_EXCEPTION, e);
+                Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The old save file in \"{folder}\" couldn't be read ({Reason(e)}); it stays where it is.");
             }
             return legacy;
         }
@@ -618,6 +661,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidSignatureException or InvalidDataException)
         {
+            Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The old save file couldn't be moved into the saved game ({Reason(e)}); it stays and is tried again at the next start.");
             SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.MODULE_UPDATE_FAILURE, e);
             SaveManagerTelemetry.SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.MODULE_UPDATE_FAILURE, null);
         }

@@ -510,8 +510,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
             }
             else
             {
-                EngineLog.Error("The view " + target.Key + " wasn't found: no active object named " + target.Name
-                    + " carries a View. Make sure the view's name matches the name of its root object in the scene.");
+                EngineLog.Error("The view " + target.Key + " wasn't found: no active root object of the scene " + target.Name
+                    + " carries the View of its screen record.");
             }
         }
 
@@ -578,13 +578,22 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         }
     }
 
+    // The view is the one the screen record that built the scene names, on a root object of the scene just loaded for
+    // the node (the last such scene: a reloaded view has two of them loaded for a moment, the older one's view still on
+    // the stack). A scene registered without a record shows the view its root carries.
     View? FindLoadedView(ViewNode target)
     {
         View? found = null;
-        foreach (var view in FindObjectsOfType<View>())
+        for (int i = 0; i < SceneManager.SceneCount; i++)
         {
-            if (m_ViewStack.Contains(view)) continue;
-            if (view.SceneObject.Name == target.Name) found = view;
+            var scene = SceneManager.GetSceneAt(i);
+            if (scene.Name != target.Name) continue;
+            var type = ScreenRecords.Built(scene)?.ViewType ?? typeof(View);
+            foreach (var root in scene.GetRootObjects())
+            {
+                if (!root.ActiveInHierarchy || root.GetComponent(type) is not View view || m_ViewStack.Contains(view)) continue;
+                found = view;
+            }
         }
         return found;
     }

@@ -6,7 +6,7 @@ using NimboWorks.Settings.Configurations;
 using NimboWorks.Settings.Initialization;
 
 /// <summary>
-/// The game's own initialisation, run after the last start-up module: background camera, puppets, requests,
+/// The game's own initialisation, run after the last start-up module: background camera, puppets, active items, requests,
 /// advertising rules, search-ad attribution, saved data, localized voice-overs and the game reset.
 /// </summary>
 public class LumivaORVInitialization : GameInitializer
@@ -23,6 +23,8 @@ public class LumivaORVInitialization : GameInitializer
     {
         BackgroundColorCameraManager.InitializeBackgroundCamera(m_BackgroundColorCamera, Color.White);
         CharacterCache.Init();
+        // the "ActiveItems" document before any list asks it, the requests' item lists first
+        ActiveItemManager.Instance.Initialize();
         RequestManager.Instance.Initialize();
         RequestManager.Instance.UpdateLockedItemInfo();
         AdvertisementHelper.IsFreeLoopCompleted = IsFreeLoopCompleted;

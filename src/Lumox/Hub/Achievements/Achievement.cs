@@ -72,6 +72,7 @@ public class Achievement
             m_IsCompleted = value;
             SaveManager.Instance.Save(CompletedKey, value);
             AchievementManager.Instance.UnlockAchievement(m_Name, value);
+            AchievementManager.WriteChanges();
         }
     }
 
@@ -83,6 +84,7 @@ public class Achievement
             if (m_IsLocked == value) return;
             m_IsLocked = value;
             SaveManager.Instance.Save(LockedKey, value);
+            AchievementManager.WriteChanges();
         }
     }
 

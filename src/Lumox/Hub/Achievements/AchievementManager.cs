@@ -19,11 +19,15 @@ public class AchievementManager
     /// <summary>Whether the saved flags are secure keys; set by the start-up module before the manager is made.</summary>
     public static bool m_UseEncryptionSaving = true;
 
+    static bool s_WritePending;
+
     static AchievementManager() => RunState.Register(static () =>
     {
         m_Instance?.m_Achievements.Clear();
         m_Instance = null;
         m_UseEncryptionSaving = true;
+        UpdateRunner.LateUpdateCallback -= WritePendingChanges;
+        s_WritePending = false;
     });
 
     // categories in file order; achievements of a category in ordinal name order (the names use fixed-width numbers)
@@ -40,6 +44,8 @@ public class AchievementManager
             {
                 m_Instance = new AchievementManager();
                 m_Instance.LoadAchievements();
+                // the rooms read before the achievements: the two are matched now
+                if (RoomDataController.IsLoaded) RoomDataController.MatchAchievements();
             }
             return m_Instance;
         }
@@ -151,6 +157,28 @@ public class AchievementManager
     {
         foreach (var a in All.ToList())
             if (a.UnlockedBy == achievementName) a.IsLocked = !completed;
+    }
+
+    /// <summary>
+    /// Writes a change of the saved flags to the disk at the end of its frame. The flags are secure keys, which only a
+    /// full save writes; until then a killed game would lose an achievement that its room's record already counts.
+    /// The preference store, which holds the rooms' records, is written first and the signed file second, so a kill
+    /// between the two leaves a room ahead of its achievements, which the next launch repairs.
+    /// </summary>
+    internal static void WriteChanges()
+    {
+        if (s_WritePending || EngineHost.Current is null) return;
+        s_WritePending = true;
+        UpdateRunner.LateUpdateCallback += WritePendingChanges;
+    }
+
+    static void WritePendingChanges()
+    {
+        UpdateRunner.LateUpdateCallback -= WritePendingChanges;
+        s_WritePending = false;
+        if (SaveManager.IsInstanceNull) return;
+        Preferences.Save();
+        SaveManager.Instance.Save();
     }
 
     void LoadAchievements()

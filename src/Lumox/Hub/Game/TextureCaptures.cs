@@ -12,7 +12,6 @@ public static class TextureCaptures
     public const string TEXTURE_FILE_EXTENSION = "png";
     public const string CAPTURE_FILE_NAME_FORMAT = "{0}_{1}.{2}";
     public const string POLAROID_ASPECT_KEY = "PolaroidAspectKey";
-    public const string TEMPORARY_FILE_EXTENSION = ".writing";
     /// <summary>Larger pictures are refused: no capture of ours is that big, so such a file is not one.</summary>
     public const int MAX_CAPTURE_SIZE = 4096;
 
@@ -58,25 +57,24 @@ public static class TextureCaptures
         Path.Combine(Application.PersistentDataPath,
             string.Format(CultureInfo.InvariantCulture, CAPTURE_FILE_NAME_FORMAT, TypeToPrefix(type), character.ToString(), TEXTURE_FILE_EXTENSION));
 
-    /// <summary>Writes the texture as PNG beside the old capture, then moves it over: a failed write leaves the old one whole.</summary>
+    /// <summary>
+    /// Writes the texture as PNG beside the old capture, then moves it over: a failed write leaves the old one whole.
+    /// A picture is made again from the room, so a write that fails (a full disk) is dropped with a logged line.
+    /// </summary>
     public static void SaveCapture(eCharacters character, Texture2D texture, eType type)
     {
         ArgumentNullException.ThrowIfNull(texture);
         byte[] png = texture.EncodeToPNG();
         if (png.Length == 0) return;
         string path = GetCapturePath(character, type);
-        string temporary = path + TEMPORARY_FILE_EXTENSION;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temporary, png);
-            File.Move(temporary, path, true);
+            DataStorage.WriteAllBytes(path, png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Denimbo.LogErrorFormat(DEBUG_TAG, "The capture {0} couldn't be written: {1}", path, e.Message);
-            try { File.Delete(temporary); }
-            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            Denimbo.LogWarningFormat(DEBUG_TAG, "The capture {0} couldn't be written: {1}", path, e.Message);
         }
     }
 

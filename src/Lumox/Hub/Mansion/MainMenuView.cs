@@ -101,6 +101,9 @@ public class MainMenuView : View
     // the hub started as the flow's first view (started by name) is a launch too
     static bool IsLaunch(string from) => Array.IndexOf(NEW_SESSION_VIEWS, from) >= 0 || from.Length == 0;
 
+    // the screens that end a launch road: the landing page too, when the advertising warning is passed over
+    static bool IsLaunchInterstitialView(string from) => Array.IndexOf(LAUNCH_INTERSTITIAL_VIEWS, from) >= 0;
+
     public eCharacters CurrentCharacter => m_CurrentCharacter;
 
     public bool IsInPayoff => m_IsInPayoff;
@@ -315,9 +318,10 @@ public class MainMenuView : View
         guests.Init();
         guests.SpawnAvailableGuests();
 
-        if (launch)
+        bool greet = launch || IsLaunchInterstitialView(from);
+        if (greet)
         {
-            m_ShowLaunchInterstitial = Array.IndexOf(LAUNCH_INTERSTITIAL_VIEWS, from) >= 0;
+            m_ShowLaunchInterstitial = IsLaunchInterstitialView(from);
             if (SaveManager.Instance.IsMainMenuFTUX)
             {
                 PlayNarrator(MONOLOGUE_1, null);
@@ -345,7 +349,7 @@ public class MainMenuView : View
         else
         {
             if (from == SETTINGS_VIEW_KEY) ShowUI();
-            else if (!launch) CheckForPayoff();
+            else if (!greet) CheckForPayoff();
             RepositionAllCharacters(false);
         }
 

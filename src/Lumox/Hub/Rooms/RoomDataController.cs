@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumox.Engine;
+using NimboWorks.Extensions;
 
 /// <summary>The seven room records, kept in memory for the whole run and saved per character.</summary>
 public static class RoomDataController
@@ -11,7 +12,22 @@ public static class RoomDataController
     static RoomDataController() => RunState.Register(() => s_CharacterRoomData = null);
 
     /// <summary>One record per character, read from the saved data on first use in a run.</summary>
-    public static Dictionary<eCharacters, RoomData> CharacterRoomData => s_CharacterRoomData ??= CreateRecords();
+    public static Dictionary<eCharacters, RoomData> CharacterRoomData
+    {
+        get
+        {
+            if (s_CharacterRoomData is null)
+            {
+                s_CharacterRoomData = CreateRecords();
+                // the achievements read before the rooms: the two are matched now
+                if (!AchievementManager.IsInstanceNull) MatchAchievements();
+            }
+            return s_CharacterRoomData;
+        }
+    }
+
+    /// <summary>True once the records have been read in this run.</summary>
+    internal static bool IsLoaded => s_CharacterRoomData is not null;
 
     static Dictionary<eCharacters, RoomData> CreateRecords()
     {
@@ -47,6 +63,48 @@ public static class RoomDataController
     {
         if (EngineHost.Current is null) return;
         SaveManager.Instance.Save(KeyFor(record.Character), record.SaveToJSON());
+    }
+
+    /// <summary>
+    /// Brings the rooms' records and the achievements back to one story after a game that ended without writing
+    /// both (a kill, a power cut, a file read from its backup). Each reward a room counts is its character's next
+    /// achievement: a count ahead of the earned achievements earns the missing ones, as the minigames that counted
+    /// them did; a pending reward whose achievement is not earned gets it; a count behind the earned achievements
+    /// that lead the chain catches up with them.
+    /// </summary>
+    internal static void MatchAchievements()
+    {
+        if (EngineHost.Current is null || s_CharacterRoomData is null) return;
+        var achievements = AchievementManager.Instance;
+        foreach (var (character, record) in s_CharacterRoomData)
+        {
+            string category = character.ToString().EnumToAssetName();
+            var chain = achievements.GetAchievements(category);
+            if (chain is null) continue;
+            int earned = chain.Values.Count(a => a.IsCompleted);
+            while (earned < record.m_NumberRewardsEarned && achievements.FindNextIncompleteAchievement(category) is { } next)
+                Earn(record, next, ref earned);
+            var pending = record.m_PendingRewardInfo;
+            if (pending.HasReward && !string.IsNullOrEmpty(pending.RewardName) && achievements.GetAchievementForReward(pending.RewardName) is { IsCompleted: false } named
+                && chain.ContainsValue(named))
+                Earn(record, named, ref earned);
+            // the tray counts the room's rewards as the first items of the chain: only earned achievements that lead
+            // the chain are rewards the room must have counted
+            int leading = chain.Values.TakeWhile(a => a.IsCompleted).Count();
+            if (leading <= record.m_NumberRewardsEarned) continue;
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "The room of {0} counted {1} earned rewards while its first {2} achievements are earned: it counts {2} now.",
+                character, record.m_NumberRewardsEarned, leading));
+            record.m_NumberRewardsEarned = leading;
+            Save(record);
+        }
+    }
+
+    static void Earn(RoomData record, Achievement achievement, ref int earned)
+    {
+        EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "The room of {0} counts {1} earned rewards, but the achievement {2} was not saved as earned: it is earned now.",
+            record.Character, record.m_NumberRewardsEarned, achievement.Name));
+        achievement.IsCompleted = true;
+        earned++;
     }
 
     /// <summary>Sum of every finished minigame over all rooms.</summary>

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 
 /// <summary>
 /// Routes each deep link by scheme, host and number of path segments to a static handler function marked with
@@ -100,18 +101,18 @@ public static class DeepLinkHandler
         }
         if (!Uri.IsWellFormedUriString(text, UriKind.Absolute))
         {
-            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.MALFORMED_URI, text);
+            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.MALFORMED_URI, ForLog(text));
             return;
         }
         string scheme = parsed.Scheme.ToLowerInvariant(), host = parsed.Host.ToLowerInvariant();
         if (Handlers.GetSchemeHandler(scheme) is not { } hosts)
         {
-            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.UNEXPECTED_SCHEME, text);
+            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.UNEXPECTED_SCHEME, ForLog(text));
             return;
         }
         if (hosts.GetHostHandler(host) is not { } handlers)
         {
-            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.UNEXPECTED_HOST, text);
+            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.UNEXPECTED_HOST, ForLog(text));
             return;
         }
         string path = Uri.UnescapeDataString(parsed.AbsolutePath);
@@ -121,7 +122,7 @@ public static class DeepLinkHandler
         var handler = handlers.FirstOverridingHandler ?? handlers.GetHandlerWithNbParams(k);
         if (handler is null)
         {
-            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.NO_HANDLER_FOUND, scheme, host, k);
+            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.NO_HANDLER_FOUND, ForLog(scheme), ForLog(host), k);
             return;
         }
         var arguments = new List<object?>();
@@ -139,16 +140,54 @@ public static class DeepLinkHandler
                 }
                 catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or NotSupportedException or ArgumentException)
                 {
-                    Denimbo.LogError(DEBUG_TAG, e.Message);
+                    Denimbo.LogError(DEBUG_TAG, ForLog(e.Message));
                 }
             }
         }
         if (arguments.Count != handler.NbParameters)
         {
-            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.MISMATCHED_PARAMETERS, text);
+            Denimbo.LogErrorFormat(DEBUG_TAG, Errors.MISMATCHED_PARAMETERS, ForLog(text));
             return;
         }
         handler.InvokeMethod(arguments.ToArray());
+    }
+
+    /// <summary>Longest text of a link that goes into the log.</summary>
+    public const int MAX_LOGGED_CHARACTERS = 200;
+
+    /// <summary>
+    /// A link as the log shows it: control characters written as "\x" and their code in hexadecimal (no escape code
+    /// reaches a terminal) and at most <see cref="MAX_LOGGED_CHARACTERS"/> characters, a longer one cut with "…".
+    /// </summary>
+    public static string ForLog(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        var pieces = new List<string>();
+        int length = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            string piece;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) piece = text.Substring(i++, 2);
+            else if (char.IsControl(c) || char.IsSurrogate(c)) piece = "\\x" + ((int)c).ToString(c > 0xFF ? "X4" : "X2", CultureInfo.InvariantCulture);
+            else piece = c.ToString();
+            pieces.Add(piece);
+            length += piece.Length;
+            // no need to look further than a cut
+            if (length > MAX_LOGGED_CHARACTERS) break;
+        }
+        var sb = new StringBuilder(MAX_LOGGED_CHARACTERS);
+        if (length <= MAX_LOGGED_CHARACTERS)
+        {
+            foreach (var piece in pieces) sb.Append(piece);
+            return sb.ToString();
+        }
+        foreach (var piece in pieces)
+        {
+            if (sb.Length + piece.Length > MAX_LOGGED_CHARACTERS - 1) break;
+            sb.Append(piece);
+        }
+        return sb.Append('…').ToString();
     }
 
     static object? Convert(string text, Type type)

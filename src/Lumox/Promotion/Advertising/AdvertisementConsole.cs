@@ -1,10 +1,12 @@
 using Lumox.Engine;
+using Nimbo.Advertisements.Debugging;
 
 /// <summary>
 /// The log of every advertising class. Lines are kept only while recording is on (off at start); a console component
-/// in an open scene shows them as coloured rows, at most 200 before it clears itself.
+/// in an open scene shows them as coloured rows, at most 200 before it clears itself. While its window switch is on
+/// the component also draws its translucent immediate-mode window.
 /// </summary>
-public class AdvertisementConsole : SceneComponent
+public class AdvertisementConsole : GUIWindow
 {
     public const int MAX_SHOWN_LINES = 200;
     public const string SDK_RESPONSE_FORMAT = "|-> SDK response: {0}";
@@ -148,7 +150,15 @@ public class AdvertisementConsole : SceneComponent
 
     protected override void Awake()
     {
+        base.Awake();
         m_Instance = this;
+    }
+
+    public override void OnGUI()
+    {
+        if (m_ShowGUIConsole) base.OnGUI();
+        // a window that is not drawn gives the input back
+        else EnableTouches();
     }
 
     protected override void Start() => RefreshConsole();
@@ -157,6 +167,7 @@ public class AdvertisementConsole : SceneComponent
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (ReferenceEquals(m_Instance, this)) m_Instance = null;
     }
 }

@@ -63,6 +63,7 @@ public class MoreAppsConfiguration : SwrveDynamicConfiguration
     public override string Key => CONFIG_FILENAME;
 
     public bool UseButtonAgeGate => m_UseButtonAgeGate;
+    /// <summary>As the document says; the page asks a grown-up before any store or web link all the same.</summary>
     public bool UseContentAgeGate => m_UseContentAgeGate;
     public bool WebViewCaching => m_WebViewCaching;
     public bool EnableStorePreview => m_EnableStorePreview;

@@ -243,17 +243,11 @@ public class MoreAppsInterface : SceneComponent
     public virtual void HandleCommandOpenStore(string appId, string address)
     {
         NimboTelemetry.LogEvent(Events.DOWNLOAD_TAPPED, new Dictionary<string, string> { ["AppClickedOn"] = appId }, true);
-        if (Configuration is { UseContentAgeGate: true } || Configuration is null)
-        {
-            m_StorePreviewAppId = appId;
-            m_StorePreviewActionUrl = address;
-            m_PostContentAgeGateAction = PostAgeGateActionType.OpenStore;
-            ShowContentAgeGate();
-        }
-        else
-        {
-            OpenStore(appId, address);
-        }
+        // a link that leaves the game always asks a grown-up first, whatever the document's "UseContentAgeGate" says
+        m_StorePreviewAppId = appId;
+        m_StorePreviewActionUrl = address;
+        m_PostContentAgeGateAction = PostAgeGateActionType.OpenStore;
+        ShowContentAgeGate();
         LogWithLocation(Events.PAGE_TAPPED, null, true);
     }
 
@@ -326,11 +320,7 @@ public class MoreAppsInterface : SceneComponent
             Denimbo.LogWarning(MoreAppsManager.DEBUG_TAG, "Refused a link that is not an absolute http or https address: " + address);
             return;
         }
-        if (Configuration is { UseContentAgeGate: false })
-        {
-            OpenLink(address);
-            return;
-        }
+        // behind the grown-ups' gate whatever the document says, as the store
         m_OpenUrl = address;
         m_PostContentAgeGateAction = PostAgeGateActionType.OpenNativeWebView;
         ShowContentAgeGate();

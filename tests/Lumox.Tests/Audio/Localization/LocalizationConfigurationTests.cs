@@ -24,6 +24,21 @@ public class LocalizationConfigurationTests : LocalizationFixture
         Assert.Equal(expected, Ids(configuration.GetFallbacks(Locale.Parse(tag)!)));
     }
 
+    [Theory]
+    [InlineData("\"LocaleFallbacks\": {\"fr-CA\": \"fr-BE\", \"fr-ca\": \"es\"}", "fr-CA es fr")]
+    [InlineData("\"LocaleFallbacks\": {}, \"CustomFallbacks\": {\"fr-CA\": \"de\", \"FR-CA\": \"es\"}", "fr-CA fr es")]
+    public void Two_keys_that_differ_only_in_letter_case_load_the_later_one_wins_with_a_warning(string members, string expected)
+    {
+        using var log = Lumox.Engine.EngineLog.Record();
+        var configuration = Configuration("{\"SupportedLocales\": [\"fr-CA\"], " + members + "}");
+        Assert.True(configuration.IsSupported(Locale.Parse("fr-CA")!));
+        Assert.Equal(expected, Ids(configuration.GetFallbacks(Locale.Parse("fr-CA")!)));
+        var warnings = log.Entries.Where(e => e.Level == Lumox.Engine.LogLevel.Warning).ToList();
+        Assert.NotEmpty(warnings);
+        Assert.All(warnings, w => Assert.Contains("twice", w.Message, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level is Lumox.Engine.LogLevel.Error or Lumox.Engine.LogLevel.Exception);
+    }
+
     [Fact]
     public void The_document_reads_its_locales_and_skips_tags_that_do_not_parse()
     {

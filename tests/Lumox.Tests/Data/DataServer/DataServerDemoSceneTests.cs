@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lumox.Content.DebugTools;
-using Lumox.Content.Interface;
+using Lumox.Content.Demos;
+using Lumox.Content.Flow.Canvas;
 using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.DataServer;
@@ -29,6 +29,7 @@ public class DataServerDemoSceneTests : RemoteFixture
         Resources.Register(FrameworkSettings.RESOURCE_PATH, framework);
         InterfaceStyles.Register();
         DataServerDemoScene.Register();
+        ScreenRecords.Register(DataServerDemoScene.Record);
     }
 
     public override void Dispose()

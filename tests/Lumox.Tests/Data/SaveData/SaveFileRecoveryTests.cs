@@ -97,9 +97,11 @@ public class SaveFileRecoveryTests : SaveDataFixture
         Assert.Equal(originals[BackupPath], File.ReadAllText(BackupPath + ".damaged"));
         Assert.False(File.Exists(SignedPath));
         Assert.False(File.Exists(BackupPath));
-        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
-        Assert.Equal(2, warnings.Count(w => w.Contains("was rejected: its signature doesn't match")));
-        Assert.Single(warnings, w => w.Contains("kept as") && w.Contains("starts fresh"));
+        // one line says what happened to both
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Equal(2, warning.Split("was rejected: its signature doesn't match").Length - 1);
+        Assert.Contains("kept as", warning);
+        Assert.Contains("starts fresh", warning);
 
         Manager.Save("coins", 9);
         Manager.Save();
@@ -152,9 +154,52 @@ public class SaveFileRecoveryTests : SaveDataFixture
         Manager.Save("coins", 1);
         Directory.CreateDirectory(Path.GetDirectoryName(SaveFolder)!);
         File.WriteAllText(SaveFolder, "a file where the folder should be");
+        using var log = EngineLog.Record();
         Manager.Save();
         Assert.Contains("SAVE_FILE_WRITE_EXCEPTION", DebugTypes());
         Assert.Equal(1, Manager.Load("coins", 0));
+        // not only telemetry: the player's log says so, once for the one failed write
+        var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("The saved game couldn't be written", warning.Message);
+    }
+
+    public static TheoryData<string> DamagedInPlace() => new() { "a folder", "undecodable", "cut to nothing" };
+
+    [Theory]
+    [MemberData(nameof(DamagedInPlace))]
+    public void A_save_file_that_is_a_folder_or_does_not_decode_gives_way_to_its_backup_with_one_warning(string damage)
+    {
+        WriteGoodFile();
+        string backupBefore = File.ReadAllText(BackupPath);
+        File.Delete(SignedPath);
+        switch (damage)
+        {
+            case "a folder":
+                Directory.CreateDirectory(Path.Combine(SignedPath, "inside"));
+                break;
+            case "undecodable":
+                File.WriteAllText(SignedPath, "{\"Signed\": [1, 2");
+                break;
+            default:
+                File.WriteAllBytes(SignedPath, Array.Empty<byte>());
+                break;
+        }
+        using var log = EngineLog.Record();
+        Assert.Equal(5, Coins());
+        var file = Assert.IsType<SignedSaveFile>(Manager.SecureSaveFile);
+        Assert.True(file.IsTrusted);
+        var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning).Message;
+        Assert.Contains(damage == "a folder" ? "is a folder, not a file" : "couldn't be decoded", warning);
+        Assert.Contains($"its backup was used; kept as \"{SignedPath}.damaged\"", warning);
+        Assert.True(damage == "a folder" ? Directory.Exists(SignedPath + ".damaged") : File.Exists(SignedPath + ".damaged"));
+        Assert.Equal(backupBefore, File.ReadAllText(SignedPath));
+        // saving works again at once, and the next start reads the saved value without a word
+        Manager.Save("coins", 6);
+        Manager.Save();
+        Restart();
+        using var quiet = EngineLog.Record();
+        Assert.Equal(6, Coins());
+        Assert.DoesNotContain(quiet.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     void WriteLegacy(string root, string json)

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lumox.Content.Interface;
-using Lumox.Content.Templates;
+using Lumox.Content.Flow.Canvas;
+using Lumox.Content.Touch.Cameras;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
 
@@ -28,7 +28,7 @@ public class DialogTests : IDisposable
     {
         SceneCatalog.Clear();
         FlowScenes.Register("A", "B");
-        DialogPromptScene.Register();
+        ScreenRecords.Register(DialogPromptScene.Record);
         // a small screen counts as a phone
         m_Host = EngineHost.Create(new HeadlessBackend(320, 240));
         Cameras.Register();

@@ -141,7 +141,7 @@ public class NavigationTests : IDisposable
     [Fact]
     public void The_screen_area_counts_its_borders_and_a_negative_buffer_shrinks_it()
     {
-        Lumox.Content.Templates.Cameras.Register();
+        Lumox.Content.Touch.Cameras.Cameras.Register();
         CameraManager.Init();
         float hw = ScreenUtility.HalfScreenWidth, hh = ScreenUtility.HalfScreenHeight;
         Assert.True(hh > 0f && hw > 0f);

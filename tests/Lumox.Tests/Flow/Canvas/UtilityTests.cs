@@ -221,7 +221,7 @@ public class UtilityTests : IDisposable
     [Fact]
     public void The_auto_scroller_scrolls_to_a_selected_element_that_lies_inside_the_padding_of_the_edge()
     {
-        Lumox.Content.Templates.Cameras.Register();
+        Lumox.Content.Touch.Cameras.Cameras.Register();
         CameraManager.Init();
         var root = SceneObject.CreateWithTransform<RectTransform>("List");
         root.SetActive(false);

@@ -19,7 +19,7 @@ public class LobbyAndCloudsTests : MansionFixture
         }
         var figure = SceneObject.CreateWithTransform<Transform>("VezevoRodi", so.Transform);
         hostess = figure.AddComponent<Animation>();
-        foreach (var clip in Lumox.Content.Hub.MansionClips.HostessClips()) hostess.AddClip(clip, clip.Name);
+        foreach (var clip in Lumox.Content.Hub.Mansion.MansionClips.HostessClips()) hostess.AddClip(clip, clip.Name);
         var lobby = so.AddComponent<LobbyRoom>();
         lobby.m_VezevoRodi = hostess;
         lobby.m_LeftSpawnPoint = Point("Left", -106f);

@@ -14,7 +14,7 @@ public class MainMenuPayoffTests : MansionFixture
         var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
         record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardType = reward, RewardMinigame = eMinigames.SPACE };
         var room = Room(eCharacters.LUMIVA, new Vector3(0f, -4f, 60f));
-        var context = Lumox.Content.Hub.MansionPayoffBuilder.Build(new SceneObject("Hub").Transform);
+        var context = Lumox.Content.Hub.Mansion.MansionPayoffBuilder.Build(new SceneObject("Hub").Transform);
         context.InitPayoff(eCharacters.LUMIVA);
         Assert.Equal(payoff, context.PayoffType);
         var gift = Gift();
@@ -89,7 +89,7 @@ public class MainMenuPayoffTests : MansionFixture
             var record = RoomDataController.CharacterRoomData[eCharacters.HOP];
             record.m_PendingRewardInfo = new RoomData.sPendingRewardInfo { HasReward = true, RewardType = eRewardType.DRESS_UP, RewardMinigame = eMinigames.BOLLYWOOD };
             var room = Room(eCharacters.HOP, new Vector3(200f, 100f, 60f));
-            var context = Lumox.Content.Hub.MansionPayoffBuilder.Build(new SceneObject("Hub").Transform);
+            var context = Lumox.Content.Hub.Mansion.MansionPayoffBuilder.Build(new SceneObject("Hub").Transform);
             context.InitPayoff(eCharacters.HOP);
             Assert.Equal(eRewardType.DRESS_UP, context.PayoffType);
             var guest = context.Guest!;

@@ -14,7 +14,7 @@ public abstract class MansionFixture : IDisposable
     protected MansionFixture()
     {
         m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
-        Lumox.Content.Templates.Cameras.Register();
+        Lumox.Content.Touch.Cameras.Cameras.Register();
         CameraManager.Init();
     }
 

@@ -42,7 +42,7 @@ public class FairytaleViewTests : IDisposable
         Physics2D.Gravity = EARLIER_GRAVITY;
         // a frog left down in an earlier play
         SliceableObject.m_AllowSlicing = false;
-        m_Host.Boot(FairytaleDirectView.SCENE);
+        m_Host.Boot(FairytaleContent.DIRECT_SCENE);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is FairytaleView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
         return (FairytaleView)Flow.CurrentView!;
     }

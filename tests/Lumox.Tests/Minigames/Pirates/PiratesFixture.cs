@@ -27,7 +27,7 @@ public abstract class PiratesFixture : IDisposable
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
         ArtPipeline.CacheFolder = PuppetFixture.ART_CACHE;
         m_Log = EngineLog.Record();
-        m_Host.Boot(PiratesDirectView.SCENE);
+        m_Host.Boot(PiratesContent.DIRECT_SCENE);
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView is PiratesView { State: View.eStateId.OPENED } && !FlowManager.Instance.IsBusy, 900));
         m_View = (PiratesView)FlowManager.Instance.CurrentView!;
         Assert.True(m_Host.StepUntil(() => Cannon.CanFireCannon && Cannon.m_CannonButton!.SceneObject.ActiveSelf, 300));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lumox.Content.Minigames;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Engine;
 using Lumox.Tests.Audio;
 
@@ -12,6 +12,9 @@ public abstract class MinigameFixture : AudioFixture
     {
         Lumox.Content.Art.ArtAtlases.Register();
         ShellContent.Register();
+        ScreenRecords.Register(Lumox.Content.Minigames.Dance.DanceScene.Record);
+        ScreenRecords.Register(Lumox.Content.Minigames.Shell.OutroContent.Record);
+        ScreenRecords.Register(Lumox.Content.Minigames.Dance.DanceDirect.Records);
         Lumox.Content.Hub.GiftContent.Register();
         _ = AudioManager.Instance;
         m_Host.Step(1);

@@ -122,7 +122,7 @@ public class OutroTests : MinigameFixture
     [Fact]
     public void The_snapshot_is_square_taken_wide_and_gives_the_camera_back_its_own_values()
     {
-        Lumox.Content.Templates.Cameras.Register();
+        Lumox.Content.Touch.Cameras.Cameras.Register();
         CameraManager.Init();
         var camera = CameraManager.Instance.MainCamera!;
         camera.OrthographicSize = 300f;

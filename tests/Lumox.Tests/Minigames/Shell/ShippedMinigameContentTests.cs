@@ -40,7 +40,7 @@ public class ShippedMinigameContentTests : MinigameFixture
     public void The_outro_screen_has_all_three_payoff_states_and_the_glow()
     {
         SceneCatalog.Register("Holder", _ => { });
-        SceneManager.LoadScene(Lumox.Content.Minigames.OutroContent.VIEW);
+        SceneManager.LoadScene(Lumox.Content.Minigames.Shell.OutroContent.VIEW);
         m_Host.Step(2);
         var view = SceneObject.FindObjectOfType<OutroStepView>()!;
         var payoff = view.m_MinigamePayoffContext!;

@@ -63,8 +63,11 @@ public class AgeGateFixture : IDisposable
     public AgeGateFixture()
     {
         // only the gate's own content: the whole game's would register shaders other tests define themselves
-        Lumox.Content.Interface.InterfaceStyles.Register();
-        Lumox.Content.Parents.AgeGateContent.Register();
+        Lumox.Content.Flow.Canvas.InterfaceStyles.Register();
+        Lumox.Content.Parents.AgeGate.AgeGateContent.Register();
+        ScreenRecords.Register(Lumox.Content.Parents.AgeGate.AgeGatePopupScene.Records);
+        ScreenRecords.Register(Lumox.Content.Parents.AgeGate.CustomMultiplicationAgeGateScene.Record);
+        ScreenRecords.Register(Lumox.Content.Demos.AgeGateBenchScene.Record);
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         if (AgeGateInitializer.Configuration is null) AgeGateInitializer.OnApplicationLaunch();
     }

@@ -1,4 +1,4 @@
-using Lumox.Content.Parents;
+using Lumox.Content.Parents.AgeGate;
 using Lumox.Engine;
 using NimboWorks.AgeGates;
 

@@ -25,6 +25,33 @@ public sealed class MoreAppsInterfaceTests : MoreAppsFixture
         public override void ShowContentAgeGate() => Handled.Add("gate");
     }
 
+    /// <summary>A page whose grown-ups' gate is passed at once, counting how often it was asked for.</summary>
+    sealed class PassingGatePage : MoreAppsInterface
+    {
+        public int Gates;
+        string m_AppId = string.Empty, m_Address = string.Empty;
+
+        public override void HandleCommandOpenStore(string appId, string address)
+        {
+            (m_AppId, m_Address) = (appId, address);
+            base.HandleCommandOpenStore(appId, address);
+        }
+
+        public override void ShowContentAgeGate()
+        {
+            Gates++;
+            OpenStore(m_AppId, m_Address);
+        }
+    }
+
+    /// <summary>A page whose grown-ups' gate is never passed.</summary>
+    sealed class ClosedGatePage : MoreAppsInterface
+    {
+        public int Gates;
+
+        public override void ShowContentAgeGate() => Gates++;
+    }
+
     RecordingPage Page()
     {
         Manager("{}");
@@ -75,9 +102,10 @@ public sealed class MoreAppsInterfaceTests : MoreAppsFixture
         var manager = Manager("""{"UseContentAgeGate": false}""");
         for (int i = 0; i < 2; i++)
         {
-            var page = new SceneObject(MoreAppsManager.MORE_APPS_INTERFACE_NAME).AddComponent<MoreAppsInterface>();
+            var page = new SceneObject(MoreAppsManager.MORE_APPS_INTERFACE_NAME).AddComponent<PassingGatePage>();
             page.ShowMoreAppsWebView();
             page.HandleCommand("jcallback://command/openStorePreview/com.nimbo.kites/https%3A%2F%2Fstore.example%2Fkites");
+            Assert.Equal(1, page.Gates);
             m_Host.Step();
             Assert.False(page.IsAlive());
         }
@@ -89,6 +117,23 @@ public sealed class MoreAppsInterfaceTests : MoreAppsFixture
         Assert.Equal(2, store.Count);
         Assert.Equal(new object?[] { "com.nimbo.kites", "https://store.example/kites" }, store[0].Arguments);
         Assert.False(manager.IsMoreAppsWebViewShowing);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"UseContentAgeGate": true}""")]
+    [InlineData("""{"UseContentAgeGate": false}""")]
+    public void Store_and_web_links_leave_the_game_only_through_the_grown_ups_gate_whatever_the_document_says(string document)
+    {
+        Manager(document);
+        var page = new SceneObject(MoreAppsManager.MORE_APPS_INTERFACE_NAME).AddComponent<ClosedGatePage>();
+        page.ShowMoreAppsWebView();
+        page.HandleCommand("jcallback://command/openStorePreview/com.nimbo.kites/https%3A%2F%2Fstore.example%2Fkites");
+        page.HandleCommand("jcallback://command/openUrl/https%3A%2F%2Fexample.org%2Fparents");
+        m_Host.Step();
+        Assert.Equal(2, page.Gates);
+        Assert.Empty(m_Java.CallsOf("OpenStore"));
+        Assert.Empty(m_Java.CallsOf("ShowWebView"));
     }
 
     [Theory]

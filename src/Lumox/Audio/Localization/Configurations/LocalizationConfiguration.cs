@@ -67,11 +67,31 @@ namespace Nimbo.Localization.Configurations
             ArgumentNullException.ThrowIfNull(configuration);
             string json = configuration.ToJson(false);
             if (string.IsNullOrEmpty(json)) return;
-            var content = Read(json);
+            string? written = WrittenOrder(configuration);
+            Content content;
+            try { content = Read(written ?? json); }
+            // a text the table's own reader took but the strict one does not: the table's text serves
+            catch (JsonException) when (written is not null) { content = Read(json); }
             m_DefaultLocale = content.DefaultLocale is null ? null : Locale.Parse(content.DefaultLocale);
-            m_LocaleFallbacks = IgnoringCase(content.LocaleFallbacks);
-            m_CustomFallbacks = IgnoringCase(content.CustomFallbacks);
+            m_LocaleFallbacks = IgnoringCase(content.LocaleFallbacks, Keys.LOCALE_FALLBACKS);
+            m_CustomFallbacks = IgnoringCase(content.CustomFallbacks, Keys.CUSTOM_FALLBACKS);
             m_SupportedLocales = content.SupportedLocales?.Select(tag => tag is null ? null : Locale.Parse(tag)).ToArray();
+        }
+
+        // The parsed table forgets the order its members were written in, which decides between two keys that differ
+        // only in letter case: the text as read serves while it still says what the table says.
+        static string? WrittenOrder(JSONFile configuration)
+        {
+            string? written = configuration.ParsedJson;
+            if (string.IsNullOrEmpty(written)) return null;
+            try
+            {
+                return written.hashtableFromJson().IsEqualByValue(configuration.Values) ? written : null;
+            }
+            catch (FormatException)
+            {
+                return null;
+            }
         }
 
         /// <summary>
@@ -123,8 +143,20 @@ namespace Nimbo.Localization.Configurations
             return list;
         }
 
-        static Dictionary<string, string?>? IgnoringCase(Dictionary<string, string?>? map) =>
-            map is null ? null : new Dictionary<string, string?>(map, StringComparer.OrdinalIgnoreCase);
+        // ids are matched whatever their letter case: of two keys that differ only in case the later one wins
+        static Dictionary<string, string?>? IgnoringCase(Dictionary<string, string?>? map, string member)
+        {
+            if (map is null) return null;
+            var ignoringCase = new Dictionary<string, string?>(map.Count, StringComparer.OrdinalIgnoreCase);
+            foreach (var (id, fallback) in map)
+            {
+                if (ignoringCase.Remove(id, out var earlier))
+                    Denimbo.LogWarningFormat(Services.LocalizationService.DEBUG_TAG, "\"{0}\" names \"{1}\" twice (letter case aside): \"{2}\" replaces \"{3}\".",
+                        member, id, fallback ?? "null", earlier ?? "null");
+                ignoringCase[id] = fallback;
+            }
+            return ignoringCase;
+        }
 
         public void OnOverridesUpdated(DynamicConfiguration configuration)
         {

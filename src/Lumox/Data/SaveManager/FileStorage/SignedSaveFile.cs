@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Lumox.Engine;
 using NimboWorks.Extensions;
 using NimboWorks.JsonUtilities;
 
@@ -334,9 +335,7 @@ namespace NimboWorks.SaveManagerModule.FileStorage
             try
             {
                 string json = ToJsonString(content, false) ?? throw new InvalidDataException("The save file content can't be encoded.");
-                string temporary = path + ".tmp";
-                File.WriteAllText(temporary, json, CharacterEncoding);
-                File.Move(temporary, path, true);
+                DataStorage.WriteAllText(path, json, CharacterEncoding);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
             {

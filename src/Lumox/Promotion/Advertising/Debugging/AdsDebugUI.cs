@@ -2,15 +2,15 @@ using Lumox.Engine;
 
 namespace Nimbo.Advertisements.Debugging
 {
-    /// <summary>The developers' ads panel: a switch for calling one wrapper directly, with service and ad-type pickers.</summary>
+    /// <summary>The developers' ads panel: a switch for calling one wrapper directly, with service and ad-type drop-downs.</summary>
     public class AdsDebugUI : BaseDebuggerUI
     {
         public Toggle? m_UseDirectCalls;
-        public AdsDropdown? m_AdsServiceDropDown;
-        public AdsDropdown? m_AdTypeDropdown;
+        public Dropdown? m_AdsServiceDropDown;
+        public Dropdown? m_AdTypeDropdown;
 
-        public override string AdServiceName => m_AdsServiceDropDown?.CaptionText ?? string.Empty;
-        public string AdType => m_AdTypeDropdown?.CaptionText ?? string.Empty;
+        public override string AdServiceName => Caption(m_AdsServiceDropDown);
+        public string AdType => Caption(m_AdTypeDropdown);
         public override bool MakeDirectCalls => m_UseDirectCalls.IsAlive() && m_UseDirectCalls!.IsOn;
 
         protected override void SetUp()
@@ -24,14 +24,12 @@ namespace Nimbo.Advertisements.Debugging
                     if (m_AdsServiceDropDown is not null) m_AdsServiceDropDown.Interactable = on;
                     if (!on && m_LocationsDropdown is not null) m_LocationsDropdown.Interactable = true;
                 });
-                if (m_AdTypeDropdown is not null)
-                    m_AdTypeDropdown.ValueChanged += _ =>
-                    {
-                        if (MakeDirectCalls && m_PreLoadButton.IsAlive()) m_PreLoadButton!.Interactable = AdType == AdsDebugManager.AD_TYPE_REWARD;
-                        AdsDebugManager.Instance?.SetLocationsOnMainPanel(AdServiceName);
-                    };
-                if (m_AdsServiceDropDown is not null)
-                    m_AdsServiceDropDown.ValueChanged += _ => AdsDebugManager.Instance?.SetLocationsOnMainPanel(AdServiceName);
+                m_AdTypeDropdown?.ValueChanged.AddListener(_ =>
+                {
+                    if (MakeDirectCalls && m_PreLoadButton.IsAlive()) m_PreLoadButton!.Interactable = AdType == AdsDebugManager.AD_TYPE_REWARD;
+                    AdsDebugManager.Instance?.SetLocationsOnMainPanel(AdServiceName);
+                });
+                m_AdsServiceDropDown?.ValueChanged.AddListener(_ => AdsDebugManager.Instance?.SetLocationsOnMainPanel(AdServiceName));
             }
             catch (Exception e)
             {

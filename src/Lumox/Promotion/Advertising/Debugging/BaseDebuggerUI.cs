@@ -9,8 +9,8 @@ namespace Nimbo.Advertisements.Debugging
     {
         public const string CUSTOM = "Custom Location";
 
-        public AdsDropdown? m_LocationsDropdown;
-        public AdsDropdown? m_ServicesDropdown;
+        public Dropdown? m_LocationsDropdown;
+        public Dropdown? m_ServicesDropdown;
         public InputField? m_CustomLocation;
         public SceneObject? m_CustomLocationTitle;
         public NUIButton? m_PreLoadButton;
@@ -18,8 +18,7 @@ namespace Nimbo.Advertisements.Debugging
         public NUIButton? m_RefreshCache;
         public NUIButton? m_PreloadServiceButtonFired;
 
-        public string LocationName =>
-            m_LocationsDropdown?.CaptionText == CUSTOM ? m_CustomLocation?.Text ?? string.Empty : m_LocationsDropdown?.CaptionText ?? string.Empty;
+        public string LocationName => Caption(m_LocationsDropdown) == CUSTOM ? m_CustomLocation?.Text ?? string.Empty : Caption(m_LocationsDropdown);
 
         public virtual string AdServiceName => string.Empty;
         public virtual bool MakeDirectCalls => false;
@@ -31,10 +30,13 @@ namespace Nimbo.Advertisements.Debugging
             if (m_RefreshCache.IsAlive()) m_RefreshCache!.Interactable = false;
             m_PreLoadButton?.Clicked.AddListener(() => AdsDebugManager.Instance?.PreLoadVideo(LocationName));
             m_ShowAdButtonFired?.Clicked.AddListener(() => AdsDebugManager.Instance?.TriggerAd());
-            m_PreloadServiceButtonFired?.Clicked.AddListener(() => AdvertisementHelper.PreloadService(m_ServicesDropdown?.CaptionText));
-            if (m_LocationsDropdown is not null) m_LocationsDropdown.ValueChanged += _ => ShowCustomLocation(m_LocationsDropdown.CaptionText == CUSTOM);
-            ShowCustomLocation(m_LocationsDropdown?.CaptionText == CUSTOM);
+            m_PreloadServiceButtonFired?.Clicked.AddListener(() => AdvertisementHelper.PreloadService(Caption(m_ServicesDropdown)));
+            m_LocationsDropdown?.ValueChanged.AddListener(_ => ShowCustomLocation(Caption(m_LocationsDropdown) == CUSTOM));
+            ShowCustomLocation(Caption(m_LocationsDropdown) == CUSTOM);
         }
+
+        /// <summary>The text a drop-down's caption shows (empty without one).</summary>
+        protected static string Caption(Dropdown? dropdown) => dropdown.IsAlive() ? dropdown!.CaptionText?.Value ?? string.Empty : string.Empty;
 
         void ShowCustomLocation(bool show)
         {
@@ -45,12 +47,12 @@ namespace Nimbo.Advertisements.Debugging
         public virtual void SetLocations(List<string> locations) => SetDropdown(m_LocationsDropdown, locations);
         public virtual void SetServices(List<string> services) => SetDropdown(m_ServicesDropdown, services);
 
-        /// <summary>Adds the texts the picker doesn't offer yet; the caller's list loses the ones it had.</summary>
-        public virtual void SetDropdown(AdsDropdown? dropdown, List<string> options)
+        /// <summary>Adds the texts the drop-down doesn't offer yet; the caller's list loses the ones it had.</summary>
+        public virtual void SetDropdown(Dropdown? dropdown, List<string> options)
         {
-            if (dropdown is null) return;
+            if (!dropdown.IsAlive()) return;
             options.RemoveAll(o => dropdown.Options.Contains(o));
-            dropdown.AddOptions(options.Distinct().ToList());
+            dropdown!.AddOptions(options.Distinct().ToList());
         }
     }
 }

@@ -1,0 +1,50 @@
+using Lumox.Content.Demos;
+using Lumox.Engine;
+
+namespace Lumox.Content.Flow;
+
+/// <summary>
+/// What a scene started by name (<c>--scene NAME</c>, the launch chain skipped) brings up before its view shows:
+/// the cameras, the saved data, the language and the flow, which then shows the scene as its view.
+/// </summary>
+public static class DirectStart
+{
+    /// <summary>True when a flow already runs: the scene is being shown as a view and is set up already.</summary>
+    public static bool IsFlowRunning => !FlowManager.IsInstanceNull && !string.IsNullOrEmpty(FlowManager.Instance.InitialViewKey);
+
+    /// <summary>The cameras, the saved data and the language, as launch would have them.</summary>
+    public static void PrepareCamerasSaveAndLanguage()
+    {
+        PrepareCameras();
+        SaveManager.Instance.Load();
+        PrepareLanguage();
+    }
+
+    /// <summary>The text service, on its default language unless one is chosen already.</summary>
+    public static void PrepareLanguage()
+    {
+        var localization = LanguageDemoScene.EnsureService();
+        if (localization.Locale is null) localization.Locale = localization.DefaultLocale;
+    }
+
+    public static void PrepareCameras()
+    {
+        if (CameraManager.IsInstanceNull) CameraManager.Init();
+    }
+
+    /// <summary>Starts the flow on <paramref name="viewKey"/> with the scene already loaded as that view.</summary>
+    public static void LaunchFlow(SceneObject sceneObject, string viewKey) => InitializeFlow(viewKey).LaunchFromScene(sceneObject.Scene!, false);
+
+    /// <summary>Starts the flow on <paramref name="viewKey"/>, which loads that view's scene itself and hands it the parameters.</summary>
+    public static void LaunchFlow(string viewKey, Dictionary<string, object?>? parameters = null) => InitializeFlow(viewKey).Launch(parameters);
+
+    /// <summary>The flow with the game's popup overlay and loading screen, on the game's flow at <paramref name="viewKey"/>.</summary>
+    static FlowManager InitializeFlow(string viewKey)
+    {
+        var flow = FlowManager.Instance;
+        flow.OverlayTemplate = Resources.Load<SceneObject>(PopupOverlay.PATH);
+        flow.LoadingScreenTemplate = Resources.Load<LoadingScreen>(FlowManager.LOADING_SCREEN_PATH + FlowManager.NORMAL_LOADING_SCREEN_TEMPLATE_NAME);
+        flow.Initialize(FlowManager.DEFAULT_FLOW_RESOURCE_PATH, viewKey);
+        return flow;
+    }
+}
