@@ -44,7 +44,7 @@ public class FairytaleRoadTests : MinigameRoadFixture
     [InlineData(720, 1)]
     public void The_guided_bubble_stays_where_it_is_drawn_and_a_swipe_through_it_pops_it(int wait, int moves)
     {
-        BootScene(FairytaleDirectView.SCENE);
+        BootScene(FairytaleContent.DIRECT_SCENE);
         var view = FairytaleRoad.Open(m_Host);
         var spawner = view.m_SpawnController!;
         m_Host.Step(wait);
