@@ -217,6 +217,7 @@ public static class RoomCustomizationScene
         stage.m_StickerOnStageFromTapPosition = tapAnchor.Transform;
         stage.m_MaxNbSticker = MAX_STICKERS;
         stage.m_DropItemMaxOffset = new Vector2(120f, 40f);
+        stage.m_RoomSize = ROOM_SIZE;
         var assets = SceneObject.CreateWithTransform<Transform>("RoomItems", root.Transform).AddComponent<ScrollItemAssetManager>();
         assets.m_PrefabPath = ITEM_FOLDER;
 

@@ -42,8 +42,9 @@ public class RoomCustomizationView : View
     public const int MOVIE_MODE_COMPLETIONS = 5;
     public const float MUSIC_FILTER_FREQUENCY = 2000f;
     /// <summary>
-    /// Saved true once the character's room pictures were taken with the room on screen. Pictures without it come
-    /// from a build that could take them under the loading card: they are taken again when the room next opens.
+    /// Saved true once the character's room pictures were taken with the room on screen and without its puppet.
+    /// Pictures without it come from a build that could take them under the loading card, or with the puppet that
+    /// the hub draws over them again: they are taken again when the room next opens.
     /// </summary>
     public const string CAPTURES_ON_SCREEN_KEY = "RoomCapturesOnScreen_{0}";
     public static readonly Vector3 DEFAULT_WALLPAPER_POSITION = new(0f, 0f, -0.5f);
@@ -177,6 +178,9 @@ public class RoomCustomizationView : View
         t.LocalPosition = Vector3.Zero;
         var position = RoomRecord.m_CharacterPosition;
         if (float.IsFinite(position.X) && float.IsFinite(position.Y)) t.Position = new Vector3(position.X, position.Y, t.Position.Z);
+        // the tray strip covers the room below the anchor's line: a place lower than that (the hub's rug) stands on it
+        if (m_CharacterAnchor.IsAlive() && t.Position.Y < m_CharacterAnchor.Position.Y)
+            t.Position = new Vector3(t.Position.X, m_CharacterAnchor.Position.Y, t.Position.Z);
         var local = t.LocalPosition;
         t.LocalPosition = new Vector3(local.X, local.Y, 0f);
         m_Character.SceneObject.SetActive(true);
@@ -479,8 +483,25 @@ public class RoomCustomizationView : View
     public void SaveCaptures()
     {
         if (!m_ScreenshotCamera.IsAlive() || !IsRoomOnScreen) return;
-        Capture(GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT, TextureCaptures.eType.LOW_RES_RESORT_SECTION);
-        Capture(GameConstants.HIGH_RES_CAPTURE_WIDTH, GameConstants.HIGH_RES_CAPTURE_HEIGHT, TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+        // the hub draws the live puppet over the picture: the picture is the room without its character
+        var hidden = new List<Renderer>();
+        if (m_Character.IsAlive())
+            foreach (var renderer in m_Character!.GetComponentsInChildren<Renderer>())
+                if (renderer.Enabled)
+                {
+                    renderer.Enabled = false;
+                    hidden.Add(renderer);
+                }
+        try
+        {
+            Capture(GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT, TextureCaptures.eType.LOW_RES_RESORT_SECTION);
+            Capture(GameConstants.HIGH_RES_CAPTURE_WIDTH, GameConstants.HIGH_RES_CAPTURE_HEIGHT, TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+        }
+        finally
+        {
+            foreach (var renderer in hidden)
+                if (renderer.IsAlive()) renderer.Enabled = true;
+        }
         if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(CapturesOnScreenKey(m_CurrentCharacterType), true);
     }
 

@@ -3,12 +3,17 @@ using Lumox.PlayTests.Minigames;
 
 namespace Lumox.PlayTests.Hub.Rooms;
 
-/// <summary>The room's two saved pictures show the room, never the loading card that covers a hand-over.</summary>
+/// <summary>
+/// The room's two saved pictures show the room: never the loading card that covers a hand-over, nor the puppet the
+/// hub draws over them.
+/// </summary>
 public class RoomCaptureRoadTests : MinigameRoadFixture
 {
     public RoomCaptureRoadTests() : base("room-captures") { }
 
     static Texture2D Picture(TextureCaptures.eType type) => TextureCaptures.LoadCapture(eCharacters.LUMIVA, type)!;
+
+    static Texture2D Picture(eCharacters character) => TextureCaptures.LoadCapture(character, TextureCaptures.eType.HIGH_RES_RESORT_SECTION)!;
 
     /// <summary>Mean difference of the two pictures' channels, 0 to 255.</summary>
     static double Difference(Texture2D a, Texture2D b)
@@ -45,6 +50,23 @@ public class RoomCaptureRoadTests : MinigameRoadFixture
         Assert.InRange(Difference(low, Picture(TextureCaptures.eType.LOW_RES_RESORT_SECTION)), 0, 6);
         Assert.InRange(Difference(high, Picture(TextureCaptures.eType.HIGH_RES_RESORT_SECTION)), 0, 6);
         Assert.True(SaveManager.Instance.Load(RoomCustomizationView.CapturesOnScreenKey(eCharacters.LUMIVA), false));
+    }
+
+    [Fact]
+    public void The_pictures_leave_the_character_out_the_hub_draws_it_live()
+    {
+        RoomGiftRoad.Launch(m_Host);
+        var room = RoomGiftRoad.EnterRoom(m_Host, eCharacters.HOP);
+        var shown = room.Character!.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).ToList();
+        Assert.NotEmpty(shown);
+        room.SaveCaptures();
+        var before = Picture(eCharacters.HOP);
+        room.Character.Transform.Position += new System.Numerics.Vector3(-400f, 60f, 0f);
+        room.SaveCaptures();
+        // wherever the puppet stands, the picture is the same
+        Assert.InRange(Difference(before, Picture(eCharacters.HOP)), 0, 0.5);
+        // and the puppet is drawn again once the pictures are taken
+        Assert.All(shown, r => Assert.True(r.Enabled));
     }
 
     [Fact]

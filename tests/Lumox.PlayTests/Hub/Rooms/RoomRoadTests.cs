@@ -114,6 +114,20 @@ public sealed class RoomRoadTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
     }
 
+    /// <summary>The hub's place for a puppet is its room's rug, which the room's tray strip covers: in the room it stands above the strip.</summary>
+    [Theory]
+    [InlineData(eCharacters.LUMIVA)]
+    [InlineData(eCharacters.HOP)]
+    public void Entered_from_the_hub_the_character_stands_above_the_tray_strip(eCharacters character)
+    {
+        var room = EnterRoom(Hub(), character);
+        var strip = room.TrayController!.SceneObject.GetComponentsInChildren<Renderer>().First(r => r.SceneObject.Name == "Strip");
+        float feet = room.Character!.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Min(r => r.Bounds.Min.Y);
+        Assert.True(feet >= strip.Bounds.Max.Y - 12f, $"the puppet's feet at {feet} are under the strip's top at {strip.Bounds.Max.Y}");
+        // the hub keeps its own place for it
+        Assert.True(RoomDataController.CharacterRoomData[character].m_CharacterPosition.Y < room.Character.Transform.Position.Y);
+    }
+
     [Fact]
     public void The_dress_up_button_shows_from_two_rewards_and_starts_the_dressing_room_only_with_four_megabytes_free()
     {
