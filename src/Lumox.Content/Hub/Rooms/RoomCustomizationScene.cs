@@ -192,8 +192,16 @@ public static class RoomCustomizationScene
     {
         var root = SceneObject.CreateTemplate(itemId);
         var sheet = ArtPipeline.LoadSheet(ITEM_SHEET);
-        sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
+        var picture = sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
+        // the finger grabs the item where it is drawn: the picture stands on its feet, above the item's place
+        if (picture.GetComponentInChildren<Renderer>() is { } drawn && drawn.Bounds.Size.X > 0f && drawn.Bounds.Size.Y > 0f)
+        {
+            var b = drawn.Bounds;
+            box.Size = new Vector2(b.Size.X, b.Size.Y);
+            box.Offset = new Vector2(b.Center.X, b.Center.Y);
+        }
         sticker = root.AddComponent<T>();
         sticker.m_ItemId = itemId;
         return root;
