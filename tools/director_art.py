@@ -1,13 +1,16 @@
 #!/usr/bin/env python3
 """Writes the director activity's art: the set sheet "Art/Minigames/Director" (backdrops, buildings, floors,
-the pugs and puppies, the crank, the hook, the carpet roll, curtains, lights) and the icon sheet
-"Art/Tray/Icons/DirectorIcons" of its trays and wishes (cast costumes, backdrops, buildings, floors, paints).
+the pugs and puppies, the crank, the hook, the carpet roll, curtains, lights), the buildings' paint areas
+"Art/Textures/DirectorPaint/<Building>" and the icon sheets of
+its trays and wishes: "Art/Tray/Icons/DirectorChar<CHARACTER>" (each character in the six costumes of the cast)
+and "Art/Tray/Icons/DirectorIcons" (backdrops, buildings, floors, paints).
 Run from the repository root: python3 tools/director_art.py"""
 
 import math
 import os
 
 import art_sheet
+import puppet_art as puppet
 from art_sheet import ART, star_path as star
 
 GRADIENTS = {
@@ -177,6 +180,77 @@ def b_shop():
 BUILDINGS = {"Hotel": b_hotel, "Castle": b_castle, "Lighthouse": b_lighthouse, "Shop": b_shop}
 
 
+# ---- paint areas: where a building takes the paint, as the building's own 240 x 320 picture ----
+# Green marks the paintable walls, red their shading (light from above); the outlines and the details that
+# keep their colours (doors, windows, roofs, stripes) are black, so the paint stops at them.
+
+AREA = 'fill="url(#gArea)" stroke="#000" stroke-width="4" stroke-linejoin="round"'
+KEEP = 'fill="#000" stroke="#000" stroke-width="4" stroke-linejoin="round"'
+
+
+def area_rect(x, y, w, h, r, style=AREA):
+    return f'<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{r}" {style}/>'
+
+
+def area_path(d, style=KEEP):
+    return f'<path d="{d}" {style}/>'
+
+
+def area_windows(x0, y0, cols, rows, w=30, h=34, gx=18, gy=22):
+    return "".join(area_rect(x0 + c * (w + gx), y0 + r * (h + gy), w, h, 6, KEEP) for r in range(rows) for c in range(cols))
+
+
+def a_hotel():
+    s = area_rect(30, 40, 180, 280, 12)
+    s += area_rect(60, 10, 120, 44, 10, KEEP)
+    s += area_windows(52, 70, 3, 4)
+    s += area_rect(96, 262, 48, 58, 8, KEEP)
+    return s
+
+
+def a_castle():
+    s = area_rect(40, 110, 160, 210, 8)
+    for tx in (20, 170):
+        s += area_rect(tx, 80, 50, 240, 8)
+        s += area_path(f"M{tx - 8} 86 L{tx + 25} 10 L{tx + 58} 86 Z")
+        s += area_rect(tx + 16, 120, 18, 28, 9, KEEP)
+    for bx in range(50, 200, 30):
+        s += area_rect(bx, 94, 20, 22, 4, KEEP)
+    s += area_path("M96 320 L96 250 Q120 222 144 250 L144 320 Z")
+    s += area_rect(100, 150, 40, 40, 20, KEEP)
+    return s
+
+
+def a_lighthouse():
+    s = area_path("M70 320 L90 90 L150 90 L170 320 Z", AREA)
+    for y in (130, 200, 270):
+        s += area_path(f"M{70 + (320 - y - 30) * 20 / 230 + 0:.0f} {y} L{170 - (320 - y - 30) * 20 / 230:.0f} {y} L{170 - (320 - y) * 20 / 230:.0f} {y + 30} L{70 + (320 - y) * 20 / 230:.0f} {y + 30} Z")
+    s += area_rect(80, 50, 80, 44, 10, KEEP)
+    s += area_path("M72 54 L120 14 L168 54 Z")
+    s += area_path("M104 320 L104 282 Q120 268 136 282 L136 320 Z")
+    return s
+
+
+def a_shop():
+    s = area_rect(20, 120, 200, 200, 12)
+    s += area_path("M10 130 L120 50 L230 130 Z")
+    for i in range(6):
+        s += area_path(f"M{20 + i * 33.3:.1f} 150 L{53.3 + i * 33.3:.1f} 150 L{53.3 + i * 33.3:.1f} 176 Q{36.6 + i * 33.3:.1f} 190 {20 + i * 33.3:.1f} 176 Z")
+    s += area_rect(36, 200, 80, 70, 8, KEEP)
+    s += area_rect(140, 210, 56, 110, 8, KEEP)
+    return s
+
+
+PAINT_AREAS = {"Hotel": a_hotel, "Castle": a_castle, "Lighthouse": a_lighthouse, "Shop": a_shop}
+
+
+def paint_area(body):
+    return ('<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 240 320">\n  <defs>\n'
+            '    <linearGradient id="gArea" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#ffffff"/>'
+            '<stop offset="1" stop-color="#c8ffc8"/></linearGradient>\n  </defs>\n'
+            f"  {body}\n</svg>\n")
+
+
 # ---- floors: 640 x 150 carpets ----
 
 def f_wood():
@@ -262,6 +336,26 @@ def crank_handle():
     return s
 
 
+def crank_arrow():
+    """A curved arrow over the crank, turning clockwise: which way the handle goes, before any hint."""
+    cx, cy, r = 150, 150, 132
+    a0, a1 = math.radians(196), math.radians(322)
+    x0, y0 = cx + r * math.cos(a0), cy + r * math.sin(a0)
+    x1, y1 = cx + r * math.cos(a1), cy + r * math.sin(a1)
+    arc = f"M{x0:.1f} {y0:.1f} A{r} {r} 0 0 1 {x1:.1f} {y1:.1f}"
+    s = f'<path d="{arc}" fill="none" stroke="#4a2545" stroke-width="22" stroke-linecap="round"/>'
+    s += f'<path d="{arc}" fill="none" stroke="url(#gGold)" stroke-width="15" stroke-linecap="round"/>'
+    # the head points along the turn at the arc's end
+    tx, ty = -math.sin(a1), math.cos(a1)
+    nx, ny = math.cos(a1), math.sin(a1)
+    tip = (x1 + tx * 34, y1 + ty * 34)
+    left = (x1 + nx * 26 - tx * 4, y1 + ny * 26 - ty * 4)
+    right = (x1 - nx * 26 - tx * 4, y1 - ny * 26 - ty * 4)
+    s += f'<path class="ink" fill="url(#gGold)" d="M{tip[0]:.1f} {tip[1]:.1f} L{left[0]:.1f} {left[1]:.1f} L{right[0]:.1f} {right[1]:.1f} Z"/>'
+    s += f'<path d="{arc}" fill="none" stroke="#ffffff" stroke-opacity="0.55" stroke-width="4" stroke-linecap="round" transform="translate(0 -3)"/>'
+    return s
+
+
 def hook():
     s = '<path stroke="#a8683a" stroke-width="8" stroke-linecap="round" d="M30 0 L30 360"/>'
     s += '<path stroke="#4a2545" stroke-width="2" fill="none" d="M26 0 L26 360 M34 0 L34 360"/>'
@@ -326,29 +420,47 @@ def fit(body, w, h, box=96):
     return f'<g transform="translate({60 - w * s / 2:.1f} {60 - h * s / 2:.1f}) scale({s:.3f})">{body}</g>'
 
 
-def cast_icon(name):
-    s = card("url(#gPeach)")
-    s += '<circle class="ink" cx="60" cy="52" r="26" fill="#ffe3b8"/>' + eyes(60, 50, 9, 4.5)
-    s += '<path class="ink-thin" fill="none" d="M52 62 Q60 70 68 62"/>'
-    s += '<path class="ink" fill="#a070ff" d="M34 108 Q36 80 60 78 Q84 80 86 108 Z"/>'
-    if name == "Plain":
-        s += '<path class="ink" fill="#4a2545" d="M22 28 L52 16 L56 26 L26 38 Z"/><path class="ink-thin" fill="#fff7e6" d="M26 30 L34 27 L36 32 L28 35 Z M40 24 L48 21 L50 26 L42 29 Z"/>'
-    elif name == "Bollywood":
-        s += '<path class="ink" fill="#e0487a" d="M34 108 Q36 80 60 78 Q84 80 86 108 Z"/><circle class="sun ink-thin" cx="60" cy="38" r="5"/>'
-        s += f'<path class="sun ink-thin" d="{star(92, 30, 12, 5)}"/>'
-    elif name == "FairyTale":
-        s += '<path class="ink" fill="#ff9ccf" d="M34 108 Q36 80 60 78 Q84 80 86 108 Z"/><path class="ink" fill="#ffcc40" d="M40 28 L48 14 L60 24 L72 14 L80 28 Z"/>'
-        s += f'<path class="ink-thin" stroke="#a8683a" d="M92 100 L100 64"/><path class="sun ink-thin" d="{star(100, 60, 10, 4)}"/>'
-    elif name == "Zaruze":
-        s += '<path class="ink" fill="#fb7369" d="M34 108 Q36 80 60 78 Q84 80 86 108 Z"/><rect class="ink" x="36" y="20" width="48" height="12" rx="6" fill="#4a2545"/>'
-        s += '<rect class="ink-thin" x="40" y="44" width="16" height="10" rx="4" fill="#1f1846"/><rect class="ink-thin" x="64" y="44" width="16" height="10" rx="4" fill="#1f1846"/>'
-    elif name == "Space":
-        s += '<circle class="ink" cx="60" cy="52" r="32" fill="#bfe6ff" fill-opacity="0.55"/><path class="ink" fill="#f2eef7" d="M34 108 Q36 80 60 78 Q84 80 86 108 Z"/>'
-        s += '<ellipse class="gloss" cx="48" cy="34" rx="10" ry="5"/>'
-    elif name == "Pirates":
-        s += '<path class="ink" fill="#4a2545" d="M28 36 Q60 4 92 36 Q60 28 28 36 Z"/><circle cx="60" cy="24" r="5" fill="#fff7e6"/>'
-        s += '<path class="ink-thin" fill="#4a2545" d="M64 46 h12 v9 h-12 z"/><path class="ink-thin" d="M50 44 L78 50"/>'
-    return s
+# the costume of each cast item: the minigame's first set ({minigame}1), as the figure on the set wears it
+COSTUMES = {"Plain": None, "Bollywood": "BO", "FairyTale": "FA", "Zaruze": "CH", "Space": "SP", "Pirates": "PI"}
+
+
+def costume(mg):
+    """The costume's pieces: behind the body, over the body and on the head (none for the character's own look)."""
+    if mg is None:
+        return "", "", ""
+    if mg == "FA":
+        fairy = puppet.fairytale_parts()
+        return fairy["D_FA1_Wings"][1], fairy["D_FA1_Outfit"][1], fairy["A_FA1_Topper"][1]
+    colour = puppet.COSTUME_COLOURS[mg][0]
+    return "", puppet.outfit(mg, colour), puppet.topper(mg, colour)
+
+
+def bust(character, mg):
+    """The character's puppet from the waist up, its parts on their joints as the puppet hierarchy holds them."""
+    parts = puppet.skin(character)
+    cid = character[1]
+
+    def part(piece):
+        return parts[f"C_SK_{piece}_{cid}"]
+
+    behind, over, top = costume(mg)
+    at = puppet.at
+    face = part("Head") + at(0, -95, part("Eyeballs")) + at(-28, -95, part("PupilsL")) + at(28, -95, part("PupilsR"))
+    return (behind + part("Body") + over + at(-50, -105, part("ArmL")) + at(50, -105, part("ArmR"))
+            + at(0, -125, face + top))
+
+
+# how far above the body's joint each character's ears and each costume's headwear reach (puppet units)
+HEAD_TOPS = {"floppy": 292, "cat": 315, "bunny": 385, "frog": 305, "bear": 293, "bird": 347}
+TOPPER_TOPS = {None: 0, "BO": 311, "FA": 335, "CH": 0, "SP": 333, "PI": 339}
+
+
+def cast_icon(character, name):
+    """A cast card: the flow's own character in the item's costume, from the waist up, as big as the card allows."""
+    mg = COSTUMES[name]
+    top = max(HEAD_TOPS[character[4]], TOPPER_TOPS[mg])
+    scale = min(0.34, 100 / (top + 8))
+    return card("url(#gPeach)") + f'<g transform="translate(60 {112 - 8 * scale:.1f}) scale({scale:.3f})">{bust(character, mg)}</g>'
 
 
 CAST = ["Plain", "Bollywood", "FairyTale", "Zaruze", "Space", "Pirates"]
@@ -388,6 +500,7 @@ def main():
     place("Puppy", 100, 84, dog("puppy", 100), "0.5 0.2")
     place("CrankBase", 120, 160, crank_base(), "0.5 0.6")
     place("CrankHandle", 120, 118, crank_handle(), "0.5 0.1")
+    place("CrankArrow", 300, 170, crank_arrow(), "0.5 0.12")
     place("Hook", 60, 424, hook(), "0.5 0.06")
     place("CarpetRoll", 680, 80, carpet_roll())
     place("CurtainLeft", 180, 560, curtain(False), "0 0.5")
@@ -398,6 +511,10 @@ def main():
     place("BackdropFrame", 680, 400, frame())
     with open(os.path.join(ART, "Minigames", "Director.svg"), "w") as f:
         f.write(sheet(2300, y + place.row + 40, "".join(body)))
+    os.makedirs(os.path.join(ART, "Textures", "DirectorPaint"), exist_ok=True)
+    for name, draw in PAINT_AREAS.items():
+        with open(os.path.join(ART, "Textures", "DirectorPaint", name + ".svg"), "w") as f:
+            f.write(paint_area(draw()))
 
     icons = []
     col = 0
@@ -408,13 +525,15 @@ def main():
         icons.append(f'  <g id="{name}" data-box="{cx} {cy} 120 120"><g transform="translate({cx} {cy})">{content}</g></g>\n')
         col += 1
 
-    # the cast has a sheet of its own: the wished-for character is drawn from it
-    for name in CAST:
-        icon(name, cast_icon(name))
-    with open(os.path.join(ART, "Tray", "Icons", "DirectorCast.svg"), "w") as f:
-        f.write(sheet(1060, 150, "".join(icons)))
-    icons.clear()
-    col = 0
+    # each character's cast has a sheet of its own ("DirectorChar" + the character's name): its tray and the
+    # director's wish show the flow's own character in each costume
+    for character in puppet.CHARACTERS:
+        for name in CAST:
+            icon(name, cast_icon(character, name))
+        with open(os.path.join(ART, "Tray", "Icons", "DirectorChar" + character[0] + ".svg"), "w") as f:
+            f.write(sheet(1060, 150, "".join(icons)))
+        icons.clear()
+        col = 0
     for name, draw in BACKDROPS.items():
         icon(name, card() + fit(draw(), 640, 360, 100))
     for name, draw in BUILDINGS.items():

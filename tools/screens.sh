@@ -5,7 +5,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-# picture name, --scene name, frames to run before the picture
+# picture name, --scene name, frames to run before the picture, and the desktop language (LANG) when not English
 screens=(
   "hub MansionHub 240"
   "room RoomCustomization 240"
@@ -20,6 +20,8 @@ screens=(
   "director DirectorActivity 420"
   "red-carpet RedCarpet 420"
   "parents Settings 120"
+  "parents-ja Settings 120 ja_JP.UTF-8"
+  "legal-hi LegalPopup 120 hi_IN.UTF-8"
 )
 MAX_BYTES=$((200 * 1024))
 
@@ -40,11 +42,11 @@ data="$work/data"
 wanted=" $* "
 made=0
 for entry in "${screens[@]}"; do
-  read -r name scene frames <<<"$entry"
+  read -r name scene frames language <<<"$entry"
   if [ $# -gt 0 ] && [[ "$wanted" != *" $name "* ]]; then continue; fi
   raw="$work/$name.png"
   status=0
-  timeout 300 xvfb-run -a -s "-screen 0 1024x768x24" \
+  LANG=${language:-en_GB.UTF-8} timeout 300 xvfb-run -a -s "-screen 0 1024x768x24" \
       dotnet "$app" --scene "$scene" --frames "$frames" --size 1024x768 --screenshot "$raw" --data-dir "$data" >"$work/$name.log" 2>&1 || status=$?
   if grep -q "^There is no scene '$scene'" "$work/$name.log"; then
     echo "screens: $name skipped: this build has no scene $scene"

@@ -103,6 +103,7 @@ public static class Program
             errors.WriteLine(missing);
             return USAGE_ERROR;
         }
+        var startup = options.Verbose ? new StartupRecord() : null;
         IEngineBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(options.Width, options.Height);
@@ -125,30 +126,34 @@ public static class Program
             backend.Dispose();
             return 1;
         }
+        if (startup is not null) StartupRecord.Phase("engine and window ready");
         using (host)
         {
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
             Lumox.Platform.Java.DesktopPictures.UseUserPictures = !options.Headless;
             Lumox.Platform.Java.DesktopLaunchUrl.Url = options.OpenUrl;
+            // sheets missing from the art cache are rasterized in the background, not inside the frames that first show them
+            if (!options.Headless) Lumox.Content.Art.ArtPipeline.PrepareAhead();
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
+            if (startup is not null) StartupRecord.Phase("first scene built");
             // the launch chain was left out at boot; the player's preference is back before a frame writes the store
             standalone.Dispose();
             // the link reaches every receiver once; the deep-link manager is one
             if (options.OpenUrl is not null) DeepLinkManager.PrewarmInstance();
-            if (options.Frames is int frames)
+            for (int i = 0; (options.Frames is not int frames || i < frames) && host.IsRunning; i++)
             {
-                for (int i = 0; i < frames && host.IsRunning; i++)
+                host.Step();
+                startup?.AfterFrame();
+                if (backend.CloseRequested)
                 {
-                    host.Step();
-                    if (backend.CloseRequested) break;
+                    // a window closed by the user quits the game; a counted run just stops
+                    if (options.Frames is null) host.Quit();
+                    break;
                 }
             }
-            else
-            {
-                host.Run();
-            }
+            if (!options.Headless) Lumox.Content.Art.ArtPipeline.StopAhead();
             if (options.Screenshot is string path && !ScreenCapture.CaptureScreenshot(path)) return 1;
             host.Quit();
         }

@@ -4,7 +4,9 @@ using Raylib_cs;
 namespace Lumox.Engine.Raylib;
 
 /// <summary>
-/// Runs the engine in a resizable Raylib window: 60 frames a second with vsync, drawing through the GL device.
+/// Runs the engine in a resizable Raylib window: 60 frames a second, drawing through the GL device. A frame whose
+/// draws are those of the frame shown is neither drawn nor swapped: the window keeps its picture and the loop
+/// sleeps until the next frame, still reading input every frame.
 /// The left mouse button is mouse button 0; positions are pixels from the bottom-left corner. Losing focus and
 /// minimising are reported to the host (focus and pause); closing the window asks the host to quit. The audio
 /// device is opened when there is one; the game runs silently otherwise.
@@ -27,6 +29,16 @@ public sealed class RaylibBackend : IEngineBackend
     Vector2 m_SecondFingerPosition;
     Vector2 m_FirstFingerPosition;
     readonly HashSet<KeyboardKey> m_PressedKeys = new();
+    double m_LastFrame;
+    double m_NextFrame;
+    double m_FrameStart;
+    float m_FrameDelta = (float)FRAME_SECONDS;
+    // the next frame is shown even if nothing changed (the first one, after focus or minimising)
+    bool m_ShowNext = true;
+    FrameRecord? m_Record;
+
+    /// <summary>Seconds a frame takes at most when the loop has time to spare.</summary>
+    public const double FRAME_SECONDS = 1.0 / 60.0;
 
     public RaylibBackend(int width = 1024, int height = 768, string title = "Lumox")
     {
@@ -86,18 +98,23 @@ public sealed class RaylibBackend : IEngineBackend
         Raylib_cs.Raylib.SetWindowMinSize(320, 240);
         // Escape is the game's back key, not a way out
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(60);
+        // the loop keeps its own time: raylib's frame wait spins through the end of each frame
+        Raylib_cs.Raylib.SetTargetFPS(0);
         Raylib_cs.Raylib.InitAudioDevice();
         AudioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!AudioReady) EngineLog.Warning("No audio device: the game runs silently.");
         m_Device = new RaylibRenderDevice(ScreenWidth, ScreenHeight);
+        m_LastFrame = m_NextFrame = Raylib_cs.Raylib.GetTime();
+        if (EngineLog.ConsoleLevel <= LogLevel.Info) m_Record = new FrameRecord(m_Device);
     }
 
     public float BeginFrame()
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        float dt = Raylib_cs.Raylib.GetFrameTime();
-        return float.IsFinite(dt) && dt > 0 ? Math.Min(dt, 0.25f) : 1f / 60f;
+        double now = Raylib_cs.Raylib.GetTime();
+        float dt = (float)(now - m_LastFrame);
+        m_LastFrame = m_FrameStart = now;
+        m_FrameDelta = float.IsFinite(dt) && dt > 0 ? Math.Min(dt, 0.25f) : (float)FRAME_SECONDS;
+        return m_FrameDelta;
     }
 
     public void PollInput(InputState state)
@@ -125,12 +142,14 @@ public sealed class RaylibBackend : IEngineBackend
         if (focused != m_Focused)
         {
             m_Focused = focused;
+            m_ShowNext = true;
             m_Host?.NotifyFocus(focused);
         }
         bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
         if (minimized != m_Minimized)
         {
             m_Minimized = minimized;
+            m_ShowNext = true;
             m_Host?.NotifyPause(minimized);
         }
     }
@@ -166,13 +185,13 @@ public sealed class RaylibBackend : IEngineBackend
         state.SetTouches(touches);
     }
 
-    static Touch MouseTouch(int id, Vector2 position, Vector2 delta, TouchPhase phase) => new()
+    Touch MouseTouch(int id, Vector2 position, Vector2 delta, TouchPhase phase) => new()
     {
         FingerId = id,
         Position = position,
         RawPosition = position,
         DeltaPosition = delta,
-        DeltaTime = Raylib_cs.Raylib.GetFrameTime(),
+        DeltaTime = m_FrameDelta,
         TapCount = 1,
         Phase = phase,
         Pressure = 1f,
@@ -180,8 +199,26 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void EndFrame()
     {
-        m_Device?.Present(ScreenWidth, ScreenHeight);
-        Raylib_cs.Raylib.EndDrawing();
+        double presenting = Raylib_cs.Raylib.GetTime();
+        bool shown = m_Device is not null && m_Device.Present(ScreenWidth, ScreenHeight, m_ShowNext);
+        if (shown)
+        {
+            m_ShowNext = false;
+            Raylib_cs.Raylib.SwapScreenBuffer();
+        }
+        double now = Raylib_cs.Raylib.GetTime();
+        m_Record?.Add(presenting - m_FrameStart, now - presenting, shown, now);
+        WaitForNextFrame(now);
+        Raylib_cs.Raylib.PollInputEvents();
+    }
+
+    // sleeps out the rest of the frame; a loop that fell behind starts counting again from now
+    void WaitForNextFrame(double now)
+    {
+        m_NextFrame += FRAME_SECONDS;
+        if (m_NextFrame < now - FRAME_SECONDS) m_NextFrame = now;
+        double left = m_NextFrame - now;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     /// <summary>Resizes the window as a user dragging its edge would; the engine follows from the next frame on.</summary>

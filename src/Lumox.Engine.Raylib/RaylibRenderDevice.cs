@@ -8,7 +8,10 @@ namespace Lumox.Engine.Raylib;
 /// <summary>
 /// The window's render device: every target (the screen too) is a framebuffer with a colour texture and a
 /// stencil buffer; draws go through rlgl's vertex batches with the GLSL form of each named shader, state
-/// changes flush the batch. <see cref="Present"/> copies the screen target to the window.
+/// changes flush the batch. Draws into render textures run at once; the screen's wait for the end of the frame,
+/// where <see cref="Present"/> runs them only where they differ from the frame before (see
+/// <see cref="ScreenDamage"/>) and copies the screen target to the window, or leaves the window as it is when
+/// nothing changed.
 /// </summary>
 internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 {
@@ -19,6 +22,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public uint Stencil;
         public int Width, Height;
         public int Sampling = -1;
+        // bumped by every draw and clear into it: what a sampler of it reads
+        public long Generation;
+        public long SampledIn;
     }
 
     sealed class GlTexture
@@ -26,9 +32,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public uint Id;
         public int Version = -1;
         public int Width, Height;
+        public long SampledIn;
     }
 
-    sealed class GlProgram
+    internal sealed class GlProgram
     {
         public RlShader Shader;
         public bool Valid;
@@ -42,8 +49,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     readonly record struct StateKey(
-        GlProgram Program, Material Material, int MaterialVersion, uint Texture, BlendState Blend, RectInt Clip,
-        StencilState Stencil, bool ColorOff, float AlphaClip, Matrix4x4 ViewProjection, RectInt Viewport, MeshTopology Topology);
+        GlLook Look, uint Texture, BlendState Blend, RectInt Clip, StencilState Stencil, bool ColorOff, float AlphaClip,
+        Matrix4x4 ViewProjection, RectInt Viewport, MeshTopology Topology);
 
     const string VERTEX_SHADER = """
         #version 330
@@ -98,9 +105,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     readonly List<(int Location, uint Texture)> m_Samplers = new();
     int m_Frame;
     bool m_Disposed;
+    // pixel bytes let go since the collector last gave memory back
+    long m_ReleasedBytes;
+    // past this many, a frame once uploads have calmed down starts with a collection that hands the freed memory back
+    const long RELEASED_BYTES_TO_COLLECT = 16L << 20;
+    const int CALM_FRAMES = 90;
+    const long COLLECT_EVERY_MS = 10_000;
+    int m_LastRelease;
+    long m_LastCollect = Environment.TickCount64;
 
     public RaylibRenderDevice(int width, int height)
     {
+        m_Recycle = Recycle;
         m_Stencil = GlNative.Load();
         if (!m_Stencil) EngineLog.Warning("The GL stencil calls were not found; stencil masks are not drawn in the window.");
         Rlgl.DisableBackfaceCulling();
@@ -169,6 +185,19 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         screenHeight = Math.Max(1, screenHeight);
         m_State = null;
         if (++m_Frame % 120 == 0) Sweep();
+        if (m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT && m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS)
+        {
+            // the pictures of a new screen were uploaded and their pixels let go: without this the collector keeps
+            // the memory they took for later, and the process stays as big as if it held them. Once the screen is
+            // up and only when that much is held, as the collection stops the frame it runs in.
+            m_ReleasedBytes = 0;
+            var memory = GC.GetGCMemoryInfo();
+            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT)
+            {
+                m_LastCollect = Environment.TickCount64;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+        }
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height)
         {
             Bind(m_Current);
@@ -176,6 +205,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
         bool current = m_Current == m_Screen;
         var old = m_Screen;
+        foreach (var command in m_Waiting) Recycle(command);
+        m_Waiting.Clear();
+        m_Damage.Forget(m_Recycle);
+        m_ScreenNew = true;
         m_Screen = MakeTarget(screenWidth, screenHeight);
         FreeTarget(old);
         Bind(current ? m_Screen : m_Current);
@@ -215,6 +248,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void ReleaseData(Texture texture)
     {
         if (texture.m_DeviceOwner != this || m_Disposed) return;
+        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) t.RestorePixels();
         Free(texture.m_DeviceData);
         m_Tracked.RemoveAll(x => ReferenceEquals(x.Data, texture.m_DeviceData));
         texture.m_DeviceData = null;
@@ -226,12 +260,29 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         switch (data)
         {
             case GlTarget t:
+                Touch(t);
                 FreeTarget(t);
                 break;
             case GlTexture g:
+                Touch(g);
                 Flush();
                 Rlgl.UnloadTexture(g.Id);
                 break;
+        }
+    }
+
+    /// <summary>Bytes of the pictures and render targets the device holds in GL.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var (_, data) in m_Tracked)
+            {
+                if (data is GlTexture g) bytes += 4L * g.Width * g.Height;
+                else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
+            }
+            return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
     }
 
@@ -252,6 +303,21 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         area = area.Intersect(new RectInt(0, 0, m_Current.Width, m_Current.Height));
         if (area.IsEmpty || (!clearColor && !clearStencil)) return;
+        if (m_Current == m_Screen && !m_Immediate)
+        {
+            var clear = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ScreenClear();
+            clear.Area = area;
+            clear.ClearColor = clearColor;
+            clear.Value = color;
+            clear.ClearStencil = clearStencil;
+            m_Waiting.Add(clear);
+            return;
+        }
+        if (m_Current != m_Screen)
+        {
+            Touch(m_Current);
+            m_Current.Generation++;
+        }
         ClearTarget(area, clearColor, color, clearStencil);
     }
 
@@ -286,6 +352,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (area.Intersect(new RectInt(0, 0, t.Width, t.Height)) != area) throw new ArgumentOutOfRangeException(nameof(area), "The rectangle reaches outside the target.");
         if (destination.Length < area.Width * area.Height) throw new ArgumentException("The destination is too small.", nameof(destination));
         if (area.IsEmpty) return;
+        if (t == m_Screen) RunWaitingNow();
         Flush();
         if (GlNative.Available)
         {
@@ -302,58 +369,93 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     // ---- textures ----
 
-    uint TextureId(Texture? texture)
+    /// <summary>
+    /// The GL texture of a picture, uploaded or made when needed, with what stands for its content (the device's
+    /// record of it and a stamp that changes with the content); <paramref name="forScreen"/> marks it as sampled by
+    /// the screen's waiting draws.
+    /// </summary>
+    uint TextureId(Texture? texture, bool forScreen, out object? owner, out long stamp)
     {
+        owner = null;
+        stamp = 0;
         switch (texture)
         {
             case Texture2D t when t.IsAlive() && t.HasArea:
-            {
-                if (t.m_DeviceOwner != this || t.m_DeviceData is not GlTexture g)
                 {
-                    g = new GlTexture();
-                    t.m_DeviceData = g;
-                    t.m_DeviceOwner = this;
-                    m_Tracked.Add((new WeakReference<Texture>(t), g));
-                }
-                if (g.Version != t.Version)
-                {
-                    Flush();
-                    var pixels = t.AppliedPixels;
-                    fixed (Color32* p = pixels)
+                    if (t.m_DeviceOwner != this || t.m_DeviceData is not GlTexture g)
                     {
-                        if (g.Id != 0 && g.Width == t.Width && g.Height == t.Height)
+                        g = new GlTexture();
+                        t.m_DeviceData = g;
+                        t.m_DeviceOwner = this;
+                        m_Tracked.Add((new WeakReference<Texture>(t), g));
+                    }
+                    if (g.Version != t.Version)
+                    {
+                        Touch(g);
+                        Flush();
+                        var pixels = t.AppliedPixels;
+                        fixed (Color32* p = pixels)
                         {
-                            Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                            if (g.Id != 0 && g.Width == t.Width && g.Height == t.Height)
+                            {
+                                Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                            }
+                            else
+                            {
+                                if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
+                                g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                                g.Width = t.Width;
+                                g.Height = t.Height;
+                            }
                         }
-                        else
+                        SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
+                        g.Version = t.Version;
+                        // the GL copy stands for the picture from now on; a read brings the pixels back from it
+                        var held = g;
+                        if (t.ReleasePixels(() => ReadBack(held)))
                         {
-                            if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
-                            g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                            g.Width = t.Width;
-                            g.Height = t.Height;
+                            m_ReleasedBytes += 4L * t.Width * t.Height;
+                            m_LastRelease = m_Frame;
                         }
                     }
-                    SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
-                    g.Version = t.Version;
+                    if (forScreen) g.SampledIn = m_WaitSerial;
+                    owner = g;
+                    stamp = g.Version;
+                    return g.Id;
                 }
-                return g.Id;
-            }
             case RenderTexture rt when rt.IsAlive():
-            {
-                var target = TargetOf(rt);
-                if (target is null) return Rlgl.GetTextureIdDefault();
-                int sampling = (int)rt.FilterMode | (int)rt.WrapModeU << 4 | (int)rt.WrapModeV << 8;
-                if (target.Sampling != sampling)
                 {
-                    Flush();
-                    SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
-                    target.Sampling = sampling;
+                    var target = TargetOf(rt);
+                    if (target is null) return Rlgl.GetTextureIdDefault();
+                    int sampling = (int)rt.FilterMode | (int)rt.WrapModeU << 4 | (int)rt.WrapModeV << 8;
+                    if (target.Sampling != sampling)
+                    {
+                        Touch(target);
+                        Flush();
+                        SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
+                        target.Sampling = sampling;
+                    }
+                    if (forScreen) target.SampledIn = m_WaitSerial;
+                    owner = target;
+                    stamp = target.Generation << 12 | (long)sampling;
+                    return target.Color;
                 }
-                return target.Color;
-            }
             default:
                 return Rlgl.GetTextureIdDefault();
         }
+    }
+
+    /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>
+    Color32[]? ReadBack(GlTexture g)
+    {
+        if (m_Disposed || g.Id == 0) return null;
+        Flush();
+        var data = (Color32*)Rlgl.ReadTexturePixels(g.Id, g.Width, g.Height, PixelFormat.UncompressedR8G8B8A8);
+        if (data is null) return null;
+        var pixels = new Color32[g.Width * g.Height];
+        new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);
+        Raylib_cs.Raylib.MemFree(data);
+        return pixels;
     }
 
     static void SetSampling(uint id, FilterMode filter, TextureWrapMode u, TextureWrapMode v)
@@ -415,6 +517,103 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     // ---- drawing ----
 
+    /// <summary>
+    /// A material's values baked into the uniforms a draw sets, at one version of the material: a change makes a new
+    /// look, so a draw waiting for the screen keeps the values it was drawn with.
+    /// </summary>
+    internal sealed class GlLook
+    {
+        public int Version;
+        public int ShaderVersion;
+        public GlProgram Program = null!;
+        public Vector4 MainST;
+        public readonly List<(string Name, ShaderPropertyType Type, Vector4 Value, Matrix4x4 Matrix)> Uniforms = new();
+        public readonly List<(string Name, Texture? Texture, Vector4 ST)> Extras = new();
+    }
+
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, GlLook> m_Looks = new();
+
+    GlLook LookOf(Material material)
+    {
+        if (m_Looks.TryGetValue(material, out var look) && look.Version == material.Version && look.ShaderVersion == material.Shader.Version) return look;
+        look = new GlLook { Version = material.Version, ShaderVersion = material.Shader.Version, Program = ProgramFor(material) };
+        var s = material.MainTextureScale;
+        var o = material.MainTextureOffset;
+        look.MainST = new Vector4(s.X, s.Y, o.X, o.Y);
+        foreach (var p in material.Shader.Properties)
+        {
+            switch (p.Type)
+            {
+                case ShaderPropertyType.Color: look.Uniforms.Add((p.Name, p.Type, material.GetColor(p.Name).ToVector4(), default)); break;
+                case ShaderPropertyType.Vector: look.Uniforms.Add((p.Name, p.Type, material.GetVector(p.Name), default)); break;
+                case ShaderPropertyType.Float: look.Uniforms.Add((p.Name, p.Type, new Vector4(material.GetFloat(p.Name), 0, 0, 0), default)); break;
+                case ShaderPropertyType.Matrix: look.Uniforms.Add((p.Name, p.Type, default, material.GetMatrix(p.Name))); break;
+            }
+        }
+        foreach (var (name, value) in material.Colors) look.Uniforms.Add((name, ShaderPropertyType.Vector, value.ToVector4(), default));
+        foreach (var (name, value) in material.Vectors) look.Uniforms.Add((name, ShaderPropertyType.Vector, value, default));
+        foreach (var (name, value) in material.Floats) look.Uniforms.Add((name, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0), default));
+        foreach (var (name, value) in material.Matrices) look.Uniforms.Add((name, ShaderPropertyType.Matrix, default, value));
+        foreach (var name in material.AllTextureNames)
+        {
+            if (name == Material.MAIN_TEXTURE || look.Program.Location(name) < 0) continue;
+            var ts = material.GetTextureScale(name);
+            var to = material.GetTextureOffset(name);
+            look.Extras.Add((name, material.GetTexture(name), new Vector4(ts.X, ts.Y, to.X, to.Y)));
+        }
+        m_Looks.AddOrUpdate(material, look);
+        return look;
+    }
+
+    /// <summary>
+    /// A draw ready to run: world-space vertices, the look and the pictures it samples (each with the stamp of its
+    /// content), and the state it sets. The screen's draws wait as these until the frame is presented.
+    /// </summary>
+    internal sealed class GlDraw
+    {
+        public Vector3[] Positions = Array.Empty<Vector3>();
+        public Vector2[] Uvs = Array.Empty<Vector2>();
+        public Color32[] Colors = Array.Empty<Color32>();
+        public int[] Indices = Array.Empty<int>();
+        public int VertexCount;
+        public int IndexCount;
+        public GlLook Look = null!;
+        public uint Texture;
+        public object? TextureOwner;
+        public long TextureStamp;
+        public readonly List<(int Location, uint Texture, object? Owner, long Stamp)> Samplers = new();
+        public BlendState Blend;
+        public RectInt Clip;
+        public StencilState Stencil;
+        public bool ColorOff;
+        public float AlphaClip;
+        public Matrix4x4 ViewProjection;
+        public RectInt Viewport;
+        public MeshTopology Topology;
+        // the screen pixels it can reach
+        public RectInt Area;
+    }
+
+    readonly Stack<GlDraw> m_FreeDraws = new();
+    readonly Stack<ScreenClear> m_FreeClears = new();
+    // what waits for the screen this frame, and what was drawn there last (kept by the damage planner)
+    List<object> m_Waiting = new();
+    readonly ScreenDamage m_Damage = new(GlScreenCommands.Instance);
+    readonly List<RectInt> m_Areas = new();
+    readonly List<RectInt> m_Passes = new();
+    readonly Action<object> m_Recycle;
+    // the screen's draws of this frame went to it at once (something had to see them before the frame ended)
+    bool m_Immediate;
+    // numbers the waiting lists: a picture sampled by the one now waiting carries its number
+    long m_WaitSerial = 1;
+    bool m_ScreenNew = true;
+
+    /// <summary>Pixels of the screen drawn by the last present (0 when nothing changed).</summary>
+    public long DrawnPixels { get; private set; }
+
+    /// <summary>Times the screen's draws had to run before the frame ended (a read of the screen, a sampled picture changed).</summary>
+    public long EarlyRuns { get; private set; }
+
     public void Draw(in DrawItem item, in Matrix4x4 viewProjection, RectInt viewport)
     {
         if (!item.IsValid || item.IndexCount == 0 || item.VertexCount == 0) return;
@@ -426,24 +625,144 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var texture = item.Texture.IsAlive() ? item.Texture : material.MainTexture;
         if (texture is not null && !texture.HasArea) return;
 
-        var program = ProgramFor(material);
-        uint textureId = TextureId(texture);
-        var key = new StateKey(program, material, material.Version, textureId, item.Blend ?? material.Shader.BlendFor(material), clip,
-            item.Stencil, item.ColorWriteDisabled, item.AlphaClip, viewProjection, viewport, item.Topology);
-        if (m_State != key) Apply(key, material);
-        Emit(item, textureId);
+        bool screen = m_Current == m_Screen;
+        if (!screen)
+        {
+            Touch(m_Current);
+            m_Current.Generation++;
+        }
+        var look = LookOf(material);
+        var draw = m_FreeDraws.Count > 0 ? m_FreeDraws.Pop() : new GlDraw();
+        // pictures are uploaded before the draw is kept: an upload never changes what a waiting draw samples
+        draw.Samplers.Clear();
+        foreach (var (name, extra, _) in look.Extras)
+        {
+            uint id = TextureId(extra, screen, out var owner, out long stamp);
+            draw.Samplers.Add((look.Program.Location(name), id, owner, stamp));
+        }
+        draw.Texture = TextureId(texture, screen, out draw.TextureOwner, out draw.TextureStamp);
+        draw.Look = look;
+        draw.Blend = item.Blend ?? material.Shader.BlendFor(material);
+        draw.Clip = clip;
+        draw.Stencil = item.Stencil;
+        draw.ColorOff = item.ColorWriteDisabled;
+        draw.AlphaClip = item.AlphaClip;
+        draw.ViewProjection = viewProjection;
+        draw.Viewport = viewport;
+        draw.Topology = item.Topology;
+        Fill(draw, item);
+        if (screen && !m_Immediate)
+        {
+            m_Waiting.Add(draw);
+            return;
+        }
+        Run(draw, draw.Clip);
+        Recycle(draw);
     }
 
-    void Apply(in StateKey key, Material material)
+    // copies the vertices in world space and the indices, and finds the screen area they reach
+    static void Fill(GlDraw draw, in DrawItem item)
     {
-        // extra textures are uploaded first: an upload flushes the batch and would drop the state set below
-        m_Samplers.Clear();
-        foreach (var name in material.AllTextureNames)
+        int n = item.VertexCount;
+        if (draw.Positions.Length < n)
         {
-            if (name == Material.MAIN_TEXTURE) continue;
-            int loc = key.Program.Location(name);
-            if (loc >= 0) m_Samplers.Add((loc, TextureId(material.GetTexture(name))));
+            int size = Math.Max(n, draw.Positions.Length * 2);
+            draw.Positions = new Vector3[size];
+            draw.Uvs = new Vector2[size];
+            draw.Colors = new Color32[size];
         }
+        var world = item.World;
+        var positions = item.Positions;
+        var uvs = item.Uvs;
+        var colors = item.Colors;
+        var bounds = ClipBounds.Empty;
+        var vp = draw.ViewProjection;
+        for (int i = 0; i < n; i++)
+        {
+            var w = Vector3.Transform(positions[i], world);
+            draw.Positions[i] = w;
+            bounds.Add(Vector4.Transform(new Vector4(w, 1f), vp), draw.Viewport);
+            draw.Uvs[i] = uvs is not null && i < uvs.Length ? uvs[i] : Vector2.Zero;
+            draw.Colors[i] = colors is not null && i < colors.Length ? colors[i] : new Color32(255, 255, 255, 255);
+        }
+        int count = item.IndexCount;
+        if (draw.Indices.Length < count) draw.Indices = new int[Math.Max(count, draw.Indices.Length * 2)];
+        item.Indices.AsSpan(item.IndexStart, count).CopyTo(draw.Indices);
+        draw.VertexCount = n;
+        draw.IndexCount = count;
+        draw.Area = bounds.Area(draw.Clip);
+    }
+
+    void Recycle(object command)
+    {
+        switch (command)
+        {
+            case GlDraw d:
+                // a free draw holds no pictures
+                d.Look = null!;
+                d.TextureOwner = null;
+                d.Samplers.Clear();
+                m_FreeDraws.Push(d);
+                break;
+            case ScreenClear c:
+                m_FreeClears.Push(c);
+                break;
+        }
+    }
+
+    /// <summary>A picture sampled by the screen's waiting draws is about to change: those draws run first, with the picture as it was.</summary>
+    void Touch(GlTarget t)
+    {
+        if (t.SampledIn == m_WaitSerial) RunWaitingNow();
+    }
+
+    void Touch(GlTexture g)
+    {
+        if (g.SampledIn == m_WaitSerial) RunWaitingNow();
+    }
+
+    /// <summary>Runs the screen's waiting draws now, over the whole screen; the rest of the frame draws to it at once.</summary>
+    void RunWaitingNow()
+    {
+        if (m_Immediate) return;
+        EarlyRuns++;
+        var keep = m_Current;
+        Bind(m_Screen);
+        foreach (var command in m_Waiting) RunCommand(command, new RectInt(0, 0, m_Screen.Width, m_Screen.Height));
+        foreach (var command in m_Waiting) Recycle(command);
+        m_Waiting.Clear();
+        m_Damage.Forget(m_Recycle);
+        m_Immediate = true;
+        m_WaitSerial++;
+        Bind(keep);
+    }
+
+    void RunCommand(object command, RectInt limit)
+    {
+        if (command is ScreenClear clear)
+        {
+            var area = clear.Area.Intersect(limit);
+            if (!area.IsEmpty) ClearTarget(area, clear.ClearColor, (Engine.Color)clear.Value, clear.ClearStencil);
+            return;
+        }
+        var draw = (GlDraw)command;
+        var clip = draw.Clip.Intersect(limit);
+        if (!clip.IsEmpty && !draw.Area.Intersect(limit).IsEmpty) Run(draw, clip);
+    }
+
+    void Run(GlDraw draw, RectInt clip)
+    {
+        var key = new StateKey(draw.Look, draw.Texture, draw.Blend, clip, draw.Stencil, draw.ColorOff, draw.AlphaClip,
+            draw.ViewProjection, draw.Viewport, draw.Topology);
+        if (m_State != key) Apply(key, draw);
+        Emit(draw);
+    }
+
+    void Apply(in StateKey key, GlDraw draw)
+    {
+        m_Samplers.Clear();
+        foreach (var (loc, tex, _, _) in draw.Samplers)
+            if (loc >= 0) m_Samplers.Add((loc, tex));
         Flush();
         m_State = key;
         Rlgl.Viewport(key.Viewport.X, key.Viewport.Y, key.Viewport.Width, key.Viewport.Height);
@@ -458,34 +777,23 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.ColorMask(write, write, write, write);
         ApplyStencil(key.Stencil);
 
-        var program = key.Program;
+        var look = key.Look;
+        var program = look.Program;
         Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
         Rlgl.EnableShader(program.Shader.Id);
-        var s = material.MainTextureScale;
-        var o = material.MainTextureOffset;
-        SetVector(program, "_MainTex_ST", new Vector4(s.X, s.Y, o.X, o.Y));
+        SetVector(program, "_MainTex_ST", look.MainST);
         SetFloat(program, "lumox_AlphaClip", key.AlphaClip);
-        foreach (var p in material.Shader.Properties)
+        foreach (var (name, type, value, matrix) in look.Uniforms)
         {
-            switch (p.Type)
+            switch (type)
             {
-                case ShaderPropertyType.Color: SetVector(program, p.Name, material.GetColor(p.Name).ToVector4()); break;
-                case ShaderPropertyType.Vector: SetVector(program, p.Name, material.GetVector(p.Name)); break;
-                case ShaderPropertyType.Float: SetFloat(program, p.Name, material.GetFloat(p.Name)); break;
-                case ShaderPropertyType.Matrix: SetMatrix(program, p.Name, material.GetMatrix(p.Name)); break;
+                case ShaderPropertyType.Color:
+                case ShaderPropertyType.Vector: SetVector(program, name, value); break;
+                case ShaderPropertyType.Float: SetFloat(program, name, value.X); break;
+                case ShaderPropertyType.Matrix: SetMatrix(program, name, matrix); break;
             }
         }
-        foreach (var (name, value) in material.Colors) SetVector(program, name, value.ToVector4());
-        foreach (var (name, value) in material.Vectors) SetVector(program, name, value);
-        foreach (var (name, value) in material.Floats) SetFloat(program, name, value);
-        foreach (var (name, value) in material.Matrices) SetMatrix(program, name, value);
-        foreach (var name in material.AllTextureNames)
-        {
-            if (name == Material.MAIN_TEXTURE || program.Location(name) < 0) continue;
-            var ts = material.GetTextureScale(name);
-            var to = material.GetTextureOffset(name);
-            SetVector(program, name + "_ST", new Vector4(ts.X, ts.Y, to.X, to.Y));
-        }
+        foreach (var (name, _, st) in look.Extras) SetVector(program, name + "_ST", st);
         BindSamplers();
         Rlgl.SetTexture(key.Texture);
     }
@@ -565,18 +873,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (loc >= 0) Rlgl.SetUniformMatrix(loc, m);
     }
 
-    void Emit(in DrawItem item, uint texture)
+    void Emit(GlDraw draw)
     {
-        var positions = item.Positions;
-        var uvs = item.Uvs;
-        var colors = item.Colors;
-        var indices = item.Indices;
-        var world = item.World;
-        bool lines = item.Topology == MeshTopology.Lines;
+        var positions = draw.Positions;
+        var uvs = draw.Uvs;
+        var colors = draw.Colors;
+        var indices = draw.Indices;
+        uint texture = draw.Texture;
+        bool lines = draw.Topology == MeshTopology.Lines;
         int group = lines ? 2 : 3;
-        int n = item.VertexCount;
-        int end = item.IndexStart + item.IndexCount;
-        int i = item.IndexStart;
+        int n = draw.VertexCount;
+        int end = draw.IndexCount;
+        int i = 0;
         while (i + group - 1 < end)
         {
             int chunkEnd = Math.Min(end, i + CHUNK_VERTICES / group * group);
@@ -593,9 +901,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 for (int k = 0; k < group; k++)
                 {
                     int v = indices[i + k];
-                    var c = colors is not null && v < colors.Length ? colors[v] : new Color32(255, 255, 255, 255);
-                    var uv = uvs is not null && v < uvs.Length ? uvs[v] : Vector2.Zero;
-                    var p = Vector3.Transform(positions[v], world);
+                    var c = colors[v];
+                    var uv = uvs[v];
+                    var p = positions[v];
                     Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                     Rlgl.TexCoord2f(uv.X, uv.Y);
                     Rlgl.Vertex3f(p.X, p.Y, p.Z);
@@ -612,9 +920,35 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Copies the screen target to the window's back buffer (before raylib swaps it).</summary>
-    public void Present(int windowWidth, int windowHeight)
+    /// <summary>
+    /// Ends the frame: the screen's draws run where they differ from those of the frame drawn before (nowhere when
+    /// they are the same), and the screen target is copied to the window's back buffer (before raylib swaps it)
+    /// when anything was drawn, the screen is new or <paramref name="always"/> asks. False when the window keeps
+    /// the picture it has: nothing was drawn or copied.
+    /// </summary>
+    public bool Present(int windowWidth, int windowHeight, bool always = false)
     {
+        bool drawn = m_Immediate;
+        DrawnPixels = 0;
+        if (m_Immediate)
+        {
+            DrawnPixels = (long)m_Screen.Width * m_Screen.Height;
+        }
+        else if (m_Waiting.Count > 0)
+        {
+            m_Damage.Plan(m_Waiting, m_Screen.Width, m_Screen.Height, m_Areas);
+            if (m_Areas.Count > 0)
+            {
+                RunAreas();
+                drawn = true;
+                DrawnPixels = m_Damage.DrawnPixels;
+            }
+            m_Damage.Keep(ref m_Waiting, m_Screen.Width, m_Screen.Height, m_Recycle);
+        }
+        m_Immediate = false;
+        m_WaitSerial++;
+        if (!drawn && !always && !m_ScreenNew) return false;
+        m_ScreenNew = false;
         Flush();
         m_State = null;
         Rlgl.DisableFramebuffer();
@@ -644,6 +978,61 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableFramebuffer(m_Current.Fbo);
+        return true;
+    }
+
+    // more rectangles than this are joined into fewer, larger ones: each pass sends its draws again
+    const int MAX_PASSES = 6;
+
+    /// <summary>Runs the waiting draws inside the areas the damage plan found, a pass a group of areas.</summary>
+    void RunAreas()
+    {
+        m_Passes.Clear();
+        m_Passes.AddRange(m_Areas);
+        JoinPasses(m_Passes, MAX_PASSES);
+        var keep = m_Current;
+        Bind(m_Screen);
+        var areas = m_Damage.Areas;
+        foreach (var pass in m_Passes)
+        {
+            for (int i = 0; i < m_Waiting.Count; i++)
+            {
+                var a = areas[i];
+                if (a.IsEmpty || a.X >= pass.XMax || a.XMax <= pass.X || a.Y >= pass.YMax || a.YMax <= pass.Y) continue;
+                RunCommand(m_Waiting[i], pass);
+            }
+        }
+        Bind(keep);
+    }
+
+    /// <summary>Joins the pair of rectangles whose bounding box adds the fewest pixels until at most <paramref name="max"/> are left.</summary>
+    internal static void JoinPasses(List<RectInt> passes, int max)
+    {
+        while (passes.Count > max)
+        {
+            int bestA = 0, bestB = 1;
+            long best = long.MaxValue;
+            for (int a = 0; a < passes.Count; a++)
+                for (int b = a + 1; b < passes.Count; b++)
+                {
+                    var u = Union(passes[a], passes[b]);
+                    long added = (long)u.Width * u.Height - (long)passes[a].Width * passes[a].Height - (long)passes[b].Width * passes[b].Height;
+                    if (added < best)
+                    {
+                        best = added;
+                        bestA = a;
+                        bestB = b;
+                    }
+                }
+            passes[bestA] = Union(passes[bestA], passes[bestB]);
+            passes.RemoveAt(bestB);
+        }
+    }
+
+    static RectInt Union(RectInt a, RectInt b)
+    {
+        int x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
+        return new RectInt(x, y, Math.Max(a.XMax, b.XMax) - x, Math.Max(a.YMax, b.YMax) - y);
     }
 
     Material? m_Copy;
@@ -654,6 +1043,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         if (m_Disposed) return;
         Flush();
+        foreach (var command in m_Waiting) Recycle(command);
+        m_Waiting.Clear();
+        m_Damage.Forget(m_Recycle);
+        m_Immediate = true;
+        // pictures that outlive the device get their pixels back before its copies go
+        foreach (var (owner, _) in m_Tracked)
+            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) t2.RestorePixels();
         foreach (var (_, data) in m_Tracked) Free(data);
         m_Tracked.Clear();
         foreach (var p in m_Programs.Values)

@@ -95,4 +95,16 @@ resize=tests/window/ResizeCheck/bin/Release/net10.0/Lumox.ResizeCheck.dll
 timeout 120 xvfb-run -a -s "-screen 0 1400x1100x24" dotnet "$resize" "$work/resized.png" 768x1000 >"$work/resize.log" 2>&1 \
   || { echo "window smoke test: the resize check failed in the window" >&2; cat "$work/resize.log" >&2; exit 1; }
 python3 tests/window/check_png.py "$work/resized.png" 768 1000 --round
+# A still screen is neither drawn nor swapped: past its first frames the window's frame record (--verbose) counts no
+# drawn frame, at 60 frames a second.
+timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" \
+    dotnet "$app" --scene CanvasDemo --frames 720 --verbose --data-dir "$work/still-data" >"$work/still.log" 2>&1 \
+  || { echo "window smoke test: the still canvas demo did not run in the window" >&2; cat "$work/still.log" >&2; exit 1; }
+python3 - "$work/still.log" <<'PY'
+import re, sys
+records = [re.search(r"Frames: (\d+) in [\d.]+ s \(([\d.]+) a second\), (\d+) drawn", line) for line in open(sys.argv[1])]
+records = [m for m in records if m]
+if len(records) < 2 or int(records[-1].group(3)) != 0 or float(records[-1].group(2)) < 50:
+    sys.exit("window smoke test: a still screen kept drawing: " + "; ".join(m.group(0) for m in records))
+PY
 echo "window smoke test: passed"

@@ -260,14 +260,13 @@ static class ArtCache
         return pixels;
     }
 
-    static byte[] Encode(Texture2D page)
+    static byte[] Encode(int width, int height, Color32[] pixels)
     {
-        var pixels = page.GetPixels32();
         using var output = new MemoryStream();
         Span<byte> header = stackalloc byte[PAGE_HEADER];
         BinaryPrimitives.WriteUInt32LittleEndian(header, PAGE_MAGIC);
-        BinaryPrimitives.WriteInt32LittleEndian(header[4..], page.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(header[8..], page.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
         output.Write(header);
         using (var deflate = new ZLibStream(output, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(MemoryMarshal.AsBytes(pixels.AsSpan()));
         return output.ToArray();
@@ -280,7 +279,14 @@ static class ArtCache
     }
 
     /// <summary>Writes an entry; a failure to write only costs the next start a rasterization.</summary>
-    public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites)
+    public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites) =>
+        Write(folder, key, sheetPath, scale, scales, pages.Select(p => (p.Width, p.Height, p.GetPixels32())).ToList(), sprites);
+
+    /// <summary>True when the entry's index is there (whether it reads back is for <see cref="TryRead"/>).</summary>
+    public static bool Has(string folder, string key) => File.Exists(System.IO.Path.Combine(folder, key + ".json"));
+
+    /// <summary>Writes an entry from the pages' pixels (bottom row first); they are only read. Safe off the main thread.</summary>
+    public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<(int Width, int Height, Color32[] Pixels)> pages, IReadOnlyList<sArtSprite> sprites)
     {
         var written = new List<string>();
         try
@@ -290,7 +296,7 @@ static class ArtCache
             for (int i = 0; i < pages.Count; i++)
             {
                 string file = string.Create(CultureInfo.InvariantCulture, $"{key}-{i}{PAGE_EXTENSION}");
-                var data = Encode(pages[i]);
+                var data = Encode(pages[i].Width, pages[i].Height, pages[i].Pixels);
                 string page = System.IO.Path.Combine(folder, file);
                 DataStorage.WriteAllBytes(page, data);
                 written.Add(page);

@@ -99,12 +99,17 @@ public static class ArtPipeline
     {
         if (s_Scales.TryGetValue(sheetPath ?? string.Empty, out var kept)) return kept;
         var text = ReadSource(sheetPath ?? string.Empty, out _);
-        // read from the root tag alone: a warm start doesn't parse the whole sheet
-        var root = text is null ? null : Regex.Match(text, "<svg\\b[^>]*>", RegexOptions.CultureInvariant);
-        var attribute = root is { Success: true } ? Regex.Match(root.Value, "\\sdata-scales\\s*=\\s*[\"']([^\"']*)[\"']", RegexOptions.CultureInvariant) : null;
-        var scales = text is null ? new[] { 1f } : ArtRasterizer.Scales(attribute is { Success: true } ? attribute.Groups[1].Value : null);
+        var scales = text is null ? new[] { 1f } : ScalesOf(text);
         s_Scales[sheetPath ?? string.Empty] = scales;
         return scales;
+    }
+
+    // read from the root tag alone: a warm start doesn't parse the whole sheet
+    static float[] ScalesOf(string text)
+    {
+        var root = Regex.Match(text, "<svg\\b[^>]*>", RegexOptions.CultureInvariant);
+        var attribute = root.Success ? Regex.Match(root.Value, "\\sdata-scales\\s*=\\s*[\"']([^\"']*)[\"']", RegexOptions.CultureInvariant) : null;
+        return ArtRasterizer.Scales(attribute is { Success: true } ? attribute.Groups[1].Value : null);
     }
 
     /// <summary>Loads a sheet at the resolution the screen needs.</summary>
@@ -169,40 +174,36 @@ public static class ArtPipeline
         if (useCache)
         {
             key = ArtCache.Key(sheetPath, text, scale);
+            WaitForAhead(key);
             var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale);
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
         return Rasterize(sheetPath, text, scale, key);
     }
 
-    static ArtSheet Rasterize(string sheetPath, string text, float scale, string? cacheKey)
+    /// <summary>A sheet rasterized into page pixels (bottom row first) and sprite records, before any texture is made.</summary>
+    sealed record sRasterized(float[] Scales, List<(int Width, int Height, Color32[] Pixels)> Pages, List<sArtSprite> Sprites);
+
+    // the SVG reader builds its element tables on first use: documents are read one at a time (drawing them is not)
+    static readonly object s_SvgGate = new();
+
+    /// <summary>Rasterizes and packs a sheet; safe off the main thread (it touches no texture and no shared list).</summary>
+    static sRasterized RasterizePixels(string sheetPath, string text, float scale, Action<string> warn)
     {
         SvgDocument doc;
-        float[] scales;
-        List<ArtRasterizer.sRendered> rendered;
-        try
-        {
-            doc = ArtRasterizer.Parse(text);
-            scales = ArtRasterizer.Scales(doc);
-            rendered = ArtRasterizer.RenderSprites(doc, scale, (id, why) => Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"Art sheet \"{sheetPath}\": the sprite \"{id}\" {why}."));
-        }
-        catch (Exception e) when (IsSvgFault(e))
-        {
-            Report(sheetPath, $"Art sheet \"{sheetPath}\" can't be read: {OneLine(e.Message)}; its sprites draw as checkers.");
-            return Empty(sheetPath, scale);
-        }
-        s_RasterizeCount++;
-
+        lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
+        var scales = ArtRasterizer.Scales(doc);
+        var rendered = ArtRasterizer.RenderSprites(doc, scale, (id, why) => warn($"Art sheet \"{sheetPath}\": the sprite \"{id}\" {why}."));
         // drop duplicate ids (the first wins) and pack what drew something
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var kept = new List<ArtRasterizer.sRendered>();
         foreach (var r in rendered)
         {
             if (seen.Add(r.Name)) kept.Add(r);
-            else Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"Art sheet \"{sheetPath}\": the sprite id \"{r.Name}\" is used twice; the first one is kept.");
+            else warn($"Art sheet \"{sheetPath}\": the sprite id \"{r.Name}\" is used twice; the first one is kept.");
         }
         var (placements, pageSizes) = ArtPacker.Pack(kept.Select(r => (r.Width, r.Height)).ToList());
-        var pagePixels = pageSizes.Select(s => new Color32[s.Width * s.Height]).ToList();
+        var pages = pageSizes.Select(s => (s.Width, s.Height, new Color32[s.Width * s.Height])).ToList();
         var sprites = new List<sArtSprite>(kept.Count);
         for (int i = 0; i < kept.Count; i++)
         {
@@ -210,25 +211,177 @@ public static class ArtPipeline
             var place = placements[i];
             if (r.Width > 0 && place.Rect.Width == r.Width)
             {
-                var (pw, _) = pageSizes[place.Page];
-                var dst = pagePixels[place.Page];
+                var (pw, _, dst) = pages[place.Page];
                 for (int y = 0; y < r.Height; y++)
                     Array.Copy(r.Pixels, y * r.Width, dst, (place.Rect.Y + y) * pw + place.Rect.X, r.Width);
             }
             var rect = r.Width > 0 && place.Rect.Width == r.Width ? place.Rect : new RectInt(0, 0, 0, 0);
             sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
         }
-        var pages = new List<Texture2D>(pageSizes.Count);
-        for (int p = 0; p < pageSizes.Count; p++)
+        return new sRasterized(scales, pages, sprites);
+    }
+
+    static ArtSheet Rasterize(string sheetPath, string text, float scale, string? cacheKey)
+    {
+        sRasterized made;
+        try
         {
-            var texture = Texture2D.FromPixels(pageSizes[p].Width, pageSizes[p].Height, pagePixels[p]);
+            made = RasterizePixels(sheetPath, text, scale, line => Denimbo.LogWarning(ArtSheet.DEBUG_TAG, line));
+        }
+        catch (Exception e) when (IsSvgFault(e))
+        {
+            Report(sheetPath, $"Art sheet \"{sheetPath}\" can't be read: {OneLine(e.Message)}; its sprites draw as checkers.");
+            return Empty(sheetPath, scale);
+        }
+        s_RasterizeCount++;
+        var pages = new List<Texture2D>(made.Pages.Count);
+        for (int p = 0; p < made.Pages.Count; p++)
+        {
+            var (width, height, pixels) = made.Pages[p];
+            var texture = Texture2D.FromPixels(width, height, pixels);
             texture.Name = $"{sheetPath} page {p}";
             texture.FilterMode = FilterMode.Bilinear;
             texture.WrapMode = TextureWrapMode.Clamp;
             pages.Add(texture);
         }
-        if (cacheKey is not null) ArtCache.Write(CacheFolder, cacheKey, sheetPath, scale, scales, pages, sprites);
-        return new ArtSheet(sheetPath, scale, scales, pages, sprites, fromCache: false, isValid: true);
+        if (cacheKey is not null) WriteCache(cacheKey, sheetPath, scale, made.Scales, made.Pages, made.Sprites);
+        return new ArtSheet(sheetPath, scale, made.Scales, pages, made.Sprites, fromCache: false, isValid: true);
+    }
+
+    // ---- ahead of the frames ----
+
+    static readonly object s_AheadGate = new();
+    // cache entries made or being made in this process, by either thread: each is rasterized once
+    static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
+    static readonly HashSet<string> s_AheadWorking = new(StringComparer.Ordinal);
+    static readonly List<Task> s_Writes = new();
+    static readonly List<Thread> s_AheadWorkers = new();
+    static bool s_WriteBehind;
+    static CancellationTokenSource? s_Ahead;
+    const int MAX_AHEAD_WORKERS = 2;
+
+    // what the launch chain and the hub load, in about the order they do, with the scales they ask for besides the
+    // screen's (the trays' icons and the puppet stage draw at twice the screen's); then every other sheet by name
+    static readonly (string Path, float Scale)[] FIRST_SHEETS =
+    {
+        ("Art/TitleCard", 0), ("Art/Loading", 0), ("Art/CrossPromo", 0),
+        ("Art/Tray/Icons/DirectorCast", 2), ("Art/Tray/Icons/DirectorCast", 0), ("Art/Tray/Icons/Hats", 2), ("Art/Tray/Icons/Hats", 0),
+        ("Art/Tray/Icons/Stars", 2), ("Art/Tray/Icons/Stars", 0), ("Art/Tray/Icons/Balloons", 2), ("Art/Tray/Icons/Balloons", 0),
+        ("Art/Tray/Icons/Flowers", 2), ("Art/Tray/Icons/Flowers", 0), ("Art/Tray/Icons/Hearts", 2), ("Art/Tray/Icons/Hearts", 0),
+        ("Art/Characters/PuppetStage", 2), ("Art/Characters/PuppetStage", 0), ("Art/Movies", 0), ("Art/Interface", 0), ("Art/Settings", 0),
+        ("Art/Mansion", 0), ("Art/Narrators", 0), ("Art/AgeGate", 0),
+    };
+
+    /// <summary>
+    /// Starts rasterizing, on background threads, every sheet the disk cache lacks at the scale the screen needs
+    /// (the launch chain's and the hub's first), so that screens find them cached instead of rasterizing inside a
+    /// frame; and from now on writes the cache entries of what the main thread rasterizes in the background too.
+    /// A sheet a screen asks for while it is being made here is waited for; one not reached yet is made by the
+    /// screen as before.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        StopAhead();
+        string folder = CacheFolder;
+        float screenScale = ScreenScale();
+        var paths = SheetPaths();
+        var queue = new Queue<(string, float)>(FIRST_SHEETS.Where(f => paths.Contains(f.Path))
+            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f))));
+        var stop = s_Ahead = new CancellationTokenSource();
+        s_WriteBehind = true;
+        int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
+        for (int i = 0; i < workers; i++)
+        {
+            var worker = new Thread(() => RunAhead(queue, folder, screenScale, stop.Token))
+            {
+                IsBackground = true,
+                Name = "Art ahead",
+                Priority = ThreadPriority.BelowNormal,
+            };
+            s_AheadWorkers.Add(worker);
+            worker.Start();
+        }
+    }
+
+    /// <summary>Stops the background rasterizing and waits for the cache writes under way (before the game ends).</summary>
+    public static void StopAhead()
+    {
+        s_Ahead?.Cancel();
+        s_Ahead = null;
+        foreach (var worker in s_AheadWorkers) worker.Join();
+        s_AheadWorkers.Clear();
+        Task[] writes;
+        lock (s_Writes) writes = s_Writes.ToArray();
+        Task.WaitAll(writes);
+        s_WriteBehind = false;
+    }
+
+    static void RunAhead(Queue<(string Path, float Scale)> queue, string folder, float screenScale, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            string path;
+            float wanted;
+            lock (queue)
+            {
+                if (queue.Count == 0) return;
+                (path, wanted) = queue.Dequeue();
+            }
+            var text = ReadSource(path, out _);
+            if (text is null) continue;
+            float scale = wanted > 0 ? wanted : PickScale(ScalesOf(text), screenScale);
+            string key = ArtCache.Key(path, text, scale);
+            if (ArtCache.Has(folder, key)) continue;
+            lock (s_AheadGate)
+            {
+                if (!s_Claimed.Add(key)) continue;
+                s_AheadWorking.Add(key);
+            }
+            try
+            {
+                // a faulty sheet is reported by the screen that loads it
+                var made = RasterizePixels(path, text, scale, _ => { });
+                ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
+            }
+            catch (Exception e) when (IsSvgFault(e))
+            {
+                lock (s_AheadGate) s_Claimed.Remove(key);
+            }
+            finally
+            {
+                lock (s_AheadGate)
+                {
+                    s_AheadWorking.Remove(key);
+                    Monitor.PulseAll(s_AheadGate);
+                }
+            }
+        }
+    }
+
+    /// <summary>Waits while the background makes this entry; then claims it, so the background leaves it to the caller.</summary>
+    static void WaitForAhead(string key)
+    {
+        lock (s_AheadGate)
+        {
+            while (s_AheadWorking.Contains(key)) Monitor.Wait(s_AheadGate);
+            s_Claimed.Add(key);
+        }
+    }
+
+    // a cache entry of pixels that are no longer written (the textures own them now): in the background once started
+    static void WriteCache(string key, string name, float scale, float[] scales, List<(int Width, int Height, Color32[] Pixels)> pages, List<sArtSprite> sprites)
+    {
+        string folder = CacheFolder;
+        if (!s_WriteBehind)
+        {
+            ArtCache.Write(folder, key, name, scale, scales, pages, sprites);
+            return;
+        }
+        lock (s_Writes)
+        {
+            s_Writes.RemoveAll(t => t.IsCompleted);
+            s_Writes.Add(Task.Run(() => ArtCache.Write(folder, key, name, scale, scales, pages, sprites)));
+        }
     }
 
     /// <summary>
@@ -269,7 +422,8 @@ public static class ArtPipeline
         Color32[] pixels;
         try
         {
-            var doc = ArtRasterizer.Parse(text);
+            SvgDocument doc;
+            lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
             float[]? slices = null;
             if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
             else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
@@ -285,7 +439,7 @@ public static class ArtPipeline
         texture.Name = name;
         texture.FilterMode = FilterMode.Bilinear;
         texture.WrapMode = TextureWrapMode.Clamp;
-        ArtCache.Write(CacheFolder, key, cacheName, 1f, Array.Empty<float>(), new[] { texture }, Array.Empty<sArtSprite>());
+        WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new());
         return texture;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lumox.Content.Audio.Localization;
 using Lumox.Engine;
+using NimboWorks.NimboUI;
 
 namespace Lumox.Content.Art;
 
@@ -66,19 +68,66 @@ public static class Paint
         return so;
     }
 
-    /// <summary>An object showing one line of text, one world unit per texture pixel, centred on its position.</summary>
-    public static SceneObject Label(string name, Transform? parent, string text, float size, Color color, Vector3 localPosition)
+    /// <summary>
+    /// An object showing one line of text, one world unit per texture pixel, centred on its position; in the given
+    /// font, else the default one.
+    /// </summary>
+    public static SceneObject Label(string name, Transform? parent, string text, float size, Color color, Vector3 localPosition, Font? font = null)
     {
-        var texture = TextTexture(text, size);
+        var texture = TextTexture(text, size, font);
         return Quad(name, parent, new Vector2(texture.Width, texture.Height), color, localPosition, texture);
     }
 
-    /// <summary>White text on a clear texture, as wide and high as the laid-out line.</summary>
-    public static Texture2D TextTexture(string text, float size)
+    /// <summary>
+    /// A one-line label of a string-table key, painted once in the player's language with that language's font
+    /// (for pictures built when they are shown, such as the movies); a label wider than the width it may take is
+    /// shrunk to it.
+    /// </summary>
+    public static SceneObject LocalizedLabel(string name, Transform? parent, string key, float size, Color color, Vector3 localPosition, float maxWidth = float.PositiveInfinity)
+    {
+        var label = Label(name, parent, NUIText.GetLocalizedText(key, null) ?? string.Empty, size, color, localPosition, LocalizationFonts.ForCurrentLocale());
+        float width = label.GetComponent<MeshFilter>()!.SharedMesh!.Bounds.Size.X;
+        if (width > maxWidth) label.Transform.LocalScale = new Vector3(maxWidth / width, maxWidth / width, 1f);
+        return label;
+    }
+
+    /// <summary>
+    /// A world text showing a string-table key in the player's language and its font, centred on its position and
+    /// fitted into a box (shrunk to its width; a multi-line text wraps, then shrinks to its height). It follows
+    /// every change of language.
+    /// </summary>
+    public static TextMesh LocalizedText(string name, Transform? parent, string key, float size, Color color, Vector3 localPosition, Vector2 box,
+        bool multiline = false, FontStyle style = FontStyle.Normal)
+    {
+        var so = parent is null ? new SceneObject(name) : SceneObject.CreateWithTransform<Transform>(name, parent);
+        so.Transform.LocalPosition = localPosition;
+        var mesh = so.AddComponent<TextMesh>();
+        mesh.CharacterSize = size;
+        mesh.FontStyle = style;
+        mesh.Anchor = TextAnchor.MiddleCenter;
+        mesh.Alignment = TextAlignment.Center;
+        mesh.Color = color;
+        var collider = so.AddComponent<BoxCollider>();
+        collider.Center = Vector3.Zero;
+        collider.Size = new Vector3(box.X, box.Y, 1f);
+        var text = so.AddComponent<LocalizedText>();
+        text.m_LocalizedKey = key;
+        // shown only for a key no table has; while no localization runs it is the English text
+        text.m_DefaultText = NUIText.GetLocalizedText(key, null) ?? string.Empty;
+        text.m_IgnoreTextColor = true;
+        text.m_IsMultiline = multiline;
+        text.m_MultilineCharacterSizeStep = MathF.Max(1f, size / 16f);
+        text.m_CharacterSizeMin = size * 0.5f;
+        so.AddComponent<LocalizedFontText>();
+        return mesh;
+    }
+
+    /// <summary>White text on a clear texture, as wide and high as the laid-out line; in the given font, else the default one.</summary>
+    public static Texture2D TextTexture(string text, float size, Font? font = null)
     {
         var layout = TextLayout.Build(text, new TextLayoutSettings
         {
-            Font = Font.Default,
+            Font = font ?? Font.Default,
             FontSize = size,
             HorizontalOverflow = HorizontalWrapMode.Overflow,
             RichText = false,

@@ -3,10 +3,18 @@ using Lumox.Engine;
 
 namespace Lumox.Content.Demos;
 
-/// <summary>Plays the intro through the movie player worker and plays it again when it ends.</summary>
+/// <summary>
+/// Plays the intro through the movie player worker and plays it again when it ends; started on its own, it first
+/// brings up the player's language, which the intro's texts are painted in.
+/// </summary>
 public class IntroMovieLoop : SceneComponent
 {
     public int Plays { get; private set; }
+
+    protected override void Awake()
+    {
+        if (!Flow.DirectStart.IsFlowRunning) Flow.DirectStart.PrepareLanguage();
+    }
 
     protected override void Start() => PlayIntro();
 

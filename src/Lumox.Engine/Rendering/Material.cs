@@ -56,8 +56,8 @@ public sealed class Material : EngineObject
         }
     }
 
-    /// <summary>Bumped on every change (devices cache uniforms by it).</summary>
-    internal int Version { get; private set; }
+    /// <summary>Bumped on every change (devices cache uniforms by it, drawing code keeps stamps made with one version together).</summary>
+    public int Version { get; private set; }
 
     public Color Color
     {

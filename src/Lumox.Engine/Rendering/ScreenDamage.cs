@@ -1,19 +1,19 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Lumox.Engine;
 
 /// <summary>
 /// Compares the screen's next list of draws and clears with the one drawn last time and finds the areas to draw
-/// again: those of every command that appeared, went away or differs in any input of the rasterizer (vertices
-/// in clip space, indices, per-pixel function, blend, stencil, clip), at its old and its new place, in tiles of
-/// the screen. Anywhere else the same commands run in the same order as last time, so the pixels stand. Commands
+/// again: those of every command that appeared, went away or differs in any input of the device (vertices,
+/// indices, shading, blend, stencil, clip; the device's <see cref="ScreenCommands"/> tells), at its old and its
+/// new place, in tiles of the screen. Anywhere else the same commands run in the same order as last time, so the pixels stand. Commands
 /// are matched in order, so a command that moved in the order counts as changed. Only a list that begins by
 /// clearing the whole screen (colour and stencil) and follows one that did is compared; anything else draws the
 /// whole screen.
 /// </summary>
 internal sealed class ScreenDamage
 {
+    readonly ScreenCommands m_Commands;
     // how many later commands a changed one is looked for among before it counts as gone
     const int MAX_CANDIDATES = 8;
     const int TILE_WIDTH = 32;
@@ -35,6 +35,8 @@ internal sealed class ScreenDamage
     List<int> m_RowBelow = new();
     List<int> m_Row = new();
 
+    public ScreenDamage(ScreenCommands commands) => m_Commands = commands;
+
     /// <summary>The screen area each command of the last planned list can touch.</summary>
     public RectInt[] Areas => m_Areas;
 
@@ -50,7 +52,7 @@ internal sealed class ScreenDamage
         areas.Clear();
         if (m_Areas.Length < commands.Count) m_Areas = new RectInt[Math.Max(commands.Count, m_Areas.Length * 2)];
         var screen = new RectInt(0, 0, width, height);
-        for (int i = 0; i < commands.Count; i++) m_Areas[i] = AreaOf(commands[i], screen);
+        for (int i = 0; i < commands.Count; i++) m_Areas[i] = m_Commands.AreaOf(commands[i], screen);
         if (!compare || !m_HasKept || m_KeptWidth != width || m_KeptHeight != height || !StartsWithFullClear(commands, width, height))
         {
             areas.Add(screen);
@@ -135,9 +137,8 @@ internal sealed class ScreenDamage
         m_HasKept = false;
     }
 
-    static bool StartsWithFullClear(List<object> commands, int width, int height) =>
-        commands.Count > 0 && commands[0] is SoftwareRenderDevice.ClearCommand { ClearColor: true, ClearStencil: true } clear &&
-        clear.Area == new RectInt(0, 0, width, height);
+    bool StartsWithFullClear(List<object> commands, int width, int height) =>
+        commands.Count > 0 && ScreenCommands.ClearsAll(commands[0], width, height);
 
     // walks both lists in order; a pair that differs is looked for a little further on either side before both count as changed
     void Compare(List<object> now)
@@ -147,7 +148,7 @@ internal sealed class ScreenDamage
         int i = 0, j = 0;
         while (i < old.Count && j < now.Count)
         {
-            if (Same(old[i], now[j]))
+            if (m_Commands.Same(old[i], now[j]))
             {
                 i++;
                 j++;
@@ -197,7 +198,7 @@ internal sealed class ScreenDamage
     {
         for (int i = 0; i < commands.Count; i++)
         {
-            int key = KeyOf(commands[i]);
+            int key = m_Commands.KeyOf(commands[i]);
             if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = m_FreeLists.Count > 0 ? m_FreeLists.Pop() : new List<int>();
             list.Add(i);
         }
@@ -214,66 +215,21 @@ internal sealed class ScreenDamage
     }
 
     // the first command at or after `from` that is the same as `wanted`, or -1
-    static int Find(Dictionary<int, List<int>> byKey, List<object> commands, object wanted, int from)
+    int Find(Dictionary<int, List<int>> byKey, List<object> commands, object wanted, int from)
     {
-        if (!byKey.TryGetValue(KeyOf(wanted), out var list)) return -1;
+        if (!byKey.TryGetValue(m_Commands.KeyOf(wanted), out var list)) return -1;
         int tried = 0;
         foreach (int index in list)
         {
             if (index < from) continue;
-            if (Same(commands[index], wanted)) return index;
+            if (m_Commands.Same(commands[index], wanted)) return index;
             if (++tried >= MAX_CANDIDATES) break;
         }
         return -1;
     }
 
-    // a cheap key: equal commands have equal keys
-    static int KeyOf(object command)
-    {
-        if (command is SoftwareRenderDevice.ClearCommand c) return HashCode.Combine(c.Area, c.ClearColor, c.ClearStencil, c.Value);
-        var job = (Rasterizer.Job)command;
-        var h = new HashCode();
-        h.Add(job.VertexCount);
-        h.Add(job.IndexCount);
-        h.Add(RuntimeHelpers.GetHashCode(job.Shade));
-        h.Add(job.Clip);
-        if (job.VertexCount > 0)
-        {
-            h.Add(BitConverter.SingleToInt32Bits(job.Verts[0].Clip.X));
-            h.Add(BitConverter.SingleToInt32Bits(job.Verts[0].Clip.Y));
-            h.Add(BitConverter.SingleToInt32Bits(job.Verts[job.VertexCount - 1].Clip.X));
-            h.Add(BitConverter.SingleToInt32Bits(job.Verts[job.VertexCount - 1].Clip.Y));
-        }
-        return h.ToHashCode();
-    }
 
-    /// <summary>True when two commands give the same pixels on the same target (every input compared bit for bit).</summary>
-    internal static bool Same(object a, object b)
-    {
-        if (ReferenceEquals(a, b)) return true;
-        if (a is SoftwareRenderDevice.ClearCommand ca)
-        {
-            return b is SoftwareRenderDevice.ClearCommand cb && ca.Area == cb.Area && ca.ClearColor == cb.ClearColor &&
-                   ca.ClearStencil == cb.ClearStencil && (!ca.ClearColor || ca.Value.Equals(cb.Value));
-        }
-        if (a is not Rasterizer.Job x || b is not Rasterizer.Job y) return false;
-        return x.VertexCount == y.VertexCount && x.IndexCount == y.IndexCount && x.Topology == y.Topology &&
-               x.Viewport == y.Viewport && x.Clip == y.Clip && ReferenceEquals(x.Shade, y.Shade) &&
-               ReferenceEquals(x.Hints.ClearSampler, y.Hints.ClearSampler) && BitsEqual(x.Hints.ClearST, y.Hints.ClearST) &&
-               ReferenceEquals(x.Hints.OpaqueSampler, y.Hints.OpaqueSampler) && BitsEqual(x.Hints.OpaqueST, y.Hints.OpaqueST) &&
-               x.Hints.OpaqueEverywhere == y.Hints.OpaqueEverywhere && x.Cover == y.Cover &&
-               ReferenceEquals(x.Hints.SpriteSampler, y.Hints.SpriteSampler) && BitsEqual(x.Hints.SpriteST, y.Hints.SpriteST) &&
-               BitsEqual(x.Hints.SpriteTint, y.Hints.SpriteTint) && x.Blend == y.Blend &&
-               x.Stencil == y.Stencil && x.WriteColor == y.WriteColor && BitsEqual(x.AlphaClip, y.AlphaClip) &&
-               MemoryMarshal.AsBytes(x.Verts.AsSpan(0, x.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(y.Verts.AsSpan(0, y.VertexCount))) &&
-               x.Indices.AsSpan(0, x.IndexCount).SequenceEqual(y.Indices.AsSpan(0, y.IndexCount));
-    }
-
-    static bool BitsEqual<T>(T a, T b) where T : unmanaged =>
+    /// <summary>True when two values have the same bits.</summary>
+    internal static bool BitsEqual<T>(T a, T b) where T : unmanaged =>
         MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1)));
-
-    /// <summary>The screen area a command can change.</summary>
-    static RectInt AreaOf(object command, RectInt screen) => command is SoftwareRenderDevice.ClearCommand clear
-        ? clear.Area.Intersect(screen)
-        : SoftwareRenderDevice.AreaOf((Rasterizer.Job)command).Intersect(screen);
 }

@@ -10,14 +10,6 @@ namespace Lumox.Engine;
 /// </summary>
 public sealed class SoftwareRenderDevice : IRenderDevice
 {
-    internal sealed class ClearCommand
-    {
-        public RectInt Area;
-        public bool ClearColor;
-        public Color32 Value;
-        public bool ClearStencil;
-    }
-
     /// <summary>A material's per-pixel function and what it was made from; reused while none of that changed.</summary>
     sealed class Binding
     {
@@ -53,7 +45,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     List<object> m_Running = new();
     // jobs and clears are reused: a steady frame allocates nothing for its draws
     readonly Stack<Rasterizer.Job> m_FreeJobs = new();
-    readonly Stack<ClearCommand> m_FreeClears = new();
+    readonly Stack<ScreenClear> m_FreeClears = new();
     readonly Dictionary<(int Material, int Texture), Binding> m_Bindings = new();
     Binding? m_Recording;
     bool m_RecordingCacheable;
@@ -63,7 +55,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     readonly Action<int> m_RunBand;
     readonly Action<object> m_Recycle;
     // what the screen drew last time, to draw again only where it changed
-    readonly ScreenDamage m_Damage = new();
+    readonly ScreenDamage m_Damage = new(SoftwareScreenCommands.Instance);
     readonly List<RectInt> m_Areas = new();
     SoftwareSurface m_RunSurface;
     RectInt[] m_RunAreas = Array.Empty<RectInt>();
@@ -170,7 +162,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (s == m_Screen)
         {
             if (clearColor && clearStencil && area == new RectInt(0, 0, s.Width, s.Height)) DropWaiting();
-            var command = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ClearCommand();
+            var command = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ScreenClear();
             command.Area = area;
             command.ClearColor = clearColor;
             command.Value = color;
@@ -319,26 +311,9 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     /// <summary>The part of its clip a draw's vertices reach (all of it when a vertex is behind the eye).</summary>
     internal static RectInt AreaOf(Rasterizer.Job job)
     {
-        var vp = job.Viewport;
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        for (int i = 0; i < job.VertexCount; i++)
-        {
-            var c = job.Verts[i].Clip;
-            // a vertex behind the eye or not a number can reach any pixel
-            if (!(c.W > 1e-6f) || !float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.W)) return job.Clip;
-            float x = vp.X + (c.X / c.W * 0.5f + 0.5f) * vp.Width;
-            float y = vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height;
-            if (x < minX) minX = x;
-            if (x > maxX) maxX = x;
-            if (y < minY) minY = y;
-            if (y > maxY) maxY = y;
-        }
-        if (minX > maxX || minY > maxY) return job.Clip;
-        // a pixel around, against rounding; far outside, the clip holds
-        float x0 = MathF.Max(MathF.Floor(minX) - 1, job.Clip.X), x1 = MathF.Min(MathF.Ceiling(maxX) + 1, job.Clip.XMax);
-        float y0 = MathF.Max(MathF.Floor(minY) - 1, job.Clip.Y), y1 = MathF.Min(MathF.Ceiling(maxY) + 1, job.Clip.YMax);
-        if (x1 <= x0 || y1 <= y0) return new RectInt(job.Clip.X, job.Clip.Y, 0, 0);
-        return new RectInt((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
+        var bounds = ClipBounds.Empty;
+        for (int i = 0; i < job.VertexCount; i++) bounds.Add(job.Verts[i].Clip, job.Viewport);
+        return bounds.Area(job.Clip);
     }
 
     /// <summary>
@@ -437,7 +412,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             job.Hints = default;
             m_FreeJobs.Push(job);
         }
-        else if (command is ClearCommand clear)
+        else if (command is ScreenClear clear)
         {
             m_FreeClears.Push(clear);
         }
@@ -581,7 +556,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             var command = m_Running[i];
             try
             {
-                if (command is ClearCommand clear) RunClear(surface, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
+                if (command is ScreenClear clear) RunClear(surface, clear.Area.Intersect(band), clear.ClearColor, clear.Value, clear.ClearStencil);
                 else rasterizer.Execute(surface, (Rasterizer.Job)command, band, i < last ? m_Covers : null, number + i);
             }
             catch (Exception e)

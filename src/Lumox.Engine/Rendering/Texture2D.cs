@@ -15,6 +15,10 @@ public sealed class Texture2D : Texture
     bool m_Fresh;
     // pixels were written in place while fresh
     bool m_Written;
+    // the pixels were let go once a render device held the picture: this brings them back from it
+    Func<Color32[]?>? m_Restore;
+    // read or written after a render device held the picture: the pixels stay in memory from then on
+    bool m_ReadBack;
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -65,14 +69,14 @@ public sealed class Texture2D : Texture
     public Color32 GetPixel32(int x, int y)
     {
         if (m_Width == 0 || m_Height == 0) return default;
-        return m_Pixels[TextureSampler.Wrap(y, m_Height, WrapModeV) * m_Width + TextureSampler.Wrap(x, m_Width, WrapModeU)];
+        return Pixels[TextureSampler.Wrap(y, m_Height, WrapModeV) * m_Width + TextureSampler.Wrap(x, m_Width, WrapModeU)];
     }
 
     /// <summary>Bilinear sample at normalised coordinates, under the wrap mode.</summary>
     public Color GetPixelBilinear(float u, float v)
     {
         if (m_Width == 0 || m_Height == 0) return default;
-        return new TextureSampler(m_Pixels, m_Width, m_Height, FilterMode.Bilinear, WrapModeU, WrapModeV).Sample(u, v);
+        return new TextureSampler(Pixels, m_Width, m_Height, FilterMode.Bilinear, WrapModeU, WrapModeV).Sample(u, v);
     }
 
     public void SetPixel(int x, int y, Color color)
@@ -87,19 +91,21 @@ public sealed class Texture2D : Texture
     {
         CheckBlock(x, y, blockWidth, blockHeight);
         var result = new Color[blockWidth * blockHeight];
+        var pixels = Pixels;
         for (int j = 0; j < blockHeight; j++)
-            for (int i = 0; i < blockWidth; i++) result[j * blockWidth + i] = m_Pixels[(y + j) * m_Width + x + i];
+            for (int i = 0; i < blockWidth; i++) result[j * blockWidth + i] = pixels[(y + j) * m_Width + x + i];
         return result;
     }
 
-    public Color32[] GetPixels32() => (Color32[])m_Pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Pixels.Clone();
 
     /// <summary>A block of the pixels as they are, row by row (no conversion through floating-point colours).</summary>
     public Color32[] GetPixels32(int x, int y, int blockWidth, int blockHeight)
     {
         CheckBlock(x, y, blockWidth, blockHeight);
         var result = new Color32[blockWidth * blockHeight];
-        for (int j = 0; j < blockHeight; j++) Array.Copy(m_Pixels, (y + j) * m_Width + x, result, j * blockWidth, blockWidth);
+        var pixels = Pixels;
+        for (int j = 0; j < blockHeight; j++) Array.Copy(pixels, (y + j) * m_Width + x, result, j * blockWidth, blockWidth);
         return result;
     }
 
@@ -149,6 +155,7 @@ public sealed class Texture2D : Texture
     /// <summary>Makes the pixel changes visible to the renderers. Mipmaps don't exist; the flag is accepted for callers.</summary>
     public void Apply(bool updateMipmaps = true)
     {
+        Restore();
         m_Applied = m_Pixels;
         m_Fresh = false;
         m_Written = false;
@@ -157,6 +164,7 @@ public sealed class Texture2D : Texture
 
     Color32[] Writable()
     {
+        Restore();
         // a new texture whose pixels nobody has drawn yet is written in place: its applied picture is blank
         if (m_Fresh)
         {
@@ -172,6 +180,7 @@ public sealed class Texture2D : Texture
     {
         get
         {
+            Restore();
             if (m_Fresh)
             {
                 // drawn before its first Apply: the writes so far stay unapplied
@@ -181,6 +190,50 @@ public sealed class Texture2D : Texture
             }
             return m_Applied;
         }
+    }
+
+    // the pixels as written, back from the render device if they were let go
+    Color32[] Pixels
+    {
+        get
+        {
+            Restore();
+            return m_Pixels;
+        }
+    }
+
+    /// <summary>True while the pixels live only in a render device's copy.</summary>
+    internal bool PixelsReleased => m_Restore is not null;
+
+    /// <summary>
+    /// Lets go of the pixel arrays once a render device holds the applied picture, unless the pixels were read or
+    /// written after a release before (such a texture is read back by the game and keeps them) or writes wait to be
+    /// applied. <paramref name="restore"/> gives the picture back from the device when the pixels are wanted again.
+    /// </summary>
+    internal bool ReleasePixels(Func<Color32[]?> restore)
+    {
+        ArgumentNullException.ThrowIfNull(restore);
+        if (m_ReadBack || m_Restore is not null || m_Fresh || !ReferenceEquals(m_Pixels, m_Applied) || m_Pixels.Length == 0) return false;
+        m_Restore = restore;
+        m_Pixels = m_Applied = Array.Empty<Color32>();
+        return true;
+    }
+
+    /// <summary>The device forgets the picture (its copy is freed): the pixels come back first, if they were let go.</summary>
+    internal void RestorePixels() => Restore();
+
+    void Restore()
+    {
+        if (m_Restore is not { } restore) return;
+        m_Restore = null;
+        m_ReadBack = true;
+        var pixels = restore();
+        if (pixels is null || pixels.Length != m_Width * m_Height)
+        {
+            EngineLog.Error($"Texture '{Name}': its pixels could not be read back from the render device; it is blank.", this);
+            pixels = Blank(m_Width * m_Height);
+        }
+        m_Pixels = m_Applied = pixels;
     }
 
     // a new pixel array in the format's clear colour (already all zero for the formats with alpha)
@@ -207,6 +260,7 @@ public sealed class Texture2D : Texture
         Format = format;
         m_Pixels = Blank(width * height);
         m_Applied = m_Pixels;
+        m_Restore = null;
         m_Fresh = true;
         m_Written = false;
         Version++;
@@ -277,6 +331,7 @@ public sealed class Texture2D : Texture
         m_Height = image.Height;
         Format = format;
         for (int i = 0; i < pixels.Length; i++) pixels[i] = Normalize(pixels[i]);
+        m_Restore = null;
         m_Pixels = pixels;
         Apply();
         return true;
@@ -290,7 +345,7 @@ public sealed class Texture2D : Texture
             EngineLog.Error($"Texture '{Name}' has no pixels to encode.", this);
             return Array.Empty<byte>();
         }
-        return PngCodec.Encode(m_Pixels, m_Width, m_Height);
+        return PngCodec.Encode(Pixels, m_Width, m_Height);
     }
 
     Color32 Normalize(Color32 c) => Format switch
@@ -307,6 +362,7 @@ public sealed class Texture2D : Texture
     {
         // settle a fresh texture's applied picture first, so both copies agree on it
         _ = AppliedPixels;
+        Restore();
         var copy = (Texture2D)base.CloneAsset();
         copy.m_Pixels = (Color32[])m_Pixels.Clone();
         copy.m_Applied = ReferenceEquals(m_Applied, m_Pixels) ? copy.m_Pixels : (Color32[])m_Applied.Clone();

@@ -3,11 +3,14 @@ using Lumox.Content;
 using Lumox.Content.Art;
 using Lumox.Content.Parents.CreditsRoll;
 using Lumox.Engine;
+using Lumox.Platform.Java;
+using Nimbo.Core;
+using Nimbo.Localization.Services;
 using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Parents;
 
-/// <summary>The rolling credits' band-clipping shaders drawn headless, and the credits roll screen on the real file.</summary>
+/// <summary>The rolling credits' band-clipping shaders drawn headless, and the credits roll screen on the real files.</summary>
 public class CreditsRollSceneTests : IDisposable
 {
     readonly EngineHost m_Host;
@@ -22,6 +25,8 @@ public class CreditsRollSceneTests : IDisposable
     public void Dispose()
     {
         m_Host.Dispose();
+        CoreServices.Set<ILocalizationService>(null);
+        JavaBridge.Reset();
         InitializationSceneLoader.IsEnabled = true;
         try { Directory.Delete(m_Data, true); }
         catch (IOException) { }
@@ -74,5 +79,27 @@ public class CreditsRollSceneTests : IDisposable
         Assert.True(m_Host.StepUntil(() => starter.EndedCount >= 1, 2000));
         m_Host.Step(5);
         Assert.True(credits.IsScrolling); // looping: the next pass is on
+    }
+
+    [Theory]
+    [InlineData("ja-JP", "JA", "クレジット", "VL Gothic")]
+    [InlineData("hi-IN", "HI", "क्रेडिट्स", "Lohit Devanagari")]
+    [InlineData("fr-CA", "FR", "Générique", null)]
+    [InlineData("de-DE", "EN", "Credits", null)] // not offered: the game's default language
+    public void The_credits_screen_rolls_the_credits_of_the_players_language_in_its_font(string device, string folder, string title, string? family)
+    {
+        var java = new ScriptedJavaBridge(DesktopJavaBridge.CreateDefault());
+        java.Answer(DesktopLocalization.CLASS_NAME, DesktopLocalization.GET_LOCALE_ID, device);
+        JavaBridge.Current = java;
+        CoreServices.Set<ILocalizationService>(null);
+        InitializationSceneLoader.IsEnabled = false;
+        m_Host.Boot(CreditsRollScene.NAME);
+        m_Host.Step(3);
+        var credits = SceneObject.FindObjectOfType<global::Credits>()!;
+        Assert.Equal("XML/Credits/" + folder + "/Credits", credits.FilePath);
+        Assert.Equal(title, SceneObject.Find("Title")!.GetComponent<TextMesh>()!.Text);
+        var lines = credits.Lines.Select(l => l.GetComponent<TextMesh>()).OfType<TextMesh>().ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.Equal(family ?? Font.Default.FamilyName, (line.Font ?? Font.Default).FamilyName));
     }
 }

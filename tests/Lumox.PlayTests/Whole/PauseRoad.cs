@@ -13,8 +13,20 @@ public static class PauseRoad
     /// <summary>Escape on the open step, then the pause popup's home button clicked: the hub opens and the flow is free.</summary>
     public static void HomeFromThePausePopup(EngineHost host)
     {
+        Open(host);
+        Home(host);
+    }
+
+    /// <summary>Escape on the open step: the pause popup opens.</summary>
+    public static void Open(EngineHost host)
+    {
         host.PressKey(KeyCode.Escape);
         Assert.True(host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300), $"no pause popup on {Flow.CurrentView?.Key}");
+    }
+
+    /// <summary>The open pause popup's home button clicked: the hub opens and the flow is free.</summary>
+    public static void Home(EngineHost host)
+    {
         var home = EngineObject.FindObjectOfType<PausePanel>()!.m_HomeButton!;
         var screen = CameraManager.Instance.GUICamera!.WorldToScreenPoint(home.Transform.Position);
         host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));

@@ -34,7 +34,7 @@ public static class StickerGameScene
     public const string HOME_BUTTON = "HomeButton";
     public static readonly string[] BUTTON_NAMES = { "SaveButton", "LoadButton", "ClearButton", "BackdropButton" };
     static readonly string[] BUTTON_ICONS = { "IconSave", "IconLoad", "IconClear", "IconBackdrop" };
-    static readonly string[] BUTTON_CAPTIONS = { "Save", "Load", "Clear", "Scene" };
+    public static readonly string[] BUTTON_CAPTION_KEYS = { "STICKER_BOARD_SAVE", "STICKER_BOARD_LOAD", "STICKER_BOARD_CLEAR", "STICKER_BOARD_SCENE" };
 
     /// <summary>The board: 4:3, centred above the tray.</summary>
     public static readonly Vector3 BOARD_CENTER = new(0f, 112f, 0f);
@@ -45,6 +45,8 @@ public static class StickerGameScene
     public static readonly Vector3 HOME_POSITION = new(432f, 290f, -2f);
     public const float BUTTON_X = -432f;
     public const float BUTTON_SIZE = 96f;
+    // a caption stays between the 4:3 screen's edge and the board's frame
+    static readonly Vector2 CAPTION_BOX = new(150f, 32f);
 
     /// <summary>The sticker step's screen; a director's flow places its props on the director's form of it, whose step view has other step parts (so the two share only <see cref="View"/>).</summary>
     public static ScreenRecord Record => new(VIEW_SCENE, Build, typeof(View), "STICKER_STEP");
@@ -147,7 +149,7 @@ public static class StickerGameScene
         {
             var button = StickerTemplates.Button(controls, buttons, BUTTON_NAMES[i], panelObject.Transform, new Vector3(BUTTON_X, 290f - i * 120f, -2f), BUTTON_ICONS[i], BUTTON_SIZE);
             button.m_UIButtonID = i;
-            Paint.Label(BUTTON_NAMES[i] + "Caption", panelObject.Transform, BUTTON_CAPTIONS[i], 24f, Palette.Ink, new Vector3(BUTTON_X, 290f - i * 120f - 60f, -2f));
+            Paint.LocalizedText(BUTTON_NAMES[i] + "Caption", panelObject.Transform, BUTTON_CAPTION_KEYS[i], 24f, Palette.Ink, new Vector3(BUTTON_X, 290f - i * 120f - 60f, -2f), CAPTION_BOX);
             module.m_SubjectsList.Add(button);
         }
         panelObject.SetActive(true);

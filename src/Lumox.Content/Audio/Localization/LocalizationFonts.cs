@@ -1,7 +1,9 @@
 using Lumox.Engine;
+using Nimbo.Core;
 using Nimbo.Localization;
 using Nimbo.Localization.Assets;
 using Nimbo.Localization.Locales;
+using Nimbo.Localization.Services;
 
 namespace Lumox.Content.Audio.Localization;
 
@@ -35,13 +37,33 @@ public static class LocalizationFonts
         }
     }
 
-    /// <summary>The module settings: the Japanese font for every Japanese locale (Hindi is added by the module).</summary>
+    /// <summary>
+    /// The font the player's language writes with in place of the given one (none stands for the default font);
+    /// the given one when the language needs no other or no language is set.
+    /// </summary>
+    public static Font? ForCurrentLocale(Font? font = null)
+    {
+        var service = CoreServices.Get<ILocalizationService>();
+        return service?.Locale is { } locale ? service.GetFont(locale, font)?.Font ?? font : font;
+    }
+
+    /// <summary>
+    /// The module settings: the Japanese font for every Japanese locale and the Hindi one for Hindi, both in place of
+    /// any font, at the texts' own size and place (an entry's offset would otherwise move every text that takes it).
+    /// </summary>
     public static LocalizationSettings CreateSettings()
     {
         var settings = DataAsset.CreateInstance<LocalizationSettings>();
-        var japanese = Resources.Load<Font>(JAPANESE_FONT_PATH);
-        var ja = Locale.Parse("ja");
-        if (japanese is not null && ja is not null) settings.m_Fonts.Add(new LocalizedFont(japanese, new[] { ja }));
+        Add(settings, JAPANESE_FONT_PATH, "ja");
+        Add(settings, LocalizationInitializer.HINDI_FONT_PATH, "hi");
         return settings;
+    }
+
+    static void Add(LocalizationSettings settings, string fontPath, string localeId)
+    {
+        var font = Resources.Load<Font>(fontPath);
+        var locale = Locale.Parse(localeId);
+        if (font is null || locale is null) return;
+        settings.m_Fonts.Add(new LocalizedFont(font, new[] { locale }) { Offset = System.Numerics.Vector3.Zero, Scale = 1f });
     }
 }

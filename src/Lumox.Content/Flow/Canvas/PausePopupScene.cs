@@ -7,8 +7,8 @@ namespace Lumox.Content.Flow.Canvas;
 
 /// <summary>
 /// The pause popup behind "GO_TO_PAUSE_POPUP": a shade, and a cream card that drops in from the top with a
-/// "Paused!" ribbon and three big round buttons: play on (closes the card), home, and the voice switch with its
-/// "off" mark.
+/// ribbon title and three big round buttons: play on (closes the card), home, and the voice switch with its "off"
+/// mark. Its texts are the string tables' "PAUSE_POPUP_*" keys.
 /// </summary>
 public static class PausePopupScene
 {
@@ -19,6 +19,11 @@ public static class PausePopupScene
     public const string HOME_BUTTON = "HomeButton";
     public const string VOICE_BUTTON = "VoiceOverButton";
     public const string VOICE_OFF_MARK = "VoiceOffMark";
+    public const string TITLE_KEY = "PAUSE_POPUP_TITLE";
+    public const string SUBTITLE_KEY = "PAUSE_POPUP_SUBTITLE";
+    public const string PLAY_KEY = "PAUSE_POPUP_PLAY";
+    public const string HOME_KEY = "PAUSE_POPUP_HOME";
+    public const string VOICE_KEY = "PAUSE_POPUP_VOICE";
 
     const float DROP = 780f;
     const float BUTTON = 150f;
@@ -54,16 +59,16 @@ public static class PausePopupScene
         Paint.Quad("RibbonShadow", panelObject.Transform, new Vector2(450f, 126f), new Color(0.12f, 0.05f, 0.25f, 0.35f), new Vector3(0f, CARD.Y * 0.5f - 12f, 0.25f),
             InterfaceArt.Shadow(450f, 126f, 50f));
         Paint.Quad("Ribbon", panelObject.Transform, new Vector2(420f, 100f), Color.White, new Vector3(0f, CARD.Y * 0.5f - 4f, 0.2f), InterfaceArt.Ribbon(420f, 100f));
-        Paint.Label("Title", panelObject.Transform, "Paused!", 52f, Color.White, new Vector3(0f, CARD.Y * 0.5f - 2f, 0.1f));
+        Paint.LocalizedText("Title", panelObject.Transform, TITLE_KEY, 52f, Color.White, new Vector3(0f, CARD.Y * 0.5f - 2f, 0.1f), new Vector2(340f, 76f));
         var left = InterfaceArt.Sheet.CreateObject("StarLeft", panelObject.Transform, InterfaceArt.STAR, new Vector3(-230f, CARD.Y * 0.5f + 12f, 0.1f), boxSize: new Vector2(88f));
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
         var right = InterfaceArt.Sheet.CreateObject("StarRight", panelObject.Transform, InterfaceArt.STAR, new Vector3(230f, CARD.Y * 0.5f + 12f, 0.1f), boxSize: new Vector2(88f));
         right.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
 
-        Paint.Label("Subtitle", panelObject.Transform, "Take a little break!", 34f, InterfaceStyles.Primary, new Vector3(0f, 130f, 0.1f));
-        var resume = RoundButton(RESUME_BUTTON, panelObject.Transform, new Vector3(-175f, -20f, 0f), InterfaceStyles.Mint, InterfaceArt.PLAY_ICON, "Play");
-        var home = RoundButton(HOME_BUTTON, panelObject.Transform, new Vector3(0f, -20f, 0f), InterfaceStyles.Sun, InterfaceArt.HOUSE_ICON, "Home");
-        var voice = RoundButton(VOICE_BUTTON, panelObject.Transform, new Vector3(175f, -20f, 0f), InterfaceStyles.Sky, InterfaceArt.SPEAKER_ICON, "Voice");
+        Paint.LocalizedText("Subtitle", panelObject.Transform, SUBTITLE_KEY, 34f, InterfaceStyles.Primary, new Vector3(0f, 130f, 0.1f), new Vector2(520f, 48f));
+        var resume = RoundButton(RESUME_BUTTON, panelObject.Transform, new Vector3(-175f, -20f, 0f), InterfaceStyles.Mint, InterfaceArt.PLAY_ICON, PLAY_KEY);
+        var home = RoundButton(HOME_BUTTON, panelObject.Transform, new Vector3(0f, -20f, 0f), InterfaceStyles.Sun, InterfaceArt.HOUSE_ICON, HOME_KEY);
+        var voice = RoundButton(VOICE_BUTTON, panelObject.Transform, new Vector3(175f, -20f, 0f), InterfaceStyles.Sky, InterfaceArt.SPEAKER_ICON, VOICE_KEY);
         var mark = InterfaceArt.Sheet.CreateObject(VOICE_OFF_MARK, voice.Transform, InterfaceArt.SLASH_ICON, new Vector3(0f, 4f, -0.2f), InterfaceStyles.Coral, new Vector2(104f));
         mark.SetActive(false); // voice-overs start on
 
@@ -78,14 +83,14 @@ public static class PausePopupScene
         view.m_SubjectsList = new List<Subject> { voice };
     }
 
-    static UIButton RoundButton(string name, Transform parent, Vector3 position, Color hue, string icon, string label)
+    static UIButton RoundButton(string name, Transform parent, Vector3 position, Color hue, string icon, string labelKey)
     {
         var sheet = InterfaceArt.Sheet;
         sheet.CreateObject(name + "Shadow", parent, InterfaceArt.DISC_SHADOW, position + new Vector3(0f, -8f, 0.15f), new Color(0f, 0f, 0f, 0.28f), new Vector2(BUTTON * 1.25f + 26f));
         sheet.CreateObject(name + "Rim", parent, InterfaceArt.DISC, position + new Vector3(0f, 0f, 0.1f), Color.White, new Vector2(BUTTON + 12f));
         var body = sheet.CreateObject(name, parent, InterfaceArt.CANDY_DISC, position, hue, new Vector2(BUTTON));
         sheet.CreateObject("Icon", body.Transform, icon, new Vector3(0f, 4f, -0.1f), Color.White, new Vector2(96f));
-        Paint.Label("Label", parent, label, 34f, InterfaceStyles.Ink, position + new Vector3(0f, -BUTTON * 0.5f - 40f, 0f));
+        Paint.LocalizedText(name + "Label", parent, labelKey, 34f, InterfaceStyles.Ink, position + new Vector3(0f, -BUTTON * 0.5f - 40f, 0f), new Vector2(168f, 46f));
         body.AddComponent<BoxCollider2D>().Size = new Vector2(BUTTON);
         var button = body.AddComponent<UIButton>();
         button.m_TouchPriority = TouchHandler.Priority.Critical;

@@ -18,6 +18,7 @@ public static class LoadingScreens
 
     public const string SHEET = "Art/Loading";
     public const string BACKDROP = "Art/Textures/NightBackdrop";
+    public const string TAKE_KEY = "LOADING_CLAPPER_TAKE";
 
     public static void Register()
     {
@@ -42,7 +43,7 @@ public static class LoadingScreens
         var body = sheet.CreateObject("Body", board.Transform, "ClapperBody", new Vector3(0, -20, 0), boxSize: BOARD);
         var bottom = SceneObject.CreateWithTransform<Transform>("clapbottom", body.Transform);
         bottom.Transform.LocalPosition = new Vector3(0, -90, -0.2f);
-        screen.m_TextAnchor = Paint.Label("Take", board.Transform, "LUMOX  take 1", 40f, Palette.Cream, new Vector3(-40, -90, -0.2f)).Transform;
+        screen.m_TextAnchor = Paint.LocalizedText("Take", board.Transform, TAKE_KEY, 40f, Palette.Cream, new Vector3(-40, -90, -0.2f), new Vector2(400f, 56f)).Transform;
 
         // the arm turns about its left end, at the body's top-left corner
         var arm = SceneObject.CreateWithTransform<Transform>("Arm", board.Transform);

@@ -15,6 +15,7 @@ public static class MansionFixedPopupScene
     public const string CLOSE_BUTTON = "MansionFixedCloseButton";
     static readonly Vector2 PANEL = new(760f, 560f);
     static readonly Vector2 PHOTO = new(640f, 360f);
+    public const string TITLE_KEY = "MANSION_RENOVATED_TITLE";
 
     public static ScreenRecord Record => new(SCENE, Build, typeof(MansionFixedPopupView), SCENE);
 
@@ -44,7 +45,7 @@ public static class MansionFixedPopupScene
         panelObject.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
         Paint.Quad("Frame", panelObject.Transform, PANEL, Color.White, Vector3.Zero, InterfaceArt.Panel(PANEL.X, PANEL.Y));
         Paint.Quad("Photo", panelObject.Transform, PHOTO, Color.White, new Vector3(0f, 20f, -1f), photo);
-        Paint.Label("Title", panelObject.Transform, "Glamtastic!", 64f, Palette.Ink, new Vector3(0f, 236f, -2f));
+        Paint.LocalizedText("Title", panelObject.Transform, TITLE_KEY, 64f, Palette.Ink, new Vector3(0f, 236f, -2f), new Vector2(660f, 80f));
         var close = InterfaceArt.Sheet.CreateObject(CLOSE_BUTTON, panelObject.Transform, "CandyDisc", new Vector3(0f, -228f, -2f), null, new Vector2(96f, 96f));
         InterfaceArt.Sheet.CreateObject("Icon", close.Transform, "PlayIcon", new Vector3(0f, 0f, -0.5f), null, new Vector2(48f, 48f));
         close.AddComponent<BoxCollider2D>().Size = new Vector2(96f, 96f);

@@ -234,7 +234,7 @@ public static class RoomCustomizationScene
         camera.Transform.Position = new Vector3(0f, 0f, Cameras.CAMERA_Z);
         camera.Orthographic = true;
         camera.OrthographicSize = ROOM_SIZE.Y * 0.5f;
-        camera.CullingMask = ~(1 << UI_LAYER);
+        camera.CullingMask = ~Cameras.INTERFACE_MASK;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.White;
         camera.Enabled = false;

@@ -18,6 +18,7 @@ public static class DirectorContent
     public static void Register()
     {
         DirectorSteps.Register();
+        DirectorSet.RegisterShaders();
         DirectorSounds.Register();
         DirectorLines.Register();
         DirectorItems.Register();

@@ -9,7 +9,8 @@ namespace Lumox.Content.Minigames.Director;
 
 /// <summary>
 /// What the director's trays put on the set: the cast in costume, five backdrops, four buildings, four floors, six
-/// paints and the props; the trays' lists ("Tray/ScrollData/DirectorChar{0}ScrollData" per character) and icons.
+/// paints and the props; the trays' lists ("Tray/ScrollData/DirectorChar{0}ScrollData" per character) and icons
+/// (each character's cast drawn in its costumes on a sheet of its own, "DirectorChar" + the character's name).
 /// </summary>
 public static class DirectorItems
 {
@@ -20,7 +21,6 @@ public static class DirectorItems
     public const string FLOOR_FOLDER = FOLDER + "Floors/";
     public const string PROP_FOLDER = FOLDER + "Props";
     public const string ICONS = "DirectorIcons";
-    public const string CAST_ICONS = "DirectorCast";
     public const string PAINT_ITEM = "DirectorPaint";
     public const string DIRECTOR_TRAY = "DirectorTray";
 
@@ -51,7 +51,10 @@ public static class DirectorItems
 
     public static void Register()
     {
-        foreach (var atlas in new[] { ICONS, CAST_ICONS })
+        // the backdrops, buildings, floors and paints; and each character's own cast in costume
+        var iconAtlases = new List<string> { ICONS };
+        foreach (var character in Enum.GetValues<eCharacters>()) iconAtlases.Add(DirectorTrayDataController.CastAtlasName(character));
+        foreach (var atlas in iconAtlases)
         {
             string icons = TrayTemplates.ICON_SHEET_FOLDER + atlas;
             Resources.Register(TrayDataController.SPRITE_DATA_PATH_PREFIX + atlas, () => Resources.Load(ArtAtlases.AtlasPath(icons))!);
@@ -65,7 +68,7 @@ public static class DirectorItems
         Resources.Register(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLDATA_PATH_PREFIX + "DirectorPaints", () => Holder<DirectorColoringScrollData>("DirectorPaints"));
         Resources.Register(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLITEM_PREFAB_PREFIX + PAINT_ITEM, CreatePaint);
         foreach (var cast in CAST) Resources.Register(CAST_FOLDER + cast.Id, () => CreateCast(cast.Id, cast.Costume, cast.Plain));
-        foreach (var id in BACKDROPS) Resources.Register(BACKDROP_FOLDER + id, () => Picture(id, "Bg" + id, new Vector2(640f, 360f), 0f));
+        foreach (var id in BACKDROPS) Resources.Register(BACKDROP_FOLDER + id, () => Picture(id, "Bg" + id, DirectorSet.BACKDROP_SIZE, 0f));
         foreach (var id in BUILDINGS) Resources.Register(BUILDING_FOLDER + id, () => CreateBuilding(id));
         foreach (var id in FLOORS) Resources.Register(FLOOR_FOLDER + id, () => CreateFloor(id));
         foreach (var (kind, atlases) in PROPS)

@@ -30,6 +30,8 @@ public static class DirectorScreens
     public static readonly Vector3 NEXT_POSITION = new(430f, -70f, -60f);
     public static readonly Vector3 HOME_POSITION = new(440f, 310f, -60f);
     public static readonly Vector3 BRUSH_ANCHOR = new(430f, 80f, -40f);
+    // between the home and next buttons, inside the narrowest screen
+    public static readonly Vector3 BIN_POSITION = new(430f, 140f, -40f);
 
     /// <summary>Whether the director's flow is the one running.</summary>
     public static bool IsDirectorFlow => !StepManager.IsInstanceNull && StepManager.Instance.GameFlow?.GameFlowName == GameConstants.DIRECTOR_FLOW;
@@ -126,7 +128,7 @@ public static class DirectorScreens
         stage.m_ReplaceOldestWhenFull = true;
         var assets = SceneObject.CreateWithTransform<Transform>("PropAssets", root.Transform).AddComponent<ScrollItemAssetManager>();
         assets.m_PrefabPath = DirectorItems.PROP_FOLDER;
-        var bin = StickerTemplates.Bin(buttons, root.Transform, new Vector3(580f, 120f, -40f));
+        var bin = StickerTemplates.Bin(buttons, root.Transform, BIN_POSITION);
         var gameObject = SceneObject.CreateWithTransform<Transform>("StickerGame", root.Transform);
         gameObject.SetActive(false);
         var game = gameObject.AddComponent<StickerGameManager>();

@@ -22,12 +22,16 @@ public static class DirectorSet
     public const string HOOK = "Hook";
     public const string CARPET = "Carpet";
     public const string CARPET_ROLL = "CarpetRoll";
+    public const string VIEWER = "Viewer";
+    public const string BAKED = "Baked";
 
     public static readonly Vector3 BACKDROP_SHOWN = new(0f, 96f, 800f);
     public static readonly Vector3 BACKDROP_HIDDEN = new(0f, 760f, 800f);
     public const float BACKDROP_SCALE = 1.15f;
     public static readonly Vector3 CAST_SHOWN = new(250f, -210f, 200f);
     public static readonly Vector3 CAST_HIDDEN = new(900f, -210f, 200f);
+    public static readonly Vector2 BACKDROP_SIZE = new(640f, 360f);
+    const float BAKE_DISTANCE = 50f;
     public static readonly Vector3 BUILDING_PLACE = new(-230f, -200f, 400f);
     public static readonly Vector3 BUILDING_HIDDEN = new(-230f, 560f, 400f);
     public static readonly Vector2 BUILDING_SIZE = new(240f, 320f);
@@ -40,7 +44,66 @@ public static class DirectorSet
     public static readonly Vector3 ROLL_SHOWN = new(0f, FLOOR_TOP, 450f);
     public static readonly Vector3 ROLL_HIDDEN = new(0f, -560f, 450f);
 
+    /// <summary>The building's paint where its area picture is green, shaded by its red; the canvas's paint is "_MaskTex".</summary>
+    public const string PAINT_AREA_SHADER = "Lumox/Director/Paint Area";
+    public const string PAINT_AREA_FOLDER = "Art/Textures/DirectorPaint/";
+    static readonly (int X, int Y) PAINT_AREA_PIXELS = (384, 512);
+
+    const string PAINT_AREA_GLSL = """
+        uniform sampler2D _MaskTex;
+        vec4 shade()
+        {
+            vec4 area = texture(texture0, fragTexCoord);
+            vec4 paint = texture(_MaskTex, fragTexCoord);
+            float light = area.g > 0.001 ? min(area.r / area.g, 1.0) : 0.0;
+            return vec4(paint.rgb * light, paint.a * area.g * area.a);
+        }
+        """;
+
+    /// <summary>A baked set part: its picture holds colours already multiplied by their cover, as a camera draws them over clear.</summary>
+    public const string BAKED_PART_SHADER = "Lumox/Director/Baked Part";
+    const string BAKED_PART_GLSL = "vec4 shade() { return texture(texture0, fragTexCoord); }";
+
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
+
+    public static void RegisterShaders()
+    {
+        if (!Shader.IsRegistered(BAKED_PART_SHADER))
+        {
+            Shader.Register(new ShaderDefinition(BAKED_PART_SHADER)
+            {
+                Cpu = b =>
+                {
+                    var main = b.MainSampler;
+                    return (in ShaderInput i) => main.Sample(i.Uv);
+                },
+                Glsl = BAKED_PART_GLSL,
+                Blend = BlendState.Premultiplied,
+                RenderQueue = 3000,
+                Properties = new[] { ShaderProperty.Texture(Material.MAIN_TEXTURE) },
+            });
+        }
+        if (Shader.IsRegistered(PAINT_AREA_SHADER)) return;
+        Shader.Register(new ShaderDefinition(PAINT_AREA_SHADER)
+        {
+            Cpu = b =>
+            {
+                var area = b.MainSampler;
+                var paint = b.Sampler(ColoringOverlayCanvas.MASK_TEXTURE);
+                return (in ShaderInput i) =>
+                {
+                    var a = area.Sample(i.Uv);
+                    var p = paint.Sample(i.Uv);
+                    float light = a.G > 0.001f ? MathF.Min(a.R / a.G, 1f) : 0f;
+                    return new Color(p.R * light, p.G * light, p.B * light, p.A * a.G * a.A);
+                };
+            },
+            Glsl = PAINT_AREA_GLSL,
+            Blend = BlendState.Alpha,
+            RenderQueue = 3000,
+            Properties = new[] { ShaderProperty.Texture(Material.MAIN_TEXTURE), ShaderProperty.Texture(ColoringOverlayCanvas.MASK_TEXTURE) },
+        });
+    }
 
     static SceneObject Child(string name, Transform parent, Vector3 local)
     {
@@ -76,6 +139,34 @@ public static class DirectorSet
 
     static Transform Anchor(string name, Transform parent, Vector3 at) => Child(name, parent, at).Transform;
 
+    /// <summary>
+    /// A set part's bake: a camera that sees the part's rectangle around <paramref name="at"/>, only from
+    /// <paramref name="front"/> units before the part's depth to <paramref name="back"/> behind it, and the picture
+    /// that shows what it saw once the step closes (clear until then), where the part stands.
+    /// </summary>
+    static void Bake(DirectorSelectionStepComponent part, Transform at, Vector2 centre, Vector2 size, float front, float back)
+    {
+        var viewer = Child(VIEWER, at, new Vector3(centre.X, centre.Y, -BAKE_DISTANCE)).AddComponent<Camera>();
+        viewer.Orthographic = true;
+        viewer.OrthographicSize = size.Y * 0.5f;
+        viewer.Aspect = size.X / size.Y;
+        viewer.NearClipPlane = BAKE_DISTANCE - front;
+        viewer.FarClipPlane = BAKE_DISTANCE + back;
+        viewer.ClearFlags = CameraClearFlags.SolidColor;
+        viewer.BackgroundColor = Color.Clear;
+        viewer.CullingMask = 1 << 0;
+        // it draws only when the step bakes the part
+        viewer.Enabled = false;
+        part.m_ComponentViewer = viewer;
+        var clear = new Texture2D(1, 1) { Name = "NotBaked" };
+        clear.SetPixel(0, 0, Color.Clear);
+        clear.Apply();
+        var picture = Paint.Quad(BAKED, at, size, Color.White, new Vector3(centre.X, centre.Y, 0f), clear);
+        var renderer = picture.GetComponent<MeshRenderer>()!;
+        renderer.SharedMaterial = new Material(Shader.Find(BAKED_PART_SHADER)) { Name = "BakedPart", MainTexture = clear };
+        part.m_Source = renderer;
+    }
+
     /// <summary>The backdrop's frame waits above the set and drops onto it with the first backdrop.</summary>
     static void Backdrop(Transform set)
     {
@@ -95,6 +186,8 @@ public static class DirectorSet
         float top = 180f * BACKDROP_SCALE;
         zone.Size = new Vector3(640f, (top - bottom) / BACKDROP_SCALE, 50f);
         zone.Center = new Vector3(0f, (top + bottom) * 0.5f / BACKDROP_SCALE, 0f);
+        // the frame stands just in front: the bake leaves it out
+        Bake(component, rig.Transform, Vector2.Zero, BACKDROP_SIZE * BACKDROP_SCALE + new Vector2(8f), 0.5f, 6f);
     }
 
     static void Cast(Transform set)
@@ -105,9 +198,14 @@ public static class DirectorSet
         component.m_ShowAnchor = Anchor("CastShown", set, CAST_SHOWN);
         component.m_HideAnchor = Anchor("CastHidden", set, CAST_HIDDEN);
         place.AddComponent<BoxCollider>().Size = new Vector3(900f, 700f, 800f);
+        // no bake: the figure keeps playing on the set (the pirate swings on its rope, every puppet idles) and
+        // the outro's closing scene brings it to the front
     }
 
-    /// <summary>Two pugs, the crank that slides down to its mark and the hook on its rope.</summary>
+    /// <summary>
+    /// Two pugs, the crank that slides down to its mark and the hook on its rope. No bake: the later steps drive the
+    /// building (the camera's zoom and return marks, the paint's walls, the accessories' place and outline).
+    /// </summary>
     static Transform BuildingPlace(Transform set)
     {
         var place = Child("Building", set, BUILDING_PLACE);
@@ -124,6 +222,8 @@ public static class DirectorSet
         var crank = Child(CRANK, set, CRANK_HIDDEN);
         crank.SetActive(false);
         Sheet.CreateObject("Base", crank.Transform, "CrankBase", new Vector3(0f, 0f, 1f), boxSize: new Vector2(120f, 160f));
+        // which way to turn shows as soon as the crank is down, well before the first hint
+        Sheet.CreateObject("Arrow", crank.Transform, "CrankArrow", new Vector3(0f, 0f, 2f), boxSize: new Vector2(300f, 170f));
         var handle = Child(HANDLE, crank.Transform, new Vector3(0f, 0f, -1f));
         Sheet.CreateObject("Arm", handle.Transform, "CrankHandle", Vector3.Zero, boxSize: new Vector2(120f, 118f));
         // the finger circles anywhere around the axle
@@ -183,6 +283,8 @@ public static class DirectorSet
         floor.m_ItemID = CARPET;
         floor.m_UpperRollLimit = Anchor("Upper", carpet.Transform, new Vector3(0f, FLOOR_TOP, 0f));
         floor.m_LowerRollLimit = Anchor("Lower", carpet.Transform, new Vector3(0f, FLOOR_BOTTOM, 0f));
+        // a pull down the floor's own height unrolls it all: the carpet's edge stays under the finger
+        floor.m_DistanceRequiredToRoll = FLOOR_TOP - FLOOR_BOTTOM;
         // the pulls start anywhere on the floor's area
         var area = carpet.AddComponent<BoxCollider>();
         area.Size = new Vector3(1200f, FLOOR_TOP - FLOOR_BOTTOM + 120f, 10f);
@@ -192,6 +294,7 @@ public static class DirectorSet
         var component = place.AddComponent<DirectorFloorStepComponent>();
         component.m_ID = DirectorGameConstants.FLOOR_COMPONENT_NAME;
         place.AddComponent<BoxCollider>().Size = new Vector3(1200f, 700f, 800f);
+        Bake(component, place.Transform, Vector2.Zero, FLOOR_SIZE + new Vector2(20f), 5f, 5f);
 
         var rig = Child(CARPET_ROLL, set, ROLL_HIDDEN);
         var roll = Child("Roll", rig.Transform, Vector3.Zero);
@@ -232,9 +335,22 @@ public static class DirectorSet
             new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) });
         var renderer = canvasObject.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material(Shader.Find("Unlit/Transparent") ?? Shader.Find("Unlit/Texture")) { Name = "BuildingPaint" };
+        // the paint itself shows only through the building's paint area
+        renderer.Enabled = false;
         canvasObject.AddComponent<BoxCollider2D>().Size = Vector2.One;
-        var canvas = canvasObject.AddComponent<ColoringCanvas>();
+        var canvas = canvasObject.AddComponent<ColoringOverlayCanvas>();
         canvas.m_Renderer = renderer;
+        var overlay = Paint.Quad("PaintOverlay", page.Transform, BUILDING_SIZE, Color.White, new Vector3(0f, 0f, -0.5f));
+        var overlayRenderer = overlay.GetComponent<MeshRenderer>()!;
+        overlayRenderer.SharedMaterial = new Material(Shader.Find(PAINT_AREA_SHADER)) { Name = "BuildingPaintArea" };
+        canvas.m_Overlay = overlayRenderer;
+        var area = page.AddComponent<DirectorPaintArea>();
+        area.m_Overlay = overlayRenderer;
+        foreach (var id in DirectorItems.BUILDINGS)
+        {
+            area.m_BuildingIds.Add(id);
+            area.m_Areas.Add(ArtPipeline.LoadTexture(PAINT_AREA_FOLDER + id, PAINT_AREA_PIXELS.X, PAINT_AREA_PIXELS.Y));
+        }
         canvas.m_CanvasSize = 384;
         canvas.m_Height = 512;
         canvas.m_CanvasColor = new Color(1f, 1f, 1f, 0f);

@@ -3,7 +3,11 @@ using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Director;
 
-/// <summary>On a director step screen: once the step's trays are up, each tray's tabs show the first item of their list.</summary>
+/// <summary>
+/// On a director step screen, once the step's trays are up: a tray of one list needs no tab, so its tab is put
+/// away (a tab showing one of its items would look like a choice of its own); in a tray of several lists each
+/// tab shows the first item of its list.
+/// </summary>
 public class DirectorTrayTabs : SceneComponent
 {
     bool m_Done;
@@ -15,6 +19,10 @@ public class DirectorTrayTabs : SceneComponent
         if (trays.Length == 0) return;
         m_Done = true;
         foreach (var tray in trays)
-            if (tray.TrayID is { } name && step.TrayDatas.TryGetValue(name, out var data)) TrayTemplates.TabIcons(tray, data);
+        {
+            if (tray.TrayID is not { } name || !step.TrayDatas.TryGetValue(name, out var data)) continue;
+            if (data.ScrollDatas.Count > 1) TrayTemplates.TabIcons(tray, data);
+            else if (tray.TabButtons is { } tabs) tabs.SceneObject.SetActive(false);
+        }
     }
 }

@@ -156,10 +156,25 @@ public static class OutroContent
         return root;
     }
 
-    /// <summary>The director's theatre controllers: the set's closing scene with the pug and the slate.</summary>
+    /// <summary>
+    /// The director's controllers: the set's closing scene with the pug and the slate. The plain outro plays on the
+    /// set the player built, so it has no theatre and no movie screen; the premiere's snapshot of the set goes on its
+    /// theatre screen.
+    /// </summary>
     static SceneObject DirectorController<T>(string name) where T : OutroController
     {
-        var root = Controller<T>(name);
+        SceneObject root;
+        if (typeof(DirectorOutroController).IsAssignableFrom(typeof(T)))
+        {
+            root = SceneObject.CreateTemplate(name);
+            var controller = root.AddComponent<T>();
+            controller.m_LeftAnchor = Marker(root.Transform, "LeftStage", LEFT_STAGE);
+            controller.m_RightAnchor = Marker(root.Transform, "RightStage", RIGHT_STAGE);
+        }
+        else
+        {
+            root = Controller<T>(name);
+        }
         var sequence = PugSequence();
         if (root.GetComponent<T>() is DirectorOutroController plain) plain.m_OutroSequencePrefab = sequence;
         if (root.GetComponent<T>() is DirectorMoviePremiereOutroController premiere) premiere.m_OutroSequencePrefab = sequence;

@@ -13,7 +13,7 @@ public static class IntroMovie
     public const float DURATION = 8f;
     public const float CLAP_TIME = 6.6f;
     public const string TITLE = "Lumox";
-    public const string SUBTITLE = "a movie star's mansion";
+    public const string SUBTITLE_KEY = "INTRO_MOVIE_SUBTITLE";
 
     static readonly Vector2[] STARS =
     {
@@ -33,7 +33,7 @@ public static class IntroMovie
         var mansion = sheet.CreateObject("Mansion", root, "Mansion", new Vector3(0f, -330f, 10f), null, new Vector2(680f, 431f));
         var plaque = sheet.CreateObject("Plaque", root, "TitlePlaque", new Vector3(0f, 900f, 0f), null, new Vector2(560f, 156f));
         var title = Paint.Label("Title", plaque.Transform, TITLE, 104f, Palette.Cream, new Vector3(0f, 2f, -1f));
-        var subtitle = Paint.Label("Subtitle", root, SUBTITLE, 38f, Palette.Cream, new Vector3(0f, 150f, -1f));
+        var subtitle = Paint.LocalizedLabel("Subtitle", root, SUBTITLE_KEY, 38f, Palette.Cream, new Vector3(0f, 150f, -1f));
         var board = sheet.CreateObject("Clapper", root, "ClapperBoard", new Vector3(470f, -250f, -4f), null, new Vector2(208f, 176f));
         var arm = sheet.CreateObject("ClapperArm", board.Transform, "ClapperArm", new Vector3(-96f, 60f, -1f), null, new Vector2(216f, 48f));
         var burst = new SceneObject[5];

@@ -32,7 +32,6 @@ public static class MovieContent
     public const string INTRO_SCENE = "INTRO";
 
     public const string SKIP_TEXT_KEY = "MOVIE_SKIP_BUTTON";
-    public const string SKIP_TEXT_DEFAULT = "Skip";
     public static readonly Vector2 SKIP_SIZE = new(208f, 86f);
 
     // a movie's sound track, kept between runs like the songs
@@ -103,8 +102,8 @@ public static class MovieContent
     {
         var sheet = MovieArt.Sheet;
         sheet.CreateObject("Pill", root, "SkipButton", Vector3.Zero, null, SKIP_SIZE);
-        string text = CoreServices.Get<ILocalizationService>()?.GetText(SKIP_TEXT_KEY, SKIP_TEXT_DEFAULT) ?? SKIP_TEXT_DEFAULT;
-        Paint.Label("Label", root, text, 40f, Palette.Cream, new Vector3(-22f, 2f, -1f));
+        // the label keeps to the pill's left, beside its arrows
+        Paint.LocalizedLabel("Label", root, SKIP_TEXT_KEY, 40f, Palette.Cream, new Vector3(-22f, 2f, -1f), maxWidth: 116f);
         return SKIP_SIZE;
     }
 

@@ -9,14 +9,15 @@ namespace Lumox.Content.Parents.CreditsRoll;
 
 /// <summary>
 /// The rolling credits (<c>--scene CreditsRoll</c>): a violet stage with a ribbon title and a dark card in which the
-/// lines of "XML/Credits/EN/Credits.xml" roll up, clipped to the card; a finger stops, drags and flicks them. The
-/// roll loops.
+/// lines of the player's language's "XML/Credits/{language}/Credits.xml" roll up in that language's font, clipped
+/// to the card; a finger stops, drags and flicks them. The roll loops.
 /// </summary>
 public static class CreditsRollScene
 {
     public const string NAME = "CreditsRoll";
     public const string CREDITS = "Credits";
     public const string FILE_NAME = "Credits";
+    public const string TITLE_KEY = "SETTINGS_CREDITS_LABEL";
 
     static readonly Vector2 CARD = new(900f, 560f);
     const float CARD_Y = -70f;
@@ -39,15 +40,7 @@ public static class CreditsRollScene
         // the title ribbon above the card
         Paint.Quad("TitleShadow", root.Transform, new Vector2(590f, 130f), new Color(0.12f, 0.05f, 0.25f, 0.35f), new Vector3(0f, 292f, 12f), InterfaceArt.Shadow(590f, 130f, 50f));
         Paint.Quad("Ribbon", root.Transform, new Vector2(560f, 104f), InterfaceStylesCoral, new Vector3(0f, 300f, 11f), InterfaceArt.CandyButton(560f, 104f));
-        var title = SceneObject.CreateWithTransform<Transform>("Title", root.Transform);
-        title.Transform.LocalPosition = new Vector3(0f, 306f, 10f);
-        var titleText = title.AddComponent<TextMesh>();
-        titleText.Text = "Credits";
-        titleText.CharacterSize = 50f;
-        titleText.FontStyle = FontStyle.Bold;
-        titleText.Anchor = TextAnchor.MiddleCenter;
-        titleText.Alignment = TextAlignment.Center;
-        titleText.Color = Color.White;
+        Paint.LocalizedText("Title", root.Transform, TITLE_KEY, 50f, Color.White, new Vector3(0f, 306f, 10f), new Vector2(500f, 80f), style: FontStyle.Bold);
 
         // the dark card the lines roll in
         Paint.Quad("CardShadow", root.Transform, CARD + new Vector2(50f), new Color(0.12f, 0.05f, 0.25f, 0.4f), new Vector3(0f, CARD_Y - 12f, 9f), InterfaceArt.Shadow(CARD.X + 50f, CARD.Y + 50f, 60f));

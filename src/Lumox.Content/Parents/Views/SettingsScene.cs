@@ -111,7 +111,7 @@ public static class SettingsScene
         CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), InterfaceStyles.Coral, InterfaceArt.CandyButton(560f, 104f));
         var titleRect = CanvasParts.Stretch("Title", title, 26f);
         titleRect.AnchoredPosition = new Vector2(0f, 6f);
-        header.m_TitleText = CanvasParts.Text("Title", titleRect, "Grown-ups", 46, Color.White, bold: true);
+        header.m_TitleText = CanvasParts.Text("Title", titleRect, string.Empty, 46, Color.White, bold: true);
 
         var home = CanvasParts.Rect(HOME_BUTTON, headerRect, new Vector2(-420f, 0f), new Vector2(104f));
         CanvasParts.ArtImage("Shadow", home, new Vector2(0f, -7f), new Vector2(124f), new Color(0f, 0f, 0f, 0.28f), InterfaceArt.DISC_SHADOW);
@@ -158,24 +158,24 @@ public static class SettingsScene
         view.m_Content = content;
 
         int index = 0;
-        SwitchRow<MusicSection>(content, index++, SectionIds.MUSIC, "SETTINGS_MUSIC_LABEL", "Music", SettingsArt.MUSIC_ICON, InterfaceStyles.Primary);
-        SwitchRow<SoundEffectsSection>(content, index++, SectionIds.SOUND_EFFECTS, "SETTINGS_SOUND_EFFECTS_LABEL", "Sound effects", SettingsArt.SOUND_ICON, InterfaceStyles.Sky);
-        SwitchRow<VoiceoversSection>(content, index++, SectionIds.VOICEOVERS, "SETTINGS_VOICEOVERS_LABEL", "Voices", SettingsArt.VOICE_ICON, InterfaceStyles.Mint);
+        SwitchRow<MusicSection>(content, index++, SectionIds.MUSIC, "SETTINGS_MUSIC_LABEL", SettingsArt.MUSIC_ICON, InterfaceStyles.Primary);
+        SwitchRow<SoundEffectsSection>(content, index++, SectionIds.SOUND_EFFECTS, "SETTINGS_SOUND_EFFECTS_LABEL", SettingsArt.SOUND_ICON, InterfaceStyles.Sky);
+        SwitchRow<VoiceoversSection>(content, index++, SectionIds.VOICEOVERS, "SETTINGS_VOICEOVERS_LABEL", SettingsArt.VOICE_ICON, InterfaceStyles.Mint);
         LanguageRow(content, index++);
-        var howToPlay = ExpandableRow<HowToPlaySection>(view, content, index++, SectionIds.HOW_TO_PLAY, "SETTINGS_HOW_TO_PLAY_LABEL", "How to play", SettingsArt.QUESTION_ICON, InterfaceStyles.Coral, TextAnchor.UpperLeft);
+        var howToPlay = ExpandableRow<HowToPlaySection>(view, content, index++, SectionIds.HOW_TO_PLAY, "SETTINGS_HOW_TO_PLAY_LABEL", SettingsArt.QUESTION_ICON, InterfaceStyles.Coral, TextAnchor.UpperLeft);
         howToPlay.Section.m_ExpandableSection = howToPlay.Body;
         howToPlay.Section.m_ContentDisplay = howToPlay.Display;
-        var credits = ExpandableRow<CreditsSection>(view, content, index++, SectionIds.CREDITS, "SETTINGS_CREDITS_LABEL", "Credits", SettingsArt.HEART_ICON, InterfaceStyles.Primary, TextAnchor.UpperCenter);
+        var credits = ExpandableRow<CreditsSection>(view, content, index++, SectionIds.CREDITS, "SETTINGS_CREDITS_LABEL", SettingsArt.HEART_ICON, InterfaceStyles.Primary, TextAnchor.UpperCenter);
         credits.Section.m_ExpandableSection = credits.Body;
         credits.Section.m_ContentDisplay = credits.Display;
         ResetRow(content, index++);
         AdvertisementsRow(content, index++);
-        LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", "Privacy policy", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
-        LinkRow<UserAgreementButtonEffect>(content, index++, SectionIds.USER_AGREEMENT, "SETTINGS_USER_AGREEMENT_LABEL", "Terms of use", SettingsArt.PAGE_ICON, InterfaceStyles.Sky, SettingsConfiguration.eUrlType.USER_AGREEMENT);
-        LinkRow<HelpAndFaqOpenUrlButtonEffect>(content, index++, SectionIds.HELP_AND_FAQ, "SETTINGS_HELP_AND_FAQ_LABEL", "Help", SettingsArt.HELP_ICON, InterfaceStyles.Coral, SettingsConfiguration.eUrlType.MORE_FAQ);
-        LinkRow<MoreAppsButtonEffect>(content, index++, SectionIds.MORE_APPS, "SETTINGS_MORE_APPS_LABEL", "More games", SettingsArt.APPS_ICON, InterfaceStyles.Primary);
-        LinkRow<RateThisAppButtonEffect>(content, index++, SectionIds.RATE_THIS_APP, "SETTINGS_RATE_THIS_APP_LABEL", "Rate this game", SettingsArt.RATE_ICON, InterfaceStyles.Coral);
-        LinkRow<OpenUrlButtonEffect>(content, index++, SectionIds.MAKER_SITE, "SETTINGS_MAKER_SITE_LABEL", "Our website", SettingsArt.MAKER_ICON, InterfaceStyles.Sun, SettingsConfiguration.eUrlType.NIMBO);
+        LinkRow<PrivacyPolicyButtonEffect>(content, index++, SectionIds.PRIVACY_POLICY, "SETTINGS_PRIVACY_POLICY_LABEL", SettingsArt.SHIELD_ICON, InterfaceStyles.Mint, SettingsConfiguration.eUrlType.PRIVACY_POLICY);
+        LinkRow<UserAgreementButtonEffect>(content, index++, SectionIds.USER_AGREEMENT, "SETTINGS_USER_AGREEMENT_LABEL", SettingsArt.PAGE_ICON, InterfaceStyles.Sky, SettingsConfiguration.eUrlType.USER_AGREEMENT);
+        LinkRow<HelpAndFaqOpenUrlButtonEffect>(content, index++, SectionIds.HELP_AND_FAQ, "SETTINGS_HELP_AND_FAQ_LABEL", SettingsArt.HELP_ICON, InterfaceStyles.Coral, SettingsConfiguration.eUrlType.MORE_FAQ);
+        LinkRow<MoreAppsButtonEffect>(content, index++, SectionIds.MORE_APPS, "SETTINGS_MORE_APPS_LABEL", SettingsArt.APPS_ICON, InterfaceStyles.Primary);
+        LinkRow<RateThisAppButtonEffect>(content, index++, SectionIds.RATE_THIS_APP, "SETTINGS_RATE_THIS_APP_LABEL", SettingsArt.RATE_ICON, InterfaceStyles.Coral);
+        LinkRow<OpenUrlButtonEffect>(content, index++, SectionIds.MAKER_SITE, "SETTINGS_MAKER_SITE_LABEL", SettingsArt.MAKER_ICON, InterfaceStyles.Sun, SettingsConfiguration.eUrlType.NIMBO);
 
         Navigation(view, content, home);
 
@@ -206,7 +206,7 @@ public static class SettingsScene
     }
 
     /// <summary>A row's card, its icon on a coloured disc and its label; the row object is the section's container.</summary>
-    static (RectTransform Row, NUIImage Card, NUIText Label) RowBase(RectTransform content, int index, string labelKey, string fallback, string icon, Color hue)
+    static (RectTransform Row, NUIImage Card, NUIText Label) RowBase(RectTransform content, int index, string labelKey, string icon, Color hue)
     {
         var row = RowRect(content, index, ROW);
         var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, ROW.Y, 30f));
@@ -214,7 +214,7 @@ public static class SettingsScene
         CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, 2f), new Vector2(52f), Color.White, icon, SettingsArt.Sheet);
         var labelRect = CanvasParts.Rect("Label", row, new Vector2(-40f, 0f), new Vector2(ROW.X - 380f, ROW.Y - 20f));
         labelRect.AnchoredPosition = new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, 2f);
-        var label = CanvasParts.Text("Label", labelRect, fallback, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        var label = CanvasParts.Text("Label", labelRect, string.Empty, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
         label.LocalizationKey = labelKey;
         return (row, card, label);
     }
@@ -229,9 +229,9 @@ public static class SettingsScene
         return section;
     }
 
-    static void SwitchRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue) where T : ToggleSwitchSection
+    static void SwitchRow<T>(RectTransform content, int index, string id, string labelKey, string icon, Color hue) where T : ToggleSwitchSection
     {
-        var (row, card, label) = RowBase(content, index, labelKey, fallback, icon, hue);
+        var (row, card, label) = RowBase(content, index, labelKey, icon, hue);
         var section = Section<T>(row, card, label, id);
         section.m_ToggleSwitch = Switch(row);
     }
@@ -268,7 +268,7 @@ public static class SettingsScene
         CanvasParts.ArtImage("IconDisc", row, new Vector2(-ROW.X * 0.5f + 60f, top), new Vector2(ICON_DISC), InterfaceStyles.Sky, InterfaceArt.CANDY_DISC);
         CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, top + 2f), new Vector2(52f), Color.White, SettingsArt.GLOBE_ICON, SettingsArt.Sheet);
         var labelRect = CanvasParts.Rect("Label", row, new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, top + 2f), new Vector2(ROW.X - 380f, 80f));
-        var label = CanvasParts.Text("Label", labelRect, "Language", 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        var label = CanvasParts.Text("Label", labelRect, string.Empty, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
         label.LocalizationKey = "SETTINGS_LANGUAGE_LABEL";
         var section = Section<LanguageSection>(row, card, label, SectionIds.LANGUAGE);
 
@@ -315,7 +315,7 @@ public static class SettingsScene
     /// and clips it while it opens or closes.
     /// </summary>
     static (T Section, NUIExpandableLayoutElement Body, NUITextContent Display) ExpandableRow<T>(SettingsView view, RectTransform content, int index, string id,
-        string labelKey, string fallback, string icon, Color hue, TextAnchor alignment) where T : SettingsSection
+        string labelKey, string icon, Color hue, TextAnchor alignment) where T : SettingsSection
     {
         var row = CanvasParts.Rect(string.Format(System.Globalization.CultureInfo.InvariantCulture, SettingsView.ROW_NAME_FORMAT, index), content, Vector2.Zero, ROW);
         var rows = row.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -336,7 +336,7 @@ public static class SettingsScene
         CanvasParts.ArtImage("IconDisc", header, new Vector2(-ROW.X * 0.5f + 60f, 0f), new Vector2(ICON_DISC), hue, InterfaceArt.CANDY_DISC);
         CanvasParts.ArtImage("Icon", header, new Vector2(-ROW.X * 0.5f + 60f, 2f), new Vector2(52f), Color.White, icon, SettingsArt.Sheet);
         var labelRect = CanvasParts.Rect("Label", header, new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, 2f), new Vector2(ROW.X - 380f, ROW.Y - 20f));
-        var label = CanvasParts.Text("Label", labelRect, fallback, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        var label = CanvasParts.Text("Label", labelRect, string.Empty, 38, InterfaceStyles.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
         label.LocalizationKey = labelKey;
         CanvasParts.ArtImage("Chevron", header, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.CHEVRON_ICON, SettingsArt.Sheet);
         var toggle = header.SceneObject.AddComponent<NUIToggleButton>();
@@ -388,7 +388,7 @@ public static class SettingsScene
 
     static void ResetRow(RectTransform content, int index)
     {
-        var (row, card, label) = RowBase(content, index, "SETTINGS_RESET_LABEL", "Start over", SettingsArt.RESET_ICON, InterfaceStyles.Coral);
+        var (row, card, label) = RowBase(content, index, "SETTINGS_RESET_LABEL", SettingsArt.RESET_ICON, InterfaceStyles.Coral);
         var section = Section<ResetSection>(row, card, label, SectionIds.RESET);
         section.m_ResetButton = CanvasParts.CandyButton("ResetButton", row, new Vector2(ROW.X * 0.5f - 125f, 0f), new Vector2(200f, 76f), InterfaceStyles.Coral, string.Empty, 32);
         section.m_ResetButton.m_Text!.LocalizationKey = "SETTINGS_RESET_BUTTON";
@@ -396,15 +396,15 @@ public static class SettingsScene
 
     static void AdvertisementsRow(RectTransform content, int index)
     {
-        var (row, card, label) = RowBase(content, index, "SETTINGS_ADVERTISEMENTS_LABEL", "Advertisements", SettingsArt.ADS_ICON, InterfaceStyles.Sun);
+        var (row, card, label) = RowBase(content, index, "SETTINGS_ADVERTISEMENTS_LABEL", SettingsArt.ADS_ICON, InterfaceStyles.Sun);
         var section = Section<AdvertisementsSection>(row, card, label, SectionIds.ADVERTISEMENTS);
         section.m_AdvertisementsToggle = Switch(row);
     }
 
-    static void LinkRow<T>(RectTransform content, int index, string id, string labelKey, string fallback, string icon, Color hue,
+    static void LinkRow<T>(RectTransform content, int index, string id, string labelKey, string icon, Color hue,
         SettingsConfiguration.eUrlType type = SettingsConfiguration.eUrlType.NONE) where T : AgeGateButtonEffect
     {
-        var (row, card, label) = RowBase(content, index, labelKey, fallback, icon, hue);
+        var (row, card, label) = RowBase(content, index, labelKey, icon, hue);
         card.RaycastTarget = true;
         CanvasParts.ArtImage("Arrow", row, new Vector2(ROW.X * 0.5f - 60f, 0f), new Vector2(64f), Color.White, SettingsArt.LINK_ICON, SettingsArt.Sheet);
         var button = CanvasParts.Button(row, card, null);

@@ -122,8 +122,10 @@ public static class CrossPromoTemplates
         text.Color = Color.White;
         var localized = label.AddComponent<LocalizedText>();
         localized.m_TextColor = Color.White;
-        localized.m_DefaultText = "AD";
         localized.m_LocalizedKey = "AD_WORD";
+        // shown only for a key no table has; while no localization runs it is the English text
+        localized.m_DefaultText = NimboWorks.NimboUI.NUIText.GetLocalizedText(localized.m_LocalizedKey, null) ?? string.Empty;
+        label.AddComponent<LocalizedFontText>();
         ui.m_AdvertisementText = localized;
         var placement = label.AddComponent<ResettableRepositionToResizeCam>();
         placement.m_RepositionAxis = RepositionToResizeCam.eAxis.X_ONLY;

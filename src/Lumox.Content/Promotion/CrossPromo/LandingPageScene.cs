@@ -36,14 +36,14 @@ public static class LandingPageScene
         Paint.Quad("Backdrop", root.Transform, SCREEN, Color.White, new Vector3(0f, 0f, 10f), ArtPipeline.LoadTexture(PromotionArt.LANDING_BACKDROP, 1366, 768));
 
         var ribbon = Paint.Quad("Ribbon", root.Transform, new Vector2(640f, 124f), Color.White, new Vector3(0f, 236f, 5f), InterfaceArt.Ribbon(640f, 124f));
-        Text("Title", ribbon.Transform, "APP_TITLE", "Lumox", 64, Color.White, new Vector3(0f, 8f, -0.1f));
+        Paint.LocalizedText("Title", ribbon.Transform, "APP_TITLE", 64f, Color.White, new Vector3(0f, 8f, -0.1f), new Vector2(560f, 96f), style: FontStyle.Bold);
         var welcome = Paint.Quad("WelcomeBox", root.Transform, new Vector2(560f, 64f), new Color(1f, 1f, 1f, 0.85f), new Vector3(0f, 136f, 5f),
             InterfaceArt.RoundedBox(560, 64, 30f));
-        Text("Welcome", welcome.Transform, "LANDING_PAGE_TITLE", "Welcome back to Lumox!", 30, InterfaceStyles.Ink, new Vector3(0f, 2f, -0.1f));
+        Paint.LocalizedText("Welcome", welcome.Transform, "LANDING_PAGE_TITLE", 30f, InterfaceStyles.Ink, new Vector3(0f, 2f, -0.1f), new Vector2(520f, 56f), style: FontStyle.Bold);
 
         var body = Paint.Quad(CONTINUE_BUTTON, root.Transform, BUTTON, Color.White, new Vector3(0f, -20f, 4f),
             PromotionArt.Sheet.GetTexture(PromotionArt.CONTINUE_BUTTON, new Vector2(420f, 150f)));
-        Text("Label", body.Transform, "LANDING_PAGE_PLAY", "Play", 46, InterfaceStyles.Ink, new Vector3(-34f, 6f, -0.1f));
+        Paint.LocalizedText("Label", body.Transform, "LANDING_PAGE_PLAY", 46f, InterfaceStyles.Ink, new Vector3(-34f, 6f, -0.1f), new Vector2(220f, 80f), style: FontStyle.Bold);
         body.AddComponent<BoxCollider2D>().Size = BUTTON;
         var button = body.AddComponent<ActionUIButton>();
         button.m_ActionKey = Nimbo.CrossPromo.CrossPromoView.NEXT_SCENE;
@@ -60,22 +60,5 @@ public static class LandingPageScene
         var cover = Paint.Quad(WHITE_COVER, root.Transform, SCREEN * 2f, Color.White, new Vector3(0f, 0f, -30f));
         view.m_WhiteScreenRenderer = cover.GetComponent<MeshRenderer>();
         return view;
-    }
-
-    static void Text(string name, Transform parent, string key, string fallback, int size, Color color, Vector3 position)
-    {
-        var so = SceneObject.CreateWithTransform<Transform>(name, parent);
-        so.Transform.LocalPosition = position;
-        var text = so.AddComponent<TextMesh>();
-        text.FontSize = size;
-        text.CharacterSize = 10f;
-        text.FontStyle = FontStyle.Bold;
-        text.Anchor = TextAnchor.MiddleCenter;
-        text.Alignment = TextAlignment.Center;
-        text.Color = color;
-        var localized = so.AddComponent<LocalizedText>();
-        localized.m_TextColor = color;
-        localized.m_DefaultText = fallback;
-        localized.m_LocalizedKey = key;
     }
 }

@@ -11,12 +11,20 @@ public static class Cameras
     public const float CAMERA_Z = -500f;
     public const int UI_LAYER = 5;
 
+    /// <summary>The game's "GUI" layer: what the game lifts over the scene (a dragged prop or room item), drawn by the interface camera.</summary>
+    public const int GUI_LAYER = 10;
+    public const string GUI_LAYER_NAME = "GUI";
+
+    /// <summary>The layers the interface camera draws and the main camera leaves out.</summary>
+    public const int INTERFACE_MASK = (1 << UI_LAYER) | (1 << GUI_LAYER);
+
     public static void Register()
     {
+        LayerMask.DefineLayer(GUI_LAYER, GUI_LAYER_NAME);
         Resources.Register(CameraManager.MAIN_CAMERA_PATH, () => CameraTemplate("MainCamera", Camera.MAIN_CAMERA_TAG, 0f,
-            CameraClearFlags.SolidColor, ~(1 << UI_LAYER)));
+            CameraClearFlags.SolidColor, ~INTERFACE_MASK));
         Resources.Register(CameraManager.GUI_CAMERA_PATH, () => CameraTemplate("GUICamera", null, 1f,
-            CameraClearFlags.Depth, 1 << UI_LAYER));
+            CameraClearFlags.Depth, INTERFACE_MASK));
         Resources.Register(CameraSizeCalculator.CAMERA_ASPECT_PATH, CreateAspect);
         Resources.Register(SceneCameraSetup.PATH, () => DataAsset.CreateInstance<SceneCameraSetup>());
     }

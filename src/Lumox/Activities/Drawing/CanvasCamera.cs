@@ -4,8 +4,10 @@ using Lumox.Engine;
 namespace NimboWorks.Drawing;
 
 /// <summary>
-/// The hidden camera of a <see cref="Canvas"/>: it targets the canvas texture, renders only when asked, and in its
-/// after-render step stamps the pending points as brush quads in the texture's pixels.
+/// The hidden camera of a <see cref="Canvas"/>: it targets the canvas texture and in its after-render step stamps
+/// the pending points as brush quads in the texture's pixels. The points of a frame's stroke segments wait and are
+/// stamped in one render, before the frame is drawn; the brush as it was when they were given is kept with them,
+/// and anything that reads or clears the texture stamps them first.
 /// </summary>
 public class CanvasCamera : SceneComponent, IPostRenderHandler
 {
@@ -18,6 +20,12 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
 
     public float[]? m_VertexData;
     public int m_VertexCount;
+    // the brush the waiting points are stamped with: a copy of the brush material as it was when they came
+    Material? m_PendingBrush;
+    Material? m_PendingSource;
+    int m_PendingVersion;
+    Vector2 m_PendingSize;
+    bool m_PendingRotate;
     public Material? m_BrushMaterial;
     public Canvas? m_Canvas;
     public Camera? m_Camera;
@@ -30,7 +38,14 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
 
     public Material? BrushMaterial => m_BrushMaterial;
 
-    public RenderTexture? RenderTexture => m_Camera.IsAlive() ? m_Camera.TargetTexture : null;
+    public RenderTexture? RenderTexture
+    {
+        get
+        {
+            StampPending();
+            return m_Camera.IsAlive() ? m_Camera.TargetTexture : null;
+        }
+    }
 
     /// <summary>Stamp size in texture pixels: brush texture size × brush scale (the last known size without a texture).</summary>
     public Vector2 Size
@@ -63,8 +78,12 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
     {
         base.OnDestroy();
         if (m_BrushMaterial.IsAlive()) Destroy(m_BrushMaterial);
+        if (m_PendingBrush.IsAlive()) Destroy(m_PendingBrush);
         m_BrushMaterial = null;
+        m_PendingBrush = null;
+        m_PendingSource = null;
         m_VertexData = null;
+        m_VertexCount = 0;
     }
 
     public virtual void Initialize(Canvas canvas)
@@ -105,12 +124,45 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
         Clear(canvas.m_CanvasColor);
     }
 
-    /// <summary>Stamps the points now: one render of the camera, whose after-render step draws them.</summary>
+    /// <summary>
+    /// Adds the points (x, y pairs) to those waiting for this frame's render of the camera; points given with another
+    /// brush (material, its values, size or turning) than the waiting ones are stamped after those are.
+    /// </summary>
     public void RenderLine(float[] vertexData, int vertexCount)
     {
-        m_VertexData = vertexData;
-        m_VertexCount = vertexCount;
-        if (m_Camera.IsAlive()) m_Camera.Render();
+        ArgumentNullException.ThrowIfNull(vertexData);
+        vertexCount = System.Math.Min(vertexCount, vertexData.Length / 2);
+        if (vertexCount <= 0 || !m_Camera.IsAlive() || m_BrushMaterial is null) return;
+        var size = Size;
+        if (m_VertexCount > 0 && (!ReferenceEquals(m_PendingSource, m_BrushMaterial) || m_PendingVersion != m_BrushMaterial.Version ||
+                                  m_PendingSize != size || m_PendingRotate != m_RotateBrush))
+            StampPending();
+        if (m_VertexCount == 0)
+        {
+            if (!ReferenceEquals(m_PendingSource, m_BrushMaterial) || m_PendingVersion != m_BrushMaterial.Version || !m_PendingBrush.IsAlive())
+            {
+                if (m_PendingBrush.IsAlive()) Destroy(m_PendingBrush);
+                m_PendingBrush = new Material(m_BrushMaterial);
+                m_PendingSource = m_BrushMaterial;
+                m_PendingVersion = m_BrushMaterial.Version;
+            }
+            m_PendingSize = size;
+            m_PendingRotate = m_RotateBrush;
+        }
+        if (m_VertexData is null || m_VertexData.Length < 2 * (m_VertexCount + vertexCount))
+            Array.Resize(ref m_VertexData, System.Math.Max(2 * (m_VertexCount + vertexCount), (m_VertexData?.Length ?? 0) * 2));
+        Array.Copy(vertexData, 0, m_VertexData, 2 * m_VertexCount, 2 * vertexCount);
+        m_VertexCount += vertexCount;
+        StampedQuads += vertexCount;
+        // the frame's render of the cameras stamps them, before the canvas is drawn
+        m_Camera.Enabled = true;
+    }
+
+    /// <summary>Stamps the waiting points now (one render of the camera).</summary>
+    public void StampPending()
+    {
+        if (m_VertexCount <= 0 || !m_Camera.IsAlive()) return;
+        m_Camera.Render();
         m_VertexCount = 0;
     }
 
@@ -123,7 +175,9 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
     public void Clear(Color color)
     {
         if (!m_Camera.IsAlive()) return;
+        // what was stamped before is cleared with the rest
         m_VertexCount = 0;
+        m_Camera.Enabled = false;
         m_Camera.BackgroundColor = color.Premultiply();
         m_Camera.ClearFlags = CameraClearFlags.SolidColor;
         m_Camera.Render();
@@ -177,6 +231,7 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
 
     public void UpdateCanvasRenderTexture(RenderTexture texture)
     {
+        StampPending();
         if (m_Camera.IsAlive()) m_Camera.TargetTexture = texture;
         if (m_Canvas.IsAlive() && m_Canvas.m_Renderer.IsAlive() && m_Canvas.m_Renderer.Material is { } shown) shown.MainTexture = texture;
         Clear();
@@ -184,17 +239,20 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
 
     public void OnPostRender(Camera camera)
     {
-        if (m_VertexData is null || m_BrushMaterial is null || m_VertexCount <= 0) return;
+        // the frame's render stamps what waits and is done until more comes
+        if (m_Camera.IsAlive()) m_Camera.Enabled = false;
+        var brush = m_PendingBrush;
+        if (m_VertexData is null || brush is null || m_VertexCount <= 0) return;
         GL.PushMatrix();
         GL.LoadPixelMatrix();
-        for (int pass = 0; pass < m_BrushMaterial.PassCount; pass++) m_BrushMaterial.SetPass(pass);
-        var size = Size;
+        for (int pass = 0; pass < brush.PassCount; pass++) brush.SetPass(pass);
+        var size = m_PendingSize;
+        bool rotate = m_PendingRotate;
         GL.Begin(GL.QUADS);
         int count = System.Math.Min(m_VertexCount, m_VertexData.Length / 2);
-        for (int i = 0; i < count; i++) DrawQuad(new Vector3(m_VertexData[2 * i], m_VertexData[2 * i + 1], 0f), size, m_RotateBrush);
+        for (int i = 0; i < count; i++) DrawQuad(new Vector3(m_VertexData[2 * i], m_VertexData[2 * i + 1], 0f), size, rotate);
         GL.End();
         GL.PopMatrix();
-        StampedQuads += count;
         m_VertexCount = 0;
     }
 

@@ -3,9 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Xml;
 using Lumox.Engine;
+using Nimbo.Core;
+using Nimbo.Localization.IO;
+using Nimbo.Localization.Services;
 
 /// <summary>
-/// Credits read from "XML/Credits/EN/" rolling up between two limits as 3D text lines and pictures, clipped to a
+/// Credits read from "XML/Credits/{language}/" (the player's language, along its fallbacks, else "XML/Credits/EN/") rolling up between two limits as 3D text lines and pictures, clipped to a
 /// band by their shaders. Only a ring of line objects lives at a time. A touch stops the roll, a drag moves it, a
 /// flick glides on and slows down; the roll goes on after the touch. The end is told to the caller, and a looping
 /// roll starts again.
@@ -31,6 +34,7 @@ public class Credits : SceneComponent, ITouchable
     public const string TEXT_ELEMENT_TAG = "text";
     public const string TYPE_ELEMENT_TAG = "type";
     public const string FOLDER = "XML/Credits/EN/";
+    public const string LOCALIZED_FOLDER_FORMAT = "XML/Credits/{0}/";
     public const string POSITION_TOP = "_PositionTop";
     public const string POSITION_BOTTOM = "_PositionBottom";
     const float IMAGE_HEIGHT_FACTOR = 1.2f;
@@ -169,9 +173,29 @@ public class Credits : SceneComponent, ITouchable
 
     // ---- reading ----
 
+    /// <summary>
+    /// The credits file of the player's language: the first locale of its fallback chain whose folder has the file,
+    /// else the English one.
+    /// </summary>
+    public static string GetLocalizedFilePath(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        var service = CoreServices.Get<ILocalizationService>();
+        if (service?.Locale is { } locale)
+        {
+            foreach (var entry in service.GetFallbacks(locale))
+            {
+                string path = string.Format(CultureInfo.InvariantCulture, LOCALIZED_FOLDER_FORMAT, XmlContentProvider.GetNimboLocaleID(entry)) + fileName;
+                if (Resources.Load<TextAsset>(path) is not null) return path;
+            }
+        }
+        return FOLDER + fileName;
+    }
+
     void LoadCredits()
     {
         m_IsLoaded = true;
+        m_FilePath = GetLocalizedFilePath(m_FileName);
         if (Resources.Load<TextAsset>(m_FilePath) is not { } asset)
         {
             EngineLog.Warning("The credits file \"" + m_FilePath + "\" is missing.");

@@ -195,4 +195,54 @@ public class CanvasStampingTests : DrawingFixture
         m_Host.Step();
         Assert.False(camera.IsAlive());
     }
+
+    /// <summary>Counts the canvas camera's renders.</summary>
+    sealed class RenderCount : SceneComponent, IPostRenderHandler
+    {
+        public int Renders;
+
+        public void OnPostRender(Camera camera) => Renders++;
+    }
+
+    [Fact]
+    public void The_segments_of_one_frame_are_stamped_in_one_render_before_the_frame_is_drawn()
+    {
+        var canvas = MakeCanvas<DrawingCanvas>(256, 256);
+        var count = canvas.m_CanvasCamera!.SceneObject.AddComponent<RenderCount>();
+        for (int i = 0; i < 10; i++) canvas.RenderLine(new Vector2(20 + 10 * i, 40), new Vector2(30 + 10 * i, 40));
+        Assert.Equal(0, count.Renders);
+        m_Host.Step();
+        Assert.Equal(1, count.Renders);
+        Assert.False(canvas.m_CanvasCamera.m_Camera!.Enabled);
+        // the canvas drawn in that frame already shows the whole stroke
+        Assert.Equal(RED, Pixel(canvas, 20, 40));
+        Assert.Equal(RED, Pixel(canvas, 115, 40));
+        m_Host.Step();
+        Assert.Equal(1, count.Renders);
+    }
+
+    [Fact]
+    public void A_brush_changed_between_segments_of_a_frame_leaves_each_segment_in_its_own_colour()
+    {
+        var canvas = MakeCanvas<DrawingCanvas>(128, 128);
+        canvas.RenderLine(new Vector2(20, 20), new Vector2(20, 20));
+        canvas.BrushColor = Color.Blue;
+        canvas.RenderLine(new Vector2(60, 60), new Vector2(60, 60));
+        canvas.m_CanvasCamera!.BrushMaterial!.Color = Color.Green;
+        canvas.RenderLine(new Vector2(100, 100), new Vector2(100, 100));
+        m_Host.Step();
+        Assert.Equal(RED, Pixel(canvas, 20, 20));
+        Assert.Equal(new Color32(0, 0, 255, 255), Pixel(canvas, 60, 60));
+        Assert.Equal(new Color32(0, 255, 0, 255), Pixel(canvas, 100, 100));
+    }
+
+    [Fact]
+    public void A_clear_takes_the_waiting_stamps_with_it()
+    {
+        var canvas = MakeCanvas<DrawingCanvas>();
+        canvas.RenderLine(new Vector2(30, 30), new Vector2(30, 30));
+        canvas.Clear();
+        m_Host.Step();
+        Assert.Equal(WHITE, Pixel(canvas, 30, 30));
+    }
 }

@@ -48,6 +48,25 @@ public class DirectorPropsStageTests : StickerStepFixture
         Assert.Equal(0f, prop.Position.X, 1);
     }
 
+    [Fact]
+    public void A_touched_prop_rides_on_the_GUI_layer_that_the_interface_camera_draws_and_lands_back_on_Default()
+    {
+        Lumox.Content.Touch.Cameras.Cameras.Register();
+        Start(Step(DirectorGameConstants.GROUND_PROPS_COMPONENT_NAME));
+        var prop = Stage.AddStickerFromTap("Heart", "Whatever")!.SceneObject;
+        int gui = LayerMask.NameToLayer(DirectorStickerOnStageManager.DRAG_LAYER);
+        Assert.True(gui >= 0, "the game names no \"GUI\" layer");
+        var main = Resources.Load<SceneObject>(CameraManager.MAIN_CAMERA_PATH)!.GetComponent<Camera>()!;
+        var ui = Resources.Load<SceneObject>(CameraManager.GUI_CAMERA_PATH)!.GetComponent<Camera>()!;
+        Assert.NotEqual(0, ui.CullingMask & (1 << gui));
+        Assert.Equal(0, main.CullingMask & (1 << gui));
+
+        Stage.OnStickerTouchBegin(prop, "Whatever");
+        Assert.All(prop.GetComponentsInChildren<Transform>(true), t => Assert.Equal(gui, t.SceneObject.Layer));
+        Stage.OnStickerTouchEnded(prop, prop.Transform.Position);
+        Assert.All(prop.GetComponentsInChildren<Transform>(true), t => Assert.Equal(LayerMask.NameToLayer(DirectorStickerOnStageManager.DEFAULT_LAYER), t.SceneObject.Layer));
+    }
+
     [Theory]
     [InlineData("Accessory", 150f, 80f)]
     [InlineData("GroundProps", 0f, 0f)]

@@ -67,6 +67,61 @@ public sealed class ShippedDirectorContentTests : IDisposable
         Assert.True(Resources.IsRegistered(GameAssetLoader.ROOT_FOLDER + TrayDataController.SCROLLDATA_PATH_PREFIX + "DirectorCharMissVurezScrollData"));
     }
 
+    /// <summary>Each character's cast icons: the six costumes drawn with that character, for its tray and the director's wish.</summary>
+    [Theory]
+    [InlineData(eCharacters.LUMIVA)]
+    [InlineData(eCharacters.VAZA_ZAVOD)]
+    [InlineData(eCharacters.ALLIE)]
+    [InlineData(eCharacters.PRINCESS)]
+    [InlineData(eCharacters.HOP)]
+    [InlineData(eCharacters.MAX)]
+    [InlineData(eCharacters.ZUZIR)]
+    public void Every_character_has_its_own_cast_icons_for_its_tray_and_its_wishes(eCharacters character)
+    {
+        string name = DirectorTrayDataController.CastAtlasName(character);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, DirectorTrayDataController.CHARACTER_ATLAS_PATH, character),
+            TrayDataController.SPRITE_DATA_PATH_PREFIX + name);
+        var atlas = Resources.Load<NimboSpriteAtlasData>(TrayDataController.SPRITE_DATA_PATH_PREFIX + name);
+        Assert.NotNull(atlas);
+        Assert.Equal(Lumox.Content.Minigames.Director.DirectorItems.CAST.Select(c => c.Id).OrderBy(n => n, StringComparer.Ordinal),
+            atlas!.Sprites.OrderBy(n => n, StringComparer.Ordinal));
+        // the wish's icon path names Lumiva's sheet; a bubble puts the flow's own character in its place
+        RequestManager.Instance.Initialize();
+        string wish = RequestManager.Instance.GetItemCategoryItemPath("Cast");
+        Assert.Equal(TrayDataController.SPRITE_DATA_PATH_PREFIX + DirectorTrayDataController.CastAtlasName(eCharacters.LUMIVA), wish);
+        Assert.Same(atlas, Resources.Load<NimboSpriteAtlasData>(wish.Replace(nameof(eCharacters.LUMIVA), character.ToString(), StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_set_bakes_the_backdrop_and_the_floor_and_keeps_the_cast_and_the_building_live()
+    {
+        var set = Resources.Load<SceneObject>("Prefabs/GameScene/StepItem/" + Lumox.Content.Minigames.Director.DirectorSet.NAME)!;
+        var item = EngineObject.Instantiate(set).GetComponent<StepItem>()!;
+        item.RefreshComponentList();
+        DirectorSelectionStepComponent Part(string id) => (DirectorSelectionStepComponent)item.Components[id][0];
+        foreach (var id in new[] { DirectorGameConstants.BACKGROUND_COMPONENT_NAME, DirectorGameConstants.FLOOR_COMPONENT_NAME })
+        {
+            var part = Part(id);
+            var viewer = part.m_ComponentViewer!;
+            Assert.NotNull(viewer);
+            // it draws only when asked, onto its own clear picture, and sees the set's default layer
+            Assert.False(viewer.Enabled);
+            Assert.True(viewer.Orthographic);
+            Assert.Equal(CameraClearFlags.SolidColor, viewer.ClearFlags);
+            Assert.Equal(0f, viewer.BackgroundColor.A);
+            Assert.Equal(1 << 0, viewer.CullingMask);
+            Assert.NotNull(part.m_Source);
+            // the picture shows nothing until the bake
+            var shown = Assert.IsType<Texture2D>(part.m_Source!.SharedMaterial!.MainTexture);
+            Assert.Equal(0, shown.GetPixel32(0, 0).A);
+        }
+        Assert.Null(Part(DirectorGameConstants.CHARACTER_COMPONENT_NAME).m_ComponentViewer);
+        Assert.Null(Part(DirectorGameConstants.BUILDING_COMPONENT_NAME).m_ComponentViewer);
+        // a pull down the floor's height unrolls it
+        var floor = item.SceneObject.GetComponentInChildren<Floor>(true)!;
+        Assert.Equal(floor.m_UpperRollLimit!.Position.Y - floor.m_LowerRollLimit!.Position.Y, floor.m_DistanceRequiredToRoll, 3);
+    }
+
     [Theory]
     [InlineData("Bollywood", typeof(DirectorWalkingOutroCharacter), "BollywoodFigure")]
     [InlineData("Zaruze", typeof(DirectorZaruzeOutroCharacter), "ZaruzeFigure")]

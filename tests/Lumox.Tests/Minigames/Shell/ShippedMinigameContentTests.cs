@@ -8,9 +8,8 @@ public class ShippedMinigameContentTests : MinigameFixture
     [Theory]
     [InlineData(OutroStepView.OUTRO_CONTROLLER)]
     [InlineData(OutroStepView.MOVIE_PREMIERE_OUTRO_CONTROLLER)]
-    [InlineData(OutroStepView.DIRECTOR_OUTRO_CONTROLLER)]
     [InlineData(OutroStepView.DIRECTOR_MOVIE_PREMIERE_OUTRO_CONTROLLER)]
-    public void Every_outro_template_has_a_theatre_a_screen_and_a_finite_overlay(string path)
+    public void Every_theatre_outro_template_has_a_theatre_a_screen_and_a_finite_overlay(string path)
     {
         var template = Resources.Load<SceneObject>(path);
         Assert.NotNull(template);
@@ -23,6 +22,19 @@ public class ShippedMinigameContentTests : MinigameFixture
         Assert.True(k.X != 0f && k.Y != 0f);
         if (controller is DirectorOutroController director) Assert.True(director.m_OutroSequencePrefab.IsAlive());
         if (controller is DirectorMoviePremiereOutroController premiere) Assert.True(premiere.m_OutroSequencePrefab.IsAlive());
+    }
+
+    [Fact]
+    public void The_director_s_own_outro_plays_on_the_set_with_nothing_in_front_of_it()
+    {
+        var template = Resources.Load<SceneObject>(OutroStepView.DIRECTOR_OUTRO_CONTROLLER)!;
+        var controller = Assert.IsType<DirectorOutroController>(template.GetComponent<OutroController>());
+        Assert.False(controller.m_Theater.IsAlive());
+        Assert.False(controller.m_MovieScreen.IsAlive());
+        Assert.False(controller.m_SceneRenderer.IsAlive());
+        Assert.Empty(template.GetComponentsInChildren<Renderer>(true).Where(r => r.GetComponentInParent<DirectorOutroSequence>(true) is null));
+        Assert.True(controller.m_LeftAnchor.IsAlive() && controller.m_RightAnchor.IsAlive());
+        Assert.True(controller.m_OutroSequencePrefab.IsAlive());
     }
 
     [Fact]

@@ -166,8 +166,9 @@ public class TextDocumentTests : LocalizationFixture
         Assert.Equal(string.Empty, HowToPlaySection.FormatHowToPlay(table));
     }
 
-    [Fact]
-    public void The_credits_row_pushes_its_text_into_the_display_once_per_configuration()
+    /// <summary>A credits row with its opening body and text display, given the credits document; what the display shows, line by line.</summary>
+    static (CreditsSection Section, NimboWorks.NimboUI.NUIExpandableLayoutElement Body, NimboWorks.NimboUI.NUITextContent Display, Func<string> Shown) CreditsRow(
+        SettingsConfiguration settings, string credits)
     {
         var row = new SceneObject("CreditsRow");
         row.SetActive(false);
@@ -181,19 +182,45 @@ public class TextDocumentTests : LocalizationFixture
         section.m_ContentDisplay = display;
         section.m_SectionContainer = row;
         row.SetActive(true);
-        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
-        settings.m_CreditsConfiguration = Read<CreditsConfiguration>("""{"Credits": [{"Name": "Team", "Entries": ["Ana"]}]}""");
+        settings.m_CreditsConfiguration = Read<CreditsConfiguration>(credits);
         section.Configuration = settings;
-        string Shown() => string.Join("|", lines.GetComponentsInChildren<NimboWorks.NimboUI.NUIText>(false).Select(t => t.Value));
+        return (section, expandable, display, () => string.Join("|", lines.GetComponentsInChildren<NimboWorks.NimboUI.NUIText>(false).Select(t => t.Value)));
+    }
+
+    [Fact]
+    public void The_credits_row_pushes_its_text_into_the_display_once_per_configuration()
+    {
+        var settings = DynamicConfiguration.Create<SettingsConfiguration>();
+        var (section, expandable, display, shown) = CreditsRow(settings, """{"Credits": [{"Name": "Team", "Entries": ["Ana"]}]}""");
 
         expandable.Open();
-        Assert.Equal("Team|Ana||", Shown());
+        Assert.Equal("Team|Ana||", shown());
         display.Value = "changed";
         expandable.Close();
         expandable.Open(); // a second opening leaves the display as it is
-        Assert.Equal("changed", Shown());
+        Assert.Equal("changed", shown());
         section.Configuration = settings;
         expandable.Open();
-        Assert.Equal("Team|Ana||", Shown());
+        Assert.Equal("Team|Ana||", shown());
+    }
+
+    [Fact]
+    public void The_credits_row_shows_key_lines_in_the_current_language_and_again_after_a_language_change()
+    {
+        Documents("\"en\", \"fr\"", "", "\"fr\": \"en\"");
+        Table("XML/LocalizedStrings/EN/credits", Xml(("CREDITS_TEAM", "The team"), ("CREDITS_ANA", "Ana the artist")));
+        Table("XML/LocalizedStrings/FR/credits", Xml(("CREDITS_TEAM", "L’équipe")));
+        var service = Service();
+        service.Locale = Locale.Parse("en");
+        CoreServices.Set<ILocalizationService>(service);
+        // a server copy may give plain lines: they stay as they are
+        var (_, expandable, _, shown) = CreditsRow(DynamicConfiguration.Create<SettingsConfiguration>(),
+            """{"Credits": [{"Name": "CREDITS_TEAM", "Entries": ["CREDITS_ANA", "Bo"]}]}""");
+
+        Assert.Equal("", shown()); // nothing before it opens
+        expandable.Open();
+        Assert.Equal("The team|Ana the artist|Bo||", shown());
+        service.Locale = Locale.Parse("fr");
+        Assert.Equal("L’équipe|Ana the artist|Bo||", shown()); // a line French lacks falls back to English
     }
 }

@@ -268,7 +268,9 @@ public class CrankingBehaviour : Subject, ITouchable
             m_HintTimer.Start(HINT_DELAY);
             return;
         }
-        m_Hint.PlayHint(0f, HINT_DURATION, null, () => m_HintTimer.Start(HINT_DELAY), null);
+        // the crank may have moved since it started (it waits off the set): the hand circles where it is now
+        if (m_HintPath.IsAlive()) m_HintPoints = m_HintPath.PathWorldPoints;
+        m_Hint.PlayHint(DirectorStepPrompts.HINT_ONCE, HINT_DURATION, null, () => m_HintTimer.Start(HINT_DELAY), null);
     }
 
     void PlaceHintHand(float ratio)

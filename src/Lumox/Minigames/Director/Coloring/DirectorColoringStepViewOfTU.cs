@@ -158,7 +158,7 @@ public class DirectorColoringStepView<T, U> : ColoringStepView<T, U> where T : C
             OnHintHandDone();
             return;
         }
-        m_HandHint.PlayHint(0f, m_StartHintPosition, m_Nodes.ToList(), HINT_DURATION, m_DragHintMovement, null, null, OnHintHandDone, null);
+        m_HandHint.PlayHint(DirectorStepPrompts.HINT_ONCE, m_StartHintPosition, m_Nodes.ToList(), HINT_DURATION, m_DragHintMovement, null, null, OnHintHandDone, null);
     }
 
     public virtual void OnHintHandDone() => m_HintTimer.Start(HINT_DELAY_TIME);

@@ -281,6 +281,6 @@ public class Floor : StepItem, ITouchable
         }
         var own = m_Hint.Transform.Position;
         var start = m_UpperRollLimit.IsAlive() ? m_UpperRollLimit.Position : own;
-        m_Hint.PlayHint(0f, start, new Vector3(own.X, LowerY, own.Z), HINT_DURATION, m_DragHintMovement, null, null, () => m_HintTimer.Start(HINT_DELAY), null);
+        m_Hint.PlayHint(DirectorStepPrompts.HINT_ONCE, start, new Vector3(own.X, LowerY, own.Z), HINT_DURATION, m_DragHintMovement, null, null, () => m_HintTimer.Start(HINT_DELAY), null);
     }
 }

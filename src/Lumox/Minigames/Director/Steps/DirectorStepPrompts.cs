@@ -10,6 +10,8 @@ using NimboWorks.Voiceovers.VoiceoverResources;
 public sealed class DirectorStepPrompts
 {
     public const float NEXT_BUTTON_VO_DELAY_TIME = 15.0f;
+    /// <summary>A hand hint's delay that plays it once, with no repetition: its owner's timer brings the next one.</summary>
+    public const float HINT_ONCE = -1f;
     public const string NEXT_ARROW_VO = "DIRECTOR_NEXT_ARROW";
 
     Timer? m_ReminderTimer;

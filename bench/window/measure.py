@@ -1,0 +1,409 @@
+#!/usr/bin/env python3
+"""The window's cost, measured on the real Release game in a window (run it through measure.sh, which gives it an
+Xvfb display) beside the peer program (bench/window/Peer: 200 textured sprites with raylib) in the same run.
+
+  screens  each screen started with --scene: CPU of the whole process (every thread, from /proc) while nothing
+           moves and no touch, then while dragging across it with xdotool; fps and frame times from the game's own
+           frame record (printed under --verbose); resident memory. The peer runs right after each screen.
+  startup  a cold start (empty data folder, so an empty art cache), then warm starts on that folder: the first
+           picture, the end of the splash, the hub taking taps, and the longest frame until then.
+  soak     random taps, drags and Escape presses (seeded) in the window for a number of minutes from the hub;
+           resident memory sampled every second, its peak reported.
+
+Figures go to standard output as tables (markdown), the load average beside them. CPU is in % of one core.
+"""
+import argparse
+import os
+import random
+import re
+import shutil
+import signal
+import statistics
+import subprocess
+import sys
+import tempfile
+import threading
+import time
+
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
+APP = os.path.join(ROOT, "src/Lumox.App/bin/Release/net10.0/Lumox.App.dll")
+PEER = os.path.join(ROOT, "bench/window/Peer/bin/Release/net10.0/Lumox.WindowPeer.dll")
+TICKS = os.sysconf("SC_CLK_TCK")
+WIDTH, HEIGHT = 1024, 768
+
+# the screens measured, with what moves on each when nobody touches it (checked against the drawn frames)
+SCREENS = [
+    ("MansionHub", "the hub"),
+    ("RoomCustomization", "a room"),
+    ("DressUp", "dress-up"),
+    ("Coloring", "colouring"),
+    ("StickerGame", "the sticker board"),
+    ("DanceMinigame", "the dance"),
+    ("SpaceMinigame", "the space flight"),
+    ("PiratesMinigame", "the pirates' bay"),
+    ("DirectorActivity", "the director's set"),
+    ("Settings", "the parents' area"),
+]
+
+FRAMES = re.compile(r"Frames: (\d+) in ([\d.]+) s \(([\d.]+) a second\), (\d+) drawn, (\d+) pixels a frame, (\d+) early runs; "
+                    r"work p50 ([\d.]+) ms p99 ([\d.]+) ms; drawing p50 ([\d.]+) ms p99 ([\d.]+) ms; "
+                    r"frame p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms")
+STARTUP = re.compile(r"Start-up: (.*?) ([\d.]+) s after the process started")
+
+
+class Program:
+    """A process whose standard error lines are kept with the time each arrived."""
+
+    def __init__(self, args, env=None):
+        self.lines = []
+        self.proc = subprocess.Popen(args, stdin=subprocess.DEVNULL, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE,
+                                     env=env, text=True, errors="replace")
+        self.started = time.monotonic()
+        threading.Thread(target=self._read, daemon=True).start()
+
+    def _read(self):
+        for line in self.proc.stderr:
+            self.lines.append((time.monotonic(), line.rstrip("\n")))
+
+    @property
+    def pid(self):
+        return self.proc.pid
+
+    def alive(self):
+        return self.proc.poll() is None
+
+    def cpu_seconds(self):
+        with open(f"/proc/{self.pid}/stat") as f:
+            fields = f.read().rsplit(")", 1)[1].split()
+        return (int(fields[11]) + int(fields[12])) / TICKS
+
+    def memory(self):
+        """(resident, peak resident) in MB."""
+        rss = hwm = 0
+        with open(f"/proc/{self.pid}/status") as f:
+            for line in f:
+                if line.startswith("VmRSS:"):
+                    rss = int(line.split()[1]) / 1024
+                elif line.startswith("VmHWM:"):
+                    hwm = int(line.split()[1]) / 1024
+        return rss, hwm
+
+    def wait_line(self, pattern, timeout):
+        end = time.monotonic() + timeout
+        seen = 0
+        while time.monotonic() < end and self.alive():
+            while seen < len(self.lines):
+                m = re.search(pattern, self.lines[seen][1])
+                seen += 1
+                if m:
+                    return m
+            time.sleep(0.02)
+        return None
+
+    def frames_between(self, t0, t1):
+        """Frame record lines that arrived after a whole period inside [t0, t1]."""
+        out = []
+        for t, line in self.lines:
+            m = FRAMES.search(line)
+            if m and t0 + float(m.group(2)) - 0.3 <= t <= t1 + 0.3:
+                out.append(m)
+        return out
+
+    def stop(self):
+        if self.alive():
+            self.proc.send_signal(signal.SIGTERM)
+            try:
+                self.proc.wait(5)
+            except subprocess.TimeoutExpired:
+                self.proc.kill()
+                self.proc.wait()
+
+
+def xdo(*args):
+    subprocess.run(["xdotool", *map(str, args)], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=False)
+
+
+def tap(x, y, hold=0.08):
+    xdo("mousemove", x, y)
+    time.sleep(0.05)
+    xdo("mousedown", 1)
+    time.sleep(hold)
+    xdo("mouseup", 1)
+
+
+def drag(rng, seconds, box=(160, 140, WIDTH - 160, HEIGHT - 140)):
+    """Strokes back and forth inside a box for a number of seconds, the button down along each."""
+    end = time.monotonic() + seconds
+    while time.monotonic() < end:
+        x, y = rng.randint(box[0], box[2]), rng.randint(box[1], box[3])
+        xdo("mousemove", x, y)
+        xdo("mousedown", 1)
+        for _ in range(rng.randint(10, 30)):
+            if time.monotonic() >= end:
+                break
+            x = min(max(x + rng.randint(-40, 40), box[0]), box[2])
+            y = min(max(y + rng.randint(-40, 40), box[1]), box[3])
+            xdo("mousemove", x, y)
+            time.sleep(1 / 60)
+        xdo("mouseup", 1)
+
+
+def cpu_over(program, seconds, action=None):
+    """% of one core the process used over the seconds (while the action runs, when given)."""
+    c0, t0 = program.cpu_seconds(), time.monotonic()
+    if action:
+        action(seconds)
+    else:
+        time.sleep(seconds)
+    c1, t1 = program.cpu_seconds(), time.monotonic()
+    return (c1 - c0) / (t1 - t0) * 100, t0, t1
+
+
+def summary(records):
+    """fps, drawn a second, work p50/p99 and frame p50/p99/max (ms) over frame record lines (medians of the periods)."""
+    if not records:
+        return None
+    frames = sum(int(m.group(1)) for m in records)
+    span = sum(float(m.group(2)) for m in records)
+    med = lambda g: statistics.median(float(m.group(g)) for m in records)
+    return {
+        "fps": frames / span,
+        "drawn": sum(int(m.group(4)) for m in records) / span,
+        "pixels": statistics.median(int(m.group(5)) for m in records),
+        "early": sum(int(m.group(6)) for m in records),
+        "work50": med(7), "work99": med(8), "draw50": med(9), "draw99": med(10), "frame50": med(11), "frame99": med(12),
+        "max": max(float(m.group(13)) for m in records),
+    }
+
+
+def game(args, data, extra=()):
+    return Program(["dotnet", APP, "--verbose", "--data-dir", data, *args, *extra])
+
+
+def peer(sprites=200):
+    return Program(["dotnet", PEER, "--sprites", str(sprites)])
+
+
+def load():
+    return open("/proc/loadavg").read().split()[0]
+
+
+def fmt(v, digits=1):
+    return "–" if v is None else f"{v:.{digits}f}"
+
+
+def measure_peer(seconds, sprites=200):
+    p = peer(sprites)
+    try:
+        p.wait_line("first picture", 30)
+        time.sleep(2)
+        cpu, t0, t1 = cpu_over(p, seconds)
+        time.sleep(0.5)
+        return cpu, summary(p.frames_between(t0, t1)), p.memory()[0]
+    finally:
+        p.stop()
+
+
+def screens(opts):
+    rng = random.Random(opts.seed)
+    rows = []
+    print(f"load average before: {load()}", flush=True)
+    base = tempfile.mkdtemp(prefix="lumox-measure-")
+    try:
+        # one start fills the art cache, so each screen starts warm
+        warm = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+        warm.wait_line("Frames:", 120)
+        warm.stop()
+        nothing = measure_peer(opts.seconds, sprites=0)
+        for scene, label in SCREENS:
+            if opts.only and scene not in opts.only:
+                continue
+            g = game(["--scene", scene], os.path.join(base, "data"))
+            try:
+                g.wait_line("first picture", 60)
+                time.sleep(opts.settle)
+                still, s0, s1 = cpu_over(g, opts.seconds)
+                rss = g.memory()[0]
+                busy, b0, b1 = cpu_over(g, opts.seconds, lambda s: drag(rng, s))
+                time.sleep(0.5)
+                fs, fb = summary(g.frames_between(s0, s1)), summary(g.frames_between(b0, b1))
+            finally:
+                g.stop()
+            pcpu, ps, prss = measure_peer(opts.seconds)
+            rows.append((label, scene, still, busy, rss, fs, fb, pcpu, ps, prss, load()))
+            print(f"  {label}: still {still:.1f} %, touched {busy:.1f} %, peer {pcpu:.1f} % (load {load()})", flush=True)
+    finally:
+        shutil.rmtree(base, ignore_errors=True)
+    print()
+    print(f"Peer with nothing drawn: {nothing[0]:.1f} % of a core; with 200 sprites see each row.")
+    print()
+    print("| screen | still CPU % | when still: drawn frames/s, pixels/frame | still fps | still work p50/p99 ms | still drawing p50/p99 ms | touched CPU % | touched fps | touched work p50/p99 ms | touched drawing p50/p99 ms | touched frame p50/p99 ms | peer CPU % | peer work / drawing p50 ms | still/peer | touched/peer | RSS MB (peer) | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
+    pair = lambda r, a, b, d=2: f"{fmt(r and r[a], d)}/{fmt(r and r[b], d)}"
+    for label, scene, still, busy, rss, fs, fb, pcpu, ps, prss, ld in rows:
+        moves = f"{fmt(fs and fs['drawn'], 0)}/s, {fmt(fs and fs['pixels'] / 1000, 0)} k" if fs else "–"
+        print(f"| {label} (`{scene}`) | {still:.1f} | {moves} | {fmt(fs and fs['fps'])} | {pair(fs, 'work50', 'work99')} | {pair(fs, 'draw50', 'draw99')} | "
+              f"{busy:.1f} | {fmt(fb and fb['fps'])} | {pair(fb, 'work50', 'work99')} | {pair(fb, 'draw50', 'draw99')} | {pair(fb, 'frame50', 'frame99', 1)} | "
+              f"{pcpu:.1f} | {pair(ps, 'work50', 'draw50')} | {still / pcpu:.2f} | {busy / pcpu:.2f} | {rss:.0f} ({prss:.0f}) | {ld} |")
+    return rows
+
+
+def startup_run(data, timeout=90):
+    """One start of the whole launch chain; confirms the grown-ups' dialog and passes the landing page when they show."""
+    g = game([], data)
+    phases = {}
+    order = []
+    try:
+        end = time.monotonic() + timeout
+        seen = 0
+        taps = 0
+        # the buttons that lead on from the launch screens that wait for the player; tapped again until the screen goes
+        buttons = {"screen LEGAL_PROMPT opening": (512, 563), "screen LANDING_PAGE opening": (510, 395)}
+        waiting, tapped = None, 0.0
+        while time.monotonic() < end and g.alive():
+            while seen < len(g.lines):
+                m = STARTUP.search(g.lines[seen][1])
+                seen += 1
+                if not m:
+                    continue
+                phases.setdefault(m.group(1), float(m.group(2)))
+                order.append((m.group(1), float(m.group(2))))
+                waiting = m.group(1) if m.group(1) in buttons else None
+                tapped = time.monotonic()
+            if waiting and time.monotonic() - tapped > 3:
+                tap(*buttons[waiting], hold=0.2)
+                taps += 1
+                tapped = time.monotonic()
+            if "the hub takes taps" in phases:
+                break
+            time.sleep(0.02)
+        time.sleep(5.5)
+        rss = g.memory()[0]
+        records = [m for _, line in g.lines for m in [FRAMES.search(line)] if m]
+        longest = max((float(m.group(13)) for m in records), default=None)
+        # where the player's part ends: the screen after the last one that waited for a tap
+        passed = None
+        for i, (name, _) in enumerate(order[:-1]):
+            if name in buttons:
+                passed = order[i + 1][1]
+        phases["passed"] = passed
+        return phases, longest, rss, taps, g.lines
+    finally:
+        g.stop()
+
+
+def startup(opts):
+    base = tempfile.mkdtemp(prefix="lumox-startup-")
+    print(f"load average before: {load()}", flush=True)
+    rows = []
+    try:
+        data = os.path.join(base, "data")
+        for i in range(1 + opts.warm):
+            phases, longest, rss, taps, lines = startup_run(data)
+            kind = "cold" if i == 0 else f"warm {i}"
+            rows.append((kind, phases, longest, rss, taps))
+            if "the hub takes taps" not in phases:
+                print(f"  {kind}: the hub did not take taps; last lines:\n    " + "\n    ".join(l for _, l in lines[-15:]), flush=True)
+            else:
+                print(f"  {kind}: hub at {phases['the hub takes taps']:.2f} s", flush=True)
+        pp = peer()
+        pfirst = pp.wait_line("first picture in the window ([\\d.]+)", 30)
+        pp.stop()
+    finally:
+        shutil.rmtree(base, ignore_errors=True)
+    print()
+    print(f"Peer: first picture {pfirst.group(1) if pfirst else '–'} s after its process started.")
+    print()
+    print("| start | engine and window s | first scene built s | first picture s | splash ends s | screens that waited for a tap | hub takes taps s | hub after splash s | hub after the last tap s | longest frame until 5 s after (ms) | RSS in hub MB | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|")
+    for kind, ph, longest, rss, taps in rows:
+        get = lambda k: ph.get(k)
+        splash_end = get("screen POST_SPLASH opening")
+        hub = get("the hub takes taps")
+        passed = get("passed")
+        after = hub - splash_end if hub is not None and splash_end is not None and passed is None else None
+        after_tap = hub - passed if hub is not None and passed is not None else None
+        waited = ", ".join(k.split()[1] for k in ph if k in ("screen LEGAL_PROMPT opening", "screen LANDING_PAGE opening")) or "none"
+        print(f"| {kind} | {fmt(get('engine and window ready'), 2)} | {fmt(get('first scene built'), 2)} | {fmt(get('first picture in the window'), 2)} | "
+              f"{fmt(splash_end, 2)} | {waited} | {fmt(hub, 2)} | {fmt(after, 2)} | {fmt(after_tap, 2)} | {fmt(longest, 0)} | {rss:.0f} | {load()} |")
+    return rows
+
+
+def soak(opts):
+    rng = random.Random(opts.seed)
+    base = tempfile.mkdtemp(prefix="lumox-soak-")
+    print(f"load average before: {load()}", flush=True)
+    try:
+        g = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+        g.wait_line("first picture", 120)
+        samples = []
+        end = time.monotonic() + opts.minutes * 60
+        next_sample = 0
+        moves = {"tap": 0, "drag": 0, "escape": 0, "wait": 0}
+        restarts = 0
+        while time.monotonic() < end:
+            if not g.alive():
+                # a quit from the prompt is a way out a child finds: the game is started again on the same data
+                restarts += 1
+                g = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+                g.wait_line("first picture", 120)
+            roll = rng.random()
+            if roll < 0.55:
+                tap(rng.randrange(WIDTH), rng.randrange(HEIGHT))
+                moves["tap"] += 1
+            elif roll < 0.78:
+                drag(rng, rng.uniform(0.1, 0.7), (0, 0, WIDTH - 1, HEIGHT - 1))
+                moves["drag"] += 1
+            elif roll < 0.83:
+                xdo("key", "Escape")
+                moves["escape"] += 1
+            else:
+                time.sleep(rng.uniform(0.5, 4))
+                moves["wait"] += 1
+            time.sleep(rng.uniform(0.05, 0.6))
+            if time.monotonic() >= next_sample and g.alive():
+                samples.append(g.memory()[0])
+                next_sample = time.monotonic() + 1
+        if g.alive():
+            rss, hwm = g.memory()
+        else:
+            rss = hwm = 0
+        thrown = [l for _, l in g.lines if "[Exception]" in l or "[Error]" in l]
+        g.stop()
+    finally:
+        shutil.rmtree(base, ignore_errors=True)
+    print()
+    print("| soak | minutes | moves | restarts | RSS at start MB | RSS median MB | RSS peak sampled MB | VmHWM MB | RSS at end MB | errors logged | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|")
+    print(f"| seed {opts.seed} | {opts.minutes:g} | {moves['tap']} taps, {moves['drag']} drags, {moves['escape']} escapes, {moves['wait']} waits | {restarts} | "
+          f"{samples[0]:.0f} | {statistics.median(samples):.0f} | {max(samples):.0f} | {hwm:.0f} | {rss:.0f} | {len(thrown)} | {load()} |")
+    for l in thrown[:10]:
+        print("    " + l)
+    return samples
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("mode", choices=["screens", "startup", "soak", "all"], nargs="?", default="all")
+    parser.add_argument("--seconds", type=float, default=10, help="length of each CPU window (screens)")
+    parser.add_argument("--settle", type=float, default=8, help="seconds a screen runs before it is measured")
+    parser.add_argument("--only", nargs="*", help="scene names to measure (screens)")
+    parser.add_argument("--warm", type=int, default=3, help="warm starts after the cold one (startup)")
+    parser.add_argument("--minutes", type=float, default=10, help="length of the soak")
+    parser.add_argument("--seed", type=int, default=20261228)
+    opts = parser.parse_args()
+    if not os.environ.get("DISPLAY"):
+        sys.exit("measure.py needs a display: run bench/window/measure.sh")
+    for path in (APP, PEER):
+        if not os.path.exists(path):
+            sys.exit(f"{path} is missing: build the solution in Release first")
+    if opts.mode in ("screens", "all"):
+        screens(opts)
+    if opts.mode in ("startup", "all"):
+        startup(opts)
+    if opts.mode in ("soak", "all"):
+        soak(opts)
+
+
+if __name__ == "__main__":
+    main()

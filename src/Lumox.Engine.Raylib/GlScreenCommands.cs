@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Lumox.Engine.Raylib;
+
+/// <summary>The window screen's waiting draws as <see cref="ScreenDamage"/> compares them.</summary>
+internal sealed class GlScreenCommands : ScreenCommands
+{
+    public static readonly GlScreenCommands Instance = new();
+
+    protected override RectInt DrawArea(object draw) => ((RaylibRenderDevice.GlDraw)draw).Area;
+
+    protected override int DrawKey(object draw)
+    {
+        var d = (RaylibRenderDevice.GlDraw)draw;
+        var h = new HashCode();
+        h.Add(d.VertexCount);
+        h.Add(d.IndexCount);
+        h.Add(RuntimeHelpers.GetHashCode(d.Look));
+        h.Add(d.Texture);
+        h.Add(d.Clip);
+        if (d.VertexCount > 0)
+        {
+            h.Add(BitConverter.SingleToInt32Bits(d.Positions[0].X));
+            h.Add(BitConverter.SingleToInt32Bits(d.Positions[0].Y));
+            h.Add(BitConverter.SingleToInt32Bits(d.Positions[d.VertexCount - 1].X));
+            h.Add(BitConverter.SingleToInt32Bits(d.Positions[d.VertexCount - 1].Y));
+        }
+        return h.ToHashCode();
+    }
+
+    protected override bool SameDraw(object a, object b)
+    {
+        if (a is not RaylibRenderDevice.GlDraw x || b is not RaylibRenderDevice.GlDraw y) return false;
+        if (x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount || x.Topology != y.Topology || x.Viewport != y.Viewport ||
+            x.Clip != y.Clip || !ReferenceEquals(x.Look, y.Look) || x.Texture != y.Texture || !ReferenceEquals(x.TextureOwner, y.TextureOwner) ||
+            x.TextureStamp != y.TextureStamp || x.Blend != y.Blend || x.Stencil != y.Stencil || x.ColorOff != y.ColorOff ||
+            !ScreenDamage.BitsEqual(x.AlphaClip, y.AlphaClip) || !ScreenDamage.BitsEqual(x.ViewProjection, y.ViewProjection) ||
+            x.Samplers.Count != y.Samplers.Count)
+            return false;
+        for (int i = 0; i < x.Samplers.Count; i++)
+        {
+            var (sa, sb) = (x.Samplers[i], y.Samplers[i]);
+            if (sa.Location != sb.Location || sa.Texture != sb.Texture || !ReferenceEquals(sa.Owner, sb.Owner) || sa.Stamp != sb.Stamp) return false;
+        }
+        int n = x.VertexCount;
+        return MemoryMarshal.AsBytes(x.Positions.AsSpan(0, n)).SequenceEqual(MemoryMarshal.AsBytes(y.Positions.AsSpan(0, n))) &&
+               MemoryMarshal.AsBytes(x.Uvs.AsSpan(0, n)).SequenceEqual(MemoryMarshal.AsBytes(y.Uvs.AsSpan(0, n))) &&
+               MemoryMarshal.AsBytes(x.Colors.AsSpan(0, n)).SequenceEqual(MemoryMarshal.AsBytes(y.Colors.AsSpan(0, n))) &&
+               x.Indices.AsSpan(0, x.IndexCount).SequenceEqual(y.Indices.AsSpan(0, y.IndexCount));
+    }
+}

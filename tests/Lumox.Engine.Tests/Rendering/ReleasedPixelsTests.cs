@@ -1,0 +1,99 @@
+namespace Lumox.Engine.Tests.Rendering;
+
+/// <summary>
+/// A texture whose picture a render device holds lets go of its pixels; whatever reads or writes them gets them back
+/// from the device first, and from then on the texture keeps them (the game reads it back).
+/// </summary>
+public class ReleasedPixelsTests : IDisposable
+{
+    readonly EngineHost m_Host = EngineHost.CreateHeadless(16, 16, runLoadHooks: false);
+
+    public void Dispose() => m_Host.Dispose();
+
+    static readonly Color32 RED = new(255, 0, 0, 255);
+    static readonly Color32 BLUE = new(0, 0, 255, 255);
+
+    /// <summary>A 4×2 texture with a red left half, applied, whose pixels a stand-in device took (counting its reads back).</summary>
+    static (Texture2D Texture, Func<int> Reads) Released()
+    {
+        var pixels = new Color32[8];
+        for (int i = 0; i < 8; i++) pixels[i] = i % 4 < 2 ? RED : BLUE;
+        var t = Texture2D.FromPixels(4, 2, pixels);
+        var held = (Color32[])pixels.Clone();
+        int reads = 0;
+        Assert.True(t.ReleasePixels(() =>
+        {
+            reads++;
+            return (Color32[])held.Clone();
+        }));
+        Assert.True(t.PixelsReleased);
+        return (t, () => reads);
+    }
+
+    public static TheoryData<string, Func<Texture2D, Color32>> Reads => new()
+    {
+        { "GetPixel32", t => t.GetPixel32(0, 1) },
+        { "GetPixels32", t => t.GetPixels32()[4] },
+        { "a block", t => t.GetPixels32(0, 1, 2, 1)[0] },
+        { "GetPixels", t => t.GetPixels()[4] },
+        { "bilinear", t => t.GetPixelBilinear(0.3f, 0.75f) },
+        { "the drawn picture", t => t.AppliedPixels[4] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reads))]
+    public void A_read_brings_the_pixels_back_once_and_they_stay(string read, Func<Texture2D, Color32> get)
+    {
+        var (t, reads) = Released();
+        Assert.True(RED.Equals(get(t)), read);
+        Assert.False(t.PixelsReleased);
+        get(t);
+        Assert.Equal(1, reads());
+        // read back by the game: a device's next upload keeps them
+        Assert.False(t.ReleasePixels(() => throw new InvalidOperationException("not asked")));
+        Assert.Equal(8, t.GetPixels32().Length);
+    }
+
+    [Fact]
+    public void A_write_after_the_release_keeps_the_rest_of_the_picture()
+    {
+        var (t, _) = Released();
+        int version = t.Version;
+        t.SetPixel(3, 0, Color.Green);
+        t.Apply();
+        Assert.NotEqual(version, t.Version);
+        Assert.Equal(RED, t.AppliedPixels[0]);
+        Assert.Equal(new Color32(0, 255, 0, 255), t.AppliedPixels[3]);
+        Assert.Equal(BLUE, t.AppliedPixels[7]);
+    }
+
+    [Fact]
+    public void A_png_of_a_released_texture_holds_its_picture()
+    {
+        var (t, _) = Released();
+        var back = new Texture2D(1, 1);
+        Assert.True(back.LoadImage(t.EncodeToPNG()));
+        Assert.Equal(BLUE, back.GetPixel32(3, 1));
+    }
+
+    [Fact]
+    public void Pixels_written_but_not_applied_and_fresh_textures_are_not_released()
+    {
+        var fresh = new Texture2D(2, 2);
+        Assert.False(fresh.ReleasePixels(() => null));
+        var pending = Texture2D.FromPixels(2, 2, new Color32[4]);
+        pending.SetPixel(0, 0, Color.Red);
+        Assert.False(pending.ReleasePixels(() => null));
+        Assert.Equal(RED, pending.GetPixel32(0, 0));
+    }
+
+    [Fact]
+    public void A_device_that_lost_the_picture_leaves_a_blank_texture_and_says_so()
+    {
+        using var log = EngineLog.Record();
+        var t = Texture2D.FromPixels(2, 1, new[] { RED, RED });
+        t.ReleasePixels(() => null);
+        Assert.Equal(new Color32(0, 0, 0, 0), t.GetPixel32(0, 0));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("read back", StringComparison.Ordinal));
+    }
+}
