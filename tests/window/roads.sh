@@ -11,7 +11,12 @@ set -uo pipefail
 cd "$(dirname "$0")/../.."
 
 ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt helicopter_home)
-# ROADS_ONLY="name ..." runs only those
+# roads kept in files of their own (tests/window/*_roads.sh, each defining road_NAME functions) are at hand too;
+# ROADS_ONLY="name ..." runs only the roads named, those among them
+for extra in tests/window/*_roads.sh; do
+  # shellcheck source=/dev/null
+  [ -f "$extra" ] && source "$extra"
+done
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
 app=src/Lumox.App/bin/Release/net10.0/Lumox.App.dll
