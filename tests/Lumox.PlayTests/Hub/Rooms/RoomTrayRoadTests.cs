@@ -214,6 +214,21 @@ public sealed class RoomTrayRoadTests : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>The mouse goes down on a tray card and pulls it 320 up in steps of 8, one a frame; still held.</summary>
+    void PullUp(Vector3 start, Action<float>? atEachStep = null)
+    {
+        m_Host.Scripted.MouseMove(Screen(start));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (float y = 0f; y <= 320f; y += 8f)
+        {
+            m_Host.Scripted.MouseMove(Screen(start + new Vector3(0f, y, 0f)));
+            m_Host.Step();
+            atEachStep?.Invoke(y);
+        }
+    }
+
     [Fact]
     public void Dragging_an_earned_item_out_with_finger_zero_closes_its_gap_and_places_it_in_the_saved_room()
     {
@@ -232,21 +247,13 @@ public sealed class RoomTrayRoadTests : IDisposable
         float gap = afterX - (before?.Transform.Position.X ?? start.X);
         if (before is null) gap *= 2f; // the first item: a missing neighbour counts as far as the other
 
-        m_Host.Scripted.MouseMove(Screen(start));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        for (float y = 0f; y <= 320f; y += 8f)
+        PullUp(start, y =>
         {
-            m_Host.Scripted.MouseMove(Screen(start + new Vector3(0f, y, 0f)));
-            m_Host.Step();
-            if (y == 200f)
-            {
-                Assert.True(tray.IsPulling);
-                // pulled up past half the gap: the right neighbour has closed in by its share
-                Assert.InRange(afterX - after.Transform.Position.X, gap * 0.25f - 2f, gap * 0.25f + 2f);
-            }
-        }
+            if (y != 200f) return;
+            Assert.True(tray.IsPulling);
+            // pulled up past half the gap: the right neighbour has closed in by its share
+            Assert.InRange(afterX - after.Transform.Position.X, gap * 0.25f - 2f, gap * 0.25f + 2f);
+        });
         m_Host.Scripted.MouseButton(0, false);
         m_Host.Step(5);
 
@@ -270,15 +277,7 @@ public sealed class RoomTrayRoadTests : IDisposable
         AchievementManager.Instance.GetAchievements("Lumiva")!["Lumiva_01"].IsCompleted = true;
         var room = EnterRoom(eCharacters.LUMIVA);
         var start = Container(room, i => i.ItemId == "QV_Room_01").Transform.Position;
-        m_Host.Scripted.MouseMove(Screen(start));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        for (float y = 0f; y <= 320f; y += 8f)
-        {
-            m_Host.Scripted.MouseMove(Screen(start + new Vector3(0f, y, 0f)));
-            m_Host.Step();
-        }
+        PullUp(start);
         var at = Screen(start + new Vector3(0f, 320f, 0f));
         for (int i = 1; i <= 20; i++)
         {
