@@ -36,6 +36,7 @@ public static class RoomCustomizationScene
     public static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
     public const float ITEM_SIZE = 190f;
     public const float ITEM_GRAB_BOX = 150f;
+    public const float ITEM_GRAB_MARGIN = 20f;
     public const int REWARD_SLOTS = 30;
     public const float TRAY_Y = -305f;
     public const float TRAY_HALF_LENGTH = 560f;
@@ -195,11 +196,12 @@ public static class RoomCustomizationScene
         var picture = sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
-        // the finger grabs the item where it is drawn: the picture stands on its feet, above the item's place
+        // the finger grabs the item where it is drawn, a little around it too: the picture stands on its feet, above
+        // the item's place
         if (picture.GetComponentInChildren<Renderer>() is { } drawn && drawn.Bounds.Size.X > 0f && drawn.Bounds.Size.Y > 0f)
         {
             var b = drawn.Bounds;
-            box.Size = new Vector2(b.Size.X, b.Size.Y);
+            box.Size = new Vector2(b.Size.X + 2f * ITEM_GRAB_MARGIN, b.Size.Y + 2f * ITEM_GRAB_MARGIN);
             box.Offset = new Vector2(b.Center.X, b.Center.Y);
         }
         sticker = root.AddComponent<T>();

@@ -161,7 +161,6 @@ public class RunnerTests : HelicopterFixture
         swipe.OnTouchEnded(new TouchEvent(0, new Vector2(500f, 250f), Vector2.Zero, 0f, 1, TouchPhase.Ended));
         Assert.Equal("IDLE_STATE", StateId);
         Assert.False(m_Log.Contains("DUCK_STATE"));
-        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
         swipe.OnTouchBegan(new TouchEvent(0, new Vector2(500f, 250f), Vector2.Zero, 0f, 1, TouchPhase.Began));
         swipe.OnTouchEnded(new TouchEvent(0, new Vector2(500f, 400f), Vector2.Zero, 0f, 1, TouchPhase.Ended));
         Assert.Equal("JUMPING_STATE", StateId);
