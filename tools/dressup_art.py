@@ -1,11 +1,16 @@
 #!/usr/bin/env python3
-"""Writes the dressing room's art: the wardrobe sheet (each piece's picture in greys, recoloured by the colour
-ramp the puppet wears it in, and the question mark of a piece not yet earned), the room's prop sheet (door light,
+"""Writes the dressing room's art: the wardrobe sheet (each dress set's pieces drawn from the puppet's own shapes
+in greys, recoloured by the colour ramp the puppet wears them in, and the question mark of a piece not yet earned), the room's prop sheet (door light,
 sparkle ring, gift glow) and the room's backdrop (wallpaper, door, clothes rail, round stage under spotlights,
 bulb-framed mirror). Run from the repository root: python3 tools/dressup_art.py"""
 
 import math
 import os
+import re
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import puppet_art  # noqa: E402  (the puppet's own piece shapes)
 
 ART = "src/Lumox.Content/Resources/Art"
 PALETTE = open(os.path.join(ART, "Palette.css")).read().strip()
@@ -43,84 +48,68 @@ def star4(cx, cy, r, cls="sun ink-thin", inner=0.32):
 
 
 # ---- the wardrobe: 160 x 160 pictures ----
+# Each piece's picture is drawn from the very shapes the puppet wears (tools/puppet_art.py), one per dress set, so
+# the tray shows what the character will put on; it is fitted inside the card with a margin.
+
+SETS = range(1, 8)
+ICON = 160
+ICON_ROOM = 128
+PAIR = re.compile(r"(-?\d+(?:\.\d+)?),(-?\d+(?:\.\d+)?)")
+ATTR = re.compile(r'([a-z]+)="(-?\d+(?:\.\d+)?)"')
+
+
+def _bounds(fragments):
+    """The box around the shapes of (svg, dx, dy) fragments: path points, rectangles, circles and ellipses."""
+    xs, ys = [], []
+    for text, dx, dy in fragments:
+        for m in re.finditer(r'd="([^"]*)"', text):
+            for a, b in PAIR.findall(m.group(1)):
+                xs.append(float(a) + dx)
+                ys.append(float(b) + dy)
+        for m in re.finditer(r"<(rect|circle|ellipse)\b([^>]*)>", text):
+            a = {k: float(v) for k, v in ATTR.findall(m.group(2))}
+            if m.group(1) == "rect":
+                x, y = a.get("x", 0.0), a.get("y", 0.0)
+                xs += [x + dx, x + a.get("width", 0.0) + dx]
+                ys += [y + dy, y + a.get("height", 0.0) + dy]
+            else:
+                rx = a.get("r", a.get("rx", 0.0))
+                ry = a.get("r", a.get("ry", 0.0))
+                cx, cy = a.get("cx", 0.0), a.get("cy", 0.0)
+                xs += [cx - rx + dx, cx + rx + dx]
+                ys += [cy - ry + dy, cy + ry + dy]
+    return min(xs), min(ys), max(xs), max(ys)
+
+
+def _fitted(fragments):
+    x0, y0, x1, y1 = _bounds(fragments)
+    k = min(ICON_ROOM / max(1.0, x1 - x0), ICON_ROOM / max(1.0, y1 - y0), 1.3)
+    cx, cy = (x0 + x1) / 2, (y0 + y1) / 2
+    inner = "".join(f'<g transform="translate({dx} {dy})">{text}</g>' for text, dx, dy in fragments)
+    return f'<g transform="translate({ICON / 2} {ICON / 2}) scale({k:.4f}) translate({-cx:.1f} {-cy:.1f})">{inner}</g>'
+
 
 def hair(n):
-    if n == 1:  # a bob with a fringe
-        return ('<path class="g-mid g-ink" d="M26 96 Q22 30 80 24 Q138 30 134 96 Q132 128 112 132 L112 84 Q80 70 48 84 L48 132 Q28 128 26 96 Z"/>'
-                '<path class="g-middark g-ink" d="M40 70 Q60 44 80 56 Q100 40 122 70 Q100 62 80 72 Q60 60 40 70 Z"/>'
-                '<path class="g-light" d="M48 40 Q70 30 92 34 Q70 40 54 52 Z"/>')
-    if n == 2:  # pigtails with bows
-        return ('<path class="g-mid g-ink" d="M40 84 Q36 32 80 28 Q124 32 120 84 Q80 66 40 84 Z"/>'
-                '<path class="g-mid g-ink" d="M38 76 Q10 90 18 134 Q30 140 36 120 Q44 100 48 84 Z"/>'
-                '<path class="g-mid g-ink" d="M122 76 Q150 90 142 134 Q130 140 124 120 Q116 100 112 84 Z"/>'
-                '<path class="g-light g-ink" d="M28 70 L14 58 L14 84 Z M28 70 L42 58 L42 84 Z"/><circle class="g-light g-ink" cx="28" cy="71" r="6"/>'
-                '<path class="g-light g-ink" d="M132 70 L118 58 L118 84 Z M132 70 L146 58 L146 84 Z"/><circle class="g-light g-ink" cx="132" cy="71" r="6"/>'
-                '<path class="g-light" d="M56 40 Q76 32 96 36 Q76 42 62 52 Z"/>')
-    # a high bun and long waves
-    return ('<circle class="g-mid g-ink" cx="80" cy="30" r="20"/>'
-            '<path class="g-mid g-ink" d="M32 90 Q28 40 80 40 Q132 40 128 90 Q136 118 126 142 Q116 150 110 136 Q118 110 108 88 Q80 76 52 88 Q42 110 50 136 Q44 150 34 142 Q24 118 32 90 Z"/>'
-            '<path class="g-light" d="M54 54 Q74 46 94 50 Q74 56 60 66 Z"/><path class="g-light" d="M70 22 Q80 16 90 20 Q80 24 74 30 Z"/>'
-            '<path class="g-light g-ink" d="M64 46 Q80 38 96 46" fill="none"/>')
+    s = f"DR{n}"
+    hx, hy = puppet_art.HAIR_DETAIL_AT[n]
+    return _fitted([(puppet_art.hair(s), 0, 0), (puppet_art.hair_detail(s), hx, hy)])
 
 
 def dress(n):
-    if n == 1:  # an A-line dress with a sash
-        return ('<path class="g-mid g-ink" d="M60 22 L100 22 L104 58 L132 140 Q80 152 28 140 L56 58 Z"/>'
-                '<path class="g-middark g-ink" d="M54 62 L106 62 L108 74 L52 74 Z"/>'
-                '<path class="g-light" d="M64 28 L78 28 L72 56 L60 56 Z"/>'
-                '<circle class="g-light g-ink" cx="80" cy="68" r="7"/>')
-    if n == 2:  # a ball gown with puffed sleeves
-        return ('<ellipse class="g-light g-ink" cx="48" cy="36" rx="16" ry="13"/><ellipse class="g-light g-ink" cx="112" cy="36" rx="16" ry="13"/>'
-                '<path class="g-mid g-ink" d="M58 26 L102 26 L100 66 Q146 104 142 140 Q80 154 18 140 Q14 104 60 66 Z"/>'
-                '<path class="g-middark g-ink" d="M34 120 Q80 136 126 120 Q134 130 140 140 Q80 154 20 140 Q26 128 34 120 Z"/>'
-                '<path class="g-light" d="M64 32 L80 32 L74 62 L62 62 Z"/>'
-                + star4(80, 96, 10, "g-light g-ink") )
-    # a tiered dress with ruffles
-    return ('<path class="g-mid g-ink" d="M62 20 L98 20 L102 56 L58 56 Z"/>'
-            '<path class="g-mid g-ink" d="M56 54 L104 54 L116 90 Q80 100 44 90 Z"/>'
-            '<path class="g-middark g-ink" d="M44 88 Q80 98 116 88 L128 122 Q80 134 32 122 Z"/>'
-            '<path class="g-mid g-ink" d="M32 120 Q80 132 128 120 L136 142 Q120 150 104 142 Q92 150 80 142 Q68 150 56 142 Q40 150 24 142 Z"/>'
-            '<path class="g-light" d="M66 26 L78 26 L74 52 L64 52 Z"/>')
+    s = f"DR{n}"
+    dx, dy = puppet_art.DRESS_DETAIL_AT[n]
+    return _fitted([(puppet_art.dress(s), 0, 0), (puppet_art.dress_detail(s), dx, dy)])
 
 
 def shoe(n):
-    if n == 1:  # sneakers
-        one = ('<path class="g-mid g-ink" d="M10 108 Q8 76 26 70 L46 70 Q56 92 84 96 Q96 100 94 114 L12 118 Z"/>'
-               '<path class="g-light g-ink" d="M10 112 L94 112 Q96 124 86 126 L16 126 Q8 124 10 112 Z"/>'
-               '<path class="g-light" d="M30 80 L42 80 M34 88 L48 88" stroke="#e6e6e6" stroke-width="4"/>')
-    elif n == 2:  # Mary Janes with a bow
-        one = ('<path class="g-mid g-ink" d="M12 112 Q8 88 30 84 Q58 80 82 96 Q98 104 92 118 Q50 124 12 118 Z"/>'
-               '<path class="g-middark g-ink" d="M30 86 Q44 70 60 84" fill="none"/>'
-               '<path class="g-light g-ink" d="M50 90 L40 82 L40 98 Z M50 90 L60 82 L60 98 Z"/>'
-               '<path class="g-dark" d="M74 118 L82 132 L90 118 Z"/>')
-    else:  # boots
-        one = ('<path class="g-mid g-ink" d="M20 30 L50 30 L52 92 Q84 96 92 110 Q94 122 80 124 L16 124 Z"/>'
-               '<path class="g-middark g-ink" d="M18 30 L52 30 L52 44 L18 44 Z"/>'
-               '<path class="g-light" d="M26 50 L34 50 L34 100 L26 100 Z"/>')
-    return (f'<g transform="translate(2 0)">{one}</g>'
-            f'<g transform="translate(58 12) scale(0.95)">{one}</g>')
+    s = f"DR{n}"
+    return _fitted([(puppet_art.shoe(s, "L"), -34, 0), (puppet_art.shoe(s, "R"), 34, 0)])
 
 
 def accessory(n):
-    if n == 1:  # a big bow
-        return ('<path class="g-mid g-ink" d="M80 80 Q46 36 20 52 Q8 80 24 108 Q48 118 80 80 Z"/>'
-                '<path class="g-mid g-ink" d="M80 80 Q114 36 140 52 Q152 80 136 108 Q112 118 80 80 Z"/>'
-                '<path class="g-middark g-ink" d="M72 84 L60 136 L76 128 Z M88 84 L100 136 L84 128 Z"/>'
-                '<ellipse class="g-light g-ink" cx="80" cy="80" rx="14" ry="16"/>'
-                '<path class="g-light" d="M30 60 Q44 54 56 64 Q42 64 34 72 Z"/>')
-    if n == 2:  # a tiara
-        return ('<path class="g-mid g-ink" d="M18 120 L30 56 L56 90 L80 34 L104 90 L130 56 L142 120 Q80 134 18 120 Z"/>'
-                '<circle class="g-light g-ink" cx="30" cy="52" r="8"/><circle class="g-light g-ink" cx="130" cy="52" r="8"/>'
-                + star4(80, 34, 16, "g-light g-ink") +
-                '<path class="g-middark g-ink" d="M22 110 Q80 124 138 110 L140 120 Q80 134 20 120 Z"/>'
-                '<circle class="g-light g-ink" cx="80" cy="100" r="9"/>')
-    # a sun hat with a flower
-    return ('<ellipse class="g-mid g-ink" cx="80" cy="110" rx="70" ry="22"/>'
-            '<path class="g-mid g-ink" d="M40 108 Q38 50 80 46 Q122 50 120 108 Q80 120 40 108 Z"/>'
-            '<path class="g-middark g-ink" d="M40 94 Q80 106 120 94 L120 106 Q80 118 40 106 Z"/>'
-            '<g class="g-light g-ink"><circle cx="108" cy="86" r="9"/><circle cx="122" cy="92" r="9"/><circle cx="116" cy="106" r="9"/>'
-            '<circle cx="100" cy="102" r="9"/></g><circle class="g-dark" cx="111" cy="96" r="6"/>'
-            '<path class="g-light" d="M54 62 Q70 52 86 56 Q70 62 60 74 Z"/>')
+    s = f"DR{n}"
+    ax, ay = puppet_art.ACC_DETAIL_AT[n]
+    return _fitted([(puppet_art.accessory(s), 0, 0), (puppet_art.accessory_detail(s), ax, ay)])
 
 
 def question_mark():
@@ -137,10 +126,10 @@ def wardrobe():
     body = ""
     kinds = [("Hair", hair), ("Dress", dress), ("Shoe", shoe), ("Accessory", accessory)]
     for row, (name, draw) in enumerate(kinds):
-        for n in range(1, 4):
+        for n in SETS:
             body += group(f"{name}{n}", (n - 1) * 168, row * 168, 160, 160, draw(n))
-    body += group("QuestionMark", 3 * 168, 0, 160, 160, question_mark())
-    return svg(840, 680, body, defs)
+    body += group("QuestionMark", len(SETS) * 168, 0, 160, 160, question_mark())
+    return svg((len(SETS) + 1) * 168, 680, body, defs)
 
 
 # ---- the room's props ----

@@ -138,19 +138,27 @@ public sealed class RaylibBackend : IEngineBackend
             foreach (char ch in char.ConvertFromUtf32(c)) state.AddText(ch);
         }
 
-        bool focused = Raylib_cs.Raylib.IsWindowFocused();
-        if (focused != m_Focused)
+        // a minimised or hidden window is an application in the background: it has lost focus too, so the game
+        // goes quiet and saves as a phone's would; shown again, it resumes, then takes focus
+        bool away = Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden();
+        bool focused = Raylib_cs.Raylib.IsWindowFocused() && !away;
+        if (!focused && m_Focused)
         {
-            m_Focused = focused;
+            m_Focused = false;
             m_ShowNext = true;
-            m_Host?.NotifyFocus(focused);
+            m_Host?.NotifyFocus(false);
         }
-        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
-        if (minimized != m_Minimized)
+        if (away != m_Minimized)
         {
-            m_Minimized = minimized;
+            m_Minimized = away;
             m_ShowNext = true;
-            m_Host?.NotifyPause(minimized);
+            m_Host?.NotifyPause(away);
+        }
+        if (focused && !m_Focused)
+        {
+            m_Focused = true;
+            m_ShowNext = true;
+            m_Host?.NotifyFocus(true);
         }
     }
 

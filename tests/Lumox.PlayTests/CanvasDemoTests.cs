@@ -38,10 +38,10 @@ public class CanvasDemoTests : IDisposable
         m_Host.Tap(ScreenCenter("Done Button"));
         Assert.Equal("All set. Have fun!", Status);
 
-        m_Host.Tap(ScreenCenter("Deutsch"));
-        Assert.StartsWith("Hallo!", Status);
+        m_Host.Tap(ScreenCenter("Français"));
+        Assert.StartsWith("Bonjour !", Status);
         var choices = SceneObject.Find("Choices")!.GetComponentsInChildren<Toggle>();
-        Assert.Equal(new[] { false, true, false }, choices.Where(t => t.Group is not null).Select(t => t.IsOn));
+        Assert.Equal(new[] { false, true, false, false }, choices.Where(t => t.Group is not null).Select(t => t.IsOn));
 
         m_Host.Tap(ScreenCenter("Switch"));
         Assert.Equal("Music is off. Shh...", Status);

@@ -21,6 +21,8 @@ public static class NarratorWindowTemplate
     const float CARD_SCALE = 0.84f;
     const float HEAD_Y = 84f;
     const float MOUTH_Y = 29f;
+    /// <summary>The name plate's depth in its card, in front of Lumiva's big puppet (10 in front, its parts up to 0.6 more).</summary>
+    const float PLATE_Z = -12f;
 
     public static void Register() => Resources.Register(VOWindow.PREFAB_PATH, Create);
 
@@ -70,7 +72,8 @@ public static class NarratorWindowTemplate
         so.Transform.LocalPosition = position;
         so.Transform.LocalScale = new Vector3(CARD_SCALE, CARD_SCALE, 1f);
         sheet.CreateObject("Frame", so.Transform, "NarratorFrame", Vector3.Zero);
-        var plate = sheet.CreateObject("NamePlate", so.Transform, "NamePlate", new Vector3(0f, -166f, -0.6f));
+        // in front of the figure: whatever the puppet wears, its feet never hide the name
+        var plate = sheet.CreateObject("NamePlate", so.Transform, "NamePlate", new Vector3(0f, -166f, PLATE_Z));
         Paint.Label("Name", plate.Transform, title, 30f, Palette.Ink, new Vector3(0f, 2f, -0.1f));
         var panel = so.AddComponent<UIPanel>();
         panel.m_HiddenPositionDiff = HIDDEN_OFFSET;

@@ -155,13 +155,21 @@ public static class CanvasDemoScene
         var layout = choices.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 10;
         var group = choices.SceneObject.AddComponent<ToggleGroup>();
-        foreach (var (name, greeting) in new[] { ("English", "Hello!"), ("Deutsch", "Hallo!"), ("Español", "¡Hola!") })
+        // the game's own four languages
+        var latin = status.Font;
+        foreach (var (name, greeting, fontPath) in new[]
         {
-            var choice = Box(name, choices, new Vector2(0.5f), Vector2.Zero, new Vector2(140, 60));
-            var back = Picture(choice, RoundedRect(140, 60, 30), Color.White);
-            var mark = Picture(Stretch("Chosen", choice), RoundedRect(140, 60, 30), TEAL);
+            ("English", "Hello!", null), ("Français", "Bonjour !", null),
+            ("日本語", "こんにちは！", Audio.Localization.LocalizationFonts.JAPANESE_FONT_PATH), ("हिन्दी", "नमस्ते!", Nimbo.Localization.LocalizationInitializer.HINDI_FONT_PATH),
+        })
+        {
+            // the default font has no Japanese or Devanagari letters: those two write in their languages' fonts
+            var font = fontPath is null ? latin : Resources.Load<Font>(fontPath) ?? latin;
+            var choice = Box(name, choices, new Vector2(0.5f), Vector2.Zero, new Vector2(102, 60));
+            var back = Picture(choice, RoundedRect(102, 60, 30), Color.White);
+            var mark = Picture(Stretch("Chosen", choice), RoundedRect(102, 60, 30), TEAL);
             mark.RaycastTarget = false;
-            Label(Stretch("Text", choice), name, 28, INK, TextAnchor.MiddleCenter, FontStyle.Bold);
+            Label(Stretch("Text", choice), name, 21, INK, TextAnchor.MiddleCenter, FontStyle.Bold).Font = font;
             var toggle = choice.SceneObject.AddComponent<Toggle>();
             toggle.TargetGraphic = back;
             toggle.Graphic = mark;
@@ -170,7 +178,9 @@ public static class CanvasDemoScene
             toggle.IsOn = name == "English";
             toggle.IsOnChanged.AddListener(on =>
             {
-                if (on) status.Value = greeting + " The game speaks " + name + ".";
+                if (!on) return;
+                status.Font = font;
+                status.Value = greeting + " The game speaks " + name + ".";
             });
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Hub.Requests;
+using Lumox.Content.Minigames.Director;
 using Lumox.Content.Touch.Cameras;
 using Lumox.Engine;
 
@@ -25,10 +26,10 @@ public static class RequestBubblesScene
         Cameras.SceneCamera("Request Camera", new Color32(255, 238, 204, 255));
 
         var root = new SceneObject(NAME).Transform;
-        Paint.Quad("Backdrop", root, new Vector2(1400f, 800f), Color.White, new Vector3(0f, 0f, 50f), InterfaceArt.Backdrop());
-        Paint.Quad("Stage", root, new Vector2(1400f, 170f), new Color32(255, 214, 150, 255), new Vector3(0f, -320f, 40f));
-        Paint.Quad("Stage Edge", root, new Vector2(1400f, 12f), new Color32(245, 166, 35, 255), new Vector3(0f, -236f, 39f));
-        Paint.Label("Title", root, "Max's movie wishes", 44f, INK, new Vector3(0f, -310f, 30f));
+        // the director's film set, with the title on a ribbon over the stage floor
+        Paint.Quad("Backdrop", root, new Vector2(1366f, 768f), Color.White, new Vector3(0f, 0f, 50f), ArtPipeline.LoadTexture(DirectorSet.STUDIO, 1366, 768));
+        Paint.Quad("Ribbon", root, new Vector2(520f, 96f), Color.White, new Vector3(0f, -300f, -70f), InterfaceArt.Ribbon(520f, 96f));
+        Paint.Label("Title", root, "Max's movie wishes", 42f, Color.White, new Vector3(0f, -296f, -71f));
 
         var display = EngineObject.Instantiate(Resources.Load<SceneObject>(RequestContent.REQUEST_DISPLAY_PANEL_PATH)!);
         display.Name = DISPLAY;

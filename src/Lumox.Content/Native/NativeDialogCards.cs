@@ -152,6 +152,7 @@ public sealed class NativeDialogCards : IDesktopDialogs
     {
         CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
         EngineObject.KeepAcrossSceneLoads(root);
+        root.DrawBand = SceneObject.PLATFORM_DRAW_BAND;
     }
 
     static string Text(string key) => NUIText.GetLocalizedText(key, key) ?? key;

@@ -9,8 +9,9 @@ using NimboWorks.Settings.UI;
 namespace Lumox.Content.Parents;
 
 /// <summary>
-/// The main menu's round grown-ups button (top right): the parents' button asking the sequence gate with its
-/// leaving note, then the settings screen; it keeps the outcome the gate closed with.
+/// The main menu's round grown-ups button (top right): the parents' button asking the sequence gate, then the
+/// settings screen; it keeps the outcome the gate closed with. The settings are inside the game, so the gate
+/// shows no note that the next step leaves it.
 /// </summary>
 public class GrownUpsButton : InfoMenuButton
 {
@@ -30,7 +31,7 @@ public class GrownUpsButton : InfoMenuButton
         var button = so.AddComponent<GrownUpsButton>();
         button.m_ActionKey = SETTINGS_ACTION;
         button.m_AgeGateChallengeType = NimboWorks.AgeGates.AgeGate.eChallengeType.SEQUENCE;
-        button.m_ShowLeavingAgeGate = true;
+        button.m_ShowLeavingAgeGate = false;
         button.m_ButtonDownSFX = InterfaceSounds.Pop;
         button.m_ButtonFireSFX = InterfaceSounds.Blip;
         var press = so.AddComponent<UIButtonScaleEffect>();

@@ -10,6 +10,9 @@ public sealed class SceneObject : EngineObject
 {
     public const string UNTAGGED = "Untagged";
 
+    /// <summary>The draw band of what the platform lays over the whole game: movies, ad cards, native dialogs.</summary>
+    public const int PLATFORM_DRAW_BAND = 1_000_000;
+
     [NotCloned] internal readonly List<Component> m_Components = new();
     [NotCloned] internal Scene? m_Scene;
     [NotCloned] internal bool m_IsTemplate;
@@ -18,6 +21,7 @@ public sealed class SceneObject : EngineObject
     [NotCloned] internal bool m_DestroyQueued;
     internal bool m_ActiveSelf = true;
     int m_Layer;
+    [NotCloned] int m_DrawBand;
     string m_Tag = UNTAGGED;
     Transform m_Transform;
 
@@ -80,6 +84,35 @@ public sealed class SceneObject : EngineObject
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is 0 to 31.");
             m_Layer = value;
+        }
+    }
+
+    /// <summary>
+    /// The pass of the frame that draws this object and everything below it; 0 takes the parent's (a root's is 0).
+    /// The screen's cameras draw band by band, lowest first, so whatever a higher band draws covers all of a lower
+    /// band, whichever camera, layer or depth drew it. Cameras that draw into a texture take every band at once.
+    /// </summary>
+    public int DrawBand
+    {
+        get => m_DrawBand;
+        set
+        {
+            m_DrawBand = RenderRegistry.CheckedBand(value);
+            if (value != 0 && !m_IsTemplate) RenderRegistry.AddBanded(this);
+        }
+    }
+
+    /// <summary>The band this object is drawn in: its own, else the nearest parent's, else its scene's.</summary>
+    internal int ResolvedDrawBand
+    {
+        get
+        {
+            for (var t = m_Transform; t is not null; t = t.m_Parent)
+            {
+                int band = t.m_SceneObject!.m_DrawBand;
+                if (band != 0) return band;
+            }
+            return m_Scene?.DrawBand ?? 0;
         }
     }
 

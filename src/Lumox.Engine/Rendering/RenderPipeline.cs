@@ -6,7 +6,8 @@ namespace Lumox.Engine;
 /// Draws the frame: enabled cameras with a target texture first, then the screen's, each group by depth. Per
 /// camera: target and viewport, the clear its flags ask, then the renderers on its culling mask inside its view,
 /// back to front along its forward axis (ties: sorting layer, sorting order, creation order), then post-render
-/// handlers and image post-processing.
+/// handlers and image post-processing. While objects are in draw bands above 0 the screen's cameras draw band
+/// by band: band 0 as above, then each higher band over it, camera by camera, without clears or effects.
 /// </summary>
 internal sealed class RenderPipeline : IEngineSubsystem
 {
@@ -87,10 +88,16 @@ internal sealed class RenderPipeline : IEngineSubsystem
             foreach (var c in RenderRegistry.Cameras)
                 if (c.IsActiveAndEnabled) cameras.Add((c, cameras.Count));
             cameras.Sort(s_CameraOrder);
+            var bands = RenderRegistry.LiveBands();
             foreach (var (c, _) in cameras)
             {
-                if (c.IsActiveAndEnabled) RenderCamera(c);
+                if (!c.IsActiveAndEnabled) continue;
+                if (bands.Count == 0 || c.TargetTexture is not null) RenderCamera(c);
+                else RenderCamera(c, bands[0]);
             }
+            for (int b = 1; b < bands.Count; b++)
+                foreach (var (c, _) in cameras)
+                    if (c.IsActiveAndEnabled && c.TargetTexture is null) RenderCamera(c, bands[b], overlay: true);
             Graphics.SetActiveTarget(null);
         }
         finally
@@ -109,7 +116,15 @@ internal sealed class RenderPipeline : IEngineSubsystem
     }
 
     /// <summary>Draws one camera into its target; the active target and viewport are restored afterwards.</summary>
-    internal static void RenderCamera(Camera camera)
+    internal static void RenderCamera(Camera camera) => RenderCamera(camera, ALL_BANDS);
+
+    const int ALL_BANDS = -1;
+
+    /// <summary>
+    /// Draws one camera's renderers of one band (<see cref="ALL_BANDS"/>: all of them); an overlay pass draws over
+    /// what the screen shows, without the camera's clear, post-render handlers or image effects.
+    /// </summary>
+    static void RenderCamera(Camera camera, int band, bool overlay = false)
     {
         if (!camera.IsAlive()) return;
         if (s_Depth > 8)
@@ -123,7 +138,8 @@ internal sealed class RenderPipeline : IEngineSubsystem
         s_Depth++;
         try
         {
-            Draw(camera);
+            if (overlay) DrawOver(camera, band);
+            else Draw(camera, band);
         }
         catch (Exception e)
         {
@@ -137,7 +153,16 @@ internal sealed class RenderPipeline : IEngineSubsystem
         }
     }
 
-    static void Draw(Camera camera)
+    static void DrawOver(Camera camera, int band)
+    {
+        var viewport = camera.PixelViewport;
+        if (viewport.IsEmpty) return;
+        Graphics.SetTarget(null, viewport);
+        Camera.Current = camera;
+        DrawRenderers(camera, camera.ViewProjectionMatrix, Graphics.Viewport, band);
+    }
+
+    static void Draw(Camera camera, int band)
     {
         var target = camera.TargetTexture;
         if (target is not null && !target.Create()) return;
@@ -173,7 +198,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
         }
 
         var viewProjection = camera.ViewProjectionMatrix;
-        DrawRenderers(camera, viewProjection, area);
+        DrawRenderers(camera, viewProjection, area, band);
 
         GL.PushMatrix();
         GL.SetCameraMatrices(viewProjection);
@@ -237,7 +262,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
         public static readonly List<T> List = new();
     }
 
-    static void DrawRenderers(Camera camera, Matrix4x4 viewProjection, RectInt viewport)
+    static void DrawRenderers(Camera camera, Matrix4x4 viewProjection, RectInt viewport, int band)
     {
         int mask = camera.CullingMask;
         if (mask == 0) return;
@@ -248,6 +273,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
         {
             if (!r.IsActiveAndEnabled) continue;
             if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if (band != ALL_BANDS && r.SceneObject.ResolvedDrawBand != band) continue;
             Bounds b;
             try { b = r.Bounds; }
             catch (Exception e)

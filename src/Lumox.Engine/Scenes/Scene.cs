@@ -22,6 +22,19 @@ public sealed class Scene
 
     public int RootCount => m_Roots.Count;
 
+    int m_DrawBand;
+
+    /// <summary>The draw band of the scene's objects that neither they nor a parent of theirs set (see <see cref="SceneObject.DrawBand"/>).</summary>
+    public int DrawBand
+    {
+        get => m_DrawBand;
+        set
+        {
+            m_DrawBand = RenderRegistry.CheckedBand(value);
+            if (value != 0) RenderRegistry.AddBanded(this);
+        }
+    }
+
     public SceneObject[] GetRootObjects() => m_Roots.Select(t => t.SceneObject).ToArray();
 
     public override string ToString() => $"Scene '{Name}' ({BuildIndex})";

@@ -62,6 +62,7 @@ public sealed class DesktopMoviePlayback : SceneComponent
     {
         var so = new SceneObject(OBJECT_NAME);
         EngineObject.KeepAcrossSceneLoads(so);
+        so.DrawBand = SceneObject.PLATFORM_DRAW_BAND;
         so.Transform.Position = ORIGIN;
         var playback = so.AddComponent<DesktopMoviePlayback>();
         playback.Setup(movie, receiver, scaleType, volume, track, skipEnabled, skipControlWanted, skipDelay);

@@ -7,6 +7,8 @@ public static partial class GenericFunctions
 {
     public const string DEBUG_TAG = "GenericFunctions";
     public const string CONFIRM_BUTTON_MSG_KEY = "CONFIRM_BUTTON_MSG";
+    /// <summary>The one button of a message box, which tells and asks nothing: "OK" rather than the prompts' "Yes".</summary>
+    public const string MESSAGE_BOX_BUTTON_MSG_KEY = "OK_BUTTON_MSG";
     public const string MINIGAME_FLOW_NAME = "{0}GameFlow";
     public const string RED_CARPET_ACTION = "GO_TO_RED_CARPET_STEP";
     public const string RATE_THIS_APP_AGE_GATE_VIEW_NAME = "AGE_GATE_POPUP";
@@ -159,7 +161,7 @@ public static partial class GenericFunctions
             var builder = new DialogBuilder
             {
                 IsLocalized = true,
-                ConfirmButtonText = CONFIRM_BUTTON_MSG_KEY,
+                ConfirmButtonText = MESSAGE_BOX_BUTTON_MSG_KEY,
                 TitleText = title,
                 MessageText = message,
             };

@@ -54,7 +54,10 @@ public sealed class DressUpContentTests : IDisposable
             Assert.InRange(item.DressIndex, 0, GameConstants.CHARACTER_DRESS_LOOK_UP[character].Length - 1);
             Assert.NotNull(item.m_ToBeDisplayed);
             Assert.NotNull(item.m_Sticker);
-            Assert.Contains(DressUpContent.IconSprite(item.BodyPart, item.DressIndex), sprites);
+            // the tray's picture is the one of the dress set the puppet wears the piece from
+            string icon = DressUpContent.IconSprite(character, item.BodyPart, item.DressIndex);
+            Assert.Contains(icon, sprites);
+            Assert.Equal(GameConstants.CHARACTER_DRESS_LOOK_UP[character][item.DressIndex][^1], icon[^1]);
             Assert.NotNull(DressUpContent.Ramp(character, item.BodyPart, item.DressIndex));
 
             // the worn piece the stage loads for it, under the asset manager's folder of the character

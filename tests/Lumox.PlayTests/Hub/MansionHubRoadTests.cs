@@ -158,8 +158,8 @@ public sealed class MansionHubRoadTests : IDisposable
         var flow = Hub();
         var view = (MainMenuView)flow.CurrentView!;
         var button = SceneObject.Find(Lumox.Content.Parents.GrownUpsButton.NAME)!;
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(button.Transform.Position);
-        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
+        var screen = Parents.ParentsRoad.ScreenOf(button);
+        m_Host.Scripted.MouseMove(screen);
         m_Host.Step();
         m_Host.Scripted.MouseButton(0, true);
         m_Host.Step(2);
@@ -171,7 +171,7 @@ public sealed class MansionHubRoadTests : IDisposable
         m_Host.Step(10);
         Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
 
-        Tap(button.Transform.Position);
+        Parents.ParentsRoad.Click(m_Host, screen);
         Assert.True(m_Host.StepUntil(() => flow.CurrentView?.Key == "AGE_GATE_POPUP" && !flow.IsBusy, 300));
         Assert.Equal(0, view.AgeGateClosedCount);
     }

@@ -41,9 +41,7 @@ public class DialogRoadTests : IDisposable
 
     void ClickWorld(string objectName)
     {
-        var target = SceneObject.Find(objectName)!;
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        Click(new Vector2(screen.X, screen.Y));
+        Click(Parents.ParentsRoad.ScreenOf(SceneObject.Find(objectName)!));
     }
 
     /// <summary>Clicks the middle of a canvas element through the interface camera.</summary>

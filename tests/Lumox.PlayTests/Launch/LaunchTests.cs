@@ -161,9 +161,7 @@ public class LaunchTests : IDisposable
 
     void Click(string objectName)
     {
-        var target = SceneObject.Find(objectName)!;
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        m_Host.Scripted.MouseMove(new System.Numerics.Vector2(screen.X, screen.Y));
+        m_Host.Scripted.MouseMove(Parents.ParentsRoad.ScreenOf(SceneObject.Find(objectName)!));
         m_Host.Scripted.MouseButton(0, true);
         m_Host.Step();
         m_Host.Scripted.MouseButton(0, false);

@@ -89,8 +89,7 @@ public abstract class LanguageRoad : IDisposable
 
     protected void ClickWorld(SceneObject target)
     {
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        ParentsRoad.Click(Host, new Vector2(screen.X, screen.Y));
+        ParentsRoad.Click(Host, ParentsRoad.ScreenOf(target));
     }
 
     protected void Settled<T>(int frames = 400) where T : View =>

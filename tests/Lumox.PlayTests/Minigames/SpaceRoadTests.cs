@@ -93,7 +93,7 @@ public class SpaceRoadTests : MinigameRoadFixture
         var view = OpenFlight();
         m_Host.Step(60);
         var popup = OpenPause();
-        RoomGiftRoad.Tap(m_Host, SceneObject.Find(Lumox.Content.Flow.Canvas.PausePopupScene.RESUME_BUTTON)!.Transform.Position);
+        Parents.ParentsRoad.Click(m_Host, Parents.ParentsRoad.ScreenOf(SceneObject.Find(Lumox.Content.Flow.Canvas.PausePopupScene.RESUME_BUTTON)!));
         Assert.True(m_Host.StepUntil(() => ReferenceEquals(Flow.CurrentView, view) && !Flow.IsBusy, 600), "the flow stayed busy after the play button");
         Assert.False(PauseManager.Instance.IsPaused);
         var spawner = view.m_Controller!.m_SpawnController!;
@@ -109,7 +109,7 @@ public class SpaceRoadTests : MinigameRoadFixture
         OpenFlight();
         m_Host.Step(60);
         var popup = OpenPause();
-        RoomGiftRoad.Tap(m_Host, popup.m_PausePanel!.m_HomeButton!.Transform.Position);
+        Parents.ParentsRoad.Click(m_Host, Parents.ParentsRoad.ScreenOf(popup.m_PausePanel!.m_HomeButton!.SceneObject));
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView && !Flow.IsBusy, 1500), "the flow did not settle on the hub: " + Flow.CurrentView?.Key + (Flow.IsBusy ? " (busy)" : ""));
         Assert.False(PauseManager.Instance.IsPaused);
         Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.SPACE));

@@ -82,9 +82,7 @@ public class AgeGateRoadTests : IDisposable
 
     void ClickWorld(string objectName)
     {
-        var target = SceneObject.Find(objectName)!;
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        Click(new Vector2(screen.X, screen.Y));
+        Click(ParentsRoad.ScreenOf(SceneObject.Find(objectName)!));
     }
 
     void ClickCanvas(SceneObject target)

@@ -18,6 +18,16 @@ public static class ParentsRoad
         host.Step();
     }
 
+    /// <summary>Where an object's origin shows on the screen, through the camera that draws its layer (the interface camera's, else the main one).</summary>
+    public static Vector2 ScreenOf(SceneObject target)
+    {
+        var cameras = CameraManager.Instance;
+        var gui = cameras.GUICamera;
+        var camera = gui is not null && (gui.CullingMask & (1 << target.Layer)) != 0 ? gui : cameras.MainCamera!;
+        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>A click on the middle of an interface element, as the interface camera shows it.</summary>
     public static void ClickCanvas(EngineHost host, SceneObject target)
     {

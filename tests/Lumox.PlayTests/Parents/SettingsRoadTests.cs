@@ -51,9 +51,7 @@ public class SettingsRoadTests : IDisposable
 
     void ClickWorld(string objectName)
     {
-        var target = SceneObject.Find(objectName)!;
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(target.Transform.Position);
-        Click(new Vector2(screen.X, screen.Y));
+        Click(ParentsRoad.ScreenOf(SceneObject.Find(objectName)!));
     }
 
     void ClickCanvas(SceneObject target) => ParentsRoad.ClickCanvas(m_Host, target);
@@ -268,14 +266,33 @@ public class SettingsRoadTests : IDisposable
     }
 
     [Fact]
-    public void The_rate_row_asks_the_gate_then_opens_the_rating_page_and_remembers_it()
+    public void The_rate_row_is_offered_only_with_a_store_page_and_asks_the_gate_then_opens_the_rating_page_and_remembers_it()
     {
         Application.SetUrlOpener(_ => true);
         try
         {
+            // the desktop has no store: no rate row
             var view = OpenSettings();
+            var none = view.SceneObject.GetComponentsInChildren<NimboWorks.Settings.ButtonEffects.RateThisAppButtonEffect>(true).Single();
+            Assert.False(none.SceneObject.ActiveInHierarchy);
+            m_Host.PressKey(KeyCode.Escape);
+            Assert.True(m_Host.StepUntil(() => Flow.Views.Count == 1 && !Flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 300));
+            m_Host.StepSeconds(1f); // the grown-ups button slides back in
+
+            // with a store address set, the row is there
+            Nimbo.CrossPromo.PromotionHosts.GooglePlayHost = "play.example.org";
+            var document = DataAsset.CreateInstance<NimboWorks.JsonUtilities.JSONFile>();
+            document.ParseFromString("{}");
+            Nimbo.RateThisApp.RateThisAppManager.Instance.Config.LoadFromJsonFile(document);
+            Assert.True(Nimbo.RateThisApp.RateThisAppManager.Instance.HasStorePage);
+            ClickWorld(GrownUpsButton.NAME);
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is AgeGateView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+            AnswerGate();
+            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is SettingsView { State: View.eStateId.OPENED } && !Flow.IsBusy, 400));
+            view = (SettingsView)Flow.CurrentView!;
             NimboInternetReachability.Instance.InternetIsReachableCallback("true");
             var rate = view.SceneObject.GetComponentsInChildren<NimboWorks.Settings.ButtonEffects.RateThisAppButtonEffect>(true).Single();
+            Assert.True(rate.SceneObject.ActiveInHierarchy);
             Assert.True(rate.UseAgeGate);
             Assert.False(Nimbo.RateThisApp.RateThisAppManager.Instance.IsAppRated);
             ScrollTo(rate.SceneObject);

@@ -15,6 +15,8 @@ public sealed class RateThisAppTests : IDisposable
 
     public RateThisAppTests()
     {
+        // a store to send the player to; the defaults read it when the manager first loads them
+        PromotionHosts.GooglePlayHost = "play.example.org";
         JavaBridge.Current = m_Java;
         Application.SetUrlOpener(url =>
         {
@@ -84,8 +86,21 @@ public sealed class RateThisAppTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_store_page_the_game_never_asks_for_a_rating()
+    {
+        var manager = ManagerWith("""{"MinLoopsLifetime": 0, "MinLoopsSession": 0, "MaxPerSession": 9, "Url": {"DEFAULT": ""}}""");
+        Assert.False(manager.HasStorePage);
+        Assert.False(manager.TriggerPopup());
+        Assert.Equal(1, manager.GameLoopsCompletedThisSession);
+        ManagerWith("""{"MinLoopsLifetime": 0, "MinLoopsSession": 0, "MaxPerSession": 9}""");
+        Assert.True(manager.HasStorePage);
+        Assert.True(manager.TriggerPopup());
+    }
+
+    [Fact]
     public void Without_a_store_host_nothing_opens_and_the_game_still_counts_as_rated()
     {
+        PromotionHosts.GooglePlayHost = string.Empty;
         var manager = ManagerWith("{}");
         Assert.Equal(string.Empty, manager.Config.Url);
         manager.HandleRateItPressed();

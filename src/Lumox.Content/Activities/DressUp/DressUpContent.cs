@@ -105,15 +105,18 @@ public static class DressUpContent
         return new sPiece(id, part, n - 1);
     }
 
-    /// <summary>The sprite of a piece's picture: the body part's shape for its dress index, drawn in greys for its ramp.</summary>
-    public static string IconSprite(eCharacterParts part, int dressIndex) =>
+    /// <summary>
+    /// The sprite of a piece's picture: the body part's shape in the character's dress set of that index (the set
+    /// the puppet wears it from), drawn in greys for its ramp.
+    /// </summary>
+    public static string IconSprite(eCharacters character, eCharacterParts part, int dressIndex) =>
         part switch
         {
             eCharacterParts.HAIR => "Hair",
             eCharacterParts.DRESS => "Dress",
             eCharacterParts.SHOE => "Shoe",
             _ => "Accessory",
-        } + (dressIndex + 1).ToString(CultureInfo.InvariantCulture);
+        } + GameConstants.CHARACTER_DRESS_LOOK_UP[character][dressIndex][^1];
 
     /// <summary>The colour ramp the puppet paints the piece with.</summary>
     public static Texture2D? Ramp(eCharacters character, eCharacterParts part, int dressIndex)
@@ -130,7 +133,7 @@ public static class DressUpContent
         var so = SceneObject.CreateWithTransform<Transform>(name, parent);
         so.Transform.LocalPosition = position;
         var sprite = so.AddComponent<NimboSprite>();
-        sprite.m_CurrentSprite = IconSprite(piece.Part, piece.DressIndex);
+        sprite.m_CurrentSprite = IconSprite(character, piece.Part, piece.DressIndex);
         sprite.AtlasData = ArtAtlases.Load(WARDROBE_SHEET);
         float scale = size / 160f;
         so.Transform.LocalScale = new Vector3(scale, scale, 1f);

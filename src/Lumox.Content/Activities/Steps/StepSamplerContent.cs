@@ -123,6 +123,9 @@ public static class StepSamplerContent
         root.Transform.LocalPosition = PAUSE_POSITION;
         var button = RoundButton<ActionUIButton>(PAUSE_BUTTON, root.Transform, Vector3.Zero, InterfaceStyles.Sun, Sheet, "IconPause", 96f);
         button.m_ActionKey = "GO_TO_PAUSE_POPUP";
+        // drawn by the interface camera: the screen's own camera may zoom (the director's set opening) and takes
+        // the outro's picture of the game, neither of which the button belongs to
+        Lumox.Content.Flow.Canvas.CanvasParts.SetLayer(root, Lumox.Content.Touch.Cameras.Cameras.UI_LAYER);
         return root;
     }
 

@@ -153,6 +153,7 @@ public static class StickerGameScene
             module.m_SubjectsList.Add(button);
         }
         panelObject.SetActive(true);
+        SaveNote(root.Transform, module.m_SubjectsList[0], module.m_SubjectsList[1].Transform);
 
         var view = root.AddComponent<StickerStepView>();
         view.m_OnStageManager = stage;
@@ -164,5 +165,30 @@ public static class StickerGameScene
         tabs.m_Controls = controls;
         root.SetActive(true);
         gameObject.SetActive(true);
+    }
+
+    public const string SAVE_NOTE = "SaveNote";
+    public const string SAVED_TEXT_KEY = "STICKER_CREATION_SAVED";
+    static readonly Vector2 NOTE_CARD = new(340f, 300f);
+
+    /// <summary>The card that shows a creation was kept: its picture under a "Saved!" ribbon, on the interface layer (out of the creation's own pictures).</summary>
+    static void SaveNote(Transform root, Subject saveButton, Transform loadButton)
+    {
+        var holder = SceneObject.CreateWithTransform<Transform>(SAVE_NOTE, root);
+        var note = holder.AddComponent<StickerSaveNote>();
+        var card = SceneObject.CreateWithTransform<Transform>("Card", holder.Transform);
+        card.Transform.LocalPosition = BOARD_CENTER + new Vector3(0f, -10f, -30f);
+        Paint.Quad("Shadow", card.Transform, NOTE_CARD + new Vector2(40f), new Color(0.12f, 0.05f, 0.25f, 0.4f), new Vector3(0f, -12f, 0.3f),
+            InterfaceArt.Shadow(NOTE_CARD.X + 40f, NOTE_CARD.Y + 40f, 50f));
+        Paint.Quad("Panel", card.Transform, NOTE_CARD, Color.White, new Vector3(0f, 0f, 0.2f), InterfaceArt.Panel(NOTE_CARD.X, NOTE_CARD.Y));
+        var picture = Paint.Quad("Picture", card.Transform, new Vector2(256f, 192f), Color.White, new Vector3(0f, -22f, 0.1f));
+        var ribbon = Paint.Quad("Ribbon", card.Transform, new Vector2(270f, 70f), Color.White, new Vector3(0f, NOTE_CARD.Y * 0.5f - 14f, 0f), InterfaceArt.Ribbon(270f, 70f));
+        Paint.LocalizedText("Label", ribbon.Transform, SAVED_TEXT_KEY, 32f, Color.White, new Vector3(0f, 3f, -0.1f), new Vector2(220f, 56f), style: FontStyle.Bold);
+        Lumox.Content.Flow.Canvas.CanvasParts.SetLayer(card, Cameras.UI_LAYER);
+        note.m_Card = card;
+        note.m_Picture = picture.GetComponent<MeshRenderer>();
+        note.m_Target = loadButton;
+        note.m_Sound = Lumox.Content.Flow.Canvas.InterfaceSounds.Blip;
+        note.m_SubjectsList = new List<Subject> { saveButton };
     }
 }

@@ -81,6 +81,9 @@ public static class PausePopupScene
         view.m_VoiceOverButton = voice;
         view.m_DisableVoiceOverSprite = mark;
         view.m_SubjectsList = new List<Subject> { voice };
+        // the interface camera draws it: centred and of one size over every screen, however that screen's own
+        // camera is zoomed or moved
+        CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
     }
 
     static UIButton RoundButton(string name, Transform parent, Vector3 position, Color hue, string icon, string labelKey)

@@ -57,15 +57,17 @@ public static class MansionHubScene
     /// The guests' spots in the hub, small beside the rooms: on the boardwalk before the mansion and in the garden,
     /// where the narrators' cards cover them while they speak, and on the lobby's floor right of its door, in view.
     /// </summary>
+    // the guests' spots: five on the lawn, under the narrator window (hidden), two in the lobby on either side of
+    // its middle, clear of the hostess's stops; no two close enough for their puppets to overlap, none in a wall
     public static readonly (Vector3 Position, bool Hidden)[] GUEST_SPOTS =
     {
-        (new Vector3(-480f, -418f, -20f), true),
-        (new Vector3(-340f, -428f, -20f), true),
-        (new Vector3(-560f, -250f, -20f), true),
-        (new Vector3(-210f, -418f, -20f), true),
-        (new Vector3(-90f, -430f, -20f), true),
-        (new Vector3(60f, -298f, -20f), false),
-        (new Vector3(125f, -304f, -20f), false),
+        (new Vector3(-500f, -420f, -20f), true),
+        (new Vector3(-360f, -430f, -20f), true),
+        (new Vector3(-220f, -420f, -20f), true),
+        (new Vector3(-80f, -432f, -20f), true),
+        (new Vector3(50f, -424f, -20f), true),
+        (new Vector3(26f, -298f, -20f), false),
+        (new Vector3(112f, -306f, -21f), false),
     };
     public const float GUEST_SCALE = 0.45f;
 
@@ -270,8 +272,13 @@ public static class MansionHubScene
 
     static UIPanel BuildParentsButton(Transform parent, MainMenuView view)
     {
-        var panelObject = SceneObject.CreateWithTransform<Transform>("ParentsPanel", parent);
-        panelObject.Transform.LocalPosition = new Vector3(520f, 380f, -20f);
+        // on the interface camera, pinned to the window's top right corner whatever its shape and the hub's zoom
+        var corner = SceneObject.CreateWithTransform<Transform>("ParentsCorner", parent);
+        corner.Transform.LocalPosition = new Vector3(512f - 76f, 384f - 76f, -20f);
+        var pin = corner.AddComponent<RepositionToResizeCam>();
+        pin.m_UseAbsolutePosition = true;
+        pin.m_RespectSafeArea = true;
+        var panelObject = SceneObject.CreateWithTransform<Transform>("ParentsPanel", corner.Transform);
         var size = new Vector2(112f, 116f);
         var button = AgeGateArt.Sheet.CreateObject(GrownUpsButton.NAME, panelObject.Transform, "GrownUps", Vector3.Zero, null, size);
         button.AddComponent<BoxCollider2D>().Size = size;
@@ -286,6 +293,7 @@ public static class MansionHubScene
         var panel = panelObject.AddComponent<UIPanel>();
         panel.m_HiddenPositionDiff = new Vector3(0f, 220f, 0f);
         panel.m_SFXShow = InterfaceSounds.Swish;
+        CanvasParts.SetLayer(corner, CanvasParts.UI_LAYER);
         return panel;
     }
 }

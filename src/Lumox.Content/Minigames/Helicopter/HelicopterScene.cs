@@ -21,6 +21,8 @@ public static class HelicopterScene
 
     public static readonly Vector3 CAR_IN = new(JUMP_POINT_X, ROAD_Y - 70f, 40f);
     public static readonly Vector3 CAR_START = new(-1100f, ROAD_Y - 70f, 40f);
+    /// <summary>Where the car waits, its driver in sight, while the helicopter flies in; it rolls on to its place after.</summary>
+    public static readonly Vector3 CAR_PARKED = new(-470f, ROAD_Y - 70f, 40f);
 
     public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView), VIEW);
 
@@ -78,7 +80,7 @@ public static class HelicopterScene
         view.m_ZaruzeCharacterTransform = Marker(zaruzeObject.Transform, "Rope", new Vector3(-10f, -150f, -2f));
 
         var car = SceneObject.CreateWithTransform<Transform>("Car", root.Transform);
-        car.Transform.LocalPosition = CAR_START;
+        car.Transform.LocalPosition = CAR_PARKED;
         sheet.CreateObject("Body", car.Transform, "Car", Vector3.Zero, boxSize: new Vector2(300f, 142f));
         view.m_Car = car;
         view.m_CarIn = Marker(root.Transform, "CarIn", CAR_IN);

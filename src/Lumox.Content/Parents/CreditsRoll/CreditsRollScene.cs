@@ -75,7 +75,8 @@ public static class CreditsRollScene
         // the card is the touch area
         creditsObject.AddComponent<BoxCollider>().Size = new Vector3(CARD.X, CARD.Y, 1f);
         creditsObject.Transform.LocalPosition = Vector3.Zero;
-        creditsObject.AddComponent<CreditsRollLoop>();
+        // the first lines already stand at the card's top when the screen opens
+        creditsObject.AddComponent<CreditsRollLoop>().m_StartRolledBy = CARD.Y - 150f;
         creditsObject.SetActive(true);
         creditsObject.GetComponent<BoxCollider>()!.Center = new Vector3(0f, CARD_Y, 0f);
     }

@@ -46,8 +46,10 @@ public static class SettingsScene
         public const string RATE_THIS_APP = "RateThisApp";
     }
 
-    static readonly Vector2 CARD = new(980f, 560f);
-    static readonly Vector2 ROW = new(900f, 100f);
+    static readonly Vector2 CARD = new(980f, 590f);
+    static readonly Vector2 ROW = new(900f, 92f);
+    // the three switches and the whole language row fit the card unscrolled; the next row peeks below them
+    const float LANGUAGE_ROW_HEIGHT = 180f;
     const float ICON_DISC = 76f;
 
     /// <summary>The screen behind the grown-ups button, and the same screen started by name.</summary>
@@ -127,7 +129,7 @@ public static class SettingsScene
 
     static void BuildList(SettingsView view, RectTransform canvasRect, RectTransform home)
     {
-        var card = CanvasParts.Rect("Card", canvasRect, new Vector2(0f, -50f), CARD);
+        var card = CanvasParts.Rect("Card", canvasRect, new Vector2(0f, -48f), CARD);
         CanvasParts.Image("Shadow", card, new Vector2(0f, -14f), CARD + new Vector2(50f), new Color(0.12f, 0.05f, 0.25f, 0.4f), InterfaceArt.Shadow(CARD.X + 50f, CARD.Y + 50f, 60f));
         CanvasParts.Dress(CanvasParts.Stretch("Panel", card), Color.White, InterfaceArt.Panel(CARD.X, CARD.Y));
 
@@ -142,7 +144,7 @@ public static class SettingsScene
         content.SizeDelta = Vector2.Zero;
         content.AnchoredPosition = Vector2.Zero;
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 14f;
+        column.Spacing = 12f;
         column.ChildForceExpandHeight = false;
         column.ChildForceExpandWidth = false;
         column.ChildControlWidth = false;
@@ -262,9 +264,9 @@ public static class SettingsScene
     /// <summary>The language row: its label on top, one pill per supported language beneath, made from a hidden template.</summary>
     static void LanguageRow(RectTransform content, int index)
     {
-        var row = RowRect(content, index, new Vector2(ROW.X, 190f));
-        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, 190f, 30f));
-        const float top = 45f;
+        var row = RowRect(content, index, new Vector2(ROW.X, LANGUAGE_ROW_HEIGHT));
+        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, LANGUAGE_ROW_HEIGHT, 30f));
+        const float top = 42f;
         CanvasParts.ArtImage("IconDisc", row, new Vector2(-ROW.X * 0.5f + 60f, top), new Vector2(ICON_DISC), InterfaceStyles.Sky, InterfaceArt.CANDY_DISC);
         CanvasParts.ArtImage("Icon", row, new Vector2(-ROW.X * 0.5f + 60f, top + 2f), new Vector2(52f), Color.White, SettingsArt.GLOBE_ICON, SettingsArt.Sheet);
         var labelRect = CanvasParts.Rect("Label", row, new Vector2(-ROW.X * 0.5f + 110f + (ROW.X - 380f) * 0.5f, top + 2f), new Vector2(ROW.X - 380f, 80f));
@@ -272,7 +274,7 @@ public static class SettingsScene
         label.LocalizationKey = "SETTINGS_LANGUAGE_LABEL";
         var section = Section<LanguageSection>(row, card, label, SectionIds.LANGUAGE);
 
-        var groupRect = CanvasParts.Rect("Languages", row, new Vector2(0f, -44f), new Vector2(ROW.X - 40f, 80f));
+        var groupRect = CanvasParts.Rect("Languages", row, new Vector2(0f, -42f), new Vector2(ROW.X - 40f, 80f));
         var layout = groupRect.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -412,5 +414,6 @@ public static class SettingsScene
         if (effect is OpenUrlButtonEffect link) link.m_UrlType = type;
         effect.m_ConfigID = id;
         effect.m_ChallengeType = NimboWorks.AgeGates.AgeGate.eChallengeType.SEQUENCE;
+        if (effect is RateThisAppButtonEffect) row.SceneObject.AddComponent<RateThisAppRow>();
     }
 }

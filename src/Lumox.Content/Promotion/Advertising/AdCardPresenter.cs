@@ -88,6 +88,7 @@ public sealed class AdCardPresenter : IAdCardPresenter
 
         CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
         EngineObject.KeepAcrossSceneLoads(root);
+        root.DrawBand = SceneObject.PLATFORM_DRAW_BAND;
         m_Card = root;
     }
 

@@ -69,11 +69,12 @@ public static class CrossPromoTemplates
         return button;
     }
 
-    static UIPanel Panel(string name, Transform parent, Vector3 hidden)
+    static UIPanel Panel(string name, Transform parent, Vector3 hidden, bool hiddenAtStart = false)
     {
         var holder = Child(name + "Holder", parent, Vector3.Zero);
-        var panel = Child(name, holder.Transform, Vector3.Zero).AddComponent<UIPanel>();
+        var panel = Child(name, holder.Transform, hiddenAtStart ? hidden : Vector3.Zero).AddComponent<UIPanel>();
         panel.m_HiddenPositionDiff = hidden;
+        panel.m_HiddenAtStart = hiddenAtStart;
         panel.m_AnimationDuration = 0.3f;
         return panel;
     }
@@ -92,7 +93,8 @@ public static class CrossPromoTemplates
         ui.m_Root = root.Transform;
 
         // the strip and what rides on it
-        var tray = Panel(TRAY, root.Transform, new Vector3(0f, -CrossPromoUI.HIDDEN_POS_DIFFERENCE, 0f));
+        // the template leaves the tray closed and its tabs away: nothing of it shows until a screen enables it
+        var tray = Panel(TRAY, root.Transform, new Vector3(0f, -CrossPromoUI.HIDDEN_POS_DIFFERENCE, 0f), hiddenAtStart: true);
         ui.m_Panel = tray;
         var strip = Paint.Quad(STRIP, tray.Transform, new Vector2(STRIP_WIDTH, STRIP_HEIGHT), Color.White, new Vector3(0f, 0f, 2f),
             InterfaceArt.RoundedBox(STRIP_WIDTH, STRIP_HEIGHT, 36f));
@@ -157,6 +159,8 @@ public static class CrossPromoTemplates
         var bottomTabs = Child("Tabs", ui.m_BottomPanel.Transform, new Vector3(0f, 0f, -4f));
         (ui.m_BottomShowTrayButtonParent, ui.m_BottomShowTrayButton) = Tab(BOTTOM_SHOW, bottomTabs.Transform, new Vector3(tabX, -STRIP_HEIGHT * 0.5f - TAB_HEIGHT * 0.5f + 8f, 0f), 180f, sheet);
         (ui.m_BottomHideTrayButtonParent, ui.m_BottomHideTrayButton) = Tab(BOTTOM_HIDE, bottomTabs.Transform, new Vector3(tabX, STRIP_HEIGHT * 0.5f - TAB_HEIGHT * 0.5f, 0f), 180f, sheet);
+        foreach (var tab in new[] { ui.m_TopShowTrayButtonParent, ui.m_TopHideTrayButtonParent, ui.m_BottomShowTrayButtonParent, ui.m_BottomHideTrayButtonParent })
+            tab!.SetActive(false);
 
         // the strip spans the screen already: the list's limits are not scaled against the tray
         controller.Init(ui);
@@ -233,6 +237,8 @@ public static class CrossPromoTemplates
         template.SetActive(false);
         var dataItem = template.AddComponent<ScrollDataItem>();
         var picture = Child("Picture", template.Transform, Vector3.Zero);
+        // shown only once the list puts it in one of its containers
+        picture.SetActive(false);
         picture.AddComponent<BoxCollider>().Size = new Vector3(ICON, ICON, 1f);
         dataItem.m_ToBeDisplayed = picture;
         var item = picture.AddComponent<CrossPromoItem>();

@@ -39,7 +39,8 @@ public static class LandingPageScene
         Paint.LocalizedText("Title", ribbon.Transform, "APP_TITLE", 64f, Color.White, new Vector3(0f, 8f, -0.1f), new Vector2(560f, 96f), style: FontStyle.Bold);
         var welcome = Paint.Quad("WelcomeBox", root.Transform, new Vector2(560f, 64f), new Color(1f, 1f, 1f, 0.85f), new Vector3(0f, 136f, 5f),
             InterfaceArt.RoundedBox(560, 64, 30f));
-        Paint.LocalizedText("Welcome", welcome.Transform, "LANDING_PAGE_TITLE", 30f, InterfaceStyles.Ink, new Vector3(0f, 2f, -0.1f), new Vector2(520f, 56f), style: FontStyle.Bold);
+        var greeting = Paint.LocalizedText("Welcome", welcome.Transform, LandingPageGreeting.LATER_LAUNCH_KEY, 30f, InterfaceStyles.Ink, new Vector3(0f, 2f, -0.1f), new Vector2(520f, 56f), style: FontStyle.Bold);
+        greeting.SceneObject.AddComponent<LandingPageGreeting>().m_Text = greeting.SceneObject.GetComponent<LocalizedText>();
 
         var body = Paint.Quad(CONTINUE_BUTTON, root.Transform, BUTTON, Color.White, new Vector3(0f, -20f, 4f),
             PromotionArt.Sheet.GetTexture(PromotionArt.CONTINUE_BUTTON, new Vector2(420f, 150f)));

@@ -57,8 +57,9 @@ public sealed class MoreAppsPagePresenter : IMoreAppsPagePresenter
         var panel = CanvasParts.Rect("Panel", canvas, new Vector2(0f, -20f), PANEL_SIZE);
         NativeDialogCards.Block(CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(PANEL_SIZE.X, PANEL_SIZE.Y)));
 
-        var ribbon = CanvasParts.Image("Ribbon", panel, new Vector2(0f, PANEL_SIZE.Y * 0.5f), new Vector2(620f, 110f), Color.White, InterfaceArt.Ribbon(620f, 110f));
-        var title = CanvasParts.Rect("Title", ribbon.Transform, new Vector2(0f, 8f), new Vector2(600f, 70f));
+        var ribbon = CanvasParts.Image("Ribbon", panel, new Vector2(0f, PANEL_SIZE.Y * 0.5f), new Vector2(680f, 110f), Color.White, InterfaceArt.Ribbon(680f, 110f));
+        // the title keeps off the ribbon's rounded ends, shrinking when a language's words are longer
+        var title = CanvasParts.Rect("Title", ribbon.Transform, new Vector2(0f, 8f), new Vector2(560f, 64f));
         CanvasParts.Text("Title", title, Text("MORE_APPS_PAGE_TITLE"), 44, Color.White, bold: true);
         var subtitle = CanvasParts.Rect("Subtitle", panel, new Vector2(0f, 160f), new Vector2(PANEL_SIZE.X - 120f, 50f));
         CanvasParts.Text("Subtitle", subtitle, Text("MORE_APPS_PAGE_SUBTITLE"), 28, InterfaceStyles.Ink);
@@ -76,6 +77,7 @@ public sealed class MoreAppsPagePresenter : IMoreAppsPagePresenter
 
         CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
         EngineObject.KeepAcrossSceneLoads(root);
+        root.DrawBand = SceneObject.PLATFORM_DRAW_BAND;
         m_Page = root;
         Send(LOADED_COMMAND);
         return true;

@@ -58,6 +58,7 @@ public partial class FlowManager
         if (!m_LoadingScreen.IsAlive()) return;
         m_LoadingScreen.Transform.SetParent(Transform, false);
         m_LoadingScreen.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, m_LoadingDepth);
+        m_LoadingScreen.SceneObject.DrawBand = LOADING_DRAW_BAND;
         m_LoadingScreen.Show(show, flowParameters);
     }
 

@@ -142,6 +142,21 @@ public partial class FlowManager
         else if (current is not null && m_HasOverlayOffset)
             depth = Math.Min(current.Transform.LocalPosition.Z + m_OverlayOffset, m_OverlayDepth);
         m_OverlayInstance = RefreshWidget(actionNode, m_OverlayInstance, m_OverlayTemplate, depth, m_OverlayStack);
+        // the shade is drawn with the current view, behind it and over the views below
+        if (m_OverlayInstance is not null) m_OverlayInstance.DrawBand = Math.Max(0, m_ViewStack.Count - 1);
+    }
+
+    /// <summary>
+    /// The first draw band above the views' (a view's band is its place on the stack): the loading screen's, over
+    /// every view and popup.
+    /// </summary>
+    public const int LOADING_DRAW_BAND = 1000;
+
+    /// <summary>Puts a view, and whatever its scene holds outside it, in the draw band of its place on the stack.</summary>
+    static void SetDrawBand(View view, int band)
+    {
+        view.SceneObject.DrawBand = band;
+        if (view.SceneObject.Scene is { } scene && scene != SceneManager.GetActiveScene()) scene.DrawBand = band;
     }
 
     public SceneObject? RefreshWidget(ActionNode? actionNode, SceneObject? instance, SceneObject? template, float depth, IEnumerable<bool> stack)

@@ -505,6 +505,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                     float z = action.Popup ? m_PopupDepth + m_PopupDepthOffset * m_ViewStack.Count : 0f;
                     view.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, z);
                 }
+                // each view is drawn over everything of the views below it, whatever their cameras or depths
+                SetDrawBand(view, m_ViewStack.Count);
                 m_ViewStack.Push(view);
                 m_OverlayStack.Push(action.Popup && action.Overlay);
             }

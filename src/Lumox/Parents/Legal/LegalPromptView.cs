@@ -18,6 +18,8 @@ namespace Nimbo.LegalRequirements.Popup
 
         [NotCloned] bool m_HandleMultiTouchCachedValue;
         [NotCloned] NimboInternetReachability.OnReacheabiltyChanged? m_LinkVisibility;
+        [NotCloned] FlowManager.BackButtonPressed? m_BackKey;
+        [NotCloned] FlowManager.BackButtonPressed? m_PreviousBackKey;
 
         public override void OnViewLoaded(Dictionary<string, object?> parameters)
         {
@@ -31,6 +33,20 @@ namespace Nimbo.LegalRequirements.Popup
                 NimboInternetReachability.Instance.RegisterCallback(m_LinkVisibility);
             }
             m_HandleMultiTouchCachedValue = Input.MultiTouchEnabled;
+            if (!FlowManager.IsInstanceNull)
+            {
+                // the back key does what the dialog's close button does, and nothing while none is shown: the
+                // dialog is never passed without its answer
+                m_BackKey = OnBackKey;
+                m_PreviousBackKey = FlowManager.Instance.OnBackButtonPressed;
+                FlowManager.Instance.OnBackButtonPressed = m_BackKey;
+            }
+        }
+
+        void OnBackKey()
+        {
+            if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView != this) return;
+            if (m_CloseButton.IsAlive() && m_CloseButton.SceneObject.ActiveSelf) OnCloseButtonReleased(m_CloseButton);
         }
 
         public override void CloseView(Dictionary<string, object?> parameters)
@@ -40,6 +56,9 @@ namespace Nimbo.LegalRequirements.Popup
                 NimboInternetReachability.Instance.UnRegisterCallback(m_LinkVisibility);
             m_LinkVisibility = null;
             Input.MultiTouchEnabled = m_HandleMultiTouchCachedValue;
+            if (m_BackKey is not null && !FlowManager.IsInstanceNull && Equals(FlowManager.Instance.OnBackButtonPressed, m_BackKey))
+                FlowManager.Instance.OnBackButtonPressed = m_PreviousBackKey;
+            m_BackKey = null;
         }
 
         public override void OnCloseButtonReleased(INUIButton button)

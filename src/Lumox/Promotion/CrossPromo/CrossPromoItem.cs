@@ -124,6 +124,8 @@ public class CrossPromoItem : SceneComponent
     {
         var config = Configuration;
         if (config is { DisableAppButtonUntilLoaded: true } && m_AgeGateImage is null) return;
+        // an icon first shown inside a container may have woken before the container named its list item
+        if (!m_ParentScrollDataItem.IsAlive()) FindParentScrollDataItem();
         string? appName = m_ParentScrollDataItem?.ItemId;
         m_ButtonFired?.Invoke(appName);
         if (m_ParentScrollDataItem is not null)

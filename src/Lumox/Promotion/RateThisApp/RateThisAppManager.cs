@@ -75,6 +75,12 @@ public class RateThisAppManager : SingletonComponent<RateThisAppManager>
         return true;
     }
 
+    /// <summary>
+    /// Whether there is a store rating page to open: none where no store address is set (the desktop), and then
+    /// the game neither asks for a rating nor offers the settings' rate row.
+    /// </summary>
+    public bool HasStorePage => !string.IsNullOrEmpty(Config.Url);
+
     /// <summary>Opens the rating page and remembers that the player rated.</summary>
     public void HandleRateItPressed()
     {
@@ -99,7 +105,8 @@ public class RateThisAppManager : SingletonComponent<RateThisAppManager>
         bool session = m_GameLoopsThisSession >= config.MinLoopsSession;
         bool cap = m_TriggersThisSession < config.MaxPerSession;
         bool notRated = !IsAppRated;
-        return reachable && initial && audience && lifetime && session && cap && notRated;
+        // asking to rate makes no sense with no store page to send the player to
+        return HasStorePage && reachable && initial && audience && lifetime && session && cap && notRated;
     }
 
     void ShowPrompt() => new RateThisAppDialogBuilder { UseAgeGate = Config.UseAgeGate }.Show();
