@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
-# Runs every test: installs what a fresh machine lacks, runs the .NET tests, then the window smoke test.
+# Runs every test: installs what a fresh machine lacks, runs the .NET tests, then the window smoke test and roads.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-dejavu-core fonts-vlgothic fonts-lohit-deva chrony)
+packages=(xvfb xauth xdotool imagemagick libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-dejavu-core fonts-vlgothic fonts-lohit-deva chrony)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
@@ -70,4 +70,8 @@ fi
 
 if [ -x tests/window/smoke.sh ]; then
   tests/window/smoke.sh
+fi
+# roads played in the window with a real pointer
+if [ -x tests/window/roads.sh ]; then
+  tests/window/roads.sh
 fi

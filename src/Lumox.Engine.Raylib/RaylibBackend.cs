@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IEngineBackend
     bool m_FirstFingerAsTouch;
     Vector2 m_SecondFingerPosition;
     Vector2 m_FirstFingerPosition;
+    readonly HashSet<KeyboardKey> m_PressedKeys = new();
     double m_LastFrame;
     double m_NextFrame;
     double m_FrameStart;
@@ -142,7 +143,10 @@ public sealed class RaylibBackend : IEngineBackend
         state.MouseScrollDelta = Raylib_cs.Raylib.GetMouseWheelMoveV();
         PollMouseFingers(state, new Vector2(mouse.X, h - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
-        foreach (var (key, code) in RaylibKeys.Map) state.SetKey(code, Raylib_cs.Raylib.IsKeyDown(key));
+        // a key pressed and let go between two frames is still one press: down now, up the next frame
+        m_PressedKeys.Clear();
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed()) m_PressedKeys.Add((KeyboardKey)k);
+        foreach (var (key, code) in RaylibKeys.Map) state.SetKey(code, Raylib_cs.Raylib.IsKeyDown(key) || m_PressedKeys.Contains(key));
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
             if (c <= 0 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;

@@ -17,7 +17,8 @@ public static class ControlShaders
         vec4 shade() {
             vec4 c = texture(texture0, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * _Color;
             vec2 d = (_MaskRotationMatrix * vec4(fragWorldPos - _MaskCenter.xyz, 0.0)).xy;
-            vec2 h = max(_MaskSize.xy * 0.5, vec2(0.0001));
+            // a mirrored object passes a negative size: the ellipse is as large either way
+            vec2 h = max(abs(_MaskSize.xy) * 0.5, vec2(0.0001));
             vec2 q = d / h;
             if (dot(q, q) > 1.0) return vec4(0.0);
             return c;
@@ -81,7 +82,8 @@ public static class ControlShaders
         var size = b.Material.GetVector(WorldSpaceMask.MASK_SIZE);
         // the matrix holds the mask's turn; its transpose turns world offsets into the mask's frame
         var turn = Matrix4x4.Transpose(b.Material.GetMatrix(WorldSpaceMask.MASK_ROTATION_MATRIX));
-        var half = new Vector2(MathF.Max(size.X * 0.5f, 1e-4f), MathF.Max(size.Y * 0.5f, 1e-4f));
+        // a mirrored object passes a negative size: the ellipse is as large either way
+        var half = new Vector2(MathF.Max(MathF.Abs(size.X) * 0.5f, 1e-4f), MathF.Max(MathF.Abs(size.Y) * 0.5f, 1e-4f));
         return (in ShaderInput i) =>
         {
             var d = Vector3.TransformNormal(i.WorldPosition - new Vector3(centre.X, centre.Y, centre.Z), turn);

@@ -9,6 +9,9 @@ public static class AudioSettings
     /// </summary>
     public static double DspTime => AudioMixer.DspTime;
 
+    /// <summary>Whether a sound device plays the mix; without one (headless, or no device) the game runs silently.</summary>
+    public static bool HasOutputDevice => EngineHost.Current?.GetSubsystem<AudioSystem>()?.HasOutput == true;
+
     /// <summary>Frames per second of the mix (48000 unless the output asks for another rate).</summary>
     public static int OutputSampleRate => AudioMixer.SampleRate;
 }

@@ -38,10 +38,14 @@ public class ControlShaderTests : IDisposable
         return ScreenCapture.CaptureScreenshotAsTexture().GetPixel32(100 + x, 100 + y);
     }
 
-    [Fact]
-    public void The_mask_shows_the_sprite_inside_its_turned_ellipse_only()
+    [Theory]
+    [InlineData(1f)]
+    // a mirrored puppet's pupils: the mask's size comes negative and must not shrink the ellipse away
+    [InlineData(-1f)]
+    public void The_mask_shows_the_sprite_inside_its_turned_ellipse_only(float mirror)
     {
         var square = Square();
+        square.Transform.LocalScale = new Vector3(mirror, 1f, 1f);
         var anchor = new SceneObject("Anchor");
         anchor.Transform.Position = new Vector3(20, 0, 0);
         square.SetActive(false);

@@ -146,15 +146,18 @@ public class DialogRoadTests : IDisposable
         m_Host.StepSeconds(1f);
         Assert.Equal(0, ((HeadlessBackend)m_Host.Backend).MoveToBackgroundCount);
 
-        // confirming leaves: the prompt closes and the game goes to the background
+        // confirming leaves: the prompt closes and the desktop game ends, its progress written
         m_Host.PressKey(KeyCode.Escape);
         Settle(flow);
         prompt = Assert.IsType<DialogPromptView>(flow.CurrentView);
         m_Host.Step(2);
+        Preferences.SetInt("QuitPromptProbe", 7);
         ClickCanvas(prompt.m_ConfirmButton!.SceneObject);
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));
         m_Host.StepSeconds(0.6f);
-        Assert.Equal(1, ((HeadlessBackend)m_Host.Backend).MoveToBackgroundCount);
+        Assert.False(m_Host.IsRunning);
+        Assert.Equal(0, ((HeadlessBackend)m_Host.Backend).MoveToBackgroundCount);
+        Assert.Contains("QuitPromptProbe", File.ReadAllText(Path.Combine(Application.PersistentDataPath, "preferences.json")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -36,6 +36,38 @@ public class FairytaleRoadTests : MinigameRoadFixture
         Assert.Empty(m_Log.AtLeast(LogLevel.Error).Where(e => e.Message.Contains("Fairytale", StringComparison.OrdinalIgnoreCase)).Select(e => e.Message));
     }
 
+    [Theory]
+    // still on its path
+    [InlineData(60, 16)]
+    // long after it came to rest under the swipe hand, slow and in one jump
+    [InlineData(720, 16)]
+    [InlineData(720, 1)]
+    public void The_guided_bubble_stays_where_it_is_drawn_and_a_swipe_through_it_pops_it(int wait, int moves)
+    {
+        BootScene(FairytaleContent.DIRECT_SCENE);
+        var view = FairytaleRoad.Open(m_Host);
+        var spawner = view.m_SpawnController!;
+        m_Host.Step(wait);
+        var bubble = spawner.HintingObject!;
+        // its body does not fall away from where it is drawn between the frames that put it on its path
+        Assert.Equal(Vector2.Zero, bubble.RigidBody!.Velocity);
+        var at = bubble.Transform.Position;
+
+        m_Host.Scripted.MouseMove(RoomGiftRoad.Screen(at + new Vector3(-200f, 0f, 0f)));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (int i = 1; i <= moves; i++)
+        {
+            m_Host.Scripted.MouseMove(RoomGiftRoad.Screen(at + new Vector3(-200f + 400f * i / moves, 0f, 0f)));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(5);
+        Assert.False(spawner.ShowingFTUX, "the guided bubble did not pop");
+        Assert.False(bubble.m_CanBeSliced);
+    }
+
     [Fact]
     public void Escape_opens_the_pause_popup_and_the_guided_bubble_stands_still()
     {

@@ -45,7 +45,8 @@ public class HelicopterRoadTests : MinigameRoadFixture
         Assert.True(landing > 0f);
         Assert.Equal(1f - 0.25f * landing, jump.LandingStartTime, 3);
         Assert.True(StarMeter.Instance.AllStarsComplete() || StarMeter.Instance.StarMeterIsFull);
-        // the director's end scene waits for the outro line to end
+        // the director's end scene waits for the outro line to end, only while it can be heard: headless there
+        // is no sound device, so he comes in at once
         var director = view.DirectorOutroCharacter!;
         string outroLine = "VO_ZARUZE_NORMAL_OUTRO";
         int frame = 0, lineEnded = -1, directorMoved = -1;
@@ -68,8 +69,22 @@ public class HelicopterRoadTests : MinigameRoadFixture
         finally { VoiceoverManager.VoiceoverEnded -= OnEnded; }
         Assert.Equal(loops.ToHashSet(), fading);
         Assert.True(lineEnded >= 0, "the outro line never ended");
-        Assert.True(directorMoved > lineEnded, "the director came in at frame " + directorMoved + ", before the outro line ended at " + lineEnded);
+        Assert.False(VoiceoverWait.CanBeHeard);
+        Assert.True(directorMoved >= 0 && directorMoved < lineEnded, "the director came in at frame " + directorMoved + ", after the unheard outro line ended at " + lineEnded);
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
+    }
+
+    [Fact]
+    public void The_home_button_leaves_the_chase_started_from_the_room_for_the_hub_without_a_win()
+    {
+        RoomGiftRoad.Launch(m_Host);
+        RoomGiftRoad.StartFromGift(m_Host, eCharacters.LUMIVA, eMinigames.ZARUZE);
+        var view = HelicopterRoad.Open(m_Host);
+        Assert.True(m_Host.StepUntil(() => view.CarIsIn, 60 * 10), "the car never drove in");
+        RoomGiftRoad.Tap(m_Host, view.m_HomeButton!.Transform.Position);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } && !Flow.IsBusy, 60 * 15), "the home button did not lead home");
+        Assert.Equal(0, RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_MinigamesCompleted.GetValueOrDefault(eMinigames.ZARUZE));
+        Assert.True(SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));
     }
 
     [Fact]

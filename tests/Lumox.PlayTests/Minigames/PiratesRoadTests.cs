@@ -33,9 +33,43 @@ public class PiratesRoadTests : MinigameRoadFixture
         Assert.Equal(tablet ? PiratesView.SHARK_TABLET_X_POSITION : PiratesView.SHARK_PHONE_X_POSITION, view.m_SharkController!.Transform.LocalPosition.X);
         var anchors = tablet ? PiratesScene.TABLET_ANCHORS : PiratesScene.PHONE_ANCHORS;
         Assert.Equal(anchors.Select(a => a.X), view.m_CameraController!.DeviceAnchors.Select(a => a.X));
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 60 * 30), "no outro after the treasure");
+        // headless there is no sound device: no spoken line keeps the beach waiting
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is OutroStepView, 60 * 4), "no outro soon after the treasure");
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.PIRATES));
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Pirates", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// While the cannon takes a tap, the rope it aims at (its catch point and the whole rope) is in the camera's view,
+    /// over a whole swing of the barrel and at each window shape; phones frame by their own anchors.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, 96f)]
+    [InlineData(1366, 768, 96f)]
+    [InlineData(2560, 1080, 96f)]
+    [InlineData(1366, 768, 440f)]
+    public void The_rope_the_cannon_aims_at_is_on_screen_whenever_it_may_fire(int width, int height, float dpi)
+    {
+        ((HeadlessBackend)m_Host.Backend).Resize(width, height);
+        ((HeadlessBackend)m_Host.Backend).Dpi = dpi;
+        var view = OpenBay();
+        var cannon = PiratesRoad.Cannon(view);
+        var rope = PiratesRoad.Rope(view).m_Rotator!.m_RotatingObject!.Transform;
+        var camera = CameraManager.Instance.MainCamera!;
+        Assert.True(m_Host.StepUntil(() => cannon.CanFireCannon && cannon.m_CannonButton!.SceneObject.ActiveSelf, 60 * 10));
+        int frames = 0, aimed = 0;
+        for (; frames < 60 * 32; frames++)
+        {
+            m_Host.Step();
+            if (!cannon.CanFireCannon) continue;
+            if (cannon.IsAimed) aimed++;
+            foreach (var (what, world) in new[] { ("catch", cannon.TargetAnchor!.Position), ("knot", rope.Position), ("rope end", rope.TransformPoint(PiratesScene.HANG)) })
+            {
+                var v = camera.WorldToViewportPoint(world);
+                Assert.True(v.X is > 0.02f and < 0.98f && v.Y is > 0.02f and < 0.98f, $"the rope's {what} is off screen at {v} ({width}x{height})");
+            }
+        }
+        Assert.True(aimed > 60, "the barrel hardly came into its window");
     }
 
     [Fact]
@@ -59,7 +93,7 @@ public class PiratesRoadTests : MinigameRoadFixture
         var view = OpenBay();
         PiratesRoad.FireCannonWhenAimed(m_Host, view);
         var camera = CameraManager.Instance.MainCamera!.Transform;
-        Assert.True(camera.Position.X > 1000f);
+        Assert.True(camera.Position.X > PiratesScene.TABLET_ANCHORS[0].X + 200f);
         m_Host.PressKey(KeyCode.Escape);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
         m_Host.Step(30);

@@ -76,9 +76,9 @@ public sealed class SevenRoomsRoadTests : IDisposable
             Assert.Equal(1, record.m_NumberStickerPlaced);
             var before = StoredPlace(record.m_StickerXML, id);
 
-            // the player drags it a good way to the left and up
+            // the player drags it a good way to the right and up (the tap puts it left of the middle: it stays in the room)
             var at = sticker.Transform.Position;
-            MouseDrag(OnScreen(at), OnScreen(at + new Vector3(-250f, 120f, 0f)));
+            MouseDrag(OnScreen(at), OnScreen(at + new Vector3(250f, 120f, 0f)));
             var moved = sticker.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(moved.X, moved.Y), new Vector2(at.X, at.Y)) > 150f, $"{character}: the sticker stayed at {at} ({moved})");
             Assert.Single(room.m_StickerManager.StickersOnStage);
@@ -109,9 +109,9 @@ public sealed class SevenRoomsRoadTests : IDisposable
         room = ChildRoad.EnterRoom(m_Host, eCharacters.MAX);
         var sticker = Assert.Single(room.m_StickerManager!.StickersOnStage);
         var at = sticker.Transform.Position;
-        MouseDrag(OnScreen(at), OnScreen(at + new Vector3(-250f, 120f, 0f)));
+        MouseDrag(OnScreen(at), OnScreen(at + new Vector3(250f, 120f, 0f)));
         var moved = sticker.Transform.Position;
-        Assert.True(moved.X < at.X - 150f);
+        Assert.True(moved.X > at.X + 150f);
         room.OnHomeButtonFired();
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView is MainMenuView && !FlowManager.Instance.IsBusy, 600));
         Assert.Equal(moved.X, StoredPlace(RoomDataController.LoadRoomData(eCharacters.MAX).m_StickerXML, "MA_Room_01").X, 1);

@@ -94,7 +94,7 @@ public class FlowPopupTests : IDisposable
     }
 
     [Fact]
-    public void Confirming_the_quit_prompt_closes_it_and_half_a_second_later_sends_the_game_to_the_background()
+    public void Confirming_the_quit_prompt_closes_it_and_half_a_second_later_the_desktop_game_quits()
     {
         Action? confirm = null;
         m_Flow.ExitPrompt = (_, _, _, confirmed, _) =>
@@ -111,10 +111,11 @@ public class FlowPopupTests : IDisposable
         Settle();
         Assert.Equal(new[] { "A" }, StackKeys);
         m_Host.StepSeconds(0.4f);
-        Assert.Equal(0, backend.MoveToBackgroundCount);
-        m_Host.StepSeconds(0.2f);
-        Assert.Equal(1, backend.MoveToBackgroundCount);
         Assert.True(m_Host.IsRunning);
+        m_Host.StepSeconds(0.2f);
+        // on the desktop the window closes: no minimised game left behind
+        Assert.False(m_Host.IsRunning);
+        Assert.Equal(0, backend.MoveToBackgroundCount);
     }
 
     [Fact]

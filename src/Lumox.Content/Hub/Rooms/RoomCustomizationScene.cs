@@ -36,6 +36,7 @@ public static class RoomCustomizationScene
     public static readonly Vector2 ROOM_SIZE = new(1366f, 768f);
     public const float ITEM_SIZE = 190f;
     public const float ITEM_GRAB_BOX = 150f;
+    public const float ITEM_GRAB_MARGIN = 20f;
     public const int REWARD_SLOTS = 30;
     public const float TRAY_Y = -305f;
     public const float TRAY_HALF_LENGTH = 560f;
@@ -192,8 +193,17 @@ public static class RoomCustomizationScene
     {
         var root = SceneObject.CreateTemplate(itemId);
         var sheet = ArtPipeline.LoadSheet(ITEM_SHEET);
-        sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
+        var picture = sheet.CreateObject("Picture", root.Transform, sprite, Vector3.Zero, boxSize: new Vector2(ITEM_SIZE));
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(ITEM_GRAB_BOX, ITEM_GRAB_BOX);
+        // the finger grabs the item where it is drawn, a little around it too: the picture stands on its feet, above
+        // the item's place
+        if (picture.GetComponentInChildren<Renderer>() is { } drawn && drawn.Bounds.Size.X > 0f && drawn.Bounds.Size.Y > 0f)
+        {
+            var b = drawn.Bounds;
+            box.Size = new Vector2(b.Size.X + 2f * ITEM_GRAB_MARGIN, b.Size.Y + 2f * ITEM_GRAB_MARGIN);
+            box.Offset = new Vector2(b.Center.X, b.Center.Y);
+        }
         sticker = root.AddComponent<T>();
         sticker.m_ItemId = itemId;
         return root;
@@ -217,6 +227,7 @@ public static class RoomCustomizationScene
         stage.m_StickerOnStageFromTapPosition = tapAnchor.Transform;
         stage.m_MaxNbSticker = MAX_STICKERS;
         stage.m_DropItemMaxOffset = new Vector2(120f, 40f);
+        stage.m_RoomSize = ROOM_SIZE;
         var assets = SceneObject.CreateWithTransform<Transform>("RoomItems", root.Transform).AddComponent<ScrollItemAssetManager>();
         assets.m_PrefabPath = ITEM_FOLDER;
 

@@ -268,6 +268,8 @@ public static class HelicopterScene
         sheet.CreateObject("Icon", so.Transform, InterfaceArt.HOUSE_ICON, new Vector3(0f, 2f, -0.2f), boxSize: new Vector2(58f));
         so.AddComponent<CircleCollider2D>().Radius = 50f;
         var button = so.AddComponent<InGameHomeButton>();
+        // the view listens to the jump only: the button leaves the chase by its own action
+        button.m_ActionKey = StepManager.END_FLOW_ACTION;
         button.m_TouchPriority = TouchHandler.Priority.Interface4;
         so.SetActive(true);
         return button;

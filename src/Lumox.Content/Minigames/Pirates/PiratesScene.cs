@@ -22,18 +22,21 @@ public static class PiratesScene
     // where each sub-step stands; the camera anchors frame them
     public static readonly Vector3 ROCK = new(-280f, -330f, 20f);
     public static readonly Vector3 BARREL_PIVOT = new(-290f, -40f, 4f);
-    public static readonly Vector3 ROPE_PIVOT = new(1218f, 217f, 6f);
+    public static readonly Vector3 ROPE_PIVOT = new(398f, 217f, 6f);
     public const float ROPE_LENGTH = 360f;
     public static readonly Vector3 HANG = new(50f, -385f, 2f);
-    public static readonly Vector3 NET_CENTRE = new(2150f, -118f, 8f);
-    public static readonly Vector3 ZIPLINE_TOP = new(2330f, 240f, 6f);
-    public static readonly Vector3 ZIPLINE_END = new(2890f, 20f, 6f);
-    public static readonly Vector3 WIRE_END = new(2960f, -8f, 6f);
-    public static readonly Vector3 X_MARK = new(3150f, -262f, 4f);
+    public static readonly Vector3 NET_CENTRE = new(1330f, -118f, 8f);
+    public static readonly Vector3 ZIPLINE_TOP = new(1510f, 240f, 6f);
+    public static readonly Vector3 ZIPLINE_END = new(2070f, 20f, 6f);
+    public static readonly Vector3 WIRE_END = new(2140f, -8f, 6f);
+    public static readonly Vector3 X_MARK = new(2330f, -262f, 4f);
 
-    /// <summary>Camera anchors: cannon, rope, net, outro; tablets (4:3) and phones (wider) frame each a little differently.</summary>
-    public static readonly Vector3[] TABLET_ANCHORS = { new(0f, 0f, -50f), new(1150f, 0f, -50f), new(2150f, 0f, -50f), new(3150f, 0f, -50f) };
-    public static readonly Vector3[] PHONE_ANCHORS = { new(80f, 10f, -50f), new(1160f, 10f, -50f), new(2160f, 10f, -50f), new(3120f, 10f, -50f) };
+    /// <summary>
+    /// Camera anchors: cannon, rope, net, outro; tablets (4:3) and phones (wider) frame each a little differently.
+    /// The cannon's frame holds the rope it aims at even at 4:3, the narrowest shape the game shows.
+    /// </summary>
+    public static readonly Vector3[] TABLET_ANCHORS = { new(90f, 0f, -50f), new(330f, 0f, -50f), new(1330f, 0f, -50f), new(2330f, 0f, -50f) };
+    public static readonly Vector3[] PHONE_ANCHORS = { new(150f, 10f, -50f), new(340f, 10f, -50f), new(1340f, 10f, -50f), new(2300f, 10f, -50f) };
 
     public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView), VIEW);
 
@@ -123,9 +126,9 @@ public static class PiratesScene
         // lanes in the water between the things that stand in it; each fin cruises once and turns
         (float Left, float Right, float Y, bool StartLeft, float Time)[] lanes =
         {
-            (500f, 1150f, WATER_Y - 70f, true, 9f),
-            (1650f, 2700f, WATER_Y - 120f, false, 12f),
-            (2500f, 3500f, WATER_Y - 60f, true, 14f),
+            (820f, 1480f, WATER_Y - 70f, true, 9f),
+            (830f, 1880f, WATER_Y - 120f, false, 12f),
+            (1680f, 2680f, WATER_Y - 60f, true, 14f),
         };
         controller.m_Sharks = lanes.Select((lane, i) =>
         {
@@ -191,11 +194,11 @@ public static class PiratesScene
         detector.m_AnchorPos = barrel.Transform;
         manager.m_AngleDetector = detector;
 
-        manager.m_CannonButton = Button(sheet, so.Transform, "FireButton", new Vector3(330f, -270f, -20f), "FireButton", "FireButtonDown");
+        manager.m_CannonButton = Button(sheet, so.Transform, "FireButton", new Vector3(150f, -290f, -20f), "FireButton", "FireButtonDown");
         manager.m_CannonButton.SceneObject.SetActive(false);
         manager.m_SubjectsList = new List<Subject> { manager.m_CannonButton };
-        manager.m_HintAnimation = Hint(sheet, so.Transform, "CannonHint", new Vector3(380f, -200f, -30f));
-        (manager.m_Star, manager.m_StarParticles) = Star(sheet, so.Transform, "CannonStar", new Vector3(1300f, -10f, -4f));
+        manager.m_HintAnimation = Hint(sheet, so.Transform, "CannonHint", new Vector3(200f, -220f, -30f));
+        (manager.m_Star, manager.m_StarParticles) = Star(sheet, so.Transform, "CannonStar", new Vector3(480f, -10f, -4f));
         return manager;
     }
 
@@ -205,7 +208,7 @@ public static class PiratesScene
         var manager = so.AddComponent<RopeStepManager>();
         manager.m_StepType = PiratesView.ePirateStep.ROPE_STEP;
         manager.m_DefaultThreshold = 8f;
-        sheet.CreateObject("Palm", so.Transform, "Palm", new Vector3(1000f, -330f, 14f), boxSize: new Vector2(483f, 644f));
+        sheet.CreateObject("Palm", so.Transform, "Palm", new Vector3(180f, -330f, 14f), boxSize: new Vector2(483f, 644f));
 
         var swing = SceneObject.CreateWithTransform<Transform>("Rope", so.Transform);
         swing.Transform.LocalPosition = ROPE_PIVOT;
@@ -221,27 +224,27 @@ public static class PiratesScene
         manager.m_CharacterAnchor = hang;
         manager.m_NextStepAnchor = net.m_CharacterAnchor;
         manager.m_TargetAnchor = Marker(so.Transform, "Target", RopePoint(30f));
-        manager.m_MissedAnchor = Marker(so.Transform, "MissedAnchor", new Vector3(1360f, WATER_Y - 55f, 2f));
-        manager.m_JumpHeight = Marker(so.Transform, "JumpPeak", new Vector3(1700f, 240f, 0f));
+        manager.m_MissedAnchor = Marker(so.Transform, "MissedAnchor", new Vector3(540f, WATER_Y - 55f, 2f));
+        manager.m_JumpHeight = Marker(so.Transform, "JumpPeak", new Vector3(880f, 240f, 0f));
         manager.m_JumpController = so.AddComponent<CharacterJump>();
         manager.m_TrampolineController = net.m_TrampolineController;
         var detector = so.AddComponent<AngleDetector>();
         detector.m_Manager = manager;
-        detector.m_AnchorPos = Marker(so.Transform, "DetectorBase", new Vector3(1650f, -330f, 0f));
+        detector.m_AnchorPos = Marker(so.Transform, "DetectorBase", new Vector3(830f, -330f, 0f));
         manager.m_AngleDetector = detector;
 
         var splash = SceneObject.CreateWithTransform<Transform>("Splash", so.Transform);
-        splash.Transform.LocalPosition = new Vector3(1360f, WATER_Y - 20f, 1f);
+        splash.Transform.LocalPosition = new Vector3(540f, WATER_Y - 20f, 1f);
         sheet.CreateObject(PiratesClips.ART, splash.Transform, "Splash", Vector3.Zero, boxSize: new Vector2(220f, 175f)).Transform.LocalScale = Vector3.Zero;
         var splashAnimation = splash.AddComponent<Animation>();
         splashAnimation.AddClip(PiratesClips.Splash(), RopeStepManager.SPLASH_ANIMATION_NAME);
         manager.m_SplashAnimation = splashAnimation;
 
-        manager.m_RopeButton = Button(sheet, so.Transform, "RopeButton", new Vector3(1500f, -270f, -20f), "RopeButton", "RopeButtonDown");
+        manager.m_RopeButton = Button(sheet, so.Transform, "RopeButton", new Vector3(680f, -270f, -20f), "RopeButton", "RopeButtonDown");
         manager.m_RopeButton.SceneObject.SetActive(false);
         manager.m_SubjectsList = new List<Subject> { manager.m_RopeButton };
-        manager.m_HintAnimation = Hint(sheet, so.Transform, "RopeHint", new Vector3(1550f, -200f, -30f));
-        (manager.m_Star, manager.m_StarParticles) = Star(sheet, so.Transform, "RopeStar", new Vector3(1690f, 200f, -4f));
+        manager.m_HintAnimation = Hint(sheet, so.Transform, "RopeHint", new Vector3(730f, -200f, -30f));
+        (manager.m_Star, manager.m_StarParticles) = Star(sheet, so.Transform, "RopeStar", new Vector3(870f, 200f, -4f));
         return (manager, rotator, hang);
     }
 
@@ -305,7 +308,7 @@ public static class PiratesScene
         manager.m_AngleDetector = detector;
         manager.m_MissedAnchor = anchor;
         manager.m_JumpController = so.AddComponent<CharacterJump>();
-        manager.m_SuccessJumpHeight = Marker(so.Transform, "SuccessPeak", new Vector3(2260f, 260f, 0f));
+        manager.m_SuccessJumpHeight = Marker(so.Transform, "SuccessPeak", new Vector3(1440f, 260f, 0f));
 
         // the zipline: a mast with a flag, the wire down to the beach and the hook that rides it
         sheet.CreateObject("Mast", so.Transform, "ZiplinePole", new Vector3(ZIPLINE_TOP.X + 10f, -330f, 13f), boxSize: new Vector2(120f, 600f));
@@ -327,9 +330,9 @@ public static class PiratesScene
 
         // the beach with the X, the chest buried under it, the dust of the digging
         var beach = SceneObject.CreateWithTransform<Transform>("Beach", bay);
-        sheet.CreateObject("Sand", beach.Transform, "Beach", new Vector3(3320f, -160f, 6f), boxSize: new Vector2(1100f, 300f));
-        sheet.CreateObject("Palm", beach.Transform, "PalmSmall", new Vector3(3560f, -215f, 5f), boxSize: new Vector2(230f, 330f));
-        sheet.CreateObject("PalmBack", beach.Transform, "PalmSmall", new Vector3(3420f, -190f, 7f), boxSize: new Vector2(170f, 250f));
+        sheet.CreateObject("Sand", beach.Transform, "Beach", new Vector3(2500f, -160f, 6f), boxSize: new Vector2(1100f, 300f));
+        sheet.CreateObject("Palm", beach.Transform, "PalmSmall", new Vector3(2740f, -215f, 5f), boxSize: new Vector2(230f, 330f));
+        sheet.CreateObject("PalmBack", beach.Transform, "PalmSmall", new Vector3(2600f, -190f, 7f), boxSize: new Vector2(170f, 250f));
         manager.m_XObject = sheet.CreateObject("XMark", beach.Transform, "XMark", X_MARK, boxSize: new Vector2(130f, 84f));
         var chest = SceneObject.CreateWithTransform<Transform>("Chest", beach.Transform);
         chest.Transform.LocalPosition = X_MARK + new Vector3(0f, -28f, -2f);
@@ -350,7 +353,7 @@ public static class PiratesScene
         manager.m_TouchBlocker = blocker;
 
         manager.m_HintAnimation = Hint(sheet, so.Transform, "NetHint", NET_CENTRE + new Vector3(0f, 120f, -30f));
-        (manager.m_Star, manager.m_StarParticles) = Star(sheet, so.Transform, "NetStar", new Vector3(2560f, 210f, -4f));
+        (manager.m_Star, manager.m_StarParticles) = Star(sheet, so.Transform, "NetStar", new Vector3(1740f, 210f, -4f));
         return manager;
     }
 

@@ -90,7 +90,7 @@ public partial class FlowManager
             TriggerAction(node.DefaultAction, null, null, LoadSceneMode.Additive);
     }
 
-    /// <summary>Asks whether to leave the game: confirming sends the game to the background, cancelling closes the prompt.</summary>
+    /// <summary>Asks whether to leave the game: confirming leaves it (<see cref="ExitToHomeScreen"/>), cancelling closes the prompt.</summary>
     public void ShowExitPrompt()
     {
         var prompt = ExitPrompt;
@@ -115,8 +115,15 @@ public partial class FlowManager
         ExitToHomeScreen();
     }
 
-    /// <summary>Moves the application to the background (the window is minimised); the process goes on.</summary>
-    public void ExitToHomeScreen() => Application.MoveToBackground();
+    /// <summary>
+    /// Leaves the game after the quit prompt: a phone moves the task to the background, where the game waits; on the
+    /// desktop, where a player expects a closed window, the game quits (saved data is written as it quits).
+    /// </summary>
+    public void ExitToHomeScreen()
+    {
+        if (Application.IsMobilePlatform) Application.MoveToBackground();
+        else Application.Quit();
+    }
 
     /// <summary>The platform's orientation message: "PORTRAIT" exactly is portrait, anything else landscape.</summary>
     public void OnOrientationChange(string message)

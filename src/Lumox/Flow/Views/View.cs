@@ -169,6 +169,8 @@ public class View : SubjectObserver
     protected virtual void OnViewOpened()
     {
         m_StateId = eStateId.OPENED;
+        // the screens a run went through, for --verbose
+        EngineLog.Info("View opened: " + Key);
         NotifyObservers(m_Parameters);
         var flow = FlowManager.Instance;
         flow.OnViewOpenedOrFocusGained();
@@ -180,6 +182,7 @@ public class View : SubjectObserver
     protected virtual void OnFocusGain()
     {
         m_StateId = eStateId.OPENED;
+        EngineLog.Info("View back in focus: " + Key);
         NotifyObservers(m_Parameters);
         FlowManager.Instance.OnViewOpenedOrFocusGained();
         foreach (var c in m_ViewComponents) c.OnFocusGain();

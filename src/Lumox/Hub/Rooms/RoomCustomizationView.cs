@@ -41,6 +41,12 @@ public class RoomCustomizationView : View
     public const int MINIMUM_FREE_SPACE_MB = 4;
     public const int MOVIE_MODE_COMPLETIONS = 5;
     public const float MUSIC_FILTER_FREQUENCY = 2000f;
+    /// <summary>
+    /// Saved true once the character's room pictures were taken with the room on screen and without its puppet.
+    /// Pictures without it come from a build that could take them under the loading card, or with the puppet that
+    /// the hub draws over them again: they are taken again when the room next opens.
+    /// </summary>
+    public const string CAPTURES_ON_SCREEN_KEY = "RoomCapturesOnScreen_{0}";
     public static readonly Vector3 DEFAULT_WALLPAPER_POSITION = new(0f, 0f, -0.5f);
 
     /// <summary>The game reset's entry: every minigame's replay-button flag saved false.</summary>
@@ -172,6 +178,9 @@ public class RoomCustomizationView : View
         t.LocalPosition = Vector3.Zero;
         var position = RoomRecord.m_CharacterPosition;
         if (float.IsFinite(position.X) && float.IsFinite(position.Y)) t.Position = new Vector3(position.X, position.Y, t.Position.Z);
+        // the tray strip covers the room below the anchor's line: a place lower than that (the hub's rug) stands on it
+        if (m_CharacterAnchor.IsAlive() && t.Position.Y < m_CharacterAnchor.Position.Y)
+            t.Position = new Vector3(t.Position.X, m_CharacterAnchor.Position.Y, t.Position.Z);
         var local = t.LocalPosition;
         t.LocalPosition = new Vector3(local.X, local.Y, 0f);
         m_Character.SceneObject.SetActive(true);
@@ -467,12 +476,50 @@ public class RoomCustomizationView : View
         if (SceneObject.ActiveInHierarchy) SaveCaptures();
     }
 
-    /// <summary>Renders the screenshot camera at both capture sizes and writes the character's room pictures.</summary>
+    /// <summary>
+    /// Renders the screenshot camera at both capture sizes and writes the character's room pictures, only while the
+    /// room is what the screen shows: the camera sees whatever stands in front of the room, the loading card too.
+    /// </summary>
     public void SaveCaptures()
     {
-        if (!m_ScreenshotCamera.IsAlive()) return;
-        Capture(GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT, TextureCaptures.eType.LOW_RES_RESORT_SECTION);
-        Capture(GameConstants.HIGH_RES_CAPTURE_WIDTH, GameConstants.HIGH_RES_CAPTURE_HEIGHT, TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+        if (!m_ScreenshotCamera.IsAlive() || !IsRoomOnScreen) return;
+        // the hub draws the live puppet over the picture: the picture is the room without its character
+        var hidden = new List<Renderer>();
+        if (m_Character.IsAlive())
+            foreach (var renderer in m_Character!.GetComponentsInChildren<Renderer>())
+                if (renderer.Enabled)
+                {
+                    renderer.Enabled = false;
+                    hidden.Add(renderer);
+                }
+        try
+        {
+            Capture(GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT, TextureCaptures.eType.LOW_RES_RESORT_SECTION);
+            Capture(GameConstants.HIGH_RES_CAPTURE_WIDTH, GameConstants.HIGH_RES_CAPTURE_HEIGHT, TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+        }
+        finally
+        {
+            foreach (var renderer in hidden)
+                if (renderer.IsAlive()) renderer.Enabled = true;
+        }
+        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(CapturesOnScreenKey(m_CurrentCharacterType), true);
+    }
+
+    /// <summary>Whether the room is on screen: its object live, no loading card over it, its closing pictures not taken yet.</summary>
+    public bool IsRoomOnScreen =>
+        SceneObject.ActiveInHierarchy && !m_ClosingFinished
+        && (FlowManager.IsInstanceNull || FlowManager.Instance.LoadingScreen is not { } card || !card.SceneObject.ActiveInHierarchy);
+
+    public static string CapturesOnScreenKey(eCharacters character) =>
+        string.Format(CultureInfo.InvariantCulture, CAPTURES_ON_SCREEN_KEY, character.ToString());
+
+    // pictures left by an older build may show the loading card: the open room is taken again
+    void RetakeUntrustedCaptures()
+    {
+        if (SaveManager.IsInstanceNull || SaveManager.Instance.Load(CapturesOnScreenKey(m_CurrentCharacterType), false)) return;
+        if (TextureCaptures.DoesCaptureExist(m_CurrentCharacterType, TextureCaptures.eType.LOW_RES_RESORT_SECTION)
+            || TextureCaptures.DoesCaptureExist(m_CurrentCharacterType, TextureCaptures.eType.HIGH_RES_RESORT_SECTION))
+            SaveCaptures();
     }
 
     void Capture(int width, int height, TextureCaptures.eType type)
@@ -565,6 +612,7 @@ public class RoomCustomizationView : View
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
+        RetakeUntrustedCaptures();
         var audio = AudioManager.Instance;
         var speaker = FindObjectOfType<SpeakerRoomSticker>();
         if (audio is not null && (speaker is null || !speaker.IsPlaying))
@@ -601,8 +649,9 @@ public class RoomCustomizationView : View
     void FinishClosing()
     {
         if (m_ClosingFinished) return;
-        m_ClosingFinished = true;
         SaveCaptures();
+        // from here on the room goes away: the flow may bring its loading card up at the base closing
+        m_ClosingFinished = true;
         base.StartClosingSequence();
     }
 

@@ -24,6 +24,8 @@ public class RoomStickerOnStageManager : StickerOnStageManager
     public float m_StickerStartScale = 0.75f;
     public AudioClip? m_PickupItemSFX;
     public AudioClip? m_MoveItemDropSFX;
+    /// <summary>Scene data: the room's frame, centred on the stage; a dropped item stays inside it, as far as the camera shows it. Zero: no frame.</summary>
+    public System.Numerics.Vector2 m_RoomSize;
 
     [NotCloned] protected System.Numerics.Vector3 m_BeginStickerPosition;
     [NotCloned] protected bool m_StickerMovedFTUX = true;
@@ -44,7 +46,9 @@ public class RoomStickerOnStageManager : StickerOnStageManager
         var template = m_StickerOnStageContainerPrefab.IsAlive() ? m_StickerOnStageContainerPrefab.Transform.LossyScale : System.Numerics.Vector3.One;
         PlayPlacedVoiceover();
         var t = itemContainer.Transform;
-        return AddSticker(itemContainer.m_ItemId ?? string.Empty, t.Position, t.EulerAngles, StartScale(template), null, false, DEFAULT_SHEET_NAME);
+        var dropped = AddSticker(itemContainer.m_ItemId ?? string.Empty, t.Position, t.EulerAngles, StartScale(template), null, false, DEFAULT_SHEET_NAME);
+        if (dropped is not null) KeepInsideRoom(dropped.SceneObject);
+        return dropped;
     }
 
     public override DroppedItem? AddStickerFromTap(string itemId, string sheetName)
@@ -101,6 +105,52 @@ public class RoomStickerOnStageManager : StickerOnStageManager
         }
         room.m_Highlight.OrNull()?.SetActive(false);
         GenericFunctions.SetLayerRecursively(stickerObj, Layer(DEFAULT_LAYER, 0));
+        // after the tray had its say: an item let go over the strip has gone back
+        if (StickersOnStage.Any(s => s.IsAlive() && s.SceneObject == stickerObj)) KeepInsideRoom(stickerObj);
+    }
+
+    /// <summary>
+    /// Moves a placed item so that its pictures lie wholly inside the room's frame and the camera's view (an item
+    /// wider than that is centred in it).
+    /// </summary>
+    public void KeepInsideRoom(SceneObject sticker)
+    {
+        if (m_RoomSize.X <= 0f || m_RoomSize.Y <= 0f || !sticker.IsAlive()) return;
+        Bounds? pictures = null;
+        foreach (var renderer in sticker.GetComponentsInChildren<Renderer>())
+        {
+            if (!renderer.Enabled) continue;
+            var b = renderer.Bounds;
+            if (pictures is { } all)
+            {
+                all.Encapsulate(b);
+                pictures = all;
+            }
+            else pictures = b;
+        }
+        if (pictures is not { } box) return;
+        var centre = Transform.Position;
+        float left = centre.X - m_RoomSize.X * 0.5f, right = centre.X + m_RoomSize.X * 0.5f;
+        float bottom = centre.Y - m_RoomSize.Y * 0.5f, top = centre.Y + m_RoomSize.Y * 0.5f;
+        var camera = CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.MainCamera ?? Camera.Main;
+        if (camera.IsAlive() && camera!.Orthographic)
+        {
+            var eye = camera.Transform.Position;
+            float h = camera.OrthographicSize, w = h * camera.Aspect;
+            (left, right) = (MathF.Max(left, eye.X - w), MathF.Min(right, eye.X + w));
+            (bottom, top) = (MathF.Max(bottom, eye.Y - h), MathF.Min(top, eye.Y + h));
+        }
+        float dx = Inside(box.Min.X, box.Max.X, left, right), dy = Inside(box.Min.Y, box.Max.Y, bottom, top);
+        if (dx != 0f || dy != 0f) sticker.Transform.Position += new System.Numerics.Vector3(dx, dy, 0f);
+    }
+
+    // how far to move a span so it lies in [lo, hi]; a span too long for it is centred
+    static float Inside(float min, float max, float lo, float hi)
+    {
+        if (hi <= lo) return 0f;
+        if (max - min >= hi - lo) return (lo + hi - min - max) * 0.5f;
+        if (min < lo) return lo - min;
+        return max > hi ? hi - max : 0f;
     }
 
     // the object's place while the finger is above it, else the finger

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Engine;
 
-/// <summary>Swipes on the playing field: a swipe up jumps (a swipe down asks for a duck, which the game has none of).</summary>
+/// <summary>Swipes on the playing field: a swipe up jumps; a swipe down ducks when the runner has a duck state (this game has none).</summary>
 public class ZaruzeTouchController : TouchableObject
 {
     // Scene data.
@@ -25,6 +25,7 @@ public class ZaruzeTouchController : TouchableObject
         if (context is null) return;
         var end = touch.position;
         if (end.Y - m_TouchStart.Y >= m_DragDistance) context.SetCurrentState(eZaruzeCharacterStateID.JUMPING_STATE);
-        else if (m_TouchStart.Y - end.Y >= m_DragDistance) context.SetCurrentState(eZaruzeCharacterStateID.DUCK_STATE);
+        else if (m_TouchStart.Y - end.Y >= m_DragDistance && context.GetState(eZaruzeCharacterStateID.DUCK_STATE) is not null)
+            context.SetCurrentState(eZaruzeCharacterStateID.DUCK_STATE);
     }
 }

@@ -150,10 +150,18 @@ public class MinigameStepView<T, U> : StepView<T, U> where T : Step where U : St
         CheckOutroDone();
     }
 
-    /// <summary>The outro voice-over; in the premiere, or without one, its signal comes at once.</summary>
+    /// <summary>
+    /// The outro voice-over; in the premiere, or without one, its signal comes at once. Its end is waited for only
+    /// while it can be heard, and never past its length and a grace.
+    /// </summary>
     public virtual void PlayCustomOutroVO()
     {
-        if (!IsMoviePremiere && PlayCustomVO(NORMAL_OUTRO_VO_KEY, OnOutroVODone)) return;
+        var wait = new VoiceoverWait(OnOutroVODone);
+        if (!IsMoviePremiere && PlayCustomVO(NORMAL_OUTRO_VO_KEY, wait.OnEnded))
+        {
+            wait.Begin(this, m_Step?.CustomVOs.GetValueOrDefault(NORMAL_OUTRO_VO_KEY));
+            return;
+        }
         OnOutroVODone(null);
     }
 

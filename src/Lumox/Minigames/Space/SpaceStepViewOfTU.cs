@@ -134,7 +134,13 @@ public class SpaceStepView<T, U> : StepView<T, U> where T : Step where U : StepC
     public virtual void PlayCustomOutroVO()
     {
         Denimbo.Log(DEBUG_TAG, "SpaceStepView: PlayCustomOutroVO");
-        if (!IsMoviePremiere && PlayCustomVO(NORMAL_OUTRO_VO_KEY, OnOutroVODone)) return;
+        // waited for only while it can be heard, and never past its length and a grace
+        var wait = new VoiceoverWait(OnOutroVODone);
+        if (!IsMoviePremiere && PlayCustomVO(NORMAL_OUTRO_VO_KEY, wait.OnEnded))
+        {
+            wait.Begin(this, m_Step?.CustomVOs.GetValueOrDefault(NORMAL_OUTRO_VO_KEY));
+            return;
+        }
         OnOutroVODone(null);
     }
 

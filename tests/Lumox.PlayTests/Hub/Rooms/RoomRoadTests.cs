@@ -114,6 +114,49 @@ public sealed class RoomRoadTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
     }
 
+    /// <summary>The hub's place for a puppet is its room's rug, which the room's tray strip covers: in the room it stands above the strip.</summary>
+    [Theory]
+    [InlineData(eCharacters.LUMIVA)]
+    [InlineData(eCharacters.HOP)]
+    public void Entered_from_the_hub_the_character_stands_above_the_tray_strip(eCharacters character)
+    {
+        var room = EnterRoom(Hub(), character);
+        var strip = room.TrayController!.SceneObject.GetComponentsInChildren<Renderer>().First(r => r.SceneObject.Name == "Strip");
+        float feet = room.Character!.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Min(r => r.Bounds.Min.Y);
+        Assert.True(feet >= strip.Bounds.Max.Y - 12f, $"the puppet's feet at {feet} are under the strip's top at {strip.Bounds.Max.Y}");
+        // the hub keeps its own place for it
+        Assert.True(RoomDataController.CharacterRoomData[character].m_CharacterPosition.Y < room.Character.Transform.Position.Y);
+    }
+
+    /// <summary>A placed item stands on its feet above its place: the finger takes it anywhere on its picture, its top too.</summary>
+    [Fact]
+    public void A_placed_item_is_taken_by_its_picture_and_moved()
+    {
+        var room = EnterRoom(Hub(), eCharacters.LUMIVA);
+        var placed = room.m_StickerManager!.AddStickerFromTap("QV_Room_01", StickerOnStageManager.DEFAULT_SHEET_NAME)!;
+        m_Host.Step(30);
+        var picture = placed.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Select(r => r.Bounds).First();
+        var start = placed.Transform.Position;
+        // near the top of what is drawn, well above the item's place
+        var grab = new Vector3(picture.Center.X, picture.Max.Y - picture.Size.Y * 0.15f, 0f);
+        Assert.True(grab.Y > start.Y + 80f);
+        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(grab);
+        var at = new Vector2(screen.X, screen.Y);
+        m_Host.Scripted.MouseMove(at);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            m_Host.Scripted.MouseMove(at + new Vector2(6f * i, 0f));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(3);
+        float moved = placed.Transform.Position.X - start.X;
+        Assert.True(moved > 40f, "the item moved only " + moved);
+    }
+
     [Fact]
     public void The_dress_up_button_shows_from_two_rewards_and_starts_the_dressing_room_only_with_four_megabytes_free()
     {

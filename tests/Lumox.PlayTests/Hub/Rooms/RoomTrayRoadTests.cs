@@ -214,6 +214,21 @@ public sealed class RoomTrayRoadTests : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>The mouse goes down on a tray card and pulls it 320 up in steps of 8, one a frame; still held.</summary>
+    void PullUp(Vector3 start, Action<float>? atEachStep = null)
+    {
+        m_Host.Scripted.MouseMove(Screen(start));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (float y = 0f; y <= 320f; y += 8f)
+        {
+            m_Host.Scripted.MouseMove(Screen(start + new Vector3(0f, y, 0f)));
+            m_Host.Step();
+            atEachStep?.Invoke(y);
+        }
+    }
+
     [Fact]
     public void Dragging_an_earned_item_out_with_finger_zero_closes_its_gap_and_places_it_in_the_saved_room()
     {
@@ -232,21 +247,13 @@ public sealed class RoomTrayRoadTests : IDisposable
         float gap = afterX - (before?.Transform.Position.X ?? start.X);
         if (before is null) gap *= 2f; // the first item: a missing neighbour counts as far as the other
 
-        m_Host.Scripted.MouseMove(Screen(start));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        for (float y = 0f; y <= 320f; y += 8f)
+        PullUp(start, y =>
         {
-            m_Host.Scripted.MouseMove(Screen(start + new Vector3(0f, y, 0f)));
-            m_Host.Step();
-            if (y == 200f)
-            {
-                Assert.True(tray.IsPulling);
-                // pulled up past half the gap: the right neighbour has closed in by its share
-                Assert.InRange(afterX - after.Transform.Position.X, gap * 0.25f - 2f, gap * 0.25f + 2f);
-            }
-        }
+            if (y != 200f) return;
+            Assert.True(tray.IsPulling);
+            // pulled up past half the gap: the right neighbour has closed in by its share
+            Assert.InRange(afterX - after.Transform.Position.X, gap * 0.25f - 2f, gap * 0.25f + 2f);
+        });
         m_Host.Scripted.MouseButton(0, false);
         m_Host.Step(5);
 
@@ -257,6 +264,39 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.Equal(1, record.m_NumberStickerPlaced);
         Assert.Contains("id=\"QV_Room_01\"", record.m_StickerXML, StringComparison.Ordinal);
         Assert.Equal(-1, tray.ScrollData!.GetTrayItemsIndex("QV_Room_01"));
+    }
+
+    /// <summary>Let go at the window's edge, an item is pushed back so that all of it stays in the room the player sees.</summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void An_item_dragged_out_and_let_go_at_the_window_s_edge_lands_wholly_inside_the_room(int side)
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        AchievementManager.Instance.GetAchievements("Lumiva")!["Lumiva_01"].IsCompleted = true;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var start = Container(room, i => i.ItemId == "QV_Room_01").Transform.Position;
+        PullUp(start);
+        var at = Screen(start + new Vector3(0f, 320f, 0f));
+        for (int i = 1; i <= 20; i++)
+        {
+            float edge = side < 0 ? 1f : m_Host.Backend.ScreenWidth - 1f;
+            m_Host.Scripted.MouseMove(new Vector2(at.X + (edge - at.X) * i / 20f, at.Y));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(5);
+
+        var placed = Assert.Single(room.m_StickerManager!.StickersOnStage, s => s.IsAlive());
+        var pictures = placed.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).ToList();
+        var camera = CameraManager.Instance.MainCamera!;
+        float half = camera.OrthographicSize * camera.Aspect;
+        float left = MathF.Max(-683f, camera.Transform.Position.X - half), right = MathF.Min(683f, camera.Transform.Position.X + half);
+        Assert.True(pictures.Min(r => r.Bounds.Min.X) >= left - 0.5f, "the item sticks out on the left");
+        Assert.True(pictures.Max(r => r.Bounds.Max.X) <= right + 0.5f, "the item sticks out on the right");
+        // pushed in only as far as needed: it touches the edge it was let go at
+        Assert.InRange(side < 0 ? pictures.Min(r => r.Bounds.Min.X) - left : right - pictures.Max(r => r.Bounds.Max.X), -0.5f, 0.5f);
     }
 
     /// <summary>A strip resting off its snap point (a scroll still under way) is rebuilt where it stood, not snapped.</summary>

@@ -45,12 +45,16 @@ public class SlicingToolTests : AudioFixture
 
     [Theory]
     // one jump over the whole row, far faster than the physics steps can see
-    [InlineData(1)]
+    [InlineData(1, 3)]
     // a few frames
-    [InlineData(3)]
+    [InlineData(3, 1)]
     // slow enough for the physics step alone
-    [InlineData(60)]
-    public void A_swipe_bursts_every_bubble_it_crosses_once_whatever_its_speed(int frames)
+    [InlineData(60, 1)]
+    // a whole flick, lift included, between two physics steps: the window's pointer is read once a frame and a
+    // frame need not hold a physics step
+    [InlineData(1, 0)]
+    [InlineData(4, 0)]
+    public void A_swipe_bursts_every_bubble_it_crosses_once_whatever_its_speed(int frames, int stepsPerFrame)
     {
         var bubbles = new[] { Bubble(new Vector3(-200f, 0f, 0f), 60f), Bubble(Vector3.Zero, 30f), Bubble(new Vector3(200f, 0f, 0f), 60f) };
         var off = Bubble(new Vector3(0f, 200f, 0f));
@@ -60,18 +64,57 @@ public class SlicingToolTests : AudioFixture
 
         Assert.True(m_Area.OnTouchBegan(Finger(-450f, 0f, TouchPhase.Began)));
         Assert.True(m_Tool.ActiveSelf);
-        m_Host.Step(3);
+        m_Host.Step(stepsPerFrame);
         for (int i = 1; i <= frames; i++)
         {
             m_Area.OnTouchMoved(Finger(-450f + 900f * i / frames, 0f, TouchPhase.Moved));
-            m_Host.Step(frames == 1 ? 3 : 1);
+            m_Host.Step(stepsPerFrame);
         }
-        m_Host.Step(3);
         m_Area.OnTouchEnded(Finger(450f, 0f, TouchPhase.Ended));
         m_Host.Step(3);
 
         Assert.Equal(bubbles.OrderBy(b => b.Transform.Position.X), sliced.OrderBy(b => b.Transform.Position.X));
         Assert.False(m_Tool.ActiveSelf);
+    }
+
+    [Theory]
+    // lifted inside: the tool leaves the bubble as it goes
+    [InlineData(0f, 1)]
+    [InlineData(0f, 0)]
+    // lifted past it, the last stretch after the last move
+    [InlineData(300f, 0)]
+    public void The_stretch_before_the_lift_counts(float liftX, int steps)
+    {
+        var bubble = Bubble(Vector3.Zero);
+        int sliced = 0;
+        bubble.OnObjectSliced += _ => sliced++;
+        m_Host.Step(3);
+        m_Area.OnTouchBegan(Finger(-300f, 0f, TouchPhase.Began));
+        m_Host.Step(steps);
+        m_Area.OnTouchMoved(Finger(-200f, 0f, TouchPhase.Moved));
+        m_Host.Step(steps);
+        m_Area.OnTouchEnded(Finger(liftX, 0f, TouchPhase.Ended));
+        m_Host.Step(3);
+        Assert.Equal(1, sliced);
+    }
+
+    [Fact]
+    public void A_bubble_that_could_not_be_sliced_when_the_tool_came_in_is_not_sliced_as_it_leaves()
+    {
+        var bubble = Bubble(Vector3.Zero);
+        int sliced = 0;
+        bubble.OnObjectSliced += _ => sliced++;
+        bubble.m_CanBeSliced = false;
+        m_Host.Step(3);
+        m_Area.OnTouchBegan(Finger(-300f, 0f, TouchPhase.Began));
+        m_Area.OnTouchMoved(Finger(0f, 0f, TouchPhase.Moved));
+        m_Host.Step(3);
+        bubble.m_CanBeSliced = true;
+        m_Area.OnTouchMoved(Finger(300f, 0f, TouchPhase.Moved));
+        m_Host.Step(3);
+        m_Area.OnTouchEnded(Finger(300f, 0f, TouchPhase.Ended));
+        m_Host.Step(3);
+        Assert.Equal(0, sliced);
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public class RunnerTests : HelicopterFixture
     }
 
     [Fact]
-    public void A_swipe_down_asks_for_a_duck_nobody_carries_and_the_character_stays_ready_to_jump_and_dodge()
+    public void A_swipe_down_asks_for_no_duck_the_runner_does_not_have_and_the_character_stays_ready_to_jump_and_dodge()
     {
         Build();
         var swipe = new SceneObject("Swipe").AddComponent<ZaruzeTouchController>();
@@ -160,7 +160,7 @@ public class RunnerTests : HelicopterFixture
         swipe.OnTouchBegan(new TouchEvent(0, new Vector2(500f, 400f), Vector2.Zero, 0f, 1, TouchPhase.Began));
         swipe.OnTouchEnded(new TouchEvent(0, new Vector2(500f, 250f), Vector2.Zero, 0f, 1, TouchPhase.Ended));
         Assert.Equal("IDLE_STATE", StateId);
-        Assert.True(m_Log.Contains("DUCK_STATE"));
+        Assert.False(m_Log.Contains("DUCK_STATE"));
         swipe.OnTouchBegan(new TouchEvent(0, new Vector2(500f, 250f), Vector2.Zero, 0f, 1, TouchPhase.Began));
         swipe.OnTouchEnded(new TouchEvent(0, new Vector2(500f, 400f), Vector2.Zero, 0f, 1, TouchPhase.Ended));
         Assert.Equal("JUMPING_STATE", StateId);

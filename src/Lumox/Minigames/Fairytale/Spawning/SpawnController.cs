@@ -485,6 +485,8 @@ public class SpawnController : SceneComponent
         wish.SpawnPosition = StartingPosition;
         wish.PeekDestinations = m_PeekDestinations;
         wish.Spawn(0f);
+        // carried along the path, not thrown: a body left to fall would take the collider away from the bubble drawn
+        wish.Pause();
         m_FTUXBezierTimer.Start();
         m_HintingObject = wish;
     }

@@ -3,8 +3,10 @@ using Lumox.Engine;
 using SlicingMinigameEngine;
 
 /// <summary>
-/// Keeps the slicing tool under the finger that swipes across the stage. Between two physics steps the tool's
-/// path is walked in short steps, so a fast swipe still enters and leaves every sliceable it crosses.
+/// Keeps the slicing tool under the finger that swipes across the stage. Each move of the finger is walked from
+/// the tool's last place to the new one in short steps, and every sliceable the tool leaves on the way gets its enter
+/// and exit at once: a pointer sampled once a frame, however fast, slices what it crossed, whether or not a physics
+/// step saw the tool inside.
 /// </summary>
 public class DraggableArea : SceneComponent, ITouchable
 {
@@ -18,9 +20,9 @@ public class DraggableArea : SceneComponent, ITouchable
     public AudioClip? m_LoopingEnd;
     public bool m_Enabled = true;
 
-    [NotCloned] Vector3 m_LastSweptPosition;
-    [NotCloned] bool m_HasSweptPosition;
-    [NotCloned] readonly HashSet<Collider2D> m_StartOverlaps = new();
+    // sliceable colliders the tool stands in at its last place, as this area last saw them
+    [NotCloned] readonly List<Collider2D> m_Inside = new();
+    [NotCloned] bool m_Sweeping;
 
     /// <summary>
     /// Whether dragging moves the tool: off, the tool still shows where a finger comes down but does not follow it.
@@ -63,8 +65,10 @@ public class DraggableArea : SceneComponent, ITouchable
     {
         PlaceAt(touch);
         m_DraggingObject.OrNull()?.SetActive(true);
-        // a new gesture starts a new path: no sweep from where the last one ended
-        m_HasSweptPosition = false;
+        // a new gesture starts a new path: nothing is swept from where the last one ended
+        m_Inside.Clear();
+        m_Sweeping = m_Enabled;
+        if (m_Sweeping && ToolCollider() is { } tool) EnterAt(tool, ToolPoint());
         if (m_TrailObject.IsAlive()) m_TrailObject!.Enabled = m_Enabled;
         if (m_LoopingSound is not null)
             AudioManager.Instance?.PlayLoopingSFX(SceneObject.Name, m_LoopingStart, m_LoopingSound, m_LoopingEnd, AudioManager.Instance.SFXVolume, false);
@@ -73,14 +77,38 @@ public class DraggableArea : SceneComponent, ITouchable
 
     public void OnTouchMoved(TouchEvent touch)
     {
-        if (!m_Enabled) return;
+        if (!m_Enabled)
+        {
+            // the tool stays put: once the area is on again the finger's jump back is no swipe
+            m_Sweeping = false;
+            m_Inside.Clear();
+            return;
+        }
         m_DraggingObject.OrNull()?.SetActive(true);
         if (m_TrailObject.IsAlive()) m_TrailObject!.Enabled = true;
+        var from = ToolPoint();
         PlaceAt(touch);
+        if (!m_Sweeping)
+        {
+            m_Sweeping = true;
+            m_Inside.Clear();
+            if (ToolCollider() is { } fresh) EnterAt(fresh, ToolPoint());
+            return;
+        }
+        if (ToolCollider() is { } tool) Sweep(tool, from, ToolPoint(), false);
     }
 
     public void OnTouchEnded(TouchEvent touch)
     {
+        // the last stretch before the finger lifted, then the tool leaves whatever it stands in
+        if (m_Enabled && m_Sweeping && ToolCollider() is { } tool)
+        {
+            var from = ToolPoint();
+            PlaceAt(touch);
+            Sweep(tool, from, ToolPoint(), true);
+        }
+        m_Sweeping = false;
+        m_Inside.Clear();
         m_DraggingObject.OrNull()?.SetActive(false);
         if (m_TrailObject.IsAlive()) m_TrailObject!.Enabled = false;
         if (m_LoopingSound is not null) StopLoop();
@@ -108,56 +136,72 @@ public class DraggableArea : SceneComponent, ITouchable
         }
     }
 
-    protected override void FixedUpdate()
+    Vector2 ToolPoint()
+    {
+        var p = m_DraggingObject.IsAlive() ? m_DraggingObject!.Transform.Position : Vector3.Zero;
+        return new Vector2(p.X, p.Y);
+    }
+
+    Collider2D? ToolCollider()
     {
         var tool = m_DraggingObject.OrNull();
         var collider = tool is null || !tool.ActiveInHierarchy ? null : tool.GetComponentInChildren<Collider2D>();
-        if (collider is null || !collider.Enabled)
+        return collider is not null && collider.Enabled ? collider : null;
+    }
+
+    /// <summary>The sliceables the tool box covers with its centre at the tool's point p.</summary>
+    IEnumerable<(Collider2D Collider, SliceableObject Sliceable)> SliceablesAt(Collider2D tool, Vector2 p)
+    {
+        var bounds = tool.Bounds;
+        var origin = ToolPoint();
+        var centre = p + new Vector2(bounds.Center.X - origin.X, bounds.Center.Y - origin.Y);
+        foreach (var c in Physics2D.OverlapBoxAll(centre, new Vector2(bounds.Size.X, bounds.Size.Y), 0f, Physics2D.AllLayers))
         {
-            m_HasSweptPosition = false;
-            return;
+            if (c == tool || !c.Enabled) continue;
+            var sliceable = c.SceneObject.GetComponentInParent<SliceableObject>();
+            if (sliceable is not null && sliceable.Enabled) yield return (c, sliceable);
         }
-        var end = tool!.Transform.Position;
-        if (m_HasSweptPosition) Sweep(collider, m_LastSweptPosition, end);
-        m_LastSweptPosition = end;
-        m_HasSweptPosition = true;
+    }
+
+    void EnterAt(Collider2D tool, Vector2 p)
+    {
+        foreach (var (c, sliceable) in SliceablesAt(tool, p))
+        {
+            if (m_Inside.Contains(c)) continue;
+            m_Inside.Add(c);
+            sliceable.OnTriggerEnter2D(tool);
+        }
     }
 
     /// <summary>
-    /// The physics step sees the tool only where it stands at each step. Every sliceable touched on the way but at
-    /// neither end gets its enter and exit here; the ends are the physics step's own reports.
+    /// Walks the tool from <paramref name="from"/> to <paramref name="to"/> (its new place) in steps of a quarter of
+    /// its size: what it reaches on the way is entered, what it stands in no more at the end is left, so sliced.
+    /// Lifting leaves everything.
     /// </summary>
-    void Sweep(Collider2D tool, Vector3 from, Vector3 to)
+    void Sweep(Collider2D tool, Vector2 from, Vector2 to, bool lifting)
     {
         var size = tool.Bounds.Size;
-        var box = new Vector2(size.X, size.Y);
-        float step = 0.5f * MathF.Min(box.X, box.Y);
-        var a = new Vector2(from.X, from.Y);
-        var b = new Vector2(to.X, to.Y);
-        float length = Vector2.Distance(a, b);
-        if (step <= 0f || length <= step) return;
-
-        var offset = new Vector2(tool.Bounds.Center.X - to.X, tool.Bounds.Center.Y - to.Y);
-        m_StartOverlaps.Clear();
-        foreach (var c in Physics2D.OverlapBoxAll(a + offset, box, 0f, Physics2D.AllLayers)) m_StartOverlaps.Add(c);
-        var atEnd = new HashSet<Collider2D>(Physics2D.OverlapBoxAll(b + offset, box, 0f, Physics2D.AllLayers));
-        var crossed = new List<Collider2D>();
-        int steps = (int)MathF.Ceiling(length / step);
-        for (int i = 1; i < steps; i++)
+        float step = 0.25f * MathF.Min(size.X, size.Y);
+        float length = Vector2.Distance(from, to);
+        int steps = step > 0f ? Math.Max(1, (int)MathF.Ceiling(length / step)) : 1;
+        var passed = new List<(Collider2D Collider, SliceableObject Sliceable)>();
+        foreach (var c in m_Inside)
+            if (c.IsAlive() && c.SceneObject.GetComponentInParent<SliceableObject>() is { } inside) passed.Add((c, inside));
+        for (int i = 1; i <= steps; i++)
         {
-            var point = Vector2.Lerp(a, b, i / (float)steps) + offset;
-            foreach (var c in Physics2D.OverlapBoxAll(point, box, 0f, Physics2D.AllLayers))
+            foreach (var hit in SliceablesAt(tool, Vector2.Lerp(from, to, i / (float)steps)))
             {
-                if (c == tool || m_StartOverlaps.Contains(c) || atEnd.Contains(c) || crossed.Contains(c)) continue;
-                crossed.Add(c);
+                if (passed.Any(h => h.Collider == hit.Collider)) continue;
+                passed.Add(hit);
+                hit.Sliceable.OnTriggerEnter2D(tool);
             }
         }
-        foreach (var c in crossed)
+        var atEnd = lifting ? new List<Collider2D>() : SliceablesAt(tool, to).Select(h => h.Collider).ToList();
+        m_Inside.Clear();
+        foreach (var (c, sliceable) in passed)
         {
-            var sliceable = c.SceneObject.GetComponentInParent<SliceableObject>();
-            if (sliceable is null || !sliceable.Enabled || !c.Enabled) continue;
-            sliceable.OnTriggerEnter2D(tool);
-            sliceable.OnTriggerExit2D(tool);
+            if (atEnd.Contains(c)) m_Inside.Add(c);
+            else if (c.Enabled && sliceable.Enabled) sliceable.OnTriggerExit2D(tool);
         }
     }
 }

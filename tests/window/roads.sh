@@ -1,0 +1,272 @@
+#!/usr/bin/env bash
+# Window roads: the Release game in a real window under Xvfb, played with a real pointer and keyboard (xdotool).
+# Each road starts the game on a fresh data folder with --verbose, plays a few moves as a child would, and reads what
+# happened from the game's own signs: its "View opened: KEY" lines, the files it saves in the data folder, its exit
+# status, and pictures of the window (ImageMagick). One line per road; the script exits 1 when a road fails.
+#
+# A road is a function road_NAME that returns 0 when it passed, or prints why and returns 1; list it in ROADS.
+# Places on screen are those of the game's 1024x768 layout (the design screen itself, so world x = screen x - 512
+# and world y = 384 - screen y). Waits wait for a sign with a deadline, never for a fixed time alone.
+set -uo pipefail
+cd "$(dirname "$0")/../.."
+
+ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt helicopter_home)
+# roads kept in files of their own (tests/window/*_roads.sh, each defining road_NAME functions) are at hand too;
+# ROADS_ONLY="name ..." runs only the roads named, those among them
+for extra in tests/window/*_roads.sh; do
+  # shellcheck source=/dev/null
+  [ -f "$extra" ] && source "$extra"
+done
+[ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
+
+app=src/Lumox.App/bin/Release/net10.0/Lumox.App.dll
+if [ ! -f "$app" ]; then
+  dotnet build src/Lumox.App/Lumox.App.csproj -c Release -nologo -v quiet
+fi
+for tool in Xvfb xdotool import compare convert; do
+  command -v "$tool" >/dev/null || { echo "window roads: $tool is missing (xvfb, xdotool, imagemagick)" >&2; exit 1; }
+done
+
+work=$(mktemp -d)
+xvfb_pid=""
+game_pid=""
+cleanup() {
+  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
+  # ROADS_KEEP=1 keeps the logs, data folders and pictures for a look
+  if [ -n "${ROADS_KEEP:-}" ]; then echo "window roads: kept $work"; else rm -rf "$work"; fi
+}
+trap cleanup EXIT
+
+# one X server for all roads; -displayfd tells which display it took once it is ready
+Xvfb -displayfd 3 -screen 0 1024x768x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
+xvfb_pid=$!
+for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+[ -s "$work/display" ] || { echo "window roads: Xvfb did not start" >&2; cat "$work/xvfb.log" >&2; exit 1; }
+export DISPLAY=":$(head -n1 "$work/display")"
+
+# ---- the game ----
+
+# launch NAME ARGS...: starts the game for a road; its folder holds the data folder, the log and the pictures
+launch() {
+  road_dir="$work/$1"; shift
+  data="$road_dir/data"
+  log="$road_dir/game.log"
+  mkdir -p "$data"
+  xdotool mousemove 1020 10 >/dev/null 2>&1
+  dotnet "$app" --data-dir "$data" --verbose "$@" >"$log" 2>&1 &
+  game_pid=$!
+}
+
+running() { [ -n "$game_pid" ] && kill -0 "$game_pid" 2>/dev/null; }
+
+# stop: ends the road's game (the one this script started) and waits for it
+stop() {
+  if running; then kill "$game_pid" 2>/dev/null; wait "$game_pid" 2>/dev/null; fi
+  game_pid=""
+}
+
+# wait_log PATTERN SECONDS: until the game's log holds the line (fixed text)
+wait_log() {
+  local deadline=$((SECONDS + $2))
+  while [ $SECONDS -lt $deadline ]; do
+    grep -qF -- "$1" "$log" && return 0
+    running || { echo "the game ended before \"$1\""; return 1; }
+    sleep 0.2
+  done
+  echo "no \"$1\" within $2 s"
+  return 1
+}
+
+# wait_file PATH SECONDS
+wait_file() {
+  local deadline=$((SECONDS + $2))
+  while [ $SECONDS -lt $deadline ]; do
+    [ -s "$1" ] && return 0
+    sleep 0.2
+  done
+  echo "no $(basename "$1") within $2 s"
+  return 1
+}
+
+# ---- the pointer and the keys (a press lasts a tenth of a second, as a finger's does) ----
+
+tap() { xdotool mousemove "$1" "$2" mousedown 1 sleep 0.1 mouseup 1; }
+
+# drag X1 Y1 X2 Y2 STEPS: a finger held down and moved in small steps, one every frame or so
+drag() {
+  local x1=$1 y1=$2 x2=$3 y2=$4 n=$5 i
+  xdotool mousemove "$x1" "$y1" mousedown 1
+  sleep 0.05
+  for i in $(seq 1 "$n"); do
+    xdotool mousemove $((x1 + (x2 - x1) * i / n)) $((y1 + (y2 - y1) * i / n))
+    sleep 0.016
+  done
+  sleep 0.05
+  xdotool mouseup 1
+}
+
+key() { xdotool key "$1"; }
+
+# ---- pictures ----
+
+# shot FILE [GEOMETRY]: the window, or a part of it (WxH+X+Y)
+shot() {
+  if [ $# -gt 1 ]; then import -window root -crop "$2" +repage PNG24:"$1" 2>/dev/null
+  else import -window root PNG24:"$1" 2>/dev/null; fi
+}
+
+# difference A B: mean difference of the two pictures' channels, 0 to 255
+difference() { compare -metric MAE "$1" "$2" null: 2>&1 | sed -E 's/.*\(([0-9.e+-]+)\).*/\1/' | awk '{ printf "%.1f", $1 * 255 }'; }
+
+# colour FILE: the picture's mean red, green and blue
+colour() { convert "$1" -format "%[fx:255*mean.r] %[fx:255*mean.g] %[fx:255*mean.b]" info:; }
+
+# nearer A B C: whether the colour of A lies nearer that of B than that of C
+nearer() {
+  read -r ar ag ab <<<"$(colour "$1")"; read -r br bg bb <<<"$(colour "$2")"; read -r cr cg cb <<<"$(colour "$3")"
+  awk -v ar="$ar" -v ag="$ag" -v ab="$ab" -v br="$br" -v bg="$bg" -v bb="$bb" -v cr="$cr" -v cg="$cg" -v cb="$cb" \
+    'BEGIN { d1 = (ar-br)^2 + (ag-bg)^2 + (ab-bb)^2; d2 = (ar-cr)^2 + (ag-cg)^2 + (ab-cb)^2; exit !(d1 < d2) }'
+}
+
+# settle GEOMETRY SECONDS: until two pictures of that part of the window a third of a second apart agree
+settle() {
+  local deadline=$((SECONDS + $2)) a="$road_dir/settle-a.png" b="$road_dir/settle-b.png"
+  shot "$a" "$1"
+  while [ $SECONDS -lt $deadline ]; do
+    sleep 0.33
+    shot "$b" "$1"
+    awk -v d="$(difference "$a" "$b")" 'BEGIN { exit !(d < 3) }' && return 0
+    mv "$b" "$a"
+  done
+  echo "the screen at $1 did not come to rest within $2 s"
+  return 1
+}
+
+# ---- the roads ----
+
+# The guided wish bubble of the first play rests at the end of its path (world -110, 60): a quick real swipe across
+# the clearing at that height, a few seconds later, pops it. The upper part of the bubble, above the swipe hand's
+# path, is watched.
+road_fairytale_swipe() {
+  launch fairytale --scene FairytaleMinigame
+  wait_log "View opened: FAIRY_TALE_STEP" 60 || return 1
+  local box=60x26+372+262 empty="$road_dir/empty.png" rest="$road_dir/rest.png" now="$road_dir/now.png"
+  shot "$empty" "$box"
+  # the bubble rises into the box and stops there
+  local deadline=$((SECONDS + 20))
+  while :; do
+    shot "$rest" "$box"
+    awk -v d="$(difference "$empty" "$rest")" 'BEGIN { exit !(d > 40) }' && break
+    [ $SECONDS -lt $deadline ] || { echo "the guided bubble never came up"; return 1; }
+    sleep 0.2
+  done
+  settle "$box" 15 || return 1
+  # a child watches the hand show the swipe a couple of times first (the bubble must stay poppable at rest)
+  sleep 5
+  shot "$rest" "$box"
+  drag 60 324 960 324 30
+  deadline=$((SECONDS + 10))
+  while [ $SECONDS -lt $deadline ]; do
+    shot "$now" "$box"
+    awk -v d="$(difference "$rest" "$now")" 'BEGIN { exit !(d > 40) }' && return 0
+    sleep 0.2
+  done
+  echo "the bubble is still there after the swipe"
+  return 1
+}
+
+# Lumiva's demonstration room: the armchair card (the tray's second card) is pulled up out of the strip and let go
+# in the room. Placing an item saves the room with its two pictures: their files are the sign.
+place_armchair() {
+  wait_log "View opened: ROOM_CUSTOMIZATION" 60 || return 1
+  settle 1024x160+0+608 20 || return 1
+  drag 195 690 195 400 36
+}
+
+road_room_sticker() {
+  launch room --scene RoomCustomization
+  place_armchair || return 1
+  wait_file "$data/HighRes_LUMIVA.png" 10 || { echo "the armchair did not land in the room"; return 1; }
+  [ -s "$data/LowRes_LUMIVA.png" ] || { echo "the room saved only one of its pictures"; return 1; }
+}
+
+# The room is changed (its teddy bear moved), then the fairytale's gift box (the crown, sixth card) hands over to the
+# minigame under the loading card. The room's saved picture must be the room: its colour is that of the room as the
+# window showed it, not that of the card (the darkest picture of the window before the clearing opened).
+road_room_picture_after_minigame() {
+  launch picture --scene RoomCustomization
+  wait_log "View opened: ROOM_CUSTOMIZATION" 60 || return 1
+  settle 1024x160+0+608 20 || return 1
+  local room="$road_dir/room.png" picture="$data/HighRes_LUMIVA.png"
+  shot "$room" 1024x600+0+0
+  drag 330 500 420 470 12
+  sleep 0.3
+  tap 810 690
+  # pictures of the window until the clearing opens; the darkest is the loading card
+  local i=0 darkest="" darkness=999 grey
+  local deadline=$((SECONDS + 40))
+  while ! grep -qF "View opened: FAIRY_TALE_STEP" "$log"; do
+    [ $SECONDS -lt $deadline ] || { echo "the fairytale did not open from its gift box"; return 1; }
+    running || { echo "the game ended"; return 1; }
+    i=$((i + 1))
+    shot "$road_dir/hand-over-$i.png"
+    grey=$(convert "$road_dir/hand-over-$i.png" -colorspace Gray -format "%[fx:255*mean]" info:)
+    if awk -v g="$grey" -v d="$darkness" 'BEGIN { exit !(g < d) }'; then darkness=$grey; darkest="$road_dir/hand-over-$i.png"; fi
+    sleep 0.15
+  done
+  [ -n "$darkest" ] || { echo "no picture of the hand-over was taken"; return 1; }
+  wait_file "$picture" 5 || return 1
+  nearer "$picture" "$room" "$darkest" || { echo "the room's saved picture looks like the loading card"; return 1; }
+}
+
+# The hub's back key asks whether to leave; "Yes" (right of the two buttons) saves and ends the game with status 0.
+road_quit_prompt() {
+  launch quit --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  settle 1024x768+0+0 20 || return 1
+  key Escape
+  wait_log "View opened: DIALOG_PROMPT" 10 || return 1
+  settle 600x200+212+480 10 || return 1
+  tap 655 560
+  local deadline=$((SECONDS + 20))
+  while running && [ $SECONDS -lt $deadline ]; do sleep 0.2; done
+  if running; then echo "the window stayed open after \"Yes\""; return 1; fi
+  wait "$game_pid"
+  local status=$?
+  game_pid=""
+  [ "$status" -eq 0 ] || { echo "the game ended with status $status"; return 1; }
+  [ -s "$data/files/SaveManager/appSaveFile.ssf" ] || { echo "no saved game after quitting"; return 1; }
+}
+
+# The chase: a quick Escape opens the pause card and a second one closes it; then the Home button (top right)
+# leaves the chase for the hub.
+road_helicopter_home() {
+  launch helicopter --scene HelicopterMinigame
+  wait_log "View opened: ZARUZE_STEP" 60 || return 1
+  settle 120x120+902+0 20 || return 1
+  key Escape
+  wait_log "View opened: PAUSE_POPUP" 10 || return 1
+  key Escape
+  wait_log "View back in focus: ZARUZE_STEP" 10 || return 1
+  settle 120x120+902+0 10 || return 1
+  tap 962 50
+  wait_log "View opened: MAIN_MENU" 30 || return 1
+}
+
+failed=0
+for road in "${ROADS[@]}"; do
+  started=$SECONDS
+  log=/dev/null
+  "road_$road" >"$work/$road.out" 2>&1
+  result=$?
+  if [ $result -eq 0 ]; then
+    echo "window road $road: passed ($((SECONDS - started)) s)"
+  else
+    echo "window road $road: FAILED: $(tail -n 1 "$work/$road.out")"
+    [ -f "$log" ] && tail -n 15 "$log" | sed 's/^/    /'
+    failed=1
+  fi
+  stop
+done
+exit $failed
