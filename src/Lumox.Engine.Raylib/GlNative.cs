@@ -11,8 +11,10 @@ internal static unsafe class GlNative
 {
     public const uint COLOR_BUFFER_BIT = 0x4000;
     public const uint STENCIL_BUFFER_BIT = 0x0400;
+    public const uint DEPTH_BUFFER_BIT = 0x0100;
     public const uint STENCIL_TEST = 0x0B90;
     public const uint SCISSOR_TEST = 0x0C11;
+    public const uint BLEND = 0x0BE2;
     public const uint RENDERBUFFER = 0x8D41;
     public const uint FRAMEBUFFER = 0x8D40;
     public const uint DEPTH24_STENCIL8 = 0x88F0;

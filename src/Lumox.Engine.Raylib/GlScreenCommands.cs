@@ -38,12 +38,7 @@ internal sealed class GlScreenCommands : ScreenCommands
         if (draw is not RaylibRenderDevice.GlDraw d || d.Topology != MeshTopology.Triangles || d.ColorOff || d.Stencil.Enabled ||
             d.VertexCount != 4 || d.IndexCount != 6 || d.Clip != new RectInt(0, 0, width, height))
             return false;
-        if (!(d.Blend.IsOpaque && d.AlphaClip <= 0f))
-        {
-            if ((d.Blend != BlendState.Alpha && d.Blend != BlendState.Premultiplied) || d.AlphaClip > 1f || !d.Look.OpaqueWhenInputsOpaque || !d.TextureOpaque) return false;
-            for (int i = 0; i < 4; i++)
-                if (d.Colors[i].A != 255) return false;
-        }
+        if (!d.PaintsOpaque()) return false;
         Span<Vector2> corners = stackalloc Vector2[4];
         var vp = d.Viewport;
         for (int i = 0; i < 4; i++)

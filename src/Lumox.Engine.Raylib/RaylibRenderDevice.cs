@@ -39,6 +39,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public bool Alpha;
         // every texel fully opaque
         public bool Opaque;
+        // where its clear texels are, when it has enough of them
+        public TexelCoverage? Coverage;
     }
 
     internal sealed class GlProgram
@@ -55,7 +57,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     readonly record struct StateKey(
-        GlLook Look, uint Texture, BlendState Blend, RectInt Clip, StencilState Stencil, bool ColorOff, float AlphaClip,
+        GlLook Look, uint Texture, BlendState Blend, bool Blending, RectInt Clip, StencilState Stencil, bool ColorOff, float AlphaClip,
         Matrix4x4 ViewProjection, RectInt Viewport, MeshTopology Topology);
 
     const string VERTEX_SHADER = """
@@ -358,7 +360,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             GlNative.ClearColor(Math.Clamp(color.R, 0, 1), Math.Clamp(color.G, 0, 1), Math.Clamp(color.B, 0, 1), Math.Clamp(color.A, 0, 1));
             GlNative.StencilMask(0xFF);
             GlNative.ClearStencil(0);
-            uint bits = (clearColor ? GlNative.COLOR_BUFFER_BIT : 0) | (clearStencil && m_Current.Stencil != 0 ? GlNative.STENCIL_BUFFER_BIT : 0);
+            // depth goes with the stencil (nothing tests it): one plain fill instead of a masked one
+            uint bits = (clearColor ? GlNative.COLOR_BUFFER_BIT : 0) |
+                        (clearStencil && m_Current.Stencil != 0 ? GlNative.STENCIL_BUFFER_BIT | GlNative.DEPTH_BUFFER_BIT : 0);
             if (bits != 0) GlNative.Clear(bits);
         }
         else if (clearColor)
@@ -504,6 +508,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         g.Height = t.Height;
         g.Alpha = alpha;
         g.Opaque = Opaque(pixels);
+        g.Coverage = g.Opaque ? null : TexelCoverage.Of(pixels, t.Width, t.Height);
     }
 
     /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>
@@ -596,6 +601,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public int ShaderVersion;
         // the shader is opaque where its inputs are, and the tint is opaque
         public bool OpaqueWhenInputsOpaque;
+        // the shader is clear where its main texture is
+        public bool ClearWhereTextureClear;
         // the material's values it was baked from
         public Material.Snapshot? Values;
         public GlProgram Program = null!;
@@ -621,6 +628,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         look = new GlLook { Version = material.Version, ShaderVersion = material.Shader.Version, Program = ProgramFor(material) };
         material.Save(ref look.Values);
         look.OpaqueWhenInputsOpaque = material.Shader.Definition.OpaqueWhenInputsOpaque && (!material.Shader.HasProperty("_Color") || material.GetColor("_Color").A >= 1f);
+        look.ClearWhereTextureClear = material.Shader.Definition.ClearWhereTextureClear;
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
         look.MainST = new Vector4(s.X, s.Y, o.X, o.Y);
@@ -678,6 +686,16 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public MeshTopology Topology;
         // the screen pixels it can reach
         public RectInt Area;
+
+        /// <summary>Its colour takes nothing from what is under it: blending it changes nothing.</summary>
+        public bool PaintsOpaque()
+        {
+            if (Blend.IsOpaque && AlphaClip <= 0f) return true;
+            if ((Blend != BlendState.Alpha && Blend != BlendState.Premultiplied) || AlphaClip > 1f || !Look.OpaqueWhenInputsOpaque || !TextureOpaque) return false;
+            for (int i = 0; i < VertexCount; i++)
+                if (Colors[i].A != 255) return false;
+            return true;
+        }
     }
 
     readonly Stack<GlDraw> m_FreeDraws = new();
@@ -824,12 +842,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Bind(keep);
     }
 
-    void RunCommand(object command, RectInt limit)
+    void RunCommand(object command, RectInt limit, bool colourShows = true)
     {
         if (command is ScreenClear clear)
         {
             var area = clear.Area.Intersect(limit);
-            if (!area.IsEmpty) ClearTarget(area, clear.ClearColor, (Engine.Color)clear.Value, clear.ClearStencil);
+            if (!area.IsEmpty) ClearTarget(area, clear.ClearColor && colourShows, (Engine.Color)clear.Value, clear.ClearStencil);
             return;
         }
         var draw = (GlDraw)command;
@@ -839,7 +857,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     void Run(GlDraw draw, RectInt clip)
     {
-        var key = new StateKey(draw.Look, draw.Texture, draw.Blend, clip, draw.Stencil, draw.ColorOff, draw.AlphaClip,
+        var key = new StateKey(draw.Look, draw.Texture, draw.Blend, !draw.PaintsOpaque(), clip, draw.Stencil, draw.ColorOff, draw.AlphaClip,
             draw.ViewProjection, draw.Viewport, draw.Topology);
         if (m_State != key) Apply(key, draw);
         Emit(draw);
@@ -860,6 +878,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var b = key.Blend;
         Rlgl.SetBlendFactorsSeparate(Factor(b.SrcColor), Factor(b.DstColor), Factor(b.SrcAlpha), Factor(b.DstAlpha), Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        // a draw that hides what is under it needs no reading of it
+        Blending(key.Blending);
         bool write = !key.ColorOff;
         Rlgl.ColorMask(write, write, write, write);
         ApplyStencil(key.Stencil);
@@ -883,6 +903,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var (name, _, st) in look.Extras) SetVector(program, name + "_ST", st);
         BindSamplers();
         Rlgl.SetTexture(key.Texture);
+    }
+
+    // rlgl keeps its own idea of the blend mode, so the switch is set each time
+    static void Blending(bool on)
+    {
+        if (!GlNative.Available) return;
+        if (on) GlNative.Enable(GlNative.BLEND);
+        else GlNative.Disable(GlNative.BLEND);
     }
 
     void BindSamplers()
@@ -962,15 +990,17 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     void Emit(GlDraw draw)
     {
-        var positions = draw.Positions;
-        var uvs = draw.Uvs;
-        var colors = draw.Colors;
-        var indices = draw.Indices;
-        uint texture = draw.Texture;
-        bool lines = draw.Topology == MeshTopology.Lines;
+        if (TrimsClear(draw, out var coverage))
+        {
+            EmitTrimmed(draw, coverage);
+            return;
+        }
+        Emit(draw.Positions, draw.Uvs, draw.Colors, draw.Indices, draw.VertexCount, draw.IndexCount, draw.Topology == MeshTopology.Lines, draw.Texture);
+    }
+
+    void Emit(Vector3[] positions, Vector2[] uvs, Color32[] colors, int[] indices, int n, int end, bool lines, uint texture)
+    {
         int group = lines ? 2 : 3;
-        int n = draw.VertexCount;
-        int end = draw.IndexCount;
         int i = 0;
         while (i + group - 1 < end)
         {
@@ -1001,6 +1031,132 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
     }
 
+    // a picture's clear parts are left out when the draw shows nothing there and blending nothing leaves the screen as it was
+    static bool TrimsClear(GlDraw draw, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TexelCoverage? coverage)
+    {
+        coverage = null;
+        if (draw.Topology != MeshTopology.Triangles || draw.ColorOff || draw.IndexCount < 6 || !draw.Look.ClearWhereTextureClear ||
+            draw.Blend != BlendState.Alpha || (draw.Stencil.Enabled && draw.Stencil.PassOp != StencilOp.Keep) ||
+            draw.TextureOwner is not GlTexture { Coverage: { } c })
+            return false;
+        coverage = c;
+        return true;
+    }
+
+    Vector3[] m_TrimPositions = new Vector3[96];
+    Vector2[] m_TrimUvs = new Vector2[96];
+    Color32[] m_TrimColors = new Color32[96];
+    int[] m_TrimIndices = new int[96];
+    int m_TrimCount;
+    readonly List<(float U0, float V0, float U1, float V1)> m_Parts = new();
+
+    // each quad of the draw (two triangles over four corners whose texture rectangle is upright) sends only the runs
+    // of cells its picture shows anything in; anything else goes as it is
+    void EmitTrimmed(GlDraw draw, TexelCoverage coverage)
+    {
+        m_TrimCount = 0;
+        var st = draw.Look.MainST;
+        int i = 0;
+        for (; i + 5 < draw.IndexCount; i += 6)
+            if (!TrimQuad(draw, i, coverage, st))
+                for (int k = 0; k < 6; k++) AddTrimmed(draw, draw.Indices[i + k]);
+        for (; i < draw.IndexCount; i++) AddTrimmed(draw, draw.Indices[i]);
+        Emit(m_TrimPositions, m_TrimUvs, m_TrimColors, m_TrimIndices, m_TrimCount, m_TrimCount, false, draw.Texture);
+    }
+
+    void AddTrimmed(GlDraw draw, int v)
+    {
+        if ((uint)v >= (uint)draw.VertexCount) v = 0;
+        AddTrimmed(draw.Positions[v], draw.Uvs[v], draw.Colors[v]);
+    }
+
+    void AddTrimmed(Vector3 p, Vector2 uv, Color32 c)
+    {
+        if (m_TrimCount == m_TrimPositions.Length)
+        {
+            int size = m_TrimCount * 2;
+            Array.Resize(ref m_TrimPositions, size);
+            Array.Resize(ref m_TrimUvs, size);
+            Array.Resize(ref m_TrimColors, size);
+            Array.Resize(ref m_TrimIndices, size);
+        }
+        m_TrimPositions[m_TrimCount] = p;
+        m_TrimUvs[m_TrimCount] = uv;
+        m_TrimColors[m_TrimCount] = c;
+        m_TrimIndices[m_TrimCount] = m_TrimCount;
+        m_TrimCount++;
+    }
+
+    bool TrimQuad(GlDraw draw, int first, TexelCoverage coverage, Vector4 st)
+    {
+        // the corners by their place in the texture: 0 at (u min, v min), 1 at (u max, v min), 2 at (u min, v max), 3 at (u max, v max)
+        Span<int> corner = stackalloc int[4];
+        Span<int> vertex = stackalloc int[6];
+        corner.Fill(-1);
+        var indices = draw.Indices;
+        int n = draw.VertexCount;
+        float u0 = float.MaxValue, v0 = float.MaxValue, u1 = float.MinValue, v1 = float.MinValue;
+        for (int k = 0; k < 6; k++)
+        {
+            int v = indices[first + k];
+            if ((uint)v >= (uint)n) return false;
+            vertex[k] = v;
+            var t = Mapped(draw.Uvs[v], st);
+            u0 = Math.Min(u0, t.X);
+            v0 = Math.Min(v0, t.Y);
+            u1 = Math.Max(u1, t.X);
+            v1 = Math.Max(v1, t.Y);
+        }
+        if (!(u1 - u0 >= 3f * TexelCoverage.CELL / coverage.Width && v1 - v0 >= 3f * TexelCoverage.CELL / coverage.Height)) return false;
+        Span<int> mask = stackalloc int[2];
+        for (int k = 0; k < 6; k++)
+        {
+            int v = vertex[k];
+            var t = Mapped(draw.Uvs[v], st);
+            int cu = t.X == u0 ? 0 : t.X == u1 ? 1 : -1;
+            int cv = t.Y == v0 ? 0 : t.Y == v1 ? 2 : -1;
+            if (cu < 0 || cv < 0) return false;
+            int c = cu + cv;
+            if (corner[c] >= 0 && corner[c] != v) return false;
+            corner[c] = v;
+            if ((mask[k / 3] & 1 << c) != 0) return false;
+            mask[k / 3] |= 1 << c;
+        }
+        // two triangles split along a diagonal
+        int shared = mask[0] & mask[1];
+        if ((mask[0] | mask[1]) != 0b1111 || (shared != 0b1001 && shared != 0b0110)) return false;
+        var p0 = draw.Positions[corner[0]];
+        var du = draw.Positions[corner[1]] - p0;
+        var dv = draw.Positions[corner[2]] - p0;
+        // upright on the screen only: the edges between parts then meet exactly, with no pixel drawn twice or left out
+        var vp = draw.ViewProjection;
+        bool upright = du.Z == 0f && dv.Z == 0f && ((du.Y == 0f && dv.X == 0f) || (du.X == 0f && dv.Y == 0f));
+        if (!upright || vp.M12 != 0f || vp.M21 != 0f || vp.M14 != 0f || vp.M24 != 0f) return false;
+        if (!((p0 + du + dv - draw.Positions[corner[3]]).Length() <= 1e-4f * Math.Max(du.Length(), dv.Length()))) return false;
+        var color = draw.Colors[corner[0]];
+        for (int c = 1; c < 4; c++)
+            if (!draw.Colors[corner[c]].Equals(color)) return false;
+        if (!coverage.Split(u0, v0, u1, v1, m_Parts)) return false;
+        var t0 = draw.Uvs[corner[0]];
+        var tu = draw.Uvs[corner[1]] - t0;
+        var tv = draw.Uvs[corner[2]] - t0;
+        float su = 1f / (u1 - u0), sv = 1f / (v1 - v0);
+        foreach (var (a0, b0, a1, b1) in m_Parts)
+        {
+            float s0 = (a0 - u0) * su, s1 = a1 == u1 ? 1f : (a1 - u0) * su;
+            float r0 = (b0 - v0) * sv, r1 = b1 == v1 ? 1f : (b1 - v0) * sv;
+            AddTrimmed(p0 + s0 * du + r0 * dv, t0 + s0 * tu + r0 * tv, color);
+            AddTrimmed(p0 + s1 * du + r0 * dv, t0 + s1 * tu + r0 * tv, color);
+            AddTrimmed(p0 + s1 * du + r1 * dv, t0 + s1 * tu + r1 * tv, color);
+            AddTrimmed(p0 + s0 * du + r0 * dv, t0 + s0 * tu + r0 * tv, color);
+            AddTrimmed(p0 + s1 * du + r1 * dv, t0 + s1 * tu + r1 * tv, color);
+            AddTrimmed(p0 + s0 * du + r1 * dv, t0 + s0 * tu + r1 * tv, color);
+        }
+        return true;
+    }
+
+    static Vector2 Mapped(Vector2 uv, Vector4 st) => new(uv.X * st.X + st.Z, uv.Y * st.Y + st.W);
+
     void Flush()
     {
         if (m_Disposed) return;
@@ -1016,6 +1172,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public bool Present(int windowWidth, int windowHeight, bool always = false)
     {
         bool drawn = m_Immediate;
+        bool straight = false;
+        var whole = new RectInt(0, 0, m_Screen.Width, m_Screen.Height);
         DrawnPixels = 0;
         if (m_Immediate)
         {
@@ -1024,11 +1182,25 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         else if (m_Waiting.Count > 0)
         {
             m_Damage.Plan(m_Waiting, m_Screen.Width, m_Screen.Height, m_Areas);
-            if (m_Areas.Count > 0)
+            DrawnPixels = m_Damage.DrawnPixels;
+            if (m_Areas.Count == 1 && m_Areas[0] == whole && windowWidth == m_Screen.Width && windowHeight == m_Screen.Height && DrawsStraight())
             {
-                RunAreas();
+                // a frame drawn whole goes to the window itself: no copy; the screen target is behind from now on
+                m_Window.Width = windowWidth;
+                m_Window.Height = windowHeight;
+                RunAreas(m_Window);
+                drawn = straight = true;
+            }
+            else if (m_Areas.Count > 0 || (m_ScreenBehind && (always || m_ScreenNew)))
+            {
+                if (m_ScreenBehind)
+                {
+                    m_Areas.Clear();
+                    m_Areas.Add(whole);
+                    DrawnPixels = (long)whole.Width * whole.Height;
+                }
+                RunAreas(m_Screen);
                 drawn = true;
-                DrawnPixels = m_Damage.DrawnPixels;
             }
             m_Damage.Keep(ref m_Waiting, m_Screen.Width, m_Screen.Height, m_Recycle);
         }
@@ -1038,6 +1210,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_ScreenNew = false;
         Flush();
         m_State = null;
+        if (straight)
+        {
+            m_ScreenBehind = true;
+            EndPresent();
+            return true;
+        }
+        m_ScreenBehind = false;
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.DisableScissorTest();
@@ -1045,6 +1224,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Blending(false);
         var program = ProgramFor(CopyMaterial);
         Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
         Rlgl.EnableShader(program.Shader.Id);
@@ -1060,25 +1240,51 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             Rlgl.Vertex3f(x, y, 0);
         }
         Rlgl.End();
+        EndPresent();
+        return true;
+    }
+
+    void EndPresent()
+    {
         Flush();
         Rlgl.SetTexture(0);
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Blending(true);
         Rlgl.EnableFramebuffer(m_Current.Fbo);
+    }
+
+    // the window's own picture as a target: it has no stencil, and what it keeps of alpha is not known
+    readonly GlTarget m_Window = new() { Fbo = 0 };
+    // the screen target lacks the last frame shown, which was drawn straight to the window
+    bool m_ScreenBehind;
+
+    /// <summary>The waiting draws give the same picture drawn straight to the window: none uses the stencil or reads the alpha under it.</summary>
+    bool DrawsStraight()
+    {
+        foreach (var command in m_Waiting)
+        {
+            if (command is not GlDraw d) continue;
+            if (d.Stencil.Enabled || ReadsTargetAlpha(d.Blend.SrcColor) || ReadsTargetAlpha(d.Blend.DstColor) ||
+                ReadsTargetAlpha(d.Blend.SrcAlpha) || ReadsTargetAlpha(d.Blend.DstAlpha))
+                return false;
+        }
         return true;
     }
+
+    static bool ReadsTargetAlpha(BlendFactor f) => f is BlendFactor.DstAlpha or BlendFactor.OneMinusDstAlpha or BlendFactor.SrcAlphaSaturate;
 
     // more rectangles than this are joined into fewer, larger ones: each pass sends its draws again
     const int MAX_PASSES = 6;
 
-    /// <summary>Runs the waiting draws inside the areas the damage plan found, a pass a group of areas.</summary>
-    void RunAreas()
+    /// <summary>Runs the waiting draws into <paramref name="target"/> inside the areas the damage plan found, a pass a group of areas.</summary>
+    void RunAreas(GlTarget target)
     {
         m_Passes.Clear();
         m_Passes.AddRange(m_Areas);
         JoinPasses(m_Passes, MAX_PASSES);
         var keep = m_Current;
-        Bind(m_Screen);
+        Bind(target);
         var areas = m_Damage.Areas;
         // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
         int cover = m_Damage.Cover;
@@ -1089,7 +1295,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 var a = areas[i];
                 if (a.IsEmpty || a.X >= pass.XMax || a.XMax <= pass.X || a.Y >= pass.YMax || a.YMax <= pass.Y) continue;
                 if (i < cover && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
-                RunCommand(m_Waiting[i], pass);
+                // a clear the cover hides still clears the stencil, not the colour
+                RunCommand(m_Waiting[i], pass, colourShows: i >= cover);
             }
         }
         Bind(keep);

@@ -63,6 +63,7 @@ internal static class CanvasShaders
         var tint = ShaderProperty.Color("_Color", Color.White);
         Shader.Register(new ShaderDefinition(UI_DEFAULT)
         {
+            ClearWhereTextureClear = true,
             Cpu = b =>
             {
                 var s = b.MainSampler;
@@ -78,6 +79,7 @@ internal static class CanvasShaders
         });
         Shader.Register(new ShaderDefinition(UI_TEXT)
         {
+            ClearWhereTextureClear = true,
             Cpu = b =>
             {
                 var s = b.MainSampler;

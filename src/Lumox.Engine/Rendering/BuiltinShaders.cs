@@ -24,6 +24,7 @@ internal static class BuiltinShaders
 
         Shader.Register(new ShaderDefinition(UNLIT_TEXTURE)
         {
+            ClearWhereTextureClear = true,
             Cpu = MainTexture,
             Glsl = GLSL_MAIN_TEXTURE,
             Properties = new[] { main },
@@ -31,6 +32,7 @@ internal static class BuiltinShaders
         });
         Shader.Register(new ShaderDefinition(UNLIT_TRANSPARENT)
         {
+            ClearWhereTextureClear = true,
             Cpu = MainTexture,
             Glsl = GLSL_MAIN_TEXTURE,
             OpaqueWhenInputsOpaque = true,
@@ -52,6 +54,7 @@ internal static class BuiltinShaders
         });
         Shader.Register(new ShaderDefinition(SPRITES_DEFAULT)
         {
+            ClearWhereTextureClear = true,
             Cpu = Tinted,
             Glsl = GLSL_TINTED,
             OpaqueWhenInputsOpaque = true,

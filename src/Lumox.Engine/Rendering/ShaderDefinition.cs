@@ -46,6 +46,12 @@ public sealed class ShaderDefinition
     /// </summary>
     public bool OpaqueWhenInputsOpaque { get; init; }
 
+    /// <summary>
+    /// Set when the shader's alpha is zero wherever the main texture's texel alpha is (whatever the rest): a render
+    /// device may leave out the clear parts of a picture drawn with alpha blending.
+    /// </summary>
+    public bool ClearWhereTextureClear { get; init; }
+
     /// <summary>Material keywords that select a variant of the GLSL form.</summary>
     public IReadOnlyList<string> Keywords { get; init; } = Array.Empty<string>();
 }

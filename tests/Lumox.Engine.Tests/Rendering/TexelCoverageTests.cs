@@ -1,0 +1,120 @@
+using Lumox.Engine;
+
+namespace Lumox.Engine.Tests.Rendering;
+
+/// <summary>
+/// The cells of a picture the window may leave out must be those a bilinear read (repeating at the edges) finds
+/// only clear texels in, and the parts a quad is split into must cover every cell that shows anything.
+/// </summary>
+public class TexelCoverageTests
+{
+    const int CELL = TexelCoverage.CELL;
+
+    static Color32[] Clear(int w, int h) => new Color32[w * h];
+
+    static void Set(Color32[] pixels, int w, int x, int y, byte alpha = 255) => pixels[y * w + x] = new Color32(200, 100, 50, alpha);
+
+    [Theory]
+    // a texel inside its cell marks that cell only; on a cell's first or last texel the cell beside it too; on the
+    // picture's edge the cell across the picture (a repeating read wraps); half-clear counts as showing
+    [InlineData(20, 20, 255, "1,1")]
+    [InlineData(16, 20, 255, "0,1 1,1")]
+    [InlineData(31, 20, 255, "1,1 2,1")]
+    [InlineData(20, 47, 1, "1,2 1,3")]
+    [InlineData(0, 0, 255, "0,0 3,0 0,3 3,3")]
+    [InlineData(63, 20, 128, "3,1 0,1")]
+    public void A_texel_that_shows_marks_the_cells_a_read_of_it_can_come_from(int x, int y, byte alpha, string cells)
+    {
+        const int w = 64, h = 64;
+        var pixels = Clear(w, h);
+        Set(pixels, w, x, y, alpha);
+        var coverage = TexelCoverage.Of(pixels, w, h)!;
+        var expected = cells.Split(' ').Select(c => c.Split(',').Select(int.Parse).ToArray()).Select(c => (c[0], c[1])).ToHashSet();
+        var covered = new HashSet<(int, int)>();
+        for (int r = 0; r < coverage.Rows; r++)
+            for (int c = 0; c < coverage.Columns; c++)
+                if (coverage.IsCovered(c, r)) covered.Add((c, r));
+        Assert.Equal(expected.OrderBy(p => p), covered.OrderBy(p => p));
+    }
+
+    [Theory]
+    [InlineData(70, 53, 1)]
+    [InlineData(64, 64, 2)]
+    [InlineData(49, 97, 3)]
+    public void No_bilinear_read_in_a_cell_left_out_reaches_a_texel_that_shows(int w, int h, int seed)
+    {
+        var random = new Random(seed);
+        var pixels = Clear(w, h);
+        for (int i = 0; i < 6; i++) Set(pixels, w, random.Next(w), random.Next(h), (byte)random.Next(1, 256));
+        var coverage = TexelCoverage.Of(pixels, w, h);
+        Assert.NotNull(coverage);
+        for (int sy = 0; sy < h * 4; sy++)
+            for (int sx = 0; sx < w * 4; sx++)
+            {
+                float u = (sx + 0.5f) / (w * 4), v = (sy + 0.5f) / (h * 4);
+                if (coverage!.IsCovered((int)(u * w) / CELL, (int)(v * h) / CELL)) continue;
+                int x0 = (int)MathF.Floor(u * w - 0.5f), y0 = (int)MathF.Floor(v * h - 0.5f);
+                for (int dy = 0; dy <= 1; dy++)
+                    for (int dx = 0; dx <= 1; dx++)
+                    {
+                        int x = ((x0 + dx) % w + w) % w, y = ((y0 + dy) % h + h) % h;
+                        Assert.True(pixels[y * w + x].A == 0, $"a read at ({u}, {v}) in a cell left out reaches texel ({x}, {y})");
+                    }
+            }
+    }
+
+    [Fact]
+    public void A_picture_that_shows_everywhere_or_is_too_small_has_no_coverage()
+    {
+        var full = Clear(64, 64);
+        for (int y = 0; y < 64; y += 16)
+            for (int x = 0; x < 64; x += 16) Set(full, 64, x + 5, y + 5);
+        Assert.Null(TexelCoverage.Of(full, 64, 64));
+        Assert.Null(TexelCoverage.Of(Clear(32, 200), 32, 200));
+        Assert.Null(TexelCoverage.Of(Clear(10, 10), 64, 64));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(0.1f, 0.05f, 0.9f, 0.7f)]
+    [InlineData(0.25f, 0.25f, 0.75f, 0.75f)]
+    [InlineData(0.3f, 0.51f, 0.31f, 0.99f)]
+    public void The_parts_of_a_rectangle_lie_inside_it_apart_and_hold_every_cell_that_shows(float u0, float v0, float u1, float v1)
+    {
+        const int w = 128, h = 96;
+        var pixels = Clear(w, h);
+        foreach (var (x, y) in new[] { (5, 5), (40, 40), (41, 70), (100, 20), (70, 90), (127, 50) }) Set(pixels, w, x, y);
+        var coverage = TexelCoverage.Of(pixels, w, h)!;
+        var parts = new List<(float U0, float V0, float U1, float V1)>();
+        bool split = coverage.Split(u0, v0, u1, v1, parts);
+        if (!split)
+        {
+            Assert.Empty(parts);
+            return;
+        }
+        foreach (var p in parts)
+            Assert.True(p.U0 >= u0 && p.V0 >= v0 && p.U1 <= u1 && p.V1 <= v1 && p.U0 < p.U1 && p.V0 < p.V1, $"part {p} reaches outside");
+        for (int sy = 0; sy < 200; sy++)
+            for (int sx = 0; sx < 200; sx++)
+            {
+                float u = u0 + (u1 - u0) * (sx + 0.5f) / 200, v = v0 + (v1 - v0) * (sy + 0.5f) / 200;
+                int inParts = parts.Count(p => u >= p.U0 && u < p.U1 && v >= p.V0 && v < p.V1);
+                bool shows = coverage.IsCovered((int)(u * w) / CELL, (int)(v * h) / CELL);
+                Assert.True(inParts <= 1, $"({u}, {v}) lies in {inParts} parts");
+                if (shows) Assert.True(inParts == 1, $"({u}, {v}) shows but lies in no part");
+            }
+    }
+
+    [Theory]
+    [InlineData(-0.1f, 0f, 0.5f, 0.5f)]
+    [InlineData(0f, 0f, 1.5f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.9f)]
+    public void A_rectangle_outside_the_picture_or_empty_is_drawn_whole(float u0, float v0, float u1, float v1)
+    {
+        var pixels = Clear(64, 64);
+        Set(pixels, 64, 20, 20);
+        var parts = new List<(float, float, float, float)>();
+        Assert.False(TexelCoverage.Of(pixels, 64, 64)!.Split(u0, v0, u1, v1, parts));
+        Assert.Empty(parts);
+    }
+}
