@@ -381,7 +381,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (area.Intersect(new RectInt(0, 0, t.Width, t.Height)) != area) throw new ArgumentOutOfRangeException(nameof(area), "The rectangle reaches outside the target.");
         if (destination.Length < area.Width * area.Height) throw new ArgumentException("The destination is too small.", nameof(destination));
         if (area.IsEmpty) return;
-        if (t == m_Screen) RunWaitingNow();
+        if (t == m_Screen)
+        {
+            CatchUpScreen();
+            RunWaitingNow();
+        }
         Flush();
         if (GlNative.Available)
         {
@@ -832,6 +836,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (m_Immediate) return;
         EarlyRuns++;
         var keep = m_Current;
+        CatchUpScreen();
         Bind(m_Screen);
         foreach (var command in m_Waiting) RunCommand(command, new RectInt(0, 0, m_Screen.Width, m_Screen.Height));
         foreach (var command in m_Waiting) Recycle(command);
@@ -1183,7 +1188,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             m_Damage.Plan(m_Waiting, m_Screen.Width, m_Screen.Height, m_Areas);
             DrawnPixels = m_Damage.DrawnPixels;
-            if (m_Areas.Count == 1 && m_Areas[0] == whole && windowWidth == m_Screen.Width && windowHeight == m_Screen.Height && DrawsStraight())
+            if (m_Areas.Count == 1 && m_Areas[0] == whole && windowWidth == m_Screen.Width && windowHeight == m_Screen.Height &&
+                m_Damage.CanCompare(m_Waiting, whole.Width, whole.Height) && DrawsStraight())
             {
                 // a frame drawn whole goes to the window itself: no copy; the screen target is behind from now on
                 m_Window.Width = windowWidth;
@@ -1193,12 +1199,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             }
             else if (m_Areas.Count > 0 || (m_ScreenBehind && (always || m_ScreenNew)))
             {
-                if (m_ScreenBehind)
-                {
-                    m_Areas.Clear();
-                    m_Areas.Add(whole);
-                    DrawnPixels = (long)whole.Width * whole.Height;
-                }
+                CatchUpScreen();
                 RunAreas(m_Screen);
                 drawn = true;
             }
@@ -1258,6 +1259,21 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     readonly GlTarget m_Window = new() { Fbo = 0 };
     // the screen target lacks the last frame shown, which was drawn straight to the window
     bool m_ScreenBehind;
+
+    /// <summary>
+    /// Gives the screen target the frame last drawn straight to the window (the same draws again, the whole screen):
+    /// before a frame draws only its changes there, or anything reads it.
+    /// </summary>
+    void CatchUpScreen()
+    {
+        if (!m_ScreenBehind) return;
+        m_ScreenBehind = false;
+        var keep = m_Current;
+        Bind(m_Screen);
+        var whole = new RectInt(0, 0, m_Screen.Width, m_Screen.Height);
+        foreach (var command in m_Damage.Kept) RunCommand(command, whole);
+        Bind(keep);
+    }
 
     /// <summary>The waiting draws give the same picture drawn straight to the window: none uses the stencil or reads the alpha under it.</summary>
     bool DrawsStraight()

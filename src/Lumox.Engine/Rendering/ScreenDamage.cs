@@ -157,6 +157,12 @@ internal sealed class ScreenDamage
         m_HasKept = false;
     }
 
+    /// <summary>The commands kept from the last list drawn, in order.</summary>
+    public IReadOnlyList<object> Kept => m_Kept;
+
+    /// <summary>True when <paramref name="commands"/> can be kept and compared with: they give every pixel of the screen its colour.</summary>
+    public bool CanCompare(List<object> commands, int width, int height) => Comparable(commands, width, height);
+
     bool Comparable(List<object> commands, int width, int height) =>
         commands.Count > 0 && ScreenCommands.ClearsStencil(commands[0], width, height) && LastCover(commands, width, height) >= 0;
 
