@@ -1188,10 +1188,16 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             m_Damage.Plan(m_Waiting, m_Screen.Width, m_Screen.Height, m_Areas);
             DrawnPixels = m_Damage.DrawnPixels;
-            if (m_Areas.Count == 1 && m_Areas[0] == whole && windowWidth == m_Screen.Width && windowHeight == m_Screen.Height &&
-                m_Damage.CanCompare(m_Waiting, whole.Width, whole.Height) && DrawsStraight())
+            long all = (long)whole.Width * whole.Height;
+            bool complete = m_Damage.CanCompare(m_Waiting, whole.Width, whole.Height);
+            if (m_Areas.Count > 0 && m_Damage.DrawnPixels >= all * STRAIGHT_SHARE / 100 && windowWidth == m_Screen.Width &&
+                windowHeight == m_Screen.Height && complete && DrawsStraight())
             {
-                // a frame drawn whole goes to the window itself: no copy; the screen target is behind from now on
+                // a frame that changed (almost) all over is drawn whole to the window itself: no copy; the screen
+                // target is behind from now on
+                m_Areas.Clear();
+                m_Areas.Add(whole);
+                DrawnPixels = all;
                 m_Window.Width = windowWidth;
                 m_Window.Height = windowHeight;
                 RunAreas(m_Window);
@@ -1199,6 +1205,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             }
             else if (m_Areas.Count > 0 || (m_ScreenBehind && (always || m_ScreenNew)))
             {
+                if (m_ScreenBehind && complete)
+                {
+                    // this frame gives every pixel its colour: drawn whole, it needs nothing of the last
+                    m_ScreenBehind = false;
+                    m_Areas.Clear();
+                    m_Areas.Add(whole);
+                    DrawnPixels = all;
+                }
                 CatchUpScreen();
                 RunAreas(m_Screen);
                 drawn = true;
@@ -1254,6 +1268,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Blending(true);
         Rlgl.EnableFramebuffer(m_Current.Fbo);
     }
+
+    // a frame whose changes reach this share of the screen (in %) is drawn whole, straight to the window
+    const int STRAIGHT_SHARE = 60;
 
     // the window's own picture as a target: it has no stencil, and what it keeps of alpha is not known
     readonly GlTarget m_Window = new() { Fbo = 0 };
