@@ -8,7 +8,8 @@ namespace Lumox.Engine.Raylib;
 /// draws are those of the frame shown is neither drawn nor swapped: the window keeps its picture and the loop
 /// sleeps until the next frame, still reading input every frame.
 /// The left mouse button is mouse button 0; positions are pixels from the bottom-left corner. Losing focus and
-/// minimising are reported to the host (focus and pause); closing the window asks the host to quit. The audio
+/// minimising are reported to the host (focus and pause); a minimised window then sleeps until the window manager
+/// has news for it, as a phone's app in the background does; closing the window asks the host to quit. The audio
 /// device is opened when there is one; the game runs silently otherwise.
 /// Holding the right button adds a second finger (id 1), fixed where the button went down, so pinching and
 /// turning can be done with the mouse; while it is held the left button is reported as finger 0 as well.
@@ -89,7 +90,9 @@ public sealed class RaylibBackend : IEngineBackend
         if (FindMissingDisplay() is string missing) throw new InvalidOperationException(missing);
         m_Host = host;
         RaylibLog.Install();
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // raylib's own sleep while minimised would hide the minimising from the game: the backend sleeps itself,
+        // once the game has heard of it
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -140,7 +143,8 @@ public sealed class RaylibBackend : IEngineBackend
 
         // a minimised or hidden window is an application in the background: it has lost focus too, so the game
         // goes quiet and saves as a phone's would; shown again, it resumes, then takes focus
-        bool away = Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden();
+        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        bool away = minimized || Raylib_cs.Raylib.IsWindowHidden();
         bool focused = Raylib_cs.Raylib.IsWindowFocused() && !away;
         if (!focused && m_Focused)
         {
@@ -152,6 +156,9 @@ public sealed class RaylibBackend : IEngineBackend
         {
             m_Minimized = away;
             m_ShowNext = true;
+            EngineLog.Info(!away ? "Resumed: window shown" : minimized ? "Paused: window minimised" : "Paused: window hidden");
+            if (away) Raylib_cs.Raylib.EnableEventWaiting();
+            else Raylib_cs.Raylib.DisableEventWaiting();
             m_Host?.NotifyPause(away);
         }
         if (focused && !m_Focused)
@@ -217,7 +224,9 @@ public sealed class RaylibBackend : IEngineBackend
         double now = Raylib_cs.Raylib.GetTime();
         m_Record?.Add(presenting - m_FrameStart, now - presenting, shown, now);
         WaitForNextFrame(now);
+        // away, this waits for the window manager's next word (shown again, closed): the time away is no frame's
         Raylib_cs.Raylib.PollInputEvents();
+        if (m_Minimized) m_LastFrame = m_NextFrame = Raylib_cs.Raylib.GetTime();
     }
 
     // sleeps out the rest of the frame; a loop that fell behind starts counting again from now

@@ -4,13 +4,14 @@
 # happened from the game's own signs: its "View opened: KEY" lines, the files it saves in the data folder, its exit
 # status, and pictures of the window (ImageMagick). One line per road; the script exits 1 when a road fails.
 #
-# A road is a function road_NAME that returns 0 when it passed, or prints why and returns 1; list it in ROADS.
+# A road is a function road_NAME that returns 0 when it passed, or prints why and returns 1 (failed) or 2 (skipped:
+# what it needs is missing); list it in ROADS.
 # Places on screen are those of the game's 1024x768 layout (the design screen itself, so world x = screen x - 512
 # and world y = 384 - screen y). Waits wait for a sign with a deadline, never for a fixed time alone.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 
-ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt helicopter_home director_props)
+ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt helicopter_home director_props minimise_pauses)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -25,8 +26,10 @@ done
 work=$(mktemp -d)
 xvfb_pid=""
 game_pid=""
+wm_pid=""
 cleanup() {
   [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null
+  [ -n "$wm_pid" ] && kill "$wm_pid" 2>/dev/null
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
   # ROADS_KEEP=1 keeps the logs, data folders and pictures for a look
   if [ -n "${ROADS_KEEP:-}" ]; then echo "window roads: kept $work"; else rm -rf "$work"; fi
@@ -399,6 +402,45 @@ road_director_props() {
   if grep -E "Exception|A layer is 0 to 31" "$log"; then echo "the game logged an exception"; return 1; fi
 }
 
+# ---- a window manager ----
+
+# loop_wakes: how often the game's main thread (the frame loop, which sleeps out every frame) has gone to sleep
+loop_wakes() { awk '/^voluntary_ctxt_switches/ { print $2 }' "/proc/$game_pid/task/$game_pid/status"; }
+
+# The game's window is minimised by the window manager (openbox: the plain X server has none, so nothing there is
+# ever minimised): the game says it paused, and its frames stop (its frame loop, which sleeps hundreds of times a
+# second while it runs, sleeps fewer than 60 times in a second away); restored, it says it resumed. Without openbox
+# the road is skipped.
+road_minimise_pauses() {
+  command -v openbox >/dev/null || { echo "openbox is missing (apt install openbox)"; return 2; }
+  local ready="$work/openbox-ready" wid
+  openbox --sm-disable --startup "sh -c 'echo up >$ready'" >"$work/openbox.log" 2>&1 &
+  wm_pid=$!
+  wait_file "$ready" 10 || { echo "openbox did not start"; return 1; }
+  launch minimise --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  wid=$(xdotool search --sync --onlyvisible --pid "$game_pid" 2>/dev/null | head -n 1)
+  [ -n "$wid" ] || { echo "the game's window was not found"; return 1; }
+  mark
+  xdotool windowminimize "$wid"
+  wait_next "Paused: window minimised" 10 || return 1
+  local before after
+  before=$(loop_wakes)
+  sleep 1
+  after=$(loop_wakes)
+  [ $((after - before)) -lt 60 ] || { echo "the minimised game went on ($((after - before)) frame-loop sleeps in a second)"; return 1; }
+  xdotool windowactivate "$wid" 2>/dev/null || xdotool windowmap "$wid"
+  wait_next "Resumed: window shown" 10 || return 1
+}
+
+# stop_wm: the window manager a road started goes, so the next roads' window has no frame
+stop_wm() {
+  [ -n "$wm_pid" ] || return 0
+  kill "$wm_pid" 2>/dev/null
+  wait "$wm_pid" 2>/dev/null
+  wm_pid=""
+}
+
 failed=0
 for road in "${ROADS[@]}"; do
   started=$SECONDS
@@ -407,6 +449,8 @@ for road in "${ROADS[@]}"; do
   result=$?
   if [ $result -eq 0 ]; then
     echo "window road $road: passed ($((SECONDS - started)) s)"
+  elif [ $result -eq 2 ]; then
+    echo "window road $road: skipped: $(tail -n 1 "$work/$road.out")"
   else
     echo "window road $road: FAILED: $(tail -n 1 "$work/$road.out")"
     # the window as the road left it, for a look (ROADS_KEEP=1)
@@ -415,5 +459,6 @@ for road in "${ROADS[@]}"; do
     failed=1
   fi
   stop
+  stop_wm
 done
 exit $failed
