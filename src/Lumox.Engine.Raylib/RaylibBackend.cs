@@ -13,6 +13,7 @@ namespace Lumox.Engine.Raylib;
 /// device is opened when there is one; the game runs silently otherwise.
 /// Holding the right button adds a second finger (id 1), fixed where the button went down, so pinching and
 /// turning can be done with the mouse; while it is held the left button is reported as finger 0 as well.
+/// A left click pressed and let go within one frame is still reported: down for a frame, then up.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
@@ -30,6 +31,7 @@ public sealed class RaylibBackend : IEngineBackend
     Vector2 m_SecondFingerPosition;
     Vector2 m_FirstFingerPosition;
     readonly HashSet<KeyboardKey> m_PressedKeys = new();
+    readonly MouseButtonTrail m_LeftButton = new();
     double m_LastFrame;
     double m_NextFrame;
     double m_FrameStart;
@@ -99,6 +101,7 @@ public sealed class RaylibBackend : IEngineBackend
         m_WindowOpen = true;
         m_StartTime = Raylib_cs.Raylib.GetTime();
         Raylib_cs.Raylib.SetWindowMinSize(320, 240);
+        if (!GlfwMouseButtons.Install(m_LeftButton)) EngineLog.Info("Short clicks: the window's button reports cannot be heard; a click within one frame may be missed.");
         // Escape is the game's back key, not a way out
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // the loop keeps its own time: raylib's frame wait spins through the end of each frame
@@ -125,12 +128,12 @@ public sealed class RaylibBackend : IEngineBackend
         int h = ScreenHeight;
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         state.MousePosition = new Vector2(mouse.X, h - mouse.Y);
-        state.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool left = m_LeftButton.Next(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetMouseButton(0, left);
         state.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         state.MouseScrollDelta = Raylib_cs.Raylib.GetMouseWheelMoveV();
-        PollMouseFingers(state, new Vector2(mouse.X, h - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        PollMouseFingers(state, new Vector2(mouse.X, h - mouse.Y), left, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         // a key pressed and let go between two frames is still one press: down now, up the next frame
         m_PressedKeys.Clear();
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed()) m_PressedKeys.Add((KeyboardKey)k);
@@ -259,6 +262,7 @@ public sealed class RaylibBackend : IEngineBackend
         m_Device = null;
         if (AudioReady) Raylib_cs.Raylib.CloseAudioDevice();
         AudioReady = false;
+        GlfwMouseButtons.Uninstall();
         if (m_WindowOpen) Raylib_cs.Raylib.CloseWindow();
         m_WindowOpen = false;
         m_Host = null;

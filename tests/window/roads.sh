@@ -11,7 +11,8 @@
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 
-ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt helicopter_home director_props minimise_pauses)
+ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
+  minimise_pauses)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -267,16 +268,9 @@ road_room_picture_after_minigame() {
   nearer "$picture" "$room" "$darkest" || { echo "the room's saved picture looks like the loading card"; return 1; }
 }
 
-# The hub's back key asks whether to leave; "Yes" (right of the two buttons) saves and ends the game with status 0.
-road_quit_prompt() {
-  launch quit --scene MansionHub
-  wait_log "View opened: MAIN_MENU" 60 || return 1
-  settle 1024x768+0+0 20 || return 1
-  key Escape
-  wait_log "View opened: DIALOG_PROMPT" 10 || return 1
-  settle 600x200+212+480 10 || return 1
-  tap 655 560
-  local deadline=$((SECONDS + 20))
+# wait_exit SECONDS: until the game ends by itself, with status 0 and its game saved
+wait_exit() {
+  local deadline=$((SECONDS + $1))
   while running && [ $SECONDS -lt $deadline ]; do sleep 0.2; done
   if running; then echo "the window stayed open after \"Yes\""; return 1; fi
   wait "$game_pid"
@@ -284,6 +278,41 @@ road_quit_prompt() {
   game_pid=""
   [ "$status" -eq 0 ] || { echo "the game ended with status $status"; return 1; }
   [ -s "$data/files/SaveManager/appSaveFile.ssf" ] || { echo "no saved game after quitting"; return 1; }
+}
+
+# quit_prompt: the hub has come to rest, and its back key has opened the prompt, which has come to rest
+quit_prompt() {
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  settle 1024x768+0+0 20 || return 1
+  mark
+  key Escape
+  wait_next "View opened: DIALOG_PROMPT" 10 || return 1
+  settle 600x200+212+480 10
+}
+
+# The hub's back key asks whether to leave; "Yes" (right of the two buttons) saves and ends the game with status 0.
+road_quit_prompt() {
+  launch quit --scene MansionHub
+  quit_prompt || return 1
+  tap 655 560
+  wait_exit 20
+}
+
+# Clicks as short as a machine makes them, the button let go in the same instant it went down (so within one
+# frame): "No" on the quit prompt, pressed and let go back to back, closes it; "Yes", clicked, ends the game.
+road_short_clicks() {
+  launch short --scene MansionHub
+  quit_prompt || return 1
+  mark
+  xdotool mousemove 369 560 mousedown 1 mouseup 1
+  wait_next "View back in focus: MAIN_MENU" 10 || { echo "the short press on \"No\" was not seen"; return 1; }
+  settle 1024x768+0+0 10 || return 1
+  mark
+  key Escape
+  wait_next "View opened: DIALOG_PROMPT" 10 || return 1
+  settle 600x200+212+480 10 || return 1
+  xdotool mousemove 655 560 click 1
+  wait_exit 20
 }
 
 # The chase: a quick Escape opens the pause card and a second one closes it; then the Home button (top right)
