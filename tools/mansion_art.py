@@ -11,7 +11,10 @@ defs = []
 
 
 def group(name, w, h, body, pivot="0.5 0.5", x=0, y=0):
-    out.append(f'<g id="{name}" data-pivot="{pivot}" data-box="{x} {y} {w} {h}"><g transform="translate({x} {y})">{body}</g></g>')
+    # a state's parts share pages of their own: the hub draws one state at a time
+    state = name.rsplit("_", 1)[-1]
+    page = f' data-page="{state}"' if "_" in name and state in STATES else ""
+    out.append(f'<g id="{name}"{page} data-pivot="{pivot}" data-box="{x} {y} {w} {h}"><g transform="translate({x} {y})">{body}</g></g>')
 
 
 def grad(gid, top, bottom):

@@ -71,7 +71,38 @@ public static class Program
         // (only in the game's own process: a test running the program keeps its process's compiler to itself)
         bool ownProcess = System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly;
         if (ownProcess) StartupJitProfile.Begin(dataFolder);
-        LumoxContent.Install();
+        // the game's own window and GL context are made, hidden, while the content registers itself beside: each
+        // takes about as long, and the first picture comes sooner
+        RaylibBackend? early = ownProcess && !options.Headless && findMissingDisplay() is null ? new RaylibBackend(options.Width, options.Height) : null;
+        try
+        {
+            if (early is not null)
+            {
+                var installing = Task.Run(LumoxContent.Install);
+                try { early.OpenHidden(); }
+                catch (InvalidOperationException)
+                {
+                    // reported by the start that follows, as without it
+                    early.Dispose();
+                    early = null;
+                }
+                installing.GetAwaiter().GetResult();
+            }
+            else
+            {
+                LumoxContent.Install();
+            }
+            return RunInstalled(options, dataFolder, ref folderLock, errors, findMissingDisplay, ownProcess, ref early);
+        }
+        finally
+        {
+            // a window the run didn't take goes without being shown
+            early?.Dispose();
+        }
+    }
+
+    static int RunInstalled(AppOptions options, string dataFolder, ref DataFolderLock? folderLock, TextWriter errors, Func<string?> findMissingDisplay, bool ownProcess, ref RaylibBackend? early)
+    {
         // a scene is started by its screen's --scene name; the initialisation scene is the launch chain itself
         if (options.Scene is string scene && scene != LumoxContent.INITIALIZATION_SCENE && ScreenRecords.OfDirectName(scene) is null)
         {
@@ -106,7 +137,8 @@ public static class Program
         var startup = options.Verbose ? new StartupRecord() : null;
         IEngineBackend backend = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
-            : new RaylibBackend(options.Width, options.Height);
+            : early ?? new RaylibBackend(options.Width, options.Height);
+        early = null;
         // a headless run is a tool's or a test's: one command line draws the same frames every time
         if (options.Headless) EngineRandom.SeedRun(0);
         EngineHost host;
@@ -132,8 +164,12 @@ public static class Program
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
             Lumox.Platform.Java.DesktopPictures.UseUserPictures = !options.Headless;
             Lumox.Platform.Java.DesktopLaunchUrl.Url = options.OpenUrl;
-            // sheets missing from the art cache are rasterized in the background, not inside the frames that first show them
-            if (!options.Headless) Lumox.Content.Art.ArtPipeline.PrepareAhead();
+            // sheets and sounds missing from their caches are made in the background, not inside the frames that first show or play them
+            if (!options.Headless)
+            {
+                Lumox.Content.Art.ArtPipeline.PrepareAhead();
+                Lumox.Content.Audio.MusicCache.PrepareAhead();
+            }
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
@@ -153,7 +189,11 @@ public static class Program
                     break;
                 }
             }
-            if (!options.Headless) Lumox.Content.Art.ArtPipeline.StopAhead();
+            if (!options.Headless)
+            {
+                Lumox.Content.Art.ArtPipeline.StopAhead();
+                Lumox.Content.Audio.MusicCache.StopAhead();
+            }
             if (options.Screenshot is string path && !ScreenCapture.CaptureScreenshot(path)) return 1;
             host.Quit();
         }

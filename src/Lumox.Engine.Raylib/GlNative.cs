@@ -4,7 +4,7 @@ namespace Lumox.Engine.Raylib;
 
 /// <summary>
 /// The few GL calls rlgl doesn't wrap (stencil state, depth-stencil render buffers, clears and reads of the
-/// bound framebuffer), looked up in the system GL library of the window's GLX context. Without them stencil
+/// bound framebuffer, a texture's channel swizzle), looked up in the system GL library of the window's GLX context. Without them stencil
 /// tests are skipped and clears and reads go through rlgl.
 /// </summary>
 internal static unsafe class GlNative
@@ -21,6 +21,10 @@ internal static unsafe class GlNative
     public const uint UNSIGNED_BYTE = 0x1401;
     public const uint PACK_ALIGNMENT = 0x0D05;
     public const uint KEEP = 0x1E00;
+    public const uint TEXTURE_2D = 0x0DE1;
+    public const uint TEXTURE_SWIZZLE_RGBA = 0x8E46;
+    public const int ONE = 1;
+    public const int RED = 0x1903;
 
     static bool s_Loaded;
 
@@ -39,6 +43,8 @@ internal static unsafe class GlNative
     public static delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage;
     public static delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public static delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
+    public static delegate* unmanaged<uint, uint, void> BindTexture;
+    public static delegate* unmanaged<uint, uint, int*, void> TexParameteriv;
 
     /// <summary>True when every call was found (after <see cref="Load"/>).</summary>
     public static bool Available { get; private set; }
@@ -79,6 +85,8 @@ internal static unsafe class GlNative
             ("glRenderbufferStorage", f => RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)f),
             ("glFramebufferRenderbuffer", f => FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)f),
             ("glDeleteRenderbuffers", f => DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)f),
+            ("glBindTexture", f => BindTexture = (delegate* unmanaged<uint, uint, void>)f),
+            ("glTexParameteriv", f => TexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)f),
         };
         foreach (var (name, set) in all)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -27,6 +28,31 @@ internal sealed class GlScreenCommands : ScreenCommands
             h.Add(BitConverter.SingleToInt32Bits(d.Positions[d.VertexCount - 1].Y));
         }
         return h.ToHashCode();
+    }
+
+    protected override bool DrawWritesStencil(object draw) => draw is RaylibRenderDevice.GlDraw { Stencil.Enabled: true } d && d.Stencil.PassOp != StencilOp.Keep;
+
+    // a plain quad over the whole screen whose colour takes nothing from what is under it
+    protected override bool DrawColoursAll(object draw, int width, int height)
+    {
+        if (draw is not RaylibRenderDevice.GlDraw d || d.Topology != MeshTopology.Triangles || d.ColorOff || d.Stencil.Enabled ||
+            d.VertexCount != 4 || d.IndexCount != 6 || d.Clip != new RectInt(0, 0, width, height))
+            return false;
+        if (!(d.Blend.IsOpaque && d.AlphaClip <= 0f))
+        {
+            if ((d.Blend != BlendState.Alpha && d.Blend != BlendState.Premultiplied) || d.AlphaClip > 1f || !d.Look.OpaqueWhenInputsOpaque || !d.TextureOpaque) return false;
+            for (int i = 0; i < 4; i++)
+                if (d.Colors[i].A != 255) return false;
+        }
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var vp = d.Viewport;
+        for (int i = 0; i < 4; i++)
+        {
+            var c = Vector4.Transform(new Vector4(d.Positions[i], 1f), d.ViewProjection);
+            if (!(c.W > 1e-6f)) return false;
+            corners[i] = new Vector2(vp.X + (c.X / c.W * 0.5f + 0.5f) * vp.Width, vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height);
+        }
+        return QuadCoversScreen(corners, d.Indices.AsSpan(0, 6), width, height);
     }
 
     protected override bool SameDraw(object a, object b)

@@ -86,15 +86,30 @@ public sealed class RaylibBackend : IEngineBackend
     public static string? FindMissingDisplay() =>
         FindMissingDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
 
-    /// <summary>Opens the window; throws when no window can be made (no display).</summary>
+    /// <summary>Opens the window, shown (at once when <see cref="OpenHidden"/> made it); throws when no window can be made (no display).</summary>
     public void Start(EngineHost host)
     {
-        if (FindMissingDisplay() is string missing) throw new InvalidOperationException(missing);
         m_Host = host;
+        if (!m_WindowOpen) Open(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        if (Raylib_cs.Raylib.IsWindowHidden()) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>
+    /// Opens the window and its GL context before the engine starts, without showing it, so that the program can
+    /// do other work meanwhile and still leave without a window flashing; <see cref="Start"/> shows it.
+    /// </summary>
+    public void OpenHidden()
+    {
+        if (!m_WindowOpen) Open(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+    }
+
+    void Open(ConfigFlags flags)
+    {
+        if (FindMissingDisplay() is string missing) throw new InvalidOperationException(missing);
         RaylibLog.Install();
         // raylib's own sleep while minimised would hide the minimising from the game: the backend sleeps itself,
         // once the game has heard of it
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib_cs.Raylib.SetConfigFlags(flags | ConfigFlags.AlwaysRunWindow);
         Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");

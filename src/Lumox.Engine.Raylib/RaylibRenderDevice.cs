@@ -33,6 +33,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public int Version = -1;
         public int Width, Height;
         public long SampledIn;
+        // the frame that last drew with it
+        public int UsedIn;
+        // one coverage byte a texel (an alpha texture), read as white with that alpha
+        public bool Alpha;
+        // every texel fully opaque
+        public bool Opaque;
     }
 
     internal sealed class GlProgram
@@ -248,7 +254,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void ReleaseData(Texture texture)
     {
         if (texture.m_DeviceOwner != this || m_Disposed) return;
-        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) t.RestorePixels();
+        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) KeepPixels(t);
         Free(texture.m_DeviceData);
         m_Tracked.RemoveAll(x => ReferenceEquals(x.Data, texture.m_DeviceData));
         texture.m_DeviceData = null;
@@ -279,20 +285,39 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             long bytes = 0;
             foreach (var (_, data) in m_Tracked)
             {
-                if (data is GlTexture g) bytes += 4L * g.Width * g.Height;
+                if (data is GlTexture g) bytes += (g.Alpha ? 1L : 4L) * g.Width * g.Height;
                 else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
             }
             return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
     }
 
-    /// <summary>Frees the GPU copies of textures nobody references any more.</summary>
+    // a picture whose copy here goes: one its source makes again lets go of it, any other gets its pixels back
+    static void KeepPixels(Texture2D t)
+    {
+        if (!t.DropToSource()) t.RestorePixels();
+    }
+
+    // pictures made again from their source once this many frames passed without a draw of them let go of their copy here
+    const int IDLE_FRAMES = 240;
+
+    /// <summary>
+    /// Frees the GPU copies of textures nobody references any more, and of pictures kept by someone (a template, a
+    /// cache) that no draw used for a while when their source can make them again: they come back when drawn.
+    /// </summary>
     void Sweep()
     {
         for (int i = m_Tracked.Count - 1; i >= 0; i--)
         {
-            if (m_Tracked[i].Owner.TryGetTarget(out _)) continue;
-            Free(m_Tracked[i].Data);
+            var (owner, data) = m_Tracked[i];
+            if (owner.TryGetTarget(out var texture))
+            {
+                if (data is not GlTexture { } g || m_Frame - g.UsedIn < IDLE_FRAMES || g.SampledIn == m_WaitSerial) continue;
+                if (texture is not Texture2D { HasSource: true, PixelsReleased: true } t || !t.IsAlive() || !t.DropToSource()) continue;
+                t.m_DeviceData = null;
+                t.m_DeviceOwner = null;
+            }
+            Free(data);
             m_Tracked.RemoveAt(i);
         }
     }
@@ -393,21 +418,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                     {
                         Touch(g);
                         Flush();
-                        var pixels = t.AppliedPixels;
-                        fixed (Color32* p = pixels)
-                        {
-                            if (g.Id != 0 && g.Width == t.Width && g.Height == t.Height)
-                            {
-                                Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
-                            }
-                            else
-                            {
-                                if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
-                                g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                                g.Width = t.Width;
-                                g.Height = t.Height;
-                            }
-                        }
+                        Upload(g, t);
                         SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
                         g.Version = t.Version;
                         // the GL copy stands for the picture from now on; a read brings the pixels back from it
@@ -419,6 +430,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                         }
                     }
                     if (forScreen) g.SampledIn = m_WaitSerial;
+                    g.UsedIn = m_Frame;
                     owner = g;
                     stamp = g.Version;
                     return g.Id;
@@ -445,14 +457,71 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
     }
 
+    byte[] m_Coverage = Array.Empty<byte>();
+
+    static bool Opaque(Color32[] pixels)
+    {
+        foreach (var c in pixels)
+            if (c.A != 255) return false;
+        return pixels.Length > 0;
+    }
+
+    // an alpha texture goes up as one byte a texel, swizzled to read as white with that alpha: a quarter of the memory
+    void Upload(GlTexture g, Texture2D t)
+    {
+        var pixels = t.AppliedPixels;
+        bool alpha = t.Format == TextureFormat.Alpha8 && GlNative.Available;
+        bool same = g.Id != 0 && g.Width == t.Width && g.Height == t.Height && g.Alpha == alpha;
+        if (!same && g.Id != 0) Rlgl.UnloadTexture(g.Id);
+        if (alpha)
+        {
+            if (m_Coverage.Length < pixels.Length) m_Coverage = new byte[pixels.Length];
+            for (int i = 0; i < pixels.Length; i++) m_Coverage[i] = pixels[i].A;
+            fixed (byte* p = m_Coverage)
+            {
+                if (same) Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedGrayscale, p);
+                else g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedGrayscale, 1);
+            }
+            if (!same)
+            {
+                int* swizzle = stackalloc int[] { GlNative.ONE, GlNative.ONE, GlNative.ONE, GlNative.RED };
+                GlNative.BindTexture(GlNative.TEXTURE_2D, g.Id);
+                GlNative.TexParameteriv(GlNative.TEXTURE_2D, GlNative.TEXTURE_SWIZZLE_RGBA, swizzle);
+                GlNative.BindTexture(GlNative.TEXTURE_2D, 0);
+            }
+            // the buffer is only lent for the upload: a big page's copy would stay otherwise
+            if (m_Coverage.Length > 1 << 20) m_Coverage = Array.Empty<byte>();
+        }
+        else
+        {
+            fixed (Color32* p = pixels)
+            {
+                if (same) Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                else g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
+        }
+        g.Width = t.Width;
+        g.Height = t.Height;
+        g.Alpha = alpha;
+        g.Opaque = Opaque(pixels);
+    }
+
     /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>
     Color32[]? ReadBack(GlTexture g)
     {
         if (m_Disposed || g.Id == 0) return null;
         Flush();
+        var pixels = new Color32[g.Width * g.Height];
+        if (g.Alpha)
+        {
+            var coverage = (byte*)Rlgl.ReadTexturePixels(g.Id, g.Width, g.Height, PixelFormat.UncompressedGrayscale);
+            if (coverage is null) return null;
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(255, 255, 255, coverage[i]);
+            Raylib_cs.Raylib.MemFree(coverage);
+            return pixels;
+        }
         var data = (Color32*)Rlgl.ReadTexturePixels(g.Id, g.Width, g.Height, PixelFormat.UncompressedR8G8B8A8);
         if (data is null) return null;
-        var pixels = new Color32[g.Width * g.Height];
         new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);
         Raylib_cs.Raylib.MemFree(data);
         return pixels;
@@ -525,6 +594,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         public int Version;
         public int ShaderVersion;
+        // the shader is opaque where its inputs are, and the tint is opaque
+        public bool OpaqueWhenInputsOpaque;
+        // the material's values it was baked from
+        public Material.Snapshot? Values;
         public GlProgram Program = null!;
         public Vector4 MainST;
         public readonly List<(string Name, ShaderPropertyType Type, Vector4 Value, Matrix4x4 Matrix)> Uniforms = new();
@@ -535,8 +608,19 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     GlLook LookOf(Material material)
     {
-        if (m_Looks.TryGetValue(material, out var look) && look.Version == material.Version && look.ShaderVersion == material.Shader.Version) return look;
+        if (m_Looks.TryGetValue(material, out var look) && look.ShaderVersion == material.Shader.Version)
+        {
+            if (look.Version == material.Version) return look;
+            // values set and set back since: the same look, so the screen's draws of it still compare the same
+            if (look.Values is not null && material.Matches(look.Values))
+            {
+                look.Version = material.Version;
+                return look;
+            }
+        }
         look = new GlLook { Version = material.Version, ShaderVersion = material.Shader.Version, Program = ProgramFor(material) };
+        material.Save(ref look.Values);
+        look.OpaqueWhenInputsOpaque = material.Shader.Definition.OpaqueWhenInputsOpaque && (!material.Shader.HasProperty("_Color") || material.GetColor("_Color").A >= 1f);
         var s = material.MainTextureScale;
         var o = material.MainTextureOffset;
         look.MainST = new Vector4(s.X, s.Y, o.X, o.Y);
@@ -581,6 +665,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public uint Texture;
         public object? TextureOwner;
         public long TextureStamp;
+        // the main picture is opaque all over (the plain white of no picture too)
+        public bool TextureOpaque;
         public readonly List<(int Location, uint Texture, object? Owner, long Stamp)> Samplers = new();
         public BlendState Blend;
         public RectInt Clip;
@@ -641,6 +727,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             draw.Samplers.Add((look.Program.Location(name), id, owner, stamp));
         }
         draw.Texture = TextureId(texture, screen, out draw.TextureOwner, out draw.TextureStamp);
+        draw.TextureOpaque = draw.TextureOwner is GlTexture { Opaque: true } || (draw.TextureOwner is null && draw.Texture == Rlgl.GetTextureIdDefault());
         draw.Look = look;
         draw.Blend = item.Blend ?? material.Shader.BlendFor(material);
         draw.Clip = clip;
@@ -993,12 +1080,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var keep = m_Current;
         Bind(m_Screen);
         var areas = m_Damage.Areas;
+        // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
+        int cover = m_Damage.Cover;
         foreach (var pass in m_Passes)
         {
             for (int i = 0; i < m_Waiting.Count; i++)
             {
                 var a = areas[i];
                 if (a.IsEmpty || a.X >= pass.XMax || a.XMax <= pass.X || a.Y >= pass.YMax || a.YMax <= pass.Y) continue;
+                if (i < cover && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
                 RunCommand(m_Waiting[i], pass);
             }
         }
@@ -1049,7 +1139,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_Immediate = true;
         // pictures that outlive the device get their pixels back before its copies go
         foreach (var (owner, _) in m_Tracked)
-            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) t2.RestorePixels();
+            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) KeepPixels(t2);
         foreach (var (_, data) in m_Tracked) Free(data);
         m_Tracked.Clear();
         foreach (var p in m_Programs.Values)

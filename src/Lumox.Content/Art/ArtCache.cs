@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
 using System.Numerics;
-using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -84,8 +83,13 @@ static class ArtCache
 
     static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
 
-    /// <summary>Reads an entry; null when there is none or any part of it is damaged or stale.</summary>
-    public static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? TryRead(string folder, string key, string sheetPath, float scale)
+    /// <summary>
+    /// Reads an entry; null when there is none or any part of it is damaged or stale. The pages are checked against
+    /// the index and kept compressed: a page's pixels are inflated when it is first drawn or read (and again after
+    /// the window let them go). A page that then doesn't inflate to exactly its pixels is logged and made by
+    /// <paramref name="remake"/> (its page number), or blank without one.
+    /// </summary>
+    public static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? TryRead(string folder, string key, string sheetPath, float scale, Func<int, Color32[]?>? remake = null)
     {
         string indexFile = System.IO.Path.Combine(folder, key + ".json");
         try
@@ -98,32 +102,16 @@ static class ArtCache
                 // names come from the index file: only our own plain file names are followed
                 if (p.File != System.IO.Path.GetFileName(p.File) || !p.File.StartsWith(key, StringComparison.Ordinal)) return Stale(sheetPath, "a page name is foreign");
             }
-            // the pages are read and decoded side by side; faults are taken in page order
             int count = index.Pages.Count;
-            var decoded = new Color32[]?[count];
-            var faults = new string?[count];
-            var failures = new Exception?[count];
-            Parallel.For(0, count, i =>
-            {
-                var p = index.Pages[i];
-                try
-                {
-                    var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
-                    if (Hash(data) != p.Hash) faults[i] = "a page doesn't match its hash";
-                    else if ((decoded[i] = Decode(data, p.Width, p.Height)) is null) faults[i] = "a page doesn't decode";
-                }
-                catch (Exception e)
-                {
-                    failures[i] = e;
-                }
-            });
             var pages = new List<Texture2D>(count);
             for (int i = 0; i < count; i++)
             {
-                if (failures[i] is Exception failure) ExceptionDispatchInfo.Capture(failure).Throw();
-                if (faults[i] is string fault) return Stale(sheetPath, fault);
                 var p = index.Pages[i];
-                var texture = Texture2D.FromPixels(p.Width, p.Height, decoded[i]!);
+                var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
+                if (Hash(data) != p.Hash) return Stale(sheetPath, "a page doesn't match its hash");
+                if (!HasHeader(data, p.Width, p.Height)) return Stale(sheetPath, "a page doesn't decode");
+                int number = i;
+                var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake));
                 texture.Name = $"{sheetPath} page {pages.Count}";
                 texture.FilterMode = FilterMode.Bilinear;
                 texture.WrapMode = TextureWrapMode.Clamp;
@@ -237,13 +225,22 @@ static class ArtCache
     static string Text(JsonElement e) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new JsonException("An index text is not text.");
 
+    // a page that passed its hash and yet doesn't inflate was written wrong: it is made again
+    static Color32[]? Remade(string sheetPath, int page, Func<int, Color32[]?>? remake)
+    {
+        Stale(sheetPath, "a page doesn't decode");
+        return remake?.Invoke(page);
+    }
+
+    static bool HasHeader(byte[] data, int width, int height) =>
+        data.Length >= PAGE_HEADER && BinaryPrimitives.ReadUInt32LittleEndian(data) == PAGE_MAGIC
+        && BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) == width && BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) == height
+        && width > 0 && height > 0;
+
     /// <summary>A cached page's straight-alpha pixels, bottom row first; null unless it is a page file of exactly that size.</summary>
     static Color32[]? Decode(byte[] data, int width, int height)
     {
-        if (data.Length < PAGE_HEADER || BinaryPrimitives.ReadUInt32LittleEndian(data) != PAGE_MAGIC
-            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != width || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) != height
-            || width <= 0 || height <= 0)
-            return null;
+        if (!HasHeader(data, width, height)) return null;
         var pixels = new Color32[width * height];
         try
         {

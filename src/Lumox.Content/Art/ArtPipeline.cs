@@ -175,10 +175,29 @@ public static class ArtPipeline
         {
             key = ArtCache.Key(sheetPath, text, scale);
             WaitForAhead(key);
-            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale);
+            string entry = key;
+            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale, page => RemakePage(sheetPath, scale, entry, page));
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
         return Rasterize(sheetPath, text, scale, key);
+    }
+
+    // a cached page that turned out damaged when first drawn: the sheet is rasterized again and its entry rewritten
+    static Color32[]? RemakePage(string sheetPath, float scale, string key, int page)
+    {
+        var text = ReadSource(sheetPath, out _);
+        if (text is null) return null;
+        try
+        {
+            var made = RasterizePixels(sheetPath, text, scale, line => Denimbo.LogWarning(ArtSheet.DEBUG_TAG, line));
+            s_RasterizeCount++;
+            WriteCache(key, sheetPath, scale, made.Scales, made.Pages, made.Sprites);
+            return page < made.Pages.Count ? made.Pages[page].Pixels : null;
+        }
+        catch (Exception e) when (IsSvgFault(e))
+        {
+            return null;
+        }
     }
 
     /// <summary>A sheet rasterized into page pixels (bottom row first) and sprite records, before any texture is made.</summary>
@@ -202,7 +221,7 @@ public static class ArtPipeline
             if (seen.Add(r.Name)) kept.Add(r);
             else warn($"Art sheet \"{sheetPath}\": the sprite id \"{r.Name}\" is used twice; the first one is kept.");
         }
-        var (placements, pageSizes) = ArtPacker.Pack(kept.Select(r => (r.Width, r.Height)).ToList());
+        var (placements, pageSizes) = PackByPage(kept);
         var pages = pageSizes.Select(s => (s.Width, s.Height, new Color32[s.Width * s.Height])).ToList();
         var sprites = new List<sArtSprite>(kept.Count);
         for (int i = 0; i < kept.Count; i++)
@@ -219,6 +238,25 @@ public static class ArtPipeline
             sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
         }
         return new sRasterized(scales, pages, sprites);
+    }
+
+    /// <summary>
+    /// Packs the sheet's common sprites, then each "data-page" set onto pages of its own (in the order the sets
+    /// first appear), so a screen that draws one set uploads only its pages.
+    /// </summary>
+    static (ArtPacker.sPlacement[] Placements, List<(int Width, int Height)> Pages) PackByPage(List<ArtRasterizer.sRendered> sprites)
+    {
+        var placements = new ArtPacker.sPlacement[sprites.Count];
+        var pages = new List<(int Width, int Height)>();
+        var sets = sprites.Select(r => r.Page).Distinct().OrderBy(p => p is null ? 0 : 1).ToList();
+        foreach (var set in sets)
+        {
+            var members = Enumerable.Range(0, sprites.Count).Where(i => sprites[i].Page == set).ToList();
+            var (placed, sizes) = ArtPacker.Pack(members.Select(i => (sprites[i].Width, sprites[i].Height)).ToList());
+            for (int k = 0; k < members.Count; k++) placements[members[k]] = new ArtPacker.sPlacement(placed[k].Page + pages.Count, placed[k].Rect);
+            pages.AddRange(sizes);
+        }
+        return (placements, pages);
     }
 
     static ArtSheet Rasterize(string sheetPath, string text, float scale, string? cacheKey)
@@ -264,7 +302,13 @@ public static class ArtPipeline
     // screen's (the trays' icons and the puppet stage draw at twice the screen's); then every other sheet by name
     static readonly (string Path, float Scale)[] FIRST_SHEETS =
     {
-        ("Art/TitleCard", 0), ("Art/Loading", 0), ("Art/CrossPromo", 0),
+        ("Art/TitleCard", 0), ("Art/Loading", 0),
+        // the character cache fills while the splash plays: the puppets the hub shows and the first cast's icons
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_VAZA_ZAVOD", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_ALLIE", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_PRINCESS", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_HOP", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_MAX", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_ZUZIR", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
+        ("Art/CrossPromo", 0),
         ("Art/Tray/Icons/DirectorCast", 2), ("Art/Tray/Icons/DirectorCast", 0), ("Art/Tray/Icons/Hats", 2), ("Art/Tray/Icons/Hats", 0),
         ("Art/Tray/Icons/Stars", 2), ("Art/Tray/Icons/Stars", 0), ("Art/Tray/Icons/Balloons", 2), ("Art/Tray/Icons/Balloons", 0),
         ("Art/Tray/Icons/Flowers", 2), ("Art/Tray/Icons/Flowers", 0), ("Art/Tray/Icons/Hearts", 2), ("Art/Tray/Icons/Hearts", 0),
@@ -272,10 +316,22 @@ public static class ArtPipeline
         ("Art/Mansion", 0), ("Art/Narrators", 0), ("Art/AgeGate", 0),
     };
 
+    // single pictures the hub shows (named by content, sized once the screen is known), made after the first sheets
+    static readonly List<(string Path, Func<(int Width, int Height)> Size)> s_AheadTextures = new();
+
+    /// <summary>Names a single picture <see cref="PrepareAhead"/> makes on a background thread when the cache lacks it, after the launch chain's sheets.</summary>
+    public static void MakeTextureAhead(string path, Func<(int Width, int Height)> size)
+    {
+        ArgumentNullException.ThrowIfNull(size);
+        path = (path ?? string.Empty).Trim().Trim('/');
+        if (!s_AheadTextures.Any(t => t.Path == path)) s_AheadTextures.Add((path, size));
+    }
+
     /// <summary>
     /// Starts rasterizing, on background threads, every sheet the disk cache lacks at the scale the screen needs
-    /// (the launch chain's and the hub's first), so that screens find them cached instead of rasterizing inside a
-    /// frame; and from now on writes the cache entries of what the main thread rasterizes in the background too.
+    /// (the launch chain's and the hub's first, then the pictures named by <see cref="MakeTextureAhead"/>), so that
+    /// screens find them cached instead of rasterizing inside a frame; and from now on writes the cache entries of
+    /// what the main thread rasterizes in the background too.
     /// A sheet a screen asks for while it is being made here is waited for; one not reached yet is made by the
     /// screen as before.
     /// </summary>
@@ -285,8 +341,10 @@ public static class ArtPipeline
         string folder = CacheFolder;
         float screenScale = ScreenScale();
         var paths = SheetPaths();
-        var queue = new Queue<(string, float)>(FIRST_SHEETS.Where(f => paths.Contains(f.Path))
-            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f))));
+        var textures = s_AheadTextures.Select(t => (t.Path, 0f, t.Size())).ToList();
+        var queue = new Queue<(string, float, (int, int)?)>(FIRST_SHEETS.Where(f => paths.Contains(f.Path)).Select(f => (f.Path, f.Scale, ((int, int)?)null))
+            .Concat(textures.Select(t => (t.Path, 1f, ((int, int)?)t.Item3)))
+            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null))));
         var stop = s_Ahead = new CancellationTokenSource();
         s_WriteBehind = true;
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
@@ -316,21 +374,23 @@ public static class ArtPipeline
         s_WriteBehind = false;
     }
 
-    static void RunAhead(Queue<(string Path, float Scale)> queue, string folder, float screenScale, CancellationToken stop)
+    static void RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)
         {
             string path;
             float wanted;
+            (int Width, int Height)? size;
             lock (queue)
             {
                 if (queue.Count == 0) return;
-                (path, wanted) = queue.Dequeue();
+                (path, wanted, size) = queue.Dequeue();
             }
             var text = ReadSource(path, out _);
             if (text is null) continue;
             float scale = wanted > 0 ? wanted : PickScale(ScalesOf(text), screenScale);
-            string key = ArtCache.Key(path, text, scale);
+            string name = size is { } s ? TextureCacheName(path, s.Width, s.Height, 1f) : path;
+            string key = ArtCache.Key(name, text, scale);
             if (ArtCache.Has(folder, key)) continue;
             lock (s_AheadGate)
             {
@@ -340,8 +400,16 @@ public static class ArtPipeline
             try
             {
                 // a faulty sheet is reported by the screen that loads it
-                var made = RasterizePixels(path, text, scale, _ => { });
-                ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
+                if (size is { } picture)
+                {
+                    var pixels = RenderWhole(text, picture.Width, picture.Height, 1f);
+                    ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
+                }
+                else
+                {
+                    var made = RasterizePixels(path, text, scale, _ => { });
+                    ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
+                }
             }
             catch (Exception e) when (IsSvgFault(e))
             {
@@ -380,7 +448,13 @@ public static class ArtPipeline
         lock (s_Writes)
         {
             s_Writes.RemoveAll(t => t.IsCompleted);
-            s_Writes.Add(Task.Run(() => ArtCache.Write(folder, key, name, scale, scales, pages, sprites)));
+            var write = Task.Run(() => ArtCache.Write(folder, key, name, scale, scales, pages, sprites));
+            s_Writes.Add(write);
+            // a finished write lets go of its pixels at once, not at the next write
+            write.ContinueWith(static done =>
+            {
+                lock (s_Writes) s_Writes.Remove(done);
+            }, TaskScheduler.Default);
         }
     }
 
@@ -411,10 +485,25 @@ public static class ArtPipeline
             return ArtChecker.Texture(width, height);
         }
         // cached like a one-page sheet, under a name that holds the size
-        string cacheName = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{path}#{width}x{height}@{pixelsPerUnit:R}");
+        string cacheName = TextureCacheName(path, width, height, pixelsPerUnit);
         string key = ArtCache.Key(cacheName, text, 1f);
+        WaitForAhead(key);
         string name = path[(path.LastIndexOf('/') + 1)..];
-        if (ArtCache.TryRead(CacheFolder, key, cacheName, 1f) is { Pages: [var page] } && page.Width == width && page.Height == height)
+        Color32[]? Remake(int _)
+        {
+            try
+            {
+                var again = RenderWhole(text, width, height, pixelsPerUnit);
+                s_RasterizeCount++;
+                WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, again) }, new());
+                return again;
+            }
+            catch (Exception e) when (IsSvgFault(e))
+            {
+                return null;
+            }
+        }
+        if (ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake) is { Pages: [var page] } && page.Width == width && page.Height == height)
         {
             page.Name = name;
             return page;
@@ -422,12 +511,7 @@ public static class ArtPipeline
         Color32[] pixels;
         try
         {
-            SvgDocument doc;
-            lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
-            float[]? slices = null;
-            if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
-            else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
-            pixels = ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+            pixels = RenderWhole(text, width, height, pixelsPerUnit);
         }
         catch (Exception e) when (IsSvgFault(e))
         {
@@ -441,6 +525,19 @@ public static class ArtPipeline
         texture.WrapMode = TextureWrapMode.Clamp;
         WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new());
         return texture;
+    }
+
+    static string TextureCacheName(string path, int width, int height, float pixelsPerUnit) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{path}#{width}x{height}@{pixelsPerUnit:R}");
+
+    static Color32[] RenderWhole(string text, int width, int height, float pixelsPerUnit)
+    {
+        SvgDocument doc;
+        lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
+        float[]? slices = null;
+        if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
+        else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
+        return ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
     }
 
     /// <summary>The resource paths of every sheet (every SVG under "Art" outside "Art/Textures"), in name order.</summary>

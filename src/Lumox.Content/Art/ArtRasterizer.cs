@@ -15,7 +15,8 @@ static class ArtRasterizer
     public const float DEFAULT_MARGIN = 8f;
 
     /// <summary>A sprite rendered on its own: straight-alpha pixels, bottom row first, trimmed.</summary>
-    public sealed record sRendered(string Name, Color32[] Pixels, int Width, int Height, Vector2 Pivot, Vector2 DesignSize, Rect DesignRect);
+    /// <summary>A rendered sprite; <paramref name="Page"/> names the pages it shares with the sprites of the same "data-page" (null: the sheet's common pages).</summary>
+    public sealed record sRendered(string Name, Color32[] Pixels, int Width, int Height, Vector2 Pivot, Vector2 DesignSize, Rect DesignRect, string? Page = null);
 
     public static SvgDocument Parse(string text)
     {
@@ -90,7 +91,9 @@ static class ArtRasterizer
                 g.Display = displays[i];
                 try
                 {
-                    result.Add(RenderGroup(doc, g, bounds.TryGetValue(g.ID, out var b) ? b : (Rect?)null, scale, warn));
+                    var rendered = RenderGroup(doc, g, bounds.TryGetValue(g.ID, out var b) ? b : (Rect?)null, scale, warn);
+                    string? page = g.CustomAttributes.TryGetValue("data-page", out var named) && !string.IsNullOrWhiteSpace(named) ? named.Trim() : null;
+                    result.Add(page is null ? rendered : rendered with { Page = page });
                 }
                 finally
                 {

@@ -19,7 +19,10 @@ public static class AudioContent
 
     public static void Register()
     {
-        Resources.Register(MAIN_MENU_MUSIC, () => Clip(AudioManager.MAIN_MENU_MUSIC_PATH, MusicCache.Load(AudioManager.MAIN_MENU_MUSIC_PATH, () => (MusicSynth.MainMenu(out int r), r), out int rate), rate));
+        Func<(float[], int)> mainMenu = () => (MusicSynth.MainMenu(out int r), r);
+        // the hub's song is the longest to make: it is made ahead on a first start
+        MusicCache.MakeAhead(AudioManager.MAIN_MENU_MUSIC_PATH, mainMenu, soon: true);
+        Resources.Register(MAIN_MENU_MUSIC, () => Clip(AudioManager.MAIN_MENU_MUSIC_PATH, MusicCache.Load(AudioManager.MAIN_MENU_MUSIC_PATH, mainMenu, out int rate), rate));
         foreach (var (difficulty, root) in SONGS)
         {
             string name = SongManager.GetTrackName(difficulty);

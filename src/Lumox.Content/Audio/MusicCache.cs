@@ -35,10 +35,104 @@ public static class MusicCache
         ArgumentNullException.ThrowIfNull(make);
         string stem = Stem(name);
         string file = Path.Combine(Folder, stem + BUILD + ".pcm");
+        WaitForAhead(name);
         if (TryRead(file, out var data, out rate)) return data;
         (data, rate) = make();
         Write(file, stem, data, rate);
         return data;
+    }
+
+    // ---- ahead of the frames ----
+
+    static readonly object s_AheadGate = new();
+    static readonly List<(string Name, Func<(float[] Data, int Rate)> Make)> s_AheadList = new();
+    // songs asked for or being made by the background: each is made once
+    static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
+    static readonly HashSet<string> s_Making = new(StringComparer.Ordinal);
+    static int s_SoonCount;
+    static Thread? s_Worker;
+    static volatile bool s_Stop;
+
+    /// <summary>
+    /// Names a song for <see cref="PrepareAhead"/> to make on a background thread when the cache lacks it: those
+    /// the first screens play <paramref name="soon"/>, before the others. Named again, a song keeps its first place.
+    /// </summary>
+    public static void MakeAhead(string name, Func<(float[] Data, int Rate)> make, bool soon = false)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        lock (s_AheadGate)
+        {
+            int known = s_AheadList.FindIndex(a => a.Name == name);
+            if (known >= 0) s_AheadList[known] = (name, make);
+            else if (soon) s_AheadList.Insert(s_SoonCount++, (name, make));
+            else s_AheadList.Add((name, make));
+        }
+    }
+
+    /// <summary>
+    /// Starts making, on a background thread and in the order they were named, the songs named ahead that this
+    /// build has not kept yet, so the screens that play them read them instead of making them inside a frame. A song
+    /// asked for while it is being made is waited for; one not reached yet is made by the screen as before.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        StopAhead();
+        (string Name, Func<(float[] Data, int Rate)> Make)[] list;
+        lock (s_AheadGate)
+        {
+            list = s_AheadList.ToArray();
+            s_Stop = false;
+        }
+        string folder = Folder;
+        s_Worker = new Thread(() => MakeAll(list, folder)) { IsBackground = true, Name = "Songs ahead", Priority = ThreadPriority.BelowNormal };
+        s_Worker.Start();
+    }
+
+    /// <summary>Stops the background making and waits for the song under way (before the game ends).</summary>
+    public static void StopAhead()
+    {
+        s_Stop = true;
+        s_Worker?.Join();
+        s_Worker = null;
+    }
+
+    static void MakeAll((string Name, Func<(float[] Data, int Rate)> Make)[] list, string folder)
+    {
+        foreach (var (name, make) in list)
+        {
+            if (s_Stop) return;
+            string stem = Stem(name);
+            string file = Path.Combine(folder, stem + BUILD + ".pcm");
+            if (File.Exists(file)) continue;
+            lock (s_AheadGate)
+            {
+                if (!s_Claimed.Add(name)) continue;
+                s_Making.Add(name);
+            }
+            try
+            {
+                var (data, rate) = make();
+                Write(file, stem, data, rate);
+            }
+            finally
+            {
+                lock (s_AheadGate)
+                {
+                    s_Making.Remove(name);
+                    Monitor.PulseAll(s_AheadGate);
+                }
+            }
+        }
+    }
+
+    // waits while the background makes the song; then the caller has it to itself
+    static void WaitForAhead(string name)
+    {
+        lock (s_AheadGate)
+        {
+            while (s_Making.Contains(name)) Monitor.Wait(s_AheadGate);
+            s_Claimed.Add(name);
+        }
     }
 
     static string Stem(string name)

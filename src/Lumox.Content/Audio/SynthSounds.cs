@@ -13,7 +13,16 @@ public static class SynthSounds
     public static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
     public static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
 
-    public static void Sfx(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => Kept("Sfx-", name, make));
+    public static void Sfx(string name, Func<Synth> make)
+    {
+        Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => Kept("Sfx-", name, make));
+        // made ahead on a first start too, after the songs named before
+        MusicCache.MakeAhead(KeptName("Sfx-", name), () =>
+        {
+            var s = make();
+            return (s.Data, s.Rate);
+        });
+    }
 
     /// <summary>Registers the sound only where nothing else has registered that name yet.</summary>
     public static void SfxOnce(string name, Func<Synth> make)
@@ -25,10 +34,11 @@ public static class SynthSounds
 
     // Every name is registered once at start-up with a fixed recipe, so its samples are kept between runs like the
     // songs: under the name and a hash of it, as names that differ only in punctuation share a file stem.
+    static string KeptName(string kind, string name) => kind + name + "-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(name)))[..16];
+
     static AudioClip Kept(string kind, string name, Func<Synth> make)
     {
-        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(name)))[..16];
-        var data = MusicCache.Load(kind + name + "-" + hash, () =>
+        var data = MusicCache.Load(KeptName(kind, name), () =>
         {
             var s = make();
             return (s.Data, s.Rate);

@@ -32,14 +32,20 @@ public static class GiftContent
         foreach (var character in Enum.GetValues<eCharacters>())
         {
             string asset = character.ToString().EnumToAssetName();
-            Resources.Register(GenericFunctions.DEFAULT_ROOMS_PATH + asset + GenericFunctions.DEFAULT_ROOM_SUFFIX, () => DefaultRoomTemplate(asset));
+            Resources.Register(GenericFunctions.DEFAULT_ROOMS_PATH + asset + GenericFunctions.DEFAULT_ROOM_SUFFIX,
+                () => DefaultRoomTemplate(asset, GenericFunctions.DEFAULT_ROOM_SUFFIX, (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y));
+            Resources.Register(GenericFunctions.DEFAULT_ROOMS_PATH + asset + GenericFunctions.SMALL_DEFAULT_ROOM_SUFFIX,
+                () => DefaultRoomTemplate(asset, GenericFunctions.SMALL_DEFAULT_ROOM_SUFFIX, GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT));
+            // the hub shows them on a first start
+            ArtPipeline.MakeTextureAhead(DEFAULT_ROOM_TEXTURES + asset, () => (GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT));
         }
     }
 
-    static SceneObject DefaultRoomTemplate(string asset)
+    // the quad is the room's size either way; the picture on it has the pixels it is shown with
+    static SceneObject DefaultRoomTemplate(string asset, string suffix, int width, int height)
     {
-        var template = SceneObject.CreateTemplate(asset + GenericFunctions.DEFAULT_ROOM_SUFFIX);
-        var picture = ArtPipeline.LoadTexture(DEFAULT_ROOM_TEXTURES + asset, (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y);
+        var template = SceneObject.CreateTemplate(asset + suffix);
+        var picture = ArtPipeline.LoadTexture(DEFAULT_ROOM_TEXTURES + asset, width, height);
         Paint.Quad("Room", template.Transform, ROOM_SIZE, Color.White, Vector3.Zero, picture);
         return template;
     }

@@ -8,6 +8,8 @@ public static class PromotionContent
 {
     public static void Register()
     {
+        // the landing page's backdrop is the largest picture of the launch chain: made ahead on a first start
+        Art.ArtPipeline.MakeTextureAhead(PromotionArt.LANDING_BACKDROP, () => (1366, 768));
         PromotionArt.Register();
         CrossPromoTemplates.Register();
         MoreAppsTemplates.Register();

@@ -71,6 +71,7 @@ internal static class CanvasShaders
                 return (in ShaderInput i) => s.Sample(i.Uv.X * st.X + st.Z, i.Uv.Y * st.Y + st.W) * i.Color * c;
             },
             Glsl = GLSL_DEFAULT,
+            OpaqueWhenInputsOpaque = true,
             Blend = BlendState.Alpha,
             RenderQueue = 3000,
             Properties = new[] { main, tint },

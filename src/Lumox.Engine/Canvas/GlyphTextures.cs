@@ -3,14 +3,14 @@ using System.Runtime.CompilerServices;
 namespace Lumox.Engine;
 
 /// <summary>
-/// The textures of glyph atlas pages: one alpha texture per page, refilled whenever the page's version moved on
-/// (new glyphs were packed into it). The page's row 0 is its top; texture rows run from the bottom up.
+/// The textures of glyph atlas pages: one alpha texture per page, made from the page and made again whenever the
+/// page's version moved on (new glyphs were packed into it). The page's row 0 is its top; texture rows run from the bottom up.
 /// </summary>
 internal static class GlyphTextures
 {
     sealed class Entry
     {
-        public Texture2D Texture = null!;
+        public Texture2D? Texture;
         public int Version = -1;
     }
 
@@ -18,25 +18,26 @@ internal static class GlyphTextures
 
     public static Texture2D Get(GlyphAtlasPage page)
     {
-        var entry = s_Entries.GetValue(page, static p => new Entry
+        var entry = s_Entries.GetValue(page, static _ => new Entry());
+        if (entry.Texture is null || !entry.Texture.IsAlive())
         {
-            Texture = new Texture2D(p.Width, p.Height, TextureFormat.Alpha8)
-            {
-                Name = p.ToString(),
-                FilterMode = FilterMode.Bilinear,
-                WrapMode = TextureWrapMode.Clamp,
-            },
-        });
-        if (!entry.Texture.IsAlive())
-        {
-            entry.Texture = new Texture2D(page.Width, page.Height, TextureFormat.Alpha8) { Name = page.ToString(), FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-            entry.Version = -1;
+            // made from the page's coverage when drawn: a device holding it can let go of its pixels, and of its copy
+            // when no text of that size is shown for a while
+            entry.Texture = Texture2D.FromSource(page.Width, page.Height, () => Pixels(page), TextureFormat.Alpha8);
+            entry.Texture.Name = page.ToString();
+            entry.Texture.FilterMode = FilterMode.Bilinear;
+            entry.Texture.WrapMode = TextureWrapMode.Clamp;
         }
-        if (entry.Version != page.Version) Fill(entry, page);
+        else if (entry.Version != page.Version)
+        {
+            entry.Texture.SourceChanged();
+        }
+        entry.Version = page.Version;
         return entry.Texture;
     }
 
-    static void Fill(Entry entry, GlyphAtlasPage page)
+    // the page's coverage as white texels of that alpha, rows from the bottom up
+    static Color32[] Pixels(GlyphAtlasPage page)
     {
         int w = page.Width, h = page.Height;
         var src = page.Pixels;
@@ -46,9 +47,7 @@ internal static class GlyphTextures
             int from = row * w, to = (h - 1 - row) * w;
             for (int x = 0; x < w; x++) pixels[to + x] = new Color32(255, 255, 255, src[from + x]);
         }
-        entry.Texture.SetPixels32(pixels);
-        entry.Texture.Apply();
-        entry.Version = page.Version;
+        return pixels;
     }
 
     /// <summary>The texture rectangle (bottom-left origin, 0..1) of an atlas rectangle (top-left origin).</summary>

@@ -27,11 +27,13 @@ internal static class BuiltinShaders
             Cpu = MainTexture,
             Glsl = GLSL_MAIN_TEXTURE,
             Properties = new[] { main },
+            OpaqueWhenInputsOpaque = true,
         });
         Shader.Register(new ShaderDefinition(UNLIT_TRANSPARENT)
         {
             Cpu = MainTexture,
             Glsl = GLSL_MAIN_TEXTURE,
+            OpaqueWhenInputsOpaque = true,
             Blend = BlendState.Alpha,
             RenderQueue = 3000,
             Properties = new[] { main },
@@ -46,11 +48,13 @@ internal static class BuiltinShaders
             },
             Glsl = "uniform vec4 _Color;\nvec4 shade() { return _Color; }",
             Properties = new[] { tint },
+            OpaqueWhenInputsOpaque = true,
         });
         Shader.Register(new ShaderDefinition(SPRITES_DEFAULT)
         {
             Cpu = Tinted,
             Glsl = GLSL_TINTED,
+            OpaqueWhenInputsOpaque = true,
             Blend = BlendState.Alpha,
             RenderQueue = 3000,
             Properties = new[] { main, tint },

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lumox.Engine;
 
 /// <summary>
@@ -29,6 +31,72 @@ internal abstract class ScreenCommands
                    ca.ClearStencil == cb.ClearStencil && (!ca.ClearColor || ca.Value.Equals(cb.Value));
         }
         return b is not ScreenClear && SameDraw(a, b);
+    }
+
+    /// <summary>True for a clear of the stencil over the whole screen (its colour too or not).</summary>
+    public static bool ClearsStencil(object command, int width, int height) =>
+        command is ScreenClear { ClearStencil: true } clear && clear.Area == new RectInt(0, 0, width, height);
+
+    /// <summary>
+    /// True when the command gives every pixel of the <paramref name="width"/>×<paramref name="height"/> screen its
+    /// colour whatever was there (a clear of the colour, or a draw that is opaque all over it), so no command before
+    /// it shows.
+    /// </summary>
+    public bool ColoursAll(object command, int width, int height) =>
+        command is ScreenClear clear ? clear.ClearColor && clear.Area == new RectInt(0, 0, width, height) : DrawColoursAll(command, width, height);
+
+    /// <summary>True when the command can change the stencil.</summary>
+    public bool WritesStencil(object command) => command is ScreenClear clear ? clear.ClearStencil : DrawWritesStencil(command);
+
+    /// <summary>True when a draw is sure to be opaque over the whole screen (false when unsure).</summary>
+    protected virtual bool DrawColoursAll(object draw, int width, int height) => false;
+
+    /// <summary>True when a draw can change the stencil.</summary>
+    protected abstract bool DrawWritesStencil(object draw);
+
+    /// <summary>
+    /// True when two triangles (<paramref name="indices"/>, six, into the four <paramref name="points"/>, screen
+    /// pixels) make an upright rectangle that holds the whole <paramref name="width"/>×<paramref name="height"/> screen.
+    /// </summary>
+    protected static bool QuadCoversScreen(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, int width, int height)
+    {
+        if (points.Length != 4 || indices.Length != 6) return false;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in points)
+        {
+            if (!float.IsFinite(c.X) || !float.IsFinite(c.Y)) return false;
+            x0 = MathF.Min(x0, c.X);
+            y0 = MathF.Min(y0, c.Y);
+            x1 = MathF.Max(x1, c.X);
+            y1 = MathF.Max(y1, c.Y);
+        }
+        // pixel centres inside the rectangle are drawn: it must reach past the middle of every edge pixel
+        if (x0 > 0.25f || y0 > 0.25f || x1 < width - 0.25f || y1 < height - 0.25f) return false;
+        foreach (int k in indices)
+            if ((uint)k >= 4u) return false;
+        float a = Area(points[indices[0]], points[indices[1]], points[indices[2]]), b = Area(points[indices[3]], points[indices[4]], points[indices[5]]);
+        float box = (x1 - x0) * (y1 - y0);
+        if (a <= 0 || b <= 0 || MathF.Abs(a + b - box) > box * 1e-3f) return false;
+        // the triangles fill the rectangle when points just inside each corner, on both sides of either diagonal, lie in one of them
+        float ix = (x1 - x0) * 0.01f, iy = (y1 - y0) * 0.01f;
+        Span<Vector2> probes = stackalloc Vector2[]
+        {
+            new(x0 + ix, y0 + 2 * iy), new(x0 + 2 * ix, y0 + iy), new(x1 - ix, y0 + 2 * iy), new(x1 - 2 * ix, y0 + iy),
+            new(x1 - ix, y1 - 2 * iy), new(x1 - 2 * ix, y1 - iy), new(x0 + ix, y1 - 2 * iy), new(x0 + 2 * ix, y1 - iy),
+        };
+        foreach (var p in probes)
+            if (!InTriangle(p, points[indices[0]], points[indices[1]], points[indices[2]]) && !InTriangle(p, points[indices[3]], points[indices[4]], points[indices[5]]))
+                return false;
+        return true;
+    }
+
+    static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * 0.5f;
+
+    static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
+        return (d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0);
     }
 
     /// <summary>The screen pixels a draw can reach.</summary>

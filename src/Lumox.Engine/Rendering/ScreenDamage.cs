@@ -8,8 +8,10 @@ namespace Lumox.Engine;
 /// indices, shading, blend, stencil, clip; the device's <see cref="ScreenCommands"/> tells), at its old and its
 /// new place, in tiles of the screen. Anywhere else the same commands run in the same order as last time, so the pixels stand. Commands
 /// are matched in order, so a command that moved in the order counts as changed. Only a list that begins by
-/// clearing the whole screen (colour and stencil) and follows one that did is compared; anything else draws the
-/// whole screen.
+/// clearing the whole screen's stencil and gives the whole screen its colour somewhere (a clear of it, or a draw
+/// opaque all over it: the cover) is compared, with one that did the same; anything else draws the whole screen.
+/// What comes before the last cover shows only through the stencil it writes: a change there that writes none
+/// draws nothing (the hub under a full-screen panel), as long as the cover itself stayed.
 /// </summary>
 internal sealed class ScreenDamage
 {
@@ -24,6 +26,9 @@ internal sealed class ScreenDamage
     RectInt[] m_Areas = Array.Empty<RectInt>();
     int m_KeptWidth;
     int m_KeptHeight;
+    int m_KeptCover;
+    int m_Cover = -1;
+    bool m_CoversMatched;
     bool m_HasKept;
     bool[] m_Tiles = Array.Empty<bool>();
     int m_Columns;
@@ -44,6 +49,12 @@ internal sealed class ScreenDamage
     public long DrawnPixels { get; private set; }
 
     /// <summary>
+    /// The last command of the planned list that gives the whole screen its colour (-1: none): commands before it that
+    /// write no stencil need not run.
+    /// </summary>
+    public int Cover => m_Cover;
+
+    /// <summary>
     /// Fills <paramref name="areas"/> with the rectangles of the screen to draw for <paramref name="commands"/>, none
     /// overlapping: all of it when there is nothing to compare with (or <paramref name="compare"/> is off).
     /// </summary>
@@ -53,7 +64,8 @@ internal sealed class ScreenDamage
         if (m_Areas.Length < commands.Count) m_Areas = new RectInt[Math.Max(commands.Count, m_Areas.Length * 2)];
         var screen = new RectInt(0, 0, width, height);
         for (int i = 0; i < commands.Count; i++) m_Areas[i] = m_Commands.AreaOf(commands[i], screen);
-        if (!compare || !m_HasKept || m_KeptWidth != width || m_KeptHeight != height || !StartsWithFullClear(commands, width, height))
+        m_Cover = LastCover(commands, width, height);
+        if (!compare || !m_HasKept || m_KeptWidth != width || m_KeptHeight != height || !Comparable(commands, width, height))
         {
             areas.Add(screen);
             DrawnPixels = (long)width * height;
@@ -64,6 +76,13 @@ internal sealed class ScreenDamage
         if (m_Tiles.Length < m_Columns * m_TileRows) m_Tiles = new bool[m_Columns * m_TileRows];
         Array.Clear(m_Tiles, 0, m_Columns * m_TileRows);
         Compare(commands);
+        if (!m_CoversMatched)
+        {
+            // the cover changed or moved: what it hid before may show
+            areas.Add(screen);
+            DrawnPixels = (long)width * height;
+            return;
+        }
         DrawnPixels = 0;
         // runs of changed tiles along each tile row, a run joined to the one just below when both span the same columns
         m_RowBelow.Clear();
@@ -113,7 +132,7 @@ internal sealed class ScreenDamage
     /// </summary>
     public void Keep(ref List<object> commands, int width, int height, Action<object> recycle)
     {
-        if (!StartsWithFullClear(commands, width, height))
+        if (!Comparable(commands, width, height))
         {
             Forget(recycle);
             foreach (var command in commands) recycle(command);
@@ -126,6 +145,7 @@ internal sealed class ScreenDamage
         (m_KeptAreas, m_Areas) = (m_Areas, m_KeptAreas);
         m_KeptWidth = width;
         m_KeptHeight = height;
+        m_KeptCover = LastCover(m_Kept, width, height);
         m_HasKept = true;
     }
 
@@ -137,19 +157,39 @@ internal sealed class ScreenDamage
         m_HasKept = false;
     }
 
-    bool StartsWithFullClear(List<object> commands, int width, int height) =>
-        commands.Count > 0 && ScreenCommands.ClearsAll(commands[0], width, height);
+    bool Comparable(List<object> commands, int width, int height) =>
+        commands.Count > 0 && ScreenCommands.ClearsStencil(commands[0], width, height) && LastCover(commands, width, height) >= 0;
+
+    int LastCover(List<object> commands, int width, int height)
+    {
+        for (int i = commands.Count - 1; i >= 0; i--)
+            if (m_Commands.ColoursAll(commands[i], width, height)) return i;
+        return -1;
+    }
+
+    // a change before the cover that writes no stencil doesn't show
+    void DamageOld(List<object> old, int i)
+    {
+        if (i >= m_KeptCover || m_Commands.WritesStencil(old[i])) Damage(m_KeptAreas[i]);
+    }
+
+    void DamageNew(List<object> now, int j)
+    {
+        if (j >= m_Cover || m_Commands.WritesStencil(now[j])) Damage(m_Areas[j]);
+    }
 
     // walks both lists in order; a pair that differs is looked for a little further on either side before both count as changed
     void Compare(List<object> now)
     {
         var old = m_Kept;
         bool indexed = false;
+        m_CoversMatched = false;
         int i = 0, j = 0;
         while (i < old.Count && j < now.Count)
         {
             if (m_Commands.Same(old[i], now[j]))
             {
+                if (i == m_KeptCover && j == m_Cover) m_CoversMatched = true;
                 i++;
                 j++;
                 continue;
@@ -164,20 +204,20 @@ internal sealed class ScreenDamage
             int l = Find(m_NewByKey, now, old[i], j + 1);
             if (k < 0 && l < 0)
             {
-                Damage(m_KeptAreas[i++]);
-                Damage(m_Areas[j++]);
+                DamageOld(old, i++);
+                DamageNew(now, j++);
             }
             else if (l < 0 || (k >= 0 && k - i <= l - j))
             {
-                while (i < k) Damage(m_KeptAreas[i++]);
+                while (i < k) DamageOld(old, i++);
             }
             else
             {
-                while (j < l) Damage(m_Areas[j++]);
+                while (j < l) DamageNew(now, j++);
             }
         }
-        while (i < old.Count) Damage(m_KeptAreas[i++]);
-        while (j < now.Count) Damage(m_Areas[j++]);
+        while (i < old.Count) DamageOld(old, i++);
+        while (j < now.Count) DamageNew(now, j++);
         if (indexed)
         {
             Release(m_KeptByKey);

@@ -39,6 +39,13 @@ public sealed class ShaderDefinition
 
     public IReadOnlyList<ShaderProperty> Properties { get; init; } = Array.Empty<ShaderProperty>();
 
+    /// <summary>
+    /// Set when the shader's alpha is exactly one wherever the main texture's texel, the vertex colour and the
+    /// "_Color" tint (when it has one) are all opaque: nothing else lowers it. A render device may then know a draw
+    /// opaque without running it.
+    /// </summary>
+    public bool OpaqueWhenInputsOpaque { get; init; }
+
     /// <summary>Material keywords that select a variant of the GLSL form.</summary>
     public IReadOnlyList<string> Keywords { get; init; } = Array.Empty<string>();
 }

@@ -44,5 +44,23 @@ internal sealed class SoftwareScreenCommands : ScreenCommands
                x.Indices.AsSpan(0, x.IndexCount).SequenceEqual(y.Indices.AsSpan(0, y.IndexCount));
     }
 
+    protected override bool DrawWritesStencil(object draw) => draw is Rasterizer.Job { Stencil.Enabled: true } job && job.Stencil.PassOp != StencilOp.Keep;
+
+    // what the rasterizer knows opaque at every pixel it covers, over the whole screen
+    protected override bool DrawColoursAll(object draw, int width, int height)
+    {
+        if (draw is not Rasterizer.Job job || job.VertexCount != 4 || job.IndexCount != 6 || job.Clip != new RectInt(0, 0, width, height)) return false;
+        bool opaque = job.Cover == Rasterizer.eCover.All || (job.Cover == Rasterizer.eCover.Opaque && job.Hints.OpaqueSampler is { IsOpaqueEverywhere: true });
+        if (!opaque) return false;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        var vp = job.Viewport;
+        for (int i = 0; i < 4; i++)
+        {
+            var c = job.Verts[i].Clip;
+            corners[i] = new System.Numerics.Vector2(vp.X + (c.X / c.W * 0.5f + 0.5f) * vp.Width, vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height);
+        }
+        return QuadCoversScreen(corners, job.Indices.AsSpan(0, 6), width, height);
+    }
+
     static bool Bits<T>(T a, T b) where T : unmanaged => ScreenDamage.BitsEqual(a, b);
 }

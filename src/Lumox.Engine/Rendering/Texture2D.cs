@@ -19,6 +19,8 @@ public sealed class Texture2D : Texture
     Func<Color32[]?>? m_Restore;
     // read or written after a render device held the picture: the pixels stay in memory from then on
     bool m_ReadBack;
+    // makes the pixels again while the texture is as it was made (a picture kept on disk): they need not be held
+    Func<Color32[]?>? m_Source;
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -48,6 +50,52 @@ public sealed class Texture2D : Texture
         texture.m_Pixels = pixels;
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>
+    /// An RGBA texture whose pixels (rows from the bottom up) <paramref name="source"/> makes when they are first
+    /// wanted, drawn or read, and again whenever they were let go; it stands for the picture until the texture is
+    /// written. A source that fails gives a blank texture, with an error logged. The source gives the pixels as
+    /// <paramref name="format"/> keeps them (white with the coverage as alpha for <see cref="TextureFormat.Alpha8"/>).
+    /// </summary>
+    public static Texture2D FromSource(int width, int height, Func<Color32[]?> source, TextureFormat format = TextureFormat.RGBA32)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (width < 0 || height < 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture size can't be negative.");
+        var texture = new Texture2D(0, 0);
+        texture.m_Width = width;
+        texture.m_Height = height;
+        texture.m_Source = source;
+        texture.Format = format;
+        // applied as it is, without making the pixels yet
+        texture.m_Fresh = false;
+        texture.Version++;
+        return texture;
+    }
+
+    /// <summary>
+    /// Says the source now makes another picture (of the same size): the pixels are made again when next wanted, and
+    /// renderers draw the new picture from now on, as after <see cref="Apply"/>.
+    /// </summary>
+    public void SourceChanged()
+    {
+        if (m_Source is null) throw new InvalidOperationException($"Texture '{Name}' has no source.");
+        m_Restore = null;
+        m_Pixels = m_Applied = Array.Empty<Color32>();
+        m_Fresh = false;
+        Version++;
+    }
+
+    /// <summary>True while the pixels can be made again from the texture's source (it was not written since).</summary>
+    internal bool HasSource => m_Source is not null;
+
+    /// <summary>Lets go of the pixels of a texture its source can make again; false (nothing let go) for any other.</summary>
+    internal bool DropToSource()
+    {
+        if (m_Source is null || m_Fresh || !ReferenceEquals(m_Pixels, m_Applied)) return false;
+        m_Restore = null;
+        m_Pixels = m_Applied = Array.Empty<Color32>();
+        return true;
     }
 
     public override int Width => m_Width;
@@ -165,6 +213,8 @@ public sealed class Texture2D : Texture
     Color32[] Writable()
     {
         Restore();
+        // written: the source no longer makes this picture
+        m_Source = null;
         // a new texture whose pixels nobody has drawn yet is written in place: its applied picture is blank
         if (m_Fresh)
         {
@@ -213,7 +263,7 @@ public sealed class Texture2D : Texture
     internal bool ReleasePixels(Func<Color32[]?> restore)
     {
         ArgumentNullException.ThrowIfNull(restore);
-        if (m_ReadBack || m_Restore is not null || m_Fresh || !ReferenceEquals(m_Pixels, m_Applied) || m_Pixels.Length == 0) return false;
+        if ((m_ReadBack && m_Source is null) || m_Restore is not null || m_Fresh || !ReferenceEquals(m_Pixels, m_Applied) || m_Pixels.Length == 0) return false;
         m_Restore = restore;
         m_Pixels = m_Applied = Array.Empty<Color32>();
         return true;
@@ -224,16 +274,28 @@ public sealed class Texture2D : Texture
 
     void Restore()
     {
-        if (m_Restore is not { } restore) return;
-        m_Restore = null;
-        m_ReadBack = true;
-        var pixels = restore();
-        if (pixels is null || pixels.Length != m_Width * m_Height)
+        if (m_Restore is { } restore)
         {
-            EngineLog.Error($"Texture '{Name}': its pixels could not be read back from the render device; it is blank.", this);
-            pixels = Blank(m_Width * m_Height);
+            m_Restore = null;
+            m_ReadBack = true;
+            var pixels = restore();
+            if (pixels is null || pixels.Length != m_Width * m_Height)
+            {
+                EngineLog.Error($"Texture '{Name}': its pixels could not be read back from the render device; it is blank.", this);
+                pixels = Blank(m_Width * m_Height);
+            }
+            m_Pixels = m_Applied = pixels;
+            return;
         }
-        m_Pixels = m_Applied = pixels;
+        if (m_Source is not { } source || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
+        var made = source();
+        if (made is null || made.Length != m_Width * m_Height)
+        {
+            EngineLog.Error($"Texture '{Name}': its pixels could not be made from its source; it is blank.", this);
+            made = Blank(m_Width * m_Height);
+            m_Source = null;
+        }
+        m_Pixels = m_Applied = made;
     }
 
     // a new pixel array in the format's clear colour (already all zero for the formats with alpha)
@@ -261,6 +323,7 @@ public sealed class Texture2D : Texture
         m_Pixels = Blank(width * height);
         m_Applied = m_Pixels;
         m_Restore = null;
+        m_Source = null;
         m_Fresh = true;
         m_Written = false;
         Version++;
@@ -332,6 +395,7 @@ public sealed class Texture2D : Texture
         Format = format;
         for (int i = 0; i < pixels.Length; i++) pixels[i] = Normalize(pixels[i]);
         m_Restore = null;
+        m_Source = null;
         m_Pixels = pixels;
         Apply();
         return true;

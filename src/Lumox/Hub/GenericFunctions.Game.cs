@@ -23,6 +23,8 @@ public static partial class GenericFunctions
     public const string POSTER_FRAME_SPRITE = "Frames{0}";
     public const string DEFAULT_ROOMS_PATH = "Prefabs/Scenes/MainMenu/DefaultRooms/";
     public const string DEFAULT_ROOM_SUFFIX = "_DefaultRoom";
+    /// <summary>The same room at the hub's size: its picture as big as the low-resolution capture that replaces it.</summary>
+    public const string SMALL_DEFAULT_ROOM_SUFFIX = "_DefaultRoom_Small";
     public const int MIN_DIFFICULTY = 1;
     public const int MAX_DIFFICULTY = 3;
 
@@ -145,6 +147,10 @@ public static partial class GenericFunctions
     /// <summary>The character's undecorated room template (not an instance); none when missing.</summary>
     public static SceneObject? GetDefaultWallpaper(eCharacters character) =>
         Resources.Load<SceneObject>(DEFAULT_ROOMS_PATH + character.ToString().EnumToAssetName() + DEFAULT_ROOM_SUFFIX);
+
+    /// <summary>The undecorated room as the hub shows it, small; the full-size template when there is no small one.</summary>
+    public static SceneObject? GetSmallDefaultWallpaper(eCharacters character) =>
+        Resources.Load<SceneObject>(DEFAULT_ROOMS_PATH + character.ToString().EnumToAssetName() + SMALL_DEFAULT_ROOM_SUFFIX) ?? GetDefaultWallpaper(character);
 
     public static bool IsPosterUnlocked(eCharacters character) => RoomDataController.CharacterRoomData[character].m_HasEarnedPoster;
 

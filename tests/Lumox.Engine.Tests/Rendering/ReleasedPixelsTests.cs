@@ -87,6 +87,73 @@ public class ReleasedPixelsTests : IDisposable
         Assert.Equal(RED, pending.GetPixel32(0, 0));
     }
 
+    /// <summary>A 4×2 texture made by a source (red left half), counting how often it was asked.</summary>
+    static (Texture2D Texture, Func<int> Made) Sourced()
+    {
+        int made = 0;
+        var t = Texture2D.FromSource(4, 2, () =>
+        {
+            made++;
+            var pixels = new Color32[8];
+            for (int i = 0; i < 8; i++) pixels[i] = i % 4 < 2 ? RED : BLUE;
+            return pixels;
+        });
+        return (t, () => made);
+    }
+
+    [Fact]
+    public void A_texture_from_a_source_makes_its_pixels_when_first_wanted_and_again_after_letting_go()
+    {
+        var (t, made) = Sourced();
+        Assert.Equal(0, made());
+        Assert.Equal(4, t.Width);
+        Assert.Equal(BLUE, t.AppliedPixels[7]);
+        Assert.Equal(1, made());
+        // a device holding it lets go of the pixels even after a read: the source makes them again
+        Assert.True(t.ReleasePixels(() => throw new InvalidOperationException("the device is not asked")));
+        Assert.True(t.DropToSource());
+        Assert.Equal(RED, t.GetPixel32(1, 1));
+        Assert.Equal(2, made());
+        Assert.True(t.ReleasePixels(() => null));
+    }
+
+    [Fact]
+    public void A_changed_source_gives_a_new_version_made_when_next_wanted()
+    {
+        var colour = RED;
+        var t = Texture2D.FromSource(2, 1, () => new[] { colour, colour });
+        Assert.Equal(RED, t.GetPixel32(1, 0));
+        int version = t.Version;
+        colour = BLUE;
+        t.SourceChanged();
+        Assert.NotEqual(version, t.Version);
+        Assert.Equal(BLUE, t.AppliedPixels[0]);
+        Assert.True(t.HasSource);
+    }
+
+    [Fact]
+    public void A_written_texture_forgets_its_source_and_keeps_what_was_written()
+    {
+        var (t, made) = Sourced();
+        t.SetPixel(3, 0, Color.Green);
+        t.Apply();
+        Assert.False(t.HasSource);
+        Assert.False(t.DropToSource());
+        Assert.Equal(new Color32(0, 255, 0, 255), t.AppliedPixels[3]);
+        Assert.Equal(RED, t.AppliedPixels[0]);
+        Assert.Equal(1, made());
+    }
+
+    [Fact]
+    public void A_source_that_fails_leaves_a_blank_texture_and_says_so()
+    {
+        using var log = EngineLog.Record();
+        var t = Texture2D.FromSource(2, 1, () => null);
+        Assert.Equal(new Color32(0, 0, 0, 0), t.GetPixel32(0, 0));
+        Assert.False(t.HasSource);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("source", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_device_that_lost_the_picture_leaves_a_blank_texture_and_says_so()
     {

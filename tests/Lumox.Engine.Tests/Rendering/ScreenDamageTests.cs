@@ -74,36 +74,36 @@ public class ScreenDamageTests : IDisposable
                     t.Apply();
                 }, 115, 80, new Color32(0, 128, 0, 255), 6000);
             case "material property":
-            {
-                var striped = Picture(RED, BLUE);
-                b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = striped };
-                // the left half of the sprite shows the right texel once the offset moves half a texture
-                return new(() => b.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f), 100, 80, BLUE, 6000);
-            }
+                {
+                    var striped = Picture(RED, BLUE);
+                    b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = striped };
+                    // the left half of the sprite shows the right texel once the offset moves half a texture
+                    return new(() => b.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f), 100, 80, BLUE, 6000);
+                }
             case "render texture":
-            {
-                var painted = new RenderTexture(8, 8, 0);
-                Paint(painted, Color.Red);
-                b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = painted };
-                return new(() => Paint(painted, Color.Blue), 115, 80, BLUE, 6000);
-            }
+                {
+                    var painted = new RenderTexture(8, 8, 0);
+                    Paint(painted, Color.Red);
+                    b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = painted };
+                    return new(() => Paint(painted, Color.Blue), 115, 80, BLUE, 6000);
+                }
             case "removed":
                 return new(() => b.SceneObject.SetActive(false), 130, 80, new Color32(40, 40, 40, 255), 6000);
             case "reordered":
                 // A goes in front of B where they overlap: three quarters red over green
                 return new(() => a.Transform.Position = new Vector3(-60, -40, -1), 110, 80, new Color32(191, 64, 0, 255), 6000);
             case "stencil mask":
-            {
-                var mask = RenderScene.Quad("Mask", new Rect(-10, -10, 20, 20), 0, RenderScene.Solid(Color.White));
-                mask.Transform.Position = new Vector3(60, 40, 5);
-                mask.SceneObject.AddComponent<StencilSetter>().Set(StencilState.Write(1), colorOff: true);
-                var masked = new SceneObject("Masked").AddComponent<TestRenderer>();
-                masked.SharedMaterial = RenderScene.Solid(Color.Blue);
-                masked.SharedMaterial.RenderQueue = 3100;
-                masked.Stencil = StencilState.TestEqual(1);
-                masked.Transform.Position = new Vector3(0, 0, -3);
-                return new(() => mask.Transform.Position = new Vector3(60, -80, 5), 220, 40, BLUE, 12000);
-            }
+                {
+                    var mask = RenderScene.Quad("Mask", new Rect(-10, -10, 20, 20), 0, RenderScene.Solid(Color.White));
+                    mask.Transform.Position = new Vector3(60, 40, 5);
+                    mask.SceneObject.AddComponent<StencilSetter>().Set(StencilState.Write(1), colorOff: true);
+                    var masked = new SceneObject("Masked").AddComponent<TestRenderer>();
+                    masked.SharedMaterial = RenderScene.Solid(Color.Blue);
+                    masked.SharedMaterial.RenderQueue = 3100;
+                    masked.Stencil = StencilState.TestEqual(1);
+                    masked.Transform.Position = new Vector3(0, 0, -3);
+                    return new(() => mask.Transform.Position = new Vector3(60, -80, 5), 220, 40, BLUE, 12000);
+                }
             default:
                 throw new ArgumentException(change);
         }
@@ -216,6 +216,39 @@ public class ScreenDamageTests : IDisposable
         Device.BeginFrame(WIDTH, HEIGHT);
         Frame();
         Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
+    }
+
+    // a screen no camera clears the colour of (a panel over everything): the backdrop covers what is under it
+    [Fact]
+    public void Under_an_opaque_full_screen_draw_only_what_is_in_front_of_it_is_drawn_again()
+    {
+        var cam = SceneObject.Find("Cam")!.GetComponent<Camera>()!;
+        cam.ClearFlags = CameraClearFlags.Depth;
+        var under = RenderScene.Quad("Under", new Rect(-20, -20, 40, 40), 20, new Material(Shader.Find("Unlit/Texture")) { MainTexture = Picture(RED) });
+        var backdrop = Picture(new Color32(40, 40, 40, 255), new Color32(90, 90, 90, 255));
+        RenderScene.Quad("Backdrop", new Rect(-160, -120, 320, 240), 10, new Material(Shader.Find("Unlit/Texture")) { MainTexture = backdrop });
+        var front = RenderScene.Quad("Front", new Rect(-20, -20, 40, 40), 0, Sprite(Picture(GREEN), new Color(1f, 1f, 1f, 0.5f)));
+        var first = Frame();
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
+        Assert.Equal(first, Frame());
+        Assert.Equal(0, Device.DrawnPixels);
+
+        under.Transform.Position = new Vector3(50, 30, 20);
+        Assert.Equal(first, Frame());
+        Assert.Equal(0, Device.DrawnPixels);
+
+        front.Transform.Position = new Vector3(-60, 0, 0);
+        var moved = Frame();
+        Assert.InRange(Device.DrawnPixels, 1, 12000);
+        RenderScene.AssertColor(new Color32(20, 148, 20, 255), At(moved, 100, 120));
+
+        // the backdrop itself changed: everything is drawn again
+        backdrop.SetPixels32(new[] { new Color32(200, 40, 40, 255), new Color32(90, 90, 90, 255) });
+        backdrop.Apply();
+        Frame();
+        Assert.Equal(WIDTH * HEIGHT, Device.DrawnPixels);
+        Frame();
+        Assert.Equal(0, Device.DrawnPixels);
     }
 
     [Fact]

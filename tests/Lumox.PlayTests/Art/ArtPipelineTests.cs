@@ -137,6 +137,34 @@ public class ArtPipelineTests : IDisposable
     }
 
     [Fact]
+    public void Sprites_of_a_page_set_share_pages_of_their_own_after_the_common_ones()
+    {
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Sets.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 200" data-scales="1">
+              <g id="Day_Sky" data-page="Day"><rect x="0" y="0" width="60" height="40" fill="#3366ff"/></g>
+              <g id="Cloud"><rect x="100" y="0" width="30" height="20" fill="#ffffff"/></g>
+              <g id="Night_Sky" data-page="Night"><rect x="200" y="0" width="60" height="40" fill="#1f1846"/></g>
+              <g id="Day_Sun" data-page="Day"><circle cx="330" cy="30" r="20" fill="#ffcc40"/></g>
+            </svg>
+            """);
+        var sheet = ArtPipeline.LoadSheet("Art/Sets", 1f);
+        int Page(string name) => sheet.TryGetRecord(name, out var r) ? r.Page : -1;
+        Assert.Equal(3, sheet.Pages.Count);
+        Assert.Equal(0, Page("Cloud"));
+        Assert.Equal(1, Page("Day_Sky"));
+        Assert.Equal(1, Page("Day_Sun"));
+        Assert.Equal(2, Page("Night_Sky"));
+        Assert.Equal(new Color32(255, 204, 64, 255), At(sheet, "Day_Sun", 0.5f, 0.5f));
+        Assert.Equal(new Color32(31, 24, 70, 255), At(sheet, "Night_Sky", 0.5f, 0.5f));
+        // the same sets come back from the cache
+        ArtPipeline.ClearMemory();
+        var cached = ArtPipeline.LoadSheet("Art/Sets", 1f);
+        Assert.True(cached.FromCache);
+        Assert.Equal(sheet.Sprites, cached.Sprites);
+        Assert.Equal(new Color32(31, 24, 70, 255), At(cached, "Night_Sky", 0.5f, 0.5f));
+    }
+
+    [Fact]
     public void The_second_load_comes_from_the_cache_and_a_damaged_page_is_rebuilt()
     {
         var first = ArtPipeline.LoadSheet("Art/Three", 1f);
@@ -265,12 +293,14 @@ public class ArtPipelineTests : IDisposable
         Assert.Equal(pixels, back.GetPixels32());
     }
 
+    // a page whose header is wrong is found when the entry is read; one that only inflates wrong, when its pixels
+    // are first made (pages stay compressed until drawn): then the sheet is rasterized again and its entry rewritten
     [Theory]
-    [InlineData("truncated")]
-    [InlineData("more pixels")]
-    [InlineData("another size")]
-    [InlineData("not a page")]
-    public void A_page_whose_bytes_match_its_index_but_not_its_pixels_is_rebuilt(string damage)
+    [InlineData("truncated", false)]
+    [InlineData("more pixels", false)]
+    [InlineData("another size", true)]
+    [InlineData("not a page", true)]
+    public void A_page_whose_bytes_match_its_index_but_not_its_pixels_is_rebuilt(string damage, bool foundOnRead)
     {
         var pixels = ArtPipeline.LoadSheet("Art/Three", 1f).Pages[0].GetPixels32();
         string page = Directory.GetFiles(ArtPipeline.CacheFolder, "*@1x-*-0.*").Single(f => !f.EndsWith(".json", StringComparison.Ordinal));
@@ -291,10 +321,18 @@ public class ArtPipelineTests : IDisposable
         ArtPipeline.ClearMemory();
         int before = ArtPipeline.RasterizeCount;
         var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
-        Assert.False(rebuilt.FromCache);
-        Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
+        Assert.Equal(!foundOnRead, rebuilt.FromCache);
         Assert.Equal(pixels, rebuilt.Pages[0].GetPixels32());
+        Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
         Assert.True(m_Log.Contains("a page doesn't decode", LogLevel.Warning));
+
+        // the entry written again serves the next start
+        ArtPipeline.StopAhead();
+        ArtPipeline.ClearMemory();
+        var again = ArtPipeline.LoadSheet("Art/Three", 1f);
+        Assert.True(again.FromCache);
+        Assert.Equal(pixels, again.Pages[0].GetPixels32());
+        Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
     }
 
     [Theory]

@@ -10,6 +10,7 @@ public class MusicCacheTests : IDisposable
 
     public void Dispose()
     {
+        MusicCache.StopAhead();
         MusicCache.Folder = string.Empty;
         try { Directory.Delete(m_Folder, true); }
         catch (IOException) { }
@@ -33,6 +34,28 @@ public class MusicCacheTests : IDisposable
         MusicCache.Load("Songs/Other", Make, out _);
         Assert.Equal(2, made);
         Assert.Equal(2, Directory.GetFiles(m_Folder, "*.pcm").Length);
+    }
+
+    [Fact]
+    public async Task A_song_named_ahead_is_made_in_the_background_once_and_a_screen_asking_for_it_meanwhile_waits()
+    {
+        using var making = new ManualResetEventSlim();
+        using var finish = new ManualResetEventSlim();
+        int made = 0;
+        MusicCache.MakeAhead("Ahead/Song", () =>
+        {
+            Interlocked.Increment(ref made);
+            making.Set();
+            finish.Wait(TimeSpan.FromSeconds(20));
+            return ((float[])SONG.Clone(), 22050);
+        }, soon: true);
+        MusicCache.PrepareAhead();
+        Assert.True(making.Wait(TimeSpan.FromSeconds(60)), "the background never made the song");
+        var asked = Task.Run(() => MusicCache.Load("Ahead/Song", () => { Interlocked.Add(ref made, 100); return (Array.Empty<float>(), 1); }, out _));
+        Assert.NotSame(asked, await Task.WhenAny(asked, Task.Delay(200)));
+        finish.Set();
+        Assert.Equal(SONG, await asked);
+        Assert.Equal(1, made);
     }
 
     [Theory]

@@ -59,6 +59,11 @@ public static class MovieContent
         MovieLibrary.Clear();
         MovieLibrary.Register(SPLASH_VIDEO, new sMovie(SplashMovie.DURATION, SplashMovie.Build));
         MovieLibrary.Register(INTRO_VIDEO, new sMovie(IntroMovie.DURATION, IntroMovie.Build));
+        MusicCache.MakeAhead("NimboSplashScreen", () =>
+        {
+            var synth = MovieTracks.Splash();
+            return (synth.Data, synth.Rate);
+        }, soon: true);
         MovieLibrary.RegisterTrack(SPLASH_TRACK, () => Track("NimboSplashScreen", MovieTracks.Splash));
         MovieLibrary.RegisterTrack(INTRO_TRACK, () => Track("Intro", MovieTracks.Intro));
         MovieLibrary.RegisterTrack(INTRO_TRACK_FR, () => Track("Intro_fr", MovieTracks.IntroFrench));

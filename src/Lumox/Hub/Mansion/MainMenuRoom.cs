@@ -135,7 +135,8 @@ public class MainMenuRoom : SceneComponent
             return;
         }
         m_BGRenderer!.SetActive(false);
-        var template = GenericFunctions.GetDefaultWallpaper(m_CharacterType);
+        // shown where the low-resolution capture would be, at its size
+        var template = GenericFunctions.GetSmallDefaultWallpaper(m_CharacterType);
         if (template is null) return;
         var room = Instantiate(template);
         room.Transform.SetParent(Transform, false);
