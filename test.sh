@@ -3,7 +3,7 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth xdotool imagemagick libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-dejavu-core fonts-vlgothic fonts-lohit-deva chrony)
+packages=(xvfb xauth xdotool imagemagick openbox libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-dejavu-core fonts-vlgothic fonts-lohit-deva chrony)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")

@@ -8,10 +8,12 @@ namespace Lumox.Engine.Raylib;
 /// draws are those of the frame shown is neither drawn nor swapped: the window keeps its picture and the loop
 /// sleeps until the next frame, still reading input every frame.
 /// The left mouse button is mouse button 0; positions are pixels from the bottom-left corner. Losing focus and
-/// minimising are reported to the host (focus and pause); closing the window asks the host to quit. The audio
+/// minimising are reported to the host (focus and pause); a minimised window then sleeps until the window manager
+/// has news for it, as a phone's app in the background does; closing the window asks the host to quit. The audio
 /// device is opened when there is one; the game runs silently otherwise.
 /// Holding the right button adds a second finger (id 1), fixed where the button went down, so pinching and
 /// turning can be done with the mouse; while it is held the left button is reported as finger 0 as well.
+/// A left click pressed and let go within one frame is still reported: down for a frame, then up.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
@@ -29,6 +31,7 @@ public sealed class RaylibBackend : IEngineBackend
     Vector2 m_SecondFingerPosition;
     Vector2 m_FirstFingerPosition;
     readonly HashSet<KeyboardKey> m_PressedKeys = new();
+    readonly MouseButtonTrail m_LeftButton = new();
     double m_LastFrame;
     double m_NextFrame;
     double m_FrameStart;
@@ -104,13 +107,16 @@ public sealed class RaylibBackend : IEngineBackend
     {
         if (FindMissingDisplay() is string missing) throw new InvalidOperationException(missing);
         RaylibLog.Install();
-        Raylib_cs.Raylib.SetConfigFlags(flags);
+        // raylib's own sleep while minimised would hide the minimising from the game: the backend sleeps itself,
+        // once the game has heard of it
+        Raylib_cs.Raylib.SetConfigFlags(flags | ConfigFlags.AlwaysRunWindow);
         Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         m_WindowOpen = true;
         m_StartTime = Raylib_cs.Raylib.GetTime();
         Raylib_cs.Raylib.SetWindowMinSize(320, 240);
+        if (!GlfwMouseButtons.Install(m_LeftButton)) EngineLog.Info("Short clicks: the window's button reports cannot be heard; a click within one frame may be missed.");
         // Escape is the game's back key, not a way out
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // the loop keeps its own time: raylib's frame wait spins through the end of each frame
@@ -137,12 +143,12 @@ public sealed class RaylibBackend : IEngineBackend
         int h = ScreenHeight;
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         state.MousePosition = new Vector2(mouse.X, h - mouse.Y);
-        state.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool left = m_LeftButton.Next(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetMouseButton(0, left);
         state.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         state.MouseScrollDelta = Raylib_cs.Raylib.GetMouseWheelMoveV();
-        PollMouseFingers(state, new Vector2(mouse.X, h - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        PollMouseFingers(state, new Vector2(mouse.X, h - mouse.Y), left, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         // a key pressed and let go between two frames is still one press: down now, up the next frame
         m_PressedKeys.Clear();
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed()) m_PressedKeys.Add((KeyboardKey)k);
@@ -155,7 +161,8 @@ public sealed class RaylibBackend : IEngineBackend
 
         // a minimised or hidden window is an application in the background: it has lost focus too, so the game
         // goes quiet and saves as a phone's would; shown again, it resumes, then takes focus
-        bool away = Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden();
+        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        bool away = minimized || Raylib_cs.Raylib.IsWindowHidden();
         bool focused = Raylib_cs.Raylib.IsWindowFocused() && !away;
         if (!focused && m_Focused)
         {
@@ -167,6 +174,9 @@ public sealed class RaylibBackend : IEngineBackend
         {
             m_Minimized = away;
             m_ShowNext = true;
+            EngineLog.Info(!away ? "Resumed: window shown" : minimized ? "Paused: window minimised" : "Paused: window hidden");
+            if (away) Raylib_cs.Raylib.EnableEventWaiting();
+            else Raylib_cs.Raylib.DisableEventWaiting();
             m_Host?.NotifyPause(away);
         }
         if (focused && !m_Focused)
@@ -232,7 +242,9 @@ public sealed class RaylibBackend : IEngineBackend
         double now = Raylib_cs.Raylib.GetTime();
         m_Record?.Add(presenting - m_FrameStart, now - presenting, shown, now);
         WaitForNextFrame(now);
+        // away, this waits for the window manager's next word (shown again, closed): the time away is no frame's
         Raylib_cs.Raylib.PollInputEvents();
+        if (m_Minimized) m_LastFrame = m_NextFrame = Raylib_cs.Raylib.GetTime();
     }
 
     // sleeps out the rest of the frame; a loop that fell behind starts counting again from now
@@ -265,6 +277,7 @@ public sealed class RaylibBackend : IEngineBackend
         m_Device = null;
         if (AudioReady) Raylib_cs.Raylib.CloseAudioDevice();
         AudioReady = false;
+        GlfwMouseButtons.Uninstall();
         if (m_WindowOpen) Raylib_cs.Raylib.CloseWindow();
         m_WindowOpen = false;
         m_Host = null;

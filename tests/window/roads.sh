@@ -4,19 +4,16 @@
 # happened from the game's own signs: its "View opened: KEY" lines, the files it saves in the data folder, its exit
 # status, and pictures of the window (ImageMagick). One line per road; the script exits 1 when a road fails.
 #
-# A road is a function road_NAME that returns 0 when it passed, or prints why and returns 1; list it in ROADS.
+# A road is a function road_NAME that returns 0 when it passed, or prints why and returns 1 (failed) or 2 (skipped:
+# what it needs is missing); list it in ROADS.
 # Places on screen are those of the game's 1024x768 layout (the design screen itself, so world x = screen x - 512
 # and world y = 384 - screen y). Waits wait for a sign with a deadline, never for a fixed time alone.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 
-ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt helicopter_home)
-# roads kept in files of their own (tests/window/*_roads.sh, each defining road_NAME functions) are at hand too;
-# ROADS_ONLY="name ..." runs only the roads named, those among them
-for extra in tests/window/*_roads.sh; do
-  # shellcheck source=/dev/null
-  [ -f "$extra" ] && source "$extra"
-done
+ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
+  minimise_pauses)
+# ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
 app=src/Lumox.App/bin/Release/net10.0/Lumox.App.dll
@@ -30,8 +27,10 @@ done
 work=$(mktemp -d)
 xvfb_pid=""
 game_pid=""
+wm_pid=""
 cleanup() {
   [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null
+  [ -n "$wm_pid" ] && kill "$wm_pid" 2>/dev/null
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
   # ROADS_KEEP=1 keeps the logs, data folders and pictures for a look
   if [ -n "${ROADS_KEEP:-}" ]; then echo "window roads: kept $work"; else rm -rf "$work"; fi
@@ -78,6 +77,23 @@ wait_log() {
   return 1
 }
 
+# mark: later waits (wait_next) look only at the log's lines from here on
+mark() { log_mark=$(wc -l <"$log"); }
+
+# wait_next PATTERN SECONDS: until a line after the mark holds the text; the mark then moves past that line, so
+# a row of wait_next calls waits for the lines in that order
+wait_next() {
+  local deadline=$((SECONDS + $2)) found
+  while [ $SECONDS -lt $deadline ]; do
+    found=$(tail -n +$((log_mark + 1)) "$log" | grep -nF -m1 -- "$1" | cut -d: -f1)
+    if [ -n "$found" ]; then log_mark=$((log_mark + found)); return 0; fi
+    running || { echo "the game ended before \"$1\""; return 1; }
+    sleep 0.1
+  done
+  echo "no \"$1\" within $2 s"
+  return 1
+}
+
 # wait_file PATH SECONDS
 wait_file() {
   local deadline=$((SECONDS + $2))
@@ -93,17 +109,30 @@ wait_file() {
 
 tap() { xdotool mousemove "$1" "$2" mousedown 1 sleep 0.1 mouseup 1; }
 
-# drag X1 Y1 X2 Y2 STEPS: a finger held down and moved in small steps, one every frame or so
+# drag X0 Y0 X1 Y1 STEPS [X2 Y2 STEPS ...]: a finger held down at (X0, Y0) and moved in small steps, one every
+# frame or so, along each leg to its end, then lifted; one xdotool run, so a busy machine does not stretch the steps
 drag() {
-  local x1=$1 y1=$2 x2=$3 y2=$4 n=$5 i
-  xdotool mousemove "$x1" "$y1" mousedown 1
-  sleep 0.05
-  for i in $(seq 1 "$n"); do
-    xdotool mousemove $((x1 + (x2 - x1) * i / n)) $((y1 + (y2 - y1) * i / n))
-    sleep 0.016
+  local x=$1 y=$2 args=(mousemove "$1" "$2" sleep 0.05 mousedown 1 sleep 0.05) tx ty n i
+  shift 2
+  while [ $# -ge 3 ]; do
+    tx=$1 ty=$2 n=$3
+    shift 3
+    for i in $(seq 1 "$n"); do
+      args+=(mousemove $((x + (tx - x) * i / n)) $((y + (ty - y) * i / n)) sleep 0.016)
+    done
+    x=$tx y=$ty
   done
-  sleep 0.05
-  xdotool mouseup 1
+  xdotool "${args[@]}" sleep 0.05 mouseup 1
+}
+
+# circle X Y R DEGREES: a finger going round clockwise from the top of a circle, 8 degrees a step
+circle() {
+  # shellcheck disable=SC2046
+  drag $(awk -v cx="$1" -v cy="$2" -v r="$3" -v d="$4" 'BEGIN {
+    pi = atan2(0, -1)
+    printf "%d %d", cx, cy - r
+    for (a = 8; a <= d; a += 8) printf " %d %d 1", cx + r * sin(a * pi / 180), cy - r * cos(a * pi / 180)
+  }')
 }
 
 key() { xdotool key "$1"; }
@@ -114,6 +143,25 @@ key() { xdotool key "$1"; }
 shot() {
   if [ $# -gt 1 ]; then import -window root -crop "$2" +repage PNG24:"$1" 2>/dev/null
   else import -window root PNG24:"$1" 2>/dev/null; fi
+}
+
+# pixel X Y: the colour of one pixel of the window, "R G B"
+pixel() {
+  import -window root -crop "1x1+$1+$2" +repage -depth 8 txt:- 2>/dev/null | sed -nE 's/^0,0: \(([0-9]+),([0-9]+),([0-9]+).*/\1 \2 \3/p'
+}
+
+# until SECONDS WHAT COMMAND...: until the command succeeds, tried every fifth of a second; else says that WHAT
+# did not happen
+until_true() {
+  local deadline=$((SECONDS + $1)) what=$2
+  shift 2
+  while [ $SECONDS -lt $deadline ]; do
+    "$@" && return 0
+    running || { echo "the game ended before $what"; return 1; }
+    sleep 0.2
+  done
+  echo "$what did not happen"
+  return 1
 }
 
 # difference A B: mean difference of the two pictures' channels, 0 to 255
@@ -220,16 +268,9 @@ road_room_picture_after_minigame() {
   nearer "$picture" "$room" "$darkest" || { echo "the room's saved picture looks like the loading card"; return 1; }
 }
 
-# The hub's back key asks whether to leave; "Yes" (right of the two buttons) saves and ends the game with status 0.
-road_quit_prompt() {
-  launch quit --scene MansionHub
-  wait_log "View opened: MAIN_MENU" 60 || return 1
-  settle 1024x768+0+0 20 || return 1
-  key Escape
-  wait_log "View opened: DIALOG_PROMPT" 10 || return 1
-  settle 600x200+212+480 10 || return 1
-  tap 655 560
-  local deadline=$((SECONDS + 20))
+# wait_exit SECONDS: until the game ends by itself, with status 0 and its game saved
+wait_exit() {
+  local deadline=$((SECONDS + $1))
   while running && [ $SECONDS -lt $deadline ]; do sleep 0.2; done
   if running; then echo "the window stayed open after \"Yes\""; return 1; fi
   wait "$game_pid"
@@ -237,6 +278,41 @@ road_quit_prompt() {
   game_pid=""
   [ "$status" -eq 0 ] || { echo "the game ended with status $status"; return 1; }
   [ -s "$data/files/SaveManager/appSaveFile.ssf" ] || { echo "no saved game after quitting"; return 1; }
+}
+
+# quit_prompt: the hub has come to rest, and its back key has opened the prompt, which has come to rest
+quit_prompt() {
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  settle 1024x768+0+0 20 || return 1
+  mark
+  key Escape
+  wait_next "View opened: DIALOG_PROMPT" 10 || return 1
+  settle 600x200+212+480 10
+}
+
+# The hub's back key asks whether to leave; "Yes" (right of the two buttons) saves and ends the game with status 0.
+road_quit_prompt() {
+  launch quit --scene MansionHub
+  quit_prompt || return 1
+  tap 655 560
+  wait_exit 20
+}
+
+# Clicks as short as a machine makes them, the button let go in the same instant it went down (so within one
+# frame): "No" on the quit prompt, pressed and let go back to back, closes it; "Yes", clicked, ends the game.
+road_short_clicks() {
+  launch short --scene MansionHub
+  quit_prompt || return 1
+  mark
+  xdotool mousemove 369 560 mousedown 1 mouseup 1
+  wait_next "View back in focus: MAIN_MENU" 10 || { echo "the short press on \"No\" was not seen"; return 1; }
+  settle 1024x768+0+0 10 || return 1
+  mark
+  key Escape
+  wait_next "View opened: DIALOG_PROMPT" 10 || return 1
+  settle 600x200+212+480 10 || return 1
+  xdotool mousemove 655 560 click 1
+  wait_exit 20
 }
 
 # The chase: a quick Escape opens the pause card and a second one closes it; then the Home button (top right)
@@ -254,6 +330,146 @@ road_helicopter_home() {
   wait_log "View opened: MAIN_MENU" 30 || return 1
 }
 
+# ---- the director's set ----
+
+# the middle of card I of N in a tray whose cards stand SPACING apart, centred on the window
+card_x() { echo $((512 + (2 * $1 - ($2 - 1)) * $3 / 2)); }
+
+# a director's tray is up: its cream under the middle of the strip (the stage floor there is darker)
+tray_up() { read -r r g b <<<"$(pixel 512 745)"; [ "${g:-0}" -gt 225 ] && [ "${b:-0}" -gt 190 ]; }
+
+# the next button's white arrow, right of the stage
+next_shown() { read -r r g b <<<"$(pixel 942 454)"; [ "${r:-0}" -gt 235 ] && [ "${g:-0}" -gt 235 ] && [ "${b:-0}" -gt 235 ]; }
+
+# touches_on: the game takes touches now (its last word on them was "on")
+touches_on() { [ "$(grep -oE "Touches: (on|off)" "$log" | tail -n 1)" = "Touches: on" ]; }
+
+# director_step VIEW: the step's screen has opened, takes touches, and its tray has come up and come to rest
+director_step() {
+  wait_next "View opened: $1" 40 || return 1
+  until_true 20 "touches coming on in $1" touches_on || return 1
+  until_true 20 "the tray of $1 coming up" tray_up || return 1
+  settle 1024x120+0+640 10
+}
+
+# tray_card X DROP_X DROP_Y: a card pulled up out of the tray, then carried to where it is dropped
+tray_card() { drag "$1" 680 "$1" 560 6 "$2" "$3" 15; }
+
+# intro: a set part chosen brings itself in with touches off; until they are on again
+intro() {
+  wait_next "Touches: off" 5 || return 1
+  until_true 20 "touches coming on after the set part's entrance" touches_on
+}
+
+# next: once the next button shows and touches are on, a tap on it, taken when touches go off for the step's end
+next() {
+  until_true 10 "the next button showing" eval 'next_shown && touches_on' || return 1
+  mark
+  tap 942 454
+  wait_next "Touches: off" 5
+}
+
+# changed A B GEOMETRY: whether that part of two pictures differs clearly
+changed() {
+  convert "$1" -crop "$3" +repage "$road_dir/changed-a.png" && convert "$2" -crop "$3" +repage "$road_dir/changed-b.png" \
+    && awk -v d="$(difference "$road_dir/changed-a.png" "$road_dir/changed-b.png")" 'BEGIN { exit !(d > 12) }'
+}
+
+# box X Y: the 80x80 square around a point
+box() { echo "80x80+$(($1 - 40))+$(($2 - 40))"; }
+
+# The director's activity played to its props with the pointer: the wished-for star is cast (each card is tried until
+# the tray goes down), the space backdrop dropped in, a castle cranked upright, painted, the wooden floor pulled down,
+# and then on the props stage a flower is placed and moved elsewhere, and a second one placed and dropped into the
+# bin. The game must log no exception (a touch of a placed prop once failed on its drag layer).
+road_director_props() {
+  launch director --scene DirectorActivity
+  mark
+  director_step DIRECTOR_CHARACTER_SELECTION_STEP || return 1
+  local i cast=""
+  for i in 0 1 2 3 4 5; do
+    mark
+    tray_card "$(card_x "$i" 6 139)" 512 380
+    wait_next "Touches: off" 2 >/dev/null && { cast=$i; break; }
+  done
+  [ -n "$cast" ] || { echo "no cast card was taken"; return 1; }
+  director_step DIRECTOR_B_G_SELECTION_STEP || return 1
+  tray_card "$(card_x 3 5 162)" 512 300
+  next || return 1
+  director_step DIRECTOR_BUILDING_SELECTION_STEP || return 1
+  # the castle falls on its back, the pugs run off, the hook comes down and the crank slides in beside it
+  mark
+  tray_card "$(card_x 0 4 195)" 282 470
+  intro || return 1
+  circle 532 474 100 780
+  next || return 1
+  director_step COLORING_STEP || return 1
+  drag 400 250 700 520 30
+  next || return 1
+  director_step DIRECTOR_FLOOR_SELECTION_STEP || return 1
+  # the carpet roll slides up to the top of the floor and waits there for the pull
+  mark
+  tray_card "$(card_x 3 4 195)" 512 400
+  intro || return 1
+  drag 512 540 512 730 20
+  until_true 10 "the floor unrolling under the pull" next_shown || return 1
+  next || return 1
+  director_step STICKER_STEP || return 1
+  local stage="$road_dir/stage.png" placed="$road_dir/placed.png" moved="$road_dir/moved.png" binned="$road_dir/binned.png"
+  shot "$stage"
+  # a flower placed at (572, 544) and dragged to (432, 494): it shows there and no more where it was
+  tray_card 298 572 544
+  until_true 5 "the flower showing where it was dropped" eval 'shot "$placed"; changed "$stage" "$placed" "$(box 572 544)"' || return 1
+  drag 572 544 432 494 20
+  until_true 5 "the flower moving where it was dragged" eval 'shot "$moved"; changed "$stage" "$moved" "$(box 432 494)" && ! changed "$stage" "$moved" "$(box 572 544)"' || return 1
+  # a second flower placed at (650, 560) and dragged onto the bin: it is gone, the first one stays
+  tray_card 298 650 560
+  until_true 5 "the second flower showing" eval 'shot "$placed"; changed "$moved" "$placed" "$(box 650 560)"' || return 1
+  drag 650 560 942 244 20
+  until_true 5 "the flower dropped on the bin going" eval 'shot "$binned"; ! changed "$moved" "$binned" "$(box 650 560)" && ! changed "$moved" "$binned" 120x120+882+184' || return 1
+  changed "$stage" "$binned" "$(box 432 494)" || { echo "the first flower went with the second"; return 1; }
+  if grep -E "Exception|A layer is 0 to 31" "$log"; then echo "the game logged an exception"; return 1; fi
+}
+
+# ---- a window manager ----
+
+# loop_wakes: how often the game's main thread (the frame loop, which sleeps out every frame) has gone to sleep
+loop_wakes() { awk '/^voluntary_ctxt_switches/ { print $2 }' "/proc/$game_pid/task/$game_pid/status"; }
+
+# The game's window is minimised by the window manager (openbox: the plain X server has none, so nothing there is
+# ever minimised): the game says it paused, and its frames stop (its frame loop, which sleeps hundreds of times a
+# second while it runs, sleeps fewer than 60 times in a second away); restored, it says it resumed. Without openbox
+# the road is skipped.
+road_minimise_pauses() {
+  command -v openbox >/dev/null || { echo "openbox is missing (apt install openbox)"; return 2; }
+  local ready="$work/openbox-ready" wid
+  openbox --sm-disable --startup "sh -c 'echo up >$ready'" >"$work/openbox.log" 2>&1 &
+  wm_pid=$!
+  wait_file "$ready" 10 || { echo "openbox did not start"; return 1; }
+  launch minimise --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  wid=$(xdotool search --sync --onlyvisible --pid "$game_pid" 2>/dev/null | head -n 1)
+  [ -n "$wid" ] || { echo "the game's window was not found"; return 1; }
+  mark
+  xdotool windowminimize "$wid"
+  wait_next "Paused: window minimised" 10 || return 1
+  local before after
+  before=$(loop_wakes)
+  sleep 1
+  after=$(loop_wakes)
+  [ $((after - before)) -lt 60 ] || { echo "the minimised game went on ($((after - before)) frame-loop sleeps in a second)"; return 1; }
+  xdotool windowactivate "$wid" 2>/dev/null || xdotool windowmap "$wid"
+  wait_next "Resumed: window shown" 10 || return 1
+}
+
+# stop_wm: the window manager a road started goes, so the next roads' window has no frame
+stop_wm() {
+  [ -n "$wm_pid" ] || return 0
+  kill "$wm_pid" 2>/dev/null
+  wait "$wm_pid" 2>/dev/null
+  wm_pid=""
+}
+
 failed=0
 for road in "${ROADS[@]}"; do
   started=$SECONDS
@@ -262,11 +478,16 @@ for road in "${ROADS[@]}"; do
   result=$?
   if [ $result -eq 0 ]; then
     echo "window road $road: passed ($((SECONDS - started)) s)"
+  elif [ $result -eq 2 ]; then
+    echo "window road $road: skipped: $(tail -n 1 "$work/$road.out")"
   else
     echo "window road $road: FAILED: $(tail -n 1 "$work/$road.out")"
+    # the window as the road left it, for a look (ROADS_KEEP=1)
+    running && shot "$work/$road-failed.png"
     [ -f "$log" ] && tail -n 15 "$log" | sed 's/^/    /'
     failed=1
   fi
   stop
+  stop_wm
 done
 exit $failed

@@ -39,8 +39,11 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 
     public void SetIsHandlingTouches(bool value)
     {
-        if (!value && m_IsHandlingTouches) CancelAllTouches();
+        if (value == m_IsHandlingTouches) return;
+        if (!value) CancelAllTouches();
         m_IsHandlingTouches = value;
+        // a finger put down while touches are off is never seen: the verbose log tells when they are
+        EngineLog.Info(value ? "Touches: on" : "Touches: off");
     }
 
     public int MaxTouchesCount

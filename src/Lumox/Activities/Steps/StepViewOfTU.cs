@@ -378,11 +378,24 @@ public class StepView<T, U> : View, ITrayListener where T : Step where U : StepC
         foreach (var vo in m_Step.IntroVOs) VoiceoverManager.Instance.Play(vo);
     }
 
+    /// <summary>
+    /// The outro voice-overs; the first end moves the step on. Nobody waits on a line that cannot be heard, nor past
+    /// the longest line's delay, length and a grace.
+    /// </summary>
     public virtual void PlayOutroVOs()
     {
         if (m_Step is null) return;
-        foreach (var vo in m_Step.OutroVOs) VoiceoverManager.Instance.Play(vo, onEnd: OnOutroVOsEnded);
+        var wait = new VoiceoverWait(OnOutroVOsEnded);
+        VoiceoverResource? longest = null;
+        foreach (var vo in m_Step.OutroVOs)
+        {
+            VoiceoverManager.Instance.Play(vo, onEnd: wait.OnEnded);
+            if (longest is null || Seconds(vo) > Seconds(longest)) longest = vo;
+        }
+        wait.Begin(this, longest);
     }
+
+    static float Seconds(VoiceoverResource vo) => vo.DelayDuration + vo.PlaybackDuration;
 
     public virtual void OnOutroVOsEnded(VoiceoverResource? resource) => OnNextStep();
 

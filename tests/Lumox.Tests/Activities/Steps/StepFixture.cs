@@ -51,11 +51,14 @@ public abstract class StepFixture : IDisposable
     protected readonly LogRecorder m_Log = EngineLog.Record();
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-steps").FullName;
 
-    protected StepFixture()
+    protected StepFixture() : this(new HeadlessBackend()) { }
+
+    /// <summary>The fixture over a backend of the test's own (a sound device, say).</summary>
+    protected StepFixture(IEngineBackend backend)
     {
         SceneCatalog.Clear();
         FlowScenes.Register("HUB", "PROBE", "BACK", "MULTIPLE_CHOICE_POPUP", "SELECTION", "TRANSITION", "ZOOMING", "REQUEST");
-        m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
+        m_Host = EngineHost.Create(backend, new EngineHostOptions { DataFolder = m_Data });
         StepBuilder.Register(e => new ProbeStep(e));
         StepBuilder.Register(e => new BackSkippedStep(e));
         Resources.Register("XML/StepTestScreens", new TextAsset("StepTestScreens", SCREEN_FLOW.Replace("</flow>", ExtraScreens + "</flow>", StringComparison.Ordinal)));

@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using Lumox.Tests.Audio;
 using Lumox.Tests.Audio.Voiceovers;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Voiceovers.VoiceoverResources;
@@ -8,19 +9,6 @@ namespace Lumox.Tests.Minigames.Shell;
 /// <summary>A step's wait for a spoken line always ends, and at once when nobody can hear the line.</summary>
 public sealed class VoiceoverWaitTests : IDisposable
 {
-    /// <summary>A sound device that was opened but never asks for sound: its clock stands, so no line ever ends by itself.</summary>
-    sealed class StuckDevice : IAudioOutput
-    {
-        public int SampleRate => 48000;
-        public bool Start(AudioReadCallback read) => true;
-        public void Dispose() { }
-    }
-
-    sealed class DeviceBackend : HeadlessBackend, IEngineBackend
-    {
-        public IAudioOutput? CreateAudioOutput() => new StuckDevice();
-    }
-
     sealed class Owner : SceneComponent { }
 
     EngineHost m_Host = null!;
@@ -29,7 +17,7 @@ public sealed class VoiceoverWaitTests : IDisposable
 
     void Start(bool device) =>
         m_Host = device
-            ? EngineHost.Create(new DeviceBackend(), new EngineHostOptions { RunLoadHooks = false })
+            ? EngineHost.Create(new StuckSoundBackend(), new EngineHostOptions { RunLoadHooks = false })
             : EngineHost.CreateHeadless(runLoadHooks: false);
 
     public void Dispose()
