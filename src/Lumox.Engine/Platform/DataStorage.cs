@@ -12,6 +12,8 @@ namespace Lumox.Engine;
 public static class DataStorage
 {
     public const string TEMPORARY_EXTENSION = ".tmp";
+    /// <summary>Added to the name of a damaged file (or a folder in a file's place) kept aside.</summary>
+    public const string DAMAGED_EXTENSION = ".damaged";
 
     static readonly string s_Process = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
     static readonly List<Func<string?>> s_Caches = new();
@@ -66,6 +68,24 @@ public static class DataStorage
 
     /// <summary>Copies a file whole over <paramref name="destination"/>.</summary>
     public static void Copy(string source, string destination) => WriteAllBytes(destination, File.ReadAllBytes(source));
+
+    /// <summary>
+    /// Moves a damaged file, or a folder in a file's place, to its ".damaged" name, replacing what was kept there
+    /// before; answers that name, or null when nothing is at <paramref name="path"/>. The file system's error
+    /// reaches the caller.
+    /// </summary>
+    public static string? MoveAside(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string aside = path + DAMAGED_EXTENSION;
+        bool folder = Directory.Exists(path);
+        if (!folder && !File.Exists(path)) return null;
+        if (Directory.Exists(aside)) Directory.Delete(aside, true);
+        else if (folder && File.Exists(aside)) File.Delete(aside);
+        if (folder) Directory.Move(path, aside);
+        else File.Move(path, aside, true);
+        return aside;
+    }
 
     /// <summary>
     /// Runs a write of saved progress. When the disk is full the caches are pruned and the write runs once more;

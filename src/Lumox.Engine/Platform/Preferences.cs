@@ -16,7 +16,7 @@ public static class Preferences
 {
     public const string FILE_NAME = "preferences.json";
     public const string BACKUP_EXTENSION = ".backup";
-    public const string DAMAGED_EXTENSION = ".damaged";
+    public const string DAMAGED_EXTENSION = DataStorage.DAMAGED_EXTENSION;
 
     /// <summary>Changes are written at the end of their frame, at most this often (seconds of real time).</summary>
     public const double FLUSH_INTERVAL = 0.5;
@@ -319,20 +319,16 @@ public static class Preferences
     /// <summary>Moves a damaged file (or a folder in its place) to its ".damaged" name; the empty text when it can't.</summary>
     static string MoveAside(string path)
     {
-        string aside = path + DAMAGED_EXTENSION;
         try
         {
-            if (Directory.Exists(aside)) Directory.Delete(aside, true);
-            else if (File.Exists(aside)) File.Delete(aside);
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside, true);
-            return aside;
+            if (DataStorage.MoveAside(path) is { } aside) return aside;
+            EngineLog.Warning($"'{path}' couldn't be moved aside: it is gone.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warning($"'{path}' couldn't be moved aside: {e.Message}");
-            return string.Empty;
         }
+        return string.Empty;
     }
 
     internal static void Close()

@@ -463,22 +463,16 @@ public class SaveManager : SingletonComponent<SaveManager>
     }
 
     /// <summary>Added to a rejected save file's name when it is kept aside.</summary>
-    public const string DAMAGED_EXTENSION = ".damaged";
+    public const string DAMAGED_EXTENSION = DataStorage.DAMAGED_EXTENSION;
 
     static SignedSaveFile NewSignedSaveFile(string path) => new(path, new[] { SystemInfo.DeviceUniqueIdentifier });
 
     /// <summary>Moves a rejected file (or a folder in its place) aside, replacing an older one kept there; answers where, or null.</summary>
     static string? KeepDamaged(string path)
     {
-        string aside = path + DAMAGED_EXTENSION;
         try
         {
-            if (Directory.Exists(aside)) Directory.Delete(aside, true);
-            else if (File.Exists(aside) && Directory.Exists(path)) File.Delete(aside);
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else if (File.Exists(path)) File.Move(path, aside, true);
-            else return null;
-            return aside;
+            return DataStorage.MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
