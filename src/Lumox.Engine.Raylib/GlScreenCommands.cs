@@ -38,7 +38,7 @@ internal sealed class GlScreenCommands : ScreenCommands
         if (draw is not RaylibRenderDevice.GlDraw d || d.Topology != MeshTopology.Triangles || d.ColorOff || d.Stencil.Enabled ||
             d.VertexCount != 4 || d.IndexCount != 6 || d.Clip != new RectInt(0, 0, width, height))
             return false;
-        if (!d.PaintsOpaque()) return false;
+        if (!d.PaintsOpaque) return false;
         Span<Vector2> corners = stackalloc Vector2[4];
         var vp = d.Viewport;
         for (int i = 0; i < 4; i++)

@@ -691,8 +691,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // the screen pixels it can reach
         public RectInt Area;
 
-        /// <summary>Its colour takes nothing from what is under it: blending it changes nothing.</summary>
-        public bool PaintsOpaque()
+        /// <summary>Its colour takes nothing from what is under it: blending it changes nothing (set once it is filled).</summary>
+        public bool PaintsOpaque;
+
+        public bool FindPaintsOpaque()
         {
             if (Blend.IsOpaque && AlphaClip <= 0f) return true;
             if ((Blend != BlendState.Alpha && Blend != BlendState.Premultiplied) || AlphaClip > 1f || !Look.OpaqueWhenInputsOpaque || !TextureOpaque) return false;
@@ -760,6 +762,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         draw.Viewport = viewport;
         draw.Topology = item.Topology;
         Fill(draw, item);
+        draw.PaintsOpaque = draw.FindPaintsOpaque();
         if (screen && !m_Immediate)
         {
             m_Waiting.Add(draw);
@@ -862,7 +865,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     void Run(GlDraw draw, RectInt clip)
     {
-        var key = new StateKey(draw.Look, draw.Texture, draw.Blend, !draw.PaintsOpaque(), clip, draw.Stencil, draw.ColorOff, draw.AlphaClip,
+        var key = new StateKey(draw.Look, draw.Texture, draw.Blend, !draw.PaintsOpaque, clip, draw.Stencil, draw.ColorOff, draw.AlphaClip,
             draw.ViewProjection, draw.Viewport, draw.Topology);
         if (m_State != key) Apply(key, draw);
         Emit(draw);
