@@ -4,7 +4,7 @@ using Lumox.Tests.Audio.Voiceovers;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
-namespace Lumox.Tests.Minigames.Shell;
+namespace Lumox.Tests.Audio.Voiceovers;
 
 /// <summary>A step's wait for a spoken line always ends, and at once when nobody can hear the line.</summary>
 public sealed class VoiceoverWaitTests : IDisposable
