@@ -7,12 +7,15 @@ namespace Lumox.Engine.Raylib;
 /// The window loop's frame times, written as an informational line every few seconds (seen with --verbose):
 /// frames a second, how many were drawn, the game's work per frame (from the start of the frame to its present:
 /// input, updates, render lists, and the draws into render textures), the screen's drawing and swap after it, and
-/// the time from one frame to the next, each as median and 99th percentile, and the longest frame. The first shown
-/// picture is written once, in seconds since the process started.
+/// the time from one frame to the next, each as median and 99th percentile, and the longest frame. A frame over 50 ms
+/// gets a line of its own with the sections its work went to. The first shown picture is written once, in seconds
+/// since the process started.
 /// </summary>
 internal sealed class FrameRecord
 {
     const double PERIOD_SECONDS = 5.0;
+    // a frame longer than this is written on its own line with where its time went
+    const double LONG_FRAME_SECONDS = 0.05;
 
     readonly RaylibRenderDevice m_Device;
     readonly List<double> m_Work = new();
@@ -26,7 +29,11 @@ internal sealed class FrameRecord
     bool m_FirstShown;
     TimeSpan m_Paused = GC.GetTotalPauseDuration();
 
-    public FrameRecord(RaylibRenderDevice device) => m_Device = device;
+    public FrameRecord(RaylibRenderDevice device)
+    {
+        m_Device = device;
+        FrameSections.Enabled = true;
+    }
 
     /// <summary>Seconds since this process started.</summary>
     public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
@@ -39,7 +46,14 @@ internal sealed class FrameRecord
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: first picture in the window {SinceProcessStart():F2} s after the process started."));
         }
         if (m_PeriodStart < 0) m_PeriodStart = now;
-        if (m_LastEnd >= 0) m_Intervals.Add(now - m_LastEnd);
+        if (m_LastEnd >= 0)
+        {
+            double interval = now - m_LastEnd;
+            m_Intervals.Add(interval);
+            if (interval > LONG_FRAME_SECONDS)
+                EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Long frame: {interval * 1000:F0} ms (work {workSeconds * 1000:F0} ms: {FrameSections.Describe()}; drawing {drawSeconds * 1000:F0} ms), {SinceProcessStart():F2} s after the process started."));
+        }
         m_LastEnd = now;
         m_Work.Add(workSeconds);
         m_Draw.Add(drawSeconds);

@@ -426,7 +426,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                     {
                         Touch(g);
                         Flush();
+                        _ = t.AppliedPixels;
+                        long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                         Upload(g, t);
+                        if (FrameSections.Enabled) FrameSections.Cost("uploads with scans", System.Diagnostics.Stopwatch.GetTimestamp() - started);
                         SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
                         g.Version = t.Version;
                         // the GL copy stands for the picture from now on; a read brings the pixels back from it
@@ -467,13 +470,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     byte[] m_Coverage = Array.Empty<byte>();
 
-    static bool Opaque(Color32[] pixels)
-    {
-        foreach (var c in pixels)
-            if (c.A != 255) return false;
-        return pixels.Length > 0;
-    }
-
     // an alpha texture goes up as one byte a texel, swizzled to read as white with that alpha: a quarter of the memory
     void Upload(GlTexture g, Texture2D t)
     {
@@ -511,8 +507,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         g.Width = t.Width;
         g.Height = t.Height;
         g.Alpha = alpha;
-        g.Opaque = Opaque(pixels);
-        g.Coverage = g.Opaque ? null : TexelCoverage.Of(pixels, t.Width, t.Height);
+        long scan = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        var facts = t.TakeFacts() ?? PictureFacts.Of(pixels, t.Width, t.Height);
+        g.Opaque = facts.Opaque;
+        g.Coverage = facts.Coverage;
+        if (FrameSections.Enabled) FrameSections.Cost("coverage scans", System.Diagnostics.Stopwatch.GetTimestamp() - scan);
     }
 
     /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>

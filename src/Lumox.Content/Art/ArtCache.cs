@@ -83,6 +83,9 @@ static class ArtCache
 
     static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
 
+    /// <summary>Whether pages read from here start inflating on a worker at once (in the window, where a frame would wait for them).</summary>
+    public static bool InflateAhead { get; set; }
+
     /// <summary>
     /// Reads an entry; null when there is none or any part of it is damaged or stale. The pages are checked against
     /// the index and kept compressed: a page's pixels are inflated when it is first drawn or read (and again after
@@ -112,6 +115,7 @@ static class ArtCache
                 if (!HasHeader(data, p.Width, p.Height)) return Stale(sheetPath, "a page doesn't decode");
                 int number = i;
                 var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake));
+                if (InflateAhead) texture.MakeAhead(() => Decode(data, p.Width, p.Height));
                 texture.Name = $"{sheetPath} page {pages.Count}";
                 texture.FilterMode = FilterMode.Bilinear;
                 texture.WrapMode = TextureWrapMode.Clamp;

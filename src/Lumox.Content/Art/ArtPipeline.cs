@@ -331,7 +331,8 @@ public static class ArtPipeline
     /// Starts rasterizing, on background threads, every sheet the disk cache lacks at the scale the screen needs
     /// (the launch chain's and the hub's first, then the pictures named by <see cref="MakeTextureAhead"/>), so that
     /// screens find them cached instead of rasterizing inside a frame; and from now on writes the cache entries of
-    /// what the main thread rasterizes in the background too.
+    /// what the main thread rasterizes in the background too; pages read from the cache inflate on workers as soon
+    /// as they are read, not in the frame that first draws them.
     /// A sheet a screen asks for while it is being made here is waited for; one not reached yet is made by the
     /// screen as before.
     /// </summary>
@@ -347,6 +348,7 @@ public static class ArtPipeline
             .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null))));
         var stop = s_Ahead = new CancellationTokenSource();
         s_WriteBehind = true;
+        ArtCache.InflateAhead = true;
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
         for (int i = 0; i < workers; i++)
         {
@@ -372,6 +374,7 @@ public static class ArtPipeline
         lock (s_Writes) writes = s_Writes.ToArray();
         Task.WaitAll(writes);
         s_WriteBehind = false;
+        ArtCache.InflateAhead = false;
     }
 
     static void RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)

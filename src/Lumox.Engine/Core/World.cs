@@ -644,6 +644,7 @@ internal static class World
         var previousBuilding = s_Building;
         BeginBatch();
         s_Building = scene;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             build(scene);
@@ -656,6 +657,7 @@ internal static class World
         {
             s_Building = previousBuilding;
             EndBatch();
+            FrameSections.SceneBuilt(name, System.Diagnostics.Stopwatch.GetTimestamp() - started);
         }
         if (s_Active == scene && oldActive != scene)
         {

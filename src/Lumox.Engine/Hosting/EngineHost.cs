@@ -288,6 +288,7 @@ public sealed class EngineHost : IDisposable
     void RunFrame()
     {
         float dt = m_Backend.BeginFrame();
+        FrameSections.BeginFrame();
         World.InFrame = true;
         try
         {
@@ -300,20 +301,30 @@ public sealed class EngineHost : IDisposable
             Resources.Tick();
             RunSubsystems(SubsystemStep.FrameStart);
             if (resized) Screen.RaiseSizeChanged();
+            FrameSections.Mark(FrameSections.Section.Input);
 
             RunFixedSteps();
+            FrameSections.Mark(FrameSections.Section.Fixed);
 
             World.RunStarts();
+            FrameSections.Mark(FrameSections.Section.Starts);
             World.RunStep(StepKind.Update);
+            FrameSections.Mark(FrameSections.Section.Update);
             Invokes.Tick();
             Routines.Tick(Routines.Phase.Update);
+            FrameSections.Mark(FrameSections.Section.Routines);
             RunSubsystems(SubsystemStep.Animate);
+            FrameSections.Mark(FrameSections.Section.Animate);
             World.RunStep(StepKind.LateUpdate);
+            FrameSections.Mark(FrameSections.Section.LateUpdate);
             RunSubsystems(SubsystemStep.Render);
+            FrameSections.Mark(FrameSections.Section.Render);
             Routines.Tick(Routines.Phase.EndOfFrame);
             RunSubsystems(SubsystemStep.EndOfFrame);
+            FrameSections.Mark(FrameSections.Section.EndOfFrame);
             World.FlushDestroyQueue();
             World.RunSceneOps();
+            FrameSections.Mark(FrameSections.Section.SceneOps);
         }
         finally
         {
@@ -354,6 +365,7 @@ public sealed class EngineHost : IDisposable
     {
         foreach (var s in m_Subsystems)
         {
+            long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
             {
                 switch (step)
@@ -367,6 +379,7 @@ public sealed class EngineHost : IDisposable
                 }
             }
             catch (Exception e) { EngineLog.Write(LogLevel.Exception, $"{s.GetType().Name} failed: {e.Message}", e.ToString()); }
+            if (FrameSections.Enabled) FrameSections.Part(s, System.Diagnostics.Stopwatch.GetTimestamp() - started);
         }
     }
 

@@ -21,6 +21,10 @@ public sealed class Texture2D : Texture
     bool m_ReadBack;
     // makes the pixels again while the texture is as it was made (a picture kept on disk): they need not be held
     Func<Color32[]?>? m_Source;
+    // the source's pixels being made on a worker ahead of their first use, with their facts
+    Task<(Color32[]? Pixels, PictureFacts? Facts)>? m_Ahead;
+    // the facts of the applied pixels, when they were made ahead and nothing wrote them since
+    PictureFacts? m_Facts;
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -80,10 +84,41 @@ public sealed class Texture2D : Texture
     public void SourceChanged()
     {
         if (m_Source is null) throw new InvalidOperationException($"Texture '{Name}' has no source.");
+        m_Ahead = null;
+        m_Facts = null;
         m_Restore = null;
         m_Pixels = m_Applied = Array.Empty<Color32>();
         m_Fresh = false;
         Version++;
+    }
+
+    /// <summary>
+    /// Starts making the source's pixels with <paramref name="maker"/> on a worker thread, so that the frame that
+    /// first draws the texture finds them made (it waits for the worker if it must). The maker reads nothing the game
+    /// changes meanwhile; when it gives nothing (or the wrong size) the source makes the pixels on the game's thread as
+    /// without it. Nothing happens when the pixels are there or being made, or the texture has no source.
+    /// </summary>
+    public void MakeAhead(Func<Color32[]?> maker)
+    {
+        ArgumentNullException.ThrowIfNull(maker);
+        if (m_Source is null || m_Ahead is not null || m_Restore is not null || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
+        int width = m_Width, height = m_Height;
+        m_Ahead = Task.Run(() =>
+        {
+            var pixels = maker();
+            return pixels is not null && pixels.Length == width * height ? (pixels, PictureFacts.Of(pixels, width, height)) : (null, null);
+        });
+    }
+
+    /// <summary>True while pixels made ahead are still being made.</summary>
+    internal bool IsMakingAhead => m_Ahead is { IsCompleted: false };
+
+    /// <summary>The facts of the applied pixels when they were made ahead (once; null otherwise).</summary>
+    internal PictureFacts? TakeFacts()
+    {
+        var facts = m_Facts;
+        m_Facts = null;
+        return facts;
     }
 
     /// <summary>True while the pixels can be made again from the texture's source (it was not written since).</summary>
@@ -93,6 +128,7 @@ public sealed class Texture2D : Texture
     internal bool DropToSource()
     {
         if (m_Source is null || m_Fresh || !ReferenceEquals(m_Pixels, m_Applied)) return false;
+        m_Facts = null;
         m_Restore = null;
         m_Pixels = m_Applied = Array.Empty<Color32>();
         return true;
@@ -204,6 +240,7 @@ public sealed class Texture2D : Texture
     public void Apply(bool updateMipmaps = true)
     {
         Restore();
+        m_Facts = null;
         m_Applied = m_Pixels;
         m_Fresh = false;
         m_Written = false;
@@ -215,6 +252,7 @@ public sealed class Texture2D : Texture
         Restore();
         // written: the source no longer makes this picture
         m_Source = null;
+        m_Facts = null;
         // a new texture whose pixels nobody has drawn yet is written in place: its applied picture is blank
         if (m_Fresh)
         {
@@ -288,11 +326,24 @@ public sealed class Texture2D : Texture
             return;
         }
         if (m_Source is not { } source || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
-        var made = source();
+        long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        Color32[]? made;
+        if (m_Ahead is { } ahead)
+        {
+            m_Ahead = null;
+            (made, m_Facts) = ahead.GetAwaiter().GetResult();
+            made ??= source();
+        }
+        else
+        {
+            made = source();
+        }
+        if (FrameSections.Enabled) FrameSections.Cost("pictures made", System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (made is null || made.Length != m_Width * m_Height)
         {
             EngineLog.Error($"Texture '{Name}': its pixels could not be made from its source; it is blank.", this);
             made = Blank(m_Width * m_Height);
+            m_Facts = null;
             m_Source = null;
         }
         m_Pixels = m_Applied = made;

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Where the time of the latest frame went, section by section, the subsystems' steps, and the scenes built in it: kept only while a
+/// frame record asks for it (the window under --verbose), read when a frame ran long.
+/// </summary>
+internal static class FrameSections
+{
+    public enum Section { Input, Fixed, Starts, Update, Routines, Animate, LateUpdate, Render, EndOfFrame, SceneOps }
+
+    static readonly string[] NAMES = { "input", "fixed steps", "starts", "update", "routines", "animation", "late update", "render lists", "end of frame", "scene changes" };
+    static readonly long[] s_Ticks = new long[NAMES.Length];
+    static readonly List<(string Name, long Ticks)> s_Built = new();
+    static readonly List<(object Part, long Ticks)> s_Parts = new();
+    static readonly Dictionary<string, (int Count, long Ticks)> s_Costs = new(StringComparer.Ordinal);
+    static long s_Last;
+
+    /// <summary>Whether frames are timed by section.</summary>
+    public static bool Enabled { get; set; }
+
+    public static void BeginFrame()
+    {
+        if (!Enabled) return;
+        Array.Clear(s_Ticks);
+        s_Built.Clear();
+        s_Parts.Clear();
+        s_Costs.Clear();
+        s_Last = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Ends a section: the time since the last mark goes to it.</summary>
+    public static void Mark(Section section)
+    {
+        if (!Enabled) return;
+        long now = Stopwatch.GetTimestamp();
+        s_Ticks[(int)section] += now - s_Last;
+        s_Last = now;
+    }
+
+    public static void SceneBuilt(string name, long ticks)
+    {
+        if (Enabled) s_Built.Add((name, ticks));
+    }
+
+    /// <summary>Notes a subsystem's step that took a millisecond or more.</summary>
+    public static void Part(object part, long ticks)
+    {
+        if (Enabled && Milliseconds(ticks) >= 1) s_Parts.Add((part, ticks));
+    }
+
+    /// <summary>Adds one piece of a kind of work the frame did (pictures made, uploads), whatever section it fell in.</summary>
+    public static void Cost(string what, long ticks)
+    {
+        if (!Enabled) return;
+        s_Costs.TryGetValue(what, out var kept);
+        s_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
+    }
+
+    /// <summary>The sections of the latest frame that took a millisecond or more, longest first, its subsystems' steps that did, and its built scenes.</summary>
+    public static string Describe()
+    {
+        var text = new StringBuilder();
+        foreach (int i in Enumerable.Range(0, NAMES.Length).OrderByDescending(i => s_Ticks[i]))
+        {
+            double ms = Milliseconds(s_Ticks[i]);
+            if (ms < 1) break;
+            if (text.Length > 0) text.Append(", ");
+            text.Append(CultureInfo.InvariantCulture, $"{NAMES[i]} {ms:F0} ms");
+        }
+        foreach (var (part, ticks) in s_Parts)
+            text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{part.GetType().Name} {Milliseconds(ticks):F0} ms");
+        foreach (var (what, (count, ticks)) in s_Costs)
+            if (Milliseconds(ticks) >= 1) text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{what} {count}× {Milliseconds(ticks):F0} ms");
+        foreach (var (name, ticks) in s_Built)
+            text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}scene {name} built in {Milliseconds(ticks):F0} ms");
+        return text.Length == 0 ? "no section over 1 ms" : text.ToString();
+    }
+
+    static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,32 @@
+namespace Lumox.Engine;
+
+/// <summary>
+/// What a render device reads off a picture's pixels as it takes them: whether every texel is opaque, and which
+/// cells of it hold anything (none for an opaque picture). Made beside the pixels when they are made ahead.
+/// </summary>
+internal sealed class PictureFacts
+{
+    PictureFacts(bool opaque, TexelCoverage? coverage)
+    {
+        Opaque = opaque;
+        Coverage = coverage;
+    }
+
+    public bool Opaque { get; }
+
+    public TexelCoverage? Coverage { get; }
+
+    public static PictureFacts Of(Color32[] pixels, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        bool opaque = IsOpaque(pixels);
+        return new PictureFacts(opaque, opaque ? null : TexelCoverage.Of(pixels, width, height));
+    }
+
+    static bool IsOpaque(Color32[] pixels)
+    {
+        foreach (var c in pixels)
+            if (c.A != 255) return false;
+        return pixels.Length > 0;
+    }
+}
