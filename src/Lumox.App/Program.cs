@@ -164,12 +164,7 @@ public static class Program
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
             Lumox.Platform.Java.DesktopPictures.UseUserPictures = !options.Headless;
             Lumox.Platform.Java.DesktopLaunchUrl.Url = options.OpenUrl;
-            // sheets and sounds missing from their caches are made in the background, not inside the frames that first show or play them
-            if (!options.Headless)
-            {
-                Lumox.Content.Art.ArtPipeline.PrepareAhead();
-                Lumox.Content.Audio.MusicCache.PrepareAhead();
-            }
+            if (!options.Headless) Lumox.Content.Art.ArtPipeline.WriteBehind();
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
@@ -182,6 +177,14 @@ public static class Program
             {
                 host.Step();
                 startup?.AfterFrame();
+                // sheets and sounds missing from their caches are made in the background, not inside the frames that
+                // first show or play them; from after the first picture, so a start's recorded compilations list the
+                // first frame's before the workers' and the next start has them compiled in time
+                if (i == 0 && !options.Headless)
+                {
+                    Lumox.Content.Art.ArtPipeline.PrepareAhead();
+                    Lumox.Content.Audio.MusicCache.PrepareAhead();
+                }
                 if (backend.CloseRequested)
                 {
                     // a window closed by the user quits the game; a counted run just stops

@@ -568,7 +568,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             return ErrorProgram();
         }
         var defines = string.Concat(variant.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(k => "#define " + k + "\n"));
+        long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         program.Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_HEADER + defines + def.Glsl + FRAGMENT_MAIN);
+        if (FrameSections.Enabled) FrameSections.Cost("shaders compiled", System.Diagnostics.Stopwatch.GetTimestamp() - started);
         program.Valid = program.Shader.Id != 0 && program.Shader.Id != Rlgl.GetShaderIdDefault();
         if (!program.Valid)
         {

@@ -338,7 +338,8 @@ public static class ArtPipeline
     /// </summary>
     public static void PrepareAhead()
     {
-        StopAhead();
+        StopWorkers();
+        WriteBehind();
         string folder = CacheFolder;
         float screenScale = ScreenScale();
         var paths = SheetPaths();
@@ -347,8 +348,6 @@ public static class ArtPipeline
             .Concat(textures.Select(t => (t.Path, 1f, ((int, int)?)t.Item3)))
             .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null))));
         var stop = s_Ahead = new CancellationTokenSource();
-        s_WriteBehind = true;
-        ArtCache.InflateAhead = true;
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
         for (int i = 0; i < workers; i++)
         {
@@ -363,13 +362,28 @@ public static class ArtPipeline
         }
     }
 
-    /// <summary>Stops the background rasterizing and waits for the cache writes under way (before the game ends).</summary>
-    public static void StopAhead()
+    /// <summary>
+    /// From now on cache entries are written in the background and pages read from the cache inflate on workers
+    /// (the part of <see cref="PrepareAhead"/> that costs nothing, for the frames before it).
+    /// </summary>
+    public static void WriteBehind()
+    {
+        s_WriteBehind = true;
+        ArtCache.InflateAhead = true;
+    }
+
+    static void StopWorkers()
     {
         s_Ahead?.Cancel();
         s_Ahead = null;
         foreach (var worker in s_AheadWorkers) worker.Join();
         s_AheadWorkers.Clear();
+    }
+
+    /// <summary>Stops the background rasterizing and waits for the cache writes under way (before the game ends).</summary>
+    public static void StopAhead()
+    {
+        StopWorkers();
         Task[] writes;
         lock (s_Writes) writes = s_Writes.ToArray();
         Task.WaitAll(writes);

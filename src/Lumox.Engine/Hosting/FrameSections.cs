@@ -18,6 +18,8 @@ internal static class FrameSections
     static readonly List<(object Part, long Ticks)> s_Parts = new();
     static readonly Dictionary<string, (int Count, long Ticks)> s_Costs = new(StringComparer.Ordinal);
     static long s_Last;
+    static TimeSpan s_Compiling;
+    static long s_Compiled;
 
     /// <summary>Whether frames are timed by section.</summary>
     public static bool Enabled { get; set; }
@@ -30,6 +32,8 @@ internal static class FrameSections
         s_Parts.Clear();
         s_Costs.Clear();
         s_Last = Stopwatch.GetTimestamp();
+        s_Compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        s_Compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
     }
 
     /// <summary>Ends a section: the time since the last mark goes to it.</summary>
@@ -75,6 +79,9 @@ internal static class FrameSections
             text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{part.GetType().Name} {Milliseconds(ticks):F0} ms");
         foreach (var (what, (count, ticks)) in s_Costs)
             if (Milliseconds(ticks) >= 1) text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{what} {count}× {Milliseconds(ticks):F0} ms");
+        double compiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - s_Compiling).TotalMilliseconds;
+        if (compiling >= 1)
+            text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - s_Compiled} methods compiled in {compiling:F0} ms");
         foreach (var (name, ticks) in s_Built)
             text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}scene {name} built in {Milliseconds(ticks):F0} ms");
         return text.Length == 0 ? "no section over 1 ms" : text.ToString();
