@@ -101,6 +101,12 @@ public static class Program
         }
     }
 
+    static void PrepareAhead()
+    {
+        Lumox.Content.Art.ArtPipeline.PrepareAhead();
+        Lumox.Content.Audio.MusicCache.PrepareAhead();
+    }
+
     static int RunInstalled(AppOptions options, string dataFolder, ref DataFolderLock? folderLock, TextWriter errors, Func<string?> findMissingDisplay, bool ownProcess, ref RaylibBackend? early)
     {
         // a scene is started by its screen's --scene name; the initialisation scene is the launch chain itself
@@ -164,7 +170,13 @@ public static class Program
             if (!options.Headless) Application.SetUrlOpener(DesktopUrlOpener.Open);
             Lumox.Platform.Java.DesktopPictures.UseUserPictures = !options.Headless;
             Lumox.Platform.Java.DesktopLaunchUrl.Url = options.OpenUrl;
-            if (!options.Headless) Lumox.Content.Art.ArtPipeline.WriteBehind();
+            // sheets and sounds missing from their caches are made in the background, not inside the frames that
+            // first show or play them: on a first start at once (the launch chain's sheets are missing); after that from
+            // after the first picture, so a start's recorded compilations list the first frame's before the workers'
+            // and the next start has them compiled in time
+            bool makeAheadNow = !options.Headless && !StartupJitProfile.Played;
+            if (makeAheadNow) PrepareAhead();
+            else if (!options.Headless) Lumox.Content.Art.ArtPipeline.WriteBehind();
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
             using var standalone = StandaloneScene.Begin(options.Scene);
             host.Boot(options.Scene);
@@ -177,14 +189,7 @@ public static class Program
             {
                 host.Step();
                 startup?.AfterFrame();
-                // sheets and sounds missing from their caches are made in the background, not inside the frames that
-                // first show or play them; from after the first picture, so a start's recorded compilations list the
-                // first frame's before the workers' and the next start has them compiled in time
-                if (i == 0 && !options.Headless)
-                {
-                    Lumox.Content.Art.ArtPipeline.PrepareAhead();
-                    Lumox.Content.Audio.MusicCache.PrepareAhead();
-                }
+                if (i == 0 && !options.Headless && !makeAheadNow) PrepareAhead();
                 if (backend.CloseRequested)
                 {
                     // a window closed by the user quits the game; a counted run just stops

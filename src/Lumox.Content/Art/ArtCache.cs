@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -83,8 +84,19 @@ static class ArtCache
 
     static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
 
-    /// <summary>Whether pages read from here start inflating on a worker at once (in the window, where a frame would wait for them).</summary>
+    /// <summary>
+    /// Whether pages read from here inflate on a worker once something is made to draw them (in the window, where the
+    /// frame that first draws them would wait for them), not when the frame draws them.
+    /// </summary>
     public static bool InflateAhead { get; set; }
+
+    static readonly ConditionalWeakTable<Texture2D, Func<Color32[]?>> s_Inflaters = new();
+
+    /// <summary>Starts inflating a page read from here on a worker, once; nothing for any other texture.</summary>
+    public static void InflateAheadOf(Texture2D page)
+    {
+        if (s_Inflaters.TryGetValue(page, out var inflate) && s_Inflaters.Remove(page)) page.MakeAhead(inflate);
+    }
 
     /// <summary>
     /// Reads an entry; null when there is none or any part of it is damaged or stale. The pages are checked against
@@ -115,7 +127,7 @@ static class ArtCache
                 if (!HasHeader(data, p.Width, p.Height)) return Stale(sheetPath, "a page doesn't decode");
                 int number = i;
                 var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake));
-                if (InflateAhead) texture.MakeAhead(() => Decode(data, p.Width, p.Height));
+                if (InflateAhead) s_Inflaters.AddOrUpdate(texture, () => Decode(data, p.Width, p.Height));
                 texture.Name = $"{sheetPath} page {pages.Count}";
                 texture.FilterMode = FilterMode.Bilinear;
                 texture.WrapMode = TextureWrapMode.Clamp;

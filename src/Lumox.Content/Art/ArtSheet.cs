@@ -73,6 +73,7 @@ public sealed class ArtSheet
             if (m_EngineSprites.TryGetValue(name, out var kept) && kept.IsAlive()) return kept;
             var local = r.LocalRect;
             var pivot = new Vector2(local.Width > 0 ? -local.X / local.Width : 0.5f, local.Height > 0 ? -local.Y / local.Height : 0.5f);
+            ArtCache.InflateAheadOf(Pages[r.Page]);
             var sprite = Sprite.Create(Pages[r.Page], r.PixelRect.ToRect(), pivot, Scale);
             sprite.Name = name;
             m_EngineSprites[name] = sprite;
@@ -114,6 +115,7 @@ public sealed class ArtSheet
         if (TryGetRecord(spriteName, out var r) && r.Page >= 0 && r.Page < Pages.Count && Pages[r.Page].IsAlive() && !r.PixelRect.IsEmpty)
         {
             texture = Pages[r.Page];
+            ArtCache.InflateAheadOf(texture);
             local = r.LocalRect;
             if (boxSize is { } box && r.DesignSize.X > 0 && r.DesignSize.Y > 0)
             {

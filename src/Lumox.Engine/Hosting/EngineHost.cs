@@ -324,6 +324,7 @@ public sealed class EngineHost : IDisposable
             FrameSections.Mark(FrameSections.Section.EndOfFrame);
             World.FlushDestroyQueue();
             World.RunSceneOps();
+            Texture2D.ForgetUnusedAhead();
             FrameSections.Mark(FrameSections.Section.SceneOps);
         }
         finally

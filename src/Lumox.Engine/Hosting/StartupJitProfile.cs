@@ -16,6 +16,9 @@ public static class StartupJitProfile
     /// <summary>The folder recorded into, once started.</summary>
     public static string? Folder => s_Folder;
 
+    /// <summary>Whether the start found a recording of an earlier start to play.</summary>
+    public static bool Played { get; private set; }
+
     /// <summary>
     /// Starts recording (and plays the last recording) once per process, when the data folder's cache folder exists;
     /// false when it doesn't or can't be used, which only costs the start its head start.
@@ -28,6 +31,7 @@ public static class StartupJitProfile
         {
             string cache = Path.Combine(Path.GetFullPath(dataFolder), "cache");
             if (!Directory.Exists(cache)) return false;
+            Played = File.Exists(Path.Combine(cache, FILE_NAME));
             ProfileOptimization.SetProfileRoot(cache);
             ProfileOptimization.StartProfile(FILE_NAME);
             s_Folder = cache;

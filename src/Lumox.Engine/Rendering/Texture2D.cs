@@ -26,6 +26,12 @@ public sealed class Texture2D : Texture
     // the facts of the applied pixels, when they were made ahead and nothing wrote them since
     PictureFacts? m_Facts;
 
+    /// <summary>Frames pixels made ahead wait for their first use; a texture not drawn or read by then lets them go.</summary>
+    public const int AHEAD_FRAMES = 30;
+
+    // textures whose pixels are being made ahead, with the frame they were asked in
+    static readonly List<(WeakReference<Texture2D> Texture, long Frame)> s_MadeAhead = new();
+
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
     public Texture2D(int width, int height, TextureFormat format, bool mipChain = false)
@@ -103,11 +109,33 @@ public sealed class Texture2D : Texture
         ArgumentNullException.ThrowIfNull(maker);
         if (m_Source is null || m_Ahead is not null || m_Restore is not null || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
         int width = m_Width, height = m_Height;
-        m_Ahead = Task.Run(() =>
+        lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount));
+        // a thread of its own: queued behind the pool's work (cache writes) it would be made by the frame after all
+        m_Ahead = Task.Factory.StartNew(() =>
         {
             var pixels = maker();
-            return pixels is not null && pixels.Length == width * height ? (pixels, PictureFacts.Of(pixels, width, height)) : (null, null);
-        });
+            return pixels is not null && pixels.Length == width * height ? (pixels, PictureFacts.Of(pixels, width, height)) : ((Color32[]?)null, (PictureFacts?)null);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Lets go of pixels made ahead that nothing drew or read within <see cref="AHEAD_FRAMES"/> frames (a sheet loaded
+    /// for a picture that isn't shown): the source makes them again if they are ever wanted. Run once a frame.
+    /// </summary>
+    internal static void ForgetUnusedAhead()
+    {
+        lock (s_MadeAhead)
+        {
+            if (s_MadeAhead.Count == 0) return;
+            long frame = Time.FrameCount;
+            s_MadeAhead.RemoveAll(e =>
+            {
+                if (!e.Texture.TryGetTarget(out var t) || t.m_Ahead is null) return true;
+                if (frame - e.Frame < AHEAD_FRAMES) return false;
+                t.m_Ahead = null;
+                return true;
+            });
+        }
     }
 
     /// <summary>True while pixels made ahead are still being made.</summary>

@@ -93,6 +93,23 @@ public class PixelsMadeAheadTests : IDisposable
         Assert.Equal(BLUE, t.AppliedPixels[40 * 64 + 40]);
     }
 
+    [Theory]
+    [InlineData(Texture2D.AHEAD_FRAMES - 1, 0)]
+    [InlineData(Texture2D.AHEAD_FRAMES, 1)]
+    public void Pixels_made_ahead_that_nothing_wanted_for_a_while_are_let_go(int frames, int sourceCallsAtFirstRead)
+    {
+        int sourceCalls = 0;
+        var t = Texture2D.FromSource(64, 64, () =>
+        {
+            sourceCalls++;
+            return Picture(BLUE);
+        });
+        t.MakeAhead(() => Picture(BLUE));
+        m_Host.Step(frames);
+        Assert.Equal(BLUE, t.GetPixel32(0, 0));
+        Assert.Equal(sourceCallsAtFirstRead, sourceCalls);
+    }
+
     [Fact]
     public void Nothing_is_made_ahead_for_a_texture_without_a_source_or_with_its_pixels()
     {
