@@ -269,6 +269,28 @@ public class ArtPipelineTests : IDisposable
         Assert.Equal(layout.PageSizes, back.Pages.Select(p => (p.Width, p.Height)));
     }
 
+    [Fact]
+    public void A_cached_page_inflated_ahead_for_a_sprite_holds_the_same_picture()
+    {
+        var first = ArtPipeline.LoadSheet("Art/Three", 1f);
+        var pixels = first.Pages[0].GetPixels32();
+        ArtPipeline.StopAhead();
+        ArtPipeline.ClearMemory();
+        ArtPipeline.WriteBehind();
+        try
+        {
+            var sheet = ArtPipeline.LoadSheet("Art/Three", 1f);
+            Assert.True(sheet.FromCache);
+            var sprite = sheet.GetSprite("Green");
+            Assert.Same(sheet.Pages[0], sprite.Texture);
+            Assert.Equal(pixels, sheet.Pages[0].GetPixels32());
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+        }
+    }
+
     // loads the texture, checks that it is shared across a full collection while held, then lets go of it
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference<Texture2D> Texture, Color32[] Pixels) LoadTextureHoldAndDrop(string path)
