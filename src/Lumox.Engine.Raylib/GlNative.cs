@@ -110,7 +110,7 @@ internal static unsafe class GlNative
         return true;
     }
 
-    // the software rasterizer's back buffer is a picture of its own that a swap copies to the window and leaves as it was
+    // the software rasterizer's GLX back buffer is a picture of its own that a swap copies to the window and leaves as it was
     static bool s_KeepsBackBuffer;
 
     static void LoadBufferAge(IntPtr lib)
@@ -139,12 +139,13 @@ internal static unsafe class GlNative
     /// </summary>
     public static int BackBufferAge()
     {
-        if (s_KeepsBackBuffer) return 1;
         if (s_QueryDrawable == null) return 0;
         var display = s_CurrentDisplay();
         var drawable = s_CurrentDrawable();
         var context = s_CurrentContext();
+        // a window without a GLX context (EGL, as on Wayland) is left alone: its buffers may take turns
         if (display == IntPtr.Zero || drawable == IntPtr.Zero || context == IntPtr.Zero || s_IsDirect(display, context) == 0) return 0;
+        if (s_KeepsBackBuffer) return 1;
         uint age = 0;
         s_QueryDrawable(display, drawable, BACK_BUFFER_AGE, &age);
         return age > int.MaxValue ? 0 : (int)age;
