@@ -197,13 +197,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             // the pictures of a new screen were uploaded and their pixels let go: without this the collector keeps
             // the memory they took for later, and the process stays as big as if it held them. Once the screen is
-            // up and only when that much is held, as the collection stops the frame it runs in.
+            // up and only when that much is held, as the collection holds up the frame after it.
             m_ReleasedBytes = 0;
             var memory = GC.GetGCMemoryInfo();
             if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT)
             {
                 m_LastCollect = Environment.TickCount64;
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                MemoryRelief.Request();
             }
         }
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height)

@@ -273,17 +273,40 @@ public static class ArtPipeline
         }
         s_RasterizeCount++;
         var pages = new List<Texture2D>(made.Pages.Count);
+        var fresh = made.Pages.Select(p => new StrongBox<Color32[]?>(p.Pixels)).ToArray();
         for (int p = 0; p < made.Pages.Count; p++)
         {
             var (width, height, pixels) = made.Pages[p];
-            var texture = Texture2D.FromPixels(width, height, pixels);
+            int page = p;
+            var texture = cacheKey is null ? Texture2D.FromPixels(width, height, pixels)
+                : Rasterized(width, height, fresh[p], () => PageAgain(sheetPath, scale, cacheKey, page));
             texture.Name = $"{sheetPath} page {p}";
             texture.FilterMode = FilterMode.Bilinear;
             texture.WrapMode = TextureWrapMode.Clamp;
             pages.Add(texture);
         }
-        if (cacheKey is not null) WriteCache(cacheKey, sheetPath, scale, made.Scales, made.Pages, made.Sprites);
+        if (cacheKey is not null) WriteCache(cacheKey, sheetPath, scale, made.Scales, made.Pages, made.Sprites, () => Forget(fresh));
         return new ArtSheet(sheetPath, scale, made.Scales, pages, made.Sprites, fromCache: false, isValid: true);
+    }
+
+    /// <summary>
+    /// A picture rasterized now: it is made from the <paramref name="fresh"/> pixels while they are there (in the
+    /// window, until the cache entry is written in the background), later from the entry. So the pixels of a page not
+    /// drawn yet aren't kept once written, and the window may let go of them again after the game read them.
+    /// </summary>
+    static Texture2D Rasterized(int width, int height, StrongBox<Color32[]?> fresh, Func<Color32[]?> again) =>
+        Texture2D.FromSource(width, height, () => Interlocked.Exchange(ref fresh.Value, null) ?? again());
+
+    static void Forget(StrongBox<Color32[]?>[] fresh)
+    {
+        foreach (var f in fresh) Volatile.Write(ref f.Value, null);
+    }
+
+    // a page of an entry written in this run, read back once its write is done; rasterized again when it is gone
+    static Color32[]? PageAgain(string sheetPath, float scale, string key, int page)
+    {
+        WaitForWrite(key);
+        return ArtCache.ReadPage(CacheFolder, key, sheetPath, scale, page) ?? RemakePage(sheetPath, scale, key, page);
     }
 
     // ---- ahead of the frames ----
@@ -292,7 +315,7 @@ public static class ArtPipeline
     // cache entries made or being made in this process, by either thread: each is rasterized once
     static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
     static readonly HashSet<string> s_AheadWorking = new(StringComparer.Ordinal);
-    static readonly List<Task> s_Writes = new();
+    static readonly List<(string Key, Task Write)> s_Writes = new();
     static readonly List<Thread> s_AheadWorkers = new();
     static bool s_WriteBehind;
     static CancellationTokenSource? s_Ahead;
@@ -348,9 +371,15 @@ public static class ArtPipeline
         var stop = s_Ahead = new CancellationTokenSource();
         s_WriteBehind = true;
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
+        var left = new StrongBox<int>(workers);
+        var made = new StrongBox<int>(0);
         for (int i = 0; i < workers; i++)
         {
-            var worker = new Thread(() => RunAhead(queue, folder, screenScale, stop.Token))
+            var worker = new Thread(() =>
+            {
+                Interlocked.Add(ref made.Value, RunAhead(queue, folder, screenScale, stop.Token));
+                if (Interlocked.Decrement(ref left.Value) == 0 && made.Value > 0 && !stop.IsCancellationRequested) AfterAhead();
+            })
             {
                 IsBackground = true,
                 Name = "Art ahead",
@@ -369,13 +398,25 @@ public static class ArtPipeline
         foreach (var worker in s_AheadWorkers) worker.Join();
         s_AheadWorkers.Clear();
         Task[] writes;
-        lock (s_Writes) writes = s_Writes.ToArray();
+        lock (s_Writes) writes = s_Writes.Select(w => w.Write).ToArray();
         Task.WaitAll(writes);
         s_WriteBehind = false;
     }
 
-    static void RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
+    // the last worker, once every sheet is made: the rasterizer's buffers and the pages written are garbage now, and
+    // the memory they took is given back between two frames
+    static void AfterAhead()
     {
+        Task[] writes;
+        lock (s_Writes) writes = s_Writes.Select(w => w.Write).ToArray();
+        Task.WaitAll(writes);
+        MemoryRelief.Request();
+    }
+
+    // answers how many entries it made
+    static int RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
+    {
+        int count = 0;
         while (!stop.IsCancellationRequested)
         {
             string path;
@@ -383,7 +424,7 @@ public static class ArtPipeline
             (int Width, int Height)? size;
             lock (queue)
             {
-                if (queue.Count == 0) return;
+                if (queue.Count == 0) return count;
                 (path, wanted, size) = queue.Dequeue();
             }
             var text = ReadSource(path, out _);
@@ -410,6 +451,7 @@ public static class ArtPipeline
                     var made = RasterizePixels(path, text, scale, _ => { });
                     ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
                 }
+                count++;
             }
             catch (Exception e) when (IsSvgFault(e))
             {
@@ -424,6 +466,7 @@ public static class ArtPipeline
                 }
             }
         }
+        return count;
     }
 
     /// <summary>Waits while the background makes this entry; then claims it, so the background leaves it to the caller.</summary>
@@ -437,7 +480,8 @@ public static class ArtPipeline
     }
 
     // a cache entry of pixels that are no longer written (the textures own them now): in the background once started
-    static void WriteCache(string key, string name, float scale, float[] scales, List<(int Width, int Height, Color32[] Pixels)> pages, List<sArtSprite> sprites)
+    // (<paramref name="written"/> runs once an entry written in the background is there, on the thread that wrote it)
+    static void WriteCache(string key, string name, float scale, float[] scales, List<(int Width, int Height, Color32[] Pixels)> pages, List<sArtSprite> sprites, Action? written = null)
     {
         string folder = CacheFolder;
         if (!s_WriteBehind)
@@ -447,15 +491,26 @@ public static class ArtPipeline
         }
         lock (s_Writes)
         {
-            s_Writes.RemoveAll(t => t.IsCompleted);
-            var write = Task.Run(() => ArtCache.Write(folder, key, name, scale, scales, pages, sprites));
-            s_Writes.Add(write);
+            s_Writes.RemoveAll(w => w.Write.IsCompleted);
+            var write = Task.Run(() =>
+            {
+                if (ArtCache.Write(folder, key, name, scale, scales, pages, sprites)) written?.Invoke();
+            });
+            s_Writes.Add((key, write));
             // a finished write lets go of its pixels at once, not at the next write
             write.ContinueWith(static done =>
             {
-                lock (s_Writes) s_Writes.Remove(done);
+                lock (s_Writes) s_Writes.RemoveAll(w => w.Write == done);
             }, TaskScheduler.Default);
         }
+    }
+
+    // waits for the background writes of an entry under way
+    static void WaitForWrite(string key)
+    {
+        Task[] writes;
+        lock (s_Writes) writes = s_Writes.Where(w => w.Key == key).Select(w => w.Write).ToArray();
+        Task.WaitAll(writes);
     }
 
     /// <summary>
@@ -519,11 +574,16 @@ public static class ArtPipeline
             return ArtChecker.Texture(width, height);
         }
         s_RasterizeCount++;
-        var texture = Texture2D.FromPixels(width, height, pixels);
+        var fresh = new[] { new StrongBox<Color32[]?>(pixels) };
+        var texture = Rasterized(width, height, fresh[0], () =>
+        {
+            WaitForWrite(key);
+            return ArtCache.ReadPage(CacheFolder, key, cacheName, 1f, 0) ?? Remake(0);
+        });
         texture.Name = name;
         texture.FilterMode = FilterMode.Bilinear;
         texture.WrapMode = TextureWrapMode.Clamp;
-        WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new());
+        WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new(), () => Forget(fresh));
         return texture;
     }
 
