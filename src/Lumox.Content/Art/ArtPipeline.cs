@@ -221,6 +221,7 @@ public static class ArtPipeline
             if (seen.Add(r.Name)) kept.Add(r);
             else warn($"Art sheet \"{sheetPath}\": the sprite id \"{r.Name}\" is used twice; the first one is kept.");
         }
+        rendered.Clear();
         var (placements, pageSizes) = PackByPage(kept);
         var pages = pageSizes.Select(s => (s.Width, s.Height, new Color32[s.Width * s.Height])).ToList();
         var sprites = new List<sArtSprite>(kept.Count);
@@ -233,6 +234,8 @@ public static class ArtPipeline
                 var (pw, _, dst) = pages[place.Page];
                 for (int y = 0; y < r.Height; y++)
                     Array.Copy(r.Pixels, y * r.Width, dst, (place.Rect.Y + y) * pw + place.Rect.X, r.Width);
+                // on its page now: a big sheet doesn't hold every sprite twice while it is packed
+                kept[i] = r with { Pixels = Array.Empty<Color32>() };
             }
             var rect = r.Width > 0 && place.Rect.Width == r.Width ? place.Rect : new RectInt(0, 0, 0, 0);
             sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
@@ -403,6 +406,18 @@ public static class ArtPipeline
         s_WriteBehind = false;
     }
 
+    static long s_AheadGarbage;
+    // each sheet leaves its sprites and pages (twice its pixels) to the collector: every so many bytes a collection
+    // runs beside the game (not stopping its frames), so the next sheets reuse that memory instead of adding to it
+    const long AHEAD_GARBAGE_TO_COLLECT = 32L << 20;
+
+    static void CollectBehind(long pageBytes)
+    {
+        if (Interlocked.Add(ref s_AheadGarbage, 2 * pageBytes) < AHEAD_GARBAGE_TO_COLLECT) return;
+        Interlocked.Exchange(ref s_AheadGarbage, 0);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
     // the last worker, once every sheet is made: the rasterizer's buffers and the pages written are garbage now, and
     // the memory they took is given back between two frames
     static void AfterAhead()
@@ -441,17 +456,21 @@ public static class ArtPipeline
             try
             {
                 // a faulty sheet is reported by the screen that loads it
+                long bytes;
                 if (size is { } picture)
                 {
                     var pixels = RenderWhole(text, picture.Width, picture.Height, 1f);
                     ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
+                    bytes = 4L * pixels.Length;
                 }
                 else
                 {
                     var made = RasterizePixels(path, text, scale, _ => { });
                     ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
+                    bytes = made.Pages.Sum(p => 4L * p.Pixels.Length);
                 }
                 count++;
+                CollectBehind(bytes);
             }
             catch (Exception e) when (IsSvgFault(e))
             {

@@ -38,6 +38,30 @@ public static class MemoryRelief
         TrimNativeHeap();
     }
 
+    // glibc's own numbers for its settings
+    const int M_MMAP_THRESHOLD = -3;
+    const int M_ARENA_MAX = -8;
+    const int MMAP_THRESHOLD_BYTES = 256 << 10;
+    const int ARENA_MAX = 2;
+
+    /// <summary>
+    /// On Linux, from the start: big native blocks (drawing surfaces of pictures being made) go back to the system
+    /// when freed instead of staying in the C library's heap, and threads share two heaps rather than one each.
+    /// </summary>
+    public static void KeepNativeHeapLean()
+    {
+        if (s_NoNativeTrim || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            Mallopt(M_MMAP_THRESHOLD, MMAP_THRESHOLD_BYTES);
+            Mallopt(M_ARENA_MAX, ARENA_MAX);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_NoNativeTrim = true;
+        }
+    }
+
     // glibc keeps freed blocks (Skia's, the GL driver's, the sound decoder's) in its arenas until told; other C
     // libraries lack the call and return pages their own way
     static void TrimNativeHeap()
@@ -52,6 +76,9 @@ public static class MemoryRelief
             s_NoNativeTrim = true;
         }
     }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    static extern int Mallopt(int param, int value);
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     static extern int MallocTrim(nuint pad);
