@@ -120,6 +120,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     const int CALM_FRAMES = 90;
     const long COLLECT_EVERY_MS = 10_000;
     int m_LastRelease;
+    // full collections counted at the last release: one since then already freed what was let go
+    int m_FullCollectionsAtRelease;
     long m_LastCollect = Environment.TickCount64;
 
     public RaylibRenderDevice(int width, int height)
@@ -199,8 +201,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             // the memory they took for later, and the process stays as big as if it held them. Once the screen is
             // up and only when that much is held, as the collection holds up the frame after it.
             m_ReleasedBytes = 0;
-            var memory = GC.GetGCMemoryInfo();
-            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT)
+            // (the heap's size from the last collection can't tell: pixels that lived through one count in it)
+            if (GC.CollectionCount(2) == m_FullCollectionsAtRelease)
             {
                 m_LastCollect = Environment.TickCount64;
                 MemoryRelief.Request();
@@ -435,6 +437,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                         {
                             m_ReleasedBytes += 4L * t.Width * t.Height;
                             m_LastRelease = m_Frame;
+                            m_FullCollectionsAtRelease = GC.CollectionCount(2);
                         }
                     }
                     if (forScreen) g.SampledIn = m_WaitSerial;
