@@ -201,8 +201,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             // the memory they took for later, and the process stays as big as if it held them. Once the screen is
             // up and only when that much is held, as the collection holds up the frame after it.
             m_ReleasedBytes = 0;
-            // (the heap's size from the last collection can't tell: pixels that lived through one count in it)
-            if (GC.CollectionCount(2) == m_FullCollectionsAtRelease)
+            // memory freed and still held, or pixels that lived through the last collection still counted in the
+            // heap (no full collection since they were let go)
+            var memory = GC.GetGCMemoryInfo();
+            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT || GC.CollectionCount(2) == m_FullCollectionsAtRelease)
             {
                 m_LastCollect = Environment.TickCount64;
                 MemoryRelief.Request();
