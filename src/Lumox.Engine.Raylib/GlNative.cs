@@ -5,7 +5,8 @@ namespace Lumox.Engine.Raylib;
 /// <summary>
 /// The few GL calls rlgl doesn't wrap (stencil state, depth-stencil render buffers, clears and reads of the
 /// bound framebuffer, a texture's channel swizzle), looked up in the system GL library of the window's GLX context. Without them stencil
-/// tests are skipped and clears and reads go through rlgl.
+/// tests are skipped and clears and reads go through rlgl. Apart from those, the age of the window's back buffer
+/// (what it holds of the frames shown before) where the GLX library tells it.
 /// </summary>
 internal static unsafe class GlNative
 {
@@ -28,7 +29,15 @@ internal static unsafe class GlNative
     public const int ONE = 1;
     public const int RED = 0x1903;
 
+    const int BACK_BUFFER_AGE = 0x20F4;
+    const uint RENDERER = 0x1F01;
+
     static bool s_Loaded;
+    static delegate* unmanaged<IntPtr> s_CurrentDisplay;
+    static delegate* unmanaged<IntPtr> s_CurrentDrawable;
+    static delegate* unmanaged<IntPtr> s_CurrentContext;
+    static delegate* unmanaged<IntPtr, IntPtr, int> s_IsDirect;
+    static delegate* unmanaged<IntPtr, IntPtr, int, uint*, void> s_QueryDrawable;
 
     public static delegate* unmanaged<uint, void> Enable;
     public static delegate* unmanaged<uint, void> Disable;
@@ -90,6 +99,7 @@ internal static unsafe class GlNative
             ("glBindTexture", f => BindTexture = (delegate* unmanaged<uint, uint, void>)f),
             ("glTexParameteriv", f => TexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)f),
         };
+        LoadBufferAge(lib);
         foreach (var (name, set) in all)
         {
             var f = Find(name);
@@ -98,5 +108,46 @@ internal static unsafe class GlNative
         }
         Available = true;
         return true;
+    }
+
+    // the software rasterizer's GLX back buffer is a picture of its own that a swap copies to the window and leaves as it was
+    static bool s_KeepsBackBuffer;
+
+    static void LoadBufferAge(IntPtr lib)
+    {
+        if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString))
+        {
+            var renderer = Marshal.PtrToStringAnsi(((delegate* unmanaged<uint, IntPtr>)getString)(RENDERER));
+            s_KeepsBackBuffer = renderer is not null && renderer.StartsWith("llvmpipe", StringComparison.Ordinal);
+        }
+        if (!NativeLibrary.TryGetExport(lib, "glXGetCurrentDisplay", out var display) ||
+            !NativeLibrary.TryGetExport(lib, "glXGetCurrentDrawable", out var drawable) ||
+            !NativeLibrary.TryGetExport(lib, "glXGetCurrentContext", out var context) ||
+            !NativeLibrary.TryGetExport(lib, "glXIsDirect", out var direct) ||
+            !NativeLibrary.TryGetExport(lib, "glXQueryDrawable", out var query))
+            return;
+        s_CurrentDisplay = (delegate* unmanaged<IntPtr>)display;
+        s_CurrentDrawable = (delegate* unmanaged<IntPtr>)drawable;
+        s_CurrentContext = (delegate* unmanaged<IntPtr>)context;
+        s_IsDirect = (delegate* unmanaged<IntPtr, IntPtr, int>)direct;
+        s_QueryDrawable = (delegate* unmanaged<IntPtr, IntPtr, int, uint*, void>)query;
+    }
+
+    /// <summary>
+    /// How many swaps ago the window's back buffer was drawn as it is now (1: it holds the frame shown last), or 0
+    /// when that is not known. Asked only of a direct context, which answers without a round trip to the X server.
+    /// </summary>
+    public static int BackBufferAge()
+    {
+        if (s_QueryDrawable == null) return 0;
+        var display = s_CurrentDisplay();
+        var drawable = s_CurrentDrawable();
+        var context = s_CurrentContext();
+        // a window without a GLX context (EGL, as on Wayland) is left alone: its buffers may take turns
+        if (display == IntPtr.Zero || drawable == IntPtr.Zero || context == IntPtr.Zero || s_IsDirect(display, context) == 0) return 0;
+        if (s_KeepsBackBuffer) return 1;
+        uint age = 0;
+        s_QueryDrawable(display, drawable, BACK_BUFFER_AGE, &age);
+        return age > int.MaxValue ? 0 : (int)age;
     }
 }

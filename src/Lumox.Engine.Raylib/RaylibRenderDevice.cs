@@ -221,6 +221,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_Waiting.Clear();
         m_Damage.Forget(m_Recycle);
         m_ScreenNew = true;
+        m_WindowHolds = false;
         m_Screen = MakeTarget(screenWidth, screenHeight);
         FreeTarget(old);
         Bind(current ? m_Screen : m_Current);
@@ -1186,6 +1187,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         bool drawn = m_Immediate;
         bool straight = false;
+        bool inPlaces = false;
         var whole = new RectInt(0, 0, m_Screen.Width, m_Screen.Height);
         DrawnPixels = 0;
         if (m_Immediate)
@@ -1211,6 +1213,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 RunAreas(m_Window);
                 drawn = straight = true;
             }
+            else if (m_Areas.Count > 0 && m_WindowHolds && windowWidth == m_Screen.Width && windowHeight == m_Screen.Height && complete &&
+                     !always && DrawsStraight() && GlNative.BackBufferAge() == 1)
+            {
+                // the window still holds the frame shown last: only the changed areas are drawn there, with no copy
+                m_Window.Width = windowWidth;
+                m_Window.Height = windowHeight;
+                RunAreas(m_Window);
+                drawn = straight = inPlaces = true;
+            }
             else if (m_Areas.Count > 0 || (m_ScreenBehind && (always || m_ScreenNew)))
             {
                 if (m_ScreenBehind && complete)
@@ -1231,14 +1242,19 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_WaitSerial++;
         if (!drawn && !always && !m_ScreenNew) return false;
         m_ScreenNew = false;
+        // what the window shows from now on is the frame just planned, pixel for pixel, unless it is scaled into it
+        m_WindowHolds = windowWidth == m_Screen.Width && windowHeight == m_Screen.Height;
         Flush();
         m_State = null;
         if (straight)
         {
             m_ScreenBehind = true;
             EndPresent();
+            if (inPlaces && s_VerifyDamage) VerifyWindow();
             return true;
         }
+        // the copy shows the screen target: it must hold the frame first
+        CatchUpScreen();
         m_ScreenBehind = false;
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
@@ -1284,6 +1300,46 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     readonly GlTarget m_Window = new() { Fbo = 0 };
     // the screen target lacks the last frame shown, which was drawn straight to the window
     bool m_ScreenBehind;
+    // the window's picture is the last frame shown, at the screen's size (a frame that changed in places can be drawn there in those places only)
+    bool m_WindowHolds;
+
+    // LUMOX_VERIFY_DAMAGE=1: a frame drawn into the window in places is compared with the same frame drawn whole
+    static readonly bool s_VerifyDamage = Environment.GetEnvironmentVariable("LUMOX_VERIFY_DAMAGE") == "1";
+    // the window's picture and the screen target's may differ this much in a channel (their pixel formats round apart),
+    // and a frame in a few pixels more on the edge of a moving shape, where the two rasterize the edge apart
+    const int WINDOW_TOLERANCE = 3;
+    const int WINDOW_STRAY_PIXELS = 4;
+
+    /// <summary>Ends the process when the window's picture is not the frame just planned, drawn whole into the screen target.</summary>
+    void VerifyWindow()
+    {
+        if (!GlNative.Available) return;
+        int w = m_Screen.Width, h = m_Screen.Height;
+        var shown = new Color32[w * h];
+        var whole = new Color32[w * h];
+        var keep = m_Current;
+        Bind(m_Window);
+        Flush();
+        GlNative.PixelStorei(GlNative.PACK_ALIGNMENT, 1);
+        fixed (Color32* p = shown) GlNative.ReadPixels(0, 0, w, h, GlNative.RGBA, GlNative.UNSIGNED_BYTE, p);
+        CatchUpScreen();
+        Bind(m_Screen);
+        Flush();
+        fixed (Color32* p = whole) GlNative.ReadPixels(0, 0, w, h, GlNative.RGBA, GlNative.UNSIGNED_BYTE, p);
+        Bind(keep);
+        int apart = 0;
+        string first = "";
+        for (int i = 0; i < shown.Length; i++)
+        {
+            var (a, b) = (shown[i], whole[i]);
+            if (Math.Abs(a.R - b.R) <= WINDOW_TOLERANCE && Math.Abs(a.G - b.G) <= WINDOW_TOLERANCE && Math.Abs(a.B - b.B) <= WINDOW_TOLERANCE) continue;
+            if (apart++ == 0) first = $"({i % w}, {h - 1 - i / w}): {a} instead of {b}";
+        }
+        if (apart <= WINDOW_STRAY_PIXELS) return;
+        string mismatch = $"The window drawn in changed areas differs from the frame drawn whole in {apart} pixels, first at {first}.";
+        Console.Error.WriteLine(mismatch);
+        Environment.FailFast(mismatch);
+    }
 
     /// <summary>
     /// Gives the screen target the frame last drawn straight to the window (the same draws again, the whole screen):

@@ -2,7 +2,8 @@
 # Window smoke test: runs the Release build of the game in a real window under Xvfb for 120 frames, then checks
 # the screenshot (a PNG of the window size, not one flat colour). Then draws the canvas demo scene, the art
 # gallery, the brush shaders, a scene using every drawing feature and a text scene, each in the window and headless, and compares
-# the pictures, and checks a resized window keeps a circle round.
+# the pictures, checks a resized window keeps a circle round, a still screen draws nothing, and screens that move
+# in places are drawn right in the window.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -107,4 +108,11 @@ records = [m for m in records if m]
 if len(records) < 2 or int(records[-1].group(3)) != 0 or float(records[-1].group(2)) < 50:
     sys.exit("window smoke test: a still screen kept drawing: " + "; ".join(m.group(0) for m in records))
 PY
+# Screens that move in places are drawn into the window in those places only: checked against the frame drawn whole
+# (the dance's dancers, the hub's moving parts): with LUMOX_VERIFY_DAMAGE=1 the run ends at the first frame that differs.
+for scene in DanceMinigame MansionHub; do
+  LUMOX_VERIFY_DAMAGE=1 timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" \
+      dotnet "$app" --scene "$scene" --frames 300 --data-dir "$work/places-$scene-data" >"$work/places-$scene.log" 2>&1 \
+    || { echo "window smoke test: $scene drawn in changed places differs from it drawn whole" >&2; cat "$work/places-$scene.log" >&2; exit 1; }
+done
 echo "window smoke test: passed"

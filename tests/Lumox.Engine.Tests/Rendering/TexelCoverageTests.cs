@@ -4,7 +4,7 @@ namespace Lumox.Engine.Tests.Rendering;
 
 /// <summary>
 /// The cells of a picture the window may leave out must be those a bilinear read (repeating at the edges) finds
-/// only clear texels in, and the parts a quad is split into must cover every cell that shows anything.
+/// only clear texels in, and the parts a quad is split into must hold every read that reaches a texel that shows.
 /// </summary>
 public class TexelCoverageTests
 {
@@ -63,12 +63,25 @@ public class TexelCoverageTests
             }
     }
 
+    // true when a bilinear read at (u, v) of the repeating picture takes from a texel that shows
+    static bool ReadShows(Color32[] pixels, int w, int h, float u, float v)
+    {
+        int x0 = (int)MathF.Floor(u * w - 0.5f), y0 = (int)MathF.Floor(v * h - 0.5f);
+        for (int dy = 0; dy <= 1; dy++)
+            for (int dx = 0; dx <= 1; dx++)
+            {
+                int x = ((x0 + dx) % w + w) % w, y = ((y0 + dy) % h + h) % h;
+                if (pixels[y * w + x].A != 0) return true;
+            }
+        return false;
+    }
+
     [Fact]
-    public void A_picture_that_shows_everywhere_or_is_too_small_has_no_coverage()
+    public void A_picture_that_shows_all_over_or_is_too_small_has_no_coverage()
     {
         var full = Clear(64, 64);
-        for (int y = 0; y < 64; y += 16)
-            for (int x = 0; x < 64; x += 16) Set(full, 64, x + 5, y + 5);
+        for (int y = 0; y < 64; y += 2)
+            for (int x = 0; x < 64; x += 2) Set(full, 64, x, y);
         Assert.Null(TexelCoverage.Of(full, 64, 64));
         Assert.Null(TexelCoverage.Of(Clear(32, 200), 32, 200));
         Assert.Null(TexelCoverage.Of(Clear(10, 10), 64, 64));
@@ -79,12 +92,21 @@ public class TexelCoverageTests
     [InlineData(0.1f, 0.05f, 0.9f, 0.7f)]
     [InlineData(0.25f, 0.25f, 0.75f, 0.75f)]
     [InlineData(0.3f, 0.51f, 0.31f, 0.99f)]
-    public void The_parts_of_a_rectangle_lie_inside_it_apart_and_hold_every_cell_that_shows(float u0, float v0, float u1, float v1)
+    [InlineData(0f, 0f, 1f, 1f, true)]
+    [InlineData(0.1f, 0.05f, 0.9f, 0.7f, true)]
+    public void The_parts_of_a_rectangle_lie_inside_it_apart_and_hold_every_read_that_shows(float u0, float v0, float u1, float v1, bool dotsEverywhere = false)
     {
         const int w = 128, h = 96;
         var pixels = Clear(w, h);
+        // a few dots and a blot over cell edges, or (a star field) a dot in every cell, a picture every cell of which is drawn
         foreach (var (x, y) in new[] { (5, 5), (40, 40), (41, 70), (100, 20), (70, 90), (127, 50) }) Set(pixels, w, x, y);
+        for (int y = 44; y < 52; y++)
+            for (int x = 60; x < 70; x++) Set(pixels, w, x, y);
+        if (dotsEverywhere)
+            for (int y = 3; y < h; y += CELL)
+                for (int x = 9; x < w; x += CELL) Set(pixels, w, x, y, 90);
         var coverage = TexelCoverage.Of(pixels, w, h)!;
+        Assert.NotNull(coverage);
         var parts = new List<(float U0, float V0, float U1, float V1)>();
         bool split = coverage.Split(u0, v0, u1, v1, parts);
         if (!split)
@@ -99,9 +121,8 @@ public class TexelCoverageTests
             {
                 float u = u0 + (u1 - u0) * (sx + 0.5f) / 200, v = v0 + (v1 - v0) * (sy + 0.5f) / 200;
                 int inParts = parts.Count(p => u >= p.U0 && u < p.U1 && v >= p.V0 && v < p.V1);
-                bool shows = coverage.IsCovered((int)(u * w) / CELL, (int)(v * h) / CELL);
                 Assert.True(inParts <= 1, $"({u}, {v}) lies in {inParts} parts");
-                if (shows) Assert.True(inParts == 1, $"({u}, {v}) shows but lies in no part");
+                if (ReadShows(pixels, w, h, u, v)) Assert.True(inParts == 1, $"a read at ({u}, {v}) shows but lies in no part");
             }
     }
 
