@@ -13,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        MemoryRelief.KeepNativeHeapLean();
         return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
     }
 

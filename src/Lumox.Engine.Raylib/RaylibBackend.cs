@@ -241,6 +241,8 @@ public sealed class RaylibBackend : IEngineBackend
         }
         double now = Raylib_cs.Raylib.GetTime();
         m_Record?.Add(presenting - m_FrameStart, now - presenting, shown, now);
+        // memory given back once the frame is on the screen, in the time the loop would sleep
+        if (MemoryRelief.RunIfRequested()) now = Raylib_cs.Raylib.GetTime();
         WaitForNextFrame(now);
         // away, this waits for the window manager's next word (shown again, closed): the time away is no frame's
         Raylib_cs.Raylib.PollInputEvents();

@@ -120,6 +120,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     const int CALM_FRAMES = 90;
     const long COLLECT_EVERY_MS = 10_000;
     int m_LastRelease;
+    // full collections counted at the last release: one since then already freed what was let go
+    int m_FullCollectionsAtRelease;
     long m_LastCollect = Environment.TickCount64;
 
     public RaylibRenderDevice(int width, int height)
@@ -197,13 +199,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             // the pictures of a new screen were uploaded and their pixels let go: without this the collector keeps
             // the memory they took for later, and the process stays as big as if it held them. Once the screen is
-            // up and only when that much is held, as the collection stops the frame it runs in.
+            // up and only when that much is held, as the collection holds up the frame after it.
             m_ReleasedBytes = 0;
+            // memory freed and still held, or pixels that lived through the last collection still counted in the
+            // heap (no full collection since they were let go)
             var memory = GC.GetGCMemoryInfo();
-            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT)
+            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT || GC.CollectionCount(2) == m_FullCollectionsAtRelease)
             {
                 m_LastCollect = Environment.TickCount64;
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                MemoryRelief.Request();
             }
         }
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height)
@@ -439,6 +443,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                         {
                             m_ReleasedBytes += 4L * t.Width * t.Height;
                             m_LastRelease = m_Frame;
+                            m_FullCollectionsAtRelease = GC.CollectionCount(2);
                         }
                     }
                     if (forScreen) g.SampledIn = m_WaitSerial;

@@ -106,17 +106,10 @@ static class ArtCache
     /// </summary>
     public static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? TryRead(string folder, string key, string sheetPath, float scale, Func<int, Color32[]?>? remake = null)
     {
-        string indexFile = System.IO.Path.Combine(folder, key + ".json");
         try
         {
-            if (!File.Exists(indexFile)) return null;
-            var index = ReadIndex(File.ReadAllText(indexFile));
-            if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath) return Stale(sheetPath, "its index doesn't match");
-            foreach (var p in index.Pages)
-            {
-                // names come from the index file: only our own plain file names are followed
-                if (p.File != System.IO.Path.GetFileName(p.File) || !p.File.StartsWith(key, StringComparison.Ordinal)) return Stale(sheetPath, "a page name is foreign");
-            }
+            var index = ReadEntryIndex(folder, key, sheetPath, scale, out string? why);
+            if (index is null) return why is null ? null : Stale(sheetPath, why);
             int count = index.Pages.Count;
             var pages = new List<Texture2D>(count);
             for (int i = 0; i < count; i++)
@@ -148,6 +141,51 @@ static class ArtCache
         {
             return Stale(sheetPath, e.Message);
         }
+    }
+
+    /// <summary>
+    /// One page's pixels of an entry (bottom row first), read again from the disk; null when the entry is gone, stale
+    /// or the page doesn't read back exactly.
+    /// </summary>
+    public static Color32[]? ReadPage(string folder, string key, string sheetPath, float scale, int page)
+    {
+        try
+        {
+            var index = ReadEntryIndex(folder, key, sheetPath, scale, out _);
+            if (index is null || page < 0 || page >= index.Pages.Count) return null;
+            var p = index.Pages[page];
+            var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
+            return Hash(data) == p.Hash ? Decode(data, p.Width, p.Height) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    // the entry's index when it matches the sheet and scale and names only its own page files; null (and why, unless
+    // there is no entry) otherwise
+    static Index? ReadEntryIndex(string folder, string key, string sheetPath, float scale, out string? why)
+    {
+        why = null;
+        string indexFile = System.IO.Path.Combine(folder, key + ".json");
+        if (!File.Exists(indexFile)) return null;
+        var index = ReadIndex(File.ReadAllText(indexFile));
+        if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath)
+        {
+            why = "its index doesn't match";
+            return null;
+        }
+        foreach (var p in index.Pages)
+        {
+            // names come from the index file: only our own plain file names are followed
+            if (p.File != System.IO.Path.GetFileName(p.File) || !p.File.StartsWith(key, StringComparison.Ordinal))
+            {
+                why = "a page name is foreign";
+                return null;
+            }
+        }
+        return index;
     }
 
     /// <summary>
@@ -291,15 +329,15 @@ static class ArtCache
         return null;
     }
 
-    /// <summary>Writes an entry; a failure to write only costs the next start a rasterization.</summary>
-    public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites) =>
+    /// <summary>Writes an entry; a failure to write only costs the next start a rasterization. True when written.</summary>
+    public static bool Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites) =>
         Write(folder, key, sheetPath, scale, scales, pages.Select(p => (p.Width, p.Height, p.GetPixels32())).ToList(), sprites);
 
     /// <summary>True when the entry's index is there (whether it reads back is for <see cref="TryRead"/>).</summary>
     public static bool Has(string folder, string key) => File.Exists(System.IO.Path.Combine(folder, key + ".json"));
 
-    /// <summary>Writes an entry from the pages' pixels (bottom row first); they are only read. Safe off the main thread.</summary>
-    public static void Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<(int Width, int Height, Color32[] Pixels)> pages, IReadOnlyList<sArtSprite> sprites)
+    /// <summary>Writes an entry from the pages' pixels (bottom row first); they are only read. Safe off the main thread. True when written.</summary>
+    public static bool Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<(int Width, int Height, Color32[] Pixels)> pages, IReadOnlyList<sArtSprite> sprites)
     {
         var written = new List<string>();
         try
@@ -330,6 +368,7 @@ static class ArtCache
             // the index goes last: a half-written entry has no index and is never read
             DataStorage.WriteAllBytes(System.IO.Path.Combine(folder, key + ".json"), JsonSerializer.SerializeToUtf8Bytes(index));
             Prune(folder, key, sheetPath, scale);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -340,6 +379,7 @@ static class ArtCache
                 catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
             Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\" couldn't be cached: {e.Message}");
+            return false;
         }
     }
 }

@@ -221,6 +221,7 @@ public static class ArtPipeline
             if (seen.Add(r.Name)) kept.Add(r);
             else warn($"Art sheet \"{sheetPath}\": the sprite id \"{r.Name}\" is used twice; the first one is kept.");
         }
+        rendered.Clear();
         var (placements, pageSizes) = PackByPage(kept);
         var pages = pageSizes.Select(s => (s.Width, s.Height, new Color32[s.Width * s.Height])).ToList();
         var sprites = new List<sArtSprite>(kept.Count);
@@ -233,6 +234,8 @@ public static class ArtPipeline
                 var (pw, _, dst) = pages[place.Page];
                 for (int y = 0; y < r.Height; y++)
                     Array.Copy(r.Pixels, y * r.Width, dst, (place.Rect.Y + y) * pw + place.Rect.X, r.Width);
+                // on its page now: a big sheet doesn't hold every sprite twice while it is packed
+                kept[i] = r with { Pixels = Array.Empty<Color32>() };
             }
             var rect = r.Width > 0 && place.Rect.Width == r.Width ? place.Rect : new RectInt(0, 0, 0, 0);
             sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
@@ -273,17 +276,40 @@ public static class ArtPipeline
         }
         s_RasterizeCount++;
         var pages = new List<Texture2D>(made.Pages.Count);
+        var fresh = made.Pages.Select(p => new StrongBox<Color32[]?>(p.Pixels)).ToArray();
         for (int p = 0; p < made.Pages.Count; p++)
         {
             var (width, height, pixels) = made.Pages[p];
-            var texture = Texture2D.FromPixels(width, height, pixels);
+            int page = p;
+            var texture = cacheKey is null ? Texture2D.FromPixels(width, height, pixels)
+                : Rasterized(width, height, fresh[p], () => PageAgain(sheetPath, scale, cacheKey, page));
             texture.Name = $"{sheetPath} page {p}";
             texture.FilterMode = FilterMode.Bilinear;
             texture.WrapMode = TextureWrapMode.Clamp;
             pages.Add(texture);
         }
-        if (cacheKey is not null) WriteCache(cacheKey, sheetPath, scale, made.Scales, made.Pages, made.Sprites);
+        if (cacheKey is not null) WriteCache(cacheKey, sheetPath, scale, made.Scales, made.Pages, made.Sprites, () => Forget(fresh));
         return new ArtSheet(sheetPath, scale, made.Scales, pages, made.Sprites, fromCache: false, isValid: true);
+    }
+
+    /// <summary>
+    /// A picture rasterized now: it is made from the <paramref name="fresh"/> pixels while they are there (in the
+    /// window, until the cache entry is written in the background), later from the entry. So the pixels of a page not
+    /// drawn yet aren't kept once written, and the window may let go of them again after the game read them.
+    /// </summary>
+    static Texture2D Rasterized(int width, int height, StrongBox<Color32[]?> fresh, Func<Color32[]?> again) =>
+        Texture2D.FromSource(width, height, () => Interlocked.Exchange(ref fresh.Value, null) ?? again());
+
+    static void Forget(StrongBox<Color32[]?>[] fresh)
+    {
+        foreach (var f in fresh) Volatile.Write(ref f.Value, null);
+    }
+
+    // a page of an entry written in this run, read back once its write is done; rasterized again when it is gone
+    static Color32[]? PageAgain(string sheetPath, float scale, string key, int page)
+    {
+        WaitForWrite(key);
+        return ArtCache.ReadPage(CacheFolder, key, sheetPath, scale, page) ?? RemakePage(sheetPath, scale, key, page);
     }
 
     // ---- ahead of the frames ----
@@ -292,7 +318,7 @@ public static class ArtPipeline
     // cache entries made or being made in this process, by either thread: each is rasterized once
     static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
     static readonly HashSet<string> s_AheadWorking = new(StringComparer.Ordinal);
-    static readonly List<Task> s_Writes = new();
+    static readonly List<(string Key, Task Write)> s_Writes = new();
     static readonly List<Thread> s_AheadWorkers = new();
     static bool s_WriteBehind;
     static CancellationTokenSource? s_Ahead;
@@ -349,9 +375,15 @@ public static class ArtPipeline
             .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null))));
         var stop = s_Ahead = new CancellationTokenSource();
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
+        var left = new StrongBox<int>(workers);
+        var made = new StrongBox<int>(0);
         for (int i = 0; i < workers; i++)
         {
-            var worker = new Thread(() => RunAhead(queue, folder, screenScale, stop.Token))
+            var worker = new Thread(() =>
+            {
+                Interlocked.Add(ref made.Value, RunAhead(queue, folder, screenScale, stop.Token));
+                if (Interlocked.Decrement(ref left.Value) == 0 && made.Value > 0 && !stop.IsCancellationRequested) AfterAhead();
+            })
             {
                 IsBackground = true,
                 Name = "Art ahead",
@@ -385,14 +417,38 @@ public static class ArtPipeline
     {
         StopWorkers();
         Task[] writes;
-        lock (s_Writes) writes = s_Writes.ToArray();
+        lock (s_Writes) writes = s_Writes.Select(w => w.Write).ToArray();
         Task.WaitAll(writes);
         s_WriteBehind = false;
         ArtCache.InflateAhead = false;
     }
 
-    static void RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
+    static long s_AheadGarbage;
+    // each sheet leaves its sprites and pages (twice its pixels) to the collector: every so many bytes a collection
+    // runs beside the game (not stopping its frames), so the next sheets reuse that memory instead of adding to it
+    const long AHEAD_GARBAGE_TO_COLLECT = 32L << 20;
+
+    static void CollectBehind(long pageBytes)
     {
+        if (Interlocked.Add(ref s_AheadGarbage, 2 * pageBytes) < AHEAD_GARBAGE_TO_COLLECT) return;
+        Interlocked.Exchange(ref s_AheadGarbage, 0);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
+    // the last worker, once every sheet is made: the rasterizer's buffers and the pages written are garbage now, and
+    // the memory they took is given back between two frames
+    static void AfterAhead()
+    {
+        Task[] writes;
+        lock (s_Writes) writes = s_Writes.Select(w => w.Write).ToArray();
+        Task.WaitAll(writes);
+        MemoryRelief.Request();
+    }
+
+    // answers how many entries it made
+    static int RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
+    {
+        int count = 0;
         while (!stop.IsCancellationRequested)
         {
             string path;
@@ -400,7 +456,7 @@ public static class ArtPipeline
             (int Width, int Height)? size;
             lock (queue)
             {
-                if (queue.Count == 0) return;
+                if (queue.Count == 0) return count;
                 (path, wanted, size) = queue.Dequeue();
             }
             var text = ReadSource(path, out _);
@@ -417,16 +473,21 @@ public static class ArtPipeline
             try
             {
                 // a faulty sheet is reported by the screen that loads it
+                long bytes;
                 if (size is { } picture)
                 {
                     var pixels = RenderWhole(text, picture.Width, picture.Height, 1f);
                     ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
+                    bytes = 4L * pixels.Length;
                 }
                 else
                 {
                     var made = RasterizePixels(path, text, scale, _ => { });
                     ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
+                    bytes = made.Pages.Sum(p => 4L * p.Pixels.Length);
                 }
+                count++;
+                CollectBehind(bytes);
             }
             catch (Exception e) when (IsSvgFault(e))
             {
@@ -441,6 +502,7 @@ public static class ArtPipeline
                 }
             }
         }
+        return count;
     }
 
     /// <summary>Waits while the background makes this entry; then claims it, so the background leaves it to the caller.</summary>
@@ -454,7 +516,8 @@ public static class ArtPipeline
     }
 
     // a cache entry of pixels that are no longer written (the textures own them now): in the background once started
-    static void WriteCache(string key, string name, float scale, float[] scales, List<(int Width, int Height, Color32[] Pixels)> pages, List<sArtSprite> sprites)
+    // (<paramref name="written"/> runs once an entry written in the background is there, on the thread that wrote it)
+    static void WriteCache(string key, string name, float scale, float[] scales, List<(int Width, int Height, Color32[] Pixels)> pages, List<sArtSprite> sprites, Action? written = null)
     {
         string folder = CacheFolder;
         if (!s_WriteBehind)
@@ -464,15 +527,26 @@ public static class ArtPipeline
         }
         lock (s_Writes)
         {
-            s_Writes.RemoveAll(t => t.IsCompleted);
-            var write = Task.Run(() => ArtCache.Write(folder, key, name, scale, scales, pages, sprites));
-            s_Writes.Add(write);
+            s_Writes.RemoveAll(w => w.Write.IsCompleted);
+            var write = Task.Run(() =>
+            {
+                if (ArtCache.Write(folder, key, name, scale, scales, pages, sprites)) written?.Invoke();
+            });
+            s_Writes.Add((key, write));
             // a finished write lets go of its pixels at once, not at the next write
             write.ContinueWith(static done =>
             {
-                lock (s_Writes) s_Writes.Remove(done);
+                lock (s_Writes) s_Writes.RemoveAll(w => w.Write == done);
             }, TaskScheduler.Default);
         }
+    }
+
+    // waits for the background writes of an entry under way
+    static void WaitForWrite(string key)
+    {
+        Task[] writes;
+        lock (s_Writes) writes = s_Writes.Where(w => w.Key == key).Select(w => w.Write).ToArray();
+        Task.WaitAll(writes);
     }
 
     /// <summary>
@@ -536,11 +610,16 @@ public static class ArtPipeline
             return ArtChecker.Texture(width, height);
         }
         s_RasterizeCount++;
-        var texture = Texture2D.FromPixels(width, height, pixels);
+        var fresh = new[] { new StrongBox<Color32[]?>(pixels) };
+        var texture = Rasterized(width, height, fresh[0], () =>
+        {
+            WaitForWrite(key);
+            return ArtCache.ReadPage(CacheFolder, key, cacheName, 1f, 0) ?? Remake(0);
+        });
         texture.Name = name;
         texture.FilterMode = FilterMode.Bilinear;
         texture.WrapMode = TextureWrapMode.Clamp;
-        WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new());
+        WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new(), () => Forget(fresh));
         return texture;
     }
 

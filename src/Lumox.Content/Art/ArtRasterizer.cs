@@ -128,24 +128,34 @@ static class ArtRasterizer
         int x0 = (int)MathF.Floor(box.X * scale), y0 = (int)MathF.Floor(box.Y * scale);
         int x1 = (int)MathF.Ceiling((box.X + box.Width) * scale), y1 = (int)MathF.Ceiling((box.Y + box.Height) * scale);
         int w = Math.Clamp(x1 - x0, 1, 8192), h = Math.Clamp(y1 - y0, 1, 8192);
-        var rgba = Draw(doc, w, h, (canvas, picture) =>
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        var pixels = Draw(doc, w, h, (canvas, picture) =>
         {
             canvas.Translate(-x0, -y0);
             canvas.Scale(scale);
             canvas.DrawPicture(picture);
-        });
-
-        // trim to the drawn pixels (rows top-down here)
-        int minX = w, minY = h, maxX = -1, maxY = -1;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                if (rgba[(y * w + x) * 4 + 3] != 0)
+        }, surface =>
+        {
+            // trim to the drawn pixels (rows top-down here), read on the surface itself: only they are copied out
+            using (var drawn = surface.PeekPixels())
+            {
+                var rgba = drawn.GetPixelSpan<byte>();
+                int stride = drawn.RowBytes;
+                for (int y = 0; y < h; y++)
                 {
-                    if (x < minX) minX = x;
-                    if (x > maxX) maxX = x;
-                    if (y < minY) minY = y;
-                    if (y > maxY) maxY = y;
+                    var row = rgba.Slice(y * stride, w * 4);
+                    for (int x = 0; x < w; x++)
+                        if (row[x * 4 + 3] != 0)
+                        {
+                            if (x < minX) minX = x;
+                            if (x > maxX) maxX = x;
+                            if (y < minY) minY = y;
+                            if (y > maxY) maxY = y;
+                        }
                 }
+            }
+            return maxX < 0 ? Array.Empty<Color32>() : ReadBottomUp(surface, minX, minY, maxX - minX + 1, maxY - minY + 1);
+        });
         var pivot = TryReadNumbers(g, "data-pivot", 2, out var pv) ? new Vector2(pv[0], pv[1]) : new Vector2(0.5f);
         if (maxX < 0)
         {
@@ -153,14 +163,6 @@ static class ArtRasterizer
             return new sRendered(g.ID, Array.Empty<Color32>(), 0, 0, pivot, explicitBox ? new Vector2(box.Width, box.Height) : Vector2.Zero, default);
         }
         int tw = maxX - minX + 1, th = maxY - minY + 1;
-        var pixels = new Color32[tw * th];
-        for (int y = 0; y < th; y++)
-        {
-            int src = ((minY + y) * w + minX) * 4;
-            int dst = (th - 1 - y) * tw;
-            for (int x = 0; x < tw; x++, src += 4)
-                pixels[dst + x] = new Color32(rgba[src], rgba[src + 1], rgba[src + 2], rgba[src + 3]);
-        }
 
         // where the trimmed pixels sit in the box, bottom-left origin, design units
         var trimmed = new Rect(minX / scale, (h - 1 - maxY) / scale, tw / scale, th / scale);
@@ -189,15 +191,15 @@ static class ArtRasterizer
     public static Color32[] RenderWhole(SvgDocument doc, int width, int height, float[]? slices = null, float pixelsPerUnit = 1f)
     {
         var view = ToUserUnits(doc);
-        byte[] rgba;
+        Color32[] Whole(SKSurface surface) => ReadBottomUp(surface, 0, 0, width, height);
         if (slices is null)
         {
-            rgba = Draw(doc, width, height, (canvas, picture) =>
+            return Draw(doc, width, height, (canvas, picture) =>
             {
                 canvas.Scale(width / view.Width, height / view.Height);
                 canvas.Translate(-view.X, -view.Y);
                 canvas.DrawPicture(picture);
-            });
+            }, Whole);
         }
         else
         {
@@ -210,7 +212,7 @@ static class ArtRasterizer
             float[] sy = { view.Y, view.Y + top, view.Y + view.Height - bottom, view.Y + view.Height };
             float[] dx = { 0, left * k, width - right * k, width };
             float[] dy = { 0, top * k, height - bottom * k, height };
-            rgba = Draw(doc, width, height, (canvas, picture) =>
+            return Draw(doc, width, height, (canvas, picture) =>
             {
                 for (int j = 0; j < 3; j++)
                     for (int i = 0; i < 3; i++)
@@ -229,9 +231,8 @@ static class ArtRasterizer
                         canvas.DrawPicture(picture);
                         canvas.Restore();
                     }
-            });
+            }, Whole);
         }
-        return ToBottomUp(rgba, width, height);
     }
 
     /// <summary>The document's own area in its user units.</summary>
@@ -243,7 +244,8 @@ static class ArtRasterizer
         return new Rect(0, 0, w, h);
     }
 
-    static byte[] Draw(SvgDocument doc, int width, int height, Action<SKCanvas, SKPicture> paint)
+    // draws on a surface of the size and answers what `read` takes from it while it lives
+    static T Draw<T>(SvgDocument doc, int width, int height, Action<SKCanvas, SKPicture> paint, Func<SKSurface, T> read)
     {
         using var svg = new SKSvg();
         var picture = svg.FromSvgDocument(doc);
@@ -253,27 +255,31 @@ static class ArtRasterizer
         canvas.Clear(SKColors.Transparent);
         if (picture is not null) paint(canvas, picture);
         canvas.Flush();
-        var bytes = new byte[width * height * 4];
-        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        return read(surface);
+    }
+
+    /// <summary>A block of the surface as straight-alpha pixels, bottom row first, read straight into the result.</summary>
+    static Color32[] ReadBottomUp(SKSurface surface, int x, int y, int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            surface.ReadPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), width * 4, 0, 0);
+            surface.ReadPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), width * 4, x, y);
         }
         finally
         {
             handle.Free();
         }
-        return bytes;
-    }
-
-    static Color32[] ToBottomUp(byte[] rgba, int width, int height)
-    {
-        var pixels = new Color32[width * height];
-        for (int y = 0; y < height; y++)
+        // the surface's rows run top-down
+        var row = new Color32[width];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
         {
-            int src = y * width * 4, dst = (height - 1 - y) * width;
-            for (int x = 0; x < width; x++, src += 4)
-                pixels[dst + x] = new Color32(rgba[src], rgba[src + 1], rgba[src + 2], rgba[src + 3]);
+            var a = pixels.AsSpan(top * width, width);
+            var b = pixels.AsSpan(bottom * width, width);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
         }
         return pixels;
     }

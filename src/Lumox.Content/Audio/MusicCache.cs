@@ -98,6 +98,7 @@ public static class MusicCache
 
     static void MakeAll((string Name, Func<(float[] Data, int Rate)> Make)[] list, string folder)
     {
+        int made = 0;
         foreach (var (name, make) in list)
         {
             if (s_Stop) return;
@@ -113,6 +114,7 @@ public static class MusicCache
             {
                 var (data, rate) = make();
                 Write(file, stem, data, rate);
+                made++;
             }
             finally
             {
@@ -123,6 +125,8 @@ public static class MusicCache
                 }
             }
         }
+        // the synthesizer's buffers of every song are garbage now: their memory goes back between two frames
+        if (made > 0) MemoryRelief.Request();
     }
 
     // waits while the background makes the song; then the caller has it to itself

@@ -202,6 +202,51 @@ public class ArtPipelineTests : IDisposable
         Assert.False(ArtPipeline.LoadSheet("Art/Three", 1f).FromCache);
     }
 
+    // in the window a sheet or picture rasterized by a screen is written to the cache in the background; its pages
+    // not drawn by then let go of their pixels and make them from the entry, or rasterize again when the entry is gone
+    [Theory]
+    [InlineData("sheet", "intact")]
+    [InlineData("sheet", "damaged")]
+    [InlineData("sheet", "gone")]
+    [InlineData("texture", "intact")]
+    [InlineData("texture", "gone")]
+    public void A_picture_rasterized_while_writing_behind_reads_right_once_its_entry_is_written(string kind, string entry)
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Textures"));
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Textures", "Sky.svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="5" fill="#3366ff"/><rect y="5" width="10" height="5" fill="#ffcc00"/></svg>""");
+        Texture2D Load() => kind == "sheet" ? ArtPipeline.LoadSheet("Art/Three", 2f).Pages[0] : ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20);
+        // the same pictures made without any cache
+        var expected = Load().GetPixels32();
+        ArtPipeline.ClearMemory();
+        foreach (var file in Directory.GetFiles(ArtPipeline.CacheFolder)) File.Delete(file);
+
+        // writing behind from here on; the ahead workers make other entries (the sheet at the screen's scale)
+        ArtPipeline.PrepareAhead();
+        Texture2D page;
+        int rasterized;
+        try
+        {
+            rasterized = ArtPipeline.RasterizeCount;
+            page = Load();
+            Assert.Equal(rasterized + 1, ArtPipeline.RasterizeCount);
+        }
+        finally
+        {
+            // waits for the writes
+            ArtPipeline.StopAhead();
+        }
+        string prefix = kind == "sheet" ? "Art_Three@2x-" : "Art_Textures_Sky_40x20_1@1x-";
+        var files = Directory.GetFiles(ArtPipeline.CacheFolder, prefix + "*");
+        Assert.Contains(files, f => f.EndsWith(".json", StringComparison.Ordinal));
+        foreach (var file in files.Where(f => !f.EndsWith(".json", StringComparison.Ordinal)))
+        {
+            if (entry == "gone") File.Delete(file);
+            else if (entry == "damaged") File.WriteAllBytes(file, File.ReadAllBytes(file).Select((b, i) => i == 40 ? (byte)(b ^ 0x5A) : b).ToArray());
+        }
+        Assert.Equal(expected, page.GetPixels32());
+        Assert.Equal(rasterized + (entry == "intact" ? 1 : 2), ArtPipeline.RasterizeCount);
+    }
+
     static void FullCollection()
     {
         GC.Collect();

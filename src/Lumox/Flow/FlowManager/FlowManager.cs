@@ -476,6 +476,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                 GC.Collect();
                 yield return Resources.UnloadUnusedAssets();
                 GC.WaitForPendingFinalizers();
+                // what the screens taken off held goes back to the system once the next frame is shown
+                MemoryRelief.Request();
             }
         }
 

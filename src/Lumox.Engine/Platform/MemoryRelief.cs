@@ -1,0 +1,85 @@
+using System.Runtime.InteropServices;
+
+namespace Lumox.Engine;
+
+/// <summary>
+/// Gives memory the process no longer needs back to the system at a quiet moment: any thread may ask (work that held
+/// large buffers has ended, many pictures were let go), the window runs it between two frames, after the picture
+/// is shown. It compacts every generation of the managed heap (the large-object heap too) and on Linux hands the
+/// native heap's free pages back.
+/// </summary>
+public static class MemoryRelief
+{
+    static int s_Requested;
+    static bool s_NoNativeTrim;
+
+    /// <summary>How many reliefs ran in this process.</summary>
+    public static int RunCount { get; private set; }
+
+    /// <summary>Asks for a relief at the next quiet moment; several asks before it make one.</summary>
+    public static void Request() => Volatile.Write(ref s_Requested, 1);
+
+    /// <summary>True while a relief was asked for and hasn't run yet.</summary>
+    public static bool IsRequested => Volatile.Read(ref s_Requested) != 0;
+
+    /// <summary>Runs the relief if one was asked for; answers whether it ran. For the loop, between frames.</summary>
+    public static bool RunIfRequested()
+    {
+        if (Interlocked.Exchange(ref s_Requested, 0) == 0) return false;
+        Run();
+        return true;
+    }
+
+    /// <summary>Compacts the managed heap and returns free native pages now.</summary>
+    public static void Run()
+    {
+        RunCount++;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+    }
+
+    // glibc's own numbers for its settings
+    const int M_MMAP_THRESHOLD = -3;
+    const int M_ARENA_MAX = -8;
+    const int MMAP_THRESHOLD_BYTES = 256 << 10;
+    const int ARENA_MAX = 2;
+
+    /// <summary>
+    /// On Linux, from the start: big native blocks (drawing surfaces of pictures being made) go back to the system
+    /// when freed instead of staying in the C library's heap, and threads share two heaps rather than one each.
+    /// </summary>
+    public static void KeepNativeHeapLean()
+    {
+        if (s_NoNativeTrim || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            Mallopt(M_MMAP_THRESHOLD, MMAP_THRESHOLD_BYTES);
+            Mallopt(M_ARENA_MAX, ARENA_MAX);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_NoNativeTrim = true;
+        }
+    }
+
+    // glibc keeps freed blocks (Skia's, the GL driver's, the sound decoder's) in its arenas until told; other C
+    // libraries lack the call and return pages their own way
+    static void TrimNativeHeap()
+    {
+        if (s_NoNativeTrim || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_NoNativeTrim = true;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    static extern int Mallopt(int param, int value);
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+}
