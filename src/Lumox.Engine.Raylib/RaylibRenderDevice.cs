@@ -432,9 +432,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                         Touch(g);
                         Flush();
                         _ = t.AppliedPixels;
-                        long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                        long started = FrameSections.Now();
                         Upload(g, t);
-                        if (FrameSections.Enabled) FrameSections.Cost("uploads with scans", System.Diagnostics.Stopwatch.GetTimestamp() - started);
+                        FrameSections.Cost("uploads with scans", started);
                         SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
                         g.Version = t.Version;
                         // the GL copy stands for the picture from now on; a read brings the pixels back from it
@@ -513,11 +513,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         g.Width = t.Width;
         g.Height = t.Height;
         g.Alpha = alpha;
-        long scan = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long scan = FrameSections.Now();
         var facts = t.TakeFacts() ?? PictureFacts.Of(pixels, t.Width, t.Height);
         g.Opaque = facts.Opaque;
         g.Coverage = facts.Coverage;
-        if (FrameSections.Enabled) FrameSections.Cost("coverage scans", System.Diagnostics.Stopwatch.GetTimestamp() - scan);
+        FrameSections.Cost("coverage scans", scan);
     }
 
     /// <summary>The pixels of an uploaded picture, read back from GL (null when it is gone).</summary>
@@ -574,9 +574,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             return ErrorProgram();
         }
         var defines = string.Concat(variant.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(k => "#define " + k + "\n"));
-        long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long started = FrameSections.Now();
         program.Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_HEADER + defines + def.Glsl + FRAGMENT_MAIN);
-        if (FrameSections.Enabled) FrameSections.Cost("shaders compiled", System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        FrameSections.Cost("shaders compiled", started);
         program.Valid = program.Shader.Id != 0 && program.Shader.Id != Rlgl.GetShaderIdDefault();
         if (!program.Valid)
         {

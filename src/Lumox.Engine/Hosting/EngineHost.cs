@@ -366,7 +366,7 @@ public sealed class EngineHost : IDisposable
     {
         foreach (var s in m_Subsystems)
         {
-            long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long started = FrameSections.Now();
             try
             {
                 switch (step)
@@ -380,7 +380,7 @@ public sealed class EngineHost : IDisposable
                 }
             }
             catch (Exception e) { EngineLog.Write(LogLevel.Exception, $"{s.GetType().Name} failed: {e.Message}", e.ToString()); }
-            if (FrameSections.Enabled) FrameSections.Part(s, System.Diagnostics.Stopwatch.GetTimestamp() - started);
+            FrameSections.Part(s, started);
         }
     }
 

@@ -50,16 +50,22 @@ internal static class FrameSections
         if (Enabled) s_Built.Add((name, ticks));
     }
 
-    /// <summary>Notes a subsystem's step that took a millisecond or more.</summary>
-    public static void Part(object part, long ticks)
-    {
-        if (Enabled && Milliseconds(ticks) >= 1) s_Parts.Add((part, ticks));
-    }
+    /// <summary>The time a timed piece of work starts at, for <see cref="Part"/> and <see cref="Cost"/> (0 when frames aren't timed).</summary>
+    public static long Now() => Enabled ? Stopwatch.GetTimestamp() : 0;
 
-    /// <summary>Adds one piece of a kind of work the frame did (pictures made, uploads), whatever section it fell in.</summary>
-    public static void Cost(string what, long ticks)
+    /// <summary>Notes a subsystem's step, started at <paramref name="started"/> (<see cref="Now"/>), that took a millisecond or more.</summary>
+    public static void Part(object part, long started)
     {
         if (!Enabled) return;
+        long ticks = Stopwatch.GetTimestamp() - started;
+        if (Milliseconds(ticks) >= 1) s_Parts.Add((part, ticks));
+    }
+
+    /// <summary>Adds one piece of a kind of work the frame did (pictures made, uploads), started at <paramref name="started"/> (<see cref="Now"/>), whatever section it fell in.</summary>
+    public static void Cost(string what, long started)
+    {
+        if (!Enabled) return;
+        long ticks = Stopwatch.GetTimestamp() - started;
         s_Costs.TryGetValue(what, out var kept);
         s_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
     }

@@ -354,7 +354,7 @@ public sealed class Texture2D : Texture
             return;
         }
         if (m_Source is not { } source || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
-        long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long started = FrameSections.Now();
         Color32[]? made;
         if (m_Ahead is { } ahead)
         {
@@ -366,7 +366,7 @@ public sealed class Texture2D : Texture
         {
             made = source();
         }
-        if (FrameSections.Enabled) FrameSections.Cost("pictures made", System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        FrameSections.Cost("pictures made", started);
         if (made is null || made.Length != m_Width * m_Height)
         {
             EngineLog.Error($"Texture '{Name}': its pixels could not be made from its source; it is blank.", this);

@@ -76,9 +76,9 @@ public sealed class GlyphAtlas
     {
         if (glyphIndex < 0 || glyphIndex >= m_Face.Face.GlyphCount) glyphIndex = 0;
         if (m_Glyphs.TryGetValue(glyphIndex, out var known)) return known;
-        long started = FrameSections.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long started = FrameSections.Now();
         var bitmap = m_Face.Rasterize(glyphIndex, PixelSize);
-        if (FrameSections.Enabled) FrameSections.Cost("glyphs rasterized", System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        FrameSections.Cost("glyphs rasterized", started);
         var entry = new AtlasGlyph(glyphIndex, null, 0, 0, 0, 0, bitmap.Left, bitmap.Top, Rect.Zero);
         if (!bitmap.IsEmpty)
         {
