@@ -308,7 +308,7 @@ public static class ArtPipeline
     // a page of an entry written in this run, read back once its write is done; rasterized again when it is gone
     static Color32[]? PageAgain(string sheetPath, float scale, string key, int page)
     {
-        WaitForWrite(key);
+        WaitForWrites(key);
         return ArtCache.ReadPage(CacheFolder, key, sheetPath, scale, page) ?? RemakePage(sheetPath, scale, key, page);
     }
 
@@ -416,9 +416,7 @@ public static class ArtPipeline
     public static void StopAhead()
     {
         StopWorkers();
-        Task[] writes;
-        lock (s_Writes) writes = s_Writes.Select(w => w.Write).ToArray();
-        Task.WaitAll(writes);
+        WaitForWrites();
         s_WriteBehind = false;
         ArtCache.InflateAhead = false;
     }
@@ -439,9 +437,7 @@ public static class ArtPipeline
     // the memory they took is given back between two frames
     static void AfterAhead()
     {
-        Task[] writes;
-        lock (s_Writes) writes = s_Writes.Select(w => w.Write).ToArray();
-        Task.WaitAll(writes);
+        WaitForWrites();
         MemoryRelief.Request();
     }
 
@@ -541,11 +537,11 @@ public static class ArtPipeline
         }
     }
 
-    // waits for the background writes of an entry under way
-    static void WaitForWrite(string key)
+    // waits for the background writes under way, of one entry or of all
+    static void WaitForWrites(string? key = null)
     {
         Task[] writes;
-        lock (s_Writes) writes = s_Writes.Where(w => w.Key == key).Select(w => w.Write).ToArray();
+        lock (s_Writes) writes = s_Writes.Where(w => key is null || w.Key == key).Select(w => w.Write).ToArray();
         Task.WaitAll(writes);
     }
 
@@ -613,7 +609,7 @@ public static class ArtPipeline
         var fresh = new[] { new StrongBox<Color32[]?>(pixels) };
         var texture = Rasterized(width, height, fresh[0], () =>
         {
-            WaitForWrite(key);
+            WaitForWrites(key);
             return ArtCache.ReadPage(CacheFolder, key, cacheName, 1f, 0) ?? Remake(0);
         });
         texture.Name = name;
