@@ -213,6 +213,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height)
         {
             Bind(m_Current);
+            TakeAhead();
             return;
         }
         bool current = m_Current == m_Screen;
@@ -420,34 +421,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             case Texture2D t when t.IsAlive() && t.HasArea:
                 {
-                    if (t.m_DeviceOwner != this || t.m_DeviceData is not GlTexture g)
-                    {
-                        g = new GlTexture();
-                        t.m_DeviceData = g;
-                        t.m_DeviceOwner = this;
-                        m_Tracked.Add((new WeakReference<Texture>(t), g));
-                    }
-                    if (g.Version != t.Version)
-                    {
-                        Touch(g);
-                        Flush();
-                        _ = t.AppliedPixels;
-                        long started = FrameSections.Now();
-                        Upload(g, t);
-                        FrameSections.Cost("uploads with scans", started);
-                        SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
-                        g.Version = t.Version;
-                        // the GL copy stands for the picture from now on; a read brings the pixels back from it
-                        var held = g;
-                        if (t.ReleasePixels(() => ReadBack(held)))
-                        {
-                            m_ReleasedBytes += 4L * t.Width * t.Height;
-                            m_LastRelease = m_Frame;
-                            m_FullCollectionsAtRelease = GC.CollectionCount(2);
-                        }
-                    }
+                    var g = Take(t, "uploads with scans");
                     if (forScreen) g.SampledIn = m_WaitSerial;
-                    g.UsedIn = m_Frame;
                     owner = g;
                     stamp = g.Version;
                     return g.Id;
@@ -471,6 +446,74 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 }
             default:
                 return Rlgl.GetTextureIdDefault();
+        }
+    }
+
+    // the GL copy of a picture, uploaded when the picture changed since; counts as used in this frame
+    GlTexture Take(Texture2D t, string cost)
+    {
+        if (t.m_DeviceOwner != this || t.m_DeviceData is not GlTexture g)
+        {
+            g = new GlTexture();
+            t.m_DeviceData = g;
+            t.m_DeviceOwner = this;
+            m_Tracked.Add((new WeakReference<Texture>(t), g));
+        }
+        if (g.Version != t.Version)
+        {
+            Touch(g);
+            Flush();
+            _ = t.AppliedPixels;
+            long started = FrameSections.Now();
+            Upload(g, t);
+            FrameSections.Cost(cost, started);
+            SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
+            g.Version = t.Version;
+            // the GL copy stands for the picture from now on; a read brings the pixels back from it
+            var held = g;
+            if (t.ReleasePixels(() => ReadBack(held)))
+            {
+                m_ReleasedBytes += 4L * t.Width * t.Height;
+                m_LastRelease = m_Frame;
+                m_FullCollectionsAtRelease = GC.CollectionCount(2);
+            }
+        }
+        g.UsedIn = m_Frame;
+        return g;
+    }
+
+    // pictures asked for ahead of their first draw, taken at the start of frames once their pixels are made
+    readonly List<WeakReference<Texture2D>> m_UploadsAhead = new();
+    // a frame takes pictures ahead until this much of it went to them (one at least)
+    const double AHEAD_UPLOAD_MS = 4;
+
+    public void UploadAhead(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!m_Disposed) m_UploadsAhead.Add(new WeakReference<Texture2D>(texture));
+    }
+
+    void TakeAhead()
+    {
+        if (m_UploadsAhead.Count == 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < m_UploadsAhead.Count;)
+        {
+            if (!m_UploadsAhead[i].TryGetTarget(out var t) || !t.IsAlive() || !t.HasArea)
+            {
+                m_UploadsAhead.RemoveAt(i);
+                continue;
+            }
+            if (t.IsMakingAhead)
+            {
+                i++;
+                continue;
+            }
+            m_UploadsAhead.RemoveAt(i);
+            // pixels still to make are made by the frame that draws the picture, as without this
+            if (!t.PixelsAtHand) continue;
+            Take(t, "uploads ahead");
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= AHEAD_UPLOAD_MS) break;
         }
     }
 

@@ -63,6 +63,21 @@ public sealed class ArtSheet
     }
 
     /// <summary>
+    /// Readies the pages holding these sprites for a screen about to draw them: their pixels are made on workers and
+    /// the window takes them over the next frames, so the screen's first frame finds them there.
+    /// </summary>
+    public void UploadAhead(IEnumerable<string> spriteNames)
+    {
+        ArgumentNullException.ThrowIfNull(spriteNames);
+        foreach (int page in spriteNames.Select(n => TryGetRecord(n, out var r) ? r.Page : -1).Where(p => p >= 0 && p < Pages.Count).Distinct())
+        {
+            if (!Pages[page].IsAlive()) continue;
+            ArtCache.InflateAheadOf(Pages[page]);
+            Graphics.UploadAhead(Pages[page]);
+        }
+    }
+
+    /// <summary>
     /// The sprite as a canvas sprite over its atlas page (one pixel per design unit at scale 1). A missing one logs
     /// once and gives the checker at <paramref name="expectedSize"/> design pixels (64 when not given).
     /// </summary>

@@ -61,6 +61,16 @@ public static class Graphics
         texture.m_DeviceOwner = null;
     }
 
+    /// <summary>
+    /// Has the device take a picture a screen about to open draws before that screen's first frame, a few a frame once
+    /// their pixels are made (in the window: the upload). Pictures stay as they are.
+    /// </summary>
+    public static void UploadAhead(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Device.UploadAhead(texture);
+    }
+
     static Material BlitMaterial => s_BlitMaterial ??= new Material(Shader.Find(BuiltinShaders.BLIT_COPY)) { Name = "Blit" };
 
     /// <summary>Copies a texture into a render texture (null: the screen), which becomes the active target.</summary>

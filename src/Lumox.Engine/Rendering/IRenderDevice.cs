@@ -35,4 +35,10 @@ public interface IRenderDevice : IDisposable
 
     /// <summary>Frees what the device keeps for a texture (a render target, an uploaded copy).</summary>
     void ReleaseData(Texture texture);
+
+    /// <summary>
+    /// Takes a picture before its first draw, in the frames to come once its pixels are made, so that frame doesn't
+    /// upload it. A device that reads the pixels as it draws does nothing.
+    /// </summary>
+    void UploadAhead(Texture2D texture) { }
 }

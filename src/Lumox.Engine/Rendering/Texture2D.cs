@@ -141,6 +141,9 @@ public sealed class Texture2D : Texture
     /// <summary>True while pixels made ahead are still being made.</summary>
     internal bool IsMakingAhead => m_Ahead is { IsCompleted: false };
 
+    /// <summary>True when the applied pixels are there or made ahead: taking them makes nothing on the caller's thread.</summary>
+    internal bool PixelsAtHand => m_Restore is null && (m_Source is null || m_Pixels.Length != 0 || m_Ahead is { IsCompletedSuccessfully: true });
+
     /// <summary>The facts of the applied pixels when they were made ahead (once; null otherwise).</summary>
     internal PictureFacts? TakeFacts()
     {

@@ -71,7 +71,17 @@ public static class MansionHubScene
     };
     public const float GUEST_SCALE = 0.45f;
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView), SCENE);
+    public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView), SCENE) { Prepare = Prepare };
+
+    // the pages of the parts as saved, which the hub's first frame draws
+    static object Prepare()
+    {
+        var sheet = MansionArt.Sheet;
+        var states = new Dictionary<MansionStateController.ePartType, MansionStateController.eMainMenuState>();
+        MansionStateController.ReadSavedStates(states);
+        sheet.UploadAhead(states.Select(s => PartName(s.Key, s.Value)));
+        return sheet;
+    }
 
     public static void Register()
     {

@@ -427,9 +427,12 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         var currentNode = CurrentViewNode;
         if (currentNode is not null) LastActiveViewKey = currentNode.Key ?? string.Empty;
 
+        // held until the screen is built
+        object? prepared = null;
         if (action.Loading)
         {
             ShowLoading(OnLoadingScreenShown, parameters);
+            if (target is not null && ScreenRecords.OfScene(target.Name)?.Prepare is { } prepare) prepared = prepare();
             while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
         }
 
@@ -496,6 +499,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                 yield return null;
             }
             willBeLoaded = true;
+            GC.KeepAlive(prepared);
+            prepared = null;
             var view = FindLoadedView(target);
             if (view is not null)
             {

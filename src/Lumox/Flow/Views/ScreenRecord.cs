@@ -34,6 +34,12 @@ public sealed class ScreenRecord
     /// <summary>The name <c>--scene</c> starts this scene by, without the launch chain; none when it is not started on its own.</summary>
     public string? DirectName { get; init; }
 
+    /// <summary>
+    /// Run when a loading screen starts to cover the way to this screen: readies what the screen's first frame draws
+    /// (its pictures, uploaded ahead); what it gives is held until the screen is built.
+    /// </summary>
+    public Func<object?>? Prepare { get; init; }
+
     /// <summary>The scene's build index; the next free one unless given (the initialisation scene is 0).</summary>
     public int BuildIndex { get; init; } = -1;
 }
