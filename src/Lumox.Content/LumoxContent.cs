@@ -77,6 +77,7 @@ public static class LumoxContent
         Hub.RedCarpet.RedCarpetScene.Register();
         Promotion.Advertising.AdContent.Register();
         Promotion.PromotionContent.Register();
+        Parents.Legal.LegalScenes.Register();
         Activities.Steps.StepSamplerContent.Register();
         Activities.Stickers.StickerGameScene.Register();
         Activities.Colouring.ColoringContent.Register();

@@ -345,6 +345,21 @@ public static class ArtPipeline
     // single pictures the hub shows (named by content, sized once the screen is known), made after the first sheets
     static readonly List<(string Path, Func<(int Width, int Height)> Size)> s_AheadTextures = new();
 
+    // pictures of screens early in the launch chain, made before the first sheets, by who named them
+    static readonly Dictionary<string, Func<IEnumerable<sArtTexture>>> s_FirstTextures = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Names the pictures (as <see cref="LoadTexture"/> takes them, sized once the screen is known) that
+    /// <see cref="PrepareAhead"/> makes on a background thread before any sheet, when the cache lacks them: those of a
+    /// screen that opens while the first sheets are still being made. Named again under the same name, they replace the
+    /// ones named before.
+    /// </summary>
+    public static void MakeTexturesFirst(string name, Func<IEnumerable<sArtTexture>> textures)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        s_FirstTextures[name] = textures ?? throw new ArgumentNullException(nameof(textures));
+    }
+
     /// <summary>Names a single picture <see cref="PrepareAhead"/> makes on a background thread when the cache lacks it, after the launch chain's sheets.</summary>
     public static void MakeTextureAhead(string path, Func<(int Width, int Height)> size)
     {
@@ -369,10 +384,12 @@ public static class ArtPipeline
         string folder = CacheFolder;
         float screenScale = ScreenScale();
         var paths = SheetPaths();
-        var textures = s_AheadTextures.Select(t => (t.Path, 0f, t.Size())).ToList();
-        var queue = new Queue<(string, float, (int, int)?)>(FIRST_SHEETS.Where(f => paths.Contains(f.Path)).Select(f => (f.Path, f.Scale, ((int, int)?)null))
-            .Concat(textures.Select(t => (t.Path, 1f, ((int, int)?)t.Item3)))
-            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null))));
+        var first = s_FirstTextures.Values.SelectMany(t => t()).Select(Checked).Distinct().Select(t => (t.Path, 1f, ((int, int)?)(t.Width, t.Height), t.PixelsPerUnit));
+        var textures = s_AheadTextures.Select(t => (t.Path, 1f, ((int, int)?)t.Size(), 1f)).ToList();
+        var queue = new Queue<(string, float, (int, int)?, float)>(first
+            .Concat(FIRST_SHEETS.Where(f => paths.Contains(f.Path)).Select(f => (f.Path, f.Scale, ((int, int)?)null, 1f)))
+            .Concat(textures)
+            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null, 1f))));
         var stop = s_Ahead = new CancellationTokenSource();
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
         var left = new StrongBox<int>(workers);
@@ -442,7 +459,7 @@ public static class ArtPipeline
     }
 
     // answers how many entries it made
-    static int RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
+    static int RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size, float PixelsPerUnit)> queue, string folder, float screenScale, CancellationToken stop)
     {
         int count = 0;
         while (!stop.IsCancellationRequested)
@@ -450,15 +467,16 @@ public static class ArtPipeline
             string path;
             float wanted;
             (int Width, int Height)? size;
+            float pixelsPerUnit;
             lock (queue)
             {
                 if (queue.Count == 0) return count;
-                (path, wanted, size) = queue.Dequeue();
+                (path, wanted, size, pixelsPerUnit) = queue.Dequeue();
             }
             var text = ReadSource(path, out _);
             if (text is null) continue;
             float scale = wanted > 0 ? wanted : PickScale(ScalesOf(text), screenScale);
-            string name = size is { } s ? TextureCacheName(path, s.Width, s.Height, 1f) : path;
+            string name = size is { } s ? TextureCacheName(path, s.Width, s.Height, pixelsPerUnit) : path;
             string key = ArtCache.Key(name, text, scale);
             if (ArtCache.Has(folder, key)) continue;
             lock (s_AheadGate)
@@ -472,7 +490,7 @@ public static class ArtPipeline
                 long bytes;
                 if (size is { } picture)
                 {
-                    var pixels = RenderWhole(text, picture.Width, picture.Height, 1f);
+                    var pixels = RenderWhole(text, picture.Width, picture.Height, pixelsPerUnit);
                     ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
                     bytes = 4L * pixels.Length;
                 }
@@ -552,16 +570,18 @@ public static class ArtPipeline
     /// </summary>
     public static Texture2D LoadTexture(string path, int width, int height, float pixelsPerUnit = 1f)
     {
-        width = Math.Clamp(width, 1, 4096);
-        height = Math.Clamp(height, 1, 4096);
-        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit)) pixelsPerUnit = 1f;
-        path = (path ?? string.Empty).Trim().Trim('/');
+        (path, width, height, pixelsPerUnit) = Checked(new sArtTexture(path, width, height, pixelsPerUnit));
         var key = (path, width, height, pixelsPerUnit);
         if (s_Textures.TryGetValue(key, out var kept) && kept.TryGetTarget(out var live) && live.IsAlive()) return live;
         var texture = BuildTexture(path, width, height, pixelsPerUnit);
         s_Textures[key] = new WeakReference<Texture2D>(texture);
         return texture;
     }
+
+    // what a texture is made as: at least a pixel, at most 4096, on a clean path
+    static sArtTexture Checked(sArtTexture t) => new(
+        (t.Path ?? string.Empty).Trim().Trim('/'), Math.Clamp(t.Width, 1, 4096), Math.Clamp(t.Height, 1, 4096),
+        t.PixelsPerUnit > 0f && float.IsFinite(t.PixelsPerUnit) ? t.PixelsPerUnit : 1f);
 
     static Texture2D BuildTexture(string path, int width, int height, float pixelsPerUnit)
     {

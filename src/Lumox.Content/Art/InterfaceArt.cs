@@ -39,26 +39,36 @@ public static class InterfaceArt
     // textures are drawn at the screen's pixel density (at least one pixel per design pixel)
     static float Density => Math.Clamp(ArtPipeline.ScreenScale(), 1f, 2f);
 
-    static Texture2D Stretched(string path, float width, float height, float unitsPerSlice)
+    static sArtTexture Stretched(string path, float width, float height, float unitsPerSlice)
     {
         float d = Density;
-        return ArtPipeline.LoadTexture(path, (int)MathF.Ceiling(width * d), (int)MathF.Ceiling(height * d), unitsPerSlice * d);
+        return new sArtTexture(path, (int)MathF.Ceiling(width * d), (int)MathF.Ceiling(height * d), unitsPerSlice * d);
     }
 
     /// <summary>A cream panel with a thick white rim.</summary>
-    public static Texture2D Panel(float width, float height) => Stretched(PANEL, width, height, 1f);
+    public static Texture2D Panel(float width, float height) => PanelPicture(width, height).Load();
+
+    public static sArtTexture PanelPicture(float width, float height) => Stretched(PANEL, width, height, 1f);
 
     /// <summary>A blurred dark rounded box to lay under a panel or a button (drawn in its tint).</summary>
-    public static Texture2D Shadow(float width, float height, float radius) => Stretched(SHADOW, width, height, Math.Max(0.3f, radius / 44f));
+    public static Texture2D Shadow(float width, float height, float radius) => ShadowPicture(width, height, radius).Load();
+
+    public static sArtTexture ShadowPicture(float width, float height, float radius) => Stretched(SHADOW, width, height, Math.Max(0.3f, radius / 44f));
 
     /// <summary>A white candy pill (shown in its tint), its ends as round as it is high.</summary>
-    public static Texture2D CandyButton(float width, float height) => Stretched(CANDY_BUTTON, width, height, height / 100f);
+    public static Texture2D CandyButton(float width, float height) => CandyButtonPicture(width, height).Load();
+
+    public static sArtTexture CandyButtonPicture(float width, float height) => Stretched(CANDY_BUTTON, width, height, height / 100f);
 
     /// <summary>A grape ribbon with a white rim, for titles.</summary>
-    public static Texture2D Ribbon(float width, float height) => Stretched(RIBBON, width, height, height / 100f);
+    public static Texture2D Ribbon(float width, float height) => RibbonPicture(width, height).Load();
+
+    public static sArtTexture RibbonPicture(float width, float height) => Stretched(RIBBON, width, height, height / 100f);
 
     /// <summary>A white rounded box of a corner radius (a plain fill in its tint).</summary>
-    public static Texture2D RoundedBox(float width, float height, float radius) => Stretched(ROUNDED_BOX, width, height, Math.Max(0.05f, radius / 50f));
+    public static Texture2D RoundedBox(float width, float height, float radius) => RoundedBoxPicture(width, height, radius).Load();
+
+    public static sArtTexture RoundedBoxPicture(float width, float height, float radius) => Stretched(ROUNDED_BOX, width, height, Math.Max(0.05f, radius / 50f));
 
     /// <summary>The lilac-to-grape backdrop.</summary>
     public static Texture2D Backdrop() => ArtPipeline.LoadTexture(BACKDROP, 16, 256);

@@ -110,15 +110,19 @@ public static class CanvasParts
     public static NUIButton CandyButton(string name, Transform parent, Vector2 position, Vector2 size, Color hue, string label, int fontSize = 40)
     {
         var root = Rect(name, parent, position, size);
-        Image("Shadow", root, new Vector2(0f, -8f), size + new Vector2(24f, 24f), new Color(0f, 0f, 0f, 0.28f),
-            InterfaceArt.Shadow(size.X + 24f, size.Y + 24f, size.Y * 0.5f));
-        var body = Dress(Stretch("Body", root), hue, InterfaceArt.CandyButton(size.X, size.Y));
+        var (shadow, pill) = CandyButtonPictures(size);
+        Image("Shadow", root, new Vector2(0f, -8f), size + new Vector2(24f, 24f), new Color(0f, 0f, 0f, 0.28f), shadow.Load());
+        var body = Dress(Stretch("Body", root), hue, pill.Load());
         body.RaycastTarget = true;
         var labelRect = Stretch("Label", root, 14f);
         labelRect.AnchoredPosition = new Vector2(0f, 4f);
         var text = Text("Label", labelRect, label, fontSize, Color.White, bold: true);
         return Button(root, body, text);
     }
+
+    /// <summary>The pictures of a candy button of that size: its shadow and its pill.</summary>
+    public static (sArtTexture Shadow, sArtTexture Pill) CandyButtonPictures(Vector2 size) =>
+        (InterfaceArt.ShadowPicture(size.X + 24f, size.Y + 24f, size.Y * 0.5f), InterfaceArt.CandyButtonPicture(size.X, size.Y));
 
     /// <summary>Makes a framework button of a rectangle with its target image and label.</summary>
     public static NUIButton Button(RectTransform root, NUIImage target, NUIText? label)

@@ -30,6 +30,29 @@ public static class DialogPromptScene
     static readonly Vector2 BUTTON_SIZE = new(250f, 100f);
     static readonly Vector2 SCREEN_COVER = new(4000f, 3000f);
 
+    // the stretched pictures of the card (sized for the screen when asked for)
+    static sArtTexture PanelShadow => InterfaceArt.ShadowPicture(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f);
+    static sArtTexture PanelFrame => InterfaceArt.PanelPicture(PANEL_SIZE.X, PANEL_SIZE.Y);
+    static sArtTexture Well => InterfaceArt.RoundedBoxPicture(680f, 250f, 28f);
+    static sArtTexture TitleShadow => InterfaceArt.ShadowPicture(530f, 130f, 50f);
+    static sArtTexture TitleRibbon => InterfaceArt.RibbonPicture(500f, 100f);
+
+    /// <summary>The pictures the dialog is built of, with those of candy buttons of the extra sizes its kind adds.</summary>
+    public static IEnumerable<sArtTexture> Pictures(params Vector2[] extraButtons)
+    {
+        yield return PanelShadow;
+        yield return PanelFrame;
+        yield return Well;
+        yield return TitleShadow;
+        yield return TitleRibbon;
+        foreach (var size in extraButtons.Prepend(BUTTON_SIZE))
+        {
+            var (shadow, pill) = CanvasParts.CandyButtonPictures(size);
+            yield return shadow;
+            yield return pill;
+        }
+    }
+
     /// <summary>The dialog, which the red carpet's "picture saved" note shows too.</summary>
     public static ScreenRecord Record => new(VIEW, scene => Build<DialogPromptView>(VIEW), typeof(DialogPromptView), VIEW, "PICTURE_SAVED_MESSAGE_BOX");
 
@@ -61,9 +84,8 @@ public static class DialogPromptScene
         view.m_BackgroundButton = background;
 
         var panel = CanvasParts.Rect(PANEL, canvasRect, new Vector2(0f, -20f), PANEL_SIZE);
-        CanvasParts.Image("Shadow", panel, new Vector2(0f, -16f), PANEL_SIZE + new Vector2(56f), new Color(0.12f, 0.05f, 0.25f, 0.45f),
-            InterfaceArt.Shadow(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f));
-        var frame = CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, InterfaceArt.Panel(PANEL_SIZE.X, PANEL_SIZE.Y));
+        CanvasParts.Image("Shadow", panel, new Vector2(0f, -16f), PANEL_SIZE + new Vector2(56f), new Color(0.12f, 0.05f, 0.25f, 0.45f), PanelShadow.Load());
+        var frame = CanvasParts.Dress(CanvasParts.Stretch("Frame", panel), Color.White, PanelFrame.Load());
         // a tap on the panel is neither a tap on the shade nor on the screen below
         frame.RaycastTarget = true;
         frame.SceneObject.AddComponent<BoxCollider>();
@@ -108,7 +130,7 @@ public static class DialogPromptScene
 
         var scrollContainer = (RectTransform)SceneObject.CreateWithTransform<RectTransform>("ScrollableMessageContainer", body).Transform;
         scrollContainer.SceneObject.AddComponent<LayoutElement>().FlexibleHeight = 1f;
-        CanvasParts.Dress(CanvasParts.Stretch("Well", scrollContainer), new Color(1f, 1f, 1f, 0.6f), InterfaceArt.RoundedBox(680f, 250f, 28f));
+        CanvasParts.Dress(CanvasParts.Stretch("Well", scrollContainer), new Color(1f, 1f, 1f, 0.6f), Well.Load());
         var viewport = CanvasParts.Stretch("Viewport", scrollContainer, 14f);
         viewport.SceneObject.AddComponent<NUIRectMask2D>();
         CanvasParts.Dress(viewport, Color.Clear).RaycastTarget = true;
@@ -160,8 +182,8 @@ public static class DialogPromptScene
     static void BuildTitle(DialogPromptView view, RectTransform panel)
     {
         var title = CanvasParts.Rect("TitleContainer", panel, new Vector2(0f, PANEL_SIZE.Y * 0.5f), new Vector2(500f, 100f));
-        CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(530f, 130f), new Color(0.12f, 0.05f, 0.25f, 0.35f), InterfaceArt.Shadow(530f, 130f, 50f));
-        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, InterfaceArt.Ribbon(500f, 100f));
+        CanvasParts.Image("Shadow", title, new Vector2(0f, -8f), new Vector2(530f, 130f), new Color(0.12f, 0.05f, 0.25f, 0.35f), TitleShadow.Load());
+        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, TitleRibbon.Load());
         var left = CanvasParts.ArtImage("StarLeft", title, new Vector2(-265f, 14f), new Vector2(92f), Color.White, InterfaceArt.STAR);
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
         var right = CanvasParts.ArtImage("StarRight", title, new Vector2(265f, 14f), new Vector2(92f), Color.White, InterfaceArt.STAR);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumox.Content.Art;
 using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Parents.Views;
@@ -36,6 +37,9 @@ public static class LegalScenes
         }, typeof(LegalView), LegalPopupDirect.VIEW) { DirectName = LegalPopupDirect.SCENE },
         new ScreenRecord(PROMPT_VIEW, static scene => BuildPrompt(), typeof(LegalPromptView), PROMPT_VIEW),
     };
+
+    /// <summary>A first start opens the dialog while the first sheets are still being made: its pictures are made before them.</summary>
+    public static void Register() => ArtPipeline.MakeTexturesFirst(PROMPT_VIEW, static () => DialogPromptScene.Pictures(LINK_SIZE));
 
     static void BuildPrompt()
     {
