@@ -23,6 +23,7 @@ internal sealed class PictureFacts
         return new PictureFacts(opaque, opaque ? null : TexelCoverage.Of(pixels, width, height));
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static bool IsOpaque(Color32[] pixels)
     {
         foreach (var c in pixels)

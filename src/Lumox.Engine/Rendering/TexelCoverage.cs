@@ -45,6 +45,8 @@ internal sealed class TexelCoverage
     }
 
     /// <summary>The coverage of <paramref name="pixels"/> (rows from v 0), or null when every cell must be drawn.</summary>
+    // compiled optimized at once: a new screen's first frame scans its pictures before the method would be
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static TexelCoverage? Of(ReadOnlySpan<Color32> pixels, int width, int height)
     {
         if (width <= 0 || height <= 0 || pixels.Length < width * height) return null;
