@@ -514,6 +514,42 @@ public class ArtPipelineTests : IDisposable
         Assert.Contains(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Art/Textures/Nope", StringComparison.Ordinal));
     }
 
+    // a picture named to be made first is made by the background as the screen asks for it: the screen reads it
+    // from the cache, with its corners at the pixels per unit it was named with
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void A_picture_named_first_is_made_in_the_background_as_the_screen_then_loads_it(float pixelsPerUnit)
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Textures"));
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Textures", "Frame.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-slice="20">
+              <rect x="0" y="0" width="100" height="100" fill="#ff0000"/>
+              <rect x="20" y="20" width="60" height="60" fill="#0000ff"/>
+            </svg>
+            """);
+        ArtPipeline.MakeTexturesFirst("test", () => new[] { new sArtTexture("/Art/Textures/Frame", 320, 80, pixelsPerUnit) });
+        ArtPipeline.PrepareAhead();
+        try
+        {
+            var end = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < end && !(Directory.Exists(ArtPipeline.CacheFolder) && Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Textures_Frame_*.json").Any())) Thread.Sleep(10);
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+            ArtPipeline.MakeTexturesFirst("test", Array.Empty<sArtTexture>);
+        }
+        int rasterized = ArtPipeline.RasterizeCount;
+        var made = ArtPipeline.LoadTexture("Art/Textures/Frame", 320, 80, pixelsPerUnit).GetPixels32();
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        // the same picture rasterized by the screen itself, into a cache of its own
+        ArtPipeline.ClearMemory();
+        ArtPipeline.CacheFolder = Path.Combine(m_Root, "cache-direct");
+        Assert.Equal(ArtPipeline.LoadTexture("Art/Textures/Frame", 320, 80, pixelsPerUnit).GetPixels32(), made);
+        Assert.Equal(rasterized + 1, ArtPipeline.RasterizeCount);
+    }
+
     [Fact]
     public void A_texture_comes_from_the_disk_cache_on_the_next_start_until_its_file_changes()
     {

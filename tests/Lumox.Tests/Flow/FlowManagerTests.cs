@@ -99,6 +99,44 @@ public class FlowManagerTests : IDisposable
         Assert.Equal(new[] { "A.Close", "B.Loading", "B.Loaded", "B.Open" }, RecordingView.Log.Skip(3));
     }
 
+    // what a screen readies while the loading screen covers the way to it lives until the screen is built, through the
+    // collection the change runs; a change without a loading screen readies nothing
+    [Theory]
+    [InlineData("LOADING_B", "B.Prepare,B.Built held,B.Loading")]
+    [InlineData("GO_B", "B.Built,B.Loading")]
+    public void A_screen_reached_through_a_loading_screen_readies_its_pictures_first_and_keeps_them_until_built(string action, string expected)
+    {
+        var readied = new WeakReference<object>(null!);
+        var steps = new List<string>();
+        ScreenRecords.Register(new ScreenRecord("B", scene =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            steps.Add(readied.TryGetTarget(out _) ? "B.Built held" : "B.Built");
+            new SceneObject("B").AddComponent<RecordingView>();
+        }, typeof(RecordingView), "B")
+        {
+            Prepare = () =>
+            {
+                steps.Add("B.Prepare");
+                var made = new object();
+                readied.SetTarget(made);
+                return made;
+            },
+        });
+        RecordingView.Log.Clear();
+        try
+        {
+            Assert.True(Trigger(action));
+        }
+        finally
+        {
+            ScreenRecords.Clear();
+        }
+        Assert.Equal(new[] { "B" }, StackKeys);
+        Assert.Equal(expected, string.Join(",", steps.Concat(RecordingView.Log.Where(l => l == "B.Loading"))));
+    }
+
     [Fact]
     public void The_callers_own_FROM_never_reaches_the_view()
     {
