@@ -613,6 +613,8 @@ public static class ArtPipeline
         if (ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake) is { Pages: [var page] } && page.Width == width && page.Height == height)
         {
             page.Name = name;
+            // a picture is asked for to be drawn: its pixels inflate on a worker until the frame that draws it
+            ArtCache.InflateAheadOf(page);
             return page;
         }
         Color32[] pixels;
