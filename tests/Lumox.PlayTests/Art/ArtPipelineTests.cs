@@ -491,8 +491,8 @@ public class ArtPipelineTests : IDisposable
         Assert.False(IsChecker(sheet.GetSprite("Red").Texture));
     }
 
-    [Fact]
-    public void A_sliced_texture_keeps_its_corners_and_stretches_its_middle()
+    // a red frame 20 design pixels wide (its slice) round a blue middle
+    void WriteFrame()
     {
         Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Textures"));
         File.WriteAllText(Path.Combine(m_Root, "Art", "Textures", "Frame.svg"), """
@@ -501,6 +501,12 @@ public class ArtPipelineTests : IDisposable
               <rect x="20" y="20" width="60" height="60" fill="#0000ff"/>
             </svg>
             """);
+    }
+
+    [Fact]
+    public void A_sliced_texture_keeps_its_corners_and_stretches_its_middle()
+    {
+        WriteFrame();
         var texture = ArtPipeline.LoadTexture("Art/Textures/Frame", 400, 100);
         Assert.Equal((400, 100), (texture.Width, texture.Height));
         Assert.Equal(new Color32(255, 0, 0, 255), texture.GetPixel32(10, 50));
@@ -521,13 +527,7 @@ public class ArtPipelineTests : IDisposable
     [InlineData(2.5f)]
     public void A_picture_named_first_is_made_in_the_background_as_the_screen_then_loads_it(float pixelsPerUnit)
     {
-        Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Textures"));
-        File.WriteAllText(Path.Combine(m_Root, "Art", "Textures", "Frame.svg"), """
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-slice="20">
-              <rect x="0" y="0" width="100" height="100" fill="#ff0000"/>
-              <rect x="20" y="20" width="60" height="60" fill="#0000ff"/>
-            </svg>
-            """);
+        WriteFrame();
         ArtPipeline.MakeTexturesFirst("test", () => new[] { new sArtTexture("/Art/Textures/Frame", 320, 80, pixelsPerUnit) });
         ArtPipeline.PrepareAhead();
         try
