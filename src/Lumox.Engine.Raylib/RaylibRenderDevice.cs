@@ -118,7 +118,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     // past this many, a frame once uploads have calmed down starts with a collection that hands the freed memory back
     const long RELEASED_BYTES_TO_COLLECT = 16L << 20;
     const int CALM_FRAMES = 90;
-    const long COLLECT_EVERY_MS = 10_000;
+    // a relief needs that many bytes let go and as many held since the last: this only spaces out screens in a row
+    const long COLLECT_EVERY_MS = 3_000;
     int m_LastRelease;
     // full collections counted at the last release: one since then already freed what was let go
     int m_FullCollectionsAtRelease;
@@ -201,10 +202,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             // the memory they took for later, and the process stays as big as if it held them. Once the screen is
             // up and only when that much is held, as the collection holds up the frame after it.
             m_ReleasedBytes = 0;
-            // memory freed and still held, or pixels that lived through the last collection still counted in the
-            // heap (no full collection since they were let go)
-            var memory = GC.GetGCMemoryInfo();
-            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT || GC.CollectionCount(2) == m_FullCollectionsAtRelease)
+            // memory freed and still held (free gaps in the heap count too: a collection that doesn't compact leaves
+            // them), or pixels that lived through the last collection still counted in the heap (no full collection
+            // since they were let go)
+            if (MemoryRelief.Reclaimable() >= RELEASED_BYTES_TO_COLLECT || GC.CollectionCount(2) == m_FullCollectionsAtRelease)
             {
                 m_LastCollect = Environment.TickCount64;
                 MemoryRelief.Request();
