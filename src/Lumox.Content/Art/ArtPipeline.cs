@@ -209,6 +209,21 @@ public static class ArtPipeline
     /// <summary>Rasterizes and packs a sheet; safe off the main thread (it touches no texture and no shared list).</summary>
     static sRasterized RasterizePixels(string sheetPath, string text, float scale, Action<string> warn)
     {
+        BeginRasterizing();
+        try
+        {
+            var made = PackPixels(sheetPath, text, scale, warn);
+            CollectBehind(made.Pages.Sum(p => 4L * p.Pixels.Length));
+            return made;
+        }
+        finally
+        {
+            EndRasterizing();
+        }
+    }
+
+    static sRasterized PackPixels(string sheetPath, string text, float scale, Action<string> warn)
+    {
         SvgDocument doc;
         lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
         var scales = ArtRasterizer.Scales(doc);
@@ -421,6 +436,45 @@ public static class ArtPipeline
         ArtCache.InflateAhead = false;
     }
 
+    [ThreadStatic] static bool t_Ahead;
+    // rasterizings for a screen under way (on any thread but the ahead workers), and when the last one ended
+    static int s_Foreground;
+    static long s_ForegroundEnded = long.MinValue / 2;
+    // a screen loads its sheets one after another: the workers start nothing new that long after each
+    const int FOREGROUND_QUIET_MS = 300;
+
+    static void BeginRasterizing()
+    {
+        if (t_Ahead) return;
+        lock (s_AheadGate) s_Foreground++;
+    }
+
+    static void EndRasterizing()
+    {
+        if (t_Ahead) return;
+        lock (s_AheadGate)
+        {
+            s_Foreground--;
+            s_ForegroundEnded = Environment.TickCount64;
+            Monitor.PulseAll(s_AheadGate);
+        }
+    }
+
+    // a worker starts its next entry only while no screen rasterizes: their pixels and the rasterizer's garbage
+    // would pile up beside the screen's
+    static void WaitForForeground(CancellationToken stop)
+    {
+        lock (s_AheadGate)
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                long quiet = s_ForegroundEnded + FOREGROUND_QUIET_MS - Environment.TickCount64;
+                if (s_Foreground == 0 && quiet <= 0) return;
+                Monitor.Wait(s_AheadGate, s_Foreground > 0 ? FOREGROUND_QUIET_MS : (int)quiet);
+            }
+        }
+    }
+
     static long s_AheadGarbage;
     // each sheet leaves its sprites and pages (twice its pixels) to the collector: every so many bytes a collection
     // runs beside the game (not stopping its frames), so the next sheets reuse that memory instead of adding to it
@@ -444,9 +498,11 @@ public static class ArtPipeline
     // answers how many entries it made
     static int RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size)> queue, string folder, float screenScale, CancellationToken stop)
     {
+        t_Ahead = true;
         int count = 0;
         while (!stop.IsCancellationRequested)
         {
+            WaitForForeground(stop);
             string path;
             float wanted;
             (int Width, int Height)? size;
@@ -469,21 +525,17 @@ public static class ArtPipeline
             try
             {
                 // a faulty sheet is reported by the screen that loads it
-                long bytes;
                 if (size is { } picture)
                 {
                     var pixels = RenderWhole(text, picture.Width, picture.Height, 1f);
                     ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
-                    bytes = 4L * pixels.Length;
                 }
                 else
                 {
                     var made = RasterizePixels(path, text, scale, _ => { });
                     ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
-                    bytes = made.Pages.Sum(p => 4L * p.Pixels.Length);
                 }
                 count++;
-                CollectBehind(bytes);
             }
             catch (Exception e) when (IsSvgFault(e))
             {
@@ -624,12 +676,22 @@ public static class ArtPipeline
 
     static Color32[] RenderWhole(string text, int width, int height, float pixelsPerUnit)
     {
-        SvgDocument doc;
-        lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
-        float[]? slices = null;
-        if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
-        else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
-        return ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+        BeginRasterizing();
+        try
+        {
+            SvgDocument doc;
+            lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
+            float[]? slices = null;
+            if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
+            else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
+            var pixels = ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+            CollectBehind(4L * pixels.Length);
+            return pixels;
+        }
+        finally
+        {
+            EndRasterizing();
+        }
     }
 
     /// <summary>The resource paths of every sheet (every SVG under "Art" outside "Art/Textures"), in name order.</summary>
