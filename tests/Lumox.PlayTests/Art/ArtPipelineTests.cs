@@ -247,6 +247,41 @@ public class ArtPipelineTests : IDisposable
         Assert.Equal(rasterized + (entry == "intact" ? 1 : 2), ArtPipeline.RasterizeCount);
     }
 
+    // the ahead workers write a sheet's pages row by row from its sprites: read back, they are the pages a screen lays out
+    [Fact]
+    public void A_sheet_made_ahead_reads_back_as_the_pages_and_records_rasterized_now()
+    {
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Sets.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 200" data-scales="1">
+              <g id="Day_Sky" data-page="Day"><rect x="0" y="0" width="60" height="40" fill="#3366ff"/></g>
+              <g id="Cloud"><rect x="100" y="0" width="30" height="20" fill="#ffffff" fill-opacity="0.5"/></g>
+              <g id="Empty"></g>
+              <g id="Hill"><ellipse cx="160" cy="150" rx="50" ry="25" fill="#2f8f3a"/></g>
+              <g id="Night_Sky" data-page="Night"><rect x="200" y="0" width="60" height="40" fill="#1f1846"/></g>
+              <g id="Day_Sun" data-page="Day"><circle cx="330" cy="30" r="20" fill="#ffcc40"/></g>
+            </svg>
+            """);
+        var now = ArtPipeline.RenderSheet("Art/Sets", 1f);
+        Directory.CreateDirectory(ArtPipeline.CacheFolder);
+        ArtPipeline.PrepareAhead();
+        try
+        {
+            // the workers write the index last
+            for (int wait = 0; wait < 600 && Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Sets@1x-*.json").Length == 0; wait++) Thread.Sleep(50);
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+        }
+        ArtPipeline.ClearMemory();
+        int rasterized = ArtPipeline.RasterizeCount;
+        var ahead = ArtPipeline.LoadSheet("Art/Sets", 1f);
+        Assert.True(ahead.FromCache);
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        Assert.Equal(now.Sprites, ahead.Sprites);
+        Assert.Equal(now.Pages.Select(p => p.GetPixels32()), ahead.Pages.Select(p => p.GetPixels32()));
+    }
+
     static void FullCollection()
     {
         GC.Collect();
