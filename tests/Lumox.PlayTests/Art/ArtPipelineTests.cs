@@ -170,14 +170,7 @@ public class ArtPipelineTests : IDisposable
         var first = ArtPipeline.LoadSheet("Art/Three", 1f);
         Assert.False(first.FromCache);
         var pixels = first.Pages[0].GetPixels32();
-
-        ArtPipeline.ClearMemory();
-        int before = ArtPipeline.RasterizeCount;
-        var second = ArtPipeline.LoadSheet("Art/Three", 1f);
-        Assert.True(second.FromCache);
-        Assert.Equal(before, ArtPipeline.RasterizeCount);
-        Assert.Equal(first.Sprites, second.Sprites);
-        Assert.Equal(pixels, second.Pages[0].GetPixels32());
+        LoadsFromCacheAs(first, "Art/Three", 1f);
         // another scale is another entry
         Assert.False(ArtPipeline.LoadSheet("Art/Three", 2f).FromCache);
 
@@ -187,7 +180,7 @@ public class ArtPipelineTests : IDisposable
         damaged[damaged.Length / 2] ^= 0x5A;
         File.WriteAllBytes(page, damaged);
         ArtPipeline.ClearMemory();
-        before = ArtPipeline.RasterizeCount;
+        int before = ArtPipeline.RasterizeCount;
         var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
         Assert.False(rebuilt.FromCache);
         Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
@@ -273,13 +266,20 @@ public class ArtPipelineTests : IDisposable
         {
             ArtPipeline.StopAhead();
         }
+        LoadsFromCacheAs(now, "Art/Sets", 1f);
+    }
+
+    // loaded again after the run forgot it, the sheet comes from the disk cache with the same records and pages
+    static void LoadsFromCacheAs(ArtSheet expected, string path, float scale)
+    {
+        var pages = expected.Pages.Select(p => p.GetPixels32()).ToList();
         ArtPipeline.ClearMemory();
         int rasterized = ArtPipeline.RasterizeCount;
-        var ahead = ArtPipeline.LoadSheet("Art/Sets", 1f);
-        Assert.True(ahead.FromCache);
+        var cached = ArtPipeline.LoadSheet(path, scale);
+        Assert.True(cached.FromCache);
         Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
-        Assert.Equal(now.Sprites, ahead.Sprites);
-        Assert.Equal(now.Pages.Select(p => p.GetPixels32()), ahead.Pages.Select(p => p.GetPixels32()));
+        Assert.Equal(expected.Sprites, cached.Sprites);
+        Assert.Equal(pages, cached.Pages.Select(p => p.GetPixels32()));
     }
 
     static void FullCollection()
