@@ -473,11 +473,8 @@ public static class ArtPipeline
     }
 
     [ThreadStatic] static bool t_Ahead;
-    // rasterizings for a screen under way (on any thread but the ahead workers), and when the last one ended
+    // rasterizings for a screen under way (on any thread but the ahead workers)
     static int s_Foreground;
-    static long s_ForegroundEnded = long.MinValue / 2;
-    // a screen loads its sheets one after another: the workers start nothing new that long after each
-    const int FOREGROUND_QUIET_MS = 300;
 
     static void BeginRasterizing()
     {
@@ -491,7 +488,6 @@ public static class ArtPipeline
         lock (s_AheadGate)
         {
             s_Foreground--;
-            s_ForegroundEnded = Environment.TickCount64;
             Monitor.PulseAll(s_AheadGate);
         }
     }
@@ -501,14 +497,7 @@ public static class ArtPipeline
     static void WaitForForeground(CancellationToken stop)
     {
         lock (s_AheadGate)
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                long quiet = s_ForegroundEnded + FOREGROUND_QUIET_MS - Environment.TickCount64;
-                if (s_Foreground == 0 && quiet <= 0) return;
-                Monitor.Wait(s_AheadGate, s_Foreground > 0 ? FOREGROUND_QUIET_MS : (int)quiet);
-            }
-        }
+            while (s_Foreground > 0 && !stop.IsCancellationRequested) Monitor.Wait(s_AheadGate, 100);
     }
 
     static long s_AheadGarbage;
