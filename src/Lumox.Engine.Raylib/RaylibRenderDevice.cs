@@ -118,7 +118,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     // past this many, a frame once uploads have calmed down starts with a collection that hands the freed memory back
     const long RELEASED_BYTES_TO_COLLECT = 16L << 20;
     const int CALM_FRAMES = 90;
-    const long COLLECT_EVERY_MS = 10_000;
+    // past this much held beyond the live heap, a calm frame gives it back even when no picture was let go
+    const long HELD_BYTES_TO_COLLECT = 24L << 20;
+    const int HELD_CHECK_FRAMES = 60;
+    // a relief needs that many bytes let go and as many held since the last: this only spaces out screens in a row
+    const long COLLECT_EVERY_MS = 3_000;
     int m_LastRelease;
     // full collections counted at the last release: one since then already freed what was let go
     int m_FullCollectionsAtRelease;
@@ -195,20 +199,28 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         screenHeight = Math.Max(1, screenHeight);
         m_State = null;
         if (++m_Frame % 120 == 0) Sweep();
-        if (m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT && m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS)
+        bool calm = m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS;
+        if (calm && m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT)
         {
             // the pictures of a new screen were uploaded and their pixels let go: without this the collector keeps
             // the memory they took for later, and the process stays as big as if it held them. Once the screen is
             // up and only when that much is held, as the collection holds up the frame after it.
             m_ReleasedBytes = 0;
-            // memory freed and still held, or pixels that lived through the last collection still counted in the
-            // heap (no full collection since they were let go)
-            var memory = GC.GetGCMemoryInfo();
-            if (memory.TotalCommittedBytes - memory.HeapSizeBytes >= RELEASED_BYTES_TO_COLLECT || GC.CollectionCount(2) == m_FullCollectionsAtRelease)
+            // memory freed and still held (free gaps in the heap count too: a collection that doesn't compact leaves
+            // them), or pixels that lived through the last collection still counted in the heap (no full collection
+            // since they were let go)
+            if (MemoryRelief.Reclaimable() >= RELEASED_BYTES_TO_COLLECT || GC.CollectionCount(2) == m_FullCollectionsAtRelease)
             {
                 m_LastCollect = Environment.TickCount64;
                 MemoryRelief.Request();
             }
+        }
+        else if (calm && m_Frame % HELD_CHECK_FRAMES == 0 && MemoryRelief.Reclaimable() >= HELD_BYTES_TO_COLLECT)
+        {
+            // what a screen left to the collector besides pictures (a room's or a game's own buffers), held
+            // committed after its collections: looked at once a second
+            m_LastCollect = Environment.TickCount64;
+            MemoryRelief.Request();
         }
         if (screenWidth == m_Screen.Width && screenHeight == m_Screen.Height)
         {

@@ -311,7 +311,10 @@ static class ArtCache
         return pixels;
     }
 
-    static byte[] Encode(int width, int height, Color32[] pixels)
+    /// <summary>Fills one row of a page (bottom row first) with its pixels.</summary>
+    public delegate void PageRows(int page, int row, Span<Color32> pixels);
+
+    static byte[] Encode(int width, int height, int page, PageRows rows)
     {
         using var output = new MemoryStream();
         Span<byte> header = stackalloc byte[PAGE_HEADER];
@@ -319,7 +322,15 @@ static class ArtCache
         BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
         output.Write(header);
-        using (var deflate = new ZLibStream(output, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(MemoryMarshal.AsBytes(pixels.AsSpan()));
+        var row = new Color32[width];
+        using (var deflate = new ZLibStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            for (int y = 0; y < height; y++)
+            {
+                rows(page, y, row);
+                deflate.Write(MemoryMarshal.AsBytes(row.AsSpan()));
+            }
+        }
         return output.ToArray();
     }
 
@@ -337,7 +348,15 @@ static class ArtCache
     public static bool Has(string folder, string key) => File.Exists(System.IO.Path.Combine(folder, key + ".json"));
 
     /// <summary>Writes an entry from the pages' pixels (bottom row first); they are only read. Safe off the main thread. True when written.</summary>
-    public static bool Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<(int Width, int Height, Color32[] Pixels)> pages, IReadOnlyList<sArtSprite> sprites)
+    public static bool Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<(int Width, int Height, Color32[] Pixels)> pages, IReadOnlyList<sArtSprite> sprites) =>
+        Write(folder, key, sheetPath, scale, scales, pages.Select(p => (p.Width, p.Height)).ToList(),
+            (page, y, row) => pages[page].Pixels.AsSpan(y * pages[page].Width, pages[page].Width).CopyTo(row), sprites);
+
+    /// <summary>
+    /// Writes an entry of pages of these sizes whose rows come from <paramref name="rows"/>, one at a time (no page
+    /// needs to be in memory whole). Safe off the main thread. True when written.
+    /// </summary>
+    public static bool Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<(int Width, int Height)> pages, PageRows rows, IReadOnlyList<sArtSprite> sprites)
     {
         var written = new List<string>();
         try
@@ -347,7 +366,7 @@ static class ArtCache
             for (int i = 0; i < pages.Count; i++)
             {
                 string file = string.Create(CultureInfo.InvariantCulture, $"{key}-{i}{PAGE_EXTENSION}");
-                var data = Encode(pages[i].Width, pages[i].Height, pages[i].Pixels);
+                var data = Encode(pages[i].Width, pages[i].Height, i, rows);
                 string page = System.IO.Path.Combine(folder, file);
                 DataStorage.WriteAllBytes(page, data);
                 written.Add(page);

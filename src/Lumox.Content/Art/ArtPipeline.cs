@@ -206,8 +206,66 @@ public static class ArtPipeline
     // the SVG reader builds its element tables on first use: documents are read one at a time (drawing them is not)
     static readonly object s_SvgGate = new();
 
-    /// <summary>Rasterizes and packs a sheet; safe off the main thread (it touches no texture and no shared list).</summary>
-    static sRasterized RasterizePixels(string sheetPath, string text, float scale, Action<string> warn)
+    /// <summary>
+    /// A sheet rasterized and packed, before its pages are laid out: each sprite's own pixels (bottom row first, none
+    /// when it isn't on a page) beside its record, which says where on which page they go.
+    /// </summary>
+    sealed record sPacked(float[] Scales, List<(int Width, int Height)> Pages, List<sArtSprite> Sprites, Color32[][] Pixels)
+    {
+        /// <summary>One row of a page (bottom row first), laid out from the sprites on it.</summary>
+        public void FillRow(int page, int y, Span<Color32> row)
+        {
+            row.Clear();
+            for (int i = 0; i < Sprites.Count; i++)
+            {
+                var r = Sprites[i].PixelRect;
+                if (Sprites[i].Page != page || y < r.Y || y >= r.YMax || Pixels[i].Length == 0) continue;
+                Pixels[i].AsSpan((y - r.Y) * r.Width, r.Width).CopyTo(row[r.X..]);
+            }
+        }
+
+        /// <summary>The pages laid out; each sprite's own pixels are let go once on its page.</summary>
+        public sRasterized LayOut()
+        {
+            var pages = new List<(int Width, int Height, Color32[] Pixels)>(Pages.Count);
+            for (int p = 0; p < Pages.Count; p++)
+            {
+                var (width, height) = Pages[p];
+                var pixels = new Color32[width * height];
+                for (int i = 0; i < Sprites.Count; i++)
+                {
+                    if (Sprites[i].Page != p || Pixels[i].Length == 0) continue;
+                    var r = Sprites[i].PixelRect;
+                    for (int y = 0; y < r.Height; y++) Array.Copy(Pixels[i], y * r.Width, pixels, (r.Y + y) * width + r.X, r.Width);
+                    Pixels[i] = Array.Empty<Color32>();
+                }
+                pages.Add((width, height, pixels));
+            }
+            return new sRasterized(Scales, pages, Sprites);
+        }
+    }
+
+    /// <summary>Rasterizes a sheet into laid out pages; safe off the main thread (it touches no texture and no shared list).</summary>
+    static sRasterized RasterizePixels(string sheetPath, string text, float scale, Action<string> warn) =>
+        RasterizePacked(sheetPath, text, scale, warn).LayOut();
+
+    /// <summary>Rasterizes and packs a sheet; safe off the main thread.</summary>
+    static sPacked RasterizePacked(string sheetPath, string text, float scale, Action<string> warn)
+    {
+        BeginRasterizing();
+        try
+        {
+            var packed = Pack(sheetPath, text, scale, warn);
+            CollectBehind(packed.Pages.Sum(p => 4L * p.Width * p.Height));
+            return packed;
+        }
+        finally
+        {
+            EndRasterizing();
+        }
+    }
+
+    static sPacked Pack(string sheetPath, string text, float scale, Action<string> warn)
     {
         SvgDocument doc;
         lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
@@ -223,24 +281,17 @@ public static class ArtPipeline
         }
         rendered.Clear();
         var (placements, pageSizes) = PackByPage(kept);
-        var pages = pageSizes.Select(s => (s.Width, s.Height, new Color32[s.Width * s.Height])).ToList();
         var sprites = new List<sArtSprite>(kept.Count);
+        var pixels = new Color32[kept.Count][];
         for (int i = 0; i < kept.Count; i++)
         {
             var r = kept[i];
             var place = placements[i];
-            if (r.Width > 0 && place.Rect.Width == r.Width)
-            {
-                var (pw, _, dst) = pages[place.Page];
-                for (int y = 0; y < r.Height; y++)
-                    Array.Copy(r.Pixels, y * r.Width, dst, (place.Rect.Y + y) * pw + place.Rect.X, r.Width);
-                // on its page now: a big sheet doesn't hold every sprite twice while it is packed
-                kept[i] = r with { Pixels = Array.Empty<Color32>() };
-            }
-            var rect = r.Width > 0 && place.Rect.Width == r.Width ? place.Rect : new RectInt(0, 0, 0, 0);
-            sprites.Add(new sArtSprite(r.Name, place.Page, rect, r.Pivot, r.DesignSize, r.DesignRect));
+            bool placed = r.Width > 0 && place.Rect.Width == r.Width;
+            pixels[i] = placed ? r.Pixels : Array.Empty<Color32>();
+            sprites.Add(new sArtSprite(r.Name, place.Page, placed ? place.Rect : new RectInt(0, 0, 0, 0), r.Pivot, r.DesignSize, r.DesignRect));
         }
-        return new sRasterized(scales, pages, sprites);
+        return new sPacked(scales, pageSizes, sprites, pixels);
     }
 
     /// <summary>
@@ -438,8 +489,36 @@ public static class ArtPipeline
         ArtCache.InflateAhead = false;
     }
 
+    [ThreadStatic] static bool t_Ahead;
+    // rasterizings for a screen under way (on any thread but the ahead workers)
+    static int s_Foreground;
+
+    static void BeginRasterizing()
+    {
+        if (t_Ahead) return;
+        lock (s_AheadGate) s_Foreground++;
+    }
+
+    static void EndRasterizing()
+    {
+        if (t_Ahead) return;
+        lock (s_AheadGate)
+        {
+            s_Foreground--;
+            Monitor.PulseAll(s_AheadGate);
+        }
+    }
+
+    // a worker starts its next entry only while no screen rasterizes: their pixels and the rasterizer's garbage
+    // would pile up beside the screen's
+    static void WaitForForeground(CancellationToken stop)
+    {
+        lock (s_AheadGate)
+            while (s_Foreground > 0 && !stop.IsCancellationRequested) Monitor.Wait(s_AheadGate, 100);
+    }
+
     static long s_AheadGarbage;
-    // each sheet leaves its sprites and pages (twice its pixels) to the collector: every so many bytes a collection
+    // each sheet leaves its sprites (and its pages once let go) to the collector: every so many bytes a collection
     // runs beside the game (not stopping its frames), so the next sheets reuse that memory instead of adding to it
     const long AHEAD_GARBAGE_TO_COLLECT = 32L << 20;
 
@@ -461,9 +540,11 @@ public static class ArtPipeline
     // answers how many entries it made
     static int RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size, float PixelsPerUnit)> queue, string folder, float screenScale, CancellationToken stop)
     {
+        t_Ahead = true;
         int count = 0;
         while (!stop.IsCancellationRequested)
         {
+            WaitForForeground(stop);
             string path;
             float wanted;
             (int Width, int Height)? size;
@@ -487,21 +568,18 @@ public static class ArtPipeline
             try
             {
                 // a faulty sheet is reported by the screen that loads it
-                long bytes;
                 if (size is { } picture)
                 {
                     var pixels = RenderWhole(text, picture.Width, picture.Height, pixelsPerUnit);
                     ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
-                    bytes = 4L * pixels.Length;
                 }
                 else
                 {
-                    var made = RasterizePixels(path, text, scale, _ => { });
-                    ArtCache.Write(folder, key, path, scale, made.Scales, made.Pages, made.Sprites);
-                    bytes = made.Pages.Sum(p => 4L * p.Pixels.Length);
+                    // written row by row from the sprites: no page is laid out in memory
+                    var packed = RasterizePacked(path, text, scale, _ => { });
+                    ArtCache.Write(folder, key, path, scale, packed.Scales, packed.Pages, packed.FillRow, packed.Sprites);
                 }
                 count++;
-                CollectBehind(bytes);
             }
             catch (Exception e) when (IsSvgFault(e))
             {
@@ -646,12 +724,22 @@ public static class ArtPipeline
 
     static Color32[] RenderWhole(string text, int width, int height, float pixelsPerUnit)
     {
-        SvgDocument doc;
-        lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
-        float[]? slices = null;
-        if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
-        else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
-        return ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+        BeginRasterizing();
+        try
+        {
+            SvgDocument doc;
+            lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
+            float[]? slices = null;
+            if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
+            else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
+            var pixels = ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+            CollectBehind(4L * pixels.Length);
+            return pixels;
+        }
+        finally
+        {
+            EndRasterizing();
+        }
     }
 
     /// <summary>The resource paths of every sheet (every SVG under "Art" outside "Art/Textures"), in name order.</summary>

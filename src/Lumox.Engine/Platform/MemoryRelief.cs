@@ -30,6 +30,16 @@ public static class MemoryRelief
         return true;
     }
 
+    /// <summary>
+    /// What a compacting collection would hand back, as the last collection left the managed heap: its committed
+    /// memory beyond what lived through that collection (the free gaps between live objects included).
+    /// </summary>
+    public static long Reclaimable()
+    {
+        var memory = GC.GetGCMemoryInfo();
+        return memory.TotalCommittedBytes - (memory.HeapSizeBytes - memory.FragmentedBytes);
+    }
+
     /// <summary>Compacts the managed heap and returns free native pages now.</summary>
     public static void Run()
     {

@@ -170,14 +170,7 @@ public class ArtPipelineTests : IDisposable
         var first = ArtPipeline.LoadSheet("Art/Three", 1f);
         Assert.False(first.FromCache);
         var pixels = first.Pages[0].GetPixels32();
-
-        ArtPipeline.ClearMemory();
-        int before = ArtPipeline.RasterizeCount;
-        var second = ArtPipeline.LoadSheet("Art/Three", 1f);
-        Assert.True(second.FromCache);
-        Assert.Equal(before, ArtPipeline.RasterizeCount);
-        Assert.Equal(first.Sprites, second.Sprites);
-        Assert.Equal(pixels, second.Pages[0].GetPixels32());
+        LoadsFromCacheAs(first, "Art/Three", 1f);
         // another scale is another entry
         Assert.False(ArtPipeline.LoadSheet("Art/Three", 2f).FromCache);
 
@@ -187,7 +180,7 @@ public class ArtPipelineTests : IDisposable
         damaged[damaged.Length / 2] ^= 0x5A;
         File.WriteAllBytes(page, damaged);
         ArtPipeline.ClearMemory();
-        before = ArtPipeline.RasterizeCount;
+        int before = ArtPipeline.RasterizeCount;
         var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
         Assert.False(rebuilt.FromCache);
         Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
@@ -245,6 +238,48 @@ public class ArtPipelineTests : IDisposable
         }
         Assert.Equal(expected, page.GetPixels32());
         Assert.Equal(rasterized + (entry == "intact" ? 1 : 2), ArtPipeline.RasterizeCount);
+    }
+
+    // the ahead workers write a sheet's pages row by row from its sprites: read back, they are the pages a screen lays out
+    [Fact]
+    public void A_sheet_made_ahead_reads_back_as_the_pages_and_records_rasterized_now()
+    {
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Sets.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 200" data-scales="1">
+              <g id="Day_Sky" data-page="Day"><rect x="0" y="0" width="60" height="40" fill="#3366ff"/></g>
+              <g id="Cloud"><rect x="100" y="0" width="30" height="20" fill="#ffffff" fill-opacity="0.5"/></g>
+              <g id="Empty"></g>
+              <g id="Hill"><ellipse cx="160" cy="150" rx="50" ry="25" fill="#2f8f3a"/></g>
+              <g id="Night_Sky" data-page="Night"><rect x="200" y="0" width="60" height="40" fill="#1f1846"/></g>
+              <g id="Day_Sun" data-page="Day"><circle cx="330" cy="30" r="20" fill="#ffcc40"/></g>
+            </svg>
+            """);
+        var now = ArtPipeline.RenderSheet("Art/Sets", 1f);
+        Directory.CreateDirectory(ArtPipeline.CacheFolder);
+        ArtPipeline.PrepareAhead();
+        try
+        {
+            // the workers write the index last
+            for (int wait = 0; wait < 600 && Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Sets@1x-*.json").Length == 0; wait++) Thread.Sleep(50);
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+        }
+        LoadsFromCacheAs(now, "Art/Sets", 1f);
+    }
+
+    // loaded again after the run forgot it, the sheet comes from the disk cache with the same records and pages
+    static void LoadsFromCacheAs(ArtSheet expected, string path, float scale)
+    {
+        var pages = expected.Pages.Select(p => p.GetPixels32()).ToList();
+        ArtPipeline.ClearMemory();
+        int rasterized = ArtPipeline.RasterizeCount;
+        var cached = ArtPipeline.LoadSheet(path, scale);
+        Assert.True(cached.FromCache);
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        Assert.Equal(expected.Sprites, cached.Sprites);
+        Assert.Equal(pages, cached.Pages.Select(p => p.GetPixels32()));
     }
 
     static void FullCollection()
