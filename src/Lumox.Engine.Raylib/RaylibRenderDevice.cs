@@ -146,13 +146,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     // ---- targets ----
 
-    GlTarget MakeTarget(int w, int h)
+    GlTarget MakeTarget(int w, int h, bool stencil = true)
     {
         var t = new GlTarget { Width = w, Height = h, Fbo = Rlgl.LoadFramebuffer() };
         t.Color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
         SetSampling(t.Color, FilterMode.Bilinear, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
         Rlgl.FramebufferAttach(t.Fbo, t.Color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (m_Stencil)
+        if (m_Stencil && stencil)
         {
             uint rb;
             GlNative.GenRenderbuffers(1, &rb);
@@ -220,6 +220,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var command in m_Waiting) Recycle(command);
         m_Waiting.Clear();
         m_Damage.Forget(m_Recycle);
+        ForgetCover();
         m_ScreenNew = true;
         m_WindowHolds = false;
         m_Screen = MakeTarget(screenWidth, screenHeight);
@@ -295,6 +296,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 if (data is GlTexture g) bytes += (g.Alpha ? 1L : 4L) * g.Width * g.Height;
                 else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
             }
+            if (m_CoverPicture is { } c) bytes += 4L * c.Width * c.Height;
             return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
     }
@@ -314,6 +316,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     /// </summary>
     void Sweep()
     {
+        if (m_CoverPicture is not null && m_Frame - m_CoverUsedIn >= IDLE_FRAMES) ForgetCover();
         for (int i = m_Tracked.Count - 1; i >= 0; i--)
         {
             var (owner, data) = m_Tracked[i];
@@ -698,6 +701,50 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // the screen pixels it can reach
         public RectInt Area;
 
+        /// <summary>Becomes a copy of <paramref name="other"/>, with arrays of its own.</summary>
+        public void CopyFrom(GlDraw other)
+        {
+            int n = other.VertexCount;
+            if (Positions.Length < n)
+            {
+                Positions = new Vector3[n];
+                Uvs = new Vector2[n];
+                Colors = new Color32[n];
+            }
+            if (Indices.Length < other.IndexCount) Indices = new int[other.IndexCount];
+            other.Positions.AsSpan(0, n).CopyTo(Positions);
+            other.Uvs.AsSpan(0, n).CopyTo(Uvs);
+            other.Colors.AsSpan(0, n).CopyTo(Colors);
+            other.Indices.AsSpan(0, other.IndexCount).CopyTo(Indices);
+            VertexCount = n;
+            IndexCount = other.IndexCount;
+            Look = other.Look;
+            Texture = other.Texture;
+            TextureOwner = other.TextureOwner;
+            TextureStamp = other.TextureStamp;
+            TextureOpaque = other.TextureOpaque;
+            Samplers.Clear();
+            Samplers.AddRange(other.Samplers);
+            Blend = other.Blend;
+            Clip = other.Clip;
+            Stencil = other.Stencil;
+            ColorOff = other.ColorOff;
+            AlphaClip = other.AlphaClip;
+            ViewProjection = other.ViewProjection;
+            Viewport = other.Viewport;
+            Topology = other.Topology;
+            Area = other.Area;
+            PaintsOpaque = other.PaintsOpaque;
+        }
+
+        /// <summary>Lets go of the pictures and look it holds.</summary>
+        public void Release()
+        {
+            Look = null!;
+            TextureOwner = null;
+            Samplers.Clear();
+        }
+
         /// <summary>Its colour takes nothing from what is under it: blending it changes nothing (set once it is filled).</summary>
         public bool PaintsOpaque;
 
@@ -818,9 +865,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             case GlDraw d:
                 // a free draw holds no pictures
-                d.Look = null!;
-                d.TextureOwner = null;
-                d.Samplers.Clear();
+                d.Release();
                 m_FreeDraws.Push(d);
                 break;
             case ScreenClear c:
@@ -1265,21 +1310,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         Blending(false);
-        var program = ProgramFor(CopyMaterial);
-        Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
-        Rlgl.EnableShader(program.Shader.Id);
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(m_Screen.Color);
-        ReadOnlySpan<(float X, float Y)> corners = stackalloc (float, float)[] { (-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1) };
-        foreach (var (x, y) in corners)
-        {
-            Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(x * 0.5f + 0.5f, y * 0.5f + 0.5f);
-            Rlgl.Vertex3f(x, y, 0);
-        }
-        Rlgl.End();
+        CopyWhole(m_Screen.Color);
         EndPresent();
         return true;
     }
@@ -1386,6 +1417,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var areas = m_Damage.Areas;
         // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
         int cover = m_Damage.Cover;
+        bool copy = cover >= 0 && m_Waiting[cover] is GlDraw d && CoverPictureHolds(d);
         foreach (var pass in m_Passes)
         {
             for (int i = 0; i < m_Waiting.Count; i++)
@@ -1393,6 +1425,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 var a = areas[i];
                 if (a.IsEmpty || a.X >= pass.XMax || a.XMax <= pass.X || a.Y >= pass.YMax || a.YMax <= pass.Y) continue;
                 if (i < cover && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
+                if (i == cover && copy)
+                {
+                    CopyCover(((GlDraw)m_Waiting[i]).Clip.Intersect(pass));
+                    continue;
+                }
                 // a clear the cover hides still clears the stencil, not the colour
                 RunCommand(m_Waiting[i], pass, colourShows: i >= cover);
             }
@@ -1434,6 +1471,94 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     Material CopyMaterial => m_Copy ??= new Material(Engine.Shader.Find("Hidden/BlitCopy"));
 
+    // ---- the cover's picture ----
+    // The draw that gives the whole screen its colour (a backdrop) is shaded again in every area each frame draws.
+    // Once the same one comes twice in a row it is drawn a last time into a picture of the screen's size, and from
+    // then on copied from there texel for texel: the same pixels, with no sampling or filtering of its own picture.
+
+    GlTarget? m_CoverPicture;
+    // the draw the picture holds, and the last frame's cover not in it yet (copies of theirs)
+    GlDraw? m_CoverDrawn;
+    GlDraw? m_CoverSeen;
+    int m_CoverUsedIn;
+
+    /// <summary>True when the cover picture holds <paramref name="cover"/> (drawn there now when it came the frame before too).</summary>
+    bool CoverPictureHolds(GlDraw cover)
+    {
+        var commands = GlScreenCommands.Instance;
+        if (m_CoverDrawn is not null && commands.Same(m_CoverDrawn, cover))
+        {
+            m_CoverUsedIn = m_Frame;
+            return true;
+        }
+        if (m_CoverSeen is null || !commands.Same(m_CoverSeen, cover))
+        {
+            (m_CoverSeen ??= new GlDraw()).CopyFrom(cover);
+            return false;
+        }
+        if (m_CoverPicture is null)
+        {
+            var keep = m_Current;
+            m_CoverPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false);
+            SetSampling(m_CoverPicture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
+            Bind(keep);
+        }
+        var current = m_Current;
+        Bind(m_CoverPicture);
+        Run(cover, cover.Clip);
+        Bind(current);
+        (m_CoverDrawn, m_CoverSeen) = (m_CoverSeen, m_CoverDrawn);
+        m_CoverSeen?.Release();
+        m_CoverUsedIn = m_Frame;
+        return true;
+    }
+
+    /// <summary>Copies the cover picture into the bound target inside <paramref name="clip"/>, pixel for pixel.</summary>
+    void CopyCover(RectInt clip)
+    {
+        if (clip.IsEmpty || m_CoverPicture is not { } picture) return;
+        Flush();
+        m_State = null;
+        Rlgl.Viewport(0, 0, picture.Width, picture.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        Rlgl.ColorMask(true, true, true, true);
+        ApplyStencil(default);
+        Blending(false);
+        CopyWhole(picture.Color);
+        Flush();
+    }
+
+    /// <summary>Sends a picture of the viewport's size over all of it, texel for texel (the bound state decides where it shows).</summary>
+    void CopyWhole(uint texture)
+    {
+        var program = ProgramFor(CopyMaterial);
+        Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
+        Rlgl.EnableShader(program.Shader.Id);
+        SetFloat(program, "lumox_AlphaClip", 0f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+        ReadOnlySpan<(float X, float Y)> corners = stackalloc (float, float)[] { (-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1) };
+        foreach (var (x, y) in corners)
+        {
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(x * 0.5f + 0.5f, y * 0.5f + 0.5f);
+            Rlgl.Vertex3f(x, y, 0);
+        }
+        Rlgl.End();
+    }
+
+    void ForgetCover()
+    {
+        if (m_CoverPicture is { } picture) FreeTarget(picture);
+        m_CoverPicture = null;
+        m_CoverDrawn?.Release();
+        m_CoverSeen?.Release();
+        m_CoverDrawn = m_CoverSeen = null;
+    }
+
     public void Dispose()
     {
         if (m_Disposed) return;
@@ -1450,6 +1575,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var p in m_Programs.Values)
             if (p.Valid && p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(p.Shader);
         m_Programs.Clear();
+        ForgetCover();
         FreeTarget(m_Screen);
         m_Disposed = true;
     }
