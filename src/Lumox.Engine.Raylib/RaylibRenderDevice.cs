@@ -146,10 +146,17 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     // ---- targets ----
 
-    GlTarget MakeTarget(int w, int h, bool stencil = true)
+    GlTarget MakeTarget(int w, int h, bool stencil = true, bool windowOrder = false)
     {
         var t = new GlTarget { Width = w, Height = h, Fbo = Rlgl.LoadFramebuffer() };
         t.Color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (windowOrder && GlNative.Available)
+        {
+            // the channels in the window's own order: a copy there moves the bytes as they are
+            GlNative.BindTexture(GlNative.TEXTURE_2D, t.Color);
+            GlNative.TexImage2D(GlNative.TEXTURE_2D, 0, GlNative.RGBA8, w, h, 0, GlNative.BGRA, GlNative.UNSIGNED_BYTE, null);
+            GlNative.BindTexture(GlNative.TEXTURE_2D, 0);
+        }
         SetSampling(t.Color, FilterMode.Bilinear, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
         Rlgl.FramebufferAttach(t.Fbo, t.Color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (m_Stencil && stencil)
@@ -1468,6 +1475,26 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     Material? m_Copy;
+    GlProgram? m_PlainCopy;
+
+    // the texel as it is, with nothing after it (no alpha test): the driver can take a draw of it for a plain copy
+    const string PLAIN_COPY = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    GlProgram PlainCopy()
+    {
+        if (m_PlainCopy is null)
+        {
+            m_PlainCopy = new GlProgram { Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, PLAIN_COPY) };
+            m_PlainCopy.Valid = m_PlainCopy.Shader.Id != 0 && m_PlainCopy.Shader.Id != Rlgl.GetShaderIdDefault();
+        }
+        return m_PlainCopy.Valid ? m_PlainCopy : ProgramFor(CopyMaterial);
+    }
 
     Material CopyMaterial => m_Copy ??= new Material(Engine.Shader.Find("Hidden/BlitCopy"));
 
@@ -1499,7 +1526,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (m_CoverPicture is null)
         {
             var keep = m_Current;
-            m_CoverPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false);
+            m_CoverPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false, windowOrder: true);
             SetSampling(m_CoverPicture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
             Bind(keep);
         }
@@ -1532,10 +1559,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     /// <summary>Sends a picture of the viewport's size over all of it, texel for texel (the bound state decides where it shows).</summary>
     void CopyWhole(uint texture)
     {
-        var program = ProgramFor(CopyMaterial);
+        var program = PlainCopy();
         Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
         Rlgl.EnableShader(program.Shader.Id);
-        SetFloat(program, "lumox_AlphaClip", 0f);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.Begin(DrawMode.Triangles);
@@ -1575,6 +1601,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var p in m_Programs.Values)
             if (p.Valid && p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(p.Shader);
         m_Programs.Clear();
+        if (m_PlainCopy is { Valid: true } plain) Raylib_cs.Raylib.UnloadShader(plain.Shader);
         ForgetCover();
         FreeTarget(m_Screen);
         m_Disposed = true;
