@@ -1303,7 +1303,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             m_ScreenBehind = true;
             EndPresent();
-            if (inPlaces && s_VerifyDamage) VerifyWindow();
+            if (s_VerifyDamage && (inPlaces || m_CoverCopied)) VerifyWindow(inPlaces);
             return true;
         }
         // the copy shows the screen target: it must hold the frame first
@@ -1342,7 +1342,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     // the window's picture is the last frame shown, at the screen's size (a frame that changed in places can be drawn there in those places only)
     bool m_WindowHolds;
 
-    // LUMOX_VERIFY_DAMAGE=1: a frame drawn into the window in places is compared with the same frame drawn whole
+    // LUMOX_VERIFY_DAMAGE=1: a frame drawn into the window in places, or with the cover copied from its picture, is
+    // compared with the same frame drawn whole
     static readonly bool s_VerifyDamage = Environment.GetEnvironmentVariable("LUMOX_VERIFY_DAMAGE") == "1";
     // the window's picture and the screen target's may differ this much in a channel (their pixel formats round apart),
     // and a frame in a few pixels more on the edge of a moving shape, where the two rasterize the edge apart
@@ -1350,7 +1351,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     const int WINDOW_STRAY_PIXELS = 4;
 
     /// <summary>Ends the process when the window's picture is not the frame just planned, drawn whole into the screen target.</summary>
-    void VerifyWindow()
+    void VerifyWindow(bool inPlaces)
     {
         if (!GlNative.Available) return;
         int w = m_Screen.Width, h = m_Screen.Height;
@@ -1375,7 +1376,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             if (apart++ == 0) first = $"({i % w}, {h - 1 - i / w}): {a} instead of {b}";
         }
         if (apart <= WINDOW_STRAY_PIXELS) return;
-        string mismatch = $"The window drawn in changed areas differs from the frame drawn whole in {apart} pixels, first at {first}.";
+        string how = inPlaces ? "drawn in changed areas" : "with the cover copied from its picture";
+        string mismatch = $"The window {how} differs from the frame drawn whole in {apart} pixels, first at {first}.";
         Console.Error.WriteLine(mismatch);
         Environment.FailFast(mismatch);
     }
@@ -1425,6 +1427,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
         int cover = m_Damage.Cover;
         bool copy = cover >= 0 && m_Waiting[cover] is GlDraw d && CoverPictureHolds(d);
+        m_CoverCopied = copy;
         foreach (var pass in m_Passes)
         {
             for (int i = 0; i < m_Waiting.Count; i++)
@@ -1508,6 +1511,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     GlDraw? m_CoverDrawn;
     GlDraw? m_CoverSeen;
     int m_CoverUsedIn;
+    // the last areas run copied the cover from its picture
+    bool m_CoverCopied;
 
     /// <summary>True when the cover picture holds <paramref name="cover"/> (drawn there now when it came the frame before too).</summary>
     bool CoverPictureHolds(GlDraw cover)
