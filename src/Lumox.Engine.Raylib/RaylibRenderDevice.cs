@@ -304,6 +304,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
             }
             if (m_CoverPicture is { } c) bytes += 4L * c.Width * c.Height;
+            if (m_HeldPicture is { } h) bytes += 4L * h.Width * h.Height;
             return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
     }
@@ -324,6 +325,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     void Sweep()
     {
         if (m_CoverPicture is not null && m_Frame - m_CoverUsedIn >= IDLE_FRAMES) ForgetCover();
+        ForgetHeld(idleOnly: true);
         for (int i = m_Tracked.Count - 1; i >= 0; i--)
         {
             var (owner, data) = m_Tracked[i];
@@ -1427,7 +1429,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
         int cover = m_Damage.Cover;
         bool copy = cover >= 0 && m_Waiting[cover] is GlDraw d && CoverPictureHolds(d);
-        m_CoverCopied = copy;
+        FindHeld(Math.Max(cover + 1, 0));
+        m_CoverCopied = copy || m_HeldCount > 0;
         foreach (var pass in m_Passes)
         {
             for (int i = 0; i < m_Waiting.Count; i++)
@@ -1438,6 +1441,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 if (i == cover && copy)
                 {
                     CopyCover(((GlDraw)m_Waiting[i]).Clip.Intersect(pass));
+                    continue;
+                }
+                if (m_HeldCount > 0 && m_HeldFor[i] is { } held && m_HeldPicture is { } picture)
+                {
+                    CopyHeld((GlDraw)m_Waiting[i], held, picture, pass);
                     continue;
                 }
                 // a clear the cover hides still clears the stencil, not the colour
@@ -1581,8 +1589,139 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.End();
     }
 
+    // ---- pictures of large blended draws that stay ----
+    // A large blended draw that comes the same as the frame before (a glow over a lane) is shaded once, unblended,
+    // into its area of a picture of the screen's size that such draws share (where their areas don't meet); from then
+    // on that area is blended there texel for texel: the same colours go into the same blend, with no sampling or
+    // filtering of the draw's own picture.
+
+    sealed class Held
+    {
+        public readonly GlDraw Draw = new();
+        // its area of the shared picture holds what it shades
+        public bool Drawn;
+        public RectInt Area;
+        public int UsedIn;
+    }
+
+    GlTarget? m_HeldPicture;
+    readonly Dictionary<int, Held> m_Held = new();
+    Held?[] m_HeldFor = Array.Empty<Held?>();
+    int m_HeldCount;
+    readonly List<RectInt> m_HeldAreas = new();
+    readonly GlDraw m_HeldOpaque = new();
+    // smaller blended draws are shaded as they are
+    const long HELD_MIN_PIXELS = 32 * 1024;
+
+    /// <summary>Finds the waiting draws from <paramref name="first"/> on that a held picture stands for (made now for one that came the frame before too).</summary>
+    void FindHeld(int first)
+    {
+        if (m_HeldFor.Length < m_Waiting.Count) m_HeldFor = new Held?[Math.Max(m_Waiting.Count, m_HeldFor.Length * 2)];
+        Array.Clear(m_HeldFor, 0, m_Waiting.Count);
+        m_HeldCount = 0;
+        m_HeldAreas.Clear();
+        var commands = GlScreenCommands.Instance;
+        for (int i = first; i < m_Waiting.Count; i++)
+        {
+            if (m_Waiting[i] is not GlDraw d || d.Blend != BlendState.Alpha || d.PaintsOpaque || d.Stencil.Enabled || d.ColorOff || d.AlphaClip > 0f ||
+                d.Topology != MeshTopology.Triangles)
+                continue;
+            var area = d.Area.Intersect(d.Clip);
+            if ((long)area.Width * area.Height < HELD_MIN_PIXELS) continue;
+            int key = commands.KeyOf(d);
+            if (!m_Held.TryGetValue(key, out var held)) m_Held[key] = held = new Held();
+            else if (held.UsedIn != m_Frame && commands.Same(held.Draw, d))
+            {
+                held.UsedIn = m_Frame;
+                if (!held.Drawn && !MeetsDrawn(area)) DrawHeld(held, d, area);
+                if (!held.Drawn || Meets(m_HeldAreas, area)) continue;
+                m_HeldAreas.Add(area);
+                m_HeldFor[i] = held;
+                m_HeldCount++;
+                continue;
+            }
+            if (held.UsedIn == m_Frame) continue;
+            // new, or not as it was: kept to compare with the next frame's
+            held.Drawn = false;
+            held.Draw.CopyFrom(d);
+            held.UsedIn = m_Frame;
+        }
+    }
+
+    static bool Meets(List<RectInt> areas, RectInt area)
+    {
+        foreach (var a in areas)
+            if (!a.Intersect(area).IsEmpty) return true;
+        return false;
+    }
+
+    bool MeetsDrawn(RectInt area)
+    {
+        foreach (var held in m_Held.Values)
+            if (held.Drawn && !held.Area.Intersect(area).IsEmpty) return true;
+        return false;
+    }
+
+    void DrawHeld(Held held, GlDraw d, RectInt area)
+    {
+        var keep = m_Current;
+        if (m_HeldPicture is null)
+        {
+            m_HeldPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false, windowOrder: true);
+            SetSampling(m_HeldPicture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
+        }
+        Bind(m_HeldPicture);
+        ClearTarget(area, true, Engine.Color.Clear, false);
+        // the same draw (cut to the same parts, at the same place) writing what it shades as it is: blending off
+        var opaque = m_HeldOpaque;
+        opaque.CopyFrom(d);
+        opaque.PaintsOpaque = true;
+        Run(opaque, d.Clip.Intersect(area));
+        opaque.Release();
+        Bind(keep);
+        held.Drawn = true;
+        held.Area = area;
+    }
+
+    void CopyHeld(GlDraw d, Held held, GlTarget picture, RectInt pass)
+    {
+        var clip = held.Area.Intersect(pass);
+        if (clip.IsEmpty) return;
+        Flush();
+        m_State = null;
+        Rlgl.Viewport(0, 0, picture.Width, picture.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        Rlgl.ColorMask(true, true, true, true);
+        ApplyStencil(default);
+        var b = d.Blend;
+        Rlgl.SetBlendFactorsSeparate(Factor(b.SrcColor), Factor(b.DstColor), Factor(b.SrcAlpha), Factor(b.DstAlpha), Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Blending(true);
+        CopyWhole(picture.Color);
+        Flush();
+    }
+
+    void ForgetHeld(bool idleOnly)
+    {
+        List<int>? gone = null;
+        foreach (var (key, held) in m_Held)
+        {
+            if (idleOnly && m_Frame - held.UsedIn < IDLE_FRAMES) continue;
+            held.Draw.Release();
+            (gone ??= new()).Add(key);
+        }
+        if (gone is not null) foreach (int key in gone) m_Held.Remove(key);
+        if (m_HeldPicture is { } picture && m_Held.Count == 0)
+        {
+            FreeTarget(picture);
+            m_HeldPicture = null;
+        }
+    }
+
     void ForgetCover()
     {
+        ForgetHeld(idleOnly: false);
         if (m_CoverPicture is { } picture) FreeTarget(picture);
         m_CoverPicture = null;
         m_CoverDrawn?.Release();
