@@ -1445,7 +1445,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 }
                 if (m_HeldCount > 0 && m_HeldFor[i] is { } held && m_HeldPicture is { } picture)
                 {
-                    CopyHeld((GlDraw)m_Waiting[i], held, picture, pass);
+                    CopyPicture(picture, held.Area.Intersect(pass), ((GlDraw)m_Waiting[i]).Blend);
                     continue;
                 }
                 // a clear the cover hides still clears the stencil, not the colour
@@ -1553,10 +1553,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         return true;
     }
 
-    /// <summary>Copies the cover picture into the bound target inside <paramref name="clip"/>, pixel for pixel.</summary>
     void CopyCover(RectInt clip)
     {
-        if (clip.IsEmpty || m_CoverPicture is not { } picture) return;
+        if (m_CoverPicture is { } picture) CopyPicture(picture, clip, null);
+    }
+
+    /// <summary>
+    /// Copies a picture of the screen's size into the bound target inside <paramref name="clip"/>, pixel for pixel,
+    /// blended by <paramref name="blend"/> (replacing what is there when null).
+    /// </summary>
+    void CopyPicture(GlTarget picture, RectInt clip, BlendState? blend)
+    {
+        if (clip.IsEmpty) return;
         Flush();
         m_State = null;
         Rlgl.Viewport(0, 0, picture.Width, picture.Height);
@@ -1564,7 +1572,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
         Rlgl.ColorMask(true, true, true, true);
         ApplyStencil(default);
-        Blending(false);
+        if (blend is { } b)
+        {
+            Rlgl.SetBlendFactorsSeparate(Factor(b.SrcColor), Factor(b.DstColor), Factor(b.SrcAlpha), Factor(b.DstAlpha), Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+        Blending(blend is not null);
         CopyWhole(picture.Color);
         Flush();
     }
@@ -1683,24 +1696,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         held.Area = area;
     }
 
-    void CopyHeld(GlDraw d, Held held, GlTarget picture, RectInt pass)
-    {
-        var clip = held.Area.Intersect(pass);
-        if (clip.IsEmpty) return;
-        Flush();
-        m_State = null;
-        Rlgl.Viewport(0, 0, picture.Width, picture.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
-        Rlgl.ColorMask(true, true, true, true);
-        ApplyStencil(default);
-        var b = d.Blend;
-        Rlgl.SetBlendFactorsSeparate(Factor(b.SrcColor), Factor(b.DstColor), Factor(b.SrcAlpha), Factor(b.DstAlpha), Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        Blending(true);
-        CopyWhole(picture.Color);
-        Flush();
-    }
 
     void ForgetHeld(bool idleOnly)
     {
