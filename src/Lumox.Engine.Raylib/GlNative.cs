@@ -26,6 +26,8 @@ internal static unsafe class GlNative
     public const uint KEEP = 0x1E00;
     public const uint TEXTURE_2D = 0x0DE1;
     public const uint TEXTURE_SWIZZLE_RGBA = 0x8E46;
+    public const int RGBA8 = 0x8058;
+    public const uint BGRA = 0x80E1;
     public const int ONE = 1;
     public const int RED = 0x1903;
 
@@ -56,6 +58,7 @@ internal static unsafe class GlNative
     public static delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
     public static delegate* unmanaged<uint, uint, void> BindTexture;
     public static delegate* unmanaged<uint, uint, int*, void> TexParameteriv;
+    public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
 
     /// <summary>True when every call was found (after <see cref="Load"/>).</summary>
     public static bool Available { get; private set; }
@@ -98,6 +101,7 @@ internal static unsafe class GlNative
             ("glDeleteRenderbuffers", f => DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)f),
             ("glBindTexture", f => BindTexture = (delegate* unmanaged<uint, uint, void>)f),
             ("glTexParameteriv", f => TexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)f),
+            ("glTexImage2D", f => TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)f),
         };
         LoadBufferAge(lib);
         foreach (var (name, set) in all)

@@ -150,13 +150,20 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     // ---- targets ----
 
-    GlTarget MakeTarget(int w, int h)
+    GlTarget MakeTarget(int w, int h, bool stencil = true, bool windowOrder = false)
     {
         var t = new GlTarget { Width = w, Height = h, Fbo = Rlgl.LoadFramebuffer() };
         t.Color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (windowOrder && GlNative.Available)
+        {
+            // the channels in the window's own order: a copy there moves the bytes as they are
+            GlNative.BindTexture(GlNative.TEXTURE_2D, t.Color);
+            GlNative.TexImage2D(GlNative.TEXTURE_2D, 0, GlNative.RGBA8, w, h, 0, GlNative.BGRA, GlNative.UNSIGNED_BYTE, null);
+            GlNative.BindTexture(GlNative.TEXTURE_2D, 0);
+        }
         SetSampling(t.Color, FilterMode.Bilinear, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
         Rlgl.FramebufferAttach(t.Fbo, t.Color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (m_Stencil)
+        if (m_Stencil && stencil)
         {
             uint rb;
             GlNative.GenRenderbuffers(1, &rb);
@@ -233,6 +240,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var command in m_Waiting) Recycle(command);
         m_Waiting.Clear();
         m_Damage.Forget(m_Recycle);
+        ForgetCover();
         m_ScreenNew = true;
         m_WindowHolds = false;
         m_Screen = MakeTarget(screenWidth, screenHeight);
@@ -308,6 +316,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 if (data is GlTexture g) bytes += (g.Alpha ? 1L : 4L) * g.Width * g.Height;
                 else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
             }
+            if (m_CoverPicture is { } c) bytes += 4L * c.Width * c.Height;
+            if (m_HeldPicture is { } h) bytes += 4L * h.Width * h.Height;
             return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
     }
@@ -327,6 +337,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     /// </summary>
     void Sweep()
     {
+        if (m_CoverPicture is not null && m_Frame - m_CoverUsedIn >= IDLE_FRAMES) ForgetCover();
+        ForgetHeld(idleOnly: true);
         for (int i = m_Tracked.Count - 1; i >= 0; i--)
         {
             var (owner, data) = m_Tracked[i];
@@ -753,6 +765,50 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // the screen pixels it can reach
         public RectInt Area;
 
+        /// <summary>Becomes a copy of <paramref name="other"/>, with arrays of its own.</summary>
+        public void CopyFrom(GlDraw other)
+        {
+            int n = other.VertexCount;
+            if (Positions.Length < n)
+            {
+                Positions = new Vector3[n];
+                Uvs = new Vector2[n];
+                Colors = new Color32[n];
+            }
+            if (Indices.Length < other.IndexCount) Indices = new int[other.IndexCount];
+            other.Positions.AsSpan(0, n).CopyTo(Positions);
+            other.Uvs.AsSpan(0, n).CopyTo(Uvs);
+            other.Colors.AsSpan(0, n).CopyTo(Colors);
+            other.Indices.AsSpan(0, other.IndexCount).CopyTo(Indices);
+            VertexCount = n;
+            IndexCount = other.IndexCount;
+            Look = other.Look;
+            Texture = other.Texture;
+            TextureOwner = other.TextureOwner;
+            TextureStamp = other.TextureStamp;
+            TextureOpaque = other.TextureOpaque;
+            Samplers.Clear();
+            Samplers.AddRange(other.Samplers);
+            Blend = other.Blend;
+            Clip = other.Clip;
+            Stencil = other.Stencil;
+            ColorOff = other.ColorOff;
+            AlphaClip = other.AlphaClip;
+            ViewProjection = other.ViewProjection;
+            Viewport = other.Viewport;
+            Topology = other.Topology;
+            Area = other.Area;
+            PaintsOpaque = other.PaintsOpaque;
+        }
+
+        /// <summary>Lets go of the pictures and look it holds.</summary>
+        public void Release()
+        {
+            Look = null!;
+            TextureOwner = null;
+            Samplers.Clear();
+        }
+
         /// <summary>Its colour takes nothing from what is under it: blending it changes nothing (set once it is filled).</summary>
         public bool PaintsOpaque;
 
@@ -873,9 +929,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             case GlDraw d:
                 // a free draw holds no pictures
-                d.Look = null!;
-                d.TextureOwner = null;
-                d.Samplers.Clear();
+                d.Release();
                 m_FreeDraws.Push(d);
                 break;
             case ScreenClear c:
@@ -1306,7 +1360,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             m_ScreenBehind = true;
             EndPresent();
-            if (inPlaces && s_VerifyDamage) VerifyWindow();
+            if (s_VerifyDamage && (inPlaces || m_CoverCopied)) VerifyWindow(inPlaces);
             return true;
         }
         // the copy shows the screen target: it must hold the frame first
@@ -1320,21 +1374,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         Blending(false);
-        var program = ProgramFor(CopyMaterial);
-        Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
-        Rlgl.EnableShader(program.Shader.Id);
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(m_Screen.Color);
-        ReadOnlySpan<(float X, float Y)> corners = stackalloc (float, float)[] { (-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1) };
-        foreach (var (x, y) in corners)
-        {
-            Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(x * 0.5f + 0.5f, y * 0.5f + 0.5f);
-            Rlgl.Vertex3f(x, y, 0);
-        }
-        Rlgl.End();
+        CopyWhole(m_Screen.Color);
         EndPresent();
         return true;
     }
@@ -1359,7 +1399,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     // the window's picture is the last frame shown, at the screen's size (a frame that changed in places can be drawn there in those places only)
     bool m_WindowHolds;
 
-    // LUMOX_VERIFY_DAMAGE=1: a frame drawn into the window in places is compared with the same frame drawn whole
+    // LUMOX_VERIFY_DAMAGE=1: a frame drawn into the window in places, or with the cover copied from its picture, is
+    // compared with the same frame drawn whole
     static readonly bool s_VerifyDamage = Environment.GetEnvironmentVariable("LUMOX_VERIFY_DAMAGE") == "1";
     // the window's picture and the screen target's may differ this much in a channel (their pixel formats round apart),
     // and a frame in a few pixels more on the edge of a moving shape, where the two rasterize the edge apart
@@ -1367,7 +1408,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     const int WINDOW_STRAY_PIXELS = 4;
 
     /// <summary>Ends the process when the window's picture is not the frame just planned, drawn whole into the screen target.</summary>
-    void VerifyWindow()
+    void VerifyWindow(bool inPlaces)
     {
         if (!GlNative.Available) return;
         int w = m_Screen.Width, h = m_Screen.Height;
@@ -1392,7 +1433,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             if (apart++ == 0) first = $"({i % w}, {h - 1 - i / w}): {a} instead of {b}";
         }
         if (apart <= WINDOW_STRAY_PIXELS) return;
-        string mismatch = $"The window drawn in changed areas differs from the frame drawn whole in {apart} pixels, first at {first}.";
+        string how = inPlaces ? "drawn in changed areas" : "with the cover copied from its picture";
+        string mismatch = $"The window {how} differs from the frame drawn whole in {apart} pixels, first at {first}.";
         Console.Error.WriteLine(mismatch);
         Environment.FailFast(mismatch);
     }
@@ -1441,6 +1483,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var areas = m_Damage.Areas;
         // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
         int cover = m_Damage.Cover;
+        bool copy = cover >= 0 && m_Waiting[cover] is GlDraw d && CoverPictureHolds(d);
+        FindHeld(Math.Max(cover + 1, 0));
+        m_CoverCopied = copy || m_HeldCount > 0;
         foreach (var pass in m_Passes)
         {
             for (int i = 0; i < m_Waiting.Count; i++)
@@ -1448,6 +1493,16 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 var a = areas[i];
                 if (a.IsEmpty || a.X >= pass.XMax || a.XMax <= pass.X || a.Y >= pass.YMax || a.YMax <= pass.Y) continue;
                 if (i < cover && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
+                if (i == cover && copy)
+                {
+                    CopyCover(((GlDraw)m_Waiting[i]).Clip.Intersect(pass));
+                    continue;
+                }
+                if (m_HeldCount > 0 && m_HeldFor[i] is { } held && m_HeldPicture is { } picture)
+                {
+                    CopyPicture(picture, held.Area.Intersect(pass), ((GlDraw)m_Waiting[i]).Blend);
+                    continue;
+                }
                 // a clear the cover hides still clears the stencil, not the colour
                 RunCommand(m_Waiting[i], pass, colourShows: i >= cover);
             }
@@ -1486,8 +1541,243 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     Material? m_Copy;
+    GlProgram? m_PlainCopy;
+
+    // the texel as it is, with nothing after it (no alpha test): the driver can take a draw of it for a plain copy
+    const string PLAIN_COPY = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    GlProgram PlainCopy()
+    {
+        if (m_PlainCopy is null)
+        {
+            m_PlainCopy = new GlProgram { Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, PLAIN_COPY) };
+            m_PlainCopy.Valid = m_PlainCopy.Shader.Id != 0 && m_PlainCopy.Shader.Id != Rlgl.GetShaderIdDefault();
+        }
+        return m_PlainCopy.Valid ? m_PlainCopy : ProgramFor(CopyMaterial);
+    }
 
     Material CopyMaterial => m_Copy ??= new Material(Engine.Shader.Find("Hidden/BlitCopy"));
+
+    // ---- the cover's picture ----
+    // The draw that gives the whole screen its colour (a backdrop) is shaded again in every area each frame draws.
+    // Once the same one comes twice in a row it is drawn a last time into a picture of the screen's size, and from
+    // then on copied from there texel for texel: the same pixels, with no sampling or filtering of its own picture.
+
+    GlTarget? m_CoverPicture;
+    // the draw the picture holds, and the last frame's cover not in it yet (copies of theirs)
+    GlDraw? m_CoverDrawn;
+    GlDraw? m_CoverSeen;
+    int m_CoverUsedIn;
+    // the last areas run copied the cover from its picture
+    bool m_CoverCopied;
+
+    /// <summary>True when the cover picture holds <paramref name="cover"/> (drawn there now when it came the frame before too).</summary>
+    bool CoverPictureHolds(GlDraw cover)
+    {
+        var commands = GlScreenCommands.Instance;
+        if (m_CoverDrawn is not null && commands.Same(m_CoverDrawn, cover))
+        {
+            m_CoverUsedIn = m_Frame;
+            return true;
+        }
+        if (m_CoverSeen is null || !commands.Same(m_CoverSeen, cover))
+        {
+            (m_CoverSeen ??= new GlDraw()).CopyFrom(cover);
+            return false;
+        }
+        if (m_CoverPicture is null)
+        {
+            var keep = m_Current;
+            m_CoverPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false, windowOrder: true);
+            SetSampling(m_CoverPicture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
+            Bind(keep);
+        }
+        var current = m_Current;
+        Bind(m_CoverPicture);
+        Run(cover, cover.Clip);
+        Bind(current);
+        (m_CoverDrawn, m_CoverSeen) = (m_CoverSeen, m_CoverDrawn);
+        m_CoverSeen?.Release();
+        m_CoverUsedIn = m_Frame;
+        return true;
+    }
+
+    void CopyCover(RectInt clip)
+    {
+        if (m_CoverPicture is { } picture) CopyPicture(picture, clip, null);
+    }
+
+    /// <summary>
+    /// Copies a picture of the screen's size into the bound target inside <paramref name="clip"/>, pixel for pixel,
+    /// blended by <paramref name="blend"/> (replacing what is there when null).
+    /// </summary>
+    void CopyPicture(GlTarget picture, RectInt clip, BlendState? blend)
+    {
+        if (clip.IsEmpty) return;
+        Flush();
+        m_State = null;
+        Rlgl.Viewport(0, 0, picture.Width, picture.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        Rlgl.ColorMask(true, true, true, true);
+        ApplyStencil(default);
+        if (blend is { } b)
+        {
+            Rlgl.SetBlendFactorsSeparate(Factor(b.SrcColor), Factor(b.DstColor), Factor(b.SrcAlpha), Factor(b.DstAlpha), Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+        Blending(blend is not null);
+        CopyWhole(picture.Color);
+        Flush();
+    }
+
+    /// <summary>Sends a picture of the viewport's size over all of it, texel for texel (the bound state decides where it shows).</summary>
+    void CopyWhole(uint texture)
+    {
+        var program = PlainCopy();
+        Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+        ReadOnlySpan<(float X, float Y)> corners = stackalloc (float, float)[] { (-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1) };
+        foreach (var (x, y) in corners)
+        {
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(x * 0.5f + 0.5f, y * 0.5f + 0.5f);
+            Rlgl.Vertex3f(x, y, 0);
+        }
+        Rlgl.End();
+    }
+
+    // ---- pictures of large blended draws that stay ----
+    // A large blended draw that comes the same as the frame before (a glow over a lane) is shaded once, unblended,
+    // into its area of a picture of the screen's size that such draws share (where their areas don't meet); from then
+    // on that area is blended there texel for texel: the same colours go into the same blend, with no sampling or
+    // filtering of the draw's own picture.
+
+    sealed class Held
+    {
+        public readonly GlDraw Draw = new();
+        // its area of the shared picture holds what it shades
+        public bool Drawn;
+        public RectInt Area;
+        public int UsedIn;
+    }
+
+    GlTarget? m_HeldPicture;
+    readonly Dictionary<int, Held> m_Held = new();
+    Held?[] m_HeldFor = Array.Empty<Held?>();
+    int m_HeldCount;
+    readonly List<RectInt> m_HeldAreas = new();
+    readonly GlDraw m_HeldOpaque = new();
+    // smaller blended draws are shaded as they are
+    const long HELD_MIN_PIXELS = 32 * 1024;
+
+    /// <summary>Finds the waiting draws from <paramref name="first"/> on that a held picture stands for (made now for one that came the frame before too).</summary>
+    void FindHeld(int first)
+    {
+        if (m_HeldFor.Length < m_Waiting.Count) m_HeldFor = new Held?[Math.Max(m_Waiting.Count, m_HeldFor.Length * 2)];
+        Array.Clear(m_HeldFor, 0, m_Waiting.Count);
+        m_HeldCount = 0;
+        m_HeldAreas.Clear();
+        var commands = GlScreenCommands.Instance;
+        for (int i = first; i < m_Waiting.Count; i++)
+        {
+            if (m_Waiting[i] is not GlDraw d || d.Blend != BlendState.Alpha || d.PaintsOpaque || d.Stencil.Enabled || d.ColorOff || d.AlphaClip > 0f ||
+                d.Topology != MeshTopology.Triangles)
+                continue;
+            var area = d.Area.Intersect(d.Clip);
+            if ((long)area.Width * area.Height < HELD_MIN_PIXELS) continue;
+            int key = commands.KeyOf(d);
+            if (!m_Held.TryGetValue(key, out var held)) m_Held[key] = held = new Held();
+            else if (held.UsedIn != m_Frame && commands.Same(held.Draw, d))
+            {
+                held.UsedIn = m_Frame;
+                if (!held.Drawn && !MeetsDrawn(area)) DrawHeld(held, d, area);
+                if (!held.Drawn || Meets(m_HeldAreas, area)) continue;
+                m_HeldAreas.Add(area);
+                m_HeldFor[i] = held;
+                m_HeldCount++;
+                continue;
+            }
+            if (held.UsedIn == m_Frame) continue;
+            // new, or not as it was: kept to compare with the next frame's
+            held.Drawn = false;
+            held.Draw.CopyFrom(d);
+            held.UsedIn = m_Frame;
+        }
+    }
+
+    static bool Meets(List<RectInt> areas, RectInt area)
+    {
+        foreach (var a in areas)
+            if (!a.Intersect(area).IsEmpty) return true;
+        return false;
+    }
+
+    bool MeetsDrawn(RectInt area)
+    {
+        foreach (var held in m_Held.Values)
+            if (held.Drawn && !held.Area.Intersect(area).IsEmpty) return true;
+        return false;
+    }
+
+    void DrawHeld(Held held, GlDraw d, RectInt area)
+    {
+        var keep = m_Current;
+        if (m_HeldPicture is null)
+        {
+            m_HeldPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false, windowOrder: true);
+            SetSampling(m_HeldPicture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
+        }
+        Bind(m_HeldPicture);
+        ClearTarget(area, true, Engine.Color.Clear, false);
+        // the same draw (cut to the same parts, at the same place) writing what it shades as it is: blending off
+        var opaque = m_HeldOpaque;
+        opaque.CopyFrom(d);
+        opaque.PaintsOpaque = true;
+        Run(opaque, d.Clip.Intersect(area));
+        opaque.Release();
+        Bind(keep);
+        held.Drawn = true;
+        held.Area = area;
+    }
+
+
+    void ForgetHeld(bool idleOnly)
+    {
+        List<int>? gone = null;
+        foreach (var (key, held) in m_Held)
+        {
+            if (idleOnly && m_Frame - held.UsedIn < IDLE_FRAMES) continue;
+            held.Draw.Release();
+            (gone ??= new()).Add(key);
+        }
+        if (gone is not null) foreach (int key in gone) m_Held.Remove(key);
+        if (m_HeldPicture is { } picture && m_Held.Count == 0)
+        {
+            FreeTarget(picture);
+            m_HeldPicture = null;
+        }
+    }
+
+    void ForgetCover()
+    {
+        ForgetHeld(idleOnly: false);
+        if (m_CoverPicture is { } picture) FreeTarget(picture);
+        m_CoverPicture = null;
+        m_CoverDrawn?.Release();
+        m_CoverSeen?.Release();
+        m_CoverDrawn = m_CoverSeen = null;
+    }
 
     public void Dispose()
     {
@@ -1505,6 +1795,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var p in m_Programs.Values)
             if (p.Valid && p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(p.Shader);
         m_Programs.Clear();
+        if (m_PlainCopy is { Valid: true } plain) Raylib_cs.Raylib.UnloadShader(plain.Shader);
+        ForgetCover();
         FreeTarget(m_Screen);
         m_Disposed = true;
     }

@@ -108,9 +108,10 @@ records = [m for m in records if m]
 if len(records) < 2 or int(records[-1].group(3)) != 0 or float(records[-1].group(2)) < 50:
     sys.exit("window smoke test: a still screen kept drawing: " + "; ".join(m.group(0) for m in records))
 PY
-# Screens that move in places are drawn into the window in those places only: checked against the frame drawn whole
-# (the dance's dancers, the hub's moving parts): with LUMOX_VERIFY_DAMAGE=1 the run ends at the first frame that differs.
-for scene in DanceMinigame MansionHub; do
+# Screens that move in places are drawn into the window in those places only, and a backdrop that stays is copied
+# from a picture of it: checked against the frame drawn whole (the dance's dancers, the hub's moving parts, the space
+# flight's sky over its backdrop): with LUMOX_VERIFY_DAMAGE=1 the run ends at the first frame that differs.
+for scene in DanceMinigame MansionHub SpaceMinigame; do
   LUMOX_VERIFY_DAMAGE=1 timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" \
       dotnet "$app" --scene "$scene" --frames 300 --data-dir "$work/places-$scene-data" >"$work/places-$scene.log" 2>&1 \
     || { echo "window smoke test: $scene drawn in changed places differs from it drawn whole" >&2; cat "$work/places-$scene.log" >&2; exit 1; }
