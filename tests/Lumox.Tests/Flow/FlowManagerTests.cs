@@ -102,9 +102,10 @@ public class FlowManagerTests : IDisposable
     // what a screen readies while the loading screen covers the way to it lives until the screen is built, through the
     // collection the change runs; a change without a loading screen readies nothing
     [Theory]
-    [InlineData("LOADING_B", "B.Prepare,B.Built held,B.Loading")]
-    [InlineData("GO_B", "B.Built,B.Loading")]
-    public void A_screen_reached_through_a_loading_screen_readies_its_pictures_first_and_keeps_them_until_built(string action, string expected)
+    [InlineData("LOADING_B", false, "B.Prepare,B.Built held,B.Loading")]
+    [InlineData("GO_B", false, "B.Built,B.Loading")]
+    [InlineData("LOADING_B", true, "B.Prepare,B.Built,B.Loading")]
+    public void A_screen_reached_through_a_loading_screen_readies_its_pictures_first_and_keeps_them_until_built(string action, bool failing, string expected)
     {
         var readied = new WeakReference<object>(null!);
         var steps = new List<string>();
@@ -119,6 +120,7 @@ public class FlowManagerTests : IDisposable
             Prepare = () =>
             {
                 steps.Add("B.Prepare");
+                if (failing) throw new InvalidOperationException("no pictures");
                 var made = new object();
                 readied.SetTarget(made);
                 return made;

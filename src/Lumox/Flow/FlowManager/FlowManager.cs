@@ -432,7 +432,12 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (action.Loading)
         {
             ShowLoading(OnLoadingScreenShown, parameters);
-            if (target is not null && ScreenRecords.OfScene(target.Name)?.Prepare is { } prepare) prepared = prepare();
+            if (target is not null && ScreenRecords.OfScene(target.Name)?.Prepare is { } prepare)
+            {
+                // only a head start: a screen that cannot ready its pictures now makes them when built
+                try { prepared = prepare(); }
+                catch (Exception e) { EngineLog.Warning("Could not ready " + target.Name + " ahead: " + e.Message); }
+            }
             while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
         }
 
