@@ -232,13 +232,9 @@ public static class ArtPipeline
             {
                 var (width, height) = Pages[p];
                 var pixels = new Color32[width * height];
+                for (int y = 0; y < height; y++) FillRow(p, y, pixels.AsSpan(y * width, width));
                 for (int i = 0; i < Sprites.Count; i++)
-                {
-                    if (Sprites[i].Page != p || Pixels[i].Length == 0) continue;
-                    var r = Sprites[i].PixelRect;
-                    for (int y = 0; y < r.Height; y++) Array.Copy(Pixels[i], y * r.Width, pixels, (r.Y + y) * width + r.X, r.Width);
-                    Pixels[i] = Array.Empty<Color32>();
-                }
+                    if (Sprites[i].Page == p) Pixels[i] = Array.Empty<Color32>();
                 pages.Add((width, height, pixels));
             }
             return new sRasterized(Scales, pages, Sprites);
