@@ -1591,21 +1591,24 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             (m_CoverSeen ??= new GlDraw()).CopyFrom(cover);
             return false;
         }
-        if (m_CoverPicture is null)
-        {
-            var keep = m_Current;
-            m_CoverPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false, windowOrder: true);
-            SetSampling(m_CoverPicture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
-            Bind(keep);
-        }
         var current = m_Current;
-        Bind(m_CoverPicture);
+        Bind(m_CoverPicture ??= ScreenPicture());
         Run(cover, cover.Clip);
         Bind(current);
         (m_CoverDrawn, m_CoverSeen) = (m_CoverSeen, m_CoverDrawn);
         m_CoverSeen?.Release();
         m_CoverUsedIn = m_Frame;
         return true;
+    }
+
+    // a picture of the screen's size in the window's channel order, read texel for texel
+    GlTarget ScreenPicture()
+    {
+        var picture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false, windowOrder: true);
+        SetSampling(picture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
+        // making it unbound the target in use: bound again before anything is flushed into it
+        Bind(m_Current);
+        return picture;
     }
 
     void CopyCover(RectInt clip)
@@ -1733,12 +1736,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     void DrawHeld(Held held, GlDraw d, RectInt area)
     {
         var keep = m_Current;
-        if (m_HeldPicture is null)
-        {
-            m_HeldPicture = MakeTarget(m_Screen.Width, m_Screen.Height, stencil: false, windowOrder: true);
-            SetSampling(m_HeldPicture.Color, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
-        }
-        Bind(m_HeldPicture);
+        Bind(m_HeldPicture ??= ScreenPicture());
         ClearTarget(area, true, Engine.Color.Clear, false);
         // the same draw (cut to the same parts, at the same place) writing what it shades as it is: blending off
         var opaque = m_HeldOpaque;
@@ -1750,7 +1748,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         held.Drawn = true;
         held.Area = area;
     }
-
 
     void ForgetHeld(bool idleOnly)
     {
