@@ -331,6 +331,7 @@ def startup(opts):
 
 def soak(opts):
     rng = random.Random(opts.seed)
+    trace = open(opts.trace, "w") if opts.trace else None
     base = tempfile.mkdtemp(prefix="lumox-soak-")
     print(f"load average before: {load()}", flush=True)
     try:
@@ -363,6 +364,8 @@ def soak(opts):
             time.sleep(rng.uniform(0.05, 0.6))
             if time.monotonic() >= next_sample and g.alive():
                 samples.append(g.memory()[0])
+                if trace:
+                    trace.write(f"{time.monotonic() - g.started:9.2f} RSS {samples[-1]:.0f} MB\n")
                 next_sample = time.monotonic() + 1
         if g.alive():
             rss, hwm = g.memory()
@@ -370,6 +373,11 @@ def soak(opts):
             rss = hwm = 0
         thrown = [l for _, l in g.lines if "[Exception]" in l or "[Error]" in l]
         g.stop()
+        if trace:
+            # the game's log beside the samples, in time order, to tell which screen a peak came with
+            for t, l in g.lines:
+                trace.write(f"{t - g.started:9.2f} {l}\n")
+            trace.close()
     finally:
         shutil.rmtree(base, ignore_errors=True)
     print()
@@ -391,6 +399,7 @@ def main():
     parser.add_argument("--warm", type=int, default=3, help="warm starts after the cold one (startup)")
     parser.add_argument("--minutes", type=float, default=10, help="length of the soak")
     parser.add_argument("--seed", type=int, default=20261228)
+    parser.add_argument("--trace", help="soak: write the memory samples and the game's log, with times, to this file")
     opts = parser.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("measure.py needs a display: run bench/window/measure.sh")

@@ -127,6 +127,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     // full collections counted at the last release: one since then already freed what was let go
     int m_FullCollectionsAtRelease;
     long m_LastCollect = Environment.TickCount64;
+    // full collections counted at the last sweep
+    int m_SweptAtCollections;
 
     public RaylibRenderDevice(int width, int height)
     {
@@ -205,7 +207,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         screenWidth = Math.Max(1, screenWidth);
         screenHeight = Math.Max(1, screenHeight);
         m_State = null;
-        if (++m_Frame % 120 == 0) Sweep();
+        // after a full collection the pictures of a screen let go are freed at once, before the next screen's go up
+        if (++m_Frame % 120 == 0 || GC.CollectionCount(2) != m_SweptAtCollections) Sweep();
         bool calm = m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS;
         if (calm && m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT)
         {
@@ -337,6 +340,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     /// </summary>
     void Sweep()
     {
+        m_SweptAtCollections = GC.CollectionCount(2);
         if (m_CoverPicture is not null && m_Frame - m_CoverUsedIn >= IDLE_FRAMES) ForgetCover();
         ForgetHeld(idleOnly: true);
         for (int i = m_Tracked.Count - 1; i >= 0; i--)
@@ -487,15 +491,25 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             Touch(g);
             Flush();
-            _ = t.AppliedPixels;
+            // a picture its source writes goes up from memory of its own, freed at once: nothing for the collector
+            var lent = t.LendPixels(out var lentFacts);
+            if (lent is null) _ = t.AppliedPixels;
             long started = FrameSections.Now();
-            Upload(g, t);
+            if (lent is not null)
+            {
+                using (lent) Upload(g, t, lent.Span, lentFacts);
+            }
+            else
+            {
+                Upload(g, t, t.AppliedPixels, t.TakeFacts());
+            }
             FrameSections.Cost(cost, started);
             SetSampling(g.Id, t.FilterMode, t.WrapModeU, t.WrapModeV);
             g.Version = t.Version;
             // the GL copy stands for the picture from now on; a read brings the pixels back from it
             var held = g;
-            if (t.ReleasePixels(() => ReadBack(held)))
+            if (lent is not null) t.HoldLent(() => ReadBack(held));
+            else if (t.ReleasePixels(() => ReadBack(held)))
             {
                 m_ReleasedBytes += 4L * t.Width * t.Height;
                 m_LastRelease = m_Frame;
@@ -544,9 +558,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     byte[] m_Coverage = Array.Empty<byte>();
 
     // an alpha texture goes up as one byte a texel, swizzled to read as white with that alpha: a quarter of the memory
-    void Upload(GlTexture g, Texture2D t)
+    void Upload(GlTexture g, Texture2D t, ReadOnlySpan<Color32> pixels, PictureFacts? facts)
     {
-        var pixels = t.AppliedPixels;
         bool alpha = t.Format == TextureFormat.Alpha8 && GlNative.Available;
         bool same = g.Id != 0 && g.Width == t.Width && g.Height == t.Height && g.Alpha == alpha;
         if (!same && g.Id != 0) Rlgl.UnloadTexture(g.Id);
@@ -581,7 +594,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         g.Height = t.Height;
         g.Alpha = alpha;
         long scan = FrameSections.Now();
-        var facts = t.TakeFacts() ?? PictureFacts.Of(pixels, t.Width, t.Height);
+        facts ??= PictureFacts.Of(pixels, t.Width, t.Height);
         g.Opaque = facts.Opaque;
         g.Coverage = facts.Coverage;
         FrameSections.Cost("coverage scans", scan);

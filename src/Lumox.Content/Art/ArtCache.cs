@@ -90,12 +90,14 @@ static class ArtCache
     /// </summary>
     public static bool InflateAhead { get; set; }
 
-    static readonly ConditionalWeakTable<Texture2D, Func<Color32[]?>> s_Inflaters = new();
+    // pages read from here that have not been asked to inflate ahead yet
+    static readonly ConditionalWeakTable<Texture2D, object> s_ToInflate = new();
+    static readonly object s_Waiting = new();
 
     /// <summary>Starts inflating a page read from here on a worker, once; nothing for any other texture.</summary>
     public static void InflateAheadOf(Texture2D page)
     {
-        if (s_Inflaters.TryGetValue(page, out var inflate) && s_Inflaters.Remove(page)) page.MakeAhead(inflate);
+        if (s_ToInflate.Remove(page)) page.MakeAhead();
     }
 
     /// <summary>
@@ -119,8 +121,10 @@ static class ArtCache
                 if (Hash(data) != p.Hash) return Stale(sheetPath, "a page doesn't match its hash");
                 if (!HasHeader(data, p.Width, p.Height)) return Stale(sheetPath, "a page doesn't decode");
                 int number = i;
-                var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake));
-                if (InflateAhead) s_Inflaters.AddOrUpdate(texture, () => Decode(data, p.Width, p.Height));
+                // a page inflates straight into the memory a window's upload hands it, and into an array for anything else
+                var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake),
+                    writer: pixels => DecodeInto(data, p.Width, p.Height, pixels));
+                if (InflateAhead) s_ToInflate.AddOrUpdate(texture, s_Waiting);
                 texture.Name = $"{sheetPath} page {pages.Count}";
                 texture.FilterMode = FilterMode.Bilinear;
                 texture.WrapMode = TextureWrapMode.Clamp;
@@ -296,19 +300,26 @@ static class ArtCache
     {
         if (!HasHeader(data, width, height)) return null;
         var pixels = new Color32[width * height];
+        return DecodeInto(data, width, height, pixels) ? pixels : null;
+    }
+
+    // false when the data isn't exactly a page of that size
+    static bool DecodeInto(byte[] data, int width, int height, Span<Color32> pixels)
+    {
+        if (!HasHeader(data, width, height) || pixels.Length != width * height) return false;
         try
         {
             using var inflate = new ZLibStream(new MemoryStream(data, PAGE_HEADER, data.Length - PAGE_HEADER, writable: false), CompressionMode.Decompress);
-            inflate.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+            inflate.ReadExactly(MemoryMarshal.AsBytes(pixels));
             // a page is exactly its pixels: anything past them means the file is not what was written
             Span<byte> more = stackalloc byte[1];
-            if (inflate.Read(more) != 0) return null;
+            if (inflate.Read(more) != 0) return false;
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
         {
-            return null;
+            return false;
         }
-        return pixels;
+        return true;
     }
 
     /// <summary>Fills one row of a page (bottom row first) with its pixels.</summary>

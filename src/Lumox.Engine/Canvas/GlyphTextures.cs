@@ -23,7 +23,7 @@ internal static class GlyphTextures
         {
             // made from the page's coverage when drawn: a device holding it can let go of its pixels, and of its copy
             // when no text of that size is shown for a while
-            entry.Texture = Texture2D.FromSource(page.Width, page.Height, () => Pixels(page), TextureFormat.Alpha8);
+            entry.Texture = Texture2D.FromSource(page.Width, page.Height, () => Pixels(page), TextureFormat.Alpha8, pixels => Fill(page, pixels));
             entry.Texture.Name = page.ToString();
             entry.Texture.FilterMode = FilterMode.Bilinear;
             entry.Texture.WrapMode = TextureWrapMode.Clamp;
@@ -39,15 +39,22 @@ internal static class GlyphTextures
     // the page's coverage as white texels of that alpha, rows from the bottom up
     static Color32[] Pixels(GlyphAtlasPage page)
     {
+        var pixels = new Color32[page.Width * page.Height];
+        Fill(page, pixels);
+        return pixels;
+    }
+
+    static bool Fill(GlyphAtlasPage page, Span<Color32> pixels)
+    {
         int w = page.Width, h = page.Height;
         var src = page.Pixels;
-        var pixels = new Color32[w * h];
+        if (pixels.Length != w * h || src.Length < w * h) return false;
         for (int row = 0; row < h; row++)
         {
             int from = row * w, to = (h - 1 - row) * w;
             for (int x = 0; x < w; x++) pixels[to + x] = new Color32(255, 255, 255, src[from + x]);
         }
-        return pixels;
+        return true;
     }
 
     /// <summary>The texture rectangle (bottom-left origin, 0..1) of an atlas rectangle (top-left origin).</summary>

@@ -12,6 +12,8 @@ public static class MemoryRelief
 {
     static int s_Requested;
     static bool s_NoNativeTrim;
+    // the heap's size right after the last relief: all of it lived through a full compacting collection
+    static long s_LiveAfterRun = long.MaxValue;
 
     /// <summary>How many reliefs ran in this process.</summary>
     public static int RunCount { get; private set; }
@@ -31,13 +33,17 @@ public static class MemoryRelief
     }
 
     /// <summary>
-    /// What a compacting collection would hand back, as the last collection left the managed heap: its committed
-    /// memory beyond what lived through that collection (the free gaps between live objects included).
+    /// What a compacting collection would hand back, as far as the collections so far tell: the managed heap's
+    /// committed memory beyond what lived through the last collection (the free gaps between live objects
+    /// included). A young-generation collection counts the old generation whole, dead objects too, so no more than
+    /// what lived through the last relief is taken as live; a heap that truly grew since is found so by the relief
+    /// this asks for, once.
     /// </summary>
     public static long Reclaimable()
     {
         var memory = GC.GetGCMemoryInfo();
-        return memory.TotalCommittedBytes - (memory.HeapSizeBytes - memory.FragmentedBytes);
+        long survived = memory.HeapSizeBytes - memory.FragmentedBytes;
+        return memory.TotalCommittedBytes - Math.Min(survived, Volatile.Read(ref s_LiveAfterRun));
     }
 
     /// <summary>Compacts the managed heap and returns free native pages now.</summary>
@@ -45,6 +51,7 @@ public static class MemoryRelief
     {
         RunCount++;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Volatile.Write(ref s_LiveAfterRun, GC.GetGCMemoryInfo().HeapSizeBytes);
         TrimNativeHeap();
     }
 

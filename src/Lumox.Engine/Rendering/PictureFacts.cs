@@ -16,15 +16,14 @@ internal sealed class PictureFacts
 
     public TexelCoverage? Coverage { get; }
 
-    public static PictureFacts Of(Color32[] pixels, int width, int height)
+    public static PictureFacts Of(ReadOnlySpan<Color32> pixels, int width, int height)
     {
-        ArgumentNullException.ThrowIfNull(pixels);
         bool opaque = IsOpaque(pixels);
         return new PictureFacts(opaque, opaque ? null : TexelCoverage.Of(pixels, width, height));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static bool IsOpaque(Color32[] pixels)
+    static bool IsOpaque(ReadOnlySpan<Color32> pixels)
     {
         foreach (var c in pixels)
             if (c.A != 255) return false;

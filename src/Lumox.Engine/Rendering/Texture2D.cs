@@ -1,5 +1,8 @@
 namespace Lumox.Engine;
 
+/// <summary>Writes a picture's pixels (rows from the bottom up) into the memory given; false when it can't.</summary>
+public delegate bool PixelWriter(Span<Color32> pixels);
+
 /// <summary>
 /// A texture whose pixels live on the processor. Pixels are rows from the bottom row up; (0, 0) is the
 /// bottom-left pixel. Changes reach the renderers at <see cref="Apply"/>, as on a GPU.
@@ -25,6 +28,10 @@ public sealed class Texture2D : Texture
     Task<(Color32[]? Pixels, PictureFacts? Facts)>? m_Ahead;
     // the facts of the applied pixels, when they were made ahead and nothing wrote them since
     PictureFacts? m_Facts;
+    // writes the source's pixels into memory it is given: a render device's upload then needs no managed array
+    PixelWriter? m_Writer;
+    // the writer's pixels being made on a worker ahead of their first upload, outside the managed heap
+    Task<(NativePixels? Pixels, PictureFacts? Facts)>? m_AheadLent;
 
     /// <summary>Frames pixels made ahead wait for their first use; a texture not drawn or read by then lets them go.</summary>
     public const int AHEAD_FRAMES = 30;
@@ -68,7 +75,11 @@ public sealed class Texture2D : Texture
     /// written. A source that fails gives a blank texture, with an error logged. The source gives the pixels as
     /// <paramref name="format"/> keeps them (white with the coverage as alpha for <see cref="TextureFormat.Alpha8"/>).
     /// </summary>
-    public static Texture2D FromSource(int width, int height, Func<Color32[]?> source, TextureFormat format = TextureFormat.RGBA32)
+    /// <remarks>
+    /// A <paramref name="writer"/>, when given, writes the same pixels into memory it is handed (false when it can't):
+    /// a render device that only uploads them takes them from there, and the managed heap never holds them.
+    /// </remarks>
+    public static Texture2D FromSource(int width, int height, Func<Color32[]?> source, TextureFormat format = TextureFormat.RGBA32, PixelWriter? writer = null)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (width < 0 || height < 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture size can't be negative.");
@@ -76,6 +87,7 @@ public sealed class Texture2D : Texture
         texture.m_Width = width;
         texture.m_Height = height;
         texture.m_Source = source;
+        texture.m_Writer = writer;
         texture.Format = format;
         // applied as it is, without making the pixels yet
         texture.m_Fresh = false;
@@ -91,6 +103,7 @@ public sealed class Texture2D : Texture
     {
         if (m_Source is null) throw new InvalidOperationException($"Texture '{Name}' has no source.");
         m_Ahead = null;
+        ForgetAheadLent();
         m_Facts = null;
         m_Restore = null;
         m_Pixels = m_Applied = Array.Empty<Color32>();
@@ -119,6 +132,86 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
+    /// Starts writing the pixels with the texture's writer on a worker thread, outside the managed heap: the render
+    /// device uploads them from there and frees them, and a read of them copies them in. Nothing happens without a
+    /// writer, or when the pixels are there or being made.
+    /// </summary>
+    public void MakeAhead()
+    {
+        if (m_Writer is not { } writer || m_Source is null || m_Ahead is not null || m_AheadLent is not null || m_Restore is not null || m_Pixels.Length != 0) return;
+        int width = m_Width, height = m_Height;
+        if ((long)width * height == 0) return;
+        lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount));
+        m_AheadLent = Task.Factory.StartNew(() =>
+        {
+            var native = Write(writer, width * height);
+            return native is null ? ((NativePixels?)null, (PictureFacts?)null) : (native, PictureFacts.Of(native.Span, width, height));
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    // the writer's pixels in memory of their own; null (nothing kept) when it can't write them
+    static NativePixels? Write(PixelWriter writer, int length)
+    {
+        var native = new NativePixels(length);
+        bool written = false;
+        try
+        {
+            written = writer(native.Span);
+        }
+        catch (Exception e)
+        {
+            // the source makes them instead, and says what is wrong if it can't
+            EngineLog.Warning($"A picture's pixels could not be written: {e.Message}");
+        }
+        if (written) return native;
+        native.Dispose();
+        return null;
+    }
+
+    // pixels written ahead are not wanted after all: freed once the worker is done with them
+    void ForgetAheadLent()
+    {
+        if (Interlocked.Exchange(ref m_AheadLent, null) is { } ahead)
+            ahead.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Pixels?.Dispose(); }, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Pixels for one upload when the texture's own are not in memory and its writer makes them (ahead on a worker,
+    /// else now on this thread), outside the managed heap, with their facts when they were made ahead. The caller
+    /// frees them after the upload and then calls <see cref="HoldLent"/>. Null when there is no such way; the
+    /// applied pixels are then taken as usual.
+    /// </summary>
+    internal NativePixels? LendPixels(out PictureFacts? facts)
+    {
+        facts = null;
+        if (m_Writer is not { } writer || m_Source is null || m_Restore is not null || m_Ahead is not null || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return null;
+        if (m_AheadLent is { } ahead)
+        {
+            m_AheadLent = null;
+            var (made, madeFacts) = ahead.GetAwaiter().GetResult();
+            if (made is not null && made.Length == m_Width * m_Height)
+            {
+                facts = madeFacts;
+                return made;
+            }
+            // the writer failed on the worker: it would fail here too
+            made?.Dispose();
+            return null;
+        }
+        long started = FrameSections.Now();
+        var native = Write(writer, m_Width * m_Height);
+        FrameSections.Cost("pictures made", started);
+        return native;
+    }
+
+    /// <summary>After an upload of lent pixels the device's copy stands for the picture; a read brings it back from there.</summary>
+    internal void HoldLent(Func<Color32[]?> restore)
+    {
+        ArgumentNullException.ThrowIfNull(restore);
+        if (m_Pixels.Length == 0 && m_Restore is null) m_Restore = restore;
+    }
+
+    /// <summary>
     /// Lets go of pixels made ahead that nothing drew or read within <see cref="AHEAD_FRAMES"/> frames (a sheet loaded
     /// for a picture that isn't shown): the source makes them again if they are ever wanted. Run once a frame.
     /// </summary>
@@ -130,19 +223,20 @@ public sealed class Texture2D : Texture
             long frame = Time.FrameCount;
             s_MadeAhead.RemoveAll(e =>
             {
-                if (!e.Texture.TryGetTarget(out var t) || t.m_Ahead is null) return true;
+                if (!e.Texture.TryGetTarget(out var t) || (t.m_Ahead is null && t.m_AheadLent is null)) return true;
                 if (frame - e.Frame < AHEAD_FRAMES) return false;
                 t.m_Ahead = null;
+                t.ForgetAheadLent();
                 return true;
             });
         }
     }
 
     /// <summary>True while pixels made ahead are still being made.</summary>
-    internal bool IsMakingAhead => m_Ahead is { IsCompleted: false };
+    internal bool IsMakingAhead => m_Ahead is { IsCompleted: false } || m_AheadLent is { IsCompleted: false };
 
     /// <summary>True when the applied pixels are there or made ahead: taking them makes nothing on the caller's thread.</summary>
-    internal bool PixelsAtHand => m_Restore is null && (m_Source is null || m_Pixels.Length != 0 || m_Ahead is { IsCompletedSuccessfully: true });
+    internal bool PixelsAtHand => m_Restore is null && (m_Source is null || m_Pixels.Length != 0 || m_Ahead is { IsCompletedSuccessfully: true } || m_AheadLent is { IsCompletedSuccessfully: true });
 
     /// <summary>The facts of the applied pixels when they were made ahead (once; null otherwise).</summary>
     internal PictureFacts? TakeFacts()
@@ -283,6 +377,7 @@ public sealed class Texture2D : Texture
         Restore();
         // written: the source no longer makes this picture
         m_Source = null;
+        m_Writer = null;
         m_Facts = null;
         // a new texture whose pixels nobody has drawn yet is written in place: its applied picture is blank
         if (m_Fresh)
@@ -365,6 +460,15 @@ public sealed class Texture2D : Texture
             (made, m_Facts) = ahead.GetAwaiter().GetResult();
             made ??= source();
         }
+        else if (Interlocked.Exchange(ref m_AheadLent, null) is { } lent)
+        {
+            // written ahead for an upload, read first: copied in
+            var (native, facts) = lent.GetAwaiter().GetResult();
+            made = native is not null && native.Length == m_Width * m_Height ? native.Span.ToArray() : null;
+            m_Facts = made is null ? null : facts;
+            native?.Dispose();
+            made ??= source();
+        }
         else
         {
             made = source();
@@ -376,6 +480,7 @@ public sealed class Texture2D : Texture
             made = Blank(m_Width * m_Height);
             m_Facts = null;
             m_Source = null;
+            m_Writer = null;
         }
         m_Pixels = m_Applied = made;
     }
@@ -406,6 +511,8 @@ public sealed class Texture2D : Texture
         m_Applied = m_Pixels;
         m_Restore = null;
         m_Source = null;
+        m_Writer = null;
+        ForgetAheadLent();
         m_Fresh = true;
         m_Written = false;
         Version++;
@@ -478,6 +585,8 @@ public sealed class Texture2D : Texture
         for (int i = 0; i < pixels.Length; i++) pixels[i] = Normalize(pixels[i]);
         m_Restore = null;
         m_Source = null;
+        m_Writer = null;
+        ForgetAheadLent();
         m_Pixels = pixels;
         Apply();
         return true;

@@ -396,13 +396,16 @@ public class ArtPipelineTests : IDisposable
     }
 
     // a page whose header is wrong is found when the entry is read; one that only inflates wrong, when its pixels
-    // are first made (pages stay compressed until drawn): then the sheet is rasterized again and its entry rewritten
+    // are first made (pages stay compressed until drawn; in the window they inflate ahead, into memory of their own):
+    // then the sheet is rasterized again and its entry rewritten
     [Theory]
-    [InlineData("truncated", false)]
-    [InlineData("more pixels", false)]
-    [InlineData("another size", true)]
-    [InlineData("not a page", true)]
-    public void A_page_whose_bytes_match_its_index_but_not_its_pixels_is_rebuilt(string damage, bool foundOnRead)
+    [InlineData("truncated", false, false)]
+    [InlineData("truncated", false, true)]
+    [InlineData("more pixels", false, false)]
+    [InlineData("more pixels", false, true)]
+    [InlineData("another size", true, false)]
+    [InlineData("not a page", true, false)]
+    public void A_page_whose_bytes_match_its_index_but_not_its_pixels_is_rebuilt(string damage, bool foundOnRead, bool inflatedAhead)
     {
         var pixels = ArtPipeline.LoadSheet("Art/Three", 1f).Pages[0].GetPixels32();
         string page = Directory.GetFiles(ArtPipeline.CacheFolder, "*@1x-*-0.*").Single(f => !f.EndsWith(".json", StringComparison.Ordinal));
@@ -422,8 +425,10 @@ public class ArtPipelineTests : IDisposable
         File.WriteAllText(index, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(index), "\"Hash\":\"[0-9a-f]+\"", $"\"Hash\":\"{hash}\""));
         ArtPipeline.ClearMemory();
         int before = ArtPipeline.RasterizeCount;
+        if (inflatedAhead) ArtPipeline.WriteBehind();
         var rebuilt = ArtPipeline.LoadSheet("Art/Three", 1f);
         Assert.Equal(!foundOnRead, rebuilt.FromCache);
+        if (inflatedAhead) rebuilt.GetSprite("Green");
         Assert.Equal(pixels, rebuilt.Pages[0].GetPixels32());
         Assert.Equal(before + 1, ArtPipeline.RasterizeCount);
         Assert.True(m_Log.Contains("a page doesn't decode", LogLevel.Warning));

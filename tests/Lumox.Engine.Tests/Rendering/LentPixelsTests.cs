@@ -1,0 +1,135 @@
+namespace Lumox.Engine.Tests.Rendering;
+
+/// <summary>
+/// A texture whose source can also write its pixels into memory it is given lends them to a device's upload from
+/// outside the managed heap (written ahead on a worker, or at the upload), and the device's copy then stands for the
+/// picture; a read before or after gets the same picture as from the source.
+/// </summary>
+public class LentPixelsTests : IDisposable
+{
+    readonly EngineHost m_Host = EngineHost.CreateHeadless(16, 16, runLoadHooks: false);
+
+    public void Dispose() => m_Host.Dispose();
+
+    static readonly Color32 CLEAR = new(0, 0, 0, 0);
+    static readonly Color32 RED = new(255, 0, 0, 255);
+    static readonly Color32 BLUE = new(0, 0, 255, 255);
+
+    // 64×64: the colour in the bottom-left 8×8 texels, clear elsewhere
+    static Color32[] Picture(Color32 colour)
+    {
+        var pixels = new Color32[64 * 64];
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++) pixels[y * 64 + x] = x < 8 && y < 8 ? colour : CLEAR;
+        return pixels;
+    }
+
+    sealed class Counted
+    {
+        public int SourceCalls, WriterCalls, WriterThread = -1;
+        public Func<Span<Color32>, bool>? Writer;
+    }
+
+    static Texture2D Make(Counted c, Color32 colour) => Texture2D.FromSource(64, 64,
+        () => { c.SourceCalls++; return Picture(colour); },
+        writer: pixels =>
+        {
+            c.WriterCalls++;
+            c.WriterThread = Environment.CurrentManagedThreadId;
+            if (c.Writer is { } w) return w(pixels);
+            Picture(colour).CopyTo(pixels);
+            return true;
+        });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_upload_gets_the_writers_pixels_and_its_copy_then_stands_for_the_picture(bool ahead)
+    {
+        var c = new Counted();
+        var t = Make(c, RED);
+        if (ahead) t.MakeAhead();
+        using (var lent = t.LendPixels(out var facts))
+        {
+            Assert.NotNull(lent);
+            Assert.Equal(Picture(RED), lent.Span.ToArray());
+            // written on a worker, the facts come with them; written at the upload, the device works them out
+            Assert.Equal(ahead, facts is not null);
+            if (ahead)
+            {
+                Assert.NotEqual(Environment.CurrentManagedThreadId, c.WriterThread);
+                Assert.True(facts!.Coverage!.IsCovered(0, 0));
+                Assert.False(facts.Coverage.IsCovered(2, 2));
+            }
+        }
+        int reads = 0;
+        t.HoldLent(() => { reads++; return Picture(RED); });
+        Assert.True(t.PixelsReleased);
+        Assert.Equal(RED, t.GetPixel32(1, 1));
+        Assert.Equal(CLEAR, t.GetPixel32(40, 40));
+        Assert.Equal((1, 0, 1), (reads, c.SourceCalls, c.WriterCalls));
+    }
+
+    [Fact]
+    public void A_read_before_the_upload_copies_the_pixels_written_ahead_in()
+    {
+        var c = new Counted();
+        var t = Make(c, BLUE);
+        t.MakeAhead();
+        Assert.Equal(BLUE, t.GetPixel32(0, 0));
+        Assert.Equal(0, c.SourceCalls);
+        Assert.NotNull(t.TakeFacts());
+        // in memory now: the upload takes them as they are
+        Assert.Null(t.LendPixels(out _));
+        Assert.Equal(Picture(BLUE), t.AppliedPixels);
+    }
+
+    public static TheoryData<string, Func<Span<Color32>, bool>> Failing => new()
+    {
+        { "says it can't", _ => false },
+        { "throws", _ => throw new InvalidDataException("damaged") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failing))]
+    public void A_writer_that_fails_leaves_the_picture_to_the_source(string how, Func<Span<Color32>, bool> writer)
+    {
+        foreach (bool ahead in new[] { true, false })
+        {
+            var c = new Counted { Writer = writer };
+            var t = Make(c, RED);
+            if (ahead) t.MakeAhead();
+            Assert.True(t.LendPixels(out _) is null, how);
+            Assert.Equal(Picture(RED), t.AppliedPixels);
+            Assert.Equal(1, c.SourceCalls);
+        }
+    }
+
+    [Fact]
+    public void Pixels_written_ahead_that_nothing_wanted_for_a_while_are_let_go_and_written_again()
+    {
+        var c = new Counted();
+        var t = Make(c, RED);
+        t.MakeAhead();
+        m_Host.Step(Texture2D.AHEAD_FRAMES);
+        Assert.False(t.IsMakingAhead);
+        using var lent = t.LendPixels(out var facts);
+        Assert.NotNull(lent);
+        Assert.Null(facts);
+        Assert.Equal(2, c.WriterCalls);
+    }
+
+    [Fact]
+    public void A_written_texture_no_longer_lends_its_sources_pixels()
+    {
+        var c = new Counted();
+        var t = Make(c, RED);
+        t.SetPixel(40, 40, BLUE);
+        t.Apply();
+        t.MakeAhead();
+        Assert.False(t.IsMakingAhead);
+        Assert.Null(t.LendPixels(out _));
+        Assert.Equal(BLUE, t.AppliedPixels[40 * 64 + 40]);
+        Assert.Equal(0, c.WriterCalls);
+    }
+}
