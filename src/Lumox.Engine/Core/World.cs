@@ -469,6 +469,18 @@ internal static class World
             catch (Exception e) { EngineLog.Exception(e, so); }
         }
         so.m_Scene = null;
+        if (detach) Sever(so);
+    }
+
+    // a destroyed hierarchy lets go of its links: whatever still holds one of its parts (a static left pointing at a
+    // destroyed component) keeps that part alone, not the whole screen around it with its pictures
+    static void Sever(SceneObject so)
+    {
+        var t = so.Transform;
+        foreach (var child in t.m_Children) Sever(child.SceneObject);
+        t.m_Children.Clear();
+        t.m_Parent = null;
+        so.m_Components.RemoveAll(c => !ReferenceEquals(c, t));
     }
 
     static void DeactivateForDestroy(SceneObject so)

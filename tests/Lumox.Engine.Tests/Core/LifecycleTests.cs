@@ -58,6 +58,42 @@ public class LifecycleTests : IDisposable
         Assert.False(nothing.IsAlive());
     }
 
+    // a screen: a root, a child holding a component something static keeps after the screen is gone, and a sibling
+    // with a picture of its own
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (StepRecorder Kept, WeakReference Root, WeakReference Sibling, WeakReference Picture) DestroyedScreen(EngineHost host, bool immediately)
+    {
+        var root = new SceneObject("Screen");
+        var keeper = new SceneObject("Keeper");
+        keeper.Transform.SetParent(root.Transform);
+        var kept = keeper.AddComponent<StepRecorder>();
+        var sibling = new SceneObject("Picture");
+        sibling.Transform.SetParent(root.Transform);
+        var picture = new Texture2D(64, 64);
+        sibling.AddComponent<MeshRenderer>().Material = new Material(Shader.Find("Unlit/Texture")) { MainTexture = picture };
+        host.Step();
+        if (immediately) EngineObject.DestroyImmediate(root);
+        else EngineObject.Destroy(root);
+        host.Step();
+        return (kept, new WeakReference(root), new WeakReference(sibling), new WeakReference(picture));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_component_still_held_keeps_nothing_else_of_its_hierarchy(bool immediately)
+    {
+        var (kept, root, sibling, picture) = DestroyedScreen(m_Host, immediately);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(kept.IsAlive());
+        Assert.False(root.IsAlive, "the root");
+        Assert.False(sibling.IsAlive, "a sibling");
+        Assert.False(picture.IsAlive, "a sibling's picture");
+        Assert.Null(kept.Transform.Parent);
+    }
+
     sealed class DestroyInUpdate : SceneComponent
     {
         public bool SawAliveAfterDestroy;
