@@ -362,7 +362,7 @@ public static class ArtPipeline
     // ---- ahead of the frames ----
 
     static readonly object s_AheadGate = new();
-    // cache entries made or being made in this process, by either thread: each is rasterized once
+    // cache entries (by folder and key) made or being made in this process, by either thread: each is rasterized once
     static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
     static readonly HashSet<string> s_AheadWorking = new(StringComparer.Ordinal);
     static readonly List<(string Key, Task Write)> s_Writes = new();
@@ -635,12 +635,13 @@ public static class ArtPipeline
         string name = entry.Size is { } s ? TextureCacheName(entry.Path, s.Width, s.Height, entry.PixelsPerUnit) : entry.Path;
         string key = ArtCache.Key(name, text, scale);
         if (ArtCache.Has(run.Folder, key)) return false;
+        string claim = Claim(run.Folder, key);
         lock (s_AheadGate)
         {
             if (waitForOthers)
-                while (s_AheadWorking.Contains(key) && !run.Stop.IsCancellationRequested) Monitor.Wait(s_AheadGate, 100);
-            if (!s_Claimed.Add(key)) return false;
-            s_AheadWorking.Add(key);
+                while (s_AheadWorking.Contains(claim) && !run.Stop.IsCancellationRequested) Monitor.Wait(s_AheadGate, 100);
+            if (!s_Claimed.Add(claim)) return false;
+            s_AheadWorking.Add(claim);
         }
         try
         {
@@ -660,14 +661,14 @@ public static class ArtPipeline
         }
         catch (Exception e) when (IsSvgFault(e))
         {
-            lock (s_AheadGate) s_Claimed.Remove(key);
+            lock (s_AheadGate) s_Claimed.Remove(claim);
             return false;
         }
         finally
         {
             lock (s_AheadGate)
             {
-                s_AheadWorking.Remove(key);
+                s_AheadWorking.Remove(claim);
                 Monitor.PulseAll(s_AheadGate);
             }
         }
@@ -676,12 +677,15 @@ public static class ArtPipeline
     /// <summary>Waits while the background makes this entry; then claims it, so the background leaves it to the caller.</summary>
     static void WaitForAhead(string key)
     {
+        string claim = Claim(CacheFolder, key);
         lock (s_AheadGate)
         {
-            while (s_AheadWorking.Contains(key)) Monitor.Wait(s_AheadGate);
-            s_Claimed.Add(key);
+            while (s_AheadWorking.Contains(claim)) Monitor.Wait(s_AheadGate);
+            s_Claimed.Add(claim);
         }
     }
+
+    static string Claim(string folder, string key) => folder + "|" + key;
 
     // a cache entry of pixels that are no longer written (the textures own them now): in the background once started
     // (<paramref name="written"/> runs once an entry written in the background is there, on the thread that wrote it)

@@ -62,9 +62,9 @@ public static class RoomCustomizationScene
     /// <summary>The tray's strip.</summary>
     public static readonly sArtTexture TRAY_STRIP = new("Art/Textures/Panel", (int)TRAY_SIZE.X, (int)TRAY_SIZE.Y, 1f);
 
-    // the sheets and the strip the room's build loads
+    // the sheets and the strip the room's build loads (its tray's replay items draw gifts on the interface's discs)
     static Task MakeFirst(IReadOnlyDictionary<string, object?> parameters) =>
-        ArtPipeline.MakeFirst(new[] { ITEM_SHEET, TrayTemplates.SHEET, ControlTemplates.SHEET }, new[] { TRAY_STRIP });
+        ArtPipeline.MakeFirst(new[] { ITEM_SHEET, TrayTemplates.SHEET, ControlTemplates.SHEET, GiftContent.SHEET, InterfaceArt.SHEET }, new[] { TRAY_STRIP });
 
     public static void Register()
     {
