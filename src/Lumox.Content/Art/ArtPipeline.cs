@@ -362,14 +362,42 @@ public static class ArtPipeline
     // ---- ahead of the frames ----
 
     static readonly object s_AheadGate = new();
-    // cache entries made or being made in this process, by either thread: each is rasterized once
+    // cache entries (by folder and key) made or being made in this process, by either thread: each is rasterized once
     static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
     static readonly HashSet<string> s_AheadWorking = new(StringComparer.Ordinal);
     static readonly List<(string Key, Task Write)> s_Writes = new();
     static readonly List<Thread> s_AheadWorkers = new();
     static bool s_WriteBehind;
-    static CancellationTokenSource? s_Ahead;
+    static AheadRun? s_Ahead;
     const int MAX_AHEAD_WORKERS = 2;
+
+    // what the background makes: a sheet (at its scale, or the screen's when 0) or a picture of a size
+    readonly record struct sAheadEntry(string Path, float Scale, (int Width, int Height)? Size, float PixelsPerUnit);
+
+    // entries a screen waits for, and the task that ends once the last of them is made, failed or skipped
+    sealed class FirstBatch(int count)
+    {
+        int m_Left = count;
+        public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void OneDone()
+        {
+            if (Interlocked.Decrement(ref m_Left) == 0) Done.TrySetResult();
+        }
+    }
+
+    // one start of the background: its queue, the entries asked for first (both under the gate) and its live workers
+    sealed class AheadRun(Queue<sAheadEntry> queue, string folder, float screenScale)
+    {
+        public readonly Queue<sAheadEntry> Queue = queue;
+        public readonly Queue<(sAheadEntry Entry, FirstBatch Batch)> First = new();
+        public readonly string Folder = folder;
+        public readonly float ScreenScale = screenScale;
+        public readonly CancellationTokenSource Stop = new();
+        public int Live;
+        // entries made since the last worker left
+        public int Made;
+    }
 
     // what the launch chain and the hub load, in about the order they do, with the scales they ask for besides the
     // screen's (the trays' icons and the puppet stage draw at twice the screen's); then every other sheet by name
@@ -431,31 +459,63 @@ public static class ArtPipeline
         string folder = CacheFolder;
         float screenScale = ScreenScale();
         var paths = SheetPaths();
-        var first = s_FirstTextures.Values.SelectMany(t => t()).Select(Checked).Distinct().Select(t => (t.Path, 1f, ((int, int)?)(t.Width, t.Height), t.PixelsPerUnit));
-        var textures = s_AheadTextures.Select(t => (t.Path, 1f, ((int, int)?)t.Size(), 1f)).ToList();
-        var queue = new Queue<(string, float, (int, int)?, float)>(first
-            .Concat(FIRST_SHEETS.Where(f => paths.Contains(f.Path)).Select(f => (f.Path, f.Scale, ((int, int)?)null, 1f)))
+        var first = s_FirstTextures.Values.SelectMany(t => t()).Select(Checked).Distinct().Select(Entry);
+        var textures = s_AheadTextures.Select(t => new sAheadEntry(t.Path, 1f, t.Size(), 1f)).ToList();
+        var queue = new Queue<sAheadEntry>(first
+            .Concat(FIRST_SHEETS.Where(f => paths.Contains(f.Path)).Select(f => new sAheadEntry(f.Path, f.Scale, null, 1f)))
             .Concat(textures)
-            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => (p, 0f, ((int, int)?)null, 1f))));
-        var stop = s_Ahead = new CancellationTokenSource();
+            .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => new sAheadEntry(p, 0f, null, 1f))));
+        var run = s_Ahead = new AheadRun(queue, folder, screenScale);
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
-        var left = new StrongBox<int>(workers);
-        var made = new StrongBox<int>(0);
-        for (int i = 0; i < workers; i++)
+        for (int i = 0; i < workers; i++) StartWorker(run);
+    }
+
+    static sAheadEntry Entry(sArtTexture t) => new(t.Path, 1f, (t.Width, t.Height), t.PixelsPerUnit);
+
+    static void StartWorker(AheadRun run)
+    {
+        lock (s_AheadGate) run.Live++;
+        var worker = new Thread(() =>
         {
-            var worker = new Thread(() =>
-            {
-                Interlocked.Add(ref made.Value, RunAhead(queue, folder, screenScale, stop.Token));
-                if (Interlocked.Decrement(ref left.Value) == 0 && made.Value > 0 && !stop.IsCancellationRequested) AfterAhead();
-            })
-            {
-                IsBackground = true,
-                Name = "Art ahead",
-                Priority = ThreadPriority.BelowNormal,
-            };
-            s_AheadWorkers.Add(worker);
-            worker.Start();
+            // the last worker to leave, when the workers made something since the last one left
+            if (RunAhead(run) && Interlocked.Exchange(ref run.Made, 0) > 0 && !run.Stop.IsCancellationRequested) AfterAhead();
+        })
+        {
+            IsBackground = true,
+            Name = "Art ahead",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        s_AheadWorkers.Add(worker);
+        worker.Start();
+    }
+
+    /// <summary>
+    /// Has the background make these sheets (at the scale <see cref="LoadSheet(string)"/> picks) and pictures (as
+    /// <see cref="LoadTexture"/> takes them) before the rest of its queue, for a screen about to load them; the task
+    /// ends once each is in the disk cache, or could not be made there. Ended at once when the background was not
+    /// started (the screen then makes them itself).
+    /// </summary>
+    public static Task MakeFirst(IEnumerable<string> sheets, IEnumerable<sArtTexture>? textures = null)
+    {
+        ArgumentNullException.ThrowIfNull(sheets);
+        var run = s_Ahead;
+        if (run is null) return Task.CompletedTask;
+        float screenScale = ScreenScale();
+        var entries = sheets.Select(p => (p ?? string.Empty).Trim().Trim('/'))
+            .Select(p => new sAheadEntry(p, PickScale(OfferedScales(p), screenScale), null, 1f))
+            .Concat((textures ?? Array.Empty<sArtTexture>()).Select(Checked).Select(Entry))
+            .Distinct().ToList();
+        if (entries.Count == 0) return Task.CompletedTask;
+        var batch = new FirstBatch(entries.Count);
+        bool start;
+        lock (s_AheadGate)
+        {
+            foreach (var entry in entries) run.First.Enqueue((entry, batch));
+            start = run.Live == 0;
         }
+        // the queue's workers are gone: one more for these
+        if (start) StartWorker(run);
+        return batch.Done.Task;
     }
 
     /// <summary>
@@ -470,10 +530,15 @@ public static class ArtPipeline
 
     static void StopWorkers()
     {
-        s_Ahead?.Cancel();
+        var run = s_Ahead;
         s_Ahead = null;
+        run?.Stop.Cancel();
         foreach (var worker in s_AheadWorkers) worker.Join();
         s_AheadWorkers.Clear();
+        // nothing makes what was asked for first any more: its screens go on
+        if (run is not null)
+            lock (s_AheadGate)
+                while (run.First.TryDequeue(out var left)) left.Batch.OneDone();
     }
 
     /// <summary>Stops the background rasterizing and waits for the cache writes under way (before the game ends).</summary>
@@ -533,75 +598,94 @@ public static class ArtPipeline
         MemoryRelief.Request();
     }
 
-    // answers how many entries it made
-    static int RunAhead(Queue<(string Path, float Scale, (int Width, int Height)? Size, float PixelsPerUnit)> queue, string folder, float screenScale, CancellationToken stop)
+    // leaves once the queue is empty, counted off the live workers; answers whether it was the last
+    static bool RunAhead(AheadRun run)
     {
         t_Ahead = true;
-        int count = 0;
+        var stop = run.Stop.Token;
         while (!stop.IsCancellationRequested)
         {
             WaitForForeground(stop);
-            string path;
-            float wanted;
-            (int Width, int Height)? size;
-            float pixelsPerUnit;
-            lock (queue)
-            {
-                if (queue.Count == 0) return count;
-                (path, wanted, size, pixelsPerUnit) = queue.Dequeue();
-            }
-            var text = ReadSource(path, out _);
-            if (text is null) continue;
-            float scale = wanted > 0 ? wanted : PickScale(ScalesOf(text), screenScale);
-            string name = size is { } s ? TextureCacheName(path, s.Width, s.Height, pixelsPerUnit) : path;
-            string key = ArtCache.Key(name, text, scale);
-            if (ArtCache.Has(folder, key)) continue;
+            sAheadEntry entry;
+            FirstBatch? batch = null;
             lock (s_AheadGate)
             {
-                if (!s_Claimed.Add(key)) continue;
-                s_AheadWorking.Add(key);
+                if (run.First.TryDequeue(out var first)) (entry, batch) = first;
+                else if (!run.Queue.TryDequeue(out entry)) return --run.Live == 0;
             }
             try
             {
-                // a faulty sheet is reported by the screen that loads it
-                if (size is { } picture)
-                {
-                    var pixels = RenderWhole(text, picture.Width, picture.Height, pixelsPerUnit);
-                    ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
-                }
-                else
-                {
-                    // written row by row from the sprites: no page is laid out in memory
-                    var packed = RasterizePacked(path, text, scale, _ => { });
-                    ArtCache.Write(folder, key, path, scale, packed.Scales, packed.Pages, packed.FillRow, packed.Sprites);
-                }
-                count++;
-            }
-            catch (Exception e) when (IsSvgFault(e))
-            {
-                lock (s_AheadGate) s_Claimed.Remove(key);
+                if (MakeEntry(run, entry, waitForOthers: batch is not null)) Interlocked.Increment(ref run.Made);
             }
             finally
             {
-                lock (s_AheadGate)
-                {
-                    s_AheadWorking.Remove(key);
-                    Monitor.PulseAll(s_AheadGate);
-                }
+                batch?.OneDone();
             }
         }
-        return count;
+        lock (s_AheadGate) return --run.Live == 0;
+    }
+
+    // makes one entry the cache lacks, unless this process claimed it; one asked for first that another worker is
+    // making is waited for
+    static bool MakeEntry(AheadRun run, sAheadEntry entry, bool waitForOthers)
+    {
+        var text = ReadSource(entry.Path, out _);
+        if (text is null) return false;
+        float scale = entry.Scale > 0 ? entry.Scale : PickScale(ScalesOf(text), run.ScreenScale);
+        string name = entry.Size is { } s ? TextureCacheName(entry.Path, s.Width, s.Height, entry.PixelsPerUnit) : entry.Path;
+        string key = ArtCache.Key(name, text, scale);
+        if (ArtCache.Has(run.Folder, key)) return false;
+        string claim = Claim(run.Folder, key);
+        lock (s_AheadGate)
+        {
+            if (waitForOthers)
+                while (s_AheadWorking.Contains(claim) && !run.Stop.IsCancellationRequested) Monitor.Wait(s_AheadGate, 100);
+            if (!s_Claimed.Add(claim)) return false;
+            s_AheadWorking.Add(claim);
+        }
+        try
+        {
+            // a faulty sheet is reported by the screen that loads it
+            if (entry.Size is { } picture)
+            {
+                var pixels = RenderWhole(text, picture.Width, picture.Height, entry.PixelsPerUnit);
+                ArtCache.Write(run.Folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
+            }
+            else
+            {
+                // written row by row from the sprites: no page is laid out in memory
+                var packed = RasterizePacked(entry.Path, text, scale, _ => { });
+                ArtCache.Write(run.Folder, key, entry.Path, scale, packed.Scales, packed.Pages, packed.FillRow, packed.Sprites);
+            }
+            return true;
+        }
+        catch (Exception e) when (IsSvgFault(e))
+        {
+            lock (s_AheadGate) s_Claimed.Remove(claim);
+            return false;
+        }
+        finally
+        {
+            lock (s_AheadGate)
+            {
+                s_AheadWorking.Remove(claim);
+                Monitor.PulseAll(s_AheadGate);
+            }
+        }
     }
 
     /// <summary>Waits while the background makes this entry; then claims it, so the background leaves it to the caller.</summary>
     static void WaitForAhead(string key)
     {
+        string claim = Claim(CacheFolder, key);
         lock (s_AheadGate)
         {
-            while (s_AheadWorking.Contains(key)) Monitor.Wait(s_AheadGate);
-            s_Claimed.Add(key);
+            while (s_AheadWorking.Contains(claim)) Monitor.Wait(s_AheadGate);
+            s_Claimed.Add(claim);
         }
     }
+
+    static string Claim(string folder, string key) => folder + "|" + key;
 
     // a cache entry of pixels that are no longer written (the textures own them now): in the background once started
     // (<paramref name="written"/> runs once an entry written in the background is there, on the thread that wrote it)

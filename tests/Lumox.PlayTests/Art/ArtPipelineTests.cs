@@ -590,6 +590,86 @@ public class ArtPipelineTests : IDisposable
         Assert.Equal(rasterized + 1, ArtPipeline.RasterizeCount);
     }
 
+    // a screen that has its sheet made first is built once the background made it, the frames going on meanwhile
+    // under its loading screen, and rasterizes nothing itself: the sheet goes before the rest of the queue, or to a
+    // worker of its own once the queue is done
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_screen_whose_sheet_is_made_first_waits_for_the_background_and_builds_from_the_cache(bool queueBusy)
+    {
+        const int FILLERS = 16;
+        // a large page, made in no earlier test of this process
+        string wantedSheet = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1800 1800" data-scales="1"><!-- {Guid.NewGuid():N} --><g id="Disc"><circle cx="900" cy="900" r="890" fill="#3366ff"/></g></svg>""";
+        if (queueBusy)
+        {
+            for (int i = 0; i < FILLERS; i++)
+                Write($"Fill{i:00}", $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 900 900" data-scales="1"><g id="Disc"><circle cx="450" cy="450" r="440" fill="#{i * 15:x2}8040"/></g></svg>""");
+            Write("Wanted", wantedSheet);
+        }
+        ArtSheet? built = null;
+        long builtAt = -1;
+        int rasterizedInBuild = -1;
+        bool cachedAtBuild = false;
+        SceneCatalog.Register("Start", static _ => new SceneObject("Start").AddComponent<View>());
+        ScreenRecords.Register(new ScreenRecord("Wanted", _ =>
+        {
+            int before = ArtPipeline.RasterizeCount;
+            cachedAtBuild = Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Wanted@*.json").Length == 1;
+            built = ArtPipeline.LoadSheet("Art/Wanted");
+            rasterizedInBuild = ArtPipeline.RasterizeCount - before;
+            builtAt = Time.FrameCount;
+            new SceneObject("Wanted").AddComponent<View>();
+        }, typeof(View), "WANTED") { MakeFirst = _ => ArtPipeline.MakeFirst(new[] { "Art/Wanted" }) });
+        using var host = EngineHost.CreateHeadless();
+        Resources.Register("XML/ArtFlow", new TextAsset("ArtFlow", """
+            <flow>
+              <action key="GO" view="WANTED" loading="true"/>
+              <view key="START" name="Start"/>
+              <view key="WANTED" name="Wanted"/>
+            </flow>
+            """));
+        var flow = FlowManager.Instance;
+        flow.Initialize("XML/ArtFlow", "START");
+        flow.Launch();
+        Assert.True(host.StepUntil(() => !flow.IsBusy, 120));
+        Directory.CreateDirectory(ArtPipeline.CacheFolder);
+        ArtPipeline.PrepareAhead();
+        try
+        {
+            if (!queueBusy)
+            {
+                // the queue (this fixture's one sheet) is done, and its workers gone, before the screen's sheet is there at all
+                for (int wait = 0; wait < 600 && Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Three@*.json").Length == 0; wait++) Thread.Sleep(20);
+                Thread.Sleep(200);
+                Write("Wanted", wantedSheet);
+            }
+            int rasterized = ArtPipeline.RasterizeCount;
+            long triggeredAt = Time.FrameCount;
+            Assert.True(flow.TriggerAction("GO"));
+            var end = DateTime.UtcNow.AddSeconds(30);
+            while (flow.IsBusy && DateTime.UtcNow < end) host.Step();
+            Assert.False(flow.IsBusy);
+            Assert.True(builtAt > triggeredAt, "the screen was built in the frame of the change");
+            Assert.True(cachedAtBuild, "the screen was built before its sheet was made");
+            Assert.Equal(0, rasterizedInBuild);
+            Assert.True(built!.FromCache);
+            Assert.True(built.Contains("Disc"));
+            Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+            Assert.Equal("WANTED", flow.CurrentView?.Key);
+            Assert.False(m_Log.Contains("were not made first"));
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+        }
+        if (!queueBusy) return;
+        // written before all but the sheets the workers had already taken when the change started
+        var wanted = File.GetLastWriteTimeUtc(Assert.Single(Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Wanted@*.json")));
+        int before = Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Fill*.json").Count(f => File.GetLastWriteTimeUtc(f) < wanted);
+        Assert.True(before < FILLERS / 2, before + " sheets of the queue were made before the one asked for first");
+    }
+
     [Fact]
     public void A_texture_comes_from_the_disk_cache_on_the_next_start_until_its_file_changes()
     {

@@ -139,6 +139,66 @@ public class FlowManagerTests : IDisposable
         Assert.Equal(expected, string.Join(",", steps.Concat(RecordingView.Log.Where(l => l == "B.Loading"))));
     }
 
+    // a screen whose pictures are made first is built only once they are, the frames going on meanwhile, with or
+    // without a loading screen; a making that fails, or is still not done at the limit, is logged and the screen built
+    [Theory]
+    [InlineData("LOADING_B", "made")]
+    [InlineData("GO_B", "made")]
+    [InlineData("LOADING_B", "failed")]
+    [InlineData("GO_B", "stuck")]
+    public void A_change_steps_frames_until_the_screens_pictures_are_made_first_then_builds_it(string action, string outcome)
+    {
+        var making = new TaskCompletionSource();
+        IReadOnlyDictionary<string, object?>? asked = null;
+        long builtAt = -1;
+        ScreenRecords.Register(new ScreenRecord("B", scene =>
+        {
+            builtAt = Time.FrameCount;
+            new SceneObject("B").AddComponent<RecordingView>();
+        }, typeof(RecordingView), "B")
+        {
+            MakeFirst = parameters =>
+            {
+                asked = parameters;
+                return making.Task;
+            },
+        });
+        m_Flow.MakeFirstLimit = outcome == "stuck" ? 0.3f : 60f;
+        using var log = EngineLog.Record();
+        try
+        {
+            Assert.True(m_Flow.TriggerAction(action, new() { ["Caller"] = 1 }));
+            Assert.Equal(1, asked?["Caller"]);
+            long triggeredAt = Time.FrameCount;
+            if (outcome != "stuck")
+            {
+                m_Host.Step(30);
+                Assert.Equal(-1, builtAt);
+                Assert.True(m_Flow.IsBusy);
+                if (outcome == "made") making.SetResult();
+                else making.SetException(new IOException("disk full"));
+            }
+            var limit = DateTime.UtcNow.AddSeconds(20);
+            while (m_Flow.IsBusy && DateTime.UtcNow < limit) m_Host.Step();
+            m_Host.Step(2);
+            Assert.True(builtAt > triggeredAt + (outcome == "stuck" ? 0 : 30));
+        }
+        finally
+        {
+            ScreenRecords.Clear();
+        }
+        Assert.Equal(new[] { "B" }, StackKeys);
+        Assert.Equal(View.eStateId.OPENED, Current.State);
+        string? warning = outcome switch
+        {
+            "failed" => "The pictures of B were not made first (disk full); it is built all the same.",
+            "stuck" => "The pictures of B were not made first (they were not ready after 0.3 s); it is built all the same.",
+            _ => null,
+        };
+        Assert.Equal(warning is null ? 0 : 1, log.Entries.Count(e => e.Message.Contains("were not made first", StringComparison.Ordinal)));
+        if (warning is not null) Assert.True(log.Contains(warning, LogLevel.Warning));
+    }
+
     [Fact]
     public void The_callers_own_FROM_never_reaches_the_view()
     {

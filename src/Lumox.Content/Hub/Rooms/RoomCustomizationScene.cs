@@ -57,7 +57,14 @@ public static class RoomCustomizationScene
         [eCharacters.ZUZIR] = "Sun",
     };
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView), SCENE);
+    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView), SCENE) { MakeFirst = MakeFirst };
+
+    /// <summary>The tray's strip.</summary>
+    public static readonly sArtTexture TRAY_STRIP = new("Art/Textures/Panel", (int)TRAY_SIZE.X, (int)TRAY_SIZE.Y, 1f);
+
+    // the sheets and the strip the room's build loads (its tray's replay items draw gifts on the interface's discs)
+    static Task MakeFirst(IReadOnlyDictionary<string, object?> parameters) =>
+        ArtPipeline.MakeFirst(new[] { ITEM_SHEET, TrayTemplates.SHEET, ControlTemplates.SHEET, GiftContent.SHEET, InterfaceArt.SHEET }, new[] { TRAY_STRIP });
 
     public static void Register()
     {
@@ -297,7 +304,7 @@ public static class RoomCustomizationScene
         panel.m_HideOnStart = true;
         panel.m_AnimationDuration = 0.35f;
 
-        var strip = ArtPipeline.LoadTexture("Art/Textures/Panel", (int)TRAY_SIZE.X, (int)TRAY_SIZE.Y);
+        var strip = TRAY_STRIP.Load();
         Paint.Quad("Strip", so.Transform, TRAY_SIZE, Color.White, new Vector3(0f, -8f, 4f), strip);
 
         var listObject = SceneObject.CreateWithTransform<Transform>(TRAY_LIST, so.Transform);

@@ -299,6 +299,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
             return Refuse("Can't trigger the action " + actionKey + " as the current view " + current.Key + " canceled it in the virtual function OnTriggerAction");
 
         if (m_IsIgnoringTouches) TouchManager.Instance.IsHandlingTouches = false;
+        // the background starts on the screen's pictures while the current views close
+        StartMakingFirst(action.View is not null && m_Views.TryGetValue(action.View, out var targetNode) ? targetNode : null, merged);
         m_ViewNodeOnActionTriggered = currentNode;
         m_CurrentOnViewDisplayedDelegate = onViewDisplayed;
         m_CurrentActionNode = action;
@@ -493,6 +495,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
 
         if (target is not null && (m_ViewStack.Count == 0 || CurrentView?.Key != target.Key || action.Reload))
         {
+            yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
             if (m_ViewStack.Count > 0 || action.Loading)
             {
                 var op = SceneManager.LoadSceneAsync(target.Name ?? string.Empty, loadingMode);

@@ -40,6 +40,13 @@ public sealed class ScreenRecord
     /// </summary>
     public Func<object?>? Prepare { get; init; }
 
+    /// <summary>
+    /// Run as a change to this screen is taken, with the change's parameters: has what its build would otherwise make
+    /// inside a frame (its pictures) made in the background. The change keeps stepping frames until the task ends (for
+    /// a while at most) and then builds the screen.
+    /// </summary>
+    public Func<IReadOnlyDictionary<string, object?>, Task>? MakeFirst { get; init; }
+
     /// <summary>The scene's build index; the next free one unless given (the initialisation scene is 0).</summary>
     public int BuildIndex { get; init; } = -1;
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
+using Lumox.Content.Art;
+using Lumox.Content.Hub.Rooms;
 using Lumox.Engine;
 using Lumox.Platform.Java;
 
@@ -112,6 +114,41 @@ public sealed class RoomRoadTests : IDisposable
         Assert.Equal(eCharacters.LUMIVA, Hub().CurrentCharacter);
         var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
+    }
+
+    /// <summary>
+    /// Entered while the background still makes the game's sheets into an empty cache, the room has what it loads made
+    /// first and waits for it: its build rasterizes nothing itself.
+    /// </summary>
+    [Fact]
+    public void Entered_on_a_cold_cache_the_room_waits_for_its_sheets_and_rasterizes_none_itself()
+    {
+        var hub = Hub();
+        var record = ScreenRecords.OfScene(RoomCustomizationScene.SCENE)!;
+        int rasterizedInBuild = -1;
+        ScreenRecords.Register(new ScreenRecord(record.Scene, scene =>
+        {
+            int before = ArtPipeline.RasterizeCount;
+            record.Build(scene);
+            rasterizedInBuild = ArtPipeline.RasterizeCount - before;
+        }, record.ViewType, record.ViewKeys.ToArray()) { MakeFirst = record.MakeFirst });
+        ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
+        ArtPipeline.PrepareAhead();
+        try
+        {
+            var room = hub.GetRoomForCharacter(eCharacters.LUMIVA)!;
+            Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
+            var end = DateTime.UtcNow.AddSeconds(60);
+            while (FlowManager.Instance.CurrentView is not RoomCustomizationView { State: View.eStateId.OPENED } && DateTime.UtcNow < end) m_Host.Step();
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+            ArtPipeline.CacheFolder = string.Empty;
+        }
+        Assert.IsType<RoomCustomizationView>(FlowManager.Instance.CurrentView);
+        Assert.Equal(0, rasterizedInBuild);
+        Assert.False(m_Log.Contains("were not made first"));
     }
 
     /// <summary>The hub's place for a puppet is its room's rug, which the room's tray strip covers: in the room it stands above the strip.</summary>
