@@ -8,7 +8,8 @@ Xvfb display) beside the peer program (bench/window/Peer: 200 textured sprites w
   startup  a cold start (empty data folder, so an empty art cache), then warm starts on that folder: the first
            picture, the end of the splash, the hub taking taps, and the longest frame until then.
   soak     random taps, drags and Escape presses (seeded) in the window for a number of minutes from the hub;
-           resident memory sampled every second, its peak reported.
+           resident memory sampled every second, its peak reported; --trace FILE writes the samples and the game's
+           log with their times, to tell which screen a peak came with.
 
 Figures go to standard output as tables (markdown), the load average beside them. CPU is in % of one core.
 """
