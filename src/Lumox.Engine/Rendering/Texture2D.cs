@@ -24,14 +24,12 @@ public sealed class Texture2D : Texture
     bool m_ReadBack;
     // makes the pixels again while the texture is as it was made (a picture kept on disk): they need not be held
     Func<Color32[]?>? m_Source;
-    // the source's pixels being made on a worker ahead of their first use, with their facts
-    Task<(Color32[]? Pixels, PictureFacts? Facts)>? m_Ahead;
     // the facts of the applied pixels, when they were made ahead and nothing wrote them since
     PictureFacts? m_Facts;
     // writes the source's pixels into memory it is given: a render device's upload then needs no managed array
     PixelWriter? m_Writer;
-    // the writer's pixels being made on a worker ahead of their first upload, outside the managed heap
-    Task<(NativePixels? Pixels, PictureFacts? Facts)>? m_AheadLent;
+    // the writer's pixels being made on a worker ahead of their first use, outside the managed heap, with their facts
+    Task<(NativePixels? Pixels, PictureFacts? Facts)>? m_Ahead;
 
     /// <summary>Frames pixels made ahead wait for their first use; a texture not drawn or read by then lets them go.</summary>
     public const int AHEAD_FRAMES = 30;
@@ -102,8 +100,7 @@ public sealed class Texture2D : Texture
     public void SourceChanged()
     {
         if (m_Source is null) throw new InvalidOperationException($"Texture '{Name}' has no source.");
-        m_Ahead = null;
-        ForgetAheadLent();
+        ForgetAhead();
         m_Facts = null;
         m_Restore = null;
         m_Pixels = m_Applied = Array.Empty<Color32>();
@@ -112,37 +109,20 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// Starts making the source's pixels with <paramref name="maker"/> on a worker thread, so that the frame that
-    /// first draws the texture finds them made (it waits for the worker if it must). The maker reads nothing the game
-    /// changes meanwhile; when it gives nothing (or the wrong size) the source makes the pixels on the game's thread as
-    /// without it. Nothing happens when the pixels are there or being made, or the texture has no source.
-    /// </summary>
-    public void MakeAhead(Func<Color32[]?> maker)
-    {
-        ArgumentNullException.ThrowIfNull(maker);
-        if (m_Source is null || m_Ahead is not null || m_Restore is not null || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
-        int width = m_Width, height = m_Height;
-        lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount));
-        // a thread of its own: queued behind the pool's work (cache writes) it would be made by the frame after all
-        m_Ahead = Task.Factory.StartNew(() =>
-        {
-            var pixels = maker();
-            return pixels is not null && pixels.Length == width * height ? (pixels, PictureFacts.Of(pixels, width, height)) : ((Color32[]?)null, (PictureFacts?)null);
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-    }
-
-    /// <summary>
-    /// Starts writing the pixels with the texture's writer on a worker thread, outside the managed heap: the render
-    /// device uploads them from there and frees them, and a read of them copies them in. Nothing happens without a
-    /// writer, or when the pixels are there or being made.
+    /// Starts writing the pixels with the texture's writer on a worker thread, outside the managed heap, so that the
+    /// frame that first draws the texture finds them made (it waits for the worker if it must): the render device
+    /// uploads them from there and frees them, and a read of them copies them in. The writer reads nothing the game
+    /// changes meanwhile; when it can't write them the source makes the pixels on the game's thread as without it.
+    /// Nothing happens without a writer, or when the pixels are there or being made.
     /// </summary>
     public void MakeAhead()
     {
-        if (m_Writer is not { } writer || m_Source is null || m_Ahead is not null || m_AheadLent is not null || m_Restore is not null || m_Pixels.Length != 0) return;
+        if (m_Writer is not { } writer || m_Source is null || m_Ahead is not null || m_Restore is not null || m_Pixels.Length != 0) return;
         int width = m_Width, height = m_Height;
         if ((long)width * height == 0) return;
         lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount));
-        m_AheadLent = Task.Factory.StartNew(() =>
+        // a thread of its own: queued behind the pool's work (cache writes) it would be made by the frame after all
+        m_Ahead = Task.Factory.StartNew(() =>
         {
             var native = Write(writer, width * height);
             return native is null ? ((NativePixels?)null, (PictureFacts?)null) : (native, PictureFacts.Of(native.Span, width, height));
@@ -169,9 +149,9 @@ public sealed class Texture2D : Texture
     }
 
     // pixels written ahead are not wanted after all: freed once the worker is done with them
-    void ForgetAheadLent()
+    void ForgetAhead()
     {
-        if (Interlocked.Exchange(ref m_AheadLent, null) is { } ahead)
+        if (Interlocked.Exchange(ref m_Ahead, null) is { } ahead)
             ahead.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Pixels?.Dispose(); }, TaskScheduler.Default);
     }
 
@@ -184,10 +164,10 @@ public sealed class Texture2D : Texture
     internal NativePixels? LendPixels(out PictureFacts? facts)
     {
         facts = null;
-        if (m_Writer is not { } writer || m_Source is null || m_Restore is not null || m_Ahead is not null || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return null;
-        if (m_AheadLent is { } ahead)
+        if (m_Writer is not { } writer || m_Source is null || m_Restore is not null || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return null;
+        if (m_Ahead is { } ahead)
         {
-            m_AheadLent = null;
+            m_Ahead = null;
             var (made, madeFacts) = ahead.GetAwaiter().GetResult();
             if (made is not null && made.Length == m_Width * m_Height)
             {
@@ -223,20 +203,19 @@ public sealed class Texture2D : Texture
             long frame = Time.FrameCount;
             s_MadeAhead.RemoveAll(e =>
             {
-                if (!e.Texture.TryGetTarget(out var t) || (t.m_Ahead is null && t.m_AheadLent is null)) return true;
+                if (!e.Texture.TryGetTarget(out var t) || t.m_Ahead is null) return true;
                 if (frame - e.Frame < AHEAD_FRAMES) return false;
-                t.m_Ahead = null;
-                t.ForgetAheadLent();
+                t.ForgetAhead();
                 return true;
             });
         }
     }
 
     /// <summary>True while pixels made ahead are still being made.</summary>
-    internal bool IsMakingAhead => m_Ahead is { IsCompleted: false } || m_AheadLent is { IsCompleted: false };
+    internal bool IsMakingAhead => m_Ahead is { IsCompleted: false };
 
     /// <summary>True when the applied pixels are there or made ahead: taking them makes nothing on the caller's thread.</summary>
-    internal bool PixelsAtHand => m_Restore is null && (m_Source is null || m_Pixels.Length != 0 || m_Ahead is { IsCompletedSuccessfully: true } || m_AheadLent is { IsCompletedSuccessfully: true });
+    internal bool PixelsAtHand => m_Restore is null && (m_Source is null || m_Pixels.Length != 0 || m_Ahead is { IsCompletedSuccessfully: true });
 
     /// <summary>The facts of the applied pixels when they were made ahead (once; null otherwise).</summary>
     internal PictureFacts? TakeFacts()
@@ -454,16 +433,10 @@ public sealed class Texture2D : Texture
         if (m_Source is not { } source || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
         long started = FrameSections.Now();
         Color32[]? made;
-        if (m_Ahead is { } ahead)
-        {
-            m_Ahead = null;
-            (made, m_Facts) = ahead.GetAwaiter().GetResult();
-            made ??= source();
-        }
-        else if (Interlocked.Exchange(ref m_AheadLent, null) is { } lent)
+        if (Interlocked.Exchange(ref m_Ahead, null) is { } ahead)
         {
             // written ahead for an upload, read first: copied in
-            var (native, facts) = lent.GetAwaiter().GetResult();
+            var (native, facts) = ahead.GetAwaiter().GetResult();
             made = native is not null && native.Length == m_Width * m_Height ? native.Span.ToArray() : null;
             m_Facts = made is null ? null : facts;
             native?.Dispose();
@@ -512,7 +485,7 @@ public sealed class Texture2D : Texture
         m_Restore = null;
         m_Source = null;
         m_Writer = null;
-        ForgetAheadLent();
+        ForgetAhead();
         m_Fresh = true;
         m_Written = false;
         Version++;
@@ -586,7 +559,7 @@ public sealed class Texture2D : Texture
         m_Restore = null;
         m_Source = null;
         m_Writer = null;
-        ForgetAheadLent();
+        ForgetAhead();
         m_Pixels = pixels;
         Apply();
         return true;

@@ -1,8 +1,11 @@
 namespace Lumox.Engine.Tests.Rendering;
 
 /// <summary>
-/// A texture from a source can have its pixels made on a worker ahead of the frame that first draws it: that frame
-/// gets the same picture (and the facts a device reads off it) as without, and a change of the picture meanwhile wins.
+/// A texture whose source can also write its pixels into memory it is given has them written there on a worker ahead
+/// of the frame that first draws it, outside the managed heap: that frame gets the same picture (and the facts a device
+/// reads off it) as without, and a change of the picture meanwhile wins. A device's upload borrows them (written ahead,
+/// or at the upload) and its copy then stands for the picture; a read before or after gets the same picture as from
+/// the source.
 /// </summary>
 public class PixelsMadeAheadTests : IDisposable
 {
@@ -23,18 +26,25 @@ public class PixelsMadeAheadTests : IDisposable
         return pixels;
     }
 
+    // a writer of the picture that first runs what the test gives it
+    static PixelWriter Writes(Color32[] picture, Action? first = null) => pixels =>
+    {
+        first?.Invoke();
+        picture.CopyTo(pixels);
+        return true;
+    };
+
     [Fact]
     public void Pixels_made_ahead_are_the_sources_picture_made_off_the_game_thread_with_its_facts()
     {
         int gameThread = Environment.CurrentManagedThreadId, madeOn = -1, sourceCalls = 0;
         using var made = new ManualResetEventSlim();
-        var t = Texture2D.FromSource(64, 64, () => { sourceCalls++; return Picture(RED); });
-        t.MakeAhead(() =>
+        var t = Texture2D.FromSource(64, 64, () => { sourceCalls++; return Picture(RED); }, writer: Writes(Picture(RED), () =>
         {
             madeOn = Environment.CurrentManagedThreadId;
             made.Set();
-            return Picture(RED);
-        });
+        }));
+        t.MakeAhead();
         // (a frame that comes before the worker started makes them itself)
         Assert.True(made.Wait(TimeSpan.FromSeconds(30)));
         Assert.Equal(Picture(RED), t.AppliedPixels);
@@ -51,28 +61,12 @@ public class PixelsMadeAheadTests : IDisposable
     }
 
     [Fact]
-    public void A_maker_that_gives_nothing_or_the_wrong_size_leaves_the_picture_to_the_source()
-    {
-        foreach (var maker in new Func<Color32[]?>[] { () => null, () => new Color32[10] })
-        {
-            var t = Texture2D.FromSource(64, 64, () => Picture(BLUE));
-            t.MakeAhead(maker);
-            Assert.Equal(BLUE, t.AppliedPixels[0]);
-            Assert.Null(t.TakeFacts());
-        }
-    }
-
-    [Fact]
     public void A_source_changed_while_the_worker_makes_the_old_picture_shows_the_new_one()
     {
         var colour = RED;
         using var hold = new ManualResetEventSlim();
-        var t = Texture2D.FromSource(64, 64, () => Picture(colour));
-        t.MakeAhead(() =>
-        {
-            hold.Wait();
-            return Picture(RED);
-        });
+        var t = Texture2D.FromSource(64, 64, () => Picture(colour), writer: Writes(Picture(RED), () => hold.Wait()));
+        t.MakeAhead();
         colour = BLUE;
         t.SourceChanged();
         hold.Set();
@@ -83,8 +77,8 @@ public class PixelsMadeAheadTests : IDisposable
     [Fact]
     public void Facts_of_pixels_made_ahead_go_once_the_pixels_are_written()
     {
-        var t = Texture2D.FromSource(64, 64, () => Picture(RED));
-        t.MakeAhead(() => Picture(RED));
+        var t = Texture2D.FromSource(64, 64, () => Picture(RED), writer: Writes(Picture(RED)));
+        t.MakeAhead();
         _ = t.AppliedPixels;
         t.SetPixel(40, 40, BLUE);
         t.Apply();
@@ -103,8 +97,8 @@ public class PixelsMadeAheadTests : IDisposable
         {
             sourceCalls++;
             return Picture(BLUE);
-        });
-        t.MakeAhead(() => Picture(BLUE));
+        }, writer: Writes(Picture(BLUE)));
+        t.MakeAhead();
         m_Host.Step(frames);
         Assert.Equal(BLUE, t.GetPixel32(0, 0));
         Assert.Equal(sourceCallsAtFirstRead, sourceCalls);
@@ -114,19 +108,124 @@ public class PixelsMadeAheadTests : IDisposable
     public void Nothing_is_made_ahead_for_a_texture_without_a_source_or_with_its_pixels()
     {
         bool asked = false;
-        Func<Color32[]?> maker = () =>
-        {
-            asked = true;
-            return Picture(BLUE);
-        };
+        var writer = Writes(Picture(BLUE), () => asked = true);
         var plain = Texture2D.FromPixels(64, 64, Picture(RED));
-        plain.MakeAhead(maker);
-        var made = Texture2D.FromSource(64, 64, () => Picture(RED));
+        plain.MakeAhead();
+        var made = Texture2D.FromSource(64, 64, () => Picture(RED), writer: writer);
         _ = made.AppliedPixels;
-        made.MakeAhead(maker);
+        made.MakeAhead();
         Assert.False(plain.IsMakingAhead || made.IsMakingAhead);
         Assert.Equal(RED, plain.AppliedPixels[0]);
         Assert.Equal(RED, made.AppliedPixels[0]);
         Assert.False(asked);
+    }
+
+    sealed class Counted
+    {
+        public int SourceCalls, WriterCalls, WriterThread = -1;
+        public Func<Span<Color32>, bool>? Writer;
+    }
+
+    static Texture2D Make(Counted c, Color32 colour) => Texture2D.FromSource(64, 64,
+        () => { c.SourceCalls++; return Picture(colour); },
+        writer: pixels =>
+        {
+            c.WriterCalls++;
+            c.WriterThread = Environment.CurrentManagedThreadId;
+            if (c.Writer is { } w) return w(pixels);
+            Picture(colour).CopyTo(pixels);
+            return true;
+        });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_upload_gets_the_writers_pixels_and_its_copy_then_stands_for_the_picture(bool ahead)
+    {
+        var c = new Counted();
+        var t = Make(c, RED);
+        if (ahead) t.MakeAhead();
+        using (var lent = t.LendPixels(out var facts))
+        {
+            Assert.NotNull(lent);
+            Assert.Equal(Picture(RED), lent.Span.ToArray());
+            // written on a worker, the facts come with them; written at the upload, the device works them out
+            Assert.Equal(ahead, facts is not null);
+            if (ahead)
+            {
+                Assert.NotEqual(Environment.CurrentManagedThreadId, c.WriterThread);
+                Assert.True(facts!.Coverage!.IsCovered(0, 0));
+                Assert.False(facts.Coverage.IsCovered(2, 2));
+            }
+        }
+        int reads = 0;
+        t.HoldLent(() => { reads++; return Picture(RED); });
+        Assert.True(t.PixelsReleased);
+        Assert.Equal(RED, t.GetPixel32(1, 1));
+        Assert.Equal(CLEAR, t.GetPixel32(40, 40));
+        Assert.Equal((1, 0, 1), (reads, c.SourceCalls, c.WriterCalls));
+    }
+
+    [Fact]
+    public void A_read_before_the_upload_copies_the_pixels_written_ahead_in()
+    {
+        var c = new Counted();
+        var t = Make(c, BLUE);
+        t.MakeAhead();
+        Assert.Equal(BLUE, t.GetPixel32(0, 0));
+        Assert.Equal(0, c.SourceCalls);
+        Assert.NotNull(t.TakeFacts());
+        // in memory now: the upload takes them as they are
+        Assert.Null(t.LendPixels(out _));
+        Assert.Equal(Picture(BLUE), t.AppliedPixels);
+    }
+
+    public static TheoryData<string, Func<Span<Color32>, bool>> Failing => new()
+    {
+        { "says it can't", _ => false },
+        { "throws", _ => throw new InvalidDataException("damaged") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failing))]
+    public void A_writer_that_fails_leaves_the_picture_to_the_source(string how, Func<Span<Color32>, bool> writer)
+    {
+        foreach (bool ahead in new[] { true, false })
+        {
+            var c = new Counted { Writer = writer };
+            var t = Make(c, RED);
+            if (ahead) t.MakeAhead();
+            Assert.True(t.LendPixels(out _) is null, how);
+            Assert.Equal(Picture(RED), t.AppliedPixels);
+            Assert.Equal(1, c.SourceCalls);
+        }
+    }
+
+    [Fact]
+    public void Pixels_written_ahead_that_nothing_wanted_for_a_while_are_let_go_and_written_again()
+    {
+        var c = new Counted();
+        var t = Make(c, RED);
+        t.MakeAhead();
+        m_Host.Step(Texture2D.AHEAD_FRAMES);
+        Assert.False(t.IsMakingAhead);
+        using var lent = t.LendPixels(out var facts);
+        Assert.NotNull(lent);
+        Assert.Null(facts);
+        Assert.Equal(2, c.WriterCalls);
+    }
+
+    [Fact]
+    public void A_written_texture_no_longer_lends_its_sources_pixels()
+    {
+        var c = new Counted();
+        var t = Make(c, RED);
+        t.SetPixel(40, 40, BLUE);
+        t.Apply();
+        t.MakeAhead();
+        Assert.False(t.IsMakingAhead);
+        Assert.Null(t.LendPixels(out _));
+        Assert.Equal(BLUE, t.AppliedPixels[40 * 64 + 40]);
+        Assert.Equal(0, c.WriterCalls);
     }
 }
