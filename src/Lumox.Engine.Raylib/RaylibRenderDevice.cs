@@ -243,7 +243,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         foreach (var command in m_Waiting) Recycle(command);
         m_Waiting.Clear();
         m_Damage.Forget(m_Recycle);
-        ForgetCover();
+        ForgetScreenPictures();
         m_ScreenNew = true;
         m_WindowHolds = false;
         m_Screen = MakeTarget(screenWidth, screenHeight);
@@ -1779,9 +1779,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
     }
 
-    void ForgetCover()
+    // the cover's and the held draws' pictures, at the screen's size: gone with it
+    void ForgetScreenPictures()
     {
         ForgetHeld(idleOnly: false);
+        ForgetCover();
+    }
+
+    void ForgetCover()
+    {
         if (m_CoverPicture is { } picture) FreeTarget(picture);
         m_CoverPicture = null;
         m_CoverDrawn?.Release();
@@ -1806,7 +1812,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             if (p.Valid && p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(p.Shader);
         m_Programs.Clear();
         if (m_PlainCopy is { Valid: true } plain) Raylib_cs.Raylib.UnloadShader(plain.Shader);
-        ForgetCover();
+        ForgetScreenPictures();
         FreeTarget(m_Screen);
         m_Disposed = true;
     }
