@@ -531,6 +531,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (!m_Disposed) m_UploadsAhead.Add(new WeakReference<Texture2D>(texture));
     }
 
+    public bool HasUploadsAhead => m_UploadsAhead.Count > 0;
+
     void TakeAhead()
     {
         if (m_UploadsAhead.Count == 0) return;

@@ -41,4 +41,7 @@ public interface IRenderDevice : IDisposable
     /// upload it. A device that reads the pixels as it draws does nothing.
     /// </summary>
     void UploadAhead(Texture2D texture) { }
+
+    /// <summary>True while pictures asked for ahead are still to be taken.</summary>
+    bool HasUploadsAhead => false;
 }

@@ -431,14 +431,15 @@ public partial class FlowManager : SingletonComponent<FlowManager>
 
         // held until the screen is built
         object? prepared = null;
+        var prepare = action.Loading && target is not null ? ScreenRecords.OfScene(target.Name)?.Prepare : null;
         if (action.Loading)
         {
             ShowLoading(OnLoadingScreenShown, parameters);
-            if (target is not null && ScreenRecords.OfScene(target.Name)?.Prepare is { } prepare)
+            // with a screen to let go under the card, its pictures go before the next screen's are readied
+            if (prepare is not null && CurrentView is null)
             {
-                // only a head start: a screen that cannot ready its pictures now makes them when built
-                try { prepared = prepare(); }
-                catch (Exception e) { EngineLog.Warning("Could not ready " + target.Name + " ahead: " + e.Message); }
+                prepared = PrepareAhead(target!, prepare);
+                prepare = null;
             }
             while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
         }
@@ -489,6 +490,11 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                 // what the screens taken off held goes back to the system once the next frame is shown
                 MemoryRelief.Request();
             }
+        }
+        if (prepare is not null)
+        {
+            prepared = PrepareAhead(target!, prepare);
+            yield return WaitForUploadsAhead();
         }
 
         if (m_ViewStack.Count < stackSize) willGainFocus = true;
