@@ -209,6 +209,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_State = null;
         // after a full collection the pictures of a screen let go are freed at once, before the next screen's go up
         if (++m_Frame % 120 == 0 || GC.CollectionCount(2) != m_SweptAtCollections) Sweep();
+        if (m_ForgetKeptFrames)
+        {
+            m_ForgetKeptFrames = false;
+            ForgetScreenPictures();
+            // what the last frame drew (a loading screen) stays; what only the screen taken off drew goes now, not
+            // once it has been idle a while
+            Sweep(KEPT_FRAMES_IDLE);
+        }
         bool calm = m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS;
         if (calm && m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT)
         {
@@ -333,12 +341,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     // pictures made again from their source once this many frames passed without a draw of them let go of their copy here
     const int IDLE_FRAMES = 240;
+    // after a screen is taken off: pictures no draw used in these last frames
+    const int KEPT_FRAMES_IDLE = 2;
 
     /// <summary>
     /// Frees the GPU copies of textures nobody references any more, and of pictures kept by someone (a template, a
     /// cache) that no draw used for a while when their source can make them again: they come back when drawn.
     /// </summary>
-    void Sweep()
+    void Sweep(int idleFrames = IDLE_FRAMES)
     {
         m_SweptAtCollections = GC.CollectionCount(2);
         if (m_CoverPicture is not null && m_Frame - m_CoverUsedIn >= IDLE_FRAMES) ForgetCover();
@@ -348,7 +358,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             var (owner, data) = m_Tracked[i];
             if (owner.TryGetTarget(out var texture))
             {
-                if (data is not GlTexture { } g || m_Frame - g.UsedIn < IDLE_FRAMES || g.SampledIn == m_WaitSerial) continue;
+                if (data is not GlTexture { } g || m_Frame - g.UsedIn < idleFrames || g.SampledIn == m_WaitSerial) continue;
                 if (texture is not Texture2D { HasSource: true, PixelsReleased: true } t || !t.IsAlive() || !t.DropToSource()) continue;
                 t.m_DeviceData = null;
                 t.m_DeviceOwner = null;
@@ -532,6 +542,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     public bool HasUploadsAhead => m_UploadsAhead.Count > 0;
+
+    bool m_ForgetKeptFrames;
+
+    public void ForgetKeptFrames() => m_ForgetKeptFrames = true;
 
     void TakeAhead()
     {

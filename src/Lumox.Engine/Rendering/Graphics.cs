@@ -71,6 +71,12 @@ public static class Graphics
         Device.UploadAhead(texture);
     }
 
+    /// <summary>
+    /// For a screen taken off: the device lets go of what it keeps of the frames drawn so far, so the pictures only
+    /// they named can go with the next collection.
+    /// </summary>
+    public static void ForgetKeptFrames() => Device.ForgetKeptFrames();
+
     /// <summary>True while pictures asked for with <see cref="UploadAhead"/> are still to be taken.</summary>
     public static bool HasUploadsAhead => Device.HasUploadsAhead;
 

@@ -42,6 +42,12 @@ public interface IRenderDevice : IDisposable
     /// </summary>
     void UploadAhead(Texture2D texture) { }
 
+    /// <summary>
+    /// Lets go, at the next frame's start, of what the device keeps of frames drawn before (a still screen's copy,
+    /// draws shaded once and reused) and of the textures those name: the screen that drew them is gone.
+    /// </summary>
+    void ForgetKeptFrames() { }
+
     /// <summary>True while pictures asked for ahead are still to be taken.</summary>
     bool HasUploadsAhead => false;
 }

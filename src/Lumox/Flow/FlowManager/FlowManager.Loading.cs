@@ -136,6 +136,8 @@ public partial class FlowManager
         bool destroyOnHidden = m_LoadingScreen.IsAlive() && m_LoadingScreen.DestroyOnHidden;
         HideLoading(OnLoadingScreenHidden);
         while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
+        // the screen under it keeps what it draws; the loading screen's own pictures go now
+        Graphics.ForgetKeptFrames();
         if (destroyOnHidden)
         {
             m_LoadingScreen = null;

@@ -484,6 +484,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
             if (destroyNow)
             {
                 RefreshOverlay(action, target);
+                // the window's copies of the frames drawn so far name the pictures of the screens taken off
+                Graphics.ForgetKeptFrames();
                 GC.Collect();
                 yield return Resources.UnloadUnusedAssets();
                 GC.WaitForPendingFinalizers();
@@ -648,7 +650,10 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         so.SetActive(false);
         // the view's own scene: a reloaded view leaves two scenes of the same name loaded for a moment
         var scene = so.Scene is { IsLoaded: true } own && own.Name == name ? own : SceneManager.GetSceneByName(name);
-        if (scene is not null && scene.IsLoaded) SceneManager.UnloadSceneAsync(scene);
+        if (scene is null || !scene.IsLoaded) return;
+        // the scene goes with the next frame: from this one on nothing of it is drawn
+        foreach (var root in scene.GetRootObjects()) root.SetActive(false);
+        SceneManager.UnloadSceneAsync(scene);
     }
 
     public void CheckForQueuedActions()
