@@ -140,6 +140,42 @@ public class FlowManagerTests : IDisposable
         Assert.Equal(expected, string.Join(",", steps.Concat(RecordingView.Log.Where(l => l == "B.Loading"))));
     }
 
+    sealed class DisabledAt : SceneComponent
+    {
+        public long Frame = -1;
+        protected override void OnDisable() { if (Frame < 0) Frame = Time.FrameCount; }
+    }
+
+    // every root of a screen taken off under the loading screen stops in the frame it is taken off, not with its
+    // scene's unloading a frame later: nothing of it is drawn meanwhile
+    [Fact]
+    public void A_screen_taken_off_under_the_loading_screen_stops_drawing_all_of_its_scene_at_once()
+    {
+        var sceneOfA = m_Flow.CurrentView!.SceneObject.Scene!;
+        var view = m_Flow.CurrentView!.SceneObject.AddComponent<DisabledAt>();
+        var other = new SceneObject("A.Backdrop");
+        SceneManager.MoveObjectToScene(other, sceneOfA);
+        var backdrop = other.AddComponent<DisabledAt>();
+        long unloadedAt = -1;
+        SceneManager.SceneUnloaded += Unloaded;
+        try
+        {
+            Assert.True(Trigger("LOADING_B"));
+        }
+        finally
+        {
+            SceneManager.SceneUnloaded -= Unloaded;
+        }
+        Assert.Equal(new[] { "B" }, StackKeys);
+        Assert.True(view.Frame >= 0 && unloadedAt > view.Frame);
+        Assert.Equal(view.Frame, backdrop.Frame);
+
+        void Unloaded(Scene scene)
+        {
+            if (scene == sceneOfA) unloadedAt = Time.FrameCount;
+        }
+    }
+
     // a screen whose pictures are made first is built only once they are, the frames going on meanwhile, with or
     // without a loading screen; a making that fails, or is still not done at the limit, is logged and the screen built
     [Theory]
