@@ -541,8 +541,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (!m_Disposed) m_UploadsAhead.Add(new WeakReference<Texture2D>(texture));
     }
 
-    public bool HasUploadsAhead => m_UploadsAhead.Count > 0;
-
     bool m_ForgetKeptFrames;
 
     public void ForgetKeptFrames() => m_ForgetKeptFrames = true;

@@ -77,9 +77,6 @@ public static class Graphics
     /// </summary>
     public static void ForgetKeptFrames() => Device.ForgetKeptFrames();
 
-    /// <summary>True while pictures asked for with <see cref="UploadAhead"/> are still to be taken.</summary>
-    public static bool HasUploadsAhead => Device.HasUploadsAhead;
-
     static Material BlitMaterial => s_BlitMaterial ??= new Material(Shader.Find(BuiltinShaders.BLIT_COPY)) { Name = "Blit" };
 
     /// <summary>Copies a texture into a render texture (null: the screen), which becomes the active target.</summary>

@@ -47,7 +47,4 @@ public interface IRenderDevice : IDisposable
     /// draws shaded once and reused) and of the textures those name: the screen that drew them is gone.
     /// </summary>
     void ForgetKeptFrames() { }
-
-    /// <summary>True while pictures asked for ahead are still to be taken.</summary>
-    bool HasUploadsAhead => false;
 }

@@ -99,9 +99,8 @@ public class FlowManagerTests : IDisposable
         Assert.Equal(new[] { "A.Close", "B.Loading", "B.Loaded", "B.Open" }, RecordingView.Log.Skip(3));
     }
 
-    // what a screen readies under the loading screen, once the screen it covers has gone (so their pictures are not
-    // held both at once), lives until the screen is built, through the collection the change runs; a change without
-    // a loading screen readies nothing
+    // what a screen readies while the loading screen covers the way to it lives until the screen is built, through the
+    // collection the change runs; a change without a loading screen readies nothing
     [Theory]
     [InlineData("LOADING_B", false, "B.Prepare,B.Built held,B.Loading")]
     [InlineData("GO_B", false, "B.Built,B.Loading")]
@@ -120,7 +119,7 @@ public class FlowManagerTests : IDisposable
         {
             Prepare = () =>
             {
-                steps.Add(StackKeys.Contains("A") ? "B.Prepare beside A" : "B.Prepare");
+                steps.Add("B.Prepare");
                 if (failing) throw new InvalidOperationException("no pictures");
                 var made = new object();
                 readied.SetTarget(made);

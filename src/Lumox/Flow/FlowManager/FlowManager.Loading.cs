@@ -53,28 +53,6 @@ public partial class FlowManager
         EngineLog.Warning("The pictures of " + scene + " were not made first (" + why + "); it is built all the same.");
     }
 
-    /// <summary>How long a change under a loading screen waits for the pictures its screen readied, in seconds.</summary>
-    public float UploadsAheadLimit { get; set; } = 2f;
-
-    // only a head start: a screen that cannot ready its pictures now makes them when built
-    static object? PrepareAhead(ViewNode target, Func<object?> prepare)
-    {
-        try { return prepare(); }
-        catch (Exception e)
-        {
-            EngineLog.Warning("Could not ready " + target.Name + " ahead: " + e.Message);
-            return null;
-        }
-    }
-
-    // the loading screen's frames go on until the window has taken the readied pictures, so the screen's first
-    // frame finds them there
-    IEnumerator WaitForUploadsAhead()
-    {
-        var clock = Stopwatch.StartNew();
-        while (Graphics.HasUploadsAhead && clock.Elapsed.TotalSeconds < UploadsAheadLimit) yield return null;
-    }
-
     /// <summary>Handed to the loading screen when it is shown.</summary>
     public Action? OnLoadingScreenShown { get; set; }
 

@@ -431,15 +431,14 @@ public partial class FlowManager : SingletonComponent<FlowManager>
 
         // held until the screen is built
         object? prepared = null;
-        var prepare = action.Loading && target is not null ? ScreenRecords.OfScene(target.Name)?.Prepare : null;
         if (action.Loading)
         {
             ShowLoading(OnLoadingScreenShown, parameters);
-            // with a screen to let go under the card, its pictures go before the next screen's are readied
-            if (prepare is not null && CurrentView is null)
+            if (target is not null && ScreenRecords.OfScene(target.Name)?.Prepare is { } prepare)
             {
-                prepared = PrepareAhead(target!, prepare);
-                prepare = null;
+                // only a head start: a screen that cannot ready its pictures now makes them when built
+                try { prepared = prepare(); }
+                catch (Exception e) { EngineLog.Warning("Could not ready " + target.Name + " ahead: " + e.Message); }
             }
             while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
         }
@@ -492,11 +491,6 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                 // what the screens taken off held goes back to the system once the next frame is shown
                 MemoryRelief.Request();
             }
-        }
-        if (prepare is not null)
-        {
-            prepared = PrepareAhead(target!, prepare);
-            yield return WaitForUploadsAhead();
         }
 
         if (m_ViewStack.Count < stackSize) willGainFocus = true;

@@ -35,9 +35,8 @@ public sealed class ScreenRecord
     public string? DirectName { get; init; }
 
     /// <summary>
-    /// Run under the loading screen on the way to this screen, once the screens it covers let go of theirs (at once
-    /// when it covers none): readies what the screen's first frame draws (its pictures, uploaded ahead); what it
-    /// gives is held until the screen is built.
+    /// Run when a loading screen starts to cover the way to this screen: readies what the screen's first frame draws
+    /// (its pictures, uploaded ahead); what it gives is held until the screen is built.
     /// </summary>
     public Func<object?>? Prepare { get; init; }
 
