@@ -35,6 +35,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         public long SampledIn;
         // the frame that last drew with it
         public int UsedIn;
+        // taken ahead for a screen about to open, not drawn yet
+        public bool Ahead;
         // one coverage byte a texel (an alpha texture), read as white with that alpha
         public bool Alpha;
         // every texel fully opaque
@@ -359,6 +361,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             if (owner.TryGetTarget(out var texture))
             {
                 if (data is not GlTexture { } g || m_Frame - g.UsedIn < idleFrames || g.SampledIn == m_WaitSerial) continue;
+                // what a screen about to open readied waits for that screen, unless idle for long
+                if (g.Ahead && idleFrames < IDLE_FRAMES) continue;
                 if (texture is not Texture2D { HasSource: true, PixelsReleased: true } t || !t.IsAlive() || !t.DropToSource()) continue;
                 t.m_DeviceData = null;
                 t.m_DeviceOwner = null;
@@ -460,6 +464,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             case Texture2D t when t.IsAlive() && t.HasArea:
                 {
                     var g = Take(t, "uploads with scans");
+                    g.Ahead = false;
                     if (forScreen) g.SampledIn = m_WaitSerial;
                     owner = g;
                     stamp = g.Version;
@@ -564,7 +569,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             m_UploadsAhead.RemoveAt(i);
             // pixels still to make are made by the frame that draws the picture, as without this
             if (!t.PixelsAtHand) continue;
-            Take(t, "uploads ahead");
+            Take(t, "uploads ahead").Ahead = true;
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= AHEAD_UPLOAD_MS) break;
         }
     }
