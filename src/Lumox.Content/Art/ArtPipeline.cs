@@ -493,9 +493,10 @@ public static class ArtPipeline
     /// Has the background make these sheets (at the scale <see cref="LoadSheet(string)"/> picks) and pictures (as
     /// <see cref="LoadTexture"/> takes them) before the rest of its queue, for a screen about to load them; the task
     /// ends once each is in the disk cache, or could not be made there. Ended at once when the background was not
-    /// started (the screen then makes them itself).
+    /// started (the screen then makes them itself). The sheets of <paramref name="atlases"/> are made at every scale
+    /// they offer, as an atlas filled from them loads them all.
     /// </summary>
-    public static Task MakeFirst(IEnumerable<string> sheets, IEnumerable<sArtTexture>? textures = null)
+    public static Task MakeFirst(IEnumerable<string> sheets, IEnumerable<sArtTexture>? textures = null, IEnumerable<string>? atlases = null)
     {
         ArgumentNullException.ThrowIfNull(sheets);
         var run = s_Ahead;
@@ -503,6 +504,8 @@ public static class ArtPipeline
         float screenScale = ScreenScale();
         var entries = sheets.Select(p => (p ?? string.Empty).Trim().Trim('/'))
             .Select(p => new sAheadEntry(p, PickScale(OfferedScales(p), screenScale), null, 1f))
+            .Concat((atlases ?? Array.Empty<string>()).Select(p => (p ?? string.Empty).Trim().Trim('/'))
+                .SelectMany(p => OfferedScales(p).Select(scale => new sAheadEntry(p, scale, null, 1f))))
             .Concat((textures ?? Array.Empty<sArtTexture>()).Select(Checked).Select(Entry))
             .Distinct().ToList();
         if (entries.Count == 0) return Task.CompletedTask;

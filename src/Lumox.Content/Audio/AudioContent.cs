@@ -17,6 +17,9 @@ public static class AudioContent
     /// <summary>The dance songs: difficulty, key (MIDI note of the tonic).</summary>
     static readonly (int Difficulty, int Root)[] SONGS = { (1, 62), (2, 64), (3, 67) };
 
+    /// <summary>The dance's moves, as <see cref="SynthSounds.RegisterSet"/> answers them.</summary>
+    public static IReadOnlyList<string> DanceMoves { get; private set; } = Array.Empty<string>();
+
     public static void Register()
     {
         Func<(float[], int)> mainMenu = () => (MusicSynth.MainMenu(out int r), r);
@@ -27,13 +30,19 @@ public static class AudioContent
         {
             string name = SongManager.GetTrackName(difficulty);
             float bpm = SongManager.GetBPM(difficulty);
-            Resources.Register(SongManager.MUSIC_PATH + name, () => Clip(name, MusicCache.Load(name, () => (MusicSynth.Dance(bpm, root, difficulty, out int r), r), out int rate), rate));
+            Func<(float[], int)> song = () => (MusicSynth.Dance(bpm, root, difficulty, out int r), r);
+            // made ahead after the sounds, or first for the dance about to play it
+            MusicCache.MakeAhead(name, song);
+            Resources.Register(SongManager.MUSIC_PATH + name, () => Clip(name, MusicCache.Load(name, song, out int rate), rate));
         }
-        for (int move = 1; move <= DANCE_MOVES; move++)
+        DanceMoves = SynthSounds.RegisterSet(() =>
         {
-            int m = move;
-            Sfx(DANCE_MOVE_PREFIX + m, () => EffectSynth.DanceMove(m));
-        }
+            for (int move = 1; move <= DANCE_MOVES; move++)
+            {
+                int m = move;
+                Sfx(DANCE_MOVE_PREFIX + m, () => EffectSynth.DanceMove(m));
+            }
+        });
         Sfx(PIRATES_FLY_OUT, EffectSynth.FlyOut);
         Sfx(AMBIENCE_BEGIN, EffectSynth.AmbienceBegin);
         Sfx(AMBIENCE_LOOP, EffectSynth.AmbienceLoop);

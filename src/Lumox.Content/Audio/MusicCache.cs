@@ -29,15 +29,21 @@ public static class MusicCache
 
     static readonly string BUILD = typeof(MusicCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
 
+    /// <summary>How many songs the callers of <see cref="Load"/> have made themselves (not read from the cache, nor made in the background) in this process.</summary>
+    public static int MadeCount => s_MadeCount;
+
+    static int s_MadeCount;
+
     /// <summary>The song's samples and rate: from the cache when this build made them before, else made now and kept.</summary>
     public static float[] Load(string name, Func<(float[] Data, int Rate)> make, out int rate)
     {
         ArgumentNullException.ThrowIfNull(make);
         string stem = Stem(name);
         string file = Path.Combine(Folder, stem + BUILD + ".pcm");
-        WaitForAhead(name);
+        WaitForAhead(Folder, name);
         if (TryRead(file, out var data, out rate)) return data;
         (data, rate) = make();
+        Interlocked.Increment(ref s_MadeCount);
         Write(file, stem, data, rate);
         return data;
     }
@@ -46,12 +52,27 @@ public static class MusicCache
 
     static readonly object s_AheadGate = new();
     static readonly List<(string Name, Func<(float[] Data, int Rate)> Make)> s_AheadList = new();
-    // songs asked for or being made by the background: each is made once
+    // songs asked for or being made by the background, per cache folder: each is made once there
     static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
     static readonly HashSet<string> s_Making = new(StringComparer.Ordinal);
     static int s_SoonCount;
+    // the background's run: what it has left of the list, and what screens asked for first (with who waits for it)
+    static Queue<(string Name, Func<(float[] Data, int Rate)> Make)>? s_Left;
+    static readonly Queue<(string Name, Func<(float[] Data, int Rate)> Make, FirstBatch Batch)> s_First = new();
+    static string s_AheadFolder = string.Empty;
     static Thread? s_Worker;
     static volatile bool s_Stop;
+
+    sealed class FirstBatch(int count)
+    {
+        int m_Left = count;
+        public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void OneDone()
+        {
+            if (Interlocked.Decrement(ref m_Left) == 0) Done.TrySetResult();
+        }
+    }
 
     /// <summary>
     /// Names a song for <see cref="PrepareAhead"/> to make on a background thread when the cache lacks it: those
@@ -77,67 +98,132 @@ public static class MusicCache
     public static void PrepareAhead()
     {
         StopAhead();
-        (string Name, Func<(float[] Data, int Rate)> Make)[] list;
         lock (s_AheadGate)
         {
-            list = s_AheadList.ToArray();
+            s_Left = new Queue<(string, Func<(float[], int)>)>(s_AheadList);
+            s_AheadFolder = Folder;
             s_Stop = false;
+            StartWorker();
         }
-        string folder = Folder;
-        s_Worker = new Thread(() => MakeAll(list, folder)) { IsBackground = true, Name = "Songs ahead", Priority = ThreadPriority.BelowNormal };
-        s_Worker.Start();
+    }
+
+    /// <summary>
+    /// Has the background make these songs (named by <see cref="MakeAhead"/>) before the rest of its list, for a
+    /// screen about to play them; the task ends once each is kept, or could not be made. Ended at once when the
+    /// background was not started (the screen then makes them itself); names never named ahead are left to the screen.
+    /// </summary>
+    public static Task MakeFirst(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        lock (s_AheadGate)
+        {
+            if (s_Left is null) return Task.CompletedTask;
+            var known = names.Distinct(StringComparer.Ordinal).Select(n => s_AheadList.Find(a => a.Name == n)).Where(a => a.Make is not null).ToList();
+            if (known.Count == 0) return Task.CompletedTask;
+            var batch = new FirstBatch(known.Count);
+            foreach (var (name, make) in known) s_First.Enqueue((name, make, batch));
+            // the list is done and its thread gone: one more for these
+            if (s_Worker is null) StartWorker();
+            return batch.Done.Task;
+        }
     }
 
     /// <summary>Stops the background making and waits for the song under way (before the game ends).</summary>
     public static void StopAhead()
     {
-        s_Stop = true;
-        s_Worker?.Join();
-        s_Worker = null;
+        Thread? worker;
+        lock (s_AheadGate)
+        {
+            s_Stop = true;
+            worker = s_Worker;
+        }
+        worker?.Join();
+        lock (s_AheadGate)
+        {
+            s_Worker = null;
+            s_Left = null;
+            // nothing makes what was asked for first any more: its screens go on
+            while (s_First.TryDequeue(out var left)) left.Batch.OneDone();
+        }
     }
 
-    static void MakeAll((string Name, Func<(float[] Data, int Rate)> Make)[] list, string folder)
+    // under the gate
+    static void StartWorker()
+    {
+        string folder = s_AheadFolder;
+        s_Worker = new Thread(() => MakeAll(folder)) { IsBackground = true, Name = "Songs ahead", Priority = ThreadPriority.BelowNormal };
+        s_Worker.Start();
+    }
+
+    static void MakeAll(string folder)
     {
         int made = 0;
-        foreach (var (name, make) in list)
+        while (!s_Stop)
         {
-            if (s_Stop) return;
-            string stem = Stem(name);
-            string file = Path.Combine(folder, stem + BUILD + ".pcm");
-            if (File.Exists(file)) continue;
+            (string Name, Func<(float[] Data, int Rate)> Make) next;
+            FirstBatch? batch = null;
             lock (s_AheadGate)
             {
-                if (!s_Claimed.Add(name)) continue;
-                s_Making.Add(name);
+                if (s_First.TryDequeue(out var first)) (next, batch) = ((first.Name, first.Make), first.Batch);
+                else if (s_Left is null || !s_Left.TryDequeue(out next))
+                {
+                    s_Worker = null;
+                    break;
+                }
             }
             try
             {
-                var (data, rate) = make();
-                Write(file, stem, data, rate);
-                made++;
+                if (MakeOne(next.Name, next.Make, folder)) made++;
             }
             finally
             {
-                lock (s_AheadGate)
-                {
-                    s_Making.Remove(name);
-                    Monitor.PulseAll(s_AheadGate);
-                }
+                batch?.OneDone();
             }
         }
         // the synthesizer's buffers of every song are garbage now: their memory goes back between two frames
         if (made > 0) MemoryRelief.Request();
     }
 
-    // waits while the background makes the song; then the caller has it to itself
-    static void WaitForAhead(string name)
+    // makes a song the cache lacks and no screen has loaded
+    static bool MakeOne(string name, Func<(float[] Data, int Rate)> make, string folder)
     {
+        string stem = Stem(name);
+        string file = Path.Combine(folder, stem + BUILD + ".pcm");
+        if (File.Exists(file)) return false;
+        string claim = Claim(folder, name);
         lock (s_AheadGate)
         {
-            while (s_Making.Contains(name)) Monitor.Wait(s_AheadGate);
-            s_Claimed.Add(name);
+            if (!s_Claimed.Add(claim)) return false;
+            s_Making.Add(claim);
+        }
+        try
+        {
+            var (data, rate) = make();
+            Write(file, stem, data, rate);
+            return true;
+        }
+        finally
+        {
+            lock (s_AheadGate)
+            {
+                s_Making.Remove(claim);
+                Monitor.PulseAll(s_AheadGate);
+            }
         }
     }
+
+    // waits while the background makes the song; then the caller has it to itself
+    static void WaitForAhead(string folder, string name)
+    {
+        string claim = Claim(folder, name);
+        lock (s_AheadGate)
+        {
+            while (s_Making.Contains(claim)) Monitor.Wait(s_AheadGate);
+            s_Claimed.Add(claim);
+        }
+    }
+
+    static string Claim(string folder, string name) => folder + "|" + name;
 
     static string Stem(string name)
     {

@@ -15,22 +15,52 @@ public static class SynthSounds
 
     public static void Sfx(string name, Func<Synth> make)
     {
+        s_Set?.Add(KeptName("Sfx-", name));
         Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => Kept("Sfx-", name, make));
         // made ahead on a first start too, after the songs named before
-        MusicCache.MakeAhead(KeptName("Sfx-", name), () =>
-        {
-            var s = make();
-            return (s.Data, s.Rate);
-        });
+        MusicCache.MakeAhead(KeptName("Sfx-", name), Samples(make));
     }
 
     /// <summary>Registers the sound only where nothing else has registered that name yet.</summary>
     public static void SfxOnce(string name, Func<Synth> make)
     {
         if (!Resources.IsRegistered(AudioManager.DEFAULT_SFX_PATH + name)) Sfx(name, make);
+        else s_Set?.Add(KeptName("Sfx-", name));
     }
 
-    public static void Music(string name, Func<Synth> make) => Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + name, () => Kept("Music-", name, make));
+    public static void Music(string name, Func<Synth> make)
+    {
+        s_Set?.Add(KeptName("Music-", name));
+        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + name, () => Kept("Music-", name, make));
+        // made ahead on a first start after the sounds, or first for the screen that plays it
+        MusicCache.MakeAhead(KeptName("Music-", name), Samples(make));
+    }
+
+    static List<string>? s_Set;
+
+    /// <summary>
+    /// Runs a registration of sounds and music and answers what it registered (sounds registered before it included),
+    /// under the names the background makes them by: a screen has its set made first with <see cref="MakeFirst"/>.
+    /// </summary>
+    public static IReadOnlyList<string> RegisterSet(Action register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        var outer = s_Set;
+        var set = s_Set = new List<string>();
+        try
+        {
+            register();
+        }
+        finally
+        {
+            s_Set = outer;
+            outer?.AddRange(set);
+        }
+        return set.Distinct(StringComparer.Ordinal).ToArray();
+    }
+
+    /// <summary>Has the background make these sets of sounds first, for a screen about to load them.</summary>
+    public static Task MakeFirst(IEnumerable<IReadOnlyList<string>> sets) => MusicCache.MakeFirst(sets.SelectMany(s => s));
 
     // Every name is registered once at start-up with a fixed recipe, so its samples are kept between runs like the
     // songs: under the name and a hash of it, as names that differ only in punctuation share a file stem.
@@ -38,13 +68,15 @@ public static class SynthSounds
 
     static AudioClip Kept(string kind, string name, Func<Synth> make)
     {
-        var data = MusicCache.Load(KeptName(kind, name), () =>
-        {
-            var s = make();
-            return (s.Data, s.Rate);
-        }, out int rate);
+        var data = MusicCache.Load(KeptName(kind, name), Samples(make), out int rate);
         return AudioContent.Clip(name, data, rate);
     }
+
+    static Func<(float[] Data, int Rate)> Samples(Func<Synth> make) => () =>
+    {
+        var s = make();
+        return (s.Data, s.Rate);
+    };
 
     public static AudioClip? Load(string name) => Resources.Load<AudioClip>(AudioManager.DEFAULT_SFX_PATH + name);
 

@@ -44,17 +44,33 @@ public static class RoomGiftRoad
         host.Step();
     }
 
-    /// <summary>Taps the character's room in the open hub; the room screen with its tray in place.</summary>
-    public static RoomCustomizationView EnterRoom(EngineHost host, eCharacters character)
+    /// <summary>
+    /// Taps the character's room in the open hub; the room screen with its tray in place. On empty caches the room
+    /// waits in real time for what the background makes for it: the frames are stepped for up to <paramref name="seconds"/> then.
+    /// </summary>
+    public static RoomCustomizationView EnterRoom(EngineHost host, eCharacters character, double seconds = 0)
     {
         var room = Hub(host).GetRoomForCharacter(character)!;
         Tap(host, room.Transform.Position + new Vector3(-120f, 60f, 0f));
-        Assert.True(host.StepUntil(() => Flow.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900), "the room did not open");
+        Assert.True(StepUntil(host, () => Flow.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900, seconds), "the room did not open");
         var view = (RoomCustomizationView)Flow.CurrentView!;
         var tray = view.TrayController!;
-        Assert.True(host.StepUntil(() => !tray.IsClosed && !((ScrollItemController)tray.ScrollItemController!).IsScrolling, 600), "the tray did not settle");
+        Assert.True(StepUntil(host, () => !tray.IsClosed && !((ScrollItemController)tray.ScrollItemController!).IsScrolling, 600, seconds), "the tray did not settle");
         host.Step(30);
         return view;
+    }
+
+    /// <summary>Steps until the test holds: for so many frames, or as many as <paramref name="seconds"/> of real time take when given.</summary>
+    public static bool StepUntil(EngineHost host, Func<bool> done, int frames, double seconds = 0)
+    {
+        if (seconds <= 0) return host.StepUntil(done, frames);
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > end) return false;
+            host.Step();
+        }
+        return true;
     }
 
     /// <summary>Brings the first tray item meeting the test into view and taps it.</summary>

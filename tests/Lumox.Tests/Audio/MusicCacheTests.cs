@@ -39,8 +39,9 @@ public class MusicCacheTests : IDisposable
     [Fact]
     public async Task A_song_named_ahead_is_made_in_the_background_once_and_a_screen_asking_for_it_meanwhile_waits()
     {
-        using var making = new ManualResetEventSlim();
-        using var finish = new ManualResetEventSlim();
+        // left undisposed: the recipes stay named for the later background runs of this process
+        var making = new ManualResetEventSlim();
+        var finish = new ManualResetEventSlim();
         int made = 0;
         MusicCache.MakeAhead("Ahead/Song", () =>
         {
@@ -56,6 +57,42 @@ public class MusicCacheTests : IDisposable
         finish.Set();
         Assert.Equal(SONG, await asked);
         Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public async Task A_song_asked_for_first_is_made_next_in_the_background_and_the_screen_then_reads_it()
+    {
+        // left undisposed: the recipes stay named for the later background runs of this process
+        var making = new ManualResetEventSlim();
+        var finish = new ManualResetEventSlim();
+        var order = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        (float[], int) Make(string name)
+        {
+            order.Enqueue(name);
+            return ((float[])SONG.Clone(), 22050);
+        }
+        // the background is busy with the first of its list when the screen asks
+        MusicCache.MakeAhead("First/Busy", () =>
+        {
+            making.Set();
+            finish.Wait(TimeSpan.FromSeconds(20));
+            return Make("First/Busy");
+        }, soon: true);
+        MusicCache.MakeAhead("First/Later", () => Make("First/Later"));
+        MusicCache.MakeAhead("First/Wanted", () => Make("First/Wanted"));
+        // before the background starts there is nothing to wait for: the screen makes its songs itself
+        Assert.True(MusicCache.MakeFirst(new[] { "First/Wanted" }).IsCompleted);
+
+        MusicCache.PrepareAhead();
+        Assert.True(making.Wait(TimeSpan.FromSeconds(60)), "the background never started");
+        var wanted = MusicCache.MakeFirst(new[] { "First/Wanted", "First/Unknown" });
+        Assert.False(wanted.IsCompleted);
+        finish.Set();
+        Assert.Same(wanted, await Task.WhenAny(wanted, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.Equal(new[] { "First/Busy", "First/Wanted" }, order.Take(2));
+        int made = MusicCache.MadeCount;
+        Assert.Equal(SONG, MusicCache.Load("First/Wanted", () => (Array.Empty<float>(), 1), out _));
+        Assert.Equal(made, MusicCache.MadeCount);
     }
 
     [Theory]

@@ -50,7 +50,11 @@ public static class StepSamplerContent
         new ScreenRecord(TRANSITION_VIEW, _ => BuildTransition(), typeof(TransitionStepView), TRANSITION_VIEW),
         new ScreenRecord(ZOOMING_VIEW, _ => BuildZooming(), typeof(ZoomingTransitionStepView), ZOOMING_VIEW),
         new ScreenRecord(POPUP_VIEW, _ => BuildPopup(), typeof(MultipleChoicePopup), POPUP_VIEW),
-        new ScreenRecord(REQUEST_VIEW, _ => BuildRequest(), typeof(StepActivitiesRequestStepView), REQUEST_VIEW),
+        new ScreenRecord(REQUEST_VIEW, _ => BuildRequest(), typeof(StepActivitiesRequestStepView), REQUEST_VIEW)
+        {
+            // the director's flow opens on the request: its set is made first
+            MakeFirst = _ => DirectorScreens.IsDirectorFlow ? DirectorScreens.MakeFirst() : Task.CompletedTask,
+        },
         new ScreenRecord(StepSamplerDirect.SCENE, _ => StepSamplerDirect.Build(), typeof(StepSamplerView), StepSamplerDirect.VIEW) { DirectName = StepSamplerDirect.SCENE },
     };
 

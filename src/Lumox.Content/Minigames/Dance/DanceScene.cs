@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Audio;
 using Lumox.Content.Minigames.Shell;
+using Lumox.Content.Touch;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Dance;
@@ -33,7 +35,17 @@ public static class DanceScene
     public static readonly Vector2 PODIUM_SIZE = new(330f, 165f);
     const float PODIUM_TOP = 30f;
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(BollywoodView), VIEW);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(BollywoodView), VIEW) { MakeFirst = MakeFirst };
+
+    // the backing dancers are drawn at random among the characters; the song is the difficulty's
+    static Task MakeFirst(IReadOnlyDictionary<string, object?> parameters) => new MinigameFirst
+    {
+        Sheets = new[] { SHEET, ControlTemplates.SHEET },
+        Atlases = MinigameFirst.BigPuppets("common").Append(MinigameFirst.Costume(eMinigames.BOLLYWOOD, true)).ToArray(),
+        Textures = new[] { new sArtTexture(PALACE, 1366, 768, 1f) },
+        Sounds = new[] { AudioContent.DanceMoves },
+        Songs = new[] { SongManager.GetTrackName(parameters.TryGetValue(GenericFunctions.DIFFICULTY_PARAMETER, out var d) && d is int difficulty ? difficulty : GenericFunctions.MIN_DIFFICULTY) },
+    }.Make();
 
     static void Build(Scene scene)
     {

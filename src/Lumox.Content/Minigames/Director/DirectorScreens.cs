@@ -4,7 +4,10 @@ using Lumox.Content.Activities.Steps;
 using Lumox.Content.Activities.Stickers;
 using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
+using Lumox.Content.Hub.Requests;
 using Lumox.Content.Minigames.Shell;
+using Lumox.Content.Touch;
+using Lumox.Content.Trays;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Director;
@@ -36,6 +39,20 @@ public static class DirectorScreens
     /// <summary>Whether the director's flow is the one running.</summary>
     public static bool IsDirectorFlow => !StepManager.IsInstanceNull && StepManager.Instance.GameFlow?.GameFlowName == GameConstants.DIRECTOR_FLOW;
 
+    /// <summary>
+    /// What the director's flow loads from its request onwards, made by the background before its first screen is
+    /// built: the set (its sheet, studio and paint areas), the trays, the request panel, the painting and the props.
+    /// </summary>
+    public static Task MakeFirst() => new MinigameFirst
+    {
+        Sheets = new[] { DirectorSet.SHEET, TrayTemplates.SHEET, ColoringContent.SHEET, StickerGameScene.BUTTON_SHEET },
+        Atlases = new[] { ControlTemplates.SHEET, RequestContent.SHEET },
+        Textures = DirectorItems.BUILDINGS.Select(id => new sArtTexture(DirectorSet.PAINT_AREA_FOLDER + id, DirectorSet.PAINT_AREA_PIXELS.X, DirectorSet.PAINT_AREA_PIXELS.Y, 1f))
+            // the trays' strip
+            .Append(new sArtTexture(DirectorSet.STUDIO, 1366, 768, 1f)).Append(new sArtTexture(InterfaceArt.PANEL, 1000, 176, 1f)).ToArray(),
+        Sounds = new[] { DirectorSounds.Set },
+    }.Make();
+
     /// <summary>The four selection screens.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
@@ -43,7 +60,7 @@ public static class DirectorScreens
         {
             view.m_LastStarEarnedJingle = MinigameSounds.Load(MinigameSounds.LAST_STAR_JINGLE);
             view.m_PayoffJingleEnd = MinigameSounds.Load(MinigameSounds.PAYOFF_JINGLE);
-        }), typeof(DirectorCharacterSelectionStepView), CHARACTER_VIEW),
+        }), typeof(DirectorCharacterSelectionStepView), CHARACTER_VIEW) { MakeFirst = _ => MakeFirst() },
         new ScreenRecord(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null), typeof(DirectorBGSelectionStepView), BACKDROP_VIEW),
         new ScreenRecord(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null), typeof(DirectorBuildingSelectionStepView), BUILDING_VIEW),
         new ScreenRecord(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null), typeof(DirectorFloorSelectionStepView), FLOOR_VIEW),

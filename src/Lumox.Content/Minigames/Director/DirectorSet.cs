@@ -47,7 +47,7 @@ public static class DirectorSet
     /// <summary>The building's paint where its area picture is green, shaded by its red; the canvas's paint is "_MaskTex".</summary>
     public const string PAINT_AREA_SHADER = "Lumox/Director/Paint Area";
     public const string PAINT_AREA_FOLDER = "Art/Textures/DirectorPaint/";
-    static readonly (int X, int Y) PAINT_AREA_PIXELS = (384, 512);
+    public static readonly (int X, int Y) PAINT_AREA_PIXELS = (384, 512);
 
     const string PAINT_AREA_GLSL = """
         uniform sampler2D _MaskTex;

@@ -9,7 +9,10 @@ public static class DirectorSounds
 {
     static readonly float[] WOOD = { 1f, 0.5f, 0.15f };
 
-    public static void Register()
+    /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
+
+    public static void Register() => Set = SynthSounds.RegisterSet(() =>
     {
         SfxOnce(DirectorBubble.WISH_BUBBLE_APPEAR_SFX, () => Arpeggio(new[] { 79, 84 }, 0.06, 0.3f, 201));
         SfxOnce(DirectorBubble.WISH_BUBBLE_DISSAPPEAR_SFX, () => Pop(202));
@@ -37,7 +40,7 @@ public static class DirectorSounds
         Music("LUMOX_MUSIC_FairyTale", new[] { 72, 76, 79, 84, 79, 76 }, 0.3, 220);
         Music("LUMOX_MUSIC_Pirates", new[] { 62, 65, 69, 67, 65, 62 }, 0.25, 221);
         Music("LUMOX_MUSIC_Space", new[] { 60, 67, 72, 74, 72, 67 }, 0.4, 222);
-    }
+    });
 
     /// <summary>A tune of its own only when the minigame of that backdrop has not brought one.</summary>
     static void Music(string name, int[] melody, double beat, int seed)

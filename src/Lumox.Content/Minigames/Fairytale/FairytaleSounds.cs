@@ -18,7 +18,10 @@ public static class FairytaleSounds
     static readonly float[] GLASS = { 1f, 0.15f, 0.3f, 0.05f, 0.1f };
     static readonly float[] REED = { 1f, 0.6f, 0.4f, 0.3f, 0.2f, 0.1f };
 
-    public static void Register()
+    /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
+
+    public static void Register() => Set = SynthSounds.RegisterSet(() =>
     {
         Loop(FairytaleView.AMBIENCE_START_SFX, FairytaleView.AMBIENCE_LOOP_SFX, FairytaleView.AMBIENCE_END_SFX, Forest, 311);
         Loop(WishSliceableObject.ITEM_TO_CHARACTER_START, WishSliceableObject.ITEM_TO_CHARACTER_LOOP, WishSliceableObject.ITEM_TO_CHARACTER_END, Shimmer, 312);
@@ -41,7 +44,7 @@ public static class FairytaleSounds
         Sfx(FairytaleCharacter.ON_CLOTHING_EQUIPPED_SFX, () => Arpeggio(new[] { 88, 84, 91, 96 }, 0.05, 0.35f, 363));
         Sfx(FIREWORKS, Fireworks);
         Music(MUSIC, () => Theme(12.0, 364));
-    }
+    });
 
     public static AudioClip? Load(string name) => SynthSounds.Load(name);
 

@@ -24,7 +24,15 @@ public static class HelicopterScene
     /// <summary>Where the car waits, its driver in sight, while the helicopter flies in; it rolls on to its place after.</summary>
     public static readonly Vector3 CAR_PARKED = new(-470f, ROAD_Y - 70f, 40f);
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView), VIEW);
+    // the chase's sheet draws its jump button through its atlas too
+    public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView), VIEW)
+    {
+        MakeFirst = _ => new MinigameFirst
+        {
+            Atlases = new[] { SHEET, MinigameFirst.Costume(eMinigames.ZARUZE, false) },
+            Sounds = new[] { HelicopterSounds.Set },
+        }.Make(),
+    };
 
     public static void Register()
     {

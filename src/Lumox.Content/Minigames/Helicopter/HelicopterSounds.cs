@@ -10,8 +10,10 @@ public static class HelicopterSounds
     public const string MUSIC_START = "LUMOX_MUSIC_Zaruze_START";
     public const string MUSIC_LOOP = "LUMOX_MUSIC_Zaruze_LOOP";
 
+    /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
 
-    public static void Register()
+    public static void Register() => Set = SynthSounds.RegisterSet(() =>
     {
         Loop(ZaruzeView.ZARUZE_AMB_START_SFX, ZaruzeView.ZARUZE_AMB_LOOP_SFX, ZaruzeView.ZARUZE_AMB_END_SFX, Street, 81);
         Loop(ZaruzeView.ZARUZE_CAR_START_SFX, ZaruzeView.ZARUZE_CAR_LOOP_SFX, ZaruzeView.ZARUZE_CAR_END_SFX, seed => Engine(seed, 55.0, 0.35f), 82);
@@ -25,7 +27,7 @@ public static class HelicopterSounds
         Sfx(ObstaclePositionMonitor.ZARUZE_OBSTACLE_SFX, () => Boing(89));
         Music(MUSIC_START, () => Theme(2.0, false, 90));
         Music(MUSIC_LOOP, () => Theme(8.0, true, 91));
-    }
+    });
 
     static Synth Street(int seed)
     {

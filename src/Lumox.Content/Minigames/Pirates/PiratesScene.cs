@@ -38,7 +38,14 @@ public static class PiratesScene
     public static readonly Vector3[] TABLET_ANCHORS = { new(90f, 0f, -50f), new(330f, 0f, -50f), new(1330f, 0f, -50f), new(2330f, 0f, -50f) };
     public static readonly Vector3[] PHONE_ANCHORS = { new(150f, 10f, -50f), new(340f, 10f, -50f), new(1340f, 10f, -50f), new(2300f, 10f, -50f) };
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView), VIEW);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView), VIEW)
+    {
+        MakeFirst = _ => new MinigameFirst
+        {
+            Atlases = new[] { SHEET, MinigameFirst.Costume(eMinigames.PIRATES, false) },
+            Sounds = new[] { PiratesSounds.Set },
+        }.Make(),
+    };
 
     static void Build(Scene scene)
     {

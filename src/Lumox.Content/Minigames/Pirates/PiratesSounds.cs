@@ -12,7 +12,10 @@ public static class PiratesSounds
     static readonly float[] WOOD = { 1f, 0.5f, 0.25f, 0.1f };
     static readonly float[] SQUEEZE = { 1f, 0.8f, 0.6f, 0.4f, 0.25f, 0.15f };
 
-    public static void Register()
+    /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
+
+    public static void Register() => Set = SynthSounds.RegisterSet(() =>
     {
         Sfx(PiratesView.AMBIENCE_START_SFX, () => Surf(3.0, 141, true, false));
         Sfx(PiratesView.AMBIENCE_LOOP_SFX, () => Surf(6.0, 142, false, false));
@@ -31,7 +34,7 @@ public static class PiratesSounds
             Sfx(TrampolineStepManager.TRAMPOLINE_BOUNCE_SFX + i, () => Boing(note, 150 + note));
         }
         Music(MUSIC, Shanty);
-    }
+    });
 
     /// <summary>Waves rolling in and out with a gull now and then; rising or falling for the loop's ends.</summary>
     static Synth Surf(double seconds, int seed, bool rising, bool falling)

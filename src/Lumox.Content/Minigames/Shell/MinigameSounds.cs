@@ -19,7 +19,10 @@ public static class MinigameSounds
 
     static readonly float[] PAD = { 1f, 0.25f, 0.1f };
 
-    public static void Register()
+    /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
+
+    public static void Register() => Set = SynthSounds.RegisterSet(() =>
     {
         Sfx(MinigameStepView.STAR_EARNED_SFX, StarEarned);
         Sfx(MinigamePayoffContext.GIFT_PAYOFF_SFX, Gift);
@@ -46,7 +49,7 @@ public static class MinigameSounds
         Sfx(LAST_STAR_JINGLE, LastStar);
         Sfx(PAYOFF_JINGLE, Payoff);
         Music(DANCE_AUDIENCE_MUSIC, Murmur);
-    }
+    });
 
     public static AudioClip? Load(string name) => SynthSounds.Load(name);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
+using Lumox.Content.Minigames.Shell;
+using Lumox.Content.Touch;
 using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Space;
@@ -24,7 +26,17 @@ public static class SpaceScene
     public static readonly Vector2 FILL_SIZE = new(54f, 392f);
     public static readonly Vector3 HOME_POSITION = new(450f, 320f, -50f);
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(SpaceStepView), VIEW);
+    // the flyer template carries every character's puppet
+    public static ScreenRecord Record => new(VIEW, Build, typeof(SpaceStepView), VIEW)
+    {
+        MakeFirst = _ => new MinigameFirst
+        {
+            Sheets = new[] { ControlTemplates.SHEET },
+            Atlases = new[] { SpaceTemplates.SHEET, SpaceTemplates.COSTUME_SHEET }.Concat(MinigameFirst.BigPuppets("common")).Concat(MinigameFirst.BigPuppets("hair")).ToArray(),
+            Textures = new[] { new sArtTexture(BACKDROP, 1366, 768, 1f), new sArtTexture(STREAK, 64, 64, 1f), new sArtTexture(METER_FILL, 60, 400, 1f) },
+            Sounds = new[] { SpaceSounds.Set },
+        }.Make(),
+    };
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SpaceTemplates.SHEET);
 

@@ -25,14 +25,17 @@ public static class SpaceSounds
         (SpaceCharacter.JETPACK_END, () => Jet(1.2, 3, 211, rising: false)),
     };
 
-    public static void Register()
+    /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
+
+    public static void Register() => Set = SynthSounds.RegisterSet(() =>
     {
         foreach (var (name, make) in SOUNDS) Sfx(name, make);
         // the loops are whole seconds that wrap, so they repeat without a click
         foreach (var (name, level) in new[] { (SpaceCharacter.JETPACK_SPEED_1, 1), (SpaceCharacter.JETPACK_SPEED_2, 2), (SpaceCharacter.JETPACK_SPEED_3, 3) })
             Sfx(name, () => Jet(1.0, level, 220 + level, null));
         Music(MUSIC, Theme);
-    }
+    });
 
     static Synth Chime(int[] notes, double step, double ring, int seed)
     {

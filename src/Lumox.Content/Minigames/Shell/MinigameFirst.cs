@@ -1,0 +1,42 @@
+using Lumox.Content.Activities.Steps;
+using Lumox.Content.Art;
+using Lumox.Content.Audio;
+using Lumox.Content.Puppets;
+
+namespace Lumox.Content.Minigames.Shell;
+
+/// <summary>
+/// What a minigame's screen loads as it is built and opened, made by the background while the loading screen plays:
+/// its sheets, the atlases its sprites and puppets fill (every scale), its single pictures, its songs and sounds.
+/// Every minigame adds the pieces they all share: the outro's star meter, the step screen's sheet and the interface.
+/// </summary>
+public sealed class MinigameFirst
+{
+    public string[] Sheets { get; init; } = Array.Empty<string>();
+    public string[] Atlases { get; init; } = Array.Empty<string>();
+    public sArtTexture[] Textures { get; init; } = Array.Empty<sArtTexture>();
+    /// <summary>Sets of sounds and music, as <see cref="SynthSounds.RegisterSet"/> answers them.</summary>
+    public IReadOnlyList<string>[] Sounds { get; init; } = Array.Empty<IReadOnlyList<string>>();
+    /// <summary>Songs kept under their own names (not registered as synthesized music).</summary>
+    public string[] Songs { get; init; } = Array.Empty<string>();
+
+    static readonly string[] SHARED_SHEETS = { StepSamplerContent.SHEET, InterfaceArt.SHEET };
+    static readonly string[] SHARED_ATLASES = { ShellContent.OUTRO_SHEET };
+
+    public Task Make() => Task.WhenAll(
+        ArtPipeline.MakeFirst(Sheets.Concat(SHARED_SHEETS), Textures, Atlases.Concat(SHARED_ATLASES)),
+        SynthSounds.MakeFirst(Sounds.Append(MinigameSounds.Set)),
+        MusicCache.MakeFirst(Songs));
+
+    /// <summary>The minigame's costume sheet of the small or the big puppet.</summary>
+    public static string Costume(eMinigames minigame, bool big)
+    {
+        string size = CharacterConstants.GetuppetPrefabNameWithSize(big);
+        return PuppetHierarchy.ART_FOLDER + size + "/" + size + string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            CharacterConstants.MINIGAME_ATLAS_SUFFIX, CharacterConstants.MinigameId(minigame));
+    }
+
+    /// <summary>The big puppet's sheets of a part ("common", "hair") for every character.</summary>
+    public static IEnumerable<string> BigPuppets(string part) =>
+        Enum.GetValues<eCharacters>().Select(c => PuppetHierarchy.ART_FOLDER + "Puppet_Big/Puppet_Big_" + part + "_" + c);
+}
