@@ -147,6 +147,16 @@ public static class ArtPipeline
         return s_Sheets[(path, scale)].Layout;
     }
 
+    /// <summary>Whether <see cref="LoadSheet(string)"/> would find the sheet in memory or in the disk cache, rasterizing nothing.</summary>
+    public static bool IsSheetAtHand(string sheetPath)
+    {
+        sheetPath = (sheetPath ?? string.Empty).Trim().Trim('/');
+        float scale = PickScale(OfferedScales(sheetPath), ScreenScale());
+        if (s_Sheets.TryGetValue((sheetPath, scale), out var kept) && kept.Sheet.TryGetTarget(out var live) && live.Pages.All(p => p.IsAlive())) return true;
+        var text = ReadSource(sheetPath, out _);
+        return text is not null && ArtCache.Has(CacheFolder, ArtCache.Key(sheetPath, text, scale));
+    }
+
     /// <summary>Rasterizes a sheet at a scale now, bypassing every cache (and writing nothing).</summary>
     public static ArtSheet RenderSheet(string sheetPath, float scale)
     {

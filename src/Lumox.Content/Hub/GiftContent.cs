@@ -41,6 +41,10 @@ public static class GiftContent
         }
     }
 
+    /// <summary>The character's undecorated room at full size, as the room screen and the hub's zoom into it show it.</summary>
+    public static sArtTexture DefaultRoomPicture(eCharacters character) =>
+        new(DEFAULT_ROOM_TEXTURES + character.ToString().EnumToAssetName(), (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y, 1f);
+
     // the quad is the room's size either way; the picture on it has the pixels it is shown with
     static SceneObject DefaultRoomTemplate(string asset, string suffix, int width, int height)
     {

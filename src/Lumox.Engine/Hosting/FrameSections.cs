@@ -70,6 +70,28 @@ internal static class FrameSections
         s_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
     }
 
+    /// <summary>
+    /// Notes a routine's resumption, started at <paramref name="started"/> (<see cref="Now"/>), when it took a millisecond
+    /// or more: counted as "routine Owner.Method", so a long "routines" section names the routines that took it.
+    /// </summary>
+    public static void Routine(Routine routine, long started)
+    {
+        if (!Enabled) return;
+        long ticks = Stopwatch.GetTimestamp() - started;
+        if (Milliseconds(ticks) < 1) return;
+        string what = "routine " + routine.Owner.GetType().Name + "." + MethodOf(routine.Body);
+        s_Costs.TryGetValue(what, out var kept);
+        s_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
+    }
+
+    // an iterator method's body is a compiler-made class named "<Method>d__N"
+    static string MethodOf(System.Collections.IEnumerator body)
+    {
+        string name = body.GetType().Name;
+        int open = name.IndexOf('<'), close = name.IndexOf('>');
+        return open >= 0 && close > open + 1 ? name[(open + 1)..close] : name;
+    }
+
     /// <summary>The sections of the latest frame that took a millisecond or more, longest first, its subsystems' steps that did, and its built scenes.</summary>
     public static string Describe()
     {

@@ -576,6 +576,14 @@ public sealed class Texture2D : Texture
         return PngCodec.Encode(Pixels, m_Width, m_Height);
     }
 
+    /// <summary>Pixels (bottom row first) as an 8-bit RGBA PNG; touches no texture, so it may run on any thread.</summary>
+    public static byte[] EncodeToPNG(Color32[] pixels, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (width <= 0 || height <= 0 || pixels.Length != width * height) throw new ArgumentException("The pixels must fill a picture of a positive size.");
+        return PngCodec.Encode(pixels, width, height);
+    }
+
     Color32 Normalize(Color32 c) => Format switch
     {
         TextureFormat.RGB24 => new Color32(c.R, c.G, c.B, 255),

@@ -253,8 +253,10 @@ public static class Resources
         int n = s_Async.Count;
         while (n-- > 0 && s_Async.TryDequeue(out var item))
         {
+            long started = FrameSections.Now();
             item.Request.Asset = Load(item.Path, item.Type);
             item.Request.Complete();
+            FrameSections.Cost("loaded in the background", started);
         }
         if (s_PendingUnloads.Count > 0)
         {

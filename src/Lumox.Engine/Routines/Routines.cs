@@ -24,7 +24,7 @@ internal static class Routines
         var r = new Routine(owner, body);
         (owner.m_Routines ??= new List<Routine>()).Add(r);
         s_All.Add(r);
-        Step(r);
+        TimedStep(r);
         return r;
     }
 
@@ -69,7 +69,7 @@ internal static class Routines
             {
                 var r = s_All[i];
                 if (r.IsDone) continue;
-                if (Ready(r, phase)) Step(r);
+                if (Ready(r, phase)) TimedStep(r);
             }
             s_All.RemoveAll(static r => r.IsDone);
         }
@@ -112,6 +112,13 @@ internal static class Routines
             default:
                 return true;
         }
+    }
+
+    static void TimedStep(Routine r)
+    {
+        long started = FrameSections.Now();
+        Step(r);
+        FrameSections.Routine(r, started);
     }
 
     static void Step(Routine r)

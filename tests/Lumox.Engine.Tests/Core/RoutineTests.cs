@@ -20,6 +20,34 @@ public class RoutineTests : IDisposable
 
     IEnumerable<string> Ticks(string tag) => StepRecorder.Log.Where(s => s.StartsWith(tag + "@"));
 
+    sealed class Sleeper : SceneComponent
+    {
+        public IEnumerator Nap()
+        {
+            yield return null;
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void A_timed_frame_names_the_routine_that_took_its_time_by_owner_and_method()
+    {
+        var sleeper = new SceneObject("Sleeper").AddComponent<Sleeper>();
+        FrameSections.Enabled = true;
+        try
+        {
+            sleeper.StartRoutine(sleeper.Nap());
+            m_Host.Step();
+            Assert.Contains("routine Sleeper.Nap 1×", FrameSections.Describe(), StringComparison.Ordinal);
+            m_Host.Step();
+            Assert.DoesNotContain("routine Sleeper", FrameSections.Describe(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            FrameSections.Enabled = false;
+        }
+    }
+
     [Fact]
     public void Null_waits_one_frame_and_the_first_step_runs_at_once()
     {

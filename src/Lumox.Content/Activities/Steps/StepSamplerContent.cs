@@ -52,8 +52,8 @@ public static class StepSamplerContent
         new ScreenRecord(POPUP_VIEW, _ => BuildPopup(), typeof(MultipleChoicePopup), POPUP_VIEW),
         new ScreenRecord(REQUEST_VIEW, _ => BuildRequest(), typeof(StepActivitiesRequestStepView), REQUEST_VIEW)
         {
-            // the director's flow opens on the request: its set is made first
-            MakeFirst = _ => DirectorScreens.IsDirectorFlow ? DirectorScreens.MakeFirst() : Task.CompletedTask,
+            // the director's flow opens on the request: its set is made first too
+            MakeFirst = parameters => Task.WhenAll(MakeRequestFirst(parameters), DirectorScreens.IsDirectorFlow ? DirectorScreens.MakeFirst() : Task.CompletedTask),
         },
         new ScreenRecord(StepSamplerDirect.SCENE, _ => StepSamplerDirect.Build(), typeof(StepSamplerView), StepSamplerDirect.VIEW) { DirectName = StepSamplerDirect.SCENE },
     };
@@ -224,6 +224,27 @@ public static class StepSamplerContent
         Target(root.Transform, "CloseUp", new Vector3(0f, 10f, 0f), 1.6f);
     }
 
+    // the sheets the request's first frame draws: the bubbles, the director, and his set in his own flow
+    static string[] RequestSheets() => DirectorScreens.IsDirectorFlow
+        ? new[] { RequestContent.SHEET, RequestContent.OUTRO_SHEET, DirectorSet.SHEET }
+        : new[] { RequestContent.SHEET, RequestContent.OUTRO_SHEET, SHEET };
+
+    static ArtSheet[]? s_ReadFirst;
+
+    // made first by the background when the cache lacks them; when it holds them they are read at once and their
+    // pages made and uploaded over the frames the screen before takes to close, not in the request's first frame
+    static Task MakeRequestFirst(IReadOnlyDictionary<string, object?> parameters)
+    {
+        var sheets = RequestSheets();
+        if (sheets.All(ArtPipeline.IsSheetAtHand))
+        {
+            s_ReadFirst = sheets.Select(s => ArtPipeline.LoadSheet(s)).ToArray();
+            foreach (var sheet in s_ReadFirst) sheet.UploadAhead(sheet.Sprites.Select(s => s.Name));
+            return Task.CompletedTask;
+        }
+        return ArtPipeline.MakeFirst(sheets);
+    }
+
     /// <summary>The request screen: the studio under the director's bubbles, which drop in over a dimmed screen.</summary>
     static void BuildRequest()
     {
@@ -237,6 +258,9 @@ public static class StepSamplerContent
         var display = EngineObject.Instantiate(template);
         display.Transform.SetParent(root.Transform, true);
         view.m_RequestDisplayPanel = display.GetComponentInChildren<RequestDisplayPanel>(true);
+        // held while the screen shows: the steps' objects load them again when the view is loaded
+        view.m_ReadFirst = s_ReadFirst;
+        s_ReadFirst = null;
     }
 
     static Flash WhiteFlash(Transform parent)

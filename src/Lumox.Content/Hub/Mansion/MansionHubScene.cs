@@ -138,6 +138,7 @@ public static class MansionHubScene
 
         var rooms = new List<MainMenuRoom>();
         foreach (var character in Enum.GetValues<eCharacters>()) rooms.Add(BuildRoom(root.Transform, character, zoom));
+        MakeDefaultRoomsFirst();
 
         var clouds = SceneObject.CreateWithTransform<Transform>("Clouds", background.Transform).AddComponent<Clouds>();
         for (int i = 1; i <= 3; i++)
@@ -203,6 +204,16 @@ public static class MansionHubScene
 
     static bool VOWindowIsMissing() => NimboWorks.Voiceovers.VOWindow.IsInstanceNull && SceneObject.Find(nameof(NimboWorks.Voiceovers.VOWindow)) is null;
 
+    // a room's zoom shows its undecorated room at full size until the room has pictures of its own: those are
+    // made ahead of the rest of the background's queue as soon as the hub is up
+    static void MakeDefaultRoomsFirst()
+    {
+        var pictures = Enum.GetValues<eCharacters>()
+            .Where(c => !TextureCaptures.DoesCaptureExist(c, TextureCaptures.eType.HIGH_RES_RESORT_SECTION))
+            .Select(GiftContent.DefaultRoomPicture).ToList();
+        if (pictures.Count > 0) ArtPipeline.MakeFirst(Array.Empty<string>(), pictures);
+    }
+
     static MainMenuRoom BuildRoom(Transform parent, eCharacters character, ZoomController zoom)
     {
         var roomObject = SceneObject.CreateWithTransform<Transform>("Room_" + character, parent);
@@ -229,6 +240,8 @@ public static class MansionHubScene
         room.m_GiftAnchor = gift.Transform;
         room.m_Button = button;
         room.m_ZoomController = zoom;
+        // a zoom that finds the picture not made yet goes on without it, and shows it once made
+        room.m_MakeDefaultRoomFirst = () => ArtPipeline.MakeFirst(Array.Empty<string>(), new[] { GiftContent.DefaultRoomPicture(character) });
         roomObject.SetActive(true);
         return room;
     }

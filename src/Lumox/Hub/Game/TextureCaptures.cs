@@ -24,7 +24,11 @@ public static class TextureCaptures
 
     static float m_AspectRatio = -1f;
 
-    static TextureCaptures() => RunState.Register(static () => m_AspectRatio = -1f);
+    static TextureCaptures() => RunState.Register(static () =>
+    {
+        m_AspectRatio = -1f;
+        WaitForWrites();
+    });
 
     /// <summary>The poster photo's width ÷ height; 1 before any photo (a saved value not above 0 reads 1).</summary>
     public static float AspectRatio
@@ -64,17 +68,83 @@ public static class TextureCaptures
     public static void SaveCapture(eCharacters character, Texture2D texture, eType type)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        string path = GetCapturePath(character, type);
+        WaitForWrite(path);
         byte[] png = texture.EncodeToPNG();
         if (png.Length == 0) return;
+        if (Write(path, png) is { } fault) Denimbo.LogWarning(DEBUG_TAG, fault);
+    }
+
+    // captures being encoded and written on workers, by path: each write of a path follows the one before it
+    static readonly Dictionary<string, Task> s_Writes = new(StringComparer.Ordinal);
+    static readonly System.Collections.Concurrent.ConcurrentQueue<string> s_Faults = new();
+
+    /// <summary>
+    /// As <see cref="SaveCapture"/>, but only the pixels are taken now: the picture is encoded and written on a
+    /// worker, off the frame. Reading, looking for or deleting that capture later waits for the write; a write that
+    /// fails is logged by the next call here.
+    /// </summary>
+    public static void SaveCaptureBehind(eCharacters character, Texture2D texture, eType type)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ReportFaults();
+        if (texture.Width == 0 || texture.Height == 0)
+        {
+            texture.EncodeToPNG(); // logs that there is nothing to encode
+            return;
+        }
+        var pixels = texture.GetPixels32();
+        int width = texture.Width, height = texture.Height;
         string path = GetCapturePath(character, type);
+        lock (s_Writes)
+        {
+            var before = s_Writes.GetValueOrDefault(path) ?? Task.CompletedTask;
+            s_Writes[path] = before.ContinueWith(_ =>
+            {
+                if (Write(path, Texture2D.EncodeToPNG(pixels, width, height)) is { } fault) s_Faults.Enqueue(fault);
+            }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits for every capture still being written (before the game ends).</summary>
+    public static void WaitForWrites()
+    {
+        Task[] writes;
+        lock (s_Writes) writes = s_Writes.Values.ToArray();
+        Task.WaitAll(writes);
+        lock (s_Writes)
+            foreach (var (path, write) in s_Writes.Where(w => w.Value.IsCompleted).ToArray()) s_Writes.Remove(path);
+        ReportFaults();
+    }
+
+    static void WaitForWrite(string path)
+    {
+        Task? write;
+        lock (s_Writes) write = s_Writes.GetValueOrDefault(path);
+        if (write is null) return;
+        write.Wait();
+        lock (s_Writes)
+            if (s_Writes.GetValueOrDefault(path) == write) s_Writes.Remove(path);
+        ReportFaults();
+    }
+
+    static void ReportFaults()
+    {
+        while (s_Faults.TryDequeue(out var fault)) Denimbo.LogWarning(DEBUG_TAG, fault);
+    }
+
+    // the fault's line, or null once written
+    static string? Write(string path, byte[] png)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             DataStorage.WriteAllBytes(path, png);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Denimbo.LogWarningFormat(DEBUG_TAG, "The capture {0} couldn't be written: {1}", path, e.Message);
+            return string.Format(CultureInfo.InvariantCulture, "The capture {0} couldn't be written: {1}", path, e.Message);
         }
     }
 
@@ -82,6 +152,7 @@ public static class TextureCaptures
     public static Texture2D? LoadCapture(eCharacters character, eType type)
     {
         string path = GetCapturePath(character, type);
+        WaitForWrite(path);
         if (!File.Exists(path)) return null;
         byte[] data;
         try { data = File.ReadAllBytes(path); }
@@ -106,10 +177,16 @@ public static class TextureCaptures
         return null;
     }
 
-    public static bool DoesCaptureExist(eCharacters character, eType type) => File.Exists(GetCapturePath(character, type));
+    public static bool DoesCaptureExist(eCharacters character, eType type)
+    {
+        string path = GetCapturePath(character, type);
+        WaitForWrite(path);
+        return File.Exists(path);
+    }
 
     public static void DeleteAll()
     {
+        WaitForWrites();
         foreach (var character in Enum.GetValues<eCharacters>())
             foreach (var type in Enum.GetValues<eType>())
             {

@@ -24,6 +24,8 @@ public class MainMenuRoom : SceneComponent
     public UIButton? m_Button;
     public ZoomController? m_ZoomController;
     public ParticleSystem? m_GiftParticleSytemPrefab;
+    /// <summary>Has the default room's picture made off the frame; the task ends once it can be loaded without making it. None: loaded at once.</summary>
+    public Func<System.Threading.Tasks.Task>? m_MakeDefaultRoomFirst;
 
     SceneObject? m_Gift;
     Character? m_Character;
@@ -42,6 +44,8 @@ public class MainMenuRoom : SceneComponent
     Texture2D? m_Capture;
     Texture2D? m_CaptureHD;
     bool m_PuppetPlaced;
+    System.Threading.Tasks.Task? m_DefaultRoomMade;
+    float m_BackgroundFade;
 
     public eCharacters CharacterType => m_CharacterType;
 
@@ -220,6 +224,7 @@ public class MainMenuRoom : SceneComponent
     /// <summary>Alpha of every active high-resolution picture renderer.</summary>
     public void UpdateBackgroundFade(float amount)
     {
+        m_BackgroundFade = amount;
         foreach (var renderer in m_BackgroundRenderersHD)
         {
             if (!renderer.IsAlive() || !renderer.SceneObject.ActiveSelf || renderer.Material is not { } material) continue;
@@ -245,19 +250,39 @@ public class MainMenuRoom : SceneComponent
         else
         {
             if (m_CurrentBackgroundHD.IsAlive() && m_CurrentBackgroundHD != m_BGRendererHD) Destroy(m_CurrentBackgroundHD!);
+            m_CurrentBackgroundHD = null;
+            m_BackgroundRenderersHD.Clear();
             SetCapture(ref m_CaptureHD, null);
             m_BGRendererHD!.SetActive(false);
-            var template = GenericFunctions.GetDefaultWallpaper(m_CharacterType);
-            if (template is null) return;
-            var room = Instantiate(template);
-            room.Transform.SetParent(m_BGRendererHD.Transform.Parent, false);
-            room.Transform.LocalPosition = m_BGRendererHD.Transform.LocalPosition;
-            room.Transform.LocalScale = ToRoomScale(m_BGRendererHD.Transform.LocalScale);
-            m_CurrentBackgroundHD = room;
-            m_BackgroundRenderersHD.Clear();
-            m_BackgroundRenderersHD.AddRange(room.GetComponentsInChildren<Renderer>(true));
+            // the picture not made yet: the zoom goes on over the small one until it is
+            var made = m_MakeDefaultRoomFirst?.Invoke();
+            if (made is { IsCompleted: false })
+            {
+                m_DefaultRoomMade = made;
+                return;
+            }
+            ShowDefaultRoomHD();
+            return;
         }
+        m_DefaultRoomMade = null;
         m_CurrentBackgroundHD.SetActive(true);
+    }
+
+    void ShowDefaultRoomHD()
+    {
+        m_DefaultRoomMade = null;
+        var template = GenericFunctions.GetDefaultWallpaper(m_CharacterType);
+        if (template is null || !m_BGRendererHD.IsAlive()) return;
+        var room = Instantiate(template);
+        room.Transform.SetParent(m_BGRendererHD!.Transform.Parent, false);
+        room.Transform.LocalPosition = m_BGRendererHD.Transform.LocalPosition;
+        room.Transform.LocalScale = ToRoomScale(m_BGRendererHD.Transform.LocalScale);
+        m_CurrentBackgroundHD = room;
+        m_BackgroundRenderersHD.Clear();
+        m_BackgroundRenderersHD.AddRange(room.GetComponentsInChildren<Renderer>(true));
+        room.SetActive(true);
+        // shown at the zoom's fade of the moment
+        UpdateBackgroundFade(m_BackgroundFade);
     }
 
     // a replaced capture is released at once; the rest go with the room
@@ -331,6 +356,7 @@ public class MainMenuRoom : SceneComponent
     {
         if (!PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused) return;
         if (!m_PuppetPlaced) BorrowPuppet();
+        if (m_DefaultRoomMade is { IsCompleted: true }) ShowDefaultRoomHD();
         if (m_CanRepositionCharacter && m_ZoomController.IsAlive() && Character is { } puppet)
         {
             float ratio = m_ZoomController!.ZoomRatio;

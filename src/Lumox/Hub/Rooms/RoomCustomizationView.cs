@@ -527,7 +527,8 @@ public class RoomCustomizationView : View
         if (width <= 0 || height <= 0) return;
         var texture = ImageManager.RenderToTexture(m_ScreenshotCamera, width, height, TextureFormat.RGB24, RenderTextureFormat.Default, null, true, true, null, 0, false);
         if (texture is null) return;
-        TextureCaptures.SaveCapture(m_CurrentCharacterType, texture, type);
+        // encoded and written on a worker: the frame only renders the picture
+        TextureCaptures.SaveCaptureBehind(m_CurrentCharacterType, texture, type);
         EngineObject.Destroy(texture);
     }
 
@@ -692,6 +693,7 @@ public class RoomCustomizationView : View
     protected override void OnApplicationQuit()
     {
         if (m_RoomHasBeenInitialized) SaveRoomOnLeave();
+        TextureCaptures.WaitForWrites();
     }
 
     protected override void OnDestroy()

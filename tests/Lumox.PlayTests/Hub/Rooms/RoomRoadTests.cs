@@ -151,6 +151,44 @@ public sealed class RoomRoadTests : IDisposable
         Assert.False(m_Log.Contains("were not made first"));
     }
 
+    /// <summary>
+    /// Tapped while the background still makes the game's pictures into an empty cache, the door's zoom goes on over
+    /// the room's small picture until its full-size one is made, and the room waits for what it shows: from the tap to
+    /// the open room nothing is rasterized on the game thread.
+    /// </summary>
+    [Fact]
+    public void A_door_tapped_on_a_cold_cache_zooms_and_opens_the_room_with_nothing_rasterized_on_the_game_thread()
+    {
+        var hub = Hub();
+        ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
+        ArtPipeline.PrepareAhead();
+        int before = ArtPipeline.RasterizeCount;
+        float zooming = 0f;
+        var zoom = hub.m_ZoomController!;
+        try
+        {
+            var room = hub.GetRoomForCharacter(eCharacters.HOP)!;
+            Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
+            var end = DateTime.UtcNow.AddSeconds(60);
+            while (FlowManager.Instance.CurrentView is not RoomCustomizationView { State: View.eStateId.OPENED } && DateTime.UtcNow < end)
+            {
+                bool zoomingIn = zoom.IsAlive() && zoom.State == ZoomController.eZoomingState.ZOOMING_IN;
+                m_Host.Step();
+                if (zoomingIn) zooming += Time.DeltaTime;
+            }
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+            ArtPipeline.CacheFolder = string.Empty;
+        }
+        Assert.IsType<RoomCustomizationView>(FlowManager.Instance.CurrentView);
+        Assert.Equal(0, ArtPipeline.RasterizeCount - before);
+        Assert.False(m_Log.Contains("were not made first"));
+        // the zoom kept its time: it waited for nothing
+        Assert.InRange(zooming, ZoomController.ZOOM_TIME - 0.1f, ZoomController.ZOOM_TIME + 0.1f);
+    }
+
     /// <summary>The hub's place for a puppet is its room's rug, which the room's tray strip covers: in the room it stands above the strip.</summary>
     [Theory]
     [InlineData(eCharacters.LUMIVA)]

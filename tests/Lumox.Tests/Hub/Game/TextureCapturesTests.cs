@@ -61,6 +61,57 @@ public class TextureCapturesTests : IDisposable
         Assert.Empty(CaptureLines());
     }
 
+    /// <summary>Saved behind, a capture is encoded and written on a worker, each write of it after the one before; reading it waits for the last.</summary>
+    [Fact]
+    public void A_capture_saved_behind_is_written_off_the_calling_thread_in_order_and_read_back_whole()
+    {
+        var writers = new System.Collections.Concurrent.ConcurrentBag<int>();
+        DataStorage.SimulatedFault = _ =>
+        {
+            writers.Add(Environment.CurrentManagedThreadId);
+            Thread.Sleep(20);
+            return null;
+        };
+        try
+        {
+            TextureCaptures.SaveCaptureBehind(eCharacters.HOP, Picture(3, 2), TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+            TextureCaptures.SaveCaptureBehind(eCharacters.HOP, Picture(5, 4), TextureCaptures.eType.HIGH_RES_RESORT_SECTION);
+            TextureCaptures.SaveCaptureBehind(eCharacters.HOP, Picture(2, 2), TextureCaptures.eType.LOW_RES_RESORT_SECTION);
+            var loaded = TextureCaptures.LoadCapture(eCharacters.HOP, TextureCaptures.eType.HIGH_RES_RESORT_SECTION)!;
+            Assert.Equal(Picture(5, 4).GetPixels32(), loaded.GetPixels32());
+            Assert.True(TextureCaptures.DoesCaptureExist(eCharacters.HOP, TextureCaptures.eType.LOW_RES_RESORT_SECTION));
+            Assert.Equal(3, writers.Count);
+            Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+
+            // one still being written when the captures are deleted goes too
+            TextureCaptures.SaveCaptureBehind(eCharacters.HOP, Picture(3, 3), TextureCaptures.eType.POSTER);
+            TextureCaptures.DeleteAll();
+            Assert.Empty(Directory.GetFiles(m_Data, "*.png"));
+        }
+        finally
+        {
+            DataStorage.SimulatedFault = null;
+        }
+        Assert.Empty(CaptureLines());
+    }
+
+    [Fact]
+    public void A_capture_saved_behind_that_cannot_be_written_is_logged_once_the_writes_are_waited_for()
+    {
+        DataStorage.SimulatedFault = _ => new IOException("No space left on device");
+        try
+        {
+            TextureCaptures.SaveCaptureBehind(eCharacters.MAX, Picture(4, 4), TextureCaptures.eType.LOW_RES_RESORT_SECTION);
+            TextureCaptures.WaitForWrites();
+        }
+        finally
+        {
+            DataStorage.SimulatedFault = null;
+        }
+        Assert.Contains("couldn't be written", Assert.Single(CaptureLines()), StringComparison.Ordinal);
+        Assert.False(TextureCaptures.DoesCaptureExist(eCharacters.MAX, TextureCaptures.eType.LOW_RES_RESORT_SECTION));
+    }
+
     public static TheoryData<string, byte[]> BadFiles()
     {
         var oversize = new byte[33];

@@ -14,6 +14,8 @@ public class StepActivitiesRequestStepView<T, U> : StepView<T, U> where T : Step
 
     // Scene data.
     public RequestDisplayPanel? m_RequestDisplayPanel;
+    /// <summary>What was read ahead for the screen's first frame, held while it shows.</summary>
+    public object? m_ReadFirst;
 
     protected Request? m_CurrentRequest;
     bool m_Finished;
