@@ -24,11 +24,16 @@ public static class TextureCaptures
 
     static float m_AspectRatio = -1f;
 
-    static TextureCaptures() => RunState.Register(static () =>
+    static TextureCaptures()
     {
-        m_AspectRatio = -1f;
-        WaitForWrites();
-    });
+        RunState.Register(static () =>
+        {
+            m_AspectRatio = -1f;
+            WaitForWrites();
+        });
+        // a capture still being written when the game ends reaches the disk first
+        Application.Quitting += WaitForWrites;
+    }
 
     /// <summary>The poster photo's width ÷ height; 1 before any photo (a saved value not above 0 reads 1).</summary>
     public static float AspectRatio
@@ -101,7 +106,15 @@ public static class TextureCaptures
             var before = s_Writes.GetValueOrDefault(path) ?? Task.CompletedTask;
             s_Writes[path] = before.ContinueWith(_ =>
             {
-                if (Write(path, Texture2D.EncodeToPNG(pixels, width, height)) is { } fault) s_Faults.Enqueue(fault);
+                // a fault is only logged: a waiter (the game ending) never gets it thrown
+                try
+                {
+                    if (Write(path, Texture2D.EncodeToPNG(pixels, width, height)) is { } fault) s_Faults.Enqueue(fault);
+                }
+                catch (Exception e)
+                {
+                    s_Faults.Enqueue(string.Format(CultureInfo.InvariantCulture, "The capture {0} couldn't be written: {1}", path, e.Message));
+                }
             }, TaskScheduler.Default);
         }
     }
