@@ -349,8 +349,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
             m_Host.StepSeconds(1f);
             int before = ArtPipeline.RasterizeCount;
             DragFromTray(cast.RetrieveSelectionTray(), "Space", STAGE);
-            Assert.True(m_Host.StepUntil(() => cast.IntroDone, 600), "the cast never flew in: " + Drawn()?.RequestItems[0].RequestValue + " " + StepManager.Instance.GameFlow?.CurrentRequestID + " " + request.RequestName
-                + "\n" + string.Join("\n", m_Log.AtLeast(LogLevel.Info).TakeLast(30).Select(e => e.Message)));
+            Assert.True(m_Host.StepUntil(() => cast.IntroDone, 600), "the cast never flew in");
             rasterized = ArtPipeline.RasterizeCount - before;
             figure = EngineObject.FindObjectsOfType<DirectorSpaceOutroCharacter>().SingleOrDefault();
         }
@@ -369,6 +368,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         var own = figure!.GetComponentsInChildren<NimboSprite>(true).Select(p => CharacterConstants.SubdivideName(p.SceneObject.Name)).Where(n => n.Length == 5).ToList();
         Assert.NotEmpty(own);
         Assert.All(own, n => Assert.Contains(id, n[4], StringComparison.Ordinal));
+        // and nothing built is left hidden
         Assert.All(figure.GetComponentsInChildren<NimboSprite>(true), p => Assert.True(p.SceneObject.ActiveInHierarchy, p.SceneObject.Name + " is hidden"));
     }
 }

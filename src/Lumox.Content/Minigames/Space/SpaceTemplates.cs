@@ -184,9 +184,9 @@ public static class SpaceTemplates
 
     /// <summary>
     /// The flyer: a jetpack, the space suit and helmet every character shares (names of at most three pieces) and
-    /// each character's own skin and hair (five pieces, the fifth its id); the character code shows one set.
+    /// each character's own skin and hair (five pieces, the fifth its id); the character code shows one set. Given a
+    /// character, only that one's own parts are built.
     /// </summary>
-    /// <summary>The flyer with the parts of every character, or of the one given.</summary>
     static SceneObject Character(eCharacters? only)
     {
         var root = SceneObject.CreateTemplate("SpaceCharacter");
