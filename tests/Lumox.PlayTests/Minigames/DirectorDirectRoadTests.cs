@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
+using Lumox.Content.Art;
+using Lumox.Content.Audio;
 using Lumox.Content.Minigames.Director;
 using Lumox.Engine;
 
@@ -318,5 +320,55 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         Assert.True(request.AreAllRequestItemsAccomplished());
         Assert.False(SaveManager.Instance.IsMinigameFTUX(eMinigames.DIRECTOR));
         Assert.True(!m_Log.AtLeast(LogLevel.Error).Any(), string.Join("\n", m_Log.AtLeast(LogLevel.Error).Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void A_space_request_s_cast_is_made_ahead_and_carries_only_the_flow_character_s_parts()
+    {
+        // empty caches: what the rocket figure needs is rasterized by the background or in the frame
+        ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
+        MusicCache.Folder = Path.Combine(m_Data, "cold-music");
+        ArtPipeline.PrepareAhead();
+        MusicCache.PrepareAhead();
+        int rasterized;
+        DirectorSpaceOutroCharacter? figure;
+        try
+        {
+            BootScene(DirectorContent.DIRECT_SCENE);
+            Request? Drawn() => StepManager.IsInstanceNull || RequestManager.IsInstanceNull ? null
+                : RequestManager.Instance.GetRequest(StepManager.Instance.GameFlow?.CurrentRequestID);
+            Assert.True(RoomGiftRoad.StepUntil(m_Host, () => Drawn() is not null, 0, 90), "no request was drawn");
+            // drawn again until it wishes for the space movie's cast
+            var request = Drawn()!;
+            for (int i = 0; i < 500 && request.RequestItems[0].RequestValue != "Space"; i++)
+                request = RequestManager.Instance.GenerateRequest(StepActivitiesRequestStepView.REQUEST_ID_KEY, request.ActivityName)!;
+            Assert.Equal("Space", request.RequestItems[0].RequestValue);
+            Assert.True(RoomGiftRoad.StepUntil(m_Host, () => Flow.CurrentView is DirectorCharacterSelectionStepView { State: View.eStateId.OPENED } && !Flow.IsBusy, 0, 90),
+                "no cast step, at " + Flow.CurrentView?.Key);
+            var cast = (DirectorCharacterSelectionStepView)Flow.CurrentView!;
+            m_Host.StepSeconds(1f);
+            int before = ArtPipeline.RasterizeCount;
+            DragFromTray(cast.RetrieveSelectionTray(), "Space", STAGE);
+            Assert.True(m_Host.StepUntil(() => cast.IntroDone, 600), "the cast never flew in");
+            rasterized = ArtPipeline.RasterizeCount - before;
+            figure = EngineObject.FindObjectsOfType<DirectorSpaceOutroCharacter>().SingleOrDefault();
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+            MusicCache.StopAhead();
+            ArtPipeline.CacheFolder = string.Empty;
+            MusicCache.Folder = string.Empty;
+        }
+        Assert.Equal(0, rasterized);
+        Assert.False(m_Log.Contains("were not made first"));
+        Assert.NotNull(figure?.SpaceCharacter);
+        // the character's own five-piece parts are shown; no other character's are built
+        string id = CharacterConstants.CHARACTER_NAME_TO_ID[GenericFunctions.GetCurrentCharacter()];
+        var own = figure!.GetComponentsInChildren<NimboSprite>(true).Select(p => CharacterConstants.SubdivideName(p.SceneObject.Name)).Where(n => n.Length == 5).ToList();
+        Assert.NotEmpty(own);
+        Assert.All(own, n => Assert.Contains(id, n[4], StringComparison.Ordinal));
+        // and nothing built is left hidden
+        Assert.All(figure.GetComponentsInChildren<NimboSprite>(true), p => Assert.True(p.SceneObject.ActiveInHierarchy, p.SceneObject.Name + " is hidden"));
     }
 }

@@ -6,6 +6,7 @@ using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Hub.Requests;
 using Lumox.Content.Minigames.Shell;
+using Lumox.Content.Minigames.Space;
 using Lumox.Content.Touch;
 using Lumox.Content.Trays;
 using Lumox.Engine;
@@ -46,12 +47,28 @@ public static class DirectorScreens
     public static Task MakeFirst() => new MinigameFirst
     {
         Sheets = new[] { DirectorSet.SHEET, TrayTemplates.SHEET, ColoringContent.SHEET, StickerGameScene.BUTTON_SHEET },
-        Atlases = new[] { ControlTemplates.SHEET, RequestContent.SHEET },
+        Atlases = new[] { ControlTemplates.SHEET, RequestContent.SHEET }.Concat(CastAtlases(WishedCast(), GenericFunctions.GetCurrentCharacter())).ToArray(),
         Textures = DirectorItems.BUILDINGS.Select(id => new sArtTexture(DirectorSet.PAINT_AREA_FOLDER + id, DirectorSet.PAINT_AREA_PIXELS.X, DirectorSet.PAINT_AREA_PIXELS.Y, 1f))
             // the trays' strip
             .Append(new sArtTexture(DirectorSet.STUDIO, 1366, 768, 1f)).Append(new sArtTexture(InterfaceArt.PANEL, 1000, 176, 1f)).ToArray(),
         Sounds = new[] { DirectorSounds.Set },
     }.Make();
+
+    /// <summary>The cast the flow's request wishes for, once the request is drawn.</summary>
+    public static string? WishedCast()
+    {
+        if (StepManager.IsInstanceNull || RequestManager.IsInstanceNull) return null;
+        var request = RequestManager.Instance.GetRequest(StepManager.Instance.GameFlow?.CurrentRequestID);
+        return request is { RequestItems.Count: > 0 } ? request.RequestItems[0].RequestValue : null;
+    }
+
+    /// <summary>The atlases the wished-for cast's figure fills beyond the flow's own: the rocket's and the character's big puppet.</summary>
+    public static IEnumerable<string> CastAtlases(string? cast, eCharacters character)
+    {
+        if (!DirectorItems.CAST.Any(c => c.Id == cast && c.Costume == eMinigames.SPACE && !c.Plain)) return Array.Empty<string>();
+        return new[] { SpaceTemplates.SHEET, SpaceTemplates.COSTUME_SHEET }
+            .Append(SpaceTemplates.BigPuppet("common", character)).Append(SpaceTemplates.BigPuppet("hair", character));
+    }
 
     /// <summary>The four selection screens.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]

@@ -35,6 +35,9 @@ public static class SpaceTemplates
         ("Planet2", new Vector2(120f, 120f)),
     };
 
+    /// <summary>A character's big puppet sheet of a part ("common", "hair"), which the flyer's parts are drawn from.</summary>
+    public static string BigPuppet(string part, eCharacters character) => PuppetHierarchy.ART_FOLDER + "Puppet_Big/Puppet_Big_" + part + "_" + character;
+
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 
     public static void Register()
@@ -44,7 +47,10 @@ public static class SpaceTemplates
         Resources.Register(SpaceSpawner.PREFAB_PATH + SpaceObstacleSpawner.ROCKET_PREFAB_NAME, Rocket);
         Resources.Register(SpaceSpawner.PREFAB_PATH + SpaceObstacleSpawner.METEOR_PREFAB_NAME, Meteor);
         Resources.Register(SpaceController.OUTRO_ROPE_PATH, Rope);
-        Resources.Register(CHARACTER_PATH, Character);
+        Resources.Register(CHARACTER_PATH, () => Character(null));
+        // the director's rocket figure: one character's parts only
+        foreach (var character in CharacterConstants.CHARACTER_NAME_TO_ID.Keys)
+            Resources.Register(DirectorSpaceOutroCharacter.OwnFigurePath(character), () => Character(character));
         foreach (var (name, size) in SKY_PIECES)
             Resources.Register(SKY_PATH + name, () => SkyPiece(name, size));
     }
@@ -178,9 +184,10 @@ public static class SpaceTemplates
 
     /// <summary>
     /// The flyer: a jetpack, the space suit and helmet every character shares (names of at most three pieces) and
-    /// each character's own skin and hair (five pieces, the fifth its id); the character code shows one set.
+    /// each character's own skin and hair (five pieces, the fifth its id); the character code shows one set. Given a
+    /// character, only that one's own parts are built.
     /// </summary>
-    static SceneObject Character()
+    static SceneObject Character(eCharacters? only)
     {
         var root = SceneObject.CreateTemplate("SpaceCharacter");
         var collider = root.AddComponent<BoxCollider>();
@@ -230,12 +237,12 @@ public static class SpaceTemplates
 
         foreach (var character in Enum.GetValues<eCharacters>())
         {
-            if (!CharacterConstants.CHARACTER_NAME_TO_ID.TryGetValue(character, out var id)) continue;
-            string common = PuppetHierarchy.ART_FOLDER + "Puppet_Big/Puppet_Big_common_" + character;
+            if (only is { } own && own != character || !CharacterConstants.CHARACTER_NAME_TO_ID.TryGetValue(character, out var id)) continue;
+            string common = BigPuppet("common", character);
             foreach (var sprite in PuppetHierarchy.SpriteNames(common))
                 Part(joints, common, sprite, FLYER_PREFIX + "_" + sprite);
             // the first hair style of the character's sheet, its grey part coloured by the character's ramp
-            string hair = PuppetHierarchy.ART_FOLDER + "Puppet_Big/Puppet_Big_hair_" + character;
+            string hair = BigPuppet("hair", character);
             var first = PuppetHierarchy.SpriteNames(hair).FirstOrDefault();
             if (first is null) continue;
             string set = CharacterConstants.SubdivideName(first)[1];

@@ -19,6 +19,9 @@ public class DirectorSpaceOutroCharacter : DirectorOutroCharacter
 
     public Animation? SpaceCharacter => m_SpaceCharacter.OrNull();
 
+    /// <summary>The flyer carrying only this character's parts, which look as the full flyer does with <see cref="ShowOwnParts"/>.</summary>
+    public static string OwnFigurePath(eCharacters character) => SPACE_CHARACTER_PATH + "/" + character;
+
     protected override void Awake()
     {
         m_OutroDelay = new Timer(OUTRO_DELAY, false);
@@ -28,10 +31,11 @@ public class DirectorSpaceOutroCharacter : DirectorOutroCharacter
 
     public override void CreateCharacter(eCharacters character)
     {
-        var template = Resources.Load<SceneObject>(SPACE_CHARACTER_PATH);
+        string path = OwnFigurePath(character);
+        var template = Resources.Load<SceneObject>(path);
         if (template is null)
         {
-            EngineLog.Error("The rocket figure " + SPACE_CHARACTER_PATH + " is missing.");
+            EngineLog.Error("The rocket figure " + path + " is missing.");
             return;
         }
         var figure = EngineObject.Instantiate(template);
