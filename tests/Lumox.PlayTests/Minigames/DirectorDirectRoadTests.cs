@@ -325,14 +325,10 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
     [Fact]
     public void A_space_request_s_cast_is_made_ahead_and_carries_only_the_flow_character_s_parts()
     {
-        // empty caches: what the rocket figure needs is rasterized by the background or in the frame
-        ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
-        MusicCache.Folder = Path.Combine(m_Data, "cold-music");
-        ArtPipeline.PrepareAhead();
-        MusicCache.PrepareAhead();
         int rasterized;
         DirectorSpaceOutroCharacter? figure;
-        try
+        // empty caches: what the rocket figure needs is rasterized by the background or in the frame
+        using (new ColdCaches(m_Data))
         {
             BootScene(DirectorContent.DIRECT_SCENE);
             Request? Drawn() => StepManager.IsInstanceNull || RequestManager.IsInstanceNull ? null
@@ -352,13 +348,6 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
             Assert.True(m_Host.StepUntil(() => cast.IntroDone, 600), "the cast never flew in");
             rasterized = ArtPipeline.RasterizeCount - before;
             figure = EngineObject.FindObjectsOfType<DirectorSpaceOutroCharacter>().SingleOrDefault();
-        }
-        finally
-        {
-            ArtPipeline.StopAhead();
-            MusicCache.StopAhead();
-            ArtPipeline.CacheFolder = string.Empty;
-            MusicCache.Folder = string.Empty;
         }
         Assert.Equal(0, rasterized);
         Assert.False(m_Log.Contains("were not made first"));

@@ -31,13 +31,9 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
     [InlineData(eMinigames.DIRECTOR, StepSamplerContent.REQUEST_VIEW, DirectorScreens.CHARACTER_VIEW)]
     public void From_the_tap_to_its_opened_screen_nothing_is_rasterized_on_the_game_thread_and_its_screens_make_no_song(eMinigames minigame, string first, string opens)
     {
-        // a first start: the game's background fills empty caches from the launch on
-        ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
-        MusicCache.Folder = Path.Combine(m_Data, "cold-music");
-        ArtPipeline.PrepareAhead();
-        MusicCache.PrepareAhead();
         int rasterized, songsInBuilds = 0;
-        try
+        // a first start: the game's background fills empty caches from the launch on
+        using (new ColdCaches(m_Data))
         {
             RoomGiftRoad.Launch(m_Host);
             var room = RoomGiftRoad.EnterRoom(m_Host, eCharacters.LUMIVA, SECONDS);
@@ -55,13 +51,6 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
             Assert.True(RoomGiftRoad.StepUntil(m_Host, () => Flow.CurrentView is { State: View.eStateId.OPENED } view && view.Key == opens, 0, SECONDS),
                 "the minigame did not open: at " + Flow.CurrentView?.Key);
             rasterized = ArtPipeline.RasterizeCount - before;
-        }
-        finally
-        {
-            ArtPipeline.StopAhead();
-            MusicCache.StopAhead();
-            ArtPipeline.CacheFolder = string.Empty;
-            MusicCache.Folder = string.Empty;
         }
         Assert.Equal(0, rasterized);
         Assert.Equal(0, songsInBuilds);
