@@ -122,7 +122,7 @@ public static class ArtPipeline
     public static ArtSheet LoadSheet(string sheetPath, float scale)
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
-        sheetPath = (sheetPath ?? string.Empty).Trim().Trim('/');
+        sheetPath = Clean(sheetPath);
         if (s_Sheets.TryGetValue((sheetPath, scale), out var kept))
         {
             if (kept.Failed is { } failed) return failed;
@@ -141,16 +141,19 @@ public static class ArtPipeline
     public static sArtLayout LoadLayout(string sheetPath, float scale)
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
-        string path = (sheetPath ?? string.Empty).Trim().Trim('/');
+        string path = Clean(sheetPath);
         if (s_Sheets.TryGetValue((path, scale), out var kept)) return kept.Layout;
         LoadSheet(path, scale);
         return s_Sheets[(path, scale)].Layout;
     }
 
+    // a sheet's or picture's path as the caches know it
+    internal static string Clean(string? path) => (path ?? string.Empty).Trim().Trim('/');
+
     /// <summary>Whether <see cref="LoadSheet(string)"/> would find the sheet in memory or in the disk cache, rasterizing nothing.</summary>
     public static bool IsSheetAtHand(string sheetPath)
     {
-        sheetPath = (sheetPath ?? string.Empty).Trim().Trim('/');
+        sheetPath = Clean(sheetPath);
         float scale = PickScale(OfferedScales(sheetPath), ScreenScale());
         if (s_Sheets.TryGetValue((sheetPath, scale), out var kept) && kept.Sheet.TryGetTarget(out var live) && live.Pages.All(p => p.IsAlive())) return true;
         var text = ReadSource(sheetPath, out _);
@@ -161,7 +164,7 @@ public static class ArtPipeline
     public static ArtSheet RenderSheet(string sheetPath, float scale)
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
-        return BuildSheet((sheetPath ?? string.Empty).Trim().Trim('/'), scale, useCache: false);
+        return BuildSheet(Clean(sheetPath), scale, useCache: false);
     }
 
     /// <summary>Rasterizes SVG text as a sheet, without files or caches (tools and tests).</summary>
@@ -384,18 +387,6 @@ public static class ArtPipeline
     // what the background makes: a sheet (at its scale, or the screen's when 0) or a picture of a size
     readonly record struct sAheadEntry(string Path, float Scale, (int Width, int Height)? Size, float PixelsPerUnit);
 
-    // entries a screen waits for, and the task that ends once the last of them is made, failed or skipped
-    sealed class FirstBatch(int count)
-    {
-        int m_Left = count;
-        public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        public void OneDone()
-        {
-            if (Interlocked.Decrement(ref m_Left) == 0) Done.TrySetResult();
-        }
-    }
-
     // one start of the background: its queue, the entries asked for first (both under the gate) and its live workers
     sealed class AheadRun(Queue<sAheadEntry> queue, string folder, float screenScale)
     {
@@ -449,7 +440,7 @@ public static class ArtPipeline
     public static void MakeTextureAhead(string path, Func<(int Width, int Height)> size)
     {
         ArgumentNullException.ThrowIfNull(size);
-        path = (path ?? string.Empty).Trim().Trim('/');
+        path = Clean(path);
         if (!s_AheadTextures.Any(t => t.Path == path)) s_AheadTextures.Add((path, size));
     }
 
@@ -512,9 +503,9 @@ public static class ArtPipeline
         var run = s_Ahead;
         if (run is null) return Task.CompletedTask;
         float screenScale = ScreenScale();
-        var entries = sheets.Select(p => (p ?? string.Empty).Trim().Trim('/'))
+        var entries = sheets.Select(Clean)
             .Select(p => new sAheadEntry(p, PickScale(OfferedScales(p), screenScale), null, 1f))
-            .Concat((atlases ?? Array.Empty<string>()).Select(p => (p ?? string.Empty).Trim().Trim('/'))
+            .Concat((atlases ?? Array.Empty<string>()).Select(Clean)
                 .SelectMany(p => OfferedScales(p).Select(scale => new sAheadEntry(p, scale, null, 1f))))
             .Concat((textures ?? Array.Empty<sArtTexture>()).Select(Checked).Select(Entry))
             .Distinct().ToList();
@@ -751,7 +742,7 @@ public static class ArtPipeline
 
     // what a texture is made as: at least a pixel, at most 4096, on a clean path
     static sArtTexture Checked(sArtTexture t) => new(
-        (t.Path ?? string.Empty).Trim().Trim('/'), Math.Clamp(t.Width, 1, 4096), Math.Clamp(t.Height, 1, 4096),
+        Clean(t.Path), Math.Clamp(t.Width, 1, 4096), Math.Clamp(t.Height, 1, 4096),
         t.PixelsPerUnit > 0f && float.IsFinite(t.PixelsPerUnit) ? t.PixelsPerUnit : 1f);
 
     static Texture2D BuildTexture(string path, int width, int height, float pixelsPerUnit)

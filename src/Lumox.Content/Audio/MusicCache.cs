@@ -63,17 +63,6 @@ public static class MusicCache
     static Thread? s_Worker;
     static volatile bool s_Stop;
 
-    sealed class FirstBatch(int count)
-    {
-        int m_Left = count;
-        public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        public void OneDone()
-        {
-            if (Interlocked.Decrement(ref m_Left) == 0) Done.TrySetResult();
-        }
-    }
-
     /// <summary>
     /// Names a song for <see cref="PrepareAhead"/> to make on a background thread when the cache lacks it: those
     /// the first screens play <paramref name="soon"/>, before the others. Named again, a song keeps its first place.
