@@ -13,13 +13,7 @@ public static class SynthSounds
     public static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
     public static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
 
-    public static void Sfx(string name, Func<Synth> make)
-    {
-        s_Set?.Add(KeptName("Sfx-", name));
-        Resources.Register(AudioManager.DEFAULT_SFX_PATH + name, () => Kept("Sfx-", name, make));
-        // made ahead on a first start too, after the songs named before
-        MusicCache.MakeAhead(KeptName("Sfx-", name), Samples(make));
-    }
+    public static void Sfx(string name, Func<Synth> make) => Register("Sfx-", AudioManager.DEFAULT_SFX_PATH, name, make);
 
     /// <summary>Registers the sound only where nothing else has registered that name yet.</summary>
     public static void SfxOnce(string name, Func<Synth> make)
@@ -28,12 +22,14 @@ public static class SynthSounds
         else s_Set?.Add(KeptName("Sfx-", name));
     }
 
-    public static void Music(string name, Func<Synth> make)
+    public static void Music(string name, Func<Synth> make) => Register("Music-", AudioManager.DEFAULT_MUSIC_PATH, name, make);
+
+    // made ahead on a first start after the songs named before, or first for the screen that plays it
+    static void Register(string kind, string folder, string name, Func<Synth> make)
     {
-        s_Set?.Add(KeptName("Music-", name));
-        Resources.Register(AudioManager.DEFAULT_MUSIC_PATH + name, () => Kept("Music-", name, make));
-        // made ahead on a first start after the sounds, or first for the screen that plays it
-        MusicCache.MakeAhead(KeptName("Music-", name), Samples(make));
+        s_Set?.Add(KeptName(kind, name));
+        Resources.Register(folder + name, () => Kept(kind, name, make));
+        MusicCache.MakeAhead(KeptName(kind, name), Samples(make));
     }
 
     static List<string>? s_Set;

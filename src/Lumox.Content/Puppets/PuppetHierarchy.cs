@@ -13,6 +13,9 @@ namespace Lumox.Content.Puppets;
 public static partial class PuppetHierarchy
 {
     public const string ART_FOLDER = "Art/Characters/";
+
+    /// <summary>A character's big puppet sheet of a part ("common", "hair").</summary>
+    public static string BigPuppetSheet(string part, eCharacters character) => ART_FOLDER + "Puppet_Big/Puppet_Big_" + part + "_" + character;
     public const string BODY = "Body";
     public const string HEAD = "Body/Head";
     public const string ARM_L = "Body/ArmL";

@@ -7,6 +7,7 @@ using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Hub.Requests;
 using Lumox.Content.Minigames.Shell;
 using Lumox.Content.Minigames.Space;
+using Lumox.Content.Puppets;
 using Lumox.Content.Touch;
 using Lumox.Content.Trays;
 using Lumox.Engine;
@@ -67,7 +68,7 @@ public static class DirectorScreens
     {
         if (!DirectorItems.CAST.Any(c => c.Id == cast && c.Costume == eMinigames.SPACE && !c.Plain)) return Array.Empty<string>();
         return new[] { SpaceTemplates.SHEET, SpaceTemplates.COSTUME_SHEET }
-            .Append(SpaceTemplates.BigPuppet("common", character)).Append(SpaceTemplates.BigPuppet("hair", character));
+            .Append(PuppetHierarchy.BigPuppetSheet("common", character)).Append(PuppetHierarchy.BigPuppetSheet("hair", character));
     }
 
     /// <summary>The four selection screens.</summary>

@@ -38,5 +38,5 @@ public sealed class MinigameFirst
 
     /// <summary>The big puppet's sheets of a part ("common", "hair") for every character.</summary>
     public static IEnumerable<string> BigPuppets(string part) =>
-        Enum.GetValues<eCharacters>().Select(c => PuppetHierarchy.ART_FOLDER + "Puppet_Big/Puppet_Big_" + part + "_" + c);
+        Enum.GetValues<eCharacters>().Select(c => PuppetHierarchy.BigPuppetSheet(part, c));
 }

@@ -35,9 +35,6 @@ public static class SpaceTemplates
         ("Planet2", new Vector2(120f, 120f)),
     };
 
-    /// <summary>A character's big puppet sheet of a part ("common", "hair"), which the flyer's parts are drawn from.</summary>
-    public static string BigPuppet(string part, eCharacters character) => PuppetHierarchy.ART_FOLDER + "Puppet_Big/Puppet_Big_" + part + "_" + character;
-
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 
     public static void Register()
@@ -238,11 +235,11 @@ public static class SpaceTemplates
         foreach (var character in Enum.GetValues<eCharacters>())
         {
             if (only is { } own && own != character || !CharacterConstants.CHARACTER_NAME_TO_ID.TryGetValue(character, out var id)) continue;
-            string common = BigPuppet("common", character);
+            string common = PuppetHierarchy.BigPuppetSheet("common", character);
             foreach (var sprite in PuppetHierarchy.SpriteNames(common))
                 Part(joints, common, sprite, FLYER_PREFIX + "_" + sprite);
             // the first hair style of the character's sheet, its grey part coloured by the character's ramp
-            string hair = BigPuppet("hair", character);
+            string hair = PuppetHierarchy.BigPuppetSheet("hair", character);
             var first = PuppetHierarchy.SpriteNames(hair).FirstOrDefault();
             if (first is null) continue;
             string set = CharacterConstants.SubdivideName(first)[1];
