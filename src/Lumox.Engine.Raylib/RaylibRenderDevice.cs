@@ -209,16 +209,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         screenWidth = Math.Max(1, screenWidth);
         screenHeight = Math.Max(1, screenHeight);
         m_State = null;
+        m_Frame++;
+        // a screen taken off: what the last frame drew (a loading screen) stays, what only that screen drew goes now,
+        // not once it has been idle a while
+        bool forget = m_ForgetKeptFrames;
+        m_ForgetKeptFrames = false;
+        if (forget) ForgetScreenPictures();
         // after a full collection the pictures of a screen let go are freed at once, before the next screen's go up
-        if (++m_Frame % 120 == 0 || GC.CollectionCount(2) != m_SweptAtCollections) Sweep();
-        if (m_ForgetKeptFrames)
-        {
-            m_ForgetKeptFrames = false;
-            ForgetScreenPictures();
-            // what the last frame drew (a loading screen) stays; what only the screen taken off drew goes now, not
-            // once it has been idle a while
-            Sweep(KEPT_FRAMES_IDLE);
-        }
+        if (forget || m_Frame % 120 == 0 || GC.CollectionCount(2) != m_SweptAtCollections) Sweep(forget ? KEPT_FRAMES_IDLE : IDLE_FRAMES);
         bool calm = m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS;
         if (calm && m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT)
         {
