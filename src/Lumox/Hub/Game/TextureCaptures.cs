@@ -30,8 +30,15 @@ public static class TextureCaptures
         {
             m_AspectRatio = -1f;
             WaitForWrites();
+            WaitAtQuit();
         });
-        // a capture still being written when the game ends reaches the disk first
+        WaitAtQuit();
+    }
+
+    // a capture still being written when the game ends reaches the disk first (a new run starts with no listeners)
+    static void WaitAtQuit()
+    {
+        Application.Quitting -= WaitForWrites;
         Application.Quitting += WaitForWrites;
     }
 

@@ -692,8 +692,8 @@ public class RoomCustomizationView : View
 
     protected override void OnApplicationQuit()
     {
+        // what this queues is on disk before the game ends: the captures wait for their writes as it quits
         if (m_RoomHasBeenInitialized) SaveRoomOnLeave();
-        TextureCaptures.WaitForWrites();
     }
 
     protected override void OnDestroy()

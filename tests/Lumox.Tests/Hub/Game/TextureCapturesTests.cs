@@ -95,6 +95,35 @@ public class TextureCapturesTests : IDisposable
         Assert.Empty(CaptureLines());
     }
 
+    // the game ends with a capture still being written (no room left open to wait for it): it is on disk all the
+    // same, in this run and in a later one
+    [Fact]
+    public void A_capture_still_being_written_when_the_game_quits_reaches_the_disk_first()
+    {
+        // only the pictures are slow: the game's own saving as it quits goes at its pace
+        DataStorage.SimulatedFault = path =>
+        {
+            if (path.EndsWith(".png", StringComparison.Ordinal)) Thread.Sleep(300);
+            return null;
+        };
+        try
+        {
+            TextureCaptures.SaveCaptureBehind(eCharacters.ZUZIR, Picture(3, 3), TextureCaptures.eType.POSTER);
+            m_Host.Quit();
+            Assert.True(File.Exists(TextureCaptures.GetCapturePath(eCharacters.ZUZIR, TextureCaptures.eType.POSTER)));
+
+            Restart();
+            TextureCaptures.SaveCaptureBehind(eCharacters.ZUZIR, Picture(2, 5), TextureCaptures.eType.POSTER);
+            m_Host.Quit();
+        }
+        finally
+        {
+            DataStorage.SimulatedFault = null;
+        }
+        var bytes = File.ReadAllBytes(TextureCaptures.GetCapturePath(eCharacters.ZUZIR, TextureCaptures.eType.POSTER));
+        Assert.Equal(5, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
+    }
+
     [Fact]
     public void A_capture_saved_behind_that_cannot_be_written_is_logged_once_the_writes_are_waited_for()
     {
