@@ -174,8 +174,10 @@ public static class Program
             // sheets and sounds missing from their caches are made in the background, not inside the frames that
             // first show or play them: on a first start at once (the launch chain's sheets are missing); after that from
             // after the first picture, so a start's recorded compilations list the first frame's before the workers'
-            // and the next start has them compiled in time
-            bool makeAheadNow = !options.Headless && !StartupJitProfile.Played;
+            // and the next start has them compiled in time. A run of counted frames (a tool's or a test's picture)
+            // makes its screens itself: a screen that waits for the background would leave its frames to the clock
+            bool makeAhead = !options.Headless && options.Frames is null;
+            bool makeAheadNow = makeAhead && !StartupJitProfile.Played;
             if (makeAheadNow) PrepareAhead();
             else if (!options.Headless) Lumox.Content.Art.ArtPipeline.WriteBehind();
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.
@@ -190,7 +192,7 @@ public static class Program
             {
                 host.Step();
                 startup?.AfterFrame();
-                if (i == 0 && !options.Headless && !makeAheadNow) PrepareAhead();
+                if (i == 0 && makeAhead && !makeAheadNow) PrepareAhead();
                 if (backend.CloseRequested)
                 {
                     // a window closed by the user quits the game; a counted run just stops

@@ -223,7 +223,7 @@ public static class ArtPipeline
     /// A sheet rasterized and packed, before its pages are laid out: each sprite's own pixels (bottom row first, none
     /// when it isn't on a page) beside its record, which says where on which page they go.
     /// </summary>
-    sealed record sPacked(float[] Scales, List<(int Width, int Height)> Pages, List<sArtSprite> Sprites, Color32[][] Pixels)
+    sealed record sPacked(float[] Scales, List<(int Width, int Height)> Pages, List<sArtSprite> Sprites, SpritePixels[] Pixels)
     {
         /// <summary>One row of a page (bottom row first), laid out from the sprites on it.</summary>
         public void FillRow(int page, int y, Span<Color32> row)
@@ -233,7 +233,9 @@ public static class ArtPipeline
             {
                 var r = Sprites[i].PixelRect;
                 if (Sprites[i].Page != page || y < r.Y || y >= r.YMax || Pixels[i].Length == 0) continue;
-                Pixels[i].AsSpan((y - r.Y) * r.Width, r.Width).CopyTo(row[r.X..]);
+                Pixels[i].Row(y - r.Y, r.Width).CopyTo(row[r.X..]);
+                // a deflated sprite is inflated for its rows only
+                if (y == r.YMax - 1) Pixels[i].LetGo();
             }
         }
 
@@ -247,7 +249,7 @@ public static class ArtPipeline
                 var pixels = new Color32[width * height];
                 for (int y = 0; y < height; y++) FillRow(p, y, pixels.AsSpan(y * width, width));
                 for (int i = 0; i < Sprites.Count; i++)
-                    if (Sprites[i].Page == p) Pixels[i] = Array.Empty<Color32>();
+                    if (Sprites[i].Page == p) Pixels[i] = SpritePixels.None;
                 pages.Add((width, height, pixels));
             }
             return new sRasterized(Scales, pages, Sprites);
@@ -291,13 +293,13 @@ public static class ArtPipeline
         rendered.Clear();
         var (placements, pageSizes) = PackByPage(kept);
         var sprites = new List<sArtSprite>(kept.Count);
-        var pixels = new Color32[kept.Count][];
+        var pixels = new SpritePixels[kept.Count];
         for (int i = 0; i < kept.Count; i++)
         {
             var r = kept[i];
             var place = placements[i];
             bool placed = r.Width > 0 && place.Rect.Width == r.Width;
-            pixels[i] = placed ? r.Pixels : Array.Empty<Color32>();
+            pixels[i] = placed ? r.Pixels : SpritePixels.None;
             sprites.Add(new sArtSprite(r.Name, place.Page, placed ? place.Rect : new RectInt(0, 0, 0, 0), r.Pivot, r.DesignSize, r.DesignRect));
         }
         return new sPacked(scales, pageSizes, sprites, pixels);

@@ -16,7 +16,7 @@ static class ArtRasterizer
 
     /// <summary>A sprite rendered on its own: straight-alpha pixels, bottom row first, trimmed.</summary>
     /// <summary>A rendered sprite; <paramref name="Page"/> names the pages it shares with the sprites of the same "data-page" (null: the sheet's common pages).</summary>
-    public sealed record sRendered(string Name, Color32[] Pixels, int Width, int Height, Vector2 Pivot, Vector2 DesignSize, Rect DesignRect, string? Page = null);
+    public sealed record sRendered(string Name, SpritePixels Pixels, int Width, int Height, Vector2 Pivot, Vector2 DesignSize, Rect DesignRect, string? Page = null);
 
     public static SvgDocument Parse(string text)
     {
@@ -64,9 +64,16 @@ static class ArtRasterizer
         return scales.Distinct().OrderByDescending(s => s).ToArray();
     }
 
-    /// <summary>Renders every sprite group of a sheet at a scale; groups that draw nothing come back as empty pictures.</summary>
+    /// <summary>Bytes of a sheet's sprites kept as they are; the sprites rendered after them are kept deflated.</summary>
+    public const long PLAIN_SPRITE_BYTES = 8L << 20;
+
+    /// <summary>
+    /// Renders every sprite group of a sheet at a scale; groups that draw nothing come back as empty pictures. Once the
+    /// sprites hold <see cref="PLAIN_SPRITE_BYTES"/>, the next ones come back deflated.
+    /// </summary>
     public static List<sRendered> RenderSprites(SvgDocument doc, float scale, Action<string, string> warn)
     {
+        long plain = 0;
         ToUserUnits(doc);
         var groups = SpriteGroups(doc);
         var result = new List<sRendered>(groups.Count);
@@ -92,6 +99,8 @@ static class ArtRasterizer
                 try
                 {
                     var rendered = RenderGroup(doc, g, bounds.TryGetValue(g.ID, out var b) ? b : (Rect?)null, scale, warn);
+                    if (plain >= PLAIN_SPRITE_BYTES) rendered = rendered with { Pixels = rendered.Pixels.Deflate() };
+                    else plain += rendered.Pixels.HeldBytes;
                     string? page = g.CustomAttributes.TryGetValue("data-page", out var named) && !string.IsNullOrWhiteSpace(named) ? named.Trim() : null;
                     result.Add(page is null ? rendered : rendered with { Page = page });
                 }
@@ -122,7 +131,7 @@ static class ArtRasterizer
         else
         {
             warn(g.ID, "draws nothing");
-            return new sRendered(g.ID, Array.Empty<Color32>(), 0, 0, new Vector2(0.5f), Vector2.Zero, default);
+            return new sRendered(g.ID, SpritePixels.None, 0, 0, new Vector2(0.5f), Vector2.Zero, default);
         }
 
         int x0 = (int)MathF.Floor(box.X * scale), y0 = (int)MathF.Floor(box.Y * scale);
@@ -160,7 +169,7 @@ static class ArtRasterizer
         if (maxX < 0)
         {
             warn(g.ID, "draws nothing");
-            return new sRendered(g.ID, Array.Empty<Color32>(), 0, 0, pivot, explicitBox ? new Vector2(box.Width, box.Height) : Vector2.Zero, default);
+            return new sRendered(g.ID, SpritePixels.None, 0, 0, pivot, explicitBox ? new Vector2(box.Width, box.Height) : Vector2.Zero, default);
         }
         int tw = maxX - minX + 1, th = maxY - minY + 1;
 
@@ -180,7 +189,7 @@ static class ArtRasterizer
             size = new Vector2(trimmed.Width, trimmed.Height);
             designRect = new Rect(0, 0, trimmed.Width, trimmed.Height);
         }
-        return new sRendered(g.ID, pixels, tw, th, pivot, size, designRect);
+        return new sRendered(g.ID, new SpritePixels(pixels), tw, th, pivot, size, designRect);
     }
 
     /// <summary>

@@ -9,11 +9,14 @@ namespace Lumox.Engine;
 internal sealed unsafe class NativePixels : IDisposable
 {
     nint m_Data;
+    // bytes of the ahead budget these pixels hold, given back when they are freed
+    readonly long m_Reserved;
 
-    public NativePixels(int length)
+    public NativePixels(int length, long reserved = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         Length = length;
+        m_Reserved = reserved;
         m_Data = (nint)NativeMemory.Alloc((nuint)Math.Max(1, length), (nuint)sizeof(Color32));
     }
 
@@ -40,6 +43,73 @@ internal sealed unsafe class NativePixels : IDisposable
     void Free()
     {
         nint data = Interlocked.Exchange(ref m_Data, 0);
-        if (data != 0) NativeMemory.Free((void*)data);
+        if (data == 0) return;
+        NativeMemory.Free((void*)data);
+        if (m_Reserved > 0) AheadPixels.Release(m_Reserved);
+    }
+}
+
+/// <summary>
+/// Bounds the pixels made ahead and not yet taken by an upload or a read: a screen that asks for many pages at once
+/// would otherwise hold all of them beside their copies on the device. Beyond <see cref="BUDGET_BYTES"/> the next
+/// picture waits on its worker until earlier ones are taken, unless something waits for it; one picture always goes.
+/// </summary>
+internal static class AheadPixels
+{
+    /// <summary>Bytes of pixels made ahead held at once (two of the largest pages).</summary>
+    public const long BUDGET_BYTES = 32L << 20;
+
+    static readonly object s_Gate = new();
+    static long s_Held;
+
+    /// <summary>What a picture being made ahead is to its worker: waiting its turn, wanted now, or given up.</summary>
+    public sealed class Work
+    {
+        internal int State;
+    }
+
+    const int WAITING = 0, WANTED = 1, GIVEN_UP = 2;
+
+    /// <summary>Bytes held now.</summary>
+    public static long Held
+    {
+        get { lock (s_Gate) return s_Held; }
+    }
+
+    /// <summary>Waits until the bytes fit (or the picture is wanted) and takes them; false when it was given up meanwhile.</summary>
+    public static bool Reserve(long bytes, Work work)
+    {
+        lock (s_Gate)
+        {
+            while (work.State == WAITING && s_Held > 0 && s_Held + bytes > BUDGET_BYTES) Monitor.Wait(s_Gate);
+            if (work.State == GIVEN_UP) return false;
+            s_Held += bytes;
+            return true;
+        }
+    }
+
+    /// <summary>Something waits for the picture: its worker goes on at once.</summary>
+    public static void Want(Work? work) => Set(work, WANTED);
+
+    /// <summary>Nothing will take the picture: a worker still waiting leaves it unmade.</summary>
+    public static void GiveUp(Work? work) => Set(work, GIVEN_UP);
+
+    public static void Release(long bytes)
+    {
+        lock (s_Gate)
+        {
+            s_Held -= bytes;
+            Monitor.PulseAll(s_Gate);
+        }
+    }
+
+    static void Set(Work? work, int state)
+    {
+        if (work is null) return;
+        lock (s_Gate)
+        {
+            if (work.State == WAITING) work.State = state;
+            Monitor.PulseAll(s_Gate);
+        }
     }
 }

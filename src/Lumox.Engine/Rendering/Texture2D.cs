@@ -30,6 +30,8 @@ public sealed class Texture2D : Texture
     PixelWriter? m_Writer;
     // the writer's pixels being made on a worker ahead of their first use, outside the managed heap, with their facts
     Task<(NativePixels? Pixels, PictureFacts? Facts)>? m_Ahead;
+    // its place under the budget of pixels made ahead
+    AheadPixels.Work? m_AheadWork;
 
     /// <summary>Frames pixels made ahead wait for their first use; a texture not drawn or read by then lets them go.</summary>
     public const int AHEAD_FRAMES = 30;
@@ -121,18 +123,31 @@ public sealed class Texture2D : Texture
         int width = m_Width, height = m_Height;
         if ((long)width * height == 0) return;
         lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount));
+        var work = m_AheadWork = new AheadPixels.Work();
         // a thread of its own: queued behind the pool's work (cache writes) it would be made by the frame after all
         m_Ahead = Task.Factory.StartNew(() =>
         {
-            var native = Write(writer, width * height);
+            long bytes = 4L * width * height;
+            if (!AheadPixels.Reserve(bytes, work)) return (null, null);
+            var native = Write(writer, width * height, bytes);
             return native is null ? ((NativePixels?)null, (PictureFacts?)null) : (native, PictureFacts.Of(native.Span, width, height));
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    // the writer's pixels in memory of their own; null (nothing kept) when it can't write them
-    static NativePixels? Write(PixelWriter writer, int length)
+    // the pixels being made ahead, taken by whoever waits for them now: their worker no longer waits its turn
+    Task<(NativePixels? Pixels, PictureFacts? Facts)>? TakeAhead()
     {
-        var native = new NativePixels(length);
+        var ahead = Interlocked.Exchange(ref m_Ahead, null);
+        if (ahead is not null) AheadPixels.Want(m_AheadWork);
+        m_AheadWork = null;
+        return ahead;
+    }
+
+    // the writer's pixels in memory of their own (holding <paramref name="reserved"/> bytes of the ahead budget);
+    // null (nothing kept) when it can't write them
+    static NativePixels? Write(PixelWriter writer, int length, long reserved = 0)
+    {
+        var native = new NativePixels(length, reserved);
         bool written = false;
         try
         {
@@ -151,6 +166,8 @@ public sealed class Texture2D : Texture
     // pixels written ahead are not wanted after all: freed once the worker is done with them
     void ForgetAhead()
     {
+        AheadPixels.GiveUp(m_AheadWork);
+        m_AheadWork = null;
         if (Interlocked.Exchange(ref m_Ahead, null) is { } ahead)
             ahead.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Pixels?.Dispose(); }, TaskScheduler.Default);
     }
@@ -165,9 +182,8 @@ public sealed class Texture2D : Texture
     {
         facts = null;
         if (m_Writer is not { } writer || m_Source is null || m_Restore is not null || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return null;
-        if (m_Ahead is { } ahead)
+        if (TakeAhead() is { } ahead)
         {
-            m_Ahead = null;
             var (made, madeFacts) = ahead.GetAwaiter().GetResult();
             if (made is not null && made.Length == m_Width * m_Height)
             {
@@ -433,7 +449,7 @@ public sealed class Texture2D : Texture
         if (m_Source is not { } source || m_Pixels.Length != 0 || (long)m_Width * m_Height == 0) return;
         long started = FrameSections.Now();
         Color32[]? made;
-        if (Interlocked.Exchange(ref m_Ahead, null) is { } ahead)
+        if (TakeAhead() is { } ahead)
         {
             // written ahead for an upload, read first: copied in
             var (native, facts) = ahead.GetAwaiter().GetResult();

@@ -228,4 +228,60 @@ public class PixelsMadeAheadTests : IDisposable
         Assert.Equal(BLUE, t.AppliedPixels[40 * 64 + 40]);
         Assert.Equal(0, c.WriterCalls);
     }
+
+    [Fact]
+    public void Pixels_made_ahead_beyond_the_budget_wait_until_earlier_ones_are_taken_unless_wanted_or_given_up()
+    {
+        // two of these fit in the budget, three don't
+        const int SIDE = 2000;
+        int writes = 0;
+        PixelWriter writer = pixels =>
+        {
+            Interlocked.Increment(ref writes);
+            pixels.Fill(RED);
+            return true;
+        };
+        Texture2D Ahead()
+        {
+            var t = Texture2D.FromSource(SIDE, SIDE, () => null, writer: writer);
+            t.MakeAhead();
+            return t;
+        }
+        void WaitForWrites(int count) => Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref writes) >= count, TimeSpan.FromSeconds(30)));
+
+        var first = Ahead();
+        var second = Ahead();
+        WaitForWrites(2);
+        // an upload holds them until it frees them
+        var lentFirst = first.LendPixels(out _)!;
+        var lentSecond = second.LendPixels(out _)!;
+        var wanted = Ahead();
+        var forgotten = Ahead();
+        Thread.Sleep(150);
+        Assert.Equal(2, writes);
+        Assert.True(wanted.IsMakingAhead && forgotten.IsMakingAhead);
+
+        // a frame that draws a waiting picture gets it at once
+        using (var lent = wanted.LendPixels(out _))
+            Assert.Equal(RED, lent!.Span[0]);
+        Assert.Equal(3, writes);
+
+        // one nothing drew is given up while it waits, and is not made once there is room
+        m_Host.Step(Texture2D.AHEAD_FRAMES);
+        Assert.False(forgotten.IsMakingAhead);
+        lentSecond.Dispose();
+        Thread.Sleep(150);
+        Assert.Equal(3, writes);
+
+        // freeing pixels lets the next waiting one go
+        Ahead();
+        var waiting = Ahead();
+        WaitForWrites(4);
+        Thread.Sleep(150);
+        Assert.True(waiting.IsMakingAhead);
+        lentFirst.Dispose();
+        WaitForWrites(5);
+        m_Host.Step(Texture2D.AHEAD_FRAMES);
+        Assert.True(SpinWait.SpinUntil(() => AheadPixels.Held < 1 << 20, TimeSpan.FromSeconds(30)));
+    }
 }

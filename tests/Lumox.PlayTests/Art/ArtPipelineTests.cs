@@ -696,6 +696,34 @@ public class ArtPipelineTests : IDisposable
         Assert.Equal(new Color32(255, 0, 0, 255), edited.GetPixel32(20, 10));
     }
 
+    // a sprite 700 design units square: a fill, a block of another colour in one corner, a soft-edged disc
+    static string BigSprite(int i) =>
+        $"""<g id="S{i}"><rect x="{i * 800}" y="0" width="700" height="700" fill="#{(i * 37) % 256:x2}80{(255 - i * 29) % 256:x2}"/>""" +
+        $"""<rect x="{i * 800}" y="0" width="{200 + i * 40}" height="{150 + i * 30}" fill="#ffee00"/>""" +
+        $"""<circle cx="{i * 800 + 500}" cy="{300 + i * 20}" r="{90 + i * 5}" fill="#102030" fill-opacity="0.6"/></g>""";
+
+    [Fact]
+    public void A_big_sheet_whose_later_sprites_are_kept_deflated_lays_out_the_same_pixels()
+    {
+        // eight sprites of about 2 MB each: those past the first 8 MB are deflated until their page is laid out
+        const int COUNT = 8;
+        string Sheet(IEnumerable<int> sprites) =>
+            $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {COUNT * 800} 700" data-scales="1">{string.Concat(sprites.Select(BigSprite))}</svg>""";
+        var sheet = ArtPipeline.RenderSheetText("Big", Sheet(Enumerable.Range(0, COUNT)), 1f);
+        for (int i = 0; i < COUNT; i++)
+        {
+            var alone = ArtPipeline.RenderSheetText("One", Sheet(new[] { i }), 1f);
+            Assert.True(sheet.TryGetRecord($"S{i}", out var r));
+            Assert.True(alone.TryGetRecord($"S{i}", out var a));
+            Assert.Equal((a.PixelRect.Width, a.PixelRect.Height), (r.PixelRect.Width, r.PixelRect.Height));
+            var page = sheet.Pages[r.Page];
+            var own = alone.Pages[a.Page];
+            for (int y = 0; y < r.PixelRect.Height; y++)
+                for (int x = 0; x < r.PixelRect.Width; x += 7)
+                    Assert.Equal(own.GetPixel32(a.PixelRect.X + x, a.PixelRect.Y + y), page.GetPixel32(r.PixelRect.X + x, r.PixelRect.Y + y));
+        }
+    }
+
     [Fact]
     public void A_sprite_drawn_as_a_mesh_sits_on_its_pivot_with_texture_coordinates_on_its_page()
     {

@@ -71,7 +71,13 @@ public static class MansionHubScene
     };
     public const float GUEST_SCALE = 0.45f;
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView), SCENE) { Prepare = Prepare };
+    // the mansion's sheet is the biggest the hub loads: a hub opened before the background made it waits for it
+    // there, rather than rasterizing it in a frame with all its pages in memory
+    public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView), SCENE)
+    {
+        Prepare = Prepare,
+        MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MansionArt.SHEET }),
+    };
 
     // the pages of the parts as saved, which the hub's first frame draws
     static object Prepare()

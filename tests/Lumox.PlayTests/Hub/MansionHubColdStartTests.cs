@@ -1,0 +1,54 @@
+using Lumox.Content;
+using Lumox.Content.Art;
+using Lumox.Content.Hub.Mansion;
+using Lumox.Engine;
+using NimboWorks.Initialization;
+
+namespace Lumox.PlayTests.Hub;
+
+/// <summary>
+/// Started by name on an empty cache while the background makes the game's sheets, the hub waits for the mansion's
+/// sheet to be made there and reads it from the cache: the game thread doesn't rasterize it, with all its pages in
+/// memory beside their copies on the device.
+/// </summary>
+public sealed class MansionHubColdStartTests : IDisposable
+{
+    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-hub-cold").FullName;
+    readonly LogRecorder m_Log = EngineLog.Record();
+    readonly EngineHost m_Host;
+
+    public MansionHubColdStartTests()
+    {
+        LumoxContent.Install();
+        m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
+        // the sheet as another test left it in memory would be taken as it is
+        ArtPipeline.ClearMemory();
+    }
+
+    public void Dispose()
+    {
+        InitializationSceneLoader.IsEnabled = true;
+        ArtPipeline.ClearMemory();
+        m_Log.Dispose();
+        m_Host.Dispose();
+        try { Directory.Delete(m_Data, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void Started_by_name_on_a_cold_cache_the_hub_has_the_background_make_the_mansion_sheet()
+    {
+        using var cold = new Minigames.ColdCaches(m_Data);
+        InitializationSceneLoader.IsEnabled = false;
+        m_Host.Boot("MansionHub");
+        // the background's work takes its own time, whatever the frames' steps
+        var end = DateTime.UtcNow.AddSeconds(60);
+        while (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is not MainMenuView { State: View.eStateId.OPENED })
+        {
+            Assert.True(DateTime.UtcNow < end, "the hub didn't open: " + (FlowManager.IsInstanceNull ? "no flow" : FlowManager.Instance.CurrentView?.GetType().Name + " " + FlowManager.Instance.CurrentView?.State) + string.Join(" / ", m_Log.Entries.TakeLast(8).Select(e => e.Message)));
+            m_Host.Step();
+        }
+        Assert.True(MansionArt.Sheet.FromCache);
+        Assert.False(m_Log.Contains("were not made first"));
+    }
+}
