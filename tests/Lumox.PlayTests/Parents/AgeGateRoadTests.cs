@@ -178,6 +178,42 @@ public class AgeGateRoadTests : IDisposable
         AssertNoFaults();
     }
 
+    /// <summary>
+    /// Opened while the background still makes the game's pictures into an empty cache, the gate has its sheets and
+    /// pictures made there first, the main menu's frames going on meanwhile: its build rasterizes none of them.
+    /// </summary>
+    [Fact]
+    public void Opened_on_a_cold_cache_the_gate_waits_for_its_pictures_and_rasterizes_none_itself()
+    {
+        var flow = BootToMainMenu();
+        var record = ScreenRecords.OfScene(AgeGatePopupScene.VIEW)!;
+        int rasterizedInBuild = -1;
+        ScreenRecords.Register(new ScreenRecord(record.Scene, scene =>
+        {
+            int before = Lumox.Content.Art.ArtPipeline.RasterizeCount;
+            record.Build(scene);
+            rasterizedInBuild = Lumox.Content.Art.ArtPipeline.RasterizeCount - before;
+        }, record.ViewType, record.ViewKeys.ToArray()) { MakeFirst = record.MakeFirst });
+        try
+        {
+            Lumox.Content.Art.ArtPipeline.ClearMemory();
+            using (new Minigames.ColdCaches(m_Data))
+            {
+                ClickWorld(GrownUpsButton.NAME);
+                var end = DateTime.UtcNow.AddSeconds(60);
+                while (flow.CurrentView is not AgeGateView { State: View.eStateId.OPENED } && DateTime.UtcNow < end) m_Host.Step();
+            }
+            Assert.IsType<AgeGateView>(flow.CurrentView);
+            Assert.Equal(0, rasterizedInBuild);
+            Assert.False(m_Log.Contains("were not made first"));
+        }
+        finally
+        {
+            ScreenRecords.Register(record);
+            Lumox.Content.Art.ArtPipeline.ClearMemory();
+        }
+    }
+
     [Fact]
     public void The_right_answer_passes_and_the_builder_reports_success_after_the_screen_closed()
     {

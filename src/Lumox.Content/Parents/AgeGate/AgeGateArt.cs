@@ -44,17 +44,26 @@ public static class AgeGateArt
 
     public static Sprite Sprite(string name) => Sheet.GetSprite(name);
 
-    public static Texture2D Texture(string name, int width, int height) => ArtPipeline.LoadTexture(TEXTURES + name, width, height);
+    public static Texture2D Texture(string name, int width, int height) => Picture(name, width, height).Load();
+
+    /// <summary>A picture under "Art/Textures/AgeGate" at a pixel size, as <see cref="Texture"/> loads it.</summary>
+    public static sArtTexture Picture(string name, int width, int height) => new(TEXTURES + name, width, height, 1f);
+
+    /// <summary>The pictures the challenges load by resource path: the four shapes, the sample app picture and its round mask.</summary>
+    public static readonly IReadOnlyList<(string Path, sArtTexture Picture)> CHALLENGE_PICTURES = new[]
+    {
+        (ShapeChallenge.TRIANGLE_TEXTURE_PATH, Picture("Triangle", SHAPE_SIZE, SHAPE_SIZE)),
+        (ShapeChallenge.SQUARE_TEXTURE_PATH, Picture("Square", SHAPE_SIZE, SHAPE_SIZE)),
+        (ShapeChallenge.CIRCLE_TEXTURE_PATH, Picture("Circle", SHAPE_SIZE, SHAPE_SIZE)),
+        (ShapeChallenge.HEART_TEXTURE_PATH, Picture("Heart", SHAPE_SIZE, SHAPE_SIZE)),
+        (SAMPLE_APP_PICTURE_PATH, Picture("AppPicture", 256, 256)),
+        (ROUND_MASK_PATH, Picture("RoundMask", 256, 256)),
+    };
 
     public static void Register()
     {
         RegisterShaders();
-        Resources.Register(ShapeChallenge.TRIANGLE_TEXTURE_PATH, () => Texture("Triangle", SHAPE_SIZE, SHAPE_SIZE));
-        Resources.Register(ShapeChallenge.SQUARE_TEXTURE_PATH, () => Texture("Square", SHAPE_SIZE, SHAPE_SIZE));
-        Resources.Register(ShapeChallenge.CIRCLE_TEXTURE_PATH, () => Texture("Circle", SHAPE_SIZE, SHAPE_SIZE));
-        Resources.Register(ShapeChallenge.HEART_TEXTURE_PATH, () => Texture("Heart", SHAPE_SIZE, SHAPE_SIZE));
-        Resources.Register(SAMPLE_APP_PICTURE_PATH, () => Texture("AppPicture", 256, 256));
-        Resources.Register(ROUND_MASK_PATH, () => Texture("RoundMask", 256, 256));
+        foreach (var (path, picture) in CHALLENGE_PICTURES) Resources.Register(path, () => picture.Load());
     }
 
     static void RegisterShaders()

@@ -38,6 +38,22 @@ public static class AgeGatePopupScene
     static readonly Vector2 WIDE_KEY_SIZE = new(138f, 96f);
     static readonly Vector2 SHAPE_KEY_SIZE = new(176f, 184f);
 
+    // the single pictures the gate loads; on a first start the background makes them (and its sheets) before the
+    // gate is built, which would otherwise rasterize them in its first frame
+    static readonly sArtTexture PANEL_SHADOW = InterfaceArt.ShadowPicture(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f);
+    static readonly sArtTexture PANEL_PICTURE = AgeGateArt.Picture("Panel", (int)PANEL_SIZE.X, (int)PANEL_SIZE.Y);
+    static readonly sArtTexture TOP_BAND = AgeGateArt.Picture("Band", 780, 210);
+    static readonly sArtTexture RIBBON = AgeGateArt.Picture("Ribbon", 700, 112);
+    static readonly sArtTexture RING = AgeGateArt.Picture("Ring", 160, 160);
+    static readonly sArtTexture FIELD = AgeGateArt.Picture("Field", 440, 88);
+    static readonly sArtTexture QUESTION_BAND = AgeGateArt.Picture("Band", 820, 240);
+    static readonly sArtTexture KEY_SHADOW = InterfaceArt.ShadowPicture(120f, 120f, 60f);
+    static readonly sArtTexture KEY_RIM = InterfaceArt.RoundedBoxPicture(96, 96, 48f);
+    static readonly sArtTexture[] PICTURES = { PANEL_SHADOW, PANEL_PICTURE, TOP_BAND, RIBBON, RING, FIELD, QUESTION_BAND, KEY_SHADOW, KEY_RIM };
+
+    static Task MakeFirst(IReadOnlyDictionary<string, object?> _) =>
+        ArtPipeline.MakeFirst(new[] { AgeGateArt.SHEET, InterfaceArt.SHEET }, PICTURES.Concat(AgeGateArt.CHALLENGE_PICTURES.Select(c => c.Picture)));
+
     static readonly Color32[] KEY_COLOURS =
     {
         new(251, 115, 105, 255), new(245, 166, 35, 255), new(53, 181, 124, 255), new(58, 134, 214, 255), new(112, 64, 224, 255),
@@ -51,8 +67,8 @@ public static class AgeGatePopupScene
     public static IEnumerable<ScreenRecord> Records => new[]
     {
         new ScreenRecord(VIEW, scene => Build(VIEW, false), typeof(AgeGateView), VIEW,
-            "CHARTBOOST_AGE_GATE_POPUP", "ADVERTISEMENT_AGE_GATE_POPUP", "MORE_APPS_BUTTON_VERIFICATION", "MORE_APPS_CONTENT_VERIFICATION"),
-        new ScreenRecord(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true), typeof(AgeGateView), MIXED_AUDIENCE_VIEW),
+            "CHARTBOOST_AGE_GATE_POPUP", "ADVERTISEMENT_AGE_GATE_POPUP", "MORE_APPS_BUTTON_VERIFICATION", "MORE_APPS_CONTENT_VERIFICATION") { MakeFirst = MakeFirst },
+        new ScreenRecord(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true), typeof(AgeGateView), MIXED_AUDIENCE_VIEW) { MakeFirst = MakeFirst },
     };
 
     static void Build(string name, bool mixedAudience)
@@ -89,10 +105,10 @@ public static class AgeGatePopupScene
         ui.m_Background = panel;
         var shadow = CanvasParts.Stretch("Shadow", panel, -28f);
         shadow.AnchoredPosition = new Vector2(0f, -16f);
-        CanvasParts.Dress(shadow, new Color(0.12f, 0.05f, 0.25f, 0.45f), InterfaceArt.Shadow(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f));
+        CanvasParts.Dress(shadow, new Color(0.12f, 0.05f, 0.25f, 0.45f), PANEL_SHADOW.Load());
         var frameRect = CanvasParts.Stretch("Frame", panel);
         var frame = frameRect.SceneObject.AddComponent<NUIGrayscaleImage>();
-        frame.SetTexture(AgeGateArt.Texture("Panel", (int)PANEL_SIZE.X, (int)PANEL_SIZE.Y));
+        frame.SetTexture(PANEL_PICTURE.Load());
         // a tap on the panel is not a tap on the backdrop
         frame.RaycastTarget = true;
         frame.SceneObject.AddComponent<BoxCollider>();
@@ -100,7 +116,7 @@ public static class AgeGatePopupScene
         ui.m_BackgroundGrayscaleImage = frame;
 
         var topBand = Anchored("TopSection", panel, 1f, new Vector2(0f, -176f), new Vector2(780f, 210f));
-        var band = CanvasParts.Dress(topBand, new Color32(255, 240, 214, 255), AgeGateArt.Texture("Band", 780, 210));
+        var band = CanvasParts.Dress(topBand, new Color32(255, 240, 214, 255), TOP_BAND.Load());
         ui.m_TopSectionBackground = band;
 
         BuildTitle(ui, labels, panel);
@@ -150,7 +166,7 @@ public static class AgeGatePopupScene
     static void BuildTitle(AgeGateViewUI ui, AgeGateLabels labels, RectTransform panel)
     {
         var title = Anchored("TitleContainer", panel, 1f, new Vector2(0f, 2f), new Vector2(700f, 112f));
-        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, AgeGateArt.Texture("Ribbon", 700, 112));
+        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, RIBBON.Load());
         var sparkles = CanvasParts.Stretch("TitleBackground", title);
         var glow = CanvasParts.Dress(sparkles, Color.Clear);
         ui.m_TitleBackground = glow;
@@ -175,7 +191,7 @@ public static class AgeGatePopupScene
         var appImage = CanvasParts.Dress(pictureRect, Color.White, Resources.Load<Texture2D>(AgeGateArt.SAMPLE_APP_PICTURE_PATH));
         appImage.Material = AgeGateArt.MaskedPictureMaterial();
         appImage.Material.SetTexture(ShapeImageChallenge.SHADER_MASK_TEX, Resources.Load<Texture2D>(AgeGateArt.ROUND_MASK_PATH));
-        CanvasParts.Image("Ring", pictureRect, Vector2.Zero, new Vector2(160f), Color.White, AgeGateArt.Texture("Ring", 160, 160));
+        CanvasParts.Image("Ring", pictureRect, Vector2.Zero, new Vector2(160f), Color.White, RING.Load());
         ui.m_AppImage = appImage;
         pictureRect.SceneObject.SetActive(false);
 
@@ -202,7 +218,7 @@ public static class AgeGatePopupScene
         var input = CanvasParts.Rect("InputLayout", message, new Vector2(0f, -38f), new Vector2(440f, 88f));
         ui.m_InputLayout = input.SceneObject;
         var field = CanvasParts.Stretch("UserInputField", input);
-        CanvasParts.Dress(field, Color.White, AgeGateArt.Texture("Field", 440, 88));
+        CanvasParts.Dress(field, Color.White, FIELD.Load());
         ui.m_UserInputField = field.SceneObject;
         var typed = CanvasParts.Stretch("UserInput", field, 10f);
         labels.m_UserInputText = CanvasParts.Text("UserInput", typed, string.Empty, 48, InterfaceStyles.Ink, bold: true);
@@ -213,7 +229,7 @@ public static class AgeGatePopupScene
         var keypadRect = CanvasParts.Rect(KEYPAD, panel, new Vector2(0f, -70f), new Vector2(900f, 250f));
         var keypad = keypadRect.SceneObject.AddComponent<AgeGateKeypad>();
         var background = CanvasParts.Rect("KeypadBackground", keypadRect, new Vector2(0f, 0f), new Vector2(820f, 240f)).SceneObject.AddComponent<NUIGrayscaleImage>();
-        background.SetTexture(AgeGateArt.Texture("Band", 820, 240));
+        background.SetTexture(QUESTION_BAND.Load());
         background.Material = AgeGateArt.GrayscaleMaterial();
         background.RaycastTarget = false;
         background.Enabled = false;
@@ -334,8 +350,8 @@ public static class AgeGatePopupScene
         close.AnchoredPosition = new Vector2(-18f, -14f);
         var graphic = CanvasParts.Stretch("Graphic", close);
         ui.m_CloseButtonGraphic = graphic;
-        CanvasParts.Image("Shadow", graphic, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), InterfaceArt.Shadow(120f, 120f, 60f));
-        CanvasParts.Image("Rim", graphic, Vector2.Zero, new Vector2(96f), Color.White, InterfaceArt.RoundedBox(96, 96, 48f));
+        CanvasParts.Image("Shadow", graphic, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), KEY_SHADOW.Load());
+        CanvasParts.Image("Rim", graphic, Vector2.Zero, new Vector2(96f), Color.White, KEY_RIM.Load());
         var body = CanvasParts.Image("Body", graphic, Vector2.Zero, new Vector2(80f), InterfaceStyles.Coral);
         body.Sprite = AgeGateArt.Sprite("Key");
         body.RaycastTarget = true;
