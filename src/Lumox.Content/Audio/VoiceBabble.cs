@@ -43,6 +43,7 @@ public static class VoiceBabble
         double t = 0.04;
         int k = random.Next(TUNE.Length);
         double phase = 0;
+        var weights = new double[MAX_HARMONICS];
         while (t < seconds - 0.1)
         {
             double length = syllable * (0.75 + 0.5 * random.NextDouble());
@@ -54,18 +55,23 @@ public static class VoiceBabble
             int s0 = (int)(t * RATE), count = (int)(length * RATE);
             // a soft consonant tick
             for (int i = 0; i < Math.Min(count, RATE / 100) && s0 + i < n; i++) data[s0 + i] += (float)((random.NextDouble() * 2 - 1) * 0.08);
+            int harmonics = 0;
             for (int i = 0; i < count && s0 + i < n; i++)
             {
                 double x = i / (double)count;
                 double env = Math.Sin(Math.PI * Math.Min(1, x * 1.15));
                 double f = f0 * (1 + 0.03 * Math.Sin(2 * Math.PI * 5 * i / RATE) + 0.04 * (0.5 - x));
                 phase += 2 * Math.PI * f / RATE;
-                double v = 0;
-                for (int h = 1; h * f < 4500; h++)
+                // the harmonics' loudness follows the pitch's slow drift: worked out again every few samples
+                if (i % WEIGHT_SAMPLES == 0) harmonics = Weights(f, f1, f2, weights);
+                // sin(h·phase) for every harmonic from one sine and one cosine: sin((h+1)p) = 2 cos p sin(hp) − sin((h−1)p)
+                double twoCos = 2 * Math.Cos(phase), previous = 0, current = Math.Sin(phase), v = 0;
+                for (int h = 1; h <= harmonics; h++)
                 {
-                    double hz = h * f;
-                    double a = Formant(hz, f1, 90) + 0.6 * Formant(hz, f2, 140) + 0.15 / h;
-                    v += a * Math.Sin(phase * h);
+                    v += weights[h] * current;
+                    double next = twoCos * current - previous;
+                    previous = current;
+                    current = next;
                 }
                 data[s0 + i] += (float)(v * env * 0.12);
             }
@@ -75,6 +81,23 @@ public static class VoiceBabble
         foreach (var v in data) max = Math.Max(max, Math.Abs(v));
         if (max > 0) for (int i = 0; i < n; i++) data[i] *= 0.7f / max;
         return data;
+    }
+
+    // samples between two workings-out of the harmonics' loudness (under a millisecond)
+    const int WEIGHT_SAMPLES = 16;
+    // harmonics below 4500 Hz of the lowest voice
+    const int MAX_HARMONICS = 64;
+
+    // the loudness of each harmonic of a sung vowel at this pitch (from 1), and how many there are below 4500 Hz
+    static int Weights(double f, double f1, double f2, double[] weights)
+    {
+        int count = 0;
+        for (int h = 1; h * f < 4500 && h < MAX_HARMONICS; h++, count++)
+        {
+            double hz = h * f;
+            weights[h] = Formant(hz, f1, 90) + 0.6 * Formant(hz, f2, 140) + 0.15 / h;
+        }
+        return count;
     }
 
     static double Formant(double hz, double centre, double width)

@@ -323,7 +323,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
     }
 
     [Fact]
-    public void A_space_request_s_cast_is_made_ahead_and_carries_only_the_flow_character_s_parts()
+    public void A_space_request_s_cast_and_the_backdrop_tray_are_made_ahead_and_the_cast_carries_only_the_flow_character_s_parts()
     {
         int rasterized;
         DirectorSpaceOutroCharacter? figure;
@@ -346,8 +346,11 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
             int before = ArtPipeline.RasterizeCount;
             DragFromTray(cast.RetrieveSelectionTray(), "Space", STAGE);
             Assert.True(m_Host.StepUntil(() => cast.IntroDone, 600), "the cast never flew in");
-            rasterized = ArtPipeline.RasterizeCount - before;
             figure = EngineObject.FindObjectsOfType<DirectorSpaceOutroCharacter>().SingleOrDefault();
+            // the backdrops' tray fills its icon atlas at every scale it offers: the flow had them made first too
+            Open<DirectorBGSelectionStepView>();
+            m_Host.StepSeconds(0.5f);
+            rasterized = ArtPipeline.RasterizeCount - before;
         }
         Assert.Equal(0, rasterized);
         Assert.False(m_Log.Contains("were not made first"));

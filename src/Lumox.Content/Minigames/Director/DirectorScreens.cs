@@ -48,12 +48,22 @@ public static class DirectorScreens
     public static Task MakeFirst() => new MinigameFirst
     {
         Sheets = new[] { DirectorSet.SHEET, TrayTemplates.SHEET, ColoringContent.SHEET, StickerGameScene.BUTTON_SHEET },
-        Atlases = new[] { ControlTemplates.SHEET, RequestContent.SHEET }.Concat(CastAtlases(WishedCast(), GenericFunctions.GetCurrentCharacter())).ToArray(),
+        Atlases = new[] { ControlTemplates.SHEET, RequestContent.SHEET }.Concat(TrayAtlases(GenericFunctions.GetCurrentCharacter()))
+            .Concat(CastAtlases(WishedCast(), GenericFunctions.GetCurrentCharacter())).ToArray(),
         Textures = DirectorItems.BUILDINGS.Select(id => new sArtTexture(DirectorSet.PAINT_AREA_FOLDER + id, DirectorSet.PAINT_AREA_PIXELS.X, DirectorSet.PAINT_AREA_PIXELS.Y, 1f))
             // the trays' strip
             .Append(new sArtTexture(DirectorSet.STUDIO, 1366, 768, 1f)).Append(new sArtTexture(InterfaceArt.PANEL, 1000, 176, 1f)).ToArray(),
         Sounds = new[] { DirectorSounds.Set },
     }.Make();
+
+    /// <summary>
+    /// The icon atlases the steps' trays fill (at every scale they offer, the screen's and the trays' own): the
+    /// character's cast, the backdrops, buildings, floors and paints, and the props.
+    /// </summary>
+    public static IEnumerable<string> TrayAtlases(eCharacters character) =>
+        new[] { DirectorTrayDataController.CastAtlasName(character), DirectorItems.ICONS }
+            .Concat(DirectorItems.PROPS.SelectMany(p => p.Atlases))
+            .Select(atlas => TrayTemplates.ICON_SHEET_FOLDER + atlas);
 
     /// <summary>The cast the flow's request wishes for, once the request is drawn.</summary>
     public static string? WishedCast()
