@@ -537,9 +537,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     readonly List<WeakReference<Texture2D>> m_UploadsAhead = new();
     // a frame takes pictures ahead until this much of it went to them (one at least)
     const double AHEAD_UPLOAD_MS = 4;
-    // pictures ahead wait while the copies here would hold more than this: the screen on its way out (still drawn
-    // under the loading screen) lets go of its own first, rather than both screens' pictures being held at once
-    const long AHEAD_GL_BYTES = 48L << 20;
 
     public void UploadAhead(Texture2D texture)
     {
@@ -555,12 +552,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         if (m_UploadsAhead.Count == 0) return;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        long held = TextureBytes;
         for (int i = 0; i < m_UploadsAhead.Count;)
         {
-            if (!m_UploadsAhead[i].TryGetTarget(out var t) || !t.IsAlive() || !t.HasArea
-                // drawn meanwhile: up already
-                || (t.m_DeviceOwner == this && t.m_DeviceData is GlTexture { } up && up.Version == t.Version))
+            if (!m_UploadsAhead[i].TryGetTarget(out var t) || !t.IsAlive() || !t.HasArea)
             {
                 m_UploadsAhead.RemoveAt(i);
                 continue;
@@ -570,12 +564,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 i++;
                 continue;
             }
-            long bytes = (t.Format == TextureFormat.Alpha8 ? 1L : 4L) * t.Width * t.Height;
-            if (held + bytes > AHEAD_GL_BYTES) break;
             m_UploadsAhead.RemoveAt(i);
             // pixels still to make are made by the frame that draws the picture, as without this
             if (!t.PixelsAtHand) continue;
-            held += bytes;
             Take(t, "uploads ahead").Ahead = true;
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= AHEAD_UPLOAD_MS) break;
         }
