@@ -186,14 +186,7 @@ public class AgeGateRoadTests : IDisposable
     public void Opened_on_a_cold_cache_the_gate_waits_for_its_pictures_and_rasterizes_none_itself()
     {
         var flow = BootToMainMenu();
-        var record = ScreenRecords.OfScene(AgeGatePopupScene.VIEW)!;
-        int rasterizedInBuild = -1;
-        ScreenRecords.Register(new ScreenRecord(record.Scene, scene =>
-        {
-            int before = Lumox.Content.Art.ArtPipeline.RasterizeCount;
-            record.Build(scene);
-            rasterizedInBuild = Lumox.Content.Art.ArtPipeline.RasterizeCount - before;
-        }, record.ViewType, record.ViewKeys.ToArray()) { MakeFirst = record.MakeFirst });
+        using var build = new CountedBuild(AgeGatePopupScene.VIEW);
         try
         {
             Lumox.Content.Art.ArtPipeline.ClearMemory();
@@ -204,12 +197,11 @@ public class AgeGateRoadTests : IDisposable
                 while (flow.CurrentView is not AgeGateView { State: View.eStateId.OPENED } && DateTime.UtcNow < end) m_Host.Step();
             }
             Assert.IsType<AgeGateView>(flow.CurrentView);
-            Assert.Equal(0, rasterizedInBuild);
+            Assert.Equal(0, build.Rasterized);
             Assert.False(m_Log.Contains("were not made first"));
         }
         finally
         {
-            ScreenRecords.Register(record);
             Lumox.Content.Art.ArtPipeline.ClearMemory();
         }
     }

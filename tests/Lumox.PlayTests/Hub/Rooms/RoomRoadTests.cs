@@ -124,14 +124,7 @@ public sealed class RoomRoadTests : IDisposable
     public void Entered_on_a_cold_cache_the_room_waits_for_its_sheets_and_rasterizes_none_itself()
     {
         var hub = Hub();
-        var record = ScreenRecords.OfScene(RoomCustomizationScene.SCENE)!;
-        int rasterizedInBuild = -1;
-        ScreenRecords.Register(new ScreenRecord(record.Scene, scene =>
-        {
-            int before = ArtPipeline.RasterizeCount;
-            record.Build(scene);
-            rasterizedInBuild = ArtPipeline.RasterizeCount - before;
-        }, record.ViewType, record.ViewKeys.ToArray()) { MakeFirst = record.MakeFirst });
+        using var build = new CountedBuild(RoomCustomizationScene.SCENE);
         ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
         ArtPipeline.PrepareAhead();
         try
@@ -147,7 +140,7 @@ public sealed class RoomRoadTests : IDisposable
             ArtPipeline.CacheFolder = string.Empty;
         }
         Assert.IsType<RoomCustomizationView>(FlowManager.Instance.CurrentView);
-        Assert.Equal(0, rasterizedInBuild);
+        Assert.Equal(0, build.Rasterized);
         Assert.False(m_Log.Contains("were not made first"));
     }
 
