@@ -14,8 +14,10 @@ static class ArtRasterizer
     /// <summary>Design pixels added around a group's outline before trimming, for strokes and soft edges.</summary>
     public const float DEFAULT_MARGIN = 8f;
 
-    /// <summary>A sprite rendered on its own: straight-alpha pixels, bottom row first, trimmed.</summary>
-    /// <summary>A rendered sprite; <paramref name="Page"/> names the pages it shares with the sprites of the same "data-page" (null: the sheet's common pages).</summary>
+    /// <summary>
+    /// A sprite rendered on its own: straight-alpha pixels, bottom row first, trimmed; <paramref name="Page"/> names the
+    /// pages it shares with the sprites of the same "data-page" (null: the sheet's common pages).
+    /// </summary>
     public sealed record sRendered(string Name, SpritePixels Pixels, int Width, int Height, Vector2 Pivot, Vector2 DesignSize, Rect DesignRect, string? Page = null);
 
     public static SvgDocument Parse(string text)
