@@ -37,7 +37,7 @@ public sealed class Texture2D : Texture
     public const int AHEAD_FRAMES = 30;
 
     // textures whose pixels are being made ahead, with the frame they were asked in
-    static readonly List<(WeakReference<Texture2D> Texture, long Frame)> s_MadeAhead = new();
+    static readonly List<(WeakReference<Texture2D> Texture, long Frame, AheadPixels.Work Work)> s_MadeAhead = new();
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -122,8 +122,8 @@ public sealed class Texture2D : Texture
         if (m_Writer is not { } writer || m_Source is null || m_Ahead is not null || m_Restore is not null || m_Pixels.Length != 0) return;
         int width = m_Width, height = m_Height;
         if ((long)width * height == 0) return;
-        lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount));
         var work = m_AheadWork = new AheadPixels.Work();
+        lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount, work));
         // a thread of its own: queued behind the pool's work (cache writes) it would be made by the frame after all
         m_Ahead = Task.Factory.StartNew(() =>
         {
@@ -219,7 +219,13 @@ public sealed class Texture2D : Texture
             long frame = Time.FrameCount;
             s_MadeAhead.RemoveAll(e =>
             {
-                if (!e.Texture.TryGetTarget(out var t) || t.m_Ahead is null) return true;
+                // a texture gone before its pixels were made: its worker, if it still waits its turn, makes none
+                if (!e.Texture.TryGetTarget(out var t))
+                {
+                    AheadPixels.GiveUp(e.Work);
+                    return true;
+                }
+                if (t.m_Ahead is null) return true;
                 if (frame - e.Frame < AHEAD_FRAMES) return false;
                 t.ForgetAhead();
                 return true;

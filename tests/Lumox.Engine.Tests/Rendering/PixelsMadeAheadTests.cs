@@ -284,4 +284,46 @@ public class PixelsMadeAheadTests : IDisposable
         m_Host.Step(Texture2D.AHEAD_FRAMES);
         Assert.True(SpinWait.SpinUntil(() => AheadPixels.Held < 1 << 20, TimeSpan.FromSeconds(30)));
     }
+
+    // a texture asked to make its pixels ahead, and then held by nothing
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<Texture2D> AheadAndDropped(int side, PixelWriter writer)
+    {
+        var t = Texture2D.FromSource(side, side, () => null, writer: writer);
+        t.MakeAhead();
+        return new WeakReference<Texture2D>(t);
+    }
+
+    [Fact]
+    public void A_texture_collected_while_its_pixels_wait_beyond_the_budget_has_none_made()
+    {
+        const int SIDE = 2000;
+        int writes = 0;
+        PixelWriter writer = pixels =>
+        {
+            Interlocked.Increment(ref writes);
+            pixels.Fill(RED);
+            return true;
+        };
+        var first = Texture2D.FromSource(SIDE, SIDE, () => null, writer: writer);
+        var second = Texture2D.FromSource(SIDE, SIDE, () => null, writer: writer);
+        first.MakeAhead();
+        second.MakeAhead();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref writes) >= 2, TimeSpan.FromSeconds(30)));
+        // held by an upload: the budget is full
+        using var lentFirst = first.LendPixels(out _)!;
+        var lentSecond = second.LendPixels(out _)!;
+        var dropped = AheadAndDropped(SIDE, writer);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return !dropped.TryGetTarget(out _);
+        }, TimeSpan.FromSeconds(30)), "the texture was never collected");
+        // the frame's round of pixels made ahead finds it gone
+        m_Host.Step();
+        lentSecond.Dispose();
+        Thread.Sleep(150);
+        Assert.Equal(2, writes);
+    }
 }
