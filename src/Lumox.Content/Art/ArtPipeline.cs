@@ -128,7 +128,9 @@ public static class ArtPipeline
             if (kept.Failed is { } failed) return failed;
             if (kept.Sheet.TryGetTarget(out var live) && live.Pages.All(p => p.IsAlive())) return live;
         }
+        long started = FrameWork.Now();
         var sheet = BuildSheet(sheetPath, scale, useCache: true);
+        FrameWork.Add(sheet.FromCache ? "sheets read" : "sheets rasterized", started);
         s_Sheets[(sheetPath, scale)] = new KeptSheet(sheet);
         foreach (var page in sheet.Pages) s_PageOwners.AddOrUpdate(page, sheet);
         return sheet;
@@ -782,9 +784,11 @@ public static class ArtPipeline
             return page;
         }
         Color32[] pixels;
+        long started = FrameWork.Now();
         try
         {
             pixels = RenderWhole(text, width, height, pixelsPerUnit);
+            FrameWork.Add("art pictures rasterized", started);
         }
         catch (Exception e) when (IsSvgFault(e))
         {

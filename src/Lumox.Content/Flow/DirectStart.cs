@@ -20,6 +20,12 @@ public static class DirectStart
         PrepareLanguage();
     }
 
+    /// <summary>The director's requests and their ladders, which come with the game's initialisation (once).</summary>
+    public static void PrepareRequests()
+    {
+        if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
+    }
+
     /// <summary>The text service, on its default language unless one is chosen already.</summary>
     public static void PrepareLanguage()
     {

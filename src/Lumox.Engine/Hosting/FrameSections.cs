@@ -20,6 +20,8 @@ internal static class FrameSections
     static long s_Last;
     static TimeSpan s_Compiling;
     static long s_Compiled;
+    // the thread that steps the frames: work of other threads is not the frame's
+    static int s_Thread = -1;
 
     /// <summary>Whether frames are timed by section.</summary>
     public static bool Enabled { get; set; }
@@ -27,6 +29,7 @@ internal static class FrameSections
     public static void BeginFrame()
     {
         if (!Enabled) return;
+        s_Thread = Environment.CurrentManagedThreadId;
         Array.Clear(s_Ticks);
         s_Built.Clear();
         s_Parts.Clear();
@@ -64,7 +67,7 @@ internal static class FrameSections
     /// <summary>Adds one piece of a kind of work the frame did (pictures made, uploads), started at <paramref name="started"/> (<see cref="Now"/>), whatever section it fell in.</summary>
     public static void Cost(string what, long started)
     {
-        if (!Enabled) return;
+        if (!Enabled || Environment.CurrentManagedThreadId != s_Thread) return;
         long ticks = Stopwatch.GetTimestamp() - started;
         s_Costs.TryGetValue(what, out var kept);
         s_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);

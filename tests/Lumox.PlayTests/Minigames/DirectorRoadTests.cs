@@ -132,4 +132,20 @@ public sealed class DirectorRoadTests : MinigameRoadFixture
         m_Host.Scripted.MouseButton(0, false);
         m_Host.Step(2);
     }
+
+    [Fact]
+    public void From_a_hub_started_by_name_a_room_s_director_gift_draws_its_request_and_the_cast_step_takes_only_the_wished_cast()
+    {
+        BootScene("MansionHub");
+        RoomGiftRoad.StartFromGift(m_Host, eCharacters.MAX, eMinigames.DIRECTOR);
+        var cast = Open<DirectorCharacterSelectionStepView>();
+        var request = RequestManager.Instance.GetRequest(StepManager.Instance.GameFlow!.CurrentRequestID);
+        Assert.True(request is { RequestItems.Count: > 0 }, "no request was drawn: " + string.Join(" / ", m_Log.AtLeast(LogLevel.Warning).Select(e => e.Message)));
+        Assert.False(m_Log.Contains("could not generate the request"));
+        string wished = request!.RequestItems[0].RequestValue;
+        cast.OnItemTouchTap(StepView.ITEM_SELECTION_TRAY, Pick(wished == "Plain" ? "Space" : "Plain"));
+        Assert.False(cast.JinglePlayed);
+        cast.OnItemTouchTap(StepView.ITEM_SELECTION_TRAY, Pick(wished));
+        Assert.True(cast.JinglePlayed);
+    }
 }

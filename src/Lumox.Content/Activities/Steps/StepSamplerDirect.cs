@@ -41,8 +41,7 @@ public static class StepSamplerDirect
     {
         DirectStart.PrepareCameras();
         SaveManager.Instance.Load();
-        // the requests come with the game's initialisation, which this start skips
-        if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
+        DirectStart.PrepareRequests();
         DirectStart.PrepareLanguage();
     }
 }

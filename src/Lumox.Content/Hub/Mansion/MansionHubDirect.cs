@@ -29,6 +29,8 @@ public static class MansionHubDirect
     static void Prepare(bool renovated)
     {
         DirectStart.PrepareCamerasSaveAndLanguage();
+        // every room's director gift draws a request
+        DirectStart.PrepareRequests();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         if (renovated)
         {

@@ -64,6 +64,8 @@ public static class RoomCustomizationDirect
     static void Prepare(eCharacters character)
     {
         DirectStart.PrepareCamerasSaveAndLanguage();
+        // the room's director gift draws a request
+        DirectStart.PrepareRequests();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, character.ToString()), false);
         var record = RoomDataController.CharacterRoomData[character];

@@ -30,8 +30,7 @@ public static class DirectorContent
     {
         var root = MinigameDirect.Root(DIRECT_SCENE, DIRECT_VIEW, _ =>
         {
-            // the requests come with the game's initialisation, which this start skips
-            if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
+            DirectStart.PrepareRequests();
             MinigameDirect.StartFlow(eMinigames.DIRECTOR);
         });
         Paint.Quad("Studio", root.Transform, new Vector2(1400f, 800f), Color.White, new Vector3(0f, 0f, 1400f), ArtPipeline.LoadTexture(DirectorSet.STUDIO, 1366, 768));
