@@ -23,14 +23,17 @@ public static class MansionHubDirect
         OnFirstFrame = true,
         View = MansionHubScene.SCENE,
         Prepare = _ => Prepare(renovated),
-        Launched = renovated ? starter => starter.StartRoutine(OpenPopup()) : null,
+        Launched = starter =>
+        {
+            // every room's director gift draws a request
+            starter.StartRoutine(DirectStart.PrepareRequestsAfterFirstFrame());
+            if (renovated) starter.StartRoutine(OpenPopup());
+        },
     });
 
     static void Prepare(bool renovated)
     {
         DirectStart.PrepareCamerasSaveAndLanguage();
-        // every room's director gift draws a request
-        DirectStart.PrepareRequests();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         if (renovated)
         {

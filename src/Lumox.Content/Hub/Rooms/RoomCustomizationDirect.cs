@@ -45,6 +45,8 @@ public static class RoomCustomizationDirect
         Ready = () => CharacterCache.IsInstanceNull || !CharacterCache.Instance.IsFilling,
         View = RoomCustomizationScene.SCENE,
         Parameters = () => new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = character },
+        // the room's director gift draws a request
+        Launched = starter => starter.StartRoutine(DirectStart.PrepareRequestsAfterFirstFrame()),
     });
 
     public static string SceneName(eCharacters character) => character == eCharacters.LUMIVA ? SCENE : SCENE + character.ToString().EnumToAssetName();
@@ -64,8 +66,6 @@ public static class RoomCustomizationDirect
     static void Prepare(eCharacters character)
     {
         DirectStart.PrepareCamerasSaveAndLanguage();
-        // the room's director gift draws a request
-        DirectStart.PrepareRequests();
         if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, character.ToString()), false);
         var record = RoomDataController.CharacterRoomData[character];
