@@ -26,16 +26,6 @@ public static class DirectStart
         if (RequestManager.Instance.Activities.Count == 0) RequestManager.Instance.Initialize();
     }
 
-    /// <summary>
-    /// <see cref="PrepareRequests"/> once the first frame is shown, for a screen that opens with a director gift
-    /// (the requests read their icon atlases, which a first start rasterizes, and would hold back the first picture).
-    /// </summary>
-    public static System.Collections.IEnumerator PrepareRequestsAfterFirstFrame()
-    {
-        yield return null;
-        PrepareRequests();
-    }
-
     /// <summary>The text service, on its default language unless one is chosen already.</summary>
     public static void PrepareLanguage()
     {

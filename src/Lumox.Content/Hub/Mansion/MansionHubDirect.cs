@@ -26,7 +26,7 @@ public static class MansionHubDirect
         Launched = starter =>
         {
             // every room's director gift draws a request
-            starter.StartRoutine(DirectStart.PrepareRequestsAfterFirstFrame());
+            starter.StartRoutine(Minigames.Director.DirectorScreens.PrepareRequests());
             if (renovated) starter.StartRoutine(OpenPopup());
         },
     });

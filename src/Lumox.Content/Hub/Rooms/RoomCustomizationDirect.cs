@@ -46,7 +46,7 @@ public static class RoomCustomizationDirect
         View = RoomCustomizationScene.SCENE,
         Parameters = () => new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = character },
         // the room's director gift draws a request
-        Launched = starter => starter.StartRoutine(DirectStart.PrepareRequestsAfterFirstFrame()),
+        Launched = starter => starter.StartRoutine(Minigames.Director.DirectorScreens.PrepareRequests()),
     });
 
     public static string SceneName(eCharacters character) => character == eCharacters.LUMIVA ? SCENE : SCENE + character.ToString().EnumToAssetName();

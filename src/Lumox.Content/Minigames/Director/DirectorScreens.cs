@@ -3,6 +3,7 @@ using Lumox.Content.Activities.Colouring;
 using Lumox.Content.Activities.Steps;
 using Lumox.Content.Activities.Stickers;
 using Lumox.Content.Art;
+using Lumox.Content.Flow;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Hub.Requests;
 using Lumox.Content.Minigames.Shell;
@@ -64,6 +65,23 @@ public static class DirectorScreens
         new[] { DirectorTrayDataController.CastAtlasName(character), DirectorItems.ICONS }
             .Concat(DirectorItems.PROPS.SelectMany(p => p.Atlases))
             .Select(atlas => TrayTemplates.ICON_SHEET_FOLDER + atlas);
+
+    /// <summary>
+    /// Brings up the requests for a screen started by name that opens with a director gift, once that screen is open
+    /// (its own art comes first) and the background has made the atlases the requests' categories read (the trays'
+    /// icons, the cast's under Lumiva's name): on a first start no frame rasterizes them.
+    /// </summary>
+    public static System.Collections.IEnumerator PrepareRequests()
+    {
+        while (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is not { State: View.eStateId.OPENED } || FlowManager.Instance.IsBusy) yield return null;
+        var made = ArtPipeline.MakeFirst(Array.Empty<string>(), atlases: TrayAtlases(eCharacters.LUMIVA));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!made.IsCompleted && clock.Elapsed.TotalSeconds < MAKE_FIRST_LIMIT) yield return null;
+        DirectStart.PrepareRequests();
+    }
+
+    // how long the requests wait for the background before reading their atlases all the same, in seconds
+    const double MAKE_FIRST_LIMIT = 10;
 
     /// <summary>The cast the flow's request wishes for, once the request is drawn.</summary>
     public static string? WishedCast()
