@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
+using Lumox.Content.Art;
+using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Minigames.Dance;
 using Lumox.Content.Minigames.Space;
 using Lumox.Engine;
@@ -35,6 +37,37 @@ public sealed class PauseHomeRoadTests : IDisposable
 
     [Fact]
     public void The_space_flight_left_from_its_pause_popup_opens_the_hub() => LeaveFromThePausePopup(SpaceContent.DIRECT_SCENE);
+
+    /// <summary>
+    /// Paused while the background still makes the game's pictures into an empty cache, the popup has its card's
+    /// pictures made there first, the dance's frames going on meanwhile: its build rasterizes none of them.
+    /// </summary>
+    [Fact]
+    public void Paused_on_a_cold_cache_the_popup_waits_for_its_card_s_pictures_and_rasterizes_none_itself()
+    {
+        m_Host.Boot(DanceDirect.SCENE);
+        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView is { State: View.eStateId.OPENED } view && view.Key.EndsWith("_STEP", StringComparison.Ordinal) && !Flow.IsBusy, 900));
+        m_Host.Step(90);
+        using var build = new CountedBuild(PausePopupScene.VIEW);
+        using var log = EngineLog.Record();
+        try
+        {
+            ArtPipeline.ClearMemory();
+            using (new Minigames.ColdCaches(m_Data))
+            {
+                m_Host.PressKey(KeyCode.Escape);
+                var end = DateTime.UtcNow.AddSeconds(60);
+                while (Flow.CurrentView is not PausePopupView { State: View.eStateId.OPENED } && DateTime.UtcNow < end) m_Host.Step();
+            }
+            Assert.IsType<PausePopupView>(Flow.CurrentView);
+            Assert.Equal(0, build.Rasterized);
+            Assert.False(log.Contains("were not made first"));
+        }
+        finally
+        {
+            ArtPipeline.ClearMemory();
+        }
+    }
 
     void LeaveFromThePausePopup(string scene)
     {

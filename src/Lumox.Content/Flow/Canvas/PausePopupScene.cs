@@ -29,7 +29,17 @@ public static class PausePopupScene
     const float BUTTON = 150f;
     static readonly Vector2 CARD = new(600f, 520f);
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(PausePopupView), VIEW);
+    // the card's single pictures, at the screen's density; on a first start the background makes them (and the
+    // sheet) before the popup is built, which would otherwise rasterize them in the frame of the first pause
+    static sArtTexture CardShadow => InterfaceArt.ShadowPicture(CARD.X + 60f, CARD.Y + 60f, 62f);
+    static sArtTexture CardPicture => InterfaceArt.PanelPicture(CARD.X, CARD.Y);
+    static sArtTexture RibbonShadow => InterfaceArt.ShadowPicture(450f, 126f, 50f);
+    static sArtTexture Ribbon => InterfaceArt.RibbonPicture(420f, 100f);
+
+    public static ScreenRecord Record => new(VIEW, Build, typeof(PausePopupView), VIEW)
+    {
+        MakeFirst = _ => ArtPipeline.MakeFirst(new[] { InterfaceArt.SHEET }, new[] { CardShadow, CardPicture, RibbonShadow, Ribbon }),
+    };
 
     static void Build(Scene scene)
     {
@@ -53,12 +63,10 @@ public static class PausePopupScene
         panel.m_OpenClip = InterfaceSounds.Swish;
         panel.m_CloseClip = InterfaceSounds.Swish;
 
-        Paint.Quad("Shadow", panelObject.Transform, CARD + new Vector2(60f), new Color(0.12f, 0.05f, 0.25f, 0.45f), new Vector3(0f, -18f, 0.4f),
-            InterfaceArt.Shadow(CARD.X + 60f, CARD.Y + 60f, 62f));
-        Paint.Quad("Card", panelObject.Transform, CARD, Color.White, new Vector3(0f, 0f, 0.3f), InterfaceArt.Panel(CARD.X, CARD.Y));
-        Paint.Quad("RibbonShadow", panelObject.Transform, new Vector2(450f, 126f), new Color(0.12f, 0.05f, 0.25f, 0.35f), new Vector3(0f, CARD.Y * 0.5f - 12f, 0.25f),
-            InterfaceArt.Shadow(450f, 126f, 50f));
-        Paint.Quad("Ribbon", panelObject.Transform, new Vector2(420f, 100f), Color.White, new Vector3(0f, CARD.Y * 0.5f - 4f, 0.2f), InterfaceArt.Ribbon(420f, 100f));
+        Paint.Quad("Shadow", panelObject.Transform, CARD + new Vector2(60f), new Color(0.12f, 0.05f, 0.25f, 0.45f), new Vector3(0f, -18f, 0.4f), CardShadow.Load());
+        Paint.Quad("Card", panelObject.Transform, CARD, Color.White, new Vector3(0f, 0f, 0.3f), CardPicture.Load());
+        Paint.Quad("RibbonShadow", panelObject.Transform, new Vector2(450f, 126f), new Color(0.12f, 0.05f, 0.25f, 0.35f), new Vector3(0f, CARD.Y * 0.5f - 12f, 0.25f), RibbonShadow.Load());
+        Paint.Quad("Ribbon", panelObject.Transform, new Vector2(420f, 100f), Color.White, new Vector3(0f, CARD.Y * 0.5f - 4f, 0.2f), Ribbon.Load());
         Paint.LocalizedText("Title", panelObject.Transform, TITLE_KEY, 52f, Color.White, new Vector3(0f, CARD.Y * 0.5f - 2f, 0.1f), new Vector2(340f, 76f));
         var left = InterfaceArt.Sheet.CreateObject("StarLeft", panelObject.Transform, InterfaceArt.STAR, new Vector3(-230f, CARD.Y * 0.5f + 12f, 0.1f), boxSize: new Vector2(88f));
         left.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);

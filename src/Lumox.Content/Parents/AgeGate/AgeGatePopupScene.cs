@@ -38,21 +38,22 @@ public static class AgeGatePopupScene
     static readonly Vector2 WIDE_KEY_SIZE = new(138f, 96f);
     static readonly Vector2 SHAPE_KEY_SIZE = new(176f, 184f);
 
-    // the single pictures the gate loads; on a first start the background makes them (and its sheets) before the
-    // gate is built, which would otherwise rasterize them in its first frame
-    static readonly sArtTexture PANEL_SHADOW = InterfaceArt.ShadowPicture(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f);
-    static readonly sArtTexture PANEL_PICTURE = AgeGateArt.Picture("Panel", (int)PANEL_SIZE.X, (int)PANEL_SIZE.Y);
-    static readonly sArtTexture TOP_BAND = AgeGateArt.Picture("Band", 780, 210);
-    static readonly sArtTexture RIBBON = AgeGateArt.Picture("Ribbon", 700, 112);
-    static readonly sArtTexture RING = AgeGateArt.Picture("Ring", 160, 160);
-    static readonly sArtTexture FIELD = AgeGateArt.Picture("Field", 440, 88);
-    static readonly sArtTexture QUESTION_BAND = AgeGateArt.Picture("Band", 820, 240);
-    static readonly sArtTexture KEY_SHADOW = InterfaceArt.ShadowPicture(120f, 120f, 60f);
-    static readonly sArtTexture KEY_RIM = InterfaceArt.RoundedBoxPicture(96, 96, 48f);
-    static readonly sArtTexture[] PICTURES = { PANEL_SHADOW, PANEL_PICTURE, TOP_BAND, RIBBON, RING, FIELD, QUESTION_BAND, KEY_SHADOW, KEY_RIM };
+    // the single pictures the gate loads (the shadows and rims at the screen's density); on a first start the
+    // background makes them (and its sheets) before the gate is built, which would otherwise rasterize them in its
+    // first frame
+    static sArtTexture PanelShadow => InterfaceArt.ShadowPicture(PANEL_SIZE.X + 56f, PANEL_SIZE.Y + 56f, 60f);
+    static sArtTexture PanelPicture => AgeGateArt.Picture("Panel", (int)PANEL_SIZE.X, (int)PANEL_SIZE.Y);
+    static sArtTexture TopBand => AgeGateArt.Picture("Band", 780, 210);
+    static sArtTexture Ribbon => AgeGateArt.Picture("Ribbon", 700, 112);
+    static sArtTexture Ring => AgeGateArt.Picture("Ring", 160, 160);
+    static sArtTexture Field => AgeGateArt.Picture("Field", 440, 88);
+    static sArtTexture QuestionBand => AgeGateArt.Picture("Band", 820, 240);
+    static sArtTexture KeyShadow => InterfaceArt.ShadowPicture(120f, 120f, 60f);
+    static sArtTexture KeyRim => InterfaceArt.RoundedBoxPicture(96, 96, 48f);
+    static sArtTexture[] Pictures => new[] { PanelShadow, PanelPicture, TopBand, Ribbon, Ring, Field, QuestionBand, KeyShadow, KeyRim };
 
     static Task MakeFirst(IReadOnlyDictionary<string, object?> _) =>
-        ArtPipeline.MakeFirst(new[] { AgeGateArt.SHEET, InterfaceArt.SHEET }, PICTURES.Concat(AgeGateArt.CHALLENGE_PICTURES.Select(c => c.Picture)));
+        ArtPipeline.MakeFirst(new[] { AgeGateArt.SHEET, InterfaceArt.SHEET }, Pictures.Concat(AgeGateArt.CHALLENGE_PICTURES.Select(c => c.Picture)));
 
     static readonly Color32[] KEY_COLOURS =
     {
@@ -105,10 +106,10 @@ public static class AgeGatePopupScene
         ui.m_Background = panel;
         var shadow = CanvasParts.Stretch("Shadow", panel, -28f);
         shadow.AnchoredPosition = new Vector2(0f, -16f);
-        CanvasParts.Dress(shadow, new Color(0.12f, 0.05f, 0.25f, 0.45f), PANEL_SHADOW.Load());
+        CanvasParts.Dress(shadow, new Color(0.12f, 0.05f, 0.25f, 0.45f), PanelShadow.Load());
         var frameRect = CanvasParts.Stretch("Frame", panel);
         var frame = frameRect.SceneObject.AddComponent<NUIGrayscaleImage>();
-        frame.SetTexture(PANEL_PICTURE.Load());
+        frame.SetTexture(PanelPicture.Load());
         // a tap on the panel is not a tap on the backdrop
         frame.RaycastTarget = true;
         frame.SceneObject.AddComponent<BoxCollider>();
@@ -116,7 +117,7 @@ public static class AgeGatePopupScene
         ui.m_BackgroundGrayscaleImage = frame;
 
         var topBand = Anchored("TopSection", panel, 1f, new Vector2(0f, -176f), new Vector2(780f, 210f));
-        var band = CanvasParts.Dress(topBand, new Color32(255, 240, 214, 255), TOP_BAND.Load());
+        var band = CanvasParts.Dress(topBand, new Color32(255, 240, 214, 255), TopBand.Load());
         ui.m_TopSectionBackground = band;
 
         BuildTitle(ui, labels, panel);
@@ -166,7 +167,7 @@ public static class AgeGatePopupScene
     static void BuildTitle(AgeGateViewUI ui, AgeGateLabels labels, RectTransform panel)
     {
         var title = Anchored("TitleContainer", panel, 1f, new Vector2(0f, 2f), new Vector2(700f, 112f));
-        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, RIBBON.Load());
+        CanvasParts.Dress(CanvasParts.Stretch("Ribbon", title), Color.White, Ribbon.Load());
         var sparkles = CanvasParts.Stretch("TitleBackground", title);
         var glow = CanvasParts.Dress(sparkles, Color.Clear);
         ui.m_TitleBackground = glow;
@@ -191,7 +192,7 @@ public static class AgeGatePopupScene
         var appImage = CanvasParts.Dress(pictureRect, Color.White, Resources.Load<Texture2D>(AgeGateArt.SAMPLE_APP_PICTURE_PATH));
         appImage.Material = AgeGateArt.MaskedPictureMaterial();
         appImage.Material.SetTexture(ShapeImageChallenge.SHADER_MASK_TEX, Resources.Load<Texture2D>(AgeGateArt.ROUND_MASK_PATH));
-        CanvasParts.Image("Ring", pictureRect, Vector2.Zero, new Vector2(160f), Color.White, RING.Load());
+        CanvasParts.Image("Ring", pictureRect, Vector2.Zero, new Vector2(160f), Color.White, Ring.Load());
         ui.m_AppImage = appImage;
         pictureRect.SceneObject.SetActive(false);
 
@@ -218,7 +219,7 @@ public static class AgeGatePopupScene
         var input = CanvasParts.Rect("InputLayout", message, new Vector2(0f, -38f), new Vector2(440f, 88f));
         ui.m_InputLayout = input.SceneObject;
         var field = CanvasParts.Stretch("UserInputField", input);
-        CanvasParts.Dress(field, Color.White, FIELD.Load());
+        CanvasParts.Dress(field, Color.White, Field.Load());
         ui.m_UserInputField = field.SceneObject;
         var typed = CanvasParts.Stretch("UserInput", field, 10f);
         labels.m_UserInputText = CanvasParts.Text("UserInput", typed, string.Empty, 48, InterfaceStyles.Ink, bold: true);
@@ -229,7 +230,7 @@ public static class AgeGatePopupScene
         var keypadRect = CanvasParts.Rect(KEYPAD, panel, new Vector2(0f, -70f), new Vector2(900f, 250f));
         var keypad = keypadRect.SceneObject.AddComponent<AgeGateKeypad>();
         var background = CanvasParts.Rect("KeypadBackground", keypadRect, new Vector2(0f, 0f), new Vector2(820f, 240f)).SceneObject.AddComponent<NUIGrayscaleImage>();
-        background.SetTexture(QUESTION_BAND.Load());
+        background.SetTexture(QuestionBand.Load());
         background.Material = AgeGateArt.GrayscaleMaterial();
         background.RaycastTarget = false;
         background.Enabled = false;
@@ -350,8 +351,8 @@ public static class AgeGatePopupScene
         close.AnchoredPosition = new Vector2(-18f, -14f);
         var graphic = CanvasParts.Stretch("Graphic", close);
         ui.m_CloseButtonGraphic = graphic;
-        CanvasParts.Image("Shadow", graphic, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), KEY_SHADOW.Load());
-        CanvasParts.Image("Rim", graphic, Vector2.Zero, new Vector2(96f), Color.White, KEY_RIM.Load());
+        CanvasParts.Image("Shadow", graphic, new Vector2(0f, -6f), new Vector2(120f), new Color(0f, 0f, 0f, 0.3f), KeyShadow.Load());
+        CanvasParts.Image("Rim", graphic, Vector2.Zero, new Vector2(96f), Color.White, KeyRim.Load());
         var body = CanvasParts.Image("Body", graphic, Vector2.Zero, new Vector2(80f), InterfaceStyles.Coral);
         body.Sprite = AgeGateArt.Sprite("Key");
         body.RaycastTarget = true;
