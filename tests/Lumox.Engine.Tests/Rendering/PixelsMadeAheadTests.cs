@@ -229,91 +229,87 @@ public class PixelsMadeAheadTests : IDisposable
         Assert.Equal(0, c.WriterCalls);
     }
 
-    [Fact]
-    public void Pixels_made_ahead_beyond_the_budget_wait_until_earlier_ones_are_taken_unless_wanted_or_given_up()
+    /// <summary>Pictures asked to make their pixels ahead, two of which fit in the budget and three don't; their writer fills them red and counts its writes.</summary>
+    sealed class BudgetPictures
     {
-        // two of these fit in the budget, three don't
         const int SIDE = 2000;
-        int writes = 0;
-        PixelWriter writer = pixels =>
+        int m_Writes;
+
+        public int Writes => Volatile.Read(ref m_Writes);
+
+        public Texture2D Ahead()
         {
-            Interlocked.Increment(ref writes);
-            pixels.Fill(RED);
-            return true;
-        };
-        Texture2D Ahead()
-        {
-            var t = Texture2D.FromSource(SIDE, SIDE, () => null, writer: writer);
+            var t = Texture2D.FromSource(SIDE, SIDE, () => null, writer: Write);
             t.MakeAhead();
             return t;
         }
-        void WaitForWrites(int count) => Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref writes) >= count, TimeSpan.FromSeconds(30)));
 
-        var first = Ahead();
-        var second = Ahead();
-        WaitForWrites(2);
+        public void WaitForWrites(int count) => Assert.True(SpinWait.SpinUntil(() => Writes >= count, TimeSpan.FromSeconds(30)));
+
+        bool Write(Span<Color32> pixels)
+        {
+            Interlocked.Increment(ref m_Writes);
+            pixels.Fill(RED);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Pixels_made_ahead_beyond_the_budget_wait_until_earlier_ones_are_taken_unless_wanted_or_given_up()
+    {
+        var pictures = new BudgetPictures();
+
+        var first = pictures.Ahead();
+        var second = pictures.Ahead();
+        pictures.WaitForWrites(2);
         // an upload holds them until it frees them
         var lentFirst = first.LendPixels(out _)!;
         var lentSecond = second.LendPixels(out _)!;
-        var wanted = Ahead();
-        var forgotten = Ahead();
+        var wanted = pictures.Ahead();
+        var forgotten = pictures.Ahead();
         Thread.Sleep(150);
-        Assert.Equal(2, writes);
+        Assert.Equal(2, pictures.Writes);
         Assert.True(wanted.IsMakingAhead && forgotten.IsMakingAhead);
 
         // a frame that draws a waiting picture gets it at once
         using (var lent = wanted.LendPixels(out _))
             Assert.Equal(RED, lent!.Span[0]);
-        Assert.Equal(3, writes);
+        Assert.Equal(3, pictures.Writes);
 
         // one nothing drew is given up while it waits, and is not made once there is room
         m_Host.Step(Texture2D.AHEAD_FRAMES);
         Assert.False(forgotten.IsMakingAhead);
         lentSecond.Dispose();
         Thread.Sleep(150);
-        Assert.Equal(3, writes);
+        Assert.Equal(3, pictures.Writes);
 
         // freeing pixels lets the next waiting one go
-        Ahead();
-        var waiting = Ahead();
-        WaitForWrites(4);
+        pictures.Ahead();
+        var waiting = pictures.Ahead();
+        pictures.WaitForWrites(4);
         Thread.Sleep(150);
         Assert.True(waiting.IsMakingAhead);
         lentFirst.Dispose();
-        WaitForWrites(5);
+        pictures.WaitForWrites(5);
         m_Host.Step(Texture2D.AHEAD_FRAMES);
         Assert.True(SpinWait.SpinUntil(() => AheadPixels.Held < 1 << 20, TimeSpan.FromSeconds(30)));
     }
 
     // a texture asked to make its pixels ahead, and then held by nothing
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static WeakReference<Texture2D> AheadAndDropped(int side, PixelWriter writer)
-    {
-        var t = Texture2D.FromSource(side, side, () => null, writer: writer);
-        t.MakeAhead();
-        return new WeakReference<Texture2D>(t);
-    }
+    static WeakReference<Texture2D> AheadAndDropped(BudgetPictures pictures) => new(pictures.Ahead());
 
     [Fact]
     public void A_texture_collected_while_its_pixels_wait_beyond_the_budget_has_none_made()
     {
-        const int SIDE = 2000;
-        int writes = 0;
-        PixelWriter writer = pixels =>
-        {
-            Interlocked.Increment(ref writes);
-            pixels.Fill(RED);
-            return true;
-        };
-        var first = Texture2D.FromSource(SIDE, SIDE, () => null, writer: writer);
-        var second = Texture2D.FromSource(SIDE, SIDE, () => null, writer: writer);
-        first.MakeAhead();
-        second.MakeAhead();
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref writes) >= 2, TimeSpan.FromSeconds(30)));
+        var pictures = new BudgetPictures();
+        var first = pictures.Ahead();
+        var second = pictures.Ahead();
+        pictures.WaitForWrites(2);
         // held by an upload: the budget is full
         using var lentFirst = first.LendPixels(out _)!;
         var lentSecond = second.LendPixels(out _)!;
-        var dropped = AheadAndDropped(SIDE, writer);
+        var dropped = AheadAndDropped(pictures);
         Assert.True(SpinWait.SpinUntil(() =>
         {
             GC.Collect();
@@ -324,6 +320,6 @@ public class PixelsMadeAheadTests : IDisposable
         m_Host.Step();
         lentSecond.Dispose();
         Thread.Sleep(150);
-        Assert.Equal(2, writes);
+        Assert.Equal(2, pictures.Writes);
     }
 }

@@ -14,6 +14,28 @@ sealed class ColdCaches : IDisposable
         MusicCache.PrepareAhead();
     }
 
+    /// <summary>
+    /// What a screen's opening does on a first start: the sheets kept in memory forgotten, then, while the background
+    /// fills empty caches, <paramref name="open"/> and frames until <paramref name="opened"/> holds (60 s of real time
+    /// at most, the background's pace); the memory is forgotten again after.
+    /// </summary>
+    public static void Open(Lumox.Engine.EngineHost host, string data, Action open, Func<bool> opened)
+    {
+        ArtPipeline.ClearMemory();
+        try
+        {
+            using (new ColdCaches(data))
+            {
+                open();
+                RoomGiftRoad.StepUntil(host, opened, 0, 60);
+            }
+        }
+        finally
+        {
+            ArtPipeline.ClearMemory();
+        }
+    }
+
     public void Dispose()
     {
         ArtPipeline.StopAhead();

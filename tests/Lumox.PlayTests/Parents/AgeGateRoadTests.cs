@@ -187,23 +187,10 @@ public class AgeGateRoadTests : IDisposable
     {
         var flow = BootToMainMenu();
         using var build = new CountedBuild(AgeGatePopupScene.VIEW);
-        try
-        {
-            Lumox.Content.Art.ArtPipeline.ClearMemory();
-            using (new Minigames.ColdCaches(m_Data))
-            {
-                ClickWorld(GrownUpsButton.NAME);
-                var end = DateTime.UtcNow.AddSeconds(60);
-                while (flow.CurrentView is not AgeGateView { State: View.eStateId.OPENED } && DateTime.UtcNow < end) m_Host.Step();
-            }
-            Assert.IsType<AgeGateView>(flow.CurrentView);
-            Assert.Equal(0, build.Rasterized);
-            Assert.False(m_Log.Contains("were not made first"));
-        }
-        finally
-        {
-            Lumox.Content.Art.ArtPipeline.ClearMemory();
-        }
+        Minigames.ColdCaches.Open(m_Host, m_Data, () => ClickWorld(GrownUpsButton.NAME), () => flow.CurrentView is AgeGateView { State: View.eStateId.OPENED });
+        Assert.IsType<AgeGateView>(flow.CurrentView);
+        Assert.Equal(0, build.Rasterized);
+        Assert.False(m_Log.Contains("were not made first"));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumox.Content;
-using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
 using Lumox.Content.Minigames.Dance;
 using Lumox.Content.Minigames.Space;
@@ -45,35 +44,26 @@ public sealed class PauseHomeRoadTests : IDisposable
     [Fact]
     public void Paused_on_a_cold_cache_the_popup_waits_for_its_card_s_pictures_and_rasterizes_none_itself()
     {
-        m_Host.Boot(DanceDirect.SCENE);
-        Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView is { State: View.eStateId.OPENED } view && view.Key.EndsWith("_STEP", StringComparison.Ordinal) && !Flow.IsBusy, 900));
-        m_Host.Step(90);
+        OpenStep(DanceDirect.SCENE);
         using var build = new CountedBuild(PausePopupScene.VIEW);
         using var log = EngineLog.Record();
-        try
-        {
-            ArtPipeline.ClearMemory();
-            using (new Minigames.ColdCaches(m_Data))
-            {
-                m_Host.PressKey(KeyCode.Escape);
-                var end = DateTime.UtcNow.AddSeconds(60);
-                while (Flow.CurrentView is not PausePopupView { State: View.eStateId.OPENED } && DateTime.UtcNow < end) m_Host.Step();
-            }
-            Assert.IsType<PausePopupView>(Flow.CurrentView);
-            Assert.Equal(0, build.Rasterized);
-            Assert.False(log.Contains("were not made first"));
-        }
-        finally
-        {
-            ArtPipeline.ClearMemory();
-        }
+        Minigames.ColdCaches.Open(m_Host, m_Data, () => m_Host.PressKey(KeyCode.Escape), () => Flow.CurrentView is PausePopupView { State: View.eStateId.OPENED });
+        Assert.IsType<PausePopupView>(Flow.CurrentView);
+        Assert.Equal(0, build.Rasterized);
+        Assert.False(log.Contains("were not made first"));
     }
 
     void LeaveFromThePausePopup(string scene)
     {
+        OpenStep(scene);
+        PauseRoad.HomeFromThePausePopup(m_Host);
+    }
+
+    // the minigame started by name, on its open step a moment after it opened
+    void OpenStep(string scene)
+    {
         m_Host.Boot(scene);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView is { State: View.eStateId.OPENED } view && view.Key.EndsWith("_STEP", StringComparison.Ordinal) && !Flow.IsBusy, 900));
         m_Host.Step(90);
-        PauseRoad.HomeFromThePausePopup(m_Host);
     }
 }

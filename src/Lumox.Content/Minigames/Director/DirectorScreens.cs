@@ -75,13 +75,11 @@ public static class DirectorScreens
     {
         while (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is not { State: View.eStateId.OPENED } || FlowManager.Instance.IsBusy) yield return null;
         var made = ArtPipeline.MakeFirst(Array.Empty<string>(), atlases: TrayAtlases(eCharacters.LUMIVA));
+        // as long as a screen change waits for its own, then read all the same
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!made.IsCompleted && clock.Elapsed.TotalSeconds < MAKE_FIRST_LIMIT) yield return null;
+        while (!made.IsCompleted && clock.Elapsed.TotalSeconds < FlowManager.Instance.MakeFirstLimit) yield return null;
         DirectStart.PrepareRequests();
     }
-
-    // how long the requests wait for the background before reading their atlases all the same, in seconds
-    const double MAKE_FIRST_LIMIT = 10;
 
     /// <summary>The cast the flow's request wishes for, once the request is drawn.</summary>
     public static string? WishedCast()
