@@ -45,6 +45,10 @@ public static class GiftContent
     public static sArtTexture DefaultRoomPicture(eCharacters character) =>
         new(DEFAULT_ROOM_TEXTURES + character.ToString().EnumToAssetName(), (int)ROOM_SIZE.X, (int)ROOM_SIZE.Y, 1f);
 
+    /// <summary>The character's undecorated room as the hub shows it, small.</summary>
+    public static sArtTexture SmallDefaultRoomPicture(eCharacters character) =>
+        new(DEFAULT_ROOM_TEXTURES + character.ToString().EnumToAssetName(), GameConstants.LOW_RES_CAPTURE_WIDTH, GameConstants.LOW_RES_CAPTURE_HEIGHT, 1f);
+
     // the quad is the room's size either way; the picture on it has the pixels it is shown with
     static SceneObject DefaultRoomTemplate(string asset, string suffix, int width, int height)
     {

@@ -7,9 +7,9 @@ using NimboWorks.Initialization;
 namespace Lumox.PlayTests.Hub;
 
 /// <summary>
-/// Started by name on an empty cache while the background makes the game's sheets, the hub waits for the mansion's
-/// sheet to be made there and reads it from the cache: the game thread doesn't rasterize it, with all its pages in
-/// memory beside their copies on the device.
+/// Started by name on an empty cache while the background makes the game's sheets, the hub waits for its sheets and
+/// its rooms' pictures to be made there and reads them from the cache: the game thread doesn't rasterize them in its
+/// build, the mansion's with all its pages in memory beside their copies on the device.
 /// </summary>
 public sealed class MansionHubColdStartTests : IDisposable
 {
@@ -36,9 +36,10 @@ public sealed class MansionHubColdStartTests : IDisposable
     }
 
     [Fact]
-    public void Started_by_name_on_a_cold_cache_the_hub_has_the_background_make_the_mansion_sheet()
+    public void Started_by_name_on_a_cold_cache_the_hub_has_the_background_make_its_pictures()
     {
         using var cold = new Minigames.ColdCaches(m_Data);
+        using var build = new CountedBuild(MansionHubScene.SCENE);
         InitializationSceneLoader.IsEnabled = false;
         m_Host.Boot("MansionHub");
         // the background's work takes its own time, whatever the frames' steps
@@ -49,6 +50,7 @@ public sealed class MansionHubColdStartTests : IDisposable
             m_Host.Step();
         }
         Assert.True(MansionArt.Sheet.FromCache);
+        Assert.Equal(0, build.Rasterized);
         Assert.False(m_Log.Contains("were not made first"));
     }
 }

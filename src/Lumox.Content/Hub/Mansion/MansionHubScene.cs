@@ -72,11 +72,15 @@ public static class MansionHubScene
     public const float GUEST_SCALE = 0.45f;
 
     // the mansion's sheet is the biggest the hub loads: a hub opened before the background made it waits for it
-    // there, rather than rasterizing it in a frame with all its pages in memory
+    // there, rather than rasterizing it in a frame with all its pages in memory; so it does for the narrator's and
+    // the grown-ups lock's sheets and the rooms that have no picture of their own yet
     public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView), SCENE)
     {
         Prepare = Prepare,
-        MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MansionArt.SHEET }),
+        MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MansionArt.SHEET, NarratorWindowTemplate.SHEET, AgeGateArt.SHEET },
+            Enum.GetValues<eCharacters>()
+                .Where(c => !TextureCaptures.DoesCaptureExist(c, TextureCaptures.eType.LOW_RES_RESORT_SECTION))
+                .Select(GiftContent.SmallDefaultRoomPicture)),
     };
 
     // the pages of the parts as saved, which the hub's first frame draws
