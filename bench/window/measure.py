@@ -337,16 +337,21 @@ def soak(opts):
     print(f"load average before: {load()}", flush=True)
     try:
         g = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+        began = g.started
+        # the games quit and started again, whose log the trace keeps too
+        ended = []
         g.wait_line("first picture", 120)
         samples = []
         end = time.monotonic() + opts.minutes * 60
         next_sample = 0
         moves = {"tap": 0, "drag": 0, "escape": 0, "wait": 0}
         restarts = 0
+        top = 0
         while time.monotonic() < end:
             if not g.alive():
                 # a quit from the prompt is a way out a child finds: the game is started again on the same data
                 restarts += 1
+                ended.append(g)
                 g = game(["--scene", "MansionHub"], os.path.join(base, "data"))
                 g.wait_line("first picture", 120)
             roll = rng.random()
@@ -364,20 +369,26 @@ def soak(opts):
                 moves["wait"] += 1
             time.sleep(rng.uniform(0.05, 0.6))
             if time.monotonic() >= next_sample and g.alive():
-                samples.append(g.memory()[0])
+                rss, hwm = g.memory()
+                samples.append(rss)
+                top = max(top, hwm)
                 if trace:
-                    trace.write(f"{time.monotonic() - g.started:9.2f} RSS {samples[-1]:.0f} MB\n")
+                    trace.write(f"{time.monotonic() - began:9.2f} RSS {samples[-1]:.0f} MB\n")
                 next_sample = time.monotonic() + 1
         if g.alive():
             rss, hwm = g.memory()
+            top = max(top, hwm)
         else:
-            rss = hwm = 0
-        thrown = [l for _, l in g.lines if "[Exception]" in l or "[Error]" in l]
+            rss = 0
+        # the high-water mark of every game run, the last sampled of one that quit
+        hwm = top
+        thrown = [l for run in ended + [g] for _, l in run.lines if "[Exception]" in l or "[Error]" in l]
         g.stop()
         if trace:
             # the game's log beside the samples, in time order, to tell which screen a peak came with
-            for t, l in g.lines:
-                trace.write(f"{t - g.started:9.2f} {l}\n")
+            for run in ended + [g]:
+                for t, l in run.lines:
+                    trace.write(f"{t - began:9.2f} {l}\n")
             trace.close()
     finally:
         shutil.rmtree(base, ignore_errors=True)
