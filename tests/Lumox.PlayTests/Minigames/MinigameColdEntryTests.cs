@@ -13,7 +13,7 @@ namespace Lumox.PlayTests.Minigames;
 
 /// <summary>
 /// A minigame entered from its gift box in Lumiva's room while the background still makes the game's pictures and
-/// sounds into empty caches: it has what it loads made first and waits for it.
+/// sounds into empty caches: it has what it loads made first and waits for it, the outro's theatre too.
 /// </summary>
 public sealed class MinigameColdEntryTests : MinigameRoadFixture
 {
@@ -29,7 +29,7 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
     [InlineData(eMinigames.SPACE, SpaceScene.VIEW, SpaceScene.VIEW)]
     [InlineData(eMinigames.PIRATES, PiratesScene.VIEW, PiratesScene.VIEW)]
     [InlineData(eMinigames.DIRECTOR, StepSamplerContent.REQUEST_VIEW, DirectorScreens.CHARACTER_VIEW)]
-    public void From_the_tap_to_its_opened_screen_nothing_is_rasterized_on_the_game_thread_and_its_screens_make_no_song(eMinigames minigame, string first, string opens)
+    public void From_the_tap_to_its_outro_nothing_is_rasterized_on_the_game_thread_and_its_screens_make_no_song(eMinigames minigame, string first, string opens)
     {
         int rasterized, songsInBuilds = 0;
         // a first start: the game's background fills empty caches from the launch on
@@ -50,6 +50,8 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
             RoomGiftRoad.TapItem(m_Host, room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true } gift && gift.Minigame == minigame);
             Assert.True(RoomGiftRoad.StepUntil(m_Host, () => Flow.CurrentView is { State: View.eStateId.OPENED } view && view.Key == opens, 0, SECONDS),
                 "the minigame did not open: at " + Flow.CurrentView?.Key);
+            // the outro's theatre, as its screen loads it at the end
+            Assert.NotNull(Resources.Load<SceneObject>(OutroStepView.OUTRO_CONTROLLER));
             rasterized = ArtPipeline.RasterizeCount - before;
         }
         Assert.Equal(0, rasterized);

@@ -8,7 +8,8 @@ namespace Lumox.Content.Minigames.Shell;
 /// <summary>
 /// What a minigame's screen loads as it is built and opened, made by the background while the loading screen plays:
 /// its sheets, the atlases its sprites and puppets fill (every scale), its single pictures, its songs and sounds.
-/// Every minigame adds the pieces they all share: the outro's star meter, the step screen's sheet and the interface.
+/// Every minigame adds the pieces they all share: the outro's theatre, gift box and star meter, the step screen's
+/// sheet and the interface.
 /// </summary>
 public sealed class MinigameFirst
 {
@@ -20,11 +21,12 @@ public sealed class MinigameFirst
     /// <summary>Songs kept under their own names (not registered as synthesized music).</summary>
     public string[] Songs { get; init; } = Array.Empty<string>();
 
-    static readonly string[] SHARED_SHEETS = { StepSamplerContent.SHEET, InterfaceArt.SHEET };
+    static readonly string[] SHARED_SHEETS = { StepSamplerContent.SHEET, InterfaceArt.SHEET, Hub.GiftContent.SHEET };
     static readonly string[] SHARED_ATLASES = { ShellContent.OUTRO_SHEET };
+    static readonly sArtTexture[] SHARED_TEXTURES = { OutroContent.HALL_PICTURE, OutroContent.FRAME_PICTURE };
 
     public Task Make() => Task.WhenAll(
-        ArtPipeline.MakeFirst(Sheets.Concat(SHARED_SHEETS), Textures, Atlases.Concat(SHARED_ATLASES)),
+        ArtPipeline.MakeFirst(Sheets.Concat(SHARED_SHEETS), Textures.Concat(SHARED_TEXTURES), Atlases.Concat(SHARED_ATLASES)),
         SynthSounds.MakeFirst(Sounds.Append(MinigameSounds.Set)),
         MusicCache.MakeFirst(Songs));
 

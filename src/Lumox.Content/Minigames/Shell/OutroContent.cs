@@ -15,6 +15,9 @@ public static class OutroContent
     public const string THEATER = "Art/Textures/OutroTheater";
     public const string FRAME = "Art/Textures/OutroScreenFrame";
     public const string PAYOFF = "GiftPayoff";
+    /// <summary>The hall and the frame round the movie screen, as the theatre loads them.</summary>
+    public static readonly sArtTexture HALL_PICTURE = new(THEATER, 1366, 768, 1f);
+    public static readonly sArtTexture FRAME_PICTURE = new(FRAME, 1366, 768, 1f);
     public const string DIRECTOR_OUTRO_PATH = MinigameStepView.DIRECTOR_OUTRO_PREFAB_PATH;
 
     /// <summary>The movie screen ends at half size in the middle of the theatre: the frame's scale is 1 / (0.5 × 0.7).</summary>
@@ -123,7 +126,7 @@ public static class OutroContent
         var theater = SceneObject.CreateWithTransform<Transform>("Theater", root.Transform);
         theater.Transform.LocalPosition = new Vector3(0f, 0f, 40f);
         theater.Transform.LocalScale = new Vector3(THEATER_START_SCALE, THEATER_START_SCALE, 1f);
-        Paint.Quad("Hall", theater.Transform, new Vector2(1366f, 768f), Color.White, Vector3.Zero, ArtPipeline.LoadTexture(THEATER, 1366, 768));
+        Paint.Quad("Hall", theater.Transform, new Vector2(1366f, 768f), Color.White, Vector3.Zero, HALL_PICTURE.Load());
         controller.m_Theater = theater;
 
         var screen = Paint.Quad("MovieScreen", root.Transform, new Vector2(1366f, 768f), Color.White, Vector3.Zero);
@@ -131,7 +134,7 @@ public static class OutroContent
         controller.m_SceneRenderer = screen.GetComponent<MeshRenderer>();
 
         var frame = Paint.Quad("ScreenFrame", root.Transform, new Vector2(1366f / FRAME_SCALE, 768f / FRAME_SCALE), Color.White, new Vector3(0f, 0f, -1f),
-            ArtPipeline.LoadTexture(FRAME, 1366, 768));
+            FRAME_PICTURE.Load());
         frame.Transform.LocalScale = new Vector3(FRAME_SCALE, FRAME_SCALE, 1f);
         controller.m_Overlay = frame;
 
