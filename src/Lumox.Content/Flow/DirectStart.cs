@@ -1,4 +1,6 @@
+using Lumox.Content.Art;
 using Lumox.Content.Demos;
+using Lumox.Content.Puppets;
 using Lumox.Engine;
 
 namespace Lumox.Content.Flow;
@@ -18,6 +20,24 @@ public static class DirectStart
         PrepareCameras();
         SaveManager.Instance.Load();
         PrepareLanguage();
+    }
+
+    // the sheets the puppets' cache builds its puppets from, asked of the background before the cache starts
+    static Task? s_PuppetSheets;
+
+    /// <summary>
+    /// Starts the puppets' cache once the background has made the sheets it builds them from, which the frame that
+    /// loads the puppets would rasterize on a first start. True once the cache is there; asked every frame until then.
+    /// </summary>
+    public static bool PrepareCharacterCache()
+    {
+        if (!CharacterCache.IsInstanceNull) return true;
+        s_PuppetSheets ??= ArtPipeline.MakeFirst(Enum.GetValues<eCharacters>().Select(c => PuppetHierarchy.SmallPuppetSheet("common", c)),
+            atlases: new[] { PuppetContent.STAGE_SHEET });
+        if (!s_PuppetSheets.IsCompleted) return false;
+        s_PuppetSheets = null;
+        CharacterCache.Init();
+        return true;
     }
 
     /// <summary>The director's requests and their ladders, which come with the game's initialisation (once).</summary>

@@ -16,6 +16,9 @@ public static partial class PuppetHierarchy
 
     /// <summary>A character's big puppet sheet of a part ("common", "hair").</summary>
     public static string BigPuppetSheet(string part, eCharacters character) => ART_FOLDER + "Puppet_Big/Puppet_Big_" + part + "_" + character;
+
+    /// <summary>A character's small puppet sheet of a part, as the puppets' cache and the hub show it.</summary>
+    public static string SmallPuppetSheet(string part, eCharacters character) => ART_FOLDER + "Puppet_Small/Puppet_Small_" + part + "_" + character;
     public const string BODY = "Body";
     public const string HEAD = "Body/Head";
     public const string ARM_L = "Body/ArmL";

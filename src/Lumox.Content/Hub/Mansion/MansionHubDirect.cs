@@ -23,6 +23,7 @@ public static class MansionHubDirect
         OnFirstFrame = true,
         View = MansionHubScene.SCENE,
         Prepare = _ => Prepare(renovated),
+        Ready = DirectStart.PrepareCharacterCache,
         Launched = starter =>
         {
             // every room's director gift draws a request
@@ -34,7 +35,6 @@ public static class MansionHubDirect
     static void Prepare(bool renovated)
     {
         DirectStart.PrepareCamerasSaveAndLanguage();
-        if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         if (renovated)
         {
             var table = new System.Collections.Hashtable();

@@ -42,7 +42,7 @@ public static class RoomCustomizationDirect
     {
         OnFirstFrame = true,
         Prepare = _ => Prepare(character),
-        Ready = () => CharacterCache.IsInstanceNull || !CharacterCache.Instance.IsFilling,
+        Ready = () => DirectStart.PrepareCharacterCache() && !CharacterCache.Instance.IsFilling,
         View = RoomCustomizationScene.SCENE,
         Parameters = () => new Dictionary<string, object?> { [RoomCustomizationView.CHARACTER_TYPE_KEY] = character },
         // the room's director gift draws a request
@@ -66,7 +66,6 @@ public static class RoomCustomizationDirect
     static void Prepare(eCharacters character)
     {
         DirectStart.PrepareCamerasSaveAndLanguage();
-        if (CharacterCache.IsInstanceNull) CharacterCache.Init();
         SaveManager.Instance.Save(string.Format(CultureInfo.InvariantCulture, SaveManager.ROOM_FTUX_SAVE_KEY, character.ToString()), false);
         var record = RoomDataController.CharacterRoomData[character];
         record.m_StickerXML = DemoDocument(character);
