@@ -73,6 +73,8 @@ public sealed class ArtSheet
         {
             if (!Pages[page].IsAlive()) continue;
             ArtCache.InflateAheadOf(Pages[page]);
+            // a page the window let go of since it was first drawn is made again on a worker too
+            if (ArtCache.InflateAhead) Pages[page].MakeAhead();
             Graphics.UploadAhead(Pages[page]);
         }
     }

@@ -99,12 +99,13 @@ public class FlowManagerTests : IDisposable
         Assert.Equal(new[] { "A.Close", "B.Loading", "B.Loaded", "B.Open" }, RecordingView.Log.Skip(3));
     }
 
-    // what a screen readies while the loading screen covers the way to it lives until the screen is built, through the
-    // collection the change runs; a change without a loading screen readies nothing
+    // what a screen readies lives until the screen is built, through the collection the change runs; a screen is
+    // readied once the screen it replaces is taken off, which lets go of pictures the new one drew before, and also as
+    // the loading screen starts to cover the way to it
     [Theory]
-    [InlineData("LOADING_B", false, "B.Prepare,B.Built held,B.Loading")]
-    [InlineData("GO_B", false, "B.Built,B.Loading")]
-    [InlineData("LOADING_B", true, "B.Prepare,B.Built,B.Loading")]
+    [InlineData("LOADING_B", false, "B.Prepare over A,B.Prepare,B.Built held,B.Loading")]
+    [InlineData("GO_B", false, "B.Prepare,B.Built held,B.Loading")]
+    [InlineData("LOADING_B", true, "B.Prepare over A,B.Prepare,B.Built,B.Loading")]
     public void A_screen_reached_through_a_loading_screen_readies_its_pictures_first_and_keeps_them_until_built(string action, bool failing, string expected)
     {
         var readied = new WeakReference<object>(null!);
@@ -119,7 +120,7 @@ public class FlowManagerTests : IDisposable
         {
             Prepare = () =>
             {
-                steps.Add("B.Prepare");
+                steps.Add(StackKeys.Contains("A") ? "B.Prepare over A" : "B.Prepare");
                 if (failing) throw new InvalidOperationException("no pictures");
                 var made = new object();
                 readied.SetTarget(made);

@@ -434,12 +434,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (action.Loading)
         {
             ShowLoading(OnLoadingScreenShown, parameters);
-            if (target is not null && ScreenRecords.OfScene(target.Name)?.Prepare is { } prepare)
-            {
-                // only a head start: a screen that cannot ready its pictures now makes them when built
-                try { prepared = prepare(); }
-                catch (Exception e) { EngineLog.Warning("Could not ready " + target.Name + " ahead: " + e.Message); }
-            }
+            if (target is not null) prepared = Prepare(target);
             while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
         }
 
@@ -498,6 +493,10 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (target is not null && (m_ViewStack.Count == 0 || CurrentView?.Key != target.Key || action.Reload))
         {
             yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
+            // readied again once what the screen made first is there: the screens taken off let go of pictures it
+            // had drawn before, which are made again on workers now, not by its first frame (the launch's first
+            // screen is readied by nobody: it would wait for them)
+            if (currentNode is not null) prepared = Prepare(target) ?? prepared;
             if (m_ViewStack.Count > 0 || action.Loading)
             {
                 var op = SceneManager.LoadSceneAsync(target.Name ?? string.Empty, loadingMode);
@@ -582,6 +581,21 @@ public partial class FlowManager : SingletonComponent<FlowManager>
 
         NotifyObservers(table);
         CheckForQueuedActions();
+    }
+
+    // only a head start: a screen that cannot ready its pictures now makes them when built
+    static object? Prepare(ViewNode target)
+    {
+        if (ScreenRecords.OfScene(target.Name)?.Prepare is not { } prepare) return null;
+        try
+        {
+            return prepare();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning("Could not ready " + target.Name + " ahead: " + e.Message);
+            return null;
+        }
     }
 
     IEnumerator HideLoadingScreenOfDisplay()
