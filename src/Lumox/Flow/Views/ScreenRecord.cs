@@ -35,8 +35,9 @@ public sealed class ScreenRecord
     public string? DirectName { get; init; }
 
     /// <summary>
-    /// Run when a loading screen starts to cover the way to this screen: readies what the screen's first frame draws
-    /// (its pictures, uploaded ahead); what it gives is held until the screen is built.
+    /// Run when a loading screen starts to cover the way to this screen, and again once the screens it replaces are
+    /// taken off (not for the launch's first screen): readies what the screen's first frame draws (its pictures,
+    /// uploaded ahead); what it gives is held until the screen is built.
     /// </summary>
     public Func<object?>? Prepare { get; init; }
 
