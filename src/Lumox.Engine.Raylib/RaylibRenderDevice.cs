@@ -120,8 +120,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     // past this many, a frame once uploads have calmed down starts with a collection that hands the freed memory back
     const long RELEASED_BYTES_TO_COLLECT = 16L << 20;
     const int CALM_FRAMES = 90;
-    // past this much held beyond the live heap, a calm frame gives it back even when no picture was let go
+    // past this much held beyond the live heap, a calm frame gives it back even when no picture was let go; past the
+    // smaller figure once the heap also grew that much since the last relief
     const long HELD_BYTES_TO_COLLECT = 24L << 20;
+    const long GROWN_BYTES_TO_COLLECT = 8L << 20;
     const int HELD_CHECK_FRAMES = 60;
     // a relief needs that many bytes let go and as many held since the last: this only spaces out screens in a row
     const long COLLECT_EVERY_MS = 3_000;
@@ -233,7 +235,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 MemoryRelief.Request();
             }
         }
-        else if (calm && m_Frame % HELD_CHECK_FRAMES == 0 && MemoryRelief.Reclaimable() >= HELD_BYTES_TO_COLLECT)
+        else if (calm && m_Frame % HELD_CHECK_FRAMES == 0 && MemoryRelief.WorthRunning(HELD_BYTES_TO_COLLECT, GROWN_BYTES_TO_COLLECT))
         {
             // what a screen left to the collector besides pictures (a room's or a game's own buffers), held
             // committed after its collections: looked at once a second

@@ -14,6 +14,8 @@ public static class MemoryRelief
     static bool s_NoNativeTrim;
     // the heap's size right after the last relief: all of it lived through a full compacting collection
     static long s_LiveAfterRun = long.MaxValue;
+    // the heap's committed memory right after the last relief
+    static long s_CommittedAfterRun = long.MaxValue;
 
     /// <summary>How many reliefs ran in this process.</summary>
     public static int RunCount { get; private set; }
@@ -42,8 +44,28 @@ public static class MemoryRelief
     public static long Reclaimable()
     {
         var memory = GC.GetGCMemoryInfo();
-        long survived = memory.HeapSizeBytes - memory.FragmentedBytes;
-        return memory.TotalCommittedBytes - Math.Min(survived, Volatile.Read(ref s_LiveAfterRun));
+        return Reclaimable(memory.TotalCommittedBytes, memory.HeapSizeBytes - memory.FragmentedBytes, Volatile.Read(ref s_LiveAfterRun));
+    }
+
+    static long Reclaimable(long committed, long survived, long liveAfterRun) => committed - Math.Min(survived, liveAfterRun);
+
+    /// <summary>
+    /// Whether a relief is worth running for memory the heap holds beyond its live objects: <paramref name="held"/>
+    /// of it, or <paramref name="grown"/> when the heap also committed that much more than right after the last
+    /// relief. A compacted heap stays committed some MB over its live size (the young generation's room), which a
+    /// relief can't hand back: asking again for that alone would collect every few seconds for nothing.
+    /// </summary>
+    public static bool WorthRunning(long held, long grown)
+    {
+        var memory = GC.GetGCMemoryInfo();
+        return WorthRunning(memory.TotalCommittedBytes, memory.HeapSizeBytes - memory.FragmentedBytes, Volatile.Read(ref s_LiveAfterRun),
+            Volatile.Read(ref s_CommittedAfterRun), held, grown);
+    }
+
+    internal static bool WorthRunning(long committed, long survived, long liveAfterRun, long committedAfterRun, long held, long grown)
+    {
+        long reclaimable = Reclaimable(committed, survived, liveAfterRun);
+        return reclaimable >= held || (reclaimable >= grown && committed - committedAfterRun >= grown);
     }
 
     /// <summary>Compacts the managed heap and returns free native pages now.</summary>
@@ -51,7 +73,9 @@ public static class MemoryRelief
     {
         RunCount++;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Volatile.Write(ref s_LiveAfterRun, GC.GetGCMemoryInfo().HeapSizeBytes);
+        var after = GC.GetGCMemoryInfo();
+        Volatile.Write(ref s_LiveAfterRun, after.HeapSizeBytes);
+        Volatile.Write(ref s_CommittedAfterRun, after.TotalCommittedBytes);
         TrimNativeHeap();
     }
 
