@@ -54,6 +54,28 @@ public class DanceRoadTests : MinigameRoadFixture
     }
 
     [Fact]
+    public void A_dance_left_for_the_hub_is_let_go_with_its_song()
+    {
+        BootScene(DanceDirect.SCENE);
+        var dance = PlayHoldingNothing();
+        DanceRoad.FinishOutro(m_Host);
+        Assert.IsType<MainMenuView>(Flow.CurrentView);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(dance.TryGetTarget(out _), "the dance's view (and its song's samples) is still held in the hub");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference<BollywoodView> PlayHoldingNothing()
+    {
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
+        var dance = new WeakReference<BollywoodView>((BollywoodView)Flow.CurrentView!);
+        DanceRoad.Play(m_Host);
+        return dance;
+    }
+
+    [Fact]
     public void Escape_in_the_dance_opens_the_pause_popup_and_the_beat_stands_still()
     {
         BootScene(DanceDirect.SCENE);

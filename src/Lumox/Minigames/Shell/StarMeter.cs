@@ -137,9 +137,22 @@ public class StarMeter : SingletonComponent<StarMeter>
             return;
         }
         // a movement still running reports when it is replaced: the caller hears only of this hide
-        m_UIPanel.PanelAnimationComplete = null;
-        m_UIPanel.Hide(true, true, false);
-        if (m_UIPanel.m_AnimationDuration > 0f) m_UIPanel.PanelAnimationComplete = onPanelHidden;
-        else onPanelHidden?.Invoke(true);
+        var panel = m_UIPanel;
+        panel.PanelAnimationComplete = null;
+        panel.Hide(true, true, false);
+        if (panel.m_AnimationDuration <= 0f)
+        {
+            onPanelHidden?.Invoke(true);
+            return;
+        }
+        // heard once: the meter outlives the minigame, whose view the callback would hold (its song too) until the
+        // next minigame hid the meter
+        UIPanel.PanelAnimationCompleteDelegate? once = null;
+        once = hidden =>
+        {
+            if (panel.PanelAnimationComplete == once) panel.PanelAnimationComplete = null;
+            onPanelHidden?.Invoke(hidden);
+        };
+        panel.PanelAnimationComplete = once;
     }
 }
