@@ -86,7 +86,11 @@ public class PiratesRoadTests : MinigameRoadFixture
         Assert.Equal(angle, barrel.LocalEulerAngles.Z);
     }
 
-    /// <summary>On the rope, the camera stands away from the world's origin: the popup comes up where the camera looks.</summary>
+    /// <summary>
+    /// On the rope, the camera stands away from the world's origin: the popup comes up in the middle of the screen,
+    /// where the camera that draws it looks (the interface camera, which stays), and the star meter rides with the
+    /// bay's camera.
+    /// </summary>
     [Fact]
     public void Escape_on_the_rope_opens_the_pause_popup_on_screen_and_the_bay_stands_still()
     {
@@ -97,7 +101,11 @@ public class PiratesRoadTests : MinigameRoadFixture
         m_Host.PressKey(KeyCode.Escape);
         Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
         m_Host.Step(30);
-        Assert.Equal(camera.Position.X, Flow.CurrentView!.Transform.Position.X, 1);
+        var popup = Flow.CurrentView!.SceneObject;
+        Assert.Equal(DrawnBy(popup).Transform.Position.X, popup.Transform.Position.X, 1);
+        Assert.Equal(0f, DrawnBy(popup).Transform.Position.X, 1);
+        Assert.Same(CameraManager.Instance.MainCamera, DrawnBy(StarMeter.Instance.SceneObject));
+        Assert.Equal(camera.Position.X, StarMeter.Instance.Transform.Position.X, 1);
         var rope = PiratesRoad.Rope(view).m_Rotator!.m_RotatingObject!.Transform;
         var barrel = PiratesRoad.Cannon(view).m_Rotator!.m_RotatingObject!.Transform;
         var (ropeAngle, barrelAngle) = (rope.LocalEulerAngles.Z, barrel.LocalEulerAngles.Z);
@@ -105,4 +113,8 @@ public class PiratesRoadTests : MinigameRoadFixture
         Assert.Equal(ropeAngle, rope.LocalEulerAngles.Z);
         Assert.Equal(barrelAngle, barrel.LocalEulerAngles.Z);
     }
+
+    // the topmost camera whose layers hold the object
+    static Camera DrawnBy(SceneObject so) =>
+        Camera.AllCameras.Where(c => (c.CullingMask & (1 << so.Layer)) != 0).OrderByDescending(c => c.Depth).First();
 }

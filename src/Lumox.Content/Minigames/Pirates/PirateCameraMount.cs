@@ -5,8 +5,8 @@ namespace Lumox.Content.Minigames.Pirates;
 
 /// <summary>
 /// Carries the main camera with the bay's camera rig, and with it the screen furniture that the main camera draws
-/// (the star meter, the pause button, popups over the bay, the popup overlay and the loading screen): they keep
-/// their place on screen. Their own slides write places as if the
+/// (the star meter; the pause button, popups over the bay, the popup overlay and the loading screen when they are on
+/// its layers): they keep their place on screen. Their own slides write places as if the
 /// camera stood still; a place written by someone else is taken as such and carried along. Everything is put
 /// back when the bay goes.
 /// </summary>
@@ -49,6 +49,8 @@ public class PirateCameraMount : SceneComponent
         if (MainCamera is { } camera && delta != Vector3.Zero) camera.Transform.Position += delta;
         foreach (var follower in Followers())
         {
+            // what the interface camera draws (the pause button, the pause card) stays where that camera looks
+            if (MainCamera is { } main && (main.CullingMask & (1 << follower.SceneObject.Layer)) == 0) continue;
             var now = follower.Position;
             // a place written since our last write was meant for a camera at rest
             bool ours = m_Written.TryGetValue(follower, out var written) && written == now;
