@@ -46,11 +46,12 @@ public class PirateCameraMount : SceneComponent
         if (!m_Rig.IsAlive()) return;
         var target = new Vector3(m_Rig.Position.X, m_Rig.Position.Y, 0f);
         var delta = target - m_Offset;
-        if (MainCamera is { } camera && delta != Vector3.Zero) camera.Transform.Position += delta;
+        var camera = MainCamera;
+        if (camera is not null && delta != Vector3.Zero) camera.Transform.Position += delta;
         foreach (var follower in Followers())
         {
             // what the interface camera draws (the pause button, the pause card) stays where that camera looks
-            if (MainCamera is { } main && (main.CullingMask & (1 << follower.SceneObject.Layer)) == 0) continue;
+            if (camera is not null && (camera.CullingMask & (1 << follower.SceneObject.Layer)) == 0) continue;
             var now = follower.Position;
             // a place written since our last write was meant for a camera at rest
             bool ours = m_Written.TryGetValue(follower, out var written) && written == now;
