@@ -5,7 +5,7 @@ namespace Lumox.PlayTests.App;
 /// <summary>Function symbols read from the raylib library the game ships, exported or kept to itself.</summary>
 public class ElfSymbolsTests
 {
-    static readonly byte[] s_Raylib = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"));
+    static readonly byte[] s_Raylib = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "libraylib.so"));
 
     [Theory]
     // exported
