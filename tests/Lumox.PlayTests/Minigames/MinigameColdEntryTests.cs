@@ -35,7 +35,7 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
         // a first start: the game's background fills empty caches from the launch on
         using (new ColdCaches(m_Data))
         {
-            RoomGiftRoad.Launch(m_Host);
+            RoomGiftRoad.Launch(m_Host, SECONDS);
             var room = RoomGiftRoad.EnterRoom(m_Host, eCharacters.LUMIVA, SECONDS);
             foreach (var record in new[] { first, opens }.Distinct().Select(s => ScreenRecords.OfScene(s)!).ToList())
             {

@@ -12,17 +12,17 @@ public static class RoomGiftRoad
     static FlowManager Flow => FlowManager.Instance;
 
     /// <summary>Boots the whole game through the legal dialog and the landing page to the open hub.</summary>
-    public static MainMenuView Launch(EngineHost host)
+    public static MainMenuView Launch(EngineHost host, double seconds = 0)
     {
         Lumox.PlayTests.Launch.LegalPopupRoad.Boot(host);
-        return Hub(host);
+        return Hub(host, seconds);
     }
 
-    /// <summary>Steps until the hub is open, still and takes taps.</summary>
-    public static MainMenuView Hub(EngineHost host)
+    /// <summary>Steps until the hub is open, still and takes taps (see <see cref="StepUntil"/> for the limits).</summary>
+    public static MainMenuView Hub(EngineHost host, double seconds = 0)
     {
-        Assert.True(host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } hub
-            && hub.CanTapRoom && !Flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 1500), "the hub did not open");
+        Assert.True(StepUntil(host, () => !FlowManager.IsInstanceNull && Flow.CurrentView is MainMenuView { State: View.eStateId.OPENED } hub
+            && hub.CanTapRoom && !Flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 1500, seconds), "the hub did not open");
         return (MainMenuView)Flow.CurrentView!;
     }
 
@@ -50,7 +50,7 @@ public static class RoomGiftRoad
     /// </summary>
     public static RoomCustomizationView EnterRoom(EngineHost host, eCharacters character, double seconds = 0)
     {
-        var room = Hub(host).GetRoomForCharacter(character)!;
+        var room = Hub(host, seconds).GetRoomForCharacter(character)!;
         Tap(host, room.Transform.Position + new Vector3(-120f, 60f, 0f));
         Assert.True(StepUntil(host, () => Flow.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900, seconds), "the room did not open");
         var view = (RoomCustomizationView)Flow.CurrentView!;

@@ -100,12 +100,12 @@ public class FlowManagerTests : IDisposable
     }
 
     // what a screen readies lives until the screen is built, through the collection the change runs; a screen is
-    // readied once the screen it replaces is taken off, which lets go of pictures the new one drew before, and also as
-    // the loading screen starts to cover the way to it
+    // readied once, after the screen it replaces is taken off, never while that one is still up: the pictures of
+    // both would be held at once (and the old one lets go of pictures the new one drew before)
     [Theory]
-    [InlineData("LOADING_B", false, "B.Prepare over A,B.Prepare,B.Built held,B.Loading")]
+    [InlineData("LOADING_B", false, "B.Prepare,B.Built held,B.Loading")]
     [InlineData("GO_B", false, "B.Prepare,B.Built held,B.Loading")]
-    [InlineData("LOADING_B", true, "B.Prepare over A,B.Prepare,B.Built,B.Loading")]
+    [InlineData("LOADING_B", true, "B.Prepare,B.Built,B.Loading")]
     public void A_screen_reached_through_a_loading_screen_readies_its_pictures_first_and_keeps_them_until_built(string action, bool failing, string expected)
     {
         var readied = new WeakReference<object>(null!);

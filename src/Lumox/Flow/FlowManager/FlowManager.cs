@@ -434,7 +434,9 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (action.Loading)
         {
             ShowLoading(OnLoadingScreenShown, parameters);
-            if (target is not null) prepared = Prepare(target);
+            // the launch's screen is readied under its loading screen; one that replaces a screen is readied once
+            // that screen is gone (below), not while it is still drawn, which held the pictures of both at once
+            if (target is not null && currentNode is null) prepared = Prepare(target);
             while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
         }
 
@@ -493,10 +495,10 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (target is not null && (m_ViewStack.Count == 0 || CurrentView?.Key != target.Key || action.Reload))
         {
             yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
-            // readied again once what the screen made first is there: the screens taken off let go of pictures it
-            // had drawn before, which are made again on workers now, not by its first frame (the launch's first
-            // screen is readied by nobody: it would wait for them)
-            if (currentNode is not null) prepared = Prepare(target) ?? prepared;
+            // readied once the screens taken off are gone and what the screen made first is there: they let go of
+            // pictures it had drawn before, which are made again on workers now, not by its first frame (a launch's
+            // first screen shown without a loading screen is readied by nobody: it would wait for them)
+            if (currentNode is not null) prepared = Prepare(target);
             if (m_ViewStack.Count > 0 || action.Loading)
             {
                 var op = SceneManager.LoadSceneAsync(target.Name ?? string.Empty, loadingMode);
