@@ -216,7 +216,7 @@ public static class Resources
         return result.ToArray();
     }
 
-    /// <summary>Loads in a later frame (in the order asked, <see cref="LOADS_PER_FRAME"/> a frame).</summary>
+    /// <summary>Loads in a later frame.</summary>
     public static ResourceRequest LoadAsync<T>(string path) where T : class => LoadAsync(path, typeof(T));
 
     public static ResourceRequest LoadAsync(string path, Type type)
@@ -248,12 +248,9 @@ public static class Resources
         foreach (var key in s_Cache.Where(p => ReferenceEquals(p.Value, asset)).Select(p => p.Key).ToArray()) s_Cache.Remove(key);
     }
 
-    /// <summary>How many queued loads a frame carries out; the rest wait for the next frames, so a screen that asks for many doesn't freeze one frame.</summary>
-    public const int LOADS_PER_FRAME = 2;
-
     internal static void Tick()
     {
-        int n = Math.Min(s_Async.Count, LOADS_PER_FRAME);
+        int n = s_Async.Count;
         while (n-- > 0 && s_Async.TryDequeue(out var item))
         {
             long started = FrameSections.Now();

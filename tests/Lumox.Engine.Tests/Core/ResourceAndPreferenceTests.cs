@@ -42,29 +42,6 @@ public class ResourceAndPreferenceTests : IDisposable
         Resources.Unregister("Prefabs/Thing");
     }
 
-    // loads asked for together are carried out a few a frame, in the order asked, so that no frame does them all
-    [Fact]
-    public void Loads_asked_for_together_are_spread_over_frames_in_order()
-    {
-        using var host = Host();
-        var built = new List<int>();
-        var requests = Enumerable.Range(0, 5).Select(i =>
-        {
-            Resources.Register("Prefabs/Many" + i, () => { built.Add(i); return SceneObject.CreateTemplate("Many" + i); });
-            return Resources.LoadAsync<SceneObject>("Prefabs/Many" + i);
-        }).ToList();
-        var doneByFrame = new List<int>();
-        for (int frame = 0; frame < 3; frame++)
-        {
-            host.Step();
-            doneByFrame.Add(requests.Count(r => r.IsDone));
-        }
-        Assert.Equal(new[] { Resources.LOADS_PER_FRAME, 2 * Resources.LOADS_PER_FRAME, 5 }, doneByFrame);
-        Assert.Equal(Enumerable.Range(0, 5), built);
-        Assert.All(requests, r => Assert.NotNull(r.Asset));
-        for (int i = 0; i < 5; i++) Resources.Unregister("Prefabs/Many" + i);
-    }
-
     [Theory]
     [InlineData("../secret")]
     [InlineData("XML/../../secret")]
