@@ -233,7 +233,7 @@ public sealed class RaylibBackend : IEngineBackend
     public void EndFrame()
     {
         double presenting = Raylib_cs.Raylib.GetTime();
-        bool shown = m_Device is not null && m_Device.Present(ScreenWidth, ScreenHeight, m_ShowNext);
+        bool shown = m_Device is not null && m_Device.Present(ScreenWidth, ScreenHeight, m_ShowNext && !Graphics.PictureHeld);
         if (shown)
         {
             m_ShowNext = false;

@@ -216,9 +216,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         // not once it has been idle a while
         bool forget = m_ForgetKeptFrames;
         m_ForgetKeptFrames = false;
-        if (forget) ForgetScreenPictures();
+        if (forget)
+        {
+            ForgetScreenPictures();
+            // the last frame's draws name that screen's pictures too (a held picture draws none to replace them)
+            m_Damage.Forget(m_Recycle);
+        }
         // after a full collection the pictures of a screen let go are freed at once, before the next screen's go up
-        if (forget || m_Frame % 120 == 0 || GC.CollectionCount(2) != m_SweptAtCollections) Sweep(forget ? KEPT_FRAMES_IDLE : IDLE_FRAMES);
+        if (forget || m_Frame % 120 == 0 || GC.CollectionCount(2) != m_SweptAtCollections)
+            Sweep(forget && m_ForgetIdlePictures ? KEPT_FRAMES_IDLE : IDLE_FRAMES);
         bool calm = m_Frame - m_LastRelease >= CALM_FRAMES && Environment.TickCount64 - m_LastCollect >= COLLECT_EVERY_MS;
         if (calm && m_ReleasedBytes >= RELEASED_BYTES_TO_COLLECT)
         {
@@ -548,7 +554,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     bool m_ForgetKeptFrames;
 
-    public void ForgetKeptFrames() => m_ForgetKeptFrames = true;
+    bool m_ForgetIdlePictures;
+
+    public void ForgetKeptFrames(bool idlePictures = true)
+    {
+        // asked both ways before the frame starts: the idle pictures go
+        m_ForgetIdlePictures = idlePictures || (m_ForgetKeptFrames && m_ForgetIdlePictures);
+        m_ForgetKeptFrames = true;
+    }
 
     void TakeAhead()
     {

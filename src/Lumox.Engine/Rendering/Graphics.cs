@@ -34,6 +34,8 @@ public static class Graphics
     internal static void Use(IRenderDevice? device)
     {
         s_Device = device;
+        s_HeldFrames = 0;
+        PictureHeld = false;
         ActiveTarget = null;
         Device.SetTarget(null);
         Viewport = FullTarget;
@@ -73,9 +75,31 @@ public static class Graphics
 
     /// <summary>
     /// For a screen taken off: the device lets go of what it keeps of the frames drawn so far, so the pictures only
-    /// they named can go with the next collection.
+    /// they named can go with the next collection (see <see cref="IRenderDevice.ForgetKeptFrames"/>).
     /// </summary>
-    public static void ForgetKeptFrames() => Device.ForgetKeptFrames();
+    public static void ForgetKeptFrames(bool idlePictures = true) => Device.ForgetKeptFrames(idlePictures);
+
+    static int s_HeldFrames;
+
+    /// <summary>
+    /// The window keeps the picture it shows and nothing is drawn, while a screen is built in place of one taken
+    /// off already: until <see cref="ReleasePicture"/>, or <paramref name="frames"/> frames at most.
+    /// </summary>
+    public static void HoldPicture(int frames) => s_HeldFrames = Math.Max(0, frames);
+
+    /// <summary>Frames are drawn again from the next on.</summary>
+    public static void ReleasePicture() => s_HeldFrames = 0;
+
+    /// <summary>This frame draws nothing: the window keeps its picture.</summary>
+    public static bool PictureHeld { get; private set; }
+
+    // once a frame, before it draws
+    internal static bool TakeHeldFrame()
+    {
+        PictureHeld = s_HeldFrames > 0;
+        if (PictureHeld) s_HeldFrames--;
+        return PictureHeld;
+    }
 
     static Material BlitMaterial => s_BlitMaterial ??= new Material(Shader.Find(BuiltinShaders.BLIT_COPY)) { Name = "Blit" };
 

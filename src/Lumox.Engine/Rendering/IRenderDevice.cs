@@ -44,7 +44,9 @@ public interface IRenderDevice : IDisposable
 
     /// <summary>
     /// Lets go, at the next frame's start, of what the device keeps of frames drawn before (a still screen's copy,
-    /// draws shaded once and reused) and of the textures those name: the screen that drew them is gone.
+    /// draws shaded once and reused) and of the textures those name: the screen that drew them is gone. With
+    /// <paramref name="idlePictures"/> it also lets go of its copies of pictures no frame drew since (what only that
+    /// screen drew); without, of those of pictures let go only, as a held picture draws nothing.
     /// </summary>
-    void ForgetKeptFrames() { }
+    void ForgetKeptFrames(bool idlePictures = true) { }
 }

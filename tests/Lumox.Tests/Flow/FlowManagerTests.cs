@@ -140,6 +140,41 @@ public class FlowManagerTests : IDisposable
         Assert.Equal(expected, string.Join(",", steps.Concat(RecordingView.Log.Where(l => l == "B.Loading"))));
     }
 
+    // a screen that replaces every screen up without a loading screen is built once they are gone, the window holding
+    // the picture they showed last meanwhile: never both screens' pictures at once, nor an empty frame shown
+    [Theory]
+    [InlineData("GO_B", true)]
+    [InlineData("LOADING_B", false)]
+    [InlineData("POPUP", false)]
+    public void A_screen_replacing_every_screen_up_without_a_loading_screen_is_built_after_them_over_the_held_picture(string action, bool holds)
+    {
+        bool? oldUpAtBuild = null;
+        SceneCatalog.Register("B", _ =>
+        {
+            oldUpAtBuild = SceneManager.GetSceneByName("A") is { IsLoaded: true };
+            new SceneObject("B").AddComponent<RecordingView>();
+        });
+        RecordingView.Log.Clear();
+        Assert.True(m_Flow.TriggerAction(action));
+        var frames = new List<(bool Held, bool Opened)>();
+        while (m_Flow.IsBusy && frames.Count < 300)
+        {
+            m_Host.Step(1);
+            frames.Add((Graphics.PictureHeld, RecordingView.Log.Any(l => l.EndsWith(".Open", StringComparison.Ordinal))));
+        }
+        m_Host.Step(2);
+        Assert.False(m_Flow.IsBusy);
+        Assert.False(Graphics.PictureHeld);
+        int opened = frames.FindIndex(f => f.Opened);
+        Assert.True(opened >= 0);
+        // the frame the new screen opens in draws it
+        Assert.False(frames[opened].Held);
+        Assert.Equal(holds, frames.Take(opened).Any(f => f.Held));
+        if (action == "POPUP") return;
+        Assert.Equal(new[] { "B" }, StackKeys);
+        Assert.False(oldUpAtBuild);
+    }
+
     sealed class DisabledAt : SceneComponent
     {
         public long Frame = -1;

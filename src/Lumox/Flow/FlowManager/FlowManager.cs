@@ -424,9 +424,14 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         m_IsLoading = true;
         bool willBeLoaded = false;
         bool willGainFocus = false;
-        bool destroyNow = action.Loading;
         ViewNode? target = action.View is not null && m_Views.TryGetValue(action.View, out var node) ? node : null;
         var currentNode = CurrentViewNode;
+        // a screen that replaces every screen up, with no loading screen over the change: those go before it is
+        // built, while the window holds the picture they showed last, rather than both screens' pictures at once
+        bool replacedInPlace = !action.Loading && !action.Popup && target is not null && CurrentView is not null &&
+                               m_ViewStack.IndexOf(action.View) < 0;
+        bool destroyNow = action.Loading || replacedInPlace;
+        if (replacedInPlace) Graphics.HoldPicture(HELD_PICTURE_FRAMES);
         if (currentNode is not null) LastActiveViewKey = currentNode.Key ?? string.Empty;
 
         // held until the screen is built
@@ -481,7 +486,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
             {
                 RefreshOverlay(action, target);
                 // the window's copies of the frames drawn so far name the pictures of the screens taken off
-                Graphics.ForgetKeptFrames();
+                // (a held picture draws none: the pictures the next screen shares with them stay)
+                Graphics.ForgetKeptFrames(idlePictures: !replacedInPlace);
                 GC.Collect();
                 yield return Resources.UnloadUnusedAssets();
                 GC.WaitForPendingFinalizers();
@@ -545,6 +551,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         m_IsLoading = false;
 
         var shown = CurrentView;
+        if (replacedInPlace) Graphics.ReleasePicture();
         if (shown is null || (action.View is not null && shown.Key != action.View))
         {
             if (action.Loading) yield return HideLoadingScreenOfDisplay();
@@ -584,6 +591,9 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         NotifyObservers(table);
         CheckForQueuedActions();
     }
+
+    // the longest the window holds the last picture while the screen replacing it is built (10 s)
+    const int HELD_PICTURE_FRAMES = 600;
 
     // only a head start: a screen that cannot ready its pictures now makes them when built
     static object? Prepare(ViewNode target)
