@@ -78,8 +78,9 @@ internal sealed class RenderPipeline : IEngineSubsystem
 
     public void OnRender()
     {
-        // the list is reused from frame to frame; a frame drawn from inside a frame gets its own
+        // a held picture: the window keeps what it shows
         if (!s_RenderingFrame && Graphics.TakeHeldFrame()) return;
+        // the list is reused from frame to frame; a frame drawn from inside a frame gets its own
         var cameras = s_RenderingFrame ? new List<(Camera Camera, int Index)>() : s_Cameras;
         bool outer = !s_RenderingFrame;
         s_RenderingFrame = true;
