@@ -141,28 +141,45 @@ public class FlowManagerTests : IDisposable
     }
 
     // a screen that replaces every screen up without a loading screen is built once they are gone, the window holding
-    // the picture they showed last meanwhile: never both screens' pictures at once, nor an empty frame shown
+    // the picture they showed last meanwhile: never both screens' pictures at once, nor an empty frame shown; while
+    // the background makes what the new screen makes first, the old screens stay up and drawn
     [Theory]
-    [InlineData("GO_B", true)]
-    [InlineData("LOADING_B", false)]
-    [InlineData("POPUP", false)]
-    public void A_screen_replacing_every_screen_up_without_a_loading_screen_is_built_after_them_over_the_held_picture(string action, bool holds)
+    [InlineData("GO_B", false, true)]
+    [InlineData("GO_B", true, true)]
+    [InlineData("LOADING_B", false, false)]
+    [InlineData("POPUP", false, false)]
+    public void A_screen_replacing_every_screen_up_without_a_loading_screen_is_built_after_them_over_the_held_picture(string action, bool makesFirst, bool holds)
     {
         bool? oldUpAtBuild = null;
-        SceneCatalog.Register("B", _ =>
+        var made = new TaskCompletionSource();
+        ScreenRecords.Register(new ScreenRecord("B", _ =>
         {
             oldUpAtBuild = SceneManager.GetSceneByName("A") is { IsLoaded: true };
             new SceneObject("B").AddComponent<RecordingView>();
-        });
-        RecordingView.Log.Clear();
-        Assert.True(m_Flow.TriggerAction(action));
-        var frames = new List<(bool Held, bool Opened)>();
-        while (m_Flow.IsBusy && frames.Count < 300)
+        }, typeof(RecordingView), "B")
         {
-            m_Host.Step(1);
-            frames.Add((Graphics.PictureHeld, RecordingView.Log.Any(l => l.EndsWith(".Open", StringComparison.Ordinal))));
+            MakeFirst = makesFirst ? _ => made.Task : null,
+        });
+        var old = Current;
+        var frames = new List<(bool Held, bool Opened, bool OldUp)>();
+        try
+        {
+            RecordingView.Log.Clear();
+            Assert.True(m_Flow.TriggerAction(action));
+            while (m_Flow.IsBusy && frames.Count < 300)
+            {
+                if (frames.Count == 10) made.TrySetResult();
+                m_Host.Step(1);
+                frames.Add((Graphics.PictureHeld, RecordingView.Log.Any(l => l.EndsWith(".Open", StringComparison.Ordinal)),
+                    old.IsAlive() && old.SceneObject.ActiveInHierarchy));
+            }
+            m_Host.Step(2);
         }
-        m_Host.Step(2);
+        finally
+        {
+            made.TrySetResult();
+            ScreenRecords.Clear();
+        }
         Assert.False(m_Flow.IsBusy);
         Assert.False(Graphics.PictureHeld);
         int opened = frames.FindIndex(f => f.Opened);
@@ -170,6 +187,9 @@ public class FlowManagerTests : IDisposable
         // the frame the new screen opens in draws it
         Assert.False(frames[opened].Held);
         Assert.Equal(holds, frames.Take(opened).Any(f => f.Held));
+        // no frame is held while the old screen is still drawn
+        Assert.DoesNotContain(frames, f => f.Held && f.OldUp);
+        if (makesFirst) Assert.True(frames.Take(10).All(f => f.OldUp && !f.Held));
         if (action == "POPUP") return;
         Assert.Equal(new[] { "B" }, StackKeys);
         Assert.False(oldUpAtBuild);

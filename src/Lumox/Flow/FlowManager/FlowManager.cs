@@ -426,12 +426,12 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         bool willGainFocus = false;
         ViewNode? target = action.View is not null && m_Views.TryGetValue(action.View, out var node) ? node : null;
         var currentNode = CurrentViewNode;
+        bool destroyNow = action.Loading;
         // a screen that replaces every screen up, with no loading screen over the change: those go before it is
         // built, while the window holds the picture they showed last, rather than both screens' pictures at once
         bool replacedInPlace = !action.Loading && !action.Popup && target is not null && CurrentView is not null &&
                                m_ViewStack.IndexOf(action.View) < 0;
-        bool destroyNow = action.Loading || replacedInPlace;
-        if (replacedInPlace) Graphics.HoldPicture(HELD_PICTURE_FRAMES);
+        bool madeFirst = false;
         if (currentNode is not null) LastActiveViewKey = currentNode.Key ?? string.Empty;
 
         // held until the screen is built
@@ -482,9 +482,18 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                     RefreshOverlay(action, target);
                 }
             }
-            if (destroyNow)
+            if (replacedInPlace)
             {
-                RefreshOverlay(action, target);
+                // they stay drawn while the background makes what the new screen makes first (seconds on a first
+                // start), then go at once, over their held picture
+                yield return WaitForMadeFirst(target!.Name, MadeFirstOf(target, parameters));
+                madeFirst = true;
+                Graphics.HoldPicture(HELD_PICTURE_FRAMES);
+                DestroyViewToPop();
+            }
+            if (destroyNow || replacedInPlace)
+            {
+                if (destroyNow) RefreshOverlay(action, target);
                 // the window's copies of the frames drawn so far name the pictures of the screens taken off
                 // (a held picture draws none: the pictures the next screen shares with them stay)
                 Graphics.ForgetKeptFrames(idlePictures: !replacedInPlace);
@@ -500,7 +509,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
 
         if (target is not null && (m_ViewStack.Count == 0 || CurrentView?.Key != target.Key || action.Reload))
         {
-            yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
+            if (!madeFirst) yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
             // readied once the screens taken off are gone and what the screen made first is there: they let go of
             // pictures it had drawn before, which are made again on workers now, not by its first frame (a launch's
             // first screen shown without a loading screen is readied by nobody: it would wait for them)
