@@ -431,7 +431,6 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         // built, while the window holds the picture they showed last, rather than both screens' pictures at once
         bool replacedInPlace = !action.Loading && !action.Popup && target is not null && CurrentView is not null &&
                                m_ViewStack.IndexOf(action.View) < 0;
-        bool madeFirst = false;
         if (currentNode is not null) LastActiveViewKey = currentNode.Key ?? string.Empty;
 
         // held until the screen is built
@@ -487,7 +486,6 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                 // they stay drawn while the background makes what the new screen makes first (seconds on a first
                 // start), then go at once, over their held picture
                 yield return WaitForMadeFirst(target!.Name, MadeFirstOf(target, parameters));
-                madeFirst = true;
                 Graphics.HoldPicture(HELD_PICTURE_FRAMES);
                 DestroyViewToPop();
             }
@@ -509,7 +507,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
 
         if (target is not null && (m_ViewStack.Count == 0 || CurrentView?.Key != target.Key || action.Reload))
         {
-            if (!madeFirst) yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
+            // a screen built in place of others waited for it above, with them still up
+            if (!replacedInPlace) yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
             // readied once the screens taken off are gone and what the screen made first is there: they let go of
             // pictures it had drawn before, which are made again on workers now, not by its first frame (a launch's
             // first screen shown without a loading screen is readied by nobody: it would wait for them)
