@@ -656,8 +656,11 @@ public static class ArtPipeline
             // a faulty sheet is reported by the screen that loads it
             if (entry.Size is { } picture)
             {
-                var pixels = RenderWhole(text, picture.Width, picture.Height, entry.PixelsPerUnit);
-                ArtCache.Write(run.Folder, key, name, 1f, Array.Empty<float>(), new List<(int, int, Color32[])> { (picture.Width, picture.Height, pixels) }, new List<sArtSprite>());
+                // written row by row from the drawing surface: the picture is not copied out whole
+                RenderWhole(text, picture.Width, picture.Height, entry.PixelsPerUnit, (doc, slices) =>
+                    ArtRasterizer.RenderWholeRows(doc, picture.Width, picture.Height, slices, entry.PixelsPerUnit, rows =>
+                        ArtCache.Write(run.Folder, key, name, 1f, Array.Empty<float>(), new List<(int, int)> { (picture.Width, picture.Height) },
+                            (_, y, row) => rows(y, row), new List<sArtSprite>())));
             }
             else
             {
@@ -812,7 +815,16 @@ public static class ArtPipeline
     static string TextureCacheName(string path, int width, int height, float pixelsPerUnit) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{path}#{width}x{height}@{pixelsPerUnit:R}");
 
-    static Color32[] RenderWhole(string text, int width, int height, float pixelsPerUnit)
+    static Color32[] RenderWhole(string text, int width, int height, float pixelsPerUnit) =>
+        RenderWhole(text, width, height, pixelsPerUnit, (doc, slices) =>
+        {
+            var pixels = ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
+            CollectBehind(4L * pixels.Length);
+            return pixels;
+        });
+
+    // parses the picture's source and hands it to `render` with its slices (design units: top, right, bottom, left)
+    static T RenderWhole<T>(string text, int width, int height, float pixelsPerUnit, Func<SvgDocument, float[]?, T> render)
     {
         BeginRasterizing();
         try
@@ -822,9 +834,7 @@ public static class ArtPipeline
             float[]? slices = null;
             if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 4, out var four)) slices = four;
             else if (ArtRasterizer.TryReadNumbers(doc, "data-slice", 1, out var one)) slices = new[] { one[0], one[0], one[0], one[0] };
-            var pixels = ArtRasterizer.RenderWhole(doc, width, height, slices, pixelsPerUnit);
-            CollectBehind(4L * pixels.Length);
-            return pixels;
+            return render(doc, slices);
         }
         finally
         {

@@ -199,10 +199,45 @@ static class ArtRasterizer
     /// the corners keep their shape at <paramref name="pixelsPerUnit"/> and only the edges and the middle stretch.
     /// Straight-alpha pixels, bottom row first.
     /// </summary>
-    public static Color32[] RenderWhole(SvgDocument doc, int width, int height, float[]? slices = null, float pixelsPerUnit = 1f)
+    public static Color32[] RenderWhole(SvgDocument doc, int width, int height, float[]? slices = null, float pixelsPerUnit = 1f) =>
+        RenderWhole(doc, width, height, slices, pixelsPerUnit, surface => ReadBottomUp(surface, 0, 0, width, height));
+
+    /// <summary>Fills one row of a picture (bottom row first) with its straight-alpha pixels.</summary>
+    public delegate void Rows(int row, Span<Color32> pixels);
+
+    /// <summary>
+    /// Renders the whole document as <see cref="RenderWhole(SvgDocument, int, int, float[], float)"/> does and answers
+    /// what <paramref name="use"/> makes of its rows, read one at a time from the drawing surface while it lives: the
+    /// picture is never in managed memory whole (a picture only written to the cache needs it nowhere).
+    /// </summary>
+    public static T RenderWholeRows<T>(SvgDocument doc, int width, int height, float[]? slices, float pixelsPerUnit, Func<Rows, T> use)
+    {
+        ArgumentNullException.ThrowIfNull(use);
+        return RenderWhole(doc, width, height, slices, pixelsPerUnit, surface =>
+        {
+            // one row's buffer, pinned while the rows are read
+            var buffer = new Color32[width];
+            var handle = GCHandle.Alloc(buffer, GCHandleType.Pinned);
+            try
+            {
+                var info = new SKImageInfo(width, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                return use((row, pixels) =>
+                {
+                    // the surface's rows run top-down; converted as a block read converts them
+                    surface.ReadPixels(info, handle.AddrOfPinnedObject(), width * 4, 0, height - 1 - row);
+                    buffer.CopyTo(pixels);
+                });
+            }
+            finally
+            {
+                handle.Free();
+            }
+        });
+    }
+
+    static T RenderWhole<T>(SvgDocument doc, int width, int height, float[]? slices, float pixelsPerUnit, Func<SKSurface, T> read)
     {
         var view = ToUserUnits(doc);
-        Color32[] Whole(SKSurface surface) => ReadBottomUp(surface, 0, 0, width, height);
         if (slices is null)
         {
             return Draw(doc, width, height, (canvas, picture) =>
@@ -210,7 +245,7 @@ static class ArtRasterizer
                 canvas.Scale(width / view.Width, height / view.Height);
                 canvas.Translate(-view.X, -view.Y);
                 canvas.DrawPicture(picture);
-            }, Whole);
+            }, read);
         }
         else
         {
@@ -242,7 +277,7 @@ static class ArtRasterizer
                         canvas.DrawPicture(picture);
                         canvas.Restore();
                     }
-            }, Whole);
+            }, read);
         }
     }
 

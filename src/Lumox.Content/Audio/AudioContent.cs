@@ -53,8 +53,7 @@ public static class AudioContent
 
     internal static AudioClip Clip(string name, float[] data, int rate)
     {
-        var clip = AudioClip.Create(name, data.Length, 1, rate);
-        clip.SetData(data, 0);
-        return clip;
+        // a song's samples are megabytes: the clip keeps the array rather than a copy of it
+        return AudioClip.FromInterleaved(name, data, 1, rate);
     }
 }

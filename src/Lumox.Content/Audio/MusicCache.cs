@@ -220,6 +220,7 @@ public static class MusicCache
         return new string(chars) + "-";
     }
 
+    // read straight into the samples: a song's file is megabytes, and a copy of it would only be garbage
     static bool TryRead(string file, out float[] data, out int rate)
     {
         data = Array.Empty<float>();
@@ -227,15 +228,23 @@ public static class MusicCache
         try
         {
             if (!File.Exists(file)) return false;
-            var bytes = File.ReadAllBytes(file);
-            if (bytes.Length < HEADER_BYTES || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != MAGIC) return false;
-            rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-            int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-            if (rate <= 0 || count <= 0 || (long)count * sizeof(float) != bytes.Length - HEADER_BYTES) return false;
-            data = new float[count];
-            var samples = bytes.AsSpan(HEADER_BYTES);
-            if (BitConverter.IsLittleEndian) samples.CopyTo(MemoryMarshal.AsBytes(data.AsSpan()));
-            else for (int i = 0; i < count; i++) data[i] = BinaryPrimitives.ReadSingleLittleEndian(samples[(i * 4)..]);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HEADER_BYTES];
+            if (stream.Length < HEADER_BYTES) return false;
+            stream.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != MAGIC) return false;
+            int fileRate = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            if (fileRate <= 0 || count <= 0 || (long)count * sizeof(float) != stream.Length - HEADER_BYTES) return false;
+            var samples = new float[count];
+            stream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+            if (!BitConverter.IsLittleEndian)
+            {
+                var words = MemoryMarshal.Cast<float, int>(samples.AsSpan());
+                BinaryPrimitives.ReverseEndianness(words, words);
+            }
+            data = samples;
+            rate = fileRate;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -251,12 +260,18 @@ public static class MusicCache
         {
             string folder = Path.GetDirectoryName(file)!;
             Directory.CreateDirectory(folder);
-            var bytes = new byte[HEADER_BYTES + data.Length * sizeof(float)];
-            BinaryPrimitives.WriteUInt32LittleEndian(bytes, MAGIC);
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), rate);
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), data.Length);
-            for (int i = 0; i < data.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(HEADER_BYTES + i * 4), data[i]);
-            DataStorage.WriteAllBytes(file, bytes);
+            Span<byte> header = stackalloc byte[HEADER_BYTES];
+            BinaryPrimitives.WriteUInt32LittleEndian(header, MAGIC);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], rate);
+            BinaryPrimitives.WriteInt32LittleEndian(header[8..], data.Length);
+            // the samples go out as they lie in memory, little-endian, not through a copy
+            if (BitConverter.IsLittleEndian) DataStorage.WriteAllBytes(file, header, MemoryMarshal.AsBytes(data.AsSpan()));
+            else
+            {
+                var body = new byte[data.Length * sizeof(float)];
+                for (int i = 0; i < data.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(body.AsSpan(i * 4), data[i]);
+                DataStorage.WriteAllBytes(file, header, body);
+            }
             // songs of earlier builds are dropped
             foreach (var old in Directory.EnumerateFiles(folder, stem + "*.pcm"))
             {

@@ -31,8 +31,11 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name ?? string.Empty, new float[(long)lengthSamples * channels], lengthSamples, channels, frequency);
     }
 
-    /// <summary>A clip over decoded interleaved samples (the array is kept, not copied).</summary>
-    internal static AudioClip FromInterleaved(string name, float[] data, int channels, int frequency)
+    /// <summary>
+    /// A clip over interleaved samples made or decoded elsewhere: the array is kept, not copied, so the caller no
+    /// longer writes it.
+    /// </summary>
+    public static AudioClip FromInterleaved(string name, float[] data, int channels, int frequency)
     {
         if (channels <= 0 || data.Length % channels != 0) throw new ArgumentException("The sample count must be a whole number of frames.", nameof(data));
         int samples = data.Length / channels;

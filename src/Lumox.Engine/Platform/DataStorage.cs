@@ -34,7 +34,11 @@ public static class DataStorage
     /// Writes the bytes whole. With <paramref name="backupPath"/> the file that was there becomes the backup.
     /// Raises the write's error after deleting the temporary file.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath = null)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath = null) =>
+        WriteAllBytes(path, data, ReadOnlySpan<byte>.Empty, backupPath);
+
+    /// <summary>Writes <paramref name="head"/> and then <paramref name="body"/> whole, as one file, without joining them in memory first.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, string? backupPath = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         string temporary = TemporaryPathOf(path);
@@ -43,7 +47,8 @@ public static class DataStorage
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 if (SimulatedFault?.Invoke(path) is { } fault) throw fault;
-                stream.Write(data);
+                stream.Write(head);
+                stream.Write(body);
             }
             if (backupPath is not null && File.Exists(path)) File.Replace(temporary, path, backupPath, true);
             else File.Move(temporary, path, true);

@@ -561,19 +561,29 @@ public class ArtPipelineTests : IDisposable
     }
 
     // a picture named to be made first is made by the background as the screen asks for it: the screen reads it
-    // from the cache, with its corners at the pixels per unit it was named with
+    // from the cache, with its corners at the pixels per unit it was named with, row for row and with the same
+    // translucent edges as the screen's own rasterization
     [Theory]
-    [InlineData(1f)]
-    [InlineData(2.5f)]
-    public void A_picture_named_first_is_made_in_the_background_as_the_screen_then_loads_it(float pixelsPerUnit)
+    [InlineData("Frame", 1f)]
+    [InlineData("Frame", 2.5f)]
+    [InlineData("Corner", 1f)]
+    public void A_picture_named_first_is_made_in_the_background_as_the_screen_then_loads_it(string picture, float pixelsPerUnit)
     {
         WriteFrame();
-        ArtPipeline.MakeTexturesFirst("test", () => new[] { new sArtTexture("/Art/Textures/Frame", 320, 80, pixelsPerUnit) });
+        // nothing alike upside down: a translucent triangle in the top left corner, with soft edges
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Textures", "Corner.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+              <path d="M0 0 L70 0 L0 45 Z" fill="#30c050" fill-opacity="0.6"/>
+              <circle cx="80" cy="85" r="9.5" fill="#ff8000"/>
+            </svg>
+            """);
+        string path = "Art/Textures/" + picture;
+        ArtPipeline.MakeTexturesFirst("test", () => new[] { new sArtTexture("/" + path, 320, 80, pixelsPerUnit) });
         ArtPipeline.PrepareAhead();
         try
         {
             var end = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < end && !(Directory.Exists(ArtPipeline.CacheFolder) && Directory.GetFiles(ArtPipeline.CacheFolder, "Art_Textures_Frame_*.json").Any())) Thread.Sleep(10);
+            while (DateTime.UtcNow < end && !(Directory.Exists(ArtPipeline.CacheFolder) && Directory.GetFiles(ArtPipeline.CacheFolder, $"Art_Textures_{picture}_*.json").Any())) Thread.Sleep(10);
         }
         finally
         {
@@ -581,12 +591,12 @@ public class ArtPipelineTests : IDisposable
             ArtPipeline.MakeTexturesFirst("test", Array.Empty<sArtTexture>);
         }
         int rasterized = ArtPipeline.RasterizeCount;
-        var made = ArtPipeline.LoadTexture("Art/Textures/Frame", 320, 80, pixelsPerUnit).GetPixels32();
+        var made = ArtPipeline.LoadTexture(path, 320, 80, pixelsPerUnit).GetPixels32();
         Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
         // the same picture rasterized by the screen itself, into a cache of its own
         ArtPipeline.ClearMemory();
         ArtPipeline.CacheFolder = Path.Combine(m_Root, "cache-direct");
-        Assert.Equal(ArtPipeline.LoadTexture("Art/Textures/Frame", 320, 80, pixelsPerUnit).GetPixels32(), made);
+        Assert.Equal(ArtPipeline.LoadTexture(path, 320, 80, pixelsPerUnit).GetPixels32(), made);
         Assert.Equal(rasterized + 1, ArtPipeline.RasterizeCount);
     }
 
