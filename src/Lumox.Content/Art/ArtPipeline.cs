@@ -235,8 +235,8 @@ public static class ArtPipeline
             {
                 var r = Sprites[i].PixelRect;
                 if (Sprites[i].Page != page || y < r.Y || y >= r.YMax || Pixels[i].Length == 0) continue;
-                Pixels[i].Row(y - r.Y, r.Width).CopyTo(row[r.X..]);
-                // a deflated sprite is inflated for its rows only
+                Pixels[i].CopyRow(y - r.Y, r.Width, row[r.X..]);
+                // a deflated sprite lets go of its inflater after its last row
                 if (y == r.YMax - 1) Pixels[i].LetGo();
             }
         }
@@ -283,7 +283,10 @@ public static class ArtPipeline
         SvgDocument doc;
         lock (s_SvgGate) doc = ArtRasterizer.Parse(text);
         var scales = ArtRasterizer.Scales(doc);
-        var rendered = ArtRasterizer.RenderSprites(doc, scale, (id, why) => warn($"Art sheet \"{sheetPath}\": the sprite \"{id}\" {why}."));
+        // the background keeps every sprite deflated until its page is written: what it makes is only written to the
+        // cache, and its garbage would pile up beside the screen's
+        var rendered = ArtRasterizer.RenderSprites(doc, scale, (id, why) => warn($"Art sheet \"{sheetPath}\": the sprite \"{id}\" {why}."),
+            t_Ahead ? 0 : ArtRasterizer.PLAIN_SPRITE_BYTES);
         // drop duplicate ids (the first wins) and pack what drew something
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var kept = new List<ArtRasterizer.sRendered>();

@@ -71,9 +71,10 @@ static class ArtRasterizer
 
     /// <summary>
     /// Renders every sprite group of a sheet at a scale; groups that draw nothing come back as empty pictures. Once the
-    /// sprites hold <see cref="PLAIN_SPRITE_BYTES"/>, the next ones come back deflated.
+    /// sprites hold <paramref name="plainBytes"/> (<see cref="PLAIN_SPRITE_BYTES"/> unless told), the next ones come
+    /// back deflated.
     /// </summary>
-    public static List<sRendered> RenderSprites(SvgDocument doc, float scale, Action<string, string> warn)
+    public static List<sRendered> RenderSprites(SvgDocument doc, float scale, Action<string, string> warn, long plainBytes = PLAIN_SPRITE_BYTES)
     {
         long plain = 0;
         ToUserUnits(doc);
@@ -100,9 +101,8 @@ static class ArtRasterizer
                 g.Display = displays[i];
                 try
                 {
-                    var rendered = RenderGroup(doc, g, bounds.TryGetValue(g.ID, out var b) ? b : (Rect?)null, scale, warn);
-                    if (plain >= PLAIN_SPRITE_BYTES) rendered = rendered with { Pixels = rendered.Pixels.Deflate() };
-                    else plain += rendered.Pixels.HeldBytes;
+                    var rendered = RenderGroup(doc, g, bounds.TryGetValue(g.ID, out var b) ? b : (Rect?)null, scale, plain >= plainBytes, warn);
+                    if (!rendered.Pixels.IsDeflated) plain += rendered.Pixels.HeldBytes;
                     string? page = g.CustomAttributes.TryGetValue("data-page", out var named) && !string.IsNullOrWhiteSpace(named) ? named.Trim() : null;
                     result.Add(page is null ? rendered : rendered with { Page = page });
                 }
@@ -119,7 +119,7 @@ static class ArtRasterizer
         return result;
     }
 
-    static sRendered RenderGroup(SvgDocument doc, SvgGroup g, Rect? outline, float scale, Action<string, string> warn)
+    static sRendered RenderGroup(SvgDocument doc, SvgGroup g, Rect? outline, float scale, bool deflate, Action<string, string> warn)
     {
         // the design box, in sheet units with y down
         Rect box;
@@ -165,7 +165,15 @@ static class ArtRasterizer
                         }
                 }
             }
-            return maxX < 0 ? Array.Empty<Color32>() : ReadBottomUp(surface, minX, minY, maxX - minX + 1, maxY - minY + 1);
+            if (maxX < 0) return SpritePixels.None;
+            int width = maxX - minX + 1, height = maxY - minY + 1;
+            if (!deflate) return new SpritePixels(ReadBottomUp(surface, minX, minY, width, height));
+            // deflated row by row from the surface: the sprite is never in memory whole
+            using var rows = new SurfaceRows(surface, minX, minY, width, height);
+            return SpritePixels.Deflated(width * height, output =>
+            {
+                for (int row = 0; row < height; row++) output.Write(MemoryMarshal.AsBytes(rows.Row(row)));
+            });
         });
         var pivot = TryReadNumbers(g, "data-pivot", 2, out var pv) ? new Vector2(pv[0], pv[1]) : new Vector2(0.5f);
         if (maxX < 0)
@@ -191,7 +199,7 @@ static class ArtRasterizer
             size = new Vector2(trimmed.Width, trimmed.Height);
             designRect = new Rect(0, 0, trimmed.Width, trimmed.Height);
         }
-        return new sRendered(g.ID, new SpritePixels(pixels), tw, th, pivot, size, designRect);
+        return new sRendered(g.ID, pixels, tw, th, pivot, size, designRect);
     }
 
     /// <summary>
@@ -215,24 +223,46 @@ static class ArtRasterizer
         ArgumentNullException.ThrowIfNull(use);
         return RenderWhole(doc, width, height, slices, pixelsPerUnit, surface =>
         {
-            // one row's buffer, pinned while the rows are read
-            var buffer = new Color32[width];
-            var handle = GCHandle.Alloc(buffer, GCHandleType.Pinned);
-            try
-            {
-                var info = new SKImageInfo(width, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-                return use((row, pixels) =>
-                {
-                    // the surface's rows run top-down; converted as a block read converts them
-                    surface.ReadPixels(info, handle.AddrOfPinnedObject(), width * 4, 0, height - 1 - row);
-                    buffer.CopyTo(pixels);
-                });
-            }
-            finally
-            {
-                handle.Free();
-            }
+            using var rows = new SurfaceRows(surface, 0, 0, width, height);
+            return use((row, pixels) => rows.Row(row).CopyTo(pixels));
         });
+    }
+
+    /// <summary>
+    /// A block of a drawing surface read one row at a time (bottom row first) as straight-alpha pixels, converted as
+    /// a read of the whole block converts them, through one row's buffer.
+    /// </summary>
+    sealed class SurfaceRows : IDisposable
+    {
+        readonly SKSurface m_Surface;
+        readonly int m_X;
+        readonly int m_Top;
+        readonly Color32[] m_Row;
+        readonly SKImageInfo m_Info;
+        GCHandle m_Pinned;
+
+        public SurfaceRows(SKSurface surface, int x, int y, int width, int height)
+        {
+            m_Surface = surface;
+            m_X = x;
+            m_Top = y + height - 1;
+            m_Row = new Color32[width];
+            m_Info = new SKImageInfo(width, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            m_Pinned = GCHandle.Alloc(m_Row, GCHandleType.Pinned);
+        }
+
+        /// <summary>Row <paramref name="row"/> from the bottom; good until the next row is read.</summary>
+        public ReadOnlySpan<Color32> Row(int row)
+        {
+            // the surface's rows run top-down
+            m_Surface.ReadPixels(m_Info, m_Pinned.AddrOfPinnedObject(), m_Row.Length * 4, m_X, m_Top - row);
+            return m_Row;
+        }
+
+        public void Dispose()
+        {
+            if (m_Pinned.IsAllocated) m_Pinned.Free();
+        }
     }
 
     static T RenderWhole<T>(SvgDocument doc, int width, int height, float[]? slices, float pixelsPerUnit, Func<SKSurface, T> read)

@@ -8,13 +8,13 @@ namespace Lumox.Content.Art;
 /// A rendered sprite's pixels (bottom row first) while its sheet is packed and its pages are laid out or written:
 /// kept as they are, or deflated, for the sprites of a big sheet rendered after its first few megabytes (all of a
 /// sheet's sprites are held until its pages are made, and a sheet of full-screen pictures would hold tens of
-/// megabytes). A deflated sprite is inflated when its rows are first read and let go after its last row.
+/// megabytes). A deflated sprite's rows are inflated one at a time, in order, as they are read.
 /// </summary>
 sealed class SpritePixels
 {
     public static readonly SpritePixels None = new(Array.Empty<Color32>());
 
-    Color32[]? m_Pixels;
+    readonly Color32[]? m_Pixels;
     readonly byte[]? m_Deflated;
 
     public SpritePixels(Color32[] pixels)
@@ -33,34 +33,50 @@ sealed class SpritePixels
 
     public bool IsDeflated => m_Deflated is not null;
 
-    /// <summary>Bytes held now (the deflated data, and the pixels while they are inflated).</summary>
+    /// <summary>Bytes held: the deflated data, or the pixels.</summary>
     public long HeldBytes => (m_Deflated?.Length ?? 0) + 4L * (m_Pixels?.Length ?? 0);
 
-    /// <summary>The same pixels deflated (this one when empty or deflated already).</summary>
-    public SpritePixels Deflate()
+    /// <summary>Writes a sprite's pixels into a deflate stream, bottom row first.</summary>
+    public delegate void RowsTo(Stream deflate);
+
+    /// <summary>A deflated sprite whose <paramref name="length"/> pixels <paramref name="write"/> gives, never held whole.</summary>
+    public static SpritePixels Deflated(int length, RowsTo write)
     {
-        if (m_Deflated is not null || m_Pixels is not { Length: > 0 } pixels) return this;
+        ArgumentNullException.ThrowIfNull(write);
+        if (length == 0) return None;
         using var output = new MemoryStream();
-        using (var deflate = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true))
-            deflate.Write(MemoryMarshal.AsBytes(pixels.AsSpan()));
-        return new SpritePixels(output.ToArray(), pixels.Length);
+        using (var deflate = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true)) write(deflate);
+        return new SpritePixels(output.ToArray(), length);
     }
 
-    /// <summary>One row of a sprite <paramref name="width"/> pixels wide.</summary>
-    public ReadOnlySpan<Color32> Row(int row, int width) => Pixels().AsSpan(row * width, width);
+    // a deflated sprite's rows are inflated in order, one at a time, into the page's row: the next one it gives
+    ZLibStream? m_Inflating;
+    int m_NextRow;
 
-    /// <summary>A deflated sprite lets go of its inflated pixels (read again from the deflated data when asked).</summary>
+    /// <summary>Copies one row of a sprite <paramref name="width"/> pixels wide into <paramref name="to"/>.</summary>
+    public void CopyRow(int row, int width, Span<Color32> to)
+    {
+        if (m_Pixels is { } pixels)
+        {
+            pixels.AsSpan(row * width, width).CopyTo(to);
+            return;
+        }
+        if (m_Deflated is null) throw new InvalidOperationException("An empty sprite has no rows.");
+        if (m_Inflating is null || row < m_NextRow)
+        {
+            m_Inflating?.Dispose();
+            m_Inflating = new ZLibStream(new MemoryStream(m_Deflated, writable: false), CompressionMode.Decompress);
+            m_NextRow = 0;
+        }
+        var bytes = MemoryMarshal.AsBytes(to[..width]);
+        // rows skipped are read through into the row given, then the row asked for over them
+        for (; m_NextRow <= row; m_NextRow++) m_Inflating.ReadExactly(bytes);
+    }
+
+    /// <summary>A deflated sprite lets go of what it inflated (its rows are read again from the deflated data when asked).</summary>
     public void LetGo()
     {
-        if (m_Deflated is not null) m_Pixels = null;
-    }
-
-    Color32[] Pixels()
-    {
-        if (m_Pixels is { } pixels) return pixels;
-        pixels = new Color32[Length];
-        using (var inflate = new ZLibStream(new MemoryStream(m_Deflated!, writable: false), CompressionMode.Decompress))
-            inflate.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
-        return m_Pixels = pixels;
+        m_Inflating?.Dispose();
+        m_Inflating = null;
     }
 }
