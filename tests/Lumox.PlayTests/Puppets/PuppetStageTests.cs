@@ -134,14 +134,24 @@ public class PuppetStageTests : IDisposable
         ScreenCapture.CaptureScreenshot(Path.Combine(folder, "puppet-stage-dressed.png"));
     }
 
+    // one puppet a frame at most: seven built in one frame held it up for tens of milliseconds
     [Fact]
-    public void The_real_launch_fills_the_cache_with_all_seven_puppets()
+    public void The_real_launch_fills_the_cache_with_all_seven_puppets_one_a_frame()
     {
         LumoxContent.Install();
         m_Host = EngineHost.Create(new HeadlessBackend(256, 192), new EngineHostOptions { DataFolder = m_Data });
         ArtPipeline.CacheFolder = ART_CACHE;
         m_Host.Boot();
-        Assert.True(m_Host.StepUntil(() => !CharacterCache.IsInstanceNull && !CharacterCache.Instance.IsFilling, 900));
+        int Built() => CharacterCache.IsInstanceNull ? 0 : Enum.GetValues<eCharacters>().Count(c => CharacterCache.Instance.PeekCharacter(c) is not null);
+        int built = 0, frames = 0;
+        while (frames++ < 900 && (CharacterCache.IsInstanceNull || CharacterCache.Instance.IsFilling))
+        {
+            m_Host.Step(1);
+            int now = Built();
+            Assert.InRange(now - built, 0, 1);
+            built = now;
+        }
+        Assert.False(CharacterCache.IsInstanceNull || CharacterCache.Instance.IsFilling);
         foreach (var character in Enum.GetValues<eCharacters>())
         {
             var puppet = CharacterCache.Instance.PeekCharacter(character);

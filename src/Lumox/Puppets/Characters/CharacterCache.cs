@@ -81,11 +81,16 @@ public class CharacterCache : SingletonComponent<CharacterCache>
         }
         while (m_LoadingCharacters.Count > 0)
         {
-            foreach (var load in m_LoadingCharacters)
-                if (load.IsDone && load.Asset is SceneObject template) Build(template);
-            foreach (var load in m_LoadingCharacters)
-                if (load.IsDone && load.Asset is null) Denimbo.LogWarning(DEBUG_TAG, "A character template could not be loaded; its puppet is not cached.");
-            m_LoadingCharacters.RemoveAll(l => l.IsDone);
+            // one puppet a frame, in the characters' order: all of them in one would hold that frame up for tens of
+            // milliseconds
+            int done = m_LoadingCharacters.FindIndex(l => l.IsDone);
+            if (done >= 0)
+            {
+                var load = m_LoadingCharacters[done];
+                m_LoadingCharacters.RemoveAt(done);
+                if (load.Asset is SceneObject template) Build(template);
+                else if (load.Asset is null) Denimbo.LogWarning(DEBUG_TAG, "A character template could not be loaded; its puppet is not cached.");
+            }
             if (m_LoadingCharacters.Count > 0) yield return null;
         }
         m_Coroutine = null;
