@@ -663,7 +663,7 @@ public static class ArtPipeline
                 RenderWhole(text, picture.Width, picture.Height, entry.PixelsPerUnit, (doc, slices) =>
                     ArtRasterizer.RenderWholeRows(doc, picture.Width, picture.Height, slices, entry.PixelsPerUnit, rows =>
                         ArtCache.Write(run.Folder, key, name, 1f, Array.Empty<float>(), new List<(int, int)> { (picture.Width, picture.Height) },
-                            (_, y, row) => rows(y, row), new List<sArtSprite>())));
+                            rows, new List<sArtSprite>())));
             }
             else
             {

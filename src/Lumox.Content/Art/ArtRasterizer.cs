@@ -210,21 +210,19 @@ static class ArtRasterizer
     public static Color32[] RenderWhole(SvgDocument doc, int width, int height, float[]? slices = null, float pixelsPerUnit = 1f) =>
         RenderWhole(doc, width, height, slices, pixelsPerUnit, surface => ReadBottomUp(surface, 0, 0, width, height));
 
-    /// <summary>Fills one row of a picture (bottom row first) with its straight-alpha pixels.</summary>
-    public delegate void Rows(int row, Span<Color32> pixels);
-
     /// <summary>
     /// Renders the whole document as <see cref="RenderWhole(SvgDocument, int, int, float[], float)"/> does and answers
-    /// what <paramref name="use"/> makes of its rows, read one at a time from the drawing surface while it lives: the
-    /// picture is never in managed memory whole (a picture only written to the cache needs it nowhere).
+    /// what <paramref name="use"/> makes of its rows (as the one page of a cache entry), read one at a time from the
+    /// drawing surface while it lives: the picture is never in managed memory whole (a picture only written to the
+    /// cache needs it nowhere).
     /// </summary>
-    public static T RenderWholeRows<T>(SvgDocument doc, int width, int height, float[]? slices, float pixelsPerUnit, Func<Rows, T> use)
+    public static T RenderWholeRows<T>(SvgDocument doc, int width, int height, float[]? slices, float pixelsPerUnit, Func<ArtCache.PageRows, T> use)
     {
         ArgumentNullException.ThrowIfNull(use);
         return RenderWhole(doc, width, height, slices, pixelsPerUnit, surface =>
         {
             using var rows = new SurfaceRows(surface, 0, 0, width, height);
-            return use((row, pixels) => rows.Row(row).CopyTo(pixels));
+            return use((_, row, pixels) => rows.Row(row).CopyTo(pixels));
         });
     }
 

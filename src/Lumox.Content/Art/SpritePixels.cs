@@ -36,11 +36,11 @@ sealed class SpritePixels
     /// <summary>Bytes held: the deflated data, or the pixels.</summary>
     public long HeldBytes => (m_Deflated?.Length ?? 0) + 4L * (m_Pixels?.Length ?? 0);
 
-    /// <summary>Writes a sprite's pixels into a deflate stream, bottom row first.</summary>
-    public delegate void RowsTo(Stream deflate);
-
-    /// <summary>A deflated sprite whose <paramref name="length"/> pixels <paramref name="write"/> gives, never held whole.</summary>
-    public static SpritePixels Deflated(int length, RowsTo write)
+    /// <summary>
+    /// A deflated sprite of <paramref name="length"/> pixels, which <paramref name="write"/> writes into the deflate
+    /// stream it is given, bottom row first: they are never held whole.
+    /// </summary>
+    public static SpritePixels Deflated(int length, Action<Stream> write)
     {
         ArgumentNullException.ThrowIfNull(write);
         if (length == 0) return None;
