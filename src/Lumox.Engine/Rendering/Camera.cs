@@ -243,7 +243,18 @@ public sealed class Camera : SceneComponent
 
     public static int AllCamerasCount => RenderRegistry.Cameras.Count(c => c.IsActiveAndEnabled);
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
+    // a template's camera draws nothing: kept out of the registry, which would otherwise hold the template and
+    // every picture it names for the rest of the run
+    internal override void OnAttached()
+    {
+        if (!SceneObject.IsTemplate) RenderRegistry.Add(this);
+    }
 
     internal override void OnDetached() => RenderRegistry.Remove(this);
+
+    internal override void OnTemplateChanged(bool template)
+    {
+        if (template) RenderRegistry.Remove(this);
+        else if (!DestroyedFlag) RenderRegistry.Add(this);
+    }
 }

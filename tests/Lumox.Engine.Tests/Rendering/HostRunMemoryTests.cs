@@ -38,7 +38,7 @@ public class HostRunMemoryTests
         Assert.Empty(ParticleSimulation.Systems);
     }
 
-    static SceneObject TexturedTemplate(string name, Texture2D picture, bool particles)
+    static SceneObject TexturedTemplate(string name, Texture2D picture, bool particles, bool camera = false)
     {
         var template = SceneObject.CreateTemplate(name);
         var child = new SceneObject("Quad");
@@ -49,6 +49,13 @@ public class HostRunMemoryTests
             new[] { System.Numerics.Vector2.Zero, System.Numerics.Vector2.UnitX, System.Numerics.Vector2.One, System.Numerics.Vector2.UnitY });
         child.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = picture };
         if (particles) template.AddComponent<ParticleSystem>();
+        // a set that films itself (the director's) carries its own camera
+        if (camera)
+        {
+            var viewer = new SceneObject("Viewer");
+            viewer.Transform.SetParent(template.Transform, false);
+            viewer.AddComponent<Camera>();
+        }
         return template;
     }
 
@@ -57,8 +64,11 @@ public class HostRunMemoryTests
     static (WeakReference Template, WeakReference Picture) DrawAndDropTemplate(EngineHost host)
     {
         var picture = new Texture2D(64, 64);
-        var template = TexturedTemplate("Template", picture, particles: true);
+        var template = TexturedTemplate("Template", picture, particles: true, camera: true);
+        Assert.Single(RenderRegistry.Cameras);
         var copy = EngineObject.Instantiate(template);
+        // the copy's camera films, the template's doesn't
+        Assert.Equal(2, RenderRegistry.Cameras.Count);
         host.Step(2);
         EngineObject.Destroy(copy);
         // past the time the device keeps the per-pixel functions of pictures it stopped drawing
@@ -79,6 +89,7 @@ public class HostRunMemoryTests
         Assert.False(picture.IsAlive);
         Assert.Empty(RenderRegistry.Renderers);
         Assert.Empty(ParticleSimulation.Systems);
+        Assert.Single(RenderRegistry.Cameras);
     }
 
     [Fact]
@@ -91,16 +102,21 @@ public class HostRunMemoryTests
         var template = TexturedTemplate("Template", picture, particles: false);
         var quad = template.Transform.Find("Quad")!.SceneObject;
         var renderer = quad.GetComponent<MeshRenderer>()!;
+        var camera = quad.AddComponent<Camera>();
+        camera.Enabled = false;
         Assert.DoesNotContain(renderer, RenderRegistry.Renderers);
+        Assert.DoesNotContain(camera, RenderRegistry.Cameras);
         RenderScene.TargetCamera(16, out var target, Color.Black);
         var holder = new SceneObject("Holder");
         quad.Transform.SetParent(holder.Transform, false);
         Assert.Contains(renderer, RenderRegistry.Renderers);
+        Assert.Contains(camera, RenderRegistry.Cameras);
         host.Step(2);
         RenderScene.AssertColor(new Color32(0, 255, 0, 255), RenderScene.ReadBack(target).GetPixel32(8, 8));
 
         holder.Transform.SetParent(template.Transform, false);
         Assert.DoesNotContain(renderer, RenderRegistry.Renderers);
+        Assert.DoesNotContain(camera, RenderRegistry.Cameras);
         host.Step(2);
         RenderScene.AssertColor(new Color32(0, 0, 0, 255), RenderScene.ReadBack(target).GetPixel32(8, 8));
     }
