@@ -301,7 +301,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void ReleaseData(Texture texture)
     {
         if (texture.m_DeviceOwner != this || m_Disposed) return;
-        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) KeepPixels(t);
+        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) KeepPixels(t, texture.m_DeviceData as GlTexture);
         Free(texture.m_DeviceData);
         m_Tracked.RemoveAll(x => ReferenceEquals(x.Data, texture.m_DeviceData));
         texture.m_DeviceData = null;
@@ -342,10 +342,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     // a picture whose copy here goes: one its source makes again lets go of it, any other gets its pixels back
-    static void KeepPixels(Texture2D t)
+    static void KeepPixels(Texture2D t, GlTexture? copy)
     {
-        if (!t.DropToSource()) t.RestorePixels();
+        if (!t.DropToSource(FactsOf(copy, t))) t.RestorePixels();
     }
+
+    // what the copy's upload found about the picture, while it is the texture's current one
+    static PictureFacts? FactsOf(GlTexture? copy, Texture2D t) =>
+        copy is { Id: not 0 } g && g.Version == t.Version ? PictureFacts.Known(g.Opaque, g.Coverage) : null;
 
     // pictures made again from their source once this many frames passed without a draw of them let go of their copy here
     const int IDLE_FRAMES = 240;
@@ -369,7 +373,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 if (data is not GlTexture { } g || m_Frame - g.UsedIn < idleFrames || g.SampledIn == m_WaitSerial) continue;
                 // what a screen about to open readied waits for that screen, unless idle for long
                 if (g.Ahead && idleFrames < IDLE_FRAMES) continue;
-                if (texture is not Texture2D { HasSource: true, PixelsReleased: true } t || !t.IsAlive() || !t.DropToSource()) continue;
+                if (texture is not Texture2D { HasSource: true, PixelsReleased: true } t || !t.IsAlive() || !t.DropToSource(FactsOf(g, t))) continue;
                 t.m_DeviceData = null;
                 t.m_DeviceOwner = null;
             }
@@ -1837,7 +1841,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_Immediate = true;
         // pictures that outlive the device get their pixels back before its copies go
         foreach (var (owner, _) in m_Tracked)
-            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) KeepPixels(t2);
+            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) KeepPixels(t2, t2.m_DeviceData as GlTexture);
         foreach (var (_, data) in m_Tracked) Free(data);
         m_Tracked.Clear();
         foreach (var p in m_Programs.Values)

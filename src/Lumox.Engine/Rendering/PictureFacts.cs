@@ -16,6 +16,9 @@ internal sealed class PictureFacts
 
     public TexelCoverage? Coverage { get; }
 
+    /// <summary>Facts found before, of a copy of the picture a device lets go of.</summary>
+    public static PictureFacts Known(bool opaque, TexelCoverage? coverage) => new(opaque, coverage);
+
     public static PictureFacts Of(ReadOnlySpan<Color32> pixels, int width, int height)
     {
         bool opaque = IsOpaque(pixels);

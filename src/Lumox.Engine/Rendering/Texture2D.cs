@@ -187,7 +187,7 @@ public sealed class Texture2D : Texture
             var (made, madeFacts) = ahead.GetAwaiter().GetResult();
             if (made is not null && made.Length == m_Width * m_Height)
             {
-                facts = madeFacts;
+                facts = madeFacts ?? TakeFacts();
                 return made;
             }
             // the writer failed on the worker: it would fail here too
@@ -197,6 +197,7 @@ public sealed class Texture2D : Texture
         long started = FrameSections.Now();
         var native = Write(writer, m_Width * m_Height);
         FrameSections.Cost("pictures made", started);
+        if (native is not null) facts = TakeFacts();
         return native;
     }
 
@@ -239,7 +240,7 @@ public sealed class Texture2D : Texture
     /// <summary>True when the applied pixels are there or made ahead: taking them makes nothing on the caller's thread.</summary>
     internal bool PixelsAtHand => m_Restore is null && (m_Source is null || m_Pixels.Length != 0 || m_Ahead is { IsCompletedSuccessfully: true });
 
-    /// <summary>The facts of the applied pixels when they were made ahead (once; null otherwise).</summary>
+    /// <summary>The facts of the applied pixels when they were made ahead or kept from a copy let go of (once; null otherwise).</summary>
     internal PictureFacts? TakeFacts()
     {
         var facts = m_Facts;
@@ -250,11 +251,15 @@ public sealed class Texture2D : Texture
     /// <summary>True while the pixels can be made again from the texture's source (it was not written since).</summary>
     internal bool HasSource => m_Source is not null;
 
-    /// <summary>Lets go of the pixels of a texture its source can make again; false (nothing let go) for any other.</summary>
-    internal bool DropToSource()
+    /// <summary>
+    /// Lets go of the pixels of a texture its source can make again; false (nothing let go) for any other. The facts
+    /// of the picture, when given (a device letting go of its copy), stay for its next upload: the source makes the
+    /// same picture again, which then needs no scan.
+    /// </summary>
+    internal bool DropToSource(PictureFacts? facts = null)
     {
         if (m_Source is null || m_Fresh || !ReferenceEquals(m_Pixels, m_Applied)) return false;
-        m_Facts = null;
+        m_Facts = facts;
         m_Restore = null;
         m_Pixels = m_Applied = Array.Empty<Color32>();
         return true;

@@ -167,6 +167,44 @@ public class PixelsMadeAheadTests : IDisposable
     }
 
     [Fact]
+    public void Facts_of_a_copy_let_go_of_come_back_with_the_same_picture_made_again_and_not_with_a_changed_one()
+    {
+        var c = new Counted();
+        var colour = RED;
+        var t = Texture2D.FromSource(64, 64, () => { c.SourceCalls++; return Picture(colour); }, writer: pixels =>
+        {
+            c.WriterCalls++;
+            Picture(colour).CopyTo(pixels);
+            return true;
+        });
+        using (t.LendPixels(out _)) { }
+        t.HoldLent(() => Picture(RED));
+        // a device lets go of its copy and hands back what its upload found: the writer makes the same picture
+        var found = PictureFacts.Of(Picture(RED), 64, 64);
+        Assert.True(t.DropToSource(found));
+        using (var again = t.LendPixels(out var facts))
+        {
+            Assert.Equal(Picture(RED), again!.Span.ToArray());
+            Assert.Same(found, facts);
+        }
+        // made by the source for a read, then uploaded from memory: the same
+        t.HoldLent(() => Picture(RED));
+        Assert.True(t.DropToSource(found));
+        Assert.Equal(RED, t.GetPixel32(1, 1));
+        Assert.Same(found, t.TakeFacts());
+        // a changed picture has no facts yet: its upload works them out
+        Assert.True(t.ReleasePixels(() => Picture(RED)));
+        Assert.True(t.DropToSource(found));
+        colour = BLUE;
+        t.SourceChanged();
+        using (var changed = t.LendPixels(out var none))
+        {
+            Assert.Equal(Picture(BLUE), changed!.Span.ToArray());
+            Assert.Null(none);
+        }
+    }
+
+    [Fact]
     public void A_read_before_the_upload_copies_the_pixels_written_ahead_in()
     {
         var c = new Counted();
