@@ -513,6 +513,7 @@ public sealed class Texture2D : Texture
         m_Source = null;
         m_Writer = null;
         ForgetAhead();
+        m_Facts = null;
         m_Fresh = true;
         m_Written = false;
         Version++;

@@ -202,6 +202,11 @@ public class PixelsMadeAheadTests : IDisposable
             Assert.Equal(Picture(BLUE), changed!.Span.ToArray());
             Assert.Null(none);
         }
+        // nor has a texture made anew at another size
+        t.HoldLent(() => Picture(BLUE));
+        Assert.True(t.DropToSource(found));
+        t.Reinitialize(8, 8);
+        Assert.Null(t.TakeFacts());
     }
 
     [Fact]
