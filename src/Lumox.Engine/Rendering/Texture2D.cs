@@ -187,7 +187,7 @@ public sealed class Texture2D : Texture
             var (made, madeFacts) = ahead.GetAwaiter().GetResult();
             if (made is not null && made.Length == m_Width * m_Height)
             {
-                facts = madeFacts ?? TakeFacts();
+                facts = madeFacts;
                 return made;
             }
             // the writer failed on the worker: it would fail here too
