@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Lumox.Engine;
 
 /// <summary>
@@ -28,8 +31,15 @@ internal sealed class PictureFacts
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static bool IsOpaque(ReadOnlySpan<Color32> pixels)
     {
-        foreach (var c in pixels)
-            if (c.A != 255) return false;
+        var texels = MemoryMarshal.Cast<Color32, uint>(pixels);
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var alphas = Vector128.Create(alpha);
+        ref uint first = ref MemoryMarshal.GetReference(texels);
+        int i = 0;
+        for (; i + Vector128<uint>.Count <= texels.Length; i += Vector128<uint>.Count)
+            if ((Vector128.LoadUnsafe(ref first, (nuint)i) & alphas) != alphas) return false;
+        for (; i < texels.Length; i++)
+            if ((texels[i] & alpha) != alpha) return false;
         return pixels.Length > 0;
     }
 }

@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Lumox.Engine;
 
 /// <summary>
@@ -52,8 +56,9 @@ internal sealed class TexelCoverage
         if (width <= 0 || height <= 0 || pixels.Length < width * height) return null;
         int columns = (width + CELL - 1) / CELL, rows = (height + CELL - 1) / CELL;
         if (columns < 3 || rows < 3) return null;
-        // a texel that isn't clear is read by samples over it and the texels around it (a bilinear sample reaches
-        // one texel over): those mark their cells and widen their boxes
+        // a texel that isn't clear is read by samples over it and over the texels around it (a bilinear sample
+        // reaches one texel over, across the picture's edges too, as a repeating picture is read): each texel next to
+        // one that shows marks its cell, whose box holds it. Rows go as bits, 64 texels a word.
         var covered = new bool[columns * rows];
         var box = new byte[columns * rows * 4];
         for (int k = 0; k < box.Length; k += 4)
@@ -61,28 +66,35 @@ internal sealed class TexelCoverage
             box[k] = box[k + 1] = CELL;
             box[k + 2] = box[k + 3] = 0;
         }
+        var texels = MemoryMarshal.Cast<Color32, uint>(pixels);
+        int words = (width + 63) / 64;
+        var shown = new ulong[words];
+        // the row before, this row and the next, each with the texels beside one that shows
+        var before = new ulong[words];
+        var here = new ulong[words];
+        var next = new ulong[words];
+        var reached = new ulong[words];
+        Spread(texels, height - 1, width, shown, before);
+        Spread(texels, 0, width, shown, here);
         for (int y = 0; y < height; y++)
         {
-            var row = pixels.Slice(y * width, width);
-            bool inside = y % CELL != 0 && y % CELL != CELL - 1 && y != height - 1;
-            for (int x = 0; x < width; x++)
+            Spread(texels, (y + 1) % height, width, shown, next);
+            for (int w = 0; w < words; w++) reached[w] = before[w] | here[w] | next[w];
+            int first = y / CELL * columns;
+            byte ty = (byte)(y % CELL);
+            for (int c = 0; c < columns; c++)
             {
-                if (row[x].A == 0) continue;
-                if (inside && x % CELL != 0 && x % CELL != CELL - 1 && x != width - 1)
-                {
-                    Mark(covered, box, columns, x / CELL, y / CELL, x % CELL - 1, y % CELL - 1, x % CELL + 1, y % CELL + 1);
-                    continue;
-                }
-                for (int dy = -1; dy <= 1; dy++)
-                {
-                    int ty = (y + dy + height) % height;
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        int tx = (x + dx + width) % width;
-                        Mark(covered, box, columns, tx / CELL, ty / CELL, tx % CELL, ty % CELL, tx % CELL, ty % CELL);
-                    }
-                }
+                int cell = (int)(reached[c >> 2] >> ((c & 3) * CELL)) & 0xFFFF;
+                if (cell == 0) continue;
+                covered[first + c] = true;
+                int k = (first + c) * 4;
+                byte x0 = (byte)BitOperations.TrailingZeroCount(cell), x1 = (byte)(31 - BitOperations.LeadingZeroCount((uint)cell));
+                if (x0 < box[k]) box[k] = x0;
+                if (ty < box[k + 1]) box[k + 1] = ty;
+                if (x1 > box[k + 2]) box[k + 2] = x1;
+                if (ty > box[k + 3]) box[k + 3] = ty;
             }
+            (before, here, next) = (here, next, before);
         }
         bool left = Array.IndexOf(covered, false) >= 0;
         if (!left)
@@ -96,15 +108,43 @@ internal sealed class TexelCoverage
         return left ? new TexelCoverage(covered, box, width, height, columns, rows) : null;
     }
 
-    static void Mark(bool[] covered, byte[] box, int columns, int column, int row, int x0, int y0, int x1, int y1)
+    // the alpha bits of a texel read as one number
+    static readonly uint ALPHA = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+
+    // the texels of row y that show or lie beside one that does (the row's ends are beside each other), a bit each
+    static void Spread(ReadOnlySpan<uint> texels, int y, int width, ulong[] shown, ulong[] into)
     {
-        int c = row * columns + column;
-        covered[c] = true;
-        int k = c * 4;
-        if (x0 < box[k]) box[k] = (byte)x0;
-        if (y0 < box[k + 1]) box[k + 1] = (byte)y0;
-        if (x1 > box[k + 2]) box[k + 2] = (byte)x1;
-        if (y1 > box[k + 3]) box[k + 3] = (byte)y1;
+        var row = texels.Slice(y * width, width);
+        Array.Clear(shown);
+        int x = 0;
+        for (; x + CELL <= width; x += CELL) shown[x >> 6] |= (ulong)Showing(row.Slice(x, CELL)) << (x & 63);
+        for (; x < width; x++)
+            if ((row[x] & ALPHA) != 0) shown[x >> 6] |= 1UL << (x & 63);
+        int words = shown.Length;
+        for (int w = 0; w < words; w++)
+        {
+            ulong s = shown[w];
+            ulong right = s << 1 | (w > 0 ? shown[w - 1] >> 63 : 0);
+            ulong left = s >> 1 | (w + 1 < words ? shown[w + 1] << 63 : 0);
+            into[w] = s | right | left;
+        }
+        if ((width & 63) != 0) into[words - 1] &= (1UL << (width & 63)) - 1;
+        if ((shown[0] & 1) != 0) into[(width - 1) >> 6] |= 1UL << ((width - 1) & 63);
+        if ((shown[(width - 1) >> 6] >> ((width - 1) & 63) & 1) != 0) into[0] |= 1;
+    }
+
+    /// <summary>A bit for each of the CELL texels that isn't clear (bit k for texel k).</summary>
+    static int Showing(ReadOnlySpan<uint> texels)
+    {
+        ref uint first = ref MemoryMarshal.GetReference(texels);
+        var alpha = Vector128.Create(ALPHA);
+        uint bits = 0;
+        for (int k = 0; k < CELL; k += Vector128<uint>.Count)
+        {
+            var clear = Vector128.Equals(Vector128.LoadUnsafe(ref first, (nuint)k) & alpha, Vector128<uint>.Zero);
+            bits |= (~clear).ExtractMostSignificantBits() << k;
+        }
+        return (int)bits;
     }
 
     /// <summary>

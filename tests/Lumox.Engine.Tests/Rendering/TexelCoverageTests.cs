@@ -138,4 +138,91 @@ public class TexelCoverageTests
         Assert.False(TexelCoverage.Of(pixels, 64, 64)!.Split(u0, v0, u1, v1, parts));
         Assert.Empty(parts);
     }
+
+    // the cells and boxes read texel by texel: every texel that shows marks the cells of the texels a read of it reaches
+    static (bool[] Covered, byte[] Box) ReadTexelByTexel(Color32[] pixels, int w, int h)
+    {
+        int columns = (w + CELL - 1) / CELL, rows = (h + CELL - 1) / CELL;
+        var covered = new bool[columns * rows];
+        var box = new byte[columns * rows * 4];
+        for (int k = 0; k < box.Length; k += 4) (box[k], box[k + 1], box[k + 2], box[k + 3]) = (CELL, CELL, 0, 0);
+        void Mark(int x, int y, int x0, int y0, int x1, int y1)
+        {
+            int c = y / CELL * columns + x / CELL;
+            covered[c] = true;
+            box[c * 4] = (byte)Math.Min(box[c * 4], x0);
+            box[c * 4 + 1] = (byte)Math.Min(box[c * 4 + 1], y0);
+            box[c * 4 + 2] = (byte)Math.Max(box[c * 4 + 2], x1);
+            box[c * 4 + 3] = (byte)Math.Max(box[c * 4 + 3], y1);
+        }
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (pixels[y * w + x].A == 0) continue;
+                bool inside = x % CELL is not 0 and not CELL - 1 && y % CELL is not 0 and not CELL - 1 && x != w - 1 && y != h - 1;
+                if (inside)
+                {
+                    Mark(x, y, x % CELL - 1, y % CELL - 1, x % CELL + 1, y % CELL + 1);
+                    continue;
+                }
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int tx = (x + dx + w) % w, ty = (y + dy + h) % h;
+                        Mark(tx, ty, tx % CELL, ty % CELL, tx % CELL, ty % CELL);
+                    }
+            }
+        return (covered, box);
+    }
+
+    [Theory]
+    // sizes a whole number of cells across and not, sparse dots, dense noise, and blots over cell edges
+    [InlineData(64, 64, 0.01, 1)]
+    [InlineData(70, 53, 0.02, 2)]
+    [InlineData(131, 97, 0.3, 3)]
+    [InlineData(257, 48, 0.9, 4)]
+    [InlineData(96, 200, 0, 5)]
+    public void The_cells_read_a_row_of_a_cell_at_a_time_are_those_read_texel_by_texel(int w, int h, double share, int seed)
+    {
+        var random = new Random(seed);
+        var pixels = Clear(w, h);
+        for (int i = 0; i < pixels.Length; i++)
+            if (random.NextDouble() < share) pixels[i] = new Color32(10, 20, 30, (byte)random.Next(1, 256));
+        for (int b = 0; b < 4; b++)
+        {
+            int bx = random.Next(w), by = random.Next(h), bw = random.Next(1, 40), bh = random.Next(1, 40);
+            for (int y = by; y < Math.Min(h, by + bh); y++)
+                for (int x = bx; x < Math.Min(w, bx + bw); x++) Set(pixels, w, x, y, (byte)random.Next(1, 256));
+        }
+        var (covered, box) = ReadTexelByTexel(pixels, w, h);
+        var coverage = TexelCoverage.Of(pixels, w, h);
+        if (coverage is null)
+        {
+            // nothing is left out: every cell is drawn, and the boxes leave too little out to pay
+            Assert.DoesNotContain(false, covered);
+            return;
+        }
+        for (int r = 0; r < coverage.Rows; r++)
+            for (int c = 0; c < coverage.Columns; c++)
+            {
+                int k = r * coverage.Columns + c;
+                Assert.True(covered[k] == coverage.IsCovered(c, r), $"cell ({c}, {r})");
+                if (covered[k]) Assert.Equal((box[k * 4], box[k * 4 + 1], box[k * 4 + 2], box[k * 4 + 3]), ((byte, byte, byte, byte))coverage.BoxOf(c, r));
+            }
+    }
+
+    [Theory]
+    // one texel less than opaque anywhere makes the picture not opaque, in its first texels, its last and between
+    [InlineData(67, 5, -1)]
+    [InlineData(67, 5, 0)]
+    [InlineData(67, 5, 334)]
+    [InlineData(67, 5, 200)]
+    [InlineData(16, 16, 255)]
+    public void A_picture_is_opaque_only_when_every_texel_is(int w, int h, int notOpaque)
+    {
+        var pixels = new Color32[w * h];
+        Array.Fill(pixels, new Color32(1, 2, 3, 255));
+        if (notOpaque >= 0) pixels[notOpaque] = new Color32(1, 2, 3, 254);
+        Assert.Equal(notOpaque < 0, PictureFacts.Of(pixels, w, h).Opaque);
+    }
 }
