@@ -32,7 +32,7 @@ internal sealed class PictureFacts
     static bool IsOpaque(ReadOnlySpan<Color32> pixels)
     {
         var texels = MemoryMarshal.Cast<Color32, uint>(pixels);
-        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        uint alpha = TexelCoverage.AlphaBits;
         var alphas = Vector128.Create(alpha);
         ref uint first = ref MemoryMarshal.GetReference(texels);
         int i = 0;

@@ -84,7 +84,8 @@ internal sealed class TexelCoverage
             byte ty = (byte)(y % CELL);
             for (int c = 0; c < columns; c++)
             {
-                int cell = (int)(reached[c >> 2] >> ((c & 3) * CELL)) & 0xFFFF;
+                int bit = c * CELL;
+                int cell = (int)(reached[bit >> 6] >> (bit & 63)) & CELL_BITS;
                 if (cell == 0) continue;
                 covered[first + c] = true;
                 int k = (first + c) * 4;
@@ -108,8 +109,11 @@ internal sealed class TexelCoverage
         return left ? new TexelCoverage(covered, box, width, height, columns, rows) : null;
     }
 
-    // the alpha bits of a texel read as one number
-    static readonly uint ALPHA = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+    /// <summary>The alpha bits of a texel read as one number.</summary>
+    internal static readonly uint AlphaBits = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+
+    // a cell's texels along a row, a bit each (a word holds a whole number of cells)
+    const int CELL_BITS = (1 << CELL) - 1;
 
     // the texels of row y that show or lie beside one that does (the row's ends are beside each other), a bit each
     static void Spread(ReadOnlySpan<uint> texels, int y, int width, ulong[] shown, ulong[] into)
@@ -119,7 +123,7 @@ internal sealed class TexelCoverage
         int x = 0;
         for (; x + CELL <= width; x += CELL) shown[x >> 6] |= (ulong)Showing(row.Slice(x, CELL)) << (x & 63);
         for (; x < width; x++)
-            if ((row[x] & ALPHA) != 0) shown[x >> 6] |= 1UL << (x & 63);
+            if ((row[x] & AlphaBits) != 0) shown[x >> 6] |= 1UL << (x & 63);
         int words = shown.Length;
         for (int w = 0; w < words; w++)
         {
@@ -137,7 +141,7 @@ internal sealed class TexelCoverage
     static int Showing(ReadOnlySpan<uint> texels)
     {
         ref uint first = ref MemoryMarshal.GetReference(texels);
-        var alpha = Vector128.Create(ALPHA);
+        var alpha = Vector128.Create(AlphaBits);
         uint bits = 0;
         for (int k = 0; k < CELL; k += Vector128<uint>.Count)
         {
