@@ -301,7 +301,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void ReleaseData(Texture texture)
     {
         if (texture.m_DeviceOwner != this || m_Disposed) return;
-        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) KeepPixels(t, texture.m_DeviceData as GlTexture);
+        if (texture is Texture2D { PixelsReleased: true } t && t.IsAlive()) KeepPixels(t);
         Free(texture.m_DeviceData);
         m_Tracked.RemoveAll(x => ReferenceEquals(x.Data, texture.m_DeviceData));
         texture.m_DeviceData = null;
@@ -342,9 +342,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     // a picture whose copy here goes: one its source makes again lets go of it, any other gets its pixels back
-    static void KeepPixels(Texture2D t, GlTexture? copy)
+    static void KeepPixels(Texture2D t)
     {
-        if (!t.DropToSource(FactsOf(copy, t))) t.RestorePixels();
+        if (!t.DropToSource(FactsOf(t.m_DeviceData as GlTexture, t))) t.RestorePixels();
     }
 
     // what the copy's upload found about the picture, while it is the texture's current one
@@ -1841,7 +1841,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         m_Immediate = true;
         // pictures that outlive the device get their pixels back before its copies go
         foreach (var (owner, _) in m_Tracked)
-            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) KeepPixels(t2, t2.m_DeviceData as GlTexture);
+            if (owner.TryGetTarget(out var t) && t is Texture2D { PixelsReleased: true } t2 && t2.IsAlive()) KeepPixels(t2);
         foreach (var (_, data) in m_Tracked) Free(data);
         m_Tracked.Clear();
         foreach (var p in m_Programs.Values)
