@@ -412,16 +412,18 @@ public static class ArtPipeline
     static readonly (string Path, float Scale)[] FIRST_SHEETS =
     {
         ("Art/TitleCard", 0), ("Art/Loading", 0),
-        // the character cache fills while the splash plays: the puppets the hub shows and the first cast's icons
-        ("Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_VAZA_ZAVOD", 0),
-        ("Art/Characters/Puppet_Small/Puppet_Small_common_ALLIE", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_PRINCESS", 0),
-        ("Art/Characters/Puppet_Small/Puppet_Small_common_HOP", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_MAX", 0),
-        ("Art/Characters/Puppet_Small/Puppet_Small_common_ZUZIR", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
+        // the splash movie's sheet takes the longest to make, and its player opens soon after the splash's build
+        // reads the trays' icons; the puppets the hub shows, which the character cache builds after both, come after them
+        ("Art/Movies", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
         ("Art/CrossPromo", 0),
         ("Art/Tray/Icons/DirectorCast", 2), ("Art/Tray/Icons/DirectorCast", 0), ("Art/Tray/Icons/Hats", 2), ("Art/Tray/Icons/Hats", 0),
         ("Art/Tray/Icons/Stars", 2), ("Art/Tray/Icons/Stars", 0), ("Art/Tray/Icons/Balloons", 2), ("Art/Tray/Icons/Balloons", 0),
         ("Art/Tray/Icons/Flowers", 2), ("Art/Tray/Icons/Flowers", 0), ("Art/Tray/Icons/Hearts", 2), ("Art/Tray/Icons/Hearts", 0),
-        ("Art/Characters/PuppetStage", 2), ("Art/Characters/PuppetStage", 0), ("Art/Movies", 0), ("Art/Interface", 0), ("Art/Settings", 0),
+        ("Art/Characters/PuppetStage", 2), ("Art/Characters/PuppetStage", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_VAZA_ZAVOD", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_ALLIE", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_PRINCESS", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_HOP", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_MAX", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_ZUZIR", 0), ("Art/Interface", 0), ("Art/Settings", 0),
         ("Art/Mansion", 0), ("Art/Narrators", 0), ("Art/AgeGate", 0),
     };
 
