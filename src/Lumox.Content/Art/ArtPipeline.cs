@@ -411,15 +411,14 @@ public static class ArtPipeline
     // screen's (the trays' icons and the puppet stage draw at twice the screen's); then every other sheet by name
     static readonly (string Path, float Scale)[] FIRST_SHEETS =
     {
-        ("Art/TitleCard", 0), ("Art/Loading", 0),
-        // the splash movie's sheet takes the longest to make, and its player opens soon after the splash's build
-        // reads the trays' icons; the puppets the hub shows, which the character cache builds after both, come after them
-        ("Art/Movies", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
+        ("Art/TitleCard", 0), ("Art/Loading", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
         ("Art/CrossPromo", 0),
+        // the game's initialisation reads the requests' item lists from the trays' icons, then the splash's movie
+        // player opens; the character cache fills after both: the puppets the hub shows
         ("Art/Tray/Icons/DirectorCast", 2), ("Art/Tray/Icons/DirectorCast", 0), ("Art/Tray/Icons/Hats", 2), ("Art/Tray/Icons/Hats", 0),
         ("Art/Tray/Icons/Stars", 2), ("Art/Tray/Icons/Stars", 0), ("Art/Tray/Icons/Balloons", 2), ("Art/Tray/Icons/Balloons", 0),
         ("Art/Tray/Icons/Flowers", 2), ("Art/Tray/Icons/Flowers", 0), ("Art/Tray/Icons/Hearts", 2), ("Art/Tray/Icons/Hearts", 0),
-        ("Art/Characters/PuppetStage", 2), ("Art/Characters/PuppetStage", 0),
+        ("Art/Characters/PuppetStage", 2), ("Art/Characters/PuppetStage", 0), ("Art/Movies", 0),
         ("Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_VAZA_ZAVOD", 0),
         ("Art/Characters/Puppet_Small/Puppet_Small_common_ALLIE", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_PRINCESS", 0),
         ("Art/Characters/Puppet_Small/Puppet_Small_common_HOP", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_MAX", 0),

@@ -11,10 +11,21 @@ public static class RoomGiftRoad
 {
     static FlowManager Flow => FlowManager.Instance;
 
-    /// <summary>Boots the whole game through the legal dialog and the landing page to the open hub.</summary>
+    /// <summary>Boots the whole game through the legal dialog and the landing page to the open hub (given seconds, in real time).</summary>
     public static MainMenuView Launch(EngineHost host, double seconds = 0)
     {
-        Lumox.PlayTests.Launch.LegalPopupRoad.Boot(host);
+        if (seconds > 0)
+        {
+            // on a first start the game's initialisation waits frames for what the background makes for it first
+            host.Boot();
+            Assert.True(StepUntil(host, () => EngineObject.FindObjectOfType<NimboWorks.Initialization.AppInitializer>() is not { IsProcessing: true }, 900, seconds),
+                "the game was not initialized");
+            Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
+        }
+        else
+        {
+            Lumox.PlayTests.Launch.LegalPopupRoad.Boot(host);
+        }
         return Hub(host, seconds);
     }
 

@@ -58,6 +58,7 @@ public class LaunchChainTests : IDisposable
 
     EngineHost? m_Host;
     AppInitializer? m_App;
+    readonly Func<Task>? m_MakeFirst = AppInitializer.MakeFirst;
     ModuleInitializer?[] m_Modules = Array.Empty<ModuleInitializer?>();
     DebugInitializer? m_Debug;
 
@@ -79,6 +80,7 @@ public class LaunchChainTests : IDisposable
 
     public void Dispose()
     {
+        AppInitializer.MakeFirst = m_MakeFirst;
         m_Host?.Dispose();
         Resources.ClearRegistrations();
         SceneCatalog.Clear();
@@ -116,6 +118,45 @@ public class LaunchChainTests : IDisposable
         Assert.Equal(1, TestGameInitializer.Runs);
         Assert.False(m_App!.IsProcessing);
         Assert.False(first.IsInitialized); // never reported
+    }
+
+    [Fact]
+    public void The_game_initializer_waits_frames_for_what_it_reads_to_be_made_first_and_runs_once()
+    {
+        Host();
+        Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, () => DataAsset.CreateInstance<TestGameInitializer>());
+        var made = new TaskCompletionSource();
+        int asked = 0;
+        AppInitializer.MakeFirst = () =>
+        {
+            asked++;
+            return made.Task;
+        };
+        Boot(Module<FirstModule>());
+        m_Host!.Step(6);
+        Assert.Equal(1, asked);
+        Assert.Equal(0, TestGameInitializer.Runs);
+        Assert.True(m_App!.IsProcessing);
+        made.SetResult();
+        m_Host.Step(1);
+        Assert.Equal(1, TestGameInitializer.Runs);
+        m_Host.Step(3);
+        Assert.Equal(1, TestGameInitializer.Runs);
+        Assert.Equal(1, asked);
+        Assert.False(m_App.IsProcessing);
+    }
+
+    [Fact]
+    public void What_is_made_first_failing_to_start_is_logged_and_the_game_is_initialized_all_the_same()
+    {
+        Host();
+        Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, () => DataAsset.CreateInstance<TestGameInitializer>());
+        AppInitializer.MakeFirst = () => throw new InvalidOperationException("no background");
+        using var log = EngineLog.Record();
+        Boot(Module<FirstModule>());
+        m_Host!.Step(3);
+        Assert.True(log.Contains("no background", LogLevel.Exception));
+        Assert.Equal(1, TestGameInitializer.Runs);
     }
 
     [Fact]

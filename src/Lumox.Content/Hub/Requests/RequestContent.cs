@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Minigames.Shell;
+using Lumox.Content.Trays;
 using Lumox.Engine;
 
 namespace Lumox.Content.Hub.Requests;
@@ -37,7 +38,12 @@ public static class RequestContent
         Resources.Register(PAYOFF_STAR_PATH, CreatePayoffStar);
         Resources.Register(DREAM_BUBBLE_PATH, CreateDreamBubble);
         RegisterDreamIcons();
+        // the game's initialisation reads the requests' item lists from these atlases (the challenges table's categories)
+        NimboWorks.Initialization.AppInitializer.MakeFirst = () => ArtPipeline.MakeFirst(Array.Empty<string>(), atlases: CATEGORY_SHEETS);
     }
+
+    static readonly string[] CATEGORY_SHEETS =
+        TrayTemplates.ICON_ATLASES.Append("DirectorCharLUMIVA").Select(name => TrayTemplates.ICON_SHEET_FOLDER + name).ToArray();
 
     /// <summary>
     /// The dream bubble's two icon atlases of each character, where the room and dressing-room content has not put

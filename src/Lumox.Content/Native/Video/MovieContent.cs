@@ -50,7 +50,11 @@ public static class MovieContent
     {
         new ScreenRecord(SPLASH_SCENE, scene => BuildVideoView(SPLASH_SCENE, SPLASH_RESOURCE_PATH), typeof(VideoView), SPLASH_SCENE),
         new ScreenRecord(INTRO_SCENE, scene => BuildVideoView(INTRO_SCENE, INTRO_RESOURCE_PATH), typeof(VideoView), INTRO_SCENE),
-        new ScreenRecord(MOVIE_PLAYER_SCENE, _ => new SceneObject(MOVIE_PLAYER_SCENE).AddComponent<NativeMoviePlayerView>(), typeof(NativeMoviePlayerView), "NATIVE_MOVIE_PLAYER"),
+        new ScreenRecord(MOVIE_PLAYER_SCENE, _ => new SceneObject(MOVIE_PLAYER_SCENE).AddComponent<NativeMoviePlayerView>(), typeof(NativeMoviePlayerView), "NATIVE_MOVIE_PLAYER")
+        {
+            // the movies are drawn from this sheet, which a first start is still making as the splash opens
+            MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MovieArt.SHEET }),
+        },
         new ScreenRecord(POST_SPLASH_SCENE, _ => new SceneObject(POST_SPLASH_SCENE).AddComponent<PostSplashVideoScreen>(), typeof(PostSplashVideoScreen), POST_SPLASH_SCENE),
     };
 

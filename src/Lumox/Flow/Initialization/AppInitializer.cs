@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lumox.Engine;
 using NimboWorks.Initialization.Modules;
 using NimboWorks.Initialization.Telemetry;
@@ -6,7 +7,7 @@ namespace NimboWorks.Initialization
 {
     /// <summary>
     /// Runs the start-up modules of the initialisation scene, one per frame without waiting for their reports, then
-    /// the game initializer, then hands over to the flow manager.
+    /// the game initializer (once what it reads is made, see <see cref="MakeFirst"/>), then hands over to the flow manager.
     /// </summary>
     public class AppInitializer : SceneComponent
     {
@@ -19,8 +20,19 @@ namespace NimboWorks.Initialization
         /// <summary>Editor data: the start-up modules in start order.</summary>
         public ModuleInitializer?[] m_ModuleInitializers = Array.Empty<ModuleInitializer?>();
 
+        /// <summary>
+        /// What the game initializer reads that may still be in the making (art a first start makes in the background),
+        /// asked for once the modules are done: the game is initialized in a later frame, once it is there or after
+        /// <see cref="MAKE_FIRST_LIMIT"/> seconds, instead of waiting for it inside a frame.
+        /// </summary>
+        public static Func<Task>? MakeFirst { get; set; }
+
+        public const float MAKE_FIRST_LIMIT = 10f;
+
         ModuleInitializer? m_CurrentInitializer;
         Queue<ModuleInitializer?>? m_QueuedInitializers;
+        Task? m_MadeFirst;
+        Stopwatch? m_MakingFirst;
 
         /// <summary>The module started last whose report is still awaited.</summary>
         public ModuleInitializer? CurrentInitializer => m_CurrentInitializer;
@@ -57,8 +69,20 @@ namespace NimboWorks.Initialization
                 Process(m_QueuedInitializers);
                 return;
             }
+            if (!MadeFirst()) return;
             m_QueuedInitializers = null;
             InitializeGame();
+        }
+
+        bool MadeFirst()
+        {
+            if (m_MakingFirst is null)
+            {
+                m_MakingFirst = Stopwatch.StartNew();
+                try { m_MadeFirst = MakeFirst?.Invoke(); }
+                catch (Exception e) { Denimbo.LogException(DEBUG_TAG, e); }
+            }
+            return m_MadeFirst is null || m_MadeFirst.IsCompleted || m_MakingFirst.Elapsed.TotalSeconds >= MAKE_FIRST_LIMIT;
         }
 
         void Process(Queue<ModuleInitializer?> queue)
