@@ -14,18 +14,12 @@ public static class RoomGiftRoad
     /// <summary>Boots the whole game through the legal dialog and the landing page to the open hub (given seconds, in real time).</summary>
     public static MainMenuView Launch(EngineHost host, double seconds = 0)
     {
+        host.Boot();
+        // on a first start the game's initialisation waits frames for what the background makes for it first
         if (seconds > 0)
-        {
-            // on a first start the game's initialisation waits frames for what the background makes for it first
-            host.Boot();
             Assert.True(StepUntil(host, () => EngineObject.FindObjectOfType<NimboWorks.Initialization.AppInitializer>() is not { IsProcessing: true }, 900, seconds),
                 "the game was not initialized");
-            Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
-        }
-        else
-        {
-            Lumox.PlayTests.Launch.LegalPopupRoad.Boot(host);
-        }
+        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
         return Hub(host, seconds);
     }
 
