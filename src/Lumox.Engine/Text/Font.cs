@@ -15,13 +15,15 @@ public sealed class Font : EngineObject
     static Font? s_BuiltIn;
     static bool s_WarnedFallback;
 
-    readonly TrueTypeFace m_Face;
+    // null until first use for a font opened with OpenFile
+    TrueTypeFace? m_Face;
+    readonly object m_FaceGate = new();
     readonly string? m_Path;
     StyledFace?[] m_Styles = new StyledFace?[4];
     Dictionary<FontStyle, (string Path, TrueTypeFace Face)>? m_Siblings;
     Dictionary<(int, FontStyle), GlyphAtlas> m_Atlases = new();
 
-    Font(TrueTypeFace face, string? path, string name, bool builtIn)
+    Font(TrueTypeFace? face, string? path, string name, bool builtIn)
     {
         m_Face = face;
         m_Path = path;
@@ -60,22 +62,58 @@ public sealed class Font : EngineObject
     }
 
     /// <summary>Loads a TrueType (glyf) font or the first face of a collection; a malformed file is refused with <see cref="InvalidDataException"/>.</summary>
-    public static Font LoadFromFile(string path)
+    public static Font LoadFromFile(string path) => new(ReadFile(path), Path.GetFullPath(path), Path.GetFileNameWithoutExtension(path), false);
+
+    /// <summary>
+    /// Checks a font file as <see cref="LoadFromFile"/> does, but keeps none of it: the file is read again when a text
+    /// first needs the font. For a font that may go unused all session (another language's).
+    /// </summary>
+    public static Font OpenFile(string path)
+    {
+        ReadFile(path);
+        return new Font(null, Path.GetFullPath(path), Path.GetFileNameWithoutExtension(path), false);
+    }
+
+    static TrueTypeFace ReadFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var info = new FileInfo(path);
         if (info.Exists && info.Length > 64 * 1024 * 1024) throw new InvalidDataException($"The font file '{path}' is too large.");
         byte[] data = File.ReadAllBytes(path);
-        TrueTypeFace face;
         try
         {
-            face = TrueTypeFace.Parse(data);
+            return TrueTypeFace.Parse(data);
         }
         catch (InvalidDataException e)
         {
             throw new InvalidDataException($"'{path}' is not a usable font: {e.Message}", e);
         }
-        return new Font(face, Path.GetFullPath(path), Path.GetFileNameWithoutExtension(path), false);
+    }
+
+    /// <summary>Whether the font's file is held in memory (an opened font's is not until a text needs it).</summary>
+    internal bool IsRead => Volatile.Read(ref m_Face) is not null;
+
+    TrueTypeFace Face => Volatile.Read(ref m_Face) ?? ReadOpenedFile();
+
+    TrueTypeFace ReadOpenedFile()
+    {
+        lock (m_FaceGate)
+        {
+            if (m_Face is not null) return m_Face;
+            TrueTypeFace face;
+            try
+            {
+                face = ReadFile(m_Path!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // it was fine when opened; its texts still draw, in the fallback face
+                EngineLog.Error($"The font file '{m_Path}' can't be read any more ({e.Message}); its texts use the built-in font.");
+                face = BuiltIn.Face;
+            }
+            Volatile.Write(ref m_Face, face);
+            return face;
+        }
     }
 
     /// <summary>Loads a font from its file bytes; malformed data is refused with <see cref="InvalidDataException"/>.</summary>
@@ -132,10 +170,10 @@ public sealed class Font : EngineObject
     }
 
     /// <summary>Family name from the font's name table.</summary>
-    public string FamilyName => m_Face.FamilyName;
+    public string FamilyName => Face.FamilyName;
 
     /// <summary>Style name from the font's name table ("Regular", "Bold", "Book" …).</summary>
-    public string StyleName => m_Face.SubfamilyName;
+    public string StyleName => Face.SubfamilyName;
 
     /// <summary>True for the code-defined fallback face.</summary>
     public bool IsBuiltIn { get; }
@@ -143,12 +181,12 @@ public sealed class Font : EngineObject
     /// <summary>The file the font came from, when it came from one.</summary>
     public string? SourcePath => m_Path;
 
-    public int UnitsPerEm => m_Face.UnitsPerEm;
+    public int UnitsPerEm => Face.UnitsPerEm;
 
-    public int GlyphCount => m_Face.GlyphCount;
+    public int GlyphCount => Face.GlyphCount;
 
     /// <summary>True when the font has its own glyph for the character (not the missing-glyph box).</summary>
-    public bool HasCharacter(int codepoint) => m_Face.GetGlyphIndex(codepoint) != 0;
+    public bool HasCharacter(int codepoint) => Face.GetGlyphIndex(codepoint) != 0;
 
     /// <summary>True when the style is drawn from a real face of the family (no synthetic bold or slant).</summary>
     public bool HasNativeStyle(FontStyle style)
@@ -225,8 +263,8 @@ public sealed class Font : EngineObject
         var cached = m_Styles[(int)style];
         if (cached is not null) return cached;
         bool bold = (style & FontStyle.Bold) != 0, italic = (style & FontStyle.Italic) != 0;
-        var own = (m_Face.IsBold ? FontStyle.Bold : 0) | (m_Face.IsItalic ? FontStyle.Italic : 0);
-        TrueTypeFace face = m_Face;
+        var own = (Face.IsBold ? FontStyle.Bold : 0) | (Face.IsItalic ? FontStyle.Italic : 0);
+        TrueTypeFace face = Face;
         if (own != style)
         {
             // the family's exact style file, else the nearest one (bold for bold-italic, then italic), else our own
@@ -244,7 +282,7 @@ public sealed class Font : EngineObject
     {
         if (m_Siblings is null)
         {
-            m_Siblings = m_Path is null ? new() : SystemFontLocator.FindStyleSiblings(m_Path, m_Face);
+            m_Siblings = m_Path is null ? new() : SystemFontLocator.FindStyleSiblings(m_Path, Face);
             if (m_Siblings.Count > 0)
                 EngineLog.Info($"Font '{Name}': styles from the family files {string.Join(", ", m_Siblings.OrderBy(p => p.Key).Select(p => p.Key + " = " + Path.GetFileName(p.Value.Path)))}.");
         }
@@ -276,5 +314,5 @@ public sealed class Font : EngineObject
         m_Styles = new StyledFace?[4];
     }
 
-    public override string ToString() => $"{Name} ({m_Face.DisplayName})";
+    public override string ToString() => $"{Name} ({Face.DisplayName})";
 }

@@ -162,6 +162,38 @@ public class FontTests
         {
             var e = Assert.Throws<InvalidDataException>(() => Font.LoadFromFile(path));
             Assert.Contains(Path.GetFileName(path), e.Message);
+            // opening checks the file as loading does
+            Assert.Contains(Path.GetFileName(path), Assert.Throws<InvalidDataException>(() => Font.OpenFile(path)).Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void An_opened_font_keeps_its_file_out_of_memory_until_a_text_needs_it()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"lumox-open-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, TestFonts.MonospaceBytes());
+        try
+        {
+            var opened = Font.OpenFile(path);
+            var loaded = Font.LoadFromFile(path);
+            Assert.False(opened.IsRead);
+            Assert.True(opened.TryGetAdvance('M', 32f, FontStyle.Normal, out float advance));
+            Assert.True(opened.IsRead);
+            Assert.True(loaded.TryGetAdvance('M', 32f, FontStyle.Normal, out float expected));
+            Assert.Equal(expected, advance);
+            Assert.Equal(loaded.FamilyName, opened.FamilyName);
+
+            // a file gone by the time the font is first drawn: its texts fall back, with one error
+            var gone = Font.OpenFile(path);
+            File.Delete(path);
+            using var log = EngineLog.Record();
+            Assert.True(gone.TryGetAdvance('M', 32f, FontStyle.Normal, out _));
+            Assert.Equal(Font.BuiltIn.FamilyName, gone.FamilyName);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Path.GetFileName(path)));
         }
         finally
         {

@@ -28,7 +28,7 @@ public static class LocalizationFonts
     {
         try
         {
-            return Font.LoadFromFile(file);
+            return Font.OpenFile(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
