@@ -591,8 +591,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
     }
 
-    byte[] m_Coverage = Array.Empty<byte>();
-
     // an alpha texture goes up as one byte a texel, swizzled to read as white with that alpha: a quarter of the memory
     void Upload(GlTexture g, Texture2D t, ReadOnlySpan<Color32> pixels, PictureFacts? facts)
     {
@@ -601,12 +599,17 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (!same && g.Id != 0) Rlgl.UnloadTexture(g.Id);
         if (alpha)
         {
-            if (m_Coverage.Length < pixels.Length) m_Coverage = new byte[pixels.Length];
-            for (int i = 0; i < pixels.Length; i++) m_Coverage[i] = pixels[i].A;
-            fixed (byte* p = m_Coverage)
+            // lent for the upload only, outside the managed heap: a glyph page's copy would stay otherwise
+            byte* coverage = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, pixels.Length));
+            try
             {
-                if (same) Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedGrayscale, p);
-                else g.Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedGrayscale, 1);
+                for (int i = 0; i < pixels.Length; i++) coverage[i] = pixels[i].A;
+                if (same) Rlgl.UpdateTexture(g.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedGrayscale, coverage);
+                else g.Id = Rlgl.LoadTexture(coverage, t.Width, t.Height, PixelFormat.UncompressedGrayscale, 1);
+            }
+            finally
+            {
+                NativeMemory.Free(coverage);
             }
             if (!same)
             {
@@ -615,8 +618,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
                 GlNative.TexParameteriv(GlNative.TEXTURE_2D, GlNative.TEXTURE_SWIZZLE_RGBA, swizzle);
                 GlNative.BindTexture(GlNative.TEXTURE_2D, 0);
             }
-            // the buffer is only lent for the upload: a big page's copy would stay otherwise
-            if (m_Coverage.Length > 1 << 20) m_Coverage = Array.Empty<byte>();
         }
         else
         {
