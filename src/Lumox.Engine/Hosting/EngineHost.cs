@@ -322,6 +322,7 @@ public sealed class EngineHost : IDisposable
             Routines.Tick(Routines.Phase.EndOfFrame);
             RunSubsystems(SubsystemStep.EndOfFrame);
             FrameSections.Mark(FrameSections.Section.EndOfFrame);
+            RenderTexture.FreeIdleTemporaries();
             World.FlushDestroyQueue();
             World.RunSceneOps();
             Texture2D.ForgetUnusedAhead();

@@ -8,9 +8,14 @@ public sealed class RenderTexture : Texture
 {
     static readonly List<RenderTexture> s_FreeTemporaries = new();
     static readonly HashSet<RenderTexture> s_UsedTemporaries = new();
+    // a temporary given back and not taken again for this many frames is freed: a snapshot's target is not held
+    // for the rest of the session, while one a camera takes every frame stays
+    internal const int IDLE_TEMPORARY_FRAMES = 120;
 
     int m_Width;
     int m_Height;
+    // the frame a pooled temporary was given back in
+    long m_FreedIn;
 
     public RenderTexture(int width, int height, int depth) : this(width, height, depth, RenderTextureFormat.ARGB32) { }
 
@@ -108,8 +113,24 @@ public sealed class RenderTexture : Texture
         if (temp is null || !s_UsedTemporaries.Remove(temp)) return;
         if (Graphics.ActiveTarget == temp) Graphics.SetActiveTarget(null);
         // keep a few for reuse; the rest are freed
-        if (s_FreeTemporaries.Count < 16) s_FreeTemporaries.Add(temp);
+        if (s_FreeTemporaries.Count < 16)
+        {
+            temp.m_FreedIn = Time.FrameCount;
+            s_FreeTemporaries.Add(temp);
+        }
         else Destroy(temp);
+    }
+
+    /// <summary>Frees the pooled temporaries nobody took again for a while.</summary>
+    internal static void FreeIdleTemporaries()
+    {
+        for (int i = s_FreeTemporaries.Count - 1; i >= 0; i--)
+        {
+            var rt = s_FreeTemporaries[i];
+            if (Time.FrameCount - rt.m_FreedIn < IDLE_TEMPORARY_FRAMES) continue;
+            s_FreeTemporaries.RemoveAt(i);
+            Destroy(rt);
+        }
     }
 
     internal static void ResetTemporaries()

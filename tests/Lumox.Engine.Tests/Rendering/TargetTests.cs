@@ -288,6 +288,29 @@ public class TargetTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_nobody_takes_again_is_freed_while_one_taken_every_frame_stays()
+    {
+        var snapshot = RenderTexture.GetTemporary(32, 16);
+        Assert.True(snapshot.Create());
+        RenderTexture.ReleaseTemporary(snapshot);
+        RenderTexture? everyFrame = null;
+        for (int i = 0; i <= RenderTexture.IDLE_TEMPORARY_FRAMES; i++)
+        {
+            var t = RenderTexture.GetTemporary(8, 8);
+            Assert.True(everyFrame is null || ReferenceEquals(everyFrame, t));
+            everyFrame = t;
+            t.Create();
+            RenderTexture.ReleaseTemporary(t);
+            m_Host.Step();
+        }
+        Assert.True(snapshot.IsDestroyed);
+        Assert.False(snapshot.IsCreated());
+        Assert.False(everyFrame!.IsDestroyed);
+        Assert.True(everyFrame.IsCreated());
+        Assert.NotSame(snapshot, RenderTexture.GetTemporary(32, 16));
+    }
+
+    [Fact]
     public void A_zero_size_render_texture_is_refused_and_draws_nothing()
     {
         var rt = new RenderTexture(0, 0, 0);
