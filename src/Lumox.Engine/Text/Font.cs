@@ -263,8 +263,8 @@ public sealed class Font : EngineObject
         var cached = m_Styles[(int)style];
         if (cached is not null) return cached;
         bool bold = (style & FontStyle.Bold) != 0, italic = (style & FontStyle.Italic) != 0;
-        var own = (Face.IsBold ? FontStyle.Bold : 0) | (Face.IsItalic ? FontStyle.Italic : 0);
         TrueTypeFace face = Face;
+        var own = (face.IsBold ? FontStyle.Bold : 0) | (face.IsItalic ? FontStyle.Italic : 0);
         if (own != style)
         {
             // the family's exact style file, else the nearest one (bold for bold-italic, then italic), else our own
