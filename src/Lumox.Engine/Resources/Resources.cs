@@ -226,11 +226,12 @@ public static class Resources
         return request;
     }
 
-    /// <summary>Releases loaded assets nobody references any more; completes in a later frame.</summary>
+    /// <summary>Releases loaded assets nobody references any more, and the glyph atlases no text draws from; completes in a later frame.</summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
         foreach (var (key, value) in s_Cache) s_Weak[key] = new WeakReference<object>(value);
         s_Cache.Clear();
+        Font.LetGoOfAtlases();
         foreach (var reg in s_Registered.Values)
         {
             if (reg.Instance is null || reg.Pinned) continue;

@@ -14,6 +14,8 @@ public sealed class Font : EngineObject
     static Font? s_Default;
     static Font? s_BuiltIn;
     static bool s_WarnedFallback;
+    // every font made, for letting go of the atlases no text holds (under s_Lock)
+    static readonly List<WeakReference<Font>> s_Fonts = new();
 
     // null until first use for a font opened with OpenFile
     TrueTypeFace? m_Face;
@@ -22,6 +24,8 @@ public sealed class Font : EngineObject
     StyledFace?[] m_Styles = new StyledFace?[4];
     Dictionary<FontStyle, (string Path, TrueTypeFace Face)>? m_Siblings;
     Dictionary<(int, FontStyle), GlyphAtlas> m_Atlases = new();
+    // atlases let go of when the screens changed: found again while a text still draws from one of them
+    Dictionary<(int, FontStyle), WeakReference<GlyphAtlas>> m_LetGo = new();
 
     Font(TrueTypeFace? face, string? path, string name, bool builtIn)
     {
@@ -29,6 +33,12 @@ public sealed class Font : EngineObject
         m_Path = path;
         Name = name;
         IsBuiltIn = builtIn;
+        Register(this);
+    }
+
+    static void Register(Font font)
+    {
+        lock (s_Lock) s_Fonts.Add(new WeakReference<Font>(font));
     }
 
     /// <summary>
@@ -234,16 +244,51 @@ public sealed class Font : EngineObject
         if (pixelSize < 1 || pixelSize > MAX_ATLAS_PIXEL_SIZE)
             throw new ArgumentOutOfRangeException(nameof(pixelSize), $"Atlas sizes run from 1 to {MAX_ATLAS_PIXEL_SIZE} pixels.");
         style = Normalize(style);
-        if (!m_Atlases.TryGetValue((pixelSize, style), out var atlas))
+        var key = (pixelSize, style);
+        if (!m_Atlases.TryGetValue(key, out var atlas))
         {
-            atlas = new GlyphAtlas(this, GetStyledFace(style), pixelSize, style);
-            m_Atlases[(pixelSize, style)] = atlas;
+            if (!m_LetGo.Remove(key, out var held) || !held.TryGetTarget(out atlas))
+                atlas = new GlyphAtlas(this, GetStyledFace(style), pixelSize, style);
+            m_Atlases[key] = atlas;
         }
         return atlas;
     }
 
-    /// <summary>Atlases made so far, in the order they were made.</summary>
-    public IReadOnlyCollection<GlyphAtlas> Atlases => m_Atlases.Values;
+    /// <summary>The atlases there are now: those asked for since the screens last changed, and those texts still draw from.</summary>
+    public IReadOnlyCollection<GlyphAtlas> Atlases
+    {
+        get
+        {
+            if (m_LetGo.Count == 0) return m_Atlases.Values;
+            var all = new List<GlyphAtlas>(m_Atlases.Values);
+            foreach (var held in m_LetGo.Values)
+                if (held.TryGetTarget(out var atlas)) all.Add(atlas);
+            return all;
+        }
+    }
+
+    /// <summary>
+    /// Every font lets go of its atlases (when the screens change, before the collection that frees their assets): an
+    /// atlas a text still draws from lives on through that text and is found again, the others go with their pages
+    /// and their glyphs are rasterized again if a later text needs them. Main thread only, as the atlases are.
+    /// </summary>
+    internal static void LetGoOfAtlases()
+    {
+        Font[] fonts;
+        lock (s_Lock)
+        {
+            s_Fonts.RemoveAll(w => !w.TryGetTarget(out _));
+            fonts = s_Fonts.Select(w => w.TryGetTarget(out var f) ? f : null).OfType<Font>().ToArray();
+        }
+        foreach (var font in fonts) font.LetGo();
+    }
+
+    void LetGo()
+    {
+        foreach (var key in m_LetGo.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray()) m_LetGo.Remove(key);
+        foreach (var (key, atlas) in m_Atlases) m_LetGo[key] = new WeakReference<GlyphAtlas>(atlas);
+        m_Atlases.Clear();
+    }
 
     /// <summary>Pixel size an atlas is drawn at for text of a size (the size times the raster scale, clamped).</summary>
     public static int AtlasPixelSize(float size, float rasterScale = 1f)
@@ -305,12 +350,15 @@ public sealed class Font : EngineObject
         var copy = (Font)base.CloneAsset();
         copy.m_Styles = new StyledFace?[4];
         copy.m_Atlases = new();
+        copy.m_LetGo = new();
+        Register(copy);
         return copy;
     }
 
     protected internal override void OnObjectDestroyed()
     {
         m_Atlases.Clear();
+        m_LetGo.Clear();
         m_Styles = new StyledFace?[4];
     }
 

@@ -156,4 +156,40 @@ public class GlyphAtlasTests
             Assert.All(drawn.Lines, l => Assert.True(l.Width <= 180.001f));
         }
     }
+
+    [Fact]
+    public void When_the_screens_change_an_atlas_no_text_draws_from_goes_and_one_still_drawn_from_is_found_again()
+    {
+        var font = TestFonts.HasDejaVu ? TestFonts.DejaVu() : Font.LoadFromBytes(BuiltInFont.Bytes);
+        var held = font.GetAtlas(20);
+        held.RequestCharacters("Held");
+        // a text keeps the pages of its glyphs, and through them their atlas
+        var page = held.Pages[0];
+        int glyphs = held.GlyphCount;
+        held = null!;
+        var dropped = AtlasNobodyHolds(font, 30);
+
+        Resources.UnloadUnusedAssets();
+        Resources.Tick();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(dropped.TryGetTarget(out _));
+        var again = font.GetAtlas(20);
+        Assert.Same(page.Atlas, again);
+        Assert.Equal(glyphs, again.GlyphCount);
+        var remade = font.GetAtlas(30);
+        Assert.Equal(0, remade.GlyphCount);
+        Assert.Equal(new[] { again, remade }.ToHashSet(), font.Atlases.ToHashSet());
+        Assert.True(remade.GetCharacter('H').Width > 0);
+        GC.KeepAlive(page);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<GlyphAtlas> AtlasNobodyHolds(Font font, int pixelSize)
+    {
+        var atlas = font.GetAtlas(pixelSize);
+        atlas.RequestCharacters("Gone");
+        return new WeakReference<GlyphAtlas>(atlas);
+    }
 }
