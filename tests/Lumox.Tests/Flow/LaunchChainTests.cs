@@ -159,6 +159,27 @@ public class LaunchChainTests : IDisposable
         Assert.Equal(1, TestGameInitializer.Runs);
     }
 
+    [Theory]
+    [InlineData("faulted", "the art folder is gone")]
+    [InlineData("cancelled", "it was cancelled")]
+    public void What_is_made_first_ending_badly_is_logged_once_and_the_game_is_initialized_all_the_same(string outcome, string why)
+    {
+        Host();
+        Resources.Register(AppInitializer.GAME_INITIALIZER_PATH, () => DataAsset.CreateInstance<TestGameInitializer>());
+        var made = new TaskCompletionSource();
+        AppInitializer.MakeFirst = () => made.Task;
+        using var log = EngineLog.Record();
+        Boot(Module<FirstModule>());
+        m_Host!.Step(3);
+        Assert.Equal(0, TestGameInitializer.Runs);
+        if (outcome == "faulted") made.SetException(new IOException("the art folder is gone"));
+        else made.SetCanceled();
+        m_Host.Step(3);
+        Assert.Equal(1, TestGameInitializer.Runs);
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("were not made first"));
+        Assert.Contains(why, warning.Message);
+    }
+
     [Fact]
     public void A_disabled_module_fails_with_its_class_name_and_launch_goes_on()
     {

@@ -47,10 +47,15 @@ public partial class FlowManager
     {
         var clock = Stopwatch.StartNew();
         while (work is { IsCompleted: false } && clock.Elapsed.TotalSeconds < MakeFirstLimit) yield return null;
-        if (work is null || work.IsCompletedSuccessfully) yield break;
-        string why = work.IsCompleted ? work.Exception?.GetBaseException().Message ?? "it was cancelled"
-            : "they were not ready after " + MakeFirstLimit.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s";
-        EngineLog.Warning("The pictures of " + scene + " were not made first (" + why + "); it is built all the same.");
+        if (WhyNotMadeFirst(work, MakeFirstLimit) is { } why) EngineLog.Warning("The pictures of " + scene + " were not made first (" + why + "); it is built all the same.");
+    }
+
+    /// <summary>Why work waited for until it ended or the limit of seconds passed did not make its pictures; null when it did (or there was none).</summary>
+    internal static string? WhyNotMadeFirst(Task? work, float limit)
+    {
+        if (work is null || work.IsCompletedSuccessfully) return null;
+        return work.IsCompleted ? work.Exception?.GetBaseException().Message ?? "it was cancelled"
+            : "they were not ready after " + limit.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s";
     }
 
     /// <summary>Handed to the loading screen when it is shown.</summary>

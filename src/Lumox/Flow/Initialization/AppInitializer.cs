@@ -82,7 +82,10 @@ namespace NimboWorks.Initialization
                 try { m_MadeFirst = MakeFirst?.Invoke(); }
                 catch (Exception e) { Denimbo.LogException(DEBUG_TAG, e); }
             }
-            return m_MadeFirst is null || m_MadeFirst.IsCompleted || m_MakingFirst.Elapsed.TotalSeconds >= MAKE_FIRST_LIMIT;
+            if (m_MadeFirst is { IsCompleted: false } && m_MakingFirst.Elapsed.TotalSeconds < MAKE_FIRST_LIMIT) return false;
+            if (FlowManager.WhyNotMadeFirst(m_MadeFirst, MAKE_FIRST_LIMIT) is { } why)
+                EngineLog.Warning("The pictures the game starts with were not made first (" + why + "); it starts all the same.");
+            return true;
         }
 
         void Process(Queue<ModuleInitializer?> queue)
