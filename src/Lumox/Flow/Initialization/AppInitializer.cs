@@ -84,7 +84,7 @@ namespace NimboWorks.Initialization
             }
             if (m_MadeFirst is { IsCompleted: false } && m_MakingFirst.Elapsed.TotalSeconds < MAKE_FIRST_LIMIT) return false;
             if (FlowManager.WhyNotMadeFirst(m_MadeFirst, MAKE_FIRST_LIMIT) is { } why)
-                EngineLog.Warning("The pictures the game starts with were not made first (" + why + "); it starts all the same.");
+                Denimbo.LogWarning(DEBUG_TAG, "The pictures the game starts with were not made first (" + why + "); it starts all the same.");
             return true;
         }
 
