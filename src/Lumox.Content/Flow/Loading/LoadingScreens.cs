@@ -20,15 +20,20 @@ public static class LoadingScreens
     public const string BACKDROP = "Art/Textures/NightBackdrop";
     public const string TAKE_KEY = "LOADING_CLAPPER_TAKE";
 
+    // drawn at half the screen's size and stretched: a night sky needs no more
+    static readonly sArtTexture BACKDROP_PICTURE = new(BACKDROP, 683, 384, 1f);
+
     public static void Register()
     {
+        // the loading card comes up while the first sheets are still being made: its backdrop is made before them
+        ArtPipeline.MakeTexturesFirst(LOADING_PATH, static () => new[] { BACKDROP_PICTURE });
         CountdownDiscShader.Register();
         Resources.Register(LOADING_PATH, CreateClapper);
         Resources.Register(MOVIE_LOADING_PATH, CreateMovie);
     }
 
     static SceneObject Backdrop(Transform parent) =>
-        Paint.Quad("Backdrop", parent, SCREEN, Color.White, new Vector3(0, 0, 2), ArtPipeline.LoadTexture(BACKDROP, 683, 384));
+        Paint.Quad("Backdrop", parent, SCREEN, Color.White, new Vector3(0, 0, 2), ArtPipeline.LoadTexture(BACKDROP_PICTURE.Path, BACKDROP_PICTURE.Width, BACKDROP_PICTURE.Height));
 
     static SceneObject CreateClapper()
     {
