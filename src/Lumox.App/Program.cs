@@ -14,6 +14,9 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         MemoryRelief.KeepNativeHeapLean();
+        // the game's own art maker, started by a window's game to make its art cache
+        if (args is [Lumox.Content.Art.ArtPipeline.MAKER_ARGUMENT, var resources, var folder])
+            return Lumox.Content.Art.ArtPipeline.ServeAsMaker(Console.In, Console.Out, Console.Error, resources, folder);
         return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
     }
 
@@ -102,6 +105,16 @@ public static class Program
         }
     }
 
+    // this program again: through the host it runs under (`dotnet Lumox.App.dll`) or on its own
+    static void MakeArtInOwnProcess()
+    {
+        if (Environment.ProcessPath is not string program) return;
+        if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            Lumox.Content.Art.ArtPipeline.MakeInProcessOf(program, "exec", typeof(Program).Assembly.Location);
+        else
+            Lumox.Content.Art.ArtPipeline.MakeInProcessOf(program);
+    }
+
     static void PrepareAhead()
     {
         Lumox.Content.Art.ArtPipeline.PrepareAhead();
@@ -178,6 +191,9 @@ public static class Program
             // makes its screens itself: a screen that waits for the background would leave its frames to the clock
             bool makeAhead = !options.Headless && options.Frames is null;
             bool makeAheadNow = makeAhead && !StartupJitProfile.Played;
+            // in the window the art is made by a process of the game's own: the art libraries and the rasterizer's
+            // memory are not the window's for the rest of the session
+            if (makeAhead && ownProcess) MakeArtInOwnProcess();
             if (makeAheadNow) PrepareAhead();
             else if (!options.Headless) Lumox.Content.Art.ArtPipeline.WriteBehind();
             // A scene asked for by name runs on its own: the launch chain (initialisation scene) stays off this run.

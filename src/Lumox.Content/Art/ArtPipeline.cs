@@ -191,7 +191,9 @@ public static class ArtPipeline
             key = ArtCache.Key(sheetPath, text, scale);
             WaitForAhead(key);
             string entry = key;
-            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale, page => RemakePage(sheetPath, scale, entry, page));
+            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale, page => RemakePage(sheetPath, scale, entry, page))
+                ?? (MadeNowByMaker(new sAheadEntry(sheetPath, scale, null, 1f), scale)
+                    ? ArtCache.TryRead(CacheFolder, key, sheetPath, scale, page => RemakePage(sheetPath, scale, entry, page)) : null);
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
         return Rasterize(sheetPath, text, scale, key);
@@ -487,7 +489,9 @@ public static class ArtPipeline
         var worker = new Thread(() =>
         {
             // the last worker to leave, when the workers made something since the last one left
-            if (RunAhead(run) && Interlocked.Exchange(ref run.Made, 0) > 0 && !run.Stop.IsCancellationRequested) AfterAhead();
+            if (!RunAhead(run)) return;
+            EndMaker();
+            if (Interlocked.Exchange(ref run.Made, 0) > 0 && !run.Stop.IsCancellationRequested) AfterAhead();
         })
         {
             IsBackground = true,
@@ -547,6 +551,7 @@ public static class ArtPipeline
         run?.Stop.Cancel();
         foreach (var worker in s_AheadWorkers) worker.Join();
         s_AheadWorkers.Clear();
+        EndMaker();
         // nothing makes what was asked for first any more: its screens go on
         if (run is not null)
             lock (s_AheadGate)
@@ -644,8 +649,7 @@ public static class ArtPipeline
         var text = ReadSource(entry.Path, out _);
         if (text is null) return false;
         float scale = entry.Scale > 0 ? entry.Scale : PickScale(ScalesOf(text), run.ScreenScale);
-        string name = entry.Size is { } s ? TextureCacheName(entry.Path, s.Width, s.Height, entry.PixelsPerUnit) : entry.Path;
-        string key = ArtCache.Key(name, text, scale);
+        var (name, key) = NameAndKey(entry, text, scale);
         if (ArtCache.Has(run.Folder, key)) return false;
         string claim = Claim(run.Folder, key);
         lock (s_AheadGate)
@@ -658,21 +662,13 @@ public static class ArtPipeline
         try
         {
             // a faulty sheet is reported by the screen that loads it
-            if (entry.Size is { } picture)
+            if (MakeInMaker(run.Folder, entry, scale) is not bool made)
             {
-                // written row by row from the drawing surface: the picture is not copied out whole
-                RenderWhole(text, picture.Width, picture.Height, entry.PixelsPerUnit, (doc, slices) =>
-                    ArtRasterizer.RenderWholeRows(doc, picture.Width, picture.Height, slices, entry.PixelsPerUnit, rows =>
-                        ArtCache.Write(run.Folder, key, name, 1f, Array.Empty<float>(), new List<(int, int)> { (picture.Width, picture.Height) },
-                            rows, new List<sArtSprite>())));
+                MakeInto(run.Folder, entry, text, scale, name, key);
+                made = true;
             }
-            else
-            {
-                // written row by row from the sprites: no page is laid out in memory
-                var packed = RasterizePacked(entry.Path, text, scale, _ => { });
-                ArtCache.Write(run.Folder, key, entry.Path, scale, packed.Scales, packed.Pages, packed.FillRow, packed.Sprites);
-            }
-            return true;
+            if (!made) lock (s_AheadGate) s_Claimed.Remove(claim);
+            return made;
         }
         catch (Exception e) when (IsSvgFault(e))
         {
@@ -686,6 +682,178 @@ public static class ArtPipeline
                 s_AheadWorking.Remove(claim);
                 Monitor.PulseAll(s_AheadGate);
             }
+        }
+    }
+
+    // the name an entry is cached under (a picture's holds its size) and its key
+    static (string Name, string Key) NameAndKey(sAheadEntry entry, string text, float scale)
+    {
+        string name = entry.Size is { } s ? TextureCacheName(entry.Path, s.Width, s.Height, entry.PixelsPerUnit) : entry.Path;
+        return (name, ArtCache.Key(name, text, scale));
+    }
+
+    // rasterizes an entry and writes it to the cache
+    static void MakeInto(string folder, sAheadEntry entry, string text, float scale, string name, string key)
+    {
+        if (entry.Size is { } picture)
+        {
+            // written row by row from the drawing surface: the picture is not copied out whole
+            RenderWhole(text, picture.Width, picture.Height, entry.PixelsPerUnit, (doc, slices) =>
+                ArtRasterizer.RenderWholeRows(doc, picture.Width, picture.Height, slices, entry.PixelsPerUnit, rows =>
+                    ArtCache.Write(folder, key, name, 1f, Array.Empty<float>(), new List<(int, int)> { (picture.Width, picture.Height) },
+                        rows, new List<sArtSprite>())));
+        }
+        else
+        {
+            // written row by row from the sprites: no page is laid out in memory
+            var packed = RasterizePacked(entry.Path, text, scale, _ => { });
+            ArtCache.Write(folder, key, entry.Path, scale, packed.Scales, packed.Pages, packed.FillRow, packed.Sprites);
+        }
+    }
+
+    // ---- the art maker: the background's entries made in a process of their own ----
+
+    static readonly object s_MakerGate = new();
+    static string? s_MakerFile;
+    static string[] s_MakerArguments = Array.Empty<string>();
+    static ArtMaker? s_Maker;
+    static bool s_MakerFailed;
+    static int s_MadeByMaker;
+
+    /// <summary>How many of the background's entries a maker process made (or found made) in this run.</summary>
+    public static int MadeByMaker => Volatile.Read(ref s_MadeByMaker);
+
+    /// <summary>
+    /// From now on the background has its entries made by a process of this program (the file and the arguments
+    /// before the maker's own), started when the cache first lacks one and ended when the background has nothing
+    /// left to make. When it can't be started or ends before it answered, the game's own workers make them, for
+    /// the rest of the run.
+    /// </summary>
+    public static void MakeInProcessOf(string fileName, params string[] leadingArguments)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        lock (s_MakerGate)
+        {
+            s_MakerFile = fileName;
+            s_MakerArguments = leadingArguments ?? Array.Empty<string>();
+            s_MakerFailed = false;
+        }
+    }
+
+    /// <summary>The program's first argument that makes it an art maker, then the resources' root and the cache folder.</summary>
+    public const string MAKER_ARGUMENT = ArtMaker.ARGUMENT;
+
+    /// <summary>
+    /// The art maker's side, in the process started with <see cref="MAKER_ARGUMENT"/>: makes each entry asked on
+    /// <paramref name="input"/> into <paramref name="folder"/> and answers on <paramref name="output"/>, with its
+    /// warnings on <paramref name="log"/>, until the input ends. Answers the exit status.
+    /// </summary>
+    public static int ServeAsMaker(TextReader input, TextWriter output, TextWriter log, string resources, string folder) =>
+        ArtMaker.Serve(input, output, log, resources, folder);
+
+    /// <summary>The background's entries are made by its own workers again (the maker under way ends).</summary>
+    public static void MakeInThisProcess()
+    {
+        lock (s_MakerGate) s_MakerFile = null;
+        EndMaker();
+    }
+
+    /// <summary>Whether a maker process is running for the background.</summary>
+    public static bool MakerRunning
+    {
+        get { lock (s_MakerGate) return s_Maker is { IsGone: false }; }
+    }
+
+    // the maker's answer for an entry; null when there is no maker (or it went): the caller makes it here
+    static bool? MakeInMaker(string folder, sAheadEntry entry, float scale)
+    {
+        while (true)
+        {
+            ArtMaker? maker;
+            lock (s_MakerGate)
+            {
+                if (s_MakerFile is null || s_MakerFailed || entry.Path.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return null;
+                maker = s_Maker ??= ArtMaker.Start(s_MakerFile, s_MakerArguments, Resources.Root, folder);
+                if (maker is null)
+                {
+                    s_MakerFailed = true;
+                    return null;
+                }
+            }
+            if (maker.Make(entry.Path, scale, entry.Size, entry.PixelsPerUnit) is bool made)
+            {
+                if (made) Interlocked.Increment(ref s_MadeByMaker);
+                return made;
+            }
+            lock (s_MakerGate)
+            {
+                if (s_Maker == maker) s_Maker = null;
+                // ended by the background's last worker just before this ask: another one takes it
+                if (maker.Closed) continue;
+                // the other worker's ask may have found it gone first
+                if (!s_MakerFailed) Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The art maker ended before it answered (exit status {maker.ExitStatus()?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"}): the game makes its pictures itself.");
+                s_MakerFailed = true;
+            }
+            return null;
+        }
+    }
+
+    // a screen's sheet or picture the cache lacks, made by the maker now when there is one (the frame waits, as it
+    // would for its own rasterizing), so the art libraries stay out of the window's process
+    static bool MadeNowByMaker(sAheadEntry entry, float scale)
+    {
+        lock (s_MakerGate)
+            if (s_MakerFile is null || s_MakerFailed) return false;
+        long started = FrameWork.Now();
+        bool made = MakeInMaker(CacheFolder, entry, scale) == true;
+        // one started for this goes with it when the background isn't working
+        bool idle;
+        lock (s_AheadGate) idle = s_Ahead is not { Live: > 0 };
+        if (idle) EndMaker();
+        FrameWork.Add("art made by the maker", started);
+        return made;
+    }
+
+    // the maker goes with the background's last worker (a later ask starts another)
+    static void EndMaker()
+    {
+        ArtMaker? maker;
+        lock (s_MakerGate)
+        {
+            maker = s_Maker;
+            s_Maker = null;
+        }
+        maker?.Dispose();
+    }
+
+    /// <summary>
+    /// The maker's side of one entry, in its own process: a sheet at a scale, or a picture of a size, made into the
+    /// cache folder unless it is there. True once it is there.
+    /// </summary>
+    internal static bool MakeHere(string folder, string path, float scale, (int Width, int Height)? size, float pixelsPerUnit)
+    {
+        var entry = new sAheadEntry(Clean(path), scale, size, pixelsPerUnit);
+        var text = ReadSource(entry.Path, out string? why);
+        if (text is null)
+        {
+            Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"\"{entry.Path}\" couldn't be made: {why}.");
+            return false;
+        }
+        var (name, key) = NameAndKey(entry, text, scale);
+        if (ArtCache.Has(folder, key)) return true;
+        t_Ahead = true;
+        try
+        {
+            MakeInto(folder, entry, text, scale, name, key);
+            return ArtCache.Has(folder, key);
+        }
+        catch (Exception e) when (IsSvgFault(e))
+        {
+            return false;
+        }
+        finally
+        {
+            t_Ahead = false;
         }
     }
 
@@ -783,7 +951,9 @@ public static class ArtPipeline
                 return null;
             }
         }
-        if (ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake) is { Pages: [var page] } && page.Width == width && page.Height == height)
+        if ((ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake)
+                ?? (MadeNowByMaker(new sAheadEntry(path, 1f, (width, height), pixelsPerUnit), 1f) ? ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake) : null))
+            is { Pages: [var page] } && page.Width == width && page.Height == height)
         {
             page.Name = name;
             // a picture is asked for to be drawn: its pixels inflate on a worker until the frame that draws it

@@ -6,7 +6,7 @@ using Lumox.Engine;
 
 namespace Lumox.PlayTests.Art;
 
-public class ArtPipelineTests : IDisposable
+public class ArtPipelineTests : ArtFolder
 {
     // three sprites of known colours: a red square, a green disc with its pivot at the bottom, a blue bar with a box
     const string SHEET = """
@@ -17,31 +17,7 @@ public class ArtPipelineTests : IDisposable
         </svg>
         """;
 
-    readonly string m_Root;
-    readonly string m_OldRoot;
-    readonly LogRecorder m_Log;
-
-    public ArtPipelineTests()
-    {
-        LumoxContent.Install();
-        m_OldRoot = Resources.Root;
-        m_Root = Path.Combine(Path.GetTempPath(), "lumox-art-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(m_Root, "Art"));
-        File.WriteAllText(Path.Combine(m_Root, "Art", "Three.svg"), SHEET);
-        Resources.Root = m_Root;
-        ArtPipeline.CacheFolder = Path.Combine(m_Root, "cache");
-        ArtPipeline.ClearMemory();
-        m_Log = EngineLog.Record();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        Resources.Root = m_OldRoot;
-        ArtPipeline.CacheFolder = string.Empty;
-        ArtPipeline.ClearMemory();
-        try { Directory.Delete(m_Root, true); } catch (IOException) { }
-    }
+    public ArtPipelineTests() : base("lumox-art-") => File.WriteAllText(Path.Combine(m_Root, "Art", "Three.svg"), SHEET);
 
     static Color32 At(ArtSheet sheet, string name, float fx, float fy)
     {
