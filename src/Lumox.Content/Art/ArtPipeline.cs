@@ -765,7 +765,7 @@ public static class ArtPipeline
     }
 
     // the maker's answer for an entry; null when there is no maker (or it went): the caller makes it here
-    static bool? MakeInMaker(string folder, sAheadEntry entry, float scale)
+    static bool? MakeInMaker(string folder, sAheadEntry entry, float scale, bool mayStart = true)
     {
         while (true)
         {
@@ -773,6 +773,7 @@ public static class ArtPipeline
             lock (s_MakerGate)
             {
                 if (s_MakerFile is null || s_MakerFailed || entry.Path.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return null;
+                if (s_Maker is null && !mayStart) return null;
                 maker = s_Maker ??= ArtMaker.Start(s_MakerFile, s_MakerArguments, Resources.Root, folder);
                 if (maker is null)
                 {
@@ -789,7 +790,11 @@ public static class ArtPipeline
             {
                 if (s_Maker == maker) s_Maker = null;
                 // ended by the background's last worker just before this ask: another one takes it
-                if (maker.Closed) continue;
+                if (maker.Closed)
+                {
+                    if (mayStart) continue;
+                    return null;
+                }
                 // the other worker's ask may have found it gone first
                 if (!s_MakerFailed) Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The art maker ended before it answered (exit status {maker.ExitStatus()?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"}): the game makes its pictures itself.");
                 s_MakerFailed = true;
@@ -798,18 +803,15 @@ public static class ArtPipeline
         }
     }
 
-    // a screen's sheet or picture the cache lacks, made by the maker now when there is one (the frame waits, as it
-    // would for its own rasterizing), so the art libraries stay out of the window's process
+    // a screen's sheet or picture the cache lacks, made by the maker now when one is running for the background (the
+    // frame waits, as it would for its own rasterizing), so the art libraries stay out of the window's process; none
+    // is started for it, which would hold the frame for a whole process's start
     static bool MadeNowByMaker(sAheadEntry entry, float scale)
     {
         lock (s_MakerGate)
-            if (s_MakerFile is null || s_MakerFailed) return false;
+            if (s_Maker is not { IsGone: false, Closed: false }) return false;
         long started = FrameWork.Now();
-        bool made = MakeInMaker(CacheFolder, entry, scale) == true;
-        // one started for this goes with it when the background isn't working
-        bool idle;
-        lock (s_AheadGate) idle = s_Ahead is not { Live: > 0 };
-        if (idle) EndMaker();
+        bool made = MakeInMaker(CacheFolder, entry, scale, mayStart: false) == true;
         FrameWork.Add("art made by the maker", started);
         return made;
     }

@@ -10,6 +10,7 @@ public static class PromotionContent
     {
         // the landing page's backdrop is the largest picture of the launch chain: made ahead on a first start
         Art.ArtPipeline.MakeTextureAhead(PromotionArt.LANDING_BACKDROP, () => (1366, 768));
+        Art.ArtPipeline.MakeTexturesFirst(LandingPageScene.VIEW, LandingPageScene.Pictures);
         PromotionArt.Register();
         CrossPromoTemplates.Register();
         MoreAppsTemplates.Register();

@@ -111,16 +111,46 @@ public sealed class ArtMakerTests : ArtFolder
         LoadsWithoutRasterizing(expected);
     }
 
-    // a screen asking for what the cache lacks has the maker make it, and the maker ends after it when the background is idle
+    // a screen asking for what the cache lacks while the background's maker runs has the maker make it; with none
+    // running it rasterizes it itself, as starting one would hold its frame for a whole process's start
     [Fact]
     [Trait("Category", "Slow")]
-    public void A_screen_s_sheet_and_picture_the_cache_lacks_are_made_by_the_maker_and_read_from_the_cache()
+    public void A_screen_s_sheet_and_picture_the_cache_lacks_are_made_by_the_running_maker_else_by_the_screen()
     {
         var expected = MadeByTheScreen();
         MakeInTheGamesOwnProcess();
         int byMaker = ArtPipeline.MadeByMaker;
-        LoadsWithoutRasterizing(expected);
-        Assert.Equal(byMaker + 2, ArtPipeline.MadeByMaker);
+        int rasterized = ArtPipeline.RasterizeCount;
+        Assert.Equal(expected.Picture, ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20).GetPixels32());
+        Assert.Equal(rasterized + 1, ArtPipeline.RasterizeCount);
+        Assert.Equal(byMaker, ArtPipeline.MadeByMaker);
+        Assert.False(ArtPipeline.MakerRunning);
+
+        // the background busy with many big sheets, made by the maker
+        Directory.CreateDirectory(Path.Combine(m_Root, "Art", "Many"));
+        for (int i = 0; i < 60; i++)
+            File.WriteAllText(Path.Combine(m_Root, "Art", "Many", $"Sheet{i:00}.svg"), $"""
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1600 1000" data-scales="1">
+                  <g id="Sky"><rect width="1500" height="900" fill="#{i * 4:x2}80c0"/><circle cx="700" cy="450" r="420" fill="#ffcc00" fill-opacity="0.5"/></g>
+                </svg>
+                """);
+        foreach (var file in Directory.GetFiles(ArtPipeline.CacheFolder)) File.Delete(file);
+        ArtPipeline.ClearMemory();
+        ArtPipeline.PrepareAhead();
+        try
+        {
+            for (int wait = 0; wait < 600 && !ArtPipeline.MakerRunning; wait++) Thread.Sleep(10);
+            Assert.True(ArtPipeline.MakerRunning);
+            rasterized = ArtPipeline.RasterizeCount;
+            var sheet = ArtPipeline.LoadSheet("Art/Two", 2f);
+            Assert.True(sheet.FromCache);
+            Assert.Equal(expected.Sheet, sheet.Pages.Select(p => p.GetPixels32()).ToArray());
+            Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+        }
         Assert.False(ArtPipeline.MakerRunning);
     }
 

@@ -21,6 +21,12 @@ public static class LandingPageScene
     static readonly Vector2 SCREEN = new(1366f, 768f);
     static readonly Vector2 BUTTON = new(336f, 120f);
 
+    static sArtTexture TitleRibbon => InterfaceArt.RibbonPicture(640f, 124f);
+    static sArtTexture WelcomeBox => InterfaceArt.RoundedBoxPicture(560f, 64f, 30f);
+
+    /// <summary>The page's own pictures besides its backdrop: every launch shows them, so a first start makes them ahead.</summary>
+    public static IEnumerable<sArtTexture> Pictures() => new[] { TitleRibbon, WelcomeBox };
+
     /// <summary>The launch chain's landing page, and the same page started by name.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
@@ -35,10 +41,10 @@ public static class LandingPageScene
         var view = root.AddComponent<LandingPageView>();
         Paint.Quad("Backdrop", root.Transform, SCREEN, Color.White, new Vector3(0f, 0f, 10f), ArtPipeline.LoadTexture(PromotionArt.LANDING_BACKDROP, 1366, 768));
 
-        var ribbon = Paint.Quad("Ribbon", root.Transform, new Vector2(640f, 124f), Color.White, new Vector3(0f, 236f, 5f), InterfaceArt.Ribbon(640f, 124f));
+        var ribbon = Paint.Quad("Ribbon", root.Transform, new Vector2(640f, 124f), Color.White, new Vector3(0f, 236f, 5f), TitleRibbon.Load());
         Paint.LocalizedText("Title", ribbon.Transform, "APP_TITLE", 64f, Color.White, new Vector3(0f, 8f, -0.1f), new Vector2(560f, 96f), style: FontStyle.Bold);
         var welcome = Paint.Quad("WelcomeBox", root.Transform, new Vector2(560f, 64f), new Color(1f, 1f, 1f, 0.85f), new Vector3(0f, 136f, 5f),
-            InterfaceArt.RoundedBox(560, 64, 30f));
+            WelcomeBox.Load());
         var greeting = Paint.LocalizedText("Welcome", welcome.Transform, LandingPageGreeting.LATER_LAUNCH_KEY, 30f, InterfaceStyles.Ink, new Vector3(0f, 2f, -0.1f), new Vector2(520f, 56f), style: FontStyle.Bold);
         greeting.SceneObject.AddComponent<LandingPageGreeting>().m_Text = greeting.SceneObject.GetComponent<LocalizedText>();
 
