@@ -188,12 +188,11 @@ public static class ArtPipeline
         string? key = null;
         if (useCache)
         {
-            key = ArtCache.Key(sheetPath, text, scale);
+            var asked = new sAheadEntry(sheetPath, scale, null, 1f);
+            key = NameAndKey(asked, text, scale).Key;
             WaitForAhead(key);
             string entry = key;
-            var cached = ArtCache.TryRead(CacheFolder, key, sheetPath, scale, page => RemakePage(sheetPath, scale, entry, page))
-                ?? (MadeNowByMaker(new sAheadEntry(sheetPath, scale, null, 1f), scale)
-                    ? ArtCache.TryRead(CacheFolder, key, sheetPath, scale, page => RemakePage(sheetPath, scale, entry, page)) : null);
+            var cached = ReadCached(asked, sheetPath, key, page => RemakePage(sheetPath, scale, entry, page));
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
         return Rasterize(sheetPath, text, scale, key);
@@ -806,15 +805,19 @@ public static class ArtPipeline
     // a screen's sheet or picture the cache lacks, made by the maker now when one is running for the background (the
     // frame waits, as it would for its own rasterizing), so the art libraries stay out of the window's process; none
     // is started for it, which would hold the frame for a whole process's start
-    static bool MadeNowByMaker(sAheadEntry entry, float scale)
+    static bool MadeNowByMaker(sAheadEntry entry)
     {
-        lock (s_MakerGate)
-            if (s_Maker is not { IsGone: false, Closed: false }) return false;
+        if (!MakerRunning) return false;
         long started = FrameWork.Now();
-        bool made = MakeInMaker(CacheFolder, entry, scale, mayStart: false) == true;
+        bool made = MakeInMaker(CacheFolder, entry, entry.Scale, mayStart: false) == true;
         FrameWork.Add("art made by the maker", started);
         return made;
     }
+
+    // a screen's entry read from the cache; when the cache lacks it, read once the running maker made it
+    static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? ReadCached(sAheadEntry entry, string name, string key, Func<int, Color32[]?> remake) =>
+        ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake)
+        ?? (MadeNowByMaker(entry) ? ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake) : null);
 
     // the maker goes with the background's last worker (a later ask starts another)
     static void EndMaker()
@@ -935,8 +938,8 @@ public static class ArtPipeline
             return ArtChecker.Texture(width, height);
         }
         // cached like a one-page sheet, under a name that holds the size
-        string cacheName = TextureCacheName(path, width, height, pixelsPerUnit);
-        string key = ArtCache.Key(cacheName, text, 1f);
+        var asked = new sAheadEntry(path, 1f, (width, height), pixelsPerUnit);
+        var (cacheName, key) = NameAndKey(asked, text, 1f);
         WaitForAhead(key);
         string name = path[(path.LastIndexOf('/') + 1)..];
         Color32[]? Remake(int _)
@@ -953,9 +956,7 @@ public static class ArtPipeline
                 return null;
             }
         }
-        if ((ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake)
-                ?? (MadeNowByMaker(new sAheadEntry(path, 1f, (width, height), pixelsPerUnit), 1f) ? ArtCache.TryRead(CacheFolder, key, cacheName, 1f, Remake) : null))
-            is { Pages: [var page] } && page.Width == width && page.Height == height)
+        if (ReadCached(asked, cacheName, key, Remake) is { Pages: [var page] } && page.Width == width && page.Height == height)
         {
             page.Name = name;
             // a picture is asked for to be drawn: its pixels inflate on a worker until the frame that draws it

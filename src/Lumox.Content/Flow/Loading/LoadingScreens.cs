@@ -33,7 +33,7 @@ public static class LoadingScreens
     }
 
     static SceneObject Backdrop(Transform parent) =>
-        Paint.Quad("Backdrop", parent, SCREEN, Color.White, new Vector3(0, 0, 2), ArtPipeline.LoadTexture(BACKDROP_PICTURE.Path, BACKDROP_PICTURE.Width, BACKDROP_PICTURE.Height));
+        Paint.Quad("Backdrop", parent, SCREEN, Color.White, new Vector3(0, 0, 2), BACKDROP_PICTURE.Load());
 
     static SceneObject CreateClapper()
     {
