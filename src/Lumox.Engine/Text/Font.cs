@@ -13,6 +13,7 @@ public sealed class Font : EngineObject
     static readonly object s_Lock = new();
     static Font? s_Default;
     static Font? s_BuiltIn;
+    static string? s_DefaultFile;
     static bool s_WarnedFallback;
     // every font made, for letting go of the atlases no text holds (under s_Lock)
     static readonly List<WeakReference<Font>> s_Fonts = new();
@@ -42,8 +43,9 @@ public sealed class Font : EngineObject
     }
 
     /// <summary>
-    /// The user's usual sans-serif font: well-known system files first, then fontconfig; the built-in fallback
-    /// (with one logged warning) when the machine has none. Never throws.
+    /// The default font: the program's own file (<see cref="DefaultFile"/>) when it set one, else the user's usual
+    /// sans-serif font, well-known system files first, then fontconfig; the built-in fallback (with one logged
+    /// warning) when there is none. Never throws.
     /// </summary>
     public static Font Default
     {
@@ -51,10 +53,41 @@ public sealed class Font : EngineObject
         {
             lock (s_Lock)
             {
-                if (s_Default is null || s_Default.IsDestroyed) s_Default = FindDefault(SystemFontLocator.CommonDefaultPaths(), useFontConfig: true);
+                if (s_Default is null || s_Default.IsDestroyed)
+                    s_Default = (s_DefaultFile is { } own ? LoadOwnDefault(own) : null) ?? FindDefault(SystemFontLocator.CommonDefaultPaths(), useFontConfig: true);
                 return s_Default;
             }
         }
+    }
+
+    /// <summary>
+    /// A font file the program ships, tried for <see cref="Default"/> before the system's fonts (its style files
+    /// beside it come along); null leaves the system's. Setting another file makes the default be found again.
+    /// </summary>
+    public static string? DefaultFile
+    {
+        get
+        {
+            lock (s_Lock) return s_DefaultFile;
+        }
+        set
+        {
+            string? full = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
+            lock (s_Lock)
+            {
+                if (full == s_DefaultFile) return;
+                s_DefaultFile = full;
+                s_Default = null;
+            }
+        }
+    }
+
+    // a shipped file that is missing or broken is a faulty install: said, and the system's font is used
+    static Font? LoadOwnDefault(string file)
+    {
+        var font = TryLoad(file);
+        if (font is null) EngineLog.Warning($"The program's font file '{file}' is missing or unusable; the system's font is used instead.");
+        return font;
     }
 
     /// <summary>The code-defined fallback face covering printable ASCII.</summary>

@@ -8,23 +8,31 @@ using Nimbo.Localization.Services;
 namespace Lumox.Content.Audio.Localization;
 
 /// <summary>
-/// The fonts of the languages the default font can't write, taken from the Debian font packages that test.sh
-/// installs: Japanese from fonts-vlgothic, Hindi (under its built-in resource path) from fonts-lohit-deva.
+/// The game's own fonts, shipped under Resources/Fonts/ with their licences: DejaVu Sans is the default font (its
+/// bold and oblique files beside it), VL Gothic writes Japanese and Lohit Devanagari Hindi (under its built-in
+/// resource path). No system font is needed; the system's stay the default font's fallback.
 /// </summary>
 public static class LocalizationFonts
 {
     public const string DEBUG_TAG = "Localization";
     public const string JAPANESE_FONT_PATH = "Fonts/ja/VL-Gothic-Regular";
-    public const string JAPANESE_FONT_FILE = "/usr/share/fonts/truetype/vlgothic/VL-Gothic-Regular.ttf";
-    public const string HINDI_FONT_FILE = "/usr/share/fonts/truetype/lohit-devanagari/Lohit-Devanagari.ttf";
+    /// <summary>The font files, under the resources root.</summary>
+    public const string DEFAULT_FONT_FILE = "Fonts/DejaVu/DejaVuSans.ttf";
+    public const string JAPANESE_FONT_FILE = "Fonts/VLGothic/VL-Gothic-Regular.ttf";
+    public const string HINDI_FONT_FILE = "Fonts/Lohit-Devanagari/Lohit-Devanagari.ttf";
 
+    /// <summary>Makes the shipped default font the engine's and registers the languages' fonts, from the resources root of now.</summary>
     public static void Register()
     {
-        Resources.Register(JAPANESE_FONT_PATH, () => Load(JAPANESE_FONT_FILE, "fonts-vlgothic")!);
-        Resources.Register(LocalizationInitializer.HINDI_FONT_PATH, () => Load(HINDI_FONT_FILE, "fonts-lohit-deva")!);
+        string root = Resources.Root;
+        Font.DefaultFile = Path.Combine(root, DEFAULT_FONT_FILE);
+        string japanese = Path.Combine(root, JAPANESE_FONT_FILE);
+        string hindi = Path.Combine(root, HINDI_FONT_FILE);
+        Resources.Register(JAPANESE_FONT_PATH, () => Load(japanese)!);
+        Resources.Register(LocalizationInitializer.HINDI_FONT_PATH, () => Load(hindi)!);
     }
 
-    static Font? Load(string file, string package)
+    static Font? Load(string file)
     {
         try
         {
@@ -32,7 +40,7 @@ public static class LocalizationFonts
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Denimbo.LogErrorFormat(DEBUG_TAG, "The font \"{0}\" couldn't be loaded (apt-get install {1}): {2}", file, package, e.Message);
+            Denimbo.LogErrorFormat(DEBUG_TAG, "The game's font \"{0}\" couldn't be loaded: {1}", file, e.Message);
             return null;
         }
     }
