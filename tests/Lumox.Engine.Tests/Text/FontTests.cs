@@ -137,13 +137,49 @@ public class FontTests
         }
     }
 
-    [DejaVuFact]
+    [SystemDejaVuFact]
     public void Default_font_is_the_system_sans_serif()
     {
         var font = Font.Default;
         Assert.False(font.IsBuiltIn);
         Assert.Equal("DejaVu Sans", font.FamilyName);
         Assert.Same(font, Font.Default);
+    }
+
+    [DejaVuFact]
+    public void The_programs_own_default_file_comes_before_the_systems_and_a_missing_or_broken_one_falls_back()
+    {
+        string own = Path.GetFullPath(TestFonts.DEJAVU_SANS);
+        string missing = Path.Combine(Path.GetTempPath(), $"lumox-missing-{Guid.NewGuid():N}.ttf");
+        string broken = Path.Combine(Path.GetTempPath(), $"lumox-broken-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(broken, TestFonts.MonospaceBytes()[..100]);
+        try
+        {
+            Font.DefaultFile = TestFonts.DEJAVU_SANS;
+            var font = Font.Default;
+            Assert.Equal(own, font.SourcePath);
+            // its style files beside it are the family's own
+            Assert.True(font.HasNativeStyle(FontStyle.Bold) && font.HasNativeStyle(FontStyle.Italic) && font.HasNativeStyle(FontStyle.BoldAndItalic));
+            Font.DefaultFile = TestFonts.DEJAVU_SANS;
+            Assert.Same(font, Font.Default);
+
+            foreach (var file in new[] { missing, broken })
+            {
+                using var log = EngineLog.Record();
+                Font.DefaultFile = file;
+                var fallback = Font.Default;
+                Assert.NotEqual(file, fallback.SourcePath);
+                Assert.Same(fallback, Font.Default);
+                Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file));
+            }
+        }
+        finally
+        {
+            Font.DefaultFile = null;
+            File.Delete(broken);
+        }
+        // without one the default is the system's again
+        Assert.NotEqual(own, Font.Default.SourcePath);
     }
 
     [Fact]

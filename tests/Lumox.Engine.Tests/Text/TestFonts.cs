@@ -2,12 +2,16 @@ using Lumox.Engine;
 
 namespace Lumox.Engine.Tests.Text;
 
-/// <summary>Fonts for the text tests: DejaVu Sans from the system, and small fonts written in code.</summary>
+/// <summary>
+/// Fonts for the text tests: the game's own DejaVu Sans and Lohit Devanagari (copied beside the tests from the
+/// content's resources), and small fonts written in code.
+/// </summary>
 internal static class TestFonts
 {
-    public const string DEJAVU_DIR = "/usr/share/fonts/truetype/dejavu/";
-    public const string DEJAVU_SANS = DEJAVU_DIR + "DejaVuSans.ttf";
-    public const string MISSING_DEJAVU = "DejaVu Sans is not installed at " + DEJAVU_SANS + " (apt-get install fonts-dejavu-core).";
+    public static readonly string DEJAVU_DIR = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVu") + Path.DirectorySeparatorChar;
+    public static readonly string DEJAVU_SANS = DEJAVU_DIR + "DejaVuSans.ttf";
+    public static readonly string LOHIT = Path.Combine(AppContext.BaseDirectory, "Fonts", "Lohit-Devanagari", "Lohit-Devanagari.ttf");
+    public static readonly string MISSING_DEJAVU = "DejaVu Sans is missing at " + DEJAVU_SANS + " (the build copies it from src/Lumox.Content/Resources/Fonts/).";
 
     public static bool HasDejaVu => File.Exists(DEJAVU_SANS);
 
@@ -59,5 +63,15 @@ public sealed class DejaVuTheoryAttribute : TheoryAttribute
     public DejaVuTheoryAttribute()
     {
         if (!TestFonts.HasDejaVu) Skip = TestFonts.MISSING_DEJAVU;
+    }
+}
+
+/// <summary>A fact about the system's font search that needs DejaVu Sans installed on the machine.</summary>
+public sealed class SystemDejaVuFactAttribute : FactAttribute
+{
+    public SystemDejaVuFactAttribute()
+    {
+        if (!SystemFontLocator.CommonDefaultPaths().Any(p => p.EndsWith("DejaVuSans.ttf", StringComparison.Ordinal) && File.Exists(p)))
+            Skip = "DejaVu Sans is not among the system's fonts (fonts-dejavu-core).";
     }
 }

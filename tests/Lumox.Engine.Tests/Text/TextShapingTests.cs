@@ -4,14 +4,14 @@ namespace Lumox.Engine.Tests.Text;
 
 public class TextShapingTests
 {
-    const string LOHIT = "/usr/share/fonts/truetype/lohit-devanagari/Lohit-Devanagari.ttf";
+    static readonly string LOHIT = TestFonts.LOHIT;
 
     static TextLayoutSettings At(Font font) => new() { Font = font, FontSize = 40, RichText = false };
 
     [Fact]
     public void The_short_i_sign_stands_before_its_consonant()
     {
-        Assert.True(File.Exists(LOHIT), "Lohit Devanagari is not installed (apt-get install fonts-lohit-deva).");
+        Assert.True(File.Exists(LOHIT), $"Lohit Devanagari is missing at {LOHIT}.");
         var font = Font.LoadFromFile(LOHIT);
         var layout = TextLayout.Build("कि", At(font));
         // both glyphs belong to the consonant's cluster; the sign's ink lies left of the consonant's
@@ -26,7 +26,7 @@ public class TextShapingTests
     [Fact]
     public void A_conjunct_joins_into_fewer_glyphs_than_characters()
     {
-        Assert.True(File.Exists(LOHIT), "Lohit Devanagari is not installed (apt-get install fonts-lohit-deva).");
+        Assert.True(File.Exists(LOHIT), $"Lohit Devanagari is missing at {LOHIT}.");
         var font = Font.LoadFromFile(LOHIT);
         // क्ष: ka, virama, ssa become one conjunct
         var layout = TextLayout.Build("क्ष", At(font));

@@ -144,7 +144,7 @@ public class LocalizationServiceTests : LocalizationFixture
     {
         Documents("\"en\", \"ja\"", "\"ja-JP\": \"ja\"");
         var baseFont = Font.BuiltIn;
-        var other = Font.LoadFromBytes(File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"), "Other");
+        var other = Font.LoadFromBytes(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", Lumox.Content.Audio.Localization.LocalizationFonts.DEFAULT_FONT_FILE)), "Other");
         var japanese = new LocalizedFont(other, new[] { Locale.Parse("ja-JP")! });
         japanese.m_ReplacedFonts = new List<Font?> { other };
         var general = new LocalizedFont(other, new[] { Locale.Parse("ja")! }) { Scale = 1.2f };

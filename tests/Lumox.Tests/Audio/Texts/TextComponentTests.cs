@@ -11,7 +11,7 @@ namespace Lumox.Tests.Audio.Texts;
 
 public class TextComponentTests : IDisposable
 {
-    const string DEJAVU = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    static readonly string DEJAVU = Path.Combine(AppContext.BaseDirectory, "Resources", Lumox.Content.Audio.Localization.LocalizationFonts.DEFAULT_FONT_FILE);
 
     readonly EngineHost m_Host = EngineHost.CreateHeadless(320, 240);
     readonly LogRecorder m_Log = EngineLog.Record();
@@ -229,7 +229,7 @@ public class TextComponentTests : IDisposable
     public void The_font_offset_counts_from_the_original_position_and_repeated_changes_do_not_compound()
     {
         var service = FakeLocalizationService.Install();
-        var other = Font.LoadFromFile("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf");
+        var other = Font.LoadFromFile(Path.Combine(Path.GetDirectoryName(DEJAVU)!, "DejaVuSans-Bold.ttf"));
         service.Fonts["ja"] = new LocalizedFont(other, new[] { Locale.Parse("ja")! }) { Scale = 1.5f, Offset = new Vector3(0, 3, 0) };
         service.Fonts["fr"] = new LocalizedFont(m_Font, new[] { Locale.Parse("fr")! }) { Scale = 2f, Offset = new Vector3(7, 7, 7) };
         service.Locale = Locale.Parse("en");
