@@ -3,7 +3,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth xdotool imagemagick openbox libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-dejavu-core fonts-vlgothic fonts-lohit-deva chrony)
+# the game ships its own fonts; nothing here replaces a service the machine runs
+packages=(xvfb xauth xdotool imagemagick openbox libgl1 libgl1-mesa-dri libglx-mesa0 libasound2)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
@@ -16,6 +17,25 @@ if [ ${#missing[@]} -gt 0 ]; then
     apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
   else
     echo "Missing packages (install them with apt as root): ${missing[*]}" >&2
+  fi
+fi
+
+# The time-server tests run chrony's chronyd as a plain process on loopback. Without an installed one it is unpacked
+# from chrony's package into a cache folder, never installed: the package would displace the machine's time service.
+if [ ! -x /usr/sbin/chronyd ] && ! command -v chronyd >/dev/null; then
+  chrony_dir="${XDG_CACHE_HOME:-$HOME/.cache}/lumox-tests/chrony"
+  if [ ! -x "$chrony_dir/usr/sbin/chronyd" ] && command -v apt-get >/dev/null && command -v dpkg >/dev/null; then
+    scratch=$(mktemp -d)
+    fetch() { (cd "$scratch" && apt-get download -qq chrony) >/dev/null 2>&1; }
+    if fetch || { [ "$(id -u)" = 0 ] && apt-get update -qq >/dev/null 2>&1 && fetch; }; then
+      mkdir -p "$chrony_dir" && dpkg -x "$scratch"/chrony_*.deb "$chrony_dir" || rm -rf "$chrony_dir"
+    fi
+    rm -rf "$scratch"
+  fi
+  if "$chrony_dir/usr/sbin/chronyd" -v >/dev/null 2>&1; then
+    export LUMOX_CHRONYD="$chrony_dir/usr/sbin/chronyd"
+  else
+    echo "The time-server tests are skipped: chrony's chronyd could not be fetched or run (apt-get download chrony)." >&2
   fi
 fi
 

@@ -4,14 +4,65 @@ using System.Net.Sockets;
 
 namespace Lumox.Tests.Core.TrustedTime;
 
-/// <summary>chrony's NTP daemon serving its own clock on a free loopback port, started and stopped by the test.</summary>
+/// <summary>
+/// chrony's NTP daemon serving its own clock on a free loopback port, started and stopped by the test as a plain
+/// process: it never sets the machine's clock nor opens its command socket, so no system time service is needed or
+/// disturbed. The program is the one <c>LUMOX_CHRONYD</c> names, an installed one, or the one test.sh unpacks from
+/// chrony's package (<c>apt-get download</c>, <c>dpkg -x</c>) without installing it.
+/// </summary>
 public sealed class ChronyServer : IDisposable
 {
+    public const string PROGRAM_VARIABLE = "LUMOX_CHRONYD";
+
     readonly Process m_Process;
     readonly string m_Folder = Directory.CreateTempSubdirectory("lumox-chrony").FullName;
 
-    public static string? Program =>
-        new[] { "/usr/sbin/chronyd", "/usr/bin/chronyd", "/sbin/chronyd" }.FirstOrDefault(File.Exists);
+    static readonly Lazy<string?> s_Program = new(FindProgram);
+
+    /// <summary>A chronyd that runs on this machine, or null.</summary>
+    public static string? Program => s_Program.Value;
+
+    /// <summary>The folder test.sh unpacks chrony's package into.</summary>
+    public static string UnpackedFolder
+    {
+        get
+        {
+            string? cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (string.IsNullOrEmpty(cache)) cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+            return Path.Combine(cache, "lumox-tests", "chrony");
+        }
+    }
+
+    static string? FindProgram()
+    {
+        var candidates = new List<string>();
+        if (Environment.GetEnvironmentVariable(PROGRAM_VARIABLE) is { Length: > 0 } named) candidates.Add(named);
+        candidates.AddRange(new[] { "/usr/sbin/chronyd", "/usr/bin/chronyd", "/sbin/chronyd", Path.Combine(UnpackedFolder, "usr", "sbin", "chronyd") });
+        return candidates.FirstOrDefault(f => File.Exists(f) && Runs(f));
+    }
+
+    // an unpacked program may lack a library of its own
+    static bool Runs(string program)
+    {
+        try
+        {
+            var start = new ProcessStartInfo(program, "-v") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            using var process = Process.Start(start);
+            if (process is null) return false;
+            _ = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return false;
+            }
+            return process.ExitCode == 0;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     public ChronyServer()
     {
@@ -24,10 +75,11 @@ public sealed class ChronyServer : IDisposable
             "allow 127.0.0.1",
             "local stratum 8",
             "cmdport 0",
+            "bindcmdaddress /",
             "driftfile " + Path.Combine(m_Folder, "drift"),
             "pidfile " + Path.Combine(m_Folder, "chronyd.pid"),
         });
-        var start = new ProcessStartInfo(Program ?? throw new InvalidOperationException("chronyd is not installed."), $"-d -x -f {config}")
+        var start = new ProcessStartInfo(Program ?? throw new InvalidOperationException("chronyd is not installed."), $"-d -x {Privileges} -f {config}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -44,6 +96,9 @@ public sealed class ChronyServer : IDisposable
     }
 
     public int Port { get; }
+
+    // without the package its user is missing: a root test keeps root, any other runs as itself
+    static string Privileges => Environment.IsPrivilegedProcess ? "-u root" : "-U";
 
     public static int FreeUdpPort()
     {
