@@ -11,12 +11,37 @@ public sealed class AppOptions
           --frames N          quit after N frames
           --screenshot PATH   write the last frame as a PNG before quitting
           --data-dir DIR      user data folder (preferences and saved games)
-          --scene NAME        run this scene on its own (the launch chain stays off)
+          --scene NAME        run this scene on its own (the launch chain stays off; the names are below)
           --size WxH          window or headless screen size (default 1024x768)
           --verbose           print informational log lines too
           --open-url URI      open the game with this link (a deep link)
           --help              show this text
         """;
+
+    /// <summary>Said after a bad command line's one line.</summary>
+    public const string HELP_HINT = "Run with --help to see the options and scenes.";
+
+    /// <summary>The usage, then every name <c>--scene</c> takes, wrapped under its heading.</summary>
+    public static string HelpText(IEnumerable<string> scenes)
+    {
+        const int WIDTH = 100;
+        var text = new System.Text.StringBuilder(USAGE.TrimEnd()).Append("\n\nScenes (--scene NAME):");
+        var line = new System.Text.StringBuilder();
+        foreach (var scene in scenes)
+        {
+            if (line.Length > 0 && line.Length + scene.Length + 2 > WIDTH)
+            {
+                text.Append('\n').Append(line.ToString().TrimEnd());
+                line.Clear();
+            }
+            line.Append(line.Length == 0 ? "  " : " ").Append(scene).Append(',');
+        }
+        if (line.Length > 0) text.Append('\n').Append(line.ToString().TrimEnd(','));
+        return text.ToString();
+    }
+
+    /// <summary>The one line a bad command line stops with: what is wrong, and where the options are.</summary>
+    public static string BadCommandLine(string error) => $"{error} {HELP_HINT}";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }

@@ -30,18 +30,18 @@ public static class Program
         var options = AppOptions.Parse(args, out string? error);
         if (options is null)
         {
-            errors.WriteLine(error);
-            errors.WriteLine(AppOptions.USAGE);
+            errors.WriteLine(AppOptions.BadCommandLine(error!));
             return USAGE_ERROR;
         }
         if (options.ShowHelp)
         {
-            output.WriteLine(AppOptions.USAGE);
+            LumoxContent.Install();
+            output.WriteLine(AppOptions.HelpText(ScreenRecords.DirectNames));
             return 0;
         }
         if (options.Headless && options.Frames is null)
         {
-            errors.WriteLine("--headless needs --frames N.");
+            errors.WriteLine(AppOptions.BadCommandLine("--headless needs --frames N."));
             return USAGE_ERROR;
         }
         EngineLog.Console = errors;

@@ -63,6 +63,35 @@ public class CommandLineTests : IDisposable
             Assert.Contains(option, output);
     }
 
+    [Fact]
+    public void Help_lists_every_scene_that_can_be_started_on_its_own_in_lines_that_fit_a_terminal()
+    {
+        var (status, output, _) = Run("--help");
+        Assert.Equal(0, status);
+        const string HEADING = "Scenes (--scene NAME):";
+        string listed = output[(output.IndexOf(HEADING, StringComparison.Ordinal) + HEADING.Length)..];
+        Assert.Equal(ScreenRecords.DirectNames, listed.Split(new[] { ',', ' ', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries));
+        Assert.All(output.Split('\n'), line => Assert.True(line.TrimEnd().Length <= 100, line));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--screenshot")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "2", "extra")]
+    public void A_bad_command_line_exits_2_with_one_line_and_the_way_to_help(params string[] args)
+    {
+        var (status, output, errors) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Empty(output);
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Trim();
+        Assert.EndsWith(AppOptions.HELP_HINT, line);
+        Assert.True(line.Length > AppOptions.HELP_HINT.Length + 10, line);
+        Assert.DoesNotContain("Usage:", errors);
+    }
+
     public static TheoryData<string, string> BadFolders() => new()
     {
         { "file", "it is a file, not a folder" },
