@@ -142,10 +142,10 @@ sealed class ArtMaker : IDisposable
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
-        // its output ended: it has ended, or is about to
+        // its output ended: it has ended, or is about to (a loaded machine may take a while to reap it)
         try
         {
-            if (m_Process.WaitForExit(1000)) m_ExitCode = m_Process.ExitCode;
+            if (m_Process.WaitForExit(10_000)) m_ExitCode = m_Process.ExitCode;
         }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception) { }
         List<TaskCompletionSource<bool?>> left;
