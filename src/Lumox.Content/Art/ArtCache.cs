@@ -447,7 +447,7 @@ static class ArtCache
                 try { File.Delete(page); }
                 catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
-            Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\" couldn't be cached: {e.Message}");
+            CacheWriteFailure.Report(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\"", e);
             return false;
         }
     }
