@@ -27,6 +27,13 @@ static class ArtCache
     const string PAGE_LAYOUT = "rgba-z";
     const string PAGE_EXTENSION = ".px";
 
+    // A page is no larger than any picture the game decodes (the picture decoder's limits). The game's largest page
+    // file is some 330 KB and its largest index some 9 KB (73 sprites): what is far past them is not read.
+    const int MAX_PAGE_SIDE = 16384;
+    const long MAX_PAGE_PIXELS = 64L * 1024 * 1024;
+    const long MAX_PAGE_BYTES = 64L * 1024 * 1024;
+    const long MAX_INDEX_BYTES = 1024 * 1024;
+
     sealed class Index
     {
         public int Version { get; set; }
@@ -101,25 +108,28 @@ static class ArtCache
     }
 
     /// <summary>
-    /// Reads an entry; null when there is none or any part of it is damaged or stale. The pages are checked against
-    /// the index and kept compressed: a page's pixels are inflated when it is first drawn or read (and again after
-    /// the window let them go). A page that then doesn't inflate to exactly its pixels is logged and made by
-    /// <paramref name="remake"/> (its page number), or blank without one.
+    /// Reads an entry; null when there is none or any part of it is damaged or stale (its index then goes, so the
+    /// entry is made again). The pages are checked against the index and kept compressed: a page's pixels are
+    /// inflated when it is first drawn or read (and again after the window let them go). A page that then doesn't
+    /// inflate to exactly its pixels is logged and made by <paramref name="remake"/> (its page number), or blank
+    /// without one. With <paramref name="sprites"/> an index whose sprites aren't the sheet's is stale.
     /// </summary>
-    public static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? TryRead(string folder, string key, string sheetPath, float scale, Func<int, Color32[]?>? remake = null)
+    public static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? TryRead(string folder, string key, string sheetPath, float scale, Func<int, Color32[]?>? remake = null, SheetSprites? sprites = null)
     {
         try
         {
             var index = ReadEntryIndex(folder, key, sheetPath, scale, out string? why);
-            if (index is null) return why is null ? null : Stale(sheetPath, why);
+            if (index is null) return why is null ? null : Stale(folder, key, sheetPath, why);
+            if (sprites is not null && !sprites.Matches(index.Sprites.Select(s => s.Name).ToList())) return Stale(folder, key, sheetPath, "its sprites aren't the sheet's");
             int count = index.Pages.Count;
             var pages = new List<Texture2D>(count);
             for (int i = 0; i < count; i++)
             {
                 var p = index.Pages[i];
-                var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
-                if (Hash(data) != p.Hash) return Stale(sheetPath, "a page doesn't match its hash");
-                if (!HasHeader(data, p.Width, p.Height)) return Stale(sheetPath, "a page doesn't decode");
+                var data = ReadPageFile(folder, p, out why);
+                if (data is null) return Stale(folder, key, sheetPath, why!);
+                if (Hash(data) != p.Hash) return Stale(folder, key, sheetPath, "a page doesn't match its hash");
+                if (!HasHeader(data, p.Width, p.Height)) return Stale(folder, key, sheetPath, "a page doesn't decode");
                 int number = i;
                 // a page inflates straight into the memory a window's upload hands it, and into an array for anything else
                 var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake),
@@ -130,21 +140,38 @@ static class ArtCache
                 texture.WrapMode = TextureWrapMode.Clamp;
                 pages.Add(texture);
             }
-            var sprites = new List<sArtSprite>(index.Sprites.Count);
+            var records = new List<sArtSprite>(index.Sprites.Count);
             foreach (var s in index.Sprites)
             {
-                if (s.Pixels.Length != 4 || s.Pivot.Length != 2 || s.Size.Length != 2 || s.Rect.Length != 4) return Stale(sheetPath, "a sprite record is short");
+                if (s.Pixels.Length != 4 || s.Pivot.Length != 2 || s.Size.Length != 2 || s.Rect.Length != 4) return Stale(folder, key, sheetPath, "a sprite record is short");
                 var rect = new RectInt(s.Pixels[0], s.Pixels[1], s.Pixels[2], s.Pixels[3]);
-                if (s.Page < 0 || s.Page >= pages.Count || rect.X < 0 || rect.Y < 0 || rect.XMax > pages[s.Page].Width || rect.YMax > pages[s.Page].Height)
-                    return Stale(sheetPath, "a sprite lies outside its page");
-                sprites.Add(new sArtSprite(s.Name, s.Page, rect, new Vector2(s.Pivot[0], s.Pivot[1]), new Vector2(s.Size[0], s.Size[1]), new Rect(s.Rect[0], s.Rect[1], s.Rect[2], s.Rect[3])));
+                // in 64 bits: a corner far out must not wrap round into the page
+                if (s.Page < 0 || s.Page >= pages.Count || rect.X < 0 || rect.Y < 0 || rect.Width < 0 || rect.Height < 0
+                    || (long)rect.X + rect.Width > pages[s.Page].Width || (long)rect.Y + rect.Height > pages[s.Page].Height)
+                    return Stale(folder, key, sheetPath, "a sprite lies outside its page");
+                records.Add(new sArtSprite(s.Name, s.Page, rect, new Vector2(s.Pivot[0], s.Pivot[1]), new Vector2(s.Size[0], s.Size[1]), new Rect(s.Rect[0], s.Rect[1], s.Rect[2], s.Rect[3])));
             }
-            return (pages, sprites, index.Scales);
+            return (pages, records, index.Scales);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
-            return Stale(sheetPath, e.Message);
+            return Stale(folder, key, sheetPath, e.Message);
         }
+    }
+
+    // a page's file when the index gives it a size a page may have and the file is no longer than a page may be;
+    // null and why otherwise
+    static byte[]? ReadPageFile(string folder, PageEntry page, out string? why)
+    {
+        why = null;
+        if (page.Width <= 0 || page.Height <= 0 || page.Width > MAX_PAGE_SIDE || page.Height > MAX_PAGE_SIDE || (long)page.Width * page.Height > MAX_PAGE_PIXELS)
+        {
+            why = string.Create(CultureInfo.InvariantCulture, $"a page of {page.Width}×{page.Height} pixels is larger than a page may be");
+            return null;
+        }
+        var data = CappedFile.ReadAllBytes(System.IO.Path.Combine(folder, page.File), MAX_PAGE_BYTES, out long length);
+        if (data is null) why = string.Create(CultureInfo.InvariantCulture, $"a page file of {length} bytes is longer than a page may be");
+        return data;
     }
 
     /// <summary>
@@ -158,8 +185,8 @@ static class ArtCache
             var index = ReadEntryIndex(folder, key, sheetPath, scale, out _);
             if (index is null || page < 0 || page >= index.Pages.Count) return null;
             var p = index.Pages[page];
-            var data = File.ReadAllBytes(System.IO.Path.Combine(folder, p.File));
-            return Hash(data) == p.Hash ? Decode(data, p.Width, p.Height) : null;
+            var data = ReadPageFile(folder, p, out _);
+            return data is not null && Hash(data) == p.Hash ? Decode(data, p.Width, p.Height) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
@@ -174,7 +201,13 @@ static class ArtCache
         why = null;
         string indexFile = System.IO.Path.Combine(folder, key + ".json");
         if (!File.Exists(indexFile)) return null;
-        var index = ReadIndex(File.ReadAllText(indexFile));
+        var text = CappedFile.ReadAllText(indexFile, MAX_INDEX_BYTES, Encoding.UTF8, out long length);
+        if (text is null)
+        {
+            why = string.Create(CultureInfo.InvariantCulture, $"its index of {length} bytes is longer than an index may be");
+            return null;
+        }
+        var index = ReadIndex(text);
         if (index is null || index.Version != FORMAT_VERSION || index.Scale != scale || index.Sheet != sheetPath)
         {
             why = "its index doesn't match";
@@ -286,14 +319,14 @@ static class ArtCache
     // a page that passed its hash and yet doesn't inflate was written wrong: it is made again
     static Color32[]? Remade(string sheetPath, int page, Func<int, Color32[]?>? remake)
     {
-        Stale(sheetPath, "a page doesn't decode");
+        TellRebuilt(sheetPath, "a page doesn't decode");
         return remake?.Invoke(page);
     }
 
     static bool HasHeader(byte[] data, int width, int height) =>
         data.Length >= PAGE_HEADER && BinaryPrimitives.ReadUInt32LittleEndian(data) == PAGE_MAGIC
         && BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) == width && BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) == height
-        && width > 0 && height > 0;
+        && width > 0 && height > 0 && width <= MAX_PAGE_SIDE && height <= MAX_PAGE_SIDE && (long)width * height <= MAX_PAGE_PIXELS;
 
     /// <summary>A cached page's straight-alpha pixels, bottom row first; null unless it is a page file of exactly that size.</summary>
     static Color32[]? Decode(byte[] data, int width, int height)
@@ -345,11 +378,17 @@ static class ArtCache
         return output.ToArray();
     }
 
-    static (List<Texture2D>, List<sArtSprite>, float[])? Stale(string sheetPath, string why)
+    // a stale entry's index goes: the entry is made again, by whichever of the game and the background gets to it
+    static (List<Texture2D>, List<sArtSprite>, float[])? Stale(string folder, string key, string sheetPath, string why)
     {
-        Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The cached pictures of \"{sheetPath}\" are rebuilt: {why}.");
+        TellRebuilt(sheetPath, why);
+        try { File.Delete(System.IO.Path.Combine(folder, key + ".json")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
     }
+
+    static void TellRebuilt(string sheetPath, string why) =>
+        Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The cached pictures of \"{sheetPath}\" are rebuilt: {why}.");
 
     /// <summary>Writes an entry; a failure to write only costs the next start a rasterization. True when written.</summary>
     public static bool Write(string folder, string key, string sheetPath, float scale, float[] scales, IReadOnlyList<Texture2D> pages, IReadOnlyList<sArtSprite> sprites) =>
@@ -408,7 +447,7 @@ static class ArtCache
                 try { File.Delete(page); }
                 catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
-            Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\" couldn't be cached: {e.Message}");
+            CacheWriteFailure.Report(ArtSheet.DEBUG_TAG, $"The pictures of \"{sheetPath}\"", e);
             return false;
         }
     }

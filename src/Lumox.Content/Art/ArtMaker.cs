@@ -161,13 +161,13 @@ sealed class ArtMaker : IDisposable
         if (m_ExitCode is not null) m_Process.Dispose();
     }
 
-    // the maker's warnings go to the game's log
+    // the maker's warnings go to the game's log (a full disk the game told already is not told again)
     void ForwardLog()
     {
         try
         {
             while (m_Process.StandardError.ReadLine() is string line)
-                if (line.Length > 0) Denimbo.LogWarning(ArtSheet.DEBUG_TAG, "The art maker: " + line);
+                if (line.Length > 0 && CacheWriteFailure.ShouldForward(line)) Denimbo.LogWarning(ArtSheet.DEBUG_TAG, "The art maker: " + line);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
     }

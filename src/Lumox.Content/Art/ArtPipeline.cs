@@ -192,7 +192,7 @@ public static class ArtPipeline
             key = NameAndKey(asked, text, scale).Key;
             WaitForAhead(key);
             string entry = key;
-            var cached = ReadCached(asked, sheetPath, key, page => RemakePage(sheetPath, scale, entry, page));
+            var cached = ReadCached(asked, sheetPath, key, page => RemakePage(sheetPath, scale, entry, page), SheetSprites.Of(text));
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
         return Rasterize(sheetPath, text, scale, key);
@@ -814,10 +814,10 @@ public static class ArtPipeline
         return made;
     }
 
-    // a screen's entry read from the cache; when the cache lacks it, read once the running maker made it
-    static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? ReadCached(sAheadEntry entry, string name, string key, Func<int, Color32[]?> remake) =>
-        ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake)
-        ?? (MadeNowByMaker(entry) ? ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake) : null);
+    // a screen's entry read from the cache; when the cache lacks it (or it was stale), read once the running maker made it
+    static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? ReadCached(sAheadEntry entry, string name, string key, Func<int, Color32[]?> remake, SheetSprites? sprites) =>
+        ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake, sprites)
+        ?? (MadeNowByMaker(entry) ? ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake, sprites) : null);
 
     // the maker goes with the background's last worker (a later ask starts another)
     static void EndMaker()
@@ -956,7 +956,7 @@ public static class ArtPipeline
                 return null;
             }
         }
-        if (ReadCached(asked, cacheName, key, Remake) is { Pages: [var page] } && page.Width == width && page.Height == height)
+        if (ReadCached(asked, cacheName, key, Remake, SheetSprites.None) is { Pages: [var page] } && page.Width == width && page.Height == height)
         {
             page.Name = name;
             // a picture is asked for to be drawn: its pixels inflate on a worker until the frame that draws it

@@ -282,7 +282,7 @@ public static class MusicCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Denimbo.LogWarning(DEBUG_TAG, $"The song \"{Path.GetFileName(file)}\" couldn't be cached: {e.Message}");
+            CacheWriteFailure.Report(DEBUG_TAG, $"The song \"{Path.GetFileName(file)}\"", e);
         }
     }
 }

@@ -150,8 +150,9 @@ public static class Preferences
 
     /// <summary>
     /// Loads the file; answers true when it was damaged (and has been moved aside) or missing beside its backup.
-    /// A damaged or missing file gives way to its backup (the write before) when that reads whole; a folder in a
-    /// file's place counts as damaged. When neither reads whole, every entry that reads is kept (the file's first).
+    /// A missing file, or one that doesn't parse, gives way to its backup (the write before) when that reads whole; a
+    /// folder in a file's place counts as damaged. Otherwise every entry of the file that reads is kept, and each one
+    /// it lost is taken from the backup where that holds it (every entry past the cut of one that doesn't parse).
     /// </summary>
     static bool Read(string folder)
     {
@@ -181,19 +182,30 @@ public static class Preferences
                 Keep(previous);
                 KeepDamaged(file, $"{main.Problem}; its backup was read instead");
             }
-            else if (main.IsParsed || previous.IsMissing)
-            {
-                // one with bad entries keeps its good ones
-                Keep(main);
-                KeepDamaged(file, main.IsParsed ? $"{Entries(main.Lost)} couldn't be read and the other {s_Values.Count} were kept" : $"{main.Problem}; {Kept()}");
-            }
             else
             {
-                // both damaged: the file's readable entries, then the backup's for keys the file lost; both kept aside
+                // the file's readable entries, then the backup's for what the file lost: the entries that didn't read
+                // (a key the file no longer has was deleted since the backup), or all past the cut
                 Keep(main);
-                foreach (var (key, value) in previous.Values) s_Values.TryAdd(key, value);
-                string aside = MoveAside(file), backupAside = MoveAside(backup);
-                EngineLog.Warning($"Preferences file '{file}' and its backup are damaged ({main.Problem}; {previous.Problem}); {Kept()}; they were kept as '{aside}' and '{backupAside}'.");
+                int taken = 0;
+                foreach (var (key, value) in previous.Values)
+                    if ((!main.IsParsed || main.LostKeys.Contains(key)) && s_Values.TryAdd(key, value)) taken++;
+                string why = main.IsParsed ? $"{Entries(main.Lost)} couldn't be read" : main.Problem ?? "it can't be read";
+                if (previous.IsMissing || previous.IsWhole)
+                {
+                    string from = !previous.IsWhole ? string.Empty
+                        : main.Lost == 1 ? (taken > 0 ? ", it was taken from its backup," : ", its backup doesn't hold it,")
+                        : taken > 0 ? $", {taken} of them taken from its backup," : ", its backup holds none of them,";
+                    int others = s_Values.Count - taken;
+                    string kept = others switch { 0 => "it held no others", 1 => "the other one was kept", _ => $"the other {others} were kept" };
+                    KeepDamaged(file, main.IsParsed ? $"{why}{from} and {kept}" : $"{why}; {Kept()}");
+                }
+                else
+                {
+                    string aside = MoveAside(file), backupAside = MoveAside(backup);
+                    EngineLog.Warning($"Preferences file '{file}' and its backup are damaged ({why}; {previous.Problem ?? Entries(previous.Lost) + " couldn't be read"}); {Kept()}" +
+                        (taken > 0 ? $", {taken} of them from the backup" : string.Empty) + $"; they were kept as '{aside}' and '{backupAside}'.");
+                }
             }
             s_Dirty = true;
             return true;
@@ -217,6 +229,8 @@ public static class Preferences
         /// <summary>The whole text was read as one object.</summary>
         public bool IsParsed;
         public int Lost;
+        /// <summary>The keys of the entries that didn't read.</summary>
+        public readonly HashSet<string> LostKeys = new(StringComparer.Ordinal);
         public string? Problem;
 
         public bool IsWhole => IsParsed && Lost == 0;
@@ -264,13 +278,18 @@ public static class Preferences
                 {
                     reader.Skip();
                     result.Lost++;
+                    result.LostKeys.Add(key);
                     continue;
                 }
                 int start = (int)reader.TokenStartIndex;
                 reader.Skip();
                 var entry = JsonNode.Parse(text[start..(int)reader.BytesConsumed]);
                 if (TryRead(entry, out var value)) result.Values.Add((key, value));
-                else result.Lost++;
+                else
+                {
+                    result.Lost++;
+                    result.LostKeys.Add(key);
+                }
             }
             if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the file ends before its last entry");
             // nothing may follow the object

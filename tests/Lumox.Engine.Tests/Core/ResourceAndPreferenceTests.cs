@@ -277,6 +277,56 @@ public class ResourceAndPreferenceTests : IDisposable
         Assert.Contains("the 2 entries that could be read were kept", warning.Message);
     }
 
+    // the file holds Launches 2, Name and Volume; its backup (the write before) Gone, Launches 1, Name and Volume
+    [Theory]
+    [InlineData("Volume", null, 2, "it was taken from its backup")]
+    [InlineData("Launches Name Volume", null, 1, "3 of them taken from its backup")]
+    [InlineData("Launches", "Name", 1, "1 of them from the backup")]
+    public void An_entry_the_file_lost_is_taken_from_its_backup_with_one_warning(string broken, string? backupCutIn, int launches, string told)
+    {
+        string file = Path.Combine(m_Data, Preferences.FILE_NAME), backup = file + Preferences.BACKUP_EXTENSION;
+        using (var host = Host())
+        {
+            Preferences.SetInt("Gone", 9);
+            Preferences.SetInt("Launches", 1);
+            Preferences.SetString("Name", "Zoë");
+            Preferences.SetFloat("Volume", 0.25f);
+            Preferences.Save();
+            Preferences.SetInt("Launches", 2);
+            Preferences.DeleteKey("Gone");
+        }
+        // each broken entry keeps its key and gets a value of the wrong type
+        string text = File.ReadAllText(file);
+        foreach (string key in broken.Split(' '))
+            text = System.Text.RegularExpressions.Regex.Replace(text, "(\"" + key + "\": \\{\\s*\"t\": \")(.)", "${1}x");
+        File.WriteAllText(file, text);
+        string? cutBackup = null;
+        if (backupCutIn is not null)
+        {
+            string previous = File.ReadAllText(backup);
+            cutBackup = previous[..(previous.IndexOf("\"" + backupCutIn + "\"", StringComparison.Ordinal) + 12)];
+            File.WriteAllText(backup, cutBackup);
+        }
+        using var log = EngineLog.Record();
+        using (var host = Host())
+        {
+            Assert.Equal(launches, Preferences.GetInt("Launches"));
+            Assert.Equal(0.25f, Preferences.GetFloat("Volume"));
+            Assert.Equal("Zoë", Preferences.GetString("Name"));
+            // a key the file no longer had was deleted after the backup was written: it stays deleted
+            Assert.False(Preferences.HasKey("Gone"));
+            Assert.Equal(text, File.ReadAllText(file + Preferences.DAMAGED_EXTENSION));
+            if (cutBackup is not null) Assert.Equal(cutBackup, File.ReadAllText(backup + Preferences.DAMAGED_EXTENSION));
+        }
+        var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains(told, warning.Message);
+        // what was recovered was written back at once
+        using var again = Host();
+        Assert.Equal(launches, Preferences.GetInt("Launches"));
+        Assert.Equal(0.25f, Preferences.GetFloat("Volume"));
+        Assert.Equal(new[] { "Launches", "Name", "Volume" }, Preferences.Keys.OrderBy(k => k, StringComparer.Ordinal));
+    }
+
     [Fact]
     public void A_write_goes_through_a_temporary_file_named_for_the_process_which_a_failed_write_deletes()
     {

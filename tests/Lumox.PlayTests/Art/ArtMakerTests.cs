@@ -154,6 +154,61 @@ public sealed class ArtMakerTests : ArtFolder
         Assert.False(ArtPipeline.MakerRunning);
     }
 
+    // the maker and the game both fail to keep what they make on a full disk: between them they tell it once. Only a
+    // file system of its own can fill for the maker's process too (a tmpfs, where the test runs as root)
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void A_full_disk_met_by_the_maker_and_the_game_is_told_once_and_the_screen_still_draws_its_sheet()
+    {
+        string disk = Path.Combine(m_Root, "full");
+        Directory.CreateDirectory(disk);
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || Run("mount", "-t", "tmpfs", "-o", "size=128k", "tmpfs", disk) != 0) return;
+        try
+        {
+            ArtPipeline.CacheFolder = disk;
+            using (var ballast = new FileStream(Path.Combine(disk, "ballast"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                try { while (true) ballast.Write(new byte[4096]); }
+                catch (IOException) { }
+                try { while (true) ballast.Write(new byte[1]); }
+                catch (IOException) { }
+            }
+            MakeInTheGamesOwnProcess();
+            int byMaker = ArtPipeline.MadeByMaker;
+            Assert.True(MadeAhead(TimeSpan.FromMinutes(2)));
+            Assert.Equal(byMaker, ArtPipeline.MadeByMaker);
+            // the screen makes them itself, and can't keep them either
+            var sheet = ArtPipeline.LoadSheet("Art/Two", 2f);
+            Assert.False(sheet.FromCache);
+            Assert.True(sheet.TryGetRecord("Red", out var red));
+            Assert.Equal(new Color32(255, 0, 0, 255), sheet.Pages[red.Page].GetPixel32(red.PixelRect.X + red.PixelRect.Width / 2, red.PixelRect.Y + red.PixelRect.Height / 2));
+            Assert.Contains(ArtPipeline.LoadTexture("Art/Textures/Sky", 40, 20).GetPixels32(), p => p.A > 0);
+            var told = Assert.Single(m_Log.AtLeast(LogLevel.Warning), e => e.Message.Contains("couldn't be cached", StringComparison.Ordinal));
+            Assert.Contains("the disk is full", told.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ArtPipeline.MakeInThisProcess();
+            Run("umount", "-l", disk);
+        }
+    }
+
+    static int Run(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit(30_000);
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
     // a maker that can't start, or that ends without answering: the game's own workers make the entries, and the log says why once
     [Theory]
     [Trait("Category", "Slow")]

@@ -59,6 +59,22 @@ public class ShippedArtTests : IDisposable
         Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
     }
 
+    // its entry holds the sprites the sheet's text names: read back, it is not taken for stale and made again
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path)
+    {
+        float scale = ArtPipeline.OfferedScales(path).Min();
+        var made = ArtPipeline.LoadSheet(path, scale);
+        ArtPipeline.ClearMemory();
+        int rasterized = ArtPipeline.RasterizeCount;
+        var read = ArtPipeline.LoadSheet(path, scale);
+        Assert.True(read.FromCache);
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        Assert.Equal(made.Sprites, read.Sprites);
+        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
+    }
+
     [Fact]
     public void Every_sheet_carries_the_palette_unchanged()
     {

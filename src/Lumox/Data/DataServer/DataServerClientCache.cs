@@ -13,6 +13,8 @@ namespace NimboWorks.DataServer
         public const string CACHE_FILE_EXTENSION = ".json";
         public const string DEBUG_FILE_EXTENSION = ".debug.json";
         public const int MIN_REQUIRED_DISK_SPACE = 5;
+        /// <summary>The longest cached document read (the largest the game ships is some 4 KB).</summary>
+        public const long MAX_DOCUMENT_BYTES = 4L * 1024 * 1024;
 
         public static readonly string DEBUG_TAG = nameof(DataServerClientCache);
 
@@ -20,6 +22,8 @@ namespace NimboWorks.DataServer
 
         readonly DataServerClientLocale m_Locale;
         readonly string m_Path;
+        // files refused for their length: said once, though a launch reads a key several times
+        readonly HashSet<string> m_Refused = new(StringComparer.Ordinal);
 
         public DataServerClientCache(string path, DataServerClientLocale locale)
         {
@@ -61,14 +65,22 @@ namespace NimboWorks.DataServer
             return name.All(static c => c == '.') ? CountryCodes.UNKNOWN : name;
         }
 
-        /// <summary>The key's text; empty when missing or unreadable.</summary>
+        /// <summary>The key's text; empty when missing, unreadable or longer than <see cref="MAX_DOCUMENT_BYTES"/>.</summary>
         public string Read(string key)
         {
             string? path = GetFilePath(key);
             if (path is null) return string.Empty;
             try
             {
-                return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : string.Empty;
+                if (!File.Exists(path)) return string.Empty;
+                if (CappedFile.ReadAllText(path, MAX_DOCUMENT_BYTES, Encoding.UTF8, out long length) is { } text) return text;
+                lock (m_Refused)
+                {
+                    if (!m_Refused.Add(path)) return string.Empty;
+                }
+                Denimbo.LogWarningFormat(DEBUG_TAG, "The cached configuration \"{0}\" is refused: it is {1} bytes, more than the {2} a configuration may be; it is asked of the server again.",
+                    key, length.ToString(System.Globalization.CultureInfo.InvariantCulture), MAX_DOCUMENT_BYTES.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return string.Empty;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {

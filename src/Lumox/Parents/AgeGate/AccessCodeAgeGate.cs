@@ -16,6 +16,8 @@ namespace NimboWorks.AgeGates
         public const string SETTINGS_FILE_NAME = "AccessCodeAgeGate.json";
         public const string ACCESS_CODE_KEY = "AccessCode";
         public const int ACCESS_CODE_LENGTH = 5;
+        /// <summary>The longest settings file read: it holds one short entry.</summary>
+        public const long MAX_SETTINGS_FILE_BYTES = 64 * 1024;
 
         /// <summary>Editor data.</summary>
         public string m_AccessCode = string.Empty;
@@ -31,17 +33,29 @@ namespace NimboWorks.AgeGates
         public void LoadSettings()
         {
             string code = string.Empty;
+            long refused = -1;
             try
             {
                 string path = SettingsFilePath;
-                if (File.Exists(path) && NimboJson.jsonDecode(File.ReadAllText(path)) is Hashtable values && values[ACCESS_CODE_KEY] is string text)
-                    code = text.Trim();
+                if (File.Exists(path))
+                {
+                    string? json = CappedFile.ReadAllText(path, MAX_SETTINGS_FILE_BYTES, System.Text.Encoding.UTF8, out long length);
+                    if (json is null) refused = length;
+                    else if (NimboJson.jsonDecode(json) is Hashtable values && values[ACCESS_CODE_KEY] is string text) code = text.Trim();
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 code = string.Empty;
             }
             if (code.Length > 0) m_AccessCode = code;
+            if (refused >= 0)
+            {
+                Denimbo.LogWarningFormat(AgeGate.DEBUG_TAG, "The settings file {0} is refused unread: it is {1} bytes, more than the {2} it may be{3}.",
+                    SETTINGS_FILE_NAME, refused.ToString(System.Globalization.CultureInfo.InvariantCulture), MAX_SETTINGS_FILE_BYTES.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    IsValid(m_AccessCode) ? string.Empty : "; the access-code gate cannot be passed");
+                return;
+            }
             if (IsValid(m_AccessCode)) return;
             Denimbo.LogWarningFormat(AgeGate.DEBUG_TAG, "No valid parental access code is set (five digits under \"{0}\" in {1}); the access-code gate cannot be passed.",
                 ACCESS_CODE_KEY, SETTINGS_FILE_NAME);

@@ -88,6 +88,30 @@ public class RemoteDocumentTests : RemoteFixture
     }
 
     [Fact]
+    public void A_cached_copy_longer_than_any_document_is_refused_unread_with_one_line_and_the_server_copy_takes_its_place()
+    {
+        BuiltIn(KEY, "{\"GameSpeed\": 1.5}");
+        // a verified copy at its head, then a sparse tail: 200 MB on paper, nothing on the disk
+        string path = DataServerClient.Cache.GetFilePath(KEY)!;
+        DataServerClient.Cache.Write(KEY, SignedDocuments.Signed("Configurations.v2"));
+        using (var stream = new FileStream(path, FileMode.Open)) stream.SetLength(200L << 20);
+        m_Server.Answer = (key, _) => key == KEY ? SignedDocuments.Signed("Configurations.v2") : null;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var document = Load(out _);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < DataServerClientCache.MAX_DOCUMENT_BYTES, "the cached copy was read");
+        Assert.Equal(1.5, document.GameSpeed);
+        Assert.Equal(JSONFile.DefaultPathWithKey(KEY, true), DataServerClient.GetLocalFilePath(KEY));
+        var refused = Assert.Single(m_Log.Entries, e => e.Message.Contains("is refused", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, refused.Level);
+        Assert.Contains("209715200 bytes", refused.Message);
+
+        InitializeClient();
+        Assert.True(Pump(() => document.GameSpeed == 3.5));
+        Assert.Equal(SignedDocuments.Signed("Configurations.v2"), DataServerClient.Cache.Read(KEY));
+        Assert.Single(m_Log.Entries, e => e.Message.Contains("is refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_server_only_document_deletes_its_cached_file_and_takes_its_content_from_the_answer_alone()
     {
         BuiltIn(KEY, "{\"GameSpeed\": 1.5}");

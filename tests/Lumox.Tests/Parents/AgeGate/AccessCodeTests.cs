@@ -67,6 +67,33 @@ public class AccessCodeTests : AgeGateFixture
         Assert.True(keypad.IsInteractable);
     }
 
+    [Theory]
+    [InlineData(200L << 20)]
+    [InlineData(AccessCodeAgeGate.MAX_SETTINGS_FILE_BYTES + 1)]
+    public void A_settings_file_longer_than_it_may_be_is_refused_unread_with_one_line_and_the_gate_never_passes(long size)
+    {
+        // the right code at its head, then a sparse tail
+        WriteSettings("{\"AccessCode\": \"" + CODE + "\"}");
+        using (var stream = new FileStream(AccessCodeAgeGate.SettingsFilePath, FileMode.Open)) stream.SetLength(size);
+        var log = EngineLog.Record();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        AccessCodeAgeGate.Instance!.LoadSettings();
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < AccessCodeAgeGate.MAX_SETTINGS_FILE_BYTES, "the file was read");
+        var lines = log.AtLeast(LogLevel.Warning).ToList();
+        log.Dispose();
+        var line = Assert.Single(lines);
+        Assert.Contains("is refused", line.Message);
+        Assert.Contains("cannot be passed", line.Message);
+        Assert.Equal(string.Empty, AccessCodeAgeGate.Instance.AccessCode);
+
+        var (gate, keypad, _) = MakeGate(AgeGate.eChallengeType.ACCESS_CODE);
+        int results = 0;
+        gate.ResultReceived += _ => results++;
+        keypad.Type(CODE);
+        m_Host.StepSeconds(2f);
+        Assert.Equal(0, results);
+    }
+
     [Fact]
     public void The_code_is_never_logged_nor_shown_as_it_is_typed()
     {
