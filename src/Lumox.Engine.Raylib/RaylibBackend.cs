@@ -68,21 +68,44 @@ public sealed class RaylibBackend : IEngineBackend
 
     public IAudioOutput? CreateAudioOutput() => AudioReady ? RaylibAudioOutput.TryCreate() : null;
 
+    const string DISPLAY_HINT = ": run with --headless --frames N, or under xvfb-run.";
+
+    /// <summary>Why no window can be opened here, or null when the environment names a display (not tried).</summary>
+    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux) =>
+        FindMissingDisplay(environment, isLinux, static _ => true, static _ => true);
+
     /// <summary>
-    /// Why no window can be opened here, or null when there is a display. On Linux the window library crashes
-    /// in its start-up without one, so this is asked before it is touched.
+    /// Why no window can be opened here, or null when there is a display that opens. On Linux the window library
+    /// crashes in its start-up without one, so this is asked before it is touched: the X display DISPLAY names must
+    /// open (<paramref name="xDisplayOpens"/>), or the Wayland display WAYLAND_DISPLAY names must answer where the
+    /// window library can use Wayland (<paramref name="waylandDisplayOpens"/>, null where it cannot).
     /// </summary>
-    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux)
+    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux, Func<string, bool> xDisplayOpens, Func<string, bool>? waylandDisplayOpens)
     {
         ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(xDisplayOpens);
         if (!isLinux) return null;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
-        return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set): run with --headless --frames N, or under xvfb-run.";
+        string? x = environment("DISPLAY"), wayland = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+            return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set)" + DISPLAY_HINT;
+        if (!string.IsNullOrEmpty(wayland) && waylandDisplayOpens is not null && waylandDisplayOpens(wayland)) return null;
+        if (!string.IsNullOrEmpty(x))
+            return xDisplayOpens(x) ? null : $"The display {x} cannot be opened (no X server answers there, or it does not let this program in)" + DISPLAY_HINT;
+        return waylandDisplayOpens is null
+            ? $"No X display to open the window on (DISPLAY is not set, and the window opens on X only, not on the Wayland display {wayland})" + DISPLAY_HINT
+            : $"The Wayland display {wayland} cannot be reached (no compositor answers there)" + DISPLAY_HINT;
     }
 
-    /// <summary>The display check over this process's environment.</summary>
-    public static string? FindMissingDisplay() =>
-        FindMissingDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+    static readonly Lazy<string?> s_MissingDisplay = new(() =>
+    {
+        // the window library's build is read only where a Wayland display is named
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && DisplayProbe.WindowLibraryHasWayland();
+        return FindMissingDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(),
+            DisplayProbe.XDisplayOpens, wayland ? DisplayProbe.WaylandDisplayOpens : null);
+    });
+
+    /// <summary>The display check over this process's environment, its displays tried once.</summary>
+    public static string? FindMissingDisplay() => s_MissingDisplay.Value;
 
     /// <summary>Opens the window, shown (at once when <see cref="OpenHidden"/> made it); throws when no window can be made (no display).</summary>
     public void Start(EngineHost host)
