@@ -2,13 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace Lumox.Engine.Raylib;
 
-/// <summary>The raylib native library as loaded in this process: its handle, where it was loaded and its file.</summary>
+/// <summary>The raylib native library as loaded in this process: where it was loaded and its file.</summary>
 internal static unsafe class RaylibLibrary
 {
     /// <summary>An exported function, the fixed point that ties the file's symbol table to the loaded library.</summary>
     public const string ANCHOR = "InitWindow";
 
-    public readonly record struct Loaded(IntPtr Handle, IntPtr Anchor, IntPtr Base, string File);
+    public readonly record struct Loaded(IntPtr Anchor, IntPtr Base, string File);
 
     [StructLayout(LayoutKind.Sequential)]
     struct DlInfo
@@ -31,7 +31,7 @@ internal static unsafe class RaylibLibrary
         if (dladdr(anchor, &info) == 0 || info.FileName == IntPtr.Zero) return null;
         string? file = Marshal.PtrToStringUTF8(info.FileName);
         if (string.IsNullOrEmpty(file) || !System.IO.File.Exists(file)) return null;
-        return new Loaded(lib, anchor, info.Base, file);
+        return new Loaded(anchor, info.Base, file);
     }
 
     static delegate* unmanaged<IntPtr, DlInfo*, int> FindDladdr()

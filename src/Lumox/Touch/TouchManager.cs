@@ -21,6 +21,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     readonly List<TouchHandler> m_AllowedTouchHandlers = new();
     readonly Dictionary<int, List<sTouchHit>> m_PreviousTouchHits = new();
     readonly HashSet<int> m_ReportedFingers = new();
+    readonly List<int> m_VanishedFingers = new();
     List<sTouchHit> m_TouchHits = new();
     Vector3 m_PreviousMousePosition;
     bool m_IsHandlingTouches = true;
@@ -189,16 +190,19 @@ public partial class TouchManager : SingletonComponent<TouchManager>
             var handler = m_ActiveTouchHandlers[i];
             // a handler removed this frame hears nothing more, not even a cancel
             if (m_ActiveTouchHandlersToRemove.Contains(handler)) continue;
-            foreach (var (finger, began) in handler.m_claimedTouches.ToArray())
+            m_VanishedFingers.Clear();
+            foreach (int finger in handler.m_claimedTouches.Keys)
+                if (!m_ReportedFingers.Contains(finger)) m_VanishedFingers.Add(finger);
+            if (m_VanishedFingers.Count == 0) continue;
+            if (!handler.m_delegate?.Owner.IsAlive() ?? true)
             {
-                if (m_ReportedFingers.Contains(finger) || !handler.m_claimedTouches.ContainsKey(finger)) continue;
-                if (!handler.m_delegate?.Owner.IsAlive() ?? true)
-                {
-                    handler.m_claimedTouches.Clear();
-                    m_ActiveTouchHandlers.Remove(handler);
-                    break;
-                }
-                var cancel = began;
+                handler.m_claimedTouches.Clear();
+                m_ActiveTouchHandlers.Remove(handler);
+                continue;
+            }
+            foreach (int finger in m_VanishedFingers)
+            {
+                if (!handler.m_claimedTouches.TryGetValue(finger, out var cancel)) continue;
                 cancel.phase = TouchPhase.Canceled;
                 handler.TouchCanceled(cancel);
                 ReleaseClaim(handler, finger);
