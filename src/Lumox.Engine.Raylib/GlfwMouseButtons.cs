@@ -12,20 +12,10 @@ namespace Lumox.Engine.Raylib;
 internal static unsafe class GlfwMouseButtons
 {
     const string SET_CALLBACK = "glfwSetMouseButtonCallback";
-    const string ANCHOR = "InitWindow";
     const int GLFW_PRESS = 1;
 
     static delegate* unmanaged<IntPtr, int, int, int, void> s_Previous;
     static MouseButtonTrail? s_Left;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct DlInfo
-    {
-        public IntPtr FileName;
-        public IntPtr Base;
-        public IntPtr SymbolName;
-        public IntPtr SymbolAddress;
-    }
 
     /// <summary>Chains the counting callback in front of raylib's, for the open window; false where it cannot.</summary>
     public static bool Install(MouseButtonTrail left)
@@ -66,25 +56,11 @@ internal static unsafe class GlfwMouseButtons
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return IntPtr.Zero;
         if (NativeLibrary.TryGetExport(lib, name, out var exported)) return exported;
-        if (!NativeLibrary.TryGetExport(lib, ANCHOR, out var anchor)) return IntPtr.Zero;
-        var dladdr = FindDladdr();
-        if (dladdr == null) return IntPtr.Zero;
-        DlInfo info;
-        if (dladdr(anchor, &info) == 0 || info.FileName == IntPtr.Zero) return IntPtr.Zero;
-        string? file = Marshal.PtrToStringUTF8(info.FileName);
-        if (string.IsNullOrEmpty(file) || !File.Exists(file)) return IntPtr.Zero;
-        var elf = File.ReadAllBytes(file);
-        ulong anchorOffset = ElfSymbols.FindFunction(elf, ANCHOR), offset = ElfSymbols.FindFunction(elf, name);
+        if (RaylibLibrary.Locate() is not { } loaded) return IntPtr.Zero;
+        var elf = File.ReadAllBytes(loaded.File);
+        ulong anchorOffset = ElfSymbols.FindFunction(elf, RaylibLibrary.ANCHOR), offset = ElfSymbols.FindFunction(elf, name);
         // the table must be the loaded library's: its exported function lies where the table says
-        if (anchorOffset == 0 || offset == 0 || (ulong)info.Base + anchorOffset != (ulong)anchor) return IntPtr.Zero;
-        return (IntPtr)((ulong)info.Base + offset);
-    }
-
-    static delegate* unmanaged<IntPtr, DlInfo*, int> FindDladdr()
-    {
-        foreach (var name in new[] { "libc.so.6", "libdl.so.2" })
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "dladdr", out var f))
-                return (delegate* unmanaged<IntPtr, DlInfo*, int>)f;
-        return null;
+        if (anchorOffset == 0 || offset == 0 || (ulong)loaded.Base + anchorOffset != (ulong)loaded.Anchor) return IntPtr.Zero;
+        return (IntPtr)((ulong)loaded.Base + offset);
     }
 }

@@ -12,7 +12,8 @@ namespace Lumox.Engine.Raylib;
 /// has news for it, as a phone's app in the background does; closing the window asks the host to quit. The audio
 /// device is opened when there is one; the game runs silently otherwise.
 /// Holding the right button adds a second finger (id 1), fixed where the button went down, so pinching and
-/// turning can be done with the mouse; while it is held the left button is reported as finger 0 as well.
+/// turning can be done with the mouse; while it is held the left button is reported as finger 0 as well
+/// (<see cref="MouseFingers"/>).
 /// A left click pressed and let go within one frame is still reported: down for a frame, then up.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
@@ -26,10 +27,7 @@ public sealed class RaylibBackend : IEngineBackend
     bool m_Minimized;
     bool m_WindowOpen;
     double m_StartTime;
-    bool m_SecondFingerDown;
-    bool m_FirstFingerAsTouch;
-    Vector2 m_SecondFingerPosition;
-    Vector2 m_FirstFingerPosition;
+    readonly MouseFingers m_MouseFingers = new();
     readonly HashSet<KeyboardKey> m_PressedKeys = new();
     readonly MouseButtonTrail m_LeftButton = new();
     double m_LastFrame;
@@ -70,21 +68,44 @@ public sealed class RaylibBackend : IEngineBackend
 
     public IAudioOutput? CreateAudioOutput() => AudioReady ? RaylibAudioOutput.TryCreate() : null;
 
+    const string DISPLAY_HINT = ": run with --headless --frames N, or under xvfb-run.";
+
+    /// <summary>Why no window can be opened here, or null when the environment names a display (not tried).</summary>
+    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux) =>
+        FindMissingDisplay(environment, isLinux, static _ => true, static _ => true);
+
     /// <summary>
-    /// Why no window can be opened here, or null when there is a display. On Linux the window library crashes
-    /// in its start-up without one, so this is asked before it is touched.
+    /// Why no window can be opened here, or null when there is a display that opens. On Linux the window library
+    /// crashes in its start-up without one, so this is asked before it is touched: the X display DISPLAY names must
+    /// open (<paramref name="xDisplayOpens"/>), or the Wayland display WAYLAND_DISPLAY names must answer where the
+    /// window library can use Wayland (<paramref name="waylandDisplayOpens"/>, null where it cannot).
     /// </summary>
-    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux)
+    public static string? FindMissingDisplay(Func<string, string?> environment, bool isLinux, Func<string, bool> xDisplayOpens, Func<string, bool>? waylandDisplayOpens)
     {
         ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(xDisplayOpens);
         if (!isLinux) return null;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
-        return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set): run with --headless --frames N, or under xvfb-run.";
+        string? x = environment("DISPLAY"), wayland = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+            return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set)" + DISPLAY_HINT;
+        if (!string.IsNullOrEmpty(wayland) && waylandDisplayOpens is not null && waylandDisplayOpens(wayland)) return null;
+        if (!string.IsNullOrEmpty(x))
+            return xDisplayOpens(x) ? null : $"The display {x} cannot be opened (no X server answers there, or it does not let this program in)" + DISPLAY_HINT;
+        return waylandDisplayOpens is null
+            ? $"No X display to open the window on (DISPLAY is not set, and the window opens on X only, not on the Wayland display {wayland})" + DISPLAY_HINT
+            : $"The Wayland display {wayland} cannot be reached (no compositor answers there)" + DISPLAY_HINT;
     }
 
-    /// <summary>The display check over this process's environment.</summary>
-    public static string? FindMissingDisplay() =>
-        FindMissingDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+    static readonly Lazy<string?> s_MissingDisplay = new(() =>
+    {
+        // the window library's build is read only where a Wayland display is named
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && DisplayProbe.WindowLibraryHasWayland();
+        return FindMissingDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(),
+            DisplayProbe.XDisplayOpens, wayland ? DisplayProbe.WaylandDisplayOpens : null);
+    });
+
+    /// <summary>The display check over this process's environment, its displays tried once.</summary>
+    public static string? FindMissingDisplay() => s_MissingDisplay.Value;
 
     /// <summary>Opens the window, shown (at once when <see cref="OpenHidden"/> made it); throws when no window can be made (no display).</summary>
     public void Start(EngineHost host)
@@ -142,13 +163,11 @@ public sealed class RaylibBackend : IEngineBackend
     {
         int h = ScreenHeight;
         var mouse = Raylib_cs.Raylib.GetMousePosition();
-        state.MousePosition = new Vector2(mouse.X, h - mouse.Y);
         bool left = m_LeftButton.Next(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(0, left);
-        state.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        // the touches are written every frame, an empty list once both buttons are up
+        m_MouseFingers.Write(state, new Vector2(mouse.X, h - mouse.Y), left, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right), m_FrameDelta);
         state.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         state.MouseScrollDelta = Raylib_cs.Raylib.GetMouseWheelMoveV();
-        PollMouseFingers(state, new Vector2(mouse.X, h - mouse.Y), left, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         // a key pressed and let go between two frames is still one press: down now, up the next frame
         m_PressedKeys.Clear();
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed()) m_PressedKeys.Add((KeyboardKey)k);
@@ -186,49 +205,6 @@ public sealed class RaylibBackend : IEngineBackend
             m_Host?.NotifyFocus(true);
         }
     }
-
-    /// <summary>
-    /// Reports mouse fingers while the right button is held, and the left button as a touch until it lifts, so
-    /// the finger tracker sees both fingers begin and end.
-    /// </summary>
-    void PollMouseFingers(InputState state, Vector2 mouse, bool left, bool right)
-    {
-        if (!right && !m_SecondFingerDown && !m_FirstFingerAsTouch) return;
-        var touches = new List<Touch>(2);
-        bool secondStarts = right && !m_SecondFingerDown;
-        if (left || m_FirstFingerAsTouch)
-        {
-            TouchPhase phase;
-            if (!left) phase = TouchPhase.Ended;
-            else if (!m_FirstFingerAsTouch || secondStarts) phase = TouchPhase.Began;
-            else phase = mouse == m_FirstFingerPosition ? TouchPhase.Stationary : TouchPhase.Moved;
-            touches.Add(MouseTouch(0, mouse, phase == TouchPhase.Began ? Vector2.Zero : mouse - m_FirstFingerPosition, phase));
-            m_FirstFingerPosition = mouse;
-            m_FirstFingerAsTouch = left;
-        }
-        if (right || m_SecondFingerDown)
-        {
-            if (secondStarts) m_SecondFingerPosition = mouse;
-            var phase = secondStarts ? TouchPhase.Began : right ? TouchPhase.Stationary : TouchPhase.Ended;
-            touches.Add(MouseTouch(1, m_SecondFingerPosition, Vector2.Zero, phase));
-            m_SecondFingerDown = right;
-        }
-        // a finger 0 that began with the mouse keeps being a touch until it lifts
-        if (!right && left) m_FirstFingerAsTouch = true;
-        state.SetTouches(touches);
-    }
-
-    Touch MouseTouch(int id, Vector2 position, Vector2 delta, TouchPhase phase) => new()
-    {
-        FingerId = id,
-        Position = position,
-        RawPosition = position,
-        DeltaPosition = delta,
-        DeltaTime = m_FrameDelta,
-        TapCount = 1,
-        Phase = phase,
-        Pressure = 1f,
-    };
 
     public void EndFrame()
     {

@@ -12,7 +12,7 @@ set -uo pipefail
 cd "$(dirname "$0")/../.."
 
 ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
-  minimise_pauses)
+  minimise_pauses right_click_then_tap two_fingers_then_tap held_while_minimised no_x_server)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -468,6 +468,91 @@ stop_wm() {
   kill "$wm_pid" 2>/dev/null
   wait "$wm_pid" 2>/dev/null
   wm_pid=""
+}
+
+# ---- the right button, and a display with no server ----
+
+# no_tap_lost: the quit prompt opened with the back key (the keys work whatever the pointer did) and its "No"
+# tapped with the left button: the hub comes back in focus only when the tap was heard
+no_tap_lost() {
+  settle 1024x768+0+0 20 || return 1
+  mark
+  key Escape
+  wait_next "View opened: DIALOG_PROMPT" 10 || return 1
+  settle 600x200+212+480 10 || return 1
+  tap 369 560
+  wait_next "View back in focus: MAIN_MENU" 10 || { echo "the left tap on \"No\" was not heard after the right button"; return 1; }
+}
+
+# A right click alone, held for a few frames as a palm on a touchpad holds it, on the hub's sky: the left tap
+# that follows still works.
+road_right_click_then_tap() {
+  launch right --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  settle 1024x768+0+0 20 || return 1
+  xdotool mousemove 200 40 mousedown 3 sleep 0.2 mouseup 3
+  no_tap_lost
+}
+
+# The two-finger gesture of the mouse, twice, over the hub's sky: the right button held, the left pressed beside it
+# and dragged, then let go, the left first the first time and the right first the second; a tap still works.
+road_two_fingers_then_tap() {
+  launch fingers --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  settle 1024x768+0+0 20 || return 1
+  local x args=(mousemove 60 40 mousedown 3 sleep 0.1 mousemove 120 40 mousedown 1 sleep 0.05)
+  for x in $(seq 130 10 380); do args+=(mousemove "$x" 30 sleep 0.016); done
+  xdotool "${args[@]}" sleep 0.05 mouseup 1 sleep 0.1 mouseup 3
+  settle 1024x768+0+0 10 || return 1
+  xdotool "${args[@]}" sleep 0.05 mouseup 3 sleep 0.1 mouseup 1
+  no_tap_lost
+}
+
+# Both buttons held on the hub's sky while the window is minimised (it loses focus), let go while it is away; shown
+# again, a tap still works. Without openbox (the plain X server minimises nothing) the road is skipped.
+road_held_while_minimised() {
+  command -v openbox >/dev/null || { echo "openbox is missing (apt install openbox)"; return 2; }
+  local ready="$work/openbox-held-ready" wid
+  openbox --sm-disable --startup "sh -c 'echo up >$ready'" >"$work/openbox-held.log" 2>&1 &
+  wm_pid=$!
+  wait_file "$ready" 10 || { echo "openbox did not start"; return 1; }
+  launch held --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  wid=$(xdotool search --sync --onlyvisible --pid "$game_pid" 2>/dev/null | head -n 1)
+  [ -n "$wid" ] || { echo "the game's window was not found"; return 1; }
+  settle 1024x768+0+0 20 || return 1
+  local x y
+  eval "$(xdotool getwindowgeometry --shell "$wid" | grep -E '^(X|Y)=')"
+  x=$((X + 200)) y=$((Y + 40))
+  mark
+  xdotool mousemove "$x" "$y" mousedown 3 sleep 0.1 mousedown 1 sleep 0.1 mousemove $((x + 40)) "$y" sleep 0.1
+  xdotool windowminimize "$wid"
+  wait_next "Paused: window minimised" 10 || return 1
+  xdotool mouseup 1 mouseup 3
+  xdotool windowactivate "$wid" 2>/dev/null || xdotool windowmap "$wid"
+  wait_next "Resumed: window shown" 10 || return 1
+  settle 1024x768+0+0 20 || return 1
+  mark
+  key Escape
+  wait_next "View opened: DIALOG_PROMPT" 10 || return 1
+  settle 600x200+$((X + 212))+$((Y + 480)) 10 || return 1
+  tap $((X + 369)) $((Y + 560))
+  wait_next "View back in focus: MAIN_MENU" 10 || { echo "the left tap on \"No\" was not heard after the buttons held while away"; return 1; }
+}
+
+# DISPLAY names a display no X server runs: one line on the error stream, nothing else, and status 2 (as with no
+# DISPLAY at all), no crash
+road_no_x_server() {
+  road_dir="$work/no-x-server"
+  mkdir -p "$road_dir"
+  local n=97 status
+  while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+  DISPLAY=":$n" timeout 60 dotnet "$app" --data-dir "$road_dir/data" >"$road_dir/out.txt" 2>"$road_dir/err.txt"
+  status=$?
+  [ "$status" -eq 2 ] || { echo "the game ended with status $status on :$n, not 2: $(head -c 300 "$road_dir/err.txt")"; return 1; }
+  [ ! -s "$road_dir/out.txt" ] || { echo "the game wrote to its output: $(head -c 300 "$road_dir/out.txt")"; return 1; }
+  [ "$(wc -l <"$road_dir/err.txt")" -eq 1 ] || { echo "not one line: $(head -c 300 "$road_dir/err.txt")"; return 1; }
+  grep -qF ":$n" "$road_dir/err.txt" || { echo "the line does not name the display: $(cat "$road_dir/err.txt")"; return 1; }
 }
 
 failed=0

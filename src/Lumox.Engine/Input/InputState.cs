@@ -38,9 +38,21 @@ public sealed class InputState
         m_Touches.AddRange(touches);
     }
 
+    /// <summary>
+    /// After the frame took its input: typed text and scrolling are gone, and so are the touches that ended; those
+    /// still down stand still. A backend that writes no touches for a frame reports fingers held, never an end again.
+    /// </summary>
     internal void ClearTransient()
     {
         m_Text.Clear();
         MouseScrollDelta = Vector2.Zero;
+        m_Touches.RemoveAll(static t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        for (int i = 0; i < m_Touches.Count; i++)
+        {
+            var t = m_Touches[i];
+            t.Phase = TouchPhase.Stationary;
+            t.DeltaPosition = Vector2.Zero;
+            m_Touches[i] = t;
+        }
     }
 }

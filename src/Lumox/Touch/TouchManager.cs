@@ -20,6 +20,8 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     readonly List<TouchHandler> m_ActiveTouchHandlersToRemove = new();
     readonly List<TouchHandler> m_AllowedTouchHandlers = new();
     readonly Dictionary<int, List<sTouchHit>> m_PreviousTouchHits = new();
+    readonly HashSet<int> m_ReportedFingers = new();
+    readonly List<int> m_VanishedFingers = new();
     List<sTouchHit> m_TouchHits = new();
     Vector3 m_PreviousMousePosition;
     bool m_IsHandlingTouches = true;
@@ -151,26 +153,61 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     /// <summary>Reads and dispatches this frame's input; the modifier (if any) rewrites each event before dispatch.</summary>
     public void UpdateTouchInput(Func<TouchEvent, TouchEvent>? modifier)
     {
+        m_ReportedFingers.Clear();
         if (IsEditorOrDesktop())
         {
             var touch = GetMouseTouchEvent();
             if (modifier is not null) touch = modifier(touch);
             m_PreviousTouchTimestamp = Time.RealtimeSinceStartup;
             m_PreviousMousePosition = Input.MousePosition;
+            m_ReportedFingers.Add(touch.fingerId);
             HandleTouchEvent(touch);
         }
         else
         {
             int count = Math.Min(Input.TouchCount, m_MaxTouchesCount);
+            for (int i = 0; i < Input.TouchCount; i++) m_ReportedFingers.Add(Input.GetTouch(i).FingerId);
             for (int i = 0; i < count; i++)
             {
                 var touch = TouchToTouchEvent(Input.GetTouch(i));
                 if (modifier is not null) touch = modifier(touch);
+                m_ReportedFingers.Add(touch.fingerId);
                 HandleTouchEvent(touch);
             }
         }
+        CancelVanishedFingers();
         foreach (var handler in m_ActiveTouchHandlersToRemove) m_ActiveTouchHandlers.Remove(handler);
         m_ActiveTouchHandlersToRemove.Clear();
+    }
+
+    // A claimed finger that this frame's input no longer reports (the source went from touches to the mouse, or a
+    // finger vanished without an end) is cancelled, so no handler waits for it for ever.
+    void CancelVanishedFingers()
+    {
+        for (int i = m_ActiveTouchHandlers.Count - 1; i >= 0; i--)
+        {
+            if (i >= m_ActiveTouchHandlers.Count) continue;
+            var handler = m_ActiveTouchHandlers[i];
+            // a handler removed this frame hears nothing more, not even a cancel
+            if (m_ActiveTouchHandlersToRemove.Contains(handler)) continue;
+            m_VanishedFingers.Clear();
+            foreach (int finger in handler.m_claimedTouches.Keys)
+                if (!m_ReportedFingers.Contains(finger)) m_VanishedFingers.Add(finger);
+            if (m_VanishedFingers.Count == 0) continue;
+            if (!handler.m_delegate?.Owner.IsAlive() ?? true)
+            {
+                handler.m_claimedTouches.Clear();
+                m_ActiveTouchHandlers.Remove(handler);
+                continue;
+            }
+            foreach (int finger in m_VanishedFingers)
+            {
+                if (!handler.m_claimedTouches.TryGetValue(finger, out var cancel)) continue;
+                cancel.phase = TouchPhase.Canceled;
+                handler.TouchCanceled(cancel);
+                ReleaseClaim(handler, finger);
+            }
+        }
     }
 
     // The desktop is a mouse platform; fingers the platform reports (the headless backend scripts them) take over.

@@ -190,8 +190,10 @@ public static class PiratesScene
         manager.m_RopeRotator = rope.Rotator;
         // quick enough to reach the rope before the camera does
         manager.m_CannonShotSpeed = 1400f;
-        // the puppet stands in the muzzle: the anchor plus its offset inside the barrel
-        manager.m_CharacterAnchor = Marker(barrel.Transform, "CharacterAnchor", new Vector3(92f, -8f, 3f));
+        // the puppet stands in the muzzle: the anchor plus its offset inside the barrel. The anchor is the point the
+        // aim is judged by, seen from the pivot: on the barrel's axis, the window is centred on the barrel pointing
+        // at the rope
+        manager.m_CharacterAnchor = Marker(barrel.Transform, "CharacterAnchor", new Vector3(92f, 0f, 3f));
         manager.m_HitRopeAnchor = rope.Catch;
         manager.m_NextStepAnchor = rope.Catch;
         manager.m_TargetAnchor = rope.Catch;
