@@ -23,6 +23,12 @@ public sealed class DataFolderLock : IDisposable
         IsHeld = held;
     }
 
+    /// <summary>
+    /// A file system that has no lock to give, for tests on machines where none can be mounted: its answer is the
+    /// system error of each lock call. None by default.
+    /// </summary>
+    public static Func<int>? SimulatedLockError { get; set; }
+
     /// <summary>Whether the system holds the lock for this game; false where no lock can be had and the game goes on without one.</summary>
     public bool IsHeld { get; }
 
@@ -64,7 +70,7 @@ public sealed class DataFolderLock : IDisposable
             error = what is not null ? NotAFile(full, path, what) : CantBeMade(full, UnixFiles.Describe(openError));
             return null;
         }
-        int lockError = UnixFiles.Lock(file);
+        int lockError = SimulatedLockError?.Invoke() ?? UnixFiles.Lock(file);
         if (lockError == UnixFiles.EAGAIN)
         {
             file.Dispose();
