@@ -17,8 +17,17 @@ public sealed class QuitSignalTests : IDisposable
     string SavePath => Path.Combine(m_Data, "files", "SaveManager", "appSaveFile.ssf");
     string PreferencesPath => Path.Combine(m_Data, Preferences.FILE_NAME);
 
+    readonly List<Process> m_Games = new();
+
     public void Dispose()
     {
+        // a game a failed test left playing is ended with it
+        foreach (var game in m_Games)
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit();
+            game.Dispose();
+        }
         try { Directory.Delete(m_Data, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
@@ -30,6 +39,7 @@ public sealed class QuitSignalTests : IDisposable
         foreach (var a in new[] { "exec", typeof(Program).Assembly.Location, "--headless", "--frames", "100000000", "--data-dir", m_Data })
             start.ArgumentList.Add(a);
         var game = Process.Start(start)!;
+        m_Games.Add(game);
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         var clock = Stopwatch.StartNew();
@@ -69,7 +79,7 @@ public sealed class QuitSignalTests : IDisposable
     [InlineData("HUP")]
     public void A_quit_signal_saves_the_game_and_ends_it_with_status_0(string signal)
     {
-        using var game = StartPlaying();
+        var game = StartPlaying();
         string? before = FileNumber(SavePath);
         Send(game, signal);
 
@@ -86,11 +96,9 @@ public sealed class QuitSignalTests : IDisposable
     [Trait("Category", "Slow")]
     public void A_killed_first_session_has_its_first_launch_on_the_disk()
     {
-        using (var game = StartPlaying())
-        {
-            game.Kill();
-            game.WaitForExit();
-        }
+        var game = StartPlaying();
+        game.Kill();
+        game.WaitForExit();
         Assert.True(Saved(SaveManager.LAUNCHED_KEY));
         // what only a quit writes is missing: this was a kill
         Assert.False(Saved("FirstLaunch"));
