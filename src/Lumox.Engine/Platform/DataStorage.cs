@@ -38,7 +38,7 @@ public static class DataStorage
 
     /// <summary>
     /// Writes the bytes whole. With <paramref name="backupPath"/> the file that was there becomes the backup.
-    /// Raises the write's error after deleting the temporary file.
+    /// Raises the write's error after deleting its temporary file; a second write of a file while one runs fails.
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath = null) =>
         WriteAllBytes(path, data, ReadOnlySpan<byte>.Empty, backupPath);
@@ -48,12 +48,13 @@ public static class DataStorage
     {
         ArgumentNullException.ThrowIfNull(path);
         string temporary = TemporaryPathOf(path);
+        // another write of the same file that holds the temporary file keeps it
+        bool mine = false;
         try
         {
-            // made anew: a name left there (a link above all) is never written through
-            TryDelete(temporary);
-            using (var stream = new FileStream(temporary, s_NewPrivateFile))
+            using (var stream = CreateTemporary(temporary))
             {
+                mine = true;
                 if (SimulatedFault?.Invoke(path) is { } fault) throw fault;
                 stream.Write(head);
                 stream.Write(body);
@@ -63,10 +64,40 @@ public static class DataStorage
         }
         catch
         {
-            TryDelete(temporary);
+            if (mine) TryDelete(temporary);
             throw;
         }
     }
+
+    /// <summary>
+    /// The temporary file, made anew and the user's alone. A name left there that is not a regular file (a link above
+    /// all, or a pipe) goes and is never written through; a file left by a write of an earlier process of this number
+    /// is written over once no other write holds it, as another thread's write of the same file holds it.
+    /// </summary>
+    static FileStream CreateTemporary(string temporary)
+    {
+        try
+        {
+            return new FileStream(temporary, s_NewPrivateFile);
+        }
+        catch (IOException) when (!IsMissing(temporary)) { }
+        if (!IsRegularFile(temporary))
+        {
+            File.Delete(temporary);
+            return new FileStream(temporary, s_NewPrivateFile);
+        }
+        var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, UnixFiles.PRIVATE_FILE);
+        return stream;
+    }
+
+    static bool IsMissing(string path) => UnixFiles.IsSupported
+        ? UnixFiles.Status(null, path).Kind == UnixFiles.Kind.Missing
+        : !IsLink(path) && !File.Exists(path) && !Directory.Exists(path);
+
+    static bool IsRegularFile(string path) => UnixFiles.IsSupported
+        ? UnixFiles.Status(null, path).Kind == UnixFiles.Kind.File
+        : !IsLink(path) && File.Exists(path);
 
     /// <summary>Writes the text whole, with the encoding's byte-order mark when it has one.</summary>
     public static void WriteAllText(string path, string text, Encoding encoding, string? backupPath = null)

@@ -63,17 +63,60 @@ public sealed class DataStorageTests : IDisposable
         foreach (var folder in new[] { "a", "a/b", "a/b/c" }) Assert.Equal(OWNER_FOLDER, Mode(Path.Combine(m_Root, folder)));
     }
 
-    [Fact]
-    public void A_link_left_at_a_writes_temporary_name_is_not_written_through()
+    public static TheoryData<string> LeftAtTheTemporaryName() => new() { "a link to a file", "a dangling link", "a named pipe", "a file others could read" };
+
+    [Theory]
+    [MemberData(nameof(LeftAtTheTemporaryName))]
+    public void What_was_left_at_a_writes_temporary_name_is_never_written_through_and_the_write_is_the_users_alone(string what)
     {
         string file = Path.Combine(m_Root, "save.ssf");
+        string temporary = DataStorage.TemporaryPathOf(file);
         string target = Path.Combine(m_Outside, "notes.txt");
-        File.WriteAllText(target, "the player's own");
-        File.CreateSymbolicLink(DataStorage.TemporaryPathOf(file), target);
+        switch (what)
+        {
+            case "a link to a file":
+                File.WriteAllText(target, "the player's own");
+                File.CreateSymbolicLink(temporary, target);
+                break;
+            case "a dangling link": File.CreateSymbolicLink(temporary, target); break;
+            case "a named pipe": Assert.Equal(0, Run("mkfifo", temporary)); break;
+            case "a file others could read":
+                File.WriteAllText(temporary, "half a write of a process long gone, and more");
+                File.SetUnixFileMode(temporary, OWNER_FILE | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                break;
+        }
         DataStorage.WriteAllBytes(file, "saved"u8);
         Assert.Equal("saved", File.ReadAllText(file));
-        Assert.Equal("the player's own", File.ReadAllText(target));
-        Assert.False(File.Exists(DataStorage.TemporaryPathOf(file)) || new FileInfo(DataStorage.TemporaryPathOf(file)).LinkTarget is not null);
+        Assert.Equal(OWNER_FILE, Mode(file));
+        if (what == "a link to a file") Assert.Equal("the player's own", File.ReadAllText(target));
+        if (what == "a dangling link") Assert.False(File.Exists(target));
+        Assert.False(File.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null);
+    }
+
+    [Fact]
+    public void A_second_write_of_the_same_file_while_one_runs_fails_and_spoils_neither()
+    {
+        string file = Path.Combine(m_Root, "shared.json");
+        DataStorage.WriteAllBytes(file, "first"u8);
+        IOException? refused = null;
+        DataStorage.SimulatedFault = path =>
+        {
+            DataStorage.SimulatedFault = null;
+            // the other write comes while this one holds its temporary file
+            try { DataStorage.WriteAllBytes(file, "second"u8); }
+            catch (IOException e) { refused = e; }
+            return null;
+        };
+        try
+        {
+            DataStorage.WriteAllBytes(file, "third"u8);
+        }
+        finally
+        {
+            DataStorage.SimulatedFault = null;
+        }
+        Assert.NotNull(refused);
+        Assert.Equal("third", File.ReadAllText(file));
     }
 
     public static TheoryData<string> InAFoldersPlace() => new() { "a file", "a dangling link", "a link to a file", "a named pipe" };
