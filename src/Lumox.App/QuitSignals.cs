@@ -14,10 +14,10 @@ public static class QuitSignals
     /// <summary>Whether a quit signal came.</summary>
     public static bool Requested => Volatile.Read(ref s_Count) > 0;
 
-    /// <summary>Listens for the signals until disposed; nothing where the system has none.</summary>
+    /// <summary>Listens for the signals until disposed; nothing on Windows, whose logout is not these signals.</summary>
     public static IDisposable Listen()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser()) return new Registrations(Array.Empty<PosixSignalRegistration>());
+        if (OperatingSystem.IsWindows()) return new Registrations(Array.Empty<PosixSignalRegistration>());
         return new Registrations(new[]
         {
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),

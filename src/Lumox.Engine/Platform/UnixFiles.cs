@@ -163,6 +163,9 @@ public static class UnixFiles
         }
     }
 
+    // statx is in glibc from 2.28 and in the kernel from 4.11; without it a name is looked at through the runtime
+    static bool s_NoStatx;
+
     static unsafe Entry StatusAt(SafeFileHandle? folder, string name, int flags)
     {
         bool added = false;
@@ -174,26 +177,57 @@ public static class UnixFiles
                 folder.DangerousAddRef(ref added);
                 dir = (int)folder.DangerousGetHandle();
             }
-            // struct statx is the same on every architecture: nlink at 16, mode at 28, size at 40
-            byte* buffer = stackalloc byte[256];
-            new Span<byte>(buffer, 256).Clear();
-            if (statx(dir, name, flags, STATX_BASIC_STATS, buffer) != 0) return Entry.Missing;
-            uint links = *(uint*)(buffer + 16);
-            int mode = *(ushort*)(buffer + 28);
-            long length = *(long*)(buffer + 40);
-            var kind = (mode & S_IFMT) switch
+            if (!s_NoStatx)
             {
-                S_IFREG => Kind.File,
-                S_IFDIR => Kind.Folder,
-                S_IFLNK => Kind.Link,
-                S_IFIFO => Kind.Pipe,
-                _ => Kind.Other,
-            };
-            return new Entry(kind, length, links);
+                // struct statx is the same on every architecture: nlink at 16, mode at 28, size at 40
+                byte* buffer = stackalloc byte[256];
+                try
+                {
+                    if (statx(dir, name, flags, STATX_BASIC_STATS, buffer) == 0) return Read(buffer);
+                    if (Marshal.GetLastPInvokeError() != 38) return Entry.Missing; // ENOSYS
+                }
+                catch (EntryPointNotFoundException) { }
+                s_NoStatx = true;
+            }
+            return StatusThroughRuntime(folder, dir, name);
         }
         finally
         {
             if (added) folder!.DangerousRelease();
+        }
+    }
+
+    static unsafe Entry Read(byte* buffer)
+    {
+        uint links = *(uint*)(buffer + 16);
+        int mode = *(ushort*)(buffer + 28);
+        long length = *(long*)(buffer + 40);
+        var kind = (mode & S_IFMT) switch
+        {
+            S_IFREG => Kind.File,
+            S_IFDIR => Kind.Folder,
+            S_IFLNK => Kind.Link,
+            S_IFIFO => Kind.Pipe,
+            _ => Kind.Other,
+        };
+        return new Entry(kind, length, links);
+    }
+
+    // the runtime can't tell a pipe from a file nor count names: what it can tell is told
+    static Entry StatusThroughRuntime(SafeFileHandle? folder, int dir, string name)
+    {
+        try
+        {
+            if (name.Length == 0 && folder is not null) return new Entry(Kind.File, RandomAccess.GetLength(folder), 1);
+            string path = folder is null ? name : $"/proc/self/fd/{dir}/{name}";
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null) return new Entry(Kind.Link, 0, 1);
+            if (Directory.Exists(path)) return new Entry(Kind.Folder, 0, 1);
+            return info.Exists ? new Entry(Kind.File, info.Length, 1) : Entry.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return Entry.Missing;
         }
     }
 

@@ -341,7 +341,7 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     // ---- the whole state ----
 
-    /// <summary>The full load: first-launch flag (true in the run that first loaded, and until the quit's first-launch event), overrides document, signed file (with backup and legacy upgrade), counters.</summary>
+    /// <summary>The full load: first-launch flag (true only in the run that found no launch before it), overrides document, signed file (with backup and legacy upgrade), counters.</summary>
     public void Load()
     {
         if (!Preferences.HasKey(LAUNCHED_KEY))
