@@ -17,6 +17,8 @@ public static class Program
         // the game's own art maker, started by a window's game to make its art cache
         if (args is [Lumox.Content.Art.ArtPipeline.MAKER_ARGUMENT, var resources, var folder])
             return Lumox.Content.Art.ArtPipeline.ServeAsMaker(Console.In, Console.Out, Console.Error, resources, folder);
+        // a logout's SIGTERM or SIGHUP quits as the player does, saving
+        using var signals = QuitSignals.Listen();
         return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
     }
 
@@ -64,12 +66,14 @@ public static class Program
         // reported below, by the check that makes it)
         if (Directory.Exists(dataFolder))
         {
-            folderLock = DataFolderLock.TryTake(dataFolder, out string? error, out bool held);
-            if (held)
+            folderLock = DataFolderLock.TryTake(dataFolder, out string? error, out bool refused);
+            if (refused)
             {
                 errors.WriteLine(error);
                 return USAGE_ERROR;
             }
+            // where the system has no lock to give the game goes on, and says so
+            if (folderLock is not null && error is not null) errors.WriteLine(error);
         }
         // before any content code runs: a known data folder replays the last start's compilations side by side
         // (only in the game's own process: a test running the program keeps its process's compiler to itself)
@@ -131,7 +135,8 @@ public static class Program
         }
         try
         {
-            Application.PrepareDataFolder(dataFolder);
+            // the default folder is the game's own: one an earlier version made readable by others becomes the user's alone
+            Application.PrepareDataFolder(dataFolder, ownFolder: options.DataFolder is null);
             if (folderLock is null)
             {
                 folderLock = DataFolderLock.TryTake(dataFolder, out string? error, out _);
@@ -140,6 +145,7 @@ public static class Program
                     errors.WriteLine(error);
                     return USAGE_ERROR;
                 }
+                if (error is not null) errors.WriteLine(error);
             }
             // a first start records from here on
             if (ownProcess) StartupJitProfile.Begin(dataFolder);
@@ -209,6 +215,12 @@ public static class Program
                 host.Step();
                 startup?.AfterFrame();
                 if (i == 0 && makeAhead && !makeAheadNow) PrepareAhead();
+                if (QuitSignals.Requested)
+                {
+                    // a quit signal quits the game, counted run or not
+                    host.Quit();
+                    break;
+                }
                 if (backend.CloseRequested)
                 {
                     // a window closed by the user quits the game; a counted run just stops

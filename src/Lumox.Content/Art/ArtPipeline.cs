@@ -47,7 +47,7 @@ public static class ArtPipeline
     {
         RunState.Register(ClearMemory);
         // rasterized sheets give way when saved progress needs the space: they are made again
-        DataStorage.RegisterCache(() => CacheFolder);
+        DataStorage.RegisterCache(() => CacheFolder, ".px", ".json");
     }
 
     /// <summary>How many sheets or textures have been rasterized (not read from a cache) in this process.</summary>

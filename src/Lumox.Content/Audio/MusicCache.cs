@@ -25,7 +25,7 @@ public static class MusicCache
     }
 
     // songs give way when saved progress needs the space: they are made again
-    static MusicCache() => DataStorage.RegisterCache(() => Folder);
+    static MusicCache() => DataStorage.RegisterCache(() => Folder, ".pcm");
 
     static readonly string BUILD = typeof(MusicCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
 
@@ -259,7 +259,7 @@ public static class MusicCache
         try
         {
             string folder = Path.GetDirectoryName(file)!;
-            Directory.CreateDirectory(folder);
+            DataStorage.CreateFolder(folder);
             Span<byte> header = stackalloc byte[HEADER_BYTES];
             BinaryPrimitives.WriteUInt32LittleEndian(header, MAGIC);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], rate);

@@ -31,7 +31,9 @@ public static class StartupJitProfile
         {
             string cache = Path.Combine(Path.GetFullPath(dataFolder), "cache");
             if (!Directory.Exists(cache)) return false;
-            Played = File.Exists(Path.Combine(cache, FILE_NAME));
+            string profile = Path.Combine(cache, FILE_NAME);
+            if (!PrepareRecording(profile, out bool recorded)) return false;
+            Played = recorded;
             ProfileOptimization.SetProfileRoot(cache);
             ProfileOptimization.StartProfile(FILE_NAME);
             s_Folder = cache;
@@ -41,5 +43,39 @@ public static class StartupJitProfile
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// The runtime writes the recording through whatever has its name, with the permissions of a file already there:
+    /// a link or a pipe there goes (the link itself, never what it points to) and a missing recording is made, empty
+    /// and the user's alone, for the runtime to fill. False when a folder has the name.
+    /// </summary>
+    static bool PrepareRecording(string profile, out bool recorded)
+    {
+        recorded = false;
+        if (UnixFiles.IsSupported)
+        {
+            var entry = UnixFiles.Status(null, profile);
+            if (entry.Kind == UnixFiles.Kind.Folder) return false;
+            if (entry.Kind == UnixFiles.Kind.File)
+            {
+                recorded = entry.Length > 0;
+                return true;
+            }
+            if (entry.Kind != UnixFiles.Kind.Missing) File.Delete(profile);
+        }
+        else
+        {
+            var info = new FileInfo(profile);
+            if (info.LinkTarget is not null) File.Delete(profile);
+            else if (Directory.Exists(profile)) return false;
+            else if (info.Exists)
+            {
+                recorded = info.Length > 0;
+                return true;
+            }
+        }
+        DataStorage.WriteAllBytes(profile, ReadOnlySpan<byte>.Empty);
+        return true;
     }
 }

@@ -123,10 +123,12 @@ public static class Application
     }
 
     /// <summary>
-    /// Makes the user data folder and its cache folder and checks a file can be written there; throws
-    /// <see cref="DataFolderException"/> naming the folder and why when it can't.
+    /// Makes the user data folder and its cache folder, readable by the user alone, and checks a file can be written
+    /// there; throws <see cref="DataFolderException"/> naming the folder and why when it can't. A folder that is the
+    /// game's own (<paramref name="ownFolder"/>, not one the player named) that others may read becomes the user's
+    /// alone; any other keeps its permissions.
     /// </summary>
-    public static void PrepareDataFolder(string folder)
+    public static void PrepareDataFolder(string folder, bool ownFolder = false)
     {
         ArgumentNullException.ThrowIfNull(folder);
         string full;
@@ -141,9 +143,12 @@ public static class Application
         string probe = Path.Combine(full, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
-            Directory.CreateDirectory(full);
-            Directory.CreateDirectory(Path.Combine(full, "cache"));
-            File.WriteAllBytes(probe, Array.Empty<byte>());
+            DataStorage.CreateFolder(full);
+            if (ownFolder && !OperatingSystem.IsWindows()) KeepPrivate(full);
+            DataStorage.CreateFolder(Path.Combine(full, "cache"));
+            // made anew, never written through a name left there
+            File.Delete(probe);
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
             File.Delete(probe);
         }
         catch (UnauthorizedAccessException e)
@@ -154,6 +159,17 @@ public static class Application
         {
             throw new DataFolderException(full, Reason(e), e);
         }
+    }
+
+    const UnixFileMode OTHERS = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static void KeepPrivate(string folder)
+    {
+        if (new DirectoryInfo(folder).LinkTarget is not null) return;
+        var mode = File.GetUnixFileMode(folder);
+        if ((mode & OTHERS) != 0) File.SetUnixFileMode(folder, mode & ~OTHERS);
     }
 
     static string Reason(IOException e)

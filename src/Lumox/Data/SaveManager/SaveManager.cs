@@ -41,6 +41,11 @@ public class SaveManager : SingletonComponent<SaveManager>
     public const string ENTIRE_GAME_COMPLETED_FTUX = "FTUX_Entire_Game_Completed";
 
     const string FIRST_LAUNCH_KEY = "FirstLaunch";
+    /// <summary>
+    /// Saved at the first launch itself ("FirstLaunch" is saved only as the game quits): a first session that is
+    /// killed before it quits is still the only one greeted as the first.
+    /// </summary>
+    public const string LAUNCHED_KEY = "Launched";
 
     static bool m_Loaded;
     public static readonly string SIGNED_SAVE_FILE_DEBUG_TAG = nameof(SignedSaveFile);
@@ -54,6 +59,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     ISaveFile? m_SecureSaveFile;
     Action? m_OnLoad;
     bool m_IsFirstLaunch = true;
+    bool m_LaunchedNow;
     CloudSyncListener? m_CloudSyncListener;
     bool m_CloudValuesPending;
     bool m_IsLoading;
@@ -335,10 +341,17 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     // ---- the whole state ----
 
-    /// <summary>The full load: first-launch flag, overrides document, signed file (with backup and legacy upgrade), counters.</summary>
+    /// <summary>The full load: first-launch flag (true only in the run that found no launch before it), overrides document, signed file (with backup and legacy upgrade), counters.</summary>
     public void Load()
     {
-        m_IsFirstLaunch = Load(FIRST_LAUNCH_KEY, true);
+        if (!Preferences.HasKey(LAUNCHED_KEY))
+        {
+            // this run is the first: on the disk at once, not at quit
+            m_LaunchedNow = true;
+            Preferences.SetInt(LAUNCHED_KEY, 1);
+            Preferences.Save();
+        }
+        m_IsFirstLaunch = Load(FIRST_LAUNCH_KEY, true) && m_LaunchedNow;
         if (m_IsLoading || m_IsSaving) return;
         m_IsLoading = true;
         try
@@ -416,6 +429,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     SignedSaveFile? LoadFile()
     {
         string? path = GetSignedSaveFilePath();
+        if (path is not null) ClearSaveFolder(path);
         var file = LoadSignedSaveFile(path, out string? problem);
         if ((file is null || !file.IsTrusted) && !string.IsNullOrEmpty(path))
         {
@@ -580,9 +594,32 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
     }
 
+    /// <summary>
+    /// Moves a file (or a link to one, or a pipe) that stands in the place of one of the save file's folders aside as
+    /// ".damaged", with one warning: no save could ever be written there.
+    /// </summary>
+    static void ClearSaveFolder(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        string? internalFiles = AndroidFileStorage.InternalFilesPath;
+        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(internalFiles)) return;
+        string root = Path.GetDirectoryName(Path.GetFullPath(internalFiles)) ?? internalFiles;
+        try
+        {
+            foreach (var (place, aside) in DataStorage.ClearFolderPath(root, folder))
+                Denimbo.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"\"{place}\" was a file where the saved game's folder goes; it was kept as \"{aside}\".");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the save that follows says why it can't be written
+            SaveManagerTelemetry.SendException(SIGNED_SAVE_FILE_DEBUG_TAG, SaveManagerTelemetry.eEventType.SAVE_FILE_WRITE_EXCEPTION, e);
+        }
+    }
+
     /// <summary>Writes the file and its backup; a full disk prunes the caches and tries again, and a failure leaves the last save whole.</summary>
     static void SaveFile(ISaveFile file)
     {
+        if (!string.IsNullOrEmpty(file.FilePath)) ClearSaveFolder(file.FilePath);
         try
         {
             DataStorage.SaveProgress(() =>

@@ -152,15 +152,83 @@ public class SaveFileRecoveryTests : SaveDataFixture
     {
         Manager.AddEncryptedKey("coins");
         Manager.Save("coins", 1);
-        Directory.CreateDirectory(Path.GetDirectoryName(SaveFolder)!);
-        File.WriteAllText(SaveFolder, "a file where the folder should be");
-        using var log = EngineLog.Record();
-        Manager.Save();
-        Assert.Contains("SAVE_FILE_WRITE_EXCEPTION", DebugTypes());
-        Assert.Equal(1, Manager.Load("coins", 0));
-        // not only telemetry: the player's log says so, once for the one failed write
-        var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
-        Assert.Contains("The saved game couldn't be written", warning.Message);
+        DataStorage.SimulatedFault = path => path.StartsWith(SaveFolder, StringComparison.Ordinal) ? new IOException("Input/output error", 5) : null;
+        try
+        {
+            using var log = EngineLog.Record();
+            Manager.Save();
+            Assert.Contains("SAVE_FILE_WRITE_EXCEPTION", DebugTypes());
+            Assert.Equal(1, Manager.Load("coins", 0));
+            // not only telemetry: the player's log says so, once for the one failed write
+            var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+            Assert.Contains("The saved game couldn't be written", warning.Message);
+        }
+        finally
+        {
+            DataStorage.SimulatedFault = null;
+        }
+    }
+
+    public static TheoryData<string, string> InAFoldersPlace() => new()
+    {
+        { "files", "a file" },
+        { "files/SaveManager", "a file" },
+        { "files", "a dangling link" },
+        { "files/SaveManager", "a link to a file" },
+        { "files/SaveManager", "a named pipe" },
+    };
+
+    /// <summary>What stands where a folder of the save goes is kept aside once, with one warning, and every save after that is written.</summary>
+    [Theory]
+    [MemberData(nameof(InAFoldersPlace))]
+    public void Something_in_the_place_of_the_save_folder_is_kept_aside_once_and_the_game_saves(string place, string what)
+    {
+        string at = Path.Combine(m_Data, place);
+        string outside = Path.Combine(Path.GetTempPath(), "lumox-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.GetDirectoryName(at)!);
+        switch (what)
+        {
+            case "a file": File.WriteAllText(at, "left here"); break;
+            case "a dangling link": File.CreateSymbolicLink(at, outside); break;
+            case "a link to a file":
+                File.WriteAllText(outside, "the player's");
+                File.CreateSymbolicLink(at, outside);
+                break;
+            case "a named pipe": Assert.Equal(0, Process("mkfifo", at)); break;
+        }
+        try
+        {
+            Restart();
+            using var log = EngineLog.Record();
+            Manager.AddEncryptedKey("coins");
+            Manager.Save("coins", 7);
+            Manager.Save();
+            Manager.Save();
+            var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+            Assert.Contains($"\"{at}\" was a file where the saved game's folder goes; it was kept as \"{at}.damaged\"", warning.Message);
+            Assert.True(Directory.Exists(at));
+            if (what == "a file") Assert.Equal("left here", File.ReadAllText(at + ".damaged"));
+            else Assert.NotNull(new FileInfo(at + ".damaged").LinkTarget ?? (File.Exists(at + ".damaged") ? "pipe" : null));
+            // nothing was made, changed or read through the link
+            if (what == "a dangling link") Assert.False(File.Exists(outside) || Directory.Exists(outside));
+            if (what == "a link to a file") Assert.Equal("the player's", File.ReadAllText(outside));
+            Restart();
+            Assert.Equal(7, Coins());
+            Assert.True(((SignedSaveFile)Manager.SecureSaveFile!).IsTrusted);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    static int Process(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        process.WaitForExit();
+        return process.ExitCode;
     }
 
     public static TheoryData<string> DamagedInPlace() => new() { "a folder", "undecodable", "cut to nothing" };

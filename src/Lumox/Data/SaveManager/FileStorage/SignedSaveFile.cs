@@ -174,7 +174,7 @@ namespace NimboWorks.SaveManagerModule.FileStorage
             try
             {
                 string? folder = Path.GetDirectoryName(m_FilePath);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                if (!string.IsNullOrEmpty(folder)) DataStorage.CreateFolder(folder);
                 SetSignature(m_Content, ComputeSignature(m_Content, m_Salts));
                 WriteContentToFile(m_FilePath, m_Content);
             }
