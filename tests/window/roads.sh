@@ -12,7 +12,7 @@ set -uo pipefail
 cd "$(dirname "$0")/../.."
 
 ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
-  minimise_pauses)
+  minimise_pauses legal_link_gate)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -468,6 +468,86 @@ stop_wm() {
   kill "$wm_pid" 2>/dev/null
   wait "$wm_pid" 2>/dev/null
   wm_pid=""
+}
+
+# ---- the legal dialog, the sticker board's save and a room item over the tray ----
+
+# legal_up: the legal dialog is on top: its title ribbon's purple and its green OK, neither dimmed by a note
+legal_up() {
+  read -r r g b <<<"$(pixel 300 140)"; [ "${b:-0}" -gt 200 ] && [ "${r:-0}" -gt 110 ] || return 1
+  read -r r g b <<<"$(pixel 470 580)"; [ "${g:-0}" -gt 150 ] && [ "${r:-255}" -lt 90 ]
+}
+
+# legal_waits: the dialog is back, and two seconds later still there and the game has not gone on
+legal_waits() {
+  until_true 10 "the legal dialog showing again" legal_up || return 1
+  sleep 2
+  if tail -n +$((log_mark + 1)) "$log" | grep -qE "View opened: (LANDING_PAGE|MAIN_MENU)"; then echo "the game went on without an answer"; return 1; fi
+  legal_up || { echo "the legal dialog is gone"; return 1; }
+}
+
+# gate_digits: the age gate's four numbers, read from its words (tesseract)
+gate_digits() {
+  shot "$road_dir/gate-words.png" 700x80+160+170
+  tesseract "$road_dir/gate-words.png" - 2>/dev/null | tr '[:upper:]' '[:lower:]' | tr -c 'a-z\n' ' ' | awk '
+    BEGIN { split("zero one two three four five six seven eight nine", n, " ") }
+    { for (i = 1; i <= NF; i++) for (d = 1; d <= 10; d++) if ($i == n[d]) printf "%d", d - 1 }'
+}
+
+# gate_key DIGIT: a tap on the gate's key (1 to 5 on the upper row, 6 to 9 and 0 on the lower)
+gate_key() {
+  local i=$(( ($1 + 9) % 10 ))
+  tap $((272 + (i % 5) * 120)) $((405 + (i / 5) * 118))
+  sleep 0.3
+}
+
+# The legal dialog of a first launch: the Privacy link's age gate cancelled with its cross, the dialog stays; the
+# Terms link's gate passed (its numbers read with tesseract, when there), and the machine's opener finds no browser
+# (a stand-in xdg-open that ends with xdg-open's status for that): a note over the dialog tells the page's address,
+# its OK puts it away and the dialog still waits. Its OK then saves the answer: the next launch goes on without it.
+road_legal_link_gate() {
+  local bin="$work/legal-bin" digits d
+  mkdir -p "$bin"
+  printf '#!/bin/sh\nexit 3\n' >"$bin/xdg-open"
+  chmod +x "$bin/xdg-open"
+  PATH="$bin:$PATH" launch legal
+  wait_log "View opened: LEGAL_PROMPT" 90 || return 1
+  settle 1024x768+0+0 20 || return 1
+  mark
+  tap 385 483
+  wait_next "View opened: AGE_GATE_POPUP" 10 || return 1
+  settle 1024x768+0+0 10 || return 1
+  tap 965 103
+  wait_next "View back in focus: LEGAL_PROMPT" 10 || return 1
+  legal_waits || return 1
+  if command -v tesseract >/dev/null; then
+    mark
+    tap 639 483
+    wait_next "View opened: AGE_GATE_POPUP" 10 || return 1
+    settle 1024x768+0+0 10 || return 1
+    digits=$(gate_digits)
+    [ ${#digits} -eq 4 ] || { echo "the gate's numbers were not read (\"$digits\")"; return 1; }
+    for d in $(echo "$digits" | grep -o .); do gate_key "$d"; done
+    wait_next "View back in focus: LEGAL_PROMPT" 10 || { echo "the gate did not take $digits"; return 1; }
+    wait_next "View opened: DIALOG_PROMPT" 20 || { echo "no note that the page could not be opened"; return 1; }
+    settle 1024x768+0+0 10 || return 1
+    shot "$road_dir/note.png" 700x90+160+420
+    tesseract "$road_dir/note.png" - 2>/dev/null | grep -qF "example/terms" || { echo "the note does not show the page's address"; return 1; }
+    mark
+    tap 512 562
+    wait_next "View back in focus: LEGAL_PROMPT" 10 || return 1
+    legal_waits || return 1
+  else
+    echo "tesseract is missing: the gate is only cancelled (apt install tesseract-ocr)"
+  fi
+  mark
+  tap 512 562
+  wait_next "View opened: LANDING_PAGE" 20 || return 1
+  until_true 10 "the answer being saved" grep -qF "LastShownConfigKey" "$data/preferences.json" || return 1
+  stop
+  launch legal
+  wait_log "View opened: LANDING_PAGE" 90 || return 1
+  if grep -qF "View opened: LEGAL_PROMPT" "$log"; then echo "the answered dialog came back at the next launch"; return 1; fi
 }
 
 failed=0
