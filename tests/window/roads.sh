@@ -12,7 +12,7 @@ set -uo pipefail
 cd "$(dirname "$0")/../.."
 
 ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
-  minimise_pauses legal_link_gate)
+  minimise_pauses legal_link_gate sticker_save)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -548,6 +548,28 @@ road_legal_link_gate() {
   launch legal
   wait_log "View opened: LANDING_PAGE" 90 || return 1
   if grep -qF "View opened: LEGAL_PROMPT" "$log"; then echo "the answered dialog came back at the next launch"; return 1; fi
+}
+
+# saved_up: the "Saved!" card's purple ribbon over the board
+saved_up() { read -r r g b <<<"$(pixel 430 146)"; [ "${r:-0}" -gt 110 ] && [ "${b:-0}" -gt 200 ] && [ "${g:-255}" -lt 130 ]; }
+
+# The sticker board: a heart pulled out of the tray onto the board, then Save tapped in the middle of where it is
+# drawn (under the activity's pause button, which once covered it). "Saved!" shows, and at that moment the creation's
+# files are in its slot: its text holding the heart, and its picture. No pause card opens.
+road_sticker_save() {
+  launch sticker --scene StickerGame
+  wait_log "View opened: STICKER_STEP" 60 || return 1
+  settle 1024x160+0+608 20 || return 1
+  drag 162 680 162 560 6 400 300 15
+  local slot="$data/StickerGame/Creations/0"
+  sleep 1
+  mark
+  tap 80 178
+  until_true 10 "\"Saved!\" showing" saved_up || return 1
+  [ -s "$slot/CreationXML.xml" ] && [ -s "$slot/CreationThumbnail.png" ] || { echo "\"Saved!\" shows before the creation's files are written"; return 1; }
+  grep -qF "StickerHeart" "$slot/CreationXML.xml" || { echo "the saved creation lacks the heart"; return 1; }
+  wait_next "The creation is saved in slot 0." 5 || return 1
+  if grep -qF "View opened: PAUSE_POPUP" "$log"; then echo "the tap on Save opened the pause card"; return 1; fi
 }
 
 failed=0
