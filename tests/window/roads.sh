@@ -12,7 +12,7 @@ set -uo pipefail
 cd "$(dirname "$0")/../.."
 
 ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
-  minimise_pauses legal_link_gate sticker_save)
+  minimise_pauses legal_link_gate sticker_save room_item_over_tray)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -570,6 +570,68 @@ road_sticker_save() {
   grep -qF "StickerHeart" "$slot/CreationXML.xml" || { echo "the saved creation lacks the heart"; return 1; }
   wait_next "The creation is saved in slot 0." 5 || return 1
   if grep -qF "View opened: PAUSE_POPUP" "$log"; then echo "the tap on Save opened the pause card"; return 1; fi
+}
+
+# lumiva_stickers: the placed items of Lumiva's room as its saved record holds them ("id y" a line)
+lumiva_stickers() {
+  awk '/"LUMIVARoomData"/ { f = 1 } f && /"v":/ { print; exit }' "$data/preferences.json" 2>/dev/null \
+    | sed -e 's/\\//g' -e 's/u0022/"/g' | grep -oE 'Sticker id="[A-Za-z0-9_]+" x="[^"]*" y="[^"]*"' \
+    | sed -E 's/Sticker id="([A-Za-z0-9_]+)" x="[^"]*" y="([^"]*)"/\1 \2/'
+}
+
+# teddy_y: the saved height of the teddy's place, nothing while it is not in the room
+teddy_y() { lumiva_stickers | awk '$1 == "QV_Room_04" { print $2 }'; }
+
+# find_card REFERENCE: where the tray shows the card of the reference picture (its middle, "X Y")
+find_card() {
+  shot "$road_dir/tray.png" 1024x130+0+625
+  convert "$road_dir/tray.png" -resize 50% "$road_dir/tray-half.png"
+  convert "$1" -resize 50% "$road_dir/card-half.png"
+  compare -metric RMSE -subimage-search "$road_dir/tray-half.png" "$road_dir/card-half.png" null: 2>&1 \
+    | sed -nE 's/.*@ ([0-9]+),([0-9]+).*/\1 \2/p' | awk '{ printf "%d %d", $1 * 2 + 30, $2 * 2 + 625 + 30 }'
+}
+
+# Lumiva's demonstration room: the teddy is taken by the top of its picture and carried down over the tray, its feet
+# going past the window's bottom, and let go there. The saved room then has it back in the tray (it once stayed in
+# the room at the tray's height, hidden under the strip) or standing above the tray. After a relaunch (through the
+# hub, which keeps the room as saved) it is taken again: out of the tray, where its card shows, or by its picture.
+road_room_item_over_tray() {
+  launch room-tray --scene RoomCustomization
+  wait_log "View opened: ROOM_CUSTOMIZATION" 60 || return 1
+  settle 1024x160+0+608 20 || return 1
+  until_true 10 "the teddy being placed" eval '[ -n "$(teddy_y)" ]' || return 1
+  drag 332 445 332 745 20
+  settle 1024x160+0+608 10 || return 1
+  local card="$road_dir/teddy-card.png" y at before="$road_dir/before.png" after="$road_dir/after.png"
+  shot "$card" 60x60+302+670
+  # home through the room's button: the room is saved as it was left
+  mark
+  tap 72 84
+  wait_next "View opened: MAIN_MENU" 30 || return 1
+  stop
+  launch room-tray --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  settle 1024x768+0+0 20 || return 1
+  mark
+  tap 450 350
+  wait_next "View opened: ROOM_CUSTOMIZATION" 30 || return 1
+  until_true 20 "touches coming on in the room" touches_on || return 1
+  settle 1024x160+0+608 20 || return 1
+  y=$(teddy_y)
+  if [ -z "$y" ]; then
+    at=$(find_card "$card")
+    [ -n "$at" ] || { echo "the teddy's card was not found in the tray"; return 1; }
+    read -r cx cy <<<"$at"
+    drag "$cx" "$cy" "$cx" 560 6 512 420 15
+    until_true 10 "the teddy being taken out of the tray again" eval '[ -n "$(teddy_y)" ]' || return 1
+  else
+    # kept in the room: its place (its feet) above the tray's top, world -217, and taken again by its picture
+    awk -v y="$y" 'BEGIN { exit !(y >= -217) }' || { echo "the teddy is kept at $y, under the tray"; return 1; }
+    at=$(awk -v y="$y" 'BEGIN { printf "%d", 384 - (y + 60) }')
+    shot "$before"
+    drag 332 "$at" 500 $((at - 150)) 20
+    until_true 5 "the teddy being taken by its picture" eval 'shot "$after"; changed "$before" "$after" "$(box 332 "$at")"' || return 1
+  fi
 }
 
 failed=0

@@ -365,4 +365,131 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.Empty(tray.RemovalPoints);
         Assert.Equal(x, after.Transform.Position.X, 0.01f);
     }
+
+    // ---- an item let go over the tray ----
+
+    static Bounds Drawn(SceneObject item) => item.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Select(r => r.Bounds)
+        .Aggregate((a, b) => { a.Encapsulate(b); return a; });
+
+    static float TrayTop(RoomCustomizationView room) => room.TrayController!.ScrollItemController!.Transform
+        .Find(Lumox.Content.Hub.Rooms.RoomCustomizationScene.TRAY_SURFACE)!.SceneObject.GetComponent<Collider>()!.Bounds.Max.Y;
+
+    /// <summary>A placed item held at a point of its picture (0 its bottom, 1 its top), carried in steps to a point of the window and let go.</summary>
+    void Carry(SceneObject item, float heldAt, Vector2 to)
+    {
+        var drawn = Drawn(item);
+        var from = Screen(new Vector3(drawn.Center.X, drawn.Min.Y + drawn.Size.Y * heldAt, 0f));
+        m_Host.Scripted.MouseMove(from);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            m_Host.Scripted.MouseMove(Vector2.Lerp(from, to, i / 20f));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(5);
+    }
+
+    RoomCustomizationView Furnished(string id)
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        AchievementManager.Instance.GetAchievements("Lumiva")!["Lumiva_01"].IsCompleted = true;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        Assert.NotNull(room.m_StickerManager!.AddStickerFromTap(id, StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(30);
+        return room;
+    }
+
+    static SceneObject? Placed(RoomCustomizationView room, string id) => room.m_StickerManager!.GetRoomStickerForID(id);
+
+    /// <summary>
+    /// Held by its top, an item whose feet go under the tray, as low as the window's edge and past it, goes back into
+    /// the tray and out of the saved room: nothing is left hidden under the strip.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)] // the finger on the tray's top part, the item's feet near the window's edge
+    [InlineData(0.1f)] // the finger on the tray's middle, the feet past the window's edge
+    [InlineData(0.002f)] // the finger on the window's last row
+    public void An_item_held_by_its_top_and_let_go_over_the_tray_goes_back_into_the_tray(float fingerHeight)
+    {
+        var room = Furnished("QV_Room_01");
+        var item = Placed(room, "QV_Room_01")!;
+        var drawn = Drawn(item);
+        var camera = CameraManager.Instance.MainCamera!;
+        float bottom = camera.Transform.Position.Y - camera.OrthographicSize;
+        Carry(item, 0.85f, Screen(new Vector3(drawn.Center.X, bottom + 2f * camera.OrthographicSize * fingerHeight, 0f)));
+
+        Assert.Null(Placed(room, "QV_Room_01"));
+        Assert.True(room.TrayController!.ScrollData!.GetTrayItemsIndex("QV_Room_01") >= 0, "the item is not back in the tray");
+        Assert.DoesNotContain("QV_Room_01", RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_StickerXML, StringComparison.Ordinal);
+    }
+
+    /// <summary>Let go a little above the tray, an item stays in the room whole above it, there again on the next visit and taken again by its picture.</summary>
+    [Fact]
+    public void An_item_let_go_just_above_the_tray_stays_whole_above_it_and_is_taken_again_on_the_next_visit()
+    {
+        var room = Furnished("QV_Room_05");
+        var item = Placed(room, "QV_Room_05")!;
+        float top = TrayTop(room);
+        // held by its feet, the finger a few units above the tray's top: the item's place is clear of it
+        Carry(item, 0.02f, Screen(new Vector3(Drawn(item).Center.X, top + 6f, 0f)));
+        Assert.True(Placed(room, "QV_Room_05").IsAlive(), "the item went back to the tray");
+        Assert.True(Drawn(item).Min.Y >= top - 0.5f, $"the item's bottom at {Drawn(item).Min.Y} lies under the tray's top at {top}");
+
+        room.GoToMainMenu();
+        room = EnterRoom(eCharacters.LUMIVA);
+        item = Placed(room, "QV_Room_05")!;
+        Assert.True(Drawn(item).Min.Y >= TrayTop(room) - 0.5f);
+        var before = item.Transform.Position;
+        Carry(item, 0.5f, Screen(Drawn(item).Center + new Vector3(120f, 100f, 0f)));
+        Assert.True(item.Transform.Position.Y - before.Y > 60f, "the item was not taken by its picture");
+    }
+
+    /// <summary>An item pulled out of the tray and let go just above it lands whole above it.</summary>
+    [Fact]
+    public void An_item_pulled_out_of_the_tray_and_let_go_just_above_it_lands_whole_above_it()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        AchievementManager.Instance.GetAchievements("Lumiva")!["Lumiva_01"].IsCompleted = true;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var start = Container(room, i => i.ItemId == "QV_Room_01").Transform.Position;
+        float top = TrayTop(room);
+        m_Host.Scripted.MouseMove(Screen(start));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (float y = start.Y; y <= top + 8f; y += 6f)
+        {
+            m_Host.Scripted.MouseMove(Screen(new Vector3(start.X, y, 0f)));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseMove(Screen(new Vector3(start.X, top + 8f, 0f)));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(5);
+        var item = Placed(room, "QV_Room_01");
+        Assert.True(item.IsAlive(), "the item was not placed");
+        Assert.True(Drawn(item!).Min.Y >= top - 0.5f, $"the item's bottom at {Drawn(item!).Min.Y} lies under the tray's top at {top}");
+    }
+
+    /// <summary>A room kept with an item under the tray (as drops over it once were saved) opens with the item standing above the tray, the stored text as it was.</summary>
+    [Fact]
+    public void A_room_kept_with_an_item_under_the_tray_opens_with_it_above_the_tray()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        record.m_StickerXML = "<Stickers><Sticker id=\"QV_Room_02\" x=\"-250\" y=\"-384\" z=\"0\" xR=\"0\" yR=\"0\" zR=\"0\" xS=\"0.75\" yS=\"0.75\" zS=\"0.75\" sheetName=\"DefaultSheet\" /></Stickers>";
+        RoomDataController.SaveRoomData(record);
+        string stored = record.m_StickerXML;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var item = Placed(room, "QV_Room_02")!;
+        Assert.True(Drawn(item).Min.Y >= TrayTop(room) - 0.5f, $"the item's bottom at {Drawn(item).Min.Y} lies under the tray");
+        Assert.Equal(-250f, item.Transform.Position.X, 0.5f);
+        Assert.Equal(stored, record.m_StickerXML);
+    }
 }
