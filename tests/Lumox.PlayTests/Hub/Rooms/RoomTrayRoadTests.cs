@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Engine;
 using Lumox.Platform.Java;
+using NimboWorks.Extensions;
 
 namespace Lumox.PlayTests.Hub.Rooms;
 
@@ -491,5 +492,126 @@ public sealed class RoomTrayRoadTests : IDisposable
         Assert.True(Drawn(item).Min.Y >= TrayTop(room) - 0.5f, $"the item's bottom at {Drawn(item).Min.Y} lies under the tray");
         Assert.Equal(-250f, item.Transform.Position.X, 0.5f);
         Assert.Equal(stored, record.m_StickerXML);
+    }
+
+    // ---- the room's opening scroll ----
+
+    sealed class RecordingLoader : IGameFlowLoader
+    {
+        public IReadOnlyDictionary<string, object?>? CurrentFlowCustomizations => null;
+        public readonly List<(string Flow, Dictionary<string, object?> Parameters)> Loaded = new();
+        public void LoadGameFlow(string flowName, Dictionary<string, object?> parameters) => Loaded.Add((flowName, parameters));
+    }
+
+    /// <summary>The room opened from the hub, stepped until its tray is up and its opening scroll runs.</summary>
+    RoomCustomizationView EnterWhileScrolling(eCharacters character, IGameFlowLoader loader)
+    {
+        var room = Hub().GetRoomForCharacter(character)!;
+        GenericFunctions.GameFlowLoader = loader;
+        Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } v && !Flow.IsBusy
+            && !v.TrayController!.IsClosed && TouchManager.Instance.IsHandlingTouches, 900));
+        var view = (RoomCustomizationView)Flow.CurrentView!;
+        // the strip has slid up into its place
+        m_Host.StepSeconds(view.TrayController!.m_TrayPanel!.m_AnimationDuration + 0.05f);
+        Assert.True(((ScrollItemController)view.TrayController!.ScrollItemController!).IsScrolling, "the tray's opening scroll is over already");
+        return view;
+    }
+
+    /// <summary>The shown container nearest a point along the strip.</summary>
+    static ItemContainer Nearest(RoomCustomizationView room, float x)
+    {
+        var list = room.TrayController!.ScrollItemController!;
+        return Enumerable.Range(0, list.ContainerCount).Select(list.GetContainer)
+            .Where(c => c is { ScrollDataItem: not null } && c.SceneObject.ActiveInHierarchy)
+            .OrderBy(c => MathF.Abs(c!.Transform.Position.X - x)).First()!;
+    }
+
+    /// <summary>
+    /// The room's first frames are long (its pictures go up to the screen): a child puts a finger on a gift box as the
+    /// tray shows it while the opening scroll runs, the finger comes down during the next, long frame, and the
+    /// gift's own minigame starts, the one of the box it was put on.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(16)]
+    public void A_tap_during_the_opening_scroll_starts_the_gift_it_was_pressed_on(int framesIn)
+    {
+        var loader = new RecordingLoader();
+        try
+        {
+            var room = EnterWhileScrolling(eCharacters.LUMIVA, loader);
+            m_Host.Step(framesIn);
+            Assert.True(((ScrollItemController)room.TrayController!.ScrollItemController!).IsScrolling);
+            var shown = Nearest(room, -100f);
+            var gift = Assert.IsAssignableFrom<RoomStickerDraggableScrollDataItem>(shown.ScrollDataItem);
+            Assert.True(gift.IsGift);
+            var at = Screen(shown.Transform.Position);
+
+            var backend = (HeadlessBackend)m_Host.Backend;
+            float frame = backend.FrameSeconds;
+            backend.FrameSeconds = 0.25f;
+            m_Host.Step();
+            backend.FrameSeconds = frame;
+            m_Host.Scripted.MouseMove(at);
+            m_Host.Scripted.MouseButton(0, true);
+            m_Host.Step(6);
+            m_Host.Scripted.MouseButton(0, false);
+            m_Host.Step(3);
+
+            var (flow, parameters) = Assert.Single(loader.Loaded);
+            Assert.Equal(gift.Minigame.ToString().EnumToAssetName() + "GameFlow", flow);
+            Assert.Equal(gift.IndexForActivity, parameters[GenericFunctions.ACTIVITY_INDEX_PARAMETER]);
+        }
+        finally
+        {
+            GenericFunctions.GameFlowLoader = null;
+        }
+    }
+
+    /// <summary>A container whose item changes under a held finger (the list went on and showed another item in it) takes no tap.</summary>
+    [Fact]
+    public void A_container_showing_another_item_by_the_time_the_finger_lifts_takes_no_tap()
+    {
+        var loader = new RecordingLoader();
+        try
+        {
+            Hub();
+            Visited(eCharacters.LUMIVA);
+            GenericFunctions.GameFlowLoader = loader;
+            var room = EnterRoom(eCharacters.LUMIVA);
+            var data = room.TrayController!.ScrollData!;
+            var box = Container(room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true });
+            var other = data.ComponentList.First(i => i is RoomStickerDraggableScrollDataItem { IsGift: true } && !ReferenceEquals(i, box.ScrollDataItem));
+            m_Host.Scripted.MouseMove(Screen(box.Transform.Position));
+            m_Host.Scripted.MouseButton(0, true);
+            m_Host.Step(2);
+            box.ScrollDataItem = other;
+            m_Host.Scripted.MouseButton(0, false);
+            m_Host.Step(3);
+            Assert.Empty(loader.Loaded);
+        }
+        finally
+        {
+            GenericFunctions.GameFlowLoader = null;
+        }
+    }
+
+    /// <summary>On a 4:3 screen, narrower than the room, the tray comes to rest after its opening scroll with its first item wholly in view.</summary>
+    [Fact]
+    public void After_the_opening_scroll_the_first_item_is_wholly_in_view()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var list = room.TrayController!.ScrollItemController!;
+        var first = Enumerable.Range(0, list.ContainerCount).Select(list.GetContainer)
+            .Single(c => c is not null && c.SceneObject.ActiveInHierarchy && ReferenceEquals(c.ScrollDataItem, room.TrayController.ScrollData!.ComponentList[0]))!;
+        var camera = CameraManager.Instance.GUICamera!;
+        float left = camera.Transform.Position.X - camera.OrthographicSize * camera.Aspect;
+        Assert.True(left > -600f, "the screen is as wide as the room");
+        float drawnLeft = first.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Min(r => r.Bounds.Min.X);
+        Assert.True(drawnLeft >= left, $"the first item starts at {drawnLeft}, left of the screen's edge at {left}");
     }
 }
