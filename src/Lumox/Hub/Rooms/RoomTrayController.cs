@@ -300,7 +300,8 @@ public class RoomTrayController : Observer
 
     /// <summary>
     /// Keeps the list's ends inside what the interface camera shows: on a screen narrower than the room the first and
-    /// last items come to rest wholly in view, as far from its edge as the items are from each other.
+    /// last items come to rest wholly in view, half an item's padding in from its edge (an item leaving past an end is
+    /// then out of sight before it is moved round).
     /// </summary>
     public void FitEndsToView()
     {
@@ -311,7 +312,7 @@ public class RoomTrayController : Observer
         var parent = begin.Transform.Parent;
         m_DesignBeginX ??= begin.Transform.LocalPosition.X;
         m_DesignEndX ??= end.Transform.LocalPosition.X;
-        float eye = camera.Transform.Position.X, half = camera.OrthographicSize * camera.Aspect;
+        float eye = camera.Transform.Position.X, half = camera.OrthographicSize * camera.Aspect + list.PaddingPerItem * 0.5f;
         Fit(begin.Transform, parent, m_DesignBeginX.Value, x => MathF.Max(x, eye - half));
         Fit(end.Transform, parent, m_DesignEndX.Value, x => MathF.Min(x, eye + half));
     }
