@@ -25,7 +25,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     {
         string path = Path.Combine(m_Folder, name);
         File.WriteAllText(path, $"#!/bin/sh\ntouch \"{path}.ran\"\nexit {status}\n");
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return path;
     }
 
