@@ -4,7 +4,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 # the game ships its own fonts; nothing here replaces a service the machine runs
-packages=(xvfb xauth xdotool imagemagick openbox libgl1 libgl1-mesa-dri libglx-mesa0 libasound2)
+packages=(xvfb xauth xdotool imagemagick openbox libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 tesseract-ocr)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")

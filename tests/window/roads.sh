@@ -12,7 +12,8 @@ set -uo pipefail
 cd "$(dirname "$0")/../.."
 
 ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
-  minimise_pauses right_click_then_tap two_fingers_then_tap held_while_minimised no_x_server)
+  minimise_pauses right_click_then_tap two_fingers_then_tap held_while_minimised no_x_server legal_link_gate sticker_save
+  room_item_over_tray)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -553,6 +554,170 @@ road_no_x_server() {
   [ ! -s "$road_dir/out.txt" ] || { echo "the game wrote to its output: $(head -c 300 "$road_dir/out.txt")"; return 1; }
   [ "$(wc -l <"$road_dir/err.txt")" -eq 1 ] || { echo "not one line: $(head -c 300 "$road_dir/err.txt")"; return 1; }
   grep -qF ":$n" "$road_dir/err.txt" || { echo "the line does not name the display: $(cat "$road_dir/err.txt")"; return 1; }
+}
+
+# ---- the legal dialog, the sticker board's save and a room item over the tray ----
+
+# legal_up: the legal dialog is on top: its title ribbon's purple and its green OK, neither dimmed by a note
+legal_up() {
+  read -r r g b <<<"$(pixel 300 140)"; [ "${b:-0}" -gt 200 ] && [ "${r:-0}" -gt 110 ] || return 1
+  read -r r g b <<<"$(pixel 470 580)"; [ "${g:-0}" -gt 150 ] && [ "${r:-255}" -lt 90 ]
+}
+
+# legal_waits: the dialog is back, and two seconds later still there and the game has not gone on
+legal_waits() {
+  until_true 10 "the legal dialog showing again" legal_up || return 1
+  sleep 2
+  if tail -n +$((log_mark + 1)) "$log" | grep -qE "View opened: (LANDING_PAGE|MAIN_MENU)"; then echo "the game went on without an answer"; return 1; fi
+  legal_up || { echo "the legal dialog is gone"; return 1; }
+}
+
+# gate_digits: the age gate's four numbers, read from its words (tesseract)
+gate_digits() {
+  shot "$road_dir/gate-words.png" 700x80+160+170
+  tesseract "$road_dir/gate-words.png" - 2>/dev/null | tr '[:upper:]' '[:lower:]' | tr -c 'a-z\n' ' ' | awk '
+    BEGIN { split("zero one two three four five six seven eight nine", n, " ") }
+    { for (i = 1; i <= NF; i++) for (d = 1; d <= 10; d++) if ($i == n[d]) printf "%d", d - 1 }'
+}
+
+# gate_key DIGIT: a tap on the gate's key (1 to 5 on the upper row, 6 to 9 and 0 on the lower)
+gate_key() {
+  local i=$(( ($1 + 9) % 10 ))
+  tap $((272 + (i % 5) * 120)) $((405 + (i / 5) * 118))
+  sleep 0.3
+}
+
+# The legal dialog of a first launch: the Privacy link's age gate cancelled with its cross, the dialog stays; the
+# Terms link's gate passed (its numbers read with tesseract, when there), and the machine's opener finds no browser
+# (a stand-in xdg-open that ends with xdg-open's status for that): a note over the dialog tells the page's address,
+# its OK puts it away and the dialog still waits. Its OK then saves the answer: the next launch goes on without it.
+road_legal_link_gate() {
+  local bin="$work/legal-bin" digits d
+  mkdir -p "$bin"
+  printf '#!/bin/sh\nexit 3\n' >"$bin/xdg-open"
+  chmod +x "$bin/xdg-open"
+  PATH="$bin:$PATH" launch legal
+  wait_log "View opened: LEGAL_PROMPT" 90 || return 1
+  settle 1024x768+0+0 20 || return 1
+  mark
+  tap 385 483
+  wait_next "View opened: AGE_GATE_POPUP" 10 || return 1
+  settle 1024x768+0+0 10 || return 1
+  tap 965 103
+  wait_next "View back in focus: LEGAL_PROMPT" 10 || return 1
+  legal_waits || return 1
+  if command -v tesseract >/dev/null; then
+    mark
+    tap 639 483
+    wait_next "View opened: AGE_GATE_POPUP" 10 || return 1
+    settle 1024x768+0+0 10 || return 1
+    digits=$(gate_digits)
+    [ ${#digits} -eq 4 ] || { echo "the gate's numbers were not read (\"$digits\")"; return 1; }
+    for d in $(echo "$digits" | grep -o .); do gate_key "$d"; done
+    wait_next "View back in focus: LEGAL_PROMPT" 10 || { echo "the gate did not take $digits"; return 1; }
+    wait_next "View opened: DIALOG_PROMPT" 20 || { echo "no note that the page could not be opened"; return 1; }
+    settle 1024x768+0+0 10 || return 1
+    shot "$road_dir/note.png" 700x90+160+420
+    tesseract "$road_dir/note.png" - 2>/dev/null | grep -qF "example/terms" || { echo "the note does not show the page's address"; return 1; }
+    mark
+    tap 512 562
+    wait_next "View back in focus: LEGAL_PROMPT" 10 || return 1
+    legal_waits || return 1
+  else
+    echo "tesseract is missing: the gate is only cancelled (apt install tesseract-ocr)"
+  fi
+  mark
+  tap 512 562
+  wait_next "View opened: LANDING_PAGE" 20 || return 1
+  until_true 10 "the answer being saved" grep -qF "LastShownConfigKey" "$data/preferences.json" || return 1
+  stop
+  launch legal
+  wait_log "View opened: LANDING_PAGE" 90 || return 1
+  if grep -qF "View opened: LEGAL_PROMPT" "$log"; then echo "the answered dialog came back at the next launch"; return 1; fi
+}
+
+# saved_up: the "Saved!" card's purple ribbon over the board
+saved_up() { read -r r g b <<<"$(pixel 430 146)"; [ "${r:-0}" -gt 110 ] && [ "${b:-0}" -gt 200 ] && [ "${g:-255}" -lt 130 ]; }
+
+# The sticker board: a heart pulled out of the tray onto the board, then Save tapped in the middle of where it is
+# drawn (under the activity's pause button, which once covered it). "Saved!" shows, and at that moment the creation's
+# files are in its slot: its text holding the heart, and its picture. No pause card opens.
+road_sticker_save() {
+  launch sticker --scene StickerGame
+  wait_log "View opened: STICKER_STEP" 60 || return 1
+  settle 1024x160+0+608 20 || return 1
+  drag 162 680 162 560 6 400 300 15
+  local slot="$data/StickerGame/Creations/0"
+  sleep 1
+  mark
+  tap 80 178
+  until_true 10 "\"Saved!\" showing" saved_up || return 1
+  [ -s "$slot/CreationXML.xml" ] && [ -s "$slot/CreationThumbnail.png" ] || { echo "\"Saved!\" shows before the creation's files are written"; return 1; }
+  grep -qF "StickerHeart" "$slot/CreationXML.xml" || { echo "the saved creation lacks the heart"; return 1; }
+  wait_next "The creation is saved in slot 0." 5 || return 1
+  if grep -qF "View opened: PAUSE_POPUP" "$log"; then echo "the tap on Save opened the pause card"; return 1; fi
+}
+
+# lumiva_stickers: the placed items of Lumiva's room as its saved record holds them ("id y" a line)
+lumiva_stickers() {
+  awk '/"LUMIVARoomData"/ { f = 1 } f && /"v":/ { print; exit }' "$data/preferences.json" 2>/dev/null \
+    | sed -e 's/\\//g' -e 's/u0022/"/g' | grep -oE 'Sticker id="[A-Za-z0-9_]+" x="[^"]*" y="[^"]*"' \
+    | sed -E 's/Sticker id="([A-Za-z0-9_]+)" x="[^"]*" y="([^"]*)"/\1 \2/'
+}
+
+# teddy_y: the saved height of the teddy's place, nothing while it is not in the room
+teddy_y() { lumiva_stickers | awk '$1 == "QV_Room_04" { print $2 }'; }
+
+# find_card REFERENCE: where the tray shows the card of the reference picture (its middle, "X Y")
+find_card() {
+  shot "$road_dir/tray.png" 1024x130+0+625
+  convert "$road_dir/tray.png" -resize 50% "$road_dir/tray-half.png"
+  convert "$1" -resize 50% "$road_dir/card-half.png"
+  compare -metric RMSE -subimage-search "$road_dir/tray-half.png" "$road_dir/card-half.png" null: 2>&1 \
+    | sed -nE 's/.*@ ([0-9]+),([0-9]+).*/\1 \2/p' | awk '{ printf "%d %d", $1 * 2 + 30, $2 * 2 + 625 + 30 }'
+}
+
+# Lumiva's demonstration room: the teddy is taken by the top of its picture and carried down over the tray, its feet
+# going past the window's bottom, and let go there. The saved room then has it back in the tray (it once stayed in
+# the room at the tray's height, hidden under the strip) or standing above the tray. After a relaunch (through the
+# hub, which keeps the room as saved) it is taken again: out of the tray, where its card shows, or by its picture.
+road_room_item_over_tray() {
+  launch room-tray --scene RoomCustomization
+  wait_log "View opened: ROOM_CUSTOMIZATION" 60 || return 1
+  settle 1024x160+0+608 20 || return 1
+  until_true 10 "the teddy being placed" eval '[ -n "$(teddy_y)" ]' || return 1
+  drag 332 445 332 745 20
+  settle 1024x160+0+608 10 || return 1
+  local card="$road_dir/teddy-card.png" y at before="$road_dir/before.png" after="$road_dir/after.png"
+  shot "$card" 60x60+302+670
+  # home through the room's button: the room is saved as it was left
+  mark
+  tap 72 84
+  wait_next "View opened: MAIN_MENU" 30 || return 1
+  stop
+  launch room-tray --scene MansionHub
+  wait_log "View opened: MAIN_MENU" 60 || return 1
+  settle 1024x768+0+0 20 || return 1
+  mark
+  tap 450 350
+  wait_next "View opened: ROOM_CUSTOMIZATION" 30 || return 1
+  until_true 20 "touches coming on in the room" touches_on || return 1
+  settle 1024x160+0+608 20 || return 1
+  y=$(teddy_y)
+  if [ -z "$y" ]; then
+    at=$(find_card "$card")
+    [ -n "$at" ] || { echo "the teddy's card was not found in the tray"; return 1; }
+    read -r cx cy <<<"$at"
+    drag "$cx" "$cy" "$cx" 560 6 512 420 15
+    until_true 10 "the teddy being taken out of the tray again" eval '[ -n "$(teddy_y)" ]' || return 1
+  else
+    # kept in the room: its place (its feet) above the tray's top, world -217, and taken again by its picture
+    awk -v y="$y" 'BEGIN { exit !(y >= -217) }' || { echo "the teddy is kept at $y, under the tray"; return 1; }
+    at=$(awk -v y="$y" 'BEGIN { printf "%d", 384 - (y + 60) }')
+    shot "$before"
+    drag 332 "$at" 500 $((at - 150)) 20
+    until_true 5 "the teddy being taken by its picture" eval 'shot "$after"; changed "$before" "$after" "$(box 332 "$at")"' || return 1
+  fi
 }
 
 failed=0

@@ -93,15 +93,21 @@ public sealed class DesktopUtils : JavaClassStandIn
         }
     }
 
-    /// <summary>Opens an absolute http or https address in the system browser; anything else is refused.</summary>
+    /// <summary>
+    /// Opens an absolute http or https address in the system browser; anything else is refused. A link that is not
+    /// opened is reported to <see cref="UnopenedLinks"/>.
+    /// </summary>
     public static bool OpenWebUrl(string? url)
     {
         if (!IsWebUrl(url))
         {
             EngineLog.Write(LogLevel.Warning, "Only http and https addresses are opened: '" + url + "'.", null, null, LOG_TAG);
+            UnopenedLinks.Report(url);
             return false;
         }
-        return Application.OpenURL(url!);
+        if (Application.OpenURL(url!)) return true;
+        UnopenedLinks.Report(url);
+        return false;
     }
 
     public static bool IsWebUrl(string? url) =>

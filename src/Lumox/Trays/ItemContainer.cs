@@ -45,6 +45,8 @@ public class ItemContainer : SubjectObserver, ITouchable
     public float m_MoveThreshold;
     [NotCloned] protected Vector2 m_TouchBeginPosition;
     [NotCloned] protected Vector2 m_MoveThresholdOffset;
+    // the item shown when the finger came down: a tap is on that item only
+    [NotCloned] protected ScrollDataItem? m_PressedItem;
 
     public Vector3 CurrentTouchedPosition => m_CurrentTouchedPosition;
 
@@ -238,6 +240,7 @@ public class ItemContainer : SubjectObserver, ITouchable
         m_OffSet = position - WorldPoint(touch.position, m_ScreenPoint.Z);
         m_CurrentTouchedPosition = m_LastTouchedPosition;
         m_TouchBeginPosition = touch.position;
+        m_PressedItem = ScrollDataItem;
         NotifyObservers(null);
         return true;
     }
@@ -271,6 +274,8 @@ public class ItemContainer : SubjectObserver, ITouchable
         if (TouchManager.IsInstanceNull) return;
         var claimed = m_TouchableComponent?.getTouchHandler()?.m_claimedTouches;
         if (claimed is null || m_TouchState != TouchStates.TouchStart || m_TouchSubState != TouchSubStates.TouchFail) return;
+        // the list went on under the finger and the container shows another item now: that one was not tapped
+        if (!ReferenceEquals(ScrollDataItem, m_PressedItem)) return;
         bool hit = false;
         var router = TouchManager.Instance;
         foreach (var finger in claimed.Keys)

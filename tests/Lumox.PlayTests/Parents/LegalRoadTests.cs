@@ -1,8 +1,13 @@
+using System.Numerics;
 using Lumox.Content;
 using Lumox.Content.Parents.Legal;
 using Lumox.Engine;
+using Lumox.Platform.Java;
 using Lumox.PlayTests.Launch;
 using Nimbo.LegalRequirements.Popup;
+using Nimbo.LegalRequirements.Popup.UI;
+using NimboWorks.AgeGates;
+using NimboWorks.NimboUI;
 
 namespace Lumox.PlayTests.Parents;
 
@@ -17,6 +22,7 @@ public class LegalRoadTests : IDisposable
 
     public void Dispose()
     {
+        UnopenedLinks.Clear();
         m_Log.Dispose();
         m_Host?.Dispose();
         try { Directory.Delete(m_Data, true); }
@@ -76,5 +82,155 @@ public class LegalRoadTests : IDisposable
         Assert.False(prompt.m_LinkAnchor!.SceneObject.ActiveSelf);
         reachability.InternetIsReachableCallback("true");
         Assert.True(prompt.m_LinkAnchor.SceneObject.ActiveSelf);
+    }
+
+    void Click(Vector2 screen)
+    {
+        m_Host!.Scripted.MouseMove(screen);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step();
+    }
+
+    void ClickCanvas(SceneObject target)
+    {
+        var rect = (RectTransform)target.Transform;
+        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        var screen = CameraManager.Instance.GUICamera!.WorldToScreenPoint(centre);
+        Click(new Vector2(screen.X, screen.Y));
+    }
+
+    static LegalLink Link(LegalPromptView prompt, int index) => prompt.m_LinkAnchor!.GetComponentsInChildren<LegalLink>(false)[index];
+
+    AgeGateView OpenGate(LegalPromptView prompt, int link)
+    {
+        ClickCanvas(Link(prompt, link).SceneObject);
+        Assert.True(m_Host!.StepUntil(() => Flow.CurrentView is AgeGateView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300), "the link's age gate did not open");
+        return (AgeGateView)Flow.CurrentView!;
+    }
+
+    void Pass(AgeGateView gate)
+    {
+        var keypad = (AgeGateKeypad)gate.AgeGate!.Keypad!;
+        foreach (char digit in ((SequenceChallenge)gate.AgeGate.Challenge!).Answer)
+            ClickCanvas(keypad.Buttons.OfType<AgeGateKeypadButton>().Single(k => k.ButtonNumber == digit - '0').SceneObject);
+    }
+
+    void Cancel(AgeGateView gate) => ClickCanvas(((AgeGateViewUI)gate.UI!).CloseButton!.SceneObject);
+
+    /// <summary>The dialog is back on top and stays there, for a second and a half of frames, unanswered.</summary>
+    void AssertDialogWaits()
+    {
+        Assert.True(m_Host!.StepUntil(PromptOpen, 300), "the legal dialog did not come back: " + Flow.CurrentView?.Key);
+        m_Host.Step(90);
+        Assert.True(PromptOpen(), "the legal dialog went away unanswered: " + Flow.CurrentView?.Key);
+        Assert.Equal("", Preferences.GetString(LegalRequirementsManager.SaveKeys.LAST_SHOWN_CONFIG_KEY, ""));
+    }
+
+    /// <summary>The dialog's own confirm button, then the answer is kept and the launch goes on.</summary>
+    void ConfirmAndCheckSaved()
+    {
+        LegalPopupRoad.ConfirmDialog(m_Host!);
+        Assert.True(m_Host!.StepUntil(() => LandingPageRoad.IsOpen() || MainMenuOpen(), 400));
+        Assert.Equal("LEGAL_POPUP_MESSAGE", Preferences.GetString(LegalRequirementsManager.SaveKeys.LAST_SHOWN_CONFIG_KEY, ""));
+        Assert.Equal(Application.Version, Preferences.GetString(LegalRequirementsManager.SaveKeys.LAST_SHOWN_APP_VERSION, ""));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_s_age_gate_passed_or_cancelled_leaves_the_dialog_up_until_its_confirm_which_is_saved(bool pass)
+    {
+        var host = Start();
+        Assert.True(host.StepUntil(PromptOpen, 900));
+        var prompt = (LegalPromptView)Flow.CurrentView!;
+        var gate = OpenGate(prompt, 1);
+        if (pass) Pass(gate);
+        else Cancel(gate);
+        AssertDialogWaits();
+        Assert.Same(prompt, Flow.CurrentView);
+        var opened = ((HeadlessBackend)host.Backend).OpenedUrls;
+        if (pass) Assert.Equal(new[] { "https://lumox.example/terms" }, opened);
+        else Assert.Empty(opened);
+        Assert.False(prompt.IsShowingLinkNote);
+
+        // the second link's gate too, and then the dialog's answer
+        Cancel(OpenGate(prompt, 0));
+        AssertDialogWaits();
+        ConfirmAndCheckSaved();
+    }
+
+    [Fact]
+    public void A_tap_beside_the_card_is_no_answer()
+    {
+        var host = Start();
+        Assert.True(host.StepUntil(PromptOpen, 900));
+        Click(new Vector2(6f, 6f));
+        AssertDialogWaits();
+        host.PressKey(KeyCode.Escape);
+        AssertDialogWaits();
+    }
+
+    /// <summary>
+    /// No browser: the opener refuses at once (no opener program), or reports from its own thread a moment later
+    /// (the program found no browser). The grown-up reads the page's address in a note over the dialog; its OK puts
+    /// the note away and the dialog is answered as usual.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_that_can_t_be_opened_is_told_in_a_note_with_its_address_over_the_waiting_dialog(bool later)
+    {
+        var host = Start();
+        Assert.True(host.StepUntil(PromptOpen, 900));
+        var prompt = (LegalPromptView)Flow.CurrentView!;
+        var handed = new List<string>();
+        Application.SetUrlOpener(url =>
+        {
+            handed.Add(url);
+            return later;
+        });
+        Pass(OpenGate(prompt, 0));
+        if (later)
+        {
+            Assert.True(host.StepUntil(PromptOpen, 300));
+            host.Step(20);
+            Assert.False(prompt.IsShowingLinkNote);
+            var opener = new Thread(() => UnopenedLinks.Report(handed.Single()));
+            opener.Start();
+            opener.Join();
+        }
+        Assert.True(host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } note && note != prompt && !Flow.IsBusy, 300),
+            "no note about the link: " + Flow.CurrentView?.Key);
+        var shown = (DialogPromptView)Flow.CurrentView!;
+        Assert.True(prompt.IsShowingLinkNote);
+        string text = shown.m_Message!.Value ?? string.Empty;
+        Assert.StartsWith("This page can't be opened on this computer.", text, StringComparison.Ordinal);
+        Assert.EndsWith("https://lumox.example/privacy", text, StringComparison.Ordinal);
+        Assert.Contains(prompt, Flow.Views);
+        host.Step(60);
+        Assert.Same(shown, Flow.CurrentView);
+
+        ClickCanvas(shown.m_ConfirmButton!.SceneObject);
+        AssertDialogWaits();
+        Assert.False(prompt.IsShowingLinkNote);
+        ConfirmAndCheckSaved();
+    }
+
+    [Fact]
+    public void A_link_without_an_address_is_told_too()
+    {
+        var host = Start();
+        Assert.True(host.StepUntil(PromptOpen, 900));
+        var prompt = (LegalPromptView)Flow.CurrentView!;
+        var effect = Link(prompt, 0).m_ButtonEffect!;
+        effect.URL = string.Empty;
+        Pass(OpenGate(prompt, 0));
+        Assert.True(host.StepUntil(() => prompt.IsShowingLinkNote && Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+        Assert.Equal("This page can't be opened on this computer. You can read it at this address:", ((DialogPromptView)Flow.CurrentView!).m_Message!.Value);
+        host.PressKey(KeyCode.Escape);
+        AssertDialogWaits();
     }
 }

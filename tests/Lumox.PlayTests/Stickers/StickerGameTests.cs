@@ -137,6 +137,65 @@ public class StickerGameTests : IDisposable
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600), "the home button did not lead to the main menu");
     }
 
+    /// <summary>
+    /// The creation's buttons stand clear of the activity's pause button: a tap at the middle of each, where it is
+    /// drawn, is that button's (the save saves, and no pause card opens).
+    /// </summary>
+    [Fact]
+    public void The_creation_buttons_lie_clear_of_the_pause_button_and_a_tap_on_save_where_it_is_drawn_saves()
+    {
+        Boot();
+        var pause = SceneObject.Find(Lumox.Content.Activities.Steps.StepSamplerContent.PAUSE_BUTTON);
+        Assert.True(pause.IsAlive() && pause.ActiveInHierarchy, "the board has no pause button");
+        // the discs the finger presses
+        var pauseDisc = pause.GetComponent<Collider2D>()!.Bounds;
+        foreach (var name in StickerGameScene.BUTTON_NAMES)
+        {
+            var disc = SceneObject.Find(name)!.GetComponent<Collider2D>()!.Bounds;
+            bool overlaps = disc.Min.X < pauseDisc.Max.X && disc.Max.X > pauseDisc.Min.X && disc.Min.Y < pauseDisc.Max.Y && disc.Max.Y > pauseDisc.Min.Y;
+            Assert.False(overlaps, name + " lies under the pause button");
+        }
+        Pull("StickerStarGold_Icon", new Vector2(-150, 200));
+        Press(Button(StickerGameScene.BUTTON_NAMES[0]));
+        Assert.True(m_Host.StepUntil(() => CreationPersistencyManager.GetCreationXML(0).Contains("StickerStarGold", StringComparison.Ordinal), 30), "the tap on Save saved nothing");
+        Assert.IsType<StickerStepView>(FlowManager.Instance.CurrentView);
+    }
+
+    /// <summary>"Saved!" comes once the creation's files are on the disk, never before; a save that can't write them shows none.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Saved_shows_only_once_the_creation_is_on_the_disk(bool diskTakesIt)
+    {
+        Boot();
+        var note = SceneObject.FindObjectOfType<StickerSaveNote>()!;
+        Pull("StickerHeartRed_Icon", new Vector2(120, 150));
+        m_Host.StepSeconds(0.5f);
+        if (!diskTakesIt) DataStorage.SimulatedFault = path => path.Contains("Creations", StringComparison.Ordinal) ? new IOException("No space left on device") : null;
+        try
+        {
+            var save = Button(StickerGameScene.BUTTON_NAMES[0]);
+            m_Host.Tap(At(save.Transform.Position));
+            bool shown = false;
+            for (int frame = 0; frame < 120 && !shown; frame++)
+            {
+                m_Host.Step();
+                if (!note.IsShowing) continue;
+                shown = true;
+                // the moment the card shows, the creation is there to be found again
+                Assert.Contains("StickerHeartRed", CreationPersistencyManager.GetCreationXML(0), StringComparison.Ordinal);
+                Assert.True(File.Exists(CreationPersistencyManager.GetCreationThumbnailFilePath(0)));
+            }
+            Assert.Equal(diskTakesIt, shown);
+            Assert.False(note.IsWaitingForFiles);
+            if (!diskTakesIt) Assert.Equal(string.Empty, CreationPersistencyManager.GetCreationXML(0));
+        }
+        finally
+        {
+            DataStorage.SimulatedFault = null;
+        }
+    }
+
     static void AssertSame(Dictionary<string, Vector2> expected, Dictionary<string, Vector2> actual)
     {
         Assert.Equal(expected.Keys.Order(), actual.Keys.Order());

@@ -45,8 +45,18 @@ public static class StickerGameScene
     public static readonly Vector3 HOME_POSITION = new(432f, 290f, -2f);
     public const float BUTTON_X = -432f;
     public const float BUTTON_SIZE = 96f;
+    // the creation's buttons stand in a column under the activity's pause button (top left), their captions clear of
+    // the next button and the last one's clear of the tray
+    public const float COLUMN_TOP = 206f;
+    public const float COLUMN_STEP = 108f;
+    public const float COLUMN_BUTTON_SIZE = 88f;
+    const float CAPTION_DROP = 54f;
+    const float CAPTION_SIZE = 22f;
     // a caption stays between the 4:3 screen's edge and the board's frame
-    static readonly Vector2 CAPTION_BOX = new(150f, 32f);
+    static readonly Vector2 CAPTION_BOX = new(150f, 28f);
+
+    /// <summary>Where the creation's button i (save, load, clear, backdrop) stands.</summary>
+    public static Vector3 ColumnButton(int i) => new(BUTTON_X, COLUMN_TOP - i * COLUMN_STEP, -2f);
 
     /// <summary>The sticker step's screen; a director's flow places its props on the director's form of it, whose step view has other step parts (so the two share only <see cref="View"/>).</summary>
     public static ScreenRecord Record => new(VIEW_SCENE, Build, typeof(View), "STICKER_STEP");
@@ -147,9 +157,10 @@ public static class StickerGameScene
         module.m_SubjectsList = new List<Subject>();
         for (int i = 0; i < BUTTON_NAMES.Length; i++)
         {
-            var button = StickerTemplates.Button(controls, buttons, BUTTON_NAMES[i], panelObject.Transform, new Vector3(BUTTON_X, 290f - i * 120f, -2f), BUTTON_ICONS[i], BUTTON_SIZE);
+            var at = ColumnButton(i);
+            var button = StickerTemplates.Button(controls, buttons, BUTTON_NAMES[i], panelObject.Transform, at, BUTTON_ICONS[i], COLUMN_BUTTON_SIZE);
             button.m_UIButtonID = i;
-            Paint.LocalizedText(BUTTON_NAMES[i] + "Caption", panelObject.Transform, BUTTON_CAPTION_KEYS[i], 24f, Palette.Ink, new Vector3(BUTTON_X, 290f - i * 120f - 60f, -2f), CAPTION_BOX);
+            Paint.LocalizedText(BUTTON_NAMES[i] + "Caption", panelObject.Transform, BUTTON_CAPTION_KEYS[i], CAPTION_SIZE, Palette.Ink, at - new Vector3(0f, CAPTION_DROP, 0f), CAPTION_BOX);
             module.m_SubjectsList.Add(button);
         }
         panelObject.SetActive(true);

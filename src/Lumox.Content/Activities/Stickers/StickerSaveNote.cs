@@ -4,9 +4,9 @@ using Lumox.Engine;
 namespace Lumox.Content.Activities.Stickers;
 
 /// <summary>
-/// Shows that a creation was kept: after the save button, a card with the creation's new picture and a "Saved!"
-/// ribbon pops up over the board, waits a moment, then shrinks into the load button, where the creation is found
-/// again.
+/// Shows that a creation was kept: after the save button, once the creation's files are written, a card with the
+/// creation's new picture and a "Saved!" ribbon pops up over the board, waits a moment, then shrinks into the load
+/// button, where the creation is found again. A save whose files didn't make it to the disk shows no card.
 /// </summary>
 public class StickerSaveNote : Observer
 {
@@ -21,13 +21,20 @@ public class StickerSaveNote : Observer
     public Transform? m_Target;
     public AudioClip? m_Sound;
 
+    public const string DEBUG_TAG = "StickerGame";
+
     [NotCloned] Vector3 m_Home;
     [NotCloned] bool m_Pending;
+    [NotCloned] bool m_Waiting;
+    [NotCloned] string m_SavedXml = string.Empty;
     [NotCloned] float m_Time = -1f;
     [NotCloned] Texture2D? m_Copy;
 
     /// <summary>Whether the card is up (popping, waiting or flying).</summary>
     public bool IsShowing => m_Time >= 0f;
+
+    /// <summary>Whether a save was asked for and its files are not written yet.</summary>
+    public bool IsWaitingForFiles => m_Waiting;
 
     protected override void Awake()
     {
@@ -41,7 +48,7 @@ public class StickerSaveNote : Observer
     public override void OnNotify(ISubject subject, object? args)
     {
         if (subject is UIButton { m_UIButtonID: StickerGameModuleExample.SAVE_BUTTON_ID } && args is ButtonComponent.ButtonState.ButtonFire)
-            m_Pending = true; // the save has made the picture by the next frame, whichever observer hears the button first
+            m_Pending = true; // the save has made its picture and asked for its files by the next frame, whichever observer hears the button first
     }
 
     protected override void Update()
@@ -49,7 +56,22 @@ public class StickerSaveNote : Observer
         if (m_Pending)
         {
             m_Pending = false;
-            Show();
+            m_Waiting = true;
+            m_SavedXml = StickerGameCreationData.CreationAsXML ?? string.Empty;
+        }
+        // the files are written a frame after they are asked for, by writers that go once they have written
+        if (m_Waiting && FindObjectsOfType<CreationPersistencyManager>().Length == 0)
+        {
+            m_Waiting = false;
+            if (IsOnDisk(out int slot))
+            {
+                Denimbo.LogFormat(DEBUG_TAG, "The creation is saved in slot {0}.", slot);
+                Show();
+            }
+            else
+            {
+                Denimbo.LogWarning(DEBUG_TAG, "The creation's files were not all written: no \"Saved!\".");
+            }
         }
         if (m_Time < 0f || !m_Card.IsAlive()) return;
         m_Time += Time.UnscaledDeltaTime;
@@ -79,6 +101,15 @@ public class StickerSaveNote : Observer
             m_Time = -1f;
             m_Card.SetActive(false);
         }
+    }
+
+    // the newest slot holds what was saved: the creation's text as it was saved, and its picture
+    bool IsOnDisk(out int slot)
+    {
+        slot = CreationPersistencyManager.GetLastCreationSlot();
+        if (slot >= CreationPersistencyManager.MaximumCreations) return false;
+        if (CreationPersistencyManager.GetCreationXML(slot) != m_SavedXml) return false;
+        return !StickerGameCreationData.CreationThumbnailAsTexture.IsAlive() || File.Exists(CreationPersistencyManager.GetCreationThumbnailFilePath(slot));
     }
 
     void Show()

@@ -241,6 +241,8 @@ public static class RoomCustomizationScene
         stage.m_MaxNbSticker = MAX_STICKERS;
         stage.m_DropItemMaxOffset = new Vector2(120f, 40f);
         stage.m_RoomSize = ROOM_SIZE;
+        // up to the top of the tray's surface, the area an item is put back over
+        stage.m_TrayBand = TRAY_Y + TRAY_SIZE.Y * 0.5f + ROOM_SIZE.Y * 0.5f;
         var assets = SceneObject.CreateWithTransform<Transform>("RoomItems", root.Transform).AddComponent<ScrollItemAssetManager>();
         assets.m_PrefabPath = ITEM_FOLDER;
 

@@ -44,6 +44,8 @@ public static class LegalScenes
     static void BuildPrompt()
     {
         var view = DialogPromptScene.Build<LegalPromptView>(PROMPT_VIEW);
+        // the dialog waits for its answer: a link's age gate, or the note that a link didn't open, comes and goes above it
+        view.m_ShouldCloseOnFocusGain = false;
         var panel = (RectTransform)view.SceneObject.Transform.Find("Canvas")!.Find(DialogPromptScene.PANEL)!;
         view.m_ConfirmButton!.SceneObject.AddComponent<TelemetryEventButtonEffect>();
 

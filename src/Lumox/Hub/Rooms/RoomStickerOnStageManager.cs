@@ -26,6 +26,8 @@ public class RoomStickerOnStageManager : StickerOnStageManager
     public AudioClip? m_MoveItemDropSFX;
     /// <summary>Scene data: the room's frame, centred on the stage; a dropped item stays inside it, as far as the camera shows it. Zero: no frame.</summary>
     public System.Numerics.Vector2 m_RoomSize;
+    /// <summary>Scene data: the height of the band along the frame's bottom that the shown tray covers; a kept item stays above it.</summary>
+    public float m_TrayBand;
 
     [NotCloned] protected System.Numerics.Vector3 m_BeginStickerPosition;
     [NotCloned] protected bool m_StickerMovedFTUX = true;
@@ -75,16 +77,19 @@ public class RoomStickerOnStageManager : StickerOnStageManager
     {
         base.OnStickerTouchMove(stickerObj, touchPosition);
         if (FindRoomSticker(stickerObj) is not { } room) return;
-        var point = TestPoint(room.Transform.Position, touchPosition);
+        var point = InView(TestPoint(room.Transform.Position, touchPosition));
         bool aboveTray = StickerGameManager.Instance?.IsInDeletionArea(point) ?? false;
         GameEvents.Fire(aboveTray ? GameEvent.RoomStickerAboveTray : GameEvent.RoomStickerNotAboveTray, this, new object?[] { room });
         room.OnStickerTouchMoved();
     }
 
-    /// <summary>Lets the sticker go: over the tray it leaves the room; a move of 5 units or less is a tap.</summary>
+    /// <summary>
+    /// Lets the sticker go: over the tray it leaves the room (its place below the window's edge counts as the tray's,
+    /// which runs along that edge); a move of 5 units or less is a tap. A sticker that stays is kept whole in the room.
+    /// </summary>
     public override void OnStickerTouchEnded(SceneObject stickerObj, System.Numerics.Vector3 touchPosition)
     {
-        var drop = TestPoint(stickerObj.Transform.Position, touchPosition);
+        var drop = InView(TestPoint(stickerObj.Transform.Position, touchPosition));
         var room = FindRoomSticker(stickerObj);
         base.OnStickerTouchEnded(stickerObj, drop);
         // an item whose content has no room sticker has no room-sticker steps
@@ -110,10 +115,13 @@ public class RoomStickerOnStageManager : StickerOnStageManager
     }
 
     /// <summary>
-    /// Moves a placed item so that its pictures lie wholly inside the room's frame and the camera's view (an item
-    /// wider than that is centred in it).
+    /// Moves a placed item so that its pictures lie wholly inside the room's frame above the tray's band, and inside
+    /// the camera's view (an item wider or taller than that is centred in it). A restored item is kept inside the
+    /// frame and above the band only: the camera may not stand at the room yet.
     /// </summary>
-    public void KeepInsideRoom(SceneObject sticker)
+    public void KeepInsideRoom(SceneObject sticker) => KeepInsideRoom(sticker, true);
+
+    void KeepInsideRoom(SceneObject sticker, bool inView)
     {
         if (m_RoomSize.X <= 0f || m_RoomSize.Y <= 0f || !sticker.IsAlive()) return;
         Bounds? pictures = null;
@@ -132,16 +140,37 @@ public class RoomStickerOnStageManager : StickerOnStageManager
         var centre = Transform.Position;
         float left = centre.X - m_RoomSize.X * 0.5f, right = centre.X + m_RoomSize.X * 0.5f;
         float bottom = centre.Y - m_RoomSize.Y * 0.5f, top = centre.Y + m_RoomSize.Y * 0.5f;
-        var camera = CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.MainCamera ?? Camera.Main;
-        if (camera.IsAlive() && camera!.Orthographic)
+        if (inView && ViewOf(out var view))
         {
-            var eye = camera.Transform.Position;
-            float h = camera.OrthographicSize, w = h * camera.Aspect;
-            (left, right) = (MathF.Max(left, eye.X - w), MathF.Min(right, eye.X + w));
-            (bottom, top) = (MathF.Max(bottom, eye.Y - h), MathF.Min(top, eye.Y + h));
+            (left, right) = (MathF.Max(left, view.Min.X), MathF.Min(right, view.Max.X));
+            (bottom, top) = (MathF.Max(bottom, view.Min.Y), MathF.Min(top, view.Max.Y));
         }
+        // what the tray covers is no place to stand: that far down an item would be hidden under it
+        bottom = MathF.Max(bottom, centre.Y - m_RoomSize.Y * 0.5f + MathF.Max(0f, m_TrayBand));
         float dx = Inside(box.Min.X, box.Max.X, left, right), dy = Inside(box.Min.Y, box.Max.Y, bottom, top);
         if (dx != 0f || dy != 0f) sticker.Transform.Position += new System.Numerics.Vector3(dx, dy, 0f);
+    }
+
+    // the part of the world the main camera shows, when it is orthographic
+    static bool ViewOf(out (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) view)
+    {
+        var camera = CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.MainCamera ?? Camera.Main;
+        if (!camera.IsAlive() || !camera!.Orthographic)
+        {
+            view = default;
+            return false;
+        }
+        var eye = camera.Transform.Position;
+        float h = camera.OrthographicSize, w = h * camera.Aspect;
+        view = (new System.Numerics.Vector2(eye.X - w, eye.Y - h), new System.Numerics.Vector2(eye.X + w, eye.Y + h));
+        return true;
+    }
+
+    // a point brought inside the camera's view: a place off the window's edge is tested where that edge is
+    static System.Numerics.Vector3 InView(System.Numerics.Vector3 point)
+    {
+        if (!ViewOf(out var view)) return point;
+        return new System.Numerics.Vector3(Math.Clamp(point.X, view.Min.X, view.Max.X), Math.Clamp(point.Y, view.Min.Y, view.Max.Y), point.Z);
     }
 
     // how far to move a span so it lies in [lo, hi]; a span too long for it is centred
@@ -167,6 +196,8 @@ public class RoomStickerOnStageManager : StickerOnStageManager
         if (!isLoading) AudioManager.Instance?.PlaySFX(m_MoveItemDropSFX);
         var dropped = base.AddSticker(stickerId, position, rotation, scale, parameters, isLoading, DEFAULT_SHEET_NAME);
         if (dropped is null) return null;
+        // a room kept before items were held out of the tray's band may have one under it: it stands above the band
+        if (isLoading) KeepInsideRoom(dropped.SceneObject, false);
         GameEvents.Fire(GameEvent.RoomStickerAdded, this, new object?[] { FindRoomSticker(dropped.SceneObject) });
         return dropped;
     }

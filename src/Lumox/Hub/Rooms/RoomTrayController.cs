@@ -78,6 +78,7 @@ public class RoomTrayController : Observer
     public void Init(eCharacters character)
     {
         m_Character = character;
+        FitEndsToView();
         if (!m_Registered)
         {
             foreach (var e in EVENTS) GameEvents.Register(e, this);
@@ -294,8 +295,41 @@ public class RoomTrayController : Observer
 
     // ---- the strip's gaps ----
 
+    [NotCloned] float? m_DesignBeginX;
+    [NotCloned] float? m_DesignEndX;
+
+    /// <summary>
+    /// Keeps the list's ends inside what the interface camera shows: on a screen narrower than the room the first and
+    /// last items come to rest wholly in view, half an item's padding in from its edge (an item leaving past an end is
+    /// then out of sight before it is moved round).
+    /// </summary>
+    public void FitEndsToView()
+    {
+        var list = ScrollItemController;
+        if (list is null || list.IsVertical || list.BeginClippingPoint is not { } begin || list.EndClippingPoint is not { } end) return;
+        var camera = CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.GUICamera ?? Camera.Main;
+        if (!camera.IsAlive() || !camera!.Orthographic) return;
+        var parent = begin.Transform.Parent;
+        m_DesignBeginX ??= begin.Transform.LocalPosition.X;
+        m_DesignEndX ??= end.Transform.LocalPosition.X;
+        float eye = camera.Transform.Position.X, half = camera.OrthographicSize * camera.Aspect + list.PaddingPerItem * 0.5f;
+        Fit(begin.Transform, parent, m_DesignBeginX.Value, x => MathF.Max(x, eye - half));
+        Fit(end.Transform, parent, m_DesignEndX.Value, x => MathF.Min(x, eye + half));
+    }
+
+    static void Fit(Transform point, Transform? parent, float designX, Func<float, float> keep)
+    {
+        var local = point.LocalPosition;
+        var design = new Vector3(designX, local.Y, local.Z);
+        var world = parent is null ? design : parent.TransformPoint(design);
+        world.X = keep(world.X);
+        var fitted = parent is null ? world : parent.InverseTransformPoint(world);
+        if (MathF.Abs(fitted.X - local.X) > 0.01f) point.LocalPosition = new Vector3(fitted.X, local.Y, local.Z);
+    }
+
     protected override void Update()
     {
+        FitEndsToView();
         if (!PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused) return;
         if (m_IsPulling) UpdatePull();
         if (m_IsInserting) UpdateInsertion();

@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using Lumox.Platform.Java;
 using Nimbo.LegalRequirements.Popup.UI;
 using NimboWorks.NimboUI;
 
@@ -9,6 +10,8 @@ namespace Nimbo.LegalRequirements.Popup
     {
         public const string CONFIG_KEY = "LEGAL_CONFIG";
         public const string CLOSE_ACTION = "CLOSE_LEGAL_PROMPT";
+        public const string LINK_NOT_OPENED_KEY = "LEGAL_LINK_NOT_OPENED";
+        public const string LINK_NOTE_BUTTON_KEY = "OK_BUTTON_MSG";
 
         /// <summary>Editor data.</summary>
         public Transform? m_LinkParent;
@@ -43,9 +46,52 @@ namespace Nimbo.LegalRequirements.Popup
             }
         }
 
+        /// <summary>Whether the note that a link didn't open is up above the dialog.</summary>
+        public bool IsShowingLinkNote => m_LinkNote is not null;
+
+        [NotCloned] DialogBuilder? m_LinkNote;
+
+        // a link that couldn't be opened (no browser on this computer) is told on screen, with its address
+        protected override void Update()
+        {
+            base.Update();
+            if (m_LinkNote is not null || State != eStateId.OPENED || FlowManager.IsInstanceNull) return;
+            var flow = FlowManager.Instance;
+            if (flow.IsBusy || flow.CurrentView != this || !UnopenedLinks.TryTake(out string url)) return;
+            ShowLinkNote(url);
+        }
+
+        /// <summary>A note over the dialog: the page can't be opened here, and the address to read it at elsewhere.</summary>
+        public void ShowLinkNote(string url)
+        {
+            string text = NUIText.GetLocalizedText(LINK_NOT_OPENED_KEY, LINK_NOT_OPENED_KEY) ?? LINK_NOT_OPENED_KEY;
+            if (!string.IsNullOrEmpty(url)) text += "\n\n" + url;
+            var note = new DialogBuilder
+            {
+                MessageText = text,
+                ConfirmButtonText = NUIText.GetLocalizedText(LINK_NOTE_BUTTON_KEY, LINK_NOTE_BUTTON_KEY) ?? LINK_NOTE_BUTTON_KEY,
+                IsCloseButtonActive = false,
+            };
+            note.Confirmed += () =>
+            {
+                if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(FlowActions.CLOSE, null, null, LoadSceneMode.Additive);
+            };
+            note.Closed += () => m_LinkNote = null;
+            m_LinkNote = note;
+            note.ShowDialog();
+        }
+
         void OnBackKey()
         {
-            if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView != this) return;
+            if (FlowManager.IsInstanceNull) return;
+            var current = FlowManager.Instance.CurrentView;
+            // the back key puts the link's note away
+            if (m_LinkNote is not null && current is DialogPromptView note && note != this)
+            {
+                FlowManager.Instance.TriggerAction(FlowActions.CLOSE, null, null, LoadSceneMode.Additive);
+                return;
+            }
+            if (current != this) return;
             if (m_CloseButton.IsAlive() && m_CloseButton.SceneObject.ActiveSelf) OnCloseButtonReleased(m_CloseButton);
         }
 

@@ -35,6 +35,8 @@ namespace Nimbo.LegalRequirements.Popup
                 MessageText = configuration.MessageKey,
                 ConfirmButtonText = "LEGAL_CONFIRM_BUTTON",
                 IsCloseButtonActive = configuration.ShowCloseButton,
+                // a tap beside the card is no answer: the dialog stays until it is confirmed (or closed by its button)
+                IsBackgroundButtonEnabled = false,
             };
             builder.FlowParameters[LegalPromptView.CONFIG_KEY] = configuration;
             builder.Closed += MoveOn;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumox.Content;
 using Lumox.Engine;
 using Lumox.Platform.Java;
+using NimboWorks.Extensions;
 
 namespace Lumox.PlayTests.Hub.Rooms;
 
@@ -364,5 +365,253 @@ public sealed class RoomTrayRoadTests : IDisposable
         m_Host.Step(10);
         Assert.Empty(tray.RemovalPoints);
         Assert.Equal(x, after.Transform.Position.X, 0.01f);
+    }
+
+    // ---- an item let go over the tray ----
+
+    static Bounds Drawn(SceneObject item) => item.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Select(r => r.Bounds)
+        .Aggregate((a, b) => { a.Encapsulate(b); return a; });
+
+    static float TrayTop(RoomCustomizationView room) => room.TrayController!.ScrollItemController!.Transform
+        .Find(Lumox.Content.Hub.Rooms.RoomCustomizationScene.TRAY_SURFACE)!.SceneObject.GetComponent<Collider>()!.Bounds.Max.Y;
+
+    /// <summary>A placed item held at a point of its picture (0 its bottom, 1 its top), carried in steps to a point of the window and let go.</summary>
+    void Carry(SceneObject item, float heldAt, Vector2 to)
+    {
+        var drawn = Drawn(item);
+        var from = Screen(new Vector3(drawn.Center.X, drawn.Min.Y + drawn.Size.Y * heldAt, 0f));
+        m_Host.Scripted.MouseMove(from);
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            m_Host.Scripted.MouseMove(Vector2.Lerp(from, to, i / 20f));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(5);
+    }
+
+    RoomCustomizationView Furnished(string id)
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        AchievementManager.Instance.GetAchievements("Lumiva")!["Lumiva_01"].IsCompleted = true;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        Assert.NotNull(room.m_StickerManager!.AddStickerFromTap(id, StickerOnStageManager.DEFAULT_SHEET_NAME));
+        m_Host.Step(30);
+        return room;
+    }
+
+    static SceneObject? Placed(RoomCustomizationView room, string id) => room.m_StickerManager!.GetRoomStickerForID(id);
+
+    /// <summary>
+    /// Held by its top, an item whose feet go under the tray, as low as the window's edge and past it, goes back into
+    /// the tray and out of the saved room: nothing is left hidden under the strip.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)] // the finger on the tray's top part, the item's feet near the window's edge
+    [InlineData(0.1f)] // the finger on the tray's middle, the feet past the window's edge
+    [InlineData(0.002f)] // the finger on the window's last row
+    public void An_item_held_by_its_top_and_let_go_over_the_tray_goes_back_into_the_tray(float fingerHeight)
+    {
+        var room = Furnished("QV_Room_01");
+        var item = Placed(room, "QV_Room_01")!;
+        var drawn = Drawn(item);
+        var camera = CameraManager.Instance.MainCamera!;
+        float bottom = camera.Transform.Position.Y - camera.OrthographicSize;
+        Carry(item, 0.85f, Screen(new Vector3(drawn.Center.X, bottom + 2f * camera.OrthographicSize * fingerHeight, 0f)));
+
+        Assert.Null(Placed(room, "QV_Room_01"));
+        Assert.True(room.TrayController!.ScrollData!.GetTrayItemsIndex("QV_Room_01") >= 0, "the item is not back in the tray");
+        Assert.DoesNotContain("QV_Room_01", RoomDataController.CharacterRoomData[eCharacters.LUMIVA].m_StickerXML, StringComparison.Ordinal);
+    }
+
+    /// <summary>Let go a little above the tray, an item stays in the room whole above it, there again on the next visit and taken again by its picture.</summary>
+    [Fact]
+    public void An_item_let_go_just_above_the_tray_stays_whole_above_it_and_is_taken_again_on_the_next_visit()
+    {
+        var room = Furnished("QV_Room_05");
+        var item = Placed(room, "QV_Room_05")!;
+        float top = TrayTop(room);
+        // held by its feet, the finger a few units above the tray's top: the item's place is clear of it
+        Carry(item, 0.02f, Screen(new Vector3(Drawn(item).Center.X, top + 6f, 0f)));
+        Assert.True(Placed(room, "QV_Room_05").IsAlive(), "the item went back to the tray");
+        Assert.True(Drawn(item).Min.Y >= top - 0.5f, $"the item's bottom at {Drawn(item).Min.Y} lies under the tray's top at {top}");
+
+        room.GoToMainMenu();
+        room = EnterRoom(eCharacters.LUMIVA);
+        item = Placed(room, "QV_Room_05")!;
+        Assert.True(Drawn(item).Min.Y >= TrayTop(room) - 0.5f);
+        var before = item.Transform.Position;
+        Carry(item, 0.5f, Screen(Drawn(item).Center + new Vector3(120f, 100f, 0f)));
+        Assert.True(item.Transform.Position.Y - before.Y > 60f, "the item was not taken by its picture");
+    }
+
+    /// <summary>An item pulled out of the tray and let go just above it lands whole above it.</summary>
+    [Fact]
+    public void An_item_pulled_out_of_the_tray_and_let_go_just_above_it_lands_whole_above_it()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        AchievementManager.Instance.GetAchievements("Lumiva")!["Lumiva_01"].IsCompleted = true;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var start = Container(room, i => i.ItemId == "QV_Room_01").Transform.Position;
+        float top = TrayTop(room);
+        m_Host.Scripted.MouseMove(Screen(start));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step();
+        for (float y = start.Y; y <= top + 8f; y += 6f)
+        {
+            m_Host.Scripted.MouseMove(Screen(new Vector3(start.X, y, 0f)));
+            m_Host.Step();
+        }
+        m_Host.Scripted.MouseMove(Screen(new Vector3(start.X, top + 8f, 0f)));
+        m_Host.Step();
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(5);
+        var item = Placed(room, "QV_Room_01");
+        Assert.True(item.IsAlive(), "the item was not placed");
+        Assert.True(Drawn(item!).Min.Y >= top - 0.5f, $"the item's bottom at {Drawn(item!).Min.Y} lies under the tray's top at {top}");
+    }
+
+    /// <summary>A room kept with an item under the tray (as drops over it once were saved) opens with the item standing above the tray, the stored text as it was.</summary>
+    [Fact]
+    public void A_room_kept_with_an_item_under_the_tray_opens_with_it_above_the_tray()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        var record = RoomDataController.CharacterRoomData[eCharacters.LUMIVA];
+        record.m_StickerXML = "<Stickers><Sticker id=\"QV_Room_02\" x=\"-250\" y=\"-384\" z=\"0\" xR=\"0\" yR=\"0\" zR=\"0\" xS=\"0.75\" yS=\"0.75\" zS=\"0.75\" sheetName=\"DefaultSheet\" /></Stickers>";
+        RoomDataController.SaveRoomData(record);
+        string stored = record.m_StickerXML;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var item = Placed(room, "QV_Room_02")!;
+        Assert.True(Drawn(item).Min.Y >= TrayTop(room) - 0.5f, $"the item's bottom at {Drawn(item).Min.Y} lies under the tray");
+        Assert.Equal(-250f, item.Transform.Position.X, 0.5f);
+        Assert.Equal(stored, record.m_StickerXML);
+    }
+
+    // ---- the room's opening scroll ----
+
+    sealed class RecordingLoader : IGameFlowLoader
+    {
+        public IReadOnlyDictionary<string, object?>? CurrentFlowCustomizations => null;
+        public readonly List<(string Flow, Dictionary<string, object?> Parameters)> Loaded = new();
+        public void LoadGameFlow(string flowName, Dictionary<string, object?> parameters) => Loaded.Add((flowName, parameters));
+    }
+
+    /// <summary>The room opened from the hub, stepped until its tray is up and its opening scroll runs.</summary>
+    RoomCustomizationView EnterWhileScrolling(eCharacters character, IGameFlowLoader loader)
+    {
+        var room = Hub().GetRoomForCharacter(character)!;
+        GenericFunctions.GameFlowLoader = loader;
+        Tap(room.Transform.Position + new Vector3(-120f, 60f, 0f));
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } v && !Flow.IsBusy
+            && !v.TrayController!.IsClosed && TouchManager.Instance.IsHandlingTouches, 900));
+        var view = (RoomCustomizationView)Flow.CurrentView!;
+        // the strip has slid up into its place
+        m_Host.StepSeconds(view.TrayController!.m_TrayPanel!.m_AnimationDuration + 0.05f);
+        Assert.True(((ScrollItemController)view.TrayController!.ScrollItemController!).IsScrolling, "the tray's opening scroll is over already");
+        return view;
+    }
+
+    /// <summary>The shown container nearest a point along the strip.</summary>
+    static ItemContainer Nearest(RoomCustomizationView room, float x)
+    {
+        var list = room.TrayController!.ScrollItemController!;
+        return Enumerable.Range(0, list.ContainerCount).Select(list.GetContainer)
+            .Where(c => c is { ScrollDataItem: not null } && c.SceneObject.ActiveInHierarchy)
+            .OrderBy(c => MathF.Abs(c!.Transform.Position.X - x)).First()!;
+    }
+
+    /// <summary>
+    /// The room's first frames are long (its pictures go up to the screen): a child puts a finger on a gift box as the
+    /// tray shows it while the opening scroll runs, the finger comes down during the next, long frame, and the
+    /// gift's own minigame starts, the one of the box it was put on.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(16)]
+    public void A_tap_during_the_opening_scroll_starts_the_gift_it_was_pressed_on(int framesIn)
+    {
+        var loader = new RecordingLoader();
+        try
+        {
+            var room = EnterWhileScrolling(eCharacters.LUMIVA, loader);
+            m_Host.Step(framesIn);
+            Assert.True(((ScrollItemController)room.TrayController!.ScrollItemController!).IsScrolling);
+            var shown = Nearest(room, -100f);
+            var gift = Assert.IsAssignableFrom<RoomStickerDraggableScrollDataItem>(shown.ScrollDataItem);
+            Assert.True(gift.IsGift);
+            var at = Screen(shown.Transform.Position);
+
+            var backend = (HeadlessBackend)m_Host.Backend;
+            float frame = backend.FrameSeconds;
+            backend.FrameSeconds = 0.25f;
+            m_Host.Step();
+            backend.FrameSeconds = frame;
+            m_Host.Scripted.MouseMove(at);
+            m_Host.Scripted.MouseButton(0, true);
+            m_Host.Step(6);
+            m_Host.Scripted.MouseButton(0, false);
+            m_Host.Step(3);
+
+            var (flow, parameters) = Assert.Single(loader.Loaded);
+            Assert.Equal(gift.Minigame.ToString().EnumToAssetName() + "GameFlow", flow);
+            Assert.Equal(gift.IndexForActivity, parameters[GenericFunctions.ACTIVITY_INDEX_PARAMETER]);
+        }
+        finally
+        {
+            GenericFunctions.GameFlowLoader = null;
+        }
+    }
+
+    /// <summary>A container whose item changes under a held finger (the list went on and showed another item in it) takes no tap.</summary>
+    [Fact]
+    public void A_container_showing_another_item_by_the_time_the_finger_lifts_takes_no_tap()
+    {
+        var loader = new RecordingLoader();
+        try
+        {
+            Hub();
+            Visited(eCharacters.LUMIVA);
+            GenericFunctions.GameFlowLoader = loader;
+            var room = EnterRoom(eCharacters.LUMIVA);
+            var data = room.TrayController!.ScrollData!;
+            var box = Container(room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true });
+            var other = data.ComponentList.First(i => i is RoomStickerDraggableScrollDataItem { IsGift: true } && !ReferenceEquals(i, box.ScrollDataItem));
+            m_Host.Scripted.MouseMove(Screen(box.Transform.Position));
+            m_Host.Scripted.MouseButton(0, true);
+            m_Host.Step(2);
+            box.ScrollDataItem = other;
+            m_Host.Scripted.MouseButton(0, false);
+            m_Host.Step(3);
+            Assert.Empty(loader.Loaded);
+        }
+        finally
+        {
+            GenericFunctions.GameFlowLoader = null;
+        }
+    }
+
+    /// <summary>On a 4:3 screen, narrower than the room, the tray comes to rest after its opening scroll with its first item wholly in view.</summary>
+    [Fact]
+    public void After_the_opening_scroll_the_first_item_is_wholly_in_view()
+    {
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var list = room.TrayController!.ScrollItemController!;
+        var first = Enumerable.Range(0, list.ContainerCount).Select(list.GetContainer)
+            .Single(c => c is not null && c.SceneObject.ActiveInHierarchy && ReferenceEquals(c.ScrollDataItem, room.TrayController.ScrollData!.ComponentList[0]))!;
+        var camera = CameraManager.Instance.GUICamera!;
+        float left = camera.Transform.Position.X - camera.OrthographicSize * camera.Aspect;
+        Assert.True(left > -600f, "the screen is as wide as the room");
+        float drawnLeft = first.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Min(r => r.Bounds.Min.X);
+        Assert.True(drawnLeft >= left, $"the first item starts at {drawnLeft}, left of the screen's edge at {left}");
     }
 }

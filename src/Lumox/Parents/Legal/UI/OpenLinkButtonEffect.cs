@@ -45,11 +45,15 @@ namespace Nimbo.LegalRequirements.Popup.UI
             builder.ShowAgeGate();
         }
 
+        /// <summary>Opens the link; one that can't be opened is reported to <see cref="UnopenedLinks"/>, where the dialog finds it.</summary>
         public void OpenLink()
         {
+            // only this link's outcome is to be told
+            UnopenedLinks.Clear();
             if (!DesktopUtils.IsWebUrl(m_URL))
             {
                 Denimbo.LogWarningFormat(DEBUG_TAG, "The legal link \"{0}\" has no absolute http or https address; nothing is opened.", m_Text.IsAlive() ? m_Text.Value : string.Empty);
+                UnopenedLinks.Report(m_URL);
                 return;
             }
             var parameters = new Dictionary<string, string> { [LINK_PRESSED_PARAM] = m_Text.IsAlive() ? m_Text.Value ?? string.Empty : string.Empty };
