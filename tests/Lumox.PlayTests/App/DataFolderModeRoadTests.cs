@@ -159,14 +159,14 @@ public sealed class DataFolderModeRoadTests : IDisposable
         string[] written =
         {
             "preferences.json", "files/SaveManager/appSaveFile.ssf",
-            Path.GetRelativePath(data, TextureCaptures.GetCapturePath(eCharacters.LUMIVA, TextureCaptures.eType.LOW_RES_RESORT_SECTION)),
-            Path.GetRelativePath(data, TextureCaptures.GetCapturePath(eCharacters.LUMIVA, TextureCaptures.eType.POSTER)),
+            Path.GetFileName(TextureCaptures.GetCapturePath(eCharacters.LUMIVA, TextureCaptures.eType.LOW_RES_RESORT_SECTION)),
+            Path.GetFileName(TextureCaptures.GetCapturePath(eCharacters.LUMIVA, TextureCaptures.eType.POSTER)),
             "StickerGame/Creations/0/CreationXML.xml", "StickerGame/Creations/0/CreationThumbnail.png", "StickerGame/Creations/0/CreationBackground.png",
             "cache/art", "cache/music",
             Path.Combine(AnalyticsClientSettings.FOLDER_NAME, AnalyticsClientSettings.FILE_NAME),
         };
         foreach (var file in written) Assert.True(modes.ContainsKey(file), file + " was not written:\n" + string.Join("\n", modes.Keys.Order(StringComparer.Ordinal)));
-        string pictures = Path.GetRelativePath(data, Path.Combine(data, "Pictures", DesktopPictures.APP_FOLDER));
+        string pictures = Path.Combine("Pictures", DesktopPictures.APP_FOLDER);
         Assert.Contains(modes.Keys, k => k.StartsWith(pictures + "/", StringComparison.Ordinal) && k.EndsWith(".png", StringComparison.Ordinal));
         Assert.Contains(modes.Keys, k => k.StartsWith("cache/art/", StringComparison.Ordinal));
         Assert.Contains(modes.Keys, k => k.StartsWith("DataServerClient/", StringComparison.Ordinal) && k.EndsWith(".json", StringComparison.Ordinal));
