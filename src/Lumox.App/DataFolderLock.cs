@@ -133,7 +133,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             bool created = !info.Exists;
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            file = new FileStream(path, DataFolderFiles.PrivateStream(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0));
             if (created) WriteProcessId(file.SafeFileHandle);
             if (!OperatingSystem.IsWindows() && AppContext.TryGetSwitch("System.IO.DisableFileLocking", out bool off) && off)
                 error = NoLock(full, "the runtime's file locking is turned off");

@@ -411,7 +411,7 @@ static class ArtCache
         var written = new List<string>();
         try
         {
-            Directory.CreateDirectory(folder);
+            DataStorage.CreateFolder(folder);
             var index = new Index { Version = FORMAT_VERSION, Sheet = sheetPath, Scale = scale, Scales = scales };
             for (int i = 0; i < pages.Count; i++)
             {

@@ -118,7 +118,7 @@ public static class Preferences
         {
             DataStorage.SaveProgress(() =>
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                DataStorage.CreateFolder(Path.GetDirectoryName(file)!);
                 DataStorage.WriteAllBytes(file, json, file + BACKUP_EXTENSION);
             });
         }

@@ -128,8 +128,8 @@ public sealed class DesktopUtils : JavaClassStandIn
         if (FilePath(folder, name) is not { } path) return false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, text ?? string.Empty);
+            DataFolderFiles.CreateFolder(Path.GetDirectoryName(path)!);
+            DataFolderFiles.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -182,8 +182,8 @@ public sealed class DesktopUtils : JavaClassStandIn
         try
         {
             if (!File.Exists(source)) return string.Empty;
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target, true);
+            DataStorage.CreateFolder(Path.GetDirectoryName(target)!);
+            DataStorage.Copy(source, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -288,8 +288,8 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     {
         if (m_File is not null && m_OpenPath == path) return m_File;
         CloseFile();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        m_File = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        DataFolderFiles.CreateFolder(Path.GetDirectoryName(path)!);
+        m_File = new FileStream(path, DataFolderFiles.Stream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         m_OpenPath = path;
         return m_File;
     }

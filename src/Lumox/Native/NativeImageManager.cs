@@ -116,8 +116,9 @@ public class NativeImageManager : SingletonComponent<NativeImageManager>
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(image);
         string? folder = Path.GetDirectoryName(filePath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        File.WriteAllBytes(filePath, image.EncodeToPNG());
+        // the gallery is the user's pictures folder, or the data folder's when there is no window
+        if (!string.IsNullOrEmpty(folder)) DataFolderFiles.CreateFolder(folder);
+        DataFolderFiles.WriteAllBytes(filePath, image.EncodeToPNG());
     }
 
     // A failed write is the player's disk, not a fault of the screen that asked: logged and reported.

@@ -255,7 +255,7 @@ namespace NimboWorks.Telemetry
             {
                 var table = new Hashtable();
                 foreach (var (k, v) in m_TelemetryEventNames) table[k] = (double)v;
-                File.WriteAllText(GetTelemetryEventsFilePath(), NimboJson.jsonEncode(table, true, false) ?? "{}");
+                DataFolderFiles.WriteAllText(GetTelemetryEventsFilePath(), NimboJson.jsonEncode(table, true, false) ?? "{}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -58,8 +58,7 @@ public sealed class DataFolderModeTests : IDisposable
         foreach (var written in new[] { DataFolderLock.FILE_NAME, "preferences.json", "files/SaveManager/appSaveFile.ssf", "cache/startup.jitprofile", "cache/music" })
             Assert.True(modes.ContainsKey(written), written + " was not written");
         Assert.Equal("700 d", Modes(Path.Combine(m_Root, "home"))["."]);
-        // the art cache's folder is made by the art cache itself
-        var open = modes.Where(m => m.Value != (m.Value.EndsWith('d') ? "700 d" : "600 f") && m.Key != "cache/art").ToList();
+        var open = modes.Where(m => m.Value != (m.Value.EndsWith('d') ? "700 d" : "600 f")).ToList();
         Assert.True(open.Count == 0, string.Join("\n", open.Select(m => $"{m.Value} {m.Key}")));
         Assert.True(modes.Count(m => m.Key.StartsWith("cache/art/", StringComparison.Ordinal) && m.Value == "600 f") > 10);
     }

@@ -54,8 +54,8 @@ public static class ImageManager
         if (!TryGetPath(directory, filename, out string path)) return false;
         try
         {
-            Directory.CreateDirectory(directory);
-            File.WriteAllBytes(path, texture.EncodeToPNG());
+            DataFolderFiles.CreateFolder(directory);
+            DataFolderFiles.WriteAllBytes(path, texture.EncodeToPNG());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -113,7 +113,7 @@ public static class ImageManager
         }
         try
         {
-            Directory.CreateDirectory(newDirectory);
+            DataFolderFiles.CreateFolder(newDirectory);
             File.Move(from, to);
             return true;
         }

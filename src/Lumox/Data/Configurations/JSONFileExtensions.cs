@@ -1,4 +1,5 @@
 using System.Collections;
+using Lumox.Engine;
 using NimboWorks.JsonUtilities;
 
 namespace NimboWorks.Configurations
@@ -100,8 +101,8 @@ namespace NimboWorks.Configurations
             ArgumentNullException.ThrowIfNull(path);
             if (path.Length == 0) return;
             string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(path, NimboJson.jsonEncode(document.Values, true, false) ?? "{}");
+            if (!string.IsNullOrEmpty(folder)) DataFolderFiles.CreateFolder(folder);
+            DataFolderFiles.WriteAllText(path, NimboJson.jsonEncode(document.Values, true, false) ?? "{}");
         }
     }
 }

@@ -76,7 +76,7 @@ public class CreationPersistencyManager : SceneComponent
     public static void CreateDirectoryForCreation(int creationId)
     {
         if (!IsValidSlot(creationId)) return;
-        Directory.CreateDirectory(GetCreationDirectoryPath(creationId));
+        DataStorage.CreateFolder(Path.TrimEndingDirectorySeparator(GetCreationDirectoryPath(creationId)));
     }
 
     // ---- slots ----

@@ -96,7 +96,7 @@ namespace NimboWorks.DataServer
             try
             {
                 DeleteLegacyFile(key);
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+                DataStorage.CreateFolder(System.IO.Path.GetDirectoryName(path)!);
                 // written whole: a cut copy would be refused at its next read and cost a server round
                 DataStorage.WriteAllText(path, content ?? string.Empty, s_Utf8);
             }
@@ -182,7 +182,7 @@ namespace NimboWorks.DataServer
         {
             try
             {
-                Directory.CreateDirectory(path);
+                DataStorage.CreateFolder(path);
             }
             catch (IOException e)
             {

@@ -158,7 +158,7 @@ public static class TextureCaptures
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            DataStorage.CreateFolder(Path.GetDirectoryName(path)!);
             DataStorage.WriteAllBytes(path, png);
             return null;
         }

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Lumox.Engine;
 using Lumox.Platform.Java;
 
 /// <summary>
@@ -105,7 +106,7 @@ public sealed class UnzipJob : IDisposable
     {
         m_ArchiveName = Path.GetFileNameWithoutExtension(m_FilePath);
         m_Target = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(m_FilePath)) ?? string.Empty, m_ArchiveName);
-        Directory.CreateDirectory(m_Target);
+        DataFolderFiles.CreateFolder(m_Target);
         m_File = File.OpenRead(m_FilePath);
         m_Archive = new ZipArchive(m_File, ZipArchiveMode.Read, leaveOpen: true);
         m_Entries = m_Archive.Entries.GetEnumerator();
@@ -137,11 +138,11 @@ public sealed class UnzipJob : IDisposable
         string relativeFolder = Path.GetRelativePath(m_Target, isFolder ? output : Path.GetDirectoryName(output) ?? m_Target);
         if (relativeFolder != "." && NimboUnzipper.ContainsHiddenFolders(relativeFolder)) return;
         string folder = isFolder ? output : Path.GetDirectoryName(output) ?? m_Target;
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder)) DataFolderFiles.CreateFolder(folder);
         if (isFolder) return;
         if (m_Buffer.Length != m_Owner.BufferSize) m_Buffer = new byte[m_Owner.BufferSize];
         m_EntryStream = entry.Open();
-        m_Output = new FileStream(output, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1); // written as it comes, a few chunks per frame
+        m_Output = new FileStream(output, DataFolderFiles.Stream(output, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1)); // written as it comes, a few chunks per frame
         m_Allowance = m_Owner.NumTimesToWriteBeforeYielding;
         m_Held = 0;
     }

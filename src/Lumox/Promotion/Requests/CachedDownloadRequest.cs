@@ -250,11 +250,9 @@ public class CachedDownloadRequest
         try
         {
             string path = m_LocalUri.LocalPath;
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            DataStorage.CreateFolder(Path.GetDirectoryName(path)!);
             // written aside first, so a failed write leaves the older copy whole
-            string temporary = path + ".part";
-            File.WriteAllBytes(temporary, data);
-            File.Move(temporary, path, overwrite: true);
+            DataStorage.WriteAllBytes(path, data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,6 +11,8 @@ namespace NimboWorks.Telemetry.TimedEvents
         /// <summary>Local date, local 12-hour time, name, seconds, id, parameters: each field quoted.</summary>
         public const string LOG_LINE_FORMAT = "\"{0:yyyy/MM/dd}\",\"{0:hh:mm:ss}\",\"{1}\",\"{2}\",\"{3}\",\"{4}\"";
 
+        static readonly System.Text.UTF8Encoding s_Utf8 = new(false);
+
         bool m_IsEnabled = true;
         int m_MaxLogLineCount;
         readonly string m_LogFileName;
@@ -53,9 +55,11 @@ namespace NimboWorks.Telemetry.TimedEvents
                 if (m_MaxLogLineCount > 0 && File.Exists(path))
                 {
                     var lines = File.ReadAllLines(path);
-                    if (lines.Length >= m_MaxLogLineCount) File.WriteAllLines(path, lines[^(m_MaxLogLineCount - 1)..]);
+                    if (lines.Length >= m_MaxLogLineCount)
+                        DataFolderFiles.WriteAllText(path, string.Concat(lines[^(m_MaxLogLineCount - 1)..].Select(l => l + Environment.NewLine)));
                 }
-                File.AppendAllText(path, FormatLine(DateTime.Now, timer) + Environment.NewLine);
+                using var log = new StreamWriter(path, s_Utf8, DataFolderFiles.Stream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
+                log.Write(FormatLine(DateTime.Now, timer) + Environment.NewLine);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

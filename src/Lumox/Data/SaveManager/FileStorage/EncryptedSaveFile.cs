@@ -161,8 +161,8 @@ namespace NimboWorks.SaveManagerModule.FileStorage
             {
                 try
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                    File.WriteAllText(FilePath, json, new UTF8Encoding(false));
+                    DataFolderFiles.CreateFolder(Path.GetDirectoryName(FilePath)!);
+                    DataFolderFiles.WriteAllText(FilePath, json);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
@@ -222,7 +222,7 @@ namespace NimboWorks.SaveManagerModule.FileStorage
         {
             try
             {
-                File.WriteAllBytes(HashPath, CreateHashFromString(saveData));
+                DataFolderFiles.WriteAllBytes(HashPath, CreateHashFromString(saveData));
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -88,8 +88,8 @@ namespace Nimbo.Advertisements.Debugging
                 if (!File.Exists(m_RecentAppNamePath))
                 {
                     EngineLog.Info("RecentSearch.json Doesn't exist, creating one");
-                    Directory.CreateDirectory(Path.GetDirectoryName(m_RecentAppNamePath)!);
-                    File.WriteAllText(m_RecentAppNamePath, string.Empty);
+                    DataFolderFiles.CreateFolder(Path.GetDirectoryName(m_RecentAppNamePath)!);
+                    DataFolderFiles.WriteAllText(m_RecentAppNamePath, string.Empty);
                     return;
                 }
                 string text = File.ReadAllText(m_RecentAppNamePath);
@@ -226,8 +226,8 @@ namespace Nimbo.Advertisements.Debugging
             var table = new Dictionary<string, string> { [APP_NAMES_KEY] = string.Join(",", m_RecentAppNames) };
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(m_RecentAppNamePath)!);
-                File.WriteAllText(m_RecentAppNamePath, table.toJson() ?? string.Empty);
+                DataFolderFiles.CreateFolder(Path.GetDirectoryName(m_RecentAppNamePath)!);
+                DataFolderFiles.WriteAllText(m_RecentAppNamePath, table.toJson() ?? string.Empty);
             }
             catch (IOException e)
             {
