@@ -78,4 +78,48 @@ public class ColoringRoadTests : IDisposable
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 900));
         Assert.Equal("SUCCESS", FlowManager.Instance.CurrentView!.Parameters![StepManager.END_FLOW_SUCCESS_STATUS_KEY]);
     }
+
+    /// <summary>The pastilles in view whose selection ring shows, and the one each container holds.</summary>
+    static List<string> Ringed() => SceneObject.FindObjectsOfType<ItemContainer>()
+        .Where(c => c.SceneObject.ActiveInHierarchy && c.ScrollDataItem?.GetHighlightItem() is { ActiveInHierarchy: true })
+        .Select(c => c.ScrollDataItem!.ItemId).ToList();
+
+    [Fact]
+    public void The_ring_stays_on_the_chosen_colour_while_the_tray_scrolls_and_moves_with_a_tap()
+    {
+        var view = OpenView();
+        ItemContainer Shown(string id) => SceneObject.FindObjectsOfType<ItemContainer>().First(c => c.m_ItemId == id && c.SceneObject.ActiveInHierarchy);
+        var red = Shown("P01Red");
+        var at = Screen(red.Transform.Position);
+        m_Host.Tap(at);
+        m_Host.Step(10);
+        Assert.Equal("P01Red", view.CurrentColorSelected);
+        Assert.Equal(new[] { "P01Red" }, Ringed());
+
+        // a swipe along the tray: it glides and comes to rest with another pastille at its middle
+        m_Host.Drag(at + new Vector2(420f, 0f), at + new Vector2(-80f, 0f), 20);
+        m_Host.StepSeconds(2f);
+        Assert.False(SceneObject.FindObjectsOfType<ItemContainer>().Any(c => c.m_ItemId == "P01Red" && c.SceneObject.ActiveInHierarchy), "the swipe did not scroll the red out of view");
+        Assert.Equal("P01Red", view.CurrentColorSelected);
+        Assert.Empty(Ringed());
+
+        // a tap on a pastille that scrolled in chooses it: the ring and the strokes go with it
+        var blue = Shown("P08Blue");
+        m_Host.Tap(Screen(blue.Transform.Position));
+        m_Host.Step(10);
+        Assert.Equal("P08Blue", view.CurrentColorSelected);
+        Assert.Equal(new[] { "P08Blue" }, Ringed());
+        var centre = SceneObject.FindObjectOfType<ColoringCanvas>()!.Transform.Position;
+        m_Host.Drag(Screen(centre + new Vector3(-100f, 0f, 0f)), Screen(centre + new Vector3(100f, 0f, 0f)), 10);
+        m_Host.Step(2);
+        Assert.Equal(1f, StepManager.Instance.GetCurrentStep()!.AddedItems["Coloring"]["P08Blue"]);
+
+        // back to the start: the red shows without its ring
+        at = Screen(Shown("P05Green").Transform.Position);
+        m_Host.Drag(at, at + new Vector2(600f, 0f), 20);
+        m_Host.StepSeconds(2f);
+        Assert.Contains(SceneObject.FindObjectsOfType<ItemContainer>(), c => c.m_ItemId == "P01Red" && c.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain("P01Red", Ringed());
+        Assert.True(Ringed().All(id => id == "P08Blue"));
+    }
 }

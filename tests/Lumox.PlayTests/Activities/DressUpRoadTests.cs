@@ -229,6 +229,8 @@ public sealed class DressUpRoadTests : IDisposable
 
         Assert.True(m_Host.StepUntil(() => payoff.CurrentState is not null, 300));
         Assert.False(HasRewardOnDisk);
+        m_Host.Step(5);
+        AssertGiftOnItsCard(payoff);
         Assert.True(payoff.TouchBlocker!.ActiveSelf);
         Assert.False(view.m_NextButton!.SceneObject.ActiveSelf);
 
@@ -248,6 +250,22 @@ public sealed class DressUpRoadTests : IDisposable
         m_Road.Tap(DressUpRoad.Container(view, HAIR_2)!.Transform.Position);
         Assert.Equal(1, Worn(view, eCharacterParts.HAIR));
         AssertNoFaults();
+    }
+
+    /// <summary>The gift in front of the piece's card covers the card at most: it does not stand up out of it.</summary>
+    static void AssertGiftOnItsCard(DressUpPayoffContext payoff)
+    {
+        var card = payoff.RewardObject!.GetComponent<BoxCollider>()!.Bounds;
+        var glow = payoff.GiftGlow?.Transform;
+        var pictures = payoff.Gift!.GetComponentsInChildren<Renderer>().Where(r => glow is null || !r.Transform.IsChildOf(glow)).ToList();
+        Assert.NotEmpty(pictures);
+        var gift = pictures[0].Bounds;
+        foreach (var picture in pictures) gift.Encapsulate(picture.Bounds);
+        string sizes = "the gift spans " + gift.Min + " to " + gift.Max + ", its card " + card.Min + " to " + card.Max;
+        Assert.True(gift.Min.X >= card.Min.X - 0.5f && gift.Max.X <= card.Max.X + 0.5f && gift.Min.Y >= card.Min.Y - 0.5f && gift.Max.Y <= card.Max.Y + 0.5f, sizes);
+        // and fills most of it, centred
+        Assert.True(MathF.Max(gift.Size.X / card.Size.X, gift.Size.Y / card.Size.Y) > 0.8f, sizes);
+        Assert.True(Vector2.Distance(new Vector2(gift.Center.X, gift.Center.Y), new Vector2(card.Center.X, card.Center.Y)) < 2f, sizes);
     }
 
     [Fact]

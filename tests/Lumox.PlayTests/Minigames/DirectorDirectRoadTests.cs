@@ -201,9 +201,27 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         DragFromTray(building.RetrieveSelectionTray(), "Castle", DirectorSet.BUILDING_PLACE + new Vector3(0f, 100f, 0f));
         var part = Assert.IsType<DirectorBuildingStepComponent>(building.CurrentComponent);
         var crank = part.m_Crank!;
-        Assert.True(m_Host.StepUntil(() => crank.IsEnabled && TouchManager.Instance.IsHandlingTouches
-            && Vector3.Distance(crank.Transform.Position, part.m_ShowPropsAnchor!.Position) < 1f, 900), "the crank never came down");
+        // from the first frame the crank shows, its handle shows with it, drawn from the same picture as its base
+        var handle = crank.m_Handle!.GetComponentInChildren<MeshRenderer>(true)!;
+        var crankBase = crank.SceneObject.GetComponentsInChildren<MeshRenderer>(true).First(r => r.SceneObject.Name == "Base");
+        int shown = 0;
+        Assert.True(m_Host.StepUntil(() =>
+        {
+            if (crankBase.IsActiveAndEnabled)
+            {
+                shown++;
+                Assert.True(handle.IsActiveAndEnabled, "the crank shows without its handle");
+                Assert.Same(crankBase.SharedMaterial!.MainTexture, handle.SharedMaterial!.MainTexture);
+            }
+            return crank.IsEnabled && TouchManager.Instance.IsHandlingTouches
+                && Vector3.Distance(crank.Transform.Position, part.m_ShowPropsAnchor!.Position) < 1f;
+        }, 900), "the crank never came down");
+        Assert.True(shown > 0);
         Save("3-building-crank");
+        // the handle's red arm stands up from the axle, in front of the base
+        var arm = Screen(handle.Bounds.Center);
+        var armPixel = Shot().GetPixel32((int)arm.X, (int)arm.Y);
+        Assert.True(armPixel.R > 180 && armPixel.G < 140 && armPixel.B < 150, "the handle's arm shows " + armPixel);
         // an idle crank's hint hand circles the crank where it stands, once, then waits for its timer
         var hint = crank.m_Hint!;
         Assert.True(m_Host.StepUntil(() => hint.Visual is { ActiveInHierarchy: true }, 720), "no hint hand at the crank");

@@ -21,6 +21,24 @@ public class HelicopterRoadTests : MinigameRoadFixture
     }
 
     [Fact]
+    public void The_car_is_whole_on_the_screen_from_the_first_frame_of_the_chase()
+    {
+        BootScene(HelicopterContent.DIRECT_SCENE);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is ZaruzeView, 1500), "the chase did not load");
+        var view = (ZaruzeView)Flow.CurrentView!;
+        int frames = 0;
+        while (!view.CarIsIn && frames++ < 900)
+        {
+            var car = view.m_Car!.GetComponentInChildren<Renderer>()!.Bounds;
+            var camera = CameraManager.Instance.MainCamera!;
+            float left = camera.WorldToScreenPoint(car.Min).X, right = camera.WorldToScreenPoint(car.Max).X;
+            Assert.True(left >= 0f && right <= Screen.Width, $"frame {frames}: the car spans {left:0}..{right:0} of a {Screen.Width} wide screen");
+            m_Host.Step();
+        }
+        Assert.True(view.CarIsIn, "the car never drove in");
+    }
+
+    [Fact]
     public void Jumping_at_the_jump_point_catches_every_star_and_the_helicopter_escapes_into_the_outro()
     {
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.ZARUZE));

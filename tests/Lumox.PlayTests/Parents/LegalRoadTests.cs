@@ -233,4 +233,31 @@ public class LegalRoadTests : IDisposable
         host.PressKey(KeyCode.Escape);
         AssertDialogWaits();
     }
+
+    const string PREFERRED_LOCALE_KEY = "Nimbo.Localization.Configurations.UserPreferences.PreferredLocale";
+
+    /// <summary>The dialog in each language, at the design size: the message's last line ends above the links, whole.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("ja")]
+    [InlineData("hi")]
+    public void The_message_ends_clear_of_the_links_in_every_language(string locale)
+    {
+        m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
+        Preferences.SetString(PREFERRED_LOCALE_KEY, locale);
+        m_Host.Boot();
+        Assert.True(m_Host.StepUntil(PromptOpen, 900));
+        m_Host.Step(5);
+        var prompt = (LegalPromptView)Flow.CurrentView!;
+        var message = prompt.m_Message!;
+        var layout = message.Layout;
+        Assert.False(layout.IsTruncated, $"{locale}: the message lost lines");
+        var rect = message.RectTransform!.Rect;
+        var ink = layout.InkBounds;
+        float inkBottom = message.Transform.TransformPoint(new System.Numerics.Vector3(0f, rect.YMin + ink.YMin, 0f)).Y;
+        float linksTop = ((RectTransform)prompt.m_LinkParent!).GetWorldCorners()[1].Y;
+        float pixel = message.Transform.TransformPoint(System.Numerics.Vector3.UnitY).Y - message.Transform.TransformPoint(System.Numerics.Vector3.Zero).Y;
+        Assert.True(inkBottom - linksTop >= 8f * pixel, $"{locale}: the message's last line ends {(inkBottom - linksTop) / pixel:0.0} units above the links");
+    }
 }

@@ -94,10 +94,34 @@ public sealed class CrossPromoRoadTests : IDisposable
         Assert.Equal(CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON, drawer.CurrentState);
         var tab = drawer.UI!.m_TopHideTrayButton!;
         Assert.True(tab.SceneObject.ActiveInHierarchy);
+        AssertTabOnTheClosedTraysEdge(tab);
         LandingPageRoad.Tap(m_Host!, tab.Transform.Position, CameraManager.Instance.GUICamera!);
         Assert.Equal(CrossPromoController.eState.SHOW, drawer.CurrentState);
         Assert.Contains(m_Recorder.Logged, e => e.Name == CrossPromoController.DISPLAY_CROSS_PROMO_DRAWER_EVENT_NAME && e.Parameters!["open_reason"] == "player");
         Assert.DoesNotContain(m_Log.Entries, e => e.Level >= LogLevel.Error && e.Message.Contains("CrossPromo", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The closed tray's tab stands whole on the tray's edge, which runs along the window's bottom edge from side to
+    /// side: the tab is not left alone on the window's border.
+    /// </summary>
+    static void AssertTabOnTheClosedTraysEdge(UIButton tab)
+    {
+        var shot = ScreenCapture.CaptureScreenshotAsTexture();
+        var gui = CameraManager.Instance.GUICamera!;
+        var bounds = tab.GetComponent<MeshRenderer>()!.Bounds;
+        var foot = gui.WorldToScreenPoint(new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z));
+        Assert.True(foot.Y >= 6f, "the tab's foot is at " + foot.Y + " pixels, on the window's edge");
+        Color32 edge = Lumox.Content.Flow.Canvas.InterfaceStyles.Primary;
+        Color32 band = ((Color)edge).Darken(0.5f);
+        static int Distance(Color32 a, Color32 b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+        foreach (float x in new[] { foot.X, shot.Width * 0.5f, shot.Width - 3f })
+            for (int y = 0; y < (int)foot.Y - 1; y++)
+            {
+                var pixel = shot.GetPixel32((int)x, y);
+                Assert.True(Math.Min(Distance(pixel, edge), Distance(pixel, band)) < 24,
+                    "under the tab's foot at (" + (int)x + ", " + y + ") the window shows " + pixel + ", not the tray's edge");
+            }
     }
 
     /// <summary>Records each event with its parameters.</summary>

@@ -146,8 +146,10 @@ public static class MansionHubScene
         var zoom = zoomObject.AddComponent<ZoomController>();
         zoom.m_ZoomInSFX = MansionSounds.Clip(MansionSounds.ZOOM_IN);
 
+        var glow = MansionPayoffBuilder.Glow(root.Transform);
+        glow.SceneObject.Name = "WaitingGiftGlow";
         var rooms = new List<MainMenuRoom>();
-        foreach (var character in Enum.GetValues<eCharacters>()) rooms.Add(BuildRoom(root.Transform, character, zoom));
+        foreach (var character in Enum.GetValues<eCharacters>()) rooms.Add(BuildRoom(root.Transform, character, zoom, glow));
         MakeDefaultRoomsFirst();
 
         var clouds = SceneObject.CreateWithTransform<Transform>("Clouds", background.Transform).AddComponent<Clouds>();
@@ -224,7 +226,7 @@ public static class MansionHubScene
         if (pictures.Count > 0) ArtPipeline.MakeFirst(Array.Empty<string>(), pictures);
     }
 
-    static MainMenuRoom BuildRoom(Transform parent, eCharacters character, ZoomController zoom)
+    static MainMenuRoom BuildRoom(Transform parent, eCharacters character, ZoomController zoom, Animation glow)
     {
         var roomObject = SceneObject.CreateWithTransform<Transform>("Room_" + character, parent);
         roomObject.Transform.LocalPosition = RoomPosition(character);
@@ -250,6 +252,7 @@ public static class MansionHubScene
         room.m_GiftAnchor = gift.Transform;
         room.m_Button = button;
         room.m_ZoomController = zoom;
+        room.m_GiftGlowPrefab = glow;
         // a zoom that finds the picture not made yet goes on without it, and shows it once made
         room.m_MakeDefaultRoomFirst = () => ArtPipeline.MakeFirst(Array.Empty<string>(), new[] { GiftContent.DefaultRoomPicture(character) });
         roomObject.SetActive(true);

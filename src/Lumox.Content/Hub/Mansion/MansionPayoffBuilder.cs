@@ -23,12 +23,7 @@ public static class MansionPayoffBuilder
         var stop = Anchor(payoff.Transform, "ButlerStop", new Vector3(-200f, -400f, 0f));
         var end = Anchor(payoff.Transform, "ButlerEnd", new Vector3(760f, -400f, 0f));
 
-        var glowObject = SceneObject.CreateWithTransform<Transform>("GiftGlow", payoff.Transform);
-        MansionArt.Sheet.CreateObject("Glow", glowObject.Transform, "Glow", new Vector3(0f, 100f, 0f), null, new Vector2(260f, 260f));
-        var glow = glowObject.AddComponent<Animation>();
-        var clip = MansionClips.GiftGlow();
-        glow.AddClip(clip, clip.Name);
-        glowObject.SetActive(false);
+        var glow = Glow(payoff.Transform);
 
         var blocker = Paint.Quad("TouchBlocker", payoff.Transform, new Vector2(2400f, 1400f), Color.White.WithAlpha(0f), new Vector3(0f, 0f, -30f));
         blocker.AddComponent<BoxCollider2D>().Size = new Vector2(2400f, 1400f);
@@ -56,6 +51,18 @@ public static class MansionPayoffBuilder
         move.m_JumpController = move.SceneObject.AddComponent<CharacterJump>();
         payoff.SetActive(true);
         return context;
+    }
+
+    /// <summary>The glow behind a gift in a hub room, inactive.</summary>
+    public static Animation Glow(Transform parent)
+    {
+        var glowObject = SceneObject.CreateWithTransform<Transform>("GiftGlow", parent);
+        MansionArt.Sheet.CreateObject("Glow", glowObject.Transform, "Glow", new Vector3(0f, 100f, 0f), null, new Vector2(260f, 260f));
+        var glow = glowObject.AddComponent<Animation>();
+        var clip = MansionClips.GiftGlow();
+        glow.AddClip(clip, clip.Name);
+        glowObject.SetActive(false);
+        return glow;
     }
 
     static Transform Anchor(Transform parent, string name, Vector3 position)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lumox.Content.Activities.Stickers;
 using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
+using Lumox.Content.Minigames.Shell;
 using Lumox.Content.Touch;
 using Lumox.Content.Touch.Cameras;
 using Lumox.Content.Trays;
@@ -372,6 +373,13 @@ public static class RoomCustomizationScene
         var context = so.AddComponent<RoomPayoffContext>();
         var anchor = SceneObject.CreateWithTransform<Transform>("GiftAnimationAnchor", so.Transform);
         anchor.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
+        context.m_GiftGlow = PayoffGlow(so.Transform);
+        var burst = SceneObject.CreateWithTransform<Transform>("GiftBurst", so.Transform);
+        context.m_BurstParticlesPrefab = ShellContent.Sparkles(burst, Palette.Sun, 48, 320f);
+        burst.SetActive(false);
+        var trail = SceneObject.CreateWithTransform<Transform>("GiftTrail", so.Transform);
+        context.m_GiftTrailParticlesPrefab = ShellContent.Sparkles(trail, Palette.Cream, 16, 90f);
+        trail.SetActive(false);
         context.m_States = new List<State?>
         {
             State<RoomPayoffGiftStartState>(so.Transform, eRoomPayoffStateID.GIFT_START_STATE.Value),
@@ -382,6 +390,19 @@ public static class RoomCustomizationScene
         };
         so.SetActive(true);
         return context;
+    }
+
+    // the warm light behind an opening gift: it swells in, then breathes
+    static Animation PayoffGlow(Transform parent)
+    {
+        var glowObject = SceneObject.CreateWithTransform<Transform>("GiftGlow", parent);
+        var light = SceneObject.CreateWithTransform<Transform>("Glow", glowObject.Transform);
+        Paint.Disc("Outer", light.Transform, 130f, Palette.Sun.WithAlpha(0.35f), Vector3.Zero);
+        Paint.Disc("Inner", light.Transform, 86f, Palette.Cream.WithAlpha(0.5f), new Vector3(0f, 0f, -0.1f));
+        var glow = glowObject.AddComponent<Animation>();
+        foreach (var clip in RoomPayoffClips.GiftGlow()) glow.AddClip(clip, clip.Name);
+        glowObject.SetActive(false);
+        return glow;
     }
 
     static T State<T>(Transform parent, string id, Action<T>? setup = null) where T : RoomPayoffState

@@ -20,6 +20,8 @@ public static class DirectorFigures
     public const string ANCHOR = "CharacterAnchor";
     public const string ROPE = "Rope";
     public const float ROPE_LENGTH = 380f;
+    // the rocket figure hangs about its middle: lifted, its boots and jets hover just over the mark
+    public const float SPACE_HOVER = 150f;
 
     public static string PathOf(eMinigames minigame) => PATH + minigame.ToString().EnumToAssetName() + SUFFIX;
 
@@ -79,6 +81,7 @@ public static class DirectorFigures
         }
         var anchor = SceneObject.CreateWithTransform<Transform>(ANCHOR, anchorParent);
         if (minigame == eMinigames.PIRATES) anchor.Transform.LocalPosition = new Vector3(0f, -ROPE_LENGTH + 40f, -1f);
+        if (minigame == eMinigames.SPACE) anchor.Transform.LocalPosition = new Vector3(0f, SPACE_HOVER, 0f);
         figure.m_Minigame = minigame;
         figure.m_MovingObject = moving.Transform;
         figure.m_CharacterAnchor = anchor.Transform;

@@ -21,8 +21,11 @@ public static class HelicopterScene
 
     public static readonly Vector3 CAR_IN = new(JUMP_POINT_X, ROAD_Y - 70f, 40f);
     public static readonly Vector3 CAR_START = new(-1100f, ROAD_Y - 70f, 40f);
-    /// <summary>Where the car waits, its driver in sight, while the helicopter flies in; it rolls on to its place after.</summary>
-    public static readonly Vector3 CAR_PARKED = new(-470f, ROAD_Y - 70f, 40f);
+    /// <summary>
+    /// Where the car waits, its driver in sight, while the helicopter flies in; it rolls on to its place after. The
+    /// whole car shows on the narrowest screen (1024 wide): its 300 units end a little inside the left edge.
+    /// </summary>
+    public static readonly Vector3 CAR_PARKED = new(-345f, ROAD_Y - 70f, 40f);
 
     // the chase's sheet draws its jump button through its atlas too
     public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView), VIEW)

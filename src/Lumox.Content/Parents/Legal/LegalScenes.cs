@@ -24,6 +24,9 @@ public static class LegalScenes
     public const string BADGE = "RatingBadge";
 
     static readonly Vector2 LINK_SIZE = new(230f, 56f);
+    static readonly Vector2 LINKS_POSITION = new(0f, -80f);
+    /// <summary>Room left between the message's last line and the links.</summary>
+    const float MESSAGE_GAP = 18f;
 
     /// <summary>The legal step, the same step started by name, and its dialog.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
@@ -41,6 +44,17 @@ public static class LegalScenes
     /// <summary>A first start opens the dialog while the first sheets are still being made: its pictures are made before them.</summary>
     public static void Register() => ArtPipeline.MakeTexturesFirst(PROMPT_VIEW, static () => DialogPromptScene.Pictures(LINK_SIZE));
 
+    // the dialog's message area reaches below the links' top: it ends above them, and a long text is set smaller
+    static void FitMessageAboveLinks(RectTransform panel, RectTransform links)
+    {
+        if (panel.Find("Body") is not RectTransform body) return;
+        float top = body.AnchoredPosition.Y + body.SizeDelta.Y * 0.5f;
+        float bottom = links.AnchoredPosition.Y + links.SizeDelta.Y * 0.5f + MESSAGE_GAP;
+        if (top - bottom <= 0f) return;
+        body.SizeDelta = new Vector2(body.SizeDelta.X, top - bottom);
+        body.AnchoredPosition = new Vector2(body.AnchoredPosition.X, (top + bottom) * 0.5f);
+    }
+
     static void BuildPrompt()
     {
         var view = DialogPromptScene.Build<LegalPromptView>(PROMPT_VIEW);
@@ -49,7 +63,8 @@ public static class LegalScenes
         var panel = (RectTransform)view.SceneObject.Transform.Find("Canvas")!.Find(DialogPromptScene.PANEL)!;
         view.m_ConfirmButton!.SceneObject.AddComponent<TelemetryEventButtonEffect>();
 
-        var links = CanvasParts.Rect(LINKS, panel, new Vector2(0f, -80f), new Vector2(700f, LINK_SIZE.Y + 10f));
+        var links = CanvasParts.Rect(LINKS, panel, LINKS_POSITION, new Vector2(700f, LINK_SIZE.Y + 10f));
+        FitMessageAboveLinks(panel, links);
         var anchor = CanvasParts.Stretch("Anchor", links);
         var row = anchor.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;

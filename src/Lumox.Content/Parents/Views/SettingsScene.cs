@@ -316,6 +316,37 @@ public static class SettingsScene
     /// A row that opens: its header (icon, label, chevron) is a toggle; the body below grows to the text it is given
     /// and clips it while it opens or closes.
     /// </summary>
+    // an opened row grows: the rounded card's top and bottom halves keep their size at its ends, and the plain
+    // colour fills between them, so its corners stay round and its sides straight
+    static NUIImage GrowingCard(RectTransform card, Color color, Texture2D box)
+    {
+        float half = ROW.Y * 0.5f;
+        var follow = card.SceneObject.AddComponent<RowCardColour>();
+        foreach (var (name, top) in new[] { ("Top", true), ("Bottom", false) })
+        {
+            var cap = (RectTransform)SceneObject.CreateWithTransform<RectTransform>(name, card).Transform;
+            cap.AnchorMin = new Vector2(0f, top ? 1f : 0f);
+            cap.AnchorMax = new Vector2(1f, top ? 1f : 0f);
+            cap.Pivot = new Vector2(0.5f, top ? 1f : 0f);
+            cap.SizeDelta = new Vector2(0f, ROW.Y);
+            cap.AnchoredPosition = Vector2.Zero;
+            var image = CanvasParts.Dress(cap, color, box);
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Vertical;
+            image.FillOrigin = top ? 1 : 0;
+            image.FillAmount = 0.5f;
+            follow.m_Parts.Add(image);
+        }
+        var middle = (RectTransform)SceneObject.CreateWithTransform<RectTransform>("Middle", card).Transform;
+        middle.AnchorMin = Vector2.Zero;
+        middle.AnchorMax = Vector2.One;
+        middle.SizeDelta = new Vector2(0f, -2f * half + 2f);
+        middle.AnchoredPosition = Vector2.Zero;
+        var main = CanvasParts.Dress(middle, color);
+        follow.m_Source = main;
+        return main;
+    }
+
     static (T Section, NUIExpandableLayoutElement Body, NUITextContent Display) ExpandableRow<T>(SettingsView view, RectTransform content, int index, string id,
         string labelKey, string icon, Color hue, TextAnchor alignment) where T : SettingsSection
     {
@@ -326,8 +357,9 @@ public static class SettingsScene
         rows.ChildForceExpandHeight = false;
         rows.ChildForceExpandWidth = true;
         rows.Padding = new RectOffset(0, 0, 0, 10);
-        var card = CanvasParts.Dress(CanvasParts.Stretch("Background", row), new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, ROW.Y, 30f));
-        card.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var background = CanvasParts.Stretch("Background", row);
+        background.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var card = GrowingCard(background, new Color32(255, 247, 230, 255), InterfaceArt.RoundedBox(ROW.X, ROW.Y, 30f));
 
         var header = CanvasParts.Rect("Header", row, Vector2.Zero, ROW);
         var headerLayout = header.SceneObject.AddComponent<LayoutElement>();

@@ -41,6 +41,11 @@ public static class CrossPromoTemplates
     public const float LIST_HALF_LENGTH = 360f;
     public const float TAB_WIDTH = 130f;
     public const float TAB_HEIGHT = 72f;
+    /// <summary>The closed tray's edge left along the screen's edge, which its tab stands on.</summary>
+    public const float LIP_HEIGHT = 20f;
+    public const string LIP = "Lip";
+    // how far a tab's foot reaches over the strip or the lip under it
+    const float TAB_OVERLAP = 8f;
     public const float HALF_SCREEN_HEIGHT = 384f;
     /// <summary>In front of the screens, behind the popups.</summary>
     public const float DEPTH = -20f;
@@ -154,11 +159,16 @@ public static class CrossPromoTemplates
         tabPlacement.m_RepositionAxis = RepositionToResizeCam.eAxis.X_ONLY;
         ui.m_TrayButtonParent = tabPlacement;
         float tabX = -360f;
-        (ui.m_TopShowTrayButtonParent, ui.m_TopShowTrayButton) = Tab(TOP_SHOW, tabs.Transform, new Vector3(tabX, STRIP_HEIGHT * 0.5f + TAB_HEIGHT * 0.5f - 8f, 0f), 0f, sheet);
-        (ui.m_TopHideTrayButtonParent, ui.m_TopHideTrayButton) = Tab(TOP_HIDE, tabs.Transform, new Vector3(tabX, -STRIP_HEIGHT * 0.5f + TAB_HEIGHT * 0.5f, 0f), 0f, sheet);
+        // a closed tray leaves its edge along the screen's: its tab stands on that lip, not alone on the screen's border
+        float openTab = STRIP_HEIGHT * 0.5f + TAB_HEIGHT * 0.5f - TAB_OVERLAP;
+        float closedTab = -STRIP_HEIGHT * 0.5f + LIP_HEIGHT + TAB_HEIGHT * 0.5f - TAB_OVERLAP;
+        (ui.m_TopShowTrayButtonParent, ui.m_TopShowTrayButton) = Tab(TOP_SHOW, tabs.Transform, new Vector3(tabX, openTab, 0f), 0f, sheet);
+        (ui.m_TopHideTrayButtonParent, ui.m_TopHideTrayButton) = Tab(TOP_HIDE, tabs.Transform, new Vector3(tabX, closedTab, 0f), 0f, sheet);
         var bottomTabs = Child("Tabs", ui.m_BottomPanel.Transform, new Vector3(0f, 0f, -4f));
-        (ui.m_BottomShowTrayButtonParent, ui.m_BottomShowTrayButton) = Tab(BOTTOM_SHOW, bottomTabs.Transform, new Vector3(tabX, -STRIP_HEIGHT * 0.5f - TAB_HEIGHT * 0.5f + 8f, 0f), 180f, sheet);
-        (ui.m_BottomHideTrayButtonParent, ui.m_BottomHideTrayButton) = Tab(BOTTOM_HIDE, bottomTabs.Transform, new Vector3(tabX, STRIP_HEIGHT * 0.5f - TAB_HEIGHT * 0.5f, 0f), 180f, sheet);
+        (ui.m_BottomShowTrayButtonParent, ui.m_BottomShowTrayButton) = Tab(BOTTOM_SHOW, bottomTabs.Transform, new Vector3(tabX, -openTab, 0f), 180f, sheet);
+        (ui.m_BottomHideTrayButtonParent, ui.m_BottomHideTrayButton) = Tab(BOTTOM_HIDE, bottomTabs.Transform, new Vector3(tabX, -closedTab, 0f), 180f, sheet);
+        var lipBands = new[] { Lip(ui.m_TopHideTrayButtonParent!.Transform, -tabX, 1f), Lip(ui.m_BottomHideTrayButtonParent!.Transform, -tabX, -1f) };
+        ui.m_DarkenedBackgrounds = ui.m_DarkenedBackgrounds.Concat(lipBands).ToArray();
         foreach (var tab in new[] { ui.m_TopShowTrayButtonParent, ui.m_TopHideTrayButtonParent, ui.m_BottomShowTrayButtonParent, ui.m_BottomHideTrayButtonParent })
             tab!.SetActive(false);
 
@@ -228,6 +238,20 @@ public static class CrossPromoTemplates
             sheet.GetTexture(PromotionArt.TRAY_TAB, new Vector2(200f, 110f)));
         body.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
         return (holder, Button(body, new Vector2(TAB_WIDTH, TAB_HEIGHT), TouchHandler.Priority.High));
+    }
+
+    /// <summary>
+    /// The closed tray's edge under a tab (<paramref name="up"/> 1: the tab stands up from the bottom edge, −1: it
+    /// hangs from the top one): the strip's colour with its dark band, as wide as the strip and centred as it is.
+    /// Returns the band, which takes the strip's darker tint.
+    /// </summary>
+    static MeshRenderer Lip(Transform tab, float stripX, float up)
+    {
+        float foot = -(TAB_HEIGHT * 0.5f - TAB_OVERLAP);
+        var lip = Paint.Quad(LIP, tab, new Vector2(STRIP_WIDTH, LIP_HEIGHT), InterfaceStyles.Primary, new Vector3(stripX, up * (foot - LIP_HEIGHT * 0.5f), 1f));
+        // the band lies where the open strip's lies under its top
+        var band = Paint.Quad("LipBand", lip.Transform, new Vector2(STRIP_WIDTH, 8f), Color.White, new Vector3(0f, up * (LIP_HEIGHT * 0.5f - 14f), -0.2f));
+        return band.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>One icon: the list item on the root, the picture (cut by the mask) with its glow and button below.</summary>

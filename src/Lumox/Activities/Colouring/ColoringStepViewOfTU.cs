@@ -56,6 +56,8 @@ public class ColoringStepView<T, U> : StepView<T, U> where T : ColoringStep wher
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
+        // the ring marks the colour the strokes paint: a tap chooses it, a scroll that comes to rest on a pastille does not
+        if (RetrieveSelectionTray() is { } tray) tray.m_AutoHighlightOnSelected = false;
         OpenTrays();
         ActivateCanvas();
     }

@@ -12,6 +12,8 @@ public class DressUpPayoffContext : Context
     public static readonly string START_STATE = eDressUpPayoffStateID.START_STATE.Value;
     public static readonly Vector3 GIFT_Z_OFFSET = new(0f, 0f, -20f);
     public const int PAYOFF_LAYER = 5;
+    /// <summary>How much of its card the gift covers on the tray.</summary>
+    public const float GIFT_CARD_FILL = 0.9f;
 
     // Scene data.
     public DressUpTrayController? m_DressUpTrayController;
@@ -29,6 +31,7 @@ public class DressUpPayoffContext : Context
     [NotCloned] protected ParticleSystem? m_BurstParticles;
     [NotCloned] protected ParticleSystem? m_GiftTrailParticles;
     [NotCloned] Action? m_OnDressUpPayoffComplete;
+    [NotCloned] Vector3 m_GiftOnCard = GIFT_Z_OFFSET;
 
     public Action? OnDressUpPayoffComplete
     {
@@ -44,6 +47,9 @@ public class DressUpPayoffContext : Context
     public SceneObject? RewardObject => m_RewardObject.OrNull();
     public Animation? GiftGlow => m_GiftGlow.OrNull();
     public ParticleSystem? GiftTrailParticles => m_GiftTrailParticles.OrNull();
+
+    /// <summary>The gift's local position on its card: its picture centred on the card, in front of it.</summary>
+    public Vector3 GiftOnCard => m_GiftOnCard;
 
     static RoomData Record(eCharacters character) => RoomDataController.CharacterRoomData[character];
 
@@ -80,7 +86,42 @@ public class DressUpPayoffContext : Context
         else m_Gift.Transform.SetParent(Transform, false);
         m_Gift.Transform.LocalPosition = GIFT_Z_OFFSET;
         m_Gift.Transform.LocalScale = new Vector3(m_GiftScale, m_GiftScale, 1f);
+        m_GiftOnCard = GIFT_Z_OFFSET;
+        if (RewardObject is { } card) FitOnCard(m_Gift, card);
+        m_Gift.Transform.LocalPosition = m_GiftOnCard;
         GenericFunctions.SetLayerRecursively(m_Gift, PAYOFF_LAYER);
+    }
+
+    /// <summary>
+    /// Sizes the gift to its card (the card's touch box) and centres its picture on it: a gift box stands on its
+    /// pivot, so set down at the card's middle it would stand up out of the card.
+    /// </summary>
+    void FitOnCard(SceneObject gift, SceneObject card)
+    {
+        if (card.GetComponent<BoxCollider>() is not { } box || box.Size.X <= 0f || box.Size.Y <= 0f) return;
+        if (PictureIn(gift, card.Transform) is not { } before || before.Size.X <= 0f || before.Size.Y <= 0f) return;
+        float fit = GIFT_CARD_FILL * MathF.Min(box.Size.X / before.Size.X, box.Size.Y / before.Size.Y);
+        var scale = gift.Transform.LocalScale;
+        gift.Transform.LocalScale = new Vector3(scale.X * fit, scale.Y * fit, scale.Z);
+        if (PictureIn(gift, card.Transform) is not { } after) return;
+        var shift = new Vector2(box.Center.X - after.Center.X, box.Center.Y - after.Center.Y);
+        m_GiftOnCard = GIFT_Z_OFFSET + new Vector3(shift.X, shift.Y, 0f);
+    }
+
+    // the box round the gift's pictures in the space of the card it sits on
+    static Bounds? PictureIn(SceneObject gift, Transform card)
+    {
+        Bounds? all = null;
+        foreach (var renderer in gift.GetComponentsInChildren<Renderer>(true))
+        {
+            var world = renderer.Bounds;
+            var a = card.InverseTransformPoint(world.Min);
+            var b = card.InverseTransformPoint(world.Max);
+            var local = new Bounds((a + b) * 0.5f, Vector3.Abs(b - a));
+            if (all is { } sofar) local.Encapsulate(sofar);
+            all = local;
+        }
+        return all;
     }
 
     public void StartPayoff()

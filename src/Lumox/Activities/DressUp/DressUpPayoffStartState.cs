@@ -10,13 +10,18 @@ public class DressUpPayoffStartState : DressUpPayoffState
         base.OnBegin();
         var context = m_DressUpPayoffContext;
         context?.TouchBlocker?.SetActive(true);
-        if (context?.Gift is { } gift) gift.Transform.LocalPosition = DressUpPayoffContext.GIFT_Z_OFFSET;
+        if (context?.Gift is { } gift) gift.Transform.LocalPosition = context.GiftOnCard;
         m_GiftOnScreenTimer.m_OnDone = OnStateActionsCompleted;
         m_GiftOnScreenTimer.Start(GIFT_ON_SCREEN_TIME);
         if (context?.GiftGlow is { } glow)
         {
             glow.SceneObject.SetActive(true);
-            if (context.Gift is { } parent) glow.Transform.SetParent(parent.Transform, false);
+            if (context.Gift is { } parent)
+            {
+                glow.Transform.SetParent(parent.Transform, false);
+                // behind the middle of the box, which stands on its pivot
+                glow.Transform.Position = RoomPayoffContext.GlowPlace(parent);
+            }
             glow.Play(RoomPayoffContext.GIFT_GLOW_START_ANIMATION_NAME);
             glow.PlayQueued(RoomPayoffContext.GIFT_GLOW_LOOP_ANIMATION_NAME);
         }

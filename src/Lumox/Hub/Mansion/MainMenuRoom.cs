@@ -24,6 +24,8 @@ public class MainMenuRoom : SceneComponent
     public UIButton? m_Button;
     public ZoomController? m_ZoomController;
     public ParticleSystem? m_GiftParticleSytemPrefab;
+    /// <summary>The glow a gift brought by the hub's payoff keeps; a gift waiting from an earlier opening is given one like it.</summary>
+    public Animation? m_GiftGlowPrefab;
     /// <summary>Has the default room's picture made off the frame; the task ends once it can be loaded without making it. None: loaded at once.</summary>
     public Func<System.Threading.Tasks.Task>? m_MakeDefaultRoomFirst;
 
@@ -46,6 +48,7 @@ public class MainMenuRoom : SceneComponent
     bool m_PuppetPlaced;
     System.Threading.Tasks.Task? m_DefaultRoomMade;
     float m_BackgroundFade;
+    Vector3 m_GiftSpot;
 
     public eCharacters CharacterType => m_CharacterType;
 
@@ -122,6 +125,8 @@ public class MainMenuRoom : SceneComponent
         SetUpPicture();
         BorrowPuppet();
         GiftScale = ZoomController.DEFAULT_GIFT_SCALE;
+        // the hub's payoff lands its gifts at the anchor's place in the scene
+        if (GiftAnchor is { } anchor) m_GiftSpot = anchor.LocalPosition;
     }
 
     void SetUpPicture()
@@ -292,21 +297,46 @@ public class MainMenuRoom : SceneComponent
         slot = capture;
     }
 
-    /// <summary>Places the gift anchor and shows the pending reward's gift box.</summary>
+    /// <summary>
+    /// Shows the pending reward's gift box where the hub's payoff left it (the place saved with the room, else where
+    /// the payoff lands gifts), glowing as it did then.
+    /// </summary>
     public void CheckForReward()
     {
         if (GiftAnchor is not { } anchor) return;
-        var size = RoomDimensions;
-        var z = anchor.LocalPosition.Z;
-        anchor.LocalPosition = new Vector3(GameConstants.GIFT_ANCHOR_POSITION_PERCENTAGE.X * size.X, GameConstants.GIFT_ANCHOR_POSITION_PERCENTAGE.Y * size.Y, z);
+        anchor.LocalPosition = GiftSpot();
         var reward = RoomDataController.CharacterRoomData[m_CharacterType].m_PendingRewardInfo;
         if (reward.HasReward && !Gift.IsAlive())
+        {
             m_Gift = GenericFunctions.LoadGift(m_CharacterType, reward.RewardMinigame, reward.RewardType == eRewardType.POSTER);
+            if (m_Gift is not null) AddGlow(m_Gift);
+        }
         if (Gift is not { } gift) return;
         gift.Transform.SetParent(anchor, false);
         gift.Transform.LocalPosition = Vector3.Zero;
         gift.Transform.LocalScale = Vector3.One;
         gift.ChangeLayersRecursively(GIFT_LAYER);
+    }
+
+    /// <summary>The anchor's room-local place for a waiting gift.</summary>
+    public Vector3 GiftSpot()
+    {
+        var saved = RoomDataController.CharacterRoomData[m_CharacterType].m_RewardPosition;
+        if (!float.IsFinite(saved.X) || !float.IsFinite(saved.Y)) return m_GiftSpot;
+        var size = RoomDimensions;
+        return new Vector3(size.X * saved.X / REFERENCE_ROOM_SIZE.X, size.Y * saved.Y / REFERENCE_ROOM_SIZE.Y, m_GiftSpot.Z);
+    }
+
+    void AddGlow(SceneObject gift)
+    {
+        if (m_GiftGlowPrefab.OrNull() is not { } template) return;
+        var glow = Instantiate(template.SceneObject).GetComponent<Animation>();
+        if (glow is null) return;
+        glow.Transform.SetParent(gift.Transform, false);
+        glow.Transform.LocalPosition = MainMenuPayoffContext.GIFT_GLOW_OFFSET;
+        glow.Transform.LocalScale = Vector3.One;
+        glow.SceneObject.SetActive(true);
+        glow.Play(MainMenuPayoffMoveState.LOOP_ANIMATION_NAME);
     }
 
     /// <summary>The payoff's gift settles in the room; its place is saved in room units.</summary>

@@ -16,6 +16,7 @@ public class RoomPayoffContext : Context
     public const int PAYOFF_LAYER = 5;
     /// <summary>The room frame's centre, where a gift with no place of its own opens.</summary>
     public static readonly Vector3 ROOM_CENTRE = Vector3.Zero;
+    public static readonly Vector3 GIFT_ON_CARD_OFFSET = new(0f, 0f, -2f);
 
     // Scene data.
     public StickerOnStageManager? m_StickerOnStageManager;
@@ -77,7 +78,9 @@ public class RoomPayoffContext : Context
             if (pending.RewardType == eRewardType.ROOM && RewardObject is { } reward)
             {
                 m_Gift.Transform.SetParent(reward.Transform, false);
-                m_Gift.Transform.LocalPosition = Vector3.Zero;
+                // in front of the card it sits on, drawn with the tray
+                m_Gift.Transform.LocalPosition = GIFT_ON_CARD_OFFSET;
+                GenericFunctions.SetLayerRecursively(m_Gift, reward.Layer);
             }
             else
             {
@@ -91,6 +94,7 @@ public class RoomPayoffContext : Context
             {
                 glow.Transform.SetParent(m_Gift.Transform, false);
                 glow.Transform.LocalPosition = GIFT_GLOW_OFFSET;
+                glow.Transform.Position = GlowPlace(m_Gift);
                 glow.Play(GIFT_GLOW_START_ANIMATION_NAME);
                 glow.PlayQueued(GIFT_GLOW_LOOP_ANIMATION_NAME);
                 GenericFunctions.SetLayerRecursively(glow.SceneObject, PAYOFF_LAYER);
@@ -102,6 +106,15 @@ public class RoomPayoffContext : Context
             if (m_BurstParticles is not null && m_Gift is not null)
                 m_BurstParticles.Transform.Position = m_Gift.Transform.Position - new Vector3(0f, 0f, 1f);
         }
+    }
+
+    /// <summary>Where the glow goes behind a gift: the middle of its picture (a box stands on its pivot), a little behind it.</summary>
+    public static Vector3 GlowPlace(SceneObject gift)
+    {
+        var behind = gift.Transform.TransformPoint(GIFT_GLOW_OFFSET);
+        if (gift.GetComponentInChildren<Renderer>() is not { } picture) return behind;
+        var centre = picture.Bounds.Center;
+        return new Vector3(centre.X, centre.Y, behind.Z);
     }
 
     /// <summary>Runs the payoff; the callback is called once at its end.</summary>

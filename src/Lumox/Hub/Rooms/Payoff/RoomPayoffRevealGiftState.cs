@@ -31,6 +31,8 @@ public class RoomPayoffRevealGiftState : RoomPayoffState
         {
             if (m_GiftAnimationAnchor.IsAlive()) gift.Transform.SetParent(m_GiftAnimationAnchor, true);
             gift.Transform.LocalPosition = GIFT_OFFSET;
+            // the glow goes along to where the gift opens
+            if (glow is not null) glow.Transform.Position = RoomPayoffContext.GlowPlace(gift);
         }
         m_AnimationTimer.m_OnDone = OnStateActionsCompleted;
         m_AnimationTimer.Start(AnimationTime);
