@@ -34,10 +34,10 @@ internal static class Cloner
     {
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
-        World.BeginBatch();
+        Objects.BeginBatch();
         try
         {
-            Scene? scene = parent is not null ? parent.SceneObject.Scene : World.CreationScene;
+            Scene? scene = parent is not null ? parent.SceneObject.Scene : Objects.CreationScene;
             bool template = parent?.SceneObject.IsTemplate ?? false;
             var root = CreateShell(original, scene, template, map, pairs);
             root.Name = original.Name + "(Clone)";
@@ -64,7 +64,7 @@ internal static class Cloner
         }
         finally
         {
-            World.EndBatch();
+            Objects.EndBatch();
         }
     }
 
@@ -86,11 +86,11 @@ internal static class Cloner
             map[c] = copy;
             pairs.Add((c, copy));
         }
-        World.RefreshActive(so);
+        Objects.RefreshActive(so);
         foreach (var child in original.Transform.m_Children)
         {
             var childCopy = CreateShell(child.SceneObject, scene, template, map, pairs);
-            World.Reparent(childCopy.Transform, so.Transform);
+            Objects.Reparent(childCopy.Transform, so.Transform);
         }
         return so;
     }

@@ -8,21 +8,28 @@ namespace Lumox.Engine;
 /// </summary>
 public static class EngineMessages
 {
-    static readonly ConcurrentQueue<(string Object, string Method, string? Argument)> s_Queue = new();
+    sealed class State
+    {
+        public readonly ConcurrentQueue<(string Object, string Method, string? Argument)> m_Queue = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static void Send(string objectName, string methodName, string? argument = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(objectName);
         ArgumentException.ThrowIfNullOrEmpty(methodName);
-        s_Queue.Enqueue((objectName, methodName, argument));
+        S.m_Queue.Enqueue((objectName, methodName, argument));
     }
 
-    public static int Pending => s_Queue.Count;
+    public static int Pending => S.m_Queue.Count;
 
     internal static void Deliver()
     {
-        int n = s_Queue.Count;
-        while (n-- > 0 && s_Queue.TryDequeue(out var m))
+        int n = S.m_Queue.Count;
+        while (n-- > 0 && S.m_Queue.TryDequeue(out var m))
         {
             var target = SceneObject.Find(m.Object);
             if (target is null)
@@ -33,6 +40,4 @@ public static class EngineMessages
             target.SendMessage(m.Method, m.Argument, false);
         }
     }
-
-    internal static void Reset() => s_Queue.Clear();
 }

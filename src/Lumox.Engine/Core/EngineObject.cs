@@ -6,6 +6,7 @@ namespace Lumox.Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    [ProcessWide("ids are unique in the process and rise in the order objects are made, in every world")]
     static int s_NextInstanceId;
 
     string m_Name = string.Empty;
@@ -43,10 +44,10 @@ public abstract class EngineObject
     protected internal virtual void OnObjectDestroyed() { }
 
     /// <summary>Destroys at the end of the frame (or after a delay in scaled seconds).</summary>
-    public static void Destroy(EngineObject? obj, float delay = 0f) => World.Destroy(obj, delay);
+    public static void Destroy(EngineObject? obj, float delay = 0f) => Objects.Destroy(obj, delay);
 
     /// <summary>Destroys now. Prefer <see cref="Destroy"/> inside frame steps.</summary>
-    public static void DestroyImmediate(EngineObject? obj) => World.DestroyNow(obj);
+    public static void DestroyImmediate(EngineObject? obj) => Objects.DestroyNow(obj);
 
     /// <summary>Clones a scene object (with its hierarchy) or a component's object, or copies an asset.</summary>
     public static T Instantiate<T>(T original) where T : EngineObject => Cloner.Instantiate(original, null, false);
@@ -72,11 +73,11 @@ public abstract class EngineObject
     }
 
     /// <summary>Moves a scene object's root to the scene that survives scene loads.</summary>
-    public static void KeepAcrossSceneLoads(EngineObject? obj) => World.KeepAcrossSceneLoads(obj);
+    public static void KeepAcrossSceneLoads(EngineObject? obj) => Objects.KeepAcrossSceneLoads(obj);
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.FindObjectOfType<T>(includeInactive);
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Objects.FindObjectOfType<T>(includeInactive);
 
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.FindObjectsOfType<T>(includeInactive);
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Objects.FindObjectsOfType<T>(includeInactive);
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

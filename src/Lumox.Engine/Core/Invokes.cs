@@ -14,9 +14,14 @@ internal static class Invokes
         public bool Cancelled;
     }
 
-    static readonly List<Entry> s_Entries = new();
+    sealed class State
+    {
+        public readonly List<Entry> m_Entries = new();
+    }
 
-    internal static void Reset() => s_Entries.Clear();
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     internal static void Schedule(SceneComponent target, string method, float delay, float repeat)
     {
@@ -26,23 +31,24 @@ internal static class Invokes
             EngineLog.Error($"Trying to invoke method {target.GetType().Name}.{method} couldn't be called.", target);
             return;
         }
-        s_Entries.Add(new Entry { Target = target, Method = method, At = Time.CurrentTime + MathF.Max(0f, delay), Repeat = repeat });
+        S.m_Entries.Add(new Entry { Target = target, Method = method, At = Time.CurrentTime + MathF.Max(0f, delay), Repeat = repeat });
     }
 
     internal static void Cancel(SceneComponent target, string? method)
     {
-        foreach (var e in s_Entries)
+        foreach (var e in S.m_Entries)
             if (e.Target == target && (method is null || e.Method == method)) e.Cancelled = true;
     }
 
     internal static bool IsInvoking(SceneComponent target, string? method) =>
-        s_Entries.Any(e => !e.Cancelled && e.Target == target && (method is null || e.Method == method));
+        S.m_Entries.Any(e => !e.Cancelled && e.Target == target && (method is null || e.Method == method));
 
     internal static void Tick()
     {
-        if (s_Entries.Count == 0) return;
+        var entries = S.m_Entries;
+        if (entries.Count == 0) return;
         float now = Time.CurrentTime;
-        foreach (var e in s_Entries.ToArray())
+        foreach (var e in entries.ToArray())
         {
             if (e.Cancelled || e.At > now) continue;
             if (!e.Target.IsAlive()) { e.Cancelled = true; continue; }
@@ -60,7 +66,7 @@ internal static class Invokes
                 EngineLog.Write(LogLevel.Exception, $"{inner.GetType().Name} in {e.Target.GetType().Name}.{e.Method} on '{e.Target.Name}': {inner.Message}", inner.ToString(), e.Target);
             }
         }
-        s_Entries.RemoveAll(static e => e.Cancelled);
+        entries.RemoveAll(static e => e.Cancelled);
     }
 
     static MethodInfo? FindMethod(Type t, string name)

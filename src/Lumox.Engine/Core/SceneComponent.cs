@@ -26,7 +26,7 @@ public abstract class SceneComponent : Component
         {
             if (m_Enabled == value) return;
             m_Enabled = value;
-            World.OnComponentEnabledChanged(this);
+            Objects.OnComponentEnabledChanged(this);
         }
     }
 

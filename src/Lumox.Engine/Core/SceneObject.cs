@@ -35,7 +35,7 @@ public sealed class SceneObject : EngineObject
         m_Transform.m_SceneObject = this;
         m_Components.Add(m_Transform);
         m_IsTemplate = template;
-        World.Register(this, template ? null : scene ?? World.CreationScene);
+        Objects.Register(this, template ? null : scene ?? Objects.CreationScene);
         if (components is not null)
             foreach (var t in components) AddComponent(t);
     }
@@ -124,7 +124,7 @@ public sealed class SceneObject : EngineObject
     {
         if (m_ActiveSelf == value || m_SelfDestroyed) return;
         m_ActiveSelf = value;
-        World.RefreshActive(this);
+        Objects.RefreshActive(this);
     }
 
     // ---- components ----
@@ -157,7 +157,7 @@ public sealed class SceneObject : EngineObject
         var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         c.m_SceneObject = this;
         m_Components.Add(c);
-        World.OnComponentAdded(c);
+        Objects.OnComponentAdded(c);
         return c;
     }
 
@@ -259,10 +259,10 @@ public sealed class SceneObject : EngineObject
     // ---- lookup ----
 
     /// <summary>Finds an active object by name, or by a path "Root/Child" from a root, in every loaded scene.</summary>
-    public static SceneObject? Find(string name) => World.Find(name);
+    public static SceneObject? Find(string name) => Objects.Find(name);
 
     /// <summary>Active objects with this tag.</summary>
-    public static SceneObject[] FindObjectsWithTag(string tag) => World.FindWithTag(tag);
+    public static SceneObject[] FindObjectsWithTag(string tag) => Objects.FindWithTag(tag);
 
-    public static SceneObject? FindWithTag(string tag) => World.FindWithTag(tag).FirstOrDefault();
+    public static SceneObject? FindWithTag(string tag) => Objects.FindWithTag(tag).FirstOrDefault();
 }

@@ -214,7 +214,7 @@ public class Transform : Component, IEnumerable<Transform>
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
-        World.Reparent(this, parent);
+        Objects.Reparent(this, parent);
         if (worldPositionStays)
         {
             m_LocalPosition = m_Parent is null ? pos : Vector3.Transform(pos, m_Parent.WorldToLocalMatrix);
@@ -255,11 +255,11 @@ public class Transform : Component, IEnumerable<Transform>
         return current;
     }
 
-    public int GetSiblingIndex() => m_Parent is not null ? m_Parent.m_Children.IndexOf(this) : World.RootIndex(this);
+    public int GetSiblingIndex() => m_Parent is not null ? m_Parent.m_Children.IndexOf(this) : Objects.RootIndex(this);
 
     public void SetSiblingIndex(int index)
     {
-        List<Transform>? list = m_Parent?.m_Children ?? World.RootList(this);
+        List<Transform>? list = m_Parent?.m_Children ?? Objects.RootList(this);
         if (list is null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);

@@ -6,14 +6,14 @@ using System.Reflection.Metadata.Ecma335;
 namespace Lumox.Engine;
 
 /// <summary>
-/// Runs the engine loop over a backend. One host at a time: creating a host resets the engine.
+/// Runs the engine loop over a backend, in a world of its own. A flow of control runs one host at a time: creating a
+/// host ends the one its flow ran; hosts of other flows (other threads, other tests) run beside it.
 /// Frame order: time, input and messages, fixed steps, Start, Update, delayed calls, routines, animation,
 /// LateUpdate, render, end-of-frame routines, destruction, scene operations.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    static EngineHost? s_Current;
-
+    readonly EngineWorld m_World;
     readonly IEngineBackend m_Backend;
     readonly InputState m_InputState = new();
     readonly List<IEngineSubsystem> m_Subsystems;
@@ -30,16 +30,15 @@ public sealed class EngineHost : IDisposable
         // a folder that can't be used stops here, before the engine is touched
         Application.PrepareDataFolder(data);
         data = Path.GetFullPath(data);
-        s_Current?.Dispose();
-        s_Current = this;
+        var flow = EngineWorld.CurrentOrNull;
+        flow?.Host?.Dispose();
+        // what the flow set up before its host (registrations, a log recorder) is the new host's to start from
+        m_World = flow is { Host: null, IsShared: false, HasEnded: false } ? flow : new EngineWorld();
+        m_World.Host = this;
+        EngineWorld.SetCurrent(m_World);
         m_Backend = backend;
         DataFolder = data;
 
-        World.Reset();
-        Routines.Reset();
-        Invokes.Reset();
-        EngineMessages.Reset();
-        SceneManager.ResetEvents();
         Input.Reset();
         Screen.Reset();
         SystemInfo.Reset();
@@ -48,8 +47,7 @@ public sealed class EngineHost : IDisposable
         Application.IsPlaying = true;
         Preferences.Open(data);
         if (options.ResourcesRoot is not null) Resources.Root = options.ResourcesRoot;
-        Resources.Reset();
-        Time.Reset(() => m_Backend.RealTime);
+        Time.SetClock(() => m_Backend.RealTime);
 
         m_Subsystems = s_SubsystemTypes.Value
             .Select(t => (IEngineSubsystem)Activator.CreateInstance(t, nonPublic: true)!)
@@ -64,8 +62,14 @@ public sealed class EngineHost : IDisposable
         RunHooks(LoadHookStage.BeforeFirstScene);
     }
 
-    /// <summary>The running host, if any.</summary>
-    public static EngineHost? Current => s_Current;
+    /// <summary>The host of the current flow of control, if any.</summary>
+    public static EngineHost? Current => EngineWorld.CurrentOrNull?.Host;
+
+    /// <summary>The host's world: its scenes, clocks, input and the game's state.</summary>
+    public EngineWorld World => m_World;
+
+    // the host's world is current while it runs, whichever flow calls it
+    EngineWorld.Scope Enter() => EngineWorld.Enter(m_World);
 
     public IEngineBackend Backend => m_Backend;
 
@@ -94,6 +98,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Loads the first scene (default: build index 0) and runs the after-first-scene hooks.</summary>
     public void Boot(string? firstScene = null)
     {
+        using var _ = Enter();
         string? name = firstScene ?? SceneCatalog.NameOf(0);
         if (name is null)
         {
@@ -101,11 +106,11 @@ public sealed class EngineHost : IDisposable
         }
         else
         {
-            bool deferred = World.InFrame;
-            World.InFrame = false;
+            bool deferred = Objects.InFrame;
+            Objects.InFrame = false;
             SceneManager.LoadScene(name, LoadSceneMode.Single);
-            World.RunSceneOps();
-            World.InFrame = deferred;
+            Objects.RunSceneOps();
+            Objects.InFrame = deferred;
         }
         RunHooks(LoadHookStage.AfterFirstScene);
     }
@@ -137,11 +142,13 @@ public sealed class EngineHost : IDisposable
             m_Hooks.Add((h.Item1, h.Item4));
     }
 
+    [ProcessWide("the engine's subsystem types, found once")]
     static readonly Lazy<Type[]> s_SubsystemTypes = new(() => typeof(EngineHost).Assembly.GetTypes()
         .Where(t => typeof(IEngineSubsystem).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
         .ToArray());
 
     // an assembly's hooks never change: each is looked for once a process, not once a host
+    [ProcessWide("an assembly's load hooks, found once, under its lock")]
     static readonly Dictionary<Assembly, List<(LoadHookStage, int, string, MethodInfo)>> s_HooksByAssembly = new();
 
     internal static List<(LoadHookStage, int, string, MethodInfo)> HooksOf(Assembly a)
@@ -228,8 +235,8 @@ public sealed class EngineHost : IDisposable
     void RunHooks(LoadHookStage stage)
     {
         bool before = stage == LoadHookStage.BeforeFirstScene;
-        bool inFrame = World.InFrame;
-        if (before) World.InFrame = true; // scene loads asked here wait for the first scene
+        bool inFrame = Objects.InFrame;
+        if (before) Objects.InFrame = true; // scene loads asked here wait for the first scene
         try
         {
             foreach (var (s, m) in m_Hooks)
@@ -245,7 +252,7 @@ public sealed class EngineHost : IDisposable
         }
         finally
         {
-            World.InFrame = inFrame;
+            Objects.InFrame = inFrame;
         }
     }
 
@@ -254,12 +261,14 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames (headless tests call this; the window's loop too).</summary>
     public void Step(int frames = 1)
     {
+        using var _ = Enter();
         for (int i = 0; i < frames && IsRunning; i++) RunFrame();
     }
 
     /// <summary>Runs frames until this much unscaled time has passed.</summary>
     public void StepSeconds(float seconds)
     {
+        using var _ = Enter();
         float end = Time.UnscaledTime + seconds;
         while (IsRunning && Time.UnscaledTime < end - 1e-6f) RunFrame();
     }
@@ -267,6 +276,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames until the condition holds; false when it didn't within the frame budget.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 600)
     {
+        using var _ = Enter();
         for (int i = 0; i < maxFrames && IsRunning; i++)
         {
             if (condition()) return true;
@@ -278,6 +288,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs until the backend asks to close or the game quits.</summary>
     public void Run()
     {
+        using var _ = Enter();
         while (IsRunning)
         {
             RunFrame();
@@ -289,7 +300,7 @@ public sealed class EngineHost : IDisposable
     {
         float dt = m_Backend.BeginFrame();
         FrameSections.BeginFrame();
-        World.InFrame = true;
+        Objects.InFrame = true;
         try
         {
             Time.Advance(dt);
@@ -306,16 +317,16 @@ public sealed class EngineHost : IDisposable
             RunFixedSteps();
             FrameSections.Mark(FrameSections.Section.Fixed);
 
-            World.RunStarts();
+            Objects.RunStarts();
             FrameSections.Mark(FrameSections.Section.Starts);
-            World.RunStep(StepKind.Update);
+            Objects.RunStep(StepKind.Update);
             FrameSections.Mark(FrameSections.Section.Update);
             Invokes.Tick();
             Routines.Tick(Routines.Phase.Update);
             FrameSections.Mark(FrameSections.Section.Routines);
             RunSubsystems(SubsystemStep.Animate);
             FrameSections.Mark(FrameSections.Section.Animate);
-            World.RunStep(StepKind.LateUpdate);
+            Objects.RunStep(StepKind.LateUpdate);
             FrameSections.Mark(FrameSections.Section.LateUpdate);
             RunSubsystems(SubsystemStep.Render);
             FrameSections.Mark(FrameSections.Section.Render);
@@ -323,14 +334,14 @@ public sealed class EngineHost : IDisposable
             RunSubsystems(SubsystemStep.EndOfFrame);
             FrameSections.Mark(FrameSections.Section.EndOfFrame);
             RenderTexture.FreeIdleTemporaries();
-            World.FlushDestroyQueue();
-            World.RunSceneOps();
+            Objects.FlushDestroyQueue();
+            Objects.RunSceneOps();
             Texture2D.ForgetUnusedAhead();
             FrameSections.Mark(FrameSections.Section.SceneOps);
         }
         finally
         {
-            World.InFrame = false;
+            Objects.InFrame = false;
         }
         m_Backend.EndFrame();
         // progress reaches the disk as it is made: a killed process loses at most the last half second
@@ -351,7 +362,7 @@ public sealed class EngineHost : IDisposable
             Time.InFixedTimeStep = true;
             Time.DeltaTime = fixedDelta;
             Time.FixedTime += fixedDelta;
-            World.RunStep(StepKind.FixedUpdate);
+            Objects.RunStep(StepKind.FixedUpdate);
             RunSubsystems(SubsystemStep.FixedStep);
             Routines.Tick(Routines.Phase.Fixed);
             Time.InFixedTimeStep = false;
@@ -397,7 +408,7 @@ public sealed class EngineHost : IDisposable
     public void NotifyPause(bool paused) => Notify(() =>
     {
         if (Application.IsPaused == paused) return;
-        World.Broadcast(static i => i.HasPause, c => c.RunOnApplicationPause(paused), "OnApplicationPause");
+        Objects.Broadcast(static i => i.HasPause, c => c.RunOnApplicationPause(paused), "OnApplicationPause");
         Application.RaisePause(paused);
     });
 
@@ -405,13 +416,14 @@ public sealed class EngineHost : IDisposable
     public void NotifyFocus(bool focused) => Notify(() =>
     {
         if (Application.IsFocused == focused) return;
-        World.Broadcast(static i => i.HasFocus, c => c.RunOnApplicationFocus(focused), "OnApplicationFocus");
+        Objects.Broadcast(static i => i.HasFocus, c => c.RunOnApplicationFocus(focused), "OnApplicationFocus");
         Application.RaiseFocus(focused);
     });
 
     void Notify(Action a)
     {
-        if (World.InFrame) m_PendingNotifications.Enqueue(a);
+        using var _ = Enter();
+        if (Objects.InFrame) m_PendingNotifications.Enqueue(a);
         else a();
     }
 
@@ -419,8 +431,9 @@ public sealed class EngineHost : IDisposable
     public void Quit()
     {
         if (m_QuitDone || m_Disposed) return;
+        using var _ = Enter();
         m_QuitDone = true;
-        World.Broadcast(static i => i.HasQuit, static c => c.RunOnApplicationQuit(), "OnApplicationQuit");
+        Objects.Broadcast(static i => i.HasQuit, static c => c.RunOnApplicationQuit(), "OnApplicationQuit");
         Application.RaiseQuitting();
         Preferences.Save();
     }
@@ -462,14 +475,13 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         if (m_Disposed) return;
+        var scope = Enter();
         Quit();
         m_Disposed = true;
         RunSubsystems(SubsystemStep.HostStop);
-        World.Reset();
+        Objects.DestroyAll();
         // renderers and cameras of objects outside every scene (templates) would keep this run's pictures
         RenderRegistry.Reset();
-        Routines.Reset();
-        Invokes.Reset();
         Application.IsPlaying = false;
         Preferences.Close();
         try { m_Backend.Dispose(); }
@@ -479,6 +491,9 @@ public sealed class EngineHost : IDisposable
             try { Directory.Delete(m_OwnedTempFolder, true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        if (s_Current == this) s_Current = null;
+        scope.Dispose();
+        m_World.End();
+        // the flow that ran it has no host now: its next one starts from an empty world
+        if (EngineWorld.CurrentOrNull == m_World) EngineWorld.SetCurrent(null);
     }
 }

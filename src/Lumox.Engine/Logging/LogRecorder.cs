@@ -5,6 +5,11 @@ public sealed class LogRecorder : IDisposable
 {
     readonly List<LogEntry> m_Entries = new();
 
+    internal LogRecorder(object world) => World = world;
+
+    // the log state of the world it records
+    internal object World { get; }
+
     internal void Add(LogEntry e)
     {
         lock (m_Entries) m_Entries.Add(e);

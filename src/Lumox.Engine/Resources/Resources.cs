@@ -15,25 +15,47 @@ public static class Resources
         public object? Instance;
         public WeakReference<object>? Weak;
         public bool Pinned;
+
+        // a world's copy of an installed registration makes its own asset; a pinned one shares the asset given
+        public Registered Copy() => new() { Factory = Factory, Pinned = Pinned, Instance = Pinned ? Instance : null };
     }
 
     sealed record FileLoader(Type Produces, Func<string, string, object?> Load);
 
-    static readonly Dictionary<string, Registered> s_Registered = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, FileLoader> s_Loaders = new(StringComparer.OrdinalIgnoreCase);
-    static readonly Dictionary<(string, Type), object> s_Cache = new();
-    static readonly Dictionary<(string, Type), WeakReference<object>> s_Weak = new();
-    static readonly ConcurrentQueue<(ResourceRequest Request, string Path, Type Type)> s_Async = new();
-    static readonly List<AsyncOperation> s_PendingUnloads = new();
-    static string s_Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+    sealed class State
+    {
+        public readonly Dictionary<string, Registered> m_Registered = new(StringComparer.Ordinal);
+        public readonly Dictionary<(string, Type), object> m_Cache = new();
+        public readonly Dictionary<(string, Type), WeakReference<object>> m_Weak = new();
+        public readonly ConcurrentQueue<(ResourceRequest Request, string Path, Type Type)> m_Async = new();
+        public readonly List<AsyncOperation> m_PendingUnloads = new();
+        public string m_Root = DEFAULT_ROOT;
+
+        public State Copy()
+        {
+            var copy = new State { m_Root = m_Root };
+            foreach (var (path, reg) in m_Registered) copy.m_Registered[path] = reg.Copy();
+            return copy;
+        }
+    }
+
+    static readonly string DEFAULT_ROOT = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    // each world starts from what content installed, and registers or replaces for itself
+    static readonly HostLocal<State> s_State = new(static () => new State(), static shared => shared.Copy());
+
+    static State S => s_State.Value;
+
+    [ProcessWide("file loaders by extension, registered once by the engine's parts; safe across threads")]
+    static readonly ConcurrentDictionary<string, FileLoader> s_Loaders = new(StringComparer.OrdinalIgnoreCase);
 
     static Resources() => RegisterBuiltInLoaders();
 
     /// <summary>Folder of resource files.</summary>
     public static string Root
     {
-        get => s_Root;
-        set => s_Root = Path.GetFullPath(value);
+        get => S.m_Root;
+        set => S.m_Root = Path.GetFullPath(value);
     }
 
     /// <summary>Registers an asset built on first load (and rebuilt after it was released unreferenced).</summary>
@@ -41,7 +63,7 @@ public static class Resources
     {
         ArgumentNullException.ThrowIfNull(factory);
         if (!IsSafePath(path)) throw new ArgumentException($"'{path}' is not a valid resource path.", nameof(path));
-        s_Registered[Normalize(path)] = new Registered { Factory = factory };
+        S.m_Registered[Normalize(path)] = new Registered { Factory = factory };
     }
 
     /// <summary>Registers an existing asset under a path.</summary>
@@ -49,14 +71,14 @@ public static class Resources
     {
         ArgumentNullException.ThrowIfNull(asset);
         if (!IsSafePath(path)) throw new ArgumentException($"'{path}' is not a valid resource path.", nameof(path));
-        s_Registered[Normalize(path)] = new Registered { Factory = () => asset, Instance = asset, Pinned = true };
+        S.m_Registered[Normalize(path)] = new Registered { Factory = () => asset, Instance = asset, Pinned = true };
     }
 
-    public static bool IsRegistered(string path) => path is not null && s_Registered.ContainsKey(Normalize(path));
+    public static bool IsRegistered(string path) => path is not null && S.m_Registered.ContainsKey(Normalize(path));
 
     public static void Unregister(string path)
     {
-        if (path is not null) s_Registered.Remove(Normalize(path));
+        if (path is not null) S.m_Registered.Remove(Normalize(path));
     }
 
     /// <summary>Adds a file loader for an extension (".png", ".wav" …) producing assets of a type.</summary>
@@ -82,9 +104,10 @@ public static class Resources
             if (part == ".." || part == ".") return false;
         try
         {
-            string full = Path.GetFullPath(Path.Combine(s_Root, path));
-            string root = s_Root.EndsWith(Path.DirectorySeparatorChar) ? s_Root : s_Root + Path.DirectorySeparatorChar;
-            return full.StartsWith(root, StringComparison.Ordinal) || full == s_Root;
+            string rootFolder = Root;
+            string full = Path.GetFullPath(Path.Combine(rootFolder, path));
+            string root = rootFolder.EndsWith(Path.DirectorySeparatorChar) ? rootFolder : rootFolder + Path.DirectorySeparatorChar;
+            return full.StartsWith(root, StringComparison.Ordinal) || full == rootFolder;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
@@ -109,20 +132,20 @@ public static class Resources
             return null;
         }
         path = Normalize(path);
-        if (s_Registered.TryGetValue(path, out var reg))
+        if (S.m_Registered.TryGetValue(path, out var reg))
         {
             var asset = Materialize(path, reg);
             return Adapt(asset, type);
         }
         var key = (path, type);
-        if (s_Cache.TryGetValue(key, out var cached) && Alive(cached)) return cached;
-        if (s_Weak.TryGetValue(key, out var weak) && weak.TryGetTarget(out var kept) && Alive(kept))
+        if (S.m_Cache.TryGetValue(key, out var cached) && Alive(cached)) return cached;
+        if (S.m_Weak.TryGetValue(key, out var weak) && weak.TryGetTarget(out var kept) && Alive(kept))
         {
-            s_Cache[key] = kept;
+            S.m_Cache[key] = kept;
             return kept;
         }
         var loaded = LoadFile(path, type);
-        if (loaded is not null) s_Cache[key] = loaded;
+        if (loaded is not null) S.m_Cache[key] = loaded;
         return loaded;
     }
 
@@ -159,7 +182,8 @@ public static class Resources
 
     static object? LoadFile(string path, Type type)
     {
-        string dir = Path.GetDirectoryName(Path.Combine(s_Root, path)) ?? s_Root;
+        string rootFolder = Root;
+        string dir = Path.GetDirectoryName(Path.Combine(rootFolder, path)) ?? rootFolder;
         string name = Path.GetFileName(path);
         if (!Directory.Exists(dir)) return null;
         foreach (var file in Directory.EnumerateFiles(dir, name + ".*").OrderBy(f => f, StringComparer.Ordinal))
@@ -195,18 +219,19 @@ public static class Resources
         string prefix = folder.Length == 0 ? string.Empty : folder + "/";
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var result = new List<object>();
-        foreach (var path in s_Registered.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToArray())
+        foreach (var path in S.m_Registered.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToArray())
         {
             var asset = Load(path, type);
             if (asset is not null && seen.Add(path)) result.Add(asset);
         }
-        string dir = Path.Combine(s_Root, folder);
+        string rootFolder = Root;
+        string dir = Path.Combine(rootFolder, folder);
         if (Directory.Exists(dir))
         {
             foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
             {
                 if (!s_Loaders.ContainsKey(Path.GetExtension(file))) continue;
-                string rel = Path.GetRelativePath(s_Root, file).Replace(Path.DirectorySeparatorChar, '/');
+                string rel = Path.GetRelativePath(rootFolder, file).Replace(Path.DirectorySeparatorChar, '/');
                 rel = rel[..^Path.GetExtension(rel).Length];
                 if (seen.Contains(rel)) continue;
                 var asset = Load(rel, type);
@@ -222,67 +247,55 @@ public static class Resources
     public static ResourceRequest LoadAsync(string path, Type type)
     {
         var request = new ResourceRequest();
-        s_Async.Enqueue((request, path, type));
+        S.m_Async.Enqueue((request, path, type));
         return request;
     }
 
     /// <summary>Releases loaded assets nobody references any more, and the glyph atlases no text draws from; completes in a later frame.</summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
-        foreach (var (key, value) in s_Cache) s_Weak[key] = new WeakReference<object>(value);
-        s_Cache.Clear();
+        foreach (var (key, value) in S.m_Cache) S.m_Weak[key] = new WeakReference<object>(value);
+        S.m_Cache.Clear();
         Font.LetGoOfAtlases();
-        foreach (var reg in s_Registered.Values)
+        foreach (var reg in S.m_Registered.Values)
         {
             if (reg.Instance is null || reg.Pinned) continue;
             reg.Weak = new WeakReference<object>(reg.Instance);
             reg.Instance = null;
         }
         var op = new AsyncOperation();
-        s_PendingUnloads.Add(op);
+        S.m_PendingUnloads.Add(op);
         return op;
     }
 
     /// <summary>Drops one loaded asset from the cache.</summary>
     public static void UnloadAsset(object asset)
     {
-        foreach (var key in s_Cache.Where(p => ReferenceEquals(p.Value, asset)).Select(p => p.Key).ToArray()) s_Cache.Remove(key);
+        foreach (var key in S.m_Cache.Where(p => ReferenceEquals(p.Value, asset)).Select(p => p.Key).ToArray()) S.m_Cache.Remove(key);
     }
 
     internal static void Tick()
     {
-        int n = s_Async.Count;
-        while (n-- > 0 && s_Async.TryDequeue(out var item))
+        int n = S.m_Async.Count;
+        while (n-- > 0 && S.m_Async.TryDequeue(out var item))
         {
             long started = FrameSections.Now();
             item.Request.Asset = Load(item.Path, item.Type);
             item.Request.Complete();
             FrameSections.Cost("loaded in the background", started);
         }
-        if (s_PendingUnloads.Count > 0)
+        if (S.m_PendingUnloads.Count > 0)
         {
             GC.Collect();
-            foreach (var key in s_Weak.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray()) s_Weak.Remove(key);
-            var ops = s_PendingUnloads.ToArray();
-            s_PendingUnloads.Clear();
+            foreach (var key in S.m_Weak.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray()) S.m_Weak.Remove(key);
+            var ops = S.m_PendingUnloads.ToArray();
+            S.m_PendingUnloads.Clear();
             foreach (var op in ops) op.Complete();
         }
     }
 
-    internal static void Reset()
-    {
-        s_Cache.Clear();
-        s_Weak.Clear();
-        s_PendingUnloads.Clear();
-        while (s_Async.TryDequeue(out _)) { }
-        foreach (var reg in s_Registered.Values)
-        {
-            if (reg.Instance is EngineObject eo && !eo.IsAlive()) reg.Instance = null;
-        }
-    }
-
-    /// <summary>Forgets every registration (content registers again when a host starts).</summary>
-    public static void ClearRegistrations() => s_Registered.Clear();
+    /// <summary>Forgets every registration of this world.</summary>
+    public static void ClearRegistrations() => S.m_Registered.Clear();
 
     static void RegisterBuiltInLoaders()
     {

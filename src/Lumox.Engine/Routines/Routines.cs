@@ -7,23 +7,24 @@ internal static class Routines
 {
     internal enum Phase { Update, Fixed, EndOfFrame }
 
-    static readonly List<Routine> s_All = new();
-    static Phase s_CurrentPhase = Phase.Update;
-    static bool s_InEndOfFrame;
-
-    internal static int Count => s_All.Count;
-
-    internal static void Reset()
+    sealed class State
     {
-        s_All.Clear();
-        s_InEndOfFrame = false;
+        public readonly List<Routine> m_All = new();
+        public Phase m_CurrentPhase = Phase.Update;
+        public bool m_InEndOfFrame;
     }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    internal static int Count => S.m_All.Count;
 
     internal static Routine Start(SceneComponent owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
         (owner.m_Routines ??= new List<Routine>()).Add(r);
-        s_All.Add(r);
+        S.m_All.Add(r);
         TimedStep(r);
         return r;
     }
@@ -60,23 +61,25 @@ internal static class Routines
     /// <summary>Resumes every routine whose wait is over for this phase.</summary>
     internal static void Tick(Phase phase)
     {
-        s_CurrentPhase = phase;
-        s_InEndOfFrame = phase == Phase.EndOfFrame;
+        var state = S;
+        state.m_CurrentPhase = phase;
+        state.m_InEndOfFrame = phase == Phase.EndOfFrame;
+        var all = state.m_All;
         try
         {
-            int n = s_All.Count;
-            for (int i = 0; i < n && i < s_All.Count; i++)
+            int n = all.Count;
+            for (int i = 0; i < n && i < all.Count; i++)
             {
-                var r = s_All[i];
+                var r = all[i];
                 if (r.IsDone) continue;
                 if (Ready(r, phase)) TimedStep(r);
             }
-            s_All.RemoveAll(static r => r.IsDone);
+            all.RemoveAll(static r => r.IsDone);
         }
         finally
         {
-            s_InEndOfFrame = false;
-            s_CurrentPhase = Phase.Update;
+            state.m_InEndOfFrame = false;
+            state.m_CurrentPhase = Phase.Update;
         }
     }
 
@@ -167,11 +170,11 @@ internal static class Routines
                     return;
                 case WaitForEndOfFrame:
                     r.m_Wait = Routine.WaitKind.EndOfFrame;
-                    if (s_InEndOfFrame) r.m_WaitFrame = Time.FrameCount + 1;
+                    if (S.m_InEndOfFrame) r.m_WaitFrame = Time.FrameCount + 1;
                     return;
                 case WaitForFixedUpdate:
                     r.m_Wait = Routine.WaitKind.Fixed;
-                    if (s_CurrentPhase == Phase.Fixed) r.m_WaitFrame = Time.FrameCount + 1;
+                    if (S.m_CurrentPhase == Phase.Fixed) r.m_WaitFrame = Time.FrameCount + 1;
                     return;
                 case CustomYieldInstruction c:
                     r.m_Wait = Routine.WaitKind.Custom;

@@ -3,29 +3,54 @@ namespace Lumox.Engine;
 /// <summary>Loads and unloads scenes. Loads requested inside a frame apply at the frame's scene-operation step.</summary>
 public static class SceneManager
 {
-    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
-    public static event Action<Scene>? SceneUnloaded;
-    public static event Action<Scene?, Scene>? ActiveSceneChanged;
+    sealed class State
+    {
+        public Action<Scene, LoadSceneMode>? m_SceneLoaded;
+        public Action<Scene>? m_SceneUnloaded;
+        public Action<Scene?, Scene>? m_ActiveSceneChanged;
+    }
 
-    public static Scene? ActiveScene => World.ActiveScene;
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static Scene GetActiveScene() => World.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+    static State S => s_State.Value;
 
-    public static bool SetActiveScene(Scene scene) => World.SetActiveScene(scene);
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded
+    {
+        add => S.m_SceneLoaded += value;
+        remove => S.m_SceneLoaded -= value;
+    }
 
-    public static int SceneCount => World.LoadedScenes.Count;
+    public static event Action<Scene>? SceneUnloaded
+    {
+        add => S.m_SceneUnloaded += value;
+        remove => S.m_SceneUnloaded -= value;
+    }
 
-    public static Scene GetSceneAt(int index) => World.LoadedScenes[index];
+    public static event Action<Scene?, Scene>? ActiveSceneChanged
+    {
+        add => S.m_ActiveSceneChanged += value;
+        remove => S.m_ActiveSceneChanged -= value;
+    }
 
-    public static Scene? GetSceneByName(string name) => World.LoadedScenes.FirstOrDefault(s => s.Name == name);
+    public static Scene? ActiveScene => Objects.ActiveScene;
 
-    public static Scene? GetSceneByBuildIndex(int index) => World.LoadedScenes.FirstOrDefault(s => s.BuildIndex == index);
+    public static Scene GetActiveScene() => Objects.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+
+    public static bool SetActiveScene(Scene scene) => Objects.SetActiveScene(scene);
+
+    public static int SceneCount => Objects.LoadedScenes.Count;
+
+    public static Scene GetSceneAt(int index) => Objects.LoadedScenes[index];
+
+    public static Scene? GetSceneByName(string name) => Objects.LoadedScenes.FirstOrDefault(s => s.Name == name);
+
+    public static Scene? GetSceneByBuildIndex(int index) => Objects.LoadedScenes.FirstOrDefault(s => s.BuildIndex == index);
 
     /// <summary>The scene that holds objects kept across scene loads.</summary>
-    public static Scene KeptScene => World.KeptScene;
+    public static Scene KeptScene => Objects.KeptScene;
 
     /// <summary>Loads now when called outside a frame, else at the end of this frame.</summary>
-    public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => World.RequestLoad(name, mode, null);
+    public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Objects.RequestLoad(name, mode, null);
 
     public static void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -42,7 +67,7 @@ public static class SceneManager
     public static AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new AsyncOperation();
-        return World.RequestLoad(name, mode, op) ? op : null;
+        return Objects.RequestLoad(name, mode, op) ? op : null;
     }
 
     public static AsyncOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
@@ -57,7 +82,7 @@ public static class SceneManager
     }
 
     /// <summary>Creates an empty loaded scene at once.</summary>
-    public static Scene CreateScene(string name) => World.CreateScene(name, -1);
+    public static Scene CreateScene(string name) => Objects.CreateScene(name, -1);
 
     /// <summary>Unloads in a later frame; the callback (and the operation's event) run when it is gone.</summary>
     public static AsyncOperation? UnloadSceneAsync(string name, Action? completed = null)
@@ -74,28 +99,21 @@ public static class SceneManager
     public static AsyncOperation? UnloadSceneAsync(Scene scene, Action? completed = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (!scene.IsLoaded || scene == World.KeptScene)
+        if (!scene.IsLoaded || scene == Objects.KeptScene)
         {
             EngineLog.Error($"Scene '{scene.Name}' couldn't be unloaded.");
             return null;
         }
         var op = new AsyncOperation();
         if (completed is not null) op.Completed += _ => completed();
-        World.RequestUnload(scene, op);
+        Objects.RequestUnload(scene, op);
         return op;
     }
 
     /// <summary>Moves a root object into another loaded scene.</summary>
-    public static void MoveObjectToScene(SceneObject obj, Scene scene) => World.MoveToScene(obj, scene);
+    public static void MoveObjectToScene(SceneObject obj, Scene scene) => Objects.MoveToScene(obj, scene);
 
-    internal static void RaiseLoaded(Scene s, LoadSceneMode m) => SceneLoaded?.Invoke(s, m);
-    internal static void RaiseUnloaded(Scene s) => SceneUnloaded?.Invoke(s);
-    internal static void RaiseActiveChanged(Scene? old, Scene now) => ActiveSceneChanged?.Invoke(old, now);
-
-    internal static void ResetEvents()
-    {
-        SceneLoaded = null;
-        SceneUnloaded = null;
-        ActiveSceneChanged = null;
-    }
+    internal static void RaiseLoaded(Scene s, LoadSceneMode m) => S.m_SceneLoaded?.Invoke(s, m);
+    internal static void RaiseUnloaded(Scene s) => S.m_SceneUnloaded?.Invoke(s);
+    internal static void RaiseActiveChanged(Scene? old, Scene now) => S.m_ActiveSceneChanged?.Invoke(old, now);
 }

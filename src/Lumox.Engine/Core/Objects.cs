@@ -2,65 +2,68 @@ namespace Lumox.Engine;
 
 /// <summary>
 /// The engine's object registry and lifecycle rules: scenes and their roots, activation, component steps,
-/// destruction and scene operations. Main thread only.
+/// destruction and scene operations, each world's own. The world's thread only.
 /// </summary>
-internal static class World
+internal static class Objects
 {
     sealed record SceneOp(bool IsLoad, string? Name, Scene? Scene, LoadSceneMode Mode, AsyncOperation? Op, long NotBeforeFrame);
 
-    static readonly List<Scene> s_Loaded = new();
-    static Scene? s_Active;
-    static Scene s_Kept = new("KeepAcrossSceneLoads", -1) { IsLoaded = true };
-    static Scene? s_Building;
-    static int s_BatchDepth;
-    static readonly List<SceneObject> s_PendingWake = new();
+    sealed class State
+    {
+        public readonly List<Scene> m_Loaded = new();
+        public Scene? m_Active;
+        public readonly Scene m_Kept = new("KeepAcrossSceneLoads", -1) { IsLoaded = true };
+        public Scene? m_Building;
+        public int m_BatchDepth;
+        public readonly List<SceneObject> m_PendingWake = new();
+        public readonly StepList[] m_Steps = { new(StepKind.Update), new(StepKind.LateUpdate), new(StepKind.FixedUpdate) };
+        public readonly List<SceneComponent?> m_EnabledSet = new();
+        public readonly List<SceneComponent> m_StartQueue = new();
+        public readonly List<EngineObject> m_DestroyQueue = new();
+        public readonly List<(EngineObject Obj, float At)> m_DelayedDestroy = new();
+        public readonly List<SceneOp> m_SceneOps = new();
+        public long m_Sequence;
+        public bool m_InFrame;
+    }
 
-    static readonly StepList[] s_Steps = { new(StepKind.Update), new(StepKind.LateUpdate), new(StepKind.FixedUpdate) };
-    static readonly List<SceneComponent?> s_EnabledSet = new();
-    static readonly List<SceneComponent> s_StartQueue = new();
-    static readonly List<EngineObject> s_DestroyQueue = new();
-    static readonly List<(EngineObject Obj, float At)> s_DelayedDestroy = new();
-    static readonly List<SceneOp> s_SceneOps = new();
-    static long s_Sequence;
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>True while the host runs a frame; scene loads then wait for the frame's scene-operation step.</summary>
-    internal static bool InFrame { get; set; }
+    internal static bool InFrame
+    {
+        get => S.m_InFrame;
+        set => S.m_InFrame = value;
+    }
 
-    internal static IReadOnlyList<Scene> LoadedScenes => s_Loaded;
-    internal static Scene? ActiveScene => s_Active;
-    internal static Scene KeptScene => s_Kept;
+    internal static IReadOnlyList<Scene> LoadedScenes => S.m_Loaded;
+    internal static Scene? ActiveScene => S.m_Active;
+    internal static Scene KeptScene => S.m_Kept;
 
     internal static Scene CreationScene
     {
         get
         {
-            if (s_Building is not null) return s_Building;
-            if (s_Active is not null) return s_Active;
+            if (S.m_Building is not null) return S.m_Building;
+            if (S.m_Active is not null) return S.m_Active;
             return CreateScene("Untitled", -1);
         }
     }
 
-    internal static int EnabledCount => s_EnabledSet.Count;
+    internal static int EnabledCount => S.m_EnabledSet.Count;
 
-    // ---- reset ----
+    // ---- end ----
 
-    internal static void Reset()
+    /// <summary>Destroys every scene of the world: its host has ended.</summary>
+    internal static void DestroyAll()
     {
-        foreach (var s in s_Loaded.ToArray()) DestroyScene(s);
-        DestroyScene(s_Kept);
-        s_Loaded.Clear();
-        s_Active = null;
-        s_Kept = new Scene("KeepAcrossSceneLoads", -1) { IsLoaded = true };
-        s_Building = null;
-        s_BatchDepth = 0;
-        s_PendingWake.Clear();
-        foreach (var l in s_Steps) l.Clear();
-        s_EnabledSet.Clear();
-        s_StartQueue.Clear();
-        s_DestroyQueue.Clear();
-        s_DelayedDestroy.Clear();
-        s_SceneOps.Clear();
-        InFrame = false;
+        var state = S;
+        foreach (var scene in state.m_Loaded.ToArray()) DestroyScene(scene);
+        DestroyScene(state.m_Kept);
+        state.m_Loaded.Clear();
+        state.m_Active = null;
+        state.m_InFrame = false;
     }
 
     // ---- registration and hierarchy ----
@@ -72,7 +75,7 @@ internal static class World
         {
             scene.m_Roots.Add(so.Transform);
             so.m_ActiveInHierarchy = so.m_ActiveSelf;
-            if (s_BatchDepth > 0) s_PendingWake.Add(so);
+            if (S.m_BatchDepth > 0) S.m_PendingWake.Add(so);
         }
         else
         {
@@ -152,8 +155,8 @@ internal static class World
         };
         if (!so.IsAlive() || so.m_IsTemplate) return;
         var root = so.Transform.Root.SceneObject;
-        if (root.m_Scene == s_Kept) return;
-        MoveToScene(root, s_Kept);
+        if (root.m_Scene == S.m_Kept) return;
+        MoveToScene(root, S.m_Kept);
     }
 
     // ---- activation ----
@@ -166,13 +169,13 @@ internal static class World
         bool now = parentActive && so.m_ActiveSelf && !so.m_SelfDestroyed;
         if (now == so.m_ActiveInHierarchy)
         {
-            if (now && s_BatchDepth > 0) s_PendingWake.Add(so);
+            if (now && S.m_BatchDepth > 0) S.m_PendingWake.Add(so);
             return;
         }
         so.m_ActiveInHierarchy = now;
         if (now)
         {
-            if (s_BatchDepth > 0) s_PendingWake.Add(so);
+            if (S.m_BatchDepth > 0) S.m_PendingWake.Add(so);
             else WakeObject(so);
         }
         else
@@ -242,7 +245,7 @@ internal static class World
         if (!c.m_Awoken)
         {
             c.m_Awoken = true;
-            c.m_Sequence = ++s_Sequence;
+            c.m_Sequence = ++S.m_Sequence;
             Call(c, "Awake", static x => x.RunAwake());
         }
         if (!c.DestroyedFlag && c.m_Enabled && c.SceneObject.ActiveInHierarchy) Enable(c);
@@ -254,16 +257,16 @@ internal static class World
         c.m_EnableCalled = true;
         var info = ComponentTypeInfo.Of(c.GetType());
         for (int k = 0; k < 3; k++)
-            if (info.Has((StepKind)k)) s_Steps[k].Add(c, info.Order);
+            if (info.Has((StepKind)k)) S.m_Steps[k].Add(c, info.Order);
         if (!c.m_InEnabledSet)
         {
             c.m_InEnabledSet = true;
-            s_EnabledSet.Add(c);
+            S.m_EnabledSet.Add(c);
         }
         if (!c.m_Started && !c.m_StartQueued)
         {
             c.m_StartQueued = true;
-            s_StartQueue.Add(c);
+            S.m_StartQueue.Add(c);
         }
         if (c is IGuiHandler) GuiPass.Register(c);
         Call(c, "OnEnable", static x => x.RunOnEnable());
@@ -273,12 +276,12 @@ internal static class World
     {
         if (!c.m_EnableCalled) return;
         c.m_EnableCalled = false;
-        for (int k = 0; k < 3; k++) s_Steps[k].Remove(c);
+        for (int k = 0; k < 3; k++) S.m_Steps[k].Remove(c);
         if (c.m_InEnabledSet)
         {
             c.m_InEnabledSet = false;
-            int i = s_EnabledSet.IndexOf(c);
-            if (i >= 0) s_EnabledSet[i] = null;
+            int i = S.m_EnabledSet.IndexOf(c);
+            if (i >= 0) S.m_EnabledSet[i] = null;
         }
         if (c is IGuiHandler) GuiPass.Unregister(c);
         Call(c, "OnDisable", static x => x.RunOnDisable());
@@ -290,7 +293,7 @@ internal static class World
         if (c is not SceneComponent sc) return;
         var so = c.SceneObject;
         if (!so.ActiveInHierarchy) return;
-        if (s_BatchDepth > 0) s_PendingWake.Add(so);
+        if (S.m_BatchDepth > 0) S.m_PendingWake.Add(so);
         else Wake(sc);
     }
 
@@ -302,16 +305,16 @@ internal static class World
     }
 
     /// <summary>Creates objects without waking them until the outermost batch ends.</summary>
-    internal static void BeginBatch() => s_BatchDepth++;
+    internal static void BeginBatch() => S.m_BatchDepth++;
 
     internal static void EndBatch()
     {
-        if (--s_BatchDepth > 0) return;
-        s_BatchDepth = 0;
-        while (s_PendingWake.Count > 0)
+        if (--S.m_BatchDepth > 0) return;
+        S.m_BatchDepth = 0;
+        while (S.m_PendingWake.Count > 0)
         {
-            var pending = s_PendingWake.ToArray();
-            s_PendingWake.Clear();
+            var pending = S.m_PendingWake.ToArray();
+            S.m_PendingWake.Clear();
             var seen = new HashSet<SceneObject>();
             foreach (var so in pending)
                 if (seen.Add(so) && so.IsAlive() && so.ActiveInHierarchy) WakeObject(so);
@@ -322,9 +325,9 @@ internal static class World
 
     internal static void RunStarts()
     {
-        if (s_StartQueue.Count == 0) return;
-        var queue = s_StartQueue.ToArray();
-        s_StartQueue.Clear();
+        if (S.m_StartQueue.Count == 0) return;
+        var queue = S.m_StartQueue.ToArray();
+        S.m_StartQueue.Clear();
         foreach (var c in queue)
         {
             c.m_StartQueued = false;
@@ -339,22 +342,22 @@ internal static class World
     {
         switch (kind)
         {
-            case StepKind.Update: s_Steps[0].ForEach(static c => Call(c, "Update", static x => x.RunUpdate())); break;
-            case StepKind.LateUpdate: s_Steps[1].ForEach(static c => Call(c, "LateUpdate", static x => x.RunLateUpdate())); break;
-            default: s_Steps[2].ForEach(static c => Call(c, "FixedUpdate", static x => x.RunFixedUpdate())); break;
+            case StepKind.Update: S.m_Steps[0].ForEach(static c => Call(c, "Update", static x => x.RunUpdate())); break;
+            case StepKind.LateUpdate: S.m_Steps[1].ForEach(static c => Call(c, "LateUpdate", static x => x.RunLateUpdate())); break;
+            default: S.m_Steps[2].ForEach(static c => Call(c, "FixedUpdate", static x => x.RunFixedUpdate())); break;
         }
     }
 
     /// <summary>Sends application pause, focus or quit to every enabled component that handles it.</summary>
     internal static void Broadcast(Func<ComponentTypeInfo, bool> filter, Action<SceneComponent> call, string step)
     {
-        foreach (var c in s_EnabledSet.ToArray())
+        foreach (var c in S.m_EnabledSet.ToArray())
         {
             if (c is null || c.DestroyedFlag || !c.m_EnableCalled) continue;
             if (!filter(ComponentTypeInfo.Of(c.GetType()))) continue;
             Call(c, step, call);
         }
-        s_EnabledSet.RemoveAll(static c => c is null);
+        S.m_EnabledSet.RemoveAll(static c => c is null);
     }
 
     internal static void Call(SceneComponent c, string step, Action<SceneComponent> call)
@@ -378,7 +381,7 @@ internal static class World
         if (obj is null || obj.DestroyedFlag) return;
         if (delay > 0f)
         {
-            s_DelayedDestroy.Add((obj, Time.CurrentTime + delay));
+            S.m_DelayedDestroy.Add((obj, Time.CurrentTime + delay));
             return;
         }
         if (obj is SceneObject so)
@@ -387,26 +390,26 @@ internal static class World
             so.m_DestroyQueued = true;
         }
         if (!InFrame) DestroyNow(obj);
-        else if (!s_DestroyQueue.Contains(obj)) s_DestroyQueue.Add(obj);
+        else if (!S.m_DestroyQueue.Contains(obj)) S.m_DestroyQueue.Add(obj);
     }
 
     internal static void FlushDestroyQueue()
     {
-        if (s_DelayedDestroy.Count > 0)
+        if (S.m_DelayedDestroy.Count > 0)
         {
             float now = Time.CurrentTime;
-            for (int i = s_DelayedDestroy.Count - 1; i >= 0; i--)
+            for (int i = S.m_DelayedDestroy.Count - 1; i >= 0; i--)
             {
-                if (s_DelayedDestroy[i].At > now) continue;
-                var obj = s_DelayedDestroy[i].Obj;
-                s_DelayedDestroy.RemoveAt(i);
-                if (!s_DestroyQueue.Contains(obj)) s_DestroyQueue.Add(obj);
+                if (S.m_DelayedDestroy[i].At > now) continue;
+                var obj = S.m_DelayedDestroy[i].Obj;
+                S.m_DelayedDestroy.RemoveAt(i);
+                if (!S.m_DestroyQueue.Contains(obj)) S.m_DestroyQueue.Add(obj);
             }
         }
-        while (s_DestroyQueue.Count > 0)
+        while (S.m_DestroyQueue.Count > 0)
         {
-            var batch = s_DestroyQueue.ToArray();
-            s_DestroyQueue.Clear();
+            var batch = S.m_DestroyQueue.ToArray();
+            S.m_DestroyQueue.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
     }
@@ -510,8 +513,8 @@ internal static class World
 
     internal static IEnumerable<Scene> AllScenes()
     {
-        foreach (var s in s_Loaded) yield return s;
-        yield return s_Kept;
+        foreach (var s in S.m_Loaded) yield return s;
+        yield return S.m_Kept;
     }
 
     internal static IEnumerable<SceneObject> AllObjects(bool includeInactive)
@@ -579,17 +582,17 @@ internal static class World
     internal static Scene CreateScene(string name, int buildIndex)
     {
         var s = new Scene(name, buildIndex) { IsLoaded = true };
-        s_Loaded.Add(s);
-        if (s_Active is null) SetActiveScene(s);
+        S.m_Loaded.Add(s);
+        if (S.m_Active is null) SetActiveScene(s);
         return s;
     }
 
     internal static bool SetActiveScene(Scene scene)
     {
-        if (scene is null || !scene.IsLoaded || scene == s_Kept) return false;
-        if (scene == s_Active) return true;
-        var old = s_Active;
-        s_Active = scene;
+        if (scene is null || !scene.IsLoaded || scene == S.m_Kept) return false;
+        if (scene == S.m_Active) return true;
+        var old = S.m_Active;
+        S.m_Active = scene;
         try { SceneManager.RaiseActiveChanged(old, scene); }
         catch (Exception e) { EngineLog.Exception(e); }
         return true;
@@ -608,28 +611,28 @@ internal static class World
             return true;
         }
         long frame = Time.FrameCount + (op is null ? 0 : 1);
-        s_SceneOps.Add(new SceneOp(true, name, null, mode, op, frame));
+        S.m_SceneOps.Add(new SceneOp(true, name, null, mode, op, frame));
         return true;
     }
 
     internal static void RequestUnload(Scene scene, AsyncOperation op) =>
-        s_SceneOps.Add(new SceneOp(false, null, scene, LoadSceneMode.Additive, op, Time.FrameCount + 1));
+        S.m_SceneOps.Add(new SceneOp(false, null, scene, LoadSceneMode.Additive, op, Time.FrameCount + 1));
 
-    internal static bool HasPendingSceneOps => s_SceneOps.Count > 0;
+    internal static bool HasPendingSceneOps => S.m_SceneOps.Count > 0;
 
     internal static void RunSceneOps()
     {
         int i = 0;
-        while (i < s_SceneOps.Count)
+        while (i < S.m_SceneOps.Count)
         {
-            var op = s_SceneOps[i];
+            var op = S.m_SceneOps[i];
             if (op.NotBeforeFrame > Time.FrameCount) { i++; continue; }
             if (op.IsLoad && op.Op is not null && !op.Op.AllowSceneActivation)
             {
                 op.Op.Progress = 0.9f;
                 break;
             }
-            s_SceneOps.RemoveAt(i);
+            S.m_SceneOps.RemoveAt(i);
             if (op.IsLoad) DoLoad(op.Name!, op.Mode);
             else DoUnload(op.Scene!);
             op.Op?.Complete();
@@ -646,16 +649,16 @@ internal static class World
         }
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var s in s_Loaded.ToArray()) DoUnload(s, false);
-            s_Active = null;
+            foreach (var s in S.m_Loaded.ToArray()) DoUnload(s, false);
+            S.m_Active = null;
         }
         var scene = new Scene(name, SceneCatalog.IndexOf(name)) { IsLoaded = true };
-        s_Loaded.Add(scene);
-        var oldActive = s_Active;
-        if (mode == LoadSceneMode.Single || s_Active is null) s_Active = scene;
-        var previousBuilding = s_Building;
+        S.m_Loaded.Add(scene);
+        var oldActive = S.m_Active;
+        if (mode == LoadSceneMode.Single || S.m_Active is null) S.m_Active = scene;
+        var previousBuilding = S.m_Building;
         BeginBatch();
-        s_Building = scene;
+        S.m_Building = scene;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
@@ -667,11 +670,11 @@ internal static class World
         }
         finally
         {
-            s_Building = previousBuilding;
+            S.m_Building = previousBuilding;
             EndBatch();
             FrameSections.SceneBuilt(name, System.Diagnostics.Stopwatch.GetTimestamp() - started);
         }
-        if (s_Active == scene && oldActive != scene)
+        if (S.m_Active == scene && oldActive != scene)
         {
             try { SceneManager.RaiseActiveChanged(oldActive, scene); }
             catch (Exception e) { EngineLog.Exception(e); }
@@ -685,11 +688,11 @@ internal static class World
     {
         if (!scene.IsLoaded) return;
         DestroyScene(scene);
-        s_Loaded.Remove(scene);
-        if (s_Active == scene)
+        S.m_Loaded.Remove(scene);
+        if (S.m_Active == scene)
         {
-            s_Active = null;
-            if (pickActive && s_Loaded.Count > 0) SetActiveScene(s_Loaded[0]);
+            S.m_Active = null;
+            if (pickActive && S.m_Loaded.Count > 0) SetActiveScene(S.m_Loaded[0]);
         }
         try { SceneManager.RaiseUnloaded(scene); }
         catch (Exception e) { EngineLog.Exception(e); }
