@@ -12,6 +12,7 @@ internal sealed class AnimatedMember
 {
     const BindingFlags FLAGS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    [ProcessWide("a thread-safe cache of members found by reflection")]
     static readonly ConcurrentDictionary<(Type, string), (AnimatedMember? Member, int Component, string? Error)> s_Cache = new();
 
     readonly MemberInfo[] m_Chain;

@@ -550,6 +550,7 @@ public sealed class Animation : SceneComponent, IEnumerable<AnimationState>
         so.SendMessage(e.FunctionName, EventArgument(so, e), requireReceiver: true);
     }
 
+    [ProcessWide("a thread-safe cache of event parameters found by reflection")]
     static readonly ConcurrentDictionary<(Type, string), Type?> s_EventParameter = new();
 
     /// <summary>The argument the receivers want: the event itself, its float, int, string or object parameter.</summary>

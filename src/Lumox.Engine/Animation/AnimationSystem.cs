@@ -3,30 +3,37 @@ namespace Lumox.Engine;
 /// <summary>Steps every enabled clip animation component once per frame (scaled time), after the tweens.</summary>
 internal sealed class AnimationSystem : IEngineSubsystem
 {
-    static readonly List<Animation> s_Active = new();
+    sealed class State
+    {
+        public readonly List<Animation> m_Active = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public int Order => 20;
 
     public void OnHostStart(EngineHost host)
     {
-        s_Active.Clear();
+        S.m_Active.Clear();
         Resources.RegisterFileLoader(AnimationClipFormat.EXTENSION, typeof(AnimationClip), AnimationClipFormat.LoadFile);
     }
 
-    public void OnHostStop() => s_Active.Clear();
+    public void OnHostStop() => S.m_Active.Clear();
 
     internal static void Register(Animation animation)
     {
-        if (!s_Active.Contains(animation)) s_Active.Add(animation);
+        if (!S.m_Active.Contains(animation)) S.m_Active.Add(animation);
     }
 
-    internal static void Unregister(Animation animation) => s_Active.Remove(animation);
+    internal static void Unregister(Animation animation) => S.m_Active.Remove(animation);
 
     public void OnAnimate()
     {
-        if (s_Active.Count == 0) return;
+        if (S.m_Active.Count == 0) return;
         float dt = Time.DeltaTime;
-        foreach (var a in s_Active.ToArray())
+        foreach (var a in S.m_Active.ToArray())
         {
             if (!a.IsAlive() || !a.IsActiveAndEnabled) continue;
             try

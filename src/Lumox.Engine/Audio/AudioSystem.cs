@@ -61,7 +61,7 @@ internal sealed class AudioSystem : IEngineSubsystem
         bool started;
         try
         {
-            started = output.Start(AudioMixer.Read);
+            started = output.Start(AudioMixer.Reader());
         }
         catch (Exception e)
         {

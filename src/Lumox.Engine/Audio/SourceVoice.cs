@@ -20,6 +20,7 @@ internal sealed class SourceVoice
         public float Scale;
     }
 
+    [ProcessWide("an empty table")]
     static readonly IAudioFilter[] s_NoFilters = Array.Empty<IAudioFilter>();
 
     internal readonly AudioSource Owner;

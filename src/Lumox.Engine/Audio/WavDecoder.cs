@@ -13,6 +13,7 @@ internal static class WavDecoder
     const ushort FORMAT_EXTENSIBLE = 0xFFFE;
 
     // the tail shared by the standard extensible sub-format identifiers
+    [ProcessWide("a read-only table")]
     static readonly byte[] s_SubFormatTail = { 0x00, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71 };
 
     /// <summary>Makes ".wav" files under the resources root load as clips.</summary>

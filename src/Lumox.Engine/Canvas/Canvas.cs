@@ -13,7 +13,14 @@ namespace Lumox.Engine;
 [DisallowMultiple]
 public sealed class Canvas : Renderer
 {
-    static readonly List<Canvas> s_Enabled = new();
+    sealed class State
+    {
+        public readonly List<Canvas> m_Enabled = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     RenderMode m_RenderMode = RenderMode.ScreenSpaceOverlay;
     Camera? m_WorldCamera;
@@ -102,13 +109,13 @@ public sealed class Canvas : Renderer
     public static void ForceUpdateCanvases() => CanvasSubsystem.UpdateCanvases();
 
     /// <summary>Enabled canvases in the order they were enabled.</summary>
-    internal static List<Canvas> EnabledCanvases => s_Enabled;
+    internal static List<Canvas> EnabledCanvases => S.m_Enabled;
 
-    internal static void ResetAll() => s_Enabled.Clear();
+    internal static void ResetAll() => S.m_Enabled.Clear();
 
     protected override void OnEnable()
     {
-        if (!s_Enabled.Contains(this)) s_Enabled.Add(this);
+        if (!S.m_Enabled.Contains(this)) S.m_Enabled.Add(this);
         if (RectTransform is null && !m_WarnedTransform)
         {
             m_WarnedTransform = true;
@@ -119,7 +126,7 @@ public sealed class Canvas : Renderer
 
     protected override void OnDisable()
     {
-        s_Enabled.Remove(this);
+        S.m_Enabled.Remove(this);
         MarkTreeDirty();
     }
 

@@ -19,6 +19,7 @@ internal static class CanvasDrawing
         public bool UsedStencil;
     }
 
+    [ProcessWide("a drawing pass's scratch, one per thread, reset by each pass")]
     [ThreadStatic] static Pass? s_Pass;
 
     /// <summary>Adds the canvas's draws; true when they use the stencil.</summary>

@@ -24,8 +24,15 @@ internal static class CanvasShaders
         """;
 
     static readonly object s_Lock = new();
-    static Material? s_Default;
-    static Material? s_Text;
+    sealed class State
+    {
+        public Material? m_Default;
+        public Material? m_Text;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The material of graphics without one of their own.</summary>
     public static Material DefaultMaterial
@@ -34,8 +41,8 @@ internal static class CanvasShaders
         {
             lock (s_Lock)
             {
-                if (!s_Default.IsAlive()) s_Default = new Material(Register(UI_DEFAULT)) { Name = "Default UI Material" };
-                return s_Default;
+                if (!S.m_Default.IsAlive()) S.m_Default = new Material(Register(UI_DEFAULT)) { Name = "Default UI Material" };
+                return S.m_Default;
             }
         }
     }
@@ -47,8 +54,8 @@ internal static class CanvasShaders
         {
             lock (s_Lock)
             {
-                if (!s_Text.IsAlive()) s_Text = new Material(Register(UI_TEXT)) { Name = "Default Text Material" };
-                return s_Text;
+                if (!S.m_Text.IsAlive()) S.m_Text = new Material(Register(UI_TEXT)) { Name = "Default Text Material" };
+                return S.m_Text;
             }
         }
     }

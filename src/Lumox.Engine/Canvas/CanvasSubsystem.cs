@@ -43,7 +43,14 @@ internal sealed class CanvasSubsystem : IEngineSubsystem
         CanvasUpdateRegistry.PerformUpdate();
     }
 
-    static readonly List<(Canvas Canvas, int Index)> s_Overlays = new();
+    sealed class State
+    {
+        public readonly List<(Canvas Canvas, int Index)> m_Overlays = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     static readonly Comparison<(Canvas Canvas, int Index)> s_OverlayOrder = (a, b) =>
     {
@@ -54,7 +61,7 @@ internal sealed class CanvasSubsystem : IEngineSubsystem
     /// <summary>Draws the overlay canvases over the whole screen, after every camera.</summary>
     internal static void DrawOverlays()
     {
-        var found = s_Overlays;
+        var found = S.m_Overlays;
         found.Clear();
         foreach (var c in Canvas.EnabledCanvases)
             if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas && c.EffectiveMode == RenderMode.ScreenSpaceOverlay) found.Add((c, found.Count));

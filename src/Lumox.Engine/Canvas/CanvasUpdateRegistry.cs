@@ -8,32 +8,39 @@ namespace Lumox.Engine;
 /// </summary>
 public static class CanvasUpdateRegistry
 {
-    static readonly List<ICanvasElement> s_Layout = new();
-    static readonly HashSet<ICanvasElement> s_LayoutSet = new(ReferenceEqualityComparer.Instance);
-    static readonly List<ICanvasElement> s_Graphic = new();
-    static readonly HashSet<ICanvasElement> s_GraphicSet = new(ReferenceEqualityComparer.Instance);
-    static readonly List<ICanvasElement> s_LayoutLater = new();
-    static readonly List<ICanvasElement> s_GraphicLater = new();
-    static bool s_InLayout;
-    static bool s_InGraphic;
+    sealed class State
+    {
+        public readonly List<ICanvasElement> m_Layout = new();
+        public readonly HashSet<ICanvasElement> m_LayoutSet = new(ReferenceEqualityComparer.Instance);
+        public readonly List<ICanvasElement> m_Graphic = new();
+        public readonly HashSet<ICanvasElement> m_GraphicSet = new(ReferenceEqualityComparer.Instance);
+        public readonly List<ICanvasElement> m_LayoutLater = new();
+        public readonly List<ICanvasElement> m_GraphicLater = new();
+        public bool m_InLayout;
+        public bool m_InGraphic;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>True while the layout pass runs.</summary>
-    public static bool IsRebuildingLayout() => s_InLayout;
+    public static bool IsRebuildingLayout() => S.m_InLayout;
 
     /// <summary>True while the graphic pass runs.</summary>
-    public static bool IsRebuildingGraphics() => s_InGraphic;
+    public static bool IsRebuildingGraphics() => S.m_InGraphic;
 
     /// <summary>Queues an element for the next layout pass; false when it was queued already.</summary>
     public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element)
     {
         ArgumentNullException.ThrowIfNull(element);
-        if (s_InLayout)
+        if (S.m_InLayout)
         {
-            if (!s_LayoutLater.Contains(element)) s_LayoutLater.Add(element);
+            if (!S.m_LayoutLater.Contains(element)) S.m_LayoutLater.Add(element);
             return true;
         }
-        if (!s_LayoutSet.Add(element)) return false;
-        s_Layout.Add(element);
+        if (!S.m_LayoutSet.Add(element)) return false;
+        S.m_Layout.Add(element);
         return true;
     }
 
@@ -41,13 +48,13 @@ public static class CanvasUpdateRegistry
     public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element)
     {
         ArgumentNullException.ThrowIfNull(element);
-        if (s_InGraphic)
+        if (S.m_InGraphic)
         {
-            if (!s_GraphicLater.Contains(element)) s_GraphicLater.Add(element);
+            if (!S.m_GraphicLater.Contains(element)) S.m_GraphicLater.Add(element);
             return true;
         }
-        if (!s_GraphicSet.Add(element)) return false;
-        s_Graphic.Add(element);
+        if (!S.m_GraphicSet.Add(element)) return false;
+        S.m_Graphic.Add(element);
         return true;
     }
 
@@ -55,40 +62,40 @@ public static class CanvasUpdateRegistry
     public static void UnRegisterCanvasElementForRebuild(ICanvasElement element)
     {
         if (element is null) return;
-        if (s_LayoutSet.Remove(element)) s_Layout.Remove(element);
-        if (s_GraphicSet.Remove(element)) s_Graphic.Remove(element);
-        s_LayoutLater.Remove(element);
-        s_GraphicLater.Remove(element);
+        if (S.m_LayoutSet.Remove(element)) S.m_Layout.Remove(element);
+        if (S.m_GraphicSet.Remove(element)) S.m_Graphic.Remove(element);
+        S.m_LayoutLater.Remove(element);
+        S.m_GraphicLater.Remove(element);
     }
 
-    internal static bool IsQueuedForLayout(ICanvasElement element) => s_LayoutSet.Contains(element) || s_LayoutLater.Contains(element);
+    internal static bool IsQueuedForLayout(ICanvasElement element) => S.m_LayoutSet.Contains(element) || S.m_LayoutLater.Contains(element);
 
     internal static void Reset()
     {
-        s_Layout.Clear();
-        s_LayoutSet.Clear();
-        s_Graphic.Clear();
-        s_GraphicSet.Clear();
-        s_LayoutLater.Clear();
-        s_GraphicLater.Clear();
-        s_InLayout = s_InGraphic = false;
+        S.m_Layout.Clear();
+        S.m_LayoutSet.Clear();
+        S.m_Graphic.Clear();
+        S.m_GraphicSet.Clear();
+        S.m_LayoutLater.Clear();
+        S.m_GraphicLater.Clear();
+        S.m_InLayout = S.m_InGraphic = false;
     }
 
     /// <summary>Runs both passes (the canvases call this once per frame before drawing).</summary>
     internal static void PerformUpdate()
     {
-        if (s_InLayout || s_InGraphic) return;
+        if (S.m_InLayout || S.m_InGraphic) return;
         RunLayout();
         RunGraphics();
     }
 
     static void RunLayout()
     {
-        s_InLayout = true;
+        S.m_InLayout = true;
         try
         {
-            s_Layout.RemoveAll(static e => !Valid(e));
-            var queue = s_Layout.ToArray();
+            S.m_Layout.RemoveAll(static e => !Valid(e));
+            var queue = S.m_Layout.ToArray();
             var depth = queue.Select(ParentCount).ToArray();
             Array.Sort(depth, queue);
             for (var phase = CanvasUpdate.Prelayout; phase <= CanvasUpdate.PostLayout; phase++)
@@ -97,32 +104,32 @@ public static class CanvasUpdateRegistry
         }
         finally
         {
-            s_Layout.Clear();
-            s_LayoutSet.Clear();
-            s_InLayout = false;
-            foreach (var e in s_LayoutLater.ToArray()) RegisterCanvasElementForLayoutRebuild(e);
-            s_LayoutLater.Clear();
+            S.m_Layout.Clear();
+            S.m_LayoutSet.Clear();
+            S.m_InLayout = false;
+            foreach (var e in S.m_LayoutLater.ToArray()) RegisterCanvasElementForLayoutRebuild(e);
+            S.m_LayoutLater.Clear();
         }
     }
 
     static void RunGraphics()
     {
-        s_InGraphic = true;
+        S.m_InGraphic = true;
         try
         {
-            s_Graphic.RemoveAll(static e => !Valid(e));
-            var queue = s_Graphic.ToArray();
+            S.m_Graphic.RemoveAll(static e => !Valid(e));
+            var queue = S.m_Graphic.ToArray();
             for (var phase = CanvasUpdate.PreRender; phase <= CanvasUpdate.LatePreRender; phase++)
                 foreach (var e in queue) Run(e, x => x.Rebuild(phase));
             foreach (var e in queue) Run(e, static x => x.GraphicUpdateComplete());
         }
         finally
         {
-            s_Graphic.Clear();
-            s_GraphicSet.Clear();
-            s_InGraphic = false;
-            foreach (var e in s_GraphicLater.ToArray()) RegisterCanvasElementForGraphicRebuild(e);
-            s_GraphicLater.Clear();
+            S.m_Graphic.Clear();
+            S.m_GraphicSet.Clear();
+            S.m_InGraphic = false;
+            foreach (var e in S.m_GraphicLater.ToArray()) RegisterCanvasElementForGraphicRebuild(e);
+            S.m_GraphicLater.Clear();
         }
     }
 

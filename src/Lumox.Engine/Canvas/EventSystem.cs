@@ -18,7 +18,14 @@ public class EventSystem : SceneComponent
     const float DOUBLE_CLICK_SECONDS = 0.3f;
     const float OVERLAY_RAY_START = -100000f;
 
-    static readonly List<EventSystem> s_Systems = new();
+    sealed class State
+    {
+        public readonly List<EventSystem> m_Systems = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     SceneObject? m_FirstSelected;
     int m_PixelDragThreshold = 10;
@@ -35,13 +42,13 @@ public class EventSystem : SceneComponent
     {
         get
         {
-            s_Systems.RemoveAll(static s => !s.IsAlive());
-            return s_Systems.Count > 0 ? s_Systems[0] : null;
+            S.m_Systems.RemoveAll(static s => !s.IsAlive());
+            return S.m_Systems.Count > 0 ? S.m_Systems[0] : null;
         }
         set
         {
-            if (value is null || !s_Systems.Remove(value)) return;
-            s_Systems.Insert(0, value);
+            if (value is null || !S.m_Systems.Remove(value)) return;
+            S.m_Systems.Insert(0, value);
         }
     }
 
@@ -70,7 +77,7 @@ public class EventSystem : SceneComponent
         set => m_SendNavigationEvents = value;
     }
 
-    internal static void ResetAll() => s_Systems.Clear();
+    internal static void ResetAll() => S.m_Systems.Clear();
 
     // ---- selection ----
 
@@ -104,7 +111,7 @@ public class EventSystem : SceneComponent
 
     protected override void OnEnable()
     {
-        if (!s_Systems.Contains(this)) s_Systems.Add(this);
+        if (!S.m_Systems.Contains(this)) S.m_Systems.Add(this);
         m_NeedsFirstSelection = true;
     }
 
@@ -114,7 +121,7 @@ public class EventSystem : SceneComponent
         m_Pointers.Clear();
         m_MouseSeen = false;
         if (CurrentSelectedObject is not null && !m_Selecting) SetSelectedObject(null);
-        s_Systems.Remove(this);
+        S.m_Systems.Remove(this);
     }
 
     protected override void Update()

@@ -14,6 +14,7 @@ internal static class GlyphTextures
         public int Version = -1;
     }
 
+    [ProcessWide("keyed by atlas pages, each of one world's fonts; safe across threads")]
     static readonly ConditionalWeakTable<GlyphAtlasPage, Entry> s_Entries = new();
 
     public static Texture2D Get(GlyphAtlasPage page)

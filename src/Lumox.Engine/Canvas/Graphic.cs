@@ -17,7 +17,14 @@ public abstract class Graphic : CanvasBehaviour, ICanvasElement
         public bool Unscaled;
     }
 
-    static readonly List<Graphic> s_Fading = new();
+    sealed class State
+    {
+        public readonly List<Graphic> m_Fading = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     Color m_Color = Color.White;
     bool m_RaycastTarget = true;
@@ -273,7 +280,7 @@ public abstract class Graphic : CanvasBehaviour, ICanvasElement
             return;
         }
         m_Fade = new Fade { From = current, To = target, Duration = duration, Unscaled = ignoreTimeScale };
-        if (!s_Fading.Contains(this)) s_Fading.Add(this);
+        if (!S.m_Fading.Contains(this)) S.m_Fading.Add(this);
     }
 
     /// <summary>Fades the tint's alpha.</summary>
@@ -284,19 +291,19 @@ public abstract class Graphic : CanvasBehaviour, ICanvasElement
     {
         if (m_Fade is null) return;
         m_Fade = null;
-        s_Fading.Remove(this);
+        S.m_Fading.Remove(this);
     }
 
     /// <summary>Advances every running cross-fade by the frame's time.</summary>
     internal static void TickFades()
     {
-        if (s_Fading.Count == 0) return;
-        foreach (var g in s_Fading.ToArray())
+        if (S.m_Fading.Count == 0) return;
+        foreach (var g in S.m_Fading.ToArray())
         {
             var f = g.m_Fade;
             if (f is null || !g.IsAlive())
             {
-                s_Fading.Remove(g);
+                S.m_Fading.Remove(g);
                 continue;
             }
             f.Elapsed += f.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
@@ -306,5 +313,5 @@ public abstract class Graphic : CanvasBehaviour, ICanvasElement
         }
     }
 
-    internal static void ResetAll() => s_Fading.Clear();
+    internal static void ResetAll() => S.m_Fading.Clear();
 }

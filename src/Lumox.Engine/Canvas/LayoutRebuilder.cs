@@ -7,7 +7,14 @@ namespace Lumox.Engine;
 /// </summary>
 public sealed class LayoutRebuilder : ICanvasElement
 {
-    static readonly Dictionary<RectTransform, LayoutRebuilder> s_Queued = new(ReferenceEqualityComparer.Instance);
+    sealed class State
+    {
+        public readonly Dictionary<RectTransform, LayoutRebuilder> m_Queued = new(ReferenceEqualityComparer.Instance);
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     readonly RectTransform m_Root;
     bool m_Started;
@@ -26,7 +33,7 @@ public sealed class LayoutRebuilder : ICanvasElement
 
     public void LayoutComplete()
     {
-        if (s_Queued.TryGetValue(m_Root, out var queued) && queued == this) s_Queued.Remove(m_Root);
+        if (S.m_Queued.TryGetValue(m_Root, out var queued) && queued == this) S.m_Queued.Remove(m_Root);
     }
 
     public void GraphicUpdateComplete() { }
@@ -47,13 +54,13 @@ public sealed class LayoutRebuilder : ICanvasElement
         while (root.Parent is RectTransform parent && HasEnabled<ILayoutGroup>(parent)) root = parent;
         if (root == rect && !HasEnabled<ILayoutController>(root)) return;
         // one waiting rebuild per root; a mark during the root's own pass waits for the next update
-        if (s_Queued.TryGetValue(root, out var queued) && !queued.m_Started && CanvasUpdateRegistry.IsQueuedForLayout(queued)) return;
+        if (S.m_Queued.TryGetValue(root, out var queued) && !queued.m_Started && CanvasUpdateRegistry.IsQueuedForLayout(queued)) return;
         var rebuilder = new LayoutRebuilder(root);
-        s_Queued[root] = rebuilder;
+        S.m_Queued[root] = rebuilder;
         CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(rebuilder);
     }
 
-    internal static void Reset() => s_Queued.Clear();
+    internal static void Reset() => S.m_Queued.Clear();
 
     static void Run(RectTransform root)
     {

@@ -10,7 +10,14 @@ namespace Lumox.Engine;
 /// </summary>
 public class Selectable : CanvasBehaviour, IMoveHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
-    static readonly List<Selectable> s_All = new();
+    sealed class State
+    {
+        public readonly List<Selectable> m_All = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     bool m_Interactable = true;
     SelectableTransition m_Transition = SelectableTransition.ColorTint;
@@ -27,9 +34,9 @@ public class Selectable : CanvasBehaviour, IMoveHandler, IPointerDownHandler, IP
     [NotCloned] bool m_HasSelection;
 
     /// <summary>Every enabled selectable.</summary>
-    public static IReadOnlyList<Selectable> AllSelectables => s_All;
+    public static IReadOnlyList<Selectable> AllSelectables => S.m_All;
 
-    internal static void ResetAll() => s_All.Clear();
+    internal static void ResetAll() => S.m_All.Clear();
 
     /// <summary>The control's own interactable flag (see <see cref="IsInteractable"/> for the groups' say).</summary>
     public virtual bool Interactable
@@ -146,7 +153,7 @@ public class Selectable : CanvasBehaviour, IMoveHandler, IPointerDownHandler, IP
 
     protected override void OnEnable()
     {
-        if (!s_All.Contains(this)) s_All.Add(this);
+        if (!S.m_All.Contains(this)) S.m_All.Add(this);
         m_HasSelection = EventSystem.Current?.CurrentSelectedObject == m_SceneObject;
         m_PointerDown = false;
         DoStateTransition(CurrentSelectionState, true);
@@ -154,7 +161,7 @@ public class Selectable : CanvasBehaviour, IMoveHandler, IPointerDownHandler, IP
 
     protected override void OnDisable()
     {
-        s_All.Remove(this);
+        S.m_All.Remove(this);
         InstantClearState();
     }
 
@@ -270,7 +277,7 @@ public class Selectable : CanvasBehaviour, IMoveHandler, IPointerDownHandler, IP
         var from = Transform.TransformPoint(EdgePoint(RectTransform, local));
         float best = float.NegativeInfinity;
         Selectable? pick = null;
-        foreach (var s in s_All)
+        foreach (var s in S.m_All)
         {
             if (s == this || !s.IsAlive() || !s.IsInteractable() || s.m_NavigationMode == NavigationMode.None) continue;
             var center = s.RectTransform is { } r ? new Vector3(r.Rect.Center, 0f) : Vector3.Zero;

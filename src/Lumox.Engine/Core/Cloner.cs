@@ -12,6 +12,7 @@ namespace Lumox.Engine;
 /// </summary>
 internal static class Cloner
 {
+    [ProcessWide("a thread-safe cache of fields found by reflection")]
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Fields = new();
 
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject

@@ -6,6 +6,7 @@ namespace Lumox.Engine;
 /// <summary>Which steps a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
+    [ProcessWide("a thread-safe cache of component types found by reflection")]
     static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_Cache = new();
 
     public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasPause, HasFocus, HasQuit;

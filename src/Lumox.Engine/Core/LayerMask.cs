@@ -3,9 +3,10 @@ namespace Lumox.Engine;
 /// <summary>A set of layers as bits; layer names are defined once by the content.</summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
-    static readonly string[] s_Names = new string[32];
+    // each world starts from the names content defined, and may name more for itself
+    static readonly HostLocal<string[]> s_Names = new(static () => BuiltInNames(), static shared => (string[])shared.Clone());
 
-    static LayerMask() => ResetNames();
+    static string[] Names => s_Names.Value;
 
     public int Value;
 
@@ -23,17 +24,17 @@ public struct LayerMask : IEquatable<LayerMask>
     public static void DefineLayer(int layer, string name)
     {
         if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer));
-        s_Names[layer] = name ?? string.Empty;
+        Names[layer] = name ?? string.Empty;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? s_Names[layer] : string.Empty;
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : string.Empty;
 
     /// <summary>The layer with this name, or −1.</summary>
     public static int NameToLayer(string name)
     {
         if (string.IsNullOrEmpty(name)) return -1;
         for (int i = 0; i < 32; i++)
-            if (s_Names[i] == name) return i;
+            if (Names[i] == name) return i;
         return -1;
     }
 
@@ -48,14 +49,16 @@ public struct LayerMask : IEquatable<LayerMask>
         return mask;
     }
 
-    internal static void ResetNames()
+    static string[] BuiltInNames()
     {
-        Array.Fill(s_Names, string.Empty);
-        s_Names[0] = "Default";
-        s_Names[1] = "TransparentFX";
-        s_Names[2] = "Ignore Raycast";
-        s_Names[4] = "Water";
-        s_Names[5] = "UI";
+        var names = new string[32];
+        Array.Fill(names, string.Empty);
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        return names;
     }
 
     public readonly bool Equals(LayerMask o) => Value == o.Value;

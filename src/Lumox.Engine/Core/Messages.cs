@@ -6,6 +6,7 @@ namespace Lumox.Engine;
 /// <summary>Calls methods by name on an object's components (engine messages).</summary>
 internal static class Messages
 {
+    [ProcessWide("a thread-safe cache of methods found by reflection")]
     static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_Methods = new();
 
     internal static void Send(SceneObject so, string methodName, object? argument, bool requireReceiver, bool recursive)

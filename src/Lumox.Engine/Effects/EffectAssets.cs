@@ -17,18 +17,25 @@ internal static class EffectAssets
     const int PARTICLE_TEXTURE_SIZE = 64;
 
     static readonly object s_Lock = new();
-    static bool s_Registered;
-    static Material? s_TextMaterial;
-    static Material? s_ParticleMaterial;
-    static Material? s_LineMaterial;
-    static Texture2D? s_ParticleTexture;
+    sealed class State
+    {
+        public bool m_Registered;
+        public Material? m_TextMaterial;
+        public Material? m_ParticleMaterial;
+        public Material? m_LineMaterial;
+        public Texture2D? m_ParticleTexture;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Registers the text shader once (the engine's built-in shaders come with the registry).</summary>
     public static void EnsureShaders()
     {
         lock (s_Lock)
         {
-            if (s_Registered && Shader.IsRegistered(TEXT_SHADER)) return;
+            if (S.m_Registered && Shader.IsRegistered(TEXT_SHADER)) return;
             Shader.Register(new ShaderDefinition(TEXT_SHADER)
             {
                 Cpu = b =>
@@ -43,7 +50,7 @@ internal static class EffectAssets
                 RenderQueue = 3000,
                 Properties = new[] { ShaderProperty.Texture(Material.MAIN_TEXTURE), ShaderProperty.Color(Material.MAIN_COLOR, Color.White) },
             });
-            s_Registered = true;
+            S.m_Registered = true;
         }
     }
 
@@ -52,9 +59,9 @@ internal static class EffectAssets
     {
         get
         {
-            if (s_TextMaterial.IsAlive()) return s_TextMaterial!;
+            if (S.m_TextMaterial.IsAlive()) return S.m_TextMaterial!;
             EnsureShaders();
-            return s_TextMaterial = new Material(Shader.Find(TEXT_SHADER)) { Name = "Default-Text" };
+            return S.m_TextMaterial = new Material(Shader.Find(TEXT_SHADER)) { Name = "Default-Text" };
         }
     }
 
@@ -63,10 +70,10 @@ internal static class EffectAssets
     {
         get
         {
-            if (s_ParticleMaterial.IsAlive() && s_ParticleTexture.IsAlive()) return s_ParticleMaterial!;
+            if (S.m_ParticleMaterial.IsAlive() && S.m_ParticleTexture.IsAlive()) return S.m_ParticleMaterial!;
             var m = new Material(Shader.Find("Sprites/Default")) { Name = "Default-Particle" };
             m.MainTexture = ParticleTexture;
-            return s_ParticleMaterial = m;
+            return S.m_ParticleMaterial = m;
         }
     }
 
@@ -75,8 +82,8 @@ internal static class EffectAssets
     {
         get
         {
-            if (s_LineMaterial.IsAlive()) return s_LineMaterial!;
-            return s_LineMaterial = new Material(Shader.Find("Sprites/Default")) { Name = "Default-Line" };
+            if (S.m_LineMaterial.IsAlive()) return S.m_LineMaterial!;
+            return S.m_LineMaterial = new Material(Shader.Find("Sprites/Default")) { Name = "Default-Line" };
         }
     }
 
@@ -84,7 +91,7 @@ internal static class EffectAssets
     {
         get
         {
-            if (s_ParticleTexture.IsAlive()) return s_ParticleTexture!;
+            if (S.m_ParticleTexture.IsAlive()) return S.m_ParticleTexture!;
             int n = PARTICLE_TEXTURE_SIZE;
             var t = new Texture2D(n, n, TextureFormat.RGBA32) { Name = "Default-Particle", WrapMode = TextureWrapMode.Clamp };
             var pixels = new Color32[n * n];
@@ -100,7 +107,7 @@ internal static class EffectAssets
             }
             t.SetPixels32(pixels);
             t.Apply();
-            return s_ParticleTexture = t;
+            return S.m_ParticleTexture = t;
         }
     }
 }

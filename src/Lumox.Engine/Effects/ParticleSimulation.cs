@@ -6,30 +6,37 @@ namespace Lumox.Engine;
 /// </summary>
 internal sealed class ParticleSimulation : IEngineSubsystem
 {
-    static readonly List<ParticleSystem> s_Systems = new();
-    static readonly HashSet<int> s_Failed = new();
-    static ParticleSystem[] s_Snapshot = Array.Empty<ParticleSystem>();
+    sealed class State
+    {
+        public readonly List<ParticleSystem> m_Systems = new();
+        public readonly HashSet<int> m_Failed = new();
+        public ParticleSystem[] m_Snapshot = Array.Empty<ParticleSystem>();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // after the tweening and animation modules, before the render pipeline
     public int Order => 900;
 
-    internal static IReadOnlyList<ParticleSystem> Systems => s_Systems;
+    internal static IReadOnlyList<ParticleSystem> Systems => S.m_Systems;
 
     internal static void Add(ParticleSystem p)
     {
         if (p.m_SimulationIndex >= 0) return;
-        p.m_SimulationIndex = s_Systems.Count;
-        s_Systems.Add(p);
+        p.m_SimulationIndex = S.m_Systems.Count;
+        S.m_Systems.Add(p);
     }
 
     internal static void Remove(ParticleSystem p)
     {
         int i = p.m_SimulationIndex;
-        if (i < 0 || i >= s_Systems.Count || s_Systems[i] != p) return;
-        var last = s_Systems[^1];
-        s_Systems[i] = last;
+        if (i < 0 || i >= S.m_Systems.Count || S.m_Systems[i] != p) return;
+        var last = S.m_Systems[^1];
+        S.m_Systems[i] = last;
         last.m_SimulationIndex = i;
-        s_Systems.RemoveAt(s_Systems.Count - 1);
+        S.m_Systems.RemoveAt(S.m_Systems.Count - 1);
         p.m_SimulationIndex = -1;
     }
 
@@ -37,7 +44,7 @@ internal sealed class ParticleSimulation : IEngineSubsystem
     {
         EffectAssets.EnsureShaders();
         // keep systems that outlived the last host (templates made before it started), drop destroyed ones
-        var live = s_Systems.Where(p => !p.DestroyedFlag).ToArray();
+        var live = S.m_Systems.Where(p => !p.DestroyedFlag).ToArray();
         Reset();
         foreach (var p in live) Add(p);
     }
@@ -45,14 +52,16 @@ internal sealed class ParticleSimulation : IEngineSubsystem
     public void OnAnimate()
     {
         float dt = Time.DeltaTime;
-        int n = s_Systems.Count;
+        var state = S;
+        int n = state.m_Systems.Count;
         if (n == 0) return;
-        if (s_Snapshot.Length < n) s_Snapshot = new ParticleSystem[Math.Max(n, s_Snapshot.Length * 2)];
-        s_Systems.CopyTo(s_Snapshot);
+        if (state.m_Snapshot.Length < n) state.m_Snapshot = new ParticleSystem[Math.Max(n, state.m_Snapshot.Length * 2)];
+        var snapshot = state.m_Snapshot;
+        state.m_Systems.CopyTo(snapshot);
         for (int i = 0; i < n; i++)
         {
-            var p = s_Snapshot[i];
-            s_Snapshot[i] = null!;
+            var p = snapshot[i];
+            snapshot[i] = null!;
             if (p.DestroyedFlag || !p.IsActiveAndEnabled) continue;
             try
             {
@@ -60,7 +69,7 @@ internal sealed class ParticleSimulation : IEngineSubsystem
             }
             catch (Exception e)
             {
-                if (s_Failed.Add(p.InstanceId))
+                if (S.m_Failed.Add(p.InstanceId))
                     EngineLog.Write(LogLevel.Exception, $"Particle system on '{p.Name}' failed: {e.Message}", e.ToString(), p);
             }
         }
@@ -71,8 +80,8 @@ internal sealed class ParticleSimulation : IEngineSubsystem
 
     static void Reset()
     {
-        foreach (var p in s_Systems) p.m_SimulationIndex = -1;
-        s_Systems.Clear();
-        s_Failed.Clear();
+        foreach (var p in S.m_Systems) p.m_SimulationIndex = -1;
+        S.m_Systems.Clear();
+        S.m_Failed.Clear();
     }
 }

@@ -10,7 +10,15 @@ namespace Lumox.Engine;
 /// </summary>
 public static class GUI
 {
-    static GUISkin? s_Skin;
+    sealed class State
+    {
+        public GUISkin? m_Skin;
+        public Color m_ContentColor = Color.White;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Draws the contents of a window (see <see cref="GUILayout.Window"/>); gets the window's id.</summary>
     public delegate void WindowFunction(int id);
@@ -19,12 +27,16 @@ public static class GUI
     [AllowNull]
     public static GUISkin Skin
     {
-        get => s_Skin ?? GuiPass.DefaultSkin;
-        set => s_Skin = value;
+        get => S.m_Skin ?? GuiPass.DefaultSkin;
+        set => S.m_Skin = value;
     }
 
     /// <summary>Multiplies the colour of every text drawn after it is set.</summary>
-    public static Color ContentColor { get; set; } = Color.White;
+    public static Color ContentColor
+    {
+        get => S.m_ContentColor;
+        set => S.m_ContentColor = value;
+    }
 
     /// <summary>The pointer in GUI space (inside a window, from its top-left corner); only during a pass.</summary>
     public static Vector2 PointerPosition
@@ -38,7 +50,7 @@ public static class GUI
 
     internal static void ResetState()
     {
-        s_Skin = null;
+        S.m_Skin = null;
         ContentColor = Color.White;
     }
 

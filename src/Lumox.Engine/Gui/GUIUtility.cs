@@ -6,19 +6,36 @@ namespace Lumox.Engine;
 /// </summary>
 public static class GUIUtility
 {
-    static int s_LastPermanentId;
+    sealed class State
+    {
+        public int m_LastPermanentId;
+        public int m_HotControl;
+        public int m_KeyboardControl;
+    }
 
-    public static int HotControl { get; set; }
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static int KeyboardControl { get; set; }
+    static State S => s_State.Value;
+
+    public static int HotControl
+    {
+        get => S.m_HotControl;
+        set => S.m_HotControl = value;
+    }
+
+    public static int KeyboardControl
+    {
+        get => S.m_KeyboardControl;
+        set => S.m_KeyboardControl = value;
+    }
 
     /// <summary>A new id that no other control of this run gets.</summary>
-    internal static int GetPermanentControlID() => Interlocked.Increment(ref s_LastPermanentId);
+    internal static int GetPermanentControlID() => Interlocked.Increment(ref S.m_LastPermanentId);
 
     internal static void Reset()
     {
         HotControl = 0;
         KeyboardControl = 0;
-        s_LastPermanentId = 0;
+        S.m_LastPermanentId = 0;
     }
 }

@@ -14,47 +14,82 @@ internal static class GuiPass
     /// <summary>Ids of the pass's controls start here, far from the permanent ids counted up from 1.</summary>
     internal const int CONTROL_ID_BASE = 0x40000000;
 
-    static readonly List<SceneComponent?> s_Handlers = new();
-    static readonly GuiDrawList s_Draws = new();
-    static readonly GuiDrawList s_WindowDraws = new();
-    static readonly Stack<GuiLayoutGroup> s_Groups = new();
+    sealed class State
+    {
+        public readonly List<SceneComponent?> m_Handlers = new();
+        public readonly GuiDrawList m_Draws = new();
+        public readonly GuiDrawList m_WindowDraws = new();
+        public readonly Stack<GuiLayoutGroup> m_Groups = new();
+        public List<Rect> m_WindowRects = new();
+        public List<Rect> m_LastWindowRects = new();
+        public GuiDrawList m_Current;
+        public Vector2 m_Origin;
+        public bool m_InWindow;
+        public Vector2 m_Pointer;
+        public GUISkin m_DefaultSkin = new();
+        public int m_NextId;
+        public bool m_DownUsed;
+        public bool m_InPass;
+        public int m_Width;
+        public int m_Height;
+        public bool m_PointerDown;
+        public bool m_PointerUp;
+
+        public State() => m_Current = m_Draws;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
     // windows of this pass and of the one before, in GUI space: presses outside windows don't reach through them
-    static List<Rect> s_WindowRects = new();
-    static List<Rect> s_LastWindowRects = new();
-    static GuiDrawList s_Current = s_Draws;
-    static Vector2 s_Origin;
-    static bool s_InWindow;
-    static Vector2 s_Pointer;
-    static GUISkin s_DefaultSkin = new();
-    static int s_NextId;
-    static bool s_DownUsed;
 
-    public static bool InPass { get; private set; }
+    public static bool InPass
+    {
+        get => S.m_InPass;
+        private set => S.m_InPass = value;
+    }
 
-    public static GUISkin DefaultSkin => s_DefaultSkin;
+    public static GUISkin DefaultSkin => S.m_DefaultSkin;
 
     /// <summary>Screen size the pass works in.</summary>
-    public static int Width { get; private set; }
+    public static int Width
+    {
+        get => S.m_Width;
+        private set => S.m_Width = value;
+    }
 
-    public static int Height { get; private set; }
+    public static int Height
+    {
+        get => S.m_Height;
+        private set => S.m_Height = value;
+    }
 
     /// <summary>The pointer in GUI space (inside a window, from the window's top-left corner).</summary>
-    public static Vector2 Pointer => s_Pointer - s_Origin;
+    public static Vector2 Pointer => S.m_Pointer - S.m_Origin;
 
-    public static bool PointerDown { get; private set; }
+    public static bool PointerDown
+    {
+        get => S.m_PointerDown;
+        private set => S.m_PointerDown = value;
+    }
 
-    public static bool PointerUp { get; private set; }
+    public static bool PointerUp
+    {
+        get => S.m_PointerUp;
+        private set => S.m_PointerUp = value;
+    }
 
     internal static void Reset()
     {
-        s_Handlers.Clear();
-        s_Draws.Clear();
-        s_WindowDraws.Clear();
-        s_Groups.Clear();
-        s_WindowRects.Clear();
-        s_LastWindowRects.Clear();
+        S.m_Handlers.Clear();
+        S.m_Draws.Clear();
+        S.m_WindowDraws.Clear();
+        S.m_Groups.Clear();
+        S.m_WindowRects.Clear();
+        S.m_LastWindowRects.Clear();
         LeaveWindow();
-        s_DefaultSkin = new GUISkin();
+        S.m_DefaultSkin = new GUISkin();
         InPass = false;
         GUI.ResetState();
         GUIUtility.Reset();
@@ -64,13 +99,13 @@ internal static class GuiPass
 
     internal static void Register(SceneComponent c)
     {
-        if (c is IGuiHandler && !s_Handlers.Contains(c)) s_Handlers.Add(c);
+        if (c is IGuiHandler && !S.m_Handlers.Contains(c)) S.m_Handlers.Add(c);
     }
 
     internal static void Unregister(SceneComponent c)
     {
-        int i = s_Handlers.IndexOf(c);
-        if (i >= 0) s_Handlers[i] = null;
+        int i = S.m_Handlers.IndexOf(c);
+        if (i >= 0) S.m_Handlers[i] = null;
     }
 
     // ---- the pass ----
@@ -78,22 +113,22 @@ internal static class GuiPass
     /// <summary>Runs every handler's OnGUI, then draws what they drew over the screen.</summary>
     internal static void Run()
     {
-        s_Handlers.RemoveAll(static h => h is null);
-        if (s_Handlers.Count == 0) return;
-        var handlers = s_Handlers.ToArray();
+        S.m_Handlers.RemoveAll(static h => h is null);
+        if (S.m_Handlers.Count == 0) return;
+        var handlers = S.m_Handlers.ToArray();
         var device = Graphics.Device;
         Width = Screen.Width;
         Height = Screen.Height;
         var mouse = Input.MousePosition;
-        s_Pointer = new Vector2(mouse.X, Height - mouse.Y);
+        S.m_Pointer = new Vector2(mouse.X, Height - mouse.Y);
         PointerDown = Input.GetMouseButtonDown(0);
         PointerUp = Input.GetMouseButtonUp(0);
-        s_DownUsed = false;
-        s_NextId = 0;
-        s_Draws.Clear();
-        s_WindowDraws.Clear();
-        (s_LastWindowRects, s_WindowRects) = (s_WindowRects, s_LastWindowRects);
-        s_WindowRects.Clear();
+        S.m_DownUsed = false;
+        S.m_NextId = 0;
+        S.m_Draws.Clear();
+        S.m_WindowDraws.Clear();
+        (S.m_LastWindowRects, S.m_WindowRects) = (S.m_WindowRects, S.m_LastWindowRects);
+        S.m_WindowRects.Clear();
         InPass = true;
         try
         {
@@ -106,24 +141,24 @@ internal static class GuiPass
         finally
         {
             InPass = false;
-            s_Groups.Clear();
+            S.m_Groups.Clear();
             LeaveWindow();
             GUI.ResetState();
         }
         // a control that held the pointer and was not drawn this time cannot hear its release
         if (PointerUp && GUIUtility.HotControl > CONTROL_ID_BASE) GUIUtility.HotControl = 0;
-        if (s_Draws.Count == 0 && s_WindowDraws.Count == 0) return;
+        if (S.m_Draws.Count == 0 && S.m_WindowDraws.Count == 0) return;
         try
         {
             Graphics.SetActiveTarget(null);
             int w = Math.Max(1, device.ScreenWidth), h = Math.Max(1, device.ScreenHeight);
-            s_Draws.Draw(device, w, h);
-            s_WindowDraws.Draw(device, w, h);
+            S.m_Draws.Draw(device, w, h);
+            S.m_WindowDraws.Draw(device, w, h);
         }
         finally
         {
-            s_Draws.Clear();
-            s_WindowDraws.Clear();
+            S.m_Draws.Clear();
+            S.m_WindowDraws.Clear();
             Graphics.SetActiveTarget(null);
         }
     }
@@ -131,17 +166,17 @@ internal static class GuiPass
     static void RunHandler(SceneComponent h)
     {
         GUI.ResetState();
-        s_Groups.Clear();
-        s_Groups.Push(new GuiLayoutGroup(false, Vector2.Zero, null, -1));
+        S.m_Groups.Clear();
+        S.m_Groups.Push(new GuiLayoutGroup(false, Vector2.Zero, null, -1));
         try { ((IGuiHandler)h).OnGUI(); }
         catch (Exception e) { EngineLog.Exception(e, h); }
         finally { LeaveWindow(); }
-        if (s_Groups.Count > 1)
+        if (S.m_Groups.Count > 1)
         {
-            EngineLog.Warning($"{h.GetType().Name}.OnGUI left {s_Groups.Count - 1} layout group(s) open; they were closed.", h);
-            while (s_Groups.Count > 1) EndGroup(s_Groups.Peek().Horizontal);
+            EngineLog.Warning($"{h.GetType().Name}.OnGUI left {S.m_Groups.Count - 1} layout group(s) open; they were closed.", h);
+            while (S.m_Groups.Count > 1) EndGroup(S.m_Groups.Peek().Horizontal);
         }
-        s_Groups.Clear();
+        S.m_Groups.Clear();
     }
 
     /// <summary>Throws unless called from a handler's OnGUI.</summary>
@@ -150,14 +185,14 @@ internal static class GuiPass
         if (!InPass) throw new InvalidOperationException("GUI controls can only be drawn from IGuiHandler.OnGUI.");
     }
 
-    public static int NextControlId() => CONTROL_ID_BASE + ++s_NextId;
+    public static int NextControlId() => CONTROL_ID_BASE + ++S.m_NextId;
 
     /// <summary>Takes this frame's press when it falls in the rectangle, nothing took it yet and no window lies over it.</summary>
     public static bool TryTakePress(Rect position, int id)
     {
-        if (!PointerDown || s_DownUsed || GUIUtility.HotControl != 0 || !position.Contains(Pointer)) return false;
-        if (!s_InWindow && s_LastWindowRects.Exists(static r => r.Contains(s_Pointer))) return false;
-        s_DownUsed = true;
+        if (!PointerDown || S.m_DownUsed || GUIUtility.HotControl != 0 || !position.Contains(Pointer)) return false;
+        if (!S.m_InWindow && S.m_LastWindowRects.Exists(static r => r.Contains(S.m_Pointer))) return false;
+        S.m_DownUsed = true;
         GUIUtility.HotControl = id;
         return true;
     }
@@ -165,15 +200,15 @@ internal static class GuiPass
     // ---- drawing ----
 
     /// <summary>A GUI-space rectangle in screen pixels from the bottom-left corner.</summary>
-    public static Rect ToScreen(Rect gui) => new(gui.X + s_Origin.X, Height - gui.Y - s_Origin.Y - gui.Height, gui.Width, gui.Height);
+    public static Rect ToScreen(Rect gui) => new(gui.X + S.m_Origin.X, Height - gui.Y - S.m_Origin.Y - gui.Height, gui.Width, gui.Height);
 
-    public static void DrawTexture(Rect position, Texture image) => s_Current.AddTexture(ToScreen(position), image);
+    public static void DrawTexture(Rect position, Texture image) => S.m_Current.AddTexture(ToScreen(position), image);
 
     /// <summary>Draws a control: the style's background over the rectangle, then the text inside the padding.</summary>
     public static void DrawControl(Rect position, string? text, GUIStyle style)
     {
         var screen = ToScreen(position);
-        s_Current.AddRect(screen, style.Background);
+        S.m_Current.AddRect(screen, style.Background);
         if (string.IsNullOrEmpty(text)) return;
         var pad = style.Padding ?? new RectOffset();
         float w = position.Width - pad.Horizontal, h = position.Height - pad.Vertical;
@@ -181,7 +216,7 @@ internal static class GuiPass
         var layout = TextLayout.Build(text, style.LayoutSettings(new Vector2(w, h)));
         // layout space is y-up over the padded rectangle, as the screen is
         var origin = new Vector2(screen.X + pad.Left, screen.Y + pad.Bottom);
-        s_Current.AddText(layout, origin, GUI.ContentColor);
+        S.m_Current.AddText(layout, origin, GUI.ContentColor);
     }
 
     // ---- windows ----
@@ -193,41 +228,41 @@ internal static class GuiPass
     /// </summary>
     public static Rect Window(int id, Rect rect, GUI.WindowFunction contents, GUIStyle style)
     {
-        if (s_InWindow) throw new InvalidOperationException("A window can't be opened inside another window.");
-        var outerGroups = s_Groups.ToArray();
-        s_InWindow = true;
-        s_Current = s_WindowDraws;
-        s_Origin = rect.Position;
-        int slot = s_Current.Reserve();
-        s_Groups.Clear();
-        s_Groups.Push(new GuiLayoutGroup(false, Vector2.Zero, style, -1));
+        if (S.m_InWindow) throw new InvalidOperationException("A window can't be opened inside another window.");
+        var outerGroups = S.m_Groups.ToArray();
+        S.m_InWindow = true;
+        S.m_Current = S.m_WindowDraws;
+        S.m_Origin = rect.Position;
+        int slot = S.m_Current.Reserve();
+        S.m_Groups.Clear();
+        S.m_Groups.Push(new GuiLayoutGroup(false, Vector2.Zero, style, -1));
         try
         {
             contents(id);
-            if (s_Groups.Count > 1)
+            if (S.m_Groups.Count > 1)
             {
-                EngineLog.Warning($"Window {id} left {s_Groups.Count - 1} layout group(s) open; they were closed.");
-                while (s_Groups.Count > 1) EndGroup(s_Groups.Peek().Horizontal);
+                EngineLog.Warning($"Window {id} left {S.m_Groups.Count - 1} layout group(s) open; they were closed.");
+                while (S.m_Groups.Count > 1) EndGroup(S.m_Groups.Peek().Horizontal);
             }
-            var content = s_Groups.Peek().Rect;
+            var content = S.m_Groups.Peek().Rect;
             rect = new Rect(rect.X, rect.Y, MathF.Max(rect.Width, content.Width), MathF.Max(rect.Height, content.Height));
-            s_Current.FillRect(slot, ToScreen(new Rect(Vector2.Zero, rect.Size)), style.Background);
-            s_WindowRects.Add(rect);
+            S.m_Current.FillRect(slot, ToScreen(new Rect(Vector2.Zero, rect.Size)), style.Background);
+            S.m_WindowRects.Add(rect);
             return rect;
         }
         finally
         {
             LeaveWindow();
-            s_Groups.Clear();
-            for (int i = outerGroups.Length - 1; i >= 0; i--) s_Groups.Push(outerGroups[i]);
+            S.m_Groups.Clear();
+            for (int i = outerGroups.Length - 1; i >= 0; i--) S.m_Groups.Push(outerGroups[i]);
         }
     }
 
     static void LeaveWindow()
     {
-        s_InWindow = false;
-        s_Current = s_Draws;
-        s_Origin = Vector2.Zero;
+        S.m_InWindow = false;
+        S.m_Current = S.m_Draws;
+        S.m_Origin = Vector2.Zero;
     }
 
     // ---- automatic layout ----
@@ -235,7 +270,7 @@ internal static class GuiPass
     /// <summary>Places a control of a style's size for a text in the current group.</summary>
     public static Rect Place(GUIStyle style, string? text)
     {
-        var group = s_Groups.Peek();
+        var group = S.m_Groups.Peek();
         var size = style.CalcSize(text ?? string.Empty);
         var at = group.NextPosition(style.Margin);
         group.Advance(size, style.Margin);
@@ -244,19 +279,19 @@ internal static class GuiPass
 
     public static void BeginGroup(bool horizontal, GUIStyle? style)
     {
-        var parent = s_Groups.Peek();
-        int slot = style is not null && style.Background.A > 0 ? s_Current.Reserve() : -1;
-        s_Groups.Push(new GuiLayoutGroup(horizontal, parent.NextPosition(style?.Margin), style, slot));
+        var parent = S.m_Groups.Peek();
+        int slot = style is not null && style.Background.A > 0 ? S.m_Current.Reserve() : -1;
+        S.m_Groups.Push(new GuiLayoutGroup(horizontal, parent.NextPosition(style?.Margin), style, slot));
     }
 
     public static void EndGroup(bool horizontal)
     {
         string kind = horizontal ? "horizontal" : "vertical";
-        if (s_Groups.Count <= 1) throw new InvalidOperationException($"End of a {kind} group without its begin.");
-        if (s_Groups.Peek().Horizontal != horizontal) throw new InvalidOperationException($"End of a {kind} group while another kind of group is open.");
-        var group = s_Groups.Pop();
+        if (S.m_Groups.Count <= 1) throw new InvalidOperationException($"End of a {kind} group without its begin.");
+        if (S.m_Groups.Peek().Horizontal != horizontal) throw new InvalidOperationException($"End of a {kind} group while another kind of group is open.");
+        var group = S.m_Groups.Pop();
         var rect = group.Rect;
-        if (group.BackgroundSlot >= 0) s_Current.FillRect(group.BackgroundSlot, ToScreen(rect), group.Style!.Background);
-        s_Groups.Peek().Advance(rect.Size, group.Style?.Margin);
+        if (group.BackgroundSlot >= 0) S.m_Current.FillRect(group.BackgroundSlot, ToScreen(rect), group.Style!.Background);
+        S.m_Groups.Peek().Advance(rect.Size, group.Style?.Margin);
     }
 }

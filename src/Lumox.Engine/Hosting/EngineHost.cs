@@ -40,8 +40,6 @@ public sealed class EngineHost : IDisposable
         DataFolder = data;
 
         Input.Reset();
-        Screen.Reset();
-        SystemInfo.Reset();
         Application.Reset(data);
         Application.SetUrlOpener(null);
         Application.IsPlaying = true;

@@ -12,31 +12,45 @@ internal static class FrameSections
 {
     public enum Section { Input, Fixed, Starts, Update, Routines, Animate, LateUpdate, Render, EndOfFrame, SceneOps }
 
+    [ProcessWide("a read-only table")]
     static readonly string[] NAMES = { "input", "fixed steps", "starts", "update", "routines", "animation", "late update", "render lists", "end of frame", "scene changes" };
-    static readonly long[] s_Ticks = new long[NAMES.Length];
-    static readonly List<(string Name, long Ticks)> s_Built = new();
-    static readonly List<(object Part, long Ticks)> s_Parts = new();
-    static readonly Dictionary<string, (int Count, long Ticks)> s_Costs = new(StringComparer.Ordinal);
-    static long s_Last;
-    static TimeSpan s_Compiling;
-    static long s_Compiled;
+    sealed class State
+    {
+        public readonly long[] m_Ticks = new long[NAMES.Length];
+        public readonly List<(string Name, long Ticks)> m_Built = new();
+        public readonly List<(object Part, long Ticks)> m_Parts = new();
+        public readonly Dictionary<string, (int Count, long Ticks)> m_Costs = new(StringComparer.Ordinal);
+        public long m_Last;
+        public TimeSpan m_Compiling;
+        public long m_Compiled;
+        public int m_Thread = -1;
+        public bool m_Enabled;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
     // the thread that steps the frames: work of other threads is not the frame's
-    static int s_Thread = -1;
 
     /// <summary>Whether frames are timed by section.</summary>
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => S.m_Enabled;
+        set => S.m_Enabled = value;
+    }
 
     public static void BeginFrame()
     {
         if (!Enabled) return;
-        s_Thread = Environment.CurrentManagedThreadId;
-        Array.Clear(s_Ticks);
-        s_Built.Clear();
-        s_Parts.Clear();
-        s_Costs.Clear();
-        s_Last = Stopwatch.GetTimestamp();
-        s_Compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-        s_Compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        S.m_Thread = Environment.CurrentManagedThreadId;
+        Array.Clear(S.m_Ticks);
+        S.m_Built.Clear();
+        S.m_Parts.Clear();
+        S.m_Costs.Clear();
+        S.m_Last = Stopwatch.GetTimestamp();
+        S.m_Compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        S.m_Compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
     }
 
     /// <summary>Ends a section: the time since the last mark goes to it.</summary>
@@ -44,13 +58,13 @@ internal static class FrameSections
     {
         if (!Enabled) return;
         long now = Stopwatch.GetTimestamp();
-        s_Ticks[(int)section] += now - s_Last;
-        s_Last = now;
+        S.m_Ticks[(int)section] += now - S.m_Last;
+        S.m_Last = now;
     }
 
     public static void SceneBuilt(string name, long ticks)
     {
-        if (Enabled) s_Built.Add((name, ticks));
+        if (Enabled) S.m_Built.Add((name, ticks));
     }
 
     /// <summary>The time a timed piece of work starts at, for <see cref="Part"/> and <see cref="Cost"/> (0 when frames aren't timed).</summary>
@@ -61,16 +75,16 @@ internal static class FrameSections
     {
         if (!Enabled) return;
         long ticks = Stopwatch.GetTimestamp() - started;
-        if (Milliseconds(ticks) >= 1) s_Parts.Add((part, ticks));
+        if (Milliseconds(ticks) >= 1) S.m_Parts.Add((part, ticks));
     }
 
     /// <summary>Adds one piece of a kind of work the frame did (pictures made, uploads), started at <paramref name="started"/> (<see cref="Now"/>), whatever section it fell in.</summary>
     public static void Cost(string what, long started)
     {
-        if (!Enabled || Environment.CurrentManagedThreadId != s_Thread) return;
+        if (!Enabled || Environment.CurrentManagedThreadId != S.m_Thread) return;
         long ticks = Stopwatch.GetTimestamp() - started;
-        s_Costs.TryGetValue(what, out var kept);
-        s_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
+        S.m_Costs.TryGetValue(what, out var kept);
+        S.m_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
     }
 
     /// <summary>
@@ -83,8 +97,8 @@ internal static class FrameSections
         long ticks = Stopwatch.GetTimestamp() - started;
         if (Milliseconds(ticks) < 1) return;
         string what = "routine " + routine.Owner.GetType().Name + "." + MethodOf(routine.Body);
-        s_Costs.TryGetValue(what, out var kept);
-        s_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
+        S.m_Costs.TryGetValue(what, out var kept);
+        S.m_Costs[what] = (kept.Count + 1, kept.Ticks + ticks);
     }
 
     // an iterator method's body is a compiler-made class named "<Method>d__N"
@@ -99,21 +113,21 @@ internal static class FrameSections
     public static string Describe()
     {
         var text = new StringBuilder();
-        foreach (int i in Enumerable.Range(0, NAMES.Length).OrderByDescending(i => s_Ticks[i]))
+        foreach (int i in Enumerable.Range(0, NAMES.Length).OrderByDescending(i => S.m_Ticks[i]))
         {
-            double ms = Milliseconds(s_Ticks[i]);
+            double ms = Milliseconds(S.m_Ticks[i]);
             if (ms < 1) break;
             if (text.Length > 0) text.Append(", ");
             text.Append(CultureInfo.InvariantCulture, $"{NAMES[i]} {ms:F0} ms");
         }
-        foreach (var (part, ticks) in s_Parts)
+        foreach (var (part, ticks) in S.m_Parts)
             text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{part.GetType().Name} {Milliseconds(ticks):F0} ms");
-        foreach (var (what, (count, ticks)) in s_Costs)
+        foreach (var (what, (count, ticks)) in S.m_Costs)
             if (Milliseconds(ticks) >= 1) text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{what} {count}× {Milliseconds(ticks):F0} ms");
-        double compiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - s_Compiling).TotalMilliseconds;
+        double compiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - S.m_Compiling).TotalMilliseconds;
         if (compiling >= 1)
-            text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - s_Compiled} methods compiled in {compiling:F0} ms");
-        foreach (var (name, ticks) in s_Built)
+            text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - S.m_Compiled} methods compiled in {compiling:F0} ms");
+        foreach (var (name, ticks) in S.m_Built)
             text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? "; " : "")}scene {name} built in {Milliseconds(ticks):F0} ms");
         return text.Length == 0 ? "no section over 1 ms" : text.ToString();
     }

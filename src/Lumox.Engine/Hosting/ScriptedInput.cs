@@ -59,7 +59,9 @@ public sealed class ScriptedInput
         f.Queue.Enqueue((kind, pos));
     }
 
+    [ProcessWide("a read-only table")]
     static readonly KeyCode[] s_AllKeys = Enum.GetValues<KeyCode>();
+    [ProcessWide("an empty table")]
     static readonly Finger[] s_NoFingers = Array.Empty<Finger>();
     readonly HashSet<KeyCode> m_ChangedKeys = new();
     readonly List<(KeyCode, bool)> m_DeferredKeys = new();

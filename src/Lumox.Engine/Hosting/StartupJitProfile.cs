@@ -11,12 +11,14 @@ public static class StartupJitProfile
 {
     public const string FILE_NAME = "startup.jitprofile";
 
+    [ProcessWide("the runtime's compilation profile is the process's, started once")]
     static string? s_Folder;
 
     /// <summary>The folder recorded into, once started.</summary>
     public static string? Folder => s_Folder;
 
     /// <summary>Whether the start found a recording of an earlier start to play.</summary>
+    [ProcessWide("the runtime's compilation profile is the process's, started once")]
     public static bool Played { get; private set; }
 
     /// <summary>

@@ -21,6 +21,7 @@ public sealed class WebRequest : IDisposable
     public const string ABORTED_ERROR = "Request aborted";
 
     // One client for the process: sockets are pooled and reused across requests.
+    [ProcessWide("one connection pool for the process; safe across threads")]
     static readonly HttpClient s_Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,

@@ -8,34 +8,41 @@ namespace Lumox.Engine;
 /// </summary>
 internal sealed class WebRequestSubsystem : IEngineSubsystem
 {
-    static readonly ConcurrentQueue<(WebRequest Request, int Generation)> s_Finished = new();
-    static readonly HashSet<WebRequest> s_Running = new();
-    static int s_Generation;
+    sealed class State
+    {
+        public readonly ConcurrentQueue<(WebRequest Request, int Generation)> m_Finished = new();
+        public readonly HashSet<WebRequest> m_Running = new();
+        public int m_Generation;
+    }
 
-    internal static int Generation => Volatile.Read(ref s_Generation);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    internal static int Generation => Volatile.Read(ref S.m_Generation);
 
     internal static void Started(WebRequest request)
     {
-        lock (s_Running) s_Running.Add(request);
+        lock (S.m_Running) S.m_Running.Add(request);
     }
 
     internal static void Finished(WebRequest request)
     {
-        lock (s_Running) s_Running.Remove(request);
-        s_Finished.Enqueue((request, Generation));
+        lock (S.m_Running) S.m_Running.Remove(request);
+        S.m_Finished.Enqueue((request, Generation));
     }
 
     internal static void Forget(WebRequest request)
     {
-        lock (s_Running) s_Running.Remove(request);
+        lock (S.m_Running) S.m_Running.Remove(request);
     }
 
     public void OnHostStart(EngineHost host) => NewGeneration();
 
     public void OnFrameStart()
     {
-        int n = s_Finished.Count;
-        while (n-- > 0 && s_Finished.TryDequeue(out var item))
+        int n = S.m_Finished.Count;
+        while (n-- > 0 && S.m_Finished.TryDequeue(out var item))
         {
             if (item.Generation != Generation) continue;
             item.Request.Complete(item.Generation);
@@ -46,14 +53,14 @@ internal sealed class WebRequestSubsystem : IEngineSubsystem
 
     static void NewGeneration()
     {
-        Interlocked.Increment(ref s_Generation);
+        Interlocked.Increment(ref S.m_Generation);
         WebRequest[] running;
-        lock (s_Running)
+        lock (S.m_Running)
         {
-            running = s_Running.ToArray();
-            s_Running.Clear();
+            running = S.m_Running.ToArray();
+            S.m_Running.Clear();
         }
         foreach (var r in running) r.Abort();
-        while (s_Finished.TryDequeue(out _)) { }
+        while (S.m_Finished.TryDequeue(out _)) { }
     }
 }

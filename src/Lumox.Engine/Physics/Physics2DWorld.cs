@@ -11,15 +11,33 @@ internal static class Physics2DWorld
 {
     public static readonly Vector2 DEFAULT_GRAVITY = new(0f, -9.81f);
 
-    internal static readonly LiveList<Collider2D> Colliders = new();
-    internal static readonly LiveList<Rigidbody2D> Bodies = new();
-    internal static readonly TriggerTracker<Collider2D> Triggers = new(Deliver);
-    internal static Vector2 Gravity = DEFAULT_GRAVITY;
+    sealed class State
+    {
+        public readonly LiveList<Collider2D> m_Colliders = new();
+        public readonly LiveList<Rigidbody2D> m_Bodies = new();
+        public readonly TriggerTracker<Collider2D> m_Triggers = new(Deliver);
+        public Vector2 m_Gravity = DEFAULT_GRAVITY;
+        public readonly List<Rigidbody2D?> m_BodyOf = new();
+        public Vector4[] m_Boxes = new Vector4[64];
+        public readonly List<SceneComponent> m_Receivers = new();
+        public bool m_Delivering;
+    }
 
-    static readonly List<Rigidbody2D?> s_BodyOf = new();
-    static Vector4[] s_Boxes = new Vector4[64];
-    static readonly List<SceneComponent> s_Receivers = new();
-    static bool s_Delivering;
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    internal static LiveList<Collider2D> Colliders => S.m_Colliders;
+
+    internal static LiveList<Rigidbody2D> Bodies => S.m_Bodies;
+
+    internal static TriggerTracker<Collider2D> Triggers => S.m_Triggers;
+
+    internal static Vector2 Gravity
+    {
+        get => S.m_Gravity;
+        set => S.m_Gravity = value;
+    }
 
     internal static void Reset()
     {
@@ -57,29 +75,29 @@ internal static class Physics2DWorld
         if (Bodies.Count > 0)
         {
             // One pass brings every shape up to date; the pair loop then only compares boxes in a flat array.
-            s_BodyOf.Clear();
-            if (s_Boxes.Length < n) s_Boxes = new Vector4[Math.Max(n, s_Boxes.Length * 2)];
+            S.m_BodyOf.Clear();
+            if (S.m_Boxes.Length < n) S.m_Boxes = new Vector4[Math.Max(n, S.m_Boxes.Length * 2)];
             for (int i = 0; i < n; i++)
             {
                 var c = Colliders[i];
-                s_BodyOf.Add(c.FindBody());
+                S.m_BodyOf.Add(c.FindBody());
                 var shape = c.WorldShape;
-                s_Boxes[i] = new Vector4(shape.Min, shape.Max.X, shape.Max.Y);
+                S.m_Boxes[i] = new Vector4(shape.Min, shape.Max.X, shape.Max.Y);
             }
             for (int i = 0; i < n; i++)
             {
-                var bodyA = s_BodyOf[i];
+                var bodyA = S.m_BodyOf[i];
                 if (bodyA is null || !bodyA.Simulated) continue;
                 var a = Colliders[i];
                 var shapeA = a.WorldShape;
-                Vector4 boxA = s_Boxes[i];
+                Vector4 boxA = S.m_Boxes[i];
                 for (int j = 0; j < n; j++)
                 {
-                    Vector4 boxB = s_Boxes[j];
+                    Vector4 boxB = S.m_Boxes[j];
                     if (boxB.X > boxA.Z || boxB.Z < boxA.X || boxB.Y > boxA.W || boxB.W < boxA.Y || j == i) continue;
                     var b = Colliders[j];
                     if (!a.IsTrigger && !b.IsTrigger) continue;
-                    var bodyB = s_BodyOf[j];
+                    var bodyB = S.m_BodyOf[j];
                     if (bodyB == bodyA) continue;
                     if (bodyB is not null)
                     {
@@ -89,7 +107,7 @@ internal static class Physics2DWorld
                     if (shapeA.Overlaps(b.WorldShape)) Triggers.Touch(a, b);
                 }
             }
-            s_BodyOf.Clear();
+            S.m_BodyOf.Clear();
         }
         Triggers.EndPass();
     }
@@ -97,9 +115,9 @@ internal static class Physics2DWorld
     static void Deliver(Collider2D receiver, Collider2D other, TriggerPhase phase)
     {
         if (!receiver.IsLive) return;
-        var list = s_Delivering ? new List<SceneComponent>() : s_Receivers;
-        bool outer = !s_Delivering;
-        s_Delivering = true;
+        var list = S.m_Delivering ? new List<SceneComponent>() : S.m_Receivers;
+        bool outer = !S.m_Delivering;
+        S.m_Delivering = true;
         try
         {
             list.Clear();
@@ -128,7 +146,7 @@ internal static class Physics2DWorld
         }
         finally
         {
-            if (outer) s_Delivering = false;
+            if (outer) S.m_Delivering = false;
         }
     }
 

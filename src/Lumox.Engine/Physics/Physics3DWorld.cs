@@ -9,13 +9,23 @@ namespace Lumox.Engine;
 /// </summary>
 internal static class Physics3DWorld
 {
-    internal static readonly LiveList<Collider> Colliders = new();
-    internal static readonly TriggerTracker<Collider> Triggers = new(Deliver);
+    sealed class State
+    {
+        public readonly LiveList<Collider> m_Colliders = new();
+        public readonly TriggerTracker<Collider> m_Triggers = new(Deliver);
+        public readonly List<SceneComponent> m_Receivers = new();
+        public Vector3[] m_Min = new Vector3[64];
+        public Vector3[] m_Max = new Vector3[64];
+        public bool m_Delivering;
+    }
 
-    static readonly List<SceneComponent> s_Receivers = new();
-    static Vector3[] s_Min = new Vector3[64];
-    static Vector3[] s_Max = new Vector3[64];
-    static bool s_Delivering;
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    internal static LiveList<Collider> Colliders => S.m_Colliders;
+
+    internal static TriggerTracker<Collider> Triggers => S.m_Triggers;
 
     internal static void Reset()
     {
@@ -42,26 +52,26 @@ internal static class Physics3DWorld
         if (triggers > 0)
         {
             // One pass brings every shape up to date; the pair loop then only compares boxes in flat arrays.
-            if (s_Min.Length < n)
+            if (S.m_Min.Length < n)
             {
-                s_Min = new Vector3[Math.Max(n, s_Min.Length * 2)];
-                s_Max = new Vector3[s_Min.Length];
+                S.m_Min = new Vector3[Math.Max(n, S.m_Min.Length * 2)];
+                S.m_Max = new Vector3[S.m_Min.Length];
             }
             for (int i = 0; i < n; i++)
             {
                 var shape = Colliders[i].WorldShape;
-                s_Min[i] = shape.Min;
-                s_Max[i] = shape.Max;
+                S.m_Min[i] = shape.Min;
+                S.m_Max[i] = shape.Max;
             }
             for (int i = 0; i < n; i++)
             {
                 var a = Colliders[i];
                 if (!a.IsTrigger || a is MeshCollider) continue;
                 var shapeA = a.WorldShape;
-                Vector3 minA = s_Min[i], maxA = s_Max[i];
+                Vector3 minA = S.m_Min[i], maxA = S.m_Max[i];
                 for (int j = 0; j < n; j++)
                 {
-                    Vector3 minB = s_Min[j], maxB = s_Max[j];
+                    Vector3 minB = S.m_Min[j], maxB = S.m_Max[j];
                     if (minB.X > maxA.X || maxB.X < minA.X || minB.Y > maxA.Y || maxB.Y < minA.Y || minB.Z > maxA.Z || maxB.Z < minA.Z || j == i) continue;
                     var b = Colliders[j];
                     if (b is MeshCollider || (b.IsTrigger && b.InstanceId < a.InstanceId)) continue; // two triggers: taken once
@@ -76,9 +86,9 @@ internal static class Physics3DWorld
     static void Deliver(Collider receiver, Collider other, TriggerPhase phase)
     {
         if (!receiver.IsLive) return;
-        var list = s_Delivering ? new List<SceneComponent>() : s_Receivers;
-        bool outer = !s_Delivering;
-        s_Delivering = true;
+        var list = S.m_Delivering ? new List<SceneComponent>() : S.m_Receivers;
+        bool outer = !S.m_Delivering;
+        S.m_Delivering = true;
         try
         {
             list.Clear();
@@ -105,7 +115,7 @@ internal static class Physics3DWorld
         }
         finally
         {
-            if (outer) s_Delivering = false;
+            if (outer) S.m_Delivering = false;
         }
     }
 

@@ -81,6 +81,7 @@ internal sealed class TriggerTracker<T> where T : Component, ILiveListItem
             }
     }
 
+    [ProcessWide("a read-only table")]
     static readonly TriggerPhase[] s_Order = { TriggerPhase.Exit, TriggerPhase.Enter, TriggerPhase.Stay };
 
     /// <summary>The collider left the world: its contacts end, and the other sides hear the exit at the next pass.</summary>

@@ -16,20 +16,30 @@ public static class EngineRandom
         public override readonly int GetHashCode() => HashCode.Combine(S0, S1, S2, S3);
     }
 
-    static State s_State;
-    // the source of fresh seeds, apart from the game's sequence so that taking one leaves that sequence alone
-    static State s_Seeds;
+    sealed class Draws
+    {
+        public State m_State;
+        // the source of fresh seeds, apart from the game's sequence so that taking one leaves that sequence alone
+        public State m_Seeds;
 
-    static EngineRandom() => SeedRun(Environment.TickCount);
+        public Draws() => Seed(this, Environment.TickCount);
+    }
+
+    // each world draws its own sequence, seeded from the clock when it starts
+    static readonly HostLocal<Draws> s_Draws = new(static () => new Draws());
+
+    static Draws D => s_Draws.Value;
 
     /// <summary>
     /// Seeds the whole run: the game's sequence and the source of <see cref="FreshSeed"/>. The engine seeds it from
     /// the clock at start; a run seeded again with the same seed draws the same numbers.
     /// </summary>
-    public static void SeedRun(int seed)
+    public static void SeedRun(int seed) => Seed(D, seed);
+
+    static void Seed(Draws draws, int seed)
     {
-        s_State = Seeded(seed);
-        s_Seeds = Seeded(unchecked(seed * -1640531535 + 1013904223));
+        draws.m_State = Seeded(seed);
+        draws.m_Seeds = Seeded(unchecked(seed * -1640531535 + 1013904223));
     }
 
     /// <summary>
@@ -38,21 +48,22 @@ public static class EngineRandom
     /// </summary>
     public static int FreshSeed()
     {
-        var game = s_State;
-        s_State = s_Seeds;
+        var draws = D;
+        var game = draws.m_State;
+        draws.m_State = draws.m_Seeds;
         int seed = unchecked((int)NextUInt());
-        s_Seeds = s_State;
-        s_State = game;
+        draws.m_Seeds = draws.m_State;
+        draws.m_State = game;
         return seed;
     }
 
     public static State CurrentState
     {
-        get => s_State;
-        set => s_State = value.S0 == 0 && value.S1 == 0 && value.S2 == 0 && value.S3 == 0 ? Seeded(1) : value;
+        get => D.m_State;
+        set => D.m_State = value.S0 == 0 && value.S1 == 0 && value.S2 == 0 && value.S3 == 0 ? Seeded(1) : value;
     }
 
-    public static void InitState(int seed) => s_State = Seeded(seed);
+    public static void InitState(int seed) => D.m_State = Seeded(seed);
 
     static State Seeded(int seed)
     {
@@ -68,12 +79,13 @@ public static class EngineRandom
 
     static uint NextUInt()
     {
-        uint t = s_State.S0 ^ (s_State.S0 << 11);
-        s_State.S0 = s_State.S1;
-        s_State.S1 = s_State.S2;
-        s_State.S2 = s_State.S3;
-        s_State.S3 = s_State.S3 ^ (s_State.S3 >> 19) ^ t ^ (t >> 8);
-        return s_State.S3;
+        ref State state = ref D.m_State;
+        uint t = state.S0 ^ (state.S0 << 11);
+        state.S0 = state.S1;
+        state.S1 = state.S2;
+        state.S2 = state.S3;
+        state.S3 = state.S3 ^ (state.S3 >> 19) ^ t ^ (t >> 8);
+        return state.S3;
     }
 
     /// <summary>0..1 inclusive.</summary>

@@ -10,14 +10,19 @@ namespace Lumox.Engine;
 /// </summary>
 public static class MemoryRelief
 {
+    [ProcessWide("memory is the process's: any thread asks (Interlocked)")]
     static int s_Requested;
+    [ProcessWide("the native heap is the process's; set once when trimming it can't work")]
     static bool s_NoNativeTrim;
     // the heap's size right after the last relief: all of it lived through a full compacting collection
+    [ProcessWide("the process's heap after its last relief")]
     static long s_LiveAfterRun = long.MaxValue;
     // the heap's committed memory right after the last relief
+    [ProcessWide("the process's heap after its last relief")]
     static long s_CommittedAfterRun = long.MaxValue;
 
     /// <summary>How many reliefs ran in this process.</summary>
+    [ProcessWide("reliefs of the process")]
     public static int RunCount { get; private set; }
 
     /// <summary>Asks for a relief at the next quiet moment; several asks before it make one.</summary>

@@ -46,7 +46,10 @@ public static class NetworkState
         }
     }
 
+    [ProcessWide("the machine's network changes, heard once for the process")]
     static readonly object s_Lock = new();
+
+    [ProcessWide("the listeners of the machine's network changes, under the lock")]
     static Action? s_Changed;
 
     static void Subscribe(bool on)

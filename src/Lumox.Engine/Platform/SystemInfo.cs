@@ -13,17 +13,46 @@ public static class SystemInfo
     /// <summary>The file in the user data folder that held the identifier before the machine's id was used (and still does where there is none).</summary>
     public const string DEVICE_ID_FILE = "device-id";
 
-    static string? s_UniqueId;
-    static Func<string?>? s_MachineIdSource;
+    sealed class State
+    {
+        public string? m_UniqueId;
+        public Func<string?>? m_MachineIdSource;
+        public string m_DeviceModel = "Desktop " + RuntimeInformation.OSArchitecture;
+        public string m_DeviceName = Environment.MachineName;
+        public string m_GraphicsDeviceName = "Software";
+        public int m_SystemMemorySize = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
-    public static string DeviceModel { get; set; } = "Desktop " + RuntimeInformation.OSArchitecture;
-    public static string DeviceName { get; set; } = Environment.MachineName;
+    public static string DeviceModel
+    {
+        get => S.m_DeviceModel;
+        set => S.m_DeviceModel = value;
+    }
+
+    public static string DeviceName
+    {
+        get => S.m_DeviceName;
+        set => S.m_DeviceName = value;
+    }
+
     public static int ProcessorCount => Environment.ProcessorCount;
-    public static string GraphicsDeviceName { get; internal set; } = "Software";
+    public static string GraphicsDeviceName
+    {
+        get => S.m_GraphicsDeviceName;
+        internal set => S.m_GraphicsDeviceName = value;
+    }
 
     /// <summary>System memory in megabytes.</summary>
-    public static int SystemMemorySize { get; set; } = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public static int SystemMemorySize
+    {
+        get => S.m_SystemMemorySize;
+        set => S.m_SystemMemorySize = value;
+    }
 
     /// <summary>
     /// What answers the machine's stable id (the text of <see cref="MACHINE_ID_FILE"/> on Linux, none elsewhere);
@@ -31,11 +60,11 @@ public static class SystemInfo
     /// </summary>
     public static Func<string?>? MachineIdSource
     {
-        get => s_MachineIdSource;
+        get => S.m_MachineIdSource;
         set
         {
-            s_MachineIdSource = value;
-            s_UniqueId = null;
+            S.m_MachineIdSource = value;
+            S.m_UniqueId = null;
         }
     }
 
@@ -48,9 +77,9 @@ public static class SystemInfo
     {
         get
         {
-            if (s_UniqueId is not null) return s_UniqueId;
-            if (ReadMachineId() is string machine) return s_UniqueId = HashMachineId(machine, Application.Identifier);
-            return s_UniqueId = ReadDataFolderId(create: true) ?? Guid.NewGuid().ToString("N");
+            if (S.m_UniqueId is not null) return S.m_UniqueId;
+            if (ReadMachineId() is string machine) return S.m_UniqueId = HashMachineId(machine, Application.Identifier);
+            return S.m_UniqueId = ReadDataFolderId(create: true) ?? Guid.NewGuid().ToString("N");
         }
     }
 
@@ -82,7 +111,7 @@ public static class SystemInfo
         string? text;
         try
         {
-            text = s_MachineIdSource is { } source ? source() : DefaultMachineId();
+            text = S.m_MachineIdSource is { } source ? source() : DefaultMachineId();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -121,6 +150,4 @@ public static class SystemInfo
             return null;
         }
     }
-
-    internal static void Reset() => s_UniqueId = null;
 }

@@ -5,20 +5,41 @@ namespace Lumox.Engine;
 /// <summary>
 /// Runs numbered bands of work side by side on a few threads of the rasterizer's own and the calling thread. The
 /// threads sleep between runs (no spinning while they wait), so between frames they take no processor time.
-/// One run at a time in the process: a caller that finds the threads busy runs its bands itself.
+/// One run at a time in the process: a caller that finds the threads busy runs its bands itself. A band runs with
+/// the caller's world current.
 /// </summary>
 internal static class BandWorkers
 {
+    [ProcessWide("the rasterizer's threads serve every world, one run at a time, under this lock")]
     static readonly object s_Lock = new();
+
+    [ProcessWide("the rasterizer's threads, under the lock")]
     static readonly List<Thread> s_Threads = new();
+
+    [ProcessWide("set while a run owns the threads (Interlocked)")]
     static int s_Busy;
+
     // the run's number in the high half and the next band to take in the low half, so a late thread can never take
     // a band of a newer run with the older one's work
+    [ProcessWide("the run's bands, taken with Interlocked")]
     static long s_State;
+
+    [ProcessWide("the run now served, under the lock")]
     static int s_Generation;
+
+    [ProcessWide("the run's band count, under the lock")]
     static int s_Count;
+
+    [ProcessWide("bands of the run not yet done (Interlocked)")]
     static int s_Left;
+
+    [ProcessWide("the run's work, under the lock")]
     static Action<int>? s_Work;
+
+    [ProcessWide("the world the run's caller has current, under the lock")]
+    static EngineWorld? s_World;
+
+    [ProcessWide("the run's first failure (Interlocked)")]
     static Exception? s_Failure;
 
     /// <summary>
@@ -43,9 +64,11 @@ internal static class BandWorkers
                 {
                     var thread = new Thread(Serve) { IsBackground = true, Name = $"Lumox raster band {s_Threads.Count + 1}" };
                     s_Threads.Add(thread);
-                    thread.Start();
+                    // the threads outlive the world that started them: they take no flow of its own
+                    thread.UnsafeStart();
                 }
                 s_Work = work;
+                s_World = EngineWorld.CurrentOrNull;
                 s_Count = bands;
                 s_Left = bands;
                 s_Failure = null;
@@ -59,6 +82,7 @@ internal static class BandWorkers
                 while (s_Left > 0) Monitor.Wait(s_Lock);
                 failure = s_Failure;
                 s_Work = null;
+                s_World = null;
                 s_Failure = null;
             }
         }
@@ -76,13 +100,16 @@ internal static class BandWorkers
         {
             int generation, count;
             Action<int>? work;
+            EngineWorld? world;
             lock (s_Lock)
             {
                 while (s_Generation == seen || s_Work is null) Monitor.Wait(s_Lock);
                 seen = generation = s_Generation;
                 count = s_Count;
                 work = s_Work;
+                world = s_World;
             }
+            if (!ReferenceEquals(EngineWorld.CurrentOrNull, world)) EngineWorld.SetCurrent(world);
             Take(generation, count, work);
         }
     }

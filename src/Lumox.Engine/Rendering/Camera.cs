@@ -225,7 +225,20 @@ public sealed class Camera : SceneComponent
     public void Render() => RenderPipeline.RenderCamera(this);
 
     /// <summary>The camera drawing right now, if any.</summary>
-    public static Camera? Current { get; internal set; }
+    sealed class State
+    {
+        public Camera? m_Current;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    public static Camera? Current
+    {
+        get => S.m_Current;
+        internal set => S.m_Current = value;
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main

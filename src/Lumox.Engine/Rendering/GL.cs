@@ -17,28 +17,40 @@ public static class GL
     public const int QUADS = 7;
 
     static readonly Stack<(Matrix4x4 Projection, Matrix4x4 Modelview)> s_Stack = new();
-    static readonly List<Vector3> s_Positions = new();
-    static readonly List<Vector2> s_Uvs = new();
-    static readonly List<Color32> s_Colors = new();
-    static Matrix4x4 s_Projection = Matrix4x4.Identity;
-    static Matrix4x4 s_Modelview = Matrix4x4.Identity;
-    static int s_Mode = -1;
-    static Vector2 s_Uv;
-    static Color32 s_Color = new(255, 255, 255, 255);
-    static Material? s_DefaultMaterial;
+    sealed class State
+    {
+        public readonly List<Vector3> m_Positions = new();
+        public readonly List<Vector2> m_Uvs = new();
+        public readonly List<Color32> m_Colors = new();
+        public Matrix4x4 m_Projection = Matrix4x4.Identity;
+        public Matrix4x4 m_Modelview = Matrix4x4.Identity;
+        public int m_Mode = -1;
+        public Vector2 m_Uv;
+        public Color32 m_Color = new(255, 255, 255, 255);
+        public Material? m_DefaultMaterial;
+        public Material? m_CurrentMaterial;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The material the next <see cref="End"/> draws with (set by <see cref="Material.SetPass"/>).</summary>
-    internal static Material? CurrentMaterial { get; set; }
+    internal static Material? CurrentMaterial
+    {
+        get => S.m_CurrentMaterial;
+        set => S.m_CurrentMaterial = value;
+    }
 
     public static Matrix4x4 Modelview
     {
-        get => s_Modelview;
-        set => s_Modelview = value;
+        get => S.m_Modelview;
+        set => S.m_Modelview = value;
     }
 
-    public static Matrix4x4 Projection => s_Projection;
+    public static Matrix4x4 Projection => S.m_Projection;
 
-    public static void PushMatrix() => s_Stack.Push((s_Projection, s_Modelview));
+    public static void PushMatrix() => s_Stack.Push((S.m_Projection, S.m_Modelview));
 
     public static void PopMatrix()
     {
@@ -47,14 +59,14 @@ public static class GL
             EngineLog.Error("GL.PopMatrix without a matching PushMatrix.");
             return;
         }
-        (s_Projection, s_Modelview) = s_Stack.Pop();
+        (S.m_Projection, S.m_Modelview) = s_Stack.Pop();
     }
 
-    public static void LoadIdentity() => s_Modelview = Matrix4x4.Identity;
+    public static void LoadIdentity() => S.m_Modelview = Matrix4x4.Identity;
 
-    public static void LoadProjectionMatrix(Matrix4x4 projection) => s_Projection = projection;
+    public static void LoadProjectionMatrix(Matrix4x4 projection) => S.m_Projection = projection;
 
-    public static void MultMatrix(Matrix4x4 matrix) => s_Modelview = matrix * s_Modelview;
+    public static void MultMatrix(Matrix4x4 matrix) => S.m_Modelview = matrix * S.m_Modelview;
 
     /// <summary>One unit per pixel of the current viewport, (0, 0) at its bottom-left corner.</summary>
     public static void LoadPixelMatrix()
@@ -65,15 +77,15 @@ public static class GL
 
     public static void LoadPixelMatrix(float left, float right, float bottom, float top)
     {
-        s_Projection = Ortho(left, right, bottom, top);
-        s_Modelview = Matrix4x4.Identity;
+        S.m_Projection = Ortho(left, right, bottom, top);
+        S.m_Modelview = Matrix4x4.Identity;
     }
 
     /// <summary>(0, 0) to (1, 1) over the viewport.</summary>
     public static void LoadOrtho()
     {
-        s_Projection = Ortho(0, 1, 0, 1);
-        s_Modelview = Matrix4x4.Identity;
+        S.m_Projection = Ortho(0, 1, 0, 1);
+        S.m_Modelview = Matrix4x4.Identity;
     }
 
     static Matrix4x4 Ortho(float l, float r, float b, float t)
@@ -99,40 +111,40 @@ public static class GL
     {
         if (mode is not (LINES or LINE_STRIP or TRIANGLES or TRIANGLE_STRIP or QUADS))
             throw new ArgumentOutOfRangeException(nameof(mode), "GL.Begin takes LINES, LINE_STRIP, TRIANGLES, TRIANGLE_STRIP or QUADS.");
-        if (s_Mode != -1) EngineLog.Error("GL.Begin inside Begin/End; the earlier vertices are dropped.");
-        s_Mode = mode;
-        s_Positions.Clear();
-        s_Uvs.Clear();
-        s_Colors.Clear();
+        if (S.m_Mode != -1) EngineLog.Error("GL.Begin inside Begin/End; the earlier vertices are dropped.");
+        S.m_Mode = mode;
+        S.m_Positions.Clear();
+        S.m_Uvs.Clear();
+        S.m_Colors.Clear();
     }
 
-    public static void TexCoord2(float x, float y) => s_Uv = new Vector2(x, y);
+    public static void TexCoord2(float x, float y) => S.m_Uv = new Vector2(x, y);
 
-    public static void TexCoord(Vector3 v) => s_Uv = new Vector2(v.X, v.Y);
+    public static void TexCoord(Vector3 v) => S.m_Uv = new Vector2(v.X, v.Y);
 
-    public static void Color(Color color) => s_Color = color;
+    public static void Color(Color color) => S.m_Color = color;
 
     public static void Vertex3(float x, float y, float z) => Vertex(new Vector3(x, y, z));
 
     public static void Vertex(Vector3 v)
     {
-        if (s_Mode == -1) return;
-        s_Positions.Add(v);
-        s_Uvs.Add(s_Uv);
-        s_Colors.Add(s_Color);
+        if (S.m_Mode == -1) return;
+        S.m_Positions.Add(v);
+        S.m_Uvs.Add(S.m_Uv);
+        S.m_Colors.Add(S.m_Color);
     }
 
     /// <summary>Draws the vertices given since <see cref="Begin"/>.</summary>
     public static void End()
     {
-        int mode = s_Mode;
-        s_Mode = -1;
+        int mode = S.m_Mode;
+        S.m_Mode = -1;
         if (mode == -1)
         {
             EngineLog.Error("GL.End without GL.Begin.");
             return;
         }
-        int n = s_Positions.Count;
+        int n = S.m_Positions.Count;
         var indices = new List<int>();
         var topology = MeshTopology.Triangles;
         switch (mode)
@@ -156,25 +168,25 @@ public static class GL
                 break;
         }
         if (indices.Count == 0) return;
-        var material = CurrentMaterial.IsAlive() ? CurrentMaterial : (s_DefaultMaterial ??= new Material(Shader.Find(BuiltinShaders.SPRITES_DEFAULT)) { Name = "GL" });
-        var item = DrawItem.Create(s_Positions.ToArray(), indices.ToArray(), s_Modelview, material, s_Uvs.ToArray(), s_Colors.ToArray(), topology);
-        Graphics.Device.Draw(item, s_Projection, Graphics.Viewport);
+        var material = CurrentMaterial.IsAlive() ? CurrentMaterial : (S.m_DefaultMaterial ??= new Material(Shader.Find(BuiltinShaders.SPRITES_DEFAULT)) { Name = "GL" });
+        var item = DrawItem.Create(S.m_Positions.ToArray(), indices.ToArray(), S.m_Modelview, material, S.m_Uvs.ToArray(), S.m_Colors.ToArray(), topology);
+        Graphics.Device.Draw(item, S.m_Projection, Graphics.Viewport);
     }
 
     /// <summary>Sets the matrices a camera's post-render step starts from.</summary>
     internal static void SetCameraMatrices(Matrix4x4 viewProjection)
     {
-        s_Projection = viewProjection;
-        s_Modelview = Matrix4x4.Identity;
+        S.m_Projection = viewProjection;
+        S.m_Modelview = Matrix4x4.Identity;
     }
 
     internal static void Reset()
     {
         s_Stack.Clear();
-        s_Projection = s_Modelview = Matrix4x4.Identity;
-        s_Mode = -1;
-        s_Uv = Vector2.Zero;
-        s_Color = new Color32(255, 255, 255, 255);
+        S.m_Projection = S.m_Modelview = Matrix4x4.Identity;
+        S.m_Mode = -1;
+        S.m_Uv = Vector2.Zero;
+        S.m_Color = new Color32(255, 255, 255, 255);
         CurrentMaterial = null;
     }
 }

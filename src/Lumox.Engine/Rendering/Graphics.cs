@@ -7,23 +7,46 @@ namespace Lumox.Engine;
 /// </summary>
 public static class Graphics
 {
-    static IRenderDevice? s_Device;
-    static SoftwareRenderDevice? s_Fallback;
-    static Material? s_BlitMaterial;
+    sealed class State
+    {
+        public IRenderDevice? m_Device;
+        public SoftwareRenderDevice? m_Fallback;
+        public Material? m_BlitMaterial;
+        public RenderTexture? m_ActiveTarget;
+        public RectInt m_Viewport;
+        public int m_HeldFrames;
+        public bool m_PictureHeld;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    [ProcessWide("a read-only table")]
     static readonly Vector3[] s_QuadPositions = { new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0) };
+    [ProcessWide("a read-only table")]
     static readonly Vector2[] s_QuadUvs = { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
+    [ProcessWide("a read-only table")]
     static readonly int[] s_QuadIndices = { 0, 1, 2, 0, 2, 3 };
 
     /// <summary>The host's device; outside a host a software device, so textures still work in plain code.</summary>
-    internal static IRenderDevice Device => s_Device ?? (s_Fallback ??= new SoftwareRenderDevice());
+    internal static IRenderDevice Device => S.m_Device ?? (S.m_Fallback ??= new SoftwareRenderDevice());
 
     /// <summary>Name of the device drawing (the software rasterizer, or the window's GL).</summary>
     public static string DeviceName => Device.Name;
 
-    internal static RenderTexture? ActiveTarget { get; private set; }
+    internal static RenderTexture? ActiveTarget
+    {
+        get => S.m_ActiveTarget;
+        private set => S.m_ActiveTarget = value;
+    }
 
     /// <summary>The rectangle of the current target that drawing maps to (target pixels).</summary>
-    internal static RectInt Viewport { get; set; }
+    internal static RectInt Viewport
+    {
+        get => S.m_Viewport;
+        set => S.m_Viewport = value;
+    }
 
     internal static int TargetWidth => ActiveTarget is { } t ? t.Width : Device.ScreenWidth;
 
@@ -33,8 +56,8 @@ public static class Graphics
 
     internal static void Use(IRenderDevice? device)
     {
-        s_Device = device;
-        s_HeldFrames = 0;
+        S.m_Device = device;
+        S.m_HeldFrames = 0;
         PictureHeld = false;
         ActiveTarget = null;
         Device.SetTarget(null);
@@ -79,29 +102,31 @@ public static class Graphics
     /// </summary>
     public static void ForgetKeptFrames(bool idlePictures = true) => Device.ForgetKeptFrames(idlePictures);
 
-    static int s_HeldFrames;
-
     /// <summary>
     /// The window keeps the picture it shows and nothing is drawn, while a screen is built in place of one taken
     /// off already: until <see cref="ReleasePicture"/>, or <paramref name="frames"/> frames at most.
     /// </summary>
-    public static void HoldPicture(int frames) => s_HeldFrames = Math.Max(0, frames);
+    public static void HoldPicture(int frames) => S.m_HeldFrames = Math.Max(0, frames);
 
     /// <summary>Frames are drawn again from the next on.</summary>
-    public static void ReleasePicture() => s_HeldFrames = 0;
+    public static void ReleasePicture() => S.m_HeldFrames = 0;
 
     /// <summary>This frame draws nothing: the window keeps its picture.</summary>
-    public static bool PictureHeld { get; private set; }
+    public static bool PictureHeld
+    {
+        get => S.m_PictureHeld;
+        private set => S.m_PictureHeld = value;
+    }
 
     // once a frame, before it draws
     internal static bool TakeHeldFrame()
     {
-        PictureHeld = s_HeldFrames > 0;
-        if (PictureHeld) s_HeldFrames--;
+        PictureHeld = S.m_HeldFrames > 0;
+        if (PictureHeld) S.m_HeldFrames--;
         return PictureHeld;
     }
 
-    static Material BlitMaterial => s_BlitMaterial ??= new Material(Shader.Find(BuiltinShaders.BLIT_COPY)) { Name = "Blit" };
+    static Material BlitMaterial => S.m_BlitMaterial ??= new Material(Shader.Find(BuiltinShaders.BLIT_COPY)) { Name = "Blit" };
 
     /// <summary>Copies a texture into a render texture (null: the screen), which becomes the active target.</summary>
     public static void Blit(Texture source, RenderTexture? destination) => Blit(source, destination, BlitMaterial);

@@ -59,7 +59,10 @@ internal static class AheadPixels
     /// <summary>Bytes of pixels made ahead held at once (two of the largest pages).</summary>
     public const long BUDGET_BYTES = 32L << 20;
 
+    [ProcessWide("the budget of pixels made ahead is the process's memory, shared by every world's workers")]
     static readonly object s_Gate = new();
+
+    [ProcessWide("bytes held, under the gate")]
     static long s_Held;
 
     /// <summary>What a picture being made ahead is to its worker: waiting its turn, wanted now, or given up.</summary>

@@ -10,7 +10,9 @@ namespace Lumox.Engine;
 /// </summary>
 internal static class PngCodec
 {
+    [ProcessWide("a read-only table")]
     static readonly byte[] s_Signature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+    [ProcessWide("a read-only table")]
     static readonly uint[] s_CrcTable = MakeCrcTable();
 
     const int MAX_SIDE = 16384;
@@ -18,6 +20,7 @@ internal static class PngCodec
 
     internal readonly record struct Image(int Width, int Height, Color32[] Pixels, bool HasAlpha, bool IsGray);
 
+    [ProcessWide("a read-only table")]
     static readonly (int X, int Y, int DX, int DY)[] s_Adam7 =
     {
         (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2),

@@ -39,10 +39,20 @@ internal sealed class RenderPipeline : IEngineSubsystem
         return c != 0 ? c : a.Id.CompareTo(b.Id);
     };
 
-    static readonly List<Entry> s_Visible = new();
-    static readonly DrawItemList s_Items = new();
-    static readonly HashSet<int> s_Failed = new();
-    static int s_Depth;
+    sealed class State
+    {
+        public readonly List<Entry> m_Visible = new();
+        public readonly DrawItemList m_Items = new();
+        public readonly HashSet<int> m_Failed = new();
+        public int m_Depth;
+        public bool m_RenderingFrame;
+        public Texture2D? m_Copy;
+        public readonly List<(Camera Camera, int Index)> m_Cameras = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     IRenderDevice? m_OwnedDevice;
 
@@ -58,7 +68,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
         device.BeginFrame(host.Backend.ScreenWidth, host.Backend.ScreenHeight);
         RenderTexture.ResetTemporaries();
         Graphics.Use(device);
-        s_Failed.Clear();
+        S.m_Failed.Clear();
         Camera.Current = null;
     }
 
@@ -73,17 +83,15 @@ internal sealed class RenderPipeline : IEngineSubsystem
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
 
-    static readonly List<(Camera Camera, int Index)> s_Cameras = new();
-    static bool s_RenderingFrame;
-
     public void OnRender()
     {
         // a held picture: the window keeps what it shows
-        if (!s_RenderingFrame && Graphics.TakeHeldFrame()) return;
+        var state = S;
+        if (!state.m_RenderingFrame && Graphics.TakeHeldFrame()) return;
         // the list is reused from frame to frame; a frame drawn from inside a frame gets its own
-        var cameras = s_RenderingFrame ? new List<(Camera Camera, int Index)>() : s_Cameras;
-        bool outer = !s_RenderingFrame;
-        s_RenderingFrame = true;
+        var cameras = state.m_RenderingFrame ? new List<(Camera Camera, int Index)>() : state.m_Cameras;
+        bool outer = !state.m_RenderingFrame;
+        state.m_RenderingFrame = true;
         try
         {
             cameras.Clear();
@@ -105,7 +113,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
         finally
         {
             cameras.Clear();
-            if (outer) s_RenderingFrame = false;
+            if (outer) state.m_RenderingFrame = false;
         }
     }
 
@@ -129,7 +137,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
     static void RenderCamera(Camera camera, int band, bool overlay = false)
     {
         if (!camera.IsAlive()) return;
-        if (s_Depth > 8)
+        if (S.m_Depth > 8)
         {
             EngineLog.Error($"Camera '{camera.Name}' renders itself recursively; stopped.", camera);
             return;
@@ -137,7 +145,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
         var previousTarget = Graphics.ActiveTarget;
         var previousViewport = Graphics.Viewport;
         var previousCamera = Camera.Current;
-        s_Depth++;
+        S.m_Depth++;
         try
         {
             if (overlay) DrawOver(camera, band);
@@ -149,7 +157,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
         }
         finally
         {
-            s_Depth--;
+            S.m_Depth--;
             Camera.Current = previousCamera;
             Graphics.SetTarget(previousTarget, previousViewport);
         }
@@ -230,19 +238,19 @@ internal sealed class RenderPipeline : IEngineSubsystem
         foreach (var t in temporaries) RenderTexture.ReleaseTemporary(t);
     }
 
-    static Texture2D? s_Copy;
-
     /// <summary>Copies a rectangle of the current target into a render texture of its size.</summary>
     static void CopyTargetInto(RectInt area, RenderTexture destination)
     {
         var pixels = new Color32[area.Width * area.Height];
         Graphics.Device.ReadPixels(area, pixels);
-        if (s_Copy is null || s_Copy.IsDestroyed) s_Copy = new Texture2D(area.Width, area.Height) { Name = "Camera Copy", FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
-        else if (s_Copy.Width != area.Width || s_Copy.Height != area.Height) s_Copy.Reinitialize(area.Width, area.Height);
-        s_Copy.SetPixels32(pixels);
-        s_Copy.Apply();
+        var state = S;
+        var copy = state.m_Copy;
+        if (copy is null || copy.IsDestroyed) copy = state.m_Copy = new Texture2D(area.Width, area.Height) { Name = "Camera Copy", FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
+        else if (copy.Width != area.Width || copy.Height != area.Height) copy.Reinitialize(area.Width, area.Height);
+        copy.SetPixels32(pixels);
+        copy.Apply();
         Graphics.SetTarget(destination, null);
-        Graphics.CopyInto(s_Copy, Graphics.Viewport);
+        Graphics.CopyInto(copy, Graphics.Viewport);
     }
 
     static List<T> Handlers<T>(Camera camera) where T : class
@@ -261,6 +269,7 @@ internal sealed class RenderPipeline : IEngineSubsystem
     static class NoHandlers<T>
     {
         // never added to: callers only read it
+        [ProcessWide("an empty list that is never added to")]
         public static readonly List<T> List = new();
     }
 
@@ -270,7 +279,10 @@ internal sealed class RenderPipeline : IEngineSubsystem
         if (mask == 0) return;
         var position = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        s_Visible.Clear();
+        var state = S;
+        var visible = state.m_Visible;
+        var items = state.m_Items;
+        visible.Clear();
         foreach (var r in RenderRegistry.Renderers)
         {
             if (!r.IsActiveAndEnabled) continue;
@@ -284,30 +296,30 @@ internal sealed class RenderPipeline : IEngineSubsystem
                 continue;
             }
             if (!InView(b, viewProjection)) continue;
-            s_Visible.Add(new Entry(r, r.SortingLayerIndex, Vector3.Dot(b.Center - position, forward)));
+            visible.Add(new Entry(r, r.SortingLayerIndex, Vector3.Dot(b.Center - position, forward)));
         }
-        s_Visible.Sort(s_BackToFront);
+        visible.Sort(s_BackToFront);
         var device = Graphics.Device;
-        foreach (var e in s_Visible)
+        foreach (var e in visible)
         {
-            s_Items.Clear();
+            items.Clear();
             try
             {
-                e.Renderer.CollectDrawItems(s_Items, camera);
-                for (int i = 0; i < s_Items.Count; i++) device.Draw(s_Items[i], viewProjection, viewport);
+                e.Renderer.CollectDrawItems(items, camera);
+                for (int i = 0; i < items.Count; i++) device.Draw(items[i], viewProjection, viewport);
             }
             catch (Exception ex)
             {
                 Report(e.Renderer, ex);
             }
         }
-        s_Items.Clear();
-        s_Visible.Clear();
+        items.Clear();
+        visible.Clear();
     }
 
     static void Report(Renderer r, Exception e)
     {
-        if (s_Failed.Add(r.InstanceId))
+        if (S.m_Failed.Add(r.InstanceId))
             EngineLog.Write(LogLevel.Exception, $"Renderer {r.GetType().Name} on '{r.Name}' failed: {e.Message}", e.ToString(), r);
     }
 

@@ -3,53 +3,60 @@ namespace Lumox.Engine;
 /// <summary>Every renderer and camera attached to a scene object (the pipeline filters the live ones).</summary>
 internal static class RenderRegistry
 {
-    static readonly List<Renderer> s_Renderers = new();
-    static readonly List<Camera> s_Cameras = new();
-    static readonly List<SceneObject> s_Banded = new();
-    static readonly List<Scene> s_BandedScenes = new();
-    static readonly List<int> s_Bands = new();
+    sealed class State
+    {
+        public readonly List<Renderer> m_Renderers = new();
+        public readonly List<Camera> m_Cameras = new();
+        public readonly List<SceneObject> m_Banded = new();
+        public readonly List<Scene> m_BandedScenes = new();
+        public readonly List<int> m_Bands = new();
+    }
 
-    internal static List<Renderer> Renderers => s_Renderers;
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    internal static List<Renderer> Renderers => S.m_Renderers;
 
     /// <summary>Cameras in creation order.</summary>
-    internal static List<Camera> Cameras => s_Cameras;
+    internal static List<Camera> Cameras => S.m_Cameras;
 
     internal static void Add(Renderer r)
     {
         if (r.m_RegistryIndex >= 0) return;
-        r.m_RegistryIndex = s_Renderers.Count;
-        s_Renderers.Add(r);
+        r.m_RegistryIndex = S.m_Renderers.Count;
+        S.m_Renderers.Add(r);
     }
 
     internal static void Remove(Renderer r)
     {
         int i = r.m_RegistryIndex;
-        if (i < 0 || i >= s_Renderers.Count || s_Renderers[i] != r) return;
-        var last = s_Renderers[^1];
-        s_Renderers[i] = last;
+        if (i < 0 || i >= S.m_Renderers.Count || S.m_Renderers[i] != r) return;
+        var last = S.m_Renderers[^1];
+        S.m_Renderers[i] = last;
         last.m_RegistryIndex = i;
-        s_Renderers.RemoveAt(s_Renderers.Count - 1);
+        S.m_Renderers.RemoveAt(S.m_Renderers.Count - 1);
         r.m_RegistryIndex = -1;
     }
 
     internal static void Add(Camera c)
     {
-        if (!s_Cameras.Contains(c)) s_Cameras.Add(c);
+        if (!S.m_Cameras.Contains(c)) S.m_Cameras.Add(c);
     }
 
-    internal static void Remove(Camera c) => s_Cameras.Remove(c);
+    internal static void Remove(Camera c) => S.m_Cameras.Remove(c);
 
     internal static int CheckedBand(int value) =>
         value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A draw band is 0 or more.");
 
     internal static void AddBanded(SceneObject so)
     {
-        if (!s_Banded.Contains(so)) s_Banded.Add(so);
+        if (!S.m_Banded.Contains(so)) S.m_Banded.Add(so);
     }
 
     internal static void AddBanded(Scene scene)
     {
-        if (!s_BandedScenes.Contains(scene)) s_BandedScenes.Add(scene);
+        if (!S.m_BandedScenes.Contains(scene)) S.m_BandedScenes.Add(scene);
     }
 
     /// <summary>
@@ -59,41 +66,41 @@ internal static class RenderRegistry
     /// </summary>
     internal static List<int> LiveBands()
     {
-        s_Bands.Clear();
-        for (int i = s_Banded.Count - 1; i >= 0; i--)
+        S.m_Bands.Clear();
+        for (int i = S.m_Banded.Count - 1; i >= 0; i--)
         {
-            var so = s_Banded[i];
+            var so = S.m_Banded[i];
             if (!so.IsAlive() || so.DrawBand == 0)
             {
-                s_Banded.RemoveAt(i);
+                S.m_Banded.RemoveAt(i);
                 continue;
             }
-            if (!so.ActiveInHierarchy || s_Bands.Contains(so.DrawBand)) continue;
-            s_Bands.Add(so.DrawBand);
+            if (!so.ActiveInHierarchy || S.m_Bands.Contains(so.DrawBand)) continue;
+            S.m_Bands.Add(so.DrawBand);
         }
-        for (int i = s_BandedScenes.Count - 1; i >= 0; i--)
+        for (int i = S.m_BandedScenes.Count - 1; i >= 0; i--)
         {
-            var scene = s_BandedScenes[i];
+            var scene = S.m_BandedScenes[i];
             if (!scene.IsLoaded || scene.DrawBand == 0)
             {
-                s_BandedScenes.RemoveAt(i);
+                S.m_BandedScenes.RemoveAt(i);
                 continue;
             }
-            if (!s_Bands.Contains(scene.DrawBand)) s_Bands.Add(scene.DrawBand);
+            if (!S.m_Bands.Contains(scene.DrawBand)) S.m_Bands.Add(scene.DrawBand);
         }
-        if (s_Bands.Count == 0) return s_Bands;
-        s_Bands.Add(0);
-        s_Bands.Sort();
-        return s_Bands;
+        if (S.m_Bands.Count == 0) return S.m_Bands;
+        S.m_Bands.Add(0);
+        S.m_Bands.Sort();
+        return S.m_Bands;
     }
 
     internal static void Reset()
     {
-        s_Banded.Clear();
-        s_BandedScenes.Clear();
-        s_Bands.Clear();
-        foreach (var r in s_Renderers) r.m_RegistryIndex = -1;
-        s_Renderers.Clear();
-        s_Cameras.Clear();
+        S.m_Banded.Clear();
+        S.m_BandedScenes.Clear();
+        S.m_Bands.Clear();
+        foreach (var r in S.m_Renderers) r.m_RegistryIndex = -1;
+        S.m_Renderers.Clear();
+        S.m_Cameras.Clear();
     }
 }

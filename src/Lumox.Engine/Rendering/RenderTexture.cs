@@ -6,8 +6,16 @@ namespace Lumox.Engine;
 /// </summary>
 public sealed class RenderTexture : Texture
 {
-    static readonly List<RenderTexture> s_FreeTemporaries = new();
-    static readonly HashSet<RenderTexture> s_UsedTemporaries = new();
+    sealed class State
+    {
+        public readonly List<RenderTexture> m_FreeTemporaries = new();
+        public readonly HashSet<RenderTexture> m_UsedTemporaries = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
     // a temporary given back and not taken again for this many frames is freed: a snapshot's target is not held
     // for the rest of the session, while one a camera takes every frame stays
     internal const int IDLE_TEMPORARY_FRAMES = 120;
@@ -85,8 +93,8 @@ public sealed class RenderTexture : Texture
     protected internal override void OnObjectDestroyed()
     {
         if (Graphics.ActiveTarget == this) Graphics.SetActiveTarget(null);
-        s_FreeTemporaries.Remove(this);
-        s_UsedTemporaries.Remove(this);
+        S.m_FreeTemporaries.Remove(this);
+        S.m_UsedTemporaries.Remove(this);
         base.OnObjectDestroyed();
     }
 
@@ -95,28 +103,28 @@ public sealed class RenderTexture : Texture
     {
         width = Math.Max(0, width);
         height = Math.Max(0, height);
-        for (int i = 0; i < s_FreeTemporaries.Count; i++)
+        for (int i = 0; i < S.m_FreeTemporaries.Count; i++)
         {
-            var rt = s_FreeTemporaries[i];
+            var rt = S.m_FreeTemporaries[i];
             if (rt.m_Width != width || rt.m_Height != height || rt.Depth != depthBuffer || rt.Format != format || rt.IsDestroyed) continue;
-            s_FreeTemporaries.RemoveAt(i);
-            s_UsedTemporaries.Add(rt);
+            S.m_FreeTemporaries.RemoveAt(i);
+            S.m_UsedTemporaries.Add(rt);
             return rt;
         }
         var made = new RenderTexture(width, height, depthBuffer, format) { IsTemporary = true, Name = "TempBuffer" };
-        s_UsedTemporaries.Add(made);
+        S.m_UsedTemporaries.Add(made);
         return made;
     }
 
     public static void ReleaseTemporary(RenderTexture? temp)
     {
-        if (temp is null || !s_UsedTemporaries.Remove(temp)) return;
+        if (temp is null || !S.m_UsedTemporaries.Remove(temp)) return;
         if (Graphics.ActiveTarget == temp) Graphics.SetActiveTarget(null);
         // keep a few for reuse; the rest are freed
-        if (s_FreeTemporaries.Count < 16)
+        if (S.m_FreeTemporaries.Count < 16)
         {
             temp.m_FreedIn = Time.FrameCount;
-            s_FreeTemporaries.Add(temp);
+            S.m_FreeTemporaries.Add(temp);
         }
         else Destroy(temp);
     }
@@ -124,20 +132,20 @@ public sealed class RenderTexture : Texture
     /// <summary>Frees the pooled temporaries nobody took again for a while.</summary>
     internal static void FreeIdleTemporaries()
     {
-        for (int i = s_FreeTemporaries.Count - 1; i >= 0; i--)
+        for (int i = S.m_FreeTemporaries.Count - 1; i >= 0; i--)
         {
-            var rt = s_FreeTemporaries[i];
+            var rt = S.m_FreeTemporaries[i];
             if (Time.FrameCount - rt.m_FreedIn < IDLE_TEMPORARY_FRAMES) continue;
-            s_FreeTemporaries.RemoveAt(i);
+            S.m_FreeTemporaries.RemoveAt(i);
             Destroy(rt);
         }
     }
 
     internal static void ResetTemporaries()
     {
-        foreach (var rt in s_FreeTemporaries.Concat(s_UsedTemporaries).ToArray()) rt.Release();
-        s_FreeTemporaries.Clear();
-        s_UsedTemporaries.Clear();
+        foreach (var rt in S.m_FreeTemporaries.Concat(S.m_UsedTemporaries).ToArray()) rt.Release();
+        S.m_FreeTemporaries.Clear();
+        S.m_UsedTemporaries.Clear();
     }
 
     protected internal override EngineObject CloneAsset()

@@ -12,7 +12,13 @@ public abstract class Renderer : SceneComponent
 {
     public const string DEFAULT_SORTING_LAYER = "Default";
 
-    static string[] s_SortingLayers = { DEFAULT_SORTING_LAYER };
+    sealed class SortingLayers
+    {
+        public string[] m_Order = { DEFAULT_SORTING_LAYER };
+    }
+
+    // each world starts from the order content set, and may set its own
+    static readonly HostLocal<SortingLayers> s_SortingLayers = new(static () => new SortingLayers(), static shared => new SortingLayers { m_Order = shared.m_Order });
 
     [NotCloned] internal int m_RegistryIndex = -1;
     Material?[] m_Materials = Array.Empty<Material?>();
@@ -22,8 +28,8 @@ public abstract class Renderer : SceneComponent
     /// <summary>Sorting layers from back to front; renderers on an unknown layer sort with "Default".</summary>
     public static string[] SortingLayerOrder
     {
-        get => (string[])s_SortingLayers.Clone();
-        set => s_SortingLayers = value is { Length: > 0 } ? (string[])value.Clone() : new[] { DEFAULT_SORTING_LAYER };
+        get => (string[])s_SortingLayers.Value.m_Order.Clone();
+        set => s_SortingLayers.Value.m_Order = value is { Length: > 0 } ? (string[])value.Clone() : new[] { DEFAULT_SORTING_LAYER };
     }
 
     public string SortingLayerName
@@ -39,8 +45,9 @@ public abstract class Renderer : SceneComponent
     {
         get
         {
-            int i = Array.IndexOf(s_SortingLayers, m_SortingLayerName);
-            return i >= 0 ? i : Math.Max(0, Array.IndexOf(s_SortingLayers, DEFAULT_SORTING_LAYER));
+            var order = s_SortingLayers.Value.m_Order;
+            int i = Array.IndexOf(order, m_SortingLayerName);
+            return i >= 0 ? i : Math.Max(0, Array.IndexOf(order, DEFAULT_SORTING_LAYER));
         }
     }
 

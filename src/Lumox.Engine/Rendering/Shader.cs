@@ -9,7 +9,9 @@ public sealed class Shader : EngineObject
 {
     public const string ERROR_SHADER_NAME = "Hidden/InternalErrorShader";
 
+    [ProcessWide("named shaders, registered once by name for every world; under the lock")]
     static readonly Dictionary<string, Shader> s_Registry = new(StringComparer.Ordinal);
+    [ProcessWide("an unknown shader name is reported once a process; under the lock")]
     static readonly HashSet<string> s_Reported = new(StringComparer.Ordinal);
     static readonly object s_Lock = new();
 

@@ -6,6 +6,7 @@ namespace Lumox.Engine;
 /// <summary>The headless screen's draws (rasterizer jobs) as <see cref="ScreenDamage"/> compares them.</summary>
 internal sealed class SoftwareScreenCommands : ScreenCommands
 {
+    [ProcessWide("keeps no state: every call works on the device it is given")]
     public static readonly SoftwareScreenCommands Instance = new();
 
     protected override RectInt DrawArea(object draw) => SoftwareRenderDevice.AreaOf((Rasterizer.Job)draw);

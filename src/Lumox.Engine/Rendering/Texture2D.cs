@@ -37,7 +37,14 @@ public sealed class Texture2D : Texture
     public const int AHEAD_FRAMES = 30;
 
     // textures whose pixels are being made ahead, with the frame they were asked in
-    static readonly List<(WeakReference<Texture2D> Texture, long Frame, AheadPixels.Work Work)> s_MadeAhead = new();
+    sealed class State
+    {
+        public readonly List<(WeakReference<Texture2D> Texture, long Frame, AheadPixels.Work Work)> m_MadeAhead = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -123,7 +130,7 @@ public sealed class Texture2D : Texture
         int width = m_Width, height = m_Height;
         if ((long)width * height == 0) return;
         var work = m_AheadWork = new AheadPixels.Work();
-        lock (s_MadeAhead) s_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount, work));
+        lock (S.m_MadeAhead) S.m_MadeAhead.Add((new WeakReference<Texture2D>(this), Time.FrameCount, work));
         // a thread of its own: queued behind the pool's work (cache writes) it would be made by the frame after all
         m_Ahead = Task.Factory.StartNew(() =>
         {
@@ -214,11 +221,11 @@ public sealed class Texture2D : Texture
     /// </summary>
     internal static void ForgetUnusedAhead()
     {
-        lock (s_MadeAhead)
+        lock (S.m_MadeAhead)
         {
-            if (s_MadeAhead.Count == 0) return;
+            if (S.m_MadeAhead.Count == 0) return;
             long frame = Time.FrameCount;
-            s_MadeAhead.RemoveAll(e =>
+            S.m_MadeAhead.RemoveAll(e =>
             {
                 // a texture gone before its pixels were made: its worker, if it still waits its turn, makes none
                 if (!e.Texture.TryGetTarget(out var t))

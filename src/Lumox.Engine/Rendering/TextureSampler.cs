@@ -23,11 +23,15 @@ public sealed class TextureSampler
 
     // clear blocks are kept per pixel array: a texture's applied arrays are replaced, never written, once drawn
     const int BLOCK_BITS = 3;
+    [ProcessWide("derived from pixel arrays that are never written once drawn; safe across threads")]
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], ClearBlocks> s_ClearBlocks = new();
     // likewise one bit a texel where a sample reads only fully opaque texels, for point and for bilinear reads
+    [ProcessWide("derived from pixel arrays that are never written once drawn; safe across threads")]
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], OpaqueTexels> s_OpaquePoint = new();
+    [ProcessWide("derived from pixel arrays that are never written once drawn; safe across threads")]
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], OpaqueTexels> s_OpaqueBilinear = new();
 
+    [ProcessWide("a sampler of no texture, which nothing changes")]
     public static TextureSampler White { get; } = new(null, 0, 0, FilterMode.Point, TextureWrapMode.Clamp, TextureWrapMode.Clamp);
 
     public TextureSampler(Color32[]? pixels, int width, int height, FilterMode filter, TextureWrapMode wrapU, TextureWrapMode wrapV)

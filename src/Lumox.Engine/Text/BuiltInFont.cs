@@ -12,6 +12,7 @@ internal static class BuiltInFont
     const int ADVANCE = 6 * CELL;
 
     // Rows from the top: rows 0-6 stand on the baseline, rows 7-8 hang below it. '#' is ink.
+    [ProcessWide("a read-only table")]
     static readonly string[] s_Glyphs =
     {
         /*   */ "",
@@ -111,6 +112,7 @@ internal static class BuiltInFont
         /* ~ */ "..... ..... .#... #.#.# ...#. ..... .....",
     };
 
+    [ProcessWide("the built-in font's file, made once from the table (a race makes the same bytes twice)")]
     static byte[]? s_Bytes;
 
     /// <summary>The face as TrueType bytes (built once).</summary>

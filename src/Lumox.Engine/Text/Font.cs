@@ -10,13 +10,22 @@ public sealed class Font : EngineObject
     /// <summary>Largest pixel size an atlas is rasterized at; bigger text scales its quads up.</summary>
     public const int MAX_ATLAS_PIXEL_SIZE = 512;
 
-    static readonly object s_Lock = new();
-    static Font? s_Default;
-    static Font? s_BuiltIn;
-    static string? s_DefaultFile;
-    static bool s_WarnedFallback;
-    // every font made, for letting go of the atlases no text holds (under s_Lock)
-    static readonly List<WeakReference<Font>> s_Fonts = new();
+    sealed class State
+    {
+        public readonly object m_Lock = new();
+        public Font? m_Default;
+        public Font? m_BuiltIn;
+        public string? m_DefaultFile;
+        public bool m_WarnedFallback;
+        public readonly List<WeakReference<Font>> m_Fonts = new();
+    }
+
+    // each world starts from the default file content named, and makes its own fonts
+    static readonly HostLocal<State> s_State = new(static () => new State(), static shared => new State { m_DefaultFile = shared.m_DefaultFile });
+
+    static State S => s_State.Value;
+
+    // every font made, for letting go of the atlases no text holds (under S.m_Lock)
 
     // null until first use for a font opened with OpenFile
     TrueTypeFace? m_Face;
@@ -39,7 +48,7 @@ public sealed class Font : EngineObject
 
     static void Register(Font font)
     {
-        lock (s_Lock) s_Fonts.Add(new WeakReference<Font>(font));
+        lock (S.m_Lock) S.m_Fonts.Add(new WeakReference<Font>(font));
     }
 
     /// <summary>
@@ -51,11 +60,11 @@ public sealed class Font : EngineObject
     {
         get
         {
-            lock (s_Lock)
+            lock (S.m_Lock)
             {
-                if (s_Default is null || s_Default.IsDestroyed)
-                    s_Default = (s_DefaultFile is { } own ? LoadOwnDefault(own) : null) ?? FindDefault(SystemFontLocator.CommonDefaultPaths(), useFontConfig: true);
-                return s_Default;
+                if (S.m_Default is null || S.m_Default.IsDestroyed)
+                    S.m_Default = (S.m_DefaultFile is { } own ? LoadOwnDefault(own) : null) ?? FindDefault(SystemFontLocator.CommonDefaultPaths(), useFontConfig: true);
+                return S.m_Default;
             }
         }
     }
@@ -68,16 +77,16 @@ public sealed class Font : EngineObject
     {
         get
         {
-            lock (s_Lock) return s_DefaultFile;
+            lock (S.m_Lock) return S.m_DefaultFile;
         }
         set
         {
             string? full = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
-            lock (s_Lock)
+            lock (S.m_Lock)
             {
-                if (full == s_DefaultFile) return;
-                s_DefaultFile = full;
-                s_Default = null;
+                if (full == S.m_DefaultFile) return;
+                S.m_DefaultFile = full;
+                S.m_Default = null;
             }
         }
     }
@@ -95,11 +104,11 @@ public sealed class Font : EngineObject
     {
         get
         {
-            lock (s_Lock)
+            lock (S.m_Lock)
             {
-                if (s_BuiltIn is null || s_BuiltIn.IsDestroyed)
-                    s_BuiltIn = new Font(TrueTypeFace.Parse(BuiltInFont.Bytes), null, BuiltInFont.FAMILY_NAME, true);
-                return s_BuiltIn;
+                if (S.m_BuiltIn is null || S.m_BuiltIn.IsDestroyed)
+                    S.m_BuiltIn = new Font(TrueTypeFace.Parse(BuiltInFont.Bytes), null, BuiltInFont.FAMILY_NAME, true);
+                return S.m_BuiltIn;
             }
         }
     }
@@ -183,11 +192,11 @@ public sealed class Font : EngineObject
                 if (font is not null) return font;
             }
         }
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            if (!s_WarnedFallback)
+            if (!S.m_WarnedFallback)
             {
-                s_WarnedFallback = true;
+                S.m_WarnedFallback = true;
                 EngineLog.Warning("No system font was found; texts use the built-in fallback font (install fonts-dejavu-core for better text).");
             }
         }
@@ -197,7 +206,7 @@ public sealed class Font : EngineObject
     /// <summary>Lets tests see the fallback warning again.</summary>
     internal static void ForgetFallbackWarning()
     {
-        lock (s_Lock) s_WarnedFallback = false;
+        lock (S.m_Lock) S.m_WarnedFallback = false;
     }
 
     static Font? TryLoad(string path)
@@ -308,10 +317,10 @@ public sealed class Font : EngineObject
     internal static void LetGoOfAtlases()
     {
         Font[] fonts;
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            s_Fonts.RemoveAll(w => !w.TryGetTarget(out _));
-            fonts = s_Fonts.Select(w => w.TryGetTarget(out var f) ? f : null).OfType<Font>().ToArray();
+            S.m_Fonts.RemoveAll(w => !w.TryGetTarget(out _));
+            fonts = S.m_Fonts.Select(w => w.TryGetTarget(out var f) ? f : null).OfType<Font>().ToArray();
         }
         foreach (var font in fonts) font.LetGo();
     }

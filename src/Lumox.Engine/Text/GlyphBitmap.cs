@@ -7,6 +7,7 @@ namespace Lumox.Engine;
 /// </summary>
 internal sealed class GlyphBitmap
 {
+    [ProcessWide("an empty glyph that nothing changes")]
     public static readonly GlyphBitmap Empty = new(0, 0, 0, 0, Array.Empty<byte>());
 
     public GlyphBitmap(int left, int top, int width, int height, byte[] pixels)

@@ -6,6 +6,7 @@ namespace Lumox.Engine;
 /// </summary>
 internal sealed class GlyphOutline
 {
+    [ProcessWide("an empty outline that nothing changes")]
     public static readonly GlyphOutline Empty = new(Array.Empty<float>(), Array.Empty<float>(), Array.Empty<bool>(), Array.Empty<int>());
 
     public GlyphOutline(float[] x, float[] y, bool[] onCurve, int[] contourEnds)

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Lumox.Engine;
@@ -25,7 +26,7 @@ internal static class RichTextParser
         public Tag? Partner;
     }
 
-    static readonly Dictionary<string, uint> s_Named = new(StringComparer.OrdinalIgnoreCase)
+    static readonly FrozenDictionary<string, uint> s_Named = new Dictionary<string, uint>(StringComparer.OrdinalIgnoreCase)
     {
         ["aqua"] = 0x00FFFFFF,
         ["black"] = 0x000000FF,
@@ -50,7 +51,7 @@ internal static class RichTextParser
         ["teal"] = 0x008080FF,
         ["white"] = 0xFFFFFFFF,
         ["yellow"] = 0xFFFF00FF,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     public static List<StyledChar> Parse(string text, bool richText)
     {

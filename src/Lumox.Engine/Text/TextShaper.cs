@@ -15,8 +15,13 @@ internal sealed class TextShaper : IDisposable
     /// <summary>One shaped glyph: the character item it belongs to (its cluster) and its placement in font units.</summary>
     public readonly record struct ShapedGlyph(int Cluster, int Glyph, int Advance, int OffsetX, int OffsetY);
 
+    [ProcessWide("whether the native shaper loads is the machine's, found once")]
     static readonly object s_Lock = new();
+
+    [ProcessWide("set once when the native shaper can't load, under the lock")]
     static bool s_Unavailable;
+
+    [ProcessWide("the missing shaper is reported once a process, under the lock")]
     static bool s_Reported;
 
     readonly HbBlob m_Blob;

@@ -18,6 +18,7 @@ internal sealed class TrueTypeKerning
         m_PairSubtables = subtables;
     }
 
+    [ProcessWide("no kerning: nothing changes it")]
     public static readonly TrueTypeKerning None = new(null, default, null);
 
     public bool UsesGpos => m_PairSubtables is { Count: > 0 };

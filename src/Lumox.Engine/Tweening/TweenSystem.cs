@@ -3,7 +3,14 @@ namespace Lumox.Engine.Tweening;
 /// <summary>Advances the live tweens once per frame, after Update and routines.</summary>
 internal sealed class TweenSystem : IEngineSubsystem
 {
-    static readonly List<Tween> s_Tweens = new();
+    sealed class State
+    {
+        public readonly List<Tween> m_Tweens = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // Tweens run before clip animation, so an animation playing on the same value wins.
     public int Order => 10;
@@ -14,20 +21,20 @@ internal sealed class TweenSystem : IEngineSubsystem
 
     static void Clear()
     {
-        foreach (var t in s_Tweens) t.KillSilently();
-        s_Tweens.Clear();
+        foreach (var t in S.m_Tweens) t.KillSilently();
+        S.m_Tweens.Clear();
     }
 
     internal static void Add(Tween tween)
     {
         tween.m_CreatedFrame = Time.FrameCount;
-        s_Tweens.Add(tween);
+        S.m_Tweens.Add(tween);
     }
 
     /// <summary>Live tweens that are not nested in a sequence.</summary>
     internal static IEnumerable<Tween> Roots()
     {
-        foreach (var t in s_Tweens)
+        foreach (var t in S.m_Tweens)
             if (!t.m_Killed && t.m_Parent is null) yield return t;
     }
 
@@ -35,11 +42,12 @@ internal sealed class TweenSystem : IEngineSubsystem
     {
         // Tweens made while this runs (in callbacks) start next frame; a tween made earlier in this frame gets
         // a zero step now, so its clock starts in the frame it was made.
-        int count = s_Tweens.Count;
+        var tweens = S.m_Tweens;
+        int count = tweens.Count;
         long frame = Time.FrameCount;
         for (int i = 0; i < count; i++)
         {
-            var t = s_Tweens[i];
+            var t = tweens[i];
             if (t.m_Killed || t.m_Parent is not null) continue;
             if (!t.TargetAlive)
             {
@@ -57,6 +65,6 @@ internal sealed class TweenSystem : IEngineSubsystem
                 t.KillSilently();
             }
         }
-        s_Tweens.RemoveAll(static t => t.m_Killed || t.m_Parent is not null);
+        tweens.RemoveAll(static t => t.m_Killed || t.m_Parent is not null);
     }
 }
