@@ -8,21 +8,26 @@ namespace NimboWorks
     {
         public const string BASE_RESOURCE_ASSETS_PATH = "Assets/Resources";
 
-        static T? m_Instance;
+        sealed class Holder
+        {
+            public T? m_Instance;
+        }
 
-        static ScriptableSingleton() => RunState.Register(() => m_Instance = null);
+        // one asset a world: a new host loads its own
+        static readonly HostLocal<Holder> s_Holder = new(static () => new Holder());
 
         /// <summary>The asset, loaded on first use; null while it is missing (every call tries again).</summary>
         public static T? Instance => GetInstance();
 
-        public static bool IsInstanceNull => !m_Instance.IsAlive();
+        public static bool IsInstanceNull => !s_Holder.Value.m_Instance.IsAlive();
 
         static T? GetInstance()
         {
-            if (m_Instance.IsAlive()) return m_Instance;
+            var holder = s_Holder.Value;
+            if (holder.m_Instance.IsAlive()) return holder.m_Instance;
             string? path = GetResourcePath();
-            m_Instance = path is null ? null : Resources.Load<T>(path);
-            return m_Instance;
+            holder.m_Instance = path is null ? null : Resources.Load<T>(path);
+            return holder.m_Instance;
         }
 
         static string? GetResourcePath() => typeof(T).GetCustomAttributes<ResourcePathAttribute>(true).FirstOrDefault()?.Path;
@@ -30,7 +35,8 @@ namespace NimboWorks
         protected override void OnObjectDestroyed()
         {
             base.OnObjectDestroyed();
-            if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+            var holder = s_Holder.Value;
+            if (ReferenceEquals(holder.m_Instance, this)) holder.m_Instance = null;
         }
     }
 }

@@ -6,27 +6,32 @@ using Lumox.Engine;
 /// </summary>
 public abstract class SingletonComponent<T> : SingletonComponent where T : SingletonComponent<T>
 {
-    static T? m_Instance;
+    sealed class Holder
+    {
+        public T? m_Instance;
+    }
 
-    static SingletonComponent() => RunState.Register(() => m_Instance = null);
+    // one instance a world: a new host starts without one
+    static readonly HostLocal<Holder> s_Holder = new(static () => new Holder());
 
     /// <summary>The registered instance; finds or creates one when none is registered. Never null.</summary>
     public static T Instance
     {
         get
         {
-            if (m_Instance.IsAlive()) return m_Instance;
+            var instance = s_Holder.Value.m_Instance;
+            if (instance.IsAlive()) return instance;
             return CreateInstance();
         }
     }
 
     /// <summary>True when no live instance is registered; creates nothing.</summary>
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !s_Holder.Value.m_Instance.IsAlive();
 
     /// <summary>Finds or creates the instance now.</summary>
     public static void PrewarmInstance()
     {
-        if (!m_Instance.IsAlive()) CreateInstance();
+        if (!s_Holder.Value.m_Instance.IsAlive()) CreateInstance();
     }
 
     static T CreateInstance()
@@ -38,18 +43,20 @@ public abstract class SingletonComponent<T> : SingletonComponent where T : Singl
             instance = found.GetComponent<T>() ?? found.AddComponent<T>();
         else
             instance = new SceneObject(name).AddComponent<T>();
-        m_Instance = instance;
+        s_Holder.Value.m_Instance = instance;
         EngineObject.KeepAcrossSceneLoads(instance.SceneObject);
         return instance;
     }
 
     protected override void Initialize()
     {
-        if (!ReferenceEquals(m_Instance, this)) m_Instance = (T)this;
+        var holder = s_Holder.Value;
+        if (!ReferenceEquals(holder.m_Instance, this)) holder.m_Instance = (T)this;
     }
 
     protected override void Clear()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        var holder = s_Holder.Value;
+        if (ReferenceEquals(holder.m_Instance, this)) holder.m_Instance = null;
     }
 }
