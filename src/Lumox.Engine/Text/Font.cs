@@ -17,6 +17,7 @@ public sealed class Font : EngineObject
         public Font? m_BuiltIn;
         public string? m_DefaultFile;
         public bool m_WarnedFallback;
+        // every font made, for letting go of the atlases no text holds (under m_Lock)
         public readonly List<WeakReference<Font>> m_Fonts = new();
     }
 
@@ -24,8 +25,6 @@ public sealed class Font : EngineObject
     static readonly HostLocal<State> s_State = new(static () => new State(), static shared => new State { m_DefaultFile = shared.m_DefaultFile });
 
     static State S => s_State.Value;
-
-    // every font made, for letting go of the atlases no text holds (under S.m_Lock)
 
     // null until first use for a font opened with OpenFile
     TrueTypeFace? m_Face;
