@@ -27,7 +27,20 @@ public sealed class DataFolderLock : IDisposable
     /// A file system that has no lock to give, for tests on machines where none can be mounted: its answer is the
     /// system error of each lock call. None by default.
     /// </summary>
-    public static Func<int>? SimulatedLockError { get; set; }
+    sealed class State
+    {
+        public Func<int>? m_SimulatedLockError;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    public static Func<int>? SimulatedLockError
+    {
+        get => S.m_SimulatedLockError;
+        set => S.m_SimulatedLockError = value;
+    }
 
     /// <summary>Whether the system holds the lock for this game; false where no lock can be had and the game goes on without one.</summary>
     public bool IsHeld { get; }

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using System.Runtime.InteropServices;
 
 namespace Lumox.App;
@@ -9,6 +10,7 @@ namespace Lumox.App;
 /// </summary>
 public static class QuitSignals
 {
+    [ProcessWide("signals come to the process; counted with Interlocked")]
     static int s_Count;
 
     /// <summary>Whether a quit signal came.</summary>

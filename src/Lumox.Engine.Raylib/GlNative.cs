@@ -8,6 +8,7 @@ namespace Lumox.Engine.Raylib;
 /// tests are skipped and clears and reads go through rlgl. Apart from those, the age of the window's back buffer
 /// (what it holds of the frames shown before) where the GLX library tells it.
 /// </summary>
+[ProcessWide("the system GL library's entry points and the one window's context, loaded once for the process")]
 internal static unsafe class GlNative
 {
     public const uint COLOR_BUFFER_BIT = 0x4000;

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -7,6 +8,7 @@ namespace Lumox.Engine.Raylib;
 /// <summary>The window screen's waiting draws as <see cref="ScreenDamage"/> compares them.</summary>
 internal sealed class GlScreenCommands : ScreenCommands
 {
+    [ProcessWide("keeps no state: every call works on the device it is given")]
     public static readonly GlScreenCommands Instance = new();
 
     protected override RectInt DrawArea(object draw) => ((RaylibRenderDevice.GlDraw)draw).Area;

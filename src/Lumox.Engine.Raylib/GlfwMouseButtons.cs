@@ -9,6 +9,7 @@ namespace Lumox.Engine.Raylib;
 /// at an offset from where the library was loaded (checked against an exported function). On Linux only, where
 /// raylib's window handle is GLFW's own window; elsewhere nothing is installed.
 /// </summary>
+[ProcessWide("the one window's mouse button callback, set once for the process")]
 internal static unsafe class GlfwMouseButtons
 {
     const string SET_CALLBACK = "glfwSetMouseButtonCallback";

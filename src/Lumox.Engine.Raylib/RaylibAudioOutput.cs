@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -15,7 +16,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     const int BUFFER_FRAMES = 1024;
 
     // the stream callback is a static native entry point; one output exists at a time
+    [ProcessWide("the process's one sound device reads through this callback")]
     static volatile AudioReadCallback? s_Read;
+    [ProcessWide("the process's one sound device")]
     static RaylibAudioOutput? s_Open;
 
     readonly bool m_OwnsDevice;

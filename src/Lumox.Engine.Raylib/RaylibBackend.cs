@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using System.Numerics;
 using Raylib_cs;
 
@@ -96,6 +97,7 @@ public sealed class RaylibBackend : IEngineBackend
             : $"The Wayland display {wayland} cannot be reached (no compositor answers there)" + DISPLAY_HINT;
     }
 
+    [ProcessWide("the machine's display, looked at once")]
     static readonly Lazy<string?> s_MissingDisplay = new(() =>
     {
         // the window library's build is read only where a Wayland display is named

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using Raylib_cs;
 
 namespace Lumox.Engine.Raylib;
@@ -5,6 +6,7 @@ namespace Lumox.Engine.Raylib;
 /// <summary>Raylib keyboard keys as engine key codes.</summary>
 internal static class RaylibKeys
 {
+    [ProcessWide("a read-only table")]
     internal static readonly (KeyboardKey Raylib, KeyCode Engine)[] Map = Build();
 
     static (KeyboardKey, KeyCode)[] Build()

@@ -39,9 +39,7 @@ public sealed class EngineHost : IDisposable
         m_Backend = backend;
         DataFolder = data;
 
-        Input.Reset();
-        Application.Reset(data);
-        Application.SetUrlOpener(null);
+        Application.Start(data);
         Application.IsPlaying = true;
         Preferences.Open(data);
         if (options.ResourcesRoot is not null) Resources.Root = options.ResourcesRoot;

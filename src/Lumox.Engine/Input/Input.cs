@@ -8,76 +8,111 @@ namespace Lumox.Engine;
 /// </summary>
 public static class Input
 {
-    static readonly bool[] s_Mouse = new bool[3];
-    static readonly bool[] s_MousePrev = new bool[3];
-    static readonly HashSet<KeyCode> s_Keys = new();
-    static readonly HashSet<KeyCode> s_KeysPrev = new();
-    static Touch[] s_Touches = Array.Empty<Touch>();
-    static bool s_SkipFrame;
+    sealed class State
+    {
+        public readonly bool[] m_Mouse = new bool[3];
+        public readonly bool[] m_MousePrev = new bool[3];
+        public readonly HashSet<KeyCode> m_Keys = new();
+        public readonly HashSet<KeyCode> m_KeysPrev = new();
+        public Touch[] m_Touches = Array.Empty<Touch>();
+        public bool m_SkipFrame;
+        public Vector3 m_MousePosition;
+        public Vector2 m_MouseScrollDelta;
+        public bool m_MousePresent = true;
+        public bool m_TouchSupported;
+        public bool m_MultiTouchEnabled = true;
+        public bool m_SimulateMouseWithTouches = true;
+        public string m_InputString = string.Empty;
+        public DeviceOrientation m_DeviceOrientation;
+        public readonly HashSet<KeyCode> m_SimulatedKeys = new();
+    }
 
-    public static Vector3 MousePosition { get; private set; }
-    public static Vector2 MouseScrollDelta { get; private set; }
-    public static bool MousePresent { get; private set; } = true;
-    public static bool TouchSupported { get; internal set; }
-    public static bool MultiTouchEnabled { get; set; } = true;
-    public static bool SimulateMouseWithTouches { get; set; } = true;
-    public static string InputString { get; private set; } = string.Empty;
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    public static Vector3 MousePosition
+    {
+        get => S.m_MousePosition;
+        private set => S.m_MousePosition = value;
+    }
+
+    public static Vector2 MouseScrollDelta
+    {
+        get => S.m_MouseScrollDelta;
+        private set => S.m_MouseScrollDelta = value;
+    }
+
+    public static bool MousePresent
+    {
+        get => S.m_MousePresent;
+        private set => S.m_MousePresent = value;
+    }
+
+    public static bool TouchSupported
+    {
+        get => S.m_TouchSupported;
+        internal set => S.m_TouchSupported = value;
+    }
+
+    public static bool MultiTouchEnabled
+    {
+        get => S.m_MultiTouchEnabled;
+        set => S.m_MultiTouchEnabled = value;
+    }
+
+    public static bool SimulateMouseWithTouches
+    {
+        get => S.m_SimulateMouseWithTouches;
+        set => S.m_SimulateMouseWithTouches = value;
+    }
+
+    public static string InputString
+    {
+        get => S.m_InputString;
+        private set => S.m_InputString = value;
+    }
 
     /// <summary>The device's physical orientation (Unknown without a motion sensor, as on the desktop).</summary>
-    public static DeviceOrientation DeviceOrientation { get; private set; }
+    public static DeviceOrientation DeviceOrientation
+    {
+        get => S.m_DeviceOrientation;
+        private set => S.m_DeviceOrientation = value;
+    }
 
-    public static int TouchCount => s_Touches.Length;
+    public static int TouchCount => S.m_Touches.Length;
 
-    public static Touch GetTouch(int index) => s_Touches[index];
+    public static Touch GetTouch(int index) => S.m_Touches[index];
 
-    public static Touch[] Touches => (Touch[])s_Touches.Clone();
+    public static Touch[] Touches => (Touch[])S.m_Touches.Clone();
 
-    public static bool GetMouseButton(int button) => button is >= 0 and < 3 && s_Mouse[button];
-    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && s_Mouse[button] && !s_MousePrev[button];
-    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !s_Mouse[button] && s_MousePrev[button];
+    public static bool GetMouseButton(int button) => button is >= 0 and < 3 && S.m_Mouse[button];
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && S.m_Mouse[button] && !S.m_MousePrev[button];
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !S.m_Mouse[button] && S.m_MousePrev[button];
 
-    public static bool GetKey(KeyCode key) => s_Keys.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => s_Keys.Contains(key) && !s_KeysPrev.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => !s_Keys.Contains(key) && s_KeysPrev.Contains(key);
+    public static bool GetKey(KeyCode key) => S.m_Keys.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => S.m_Keys.Contains(key) && !S.m_KeysPrev.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => !S.m_Keys.Contains(key) && S.m_KeysPrev.Contains(key);
 
-    public static bool AnyKey => s_Keys.Count > 0 || s_Mouse.Any(b => b);
-    public static bool AnyKeyDown => s_Keys.Any(k => !s_KeysPrev.Contains(k)) || Enumerable.Range(0, 3).Any(GetMouseButtonDown);
+    public static bool AnyKey => S.m_Keys.Count > 0 || S.m_Mouse.Any(b => b);
+    public static bool AnyKeyDown => S.m_Keys.Any(k => !S.m_KeysPrev.Contains(k)) || Enumerable.Range(0, 3).Any(GetMouseButtonDown);
 
     /// <summary>Drops the current frame's input (used when a window regains focus).</summary>
-    public static void ResetInputAxes() => s_SkipFrame = true;
-
-    static readonly HashSet<KeyCode> s_SimulatedKeys = new();
+    public static void ResetInputAxes() => S.m_SkipFrame = true;
 
     /// <summary>A key press made by the program (the platform's back button): down in the next frame, up in the one after.</summary>
     public static void SimulateKeyPress(KeyCode key)
     {
-        lock (s_SimulatedKeys) s_SimulatedKeys.Add(key);
-    }
-
-    internal static void Reset()
-    {
-        Array.Clear(s_Mouse);
-        Array.Clear(s_MousePrev);
-        s_Keys.Clear();
-        s_KeysPrev.Clear();
-        lock (s_SimulatedKeys) s_SimulatedKeys.Clear();
-        s_Touches = Array.Empty<Touch>();
-        MousePosition = Vector3.Zero;
-        MouseScrollDelta = Vector2.Zero;
-        InputString = string.Empty;
-        DeviceOrientation = DeviceOrientation.Unknown;
-        MultiTouchEnabled = true;
-        SimulateMouseWithTouches = true;
-        TouchSupported = false;
-        s_SkipFrame = false;
+        lock (S.m_SimulatedKeys) S.m_SimulatedKeys.Add(key);
     }
 
     /// <summary>Takes the backend's state for the new frame.</summary>
     internal static void Apply(InputState state)
     {
-        Array.Copy(s_Mouse, s_MousePrev, 3);
-        s_KeysPrev.Clear();
-        s_KeysPrev.UnionWith(s_Keys);
+        var own = S;
+        Array.Copy(own.m_Mouse, own.m_MousePrev, 3);
+        own.m_KeysPrev.Clear();
+        own.m_KeysPrev.UnionWith(own.m_Keys);
 
         var touches = state.m_Touches.ToArray();
         if (!MultiTouchEnabled && touches.Length > 1)
@@ -85,9 +120,9 @@ public static class Input
             int first = touches.Min(t => t.FingerId);
             touches = touches.Where(t => t.FingerId == first).ToArray();
         }
-        s_Touches = touches;
+        own.m_Touches = touches;
 
-        Array.Copy(state.m_Mouse, s_Mouse, 3);
+        Array.Copy(state.m_Mouse, own.m_Mouse, 3);
         Vector2 mouse = state.MousePosition;
         if (SimulateMouseWithTouches)
         {
@@ -95,29 +130,29 @@ public static class Input
             {
                 if (t.FingerId != 0) continue;
                 mouse = t.Position;
-                s_Mouse[0] = t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled) || state.m_Mouse[0];
+                own.m_Mouse[0] = t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled) || state.m_Mouse[0];
             }
         }
         MousePosition = new Vector3(mouse, 0);
         MouseScrollDelta = state.MouseScrollDelta;
         MousePresent = state.MousePresent;
-        s_Keys.Clear();
-        s_Keys.UnionWith(state.m_Keys);
-        lock (s_SimulatedKeys)
+        own.m_Keys.Clear();
+        own.m_Keys.UnionWith(state.m_Keys);
+        lock (own.m_SimulatedKeys)
         {
-            s_Keys.UnionWith(s_SimulatedKeys);
-            s_SimulatedKeys.Clear();
+            own.m_Keys.UnionWith(own.m_SimulatedKeys);
+            own.m_SimulatedKeys.Clear();
         }
         InputString = state.m_Text.ToString();
         DeviceOrientation = state.DeviceOrientation;
         state.ClearTransient();
 
-        if (s_SkipFrame)
+        if (own.m_SkipFrame)
         {
-            s_SkipFrame = false;
-            Array.Copy(s_Mouse, s_MousePrev, 3);
-            s_KeysPrev.Clear();
-            s_KeysPrev.UnionWith(s_Keys);
+            own.m_SkipFrame = false;
+            Array.Copy(own.m_Mouse, own.m_MousePrev, 3);
+            own.m_KeysPrev.Clear();
+            own.m_KeysPrev.UnionWith(own.m_Keys);
         }
     }
 }

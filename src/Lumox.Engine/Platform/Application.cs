@@ -5,83 +5,193 @@ namespace Lumox.Engine;
 /// <summary>Facts about the running application and its life cycle.</summary>
 public static class Application
 {
+    [ProcessWide("a read-only table")]
     static readonly string[] s_DefaultSchemes = { "http", "https", "mailto" };
-    static Func<string, bool>? s_UrlOpener;
-    static HashSet<string> s_AllowedSchemes = new(s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
+    sealed class State
+    {
+        public Func<string, bool>? m_UrlOpener;
+        public HashSet<string> m_AllowedSchemes = new(s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
+        public Action<bool>? m_PauseChanged;
+        public Action<bool>? m_FocusChanged;
+        public Action? m_Quitting;
+        public string m_Version = "1.0.0";
+        public string m_Identifier = "com.lumox.game";
+        public NetworkReachability? m_ReachabilityOverride;
+        public string m_ProductName = "Lumox";
+        public string m_CompanyName = "Lumox";
+        public RuntimePlatform m_Platform = RuntimePlatform.LinuxPlayer;
+        public bool m_IsPlaying;
+        public bool m_IsFocused = true;
+        public bool m_IsPaused;
+        public bool m_RunInBackground;
+        public int m_TargetFrameRate = 60;
+        public string m_SystemLanguage = "English";
+        public string m_PersistentDataPath = string.Empty;
+        public string m_TemporaryCachePath = string.Empty;
+        public string m_DataPath = AppContext.BaseDirectory;
+        public bool m_QuitRequested;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
-    public static event Action<bool>? PauseChanged;
-    public static event Action<bool>? FocusChanged;
-    /// <summary>Raised once before the application quits.</summary>
-    public static event Action? Quitting;
+    public static event Action<bool>? PauseChanged
+    {
+        add => S.m_PauseChanged += value;
+        remove => S.m_PauseChanged -= value;
+    }
 
-    public static string Version { get; set; } = "1.0.0";
-    public static string Identifier { get; set; } = "com.lumox.game";
+    public static event Action<bool>? FocusChanged
+    {
+        add => S.m_FocusChanged += value;
+        remove => S.m_FocusChanged -= value;
+    }
+
+    /// <summary>Raised once before the application quits.</summary>
+    public static event Action? Quitting
+    {
+        add => S.m_Quitting += value;
+        remove => S.m_Quitting -= value;
+    }
+
+    public static string Version
+    {
+        get => S.m_Version;
+        set => S.m_Version = value;
+    }
+
+    public static string Identifier
+    {
+        get => S.m_Identifier;
+        set => S.m_Identifier = value;
+    }
 
     /// <summary>The application identifier (the package name of the installed app), as the framework's compatibility layer names it.</summary>
     public static string identifier => Identifier;
 
     public static string GetIdentifier() => Identifier;
 
-    static NetworkReachability? s_ReachabilityOverride;
-
     /// <summary>
     /// How the internet can be reached, read at each call: on the desktop a network interface that is up, other than
     /// loopback, counts as a local network (nothing is sent). Tests may fix the answer.
     /// </summary>
-    public static NetworkReachability InternetReachability => s_ReachabilityOverride ?? NetworkState.Read();
+    public static NetworkReachability InternetReachability => S.m_ReachabilityOverride ?? NetworkState.Read();
 
     /// <summary>Fixes the answer of <see cref="InternetReachability"/>; null reads the system again.</summary>
-    public static void SetInternetReachability(NetworkReachability? reachability) => s_ReachabilityOverride = reachability;
-    public static string ProductName { get; set; } = "Lumox";
-    public static string CompanyName { get; set; } = "Lumox";
-    public static RuntimePlatform Platform { get; internal set; } = RuntimePlatform.LinuxPlayer;
+    public static void SetInternetReachability(NetworkReachability? reachability) => S.m_ReachabilityOverride = reachability;
+    public static string ProductName
+    {
+        get => S.m_ProductName;
+        set => S.m_ProductName = value;
+    }
+
+    public static string CompanyName
+    {
+        get => S.m_CompanyName;
+        set => S.m_CompanyName = value;
+    }
+
+    public static RuntimePlatform Platform
+    {
+        get => S.m_Platform;
+        internal set => S.m_Platform = value;
+    }
 
     /// <summary>The desktop is a mouse platform.</summary>
     public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
     public static bool IsEditor => false;
-    public static bool IsPlaying { get; internal set; }
-    public static bool IsFocused { get; internal set; } = true;
-    public static bool IsPaused { get; internal set; }
-    public static bool RunInBackground { get; set; }
-    public static int TargetFrameRate { get; set; } = 60;
-    public static string SystemLanguage { get; internal set; } = "English";
+    public static bool IsPlaying
+    {
+        get => S.m_IsPlaying;
+        internal set => S.m_IsPlaying = value;
+    }
+
+    public static bool IsFocused
+    {
+        get => S.m_IsFocused;
+        internal set => S.m_IsFocused = value;
+    }
+
+    public static bool IsPaused
+    {
+        get => S.m_IsPaused;
+        internal set => S.m_IsPaused = value;
+    }
+
+    public static bool RunInBackground
+    {
+        get => S.m_RunInBackground;
+        set => S.m_RunInBackground = value;
+    }
+
+    public static int TargetFrameRate
+    {
+        get => S.m_TargetFrameRate;
+        set => S.m_TargetFrameRate = value;
+    }
+
+    public static string SystemLanguage
+    {
+        get => S.m_SystemLanguage;
+        internal set => S.m_SystemLanguage = value;
+    }
 
     /// <summary>The user data folder: preferences and saved files live under it.</summary>
-    public static string PersistentDataPath { get; internal set; } = string.Empty;
-    public static string TemporaryCachePath { get; internal set; } = string.Empty;
+    public static string PersistentDataPath
+    {
+        get => S.m_PersistentDataPath;
+        internal set => S.m_PersistentDataPath = value;
+    }
+
+    public static string TemporaryCachePath
+    {
+        get => S.m_TemporaryCachePath;
+        internal set => S.m_TemporaryCachePath = value;
+    }
+
     /// <summary>Folder of the application's read-only data (the resources root's parent).</summary>
-    public static string DataPath { get; internal set; } = AppContext.BaseDirectory;
+    public static string DataPath
+    {
+        get => S.m_DataPath;
+        internal set => S.m_DataPath = value;
+    }
+
     public static string StreamingAssetsPath => Path.Combine(DataPath, "StreamingAssets");
 
-    internal static bool QuitRequested { get; set; }
+    internal static bool QuitRequested
+    {
+        get => S.m_QuitRequested;
+        set => S.m_QuitRequested = value;
+    }
 
     /// <summary>Schemes that <see cref="OpenURL"/> passes to the opener.</summary>
     public static IReadOnlyCollection<string> AllowedUrlSchemes
     {
-        get => s_AllowedSchemes;
-        set => s_AllowedSchemes = new HashSet<string>(value ?? s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
+        get => S.m_AllowedSchemes;
+        set => S.m_AllowedSchemes = new HashSet<string>(value ?? s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
     }
 
     /// <summary>Sets what opens URLs (the desktop opens the system browser; tests record them).</summary>
-    public static void SetUrlOpener(Func<string, bool>? opener) => s_UrlOpener = opener;
+    public static void SetUrlOpener(Func<string, bool>? opener) => S.m_UrlOpener = opener;
 
     /// <summary>Opens an absolute URL whose scheme is allowed; anything else is refused with a logged line.</summary>
     public static bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_AllowedSchemes.Contains(uri.Scheme))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !S.m_AllowedSchemes.Contains(uri.Scheme))
         {
             EngineLog.Warning($"OpenURL refused '{url}': not an absolute URL with an allowed scheme.");
             return false;
         }
-        if (s_UrlOpener is null)
+        if (S.m_UrlOpener is null)
         {
             EngineLog.Warning($"OpenURL: no opener is set; '{url}' was not opened.");
             return false;
         }
         try
         {
-            return s_UrlOpener(uri.AbsoluteUri);
+            return S.m_UrlOpener(uri.AbsoluteUri);
         }
         catch (Exception e)
         {
@@ -105,20 +215,20 @@ public static class Application
     internal static void RaisePause(bool paused)
     {
         IsPaused = paused;
-        try { PauseChanged?.Invoke(paused); }
+        try { S.m_PauseChanged?.Invoke(paused); }
         catch (Exception e) { EngineLog.Exception(e); }
     }
 
     internal static void RaiseFocus(bool focused)
     {
         IsFocused = focused;
-        try { FocusChanged?.Invoke(focused); }
+        try { S.m_FocusChanged?.Invoke(focused); }
         catch (Exception e) { EngineLog.Exception(e); }
     }
 
     internal static void RaiseQuitting()
     {
-        try { Quitting?.Invoke(); }
+        try { S.m_Quitting?.Invoke(); }
         catch (Exception e) { EngineLog.Exception(e); }
     }
 
@@ -184,15 +294,9 @@ public static class Application
         return message.Length > 0 ? message : "it can't be written";
     }
 
-    internal static void Reset(string dataFolder)
+    /// <summary>The host's start: its data folder, and what the machine tells of the platform and the language.</summary>
+    internal static void Start(string dataFolder)
     {
-        PauseChanged = null;
-        FocusChanged = null;
-        Quitting = null;
-        IsPaused = false;
-        IsFocused = true;
-        QuitRequested = false;
-        s_ReachabilityOverride = null;
         PersistentDataPath = dataFolder;
         TemporaryCachePath = Path.Combine(dataFolder, "cache");
         Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;

@@ -18,17 +18,37 @@ public static class DataStorage
     public const string DAMAGED_EXTENSION = ".damaged";
 
     static readonly string s_Process = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+    [ProcessWide("the kinds of cache, registered once by their owners (each asks the current world for its folder); under its lock")]
     static readonly List<(Func<string?> Folder, string[] Extensions)> s_Caches = new();
 
     /// <summary>Raised when a write of saved progress fails for want of space even after the caches were pruned.</summary>
-    public static event Action? OutOfSpace;
+    sealed class State
+    {
+        public Action? m_OutOfSpace;
+        public Func<string, IOException?>? m_SimulatedFault;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    public static event Action? OutOfSpace
+    {
+        add => S.m_OutOfSpace += value;
+        remove => S.m_OutOfSpace -= value;
+    }
 
     /// <summary>
     /// A storage layer that reports faults, for tests on machines where no small file system can be mounted: asked
     /// with the path before each write, an answer is raised as that write's error. None by default.
     /// </summary>
-    public static Func<string, IOException?>? SimulatedFault { get; set; }
+    public static Func<string, IOException?>? SimulatedFault
+    {
+        get => S.m_SimulatedFault;
+        set => S.m_SimulatedFault = value;
+    }
 
+    [ProcessWide("options nothing changes")]
     static readonly FileStreamOptions s_NewPrivateFile = OperatingSystem.IsWindows()
         ? new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }
         : new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, UnixCreateMode = UnixFiles.PRIVATE_FILE };
@@ -201,7 +221,7 @@ public static class DataStorage
         }
         catch (Exception e) when (IsDiskFull(e))
         {
-            try { OutOfSpace?.Invoke(); }
+            try { S.m_OutOfSpace?.Invoke(); }
             catch (Exception listener) { EngineLog.Exception(listener); }
             throw;
         }

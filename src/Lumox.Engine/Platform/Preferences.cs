@@ -23,11 +23,18 @@ public static class Preferences
 
     enum Kind { Int, Float, String }
 
-    static readonly Dictionary<string, (Kind Kind, object Value)> s_Values = new(StringComparer.Ordinal);
-    static readonly object s_Lock = new();
-    static string? s_File;
-    static bool s_Dirty;
-    static double s_LastWrite = double.NegativeInfinity;
+    sealed class State
+    {
+        public readonly Dictionary<string, (Kind Kind, object Value)> m_Values = new(StringComparer.Ordinal);
+        public readonly object m_Lock = new();
+        public string? m_File;
+        public bool m_Dirty;
+        public double m_LastWrite = double.NegativeInfinity;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static void SetInt(string key, int value) => Set(key, Kind.Int, value);
     public static void SetFloat(string key, float value) => Set(key, Kind.Float, value);
@@ -35,53 +42,53 @@ public static class Preferences
 
     public static int GetInt(string key, int defaultValue = 0)
     {
-        lock (s_Lock) return s_Values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.Value : defaultValue;
+        lock (S.m_Lock) return S.m_Values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.Value : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (s_Lock) return s_Values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? (float)v.Value : defaultValue;
+        lock (S.m_Lock) return S.m_Values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? (float)v.Value : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
-        lock (s_Lock) return s_Values.TryGetValue(key, out var v) && v.Kind == Kind.String ? (string)v.Value : defaultValue;
+        lock (S.m_Lock) return S.m_Values.TryGetValue(key, out var v) && v.Kind == Kind.String ? (string)v.Value : defaultValue;
     }
 
     public static bool HasKey(string key)
     {
-        lock (s_Lock) return key is not null && s_Values.ContainsKey(key);
+        lock (S.m_Lock) return key is not null && S.m_Values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            if (key is not null && s_Values.Remove(key)) s_Dirty = true;
+            if (key is not null && S.m_Values.Remove(key)) S.m_Dirty = true;
         }
     }
 
     public static void DeleteAll()
     {
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            s_Values.Clear();
-            s_Dirty = true;
+            S.m_Values.Clear();
+            S.m_Dirty = true;
         }
     }
 
     public static IReadOnlyCollection<string> Keys
     {
-        get { lock (s_Lock) return s_Values.Keys.ToArray(); }
+        get { lock (S.m_Lock) return S.m_Values.Keys.ToArray(); }
     }
 
     static void Set(string key, Kind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            s_Values[key] = (kind, value);
-            s_Dirty = true;
+            S.m_Values[key] = (kind, value);
+            S.m_Dirty = true;
         }
     }
 
@@ -93,12 +100,12 @@ public static class Preferences
     {
         string? file;
         byte[] json;
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            file = s_File;
+            file = S.m_File;
             if (file is null) return;
             var root = new JsonObject();
-            foreach (var (key, (kind, value)) in s_Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var (key, (kind, value)) in S.m_Values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 root[key] = new JsonObject
                 {
@@ -112,7 +119,7 @@ public static class Preferences
                 };
             }
             json = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            s_Dirty = false;
+            S.m_Dirty = false;
         }
         try
         {
@@ -130,20 +137,20 @@ public static class Preferences
 
     internal static bool IsDirty
     {
-        get { lock (s_Lock) return s_Dirty; }
+        get { lock (S.m_Lock) return S.m_Dirty; }
     }
 
     /// <summary>Writes the store when it changed and the last write is at least the interval ago (the host's end of frame).</summary>
     internal static void FlushIfDue(double now)
     {
-        if (!IsDirty || now - s_LastWrite < FLUSH_INTERVAL) return;
-        s_LastWrite = now;
+        if (!IsDirty || now - S.m_LastWrite < FLUSH_INTERVAL) return;
+        S.m_LastWrite = now;
         Save();
     }
 
     internal static void Open(string folder)
     {
-        s_LastWrite = double.NegativeInfinity;
+        S.m_LastWrite = double.NegativeInfinity;
         // what could be read from a damaged file is written back at once: a crash before quitting loses none of it
         if (Read(folder)) Save();
     }
@@ -156,12 +163,12 @@ public static class Preferences
     /// </summary>
     static bool Read(string folder)
     {
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            s_Values.Clear();
-            s_Dirty = false;
-            s_File = Path.Combine(folder, FILE_NAME);
-            string file = s_File, backup = s_File + BACKUP_EXTENSION;
+            S.m_Values.Clear();
+            S.m_Dirty = false;
+            S.m_File = Path.Combine(folder, FILE_NAME);
+            string file = S.m_File, backup = S.m_File + BACKUP_EXTENSION;
             var main = ReadFile(file);
             if (main.IsWhole)
             {
@@ -189,14 +196,14 @@ public static class Preferences
                 Keep(main);
                 int taken = 0;
                 foreach (var (key, value) in previous.Values)
-                    if ((!main.IsParsed || main.LostKeys.Contains(key)) && s_Values.TryAdd(key, value)) taken++;
+                    if ((!main.IsParsed || main.LostKeys.Contains(key)) && S.m_Values.TryAdd(key, value)) taken++;
                 string why = main.IsParsed ? $"{Entries(main.Lost)} couldn't be read" : main.Problem ?? "it can't be read";
                 if (previous.IsMissing || previous.IsWhole)
                 {
                     string from = !previous.IsWhole ? string.Empty
                         : main.Lost == 1 ? (taken > 0 ? ", it was taken from its backup," : ", its backup doesn't hold it,")
                         : taken > 0 ? $", {taken} of them taken from its backup," : ", its backup holds none of them,";
-                    int others = s_Values.Count - taken;
+                    int others = S.m_Values.Count - taken;
                     string kept = others switch { 0 => "it held no others", 1 => "the other one was kept", _ => $"the other {others} were kept" };
                     KeepDamaged(file, main.IsParsed ? $"{why}{from} and {kept}" : $"{why}; {Kept()}");
                 }
@@ -207,17 +214,17 @@ public static class Preferences
                         (taken > 0 ? $", {taken} of them from the backup" : string.Empty) + $"; they were kept as '{aside}' and '{backupAside}'.");
                 }
             }
-            s_Dirty = true;
+            S.m_Dirty = true;
             return true;
         }
     }
 
     static void Keep(ReadResult read)
     {
-        foreach (var (key, value) in read.Values) s_Values[key] = value;
+        foreach (var (key, value) in read.Values) S.m_Values[key] = value;
     }
 
-    static string Kept() => s_Values.Count == 0 ? "its entries are lost" : $"the {s_Values.Count} entr{(s_Values.Count == 1 ? "y" : "ies")} that could be read were kept";
+    static string Kept() => S.m_Values.Count == 0 ? "its entries are lost" : $"the {S.m_Values.Count} entr{(S.m_Values.Count == 1 ? "y" : "ies")} that could be read were kept";
 
     static string Entries(int count) => $"{count} entr{(count == 1 ? "y" : "ies")}";
 
@@ -352,10 +359,10 @@ public static class Preferences
 
     internal static void Close()
     {
-        lock (s_Lock)
+        lock (S.m_Lock)
         {
-            s_File = null;
-            s_Values.Clear();
+            S.m_File = null;
+            S.m_Values.Clear();
         }
     }
 }

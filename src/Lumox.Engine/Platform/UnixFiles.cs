@@ -164,6 +164,7 @@ public static class UnixFiles
     }
 
     // statx is in glibc from 2.28 and in the kernel from 4.11; without it a name is looked at through the runtime
+    [ProcessWide("the kernel's, found once")]
     static bool s_NoStatx;
 
     static unsafe Entry StatusAt(SafeFileHandle? folder, string name, int flags)

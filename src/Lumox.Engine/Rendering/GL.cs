@@ -16,9 +16,9 @@ public static class GL
     public const int TRIANGLE_STRIP = 5;
     public const int QUADS = 7;
 
-    static readonly Stack<(Matrix4x4 Projection, Matrix4x4 Modelview)> s_Stack = new();
     sealed class State
     {
+        public readonly Stack<(Matrix4x4 Projection, Matrix4x4 Modelview)> m_Stack = new();
         public readonly List<Vector3> m_Positions = new();
         public readonly List<Vector2> m_Uvs = new();
         public readonly List<Color32> m_Colors = new();
@@ -50,16 +50,16 @@ public static class GL
 
     public static Matrix4x4 Projection => S.m_Projection;
 
-    public static void PushMatrix() => s_Stack.Push((S.m_Projection, S.m_Modelview));
+    public static void PushMatrix() => S.m_Stack.Push((S.m_Projection, S.m_Modelview));
 
     public static void PopMatrix()
     {
-        if (s_Stack.Count == 0)
+        if (S.m_Stack.Count == 0)
         {
             EngineLog.Error("GL.PopMatrix without a matching PushMatrix.");
             return;
         }
-        (S.m_Projection, S.m_Modelview) = s_Stack.Pop();
+        (S.m_Projection, S.m_Modelview) = S.m_Stack.Pop();
     }
 
     public static void LoadIdentity() => S.m_Modelview = Matrix4x4.Identity;
@@ -182,7 +182,7 @@ public static class GL
 
     internal static void Reset()
     {
-        s_Stack.Clear();
+        S.m_Stack.Clear();
         S.m_Projection = S.m_Modelview = Matrix4x4.Identity;
         S.m_Mode = -1;
         S.m_Uv = Vector2.Zero;

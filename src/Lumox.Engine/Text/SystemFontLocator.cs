@@ -9,6 +9,7 @@ namespace Lumox.Engine;
 /// </summary>
 internal static class SystemFontLocator
 {
+    [ProcessWide("a read-only table")]
     static readonly string[] s_FontExtensions = { ".ttf", ".ttc", ".otf" };
 
     /// <summary>Regular sans-serif faces of common Linux, Windows and macOS installations, most wanted first.</summary>
@@ -119,9 +120,13 @@ internal static class SystemFontLocator
         return s_FontExtensions.Any(e => e.Equals(ext, StringComparison.OrdinalIgnoreCase)) && File.Exists(file);
     }
 
+    [ProcessWide("a read-only table")]
     static readonly string[] s_RegularSuffixes = { "-Regular", "-Book", "-Roman", "-R", "Regular", "" };
+    [ProcessWide("a read-only table")]
     static readonly string[] s_BoldSuffixes = { "-Bold", "Bold", "-B", "bd", "_Bold" };
+    [ProcessWide("a read-only table")]
     static readonly string[] s_ItalicSuffixes = { "-Italic", "-Oblique", "Italic", "Oblique", "-It", "-RI", "-I", "i" };
+    [ProcessWide("a read-only table")]
     static readonly string[] s_BoldItalicSuffixes = { "-BoldItalic", "-BoldOblique", "BoldItalic", "BoldOblique", "-BoldIt", "-BI", "bi", "z" };
 
     /// <summary>

@@ -57,6 +57,8 @@ public class StaticStateTests
     {
         if (field.IsLiteral) return false;
         if (field.IsDefined(typeof(ProcessWideAttribute), false)) return false;
+        for (var t = type; t is not null; t = t.DeclaringType)
+            if (t.IsDefined(typeof(ProcessWideAttribute), false)) return false;
         // an auto-property's or an event's field carries the mark on its member
         if (MemberOf(type, field) is MemberInfo member)
         {
