@@ -32,7 +32,7 @@ public sealed class DataFolderLock : IDisposable
         public Func<int>? m_SimulatedLockError;
     }
 
-    static readonly HostLocal<State> s_State = new(static () => new State());
+    static readonly FlowLocal<State> s_State = new(static () => new State());
 
     static State S => s_State.Value;
 

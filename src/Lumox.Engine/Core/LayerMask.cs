@@ -3,8 +3,8 @@ namespace Lumox.Engine;
 /// <summary>A set of layers as bits; layer names are defined once by the content.</summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
-    // each world starts from the names content defined, and may name more for itself
-    static readonly HostLocal<string[]> s_Names = new(static () => BuiltInNames(), static shared => (string[])shared.Clone());
+    // each flow starts from the names content defined, and may name more for itself
+    static readonly FlowLocal<string[]> s_Names = new(static () => BuiltInNames(), static shared => (string[])shared.Clone());
 
     static string[] Names => s_Names.Value;
 

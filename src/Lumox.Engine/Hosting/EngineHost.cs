@@ -30,10 +30,16 @@ public sealed class EngineHost : IDisposable
         // a folder that can't be used stops here, before the engine is touched
         Application.PrepareDataFolder(data);
         data = Path.GetFullPath(data);
-        var flow = EngineWorld.CurrentOrNull;
-        flow?.Host?.Dispose();
+        EngineWorld.CurrentOrNull?.Host?.Dispose();
         // what the flow set up before its host (registrations, a log recorder) is the new host's to start from
-        m_World = flow is { Host: null, IsShared: false, HasEnded: false } ? flow : new EngineWorld();
+        var flow = EngineWorld.CurrentOrNull;
+        m_World = flow switch
+        {
+            null or { IsShared: true } => new EngineWorld(),
+            { HasEnded: true } => flow.Successor(),
+            { Host: not null } => new EngineWorld(),
+            _ => flow,
+        };
         m_World.Host = this;
         EngineWorld.SetCurrent(m_World);
         m_Backend = backend;
@@ -489,7 +495,7 @@ public sealed class EngineHost : IDisposable
         }
         scope.Dispose();
         m_World.End();
-        // the flow that ran it has no host now: its next one starts from an empty world
-        if (EngineWorld.CurrentOrNull == m_World) EngineWorld.SetCurrent(null);
+        // the flow that ran it goes on without it: its next host starts empty but for what the flow keeps
+        if (EngineWorld.CurrentOrNull == m_World) EngineWorld.SetCurrent(m_World.Successor());
     }
 }

@@ -4,7 +4,8 @@ namespace Lumox.Engine;
 /// The state of one run: what the engine and the game keep between frames. A host owns one; code reaches it through
 /// the static fronts (<see cref="Time"/>, <see cref="Input"/>, singletons, <see cref="HostLocal{T}"/> values), which
 /// answer for the world of the current flow of control, as the current culture does. A flow with
-/// no host gets a world of its own on first use; the host created next in that flow takes it over.
+/// no host gets a world of its own on first use; the host created next in that flow takes it over. When a host ends,
+/// its flow goes on with a new world that keeps only the flow's own values (<see cref="FlowLocal{T}"/>).
 /// </summary>
 public sealed class EngineWorld
 {
@@ -117,7 +118,42 @@ public sealed class EngineWorld
         }
     }
 
-    internal static int NewSlot() => Interlocked.Increment(ref s_SlotCount) - 1;
+    [ProcessWide("which slots a flow keeps across its hosts; written under its lock as values are declared")]
+    static bool[] s_FlowSlots = new bool[64];
+
+    internal static int NewSlot(bool flow)
+    {
+        int slot = Interlocked.Increment(ref s_SlotCount) - 1;
+        if (!flow) return slot;
+        lock (s_InstallLock)
+        {
+            if (slot >= s_FlowSlots.Length)
+            {
+                var grown = new bool[Math.Max(slot + 16, s_FlowSlots.Length * 2)];
+                s_FlowSlots.CopyTo(grown, 0);
+                s_FlowSlots = grown;
+            }
+            s_FlowSlots[slot] = true;
+        }
+        return slot;
+    }
+
+    /// <summary>
+    /// The world a flow goes on with once this one's host has ended: empty, but for what the flow keeps across hosts.
+    /// </summary>
+    internal EngineWorld Successor()
+    {
+        var next = new EngineWorld();
+        bool[] flowSlots;
+        lock (s_InstallLock) flowSlots = s_FlowSlots;
+        lock (m_Lock)
+        {
+            int n = Math.Min(m_Slots.Length, flowSlots.Length);
+            for (int i = 0; i < n; i++)
+                if (flowSlots[i] && m_Slots[i] is { } kept) next.Set(i, kept);
+        }
+        return next;
+    }
 
     internal T Get<T>(int slot, Func<T> create) where T : class
     {

@@ -17,7 +17,8 @@ public static class EngineLog
         public LogLevel m_ConsoleLevel = LogLevel.Info;
     }
 
-    static readonly HostLocal<State> s_State = new(static () => new State());
+    // a flow's recorders and console hear every host it runs
+    static readonly FlowLocal<State> s_State = new(static () => new State());
 
     static State S => s_State.Value;
 

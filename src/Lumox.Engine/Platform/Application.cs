@@ -7,32 +7,43 @@ public static class Application
 {
     [ProcessWide("a read-only table")]
     static readonly string[] s_DefaultSchemes = { "http", "https", "mailto" };
+
+    // a run's life cycle
     sealed class State
     {
         public Func<string, bool>? m_UrlOpener;
-        public HashSet<string> m_AllowedSchemes = new(s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
         public Action<bool>? m_PauseChanged;
         public Action<bool>? m_FocusChanged;
         public Action? m_Quitting;
-        public string m_Version = "1.0.0";
-        public string m_Identifier = "com.lumox.game";
         public NetworkReachability? m_ReachabilityOverride;
-        public string m_ProductName = "Lumox";
-        public string m_CompanyName = "Lumox";
         public RuntimePlatform m_Platform = RuntimePlatform.LinuxPlayer;
         public bool m_IsPlaying;
         public bool m_IsFocused = true;
         public bool m_IsPaused;
-        public bool m_RunInBackground;
-        public int m_TargetFrameRate = 60;
         public string m_SystemLanguage = "English";
         public string m_PersistentDataPath = string.Empty;
         public string m_TemporaryCachePath = string.Empty;
-        public string m_DataPath = AppContext.BaseDirectory;
         public bool m_QuitRequested;
     }
 
+    // what the application is: the flow keeps it across its hosts
+    sealed class Setup
+    {
+        public HashSet<string> m_AllowedSchemes = new(s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
+        public string m_Version = "1.0.0";
+        public string m_Identifier = "com.lumox.game";
+        public string m_ProductName = "Lumox";
+        public string m_CompanyName = "Lumox";
+        public bool m_RunInBackground;
+        public int m_TargetFrameRate = 60;
+        public string m_DataPath = AppContext.BaseDirectory;
+    }
+
+    static readonly FlowLocal<Setup> s_Setup = new(static () => new Setup());
+
     static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static Setup P => s_Setup.Value;
 
     static State S => s_State.Value;
 
@@ -58,14 +69,14 @@ public static class Application
 
     public static string Version
     {
-        get => S.m_Version;
-        set => S.m_Version = value;
+        get => P.m_Version;
+        set => P.m_Version = value;
     }
 
     public static string Identifier
     {
-        get => S.m_Identifier;
-        set => S.m_Identifier = value;
+        get => P.m_Identifier;
+        set => P.m_Identifier = value;
     }
 
     /// <summary>The application identifier (the package name of the installed app), as the framework's compatibility layer names it.</summary>
@@ -83,14 +94,14 @@ public static class Application
     public static void SetInternetReachability(NetworkReachability? reachability) => S.m_ReachabilityOverride = reachability;
     public static string ProductName
     {
-        get => S.m_ProductName;
-        set => S.m_ProductName = value;
+        get => P.m_ProductName;
+        set => P.m_ProductName = value;
     }
 
     public static string CompanyName
     {
-        get => S.m_CompanyName;
-        set => S.m_CompanyName = value;
+        get => P.m_CompanyName;
+        set => P.m_CompanyName = value;
     }
 
     public static RuntimePlatform Platform
@@ -122,14 +133,14 @@ public static class Application
 
     public static bool RunInBackground
     {
-        get => S.m_RunInBackground;
-        set => S.m_RunInBackground = value;
+        get => P.m_RunInBackground;
+        set => P.m_RunInBackground = value;
     }
 
     public static int TargetFrameRate
     {
-        get => S.m_TargetFrameRate;
-        set => S.m_TargetFrameRate = value;
+        get => P.m_TargetFrameRate;
+        set => P.m_TargetFrameRate = value;
     }
 
     public static string SystemLanguage
@@ -154,8 +165,8 @@ public static class Application
     /// <summary>Folder of the application's read-only data (the resources root's parent).</summary>
     public static string DataPath
     {
-        get => S.m_DataPath;
-        internal set => S.m_DataPath = value;
+        get => P.m_DataPath;
+        internal set => P.m_DataPath = value;
     }
 
     public static string StreamingAssetsPath => Path.Combine(DataPath, "StreamingAssets");
@@ -169,8 +180,8 @@ public static class Application
     /// <summary>Schemes that <see cref="OpenURL"/> passes to the opener.</summary>
     public static IReadOnlyCollection<string> AllowedUrlSchemes
     {
-        get => S.m_AllowedSchemes;
-        set => S.m_AllowedSchemes = new HashSet<string>(value ?? s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
+        get => P.m_AllowedSchemes;
+        set => P.m_AllowedSchemes = new HashSet<string>(value ?? s_DefaultSchemes, StringComparer.OrdinalIgnoreCase);
     }
 
     /// <summary>Sets what opens URLs (the desktop opens the system browser; tests record them).</summary>
@@ -179,7 +190,7 @@ public static class Application
     /// <summary>Opens an absolute URL whose scheme is allowed; anything else is refused with a logged line.</summary>
     public static bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !S.m_AllowedSchemes.Contains(uri.Scheme))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !P.m_AllowedSchemes.Contains(uri.Scheme))
         {
             EngineLog.Warning($"OpenURL refused '{url}': not an absolute URL with an allowed scheme.");
             return false;

@@ -28,7 +28,8 @@ public static class DataStorage
         public Func<string, IOException?>? m_SimulatedFault;
     }
 
-    static readonly HostLocal<State> s_State = new(static () => new State());
+    // the storage's stand-ins and listeners serve every host of the flow
+    static readonly FlowLocal<State> s_State = new(static () => new State());
 
     static State S => s_State.Value;
 

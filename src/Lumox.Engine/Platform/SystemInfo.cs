@@ -15,7 +15,6 @@ public static class SystemInfo
 
     sealed class State
     {
-        public string? m_UniqueId;
         public Func<string?>? m_MachineIdSource;
         public string m_DeviceModel = "Desktop " + RuntimeInformation.OSArchitecture;
         public string m_DeviceName = Environment.MachineName;
@@ -23,7 +22,15 @@ public static class SystemInfo
         public int m_SystemMemorySize = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     }
 
-    static readonly HostLocal<State> s_State = new(static () => new State());
+    sealed class Run
+    {
+        public string? m_UniqueId;
+    }
+
+    // what the machine is, and the stand-ins a test gives for it, serve every host of the flow; the id is each host's
+    static readonly FlowLocal<State> s_State = new(static () => new State());
+
+    static readonly HostLocal<Run> s_Run = new(static () => new Run());
 
     static State S => s_State.Value;
 
@@ -64,7 +71,7 @@ public static class SystemInfo
         set
         {
             S.m_MachineIdSource = value;
-            S.m_UniqueId = null;
+            s_Run.Value.m_UniqueId = null;
         }
     }
 
@@ -77,9 +84,9 @@ public static class SystemInfo
     {
         get
         {
-            if (S.m_UniqueId is not null) return S.m_UniqueId;
-            if (ReadMachineId() is string machine) return S.m_UniqueId = HashMachineId(machine, Application.Identifier);
-            return S.m_UniqueId = ReadDataFolderId(create: true) ?? Guid.NewGuid().ToString("N");
+            if (s_Run.Value.m_UniqueId is not null) return s_Run.Value.m_UniqueId;
+            if (ReadMachineId() is string machine) return s_Run.Value.m_UniqueId = HashMachineId(machine, Application.Identifier);
+            return s_Run.Value.m_UniqueId = ReadDataFolderId(create: true) ?? Guid.NewGuid().ToString("N");
         }
     }
 

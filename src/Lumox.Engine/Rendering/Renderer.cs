@@ -17,8 +17,8 @@ public abstract class Renderer : SceneComponent
         public string[] m_Order = { DEFAULT_SORTING_LAYER };
     }
 
-    // each world starts from the order content set, and may set its own
-    static readonly HostLocal<SortingLayers> s_SortingLayers = new(static () => new SortingLayers(), static shared => new SortingLayers { m_Order = shared.m_Order });
+    // each flow starts from the order content set, and may set its own
+    static readonly FlowLocal<SortingLayers> s_SortingLayers = new(static () => new SortingLayers(), static shared => new SortingLayers { m_Order = shared.m_Order });
 
     [NotCloned] internal int m_RegistryIndex = -1;
     Material?[] m_Materials = Array.Empty<Material?>();

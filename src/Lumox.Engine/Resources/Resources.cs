@@ -9,40 +9,50 @@ namespace Lumox.Engine;
 /// </summary>
 public static class Resources
 {
-    sealed class Registered
+    // what content or a test registered under a path: a factory, or a pinned asset shared as it was given
+    sealed record Registered(Func<object> Factory, object? Pinned);
+
+    // an asset a host made from a registration, kept weakly once the screens that used it have gone
+    sealed class Made
     {
-        public required Func<object> Factory;
         public object? Instance;
         public WeakReference<object>? Weak;
-        public bool Pinned;
-
-        // a world's copy of an installed registration makes its own asset; a pinned one shares the asset given
-        public Registered Copy() => new() { Factory = Factory, Pinned = Pinned, Instance = Pinned ? Instance : null };
     }
 
     sealed record FileLoader(Type Produces, Func<string, string, object?> Load);
 
-    sealed class State
+    // what the flow registers and where its files are: kept across the hosts it runs, each flow starting from what
+    // content installed
+    sealed class Registrations
     {
         public readonly Dictionary<string, Registered> m_Registered = new(StringComparer.Ordinal);
-        public readonly Dictionary<(string, Type), object> m_Cache = new();
-        public readonly Dictionary<(string, Type), WeakReference<object>> m_Weak = new();
-        public readonly ConcurrentQueue<(ResourceRequest Request, string Path, Type Type)> m_Async = new();
-        public readonly List<AsyncOperation> m_PendingUnloads = new();
         public string m_Root = DEFAULT_ROOT;
 
-        public State Copy()
+        public Registrations Copy()
         {
-            var copy = new State { m_Root = m_Root };
-            foreach (var (path, reg) in m_Registered) copy.m_Registered[path] = reg.Copy();
+            var copy = new Registrations { m_Root = m_Root };
+            foreach (var (path, reg) in m_Registered) copy.m_Registered[path] = reg;
             return copy;
         }
     }
 
+    // what a host loaded
+    sealed class State
+    {
+        public readonly Dictionary<Registered, Made> m_Made = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<(string, Type), object> m_Cache = new();
+        public readonly Dictionary<(string, Type), WeakReference<object>> m_Weak = new();
+        public readonly ConcurrentQueue<(ResourceRequest Request, string Path, Type Type)> m_Async = new();
+        public readonly List<AsyncOperation> m_PendingUnloads = new();
+    }
+
     static readonly string DEFAULT_ROOT = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    // each world starts from what content installed, and registers or replaces for itself
-    static readonly HostLocal<State> s_State = new(static () => new State(), static shared => shared.Copy());
+    static readonly FlowLocal<Registrations> s_Registrations = new(static () => new Registrations(), static shared => shared.Copy());
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static Registrations R => s_Registrations.Value;
 
     static State S => s_State.Value;
 
@@ -54,8 +64,8 @@ public static class Resources
     /// <summary>Folder of resource files.</summary>
     public static string Root
     {
-        get => S.m_Root;
-        set => S.m_Root = Path.GetFullPath(value);
+        get => R.m_Root;
+        set => R.m_Root = Path.GetFullPath(value);
     }
 
     /// <summary>Registers an asset built on first load (and rebuilt after it was released unreferenced).</summary>
@@ -63,7 +73,7 @@ public static class Resources
     {
         ArgumentNullException.ThrowIfNull(factory);
         if (!IsSafePath(path)) throw new ArgumentException($"'{path}' is not a valid resource path.", nameof(path));
-        S.m_Registered[Normalize(path)] = new Registered { Factory = factory };
+        R.m_Registered[Normalize(path)] = new Registered(factory, null);
     }
 
     /// <summary>Registers an existing asset under a path.</summary>
@@ -71,14 +81,14 @@ public static class Resources
     {
         ArgumentNullException.ThrowIfNull(asset);
         if (!IsSafePath(path)) throw new ArgumentException($"'{path}' is not a valid resource path.", nameof(path));
-        S.m_Registered[Normalize(path)] = new Registered { Factory = () => asset, Instance = asset, Pinned = true };
+        R.m_Registered[Normalize(path)] = new Registered(() => asset, asset);
     }
 
-    public static bool IsRegistered(string path) => path is not null && S.m_Registered.ContainsKey(Normalize(path));
+    public static bool IsRegistered(string path) => path is not null && R.m_Registered.ContainsKey(Normalize(path));
 
     public static void Unregister(string path)
     {
-        if (path is not null) S.m_Registered.Remove(Normalize(path));
+        if (path is not null) R.m_Registered.Remove(Normalize(path));
     }
 
     /// <summary>Adds a file loader for an extension (".png", ".wav" …) producing assets of a type.</summary>
@@ -132,7 +142,7 @@ public static class Resources
             return null;
         }
         path = Normalize(path);
-        if (S.m_Registered.TryGetValue(path, out var reg))
+        if (R.m_Registered.TryGetValue(path, out var reg))
         {
             var asset = Materialize(path, reg);
             return Adapt(asset, type);
@@ -153,17 +163,20 @@ public static class Resources
 
     static object? Materialize(string path, Registered reg)
     {
-        if (reg.Instance is not null && Alive(reg.Instance)) return reg.Instance;
-        if (reg.Weak is not null && reg.Weak.TryGetTarget(out var kept) && Alive(kept))
+        if (reg.Pinned is not null) return reg.Pinned;
+        var made = S.m_Made;
+        if (!made.TryGetValue(reg, out var m)) made[reg] = m = new Made();
+        if (m.Instance is not null && Alive(m.Instance)) return m.Instance;
+        if (m.Weak is not null && m.Weak.TryGetTarget(out var kept) && Alive(kept))
         {
-            reg.Instance = kept;
+            m.Instance = kept;
             return kept;
         }
         try
         {
-            reg.Instance = reg.Factory();
-            if (reg.Instance is EngineObject eo && string.IsNullOrEmpty(eo.Name)) eo.Name = path[(path.LastIndexOf('/') + 1)..];
-            return reg.Instance;
+            m.Instance = reg.Factory();
+            if (m.Instance is EngineObject eo && string.IsNullOrEmpty(eo.Name)) eo.Name = path[(path.LastIndexOf('/') + 1)..];
+            return m.Instance;
         }
         catch (Exception e)
         {
@@ -219,7 +232,7 @@ public static class Resources
         string prefix = folder.Length == 0 ? string.Empty : folder + "/";
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var result = new List<object>();
-        foreach (var path in S.m_Registered.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToArray())
+        foreach (var path in R.m_Registered.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToArray())
         {
             var asset = Load(path, type);
             if (asset is not null && seen.Add(path)) result.Add(asset);
@@ -257,11 +270,11 @@ public static class Resources
         foreach (var (key, value) in S.m_Cache) S.m_Weak[key] = new WeakReference<object>(value);
         S.m_Cache.Clear();
         Font.LetGoOfAtlases();
-        foreach (var reg in S.m_Registered.Values)
+        foreach (var m in S.m_Made.Values)
         {
-            if (reg.Instance is null || reg.Pinned) continue;
-            reg.Weak = new WeakReference<object>(reg.Instance);
-            reg.Instance = null;
+            if (m.Instance is null) continue;
+            m.Weak = new WeakReference<object>(m.Instance);
+            m.Instance = null;
         }
         var op = new AsyncOperation();
         S.m_PendingUnloads.Add(op);
@@ -294,8 +307,8 @@ public static class Resources
         }
     }
 
-    /// <summary>Forgets every registration of this world.</summary>
-    public static void ClearRegistrations() => S.m_Registered.Clear();
+    /// <summary>Forgets every registration of this flow.</summary>
+    public static void ClearRegistrations() => R.m_Registered.Clear();
 
     static void RegisterBuiltInLoaders()
     {

@@ -22,8 +22,8 @@ public static class SceneCatalog
         }
     }
 
-    // each world starts from the scenes content installed, and registers or replaces for itself
-    static readonly HostLocal<State> s_State = new(static () => new State(), static shared => shared.Copy());
+    // each flow starts from the scenes content installed, and registers or replaces for itself across its hosts
+    static readonly FlowLocal<State> s_State = new(static () => new State(), static shared => shared.Copy());
 
     static State S => s_State.Value;
 

@@ -21,8 +21,8 @@ public sealed class Font : EngineObject
         public readonly List<WeakReference<Font>> m_Fonts = new();
     }
 
-    // each world starts from the default file content named, and makes its own fonts
-    static readonly HostLocal<State> s_State = new(static () => new State(), static shared => new State { m_DefaultFile = shared.m_DefaultFile });
+    // each flow starts from the default file content named, and keeps the fonts it made across its hosts
+    static readonly FlowLocal<State> s_State = new(static () => new State(), static shared => new State { m_DefaultFile = shared.m_DefaultFile });
 
     static State S => s_State.Value;
 
