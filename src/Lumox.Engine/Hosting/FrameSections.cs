@@ -27,7 +27,7 @@ internal static class FrameSections
         public bool m_Enabled;
     }
 
-    static readonly HostLocal<State> s_State = new(static () => new State());
+    static readonly FlowLocal<State> s_State = new(static () => new State());
 
     static State S => s_State.Value;
 

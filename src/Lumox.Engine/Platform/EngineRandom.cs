@@ -25,8 +25,8 @@ public static class EngineRandom
         public Draws() => Seed(this, Environment.TickCount);
     }
 
-    // each world draws its own sequence, seeded from the clock when it starts
-    static readonly HostLocal<Draws> s_Draws = new(static () => new Draws());
+    // each flow draws its own sequence, seeded from the clock when it starts, across the hosts it runs
+    static readonly FlowLocal<Draws> s_Draws = new(static () => new Draws());
 
     static Draws D => s_Draws.Value;
 
