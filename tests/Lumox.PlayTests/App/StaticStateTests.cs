@@ -34,6 +34,7 @@ public class StaticStateTests
     [InlineData(typeof(string), true)]
     [InlineData(typeof(LogLevel), true)]
     [InlineData(typeof(HostLocal<List<int>>), true)]
+    [InlineData(typeof(FlowLocal<List<int>>), true)]
     [InlineData(typeof(ImmutableArray<string>), true)]
     [InlineData(typeof(System.Collections.Frozen.FrozenDictionary<string, int>), true)]
     [InlineData(typeof(Func<int>), true)]
@@ -98,7 +99,7 @@ public class StaticStateTests
         if (type.IsGenericType)
         {
             var definition = type.GetGenericTypeDefinition();
-            if (definition == typeof(HostLocal<>)) return true;
+            if (definition == typeof(HostLocal<>) || definition == typeof(FlowLocal<>)) return true;
             string? space = definition.Namespace;
             if (space is "System.Collections.Immutable" or "System.Collections.Frozen")
                 return type.GetGenericArguments().All(a => IsImmutable(a, depth + 1));
