@@ -9,6 +9,7 @@ namespace Lumox.Engine;
 /// </summary>
 public static class DataFolderFiles
 {
+    [ProcessWide("an encoding nothing changes")]
     static readonly UTF8Encoding s_Utf8 = new(false);
 
     /// <summary>Whether the path is the data folder or lies below it, by its name (links are not resolved).</summary>
