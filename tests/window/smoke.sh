@@ -13,7 +13,7 @@ if [ ! -f "$app" ]; then
 fi
 
 missing=()
-command -v xvfb-run >/dev/null || missing+=(xvfb xauth)
+command -v Xvfb >/dev/null || missing+=(xvfb)
 command -v python3 >/dev/null || missing+=(python3)
 if [ ${#missing[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
@@ -29,7 +29,22 @@ fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-if ! timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+# under_x SCREEN COMMAND...: runs the command under an X server of its own, which tells its display once it is ready,
+# so that other scripts may start servers at the same time
+under_x() {
+  local screen=$1 display_file="$work/display.$RANDOM" status=0
+  shift
+  Xvfb -displayfd 3 -screen 0 "$screen" -nolisten tcp 3>"$display_file" 2>/dev/null &
+  local server=$!
+  for _ in $(seq 1 300); do [ -s "$display_file" ] && break; sleep 0.1; done
+  [ -s "$display_file" ] || { echo "window smoke test: Xvfb did not start" >&2; kill "$server" 2>/dev/null; return 1; }
+  DISPLAY=":$(head -n1 "$display_file")" "$@" || status=$?
+  kill "$server" 2>/dev/null
+  wait "$server" 2>/dev/null
+  return $status
+}
+
+if ! under_x 1024x768x24 timeout 180 \
     dotnet "$app" --frames 120 --screenshot "$work/window.png" --data-dir "$work/window-data" >"$work/window.log" 2>&1; then
   echo "window smoke test: the game did not run in the window" >&2
   cat "$work/window.log" >&2
@@ -44,7 +59,7 @@ fi
 python3 tests/window/check_png.py "$work/window.png" 1024 768
 
 # The canvas demo does not depend on frame timing, so the window and headless pictures must agree.
-timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+under_x 1024x768x24 timeout 180 \
     dotnet "$app" --scene CanvasDemo --frames 30 --screenshot "$work/canvas-window.png" --data-dir "$work/canvas-window-data" >"$work/canvas-window.log" 2>&1 \
   || { echo "window smoke test: the canvas demo did not run in the window" >&2; cat "$work/canvas-window.log" >&2; exit 1; }
 timeout 180 dotnet "$app" --headless --scene CanvasDemo --frames 30 --screenshot "$work/canvas-headless.png" --data-dir "$work/canvas-headless-data" >"$work/canvas-headless.log" 2>&1 \
@@ -52,7 +67,7 @@ timeout 180 dotnet "$app" --headless --scene CanvasDemo --frames 30 --screenshot
 python3 tests/window/check_png.py "$work/canvas-window.png" 1024 768 --like "$work/canvas-headless.png"
 
 # The art gallery lays out every rasterized sheet: the window and headless pictures must agree too.
-timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+under_x 1024x768x24 timeout 180 \
     dotnet "$app" --scene ArtGallery --frames 30 --screenshot "$work/art-window.png" --data-dir "$work/art-window-data" >"$work/art-window.log" 2>&1 \
   || { echo "window smoke test: the art gallery did not run in the window" >&2; cat "$work/art-window.log" >&2; exit 1; }
 timeout 180 dotnet "$app" --headless --scene ArtGallery --frames 30 --screenshot "$work/art-headless.png" --data-dir "$work/art-headless-data" >"$work/art-headless.log" 2>&1 \
@@ -60,7 +75,7 @@ timeout 180 dotnet "$app" --headless --scene ArtGallery --frames 30 --screenshot
 python3 tests/window/check_png.py "$work/art-window.png" 1024 768 --like "$work/art-headless.png"
 
 # The mansion hub as after a fresh launch: the window and headless pictures must agree too.
-timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+under_x 1024x768x24 timeout 180 \
     dotnet "$app" --scene MansionHub --frames 30 --screenshot "$work/hub-window.png" --data-dir "$work/hub-window-data" >"$work/hub-window.log" 2>&1 \
   || { echo "window smoke test: the mansion hub did not run in the window" >&2; cat "$work/hub-window.log" >&2; exit 1; }
 timeout 180 dotnet "$app" --headless --scene MansionHub --frames 30 --screenshot "$work/hub-headless.png" --data-dir "$work/hub-headless-data" >"$work/hub-headless.log" 2>&1 \
@@ -68,7 +83,7 @@ timeout 180 dotnet "$app" --headless --scene MansionHub --frames 30 --screenshot
 python3 tests/window/check_png.py "$work/hub-window.png" 1024 768 --like "$work/hub-headless.png"
 
 # The three brush shaders stamp into canvases: the GLSL and the processor forms must give the same colours.
-timeout 180 xvfb-run -a -s "-screen 0 1024x768x24" \
+under_x 1024x768x24 timeout 180 \
     dotnet "$app" --scene DrawingBrushes --frames 10 --screenshot "$work/brushes-window.png" --data-dir "$work/brushes-window-data" >"$work/brushes-window.log" 2>&1 \
   || { echo "window smoke test: the brush check did not run in the window" >&2; cat "$work/brushes-window.log" >&2; exit 1; }
 timeout 180 dotnet "$app" --headless --scene DrawingBrushes --frames 10 --screenshot "$work/brushes-headless.png" --data-dir "$work/brushes-headless-data" >"$work/brushes-headless.log" 2>&1 \
@@ -78,13 +93,13 @@ python3 tests/window/check_png.py "$work/brushes-window.png" 1024 768 --like "$w
 dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet >"$work/parity-build.log" 2>&1 \
   || { echo "window smoke test: the render check did not build" >&2; cat "$work/parity-build.log" >&2; exit 1; }
 parity=tests/window/RenderParity/bin/Release/net10.0/Lumox.RenderParity.dll
-timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" dotnet "$parity" "$work/parity-window.png" --window >"$work/parity-window.log" 2>&1 \
+under_x 1024x768x24 timeout 120 dotnet "$parity" "$work/parity-window.png" --window >"$work/parity-window.log" 2>&1 \
   || { echo "window smoke test: the render check failed in the window" >&2; cat "$work/parity-window.log" >&2; exit 1; }
 timeout 120 dotnet "$parity" "$work/parity-headless.png" >"$work/parity-headless.log" 2>&1 \
   || { echo "window smoke test: the render check failed headless" >&2; cat "$work/parity-headless.log" >&2; exit 1; }
 python3 tests/window/check_png.py "$work/parity-window.png" 640 480 --like "$work/parity-headless.png"
 # Text in every form must match almost exactly: glyphs a pixel off or slivers beside them show up here.
-timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" dotnet "$parity" "$work/text-window.png" --window --text >"$work/text-window.log" 2>&1 \
+under_x 1024x768x24 timeout 120 dotnet "$parity" "$work/text-window.png" --window --text >"$work/text-window.log" 2>&1 \
   || { echo "window smoke test: the text check failed in the window" >&2; cat "$work/text-window.log" >&2; exit 1; }
 timeout 120 dotnet "$parity" "$work/text-headless.png" --text >"$work/text-headless.log" 2>&1 \
   || { echo "window smoke test: the text check failed headless" >&2; cat "$work/text-headless.log" >&2; exit 1; }
@@ -93,12 +108,12 @@ python3 tests/window/check_png.py "$work/text-window.png" 640 480 --like "$work/
 dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nologo -v quiet >"$work/resize-build.log" 2>&1 \
   || { echo "window smoke test: the resize check did not build" >&2; cat "$work/resize-build.log" >&2; exit 1; }
 resize=tests/window/ResizeCheck/bin/Release/net10.0/Lumox.ResizeCheck.dll
-timeout 120 xvfb-run -a -s "-screen 0 1400x1100x24" dotnet "$resize" "$work/resized.png" 768x1000 >"$work/resize.log" 2>&1 \
+under_x 1400x1100x24 timeout 120 dotnet "$resize" "$work/resized.png" 768x1000 >"$work/resize.log" 2>&1 \
   || { echo "window smoke test: the resize check failed in the window" >&2; cat "$work/resize.log" >&2; exit 1; }
 python3 tests/window/check_png.py "$work/resized.png" 768 1000 --round
 # A still screen is neither drawn nor swapped: past its first frames the window's frame record (--verbose) counts no
 # drawn frame, at 60 frames a second.
-timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" \
+under_x 1024x768x24 timeout 120 \
     dotnet "$app" --scene CanvasDemo --frames 720 --verbose --data-dir "$work/still-data" >"$work/still.log" 2>&1 \
   || { echo "window smoke test: the still canvas demo did not run in the window" >&2; cat "$work/still.log" >&2; exit 1; }
 python3 - "$work/still.log" <<'PY'
@@ -112,7 +127,7 @@ PY
 # from a picture of it: checked against the frame drawn whole (the dance's dancers, the hub's moving parts, the space
 # flight's sky over its backdrop): with LUMOX_VERIFY_DAMAGE=1 the run ends at the first frame that differs.
 for scene in DanceMinigame MansionHub SpaceMinigame; do
-  LUMOX_VERIFY_DAMAGE=1 timeout 120 xvfb-run -a -s "-screen 0 1024x768x24" \
+  LUMOX_VERIFY_DAMAGE=1 under_x 1024x768x24 timeout 120 \
       dotnet "$app" --scene "$scene" --frames 300 --data-dir "$work/places-$scene-data" >"$work/places-$scene.log" 2>&1 \
     || { echo "window smoke test: $scene drawn in changed places differs from it drawn whole" >&2; cat "$work/places-$scene.log" >&2; exit 1; }
 done
