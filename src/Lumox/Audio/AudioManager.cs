@@ -29,8 +29,15 @@ public partial class AudioManager : SceneComponent
 
     public delegate void VOSFXCompleteDelegate();
 
-    static AudioManager? m_Instance;
-    static bool m_IsDestroyed;
+    sealed class State
+    {
+        public AudioManager? m_Instance;
+        public bool m_IsDestroyed;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     [NotCloned] AudioSource? m_NarratorAudioSource;
     [NotCloned] List<AudioSource>? m_SFXAudioSourceList = new();
@@ -92,12 +99,6 @@ public partial class AudioManager : SceneComponent
     [NotCloned] AudioClip? m_PayoffJingle;
     bool m_IsInert;
 
-    static AudioManager() => RunState.Register(static () =>
-    {
-        m_Instance = null;
-        m_IsDestroyed = false;
-    });
-
     // ---- instance ----
 
     /// <summary>The manager, created when needed; none once it was destroyed or the application quits.</summary>
@@ -105,32 +106,33 @@ public partial class AudioManager : SceneComponent
     {
         get
         {
-            if (m_IsDestroyed) return null;
-            if (!m_Instance.IsAlive())
+            var state = S;
+            if (state.m_IsDestroyed) return null;
+            if (!state.m_Instance.IsAlive())
             {
-                m_Instance = null;
+                state.m_Instance = null;
                 var so = SceneObject.Find(OBJECT_NAME) ?? new SceneObject(OBJECT_NAME);
                 if (so.GetComponent<AudioManager>() is null) so.AddComponent<AudioManager>();
                 KeepAcrossSceneLoads(so);
             }
-            return m_Instance.OrNull();
+            return state.m_Instance.OrNull();
         }
     }
 
     /// <summary>True when no manager is registered; creates nothing.</summary>
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     public bool ShouldHandleFocusChange { get; set; }
 
     protected override void Awake()
     {
         // a second manager stays inert
-        if (m_Instance.IsAlive() && !ReferenceEquals(m_Instance, this))
+        if (S.m_Instance.IsAlive() && !ReferenceEquals(S.m_Instance, this))
         {
             m_IsInert = true;
             return;
         }
-        m_Instance = this;
+        S.m_Instance = this;
         m_CustomMusicVolume = m_MusicVolume;
         m_LoopingSFXs = new Dictionary<string, LoopingSFX>(StringComparer.Ordinal);
         ShouldHandleFocusChange = true;
@@ -184,8 +186,8 @@ public partial class AudioManager : SceneComponent
         if (m_IsInert) return;
         StopAllRoutines();
         StopAllLoopingSFX();
-        m_IsDestroyed = true;
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        S.m_IsDestroyed = true;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
         m_NarratorAudioSource = m_UISFXAudioSource = m_VOSFXAudioSource = m_UIMusicAudioSource = null;
         m_MusicAudioSource1 = m_MusicAudioSource2 = m_VideoAudioSource = null;
         m_FilterEffectMusicSource1 = m_FilterEffectMusicSource2 = null;
@@ -202,8 +204,8 @@ public partial class AudioManager : SceneComponent
     protected override void OnApplicationQuit()
     {
         if (m_IsInert) return;
-        m_IsDestroyed = true;
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        S.m_IsDestroyed = true;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
         RemoveAllLoopingSFX();
     }
 

@@ -15,9 +15,14 @@ public class AudioRouteListener : SceneComponent
 
     public OnAudioRouteChanged? m_OnAudioRouteChanged;
 
-    static AudioRouteListener? m_Instance;
+    sealed class State
+    {
+        public AudioRouteListener? m_Instance;
+    }
 
-    static AudioRouteListener() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public string CurrentAudioRoute { get; set; } = UNKNOWN_ROUTE;
 
@@ -25,17 +30,18 @@ public class AudioRouteListener : SceneComponent
     {
         get
         {
-            if (!m_Instance.IsAlive()) new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
-            return m_Instance!;
+            if (!S.m_Instance.IsAlive()) new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
+            return S.m_Instance!;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     protected override void Awake()
     {
-        if (!m_Instance.IsAlive()) m_Instance = this;
-        KeepAcrossSceneLoads(m_Instance.SceneObject);
+        var state = S;
+        if (!state.m_Instance.IsAlive()) state.m_Instance = this;
+        KeepAcrossSceneLoads(state.m_Instance.SceneObject);
         CurrentAudioRoute = UNKNOWN_ROUTE;
     }
 
@@ -50,6 +56,6 @@ public class AudioRouteListener : SceneComponent
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 }

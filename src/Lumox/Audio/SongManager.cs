@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Lumox.Engine;
 
 /// <summary>
@@ -10,24 +11,31 @@ public class SongManager : SceneComponent
 
     public delegate void OnMusicPrehemptiveBeat();
 
-    static readonly Dictionary<int, string> m_DifficultyToTrackName = new()
+    static readonly FrozenDictionary<int, string> m_DifficultyToTrackName = new Dictionary<int, string>
     {
         { 1, "LUMOX_MUSIC_Bollywood" },
         { 2, "LUMOX_MUSIC_Bollywood_L2" },
         { 3, "LUMOX_MUSIC_Bollywood_L3" },
-    };
+    }.ToFrozenDictionary();
 
-    static readonly Dictionary<int, float> m_DifficultyToBPM = new()
+    static readonly FrozenDictionary<int, float> m_DifficultyToBPM = new Dictionary<int, float>
     {
         { 1, 104f },
         { 2, 110f },
         { 3, 116f },
-    };
+    }.ToFrozenDictionary();
 
-    static float m_LengthOfBeat = float.NaN;
-    static int m_BeatCount;
-    static Timer? m_PrehemptiveBeatTimer;
-    static Timer? m_BeatTimer;
+    sealed class State
+    {
+        public float m_LengthOfBeat = float.NaN;
+        public int m_BeatCount;
+        public Timer? m_PrehemptiveBeatTimer;
+        public Timer? m_BeatTimer;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public OnMusicPrehemptiveBeat? m_OnMusicOnPrehemptiveBeat;
     public AudioClip? m_Body;
@@ -36,19 +44,11 @@ public class SongManager : SceneComponent
     [NotCloned] AudioSource? m_AudioSource;
     [NotCloned] Timer m_FadeMusicTimer = new(0f, false);
 
-    static SongManager() => RunState.Register(static () =>
-    {
-        m_LengthOfBeat = float.NaN;
-        m_BeatCount = 0;
-        m_PrehemptiveBeatTimer = null;
-        m_BeatTimer = null;
-    });
+    public static float LengthOfBeat => S.m_LengthOfBeat;
 
-    public static float LengthOfBeat => m_LengthOfBeat;
+    public static float TimeToNextBeat => S.m_PrehemptiveBeatTimer?.TimeLeft ?? 0f;
 
-    public static float TimeToNextBeat => m_PrehemptiveBeatTimer?.TimeLeft ?? 0f;
-
-    public static int BeatCount => m_BeatCount;
+    public static int BeatCount => S.m_BeatCount;
 
     /// <summary>The tempo of a difficulty's song (difficulties outside the table play the first song).</summary>
     public static float GetBPM(int difficulty) => m_DifficultyToBPM.TryGetValue(difficulty, out float bpm) ? bpm : m_DifficultyToBPM[1];
@@ -67,15 +67,17 @@ public class SongManager : SceneComponent
     protected override void Update()
     {
         if (PauseManager.Instance.IsPaused) return;
-        m_PrehemptiveBeatTimer?.Update();
-        m_BeatTimer?.Update();
+        var state = S;
+        state.m_PrehemptiveBeatTimer?.Update();
+        state.m_BeatTimer?.Update();
         m_FadeMusicTimer.Update();
     }
 
     protected override void OnDestroy()
     {
-        if (m_PrehemptiveBeatTimer is not null) m_PrehemptiveBeatTimer.m_OnDone -= OnPrehemptiveBeat;
-        if (m_BeatTimer is not null) m_BeatTimer.m_OnDone -= OnBeat;
+        var state = S;
+        if (state.m_PrehemptiveBeatTimer is not null) state.m_PrehemptiveBeatTimer.m_OnDone -= OnPrehemptiveBeat;
+        if (state.m_BeatTimer is not null) state.m_BeatTimer.m_OnDone -= OnBeat;
         m_FadeMusicTimer.m_OnUpdate -= FadeMusicUpdate;
         m_FadeMusicTimer.m_OnDone -= OnFadeMusicDone;
     }
@@ -88,15 +90,18 @@ public class SongManager : SceneComponent
         m_Body = Resources.Load<AudioClip>(MUSIC_PATH + m_DifficultyToTrackName[difficulty]);
         m_BPM = m_DifficultyToBPM[difficulty];
 
-        m_LengthOfBeat = 1f / (m_BPM / 60f);
-        bool hadTimers = m_PrehemptiveBeatTimer is not null;
-        m_PrehemptiveBeatTimer = new Timer(m_LengthOfBeat, false);
-        m_PrehemptiveBeatTimer.m_OnDone += OnPrehemptiveBeat;
-        if (hadTimers) m_PrehemptiveBeatTimer.Start();
-        bool hadBeatTimer = m_BeatTimer is not null;
-        m_BeatTimer = new Timer(m_LengthOfBeat, false);
-        m_BeatTimer.m_OnDone += OnBeat;
-        if (hadBeatTimer) m_BeatTimer.Start();
+        var state = S;
+        state.m_LengthOfBeat = 1f / (m_BPM / 60f);
+        bool hadTimers = state.m_PrehemptiveBeatTimer is not null;
+        var prehemptive = new Timer(state.m_LengthOfBeat, false);
+        state.m_PrehemptiveBeatTimer = prehemptive;
+        prehemptive.m_OnDone += OnPrehemptiveBeat;
+        if (hadTimers) prehemptive.Start();
+        bool hadBeatTimer = state.m_BeatTimer is not null;
+        var beat = new Timer(state.m_LengthOfBeat, false);
+        state.m_BeatTimer = beat;
+        beat.m_OnDone += OnBeat;
+        if (hadBeatTimer) beat.Start();
     }
 
     /// <summary>Starts the song looping, with both beat timers from a full beat.</summary>
@@ -108,25 +113,27 @@ public class SongManager : SceneComponent
             m_AudioSource.Loop = true;
             m_AudioSource.Play();
         }
-        m_BeatTimer?.Start();
-        m_PrehemptiveBeatTimer?.Start();
+        var state = S;
+        state.m_BeatTimer?.Start();
+        state.m_PrehemptiveBeatTimer?.Start();
     }
 
     /// <summary>Fades the song from full volume to silence over the time, then stops it; the beat goes on.</summary>
     public void FadeMusic(float time) => m_FadeMusicTimer.Start(time);
 
-    public virtual void OnBeat() => m_BeatTimer?.Start();
+    public virtual void OnBeat() => S.m_BeatTimer?.Start();
 
     public virtual void OnPrehemptiveBeat()
     {
-        var timer = m_PrehemptiveBeatTimer;
+        var state = S;
+        var timer = state.m_PrehemptiveBeatTimer;
         if (timer is null) return;
         float over = timer.DoneTimeOver;
-        float period = m_LengthOfBeat * m_BeatWaitCount;
+        float period = state.m_LengthOfBeat * m_BeatWaitCount;
         if (timer.StartTime != period) timer.StartTime = period;
         // the next event falls on the beat grid instead of drifting by the frame's overshoot
         timer.StartTime -= over;
-        m_BeatCount++;
+        state.m_BeatCount++;
         m_OnMusicOnPrehemptiveBeat?.Invoke();
         timer.Start();
     }

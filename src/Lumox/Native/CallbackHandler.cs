@@ -1,3 +1,5 @@
+using Lumox.Engine;
+
 /// <summary>The web view's two callback tables: the manager's own handling of Java reports, and the current opening's callbacks.</summary>
 public static class CallbackHandler
 {
@@ -8,16 +10,15 @@ public static class CallbackHandler
         PAGE_LOAD = 2,
     }
 
-    static CallbackHandler<eKey>? s_Native;
-    static CallbackHandler<NativeWebViewOption.eType>? s_User;
-
-    static CallbackHandler() => RunState.Register(static () =>
+    sealed class State
     {
-        s_Native = null;
-        s_User = null;
-    });
+        public readonly CallbackHandler<eKey> m_Native = new();
+        public readonly CallbackHandler<NativeWebViewOption.eType> m_User = new();
+    }
 
-    public static CallbackHandler<eKey> Native => s_Native ??= new CallbackHandler<eKey>();
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static CallbackHandler<NativeWebViewOption.eType> User => s_User ??= new CallbackHandler<NativeWebViewOption.eType>();
+    public static CallbackHandler<eKey> Native => s_State.Value.m_Native;
+
+    public static CallbackHandler<NativeWebViewOption.eType> User => s_State.Value.m_User;
 }

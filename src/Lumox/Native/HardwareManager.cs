@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Lumox.Engine;
 using Lumox.Platform.Java;
@@ -29,34 +30,35 @@ public class HardwareManager : Singleton<HardwareManager>
         REZ_4X = 2,
     }
 
-    static readonly (int Memory, DeviceType[] Types)[] MEMORY_TABLE =
-    {
-        (128, new[] { DeviceType.iPhone, DeviceType.iPhone3G, DeviceType.iPodTouch1Gen, DeviceType.iPodTouch2Gen }),
-        (256, new[] { DeviceType.iPhone3GS, DeviceType.iPodTouch3Gen, DeviceType.iPodTouch4Gen, DeviceType.iPad1Gen }),
-        (512, new[] { DeviceType.iPodTouch5Gen, DeviceType.iPodTouchUnknown, DeviceType.iPhone4, DeviceType.iPhone4S, DeviceType.iPad2Gen, DeviceType.iPadMini1Gen }),
-        (1024, new[]
-        {
+    static readonly ImmutableArray<(int Memory, ImmutableArray<DeviceType> Types)> MEMORY_TABLE =
+    [
+        (128, [DeviceType.iPhone, DeviceType.iPhone3G, DeviceType.iPodTouch1Gen, DeviceType.iPodTouch2Gen]),
+        (256, [DeviceType.iPhone3GS, DeviceType.iPodTouch3Gen, DeviceType.iPodTouch4Gen, DeviceType.iPad1Gen]),
+        (512, [DeviceType.iPodTouch5Gen, DeviceType.iPodTouchUnknown, DeviceType.iPhone4, DeviceType.iPhone4S, DeviceType.iPad2Gen, DeviceType.iPadMini1Gen]),
+        (1024,
+        [
             DeviceType.iPadMini2Gen, DeviceType.iPad3Gen, DeviceType.iPad4Gen, DeviceType.iPadAir1, DeviceType.iPadUnknown, DeviceType.iPhone5,
             DeviceType.iPhone5s, DeviceType.iPhone5c, DeviceType.iPhone6, DeviceType.iPhone6Plus, DeviceType.iPodTouch6Gen, DeviceType.iPadMini3Gen,
             DeviceType.iPhoneUnknown, DeviceType.iOSUnknown, DeviceType.Other,
-        }),
-        (2048, new[]
-        {
+        ]),
+        (2048,
+        [
             DeviceType.AppleTV, DeviceType.iPad5Gen, DeviceType.iPadAir2, DeviceType.iPadMini4Gen, DeviceType.iPhone6S, DeviceType.iPhone6SPlus,
             DeviceType.iPhone7, DeviceType.iPhone8, DeviceType.iPhoneSE1Gen, DeviceType.iPadPro10Inch1Gen,
-        }),
-        (3072, new[] { DeviceType.iPhone7Plus, DeviceType.iPhone8Plus, DeviceType.iPhoneX }),
-        (4096, new[] { DeviceType.iPadPro10Inch2Gen, DeviceType.iPadPro1Gen, DeviceType.iPadPro2Gen }),
-    };
+        ]),
+        (3072, [DeviceType.iPhone7Plus, DeviceType.iPhone8Plus, DeviceType.iPhoneX]),
+        (4096, [DeviceType.iPadPro10Inch2Gen, DeviceType.iPadPro1Gen, DeviceType.iPadPro2Gen]),
+    ];
 
-    static bool s_Constructed;
-    static string? s_UserId;
-
-    static HardwareManager() => RunState.Register(static () =>
+    sealed class State
     {
-        s_Constructed = false;
-        s_UserId = null;
-    });
+        public bool m_Constructed;
+        public string? m_UserId;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     readonly Dictionary<DeviceType, int> m_DeviceMemoryMap = new();
     eScreenResolutionType m_ScreenResolutionType;
@@ -70,12 +72,12 @@ public class HardwareManager : Singleton<HardwareManager>
 
     public HardwareManager()
     {
-        if (s_Constructed)
+        if (S.m_Constructed)
         {
             EngineLog.Error("Cannot have two instances of the HardwareManager singleton.");
             return;
         }
-        s_Constructed = true;
+        S.m_Constructed = true;
         m_IsRegistered = true;
     }
 
@@ -94,7 +96,7 @@ public class HardwareManager : Singleton<HardwareManager>
     public override void Clear()
     {
         m_DeviceMemoryMap.Clear();
-        s_Constructed = false;
+        S.m_Constructed = false;
         base.Clear();
     }
 
@@ -210,7 +212,7 @@ public class HardwareManager : Singleton<HardwareManager>
     /// The unique user id, made once per installation and kept as a secure saved value. Services that only need
     /// the id (the data-server client) ask this without measuring the device.
     /// </summary>
-    public static string GetOrCreateUUID() => s_UserId ??= LoadOrCreateUUID();
+    public static string GetOrCreateUUID() => S.m_UserId ??= LoadOrCreateUUID();
 
     static string LoadOrCreateUUID()
     {

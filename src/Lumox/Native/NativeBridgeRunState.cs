@@ -1,4 +1,5 @@
 using Lumox.Engine;
+using Lumox.Platform.FileStorage;
 using Lumox.Platform.Java;
 
 /// <summary>Every run starts with fresh desktop stand-ins and the process's own locale environment.</summary>
@@ -9,5 +10,6 @@ static class NativeBridgeRunState
     {
         JavaBridge.Reset();
         DesktopLocale.EnvironmentLookup = null!;
+        FileStoragePlatform.Reset();
     }
 }

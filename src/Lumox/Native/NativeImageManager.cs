@@ -21,9 +21,14 @@ public class NativeImageManager : SingletonComponent<NativeImageManager>
 
     public delegate void ImageSaveResult(eImageSaveResult result);
 
-    static Func<DateTime> s_LocalNow = static () => DateTime.Now;
+    sealed class State
+    {
+        public Func<DateTime> m_LocalNow = static () => DateTime.Now;
+    }
 
-    static NativeImageManager() => RunState.Register(static () => s_LocalNow = static () => DateTime.Now);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     AndroidMediaProvider? m_AndroidMediaProvider;
     ImageSaveResult? m_ImageSaveResult;
@@ -34,8 +39,8 @@ public class NativeImageManager : SingletonComponent<NativeImageManager>
     /// <summary>The local clock that names the files (tests fix it).</summary>
     public static Func<DateTime> LocalNow
     {
-        get => s_LocalNow;
-        set => s_LocalNow = value ?? (static () => DateTime.Now);
+        get => S.m_LocalNow;
+        set => S.m_LocalNow = value ?? (static () => DateTime.Now);
     }
 
     public ImageSaveResult? ImageSaveResultCallback
@@ -91,7 +96,7 @@ public class NativeImageManager : SingletonComponent<NativeImageManager>
     {
         string? gallery = NativeImageWorker_Android.GetPhotoGalleryPath();
         if (string.IsNullOrEmpty(gallery)) return;
-        string fileName = string.Format(CultureInfo.InvariantCulture, FILE_NAME_FORMAT, imageName, s_LocalNow());
+        string fileName = string.Format(CultureInfo.InvariantCulture, FILE_NAME_FORMAT, imageName, S.m_LocalNow());
         string? filePath = SafePath.Under(Path.Combine(gallery, SHARING_FOLDER), fileName);
         if (filePath is null)
         {

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using Lumox.Platform.Java;
 
 /// <summary>The Java layer's photo class ("com.NativeImages.NativeImageManager"): the gallery path and scans.</summary>
@@ -5,11 +6,16 @@ public static class NativeImageWorker_Android
 {
     public const string IMAGE_MANAGER_CLASS_NAME = "com.NativeImages.NativeImageManager";
 
-    static JavaClass? m_AndroidJavaClass;
+    sealed class State
+    {
+        public JavaClass? m_AndroidJavaClass;
+    }
 
-    static NativeImageWorker_Android() => RunState.Register(static () => m_AndroidJavaClass = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    static JavaClass JavaClass => m_AndroidJavaClass ??= new JavaClass(IMAGE_MANAGER_CLASS_NAME);
+    static State S => s_State.Value;
+
+    static JavaClass JavaClass => S.m_AndroidJavaClass ??= new JavaClass(IMAGE_MANAGER_CLASS_NAME);
 
     public static void Init(string gameObjectName) => JavaClass.CallStatic("InitCallback", gameObjectName);
 
@@ -20,5 +26,5 @@ public static class NativeImageWorker_Android
 
     public static void SaveImageToLibrary(string path) => JavaClass.CallStatic("SavePhotoToLibrary", path);
 
-    public static void Destroy() => m_AndroidJavaClass = null;
+    public static void Destroy() => S.m_AndroidJavaClass = null;
 }

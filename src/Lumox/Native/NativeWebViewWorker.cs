@@ -12,20 +12,25 @@ public static class NativeWebViewWorker
     public const bool DEFAULT_MULTITOUCH_WEB_VIEW_VALUE = false;
     public const string CONTROLLER_CLASS_NAME = "com.NativeUtilities.NativeWebView.NativeWebViewController";
 
-    static bool m_InputMultitouchEnabledValue = true;
+    sealed class State
+    {
+        public bool m_InputMultitouchEnabledValue = true;
+    }
 
-    static NativeWebViewWorker() => RunState.Register(static () => m_InputMultitouchEnabledValue = true);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static void OpenURL(string url)
     {
         using (var java = new JavaClass(CONTROLLER_CLASS_NAME)) java.CallStatic("ShowWebView", url);
-        m_InputMultitouchEnabledValue = Input.MultiTouchEnabled;
+        S.m_InputMultitouchEnabledValue = Input.MultiTouchEnabled;
         Input.MultiTouchEnabled = DEFAULT_MULTITOUCH_WEB_VIEW_VALUE;
     }
 
     public static void CloseView()
     {
-        Input.MultiTouchEnabled = m_InputMultitouchEnabledValue;
+        Input.MultiTouchEnabled = S.m_InputMultitouchEnabledValue;
         if (!NativeWebViewManager.IsInstanceNull) NativeWebViewManager.Instance.HandleWebViewCallback(nameof(CallbackHandler.eKey.CLOSE));
     }
 

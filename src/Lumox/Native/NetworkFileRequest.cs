@@ -8,12 +8,18 @@ using NimboWorks.Configurations;
 /// </summary>
 public class NetworkFileRequest
 {
-    static NetworkConfiguration? m_Configuration;
+    sealed class State
+    {
+        public NetworkConfiguration? m_Configuration;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
     Action<bool>? m_RequestComplete;
 
-    static NetworkFileRequest() => RunState.Register(static () => m_Configuration = null);
-
-    public static NetworkConfiguration? Configuration => m_Configuration;
+    public static NetworkConfiguration? Configuration => S.m_Configuration;
 
     public event Action<bool> RequestComplete
     {
@@ -23,13 +29,13 @@ public class NetworkFileRequest
 
     public void Send()
     {
-        if (m_Configuration is null)
+        if (S.m_Configuration is null)
         {
-            m_Configuration = DynamicConfiguration.Create<NetworkConfiguration>();
-            m_Configuration.Load();
+            S.m_Configuration = DynamicConfiguration.Create<NetworkConfiguration>();
+            S.m_Configuration.Load();
         }
-        if (m_Configuration.Enabled && Application.InternetReachability == NetworkReachability.ReachableViaLocalAreaNetwork)
-            UpdateRunner.Instance.StartRoutine(Download(m_Configuration));
+        if (S.m_Configuration.Enabled && Application.InternetReachability == NetworkReachability.ReachableViaLocalAreaNetwork)
+            UpdateRunner.Instance.StartRoutine(Download(S.m_Configuration));
         else
             m_RequestComplete?.Invoke(false);
     }

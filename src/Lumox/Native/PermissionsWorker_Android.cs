@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using Lumox.Platform.Java;
 
 /// <summary>Holds the Java permissions object, made on first use and kept for the run.</summary>
@@ -5,9 +6,14 @@ public static class PermissionsWorker_Android
 {
     public const string PERMISSIONS_CLASS_NAME = "com.Permissions.Permissions";
 
-    static JavaObject? m_PermissionsObject;
+    sealed class State
+    {
+        public JavaObject? m_PermissionsObject;
+    }
 
-    static PermissionsWorker_Android() => RunState.Register(static () => m_PermissionsObject = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static JavaObject PermissionsObject => m_PermissionsObject ??= new JavaObject(PERMISSIONS_CLASS_NAME);
+    static State S => s_State.Value;
+
+    public static JavaObject PermissionsObject => S.m_PermissionsObject ??= new JavaObject(PERMISSIONS_CLASS_NAME);
 }

@@ -15,11 +15,16 @@ public static class Utils
 
     const long BYTES_PER_MEGABYTE = 1048576;
 
-    static JavaClass? m_UtilsJavaClass;
+    sealed class State
+    {
+        public JavaClass? m_UtilsJavaClass;
+    }
 
-    static Utils() => RunState.Register(() => m_UtilsJavaClass = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static JavaClass UtilsJavaClass => m_UtilsJavaClass ??= new JavaClass(UTILS_CLASS_NAME);
+    static State S => s_State.Value;
+
+    public static JavaClass UtilsJavaClass => S.m_UtilsJavaClass ??= new JavaClass(UTILS_CLASS_NAME);
 
     static T? Call<T>(string method, params object?[] args) => UtilsJavaClass.CallStatic<T>(method, args);
 

@@ -30,14 +30,15 @@ namespace NimboWorks.Settings.Configurations
             YOUTUBE = 7,
         }
 
-        static readonly HashSet<string> m_CustomDisabledSectionsIds = new(StringComparer.Ordinal);
-        static ResetHandler? m_ResetHandler;
-
-        static SettingsConfiguration() => RunState.Register(static () =>
+        sealed class State
         {
-            m_CustomDisabledSectionsIds.Clear();
-            m_ResetHandler = null;
-        });
+            public readonly HashSet<string> m_CustomDisabledSectionsIds = new(StringComparer.Ordinal);
+            public ResetHandler? m_ResetHandler;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         public string m_HomeButtonFlowAction = "CLOSE";
         public PlatformSpecificUrl m_MoreAppsUrl = new();
@@ -66,8 +67,8 @@ namespace NimboWorks.Settings.Configurations
 
         public static ResetHandler? ResetHandler
         {
-            get => m_ResetHandler;
-            set => m_ResetHandler = value;
+            get => S.m_ResetHandler;
+            set => S.m_ResetHandler = value;
         }
 
         public string HomeButtonFlowAction
@@ -94,7 +95,7 @@ namespace NimboWorks.Settings.Configurations
         public string SoundEffectsPreferenceKey => m_SoundEffectsPreferenceKey;
         public string VoiceoversPreferenceKey => m_VoiceoversPreferenceKey;
 
-        public static HashSet<string> CustomDisabledSectionIds => m_CustomDisabledSectionsIds;
+        public static HashSet<string> CustomDisabledSectionIds => S.m_CustomDisabledSectionsIds;
 
         /// <summary>The help document's help-and-FAQ address for the current locale; the empty text without one.</summary>
         public string MoreFaqUrl => m_HelpConfiguration.IsAlive() ? m_HelpConfiguration.HelpAndFaqUrl : string.Empty;
@@ -157,7 +158,7 @@ namespace NimboWorks.Settings.Configurations
         public bool IsSectionEnabled(string? id)
         {
             if (string.IsNullOrEmpty(id)) return true;
-            return !m_DisabledSectionIds.Contains(id) && !m_CustomDisabledSectionsIds.Contains(id);
+            return !m_DisabledSectionIds.Contains(id) && !S.m_CustomDisabledSectionsIds.Contains(id);
         }
 
         /// <summary>Loads the document, the credits and help documents, then hands the four preference keys to the player's preferences.</summary>

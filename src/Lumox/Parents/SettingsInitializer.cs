@@ -13,30 +13,31 @@ namespace NimboWorks.Settings.Initialization
     {
         public const string RESOURCE_PATH = "DynamicConfigs/Settings";
 
-        static SettingsConfiguration? m_Configuration;
-        static Action<SettingsConfiguration>? m_ConfigurationUpdated;
-
-        static SettingsInitializer() => RunState.Register(static () =>
+        sealed class State
         {
-            m_Configuration = null;
-            m_ConfigurationUpdated = null;
-        });
+            public SettingsConfiguration? m_Configuration;
+            public Action<SettingsConfiguration>? m_ConfigurationUpdated;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         public static SettingsConfiguration Configuration
         {
             get
             {
-                if (!m_Configuration.IsAlive()) LaunchActions();
-                return m_Configuration!;
+                if (!S.m_Configuration.IsAlive()) LaunchActions();
+                return S.m_Configuration!;
             }
         }
 
-        public static bool IsLoaded => m_Configuration.IsAlive();
+        public static bool IsLoaded => S.m_Configuration.IsAlive();
 
         public static event Action<SettingsConfiguration> ConfigurationUpdated
         {
-            add => m_ConfigurationUpdated += value;
-            remove => m_ConfigurationUpdated -= value;
+            add => S.m_ConfigurationUpdated += value;
+            remove => S.m_ConfigurationUpdated -= value;
         }
 
         /// <summary>
@@ -45,7 +46,7 @@ namespace NimboWorks.Settings.Initialization
         /// </summary>
         public static void OnApplicationLaunch()
         {
-            if (!m_Configuration.IsAlive()) LoadConfiguration();
+            if (!S.m_Configuration.IsAlive()) LoadConfiguration();
             UserPreferences.Load();
         }
 
@@ -68,7 +69,7 @@ namespace NimboWorks.Settings.Initialization
                 configuration.Name = Path.GetFileNameWithoutExtension(RESOURCE_PATH);
             }
             configuration.Load();
-            m_Configuration = configuration;
+            S.m_Configuration = configuration;
             configuration.Updated += OnConfigurationUpdated;
             // telemetry's user properties read the player's sound settings from here on
             NimboWorks.Telemetry.TelemetryEnvironment.MusicEnabled = static () => UserPreferences.MusicEnabled;
@@ -77,9 +78,10 @@ namespace NimboWorks.Settings.Initialization
 
         static void OnConfigurationUpdated(DynamicConfiguration configuration)
         {
-            if (m_ConfigurationUpdated is null || configuration is not SettingsConfiguration settings) return;
-            m_Configuration = settings;
-            m_ConfigurationUpdated(settings);
+            var state = S;
+            if (state.m_ConfigurationUpdated is null || configuration is not SettingsConfiguration settings) return;
+            state.m_Configuration = settings;
+            state.m_ConfigurationUpdated(settings);
         }
     }
 }

@@ -16,127 +16,123 @@ namespace NimboWorks.Settings.Configurations
         public const string LEGACY_SOUND_EFFECTS_KEY = "isSFXOn";
         public const string LEGACY_VOICEOVERS_KEY = "isVOSFXOn";
 
-        static Action<string>? m_PreferenceDeleted;
-        static Action<string, object?>? m_PreferenceLoaded;
-        static Action<string, object?>? m_PreferenceSaved;
-
-        // the settings configuration's default keys, so saves and loads work before its document is read
-        static string m_MobileDataEnabledKey = "MobileDataEnabled";
-        static string m_MusicEnabledKey = "MusicEnabled";
-        static string m_SoundEffectsEnabledKey = "SoundEffectsEnabled";
-        static string m_VoiceoversEnabledKey = "VoiceoversEnabled";
-        static string m_AdvertisementsEnabledKey = "AdvertisementPromoKey";
-
-        static UserPreferences() => RunState.Register(static () =>
+        sealed class State
         {
-            m_PreferenceDeleted = null;
-            m_PreferenceLoaded = null;
-            m_PreferenceSaved = null;
-            m_MobileDataEnabledKey = "MobileDataEnabled";
-            m_MusicEnabledKey = "MusicEnabled";
-            m_SoundEffectsEnabledKey = "SoundEffectsEnabled";
-            m_VoiceoversEnabledKey = "VoiceoversEnabled";
-        });
+            public Action<string>? m_PreferenceDeleted;
+            public Action<string, object?>? m_PreferenceLoaded;
+            public Action<string, object?>? m_PreferenceSaved;
+
+            // the settings configuration's default keys, so saves and loads work before its document is read
+            public string m_MobileDataEnabledKey = "MobileDataEnabled";
+            public string m_MusicEnabledKey = "MusicEnabled";
+            public string m_SoundEffectsEnabledKey = "SoundEffectsEnabled";
+            public string m_VoiceoversEnabledKey = "VoiceoversEnabled";
+            public string m_AdvertisementsEnabledKey = "AdvertisementPromoKey";
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         public static event Action<string> PreferenceDeleted
         {
-            add => m_PreferenceDeleted += value;
-            remove => m_PreferenceDeleted -= value;
+            add => S.m_PreferenceDeleted += value;
+            remove => S.m_PreferenceDeleted -= value;
         }
 
         public static event Action<string, object?> PreferenceLoaded
         {
-            add => m_PreferenceLoaded += value;
-            remove => m_PreferenceLoaded -= value;
+            add => S.m_PreferenceLoaded += value;
+            remove => S.m_PreferenceLoaded -= value;
         }
 
         public static event Action<string, object?> PreferenceSaved
         {
-            add => m_PreferenceSaved += value;
-            remove => m_PreferenceSaved -= value;
+            add => S.m_PreferenceSaved += value;
+            remove => S.m_PreferenceSaved -= value;
         }
 
         public static string MobileDataEnabledKey
         {
-            get => m_MobileDataEnabledKey;
-            set => m_MobileDataEnabledKey = value;
+            get => S.m_MobileDataEnabledKey;
+            set => S.m_MobileDataEnabledKey = value;
         }
 
         /// <summary>The mobile-data switch, off by default. Stored only.</summary>
         public static bool MobileDataEnabled
         {
-            get => Load(m_MobileDataEnabledKey, false);
-            set => Save(m_MobileDataEnabledKey, value);
+            get => Load(S.m_MobileDataEnabledKey, false);
+            set => Save(S.m_MobileDataEnabledKey, value);
         }
 
         public static string MusicEnabledKey
         {
-            get => m_MusicEnabledKey;
-            set => m_MusicEnabledKey = value;
+            get => S.m_MusicEnabledKey;
+            set => S.m_MusicEnabledKey = value;
         }
 
         public static string SoundEffectsEnabledKey
         {
-            get => m_SoundEffectsEnabledKey;
-            set => m_SoundEffectsEnabledKey = value;
+            get => S.m_SoundEffectsEnabledKey;
+            set => S.m_SoundEffectsEnabledKey = value;
         }
 
         public static string VoiceoversEnabledKey
         {
-            get => m_VoiceoversEnabledKey;
-            set => m_VoiceoversEnabledKey = value;
+            get => S.m_VoiceoversEnabledKey;
+            set => S.m_VoiceoversEnabledKey = value;
         }
 
         public static bool MusicEnabled
         {
-            get => Load(m_MusicEnabledKey, true);
+            get => Load(S.m_MusicEnabledKey, true);
             set => SetMusicEnabled(value);
         }
 
         public static bool SoundEffectsEnabled
         {
-            get => Load(m_SoundEffectsEnabledKey, true);
+            get => Load(S.m_SoundEffectsEnabledKey, true);
             set => SetSoundEffectsEnabled(value);
         }
 
         public static bool VoiceoversEnabled
         {
-            get => Load(m_VoiceoversEnabledKey, true);
+            get => Load(S.m_VoiceoversEnabledKey, true);
             set => SetVoiceoversEnabled(value);
         }
 
         public static string AdvertisementsEnabledKey
         {
-            get => m_AdvertisementsEnabledKey;
-            set => m_AdvertisementsEnabledKey = value;
+            get => S.m_AdvertisementsEnabledKey;
+            set => S.m_AdvertisementsEnabledKey = value;
         }
 
         /// <summary>The player's advertisements switch; when off only white-listed ad entries may show. Stored only.</summary>
         public static bool AdvertisementsEnabled
         {
-            get => Load(m_AdvertisementsEnabledKey, true);
+            get => Load(S.m_AdvertisementsEnabledKey, true);
             set => SetAdvertisementsEnabled(value);
         }
 
-        public static void SetAdvertisementsEnabled(bool isEnabled) => Save(m_AdvertisementsEnabledKey, isEnabled);
+        public static void SetAdvertisementsEnabled(bool isEnabled) => Save(S.m_AdvertisementsEnabledKey, isEnabled);
 
         public static bool AreAdvertisementsEnabled() => AdvertisementsEnabled;
 
         public static void SetMusicEnabled(bool isEnabled)
         {
-            Save(m_MusicEnabledKey, isEnabled);
+            Save(S.m_MusicEnabledKey, isEnabled);
             AudioManager.Instance?.MuteMusic(!isEnabled);
         }
 
         public static void SetSoundEffectsEnabled(bool isEnabled)
         {
-            Save(m_SoundEffectsEnabledKey, isEnabled);
+            Save(S.m_SoundEffectsEnabledKey, isEnabled);
             AudioManager.Instance?.MuteSFX(!isEnabled);
         }
 
         public static void SetVoiceoversEnabled(bool isEnabled)
         {
-            Save(m_VoiceoversEnabledKey, isEnabled);
+            Save(S.m_VoiceoversEnabledKey, isEnabled);
             AudioManager.Instance?.EnableVO(isEnabled);
             VoiceoverManager.Instance.IsEnabled = isEnabled;
         }
@@ -144,10 +140,10 @@ namespace NimboWorks.Settings.Configurations
         /// <summary>The launch step: moves the older keys once, then applies the three saved sound settings.</summary>
         public static void Load()
         {
-            TransferValue(LEGACY_MOBILE_DATA_KEY, m_MobileDataEnabledKey, false);
-            TransferValue(LEGACY_MUSIC_KEY, m_MusicEnabledKey, true);
-            TransferValue(LEGACY_SOUND_EFFECTS_KEY, m_SoundEffectsEnabledKey, true);
-            TransferValue(LEGACY_VOICEOVERS_KEY, m_VoiceoversEnabledKey, true);
+            TransferValue(LEGACY_MOBILE_DATA_KEY, S.m_MobileDataEnabledKey, false);
+            TransferValue(LEGACY_MUSIC_KEY, S.m_MusicEnabledKey, true);
+            TransferValue(LEGACY_SOUND_EFFECTS_KEY, S.m_SoundEffectsEnabledKey, true);
+            TransferValue(LEGACY_VOICEOVERS_KEY, S.m_VoiceoversEnabledKey, true);
             MusicEnabled = MusicEnabled;
             SoundEffectsEnabled = SoundEffectsEnabled;
             VoiceoversEnabled = VoiceoversEnabled;
@@ -175,7 +171,7 @@ namespace NimboWorks.Settings.Configurations
                 case string s: save.Save(key, s); break;
                 default: Denimbo.LogErrorFormat(DEBUG_TAG, "Unable to save object of type \"{0}\".", value.GetType().Name); break;
             }
-            m_PreferenceSaved?.Invoke(key, value);
+            S.m_PreferenceSaved?.Invoke(key, value);
         }
 
         /// <summary>The stored value under the key, else the default.</summary>
@@ -197,14 +193,14 @@ namespace NimboWorks.Settings.Configurations
                 if (value is T typed) result = typed;
                 else Denimbo.LogErrorFormat(DEBUG_TAG, "Unable to load object of type \"{0}\".", typeof(T).Name);
             }
-            m_PreferenceLoaded?.Invoke(key, result);
+            S.m_PreferenceLoaded?.Invoke(key, result);
             return result;
         }
 
         public static void Delete(string key)
         {
             SaveManager.Instance.Remove(key);
-            m_PreferenceDeleted?.Invoke(key);
+            S.m_PreferenceDeleted?.Invoke(key);
         }
 
         /// <summary>Moves one stored value to another key; nothing when the old key isn't stored.</summary>

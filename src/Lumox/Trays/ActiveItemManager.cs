@@ -1,16 +1,23 @@
+using Lumox.Engine;
 using NimboWorks.Configurations;
 
 /// <summary>Tells whether the remote "ActiveItems" document has switched an item off.</summary>
 public class ActiveItemManager
 {
-    static ActiveItemManager? m_Instance;
+    sealed class State
+    {
+        public ActiveItemManager? m_Instance;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
     ActiveItemManagerConfiguration? m_Configuration;
 
-    static ActiveItemManager() => RunState.Register(() => m_Instance = null);
+    public static ActiveItemManager Instance => S.m_Instance ??= new ActiveItemManager();
 
-    public static ActiveItemManager Instance => m_Instance ??= new ActiveItemManager();
-
-    public static bool IsInstanceNull => m_Instance is null;
+    public static bool IsInstanceNull => S.m_Instance is null;
 
     /// <summary>Loads the document once (cached or built-in copy now, the server's later).</summary>
     public void Initialize()

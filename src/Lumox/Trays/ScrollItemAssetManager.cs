@@ -7,18 +7,23 @@ public class ScrollItemAssetManager : SceneComponent
     public string m_PrefabPath = string.Empty;
     public bool m_UseDefaultLoadDropItem = true;
 
-    static ScrollItemAssetManager? m_Instance;
+    sealed class State
+    {
+        public ScrollItemAssetManager? m_Instance;
+    }
 
-    static ScrollItemAssetManager() => RunState.Register(() => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The last one created, or none; never creates one.</summary>
-    public static ScrollItemAssetManager? Instance => m_Instance.OrNull();
+    public static ScrollItemAssetManager? Instance => S.m_Instance.OrNull();
 
-    protected override void Awake() => m_Instance = this;
+    protected override void Awake() => S.m_Instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 
     /// <summary>A new instance of the folder's template named after the item, or none. The resource loader refuses ids that would leave the resource root.</summary>

@@ -1,9 +1,12 @@
+using Lumox.Engine;
+
 /// <summary>
 /// Order of tab, list and item names, the same in every globalization mode: letters compare ignoring case first,
 /// and only names equal but for case put lower case before upper ("a" &lt; "b" &lt; "C", "a" &lt; "A").
 /// </summary>
 public sealed class TrayNameComparer : IComparer<string>
 {
+    [ProcessWide("keeps no state: every call compares the names it is given")]
     public static readonly TrayNameComparer Instance = new();
 
     public int Compare(string? x, string? y)

@@ -199,27 +199,20 @@ public class SettingsRoadTests : IDisposable
     public void Confirming_the_reset_closes_its_dialog_before_the_reset_runs()
     {
         var view = OpenSettings();
-        var handler = SettingsConfiguration.ResetHandler;
         View.eStateId? dialogStateAtReset = null;
         DialogPromptView? dialog = null;
+        // this host's alone: a new host starts without it
         SettingsConfiguration.ResetHandler = new ResetHandler(() => dialogStateAtReset = dialog!.State);
-        try
-        {
-            var reset = Section<ResetSection>(view);
-            ScrollTo(reset.m_ResetButton!.SceneObject);
-            ClickCanvas(reset.m_ResetButton.SceneObject);
-            Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
-            dialog = (DialogPromptView)Flow.CurrentView!;
-            Assert.Equal("RESET_ALL_CONFIRM_MSG", dialog.m_Message!.m_LocalizationKey);
-            ClickCanvas(dialog.m_ConfirmButton!.SceneObject);
-            Assert.NotNull(dialogStateAtReset);
-            Assert.NotEqual(View.eStateId.OPENED, dialogStateAtReset); // already closing when the reset ran
-            Assert.True(m_Host.StepUntil(() => Flow.CurrentView == view && !Flow.IsBusy, 300));
-        }
-        finally
-        {
-            SettingsConfiguration.ResetHandler = handler;
-        }
+        var reset = Section<ResetSection>(view);
+        ScrollTo(reset.m_ResetButton!.SceneObject);
+        ClickCanvas(reset.m_ResetButton.SceneObject);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is DialogPromptView { State: View.eStateId.OPENED } && !Flow.IsBusy, 300));
+        dialog = (DialogPromptView)Flow.CurrentView!;
+        Assert.Equal("RESET_ALL_CONFIRM_MSG", dialog.m_Message!.m_LocalizationKey);
+        ClickCanvas(dialog.m_ConfirmButton!.SceneObject);
+        Assert.NotNull(dialogStateAtReset);
+        Assert.NotEqual(View.eStateId.OPENED, dialogStateAtReset); // already closing when the reset ran
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView == view && !Flow.IsBusy, 300));
     }
 
     /// <summary>Every shown text of the screen that has a key reads the current language's text of it.</summary>

@@ -12,9 +12,16 @@ namespace NimboWorks.Voiceovers
     {
         public const string DEBUG_TAG = "Voiceovers";
 
-        static AudioSource? m_DefaultAudioSource;
-        static Action<ManagedVoiceover>? m_VoiceoverStarted;
-        static Action<ManagedVoiceover>? m_VoiceoverEnded;
+        sealed class State
+        {
+            public AudioSource? m_DefaultAudioSource;
+            public Action<ManagedVoiceover>? m_VoiceoverStarted;
+            public Action<ManagedVoiceover>? m_VoiceoverEnded;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         Action? m_OnQueueEmpty;
         readonly Dictionary<VoiceoverResource, ManagedVoiceover> m_CachedVoiceovers = new();
@@ -33,13 +40,6 @@ namespace NimboWorks.Voiceovers
         float m_PostPlaybackDelay;
         int m_PreviousQueuedVoiceoversCount;
 
-        static VoiceoverManager() => RunState.Register(static () =>
-        {
-            m_DefaultAudioSource = null;
-            m_VoiceoverStarted = null;
-            m_VoiceoverEnded = null;
-        });
-
         public event Action OnQueueEmpty
         {
             add => m_OnQueueEmpty += value;
@@ -48,14 +48,14 @@ namespace NimboWorks.Voiceovers
 
         public static event Action<ManagedVoiceover> VoiceoverStarted
         {
-            add => m_VoiceoverStarted += value;
-            remove => m_VoiceoverStarted -= value;
+            add => S.m_VoiceoverStarted += value;
+            remove => S.m_VoiceoverStarted -= value;
         }
 
         public static event Action<ManagedVoiceover> VoiceoverEnded
         {
-            add => m_VoiceoverEnded += value;
-            remove => m_VoiceoverEnded -= value;
+            add => S.m_VoiceoverEnded += value;
+            remove => S.m_VoiceoverEnded -= value;
         }
 
         /// <summary>False makes every request run through silently.</summary>
@@ -84,7 +84,7 @@ namespace NimboWorks.Voiceovers
         {
             base.Initialize();
             SceneObject.Name = nameof(VoiceoverManager);
-            m_DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
+            S.m_DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
         }
 
         public static bool IsAnyVoiceoverPlaying(IEnumerable<ManagedVoiceover>? list)
@@ -122,8 +122,8 @@ namespace NimboWorks.Voiceovers
                 if (isCollection) m_CachedVoiceovers[resource] = entry;
             }
             // a new audio manager brings a new narrator source
-            if (!m_DefaultAudioSource.IsAlive()) m_DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
-            entry.AudioSource = audioSource.IsAlive() ? audioSource : m_DefaultAudioSource;
+            if (!S.m_DefaultAudioSource.IsAlive()) S.m_DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
+            entry.AudioSource = audioSource.IsAlive() ? audioSource : S.m_DefaultAudioSource;
             entry.OnStart = onStart;
             entry.OnEnd = onEnd;
             entry.OnPause = onPause;
@@ -249,7 +249,7 @@ namespace NimboWorks.Voiceovers
 
         void OnVoiceoverStarted(ManagedVoiceover entry)
         {
-            m_VoiceoverStarted?.Invoke(entry);
+            S.m_VoiceoverStarted?.Invoke(entry);
             entry.OnStarted();
             if (entry.DisableDuration > 0f) DisableVoiceover(entry);
         }
@@ -284,7 +284,7 @@ namespace NimboWorks.Voiceovers
             RemoveReference(m_QueuedVoiceovers, entry);
             if (entry.Resource is null || !m_CachedVoiceovers.ContainsKey(entry.Resource)) entry.Reset();
             if (ReferenceEquals(entry, m_CurrentVoiceover)) m_CurrentVoiceover = null;
-            m_VoiceoverEnded?.Invoke(entry);
+            S.m_VoiceoverEnded?.Invoke(entry);
             entry.OnEnded();
             if (entry.Resource is VoiceoverSequence sequence)
             {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Lumox.Engine;
 using NimboWorks.DataServer;
 using NimboWorks.JsonUtilities;
@@ -35,13 +36,13 @@ namespace NimboWorks.Configurations
             public const string SWRVE_AND_DSC = "dataServerAndSwrve";
         }
 
-        public static readonly IReadOnlyDictionary<eLocation, string> LocationMap = new Dictionary<eLocation, string>
+        public static readonly FrozenDictionary<eLocation, string> LocationMap = new Dictionary<eLocation, string>
         {
             [eLocation.Local] = Locations.LOCAL,
             [eLocation.DataServer] = Locations.DATA_SERVER_CLIENT,
             [eLocation.Swrve] = Locations.SWRVE,
             [eLocation.SwrveAndDataServer] = Locations.SWRVE_AND_DSC,
-        };
+        }.ToFrozenDictionary();
 
         protected JSONFile? m_Configuration;
         protected eLocation m_Location = eLocation.Local;

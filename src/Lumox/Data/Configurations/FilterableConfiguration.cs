@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using NimboWorks.Configurations.Filtering;
 using NimboWorks.Extensions;
 using NimboWorks.JsonUtilities;
@@ -20,14 +21,14 @@ namespace NimboWorks.Configurations
         const string DEBUG_TAG_FILTERS = "FilterConfiguration";
 
         // The filter kinds by qualified name.
-        static readonly Dictionary<string, Func<object>> s_FilterKinds = new(StringComparer.Ordinal)
+        static readonly FrozenDictionary<string, Func<object>> s_FilterKinds = new Dictionary<string, Func<object>>
         {
             [FILTER_NAMESPACE + "." + nameof(DateTimeFilter)] = static () => new DateTimeFilter(),
             [FILTER_NAMESPACE + "." + nameof(OSVersionFilter)] = static () => new OSVersionFilter(),
             [FILTER_NAMESPACE + "." + nameof(RegionFilter)] = static () => new RegionFilter(),
             [FILTER_NAMESPACE + "." + nameof(InternalDeviceFilter)] = static () => new InternalDeviceFilter(),
             [FILTER_NAMESPACE + "." + nameof(SaveManagerFilter)] = static () => new SaveManagerFilter(),
-        };
+        }.ToFrozenDictionary(StringComparer.Ordinal);
 
         protected Hashtable m_Overrides = new();
 

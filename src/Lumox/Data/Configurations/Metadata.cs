@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 
 namespace NimboWorks.Configurations
 {
@@ -18,7 +19,7 @@ namespace NimboWorks.Configurations
         public static readonly Version DEFAULT_VERSION = new(0, 0);
 
         /// <summary>Document class name to the name of the module that ships it.</summary>
-        public static readonly IReadOnlyDictionary<string, string> TYPE_TO_MODULE_NAME_MAP = new Dictionary<string, string>(StringComparer.Ordinal)
+        public static readonly FrozenDictionary<string, string> TYPE_TO_MODULE_NAME_MAP = new Dictionary<string, string>
         {
             ["ConfigurationManagerConfiguration"] = "Configuration",
             ["DataServerClientConfiguration"] = "DataServerClient",
@@ -27,7 +28,7 @@ namespace NimboWorks.Configurations
             ["ValidatedTimeConfiguration"] = "Utilities",
             ["ActiveItemManagerConfiguration"] = "Configuration",
             ["NimboTelemetryWrapperConfiguration"] = "Telemetry",
-        };
+        }.ToFrozenDictionary(StringComparer.Ordinal);
 
         Action<Version, Version>? m_VersionChanged;
         Version m_Version = DEFAULT_VERSION;

@@ -14,67 +14,110 @@ namespace NimboWorks.Configurations
 
         const string ANDROID_OS_PREFIX = "Android OS ";
 
-        static bool s_IsInternetReachable;
-        static Action<bool>? s_ReachabilityChanged;
-        static Action? s_DeviceStatusChecked;
-
-        static RemoteEnvironment()
+        sealed class State
         {
-            ResetDefaults();
-            RunState.Register(ResetDefaults);
+            public bool m_IsInternetReachable = true;
+            public Action<bool>? m_ReachabilityChanged;
+            public Action? m_DeviceStatusChecked;
+            public Func<bool> m_IsInternalDevice = static () => Device.IsInternal;
+            public Action m_UpdateDeviceStatus = static () =>
+            {
+                Device.FileRequestComplete -= RaiseDeviceStatusChecked;
+                Device.FileRequestComplete += RaiseDeviceStatusChecked;
+                Device.UpdateStatus();
+            };
+            public Func<string> m_OSVersion = static () => ToOSVersion(SystemInfo.OperatingSystem);
+            public Func<string> m_UniqueUserId = static () => HardwareManager.IsInstanceNull ? HardwareManager.GetOrCreateUUID() : HardwareManager.Instance.UUID;
+            public Func<long> m_AvailableFreeSpace = static () => Utils.GetDeviceFreeSpace();
+            public Func<string?> m_CurrentLocaleId = static () => TelemetryEnvironment.CurrentLocaleId();
+            public Func<string, (string? SdkVersion, string? Version)?> m_ModuleMetadata = static name => ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module
+                ? (module.SdkVersion?.ToString(), module.Version.ToString())
+                : null;
         }
 
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
+
         /// <summary>The last reachability report; the desktop counts as reachable until told otherwise.</summary>
-        public static bool IsInternetReachable => s_IsInternetReachable;
+        public static bool IsInternetReachable => S.m_IsInternetReachable;
 
         /// <summary>Raised on the main thread when a report changes the reachable state; a handler is held once.</summary>
         public static event Action<bool> ReachabilityChanged
         {
             add
             {
-                s_ReachabilityChanged -= value;
-                s_ReachabilityChanged += value;
+                S.m_ReachabilityChanged -= value;
+                S.m_ReachabilityChanged += value;
             }
-            remove => s_ReachabilityChanged -= value;
+            remove => S.m_ReachabilityChanged -= value;
         }
 
         /// <summary>The reachability report of the platform (main thread).</summary>
         public static void SetInternetReachable(bool reachable)
         {
-            if (s_IsInternetReachable == reachable) return;
-            s_IsInternetReachable = reachable;
-            s_ReachabilityChanged?.Invoke(reachable);
+            if (S.m_IsInternetReachable == reachable) return;
+            S.m_IsInternetReachable = reachable;
+            S.m_ReachabilityChanged?.Invoke(reachable);
         }
 
         /// <summary>Whether this is one of the maker's internal test devices.</summary>
-        public static Func<bool> IsInternalDevice { get; set; } = null!;
+        public static Func<bool> IsInternalDevice
+        {
+            get => S.m_IsInternalDevice;
+            set => S.m_IsInternalDevice = value;
+        }
 
         /// <summary>Starts the internal-device check; its end is reported through <see cref="DeviceStatusChecked"/>.</summary>
-        public static Action UpdateDeviceStatus { get; set; } = null!;
+        public static Action UpdateDeviceStatus
+        {
+            get => S.m_UpdateDeviceStatus;
+            set => S.m_UpdateDeviceStatus = value;
+        }
 
         /// <summary>Raised when the internal-device check has completed.</summary>
         public static event Action DeviceStatusChecked
         {
-            add => s_DeviceStatusChecked += value;
-            remove => s_DeviceStatusChecked -= value;
+            add => S.m_DeviceStatusChecked += value;
+            remove => S.m_DeviceStatusChecked -= value;
         }
 
-        public static void RaiseDeviceStatusChecked() => s_DeviceStatusChecked?.Invoke();
+        public static void RaiseDeviceStatusChecked() => S.m_DeviceStatusChecked?.Invoke();
 
         /// <summary>The operating-system version text that version filters compare.</summary>
-        public static Func<string> OSVersion { get; set; } = null!;
+        public static Func<string> OSVersion
+        {
+            get => S.m_OSVersion;
+            set => S.m_OSVersion = value;
+        }
 
         /// <summary>The unique user id sent to the data server.</summary>
-        public static Func<string> UniqueUserId { get; set; } = null!;
+        public static Func<string> UniqueUserId
+        {
+            get => S.m_UniqueUserId;
+            set => S.m_UniqueUserId = value;
+        }
 
         /// <summary>Free storage of the device in megabytes.</summary>
-        public static Func<long> AvailableFreeSpace { get; set; } = null!;
+        public static Func<long> AvailableFreeSpace
+        {
+            get => S.m_AvailableFreeSpace;
+            set => S.m_AvailableFreeSpace = value;
+        }
 
         /// <summary>The current locale's language tag, or null when there is no localization service.</summary>
-        public static Func<string?> CurrentLocaleId { get; set; } = null!;
+        public static Func<string?> CurrentLocaleId
+        {
+            get => S.m_CurrentLocaleId;
+            set => S.m_CurrentLocaleId = value;
+        }
 
         /// <summary>The SDK version and version texts of a shipped module by name, or null when the project lists no such module.</summary>
-        public static Func<string, (string? SdkVersion, string? Version)?> ModuleMetadata { get; set; } = null!;
+        public static Func<string, (string? SdkVersion, string? Version)?> ModuleMetadata
+        {
+            get => S.m_ModuleMetadata;
+            set => S.m_ModuleMetadata = value;
+        }
 
         /// <summary>The text after "Android OS " up to the next blank; any other system text unchanged.</summary>
         public static string ToOSVersion(string? systemText)
@@ -85,27 +128,6 @@ namespace NimboWorks.Configurations
             string rest = text.Remove(at, ANDROID_OS_PREFIX.Length)[at..];
             int blank = rest.IndexOf(' ', StringComparison.Ordinal);
             return blank < 0 ? rest : rest[..blank];
-        }
-
-        static void ResetDefaults()
-        {
-            s_IsInternetReachable = true;
-            s_ReachabilityChanged = null;
-            s_DeviceStatusChecked = null;
-            IsInternalDevice = static () => Device.IsInternal;
-            UpdateDeviceStatus = static () =>
-            {
-                Device.FileRequestComplete -= RaiseDeviceStatusChecked;
-                Device.FileRequestComplete += RaiseDeviceStatusChecked;
-                Device.UpdateStatus();
-            };
-            OSVersion = static () => ToOSVersion(SystemInfo.OperatingSystem);
-            UniqueUserId = static () => HardwareManager.IsInstanceNull ? HardwareManager.GetOrCreateUUID() : HardwareManager.Instance.UUID;
-            AvailableFreeSpace = static () => Utils.GetDeviceFreeSpace();
-            CurrentLocaleId = static () => TelemetryEnvironment.CurrentLocaleId();
-            ModuleMetadata = static name => ProjectMetadata.Instance?.GetModuleMetadata(name) is { } module
-                ? (module.SdkVersion?.ToString(), module.Version.ToString())
-                : null;
         }
     }
 }

@@ -19,41 +19,42 @@ public class CreationPersistencyManager : SceneComponent
     const string PNG_EXTENSION = ".png";
     const string INSTANCE_NAME_PREFIX = "CreationPersistencyManager_";
 
-    static int m_MaximumCreations = 12;
-    static string m_CreationThumbnailFilename = "CreationThumbnail";
-    static string m_CreationBackgroundFilename = "CreationBackground";
-    static string m_CreationXMLFilename = "CreationXML";
-    static string m_CreationDirectoryPath = "StickerGame/Creations";
-    static string m_CreationRealDirectoryPath = string.Empty;
-    static bool m_IsInitialized;
+    const int MAXIMUM_CREATIONS = 12;
+    const string CREATION_THUMBNAIL_FILENAME = "CreationThumbnail";
+    const string CREATION_BACKGROUND_FILENAME = "CreationBackground";
+    const string CREATION_XML_FILENAME = "CreationXML";
 
-    static CreationPersistencyManager() => RunState.Register(() =>
+    sealed class State
     {
-        m_CreationDirectoryPath = "StickerGame/Creations";
-        m_CreationRealDirectoryPath = string.Empty;
-        m_IsInitialized = false;
-    });
+        public string m_CreationDirectoryPath = "StickerGame/Creations";
+        public string m_CreationRealDirectoryPath = string.Empty;
+        public bool m_IsInitialized;
+    }
 
-    public static int MaximumCreations => m_MaximumCreations;
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    public static int MaximumCreations => MAXIMUM_CREATIONS;
 
     public static void Initialization()
     {
-        if (m_IsInitialized) return;
-        m_IsInitialized = true;
-        UpdateCreationDirectoryPath(m_CreationDirectoryPath);
+        if (S.m_IsInitialized) return;
+        S.m_IsInitialized = true;
+        UpdateCreationDirectoryPath(S.m_CreationDirectoryPath);
     }
 
     public static void UpdateCreationDirectoryPath(string directoryPath)
     {
-        m_CreationDirectoryPath = directoryPath ?? string.Empty;
-        m_CreationRealDirectoryPath = Path.Combine(Application.PersistentDataPath, m_CreationDirectoryPath) + Path.DirectorySeparatorChar;
+        S.m_CreationDirectoryPath = directoryPath ?? string.Empty;
+        S.m_CreationRealDirectoryPath = Path.Combine(Application.PersistentDataPath, S.m_CreationDirectoryPath) + Path.DirectorySeparatorChar;
     }
 
     /// <summary>Only slots 0 to 11 exist; any other number is refused with a logged line so no path leaves the creations folder.</summary>
     static bool IsValidSlot(int creationId)
     {
-        if (creationId >= 0 && creationId < m_MaximumCreations) return true;
-        Denimbo.LogErrorFormat(DEBUG_TAG, "Creation slot {0} is outside 0..{1}; refused.", creationId, m_MaximumCreations - 1);
+        if (creationId >= 0 && creationId < MAXIMUM_CREATIONS) return true;
+        Denimbo.LogErrorFormat(DEBUG_TAG, "Creation slot {0} is outside 0..{1}; refused.", creationId, MAXIMUM_CREATIONS - 1);
         return false;
     }
 
@@ -62,14 +63,14 @@ public class CreationPersistencyManager : SceneComponent
     public static string GetCreationDirectoryPath(int creationId)
     {
         Initialization();
-        return m_CreationRealDirectoryPath + creationId.ToString(CultureInfo.InvariantCulture) + Path.DirectorySeparatorChar;
+        return S.m_CreationRealDirectoryPath + creationId.ToString(CultureInfo.InvariantCulture) + Path.DirectorySeparatorChar;
     }
 
-    public static string GetCreationXMLFilePath(int creationId) => GetCreationDirectoryPath(creationId) + m_CreationXMLFilename + XML_EXTENSION;
+    public static string GetCreationXMLFilePath(int creationId) => GetCreationDirectoryPath(creationId) + CREATION_XML_FILENAME + XML_EXTENSION;
 
-    public static string GetCreationThumbnailFilePath(int creationId) => GetCreationDirectoryPath(creationId) + m_CreationThumbnailFilename + PNG_EXTENSION;
+    public static string GetCreationThumbnailFilePath(int creationId) => GetCreationDirectoryPath(creationId) + CREATION_THUMBNAIL_FILENAME + PNG_EXTENSION;
 
-    public static string GetCreationBackgroundFilePath(int creationId) => GetCreationDirectoryPath(creationId) + m_CreationBackgroundFilename + PNG_EXTENSION;
+    public static string GetCreationBackgroundFilePath(int creationId) => GetCreationDirectoryPath(creationId) + CREATION_BACKGROUND_FILENAME + PNG_EXTENSION;
 
     public static bool IsCreationDirectoryExisting(int creationId) => Directory.Exists(GetCreationDirectoryPath(creationId));
 
@@ -84,17 +85,17 @@ public class CreationPersistencyManager : SceneComponent
     /// <summary>The lowest free slot; 12 when all are used.</summary>
     public static int GetFirstEmptyCreationSlot()
     {
-        for (int n = 0; n < m_MaximumCreations; n++)
+        for (int n = 0; n < MAXIMUM_CREATIONS; n++)
             if (!IsCreationDirectoryExisting(n)) return n;
-        return m_MaximumCreations;
+        return MAXIMUM_CREATIONS;
     }
 
     /// <summary>The highest used slot; 12 when none is used.</summary>
     public static int GetLastCreationSlot()
     {
-        for (int n = m_MaximumCreations - 1; n >= 0; n--)
+        for (int n = MAXIMUM_CREATIONS - 1; n >= 0; n--)
             if (IsCreationDirectoryExisting(n)) return n;
-        return m_MaximumCreations;
+        return MAXIMUM_CREATIONS;
     }
 
     /// <summary>Deletes a slot and moves every later slot down by one.</summary>
@@ -102,7 +103,7 @@ public class CreationPersistencyManager : SceneComponent
     {
         if (!IsValidSlot(creationId) || !IsCreationDirectoryExisting(creationId)) return;
         Directory.Delete(GetCreationDirectoryPath(creationId), true);
-        for (int m = creationId + 1; m < m_MaximumCreations; m++)
+        for (int m = creationId + 1; m < MAXIMUM_CREATIONS; m++)
         {
             if (!IsCreationDirectoryExisting(m)) continue;
             string below = GetCreationDirectoryPath(m - 1);

@@ -13,14 +13,14 @@ namespace NimboWorks.DataServer
         /// <summary>The cache root: the persistent data folder + "DataServerClient".</summary>
         public static string CachePath => Path.Combine(Application.PersistentDataPath, DATA_SERVER_OBJECT_NAME);
 
-        public static DataServerClientCache Cache => m_Cache ??= new DataServerClientCache(CachePath, m_Locale);
+        public static DataServerClientCache Cache => S.m_Cache ??= new DataServerClientCache(CachePath, S.m_Locale);
 
-        public static DataServerClientLocale Locale => m_Locale;
+        public static DataServerClientLocale Locale => S.m_Locale;
 
         /// <summary>The client's country code as the server last named it; "XX" while it named none.</summary>
-        public static string ClientCountryCode => m_Locale.CountryCode;
+        public static string ClientCountryCode => S.m_Locale.CountryCode;
 
-        public static string ClientRegionCode => m_Locale.RegionCode;
+        public static string ClientRegionCode => S.m_Locale.RegionCode;
 
         public static bool DataServerOffline() => false;
 

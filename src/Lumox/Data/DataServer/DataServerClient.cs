@@ -64,19 +64,18 @@ namespace NimboWorks.DataServer
             Additive = 1,
         }
 
-        static DataServerClientCache? m_Cache;
-        static DataServerClientLocale m_Locale = new();
-        static RSA? m_RSAVerifier;
-        static bool m_VerifierBuilt;
-        static Action? m_OnDataServerInitialized;
-
-        static DataServerClient() => RunState.Register(static () =>
+        sealed class State
         {
-            m_Cache = null;
-            m_Locale = new DataServerClientLocale();
-            ForgetVerifier();
-            m_OnDataServerInitialized = null;
-        });
+            public DataServerClientCache? m_Cache;
+            public readonly DataServerClientLocale m_Locale = new();
+            public RSA? m_RSAVerifier;
+            public bool m_VerifierBuilt;
+            public Action? m_OnDataServerInitialized;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         eDataServerCallbackMode m_CallbackMode;
         Action<bool>? m_InternetReachabilityCallback;
@@ -96,10 +95,10 @@ namespace NimboWorks.DataServer
         {
             add
             {
-                m_OnDataServerInitialized -= value;
-                m_OnDataServerInitialized += value;
+                S.m_OnDataServerInitialized -= value;
+                S.m_OnDataServerInitialized += value;
             }
-            remove => m_OnDataServerInitialized -= value;
+            remove => S.m_OnDataServerInitialized -= value;
         }
 
         /// <summary>The server's base address (ends in "/").</summary>
@@ -131,7 +130,7 @@ namespace NimboWorks.DataServer
             if (m_InternetReachabilityCallback is not null) RemoteEnvironment.ReachabilityChanged -= m_InternetReachabilityCallback;
             m_InternetReachabilityCallback = null;
             ForgetVerifier();
-            m_OnDataServerInitialized = null;
+            S.m_OnDataServerInitialized = null;
         }
 
         /// <summary>
@@ -158,7 +157,7 @@ namespace NimboWorks.DataServer
             CheckConfigVersion();
             m_IsRunning = false;
             m_CallbackMode = callbackMode;
-            m_OnDataServerInitialized?.Invoke();
+            S.m_OnDataServerInitialized?.Invoke();
         }
 
         void OnConfigurationUpdated(DynamicConfiguration configuration)
@@ -385,8 +384,8 @@ namespace NimboWorks.DataServer
                 country = response[CLIENT_COUNTRY_CODE] as string;
             }
             if (string.IsNullOrEmpty(country)) return;
-            m_Locale.CountryCode = country;
-            m_Locale.RegionCode = region ?? string.Empty;
+            S.m_Locale.CountryCode = country;
+            S.m_Locale.RegionCode = region ?? string.Empty;
         }
 
         void Answer(DataServerRequest request, object? member)
@@ -452,8 +451,8 @@ namespace NimboWorks.DataServer
 
         static RSA? Verifier()
         {
-            if (m_VerifierBuilt) return m_RSAVerifier;
-            m_VerifierBuilt = true;
+            if (S.m_VerifierBuilt) return S.m_RSAVerifier;
+            S.m_VerifierBuilt = true;
             string key = DataServerEndpointSettings.PublicKey;
             if (string.IsNullOrEmpty(key))
             {
@@ -464,21 +463,21 @@ namespace NimboWorks.DataServer
             try
             {
                 rsa.FromXmlString(key);
-                m_RSAVerifier = rsa;
+                S.m_RSAVerifier = rsa;
             }
             catch (Exception e) when (e is CryptographicException or FormatException or System.Xml.XmlException or PlatformNotSupportedException)
             {
                 rsa.Dispose();
                 LogError("The data server public key can't be read: " + e.Message);
             }
-            return m_RSAVerifier;
+            return S.m_RSAVerifier;
         }
 
         static void ForgetVerifier()
         {
-            m_RSAVerifier?.Dispose();
-            m_RSAVerifier = null;
-            m_VerifierBuilt = false;
+            S.m_RSAVerifier?.Dispose();
+            S.m_RSAVerifier = null;
+            S.m_VerifierBuilt = false;
         }
 
         // ---- logging ----

@@ -18,6 +18,7 @@ namespace NimboWorks.DataServer
 
         public static readonly string DEBUG_TAG = nameof(DataServerClientCache);
 
+        [ProcessWide("an encoding nothing changes")]
         static readonly UTF8Encoding s_Utf8 = new(false);
 
         readonly DataServerClientLocale m_Locale;

@@ -21,11 +21,21 @@ namespace NimboWorks.DataServer
         public const string PLATFORM_FILTER = "GOOGLEPLAY";
 
         const string MISSING_SETTINGS_ERROR = "DataServerClientSettings is null or DataServerClientSettings.AppName is empty";
-        static readonly char[] TRIMMED = { '"', '[', ']', ' ' };
+        const string TRIMMED = "\"[] ";
 
-        public static bool IsUsingDevServer;
+        sealed class State
+        {
+            public bool m_IsUsingDevServer;
+        }
 
-        static NimboS3Demo() => RunState.Register(static () => IsUsingDevServer = false);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        /// <summary>Whether the demo has switched to the development server.</summary>
+        public static bool IsUsingDevServer
+        {
+            get => s_State.Value.m_IsUsingDevServer;
+            set => s_State.Value.m_IsUsingDevServer = value;
+        }
 
         /// <summary>Called with the application name when its configuration file was fetched.</summary>
         public Action<string>? m_AppSelectionMade;
@@ -144,7 +154,7 @@ namespace NimboWorks.DataServer
                 m_AppList.Clear();
                 foreach (var piece in request.Text.Split(','))
                 {
-                    string name = piece.Trim(TRIMMED);
+                    string name = piece.AsSpan().Trim(TRIMMED).ToString();
                     if (name.ToUpperInvariant().Contains(PLATFORM_FILTER, StringComparison.Ordinal)) m_AppList.Add(name);
                 }
                 if (m_DataServerCLientName.IsAlive()) m_DataServerCLientName.Interactable = true;

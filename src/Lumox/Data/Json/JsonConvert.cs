@@ -1,12 +1,15 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Lumox.Engine;
 
 namespace NimboWorks.JsonUtilities
 {
     /// <summary>A thin wrapper over the platform JSON serializer for typed records.</summary>
     public static class JsonConvert
     {
+        [ProcessWide("options nothing changes; the serializer's caches behind them are safe across threads")]
         static readonly JsonSerializerOptions s_Indented = new() { WriteIndented = true, IndentSize = 4, IncludeFields = true };
+        [ProcessWide("options nothing changes; the serializer's caches behind them are safe across threads")]
         static readonly JsonSerializerOptions s_Read = new() { IncludeFields = true };
 
         /// <summary>Every leaf of the document by its path ("a.b[0]"); a later leaf with the same path replaces the earlier.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using Lumox.Engine;
 
 namespace NimboWorks.JsonUtilities
 {
@@ -30,45 +31,47 @@ namespace NimboWorks.JsonUtilities
         /// <summary>Deepest nesting of objects and arrays the reader follows; deeper text fails the whole decode.</summary>
         public const int MAX_DEPTH = 512;
 
-        static int lastErrorIndex = -1;
-        static string lastDecode = string.Empty;
-
-        static NimboJson() => RunState.Register(() =>
+        sealed class State
         {
-            lastErrorIndex = -1;
-            lastDecode = string.Empty;
-        });
+            public int m_LastErrorIndex = -1;
+            public string m_LastDecode = string.Empty;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         // ---- reading ----
 
         /// <summary>Decodes one JSON value from the start of the text; raises <see cref="FormatException"/> on a malformed number or \u escape.</summary>
         public static object? jsonDecode(string? json)
         {
-            lastDecode = json ?? string.Empty;
+            S.m_LastDecode = json ?? string.Empty;
             if (json is null) return null;
             var reader = new Reader(json);
             bool success = true;
             object? value = reader.parseValue(ref success, 0);
             if (reader.Aborted)
             {
-                lastErrorIndex = reader.Index;
+                S.m_LastErrorIndex = reader.Index;
                 return null;
             }
-            lastErrorIndex = success ? -1 : reader.Index;
+            S.m_LastErrorIndex = success ? -1 : reader.Index;
             return value;
         }
 
-        public static bool lastDecodeSuccessful() => lastErrorIndex == -1;
+        public static bool lastDecodeSuccessful() => S.m_LastErrorIndex == -1;
 
-        public static int getLastErrorIndex() => lastErrorIndex;
+        public static int getLastErrorIndex() => S.m_LastErrorIndex;
 
         /// <summary>Up to 21 characters of the last decoded text around the error.</summary>
         public static string getLastErrorSnippet()
         {
-            if (lastErrorIndex == -1) return string.Empty;
-            string text = lastDecode;
-            int start = System.Math.Max(0, lastErrorIndex - 5);
-            int end = System.Math.Min(lastErrorIndex + 15, text.Length - 1);
+            var state = S;
+            if (state.m_LastErrorIndex == -1) return string.Empty;
+            string text = state.m_LastDecode;
+            int start = System.Math.Max(0, state.m_LastErrorIndex - 5);
+            int end = System.Math.Min(state.m_LastErrorIndex + 15, text.Length - 1);
             return end < start ? string.Empty : text.Substring(start, end - start + 1);
         }
 

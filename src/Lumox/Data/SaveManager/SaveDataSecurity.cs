@@ -18,12 +18,23 @@ namespace NimboWorks.SaveManagerModule
         public string m_PreferencePrefix = "Lx4Pq9Zr2Mv7Kd1S";
         public string m_PreferenceSuffix = "Tn6Yb3Hc8Wg5Fj0E";
 
-        static SaveDataSecurity? s_Defaults;
+        sealed class Defaults
+        {
+            public SaveDataSecurity? m_Security;
+        }
 
-        static SaveDataSecurity() => RunState.Register(() => s_Defaults = null);
+        // the built-in defaults, made once a world when no asset is registered
+        static readonly HostLocal<Defaults> s_Defaults = new(static () => new Defaults());
 
         /// <summary>The registered asset, else the built-in defaults.</summary>
-        public static SaveDataSecurity Current => Instance ?? (s_Defaults.IsAlive() ? s_Defaults : s_Defaults = CreateInstance<SaveDataSecurity>());
+        public static SaveDataSecurity Current => Instance ?? DefaultSecurity();
+
+        static SaveDataSecurity DefaultSecurity()
+        {
+            var defaults = s_Defaults.Value;
+            if (defaults.m_Security is { } security && security.IsAlive()) return security;
+            return defaults.m_Security = CreateInstance<SaveDataSecurity>();
+        }
 
         public static SaveDataSecurity Create(string integrityPrefix, string integritySuffix, string preferencePrefix, string preferenceSuffix)
         {

@@ -47,11 +47,17 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// </summary>
     public const string LAUNCHED_KEY = "Launched";
 
-    static bool m_Loaded;
     public static readonly string SIGNED_SAVE_FILE_DEBUG_TAG = nameof(SignedSaveFile);
-    internal static bool m_UseUniqueIdentifierInEncryption = true;
+    internal const bool USE_UNIQUE_IDENTIFIER_IN_ENCRYPTION = true;
 
-    static SaveManager() => RunState.Register(() => m_Loaded = false);
+    sealed class State
+    {
+        public bool m_Loaded;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     readonly HashSet<string> m_CloudKeys = new(StringComparer.Ordinal);
     readonly NimboWorks.CloudStorage.CloudStorage? m_CloudStorage = new();
@@ -94,7 +100,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         base.Initialize();
         SaveManagerTelemetryHookup.Attach();
         StorageFullDialog.Attach();
-        if (!m_Loaded) Load();
+        if (!S.m_Loaded) Load();
     }
 
     protected override void Clear()
@@ -356,7 +362,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         m_IsLoading = true;
         try
         {
-            if (!m_Loaded && m_CloudStorage is not null)
+            if (!S.m_Loaded && m_CloudStorage is not null)
             {
                 m_CloudStorage.Init();
                 SyncCloudService();
@@ -370,7 +376,7 @@ public class SaveManager : SingletonComponent<SaveManager>
             if (m_SecureSaveFile is null) m_SecureSaveFile = LoadFile();
             m_DirectorFloorUnrolledCount = Load(DIRECTOR_FLOOR_UNROLLED_COUNT_KEY, 0);
             m_DirectorCrankTurnedCount = Load(DIRECTOR_CRANK_TURNED_COUNT_KEY, 0);
-            m_Loaded = true;
+            S.m_Loaded = true;
             m_OnLoad?.Invoke();
         }
         finally

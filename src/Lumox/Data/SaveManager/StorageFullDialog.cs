@@ -7,12 +7,17 @@ using NimboWorks.Initialization;
 /// </summary>
 public static class StorageFullDialog
 {
-    static bool s_Shown;
+    sealed class State
+    {
+        public bool m_Shown;
+    }
 
-    static StorageFullDialog() => RunState.Register(static () => s_Shown = false);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Whether the card was shown in this run.</summary>
-    public static bool WasShown => s_Shown;
+    public static bool WasShown => S.m_Shown;
 
     internal static void Attach()
     {
@@ -22,8 +27,8 @@ public static class StorageFullDialog
 
     static void Show()
     {
-        if (s_Shown || !Application.IsPlaying) return;
-        s_Shown = true;
+        if (S.m_Shown || !Application.IsPlaying) return;
+        S.m_Shown = true;
         Denimbo.LogWarning(SaveManager.DEBUG_TAG, "The disk is full: the game's progress can't be saved until there is room; the player is told.");
         var settings = FrameworkSettings.Instance?.Get<NativeUtilitiesSettings>() ?? DataAsset.CreateInstance<NativeUtilitiesSettings>();
         NativeUtilitiesInitializer.ShowInsufficientFreeSpaceDialog(settings, static () => { });

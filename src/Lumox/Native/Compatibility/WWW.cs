@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Text;
 using Lumox.Engine;
 
@@ -28,14 +29,14 @@ namespace NimboWorks.Core.Compatibility.LegacyWrappers
         public const string CONTENT_TYPE_HEADER = "CONTENT-TYPE";
         public const string STATUS_KEY = "STATUS";
 
-        public static readonly char[] forbiddenCharacters = Enumerable.Range(0, 32).Select(static c => (char)c).Append((char)127).ToArray();
-        public static readonly char[] forbiddenCharactersForNames = { ' ' };
-        public static readonly string[] forbiddenHeaderKeys =
-        {
+        public static readonly ImmutableArray<char> forbiddenCharacters = [.. Enumerable.Range(0, 32).Select(static c => (char)c), (char)127];
+        public static readonly ImmutableArray<char> forbiddenCharactersForNames = [' '];
+        public static readonly ImmutableArray<string> forbiddenHeaderKeys =
+        [
             "Accept-Charset", "Accept-Encoding", "Access-Control-Request-Headers", "Access-Control-Request-Method", "Connection",
             "Content-Length", "Cookie", "Cookie2", "Date", "DNT", "Expect", "Host", "Keep-Alive", "Origin", "Referer", "TE", "Trailer",
             "Transfer-Encoding", "Upgrade", "User-Agent", "Via", "X-Vexel-Version",
-        };
+        ];
 
         WebRequest? m_VexelWebRequest;
         WebRequestOperation? m_VexelWebRequestAsyncOp;
@@ -272,7 +273,7 @@ namespace NimboWorks.Core.Compatibility.LegacyWrappers
         }
 
         /// <summary>Whether the key is one of <see cref="forbiddenHeaderKeys"/> exactly (with case).</summary>
-        public static bool IsForbiddenHeader(string key) => Array.IndexOf(forbiddenHeaderKeys, key) >= 0;
+        public static bool IsForbiddenHeader(string key) => forbiddenHeaderKeys.Contains(key);
 
         public static void CheckSecurityOnHeaders(string[] headers)
         {
@@ -283,7 +284,8 @@ namespace NimboWorks.Core.Compatibility.LegacyWrappers
                 bool forbidden = forbiddenHeaderKeys.Any(k => string.Equals(k, key, StringComparison.CurrentCultureIgnoreCase));
                 if (forbidden || key.StartsWith("Sec-", StringComparison.Ordinal) || key.StartsWith("Proxy-", StringComparison.Ordinal))
                     throw new ArgumentException("Cannot overwrite header: " + key);
-                if (key.IndexOfAny(forbiddenCharacters) >= 0 || key.IndexOfAny(forbiddenCharactersForNames) >= 0 || value.IndexOfAny(forbiddenCharacters) >= 0)
+                if (key.AsSpan().IndexOfAny(forbiddenCharacters.AsSpan()) >= 0 || key.AsSpan().IndexOfAny(forbiddenCharactersForNames.AsSpan()) >= 0
+                    || value.AsSpan().IndexOfAny(forbiddenCharacters.AsSpan()) >= 0)
                     throw new ArgumentException("Cannot include control characters in a HTTP header, either as key or value.");
             }
         }

@@ -5,14 +5,14 @@ namespace NimboWorks.Core.Compatibility.LegacyWrappers
     /// <summary>The URL and quoted-printable codec of <see cref="WWW"/>.</summary>
     public static class WWWTranscoder
     {
-        static readonly byte[] ucHexChars = Encoding.ASCII.GetBytes("0123456789ABCDEF");
-        static readonly byte[] lcHexChars = Encoding.ASCII.GetBytes("0123456789abcdef");
+        static ReadOnlySpan<byte> ucHexChars => "0123456789ABCDEF"u8;
+        static ReadOnlySpan<byte> lcHexChars => "0123456789abcdef"u8;
         const byte urlEscapeChar = (byte)'%';
         const byte urlSpace = (byte)'+';
-        static readonly byte[] urlForbidden = Encoding.ASCII.GetBytes("@&;:<>=?\"'/\\!#%+$,{}|^[]`");
+        static ReadOnlySpan<byte> urlForbidden => "@&;:<>=?\"'/\\!#%+$,{}|^[]`"u8;
         const byte qpEscapeChar = (byte)'=';
         const byte qpSpace = (byte)'_';
-        static readonly byte[] qpForbidden = Encoding.ASCII.GetBytes("&;=?\"'%+_");
+        static ReadOnlySpan<byte> qpForbidden => "&;=?\"'%+_"u8;
 
         public static string URLEncode(string toEncode) => URLEncode(toEncode, Encoding.UTF8);
 
@@ -51,7 +51,7 @@ namespace NimboWorks.Core.Compatibility.LegacyWrappers
             return true;
         }
 
-        public static byte[] Encode(byte[] input, byte escapeChar, byte space, byte[] forbidden, bool uppercase)
+        public static byte[] Encode(byte[] input, byte escapeChar, byte space, ReadOnlySpan<byte> forbidden, bool uppercase)
         {
             var hex = uppercase ? ucHexChars : lcHexChars;
             using var output = new MemoryStream(input.Length * 2);
@@ -61,7 +61,7 @@ namespace NimboWorks.Core.Compatibility.LegacyWrappers
                 {
                     output.WriteByte(space);
                 }
-                else if (b < 32 || b > 126 || Array.IndexOf(forbidden, b) >= 0)
+                else if (b < 32 || b > 126 || forbidden.IndexOf(b) >= 0)
                 {
                     output.WriteByte(escapeChar);
                     output.WriteByte(hex[b >> 4]);

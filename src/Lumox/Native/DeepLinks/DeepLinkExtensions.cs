@@ -1,13 +1,14 @@
+using System.Collections.Immutable;
 using System.Reflection;
 
 /// <summary>Type look-ups of the deep-link table: only the game's own assemblies are searched.</summary>
 public static class DeepLinkExtensions
 {
     /// <summary>The game's assemblies by name; no other loaded assembly is looked through.</summary>
-    public static readonly IReadOnlyList<string> GAME_ASSEMBLIES = new[] { "Lumox", "Lumox.Content", "Lumox.App" };
+    public static readonly ImmutableArray<string> GAME_ASSEMBLIES = ["Lumox", "Lumox.Content", "Lumox.App"];
 
     public static IEnumerable<Assembly> GameAssemblies() =>
-        AppDomain.CurrentDomain.GetAssemblies().Where(a => GAME_ASSEMBLIES.Contains(a.GetName().Name));
+        AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is { } name && GAME_ASSEMBLIES.Contains(name));
 
     /// <summary>Every type of the game's assemblies to which <paramref name="t"/> is assignable.</summary>
     public static IEnumerable<Type> GetDerivedTypes(this Type t)

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Lumox.Engine;
 
 /// <summary>
 /// Routes each deep link by scheme, host and number of path segments to a static handler function marked with
@@ -30,11 +31,16 @@ public static class DeepLinkHandler
         public const string MISMATCHED_PARAMETERS = "TargetParameterCountException: parameters do not match signature for Uri: {0}";
     }
 
-    static SchemeDictionary? m_Handlers;
+    sealed class State
+    {
+        public SchemeDictionary? m_Handlers;
+    }
 
-    static DeepLinkHandler() => RunState.Register(static () => m_Handlers = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    static SchemeDictionary Handlers => m_Handlers ??= BuildTable();
+    static State S => s_State.Value;
+
+    static SchemeDictionary Handlers => S.m_Handlers ??= BuildTable();
 
     /// <summary>Makes sure the table is built.</summary>
     public static void Load() => _ = Handlers;

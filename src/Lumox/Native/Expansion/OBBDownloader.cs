@@ -29,34 +29,34 @@ public class OBBDownloader : SceneComponent
     public const string START_FAILED_MESSAGE = "Exception occurred while attempting to start DownloaderActivity - is the AndroidManifest.xml incorrect?";
     public const string OBB_FOLDER = "Android/obb";
 
-    static OBBDownloader? m_Instance;
-    static bool m_Initialized;
-    static JavaClass? m_AndroidEnvironment;
+    sealed class State
+    {
+        public OBBDownloader? m_Instance;
+        public bool m_Initialized;
+        public JavaClass? m_AndroidEnvironment;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     string m_OBBPackage = string.Empty;
     int m_OBBVersion;
     public DownloadSuccessDelegate? m_DownloadSucceeded;
     public DownloadFailedDelegate? m_DownloadFailed;
 
-    static OBBDownloader() => RunState.Register(static () =>
-    {
-        m_Instance = null;
-        m_Initialized = false;
-        m_AndroidEnvironment = null;
-    });
-
     public static OBBDownloader Instance
     {
         get
         {
-            if (!m_Instance.IsAlive()) new SceneObject(OBJECT_NAME).AddComponent<OBBDownloader>();
-            return m_Instance!;
+            if (!S.m_Instance.IsAlive()) new SceneObject(OBJECT_NAME).AddComponent<OBBDownloader>();
+            return S.m_Instance!;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
-    public static bool IsInitialized => m_Initialized;
+    public static bool IsInitialized => S.m_Initialized;
 
     public string OBBPackage => m_OBBPackage;
 
@@ -64,23 +64,23 @@ public class OBBDownloader : SceneComponent
 
     protected override void Awake()
     {
-        m_Instance = this;
+        S.m_Instance = this;
         KeepAcrossSceneLoads(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 
     public void Init()
     {
         new JavaClass(DOWNLOADER_ACTIVITY_CLASS_NAME).CallStatic("InitializeCallBackObject", OBJECT_NAME);
-        m_AndroidEnvironment = new JavaClass(ENVIRONMENT_CLASS_NAME);
-        m_Initialized = true;
+        S.m_AndroidEnvironment = new JavaClass(ENVIRONMENT_CLASS_NAME);
+        S.m_Initialized = true;
     }
 
-    static JavaClass Environment => m_AndroidEnvironment ??= new JavaClass(ENVIRONMENT_CLASS_NAME);
+    static JavaClass Environment => S.m_AndroidEnvironment ??= new JavaClass(ENVIRONMENT_CLASS_NAME);
 
     static JavaObject? CurrentActivity => new JavaClass(PLAYER_CLASS_NAME).GetStatic<JavaObject>("currentActivity");
 

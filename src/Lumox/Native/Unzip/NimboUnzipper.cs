@@ -17,12 +17,24 @@ public class NimboUnzipper : SceneComponent
     public const int DEFAULT_MAX_ENTRIES = 100_000;
     public const string GARBAGE_FOLDER = "__MACOSX";
 
-    static NimboUnzipper? m_Instance;
+    sealed class State
+    {
+        public NimboUnzipper? m_Instance;
+        public UnzipCompleteHandler? m_OnUnzipComplete;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public delegate void UnzipCompleteHandler(string filePath, string id);
 
     /// <summary>Told (archive path, id) when an archive is done.</summary>
-    public static event UnzipCompleteHandler? onUnzipComplete;
+    public static event UnzipCompleteHandler? onUnzipComplete
+    {
+        add => S.m_OnUnzipComplete += value;
+        remove => S.m_OnUnzipComplete -= value;
+    }
 
     public int m_DataWriteBufferSize = DEFAULT_BUFFER_SIZE;
     public int m_NumTimesToWriteBeforeYielding = DEFAULT_WRITES_BEFORE_YIELDING;
@@ -32,27 +44,21 @@ public class NimboUnzipper : SceneComponent
     readonly List<StoppableRoutine> m_Routines = new();
     bool m_IsDuplicate;
 
-    static NimboUnzipper() => RunState.Register(static () =>
-    {
-        m_Instance = null;
-        onUnzipComplete = null;
-    });
-
     public static NimboUnzipper Instance
     {
         get
         {
-            if (!m_Instance.IsAlive())
+            if (!S.m_Instance.IsAlive())
             {
                 var so = new SceneObject(nameof(NimboUnzipper));
                 KeepAcrossSceneLoads(so);
                 so.AddComponent<NimboUnzipper>();
             }
-            return m_Instance!;
+            return S.m_Instance!;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     public int BufferSize { get => m_DataWriteBufferSize; set => m_DataWriteBufferSize = Math.Max(1, value); }
 
@@ -66,13 +72,13 @@ public class NimboUnzipper : SceneComponent
 
     protected override void Awake()
     {
-        if (m_Instance.IsAlive() && !ReferenceEquals(m_Instance, this))
+        if (S.m_Instance.IsAlive() && !ReferenceEquals(S.m_Instance, this))
         {
             m_IsDuplicate = true;
             Denimbo.LogError(DEBUG_TAG, DUPLICATE_MESSAGE);
             return;
         }
-        m_Instance = this;
+        S.m_Instance = this;
     }
 
     protected override void OnDestroy()
@@ -80,8 +86,8 @@ public class NimboUnzipper : SceneComponent
         foreach (var r in m_Routines) r.Stop();
         m_Routines.Clear();
         StopAllRoutines();
-        onUnzipComplete = null;
-        if (ReferenceEquals(m_Instance, this) || m_IsDuplicate) m_Instance = null;
+        S.m_OnUnzipComplete = null;
+        if (ReferenceEquals(S.m_Instance, this) || m_IsDuplicate) S.m_Instance = null;
     }
 
     /// <summary>Starts unpacking the archive; <paramref name="id"/> goes back to the listeners unchanged.</summary>
@@ -118,6 +124,6 @@ public class NimboUnzipper : SceneComponent
     public void OnUnzipComplete(string filePath, string id)
     {
         File.Delete(filePath);
-        onUnzipComplete?.Invoke(filePath, id);
+        S.m_OnUnzipComplete?.Invoke(filePath, id);
     }
 }

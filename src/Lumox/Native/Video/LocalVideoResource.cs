@@ -1,7 +1,7 @@
 /// <summary>A video whose files lie on the device: the player gets file paths.</summary>
 public abstract class LocalVideoResource : VideoResource
 {
-    public static string MUTED_AUDIO_FILENAME = "Muted";
+    public const string MUTED_AUDIO_FILENAME = "Muted";
 
     public abstract string? GetMutedAudioPath();
 

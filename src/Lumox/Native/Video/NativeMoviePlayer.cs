@@ -18,38 +18,48 @@ public class NativeMoviePlayer : SubjectObserver
     public const string MODULE_KEY = "NativeMoviePlayer";
     public const string FLOW_ACTION_PLAY_MOVIE_ACTION_KEY = "PLAY_MOVIE";
 
-    static VideoResource? m_Resource;
-    static NativeMoviePlayer? s_Instance;
-
-    static NativeMoviePlayer() => RunState.Register(static () =>
+    sealed class State
     {
-        m_Resource = null;
-        s_Instance = null;
-        LastMovieSkipped = false;
-        DevKey = string.Empty;
-    });
+        public VideoResource? m_Resource;
+        public NativeMoviePlayer? m_Instance;
+        public bool m_LastMovieSkipped;
+        public string m_DevKey = string.Empty;
+    }
 
-    public static bool LastMovieSkipped { get; set; }
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static string DevKey { get; set; } = string.Empty;
+    static State S => s_State.Value;
+
+    public static bool LastMovieSkipped
+    {
+        get => S.m_LastMovieSkipped;
+        set => S.m_LastMovieSkipped = value;
+    }
+
+    public static string DevKey
+    {
+        get => S.m_DevKey;
+        set => S.m_DevKey = value;
+    }
 
     /// <summary>The resource of the last <see cref="Play"/>.</summary>
-    public static VideoResource? CurrentResource => m_Resource;
+    public static VideoResource? CurrentResource => S.m_Resource;
 
     public static NativeMoviePlayer Instance
     {
         get
         {
-            if (!s_Instance.IsAlive()) s_Instance = new SceneObject(MODULE_KEY).AddComponent<NativeMoviePlayer>();
-            return s_Instance;
+            var state = S;
+            if (!state.m_Instance.IsAlive()) state.m_Instance = new SceneObject(MODULE_KEY).AddComponent<NativeMoviePlayer>();
+            return state.m_Instance;
         }
     }
 
-    public static bool IsInstanceNull => !s_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     public static void Play(VideoResource resource, Action<string>? movieEventCallback)
     {
-        m_Resource = resource;
+        S.m_Resource = resource;
         var parameters = new Dictionary<string, object?>
         {
             [NativeMoviePlayerView.VIDEO_RESOURCE_PARAMETER_KEY] = resource,
@@ -61,8 +71,9 @@ public class NativeMoviePlayer : SubjectObserver
 
     public static void Stop(bool triggerFlow = true)
     {
-        if (!triggerFlow || m_Resource is null || string.IsNullOrEmpty(m_Resource.OnSkipOrCompleteAction)) return;
-        FlowManager.Instance.TriggerAction(m_Resource.OnSkipOrCompleteAction, null, null, m_Resource.LoadingMode);
+        var resource = S.m_Resource;
+        if (!triggerFlow || resource is null || string.IsNullOrEmpty(resource.OnSkipOrCompleteAction)) return;
+        FlowManager.Instance.TriggerAction(resource.OnSkipOrCompleteAction, null, null, resource.LoadingMode);
     }
 
     public static bool IsPlaying => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is NativeMoviePlayerView;
@@ -82,12 +93,12 @@ public class NativeMoviePlayer : SubjectObserver
 
     protected override void Awake()
     {
-        if (!s_Instance.IsAlive()) s_Instance = this;
+        if (!S.m_Instance.IsAlive()) S.m_Instance = this;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 }

@@ -30,14 +30,17 @@ public class NativeMoviePlayerView : View
     float m_RestartTimer;
     bool m_SkippedOrCompleted;
     Action<string>? m_MovieActionCallback;
-    static Action? m_OnActionButtonFire;
+    sealed class Hooks
+    {
+        public Action? m_OnActionButtonFire;
+    }
 
-    static NativeMoviePlayerView() => RunState.Register(static () => m_OnActionButtonFire = null);
+    static readonly HostLocal<Hooks> s_Hooks = new(static () => new Hooks());
 
     public static Action? OnActionButtonFire
     {
-        get => m_OnActionButtonFire;
-        set => m_OnActionButtonFire = value;
+        get => s_Hooks.Value.m_OnActionButtonFire;
+        set => s_Hooks.Value.m_OnActionButtonFire = value;
     }
 
     public VideoResource? VideoResource => m_VideoResource;
@@ -124,7 +127,7 @@ public class NativeMoviePlayerView : View
         var callback = m_MovieActionCallback;
         m_MovieActionCallback = null;
         callback?.Invoke(ON_MOVIE_PLAYER_CLOSED);
-        m_OnActionButtonFire = null;
+        OnActionButtonFire = null;
     }
 
     public void FadeIn(float duration) => StartFade(eFadeType.IN, duration);
@@ -214,7 +217,7 @@ public class NativeMoviePlayerView : View
 
     public void OnActionFired()
     {
-        if (m_OnActionButtonFire is { } hook)
+        if (OnActionButtonFire is { } hook)
         {
             hook();
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumox.Engine;
 using Lumox.Platform.Java;
 
 /// <summary>
@@ -29,104 +30,96 @@ public static class NativeMoviePlayerWorker_Android
         UseSkipButton = 13,
     }
 
-    static JavaObject? m_Player;
-    static readonly bool[] m_Flags = new bool[14];
-    static bool m_ShowWatermark;
-    static float m_SkipDelay;
-    static float m_Volume;
-    static NativeMoviePlayer.eScaleType m_ScaleType;
-
-    static NativeMoviePlayerWorker_Android()
+    sealed class State
     {
-        ResetOptions();
-        RunState.Register(static () =>
+        public JavaObject? m_Player;
+        public readonly bool[] m_Flags = new bool[14];
+        public bool m_ShowWatermark;
+        public float m_SkipDelay;
+        public float m_Volume = 1f;
+        public NativeMoviePlayer.eScaleType m_ScaleType = NativeMoviePlayer.eScaleType.NONE;
+
+        public State()
         {
-            m_Player = null;
-            ResetOptions();
-        });
+            m_Flags[(int)MoviePlayerVariables.SkipEnabled] = true;
+            m_Flags[(int)MoviePlayerVariables.UseSeparateAudioFile] = true;
+            m_Flags[(int)MoviePlayerVariables.UseSkipButton] = true;
+        }
     }
 
-    static void ResetOptions()
-    {
-        Array.Clear(m_Flags);
-        m_Flags[(int)MoviePlayerVariables.SkipEnabled] = true;
-        m_Flags[(int)MoviePlayerVariables.UseSeparateAudioFile] = true;
-        m_Flags[(int)MoviePlayerVariables.UseSkipButton] = true;
-        m_ShowWatermark = false;
-        m_SkipDelay = 0f;
-        m_Volume = 1f;
-        m_ScaleType = NativeMoviePlayer.eScaleType.NONE;
-    }
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    static JavaObject Player => m_Player ??= new JavaObject(CLASS_NAME);
+    static State S => s_State.Value;
+
+    static JavaObject Player => S.m_Player ??= new JavaObject(CLASS_NAME);
 
     static void SetFlag(MoviePlayerVariables variable, bool value)
     {
-        m_Flags[(int)variable] = value;
+        S.m_Flags[(int)variable] = value;
         Player.Call("SetBooleanVariable", (int)variable, value);
     }
 
-    public static bool CanSkip { get => m_Flags[0]; set => SetFlag(MoviePlayerVariables.SkipEnabled, value); }
-    public static bool IsSkipButtonAlwaysVisible { get => m_Flags[1]; set => SetFlag(MoviePlayerVariables.SkipToggleEnabled, value); }
-    public static bool ShowSkipButtonAtStart { get => m_Flags[2]; set => SetFlag(MoviePlayerVariables.SkipVisible, value); }
-    public static bool UseFullScreenTransparentSkipButton { get => m_Flags[4]; set => SetFlag(MoviePlayerVariables.UseFullscreenTransparentSkipButton, value); }
-    public static bool UseActionButton { get => m_Flags[5]; set => SetFlag(MoviePlayerVariables.ActionEnabled, value); }
-    public static bool ShowActionButtonAtStart { get => m_Flags[6]; set => SetFlag(MoviePlayerVariables.ActionToggleEnabled, value); }
-    public static bool IsActionButtonAlwaysVisible { get => m_Flags[7]; set => SetFlag(MoviePlayerVariables.ActionVisible, value); }
-    public static bool UseNativeControls { get => m_Flags[8]; set => SetFlag(MoviePlayerVariables.NativeControlsEnabled, value); }
-    public static bool ShowNativeControlsAtStart { get => m_Flags[9]; set => SetFlag(MoviePlayerVariables.NativeControlsToggleEnabled, value); }
-    public static bool AreNativeControlsAlwaysVisible { get => m_Flags[10]; set => SetFlag(MoviePlayerVariables.NativeControlsVisible, value); }
-    public static bool LoadFromDocumentsDirectory { get => m_Flags[11]; set => SetFlag(MoviePlayerVariables.LoadFromDocuments, value); }
-    public static bool UseSeparateAudioFile { get => m_Flags[12]; set => SetFlag(MoviePlayerVariables.UseSeparateAudioFile, value); }
-    public static bool UseSkipButton { get => m_Flags[13]; set => SetFlag(MoviePlayerVariables.UseSkipButton, value); }
+    public static bool CanSkip { get => S.m_Flags[0]; set => SetFlag(MoviePlayerVariables.SkipEnabled, value); }
+    public static bool IsSkipButtonAlwaysVisible { get => S.m_Flags[1]; set => SetFlag(MoviePlayerVariables.SkipToggleEnabled, value); }
+    public static bool ShowSkipButtonAtStart { get => S.m_Flags[2]; set => SetFlag(MoviePlayerVariables.SkipVisible, value); }
+    public static bool UseFullScreenTransparentSkipButton { get => S.m_Flags[4]; set => SetFlag(MoviePlayerVariables.UseFullscreenTransparentSkipButton, value); }
+    public static bool UseActionButton { get => S.m_Flags[5]; set => SetFlag(MoviePlayerVariables.ActionEnabled, value); }
+    public static bool ShowActionButtonAtStart { get => S.m_Flags[6]; set => SetFlag(MoviePlayerVariables.ActionToggleEnabled, value); }
+    public static bool IsActionButtonAlwaysVisible { get => S.m_Flags[7]; set => SetFlag(MoviePlayerVariables.ActionVisible, value); }
+    public static bool UseNativeControls { get => S.m_Flags[8]; set => SetFlag(MoviePlayerVariables.NativeControlsEnabled, value); }
+    public static bool ShowNativeControlsAtStart { get => S.m_Flags[9]; set => SetFlag(MoviePlayerVariables.NativeControlsToggleEnabled, value); }
+    public static bool AreNativeControlsAlwaysVisible { get => S.m_Flags[10]; set => SetFlag(MoviePlayerVariables.NativeControlsVisible, value); }
+    public static bool LoadFromDocumentsDirectory { get => S.m_Flags[11]; set => SetFlag(MoviePlayerVariables.LoadFromDocuments, value); }
+    public static bool UseSeparateAudioFile { get => S.m_Flags[12]; set => SetFlag(MoviePlayerVariables.UseSeparateAudioFile, value); }
+    public static bool UseSkipButton { get => S.m_Flags[13]; set => SetFlag(MoviePlayerVariables.UseSkipButton, value); }
 
     public static bool ShowWatermark
     {
-        get => m_ShowWatermark;
+        get => S.m_ShowWatermark;
         set => SetShowWatermark(value);
     }
 
     public static void SetShowWatermark(bool value)
     {
-        m_ShowWatermark = value;
+        S.m_ShowWatermark = value;
         Denimbo.Log(WATERMARK_NOT_IMPLEMENTED);
     }
 
     /// <summary>Seconds; sent as whole milliseconds, truncated.</summary>
     public static float SkipDelay
     {
-        get => m_SkipDelay;
+        get => S.m_SkipDelay;
         set
         {
-            m_SkipDelay = value;
+            S.m_SkipDelay = value;
             Player.Call("SetDelayValue", (int)(value * 1000f));
         }
     }
 
     public static float Volume
     {
-        get => m_Volume;
+        get => S.m_Volume;
         set
         {
-            m_Volume = value;
-            m_Player?.Call("SetVolume", value);
+            S.m_Volume = value;
+            S.m_Player?.Call("SetVolume", value);
         }
     }
 
     public static NativeMoviePlayer.eScaleType ScaleType
     {
-        get => m_ScaleType;
-        set => m_ScaleType = value;
+        get => S.m_ScaleType;
+        set => S.m_ScaleType = value;
     }
 
-    public static void SetScaleType(NativeMoviePlayer.eScaleType scaleType) => m_ScaleType = scaleType;
+    public static void SetScaleType(NativeMoviePlayer.eScaleType scaleType) => S.m_ScaleType = scaleType;
 
     public static void Play(string videoPath, string? audioPath, string objectName)
     {
         var player = Player;
         player.Call("SetVexelObjectName", objectName);
-        player.Call("SetScale", (int)m_ScaleType);
-        player.Call("SetVolume", m_Volume);
+        player.Call("SetScale", (int)S.m_ScaleType);
+        player.Call("SetVolume", S.m_Volume);
         player.Call("PlayFromAsset", videoPath, audioPath ?? string.Empty);
     }
 
@@ -135,7 +128,7 @@ public static class NativeMoviePlayerWorker_Android
         var player = Player;
         player.Call("SetVexelObjectName", objectName);
         player.Call("PlayURL", url);
-        player.Call("SetVolume", m_Volume);
+        player.Call("SetVolume", S.m_Volume);
     }
 
     public static bool AssetExists(string path) => Player.Call<bool>("AssetExists", path);

@@ -1,10 +1,12 @@
+using System.Collections.Immutable;
+
 /// <summary>
 /// A video packaged among the streaming assets ("NativeMoviePlayer/name.mp4"), with audio tracks looked up by the
 /// player's locale and its fallbacks.
 /// </summary>
 public class StreamingAssetsVideoResource : LocalVideoResource
 {
-    public static readonly string[] SUPPORTED_AUDIO_FILE_EXTENSIONS = { "mp3", "wav" };
+    public static readonly ImmutableArray<string> SUPPORTED_AUDIO_FILE_EXTENSIONS = ["mp3", "wav"];
 
     public override string GetVideoPath() => GetVideoFilePath(VideoFileName);
 

@@ -9,34 +9,36 @@ namespace NimboWorks.AgeGates
     {
         public const string OVERRIDE_CONFIG_PATH = "DynamicConfigs/AgeGate";
 
-        static AgeGateConfiguration? m_Configuration;
-        static Action<AgeGateConfiguration?>? m_ConfigurationUpdated;
-
-        static AgeGateInitializer() => RunState.Register(static () =>
+        sealed class State
         {
-            m_Configuration = null;
-            m_ConfigurationUpdated = null;
-        });
+            public AgeGateConfiguration? m_Configuration;
+            public Action<AgeGateConfiguration?>? m_ConfigurationUpdated;
+        }
 
-        public static AgeGateConfiguration? Configuration => m_Configuration;
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
+
+        public static AgeGateConfiguration? Configuration => S.m_Configuration;
 
         public static event Action<AgeGateConfiguration?> ConfigurationUpdated
         {
-            add => AtomicDelegate.Add(ref m_ConfigurationUpdated, value);
-            remove => AtomicDelegate.Remove(ref m_ConfigurationUpdated, value);
+            add => AtomicDelegate.Add(ref S.m_ConfigurationUpdated, value);
+            remove => AtomicDelegate.Remove(ref S.m_ConfigurationUpdated, value);
         }
 
         [LoadHook(LoadHookStage.BeforeFirstScene)]
         public static void OnApplicationLaunch()
         {
-            m_Configuration = Load<AgeGateConfiguration>(OVERRIDE_CONFIG_PATH);
-            if (m_Configuration is not null) m_Configuration.Updated += OnConfigurationUpdated;
+            var configuration = Load<AgeGateConfiguration>(OVERRIDE_CONFIG_PATH);
+            S.m_Configuration = configuration;
+            if (configuration is not null) configuration.Updated += OnConfigurationUpdated;
             AccessCodeAgeGate.Instance?.LoadSettings();
         }
 
         /// <summary>The asset at the path, or a fresh one named after its type, loading its document.</summary>
         public static T Load<T>(string overrideResourcePath) where T : DynamicConfiguration => NUIInitializer.Load<T>(overrideResourcePath);
 
-        public static void OnConfigurationUpdated(DynamicConfiguration config) => m_ConfigurationUpdated?.Invoke(config as AgeGateConfiguration);
+        public static void OnConfigurationUpdated(DynamicConfiguration config) => S.m_ConfigurationUpdated?.Invoke(config as AgeGateConfiguration);
     }
 }

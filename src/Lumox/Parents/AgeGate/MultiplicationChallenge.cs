@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 using Lumox.Engine;
@@ -9,8 +10,8 @@ namespace NimboWorks.AgeGates
     {
         public const string NAME = "MULTIPLICATION";
         public const int MAX_GENERATION_LOOP = 200;
-        public static readonly int[] EQUATION_PART1 = { 2, 3, 4, 6, 7, 8, 9 };
-        public static readonly int[] EQUATION_PART2 = { 2, 10 };
+        public static readonly ImmutableArray<int> EQUATION_PART1 = [2, 3, 4, 6, 7, 8, 9];
+        public static readonly ImmutableArray<int> EQUATION_PART2 = [2, 10];
 
         public static class LocalizationKeys
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
 using NimboWorks.Settings.Help.JSON;
@@ -12,7 +13,7 @@ namespace NimboWorks.Settings.Help
         public new const string DEBUG_TAG = Configurations.SettingsConfiguration.DEBUG_TAG;
         public const string DUPLICATE_WARNING = "Attempted to add the same {0} twice. Check your Help.json file for conflicts.";
 
-        static readonly string[] m_PlatformKeywords = { "GOOGLEPLAY", "ANDROID" };
+        static readonly ImmutableArray<string> m_PlatformKeywords = ["GOOGLEPLAY", "ANDROID"];
 
         public OrderedDictionary<string, string> m_HowToPlay = new(StringComparer.Ordinal);
         public LocalizedUrl m_HelpAndFaqUrl = new();

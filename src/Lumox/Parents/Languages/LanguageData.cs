@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using Nimbo.Core;
 using Nimbo.Localization.Locales;
 using Nimbo.Localization.Services;
@@ -7,16 +9,16 @@ namespace NimboWorks.Settings.Languages
     /// <summary>Locale identifier → the localization key of the language's own name (its endonym).</summary>
     public static class LanguageData
     {
-        static readonly string[] NAMED =
-        {
+        static readonly ImmutableArray<string> NAMED =
+        [
             "af", "ar", "be", "bg", "ca", "cs", "da", "de", "el", "en", "es", "et", "eu", "fi", "fo", "fr", "he", "hi",
             "hr", "hu", "id", "is", "it", "ja", "ko", "lt", "lv", "ms", "nb", "nl", "pl", "pt", "ro", "ru", "sk", "sl",
             "sv", "th", "tr", "uk", "vi",
-        };
+        ];
 
-        static readonly Dictionary<string, string> m_Endonyms = Build();
+        static readonly FrozenDictionary<string, string> m_Endonyms = Build();
 
-        static Dictionary<string, string> Build()
+        static FrozenDictionary<string, string> Build()
         {
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var id in NAMED) table[id] = "LANGUAGE_NAME_" + id.ToUpperInvariant();
@@ -27,7 +29,7 @@ namespace NimboWorks.Settings.Languages
             table["zh-Hans"] = "LANGUAGE_NAME_ZH";
             table["zh-Hant"] = "LANGUAGE_NAME_ZH_HANT";
             table["zh"] = "LANGUAGE_NAME_ZH";
-            return table;
+            return table.ToFrozenDictionary(StringComparer.Ordinal);
         }
 
         public static IReadOnlyDictionary<string, string> Endonyms => m_Endonyms;

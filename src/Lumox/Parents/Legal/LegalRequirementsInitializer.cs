@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using Nimbo.LegalRequirements.Popup;
 using NimboWorks.Configurations;
 using NimboWorks.Initialization.Modules;
@@ -5,20 +6,25 @@ using NimboWorks.Initialization.Modules;
 /// <summary>The start-up module of the launch legal dialog: creates and loads its document, then reports at once.</summary>
 public class LegalRequirementsInitializer : ModuleInitializer
 {
-    static LegalPopupConfiguration? m_Configuration;
+    sealed class State
+    {
+        public LegalPopupConfiguration? m_Configuration;
+    }
 
-    static LegalRequirementsInitializer() => RunState.Register(static () => m_Configuration = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static LegalPopupConfiguration? Configuration
     {
-        get => m_Configuration;
-        set => m_Configuration = value;
+        get => S.m_Configuration;
+        set => S.m_Configuration = value;
     }
 
     protected override void InitializeModule()
     {
-        m_Configuration = DynamicConfiguration.Create<LegalPopupConfiguration>();
-        m_Configuration.Load();
+        S.m_Configuration = DynamicConfiguration.Create<LegalPopupConfiguration>();
+        S.m_Configuration.Load();
         OnSuccess();
     }
 

@@ -1,8 +1,9 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Lumox.Engine;
 using NimboWorks.NimboUI;
-using NimboWorks.Settings.ButtonEffects;
 using NimboWorks.NimboUI.Views;
+using NimboWorks.Settings.ButtonEffects;
 using NimboWorks.Settings.Configurations;
 using NimboWorks.Settings.Initialization;
 using NimboWorks.Settings.Views.Sections;
@@ -17,7 +18,7 @@ namespace NimboWorks.Settings.Views
     {
         public const string ROW_NAME_FORMAT = "Row{0:00}";
 
-        static readonly List<string> m_CamerasToIgnore = new() { CameraManager.GUI_CAMERA_KEY };
+        static readonly ImmutableArray<string> m_CamerasToIgnore = [CameraManager.GUI_CAMERA_KEY];
 
         /// <summary>Editor data: the parent of the list's rows.</summary>
         public Transform? m_Content;

@@ -12,8 +12,16 @@ public class CameraManager : SceneComponent
     public const string MAIN_CAMERA_KEY = "MainCamera";
     public const string GUI_CAMERA_KEY = "GUICamera";
 
-    static CameraManager? m_Instance;
-    static Action? m_OnOrthographicSizeChanged;
+    sealed class State
+    {
+        public CameraManager? m_Instance;
+        public Action? m_OnOrthographicSizeChanged;
+        public Color m_ClearColor = new(0f, 0f, 0f, 1f);
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     readonly Dictionary<string, Camera?> m_Cameras = new(StringComparer.Ordinal);
 
@@ -23,27 +31,24 @@ public class CameraManager : SceneComponent
     readonly CameraSizeCalculator m_CameraResizer = new();
     SceneCameraSetup? m_CameraSetup;
 
-    static CameraManager() => RunState.Register(static () =>
-    {
-        m_Instance = null;
-        m_OnOrthographicSizeChanged = null;
-        CLEAR_COLOR = new Color(0f, 0f, 0f, 1f);
-    });
-
     /// <summary>Clear colour shared by the camera code; opaque black at start.</summary>
-    public static Color CLEAR_COLOR = new(0f, 0f, 0f, 1f);
+    public static Color CLEAR_COLOR
+    {
+        get => S.m_ClearColor;
+        set => S.m_ClearColor = value;
+    }
 
     /// <summary>Raised after <see cref="ChangeOrthographicSize"/>.</summary>
     public static event Action OnOrthograpicCameraSizeChanged
     {
-        add => m_OnOrthographicSizeChanged += value;
-        remove => m_OnOrthographicSizeChanged -= value;
+        add => S.m_OnOrthographicSizeChanged += value;
+        remove => S.m_OnOrthographicSizeChanged -= value;
     }
 
     /// <summary>Creates the manager when none exists: a scene object "CameraManager" kept across scene loads.</summary>
     public static void Init()
     {
-        if (m_Instance.IsAlive()) return;
+        if (S.m_Instance.IsAlive()) return;
         var so = new SceneObject(nameof(CameraManager));
         EngineObject.KeepAcrossSceneLoads(so);
         so.AddComponent<CameraManager>();
@@ -54,11 +59,11 @@ public class CameraManager : SceneComponent
         get
         {
             Init();
-            return m_Instance!;
+            return S.m_Instance!;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     public Camera? MainCamera => m_MainCamera.OrNull();
 
@@ -87,12 +92,12 @@ public class CameraManager : SceneComponent
 
     protected override void Awake()
     {
-        if (m_Instance.IsAlive())
+        if (S.m_Instance.IsAlive())
         {
             EngineLog.Warning("CameraManager has already been initialized.", this);
             return;
         }
-        m_Instance = this;
+        S.m_Instance = this;
         m_CameraSetup = SceneCameraSetup.GetCameraSetup();
         m_CameraResizer.CalculateAspect();
         m_MainCamera = CreatePermanentCamera(MAIN_CAMERA_PATH, MAIN_CAMERA_KEY);
@@ -103,8 +108,8 @@ public class CameraManager : SceneComponent
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(m_Instance, this)) return;
-        m_Instance = null;
+        if (!ReferenceEquals(S.m_Instance, this)) return;
+        S.m_Instance = null;
         Screen.SizeChanged -= OnScreenSizeChanged;
     }
 
@@ -113,7 +118,7 @@ public class CameraManager : SceneComponent
     void OnScreenSizeChanged()
     {
         RecalculateAspect();
-        m_OnOrthographicSizeChanged?.Invoke();
+        S.m_OnOrthographicSizeChanged?.Invoke();
     }
 
     Camera? CreatePermanentCamera(string path, string key)
@@ -165,7 +170,7 @@ public class CameraManager : SceneComponent
     {
         if (m_MainCamera.IsAlive()) m_MainCamera.OrthographicSize = size;
         if (m_Cameras.TryGetValue(GUI_CAMERA_KEY, out var gui) && gui.IsAlive()) gui.OrthographicSize = size;
-        m_OnOrthographicSizeChanged?.Invoke();
+        S.m_OnOrthographicSizeChanged?.Invoke();
     }
 
     public void SetAllCamerasEnabled(bool enabled, IList<string>? excludedKeys)

@@ -19,17 +19,18 @@ public class FlashingLight : SceneComponent
     [NotCloned] protected Renderer? m_SpriteRenderer;
     [NotCloned] StoppableRoutine? m_Fade;
 
-    protected static Material? m_GroupOneMaterial;
-    protected static Material? m_GroupTwoMaterial;
-
-    static FlashingLight() => RunState.Register(() =>
+    sealed class State
     {
-        m_GroupOneMaterial = null;
-        m_GroupTwoMaterial = null;
-    });
+        public Material? m_GroupOneMaterial;
+        public Material? m_GroupTwoMaterial;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The material every light of the group draws with.</summary>
-    public Material? GroupMaterial => m_OwnMaterial ? m_SpriteRenderer.OrNull()?.Material : m_GroupOne ? m_GroupOneMaterial : m_GroupTwoMaterial;
+    public Material? GroupMaterial => m_OwnMaterial ? m_SpriteRenderer.OrNull()?.Material : m_GroupOne ? S.m_GroupOneMaterial : S.m_GroupTwoMaterial;
 
     protected override void Awake()
     {
@@ -39,8 +40,8 @@ public class FlashingLight : SceneComponent
         if (shared is null && m_SpriteRenderer.SharedMaterial is { } own)
         {
             shared = new Material(own);
-            if (m_GroupOne) m_GroupOneMaterial = shared;
-            else m_GroupTwoMaterial = shared;
+            if (m_GroupOne) S.m_GroupOneMaterial = shared;
+            else S.m_GroupTwoMaterial = shared;
         }
         if (shared is not null) m_SpriteRenderer.SharedMaterial = shared;
     }

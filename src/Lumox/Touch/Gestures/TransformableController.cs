@@ -57,14 +57,15 @@ public class TransformableController : Subject, ITouchable
     [NotCloned] protected float m_InitialTheta;
     [NotCloned] protected float m_OnSecondFingerRotation;
 
-    protected static FingerController? m_FingerController;
-    protected static bool m_FingerControllerTaken;
-
-    static TransformableController() => RunState.Register(() =>
+    sealed class State
     {
-        m_FingerController = null;
-        m_FingerControllerTaken = false;
-    });
+        public FingerController? m_FingerController;
+        public bool m_FingerControllerTaken;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public Vector3 CurrentTouchedPosition => m_CurrentTouchedPosition;
 
@@ -79,10 +80,10 @@ public class TransformableController : Subject, ITouchable
     public TouchableComponent? TouchComponent => m_TouchComponent;
 
     /// <summary>Whether some controller holds a finger (the shared "taken" flag).</summary>
-    public static bool IsFingerControllerTaken => m_FingerControllerTaken;
+    public static bool IsFingerControllerTaken => S.m_FingerControllerTaken;
 
     /// <summary>The finger tracker shared by all controllers, when one exists.</summary>
-    public static FingerController? SharedFingerController => m_FingerController.OrNull();
+    public static FingerController? SharedFingerController => S.m_FingerController.OrNull();
 
     protected bool HoldsFinger => m_FirstFinger is not null || (m_TouchComponent?.getTouchHandler()?.m_claimedTouches.Count ?? 0) > 0;
 
@@ -112,10 +113,10 @@ public class TransformableController : Subject, ITouchable
 
     void CreateFingerController()
     {
-        if (m_FingerController.IsAlive()) return;
+        if (S.m_FingerController.IsAlive()) return;
         var tracker = SceneObject.CreateWithTransform<Transform>(FINGER_CONTROLLER_NAME, Transform.Parent);
-        m_FingerController = tracker.AddComponent<FingerController>();
-        m_FingerControllerTaken = false;
+        S.m_FingerController = tracker.AddComponent<FingerController>();
+        S.m_FingerControllerTaken = false;
     }
 
     public void UpdateTouchHandlerProperties()
@@ -162,14 +163,14 @@ public class TransformableController : Subject, ITouchable
 
     public virtual bool OnTouchBegan(TouchEvent touch)
     {
-        if (m_FirstFinger is not null || !m_IsEnabled || m_FingerControllerTaken) return false;
-        m_FingerControllerTaken = true;
+        if (m_FirstFinger is not null || !m_IsEnabled || S.m_FingerControllerTaken) return false;
+        S.m_FingerControllerTaken = true;
         m_CurrentTouchedPosition = TouchWorld(touch);
         var position = Transform.Position;
         m_Offset = new Vector3(position.X, position.Y, 0f) - new Vector3(m_CurrentTouchedPosition.X, m_CurrentTouchedPosition.Y, 0f);
         CreateFingerController();
         bool answer = true;
-        var tracker = m_FingerController!;
+        var tracker = S.m_FingerController!;
         tracker.UpdateFingers();
         m_FirstFinger = tracker.GetFinger(touch.fingerId);
         if (m_FirstFinger is not null)
@@ -222,8 +223,9 @@ public class TransformableController : Subject, ITouchable
 
     void CheckForSecondFinger()
     {
-        if (m_FirstFinger is null || !m_FingerController.IsAlive() || !m_FingerController.FingerIsAvailable) return;
-        m_SecondFinger = m_FingerController.GetAvailableFinger();
+        var tracker = S.m_FingerController;
+        if (m_FirstFinger is null || !tracker.IsAlive() || !tracker.FingerIsAvailable) return;
+        m_SecondFinger = tracker.GetAvailableFinger();
         m_SecondFinger.SetOnFingerEnded(OnFingerEnded);
         m_SecondFinger.InitPosition();
         m_InitialDistance = Vector3.Distance(m_FirstFinger.Position, m_SecondFinger.Position);
@@ -235,7 +237,7 @@ public class TransformableController : Subject, ITouchable
     void OnFingerEnded()
     {
         if (m_SecondFinger is null) return;
-        if (m_FingerController.IsAlive()) m_FingerController.SetFingerAvailable(m_SecondFinger);
+        if (S.m_FingerController is { } tracker && tracker.IsAlive()) tracker.SetFingerAvailable(m_SecondFinger);
         m_SecondFinger = null;
     }
 
@@ -297,10 +299,10 @@ public class TransformableController : Subject, ITouchable
     {
         if (m_SecondFinger is not null)
         {
-            if (m_FingerController.IsAlive()) m_FingerController.SetFingerAvailable(m_SecondFinger);
+            if (S.m_FingerController is { } tracker && tracker.IsAlive()) tracker.SetFingerAvailable(m_SecondFinger);
             m_SecondFinger = null;
         }
         m_FirstFinger = null;
-        m_FingerControllerTaken = false;
+        S.m_FingerControllerTaken = false;
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Text.Json;
 using Nimbo.Localization.Locales;
 using NimboWorks.Configurations;
@@ -24,9 +26,9 @@ namespace Nimbo.Localization.Configurations
         public static class Defaults
         {
             public const string DEFAULT_LOCALE = "en";
-            public static readonly IReadOnlyList<string> SUPPORTED_LOCALES = new[] { "en" };
-            public static readonly IReadOnlyDictionary<string, string> LOCALE_FALLBACKS = new Dictionary<string, string>();
-            public static readonly IReadOnlyDictionary<string, string> CUSTOM_FALLBACKS = new Dictionary<string, string>();
+            public static readonly ImmutableArray<string> SUPPORTED_LOCALES = ["en"];
+            public static readonly FrozenDictionary<string, string> LOCALE_FALLBACKS = FrozenDictionary<string, string>.Empty;
+            public static readonly FrozenDictionary<string, string> CUSTOM_FALLBACKS = FrozenDictionary<string, string>.Empty;
         }
 
         /// <summary>The document as read.</summary>

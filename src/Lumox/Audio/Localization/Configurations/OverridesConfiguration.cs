@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Text.Json;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
@@ -17,7 +18,7 @@ namespace Nimbo.Localization.Configurations
 
         public static class Defaults
         {
-            public static readonly IReadOnlyDictionary<string, string> DEFAULT_ENTRY = new Dictionary<string, string>();
+            public static readonly FrozenDictionary<string, string> DEFAULT_ENTRY = FrozenDictionary<string, string>.Empty;
         }
 
         Dictionary<string, Dictionary<string, string>>? m_Content;

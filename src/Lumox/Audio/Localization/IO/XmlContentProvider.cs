@@ -1,6 +1,8 @@
 using System.Xml;
 using System.Xml.Linq;
+using Lumox.Engine;
 using Nimbo.Localization.Locales;
+
 using static Nimbo.Localization.Locales.LanguageCodes;
 using static Nimbo.Localization.Locales.RegionCodes;
 using static Nimbo.Localization.Locales.ScriptCodes;
@@ -23,6 +25,7 @@ namespace Nimbo.Localization.IO
             public const string VALUE = "Value";
         }
 
+        [ProcessWide("reader settings nothing changes")]
         static readonly XmlReaderSettings s_Settings = new()
         {
             DtdProcessing = DtdProcessing.Prohibit,

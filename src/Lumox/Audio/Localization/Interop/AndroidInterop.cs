@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Lumox.Platform.Java;
 using Nimbo.Localization.Locales;
@@ -19,12 +20,12 @@ namespace Nimbo.Localization.Interop
             public const string FORMAT_CURRENCY = "formatCurrency";
         }
 
-        public static readonly IReadOnlyList<KeyValuePair<string, string>> LANGUAGE_CODE_SUBSTITUTIONS = new[]
-        {
+        public static readonly ImmutableArray<KeyValuePair<string, string>> LANGUAGE_CODE_SUBSTITUTIONS =
+        [
             new KeyValuePair<string, string>("in-", "id-"),
             new KeyValuePair<string, string>("iw-", "he-"),
             new KeyValuePair<string, string>("ji-", "yi-"),
-        };
+        ];
 
         public Locale? CurrentLocale
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumox.Engine;
 using Nimbo.Localization.Locales;
 
 namespace Nimbo.Localization.Interop
@@ -6,9 +7,15 @@ namespace Nimbo.Localization.Interop
     /// <summary>The editor's answers: English, and .NET's currency format of the locale's culture.</summary>
     public class EditorInterop : IInterop
     {
-        static Locale? s_CachedLocale;
+        sealed class Cache
+        {
+            public Locale? m_Locale;
+        }
 
-        public static Locale? CachedLocale => s_CachedLocale ??= Locale.Parse("en");
+        // made once a flow, as the reference data it is read from
+        static readonly FlowLocal<Cache> s_Cache = new(static () => new Cache());
+
+        public static Locale? CachedLocale => s_Cache.Value.m_Locale ??= Locale.Parse("en");
 
         public Locale? CurrentLocale => CachedLocale;
 

@@ -1,10 +1,12 @@
+using System.Collections.Frozen;
+
 namespace Nimbo.Localization.Locales
 {
     /// <summary>Members of a code enumeration by name, case ignored; numbers never count as names.</summary>
     internal static class CodeNames<T> where T : struct, Enum
     {
-        static readonly Dictionary<string, T> s_Members = Enum.GetValues<T>()
-            .ToDictionary(v => v.ToString(), v => v, StringComparer.OrdinalIgnoreCase);
+        static readonly FrozenDictionary<string, T> s_Members = Enum.GetValues<T>()
+            .ToFrozenDictionary(v => v.ToString(), v => v, StringComparer.OrdinalIgnoreCase);
 
         public static bool TryGet(string? name, out T value)
         {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Lumox.Engine;
+
 using static Nimbo.Localization.Locales.LanguageCodes;
 using static Nimbo.Localization.Locales.RegionCodes;
 using static Nimbo.Localization.Locales.ScriptCodes;
@@ -15,7 +17,8 @@ namespace Nimbo.Localization.Locales
     {
         public const string NUMERIC_PREFIX = "_";
 
-        static readonly ReferenceData s_ReferenceData = new();
+        // the shipped tables, loaded by the first locale a flow makes and kept across its hosts
+        static readonly FlowLocal<ReferenceData> s_ReferenceData = new(static () => new ReferenceData());
 
         string m_ID = string.Empty;
         Language m_Language;
@@ -24,18 +27,19 @@ namespace Nimbo.Localization.Locales
 
         public Locale(Language language, Region region, Script script)
         {
-            if (!s_ReferenceData.IsLoaded) s_ReferenceData.Load();
-            m_Language = s_ReferenceData.GetLanguage(language);
-            m_Region = s_ReferenceData.GetRegion(region);
-            m_Script = s_ReferenceData.GetScript(script);
+            var data = s_ReferenceData.Value;
+            if (!data.IsLoaded) data.Load();
+            m_Language = data.GetLanguage(language);
+            m_Region = data.GetRegion(region);
+            m_Script = data.GetScript(script);
             m_ID = FormatLanguageTag(m_Language, m_Region, m_Script);
         }
 
         /// <summary>A completed copy of a locale.</summary>
         public Locale(Locale locale) : this((locale ?? throw new ArgumentNullException(nameof(locale))).m_Language, locale.m_Region, locale.m_Script) { }
 
-        /// <summary>The one shared reference data, loaded by the first locale made.</summary>
-        public static ReferenceData ReferenceData => s_ReferenceData;
+        /// <summary>The flow's reference data, loaded by the first locale made.</summary>
+        public static ReferenceData ReferenceData => s_ReferenceData.Value;
 
         public string ID => m_ID;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Lumox.Engine;
+
 using static Nimbo.Localization.Locales.LanguageCodes;
 using static Nimbo.Localization.Locales.RegionCodes;
 using static Nimbo.Localization.Locales.ScriptCodes;
@@ -20,6 +21,7 @@ namespace Nimbo.Localization.Locales
         public const string SCRIPTS_PATH = "Configs/Localization/ISO-15924";
         public const string UN_REGIONS_PATH = "Configs/Localization/UN-M49";
 
+        [ProcessWide("options nothing changes; the serializer's caches behind them are safe across threads")]
         static readonly JsonSerializerOptions s_Options = new()
         {
             IncludeFields = false,

@@ -1,4 +1,6 @@
+using System.Collections.Immutable;
 using Nimbo.Localization.Locales;
+
 using static Nimbo.Localization.Locales.LanguageCodes;
 
 namespace Nimbo.Localization.Processors
@@ -11,13 +13,13 @@ namespace Nimbo.Localization.Processors
     {
         public static readonly string SPACE_CONTROL = "\u2420";
 
-        public static readonly IReadOnlyList<Language> SUPPORTED_LANGUAGES = new[]
-        {
+        public static readonly ImmutableArray<Language> SUPPORTED_LANGUAGES =
+        [
             new Language(ISO6391.Alpha2.JA, ISO6392.Alpha3B.None, ISO6392.Alpha3T.None, null),
             new Language(ISO6391.Alpha2.KO, ISO6392.Alpha3B.None, ISO6392.Alpha3T.None, null),
             new Language(ISO6391.Alpha2.TH, ISO6392.Alpha3B.None, ISO6392.Alpha3T.None, null),
             new Language(ISO6391.Alpha2.ZH, ISO6392.Alpha3B.None, ISO6392.Alpha3T.None, null),
-        };
+        ];
 
         public static readonly string ZERO_WIDTH_SPACE = "\u200B";
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using NimboWorks.JsonUtilities;
 
 namespace NimboWorks.Configurations
@@ -13,8 +14,8 @@ namespace NimboWorks.Configurations
 
         public static class Defaults
         {
-            public static readonly IReadOnlyList<string> ACTIVE = Array.Empty<string>();
-            public static readonly IReadOnlyList<string> INACTIVE = Array.Empty<string>();
+            public static readonly ImmutableArray<string> ACTIVE = [];
+            public static readonly ImmutableArray<string> INACTIVE = [];
         }
 
         readonly List<string> m_ActiveItems = new(Defaults.ACTIVE);

@@ -1,3 +1,5 @@
+using Lumox.Engine;
+
 namespace NimboWorks.Configurations
 {
     /// <summary>
@@ -8,28 +10,29 @@ namespace NimboWorks.Configurations
     {
         public delegate void OnConfigManagerInitialized();
 
-        static OnConfigManagerInitialized? m_OnConfigManagerInitialized;
-        static ConfigurationManager? m_Instance;
-
-        static ConfigurationManager() => RunState.Register(static () =>
+        sealed class State
         {
-            m_Instance = null;
-            m_OnConfigManagerInitialized = null;
-        });
+            public OnConfigManagerInitialized? m_OnConfigManagerInitialized;
+            public ConfigurationManager? m_Instance;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         ConfigurationManagerConfiguration? m_Configuration;
         ConfigurationManagerConfiguration? m_CustomConfiguration;
         ConfigurationManagerConfiguration? m_CurrentConfiguration;
 
-        public static ConfigurationManager Instance => m_Instance ??= new ConfigurationManager();
+        public static ConfigurationManager Instance => S.m_Instance ??= new ConfigurationManager();
 
-        public static bool IsInstanceNull => m_Instance is null;
+        public static bool IsInstanceNull => S.m_Instance is null;
 
         /// <summary>Called after each update of the main document.</summary>
         public static OnConfigManagerInitialized? InitializedCallback
         {
-            get => m_OnConfigManagerInitialized;
-            set => m_OnConfigManagerInitialized = value;
+            get => S.m_OnConfigManagerInitialized;
+            set => S.m_OnConfigManagerInitialized = value;
         }
 
         /// <summary>The document the getters read.</summary>
@@ -55,7 +58,7 @@ namespace NimboWorks.Configurations
         {
             m_CurrentConfiguration = m_Configuration;
             ResetCustomConfigFile();
-            m_OnConfigManagerInitialized?.Invoke();
+            S.m_OnConfigManagerInitialized?.Invoke();
         }
 
         public T GetValue<T>(string key, T defaultValue) =>

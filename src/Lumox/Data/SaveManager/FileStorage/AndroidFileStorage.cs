@@ -9,8 +9,6 @@ namespace NimboWorks.SaveManagerModule.FileStorage.Android
         public const string WRITE_EXTERNAL_STORAGE = "android.permission.WRITE_EXTERNAL_STORAGE";
         const string FILES_FOLDER = "files";
 
-        static AndroidFileStorage() => RunState.Register(FileStoragePlatform.Reset);
-
         static IFileStoragePlatform Platform => FileStoragePlatform.Current;
 
         public static bool IsExternalStorageWritable => IsPermissionGranted(WRITE_EXTERNAL_STORAGE);

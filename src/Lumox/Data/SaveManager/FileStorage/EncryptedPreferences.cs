@@ -14,17 +14,18 @@ namespace NimboWorks.SaveManagerModule.FileStorage
         const int KEY_CHARACTERS = 10;
         const int BLOCK_BYTES = 8;
 
-        static readonly SHA1 m_SHA1HashProvider = SHA1.Create();
+        sealed class State
+        {
+            public SaveDataSecurity? m_Security;
+        }
 
-        static SaveDataSecurity? s_Security;
-
-        static EncryptedPreferences() => RunState.Register(() => s_Security = null);
+        static readonly HostLocal<State> s_State = new(static () => new State());
 
         /// <summary>The salts in use (the settings asset unless a test sets its own).</summary>
         public static SaveDataSecurity Security
         {
-            get => s_Security.IsAlive() ? s_Security : SaveDataSecurity.Current;
-            set => s_Security = value;
+            get => s_State.Value.m_Security is { } security && security.IsAlive() ? security : SaveDataSecurity.Current;
+            set => s_State.Value.m_Security = value;
         }
 
         public static string ENCRYPTION_PREFIX => Security.m_PreferencePrefix;
@@ -65,7 +66,7 @@ namespace NimboWorks.SaveManagerModule.FileStorage
         public static byte[] GetHash(string input)
         {
             var bytes = Encoding.UTF8.GetBytes(ENCRYPTION_PREFIX + DeviceId + input + ENCRYPTION_SUFFIX);
-            lock (m_SHA1HashProvider) return m_SHA1HashProvider.ComputeHash(bytes);
+            return SHA1.HashData(bytes);
         }
 
         public static string Encrypt(string input) => Convert.ToBase64String(EncryptToByteArray(input));

@@ -41,7 +41,7 @@ namespace NimboWorks.SaveManagerModule.FileStorage
             m_FilePath = m_FolderName + Path.DirectorySeparatorChar;
             m_Filename = (fileName ?? string.Empty) + FILE_EXTENSION;
             m_Hashname = (fileName ?? string.Empty) + HASH_EXTENSION;
-            m_UseUniqueIdentifier = SaveManager.m_UseUniqueIdentifierInEncryption;
+            m_UseUniqueIdentifier = SaveManager.USE_UNIQUE_IDENTIFIER_IN_ENCRYPTION;
         }
 
         /// <summary>A file found by the search in a files folder: it is read, and later deleted, exactly there.</summary>

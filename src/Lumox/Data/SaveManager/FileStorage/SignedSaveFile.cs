@@ -22,7 +22,8 @@ namespace NimboWorks.SaveManagerModule.FileStorage
         public const string VERSION_KEY = "Version";
         public const string SIGNATURE_KEY = "Signature";
 
-        static Encoding? m_CharacterEncoding;
+        [ProcessWide("an encoding nothing changes")]
+        static readonly UTF8Encoding s_CharacterEncoding = new(true);
 
         readonly string m_FilePath;
         readonly string[] m_Salts;
@@ -47,7 +48,7 @@ namespace NimboWorks.SaveManagerModule.FileStorage
         }
 
         /// <summary>UTF-8, written with a byte-order mark.</summary>
-        public static Encoding CharacterEncoding => m_CharacterEncoding ??= new UTF8Encoding(true);
+        public static Encoding CharacterEncoding => s_CharacterEncoding;
 
         public SHA256 HashAlgorithm => m_HashAlgorithm ??= SHA256.Create();
 

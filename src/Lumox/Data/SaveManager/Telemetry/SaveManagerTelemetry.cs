@@ -40,12 +40,19 @@ namespace NimboWorks.SaveManagerModule.Telemetry
             LEGACY_LOADING_FAILURE = 8,
         }
 
-        static SaveManagerTelemetry() => RunState.Register(() => TrustedUtcTime = DefaultUtcTime);
+        sealed class State
+        {
+            public Func<DateTime> m_TrustedUtcTime = static () => DateTime.UtcNow;
+        }
 
-        static DateTime DefaultUtcTime() => DateTime.UtcNow;
+        static readonly HostLocal<State> s_State = new(static () => new State());
 
         /// <summary>The trusted clock's universal time; the device clock until the trusted clock plugs itself in.</summary>
-        internal static Func<DateTime> TrustedUtcTime { get; set; } = DefaultUtcTime;
+        internal static Func<DateTime> TrustedUtcTime
+        {
+            get => s_State.Value.m_TrustedUtcTime;
+            set => s_State.Value.m_TrustedUtcTime = value;
+        }
 
         // ---- debug events ----
 
