@@ -19,7 +19,6 @@ namespace NimboWorks.Advertisements
         {
             m_HasNoInternet = null;
             m_ChartboostInstance = null;
-            AdNetworkPlatform.Reset();
         });
 
         public static event Action HasNoInternet
