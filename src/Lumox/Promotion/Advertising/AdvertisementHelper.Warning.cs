@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using System.Collections;
 using NimboWorks.AgeGates;
 using NimboWorks.DataServer;
