@@ -1,4 +1,3 @@
-using Lumox.Engine;
 namespace NimboWorks.Advertisements
 {
     // The underage rule, read by the age gate's birth-year and age challenges.

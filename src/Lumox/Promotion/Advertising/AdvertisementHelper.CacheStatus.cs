@@ -1,4 +1,3 @@
-using Lumox.Engine;
 using System.Globalization;
 
 namespace NimboWorks.Advertisements

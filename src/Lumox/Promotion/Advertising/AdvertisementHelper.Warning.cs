@@ -1,4 +1,3 @@
-using Lumox.Engine;
 using System.Collections;
 using NimboWorks.AgeGates;
 using NimboWorks.DataServer;

@@ -24,7 +24,6 @@ public class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     static State S => s_State.Value;
 
-
     [NotCloned] CrossPromoConfiguration? m_Configuration;
     [NotCloned] CrossPromoController? m_CrossPromoController;
     [NotCloned] CrossPromoUI? m_CrossPromoUI;

@@ -27,7 +27,6 @@ public class CrossPromoItem : SceneComponent
 
     static State S => s_State.Value;
 
-
     // Template data.
     public UIButton? m_Button;
     public MeshRenderer? m_Image;

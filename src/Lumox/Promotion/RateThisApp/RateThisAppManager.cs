@@ -35,7 +35,6 @@ public class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     static State S => s_State.Value;
 
-
     RateThisAppConfiguration? m_Config;
     int m_GameLoopsThisSession;
     int m_TriggersThisSession;
