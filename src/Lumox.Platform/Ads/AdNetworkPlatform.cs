@@ -1,29 +1,51 @@
+using Lumox.Engine;
+
 namespace Lumox.Platform.Ads;
 
 /// <summary>The ad network SDK the game talks to: the simulated desktop network unless a test sets another.</summary>
 public static class AdNetworkPlatform
 {
-    static DesktopAdNetworkSettings s_Settings = new();
-    static IAdNetworkSdk? s_Current;
+    // the network of a run and its settings
+    sealed class State
+    {
+        public DesktopAdNetworkSettings m_Settings = new();
+        public IAdNetworkSdk? m_Current;
+    }
+
+    // what content plugs in when it installs: every flow starts from it
+    sealed class Setup
+    {
+        public IAdCardPresenter? m_CardPresenter;
+
+        public Setup Copy() => new() { m_CardPresenter = m_CardPresenter };
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static readonly FlowLocal<Setup> s_Setup = new(static () => new Setup(), static shared => shared.Copy());
+
+    static State S => s_State.Value;
 
     public static DesktopAdNetworkSettings Settings
     {
-        get => s_Settings;
-        set => s_Settings = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.m_Settings;
+        set => S.m_Settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>What draws the desktop network's cards (the game's content sets it).</summary>
-    public static IAdCardPresenter? CardPresenter { get; set; }
+    public static IAdCardPresenter? CardPresenter
+    {
+        get => s_Setup.Value.m_CardPresenter;
+        set => s_Setup.Value.m_CardPresenter = value;
+    }
 
     public static IAdNetworkSdk Current
     {
-        get => s_Current ??= new DesktopAdNetwork(s_Settings);
-        set => s_Current = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    public static void Reset()
-    {
-        s_Current = null;
-        s_Settings = new DesktopAdNetworkSettings();
+        get
+        {
+            var state = S;
+            return state.m_Current ??= new DesktopAdNetwork(state.m_Settings);
+        }
+        set => S.m_Current = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -9,7 +9,13 @@ public sealed class DesktopEnvironment : JavaClassStandIn
     public const string CLASS_NAME = "android.os.Environment";
     public const string MOUNTED = "mounted";
 
-    static string? s_StorageFolder;
+    // a test's stand-in folder, kept across the hosts of its flow
+    sealed class Setup
+    {
+        public string? m_StorageFolder;
+    }
+
+    static readonly FlowLocal<Setup> s_Setup = new(static () => new Setup());
 
     public DesktopEnvironment() : base(CLASS_NAME)
     {
@@ -20,7 +26,7 @@ public sealed class DesktopEnvironment : JavaClassStandIn
     /// <summary>The folder that stands for the shared storage (default, or after setting null: "ExternalStorage" in the data folder).</summary>
     public static string StorageFolder
     {
-        get => s_StorageFolder ?? Path.Combine(Application.PersistentDataPath, "ExternalStorage");
-        set => s_StorageFolder = value;
+        get => s_Setup.Value.m_StorageFolder ?? Path.Combine(Application.PersistentDataPath, "ExternalStorage");
+        set => s_Setup.Value.m_StorageFolder = value;
     }
 }

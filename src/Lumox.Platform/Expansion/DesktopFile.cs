@@ -1,4 +1,5 @@
-using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Lumox.Engine;
 using Lumox.Platform.Java;
 
 namespace Lumox.Platform.Expansion;
@@ -8,19 +9,20 @@ public sealed class DesktopFile : JavaClassStandIn
 {
     public const string CLASS_NAME = "java.io.File";
 
-    static readonly ConcurrentDictionary<int, string> s_Paths = new();
+    [ProcessWide("each path belongs to its file object and goes with it; the table is safe across threads")]
+    static readonly ConditionalWeakTable<JavaObject, string> s_Paths = new();
 
     public DesktopFile() : base(CLASS_NAME)
     {
-        Method("getPath", call => call.Target is { } t && s_Paths.TryGetValue(t.Id, out var p) ? p : string.Empty);
-        Method("getAbsolutePath", call => call.Target is { } t && s_Paths.TryGetValue(t.Id, out var p) ? Path.GetFullPath(p) : string.Empty);
+        Method("getPath", call => call.Target is { } t && s_Paths.TryGetValue(t, out var p) ? p : string.Empty);
+        Method("getAbsolutePath", call => call.Target is { } t && s_Paths.TryGetValue(t, out var p) ? Path.GetFullPath(p) : string.Empty);
     }
 
     /// <summary>A file object for a path, made by the desktop's Java side.</summary>
     public static JavaObject Create(string path)
     {
         var file = new JavaObject(CLASS_NAME);
-        s_Paths[file.Id] = path;
+        s_Paths.AddOrUpdate(file, path);
         return file;
     }
 }

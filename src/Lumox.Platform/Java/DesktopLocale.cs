@@ -1,3 +1,6 @@
+using System.Collections.Immutable;
+using Lumox.Engine;
+
 namespace Lumox.Platform.Java;
 
 /// <summary>
@@ -13,15 +16,20 @@ public static class DesktopLocale
     public const string DEFAULT_LOCALE = "en_US";
 
     /// <summary>The variables read, in order; the first that is set and not empty wins.</summary>
-    public static readonly IReadOnlyList<string> VARIABLES = new[] { "LC_ALL", "LC_MESSAGES", "LANG" };
+    public static readonly ImmutableArray<string> VARIABLES = ImmutableArray.Create("LC_ALL", "LC_MESSAGES", "LANG");
 
-    static Func<string, string?> s_Lookup = Environment.GetEnvironmentVariable;
+    sealed class State
+    {
+        public Func<string, string?> m_Lookup = Environment.GetEnvironmentVariable;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
     /// <summary>Reads one environment variable (tests set their own table); null restores the process environment.</summary>
     public static Func<string, string?> EnvironmentLookup
     {
-        get => s_Lookup;
-        set => s_Lookup = value ?? Environment.GetEnvironmentVariable;
+        get => s_State.Value.m_Lookup;
+        set => s_State.Value.m_Lookup = value ?? Environment.GetEnvironmentVariable;
     }
 
     /// <summary>The environment's locale text as set, or null when none of the variables is set.</summary>
@@ -29,9 +37,10 @@ public static class DesktopLocale
     {
         get
         {
+            var lookup = EnvironmentLookup;
             foreach (var name in VARIABLES)
             {
-                string? value = s_Lookup(name);
+                string? value = lookup(name);
                 if (!string.IsNullOrWhiteSpace(value)) return value.Trim();
             }
             return null;

@@ -12,22 +12,30 @@ public sealed class DesktopMoreAppsWebViewController : JavaClassStandIn
     public const string COMMAND_MESSAGE = "HandleCommand";
     public const string ERROR_COMMAND = "jcallback://command/moreAppsError";
 
-    static IMoreAppsPagePresenter? s_Presenter;
+    // set when content installs: every flow starts from it
+    sealed class Setup
+    {
+        public IMoreAppsPagePresenter? m_Presenter;
+
+        public Setup Copy() => new() { m_Presenter = m_Presenter };
+    }
+
+    static readonly FlowLocal<Setup> s_Setup = new(static () => new Setup(), static shared => shared.Copy());
 
     public DesktopMoreAppsWebViewController() : base(CLASS_NAME)
     {
         Method("Open", call => Open(Text(call, 0), Text(call, 1)));
-        Method("Show", _ => s_Presenter?.Show());
-        Method("Hide", _ => s_Presenter?.Hide());
-        Method("Close", _ => s_Presenter?.Close());
+        Method("Show", _ => Presenter?.Show());
+        Method("Hide", _ => Presenter?.Hide());
+        Method("Close", _ => Presenter?.Close());
         Method("SendToAnalytics", _ => { });
     }
 
     /// <summary>The game's page; none leaves every opening in error.</summary>
     public static IMoreAppsPagePresenter? Presenter
     {
-        get => s_Presenter;
-        set => s_Presenter = value;
+        get => s_Setup.Value.m_Presenter;
+        set => s_Setup.Value.m_Presenter = value;
     }
 
     public static bool IsSecureAddress(string? url) =>
@@ -36,7 +44,8 @@ public sealed class DesktopMoreAppsWebViewController : JavaClassStandIn
     static void Open(string? callbackObjectName, string? url)
     {
         if (string.IsNullOrEmpty(callbackObjectName)) return;
-        if (!IsSecureAddress(url) || s_Presenter is null || !s_Presenter.Open(callbackObjectName, url!))
+        var presenter = Presenter;
+        if (!IsSecureAddress(url) || presenter is null || !presenter.Open(callbackObjectName, url!))
             EngineMessages.Send(callbackObjectName, COMMAND_MESSAGE, ERROR_COMMAND);
     }
 }

@@ -5,6 +5,7 @@ namespace Lumox.Platform.Java;
 /// <summary>
 /// The desktop's "com.NativeUtilities.NetworkReachability.NetworkReachability": reports the system's network state
 /// (an interface up besides loopback) to the registered object at once and whenever it changes; no packet is sent.
+/// The changes come on a system thread: they are reported in the world of the run that registered, until it quits.
 /// </summary>
 public sealed class DesktopNetworkReachability : JavaClassStandIn, IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class DesktopNetworkReachability : JavaClassStandIn, IDisposable
     readonly object m_Lock = new();
     string? m_Receiver;
     bool? m_LastReported;
+    EngineWorld? m_World;
 
     public DesktopNetworkReachability() : base(CLASS_NAME)
     {
@@ -21,14 +23,22 @@ public sealed class DesktopNetworkReachability : JavaClassStandIn, IDisposable
         {
             string? receiver = Text(call, 0);
             if (string.IsNullOrEmpty(receiver)) return;
+            var world = EngineWorld.Current;
             bool subscribe;
             lock (m_Lock)
             {
                 subscribe = m_Receiver is null;
                 m_Receiver = receiver;
                 m_LastReported = null;
+                m_World = world;
             }
-            if (subscribe) NetworkState.Changed += Report;
+            if (subscribe)
+            {
+                NetworkState.Changed += OnNetworkChanged;
+                // the machine's listeners must not keep a run that has ended
+                Application.Quitting -= Dispose;
+                Application.Quitting += Dispose;
+            }
             Report();
         });
     }
@@ -39,8 +49,23 @@ public sealed class DesktopNetworkReachability : JavaClassStandIn, IDisposable
         {
             if (m_Receiver is null) return;
             m_Receiver = null;
+            m_World = null;
         }
-        NetworkState.Changed -= Report;
+        NetworkState.Changed -= OnNetworkChanged;
+    }
+
+    void OnNetworkChanged()
+    {
+        EngineWorld? world;
+        lock (m_Lock) world = m_World;
+        if (world is null) return;
+        if (world.HasEnded)
+        {
+            Dispose();
+            return;
+        }
+        using var _ = EngineWorld.Enter(world);
+        Report();
     }
 
     void Report()

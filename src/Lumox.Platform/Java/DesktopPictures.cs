@@ -10,8 +10,20 @@ public static class DesktopPictures
 {
     public const string APP_FOLDER = "Lumox";
 
+    // what the program was started with: the flow keeps it across its hosts
+    sealed class Setup
+    {
+        public bool m_UseUserPictures;
+    }
+
+    static readonly FlowLocal<Setup> s_Setup = new(static () => new Setup());
+
     /// <summary>Set by the window backend's program; false keeps photos under the data folder.</summary>
-    public static bool UseUserPictures { get; set; }
+    public static bool UseUserPictures
+    {
+        get => s_Setup.Value.m_UseUserPictures;
+        set => s_Setup.Value.m_UseUserPictures = value;
+    }
 
     public static string GalleryPath()
     {

@@ -1,20 +1,33 @@
 using System.Globalization;
+using Lumox.Engine;
 
 namespace Lumox.Platform.Java;
 
 /// <summary>The Java layer the game talks to: the desktop stand-ins unless a test sets another bridge.</summary>
 public static class JavaBridge
 {
-    static IJavaBridge? s_Current;
+    sealed class State
+    {
+        public IJavaBridge? m_Current;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static IJavaBridge Current
     {
-        get => s_Current ??= DesktopJavaBridge.CreateDefault();
+        get
+        {
+            var state = S;
+            return state.m_Current ??= DesktopJavaBridge.CreateDefault();
+        }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            var old = s_Current;
-            s_Current = value;
+            var state = S;
+            var old = state.m_Current;
+            state.m_Current = value;
             if (!ReferenceEquals(old, value) && !ReferenceEquals((value as ScriptedJavaBridge)?.Fallback, old)) (old as IDisposable)?.Dispose();
         }
     }
@@ -22,8 +35,9 @@ public static class JavaBridge
     /// <summary>Back to fresh desktop stand-ins (made on the next call).</summary>
     public static void Reset()
     {
-        var old = s_Current;
-        s_Current = null;
+        var state = S;
+        var old = state.m_Current;
+        state.m_Current = null;
         (old as IDisposable)?.Dispose();
     }
 

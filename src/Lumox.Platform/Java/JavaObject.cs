@@ -1,8 +1,10 @@
+using Lumox.Engine;
 namespace Lumox.Platform.Java;
 
 /// <summary>An instance of a Java class: created through the bridge, then instance and static calls on it.</summary>
 public sealed class JavaObject : IDisposable
 {
+    [ProcessWide("ids tell objects apart across the process; taken with Interlocked")]
     static int s_NextId;
 
     public JavaObject(string className, params object?[] args)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Lumox.Engine;
 
 namespace Lumox.Platform.Java;
 
@@ -11,18 +12,20 @@ public static class UnopenedLinks
 {
     public const int KEPT = 8;
 
-    static readonly ConcurrentQueue<string> s_Links = new();
+    // the flow's reports, kept across its hosts; any thread of the flow adds to them
+    static readonly FlowLocal<ConcurrentQueue<string>> s_Links = new(static () => new ConcurrentQueue<string>());
 
     public static void Report(string? url)
     {
-        s_Links.Enqueue(url ?? string.Empty);
-        while (s_Links.Count > KEPT && s_Links.TryDequeue(out _)) { }
+        var links = s_Links.Value;
+        links.Enqueue(url ?? string.Empty);
+        while (links.Count > KEPT && links.TryDequeue(out _)) { }
     }
 
     /// <summary>The oldest report not yet taken.</summary>
     public static bool TryTake(out string url)
     {
-        if (s_Links.TryDequeue(out var taken))
+        if (s_Links.Value.TryDequeue(out var taken))
         {
             url = taken;
             return true;
@@ -32,5 +35,5 @@ public static class UnopenedLinks
     }
 
     /// <summary>Forgets the reports so far (a new link is about to open).</summary>
-    public static void Clear() => s_Links.Clear();
+    public static void Clear() => s_Links.Value.Clear();
 }

@@ -34,10 +34,18 @@ public sealed class DesktopAnalyticsClient : IAnalyticsClient, IDisposable
     public const string MEDIA_TYPE = "application/x-ndjson";
 
     static readonly TimeSpan CLOSE_WAIT = TimeSpan.FromSeconds(5);
-    static readonly byte[] NEW_LINE = "\n"u8.ToArray();
+    static ReadOnlySpan<byte> NEW_LINE => "\n"u8;
+
+    [ProcessWide("an encoded name nothing changes")]
     static readonly JsonEncodedText TIME = JsonEncodedText.Encode("time");
+
+    [ProcessWide("an encoded name nothing changes")]
     static readonly JsonEncodedText CALL = JsonEncodedText.Encode("call");
+
+    [ProcessWide("an encoded name nothing changes")]
     static readonly JsonEncodedText NAME = JsonEncodedText.Encode("name");
+
+    [ProcessWide("an encoded name nothing changes")]
     static readonly JsonEncodedText PROPERTIES = JsonEncodedText.Encode("properties");
 
     /// <summary>One recorded call; its value is a text, a switch, a number or a table copied at the call.</summary>

@@ -7,19 +7,27 @@ internal sealed class NextFrame : SceneComponent
 {
     const string SCENE_OBJECT_NAME = "Platform Callbacks";
 
-    static NextFrame? s_Instance;
+    // the host's own callback object
+    sealed class State
+    {
+        public NextFrame? m_Instance;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
     readonly List<(long Frame, Action Action)> m_Queue = new();
 
     public static void Run(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (!s_Instance.IsAlive())
+        var state = s_State.Value;
+        if (!state.m_Instance.IsAlive())
         {
             var so = new SceneObject(SCENE_OBJECT_NAME);
-            s_Instance = so.AddComponent<NextFrame>();
+            state.m_Instance = so.AddComponent<NextFrame>();
             EngineObject.KeepAcrossSceneLoads(so);
         }
-        s_Instance!.m_Queue.Add((Time.FrameCount, action));
+        state.m_Instance!.m_Queue.Add((Time.FrameCount, action));
     }
 
     protected override void Update()
@@ -38,6 +46,6 @@ internal sealed class NextFrame : SceneComponent
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (s_State.ValueIfMade is { } state && ReferenceEquals(state.m_Instance, this)) state.m_Instance = null;
     }
 }

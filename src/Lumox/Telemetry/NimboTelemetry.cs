@@ -34,44 +34,55 @@ namespace NimboWorks.Telemetry
             }
         }
 
-        static Dictionary<string, int> m_TelemetryEventNames = new();
-        static NimboTelemetryWrapperConfiguration? m_Configuration;
-        static readonly HashSet<string> m_TelemetryEventCurrentSession = new();
-        static readonly Stack<TelemetryContext> m_ContextStack = new();
-        static List<sQueuedEvent>? m_QueuedEvents = new();
-        static bool m_Initialized;
-        static readonly List<string> m_UninitializedServices = new() { "Amplitude" };
-        static GooglePlayTelemetry? m_GooglePlay;
-
-        static NimboTelemetry() => RunState.Register(Reset);
-
-        static void Reset()
+        sealed class State
         {
-            m_TelemetryEventNames = new Dictionary<string, int>();
-            m_Configuration = null;
-            m_TelemetryEventCurrentSession.Clear();
-            m_ContextStack.Clear();
-            m_QueuedEvents = new List<sQueuedEvent>();
-            m_Initialized = false;
-            m_UninitializedServices.Clear();
-            m_UninitializedServices.Add("Amplitude");
-            m_GooglePlay = null;
+            public Dictionary<string, int> m_TelemetryEventNames = new();
+            public NimboTelemetryWrapperConfiguration? m_Configuration;
+            public readonly HashSet<string> m_TelemetryEventCurrentSession = new();
+            public readonly Stack<TelemetryContext> m_ContextStack = new();
+            public List<sQueuedEvent>? m_QueuedEvents = new();
+            public bool m_Initialized;
+            public readonly List<string> m_UninitializedServices = new() { "Amplitude" };
+            public GooglePlayTelemetry? m_GooglePlay;
         }
 
+        // what a flow sets telemetry up with, kept across its hosts
+        sealed class Setup
+        {
+            public Func<NimboTelemetryWrapperConfiguration> m_ConfigurationFactory = NimboTelemetryWrapperConfiguration.CreateAndLoad;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static readonly FlowLocal<Setup> s_Setup = new(static () => new Setup());
+
+        static State S => s_State.Value;
+
         /// <summary>The install-referrer reporter (made on first use, with its store client).</summary>
-        public static GooglePlayTelemetry GooglePlay => m_GooglePlay ??= new GooglePlayTelemetry();
+        public static GooglePlayTelemetry GooglePlay => S.m_GooglePlay ??= new GooglePlayTelemetry();
 
         /// <summary>Creates and loads the "Telemetry" document on first use of <see cref="Configuration"/>.</summary>
-        public static Func<NimboTelemetryWrapperConfiguration> ConfigurationFactory { get; set; } = NimboTelemetryWrapperConfiguration.CreateAndLoad;
+        public static Func<NimboTelemetryWrapperConfiguration> ConfigurationFactory
+        {
+            get => s_Setup.Value.m_ConfigurationFactory;
+            set => s_Setup.Value.m_ConfigurationFactory = value;
+        }
 
-        public static NimboTelemetryWrapperConfiguration Configuration => m_Configuration ??= ConfigurationFactory();
+        public static NimboTelemetryWrapperConfiguration Configuration
+        {
+            get
+            {
+                var state = S;
+                return state.m_Configuration ??= ConfigurationFactory();
+            }
+        }
 
-        public static IReadOnlyList<sQueuedEvent>? QueuedEvents => m_QueuedEvents;
+        public static IReadOnlyList<sQueuedEvent>? QueuedEvents => S.m_QueuedEvents;
 
         public static void Initialize()
         {
-            if (m_Initialized) return;
-            m_Initialized = true;
+            if (S.m_Initialized) return;
+            S.m_Initialized = true;
             TelemetryLocationInfo.Initialize();
             var configuration = Configuration;
             configuration.Updated -= OnConfigurationUpdated;
@@ -97,7 +108,7 @@ namespace NimboWorks.Telemetry
                 var names = new Dictionary<string, int>();
                 foreach (DictionaryEntry e in table)
                     if (e.Key is string key) names[key] = e.Value is double d ? (int)d : 0;
-                m_TelemetryEventNames = names;
+                S.m_TelemetryEventNames = names;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
             {
@@ -119,8 +130,8 @@ namespace NimboWorks.Telemetry
                     if (!service.IsEnabled) service.QueueEvent(name, parameters);
                     else if (service.CanLogEvent(name)) service.LogEvent(name, parameters);
                 }
-                if (m_UninitializedServices.Count > 0 && m_QueuedEvents is not null && m_QueuedEvents.Count < MAX_HELD_EVENTS)
-                    m_QueuedEvents.Add(new sQueuedEvent(name, parameters));
+                if (S.m_UninitializedServices.Count > 0 && S.m_QueuedEvents is not null && S.m_QueuedEvents.Count < MAX_HELD_EVENTS)
+                    S.m_QueuedEvents.Add(new sQueuedEvent(name, parameters));
             }
             TelemetryEnvironment.ShowTelemetryInterstitial(name, "LogEvent");
         }
@@ -143,7 +154,7 @@ namespace NimboWorks.Telemetry
         /// order whether it registered before or after <see cref="Initialize"/> listened to registrations.
         /// </summary>
         static bool IsAwaited(TelemetryService service) =>
-            m_QueuedEvents is not null && m_UninitializedServices.Count > 0 && m_UninitializedServices.Contains(service.Name);
+            S.m_QueuedEvents is not null && S.m_UninitializedServices.Count > 0 && S.m_UninitializedServices.Contains(service.Name);
 
         static bool PassesWhitelist(string eventName, bool ignoreWhitelist)
         {
@@ -155,21 +166,21 @@ namespace NimboWorks.Telemetry
         static void OnServiceAdded(TelemetryService? service)
         {
             if (service is null) return;
-            if (m_UninitializedServices.Count == 0 || !m_UninitializedServices.Contains(service.Name)) return;
-            m_UninitializedServices.Remove(service.Name);
-            if (m_QueuedEvents is null) return;
+            if (S.m_UninitializedServices.Count == 0 || !S.m_UninitializedServices.Contains(service.Name)) return;
+            S.m_UninitializedServices.Remove(service.Name);
+            if (S.m_QueuedEvents is null) return;
             if (TelemetryServiceManager.ListOfServices.Contains(service))
             {
-                foreach (var e in m_QueuedEvents.ToArray())
+                foreach (var e in S.m_QueuedEvents.ToArray())
                 {
                     if (!service.IsEnabled) service.QueueEvent(e.m_EventName, e.m_Parameters);
                     else if (service.CanLogEvent(e.m_EventName)) service.LogEvent(e.m_EventName, e.m_Parameters);
                 }
             }
-            if (m_UninitializedServices.Count == 0)
+            if (S.m_UninitializedServices.Count == 0)
             {
-                m_QueuedEvents.Clear();
-                m_QueuedEvents = null;
+                S.m_QueuedEvents.Clear();
+                S.m_QueuedEvents = null;
             }
         }
 
@@ -194,35 +205,35 @@ namespace NimboWorks.Telemetry
             TelemetryEnvironment.ShowTelemetryInterstitial(eventName, "EndTimedEvent");
         }
 
-        public static void StartContext(TelemetryContext context) => m_ContextStack.Push(context);
+        public static void StartContext(TelemetryContext context) => S.m_ContextStack.Push(context);
 
         public static void EndContext()
         {
-            if (m_ContextStack.Count == 0) return;
-            m_ContextStack.Peek().LogEvents();
-            m_ContextStack.Pop();
+            if (S.m_ContextStack.Count == 0) return;
+            S.m_ContextStack.Peek().LogEvents();
+            S.m_ContextStack.Pop();
         }
 
-        public static void ClearContext() => m_ContextStack.Clear();
+        public static void ClearContext() => S.m_ContextStack.Clear();
 
         public static TelemetryContext? GetCurrentContext()
         {
-            if (m_ContextStack.Count == 0)
+            if (S.m_ContextStack.Count == 0)
             {
                 Denimbo.LogError("There is no context on the stack");
                 return null;
             }
-            return m_ContextStack.Peek();
+            return S.m_ContextStack.Peek();
         }
 
         /// <summary>Context names from the oldest to the newest, each followed by ".".</summary>
-        public static string GetFullContext() => string.Concat(m_ContextStack.Reverse().Select(c => c.ContextName + "."));
+        public static string GetFullContext() => string.Concat(S.m_ContextStack.Reverse().Select(c => c.ContextName + "."));
 
         public static string GetTelemetryEventsFilePath() => Application.PersistentDataPath + SLASH + ALL_EVENTS_FILE_NAME;
 
-        public static int GetTotalEventCounts() => m_TelemetryEventNames.Count;
+        public static int GetTotalEventCounts() => S.m_TelemetryEventNames.Count;
 
-        public static int GetTotalEventCurrentSession() => m_TelemetryEventCurrentSession.Count;
+        public static int GetTotalEventCurrentSession() => S.m_TelemetryEventCurrentSession.Count;
 
         public static void SetUserProperty(string key, string? value) => TelemetryServiceManager.SetUserProperty(key, value);
 
@@ -250,11 +261,11 @@ namespace NimboWorks.Telemetry
         static void SaveEventNames(string eventName, bool ignoreWhitelist)
         {
             if (!Configuration.IsEventNameCollectionEnabled) return;
-            m_TelemetryEventNames[eventName] = ignoreWhitelist ? 1 : 0;
+            S.m_TelemetryEventNames[eventName] = ignoreWhitelist ? 1 : 0;
             try
             {
                 var table = new Hashtable();
-                foreach (var (k, v) in m_TelemetryEventNames) table[k] = (double)v;
+                foreach (var (k, v) in S.m_TelemetryEventNames) table[k] = (double)v;
                 DataFolderFiles.WriteAllText(GetTelemetryEventsFilePath(), NimboJson.jsonEncode(table, true, false) ?? "{}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

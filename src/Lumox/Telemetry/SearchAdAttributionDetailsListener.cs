@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
 using NimboWorks.Telemetry;
@@ -13,12 +14,12 @@ public class SearchAdAttributionDetailsListener : SingletonComponent<SearchAdAtt
     public const string ATTRIBUTES_VERSION_KEY = "iad-attributes-version";
     public const string AD_TRACKING_LIMITED_KEY = "iad-adtracking-limited";
 
-    public static readonly IReadOnlyList<string> DEFAULT_KEYS = new[]
-    {
+    public static readonly ImmutableArray<string> DEFAULT_KEYS =
+    [
         "iad-adgroup-id", "iad-adgroup-name", ATTRIBUTES_VERSION_KEY, "iad-attribution", "iad-campaign-id", "iad-campaign-name",
         "iad-click-date", "iad-conversion-date", "iad-creative-id", "iad-creative-name", "iad-keyword", "iad-lineitem-id",
         "iad-lineitem-name", "iad-org-name",
-    };
+    ];
 
     NimboTelemetryWrapperConfiguration? m_Configuration;
 

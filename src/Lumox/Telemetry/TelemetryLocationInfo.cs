@@ -1,3 +1,5 @@
+using Lumox.Engine;
+
 namespace NimboWorks.Telemetry
 {
     /// <summary>Tracks the store location (the store account's currency code) used by the "LOCATION" property.</summary>
@@ -7,19 +9,25 @@ namespace NimboWorks.Telemetry
         public const string EDITOR = "Editor";
         public const string UNKNOWN = "Unknown";
 
-        static Action? s_InfoChanged;
+        sealed class State
+        {
+            public Action? m_InfoChanged;
+        }
 
-        static TelemetryLocationInfo() => RunState.Register(() => s_InfoChanged = null);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         /// <summary>Raised after the store location changed; a listener is attached once.</summary>
         public static event Action InfoChanged
         {
             add
             {
-                s_InfoChanged -= value;
-                s_InfoChanged += value;
+                var state = S;
+                state.m_InfoChanged -= value;
+                state.m_InfoChanged += value;
             }
-            remove => s_InfoChanged -= value;
+            remove => S.m_InfoChanged -= value;
         }
 
         public static void Initialize()
@@ -47,7 +55,7 @@ namespace NimboWorks.Telemetry
         public static void SetPrePurchaseStoreLocation(string location)
         {
             Save(STORE_LOCATION_PRE_PURCHASE, location);
-            s_InfoChanged?.Invoke();
+            S.m_InfoChanged?.Invoke();
         }
 
         public static string Load(string key, string defaultValue) => TelemetryEnvironment.LoadText(key, defaultValue);

@@ -48,7 +48,7 @@ public sealed class CrossPromoRoadTests : IDisposable
         });
         m_Recorder = TelemetryServiceManager.CreateService<Recorder>();
         m_Host.Boot();
-        PromotionHosts.GooglePlayHost = "play.example.org"; // a boot starts the run's settings afresh
+        PromotionHosts.GooglePlayHost = "play.example.org"; // a new host starts without a store host
         LegalPopupRoad.ConfirmDialog(m_Host);
         Assert.True(m_Host.StepUntil(LandingPageRoad.IsOpen, 900));
         m_Host.StepSeconds(0.5f);

@@ -26,11 +26,7 @@ public sealed class CachedDownloadRequestTests : IDisposable
 
     public void Dispose()
     {
-        HeadTimeoutSeconds = 15f;
-        DownloadTimeoutSeconds = 60f;
-        MaxDownloadBytes = 8L * 1024 * 1024;
         m_Server.Dispose();
-        JavaBridge.Reset();
         m_Host.Dispose();
     }
 

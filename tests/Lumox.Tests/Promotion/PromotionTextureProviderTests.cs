@@ -25,7 +25,6 @@ public sealed class PromotionTextureProviderTests : IDisposable
     public void Dispose()
     {
         m_Server.Dispose();
-        JavaBridge.Reset();
         m_Host.Dispose();
     }
 

@@ -29,7 +29,6 @@ public sealed class RateThisAppTests : IDisposable
     public void Dispose()
     {
         Application.SetUrlOpener(null);
-        JavaBridge.Reset();
         m_Host.Dispose();
     }
 

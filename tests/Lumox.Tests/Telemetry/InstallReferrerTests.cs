@@ -32,7 +32,6 @@ public class InstallReferrerTests : SaveDataFixture
     public override void Dispose()
     {
         m_Log.Dispose();
-        InstallReferrerPlatform.Reset();
         base.Dispose();
     }
 

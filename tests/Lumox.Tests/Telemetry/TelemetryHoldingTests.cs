@@ -19,7 +19,6 @@ public class TelemetryHoldingTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsPlatform.Reset();
         m_Host.Dispose();
     }
 

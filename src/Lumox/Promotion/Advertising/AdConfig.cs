@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Lumox.Engine;
 
 namespace NimboWorks.Advertisements
 {
@@ -43,6 +44,7 @@ namespace NimboWorks.Advertisements
         /// </summary>
         public record struct AdEntry
         {
+            [ProcessWide("an empty table nothing fills; entries compare it by identity")]
             static readonly Hashtable s_EmptyKeys = new();
 
             public string? LocationPrefix;

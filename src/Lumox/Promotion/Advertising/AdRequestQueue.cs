@@ -1,25 +1,32 @@
+using Lumox.Engine;
+
 namespace NimboWorks.Advertisements
 {
     /// <summary>The mediation's first-in first-out request queue.</summary>
     public static class AdRequestQueue
     {
-        static Queue<AdRequest> m_RequestQueue = new();
+        // the run's queue
+        static readonly HostLocal<Queue<AdRequest>> s_RequestQueue = new(static () => new Queue<AdRequest>());
 
-        static AdRequestQueue() => RunState.Register(static () => m_RequestQueue = new Queue<AdRequest>());
+        static Queue<AdRequest> Queue => s_RequestQueue.Value;
 
-        public static int Count => m_RequestQueue.Count;
+        public static int Count => Queue.Count;
 
         public static void Add(AdRequest request)
         {
             ArgumentNullException.ThrowIfNull(request);
             AdvertisementConsole.LogInfo("Added Request to queue: " + request.Type);
-            m_RequestQueue.Enqueue(request);
+            Queue.Enqueue(request);
         }
 
-        public static AdRequest? Get() => m_RequestQueue.Count == 0 ? null : m_RequestQueue.Dequeue();
+        public static AdRequest? Get()
+        {
+            var queue = Queue;
+            return queue.Count == 0 ? null : queue.Dequeue();
+        }
 
-        public static IReadOnlyList<AdRequest> Pending => m_RequestQueue.ToArray();
+        public static IReadOnlyList<AdRequest> Pending => Queue.ToArray();
 
-        public static void Clear() => m_RequestQueue.Clear();
+        public static void Clear() => Queue.Clear();
     }
 }

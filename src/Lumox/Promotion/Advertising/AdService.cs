@@ -1,3 +1,5 @@
+using Lumox.Engine;
+
 namespace NimboWorks.Advertisements
 {
     /// <summary>A registered ad service: its name, its wrapper and its status listener.</summary>
@@ -11,9 +13,8 @@ namespace NimboWorks.Advertisements
             public double LastShownTime;
             public string ServiceName;
 
-            static LinkedList<string> s_Served = NewServed();
-
-            static Info() => RunState.Register(static () => s_Served = NewServed());
+            // the one served list of a run
+            static readonly HostLocal<LinkedList<string>> s_Served = new(static () => NewServed());
 
             static LinkedList<string> NewServed()
             {
@@ -24,7 +25,7 @@ namespace NimboWorks.Advertisements
 
             public static Info Empty => new()
             {
-                LocationsServed = s_Served,
+                LocationsServed = s_Served.Value,
                 LastShownLocation = string.Empty,
                 LastShownTime = 0,
                 ServiceName = string.Empty,

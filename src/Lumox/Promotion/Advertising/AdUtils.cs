@@ -1,12 +1,24 @@
+using Lumox.Engine;
+
 namespace NimboWorks.Advertisements
 {
     /// <summary>Unix times in whole seconds.</summary>
     public static class AdUtils
     {
-        /// <summary>The clock the ad rules read; tests move it.</summary>
-        public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+        // the run's clock
+        sealed class State
+        {
+            public Func<DateTime> m_UtcNow = static () => DateTime.UtcNow;
+        }
 
-        static AdUtils() => RunState.Register(static () => UtcNow = static () => DateTime.UtcNow);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        /// <summary>The clock the ad rules read; tests move it.</summary>
+        public static Func<DateTime> UtcNow
+        {
+            get => s_State.Value.m_UtcNow;
+            set => s_State.Value.m_UtcNow = value;
+        }
 
         public static double GetUnixTimestamp() => AdExtensions.TruncateDouble((UtcNow() - DateTime.UnixEpoch).TotalSeconds);
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 using Lumox.Engine;
 using NimboWorks.Configurations;
@@ -41,8 +42,8 @@ namespace NimboWorks.Advertisements
         }
 
         // the order in which the failed rules' lines are written
-        static readonly (eShowInterstitialResult Bit, Func<string, string, string> Line)[] s_ResultLines =
-        {
+        static readonly ImmutableArray<(eShowInterstitialResult Bit, Func<string, string, string> Line)> s_ResultLines =
+        [
             (eShowInterstitialResult.ADVERTISEMENT_DISABLED, static (_, _) => "Disabled"),
             (eShowInterstitialResult.INTERNET_UNREACHABLE, static (_, _) => "Internet not Reachable"),
             (eShowInterstitialResult.FIRST_LAUNCH_CHECK_FAILED, static (l, _) => "Location " + l + " failed not first launch"),
@@ -55,7 +56,7 @@ namespace NimboWorks.Advertisements
             (eShowInterstitialResult.AD_SERVICE_TIMER_FAILED, static (l, _) => "Location " + l + " failed Ad Service Timer Check"),
             (eShowInterstitialResult.AD_TIMER_FAILED, static (l, _) => "Location " + l + " failed Ad Timer Check (TIMED_LOCATIONS contains Locations, time is < SecondsBetweenInterstitial."),
             (eShowInterstitialResult.REQUIRED_KEY_CHECK_FAILED, static (l, _) => "Location " + l + " failed Required Keys check."),
-        };
+        ];
 
         protected AdWrapperConfiguration? m_Configuration;
         protected string FIRST_LAUNCH_KEY = string.Empty;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
 
@@ -51,10 +52,10 @@ namespace NimboWorks.Advertisements
             public const int AD_HANDLER_WAIT_TIME = 10;
             public const int AD_HANDLER_CLEAN_TIMER = 30;
             public static IReadOnlyList<AdConfig.AdEntry> LOCATIONS => new[] { AdConfig.AdEntry.Empty };
-            public static readonly IReadOnlyList<string> ALWAYS_SHOW_LOCATIONS = Array.Empty<string>();
-            public static readonly IReadOnlyList<string> IGNORE_TIME_LOCATIONS = Array.Empty<string>();
-            public static readonly IReadOnlyList<string> IGNORE_FREQUENCIES = Array.Empty<string>();
-            public static readonly IReadOnlyList<string> PARAMETERS = Array.Empty<string>();
+            public static readonly ImmutableArray<string> ALWAYS_SHOW_LOCATIONS = ImmutableArray<string>.Empty;
+            public static readonly ImmutableArray<string> IGNORE_TIME_LOCATIONS = ImmutableArray<string>.Empty;
+            public static readonly ImmutableArray<string> IGNORE_FREQUENCIES = ImmutableArray<string>.Empty;
+            public static readonly ImmutableArray<string> PARAMETERS = ImmutableArray<string>.Empty;
         }
 
         bool m_Enabled = Defaults.ENABLED;

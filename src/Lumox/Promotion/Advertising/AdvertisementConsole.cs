@@ -28,12 +28,19 @@ public class AdvertisementConsole : GUIWindow
         public SceneObject? logObject;
     }
 
-    static bool m_DrawConsole;
-    static bool m_ShowGUIConsole;
-    static List<AdvertisementEvent> m_ConsoleContents = new();
-    static List<AdvertisementEvent> m_tempList = new();
-    static float m_ScrollPosition;
-    static AdvertisementConsole? m_Instance;
+    sealed class State
+    {
+        public bool m_DrawConsole;
+        public bool m_ShowGUIConsole;
+        public List<AdvertisementEvent> m_ConsoleContents = new();
+        public List<AdvertisementEvent> m_tempList = new();
+        public float m_ScrollPosition;
+        public AdvertisementConsole? m_Instance;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Makes one row for a line under the console's rows (scene data); null when it could not be made.</summary>
     public Func<AdvertisementEvent, SceneObject?>? m_RowFactory;
@@ -41,43 +48,34 @@ public class AdvertisementConsole : GUIWindow
     /// <summary>Called after each refresh so the view can scroll to its end.</summary>
     public Action? m_ScrolledToBottom;
 
-    static AdvertisementConsole() => RunState.Register(static () =>
-    {
-        m_DrawConsole = false;
-        m_ShowGUIConsole = false;
-        m_ConsoleContents = new List<AdvertisementEvent>();
-        m_tempList = new List<AdvertisementEvent>();
-        m_ScrollPosition = 0f;
-        m_Instance = null;
-    });
-
     /// <summary>The recording switch; nothing in the game's own road turns it on, the ads debug screen does.</summary>
     public static bool IsRecording
     {
-        get => m_DrawConsole;
-        set => m_DrawConsole = value;
+        get => S.m_DrawConsole;
+        set => S.m_DrawConsole = value;
     }
 
-    public static bool ShowGUIConsole => m_ShowGUIConsole;
+    public static bool ShowGUIConsole => S.m_ShowGUIConsole;
 
-    public static IReadOnlyList<AdvertisementEvent> Contents => m_ConsoleContents;
+    public static IReadOnlyList<AdvertisementEvent> Contents => S.m_ConsoleContents;
 
     /// <summary>The lines the last refresh showed.</summary>
-    public static IReadOnlyList<AdvertisementEvent> ShownLines => m_tempList;
+    public static IReadOnlyList<AdvertisementEvent> ShownLines => S.m_tempList;
 
-    public static float ScrollPosition => m_ScrollPosition;
+    public static float ScrollPosition => S.m_ScrollPosition;
 
-    public static AdvertisementConsole? Instance => m_Instance.IsAlive() ? m_Instance : null;
+    public static AdvertisementConsole? Instance => S.m_Instance is { } console && console.IsAlive() ? console : null;
 
     public static void Load() { }
 
-    public static void ToggleGUIConsole(bool show) => m_ShowGUIConsole = show;
+    public static void ToggleGUIConsole(bool show) => S.m_ShowGUIConsole = show;
 
     public static void LogMessage(eLevel level, string? text)
     {
-        if (!m_DrawConsole) return;
-        m_ConsoleContents.Add(new AdvertisementEvent { log = text ?? string.Empty, level = level });
-        m_ScrollPosition = float.PositiveInfinity;
+        var state = S;
+        if (!state.m_DrawConsole) return;
+        state.m_ConsoleContents.Add(new AdvertisementEvent { log = text ?? string.Empty, level = level });
+        state.m_ScrollPosition = float.PositiveInfinity;
         RefreshConsole();
     }
 
@@ -99,33 +97,35 @@ public class AdvertisementConsole : GUIWindow
     {
         var console = Instance;
         if (console is null || console.m_RowFactory is null) return;
-        if (m_tempList.Count > MAX_SHOWN_LINES)
+        var state = S;
+        if (state.m_tempList.Count > MAX_SHOWN_LINES)
         {
             ClearConsole();
             return;
         }
-        m_tempList = m_ConsoleContents;
-        for (int i = 0; i < m_ConsoleContents.Count; i++)
+        var contents = state.m_tempList = state.m_ConsoleContents;
+        for (int i = 0; i < contents.Count; i++)
         {
-            var line = m_ConsoleContents[i];
+            var line = contents[i];
             if (line.logObject.IsAlive()) continue;
             SceneObject? row = null;
             try { row = console.m_RowFactory(line); }
             catch (Exception e) { EngineLog.Exception(e); }
             if (row is null) Denimbo.LogError("Problem instantiating console logs");
             line.logObject = row;
-            m_ConsoleContents[i] = line;
+            contents[i] = line;
         }
         ScrollToBottom();
     }
 
     public static void ClearConsole()
     {
-        foreach (var line in m_ConsoleContents) DestroyRow(line);
-        if (!ReferenceEquals(m_tempList, m_ConsoleContents))
-            foreach (var line in m_tempList) DestroyRow(line);
-        m_ConsoleContents.Clear();
-        m_tempList.Clear();
+        var state = S;
+        foreach (var line in state.m_ConsoleContents) DestroyRow(line);
+        if (!ReferenceEquals(state.m_tempList, state.m_ConsoleContents))
+            foreach (var line in state.m_tempList) DestroyRow(line);
+        state.m_ConsoleContents.Clear();
+        state.m_tempList.Clear();
         RefreshConsole();
     }
 
@@ -139,10 +139,11 @@ public class AdvertisementConsole : GUIWindow
     /// <summary>A filter toggle changed: hide every row, then show the rows of the toggle's level (or all) when it is on.</summary>
     public static void ApplyFilter(string toggleName, bool isOn)
     {
-        foreach (var line in m_ConsoleContents)
+        var contents = S.m_ConsoleContents;
+        foreach (var line in contents)
             if (line.logObject.IsAlive()) line.logObject!.SetActive(false);
         if (isOn)
-            foreach (var line in m_ConsoleContents)
+            foreach (var line in contents)
                 if (line.logObject.IsAlive() && (toggleName == ALL_TOGGLE_NAME || line.level.ToString() == toggleName))
                     line.logObject!.SetActive(true);
         RefreshConsole();
@@ -151,12 +152,12 @@ public class AdvertisementConsole : GUIWindow
     protected override void Awake()
     {
         base.Awake();
-        m_Instance = this;
+        S.m_Instance = this;
     }
 
     public override void OnGUI()
     {
-        if (m_ShowGUIConsole) base.OnGUI();
+        if (S.m_ShowGUIConsole) base.OnGUI();
         // a window that is not drawn gives the input back
         else EnableTouches();
     }
@@ -168,6 +169,6 @@ public class AdvertisementConsole : GUIWindow
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (s_State.ValueIfMade is { } state && ReferenceEquals(state.m_Instance, this)) state.m_Instance = null;
     }
 }

@@ -10,7 +10,7 @@ namespace NimboWorks.Advertisements
         public const string UNDERAGE_SAVE_KEY = "UNDERAGE";
 
         /// <summary>The configured adulthood age (the default until the advertising document has arrived).</summary>
-        public static int AdulthoodAge() => m_Configuration is { DidReceiveServerResponse: true } c ? c.AdulthoodAge : DEFAULT_ADULTHOOD_AGE;
+        public static int AdulthoodAge() => S.m_Configuration is { DidReceiveServerResponse: true } c ? c.AdulthoodAge : DEFAULT_ADULTHOOD_AGE;
 
         /// <summary>
         /// True when the current year minus the saved birth year is below the adulthood age; without a saved

@@ -2,37 +2,37 @@ using System.Globalization;
 
 namespace NimboWorks.Advertisements
 {
-    // The one-time trial, per process, in which a wrapper fills its cache for every location.
+    // The one-time trial, per run, in which a wrapper fills its cache for every location.
     public static partial class AdvertisementHelper
     {
         public const string LAST_CACHE_STATUS_SAVE_KEY = "LAST_CACHE_STATUS";
         public const string LAST_CACHE_STATUS_TIMESTAMP_SAVE_KEY = "LAST_CACHE_STATUS_TIMESTAMP";
 
-        public static bool CacheStatusSucceeded => m_CacheStatusSucceeded;
-        public static IReadOnlyList<string> PendingCacheStatusChecks => m_OnStartCacheStatusCheck.Select(static p => p.Key).ToList();
+        public static bool CacheStatusSucceeded => S.m_CacheStatusSucceeded;
+        public static IReadOnlyList<string> PendingCacheStatusChecks => S.m_OnStartCacheStatusCheck.Select(static p => p.Key).ToList();
 
         public static void AddServiceToCacheStatusCheck(string serviceName, Action callback)
         {
-            if (!m_OnStartCacheStatusCheck.Any(p => p.Key == serviceName))
-                m_OnStartCacheStatusCheck.Add(new KeyValuePair<string, Action>(serviceName, callback));
-            if (!m_IsProcessCaching && !m_CacheStatusSucceeded) CacheStatusCheck();
+            if (!S.m_OnStartCacheStatusCheck.Any(p => p.Key == serviceName))
+                S.m_OnStartCacheStatusCheck.Add(new KeyValuePair<string, Action>(serviceName, callback));
+            if (!S.m_IsProcessCaching && !S.m_CacheStatusSucceeded) CacheStatusCheck();
         }
 
         public static void CacheStatusCheck()
         {
-            if (!Configuration.Enabled || m_OnStartCacheStatusCheck.Count == 0 || m_CurrentProcessingAdService is not null) return;
-            m_IsProcessCaching = true;
+            if (!Configuration.Enabled || S.m_OnStartCacheStatusCheck.Count == 0 || S.m_CurrentProcessingAdService is not null) return;
+            S.m_IsProcessCaching = true;
             var configured = Configuration.AdServices;
-            m_OnStartCacheStatusCheck.RemoveAll(p => !configured.Contains(p.Key));
-            if (m_OnStartCacheStatusCheck.Count == 0)
+            S.m_OnStartCacheStatusCheck.RemoveAll(p => !configured.Contains(p.Key));
+            if (S.m_OnStartCacheStatusCheck.Count == 0)
             {
                 FinishedCaching();
                 return;
             }
-            var (name, start) = m_OnStartCacheStatusCheck[0];
-            m_OnStartCacheStatusCheck.RemoveAt(0);
-            m_CurrentProcessingAdService = GetAdServiceFromName(name);
-            m_CurrentProcessingAdService?.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_STATUS_CHECK);
+            var (name, start) = S.m_OnStartCacheStatusCheck[0];
+            S.m_OnStartCacheStatusCheck.RemoveAt(0);
+            S.m_CurrentProcessingAdService = GetAdServiceFromName(name);
+            S.m_CurrentProcessingAdService?.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_STATUS_CHECK);
             start();
         }
 
@@ -44,11 +44,11 @@ namespace NimboWorks.Advertisements
                 AdvertisementConsole.LogSuccess("Ad cache status check success");
                 save?.Save(LAST_CACHE_STATUS_TIMESTAMP_SAVE_KEY, AdUtils.GetUnixTimestamp().ToString(CultureInfo.InvariantCulture));
                 save?.Save(LAST_CACHE_STATUS_SAVE_KEY, true);
-                m_CacheStatusSucceeded = true;
+                S.m_CacheStatusSucceeded = true;
                 FinishedCaching();
                 return;
             }
-            if (m_CacheStatusSucceeded) return;
+            if (S.m_CacheStatusSucceeded) return;
             AdvertisementConsole.LogError("Ad cache status check failed");
             save?.Remove(LAST_CACHE_STATUS_SAVE_KEY);
             FinishedCaching();
@@ -69,9 +69,9 @@ namespace NimboWorks.Advertisements
 
         public static void RefreshCache()
         {
-            if (m_CurrentProcessingAdService is not null) return;
+            if (S.m_CurrentProcessingAdService is not null) return;
             var configured = Configuration.AdServices;
-            foreach (var service in m_Advertisements.ToArray())
+            foreach (var service in S.m_Advertisements.ToArray())
             {
                 if (service.Advertisement.Configuration is not { Enabled: true } || !configured.Contains(service.ServiceName) || service.Listener.RefreshRequested) continue;
                 service.Listener.RefreshRequested = true;
@@ -79,7 +79,7 @@ namespace NimboWorks.Advertisements
             }
         }
 
-        public static bool IsCacheRefreshing() => m_Advertisements.Any(s =>
+        public static bool IsCacheRefreshing() => S.m_Advertisements.Any(s =>
             s.Advertisement.Configuration is { Enabled: true } && Configuration.AdServices.Contains(s.ServiceName) && s.Listener.RefreshRequested);
     }
 }

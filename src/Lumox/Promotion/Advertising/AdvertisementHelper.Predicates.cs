@@ -3,22 +3,18 @@ namespace NimboWorks.Advertisements
     // The show rules' two predicates; the game's initialisation replaces them at start-up.
     public static partial class AdvertisementHelper
     {
-        static AdvertisementHelper()
+        /// <summary>Whether the game's free loop is complete.</summary>
+        public static Func<bool> IsFreeLoopCompleted
         {
-            RunState.Register(ResetPredicates);
-            RunState.Register(ResetState);
+            get => S.m_IsFreeLoopCompleted;
+            set => S.m_IsFreeLoopCompleted = value;
         }
 
-        /// <summary>Whether the game's free loop is complete.</summary>
-        public static Func<bool> IsFreeLoopCompleted = static () => true;
-
         /// <summary>Asked before every attempt to show an advertisement.</summary>
-        public static Func<bool> CanShowAdvertisements = static () => true;
-
-        static void ResetPredicates()
+        public static Func<bool> CanShowAdvertisements
         {
-            IsFreeLoopCompleted = static () => true;
-            CanShowAdvertisements = static () => true;
+            get => S.m_CanShowAdvertisements;
+            set => S.m_CanShowAdvertisements = value;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using NimboWorks.DataServer;
 using NimboWorks.Telemetry;
 
@@ -16,77 +17,53 @@ namespace NimboWorks.Advertisements
         public const string WARNING_FREQUENCY_SAVE_KEY = "AdvertisementWarningFrequency";
         public const string AD_PRIORITY_TYPE_PROPERTY = "AD_PRIORITY_TYPE";
 
-        static int m_AdServiceIndex;
-        static bool m_IsAttemptingToShowAd;
-        static bool m_IsProcessCaching;
-        static bool m_CacheStatusSucceeded;
-        static bool m_InitializeStarted;
-        static bool m_InitializeCompleted;
-        static string? m_LastCountryInitialized;
-        static string m_LocationBeingShown = string.Empty;
-        static string m_LocationBeingCached = string.Empty;
-        static string m_LocationPrefix = string.Empty;
-        static string m_ViewLocation = string.Empty;
-        static string m_SecondaryAdService = string.Empty;
-        static string m_LastServedService = string.Empty;
-        static AdvertisementHelperConfiguration? m_Configuration;
-        static AdConfig.AdType m_CurrentAdType = AdConfig.AdType.Interstitial;
-        static Dictionary<string, int> m_LocationAttemptCount = new(StringComparer.Ordinal);
-        static Queue<string> m_ListOfAdServices = new();
-        static List<KeyValuePair<string, Action>> m_OnStartCacheStatusCheck = new();
-        static List<AdService> m_Advertisements = new();
-        static AdService? m_CurrentProcessingAdService;
-        static double m_LastShownTime;
-        static float m_RequestedReward;
-        static bool m_OnServerResponseReceived;
-        static Action? m_OnAdSuccess;
-        static Action? m_OnAdFailure;
-        static Action? m_OnAdResult;
-        static Action? m_AdvertisementsReady;
-        static Action<bool, string>? m_OnPreloadResult;
-        static Action<AdRewardInfo.eRewardResult, AdRewardInfo?>? m_OnAdRewardResult;
-
-        static void ResetState()
+        sealed class State
         {
-            m_AdServiceIndex = 0;
-            m_IsAttemptingToShowAd = false;
-            m_IsProcessCaching = false;
-            m_CacheStatusSucceeded = false;
-            m_InitializeStarted = false;
-            m_InitializeCompleted = false;
-            m_LastCountryInitialized = null;
-            m_LocationBeingShown = string.Empty;
-            m_LocationBeingCached = string.Empty;
-            m_LocationPrefix = string.Empty;
-            m_ViewLocation = string.Empty;
-            m_SecondaryAdService = string.Empty;
-            m_LastServedService = string.Empty;
-            m_Configuration = null;
-            m_CurrentAdType = AdConfig.AdType.Interstitial;
-            m_LocationAttemptCount = new Dictionary<string, int>(StringComparer.Ordinal);
-            m_ListOfAdServices = new Queue<string>();
-            m_OnStartCacheStatusCheck = new List<KeyValuePair<string, Action>>();
-            m_Advertisements = new List<AdService>();
-            m_CurrentProcessingAdService = null;
-            m_LastShownTime = 0;
-            m_RequestedReward = 0;
-            m_OnServerResponseReceived = false;
-            m_OnAdSuccess = null;
-            m_OnAdFailure = null;
-            m_OnAdResult = null;
-            m_AdvertisementsReady = null;
-            m_OnPreloadResult = null;
-            m_OnAdRewardResult = null;
+            public int m_AdServiceIndex;
+            public bool m_IsAttemptingToShowAd;
+            public bool m_IsProcessCaching;
+            public bool m_CacheStatusSucceeded;
+            public bool m_InitializeStarted;
+            public bool m_InitializeCompleted;
+            public string? m_LastCountryInitialized;
+            public string m_LocationBeingShown = string.Empty;
+            public string m_LocationBeingCached = string.Empty;
+            public string m_LocationPrefix = string.Empty;
+            public string m_ViewLocation = string.Empty;
+            public string m_SecondaryAdService = string.Empty;
+            public string m_LastServedService = string.Empty;
+            public AdvertisementHelperConfiguration? m_Configuration;
+            public AdConfig.AdType m_CurrentAdType = AdConfig.AdType.Interstitial;
+            public Dictionary<string, int> m_LocationAttemptCount = new(StringComparer.Ordinal);
+            public Queue<string> m_ListOfAdServices = new();
+            public List<KeyValuePair<string, Action>> m_OnStartCacheStatusCheck = new();
+            public List<AdService> m_Advertisements = new();
+            public AdService? m_CurrentProcessingAdService;
+            public double m_LastShownTime;
+            public float m_RequestedReward;
+            public bool m_OnServerResponseReceived;
+            public Action? m_OnAdSuccess;
+            public Action? m_OnAdFailure;
+            public Action? m_OnAdResult;
+            public Action? m_AdvertisementsReady;
+            public Action<bool, string>? m_OnPreloadResult;
+            public Action<AdRewardInfo.eRewardResult, AdRewardInfo?>? m_OnAdRewardResult;
+            public Func<bool> m_IsFreeLoopCompleted = static () => true;
+            public Func<bool> m_CanShowAdvertisements = static () => true;
         }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         // ---- events: adding first removes the same callback, so none fires twice
 
-        public static event Action OnAdSuccess { add { m_OnAdSuccess -= value; m_OnAdSuccess += value; } remove => m_OnAdSuccess -= value; }
-        public static event Action OnAdFailure { add { m_OnAdFailure -= value; m_OnAdFailure += value; } remove => m_OnAdFailure -= value; }
-        public static event Action OnAdResult { add { m_OnAdResult -= value; m_OnAdResult += value; } remove => m_OnAdResult -= value; }
-        public static event Action AdvertisementsReady { add { m_AdvertisementsReady -= value; m_AdvertisementsReady += value; } remove => m_AdvertisementsReady -= value; }
-        public static event Action<bool, string> OnPreloadResult { add { m_OnPreloadResult -= value; m_OnPreloadResult += value; } remove => m_OnPreloadResult -= value; }
-        public static event Action<AdRewardInfo.eRewardResult, AdRewardInfo?> OnAdRewardResult { add { m_OnAdRewardResult -= value; m_OnAdRewardResult += value; } remove => m_OnAdRewardResult -= value; }
+        public static event Action OnAdSuccess { add { S.m_OnAdSuccess -= value; S.m_OnAdSuccess += value; } remove => S.m_OnAdSuccess -= value; }
+        public static event Action OnAdFailure { add { S.m_OnAdFailure -= value; S.m_OnAdFailure += value; } remove => S.m_OnAdFailure -= value; }
+        public static event Action OnAdResult { add { S.m_OnAdResult -= value; S.m_OnAdResult += value; } remove => S.m_OnAdResult -= value; }
+        public static event Action AdvertisementsReady { add { S.m_AdvertisementsReady -= value; S.m_AdvertisementsReady += value; } remove => S.m_AdvertisementsReady -= value; }
+        public static event Action<bool, string> OnPreloadResult { add { S.m_OnPreloadResult -= value; S.m_OnPreloadResult += value; } remove => S.m_OnPreloadResult -= value; }
+        public static event Action<AdRewardInfo.eRewardResult, AdRewardInfo?> OnAdRewardResult { add { S.m_OnAdRewardResult -= value; S.m_OnAdRewardResult += value; } remove => S.m_OnAdRewardResult -= value; }
 
         // ---- state read by the other ad classes
 
@@ -95,32 +72,32 @@ namespace NimboWorks.Advertisements
             get
             {
                 InitConfigurations();
-                return m_Configuration!;
+                return S.m_Configuration!;
             }
         }
 
-        public static bool Initialized => m_InitializeCompleted;
+        public static bool Initialized => S.m_InitializeCompleted;
         public static bool IsAdvertisementEnabled => Configuration.Enabled;
-        public static bool IsAttemptingToShowAd => m_IsAttemptingToShowAd;
-        public static bool IsProcessCaching => m_IsProcessCaching;
-        public static string LocationBeingShown => m_LocationBeingShown;
-        public static string LocationBeingCached => m_LocationBeingCached;
-        public static string LocationPrefix => m_LocationPrefix;
-        public static string ViewLocation => m_ViewLocation;
-        public static AdService? CurrentProcessingAdService => m_CurrentProcessingAdService;
-        public static double LastShownTime => m_LastShownTime;
-        public static string LastServedService => m_LastServedService;
-        public static string? LastCountryInitialized => m_LastCountryInitialized;
-        public static int AdServiceIndex => m_AdServiceIndex;
-        public static IReadOnlyCollection<string> PendingServices => m_ListOfAdServices;
-        public static AdService? LastSuccessfullAdService => m_Advertisements.FirstOrDefault(static s => s.Listener.DidSucceedLastAttempt);
-        public static string SecondaryAdService { get => m_SecondaryAdService; set => m_SecondaryAdService = value ?? string.Empty; }
-        public static AdConfig.AdType CurrentAdType { get => m_CurrentAdType; set => m_CurrentAdType = value; }
+        public static bool IsAttemptingToShowAd => S.m_IsAttemptingToShowAd;
+        public static bool IsProcessCaching => S.m_IsProcessCaching;
+        public static string LocationBeingShown => S.m_LocationBeingShown;
+        public static string LocationBeingCached => S.m_LocationBeingCached;
+        public static string LocationPrefix => S.m_LocationPrefix;
+        public static string ViewLocation => S.m_ViewLocation;
+        public static AdService? CurrentProcessingAdService => S.m_CurrentProcessingAdService;
+        public static double LastShownTime => S.m_LastShownTime;
+        public static string LastServedService => S.m_LastServedService;
+        public static string? LastCountryInitialized => S.m_LastCountryInitialized;
+        public static int AdServiceIndex => S.m_AdServiceIndex;
+        public static IReadOnlyCollection<string> PendingServices => S.m_ListOfAdServices;
+        public static AdService? LastSuccessfullAdService => S.m_Advertisements.FirstOrDefault(static s => s.Listener.DidSucceedLastAttempt);
+        public static string SecondaryAdService { get => S.m_SecondaryAdService; set => S.m_SecondaryAdService = value ?? string.Empty; }
+        public static AdConfig.AdType CurrentAdType { get => S.m_CurrentAdType; set => S.m_CurrentAdType = value; }
         public static bool IsRewardPreloaded => false;
-        public static IReadOnlyList<AdService> RegisteredServices => m_Advertisements.ToArray();
-        public static bool HasAdServicesInRegistry() => m_Advertisements.Count > 0;
+        public static IReadOnlyList<AdService> RegisteredServices => S.m_Advertisements.ToArray();
+        public static bool HasAdServicesInRegistry() => S.m_Advertisements.Count > 0;
 
-        public static int AttemptCount(string location) => m_LocationAttemptCount.TryGetValue(location ?? string.Empty, out int n) ? n : 0;
+        public static int AttemptCount(string location) => S.m_LocationAttemptCount.TryGetValue(location ?? string.Empty, out int n) ? n : 0;
 
         // ---- requests
 
@@ -152,16 +129,16 @@ namespace NimboWorks.Advertisements
             var config = Configuration;
             if (!config.Enabled || config.ListOfDisabledLocations.Contains(location) || config.AdServices.Count == 0) return false;
             int frequency = AttemptCount(location);
-            if (m_CurrentProcessingAdService is { } busy)
+            if (S.m_CurrentProcessingAdService is { } busy)
             {
                 busy.Advertisement.TriggerTimedCleanUp();
                 return false;
             }
-            foreach (var service in m_Advertisements)
+            foreach (var service in S.m_Advertisements)
             {
                 if (!config.AdServices.Contains(service.ServiceName)) continue;
                 AdvertisementConsole.LogInfo("CanShowAdvertisement AdService " + service.ServiceName);
-                if (service.Advertisement.CanShowInterstitial(location, m_LocationPrefix, frequency) == AdWrapper.eShowInterstitialResult.SUCCESS) return true;
+                if (service.Advertisement.CanShowInterstitial(location, S.m_LocationPrefix, frequency) == AdWrapper.eShowInterstitialResult.SUCCESS) return true;
             }
             return false;
         }
@@ -174,7 +151,7 @@ namespace NimboWorks.Advertisements
 
         public static void PreloadAllServices()
         {
-            foreach (var service in m_Advertisements.ToArray()) service.Advertisement.PreloadService(null);
+            foreach (var service in S.m_Advertisements.ToArray()) service.Advertisement.PreloadService(null);
         }
 
         // ---- registration
@@ -184,67 +161,67 @@ namespace NimboWorks.Advertisements
             ArgumentNullException.ThrowIfNull(wrapper);
             AdvertisementConsole.LogSuccess("Register AdService " + serviceName);
             var service = new AdService(serviceName, wrapper, new AdStatusListener(serviceName), 0);
-            int at = m_Advertisements.FindIndex(s => s.ServiceName == serviceName);
-            if (at >= 0) m_Advertisements[at] = service;
-            else m_Advertisements.Add(service);
+            int at = S.m_Advertisements.FindIndex(s => s.ServiceName == serviceName);
+            if (at >= 0) S.m_Advertisements[at] = service;
+            else S.m_Advertisements.Add(service);
         }
 
         public static bool CanRegisterService(string serviceName) => GetAdServiceFromName(serviceName) is null;
 
-        public static AdService? GetAdServiceFromName(string? serviceName) => m_Advertisements.FirstOrDefault(s => s.ServiceName == serviceName);
+        public static AdService? GetAdServiceFromName(string? serviceName) => S.m_Advertisements.FirstOrDefault(s => s.ServiceName == serviceName);
 
         public static T? GetAdWrapper<T>() where T : AdWrapper
         {
-            foreach (var service in m_Advertisements)
+            foreach (var service in S.m_Advertisements)
                 if (service.Advertisement is T wrapper) return wrapper;
             AdvertisementConsole.LogError("The AdWrapper " + typeof(T).FullName + " attempting to be obtainned is null");
             return null;
         }
 
-        public static bool IsUsing3rdPartySDK() => m_Advertisements.Any(static s => s.Advertisement.IsAdsSDK());
+        public static bool IsUsing3rdPartySDK() => S.m_Advertisements.Any(static s => s.Advertisement.IsAdsSDK());
         public static bool IsUsingAdsSDKs(bool includeEnabled) => IsUsing3rdPartySDK();
 
         // ---- start-up
 
         public static void Initialize()
         {
-            if (m_InitializeStarted)
+            if (S.m_InitializeStarted)
             {
                 AdvertisementConsole.LogError("Initialization request already made");
                 return;
             }
-            m_InitializeStarted = true;
+            S.m_InitializeStarted = true;
             AdvertisementConsole.Load();
             NimboInternetReachability.Instance.RegisterCallback(OnInternetStatusChanged);
             if (!SaveManager.IsInstanceNull)
             {
                 var save = SaveManager.Instance;
-                m_LastCountryInitialized = save.Load(LAST_COUNTRY_INITIALIZED_SAVE_KEY, DataServerClient.ClientCountryCode);
-                m_AdServiceIndex = save.Load(ADVERTISEMENT_INDEX_SAVE_KEY, 0);
-                m_LastServedService = save.Load(LAST_SUCCESSFUL_SERVICE_SAVE_KEY, string.Empty);
+                S.m_LastCountryInitialized = save.Load(LAST_COUNTRY_INITIALIZED_SAVE_KEY, DataServerClient.ClientCountryCode);
+                S.m_AdServiceIndex = save.Load(ADVERTISEMENT_INDEX_SAVE_KEY, 0);
+                S.m_LastServedService = save.Load(LAST_SUCCESSFUL_SERVICE_SAVE_KEY, string.Empty);
             }
-            else m_LastCountryInitialized = DataServerClient.ClientCountryCode;
+            else S.m_LastCountryInitialized = DataServerClient.ClientCountryCode;
             AdvertisementTelemetry.LoadAdWatchedCount();
             InitConfigurations();
         }
 
         static void InitConfigurations()
         {
-            if (m_Configuration is not null) return;
-            m_Configuration = NimboWorks.Configurations.DynamicConfiguration.Create<AdvertisementHelperConfiguration>();
-            m_Configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
-            m_Configuration.ServerResponseReceived += OnResponseReceivedFromServer;
-            m_Configuration.Load();
+            if (S.m_Configuration is not null) return;
+            S.m_Configuration = NimboWorks.Configurations.DynamicConfiguration.Create<AdvertisementHelperConfiguration>();
+            S.m_Configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
+            S.m_Configuration.ServerResponseReceived += OnResponseReceivedFromServer;
+            S.m_Configuration.Load();
         }
 
         static void OnResponseReceivedFromServer(NimboWorks.Configurations.DynamicConfiguration configuration)
         {
-            if (!ReferenceEquals(configuration, m_Configuration)) return;
-            m_OnServerResponseReceived = true;
+            if (!ReferenceEquals(configuration, S.m_Configuration)) return;
+            S.m_OnServerResponseReceived = true;
             CheckCountryChange(DataServerClient.ClientCountryCode);
-            if (!m_InitializeCompleted)
+            if (!S.m_InitializeCompleted)
             {
-                m_InitializeCompleted = true;
+                S.m_InitializeCompleted = true;
                 AdvertisementConsole.LogInfo("Did Initialize AdvertisemetHelper");
             }
             NimboTelemetry.SetUserProperty(AD_PRIORITY_TYPE_PROPERTY, Configuration.AdPriorityType.ToString());
@@ -262,29 +239,29 @@ namespace NimboWorks.Advertisements
 
         public static void InitializeServices()
         {
-            if (m_Configuration is null || !m_OnServerResponseReceived) return;
-            foreach (var name in m_Configuration.AdServices.ToArray())
+            if (S.m_Configuration is null || !S.m_OnServerResponseReceived) return;
+            foreach (var name in S.m_Configuration.AdServices.ToArray())
                 if (GetAdServiceFromName(name) is { } service && !service.Advertisement.Initialized) service.Advertisement.Initialize();
         }
 
         public static void UpdateReadyStatus()
         {
             var configured = Configuration.AdServices;
-            foreach (var service in m_Advertisements)
+            foreach (var service in S.m_Advertisements)
             {
                 if (!configured.Contains(service.ServiceName) || service.Advertisement.Initialized) continue;
                 AdvertisementConsole.LogError(service.ServiceName + " : is not ready to be used");
                 return;
             }
             AdvertisementConsole.LogSuccess("All services initialized");
-            m_AdvertisementsReady?.Invoke();
+            S.m_AdvertisementsReady?.Invoke();
         }
 
         // ---- the queue
 
         public static void ProcessQueue()
         {
-            if (m_CurrentProcessingAdService is { } busy)
+            if (S.m_CurrentProcessingAdService is { } busy)
             {
                 AdvertisementConsole.LogError("AdvertisementHelper is busy processing ad service : " + busy.ServiceName + " Current status is : " + busy.Listener.Status);
                 busy.Advertisement.TriggerTimedCleanUp();
@@ -303,26 +280,26 @@ namespace NimboWorks.Advertisements
 
         static void Preload(Advertisement ad)
         {
-            m_LocationBeingCached = ad.Location;
+            S.m_LocationBeingCached = ad.Location;
             if (!Configuration.Enabled) return;
-            m_ListOfAdServices = new Queue<string>(OrderedServices());
+            S.m_ListOfAdServices = new Queue<string>(OrderedServices());
             PreloadNextService();
         }
 
         static void PreloadNextService()
         {
-            if (m_ListOfAdServices.Count == 0)
+            if (S.m_ListOfAdServices.Count == 0)
             {
                 FinishedCaching();
                 return;
             }
-            string name = m_ListOfAdServices.Dequeue().ToUpperInvariant();
-            m_CurrentProcessingAdService = string.IsNullOrEmpty(name) ? null : GetAdServiceFromName(name);
-            m_IsProcessCaching = true;
-            if (m_CurrentProcessingAdService is { } service)
+            string name = S.m_ListOfAdServices.Dequeue().ToUpperInvariant();
+            S.m_CurrentProcessingAdService = string.IsNullOrEmpty(name) ? null : GetAdServiceFromName(name);
+            S.m_IsProcessCaching = true;
+            if (S.m_CurrentProcessingAdService is { } service)
             {
                 service.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_CACHE_REQUESTED);
-                service.Advertisement.PreloadAdvertisement(m_LocationBeingCached, string.Empty, 0, PreloadCallback);
+                service.Advertisement.PreloadAdvertisement(S.m_LocationBeingCached, string.Empty, 0, PreloadCallback);
             }
             else
             {
@@ -334,18 +311,18 @@ namespace NimboWorks.Advertisements
         static void PreloadCallback(bool success)
         {
             AdvertisementConsole.LogInfo("Ad Cache result: " + success);
-            m_OnPreloadResult?.Invoke(success, m_LocationBeingCached);
+            S.m_OnPreloadResult?.Invoke(success, S.m_LocationBeingCached);
             if (success) FinishedCaching();
             else PreloadNextService();
         }
 
         public static void FinishedCaching()
         {
-            m_LocationBeingCached = string.Empty;
-            m_CurrentProcessingAdService?.Advertisement.CleanHandlerInstance();
-            m_CurrentProcessingAdService = null;
-            m_IsProcessCaching = false;
-            m_ListOfAdServices.Clear();
+            S.m_LocationBeingCached = string.Empty;
+            S.m_CurrentProcessingAdService?.Advertisement.CleanHandlerInstance();
+            S.m_CurrentProcessingAdService = null;
+            S.m_IsProcessCaching = false;
+            S.m_ListOfAdServices.Clear();
             ProcessQueue();
         }
 
@@ -359,11 +336,11 @@ namespace NimboWorks.Advertisements
                 EndInFailure();
                 return;
             }
-            if (m_CurrentProcessingAdService is { } busy)
+            if (S.m_CurrentProcessingAdService is { } busy)
             {
                 AdvertisementConsole.LogError("Advertisement helper is busy, status = " + busy.Listener.Status);
                 busy.Advertisement.TriggerTimedCleanUp();
-                m_OnAdFailure?.Invoke();
+                S.m_OnAdFailure?.Invoke();
                 return;
             }
             if (config.ListOfDisabledLocations.Contains(ad.Location))
@@ -378,20 +355,20 @@ namespace NimboWorks.Advertisements
                 EndInFailure();
                 return;
             }
-            m_ViewLocation = CurrentViewName() ?? string.Empty;
+            S.m_ViewLocation = CurrentViewName() ?? string.Empty;
             AdvertisementConsole.LogInfo("Get Service List");
-            m_ListOfAdServices = new Queue<string>(OrderedServices());
-            if (m_ListOfAdServices.Count == 0)
+            S.m_ListOfAdServices = new Queue<string>(OrderedServices());
+            if (S.m_ListOfAdServices.Count == 0)
             {
-                m_ViewLocation = string.Empty;
+                S.m_ViewLocation = string.Empty;
                 EndInFailure();
                 return;
             }
-            m_LocationBeingShown = ad.Location;
-            m_LocationPrefix = ad.LocationPrefix;
-            m_IsAttemptingToShowAd = true;
+            S.m_LocationBeingShown = ad.Location;
+            S.m_LocationPrefix = ad.LocationPrefix;
+            S.m_IsAttemptingToShowAd = true;
             IncreaseAttempt();
-            m_RequestedReward = ad.RewardValue;
+            S.m_RequestedReward = ad.RewardValue;
             ShowAd();
         }
 
@@ -401,27 +378,27 @@ namespace NimboWorks.Advertisements
         {
             AdvertisementConsole.LogInfo("Show Ad");
             string? view = CurrentViewName();
-            if (m_ListOfAdServices.Count == 0 || view is null || view != m_ViewLocation)
+            if (S.m_ListOfAdServices.Count == 0 || view is null || view != S.m_ViewLocation)
             {
                 AdvertisementConsole.LogError("Run out of Ads to show: CurrentView is NULL: " + (view is null ? "True" : "False"));
                 EndInFailure();
                 return;
             }
-            string name = m_ListOfAdServices.Dequeue();
+            string name = S.m_ListOfAdServices.Dequeue();
             if (!CanShowAdvertisements())
             {
                 AdvertisementConsole.LogError("Can Show Advertisements is False");
                 EndInFailure();
                 return;
             }
-            int frequency = AttemptCount(m_LocationBeingShown);
+            int frequency = AttemptCount(S.m_LocationBeingShown);
             name = name.ToUpperInvariant();
-            m_CurrentProcessingAdService = string.IsNullOrEmpty(name) ? null : GetAdServiceFromName(name);
-            if (m_CurrentProcessingAdService is { } service)
+            S.m_CurrentProcessingAdService = string.IsNullOrEmpty(name) ? null : GetAdServiceFromName(name);
+            if (S.m_CurrentProcessingAdService is { } service)
             {
                 AdvertisementConsole.LogInfo("Advertisement Show: " + service.ServiceName);
                 service.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAY_REQUESTED);
-                service.Advertisement.ShowInterstitial(m_LocationBeingShown, m_LocationPrefix, m_RequestedReward, frequency, AdResultCallback);
+                service.Advertisement.ShowInterstitial(S.m_LocationBeingShown, S.m_LocationPrefix, S.m_RequestedReward, frequency, AdResultCallback);
             }
             else
             {
@@ -438,34 +415,34 @@ namespace NimboWorks.Advertisements
                 ShowAd();
                 return;
             }
-            var served = m_CurrentProcessingAdService!;
-            m_LastServedService = served.ServiceName;
-            if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(LAST_SUCCESSFUL_SERVICE_SAVE_KEY, m_LastServedService);
-            foreach (var service in m_Advertisements) service.Listener.DidSucceedLastAttempt = false;
+            var served = S.m_CurrentProcessingAdService!;
+            S.m_LastServedService = served.ServiceName;
+            if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(LAST_SUCCESSFUL_SERVICE_SAVE_KEY, S.m_LastServedService);
+            foreach (var service in S.m_Advertisements) service.Listener.DidSucceedLastAttempt = false;
             served.Listener.DidSucceedLastAttempt = true;
-            m_LastShownTime = AdUtils.GetUnixTimestamp();
-            string shown = m_LocationBeingShown;
-            m_OnAdSuccess?.Invoke();
+            S.m_LastShownTime = AdUtils.GetUnixTimestamp();
+            string shown = S.m_LocationBeingShown;
+            S.m_OnAdSuccess?.Invoke();
             ShowInterstitialFinished();
             PreloadAdvertisement(shown);
         }
 
         static void EndInFailure()
         {
-            m_OnAdFailure?.Invoke();
+            S.m_OnAdFailure?.Invoke();
             ShowInterstitialFinished();
         }
 
         public static void ShowInterstitialFinished()
         {
-            m_IsAttemptingToShowAd = false;
-            m_ListOfAdServices.Clear();
-            m_LocationBeingShown = string.Empty;
-            m_CurrentAdType = AdConfig.AdType.None;
-            m_CurrentProcessingAdService?.Advertisement.CleanHandlerInstance();
-            m_CurrentProcessingAdService = null;
-            m_RequestedReward = 0;
-            m_OnAdResult?.Invoke();
+            S.m_IsAttemptingToShowAd = false;
+            S.m_ListOfAdServices.Clear();
+            S.m_LocationBeingShown = string.Empty;
+            S.m_CurrentAdType = AdConfig.AdType.None;
+            S.m_CurrentProcessingAdService?.Advertisement.CleanHandlerInstance();
+            S.m_CurrentProcessingAdService = null;
+            S.m_RequestedReward = 0;
+            S.m_OnAdResult?.Invoke();
             ProcessQueue();
         }
 
@@ -475,7 +452,7 @@ namespace NimboWorks.Advertisements
             var config = Configuration;
             var names = config.AdServices.ToList();
             if (config.AdPriorityType != AdvertisementHelperConfiguration.PriorityType.CYCLE || names.Count == 0) return names;
-            for (int i = 0; i < m_AdServiceIndex; i++)
+            for (int i = 0; i < S.m_AdServiceIndex; i++)
             {
                 names.Add(names[0]);
                 names.RemoveAt(0);
@@ -492,34 +469,34 @@ namespace NimboWorks.Advertisements
         {
             var config = Configuration;
             if (config.AdPriorityType != AdvertisementHelperConfiguration.PriorityType.CYCLE) return;
-            m_AdServiceIndex++;
-            if (m_AdServiceIndex >= config.AdServices.Count) m_AdServiceIndex = 0;
-            if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(ADVERTISEMENT_INDEX_SAVE_KEY, m_AdServiceIndex);
+            S.m_AdServiceIndex++;
+            if (S.m_AdServiceIndex >= config.AdServices.Count) S.m_AdServiceIndex = 0;
+            if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(ADVERTISEMENT_INDEX_SAVE_KEY, S.m_AdServiceIndex);
         }
 
         public static void AdRewardResult(AdRewardInfo.eRewardResult result)
         {
-            if (m_CurrentProcessingAdService is { } service) m_OnAdRewardResult?.Invoke(result, service.Advertisement.AdRewardInfo);
+            if (S.m_CurrentProcessingAdService is { } service) S.m_OnAdRewardResult?.Invoke(result, service.Advertisement.AdRewardInfo);
         }
 
         // ---- attempt counters and country
 
         public static int IncreaseAttempt()
         {
-            string key = m_LocationBeingShown;
-            if (!m_LocationAttemptCount.ContainsKey(key)) m_LocationAttemptCount[key] = 0;
-            int value = SaveManager.IsInstanceNull ? m_LocationAttemptCount[key] : SaveManager.Instance.Load(key, m_LocationAttemptCount[key]);
+            string key = S.m_LocationBeingShown;
+            if (!S.m_LocationAttemptCount.ContainsKey(key)) S.m_LocationAttemptCount[key] = 0;
+            int value = SaveManager.IsInstanceNull ? S.m_LocationAttemptCount[key] : SaveManager.Instance.Load(key, S.m_LocationAttemptCount[key]);
             value++;
-            m_LocationAttemptCount[key] = value;
+            S.m_LocationAttemptCount[key] = value;
             if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(key, value);
             return value;
         }
 
         public static void ResetAttemptCount()
         {
-            foreach (var key in m_LocationAttemptCount.Keys.ToArray())
+            foreach (var key in S.m_LocationAttemptCount.Keys.ToArray())
             {
-                m_LocationAttemptCount.Remove(key);
+                S.m_LocationAttemptCount.Remove(key);
                 if (!SaveManager.IsInstanceNull) SaveManager.Instance.Remove(key);
             }
         }
@@ -533,7 +510,7 @@ namespace NimboWorks.Advertisements
         public static void CheckCountryChange(string? newCountry)
         {
             if (IsUnknownCountryCode(newCountry)) return;
-            if (!IsUnknownCountryCode(m_LastCountryInitialized) && m_LastCountryInitialized != newCountry)
+            if (!IsUnknownCountryCode(S.m_LastCountryInitialized) && S.m_LastCountryInitialized != newCountry)
             {
                 ResetAttemptCount();
                 if (!SaveManager.IsInstanceNull)
@@ -544,7 +521,7 @@ namespace NimboWorks.Advertisements
                 }
             }
             if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(LAST_COUNTRY_INITIALIZED_SAVE_KEY, newCountry!);
-            m_LastCountryInitialized = newCountry;
+            S.m_LastCountryInitialized = newCountry;
         }
 
         public static void OnAdPromptShown(string? location)
@@ -556,21 +533,21 @@ namespace NimboWorks.Advertisements
 
         public static void ResetAll()
         {
-            m_IsAttemptingToShowAd = false;
-            m_IsProcessCaching = false;
-            m_CacheStatusSucceeded = false;
-            m_InitializeStarted = false;
-            m_InitializeCompleted = false;
-            m_LocationBeingShown = string.Empty;
-            m_LocationBeingCached = string.Empty;
-            m_LocationPrefix = string.Empty;
-            m_ViewLocation = string.Empty;
-            m_SecondaryAdService = string.Empty;
+            S.m_IsAttemptingToShowAd = false;
+            S.m_IsProcessCaching = false;
+            S.m_CacheStatusSucceeded = false;
+            S.m_InitializeStarted = false;
+            S.m_InitializeCompleted = false;
+            S.m_LocationBeingShown = string.Empty;
+            S.m_LocationBeingCached = string.Empty;
+            S.m_LocationPrefix = string.Empty;
+            S.m_ViewLocation = string.Empty;
+            S.m_SecondaryAdService = string.Empty;
             ShowInterstitialFinished();
             FinishedCaching();
-            m_AdvertisementsReady = null;
-            if (m_Configuration is not null) m_Configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
-            m_Configuration = null;
+            S.m_AdvertisementsReady = null;
+            if (S.m_Configuration is not null) S.m_Configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
+            S.m_Configuration = null;
         }
 
         public static bool ShouldShowStoreBanner() => Configuration.RemoveStoreAdvertisementText;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using NimboWorks.AgeGates;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
@@ -53,10 +54,10 @@ namespace NimboWorks.Advertisements
             public const int ADULTHOOD_AGE = 14;
             public const int INTRO_ADVERTISEMENT_TIME_OUT_TIME = 5;
             public const string PRIORITY_TYPE = "WATERFALL";
-            public static readonly IReadOnlyList<string> LIST_OF_DISABLED_LOCATIONS = new[]
-            {
+            public static readonly ImmutableArray<string> LIST_OF_DISABLED_LOCATIONS =
+            [
                 "Parent", "Generic_AllTabs", "Generic_Settings", "Generic_StoreBanner", "Generic_Store", "Generic_FAQ",
-            };
+            ];
         }
 
         bool m_Enabled;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumox.Engine;
 using NimboWorks.Telemetry;
 
 namespace NimboWorks.Advertisements
@@ -11,20 +12,20 @@ namespace NimboWorks.Advertisements
         public const string INTERSTITIAL_WATCHED_SAVE_KEY = "INTERSTITIAL_WATCHED_COUNT";
         public const string VIDEO_WATCHED_SAVE_KEY = "VIDEO_WATCHED_COUNT";
 
-        static int m_RewardWatched;
-        static int m_InterWatched;
-        static int m_VideoWatched;
-
-        static AdvertisementTelemetry() => RunState.Register(static () =>
+        sealed class State
         {
-            m_RewardWatched = 0;
-            m_InterWatched = 0;
-            m_VideoWatched = 0;
-        });
+            public int m_RewardWatched;
+            public int m_InterWatched;
+            public int m_VideoWatched;
+        }
 
-        public static int RewardWatched => m_RewardWatched;
-        public static int InterstitialWatched => m_InterWatched;
-        public static int VideoWatched => m_VideoWatched;
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
+
+        public static int RewardWatched => S.m_RewardWatched;
+        public static int InterstitialWatched => S.m_InterWatched;
+        public static int VideoWatched => S.m_VideoWatched;
 
         public static TelemetryEvent GetTelemetryEvent(AdTelemetryData data)
         {
@@ -78,13 +79,13 @@ namespace NimboWorks.Advertisements
             switch (kind)
             {
                 case AdConfig.AdType.Reward:
-                    Count(ref m_RewardWatched, REWARD_WATCHED_SAVE_KEY, save);
+                    Count(ref S.m_RewardWatched, REWARD_WATCHED_SAVE_KEY, save);
                     break;
                 case AdConfig.AdType.Video:
-                    Count(ref m_VideoWatched, VIDEO_WATCHED_SAVE_KEY, save);
+                    Count(ref S.m_VideoWatched, VIDEO_WATCHED_SAVE_KEY, save);
                     break;
                 case AdConfig.AdType.Interstitial:
-                    Count(ref m_InterWatched, INTERSTITIAL_WATCHED_SAVE_KEY, save);
+                    Count(ref S.m_InterWatched, INTERSTITIAL_WATCHED_SAVE_KEY, save);
                     break;
             }
             NimboTelemetry.UpdateUserProperties();
@@ -101,9 +102,9 @@ namespace NimboWorks.Advertisements
         {
             if (SaveManager.IsInstanceNull) return;
             var save = SaveManager.Instance;
-            m_RewardWatched = save.Load(REWARD_WATCHED_SAVE_KEY, m_RewardWatched);
-            m_InterWatched = save.Load(INTERSTITIAL_WATCHED_SAVE_KEY, m_InterWatched);
-            m_VideoWatched = save.Load(VIDEO_WATCHED_SAVE_KEY, m_VideoWatched);
+            S.m_RewardWatched = save.Load(REWARD_WATCHED_SAVE_KEY, S.m_RewardWatched);
+            S.m_InterWatched = save.Load(INTERSTITIAL_WATCHED_SAVE_KEY, S.m_InterWatched);
+            S.m_VideoWatched = save.Load(VIDEO_WATCHED_SAVE_KEY, S.m_VideoWatched);
         }
     }
 }

@@ -21,19 +21,26 @@ namespace NimboWorks.Advertisements
         public LoadSceneMode m_SceneLoadingMode = LoadSceneMode.Additive;
         public string m_DialogMessageKey = DEFAULT_DIALOG_MESSAGE_KEY;
 
-        static Action? m_OnDidPassAdWarningView;
-        bool m_DidGoToNextScene;
+        // the run's listeners (View has a State of its own)
+        sealed class Listeners
+        {
+            public Action? m_OnDidPassAdWarningView;
+        }
 
-        static AdvertisementWarningView() => RunState.Register(static () => m_OnDidPassAdWarningView = null);
+        static readonly HostLocal<Listeners> s_Listeners = new(static () => new Listeners());
+
+        static Listeners L => s_Listeners.Value;
+
+        bool m_DidGoToNextScene;
 
         public static event Action OnDidPassAdWarningView
         {
             add
             {
-                m_OnDidPassAdWarningView -= value;
-                m_OnDidPassAdWarningView += value;
+                L.m_OnDidPassAdWarningView -= value;
+                L.m_OnDidPassAdWarningView += value;
             }
-            remove => m_OnDidPassAdWarningView -= value;
+            remove => L.m_OnDidPassAdWarningView -= value;
         }
 
         public bool DidGoToNextScene => m_DidGoToNextScene;
@@ -134,7 +141,7 @@ namespace NimboWorks.Advertisements
         {
             if (m_DidGoToNextScene) return;
             m_DidGoToNextScene = true;
-            m_OnDidPassAdWarningView?.Invoke();
+            L.m_OnDidPassAdWarningView?.Invoke();
             StartRoutine(GoToNextScene());
         }
 

@@ -12,24 +12,24 @@ namespace NimboWorks.Advertisements
         public const string CALLBACK_OBJECT_NAME = "Chartboost";
         public const string AGE_GATE_FIRING_LOCATION = "AGE_GATE_FIRING_LOCATION";
 
-        static Action? m_HasNoInternet;
-        static SceneObject? m_ChartboostInstance;
-
-        static CBWrapper() => RunState.Register(static () =>
+        sealed class State
         {
-            m_HasNoInternet = null;
-            m_ChartboostInstance = null;
-            AdNetworkPlatform.Reset();
-        });
+            public Action? m_HasNoInternet;
+            public SceneObject? m_ChartboostInstance;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         public static event Action HasNoInternet
         {
-            add => m_HasNoInternet += value;
-            remove => m_HasNoInternet -= value;
+            add => S.m_HasNoInternet += value;
+            remove => S.m_HasNoInternet -= value;
         }
 
         public static IAdNetworkSdk Sdk => AdNetworkPlatform.Current;
-        public static SceneObject? ChartboostInstance => m_ChartboostInstance.IsAlive() ? m_ChartboostInstance : null;
+        public static SceneObject? ChartboostInstance => S.m_ChartboostInstance is { } instance && instance.IsAlive() ? instance : null;
         public static bool HasDisplayedNonRewardedAd => ChartboostAdHandler.HasDisplayedNonRewardedAd;
 
         public static void Load() => RegisterService<CBWrapper>(MODULE_KEY);
@@ -47,7 +47,7 @@ namespace NimboWorks.Advertisements
                 AdNetworkPlatform.Settings.IsInternetReachable = static () => !NimboInternetReachability.IsInstanceNull && NimboInternetReachability.Instance.IsInternetReachable;
             // the identifier and signature come from the document only and are never logged
             sdk.Start(m_Configuration.SDKPrimaryID, m_Configuration.SDKSecondaryID ?? string.Empty);
-            sdk.SetCallbackObjectName(m_ChartboostInstance?.Name ?? CALLBACK_OBJECT_NAME);
+            sdk.SetCallbackObjectName(S.m_ChartboostInstance?.Name ?? CALLBACK_OBJECT_NAME);
             sdk.SetPersonalDataConsent(false);
             sdk.SetAutoCacheAds(false);
             sdk.DidInitialize += OnSDKInitializeComplete;
@@ -55,16 +55,17 @@ namespace NimboWorks.Advertisements
 
         void PrepareCallbackObject()
         {
+            var state = S;
             if (m_Configuration is not { Enabled: true })
             {
                 AdvertisementConsole.LogWarning("Chartboost Module is disabled");
-                if (m_ChartboostInstance.IsAlive()) EngineObject.Destroy(m_ChartboostInstance!);
+                if (state.m_ChartboostInstance.IsAlive()) EngineObject.Destroy(state.m_ChartboostInstance);
                 return;
             }
-            if (m_ChartboostInstance.IsAlive()) return;
-            m_ChartboostInstance = SceneObject.Find(CALLBACK_OBJECT_NAME) ?? new SceneObject(CALLBACK_OBJECT_NAME);
-            if (m_ChartboostInstance.GetComponent<ChartboostAgeGate>() is null) m_ChartboostInstance.AddComponent<ChartboostAgeGate>();
-            EngineObject.KeepAcrossSceneLoads(m_ChartboostInstance);
+            if (state.m_ChartboostInstance.IsAlive()) return;
+            var instance = state.m_ChartboostInstance = SceneObject.Find(CALLBACK_OBJECT_NAME) ?? new SceneObject(CALLBACK_OBJECT_NAME);
+            if (instance.GetComponent<ChartboostAgeGate>() is null) instance.AddComponent<ChartboostAgeGate>();
+            EngineObject.KeepAcrossSceneLoads(instance);
         }
 
         void OnSDKInitializeComplete(bool initialized)
@@ -99,7 +100,7 @@ namespace NimboWorks.Advertisements
             }
         }
 
-        public static void PopHasNoInternet() => m_HasNoInternet?.Invoke();
+        public static void PopHasNoInternet() => S.m_HasNoInternet?.Invoke();
 
         public void TriggerAllLocations()
         {

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using Lumox.Platform.Ads;
 using NimboWorks.Telemetry;
 using Status = NimboWorks.Advertisements.AdStatusListener.eAdvertisementServiceStatus;
@@ -15,35 +16,34 @@ namespace NimboWorks.Advertisements
         public const string ANNOUNCEMENT_TAPPED = "AnnouncementTapped";
 
         protected bool m_DidDisplayAd;
-        static bool m_HasDisplayedNonRewardedAd;
-        static bool m_DidClickCloseAd;
-        static bool m_HasDisplayedRewardVideo;
-        static bool s_PausedByAd;
-        static Action? m_CustomUnPauseAction;
         IAdNetworkSdk? m_Sdk;
 
-        static ChartboostAdHandler() => RunState.Register(static () =>
+        sealed class State
         {
-            m_HasDisplayedNonRewardedAd = false;
-            m_DidClickCloseAd = false;
-            m_HasDisplayedRewardVideo = false;
-            s_PausedByAd = false;
-            m_CustomUnPauseAction = null;
-        });
+            public bool m_HasDisplayedNonRewardedAd;
+            public bool m_DidClickCloseAd;
+            public bool m_HasDisplayedRewardVideo;
+            public bool m_PausedByAd;
+            public Action? m_CustomUnPauseAction;
+        }
 
-        public static bool HasDisplayedNonRewardedAd => m_HasDisplayedNonRewardedAd;
-        public static bool HasDisplayedRewardVideo => m_HasDisplayedRewardVideo;
-        public static bool IsPausedByAd => s_PausedByAd;
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
+
+        public static bool HasDisplayedNonRewardedAd => S.m_HasDisplayedNonRewardedAd;
+        public static bool HasDisplayedRewardVideo => S.m_HasDisplayedRewardVideo;
+        public static bool IsPausedByAd => S.m_PausedByAd;
 
         public static event Action CustomUnPauseAction
         {
-            add => m_CustomUnPauseAction += value;
-            remove => m_CustomUnPauseAction -= value;
+            add => S.m_CustomUnPauseAction += value;
+            remove => S.m_CustomUnPauseAction -= value;
         }
 
         public static void OnVexelPause()
         {
-            s_PausedByAd = true;
+            S.m_PausedByAd = true;
             if (!TouchManager.IsInstanceNull) TouchManager.Instance.IsHandlingTouches = false;
             PauseManager.Instance.Pause();
             if (!FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = false;
@@ -51,10 +51,10 @@ namespace NimboWorks.Advertisements
 
         public static void OnVexelUnpause()
         {
-            s_PausedByAd = false;
+            S.m_PausedByAd = false;
             if (!TouchManager.IsInstanceNull) TouchManager.Instance.IsHandlingTouches = true;
             PauseManager.Instance.Resume();
-            m_CustomUnPauseAction?.Invoke();
+            S.m_CustomUnPauseAction?.Invoke();
             // the Escape that closed the card must not also reach the screen below in the same frame
             UpdateRunner.Instance.StartRoutine(EnableBackKeyNextFrame());
         }
@@ -62,7 +62,7 @@ namespace NimboWorks.Advertisements
         static System.Collections.IEnumerator EnableBackKeyNextFrame()
         {
             yield return null;
-            if (!s_PausedByAd && !FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
+            if (!S.m_PausedByAd && !FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
         }
 
         protected override void OnEnable()
@@ -110,7 +110,7 @@ namespace NimboWorks.Advertisements
         {
             OnDisable();
             // however the handler ends, the game is not left paused behind a card that is gone
-            if (s_PausedByAd) OnVexelUnpause();
+            if (S.m_PausedByAd) OnVexelUnpause();
             base.OnDestroy();
         }
 
@@ -159,7 +159,7 @@ namespace NimboWorks.Advertisements
 
         bool OnShouldDisplayInterstitial(string location)
         {
-            m_HasDisplayedNonRewardedAd = false;
+            S.m_HasDisplayedNonRewardedAd = false;
             if (m_AdType == AdConfig.AdType.Interstitial) OnDidDisplayInterstitial(location);
             return true;
         }
@@ -168,7 +168,7 @@ namespace NimboWorks.Advertisements
         {
             m_DidDisplayAd = true;
             OnVexelPause();
-            m_HasDisplayedNonRewardedAd = true;
+            S.m_HasDisplayedNonRewardedAd = true;
             NimboTelemetry.LogEvent(ANNOUNCEMENT_SERVED, new Dictionary<string, string> { ["location"] = location });
             m_Listener?.SendServiceStatus(Status.AD_DISPLAYED);
         }
@@ -176,19 +176,19 @@ namespace NimboWorks.Advertisements
         void OnDidClickInterstitial(string location)
         {
             NimboTelemetry.LogEvent(ANNOUNCEMENT_TAPPED, new Dictionary<string, string> { ["location"] = location });
-            m_DidClickCloseAd = true;
+            S.m_DidClickCloseAd = true;
             OnVexelUnpause();
             m_AdSuccess = true;
         }
 
         void OnDidDismissInterstitial(string location)
         {
-            if (!m_HasDisplayedNonRewardedAd)
+            if (!S.m_HasDisplayedNonRewardedAd)
             {
                 AdvertisementConsole.LogError("Interstitial for location " + location + " has not displayed yet. Not dismissing interstitial.");
                 return;
             }
-            m_HasDisplayedNonRewardedAd = false;
+            S.m_HasDisplayedNonRewardedAd = false;
             OnVexelUnpause();
             OnAdDismissed();
         }
@@ -206,12 +206,12 @@ namespace NimboWorks.Advertisements
         void OnWillDisplayVideo(string location)
         {
             if (m_AdType == AdConfig.AdType.Reward) OnDidDisplayRewardedVideo(location);
-            else m_HasDisplayedNonRewardedAd = true;
+            else S.m_HasDisplayedNonRewardedAd = true;
         }
 
         bool OnShouldDisplayRewardedVideo(string location)
         {
-            m_HasDisplayedRewardVideo = false;
+            S.m_HasDisplayedRewardVideo = false;
             OnDidDisplayRewardedVideo(location);
             return true;
         }
@@ -219,10 +219,10 @@ namespace NimboWorks.Advertisements
         // a network may raise both should-display and will-display for one video: it counts once
         void OnDidDisplayRewardedVideo(string location)
         {
-            if (m_DidDisplayAd && m_HasDisplayedRewardVideo) return;
+            if (m_DidDisplayAd && S.m_HasDisplayedRewardVideo) return;
             m_DidDisplayAd = true;
             OnVexelPause();
-            m_HasDisplayedRewardVideo = true;
+            S.m_HasDisplayedRewardVideo = true;
             m_Listener?.SendServiceStatus(Status.AD_DISPLAYED);
         }
 
@@ -234,26 +234,26 @@ namespace NimboWorks.Advertisements
         void OnDidFailToLoadRewardedVideo(string location, string error)
         {
             m_AdFailed = true;
-            m_HasDisplayedRewardVideo = false;
+            S.m_HasDisplayedRewardVideo = false;
             CacheFailed(string.Empty);
         }
 
         void OnDidClickRewardedVideo(string location)
         {
-            m_DidClickCloseAd = true;
+            S.m_DidClickCloseAd = true;
             OnVexelUnpause();
         }
 
         void OnDidDismissRewardedVideo(string location)
         {
-            if (!m_HasDisplayedRewardVideo)
+            if (!S.m_HasDisplayedRewardVideo)
             {
                 AdvertisementConsole.LogInfo("Not dismissing RewardedVideo since no video was displayed.");
                 return;
             }
             OnAdDismissed();
             OnVexelUnpause();
-            m_HasDisplayedRewardVideo = false;
+            S.m_HasDisplayedRewardVideo = false;
         }
 
         void OnDidCompleteRewardedVideo(string location, int reward) => m_RewardGiven = true;
@@ -261,15 +261,15 @@ namespace NimboWorks.Advertisements
         void OnAdClosed()
         {
             OnVexelUnpause();
-            m_DidClickCloseAd = true;
+            S.m_DidClickCloseAd = true;
             if (m_Listener is not null && m_Listener.Status != Status.AD_DISMISSED) OnAdDismissed();
             m_Listener?.SendServiceStatus(Status.AD_CLOSED_BY_USER);
         }
 
         void OnAdDismissed()
         {
-            if (!m_DidClickCloseAd) return;
-            m_DidClickCloseAd = false;
+            if (!S.m_DidClickCloseAd) return;
+            S.m_DidClickCloseAd = false;
             AdShowSuccess();
         }
     }

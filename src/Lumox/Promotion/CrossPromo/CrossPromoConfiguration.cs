@@ -1,4 +1,5 @@
 using System.Collections;
+using Lumox.Engine;
 using Nimbo.CrossPromo.Requests;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
@@ -70,7 +71,10 @@ public class CrossPromoConfiguration : FilterableConfiguration
         public const int FETCH_FROM_SERVER_INTERVAL = 24;
 
         /// <summary>The tables before any document, shared by every configuration of the process.</summary>
+        [ProcessWide("an empty table: a document replaces it, nothing fills it")]
         public static readonly Dictionary<string, CrossPromoLocation> LOCATIONS = new();
+
+        [ProcessWide("an empty table: a document replaces it, nothing fills it")]
         public static readonly Dictionary<string, CrossPromoAppData> APP_DETAILS = new();
     }
 

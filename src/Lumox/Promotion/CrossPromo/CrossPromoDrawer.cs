@@ -15,9 +15,14 @@ public class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     public const string OVERRIDE_CONFIG_PATH = "DynamicConfigs/CrossPromo";
     public const string PREFAB_PATH = "Prefabs/CrossPromoController";
 
-    static Action<CrossPromoConfiguration?>? m_ConfigurationUpdated;
+    sealed class State
+    {
+        public Action<CrossPromoConfiguration?>? m_ConfigurationUpdated;
+    }
 
-    static CrossPromoDrawer() => RunState.Register(static () => m_ConfigurationUpdated = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     [NotCloned] CrossPromoConfiguration? m_Configuration;
     [NotCloned] CrossPromoController? m_CrossPromoController;
@@ -26,8 +31,8 @@ public class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     /// <summary>Raised after each good data-server response for "CrossPromo".</summary>
     public static event Action<CrossPromoConfiguration?> ConfigurationUpdated
     {
-        add => m_ConfigurationUpdated += value;
-        remove => m_ConfigurationUpdated -= value;
+        add => S.m_ConfigurationUpdated += value;
+        remove => S.m_ConfigurationUpdated -= value;
     }
 
     public CrossPromoConfiguration? Configuration => m_Configuration;
@@ -88,7 +93,7 @@ public class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     }
 
     static void OnServerResponseReceived(DynamicConfiguration configuration) =>
-        m_ConfigurationUpdated?.Invoke(configuration as CrossPromoConfiguration);
+        S.m_ConfigurationUpdated?.Invoke(configuration as CrossPromoConfiguration);
 
     /// <summary>Enables the tray at a location, unless the document or the location's launch rule says no.</summary>
     public void Enable(string location)

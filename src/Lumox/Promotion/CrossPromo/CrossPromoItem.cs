@@ -18,9 +18,14 @@ public class CrossPromoItem : SceneComponent
     public const string MAIN_TEXTURE = "_MainTex";
     public const string MASK_TEXTURE = "_SrcTex";
 
-    static IAppDistributor? m_AppDistributor;
+    sealed class State
+    {
+        public IAppDistributor? m_AppDistributor;
+    }
 
-    static CrossPromoItem() => RunState.Register(static () => m_AppDistributor = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // Template data.
     public UIButton? m_Button;
@@ -71,7 +76,7 @@ public class CrossPromoItem : SceneComponent
     /// <summary>128 times the whole 128s of the base size, times the screen scale.</summary>
     public static float ButtonSide(int standardImageResolution, float screenScale) => 128 * (standardImageResolution / 128) * screenScale;
 
-    public static IAppDistributor AppDistributor => m_AppDistributor ??= CreateAppDistributor();
+    public static IAppDistributor AppDistributor => S.m_AppDistributor ??= CreateAppDistributor();
 
     static IAppDistributor CreateAppDistributor() => new GooglePlay();
 

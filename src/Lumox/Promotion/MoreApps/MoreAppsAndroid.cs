@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using Lumox.Platform.Java;
 
 namespace NimboWorks.MoreApps;
@@ -7,22 +8,29 @@ public static class MoreAppsAndroid
 {
     public const string CLASS_NAME = "com.MoreApps.MoreAppsWebViewController";
 
-    static JavaObject? m_MoreAppsWebView;
+    // the run's page
+    sealed class State
+    {
+        public JavaObject? m_MoreAppsWebView;
+    }
 
-    static MoreAppsAndroid() => RunState.Register(static () => m_MoreAppsWebView = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static JavaObject? WebView => s_State.Value.m_MoreAppsWebView;
 
     public static void OpenMoreAppsWebView(string callback, string url, bool webViewCaching)
     {
-        m_MoreAppsWebView?.Dispose();
-        m_MoreAppsWebView = new JavaObject(CLASS_NAME);
-        m_MoreAppsWebView.Call("Open", callback, url, webViewCaching);
+        var state = s_State.Value;
+        state.m_MoreAppsWebView?.Dispose();
+        var webView = state.m_MoreAppsWebView = new JavaObject(CLASS_NAME);
+        webView.Call("Open", callback, url, webViewCaching);
     }
 
-    public static void ShowMoreAppsWebView() => m_MoreAppsWebView?.Call("Show");
+    public static void ShowMoreAppsWebView() => WebView?.Call("Show");
 
-    public static void HideMoreAppsWebView() => m_MoreAppsWebView?.Call("Hide");
+    public static void HideMoreAppsWebView() => WebView?.Call("Hide");
 
-    public static void CloseMoreAppsWebView() => m_MoreAppsWebView?.Call("Close");
+    public static void CloseMoreAppsWebView() => WebView?.Call("Close");
 
-    public static void SendToAnalytics() => m_MoreAppsWebView?.Call("SendToAnalytics");
+    public static void SendToAnalytics() => WebView?.Call("SendToAnalytics");
 }

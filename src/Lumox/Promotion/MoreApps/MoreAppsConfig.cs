@@ -1,4 +1,5 @@
 using System.Collections;
+using Lumox.Engine;
 using Nimbo.CrossPromo.Requests;
 using NimboWorks.Extensions;
 
@@ -39,8 +40,10 @@ public static class MoreAppsConfig
         public const string BUTTON_OFFSET_PERCENTAGE = "ButtonOffsetPercentage";
         public const string DOWNLOAD_FORMAT = "DownloadFormat";
 
+        [ProcessWide("an empty table")]
         static readonly string[] s_NoApps = Array.Empty<string>();
 
+        [ProcessWide("a value nothing changes: its list of apps is the empty table")]
         public static LocationEntry Empty { get; } = new(0, 0, 0, 0, 2, 10, 3, false, false, string.Empty, string.Empty, s_NoApps,
             "0,0", CachedDownloadRequest.eDownloadFormat.ONCE);
 

@@ -30,14 +30,15 @@ public class MoreAppsManager : SubjectObserver
     public const string VIEW_BUTTON_VERIFICATION = "MORE_APPS_BUTTON_VERIFICATION";
     public const string LOCATION_PARAMETER = "location";
 
-    static MoreAppsManager? m_Instance;
-    static bool m_Initialized;
-
-    static MoreAppsManager() => RunState.Register(static () =>
+    sealed class State
     {
-        m_Instance = null;
-        m_Initialized = false;
-    });
+        public MoreAppsManager? m_Instance;
+        public bool m_Initialized;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     string m_ButtonPrefabPath = DEFAULT_BUTTON_PREFAB_PATH;
     MoreAppsConfiguration? m_Configuration;
@@ -69,17 +70,18 @@ public class MoreAppsManager : SubjectObserver
     {
         get
         {
-            if (m_Instance.IsAlive()) return m_Instance;
+            var state = S;
+            if (state.m_Instance.IsAlive()) return state.m_Instance;
             var so = new SceneObject(MODULE_NAME);
-            m_Instance = so.AddComponent<MoreAppsManager>();
+            var instance = state.m_Instance = so.AddComponent<MoreAppsManager>();
             EngineObject.KeepAcrossSceneLoads(so);
-            return m_Instance;
+            return instance;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
-    public static bool Initialized => m_Initialized;
+    public static bool Initialized => S.m_Initialized;
 
     public MoreAppsConfiguration? Configuration => m_Configuration;
 
@@ -172,7 +174,7 @@ public class MoreAppsManager : SubjectObserver
 
     public void Initialize(string buttonPrefabPath, bool useUnscaledTime)
     {
-        if (m_Initialized) return;
+        if (S.m_Initialized) return;
         if (m_Configuration is null)
         {
             m_Configuration = DynamicConfiguration.Create<MoreAppsConfiguration>();
@@ -185,7 +187,7 @@ public class MoreAppsManager : SubjectObserver
         m_TappedTimeoutTimer = new Timer(0f, useUnscaledTime) { m_OnDone = OnTappedTimeoutTimerDone };
         m_ButtonPrefabPath = buttonPrefabPath ?? string.Empty;
         m_TextureProvider.UpdateIntervalHours = () => m_Configuration?.FetchFromServerInHours ?? MoreAppsConfiguration.Defaults.FETCH_FROM_SERVER_IN_HOURS;
-        m_Initialized = true;
+        S.m_Initialized = true;
         // a screen under 132 dpi gives no size to resample to: the icons stay as they come
         var size = MoreAppsButton.GetButtonResolution();
         if (HardwareManager.Instance.IsRunning2xResolution() && size.X > 0f && size.Y > 0f)
@@ -197,7 +199,7 @@ public class MoreAppsManager : SubjectObserver
     /// <summary>Shows the button at a location when the location's rules, the icons and the internet allow it.</summary>
     public void ShowMoreAppsButton(string location, string? prefabPath, Transform? parent)
     {
-        if (!m_Initialized)
+        if (!S.m_Initialized)
         {
             Denimbo.LogError("DEFAULT", "MoreApps not initialized");
             return;
@@ -471,6 +473,6 @@ public class MoreAppsManager : SubjectObserver
         m_MoreAppsInterface = null;
         m_OnPaused = null;
         m_OnResumed = null;
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (s_State.ValueIfMade is { } state && ReferenceEquals(state.m_Instance, this)) state.m_Instance = null;
     }
 }

@@ -26,9 +26,14 @@ public class RateThisAppManager : SingletonComponent<RateThisAppManager>
         public const string PAID = "Paid";
     }
 
-    static Func<bool> s_HasCompletedInitialCondition = static () => true;
+    sealed class State
+    {
+        public Func<bool> m_HasCompletedInitialCondition = static () => true;
+    }
 
-    static RateThisAppManager() => RunState.Register(static () => s_HasCompletedInitialCondition = static () => true);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     RateThisAppConfiguration? m_Config;
     int m_GameLoopsThisSession;
@@ -36,8 +41,8 @@ public class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     public static Func<bool> HasCompletedInitialCondition
     {
-        get => s_HasCompletedInitialCondition;
-        set => s_HasCompletedInitialCondition = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.m_HasCompletedInitialCondition;
+        set => S.m_HasCompletedInitialCondition = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public RateThisAppConfiguration Config => m_Config ??= RateThisAppConfiguration.CreateAndLoad();
@@ -99,7 +104,7 @@ public class RateThisAppManager : SingletonComponent<RateThisAppManager>
     {
         var config = Config;
         bool reachable = NimboInternetReachability.Instance.IsInternetReachable;
-        bool initial = s_HasCompletedInitialCondition();
+        bool initial = S.m_HasCompletedInitialCondition();
         bool audience = config.ShowToPaid;
         bool lifetime = GameLoopsCompletedLifetime >= config.MinLoopsLifetime;
         bool session = m_GameLoopsThisSession >= config.MinLoopsSession;

@@ -44,14 +44,36 @@ public class CachedDownloadRequest
     public const string TOO_LARGE_ERROR = "The file is larger than the download limit";
     public const string NO_DATE_ERROR = "The server sent no usable Last-Modified date";
 
+    // the limits a flow sets (tests make them small), kept across its hosts
+    sealed class Limits
+    {
+        public float m_HeadTimeoutSeconds = 15f;
+        public float m_DownloadTimeoutSeconds = 60f;
+        public long m_MaxDownloadBytes = 8L * 1024 * 1024;
+    }
+
+    static readonly FlowLocal<Limits> s_Limits = new(static () => new Limits());
+
     /// <summary>Seconds the HEAD request may take.</summary>
-    public static float HeadTimeoutSeconds { get; set; } = 15f;
+    public static float HeadTimeoutSeconds
+    {
+        get => s_Limits.Value.m_HeadTimeoutSeconds;
+        set => s_Limits.Value.m_HeadTimeoutSeconds = value;
+    }
 
     /// <summary>Seconds the GET request may take.</summary>
-    public static float DownloadTimeoutSeconds { get; set; } = 60f;
+    public static float DownloadTimeoutSeconds
+    {
+        get => s_Limits.Value.m_DownloadTimeoutSeconds;
+        set => s_Limits.Value.m_DownloadTimeoutSeconds = value;
+    }
 
     /// <summary>The largest file fetched, in bytes.</summary>
-    public static long MaxDownloadBytes { get; set; } = 8L * 1024 * 1024;
+    public static long MaxDownloadBytes
+    {
+        get => s_Limits.Value.m_MaxDownloadBytes;
+        set => s_Limits.Value.m_MaxDownloadBytes = value;
+    }
 
     readonly string m_Hash;
     readonly Uri m_RemoteUri;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumox.Engine;
 
 namespace Nimbo.Store;
 
@@ -8,40 +9,50 @@ public static class EditorLocalizationInterop
     public const string COUNTRY_CODE = "CA";
     public const string CURRENCY_CODE = "CAD";
 
-    static Action<string>? m_CountryCodeChanged;
-    static Action<string>? m_CurrencyCodeChanged;
-
-    static EditorLocalizationInterop() => RunState.Register(static () =>
+    sealed class State
     {
-        m_CountryCodeChanged = null;
-        m_CurrencyCodeChanged = null;
-        CountryCodeSetting = COUNTRY_CODE;
-        CurrencyCodeSetting = CURRENCY_CODE;
-    });
+        public Action<string>? m_CountryCodeChanged;
+        public Action<string>? m_CurrencyCodeChanged;
+        public string m_CountryCodeSetting = COUNTRY_CODE;
+        public string m_CurrencyCodeSetting = CURRENCY_CODE;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The country the desktop store account reports.</summary>
-    public static string CountryCodeSetting { get; set; } = COUNTRY_CODE;
+    public static string CountryCodeSetting
+    {
+        get => S.m_CountryCodeSetting;
+        set => S.m_CountryCodeSetting = value;
+    }
 
     /// <summary>The currency the desktop store account reports.</summary>
-    public static string CurrencyCodeSetting { get; set; } = CURRENCY_CODE;
+    public static string CurrencyCodeSetting
+    {
+        get => S.m_CurrencyCodeSetting;
+        set => S.m_CurrencyCodeSetting = value;
+    }
 
     public static event Action<string> CountryCodeChanged
     {
-        add => m_CountryCodeChanged += value;
-        remove => m_CountryCodeChanged -= value;
+        add => S.m_CountryCodeChanged += value;
+        remove => S.m_CountryCodeChanged -= value;
     }
 
     public static event Action<string> CurrencyCodeChanged
     {
-        add => m_CurrencyCodeChanged += value;
-        remove => m_CurrencyCodeChanged -= value;
+        add => S.m_CurrencyCodeChanged += value;
+        remove => S.m_CurrencyCodeChanged -= value;
     }
 
     /// <summary>The account is known at once: both codes are reported now.</summary>
     public static void Initialize()
     {
-        m_CountryCodeChanged?.Invoke(GetCountryCode());
-        m_CurrencyCodeChanged?.Invoke(GetCurrencyCode());
+        var state = S;
+        state.m_CountryCodeChanged?.Invoke(GetCountryCode());
+        state.m_CurrencyCodeChanged?.Invoke(GetCurrencyCode());
     }
 
     public static string GetCountryCode() => CountryCodeSetting;

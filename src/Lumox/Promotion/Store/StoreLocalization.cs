@@ -11,38 +11,34 @@ public static class StoreLocalization
     public const string UNKNOWN_COUNTRY_CODE = "XX";
     public const string UNKNOWN_CURRENCY_CODE = "XXX";
 
-    static StoreLocale m_Locale = NewUnknownLocale();
-    static string m_LastCountryCode = UNKNOWN_COUNTRY_CODE;
-    static string m_LastCurrencyCode = UNKNOWN_CURRENCY_CODE;
-    static Action<StoreLocale>? m_LocaleChanged;
-    static StoreLocale.CurrencyStringFormatter? m_CurrencyFormatter;
-
-    static StoreLocalization() => RunState.Register(static () =>
+    sealed class State
     {
-        m_Locale = NewUnknownLocale();
-        m_LastCountryCode = UNKNOWN_COUNTRY_CODE;
-        m_LastCurrencyCode = UNKNOWN_CURRENCY_CODE;
-        m_LocaleChanged = null;
-        Application.FocusChanged -= OnFocusChanged;
-    });
+        public StoreLocale m_Locale = NewUnknownLocale();
+        public string m_LastCountryCode = UNKNOWN_COUNTRY_CODE;
+        public string m_LastCurrencyCode = UNKNOWN_CURRENCY_CODE;
+        public Action<StoreLocale>? m_LocaleChanged;
+    }
 
-    public static StoreLocale Locale => m_Locale;
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    static readonly StoreLocale.CurrencyStringFormatter s_CurrencyFormatter = static amount => EditorLocalizationInterop.FormatCurrencyString((double)amount);
+
+    public static StoreLocale Locale => S.m_Locale;
 
     public static event Action<StoreLocale> LocaleChanged
     {
-        add => m_LocaleChanged += value;
-        remove => m_LocaleChanged -= value;
+        add => S.m_LocaleChanged += value;
+        remove => S.m_LocaleChanged -= value;
     }
-
-    static StoreLocale.CurrencyStringFormatter CurrencyFormatter =>
-        m_CurrencyFormatter ??= static amount => EditorLocalizationInterop.FormatCurrencyString((double)amount);
 
     static StoreLocale NewUnknownLocale() => new(UNKNOWN_COUNTRY_CODE, UNKNOWN_CURRENCY_CODE, null);
 
     [LoadHook(LoadHookStage.BeforeFirstScene)]
     public static void Initialize()
     {
-        TelemetryEnvironment.StoreCurrencyCode = static () => m_Locale.CurrencyCode;
+        TelemetryEnvironment.StoreCurrencyCode = static () => S.m_Locale.CurrencyCode;
         TelemetryEnvironment.SubscribeStoreLocaleChanged = static listener => LocaleChanged += locale => listener(locale.CurrencyCode);
         EditorLocalizationInterop.CountryCodeChanged -= RefreshCountryCode;
         EditorLocalizationInterop.CountryCodeChanged += RefreshCountryCode;
@@ -63,9 +59,10 @@ public static class StoreLocalization
     {
         string country = EditorLocalizationInterop.GetCountryCode();
         string currency = EditorLocalizationInterop.GetCurrencyCode();
-        m_LastCountryCode = string.IsNullOrEmpty(country) ? UNKNOWN_COUNTRY_CODE : country.ToUpperInvariant();
-        m_LastCurrencyCode = string.IsNullOrEmpty(currency) ? UNKNOWN_CURRENCY_CODE : currency.ToUpperInvariant();
-        if (m_LastCountryCode != m_Locale.CountryCode || m_LastCurrencyCode != m_Locale.CurrencyCode)
+        var state = S;
+        state.m_LastCountryCode = string.IsNullOrEmpty(country) ? UNKNOWN_COUNTRY_CODE : country.ToUpperInvariant();
+        state.m_LastCurrencyCode = string.IsNullOrEmpty(currency) ? UNKNOWN_CURRENCY_CODE : currency.ToUpperInvariant();
+        if (state.m_LastCountryCode != state.m_Locale.CountryCode || state.m_LastCurrencyCode != state.m_Locale.CurrencyCode)
             UpdateLocalizationInformation();
     }
 
@@ -77,21 +74,24 @@ public static class StoreLocalization
 
     static void RefreshCountryCode(string code)
     {
-        if (string.IsNullOrEmpty(code) || string.Equals(code, m_Locale.CountryCode, StringComparison.Ordinal)) return;
-        m_LastCountryCode = code;
+        var state = S;
+        if (string.IsNullOrEmpty(code) || string.Equals(code, state.m_Locale.CountryCode, StringComparison.Ordinal)) return;
+        state.m_LastCountryCode = code;
         UpdateLocalizationInformation();
     }
 
     static void RefreshCurrencyCode(string code)
     {
-        if (string.IsNullOrEmpty(code) || string.Equals(code, m_Locale.CurrencyCode, StringComparison.Ordinal)) return;
-        m_LastCurrencyCode = code;
+        var state = S;
+        if (string.IsNullOrEmpty(code) || string.Equals(code, state.m_Locale.CurrencyCode, StringComparison.Ordinal)) return;
+        state.m_LastCurrencyCode = code;
         UpdateLocalizationInformation();
     }
 
     static void UpdateLocalizationInformation()
     {
-        m_Locale = new StoreLocale(m_LastCountryCode, m_LastCurrencyCode, CurrencyFormatter);
-        m_LocaleChanged?.Invoke(m_Locale);
+        var state = S;
+        state.m_Locale = new StoreLocale(state.m_LastCountryCode, state.m_LastCurrencyCode, s_CurrencyFormatter);
+        state.m_LocaleChanged?.Invoke(state.m_Locale);
     }
 }

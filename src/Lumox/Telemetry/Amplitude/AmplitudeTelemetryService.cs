@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using NimboWorks.Telemetry.Services;
 
 namespace Nimbo.Telemetry.Amplitude
@@ -11,14 +12,13 @@ namespace Nimbo.Telemetry.Amplitude
         public const string SERVICE_NAME = "Amplitude";
         public new const string DEBUG_TAG = "AMPLITUDE_TELEMETRY_SERVICE";
 
-        static Dictionary<string, object?> m_UserProperties = new(StringComparer.Ordinal);
-
-        static AmplitudeTelemetryService() => RunState.Register(static () => m_UserProperties = new Dictionary<string, object?>(StringComparer.Ordinal));
+        // the run's copy of the user properties
+        static readonly HostLocal<Dictionary<string, object?>> s_UserProperties = new(static () => new Dictionary<string, object?>(StringComparer.Ordinal));
 
         public override string Name => SERVICE_NAME;
 
         /// <summary>The service's copy of the user properties, as last pushed.</summary>
-        public static IReadOnlyDictionary<string, object?> UserProperties => m_UserProperties;
+        public static IReadOnlyDictionary<string, object?> UserProperties => s_UserProperties.Value;
 
         public override void Initialize(string saveManagerKey)
         {
@@ -32,12 +32,12 @@ namespace Nimbo.Telemetry.Amplitude
 
         public override void RemoveUserProperty(string key)
         {
-            if (!string.IsNullOrEmpty(key)) m_UserProperties.Remove(key);
+            if (!string.IsNullOrEmpty(key)) s_UserProperties.Value.Remove(key);
         }
 
         public override void SetUserProperty(string key, string value)
         {
-            if (!string.IsNullOrEmpty(key) && value is not null) m_UserProperties[key] = value;
+            if (!string.IsNullOrEmpty(key) && value is not null) s_UserProperties.Value[key] = value;
         }
 
         public override void AddUserProperty(string key, Dictionary<string, string>? parameters) =>
@@ -48,7 +48,7 @@ namespace Nimbo.Telemetry.Amplitude
 
         public override void UpdateUserProperties()
         {
-            if (AmplitudeWrapper.Initialized) AmplitudeWrapper.Client.SetUserProperties(m_UserProperties);
+            if (AmplitudeWrapper.Initialized) AmplitudeWrapper.Client.SetUserProperties(s_UserProperties.Value);
         }
 
         public override bool CanLogEvent(string eventName)

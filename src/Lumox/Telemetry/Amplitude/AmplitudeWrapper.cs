@@ -16,50 +16,57 @@ namespace Nimbo.Telemetry.Amplitude
         public const string TOTAL_NUMBER_OF_SESSION_KEY = "TOTAL_NB_SESSIONS";
         public const string DATE_FORMAT = "dd/MM/yyyy";
 
-        static AmplitudeConfiguration? m_Configuration;
-        static bool m_Initialized;
-        static AmplitudeTelemetryService? m_Service;
+        sealed class State
+        {
+            public AmplitudeConfiguration? m_Configuration;
+            public bool m_Initialized;
+            public AmplitudeTelemetryService? m_Service;
+        }
 
-        static AmplitudeWrapper() => RunState.Register(Clear);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         AmplitudeWrapper() { }
 
-        public static bool Initialized => m_Initialized;
+        public static bool Initialized => S.m_Initialized;
 
         public static AmplitudeConfiguration Configuration
         {
             get
             {
                 Load();
-                return m_Configuration!;
+                return S.m_Configuration!;
             }
         }
 
-        public static AmplitudeTelemetryService? Service => m_Service;
+        public static AmplitudeTelemetryService? Service => S.m_Service;
 
         /// <summary>The analytics client in use.</summary>
         public static IAnalyticsClient Client => AnalyticsPlatform.Current;
 
         public static void Load()
         {
-            if (m_Configuration is not null) return;
-            m_Service = TelemetryServiceManager.CreateService<AmplitudeTelemetryService>();
-            m_Configuration = DynamicConfiguration.Create<AmplitudeConfiguration>();
-            m_Configuration.ServerResponseReceived += OnServerResponseReceived;
+            var state = S;
+            if (state.m_Configuration is not null) return;
+            state.m_Service = TelemetryServiceManager.CreateService<AmplitudeTelemetryService>();
+            var configuration = state.m_Configuration = DynamicConfiguration.Create<AmplitudeConfiguration>();
+            configuration.ServerResponseReceived += OnServerResponseReceived;
             // the client writes what it buffered once a frame and when the game quits
             UpdateRunner.LateUpdateCallback -= FlushClient;
             UpdateRunner.LateUpdateCallback += FlushClient;
             Application.Quitting -= CloseClient;
             Application.Quitting += CloseClient;
-            m_Configuration.Load();
+            configuration.Load();
         }
 
         public static void OnServerResponseReceived(DynamicConfiguration configuration)
         {
-            if (configuration is not AmplitudeConfiguration { Enabled: true } amplitude || m_Initialized) return;
-            m_Initialized = true;
-            var service = m_Service ?? TelemetryServiceManager.CreateService<AmplitudeTelemetryService>();
-            m_Service = service;
+            var state = S;
+            if (configuration is not AmplitudeConfiguration { Enabled: true } amplitude || state.m_Initialized) return;
+            state.m_Initialized = true;
+            var service = state.m_Service ?? TelemetryServiceManager.CreateService<AmplitudeTelemetryService>();
+            state.m_Service = service;
             service.IsEnabled = amplitude.TelemetryEnabled;
             string key = IsInternalDevice() ? amplitude.InternalDevApiKey : amplitude.ApiKey;
             var client = Client;
@@ -78,7 +85,7 @@ namespace Nimbo.Telemetry.Amplitude
 
         public static void LogEvent(string eventName, Dictionary<string, string>? eventProperties)
         {
-            if (!m_Initialized) return;
+            if (!S.m_Initialized) return;
             if (eventProperties is null || eventProperties.Count == 0) Client.LogEvent(eventName);
             else Client.LogEvent(eventName, eventProperties.ToObjValue());
         }
@@ -96,14 +103,6 @@ namespace Nimbo.Telemetry.Amplitude
             var client = Client;
             client.Flush();
             (client as IDisposable)?.Dispose();
-        }
-
-        static void Clear()
-        {
-            if (m_Configuration is not null) m_Configuration.ServerResponseReceived -= OnServerResponseReceived;
-            m_Configuration = null;
-            m_Initialized = false;
-            m_Service = null;
         }
     }
 }

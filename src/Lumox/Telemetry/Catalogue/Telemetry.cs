@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using Lumox.Engine;
 using NimboWorks.Telemetry;
 
 /// <summary>
@@ -12,9 +14,7 @@ public static class Telemetry
     public const string CUSTOM_KEY = "custom";
     public const string CUSTOM_VALUE = "True";
 
-    public static bool GeneratorVersion3;
-
-    static Telemetry() => GeneratorVersion3 = true;
+    public static readonly bool GeneratorVersion3 = true;
 
     static void Log(string eventName, Dictionary<string, string> parameters) => NimboTelemetry.LogEvent(eventName, parameters, false);
 
@@ -371,6 +371,7 @@ public static class Telemetry
     public static void Moreapps_Pageview() =>
         Log(" MoreApps.PageView ", new() { [CUSTOM_KEY] = CUSTOM_VALUE });
 
+    [ProcessWide("a read-only table")]
     static readonly sTelemetryOperation[] m_Operations =
     [
         new("MansionSection_Start_Timer", "MansionSection", eTelemetryFront.StartTimedEvent, [], a => MansionSection_Start_Timer()),
@@ -485,7 +486,8 @@ public static class Telemetry
         new("Moreapps_Pageview", " MoreApps.PageView ", eTelemetryFront.LogEvent, [], a => Moreapps_Pageview()),
     ];
 
-    static readonly Dictionary<string, sTelemetryOperation> m_OperationsByName = m_Operations.ToDictionary(o => o.OperationName, StringComparer.Ordinal);
+    [ProcessWide("a read-only table")]
+    static readonly FrozenDictionary<string, sTelemetryOperation> m_OperationsByName = m_Operations.ToFrozenDictionary(o => o.OperationName, StringComparer.Ordinal);
 
     /// <summary>Every operation of the catalogue, in catalogue order.</summary>
     public static IReadOnlyList<sTelemetryOperation> Operations => m_Operations;

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using NimboWorks.Telemetry.Services.Properties;
 
 namespace NimboWorks.Telemetry.Services
@@ -24,11 +25,9 @@ namespace NimboWorks.Telemetry.Services
             }
         }
 
-        static State? s_State;
+        static readonly HostLocal<State> s_State = new(static () => new State());
 
-        static TelemetryServiceManager() => RunState.Register(() => s_State = null);
-
-        static State S => s_State ??= new State();
+        static State S => s_State.Value;
 
         public static event Action<TelemetryService> ServiceAdded
         {

@@ -8,23 +8,29 @@ namespace NimboWorks.Telemetry.TimedEvents
     /// </summary>
     internal static class RealFrameClock
     {
-        static long s_Frame = -1;
-        static double s_Realtime;
-        static float s_Delta;
+        sealed class State
+        {
+            public long m_Frame = -1;
+            public double m_Realtime;
+            public float m_Delta;
+        }
 
-        static RealFrameClock() => RunState.Register(static () => s_Frame = -1);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         public static float UnscaledDeltaTime
         {
             get
             {
+                var state = S;
                 long frame = Time.FrameCount;
-                if (frame == s_Frame) return s_Delta;
+                if (frame == state.m_Frame) return state.m_Delta;
                 double now = Time.RealtimeSinceStartup;
-                s_Delta = s_Frame == frame - 1 ? (float)System.Math.Max(now - s_Realtime, Time.UnscaledDeltaTime) : Time.UnscaledDeltaTime;
-                s_Frame = frame;
-                s_Realtime = now;
-                return s_Delta;
+                state.m_Delta = state.m_Frame == frame - 1 ? (float)System.Math.Max(now - state.m_Realtime, Time.UnscaledDeltaTime) : Time.UnscaledDeltaTime;
+                state.m_Frame = frame;
+                state.m_Realtime = now;
+                return state.m_Delta;
             }
         }
     }

@@ -11,6 +11,7 @@ namespace NimboWorks.Telemetry.TimedEvents
         /// <summary>Local date, local 12-hour time, name, seconds, id, parameters: each field quoted.</summary>
         public const string LOG_LINE_FORMAT = "\"{0:yyyy/MM/dd}\",\"{0:hh:mm:ss}\",\"{1}\",\"{2}\",\"{3}\",\"{4}\"";
 
+        [ProcessWide("an encoding nothing changes")]
         static readonly System.Text.UTF8Encoding s_Utf8 = new(false);
 
         bool m_IsEnabled = true;

@@ -20,8 +20,6 @@ namespace NimboWorks.Telemetry.TimedEvents
         public const float DEFAULT_AUTO_SAVE_INTERVAL = 5f;
         public const string VALIDATION_KEY_SUFFIX = "Validation";
 
-        static readonly MD5 m_MD5 = MD5.Create();
-
         Action<TelemetryTimer>? m_OnEventEnded;
         Action? m_OnLoadValidationFailed;
         readonly DateTime m_InitializationTime;
@@ -276,8 +274,7 @@ namespace NimboWorks.Telemetry.TimedEvents
 
         public static string GetMD5HashString(string input)
         {
-            byte[] hash;
-            lock (m_MD5) hash = m_MD5.ComputeHash(Encoding.UTF8.GetBytes(input ?? string.Empty));
+            byte[] hash = MD5.HashData(Encoding.UTF8.GetBytes(input ?? string.Empty));
             return Convert.ToHexString(hash);
         }
 

@@ -36,7 +36,6 @@ public abstract class CrossPromoFixture : IDisposable
         Resources.Unregister(CrossPromoDrawer.PREFAB_PATH);
         if (m_HadContentDocument) Resources.Register(CrossPromoDrawer.OVERRIDE_CONFIG_PATH, () => DataAsset.CreateInstance<CrossPromoConfiguration>());
         m_Log.Dispose();
-        JavaBridge.Reset();
         m_Host.Dispose();
     }
 

@@ -40,7 +40,6 @@ public abstract class MoreAppsFixture : IDisposable
         Resources.Unregister(BUTTON_PATH);
         m_Log.Dispose();
         m_Server.Dispose();
-        JavaBridge.Reset();
         m_Host.Dispose();
     }
 

@@ -204,7 +204,6 @@ public sealed class DesktopMoreAppsPageTests : MoreAppsFixture
 
     public override void Dispose()
     {
-        Lumox.Platform.Java.DesktopMoreAppsWebViewController.Presenter = null;
         Application.SetInternetReachability(null);
         m_Desktop.Dispose();
         base.Dispose();

@@ -44,27 +44,29 @@ namespace Nimbo.Advertisements.Debugging
 
         public Action? OnAdsDebuggerReady;
 
-        static AdsDebugManager? s_Instance;
-        static Action? m_OnClosed;
-
-        static AdsDebugManager() => RunState.Register(static () =>
+        sealed class State
         {
-            s_Instance = null;
-            m_OnClosed = null;
-        });
+            public AdsDebugManager? m_Instance;
+            public Action? m_OnClosed;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         public static event Action OnClosed
         {
-            add => m_OnClosed += value;
-            remove => m_OnClosed -= value;
+            add => S.m_OnClosed += value;
+            remove => S.m_OnClosed -= value;
         }
 
         public static AdsDebugManager? Instance
         {
             get
             {
-                if (!s_Instance.IsAlive()) s_Instance = EngineObject.FindObjectOfType<AdsDebugManager>();
-                return s_Instance;
+                var state = S;
+                if (!state.m_Instance.IsAlive()) state.m_Instance = EngineObject.FindObjectOfType<AdsDebugManager>();
+                return state.m_Instance;
             }
         }
 
@@ -238,7 +240,7 @@ namespace Nimbo.Advertisements.Debugging
         public void Close()
         {
             EngineObject.Destroy(SceneObject);
-            m_OnClosed?.Invoke();
+            S.m_OnClosed?.Invoke();
         }
 
         protected override void OnDestroy()

@@ -14,46 +14,44 @@ namespace Nimbo.Advertisements.Debugging
         public const float SCREEN_SHARE = 1.3f;
         public static readonly Color BACKGROUND_COLOR = new(0f, 0f, 0f, 0.7f);
 
-        protected static float m_FontSize = 16f;
-        protected static float CONSOLE_WINDOW_W;
-        protected static float CONSOLE_WINDOW_H;
-        protected static Rect m_ConsoleWindowRect;
-        protected static Texture2D? m_BackgroundTexture;
-        protected static EventSystem? m_CurrentEventSystem;
+        // the windows of a run share one place, font size and background
+        sealed class State
+        {
+            public float m_FontSize = 16f;
+            public Rect m_ConsoleWindowRect;
+            public Texture2D? m_BackgroundTexture;
+            public EventSystem? m_CurrentEventSystem;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         /// <summary>True while the window holds the input.</summary>
         protected bool m_ConsoleTouchesEnabled;
 
-        static GUIWindow() => RunState.Register(static () =>
-        {
-            m_FontSize = 16f;
-            CONSOLE_WINDOW_W = 0f;
-            CONSOLE_WINDOW_H = 0f;
-            m_ConsoleWindowRect = default;
-            m_BackgroundTexture = null;
-            m_CurrentEventSystem = null;
-        });
-
         /// <summary>The window's place and size, in GUI space (pixels from the top-left corner).</summary>
-        public static Rect ConsoleWindowRect => m_ConsoleWindowRect;
+        public static Rect ConsoleWindowRect => S.m_ConsoleWindowRect;
 
-        public static float FontSize => m_FontSize;
+        public static float FontSize => S.m_FontSize;
 
-        public static Texture2D? BackgroundTexture => m_BackgroundTexture.IsAlive() ? m_BackgroundTexture : null;
+        public static Texture2D? BackgroundTexture => S.m_BackgroundTexture is { } texture && texture.IsAlive() ? texture : null;
 
         public bool HoldsTouches => m_ConsoleTouchesEnabled;
 
         protected override void Awake()
         {
-            CONSOLE_WINDOW_W = Screen.Width / SCREEN_SHARE;
-            CONSOLE_WINDOW_H = Screen.Height / SCREEN_SHARE;
-            m_ConsoleWindowRect = new Rect((Screen.Width - CONSOLE_WINDOW_W) / 2f, WINDOW_TOP, CONSOLE_WINDOW_W, CONSOLE_WINDOW_H);
+            var state = S;
+            float width = Screen.Width / SCREEN_SHARE;
+            float height = Screen.Height / SCREEN_SHARE;
+            state.m_ConsoleWindowRect = new Rect((Screen.Width - width) / 2f, WINDOW_TOP, width, height);
             // one shared texture for every window
-            if (!m_BackgroundTexture.IsAlive())
+            if (!state.m_BackgroundTexture.IsAlive())
             {
-                m_BackgroundTexture = new Texture2D(1, 1) { Name = "ConsoleBackground" };
-                m_BackgroundTexture.SetPixel(0, 0, BACKGROUND_COLOR);
-                m_BackgroundTexture.Apply();
+                var background = new Texture2D(1, 1) { Name = "ConsoleBackground" };
+                background.SetPixel(0, 0, BACKGROUND_COLOR);
+                background.Apply();
+                state.m_BackgroundTexture = background;
             }
         }
 
@@ -67,26 +65,30 @@ namespace Nimbo.Advertisements.Debugging
             // the engine's immediate-mode pass draws unscaled, so there is no GUI matrix to reset
             var skin = GUI.Skin;
             skin.Button.WordWrap = true;
-            if (!m_CurrentEventSystem.IsAlive()) m_CurrentEventSystem = EventSystem.Current;
-            if (m_ConsoleWindowRect.Contains(GUI.PointerPosition)) DisableTouches();
+            var state = S;
+            if (!state.m_CurrentEventSystem.IsAlive()) state.m_CurrentEventSystem = EventSystem.Current;
+            if (state.m_ConsoleWindowRect.Contains(GUI.PointerPosition)) DisableTouches();
             else EnableTouches();
-            m_ConsoleWindowRect = GUILayout.Window(0, m_ConsoleWindowRect, DrawConsoleWindow, skin.TextArea);
+            state.m_ConsoleWindowRect = GUILayout.Window(0, state.m_ConsoleWindowRect, DrawConsoleWindow, skin.TextArea);
         }
 
         public virtual void DrawConsoleWindow(int windowId)
         {
             if (BackgroundTexture is { } background)
-                GUI.DrawTexture(new Rect(0f, 0f, m_ConsoleWindowRect.Width, m_ConsoleWindowRect.Height), background);
-            m_FontSize = MathF.Min(Screen.Width, Screen.Height) / FONT_SCALE;
-            GUI.Skin.Button.FontSize = (int)m_FontSize;
-            GUI.Skin.Label.FontSize = (int)m_FontSize;
+            {
+                var rect = S.m_ConsoleWindowRect;
+                GUI.DrawTexture(new Rect(0f, 0f, rect.Width, rect.Height), background);
+            }
+            float fontSize = S.m_FontSize = MathF.Min(Screen.Width, Screen.Height) / FONT_SCALE;
+            GUI.Skin.Button.FontSize = (int)fontSize;
+            GUI.Skin.Label.FontSize = (int)fontSize;
         }
 
         public virtual void DisableTouches()
         {
             if (m_ConsoleTouchesEnabled) return;
             if (!TouchManager.IsInstanceNull) TouchManager.Instance.IsHandlingTouches = false;
-            if (m_CurrentEventSystem.IsAlive()) m_CurrentEventSystem!.Enabled = false;
+            if (S.m_CurrentEventSystem is { } events && events.IsAlive()) events.Enabled = false;
             m_ConsoleTouchesEnabled = true;
         }
 
@@ -94,7 +96,7 @@ namespace Nimbo.Advertisements.Debugging
         {
             if (!m_ConsoleTouchesEnabled) return;
             if (!TouchManager.IsInstanceNull) TouchManager.Instance.IsHandlingTouches = true;
-            if (m_CurrentEventSystem.IsAlive()) m_CurrentEventSystem!.Enabled = true;
+            if (S.m_CurrentEventSystem is { } events && events.IsAlive()) events.Enabled = true;
             m_ConsoleTouchesEnabled = false;
         }
     }

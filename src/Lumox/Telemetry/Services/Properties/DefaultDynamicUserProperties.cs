@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumox.Engine;
 
 namespace NimboWorks.Telemetry.Services.Properties
 {
@@ -10,9 +11,13 @@ namespace NimboWorks.Telemetry.Services.Properties
         const string ADVERTISEMENT_PROMO_KEY = "AdvertisementPromoKey";
         const string DATE_FORMAT = "MM/dd/yyyy HH:mm:ss";
 
-        static string m_DaysSinceLastLaunch = string.Empty;
+        // the days value, worked out once a run
+        sealed class State
+        {
+            public string m_DaysSinceLastLaunch = string.Empty;
+        }
 
-        static DefaultDynamicUserProperties() => RunState.Register(() => m_DaysSinceLastLaunch = string.Empty);
+        static readonly HostLocal<State> s_State = new(static () => new State());
 
         public static Dictionary<string, Func<string>> KeyValuePairs => new()
         {
@@ -31,7 +36,8 @@ namespace NimboWorks.Telemetry.Services.Properties
         /// <summary>Whole days since the saved last launch (0 on the first run); saved anew and kept for the run.</summary>
         static string DaysSinceLastLaunch()
         {
-            if (m_DaysSinceLastLaunch.Length > 0) return m_DaysSinceLastLaunch;
+            var state = s_State.Value;
+            if (state.m_DaysSinceLastLaunch.Length > 0) return state.m_DaysSinceLastLaunch;
             DateTime now = DateTime.Now;
             string saved = TelemetryEnvironment.LoadText(LAST_LAUNCH_DATE_KEY, string.Empty);
             int days = 0;
@@ -39,8 +45,8 @@ namespace NimboWorks.Telemetry.Services.Properties
                 DateTime.TryParse(saved, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last))
                 days = (int)(now - last).TotalDays;
             TelemetryEnvironment.SaveText(LAST_LAUNCH_DATE_KEY, now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
-            m_DaysSinceLastLaunch = days.ToString(CultureInfo.InvariantCulture);
-            return m_DaysSinceLastLaunch;
+            state.m_DaysSinceLastLaunch = days.ToString(CultureInfo.InvariantCulture);
+            return state.m_DaysSinceLastLaunch;
         }
     }
 }
