@@ -104,8 +104,8 @@ public static class DelayCall
     /// <summary>Runs the callback after this many scaled seconds; returns the call's id.</summary>
     public static int BySeconds(float length, DelayedDelegate callback, string tag = "")
     {
-        var calls = S.m_TimeDelayedCalls;
         tag ??= string.Empty;
+        var calls = S.m_TimeDelayedCalls;
         int id = -1;
         for (int i = 0; i < calls.Count; i++)
         {
@@ -153,8 +153,8 @@ public static class DelayCall
     /// <summary>Cancels every active call with exactly this tag; an empty tag cancels nothing.</summary>
     public static bool CancelWithTag(string callTag)
     {
-        var calls = S.m_TimeDelayedCalls;
         if (string.IsNullOrEmpty(callTag)) return false;
+        var calls = S.m_TimeDelayedCalls;
         bool any = false;
         for (int i = 0; i < calls.Count; i++)
         {
