@@ -36,15 +36,20 @@ public static partial class GenericFunctions
     public const string MINIGAME_TYPE_PARAMETER = "MinigameType";
     public const string MINIGAME_FLOW_NAME_PARAMETER = "MinigameFlowName";
 
-    static IGameFlowLoader? s_GameFlowLoader;
+    sealed class State
+    {
+        public IGameFlowLoader? m_GameFlowLoader;
+    }
 
-    static GenericFunctions() => RunState.Register(static () => s_GameFlowLoader = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The activity step framework's flow loader: the step manager once it exists (tests may put another).</summary>
     public static IGameFlowLoader? GameFlowLoader
     {
-        get => s_GameFlowLoader;
-        set => s_GameFlowLoader = value;
+        get => S.m_GameFlowLoader;
+        set => S.m_GameFlowLoader = value;
     }
 
     /// <summary>The running flow's minigame; the first minigame (with a warning) when no flow carries one.</summary>
@@ -55,7 +60,7 @@ public static partial class GenericFunctions
 
     static T Customization<T>(string key, T fallback) where T : struct, Enum
     {
-        if (s_GameFlowLoader?.CurrentFlowCustomizations is { } table && table.TryGetValue(key, out var value) && value is T typed) return typed;
+        if (S.m_GameFlowLoader?.CurrentFlowCustomizations is { } table && table.TryGetValue(key, out var value) && value is T typed) return typed;
         Denimbo.LogWarningFormat(DEBUG_TAG, "No running flow carries \"{0}\"; {1} is used.", key, fallback);
         return fallback;
     }
@@ -108,7 +113,7 @@ public static partial class GenericFunctions
     /// <summary>Hands the flow to the activity step framework.</summary>
     public static void StartGameFlow(string flowName, Dictionary<string, object?> parameters) =>
         // the step manager registers itself when made; made here on first use
-        (s_GameFlowLoader ?? StepManager.Instance).LoadGameFlow(flowName, parameters);
+        (S.m_GameFlowLoader ?? StepManager.Instance).LoadGameFlow(flowName, parameters);
 
     /// <summary>Runs the telemetry operation prefix + asset name + event name; a missing one logs and sends nothing.</summary>
     public static void SendMinigameTelemetryEvent(string eventName, eMinigames minigame, string?[]? arguments, string prefix)

@@ -27,7 +27,6 @@ public sealed class CoverTests : IDisposable
 
     public void Dispose()
     {
-        Time.TimeScale = 1f;
         m_Host.Dispose();
         InitializationSceneLoader.IsEnabled = true;
         try { Directory.Delete(m_Data, true); }

@@ -163,7 +163,6 @@ public class DiagnosticsTests : IDisposable
         finally
         {
             CultureInfo.CurrentCulture = previous;
-            Time.TimeScale = 1f;
         }
     }
 

@@ -160,7 +160,6 @@ public class InterpolationAnimationTests : IDisposable
         animation.StartAnimation();
         m_Host.Step(40);
         Assert.Equal(1, done);
-        Time.TimeScale = 1f;
     }
 
     [Fact]

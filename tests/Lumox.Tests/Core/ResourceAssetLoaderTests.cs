@@ -305,17 +305,11 @@ public class ResourceAssetLoaderTests : IDisposable
         m_Host.Step(5);
         Assert.Equal(2, auto.Transform.ChildCount);
         Assert.Equal(2, listener.Seen.Count);
+        // the switch is this host's: the next test's host starts with it on again
         AutoLoader.CanAutoLoadAsync = false;
-        try
-        {
-            var sync = MakeAutoLoader(1, true);
-            m_Host.Step();
-            Assert.Equal(1, sync.Transform.ChildCount);
-        }
-        finally
-        {
-            AutoLoader.CanAutoLoadAsync = true;
-        }
+        var sync = MakeAutoLoader(1, true);
+        m_Host.Step();
+        Assert.Equal(1, sync.Transform.ChildCount);
     }
 
     [Fact]

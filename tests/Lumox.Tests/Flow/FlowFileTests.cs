@@ -200,7 +200,7 @@ public class FlowFileTests : IDisposable
     }
 
     [Fact]
-    public void Root_values_are_process_wide_and_a_later_load_keeps_what_it_does_not_give()
+    public void Root_values_are_the_hosts_and_a_later_load_keeps_what_it_does_not_give()
     {
         Load("<flow popupDepth=\"-10\" popupDepthOffset=\"-2\" clearActionQueue=\"false\" overlayOffset=\"0.5\"/>");
         Assert.Equal(-10f, FlowManager.PopupDepth);
@@ -218,5 +218,12 @@ public class FlowFileTests : IDisposable
         Load("<flow popupDepth=\"-7\" overlayDepth=\"x\" loadingDepth=\"-70\"/>");
         Assert.Equal(-70f, FlowManager.LoadingDepth);
         Assert.Equal(-10f, FlowManager.PopupDepth);
+
+        // a new host starts from the defaults
+        using var next = EngineHost.CreateHeadless();
+        Assert.Equal(FlowManager.LOADING_DEPTH, FlowManager.LoadingDepth);
+        Assert.Equal(FlowManager.POPUP_DEPTH, FlowManager.PopupDepth);
+        Assert.True(FlowManager.ClearActionQueueByDefault);
+        Assert.False(FlowManager.HasOverlayOffset);
     }
 }

@@ -128,14 +128,7 @@ public class FlowManagerTests : IDisposable
             },
         });
         RecordingView.Log.Clear();
-        try
-        {
-            Assert.True(Trigger(action));
-        }
-        finally
-        {
-            ScreenRecords.Clear();
-        }
+        Assert.True(Trigger(action));
         Assert.Equal(new[] { "B" }, StackKeys);
         Assert.Equal(expected, string.Join(",", steps.Concat(RecordingView.Log.Where(l => l == "B.Loading"))));
     }
@@ -178,7 +171,6 @@ public class FlowManagerTests : IDisposable
         finally
         {
             made.TrySetResult();
-            ScreenRecords.Clear();
         }
         Assert.False(m_Flow.IsBusy);
         Assert.False(Graphics.PictureHeld);
@@ -257,28 +249,21 @@ public class FlowManagerTests : IDisposable
         });
         m_Flow.MakeFirstLimit = outcome == "stuck" ? 0.3f : 60f;
         using var log = EngineLog.Record();
-        try
+        Assert.True(m_Flow.TriggerAction(action, new() { ["Caller"] = 1 }));
+        Assert.Equal(1, asked?["Caller"]);
+        long triggeredAt = Time.FrameCount;
+        if (outcome != "stuck")
         {
-            Assert.True(m_Flow.TriggerAction(action, new() { ["Caller"] = 1 }));
-            Assert.Equal(1, asked?["Caller"]);
-            long triggeredAt = Time.FrameCount;
-            if (outcome != "stuck")
-            {
-                m_Host.Step(30);
-                Assert.Equal(-1, builtAt);
-                Assert.True(m_Flow.IsBusy);
-                if (outcome == "made") making.SetResult();
-                else making.SetException(new IOException("disk full"));
-            }
-            var limit = DateTime.UtcNow.AddSeconds(20);
-            while (m_Flow.IsBusy && DateTime.UtcNow < limit) m_Host.Step();
-            m_Host.Step(2);
-            Assert.True(builtAt > triggeredAt + (outcome == "stuck" ? 0 : 30));
+            m_Host.Step(30);
+            Assert.Equal(-1, builtAt);
+            Assert.True(m_Flow.IsBusy);
+            if (outcome == "made") making.SetResult();
+            else making.SetException(new IOException("disk full"));
         }
-        finally
-        {
-            ScreenRecords.Clear();
-        }
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (m_Flow.IsBusy && DateTime.UtcNow < limit) m_Host.Step();
+        m_Host.Step(2);
+        Assert.True(builtAt > triggeredAt + (outcome == "stuck" ? 0 : 30));
         Assert.Equal(new[] { "B" }, StackKeys);
         Assert.Equal(View.eStateId.OPENED, Current.State);
         string? warning = outcome switch

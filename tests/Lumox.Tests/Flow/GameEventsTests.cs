@@ -69,7 +69,7 @@ public class GameEventsTests : IDisposable
     public void Capture_sizes_follow_the_screen_height()
     {
         Assert.Equal((480, 270, 960, 540), GameConstants.CaptureSizes(1080));
-        Assert.Equal(30, GameConstants.STARTING_GIFT_MINIGAME_ORDER_LIST.Count);
+        Assert.Equal(30, GameConstants.STARTING_GIFT_MINIGAME_ORDER_LIST.Length);
         Assert.Equal(eMinigames.ZARUZE, GameConstants.STARTING_GIFT_MINIGAME_ORDER_LIST[7]);
         Assert.Equal(new[] { "DR4", "DR5", "DR6" }, GameConstants.CHARACTER_DRESS_LOOK_UP[eCharacters.ZUZIR]);
     }

@@ -58,7 +58,6 @@ public class LaunchChainTests : IDisposable
 
     EngineHost? m_Host;
     AppInitializer? m_App;
-    readonly Func<Task>? m_MakeFirst = AppInitializer.MakeFirst;
     ModuleInitializer?[] m_Modules = Array.Empty<ModuleInitializer?>();
     DebugInitializer? m_Debug;
 
@@ -80,7 +79,6 @@ public class LaunchChainTests : IDisposable
 
     public void Dispose()
     {
-        AppInitializer.MakeFirst = m_MakeFirst;
         m_Host?.Dispose();
         Resources.ClearRegistrations();
         SceneCatalog.Clear();

@@ -22,9 +22,14 @@ public class Canvas : SubjectObserver
     public const float CONTROL_POINT_LERP_RATIO = 0.5f;
     public const string MAIN_TEXTURE_PROPERTY_NAME = "_MainTex";
 
-    // every canvas stamps through one growing buffer: each line is drawn before the next one fills it
-    internal static float[]? m_VertexBuffer;
-    internal static int m_VertexMax = 64;
+    // every canvas of a host stamps through one growing buffer: each line is drawn before the next one fills it
+    sealed class StampBuffer
+    {
+        public float[]? m_VertexBuffer;
+        public int m_VertexMax = 64;
+    }
+
+    static readonly HostLocal<StampBuffer> s_StampBuffer = new(static () => new StampBuffer());
 
     public Renderer? m_Renderer;
     public bool m_CreateCanvasTexture = true;
@@ -96,10 +101,10 @@ public class Canvas : SubjectObserver
     public Material? CustomBrush => m_CustomBrush;
 
     /// <summary>Capacity unit of the shared stamp buffer (it holds this × 8 floats).</summary>
-    public static int VertexMax => m_VertexMax;
+    public static int VertexMax => s_StampBuffer.Value.m_VertexMax;
 
     /// <summary>The shared stamp buffer (x, y per point), made on the first line.</summary>
-    public static float[]? VertexBuffer => m_VertexBuffer;
+    public static float[]? VertexBuffer => s_StampBuffer.Value.m_VertexBuffer;
 
     protected override void Awake()
     {
@@ -193,22 +198,23 @@ public class Canvas : SubjectObserver
     /// <summary>Stamps from start towards end every <see cref="m_BrushPixelStep"/> pixels; the end itself is left to the next segment.</summary>
     public virtual void RenderLine(Vector2 start, Vector2 end)
     {
-        m_VertexBuffer ??= new float[m_VertexMax * 8];
+        var buffer = s_StampBuffer.Value;
+        buffer.m_VertexBuffer ??= new float[buffer.m_VertexMax * 8];
         var d = end - start;
         float length = d.Length();
         int n = System.Math.Max((int)MathF.Ceiling(length / System.Math.Max(m_BrushPixelStep, 1)), 1);
         for (int i = 0; i < n; i++)
         {
-            if (i == m_VertexMax)
+            if (i == buffer.m_VertexMax)
             {
-                m_VertexMax *= 2;
-                Array.Resize(ref m_VertexBuffer, m_VertexMax * 8);
+                buffer.m_VertexMax *= 2;
+                Array.Resize(ref buffer.m_VertexBuffer, buffer.m_VertexMax * 8);
             }
             var p = start + d * (i / (float)n);
-            m_VertexBuffer[2 * i] = p.X;
-            m_VertexBuffer[2 * i + 1] = p.Y;
+            buffer.m_VertexBuffer[2 * i] = p.X;
+            buffer.m_VertexBuffer[2 * i + 1] = p.Y;
         }
-        if (m_CanvasCamera.IsAlive()) m_CanvasCamera.RenderLine(m_VertexBuffer, n);
+        if (m_CanvasCamera.IsAlive()) m_CanvasCamera.RenderLine(buffer.m_VertexBuffer, n);
     }
 
     public virtual void RefreshTexture() { }
@@ -276,11 +282,4 @@ public class Canvas : SubjectObserver
 
     public static RenderTexture CreateCanvasTexture(int width, int height, RenderTextureFormat format) =>
         new(width, height, 0, format) { Name = "Canvas Texture" };
-
-    /// <summary>Starts the shared stamp buffer afresh (tests).</summary>
-    internal static void ResetSharedBuffer()
-    {
-        m_VertexBuffer = null;
-        m_VertexMax = 64;
-    }
 }

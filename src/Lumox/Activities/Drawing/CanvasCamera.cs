@@ -33,8 +33,21 @@ public class CanvasCamera : SceneComponent, IPostRenderHandler
     public bool m_RotateBrush;
     public Vector2 m_Size;
 
+    sealed class State
+    {
+        public long m_StampedQuads;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
     /// <summary>Quads drawn by after-render steps so far (tests count stamps with it).</summary>
-    internal static long StampedQuads { get; set; }
+    internal static long StampedQuads
+    {
+        get => S.m_StampedQuads;
+        set => S.m_StampedQuads = value;
+    }
 
     public Material? BrushMaterial => m_BrushMaterial;
 

@@ -19,6 +19,7 @@ public static class DrawingBrushShaders
     public const float ZONE_EPSILON = 0.0038f;
 
     static readonly object s_Lock = new();
+    [ProcessWide("the brush shaders go into the process's shader registry once; under the lock")]
     static bool s_Registered;
 
     const string GLSL_STANDARD = """

@@ -1,4 +1,7 @@
+using Lumox.Engine;
+
 /// <summary>The states of the dressing room's reward payoff; a value's text is its field's name.</summary>
+[ProcessWide("the enumeration's values, made once as the class initialises and never changed")]
 public class eDressUpPayoffStateID : TypeSafeEnum
 {
     public static readonly eDressUpPayoffStateID START_STATE = new();

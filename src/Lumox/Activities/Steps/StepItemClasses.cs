@@ -6,21 +6,40 @@ using Lumox.Engine;
 /// </summary>
 public static class StepItemClasses
 {
-    static readonly Dictionary<string, Type> s_Classes = new(StringComparer.Ordinal);
-
-    static StepItemClasses()
+    sealed class Registry
     {
-        Register<StepItem>();
-        Register<StepComponent>();
-        Register<SelectionStepComponent>();
-        Register<ScrollDataItem>();
+        public readonly Dictionary<string, Type> m_Classes = new(StringComparer.Ordinal);
+
+        public Registry Copy()
+        {
+            var copy = new Registry();
+            foreach (var (name, type) in m_Classes) copy.m_Classes[name] = type;
+            return copy;
+        }
     }
 
-    public static void Register<T>() where T : SceneComponent => s_Classes[typeof(T).Name] = typeof(T);
+    // each flow starts from the classes content entered, and enters or removes its own across its hosts
+    static readonly FlowLocal<Registry> s_Registry = new(static () => BuiltIn(), static shared => shared.Copy());
 
-    internal static bool Unregister<T>() where T : SceneComponent => s_Classes.Remove(typeof(T).Name);
+    static Dictionary<string, Type> Classes => s_Registry.Value.m_Classes;
+
+    static Registry BuiltIn()
+    {
+        var registry = new Registry();
+        Enter<StepItem>(registry);
+        Enter<StepComponent>(registry);
+        Enter<SelectionStepComponent>(registry);
+        Enter<ScrollDataItem>(registry);
+        return registry;
+    }
+
+    static void Enter<T>(Registry registry) where T : SceneComponent => registry.m_Classes[typeof(T).Name] = typeof(T);
+
+    public static void Register<T>() where T : SceneComponent => Classes[typeof(T).Name] = typeof(T);
+
+    internal static bool Unregister<T>() where T : SceneComponent => Classes.Remove(typeof(T).Name);
 
     /// <summary>The class of that name; none for an empty or unknown name.</summary>
     public static Type? Find(string? className) =>
-        !string.IsNullOrEmpty(className) && s_Classes.TryGetValue(className, out var type) ? type : null;
+        !string.IsNullOrEmpty(className) && Classes.TryGetValue(className, out var type) ? type : null;
 }

@@ -22,9 +22,14 @@ public class StepManager : SceneComponent, IGameFlowLoader
         FAIL = 1,
     }
 
-    static StepManager? m_Instance;
+    sealed class State
+    {
+        public StepManager? m_Instance;
+    }
 
-    static StepManager() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public event EventHandler? OnStepStartedEvent;
     public event EventHandler? OnStepClosingEvent;
@@ -39,18 +44,18 @@ public class StepManager : SceneComponent, IGameFlowLoader
     {
         get
         {
-            if (!m_Instance.IsAlive())
+            if (!S.m_Instance.IsAlive())
             {
                 var so = new SceneObject("StepManager");
                 so.Transform.Position = Vector3.Zero;
                 EngineObject.KeepAcrossSceneLoads(so);
-                m_Instance = so.AddComponent<StepManager>();
+                S.m_Instance = so.AddComponent<StepManager>();
             }
-            return m_Instance!;
+            return S.m_Instance!;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     public GameFlow? GameFlow => m_GameFlow;
     public int CurrentStepIndex => m_CurrentStepIndex;
@@ -68,20 +73,20 @@ public class StepManager : SceneComponent, IGameFlowLoader
     protected override void Awake()
     {
         base.Awake();
-        if (m_Instance.IsAlive() && !ReferenceEquals(m_Instance, this))
+        if (S.m_Instance.IsAlive() && !ReferenceEquals(S.m_Instance, this))
         {
             EngineLog.Info("There is already an instance of StepManager in your scene, you might want to clean it up!");
             EngineObject.Destroy(SceneObject);
             return;
         }
-        m_Instance = this;
+        S.m_Instance = this;
         GenericFunctions.GameFlowLoader = this;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
         if (ReferenceEquals(GenericFunctions.GameFlowLoader, this)) GenericFunctions.GameFlowLoader = null;
     }
 

@@ -6,41 +6,40 @@ using Lumox.Engine;
 /// </summary>
 public static class StickerGameCreationData
 {
-    static Texture2D? m_BackgroundTexture;
-    static Texture2D? m_CreationAsTexture;
-    static Texture2D? m_CreationThumbnailAsTexture;
-    static string m_CreationAsXML = string.Empty;
-
-    static StickerGameCreationData() => RunState.Register(static () =>
+    sealed class State
     {
-        m_BackgroundTexture = null;
-        m_CreationAsTexture = null;
-        m_CreationThumbnailAsTexture = null;
-        m_CreationAsXML = string.Empty;
-    });
+        public Texture2D? m_BackgroundTexture;
+        public Texture2D? m_CreationAsTexture;
+        public Texture2D? m_CreationThumbnailAsTexture;
+        public string m_CreationAsXML = string.Empty;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static Texture2D? BackgroundTexture
     {
-        get => m_BackgroundTexture.OrNull();
-        set => Replace(ref m_BackgroundTexture, value);
+        get => S.m_BackgroundTexture.OrNull();
+        set => Replace(ref S.m_BackgroundTexture, value);
     }
 
     public static Texture2D? CreationAsTexture
     {
-        get => m_CreationAsTexture.OrNull();
-        set => Replace(ref m_CreationAsTexture, value);
+        get => S.m_CreationAsTexture.OrNull();
+        set => Replace(ref S.m_CreationAsTexture, value);
     }
 
     public static Texture2D? CreationThumbnailAsTexture
     {
-        get => m_CreationThumbnailAsTexture.OrNull();
-        set => Replace(ref m_CreationThumbnailAsTexture, value);
+        get => S.m_CreationThumbnailAsTexture.OrNull();
+        set => Replace(ref S.m_CreationThumbnailAsTexture, value);
     }
 
     public static string CreationAsXML
     {
-        get => m_CreationAsXML;
-        set => m_CreationAsXML = value ?? string.Empty;
+        get => S.m_CreationAsXML;
+        set => S.m_CreationAsXML = value ?? string.Empty;
     }
 
     static void Replace(ref Texture2D? field, Texture2D? value)

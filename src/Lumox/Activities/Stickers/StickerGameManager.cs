@@ -24,21 +24,26 @@ public class StickerGameManager : SceneComponent
     public Camera? m_CreationCamera;
     public List<UIPanel> m_UIPanels = new();
 
-    protected static StickerGameManager? m_Instance;
+    sealed class State
+    {
+        public StickerGameManager? m_Instance;
+    }
 
-    static StickerGameManager() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The cached manager, or the first one among the loaded scenes; never creates one.</summary>
     public static StickerGameManager? Instance
     {
         get
         {
-            if (!m_Instance.IsAlive()) m_Instance = EngineObject.FindObjectOfType<StickerGameManager>();
-            return m_Instance.OrNull();
+            if (!S.m_Instance.IsAlive()) S.m_Instance = EngineObject.FindObjectOfType<StickerGameManager>();
+            return S.m_Instance.OrNull();
         }
     }
 
-    protected override void Awake() => m_Instance = this;
+    protected override void Awake() => S.m_Instance = this;
 
     protected override void Start()
     {
@@ -53,7 +58,7 @@ public class StickerGameManager : SceneComponent
         m_CreationCamera = null;
         m_DeletionAreaColliders.Clear();
         m_UIPanels.Clear();
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 
     // ---- drags ----

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
@@ -12,7 +13,7 @@ public partial class StickerOnStageManager
     public const string ID_ATTRIBUTE = "id";
     public const string SHEET_NAME_ATTRIBUTE = "sheetName";
 
-    static readonly string[] NUMBER_ATTRIBUTES = { "x", "y", "z", "xR", "yR", "zR", "xS", "yS", "zS" };
+    static readonly ImmutableArray<string> NUMBER_ATTRIBUTES = ["x", "y", "z", "xR", "yR", "zR", "xS", "yS", "zS"];
 
     /// <summary>The stage's live stickers as creation XML, sheet by sheet, each newest first.</summary>
     public string CreationToXML()

@@ -44,21 +44,26 @@ public partial class StickerOnStageManager : SubjectObserver
 
     [NotCloned] protected bool m_RestoringCreation;
 
-    protected static StickerOnStageManager? m_Instance;
+    sealed class State
+    {
+        public StickerOnStageManager? m_Instance;
+    }
 
-    static StickerOnStageManager() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The cached stage, or the first one among the loaded scenes; never creates one.</summary>
     public static StickerOnStageManager? Instance
     {
         get
         {
-            if (!m_Instance.IsAlive()) m_Instance = EngineObject.FindObjectOfType<StickerOnStageManager>();
-            return m_Instance.OrNull();
+            if (!S.m_Instance.IsAlive()) S.m_Instance = EngineObject.FindObjectOfType<StickerOnStageManager>();
+            return S.m_Instance.OrNull();
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     public Vector3 StickerCanvasScale
     {
@@ -81,7 +86,7 @@ public partial class StickerOnStageManager : SubjectObserver
 
     protected override void Awake()
     {
-        if (!m_Instance.IsAlive()) m_Instance = this;
+        if (!S.m_Instance.IsAlive()) S.m_Instance = this;
     }
 
     protected override void OnDestroy()

@@ -12,7 +12,20 @@ namespace ResourceAssetLoader
     {
         public const string AUTO_LOAD_COMPLETE_KEY = "AUTO_LOAD_COMPLETE";
 
-        public static bool CanAutoLoadAsync = true;
+        sealed class State
+        {
+            public bool m_CanAutoLoadAsync = true;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
+
+        public static bool CanAutoLoadAsync
+        {
+            get => S.m_CanAutoLoadAsync;
+            set => S.m_CanAutoLoadAsync = value;
+        }
 
         // Set in scene data.
         public string ResourceToLoad = string.Empty;
@@ -31,7 +44,6 @@ namespace ResourceAssetLoader
         Action<SceneObject?>? m_ItemLoaded;
         bool m_ApplicationIsPaused;
 
-        static AutoLoader() => RunState.Register(static () => CanAutoLoadAsync = true);
 
         public event Action<SceneObject?> ItemLoaded
         {

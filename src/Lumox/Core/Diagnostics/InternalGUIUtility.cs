@@ -8,6 +8,7 @@ namespace Nimbo.Utilities.Reflected.VexelEngine
     {
         const string PERMANENT_ID_METHOD = "GetPermanentControlID";
 
+        [ProcessWide("a reflection lookup made once; a method handle never changes")]
         static readonly MethodInfo? s_GetPermanentControlID =
             typeof(GUIUtility).GetMethod(PERMANENT_ID_METHOD, BindingFlags.Static | BindingFlags.NonPublic);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Lumox.Engine;
 
 /// <summary>
 /// Base of enumerations open to extension: the values are the public static fields of a derived class, each
@@ -8,23 +9,32 @@ using System.Reflection;
 public abstract class TypeSafeEnum
 {
     // These registries mirror class initialisation, which happens once per process: a class's values register
-    // when its static fields are first used and never again, so the registries are not reset between runs.
+    // when its static fields are first used and never again, so every host shares them. Classes may initialise on
+    // several threads at once: the registries are read and written under the lock, and a value's name (which may
+    // need its class initialised) is looked up outside it.
+    [ProcessWide("the values of the enumeration classes, registered once as each class initialises; under the lock")]
     static readonly Dictionary<Type, List<TypeSafeEnum>> m_Values = new();
+    [ProcessWide("the order in which the enumeration classes initialised; under the lock")]
     static readonly List<Type> m_RegistrationOrder = new();
+    [ProcessWide("the distinct values of each enumeration class, made once on first use; under the lock")]
     static readonly Dictionary<Type, List<TypeSafeEnum>> m_DistinctValues = new();
+    static readonly object s_Lock = new();
 
     string? m_Value;
 
     protected TypeSafeEnum()
     {
         var type = GetType();
-        if (!m_Values.TryGetValue(type, out var list))
+        lock (s_Lock)
         {
-            list = new List<TypeSafeEnum>();
-            m_Values[type] = list;
-            m_RegistrationOrder.Add(type);
+            if (!m_Values.TryGetValue(type, out var list))
+            {
+                list = new List<TypeSafeEnum>();
+                m_Values[type] = list;
+                m_RegistrationOrder.Add(type);
+            }
+            list.Add(this);
         }
-        list.Add(this);
     }
 
     /// <summary>The name of the first public static field of the class (or a base) that holds this value.</summary>
@@ -64,17 +74,15 @@ public abstract class TypeSafeEnum
     protected static bool TryGetValue(string value, [NotNullWhen(true)] out TypeSafeEnum? typeSafeEnum)
     {
         typeSafeEnum = null;
-        foreach (var type in m_RegistrationOrder)
-            foreach (var candidate in m_Values[type])
-                if (string.Equals(candidate.Value, value, StringComparison.Ordinal)) typeSafeEnum = candidate;
+        foreach (var candidate in AllValues())
+            if (string.Equals(candidate.Value, value, StringComparison.Ordinal)) typeSafeEnum = candidate;
         return typeSafeEnum is not null;
     }
 
     protected static bool TryGetCastedValue<T>(string value, [NotNullWhen(true)] out T? typeSafeEnum) where T : TypeSafeEnum
     {
         typeSafeEnum = null;
-        if (!m_Values.TryGetValue(typeof(T), out var list)) return false;
-        foreach (var candidate in list)
+        foreach (var candidate in ValuesOf(typeof(T)))
         {
             if (!string.Equals(candidate.Value, value, StringComparison.Ordinal)) continue;
             typeSafeEnum = (T)candidate;
@@ -94,21 +102,43 @@ public abstract class TypeSafeEnum
         return string.Empty;
     }
 
+    // every registered value, class by class in the order the classes registered
+    static TypeSafeEnum[] AllValues()
+    {
+        lock (s_Lock)
+        {
+            var all = new List<TypeSafeEnum>();
+            foreach (var type in m_RegistrationOrder) all.AddRange(m_Values[type]);
+            return all.ToArray();
+        }
+    }
+
+    static TypeSafeEnum[] ValuesOf(Type type)
+    {
+        lock (s_Lock) return m_Values.TryGetValue(type, out var list) ? list.ToArray() : Array.Empty<TypeSafeEnum>();
+    }
+
     // Built on first use; values constructed later do not enter it.
     static List<TypeSafeEnum> InitializeDistinctValues(Type type)
     {
-        if (m_DistinctValues.TryGetValue(type, out var distinct)) return distinct;
-        var all = m_Values.TryGetValue(type, out var list) ? list : new List<TypeSafeEnum>();
-        distinct = new List<TypeSafeEnum>(all.Count);
-        for (int i = 0; i < all.Count; i++)
+        lock (s_Lock)
+            if (m_DistinctValues.TryGetValue(type, out var known)) return known;
+        var all = ValuesOf(type);
+        var distinct = new List<TypeSafeEnum>(all.Length);
+        for (int i = 0; i < all.Length; i++)
         {
             string name = all[i].ToString();
             bool repeatedLater = false;
-            for (int j = i + 1; j < all.Count && !repeatedLater; j++)
+            for (int j = i + 1; j < all.Length && !repeatedLater; j++)
                 repeatedLater = string.Equals(name, all[j].ToString(), StringComparison.Ordinal);
             if (!repeatedLater) distinct.Add(all[i]);
         }
-        m_DistinctValues[type] = distinct;
+        lock (s_Lock)
+        {
+            // another thread may have built it meanwhile: the first one stays
+            if (m_DistinctValues.TryGetValue(type, out var raced)) return raced;
+            m_DistinctValues[type] = distinct;
+        }
         return distinct;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumox.Engine;
 
 namespace NimboWorks.Extensions
 {
@@ -21,6 +22,7 @@ namespace NimboWorks.Extensions
             return (T)members[position];
         }
 
+        [ProcessWide("a cache of each enumeration's sorted members, a pure result of the type; under its lock")]
         static readonly Dictionary<Type, object[]> s_Members = new();
 
         static object[] SortedMembers(Type enumType)

@@ -20,32 +20,39 @@ public class Denimbo
 
     public delegate void DebugLogException(Exception exception);
 
-    static DenimboLog? m_DenimboLogger;
+    sealed class State
+    {
+        public DenimboLog? m_DenimboLogger;
+    }
 
-    static Denimbo() => RunState.Register(() => m_DenimboLogger = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The extra logger; attaching a callback twice leaves it attached once.</summary>
     public static event DenimboLog DenimboLogger
     {
         add
         {
+            var state = S;
             DenimboLog? current, updated;
             do
             {
-                current = m_DenimboLogger;
+                current = state.m_DenimboLogger;
                 updated = (DenimboLog?)Delegate.Combine(Delegate.Remove(current, value), value);
             }
-            while (Interlocked.CompareExchange(ref m_DenimboLogger, updated, current) != current);
+            while (Interlocked.CompareExchange(ref state.m_DenimboLogger, updated, current) != current);
         }
         remove
         {
+            var state = S;
             DenimboLog? current, updated;
             do
             {
-                current = m_DenimboLogger;
+                current = state.m_DenimboLogger;
                 updated = (DenimboLog?)Delegate.Remove(current, value);
             }
-            while (Interlocked.CompareExchange(ref m_DenimboLogger, updated, current) != current);
+            while (Interlocked.CompareExchange(ref state.m_DenimboLogger, updated, current) != current);
         }
     }
 
@@ -97,14 +104,14 @@ public class Denimbo
     // the stack is read only where it goes somewhere: into an error's line or to the extra logger
     static void Dispatch(LogLevel level, string tags, string message)
     {
-        string? trace = level >= LogLevel.Error || m_DenimboLogger is not null ? Trace() : null;
+        string? trace = level >= LogLevel.Error || S.m_DenimboLogger is not null ? Trace() : null;
         EngineLog.Write(level, message, level >= LogLevel.Error ? trace : null, null, tags);
         if (trace is not null) Extra(tags, message, trace);
     }
 
     static void Extra(string tags, string message, string trace)
     {
-        var logger = m_DenimboLogger;
+        var logger = S.m_DenimboLogger;
         if (logger is null) return;
         logger(Deserialize(tags), message, trace);
     }

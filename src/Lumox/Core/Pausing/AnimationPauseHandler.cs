@@ -5,9 +5,14 @@ namespace Nimbo.Core.Pausing
     /// <summary>Stops the playing clip animations during the global pause by disabling them, and enables them again after.</summary>
     public static class AnimationPauseHandler
     {
-        static readonly List<Lumox.Engine.Animation> m_Animations = new();
+        sealed class State
+        {
+            public readonly List<Lumox.Engine.Animation> m_Animations = new();
+        }
 
-        static AnimationPauseHandler() => RunState.Register(m_Animations.Clear);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         [LoadHook(LoadHookStage.BeforeFirstScene)]
         static void Initialize()
@@ -26,15 +31,15 @@ namespace Nimbo.Core.Pausing
             {
                 if (!animation.IsAlive() || !animation.Enabled || !animation.IsPlaying()) continue;
                 animation.Enabled = false;
-                m_Animations.Add(animation);
+                S.m_Animations.Add(animation);
             }
         }
 
         public static void OnResumed()
         {
-            foreach (var animation in m_Animations)
+            foreach (var animation in S.m_Animations)
                 if (animation.IsAlive()) animation.Enabled = true;
-            m_Animations.Clear();
+            S.m_Animations.Clear();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Lumox.Engine;
 /// <summary>
 /// The one global pause switch. <see cref="Paused"/> is raised before the switch turns on and <see cref="Resumed"/>
 /// after it turns off, so both see <see cref="IsPaused"/> false. The switch follows only <see cref="Pause"/> and
@@ -5,30 +6,31 @@
 /// </summary>
 public class PauseManager : Singleton<PauseManager>
 {
-    static Action? m_Paused;
-    static Action? m_Resumed;
+    sealed class State
+    {
+        public Action? m_Paused;
+        public Action? m_Resumed;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     List<PausableComponent?>? m_Listeners = new();
     bool m_IsPaused;
 
-    static PauseManager() => RunState.Register(static () =>
-    {
-        m_Paused = null;
-        m_Resumed = null;
-    });
-
     /// <summary>Raised by <see cref="Pause"/> before the switch is set; subscriptions outlive any one instance.</summary>
     public static event Action Paused
     {
-        add => AtomicDelegate.Add(ref m_Paused, value);
-        remove => AtomicDelegate.Remove(ref m_Paused, value);
+        add => AtomicDelegate.Add(ref S.m_Paused, value);
+        remove => AtomicDelegate.Remove(ref S.m_Paused, value);
     }
 
     /// <summary>Raised by <see cref="Resume"/> after the switch is cleared.</summary>
     public static event Action Resumed
     {
-        add => AtomicDelegate.Add(ref m_Resumed, value);
-        remove => AtomicDelegate.Remove(ref m_Resumed, value);
+        add => AtomicDelegate.Add(ref S.m_Resumed, value);
+        remove => AtomicDelegate.Remove(ref S.m_Resumed, value);
     }
 
     public bool IsPaused => m_IsPaused;
@@ -38,7 +40,7 @@ public class PauseManager : Singleton<PauseManager>
     {
         if (m_IsPaused) return;
         // a failing callback ends the dispatch and reaches the caller before the switch is set
-        m_Paused?.Invoke();
+        S.m_Paused?.Invoke();
         m_IsPaused = true;
         for (int i = 0; m_Listeners is not null && i < m_Listeners.Count; i++) m_Listeners[i]?.PauseBegin();
     }
@@ -48,7 +50,7 @@ public class PauseManager : Singleton<PauseManager>
         if (!m_IsPaused) return;
         for (int i = 0; m_Listeners is not null && i < m_Listeners.Count; i++) m_Listeners[i]?.PauseEnd();
         m_IsPaused = false;
-        m_Resumed?.Invoke();
+        S.m_Resumed?.Invoke();
     }
 
     /// <summary>Appends a listener; the same one registered twice is told twice.</summary>

@@ -20,7 +20,6 @@ public static class DelayCall
         public int ID;
         public string Tag;
         string m_TargetName;
-        static ushort m_NextID;
         DelayedDelegate? m_Callback;
 
         public TimeDelayedCall(float seconds, DelayedDelegate? callback, string tag)
@@ -65,33 +64,29 @@ public static class DelayCall
         /// <summary>The next id: 1, 2, … 65535, then 1 again.</summary>
         public static int GetNextID()
         {
-            unchecked { m_NextID++; }
-            if (m_NextID == 0) m_NextID = 1;
-            return m_NextID;
+            var state = S;
+            unchecked { state.m_NextID++; }
+            if (state.m_NextID == 0) state.m_NextID = 1;
+            return state.m_NextID;
         }
-
-        internal static void ResetIds() => m_NextID = 0;
     }
 
-    static bool m_DelayedSubscribed;
-    static DelayedDelegate? m_QueuedDelayedInvoke;
-    static DelayedDelegate? m_DelayedInvoke;
-    static readonly List<TimeDelayedCall> m_TimeDelayedCalls = new(DEFAULT_QUEUE_SIZE);
-    static bool m_TimedCallsUpdateSubscribed;
-
-    static DelayCall() => RunState.Register(static () =>
+    sealed class State
     {
-        m_DelayedSubscribed = false;
-        m_QueuedDelayedInvoke = null;
-        m_DelayedInvoke = null;
-        m_TimeDelayedCalls.Clear();
-        m_TimeDelayedCalls.Capacity = DEFAULT_QUEUE_SIZE;
-        m_TimedCallsUpdateSubscribed = false;
-        TimeDelayedCall.ResetIds();
-    });
+        public bool m_DelayedSubscribed;
+        public DelayedDelegate? m_QueuedDelayedInvoke;
+        public DelayedDelegate? m_DelayedInvoke;
+        public readonly List<TimeDelayedCall> m_TimeDelayedCalls = new(DEFAULT_QUEUE_SIZE);
+        public bool m_TimedCallsUpdateSubscribed;
+        public ushort m_NextID;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The timed calls, fired and cancelled ones included.</summary>
-    internal static IReadOnlyList<TimeDelayedCall> TimeDelayedCalls => m_TimeDelayedCalls;
+    internal static IReadOnlyList<TimeDelayedCall> TimeDelayedCalls => S.m_TimeDelayedCalls;
 
     /// <summary>
     /// Runs the callback at the runner's tick of the next frame when queued before this frame's tick, else one frame
@@ -100,20 +95,21 @@ public static class DelayCall
     public static void ByOneFrame(DelayedDelegate callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        m_QueuedDelayedInvoke += callback;
-        if (m_DelayedSubscribed) return;
+        S.m_QueuedDelayedInvoke += callback;
+        if (S.m_DelayedSubscribed) return;
         UpdateRunner.UpdateCallback += InvokeDelayedCalls;
-        m_DelayedSubscribed = true;
+        S.m_DelayedSubscribed = true;
     }
 
     /// <summary>Runs the callback after this many scaled seconds; returns the call's id.</summary>
     public static int BySeconds(float length, DelayedDelegate callback, string tag = "")
     {
         tag ??= string.Empty;
+        var calls = S.m_TimeDelayedCalls;
         int id = -1;
-        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        for (int i = 0; i < calls.Count; i++)
         {
-            var entry = m_TimeDelayedCalls[i];
+            var entry = calls[i];
             if (!entry.IsComplete) continue;
             entry.SecondsRemaining = length;
             entry.IsComplete = false;
@@ -121,20 +117,20 @@ public static class DelayCall
             entry.Tag = tag;
             // a reused entry must never call a cancelled call's old callback
             entry.ReplaceCallback(callback);
-            m_TimeDelayedCalls[i] = entry;
+            calls[i] = entry;
             id = entry.ID;
             break;
         }
         if (id < 0)
         {
             var entry = new TimeDelayedCall(length, callback, tag);
-            m_TimeDelayedCalls.Add(entry);
+            calls.Add(entry);
             id = entry.ID;
         }
-        if (!m_TimedCallsUpdateSubscribed)
+        if (!S.m_TimedCallsUpdateSubscribed)
         {
             UpdateRunner.UpdateCallback += TimedCallsUpdate;
-            m_TimedCallsUpdateSubscribed = true;
+            S.m_TimedCallsUpdateSubscribed = true;
         }
         return id;
     }
@@ -142,12 +138,13 @@ public static class DelayCall
     /// <summary>Cancels the first active call with this id.</summary>
     public static bool CancelWithID(int callID)
     {
-        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        var calls = S.m_TimeDelayedCalls;
+        for (int i = 0; i < calls.Count; i++)
         {
-            var entry = m_TimeDelayedCalls[i];
+            var entry = calls[i];
             if (entry.IsComplete || entry.ID != callID) continue;
             entry.IsComplete = true;
-            m_TimeDelayedCalls[i] = entry;
+            calls[i] = entry;
             return true;
         }
         return false;
@@ -157,13 +154,14 @@ public static class DelayCall
     public static bool CancelWithTag(string callTag)
     {
         if (string.IsNullOrEmpty(callTag)) return false;
+        var calls = S.m_TimeDelayedCalls;
         bool any = false;
-        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        for (int i = 0; i < calls.Count; i++)
         {
-            var entry = m_TimeDelayedCalls[i];
+            var entry = calls[i];
             if (entry.IsComplete || !string.Equals(entry.Tag, callTag, StringComparison.Ordinal)) continue;
             entry.IsComplete = true;
-            m_TimeDelayedCalls[i] = entry;
+            calls[i] = entry;
             any = true;
         }
         return any;
@@ -171,13 +169,14 @@ public static class DelayCall
 
     static void InvokeDelayedCalls()
     {
-        var batch = m_DelayedInvoke;
+        var state = S;
+        var batch = state.m_DelayedInvoke;
         if (batch is not null) InvokeCallback(batch);
-        m_DelayedInvoke = m_QueuedDelayedInvoke;
-        m_QueuedDelayedInvoke = null;
-        if (m_DelayedInvoke is not null) return;
+        state.m_DelayedInvoke = state.m_QueuedDelayedInvoke;
+        state.m_QueuedDelayedInvoke = null;
+        if (state.m_DelayedInvoke is not null) return;
         UpdateRunner.UpdateCallback -= InvokeDelayedCalls;
-        m_DelayedSubscribed = false;
+        state.m_DelayedSubscribed = false;
     }
 
     // A failure drops the rest of the batch.
@@ -211,20 +210,21 @@ public static class DelayCall
 
     static void TimedCallsUpdate()
     {
+        var calls = S.m_TimeDelayedCalls;
         bool active = false;
         float delta = Time.DeltaTime;
-        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        for (int i = 0; i < calls.Count; i++)
         {
-            var entry = m_TimeDelayedCalls[i];
+            var entry = calls[i];
             if (!entry.IsComplete)
             {
                 active = true;
                 entry.Tick(delta);
             }
-            if (i < m_TimeDelayedCalls.Count) m_TimeDelayedCalls[i] = entry;
+            if (i < calls.Count) calls[i] = entry;
         }
         if (active) return;
         UpdateRunner.UpdateCallback -= TimedCallsUpdate;
-        m_TimedCallsUpdateSubscribed = false;
+        S.m_TimedCallsUpdateSubscribed = false;
     }
 }

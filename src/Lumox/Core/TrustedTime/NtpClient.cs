@@ -7,9 +7,14 @@ namespace NimboWorks.Utilities.Timing
     {
         public const int ATTEMPT_COUNT_MAX = 5;
 
-        static bool s_WarnedNoServer;
+        sealed class State
+        {
+            public bool m_WarnedNoServer;
+        }
 
-        static NtpClient() => RunState.Register(static () => s_WarnedNoServer = false);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         Action<DateTime>? m_ResponseReceived;
         Action? m_TimeoutElapsed;
@@ -35,8 +40,8 @@ namespace NimboWorks.Utilities.Timing
             if (string.IsNullOrEmpty(host))
             {
                 // No server is configured: the request fails at once instead of asking nobody five times.
-                if (!s_WarnedNoServer) EngineLog.Warning("No internet time server is configured; the device clock stays in use.");
-                s_WarnedNoServer = true;
+                if (!S.m_WarnedNoServer) EngineLog.Warning("No internet time server is configured; the device clock stays in use.");
+                S.m_WarnedNoServer = true;
                 var failed = m_TimeoutElapsed;
                 Forget();
                 failed?.Invoke();

@@ -24,50 +24,46 @@ namespace NimboWorks.Utilities
             public const string UTC_SERVER_TIME = "UtcServerTime";
         }
 
-        static NtpClient NtpClient = new();
-        static Action<bool>? m_TrustChanged;
-        static ValidatedTimeConfiguration? m_Configuration;
-        static bool m_HasReceivedServerResponse;
-        static DateTime m_ReferenceTime = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
-        static double m_ReferenceTimestamp;
-        static long m_LastIntervalStep = -1;
-
-        static ValidatedTime() => RunState.Register(static () =>
+        sealed class State
         {
-            NtpClient = new NtpClient();
-            m_TrustChanged = null;
-            m_Configuration = null;
-            m_HasReceivedServerResponse = false;
-            m_ReferenceTime = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
-            m_ReferenceTimestamp = 0;
-            m_LastIntervalStep = -1;
-        });
+            public readonly NtpClient m_NtpClient = new();
+            public Action<bool>? m_TrustChanged;
+            public ValidatedTimeConfiguration? m_Configuration;
+            public bool m_HasReceivedServerResponse;
+            public DateTime m_ReferenceTime = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+            public double m_ReferenceTimestamp;
+            public long m_LastIntervalStep = -1;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         /// <summary>Raised on the main thread when an accepted server time changes the trust.</summary>
         public static event Action<bool> TrustChanged
         {
-            add => AtomicDelegate.Add(ref m_TrustChanged, value);
-            remove => AtomicDelegate.Remove(ref m_TrustChanged, value);
+            add => AtomicDelegate.Add(ref S.m_TrustChanged, value);
+            remove => AtomicDelegate.Remove(ref S.m_TrustChanged, value);
         }
 
         /// <summary>The clock's universal time: the reference time plus the real seconds counted since it was set.</summary>
         public static DateTime UtcTime
         {
-            get => m_ReferenceTime.AddSeconds(Time.RealtimeSinceStartupAsDouble - m_ReferenceTimestamp);
+            get => S.m_ReferenceTime.AddSeconds(Time.RealtimeSinceStartupAsDouble - S.m_ReferenceTimestamp);
             set
             {
-                m_ReferenceTime = DateTime.SpecifyKind(value, DateTimeKind.Utc);
-                m_ReferenceTimestamp = Time.RealtimeSinceStartupAsDouble;
+                S.m_ReferenceTime = DateTime.SpecifyKind(value, DateTimeKind.Utc);
+                S.m_ReferenceTimestamp = Time.RealtimeSinceStartupAsDouble;
             }
         }
 
         public static DateTime LocalTime => UtcTime.ToLocalTime();
 
-        public static bool IsTrusted => IsClientTimeTrusted(UtcTime, UtcServerTime, SecondsSinceServerResponse, m_Configuration);
+        public static bool IsTrusted => IsClientTimeTrusted(UtcTime, UtcServerTime, SecondsSinceServerResponse, S.m_Configuration);
 
-        public static ValidatedTimeConfiguration? Configuration => m_Configuration;
+        public static ValidatedTimeConfiguration? Configuration => S.m_Configuration;
 
-        public static bool HasReceivedServerResponse => m_HasReceivedServerResponse;
+        public static bool HasReceivedServerResponse => S.m_HasReceivedServerResponse;
 
         [LoadHook(LoadHookStage.AfterFirstScene)]
         static void InitializeOnLoad() => PrewarmInstance();
@@ -76,10 +72,10 @@ namespace NimboWorks.Utilities
         {
             base.Initialize();
             SaveManagerTelemetry.TrustedUtcTime = static () => UtcTime;
-            if (m_Configuration is null)
+            if (S.m_Configuration is null)
             {
-                m_Configuration = DynamicConfiguration.Create<ValidatedTimeConfiguration>();
-                m_Configuration.Load();
+                S.m_Configuration = DynamicConfiguration.Create<ValidatedTimeConfiguration>();
+                S.m_Configuration.Load();
             }
             if (!SaveManager.IsInstanceNull)
             {
@@ -109,14 +105,14 @@ namespace NimboWorks.Utilities
         // Counts the seconds since the server's answer once per interval of real time, and asks again while untrusted.
         protected override void Update()
         {
-            var configuration = m_Configuration;
+            var configuration = S.m_Configuration;
             if (configuration is null) return;
             int interval = configuration.RefreshInterval;
             if (interval != 0)
             {
                 long step = (long)System.Math.Floor(Time.RealtimeSinceStartupAsDouble) / interval;
-                if (step == m_LastIntervalStep) return;
-                m_LastIntervalStep = step;
+                if (step == S.m_LastIntervalStep) return;
+                S.m_LastIntervalStep = step;
             }
             SecondsSinceServerResponse += interval;
             if (!IsTrusted) Refresh();
@@ -127,8 +123,8 @@ namespace NimboWorks.Utilities
 
         static void Refresh()
         {
-            if (!m_HasReceivedServerResponse) UtcTime = DateTime.UtcNow;
-            if (IsInternetReachable) NtpClient.RequestInternetTime(OnInternetTimeReceived, null, 1f);
+            if (!S.m_HasReceivedServerResponse) UtcTime = DateTime.UtcNow;
+            if (IsInternetReachable) S.m_NtpClient.RequestInternetTime(OnInternetTimeReceived, null, 1f);
         }
 
         static void OnInternetStatusChanged(bool isReachable)
@@ -143,14 +139,14 @@ namespace NimboWorks.Utilities
             Denimbo.LogFormat(DEBUG_TAG, string.Format(CultureInfo.InvariantCulture, "NTP Time Received: {0}", time));
             if (time <= UtcServerTime) return;
             bool wasTrusted = IsTrusted;
-            m_HasReceivedServerResponse = true;
+            S.m_HasReceivedServerResponse = true;
             SecondsSinceServerResponse = 0;
             UtcServerTime = time;
             UtcTime = time;
-            if (m_TrustChanged is null) return;
+            if (S.m_TrustChanged is null) return;
             // The two saves are still queued: this check sees the new time with the previously saved values.
             bool trusted = IsTrusted;
-            if (trusted != wasTrusted) m_TrustChanged?.Invoke(trusted);
+            if (trusted != wasTrusted) S.m_TrustChanged?.Invoke(trusted);
         }
 
         public static bool IsClientTimeTrusted(DateTime clientTime, DateTime serverTime, float drift, ValidatedTimeConfiguration? configuration)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Lumox.Engine;
 
 namespace Utilities
 {
@@ -8,9 +9,14 @@ namespace Utilities
     {
         const BindingFlags ALL_INSTANCE = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-        static readonly Dictionary<string, MethodInfo[]> m_MethodInfos = new(StringComparer.Ordinal);
+        sealed class State
+        {
+            public readonly Dictionary<string, MethodInfo[]> m_MethodInfos = new(StringComparer.Ordinal);
+        }
 
-        static MethodInvoker() => RunState.Register(m_MethodInfos.Clear);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         /// <summary>
         /// The method list is T's, cached under the instance's simple class name: a class first met through one T
@@ -21,10 +27,10 @@ namespace Utilities
             ArgumentNullException.ThrowIfNull(instance);
             ArgumentNullException.ThrowIfNull(methodName);
             string key = instance.GetType().Name;
-            if (!m_MethodInfos.TryGetValue(key, out var methods))
+            if (!S.m_MethodInfos.TryGetValue(key, out var methods))
             {
                 methods = typeof(T).GetMethods(ALL_INSTANCE);
-                m_MethodInfos[key] = methods;
+                S.m_MethodInfos[key] = methods;
             }
             foreach (var m in methods)
             {

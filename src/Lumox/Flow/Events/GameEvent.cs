@@ -1,4 +1,7 @@
+using Lumox.Engine;
+
 /// <summary>The events of the game's event bus; a value's text is its field's name.</summary>
+[ProcessWide("the enumeration's values, made once as the class initialises and never changed")]
 public class GameEvent : TypeSafeEnum
 {
     public static readonly GameEvent OnGameEventExample1 = new();

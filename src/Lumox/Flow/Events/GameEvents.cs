@@ -9,31 +9,36 @@ public static class GameEvents
 {
     public delegate void OnEvent(object? sender, object?[]? args);
 
-    static readonly Dictionary<GameEvent, OnEvent?> m_Delegates = new();
+    sealed class State
+    {
+        public readonly Dictionary<GameEvent, OnEvent?> m_Delegates = new();
+    }
 
-    static GameEvents() => RunState.Register(static () => m_Delegates.Clear());
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static void Register(GameEvent gameEvent, object? handler)
     {
         ArgumentNullException.ThrowIfNull(gameEvent);
         if (handler is null) return;
-        m_Delegates.TryAdd(gameEvent, null);
+        S.m_Delegates.TryAdd(gameEvent, null);
         var callback = Build(gameEvent, handler);
-        if (callback is not null) m_Delegates[gameEvent] += callback;
+        if (callback is not null) S.m_Delegates[gameEvent] += callback;
     }
 
     public static void Unregister(GameEvent gameEvent, object? handler)
     {
         ArgumentNullException.ThrowIfNull(gameEvent);
-        if (handler is null || !m_Delegates.ContainsKey(gameEvent)) return;
+        if (handler is null || !S.m_Delegates.ContainsKey(gameEvent)) return;
         var callback = Build(gameEvent, handler);
-        if (callback is not null) m_Delegates[gameEvent] -= callback;
+        if (callback is not null) S.m_Delegates[gameEvent] -= callback;
     }
 
     public static void Fire(GameEvent gameEvent, object? sender, object?[]? args)
     {
         ArgumentNullException.ThrowIfNull(gameEvent);
-        if (m_Delegates.TryGetValue(gameEvent, out var handlers)) handlers?.Invoke(sender, args);
+        if (S.m_Delegates.TryGetValue(gameEvent, out var handlers)) handlers?.Invoke(sender, args);
     }
 
     static OnEvent? Build(GameEvent gameEvent, object handler)

@@ -10,39 +10,30 @@ public partial class FlowManager
         public Dictionary<string, ActionNode> flowActions;
     }
 
-    // Process-wide values set by the flow file's root attributes.
-    static bool m_ClearActionQueue;
-    static float m_LoadingDepth;
-    static float m_PopupDepth;
-    static float m_PopupDepthOffset;
-    static float m_OverlayDepth;
-    static float m_OverlayOffset;
-    static bool m_HasOverlayOffset;
-
-    static FlowManager()
+    // The values set by the flow file's root attributes: a host starts from the defaults, and a later load keeps
+    // what it does not give.
+    sealed class RootValues
     {
-        ResetRootValues();
-        RunState.Register(ResetRootValues);
+        public bool m_ClearActionQueue = true;
+        public float m_LoadingDepth = LOADING_DEPTH;
+        public float m_PopupDepth = POPUP_DEPTH;
+        public float m_PopupDepthOffset = POPUP_DEPTH_OFFSET;
+        public float m_OverlayDepth = OVERLAY_DEPTH;
+        public float m_OverlayOffset;
+        public bool m_HasOverlayOffset;
     }
 
-    static void ResetRootValues()
-    {
-        m_ClearActionQueue = true;
-        m_LoadingDepth = LOADING_DEPTH;
-        m_PopupDepth = POPUP_DEPTH;
-        m_PopupDepthOffset = POPUP_DEPTH_OFFSET;
-        m_OverlayDepth = OVERLAY_DEPTH;
-        m_OverlayOffset = 0f;
-        m_HasOverlayOffset = false;
-    }
+    static readonly HostLocal<RootValues> s_RootValues = new(static () => new RootValues());
 
-    public static bool ClearActionQueueByDefault => m_ClearActionQueue;
-    public static float LoadingDepth => m_LoadingDepth;
-    public static float PopupDepth => m_PopupDepth;
-    public static float PopupDepthOffset => m_PopupDepthOffset;
-    public static float OverlayDepth => m_OverlayDepth;
-    public static float OverlayOffset => m_OverlayOffset;
-    public static bool HasOverlayOffset => m_HasOverlayOffset;
+    static RootValues Root => s_RootValues.Value;
+
+    public static bool ClearActionQueueByDefault => Root.m_ClearActionQueue;
+    public static float LoadingDepth => Root.m_LoadingDepth;
+    public static float PopupDepth => Root.m_PopupDepth;
+    public static float PopupDepthOffset => Root.m_PopupDepthOffset;
+    public static float OverlayDepth => Root.m_OverlayDepth;
+    public static float OverlayOffset => Root.m_OverlayOffset;
+    public static bool HasOverlayOffset => Root.m_HasOverlayOffset;
 
     /// <summary>
     /// Reads the flow file at the resource path. Any load error is logged and answers empty tables; root values read
@@ -83,13 +74,14 @@ public partial class FlowManager
 
     static void ReadRootValues(XElement root)
     {
-        m_ClearActionQueue = FlowXml.Bool(root, "clearActionQueue", m_ClearActionQueue);
-        m_LoadingDepth = FlowXml.Float(root, "loadingDepth", m_LoadingDepth);
-        m_OverlayDepth = FlowXml.Float(root, "overlayDepth", m_OverlayDepth);
-        m_PopupDepth = FlowXml.Float(root, "popupDepth", m_PopupDepth);
-        m_PopupDepthOffset = FlowXml.Float(root, "popupDepthOffset", m_PopupDepthOffset);
-        m_HasOverlayOffset = root.Attribute("overlayOffset") is not null;
-        m_OverlayOffset = FlowXml.Float(root, "overlayOffset", m_OverlayOffset);
+        var values = Root;
+        values.m_ClearActionQueue = FlowXml.Bool(root, "clearActionQueue", values.m_ClearActionQueue);
+        values.m_LoadingDepth = FlowXml.Float(root, "loadingDepth", values.m_LoadingDepth);
+        values.m_OverlayDepth = FlowXml.Float(root, "overlayDepth", values.m_OverlayDepth);
+        values.m_PopupDepth = FlowXml.Float(root, "popupDepth", values.m_PopupDepth);
+        values.m_PopupDepthOffset = FlowXml.Float(root, "popupDepthOffset", values.m_PopupDepthOffset);
+        values.m_HasOverlayOffset = root.Attribute("overlayOffset") is not null;
+        values.m_OverlayOffset = FlowXml.Float(root, "overlayOffset", values.m_OverlayOffset);
     }
 
     // Views are added in passes so that a view may come before the base it inherits from.

@@ -104,7 +104,7 @@ public partial class FlowManager
             m_LoadingScreen = Instantiate(m_LoadingTemplate);
         if (!m_LoadingScreen.IsAlive()) return;
         m_LoadingScreen.Transform.SetParent(Transform, false);
-        m_LoadingScreen.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, m_LoadingDepth);
+        m_LoadingScreen.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, Root.m_LoadingDepth);
         m_LoadingScreen.SceneObject.DrawBand = LOADING_DRAW_BAND;
         m_LoadingScreen.Show(show, flowParameters);
     }

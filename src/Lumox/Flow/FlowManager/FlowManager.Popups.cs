@@ -135,12 +135,13 @@ public partial class FlowManager
 
     public void RefreshOverlay(ActionNode? actionNode, ViewNode? viewNode)
     {
-        float depth = m_OverlayDepth;
+        var values = Root;
+        float depth = values.m_OverlayDepth;
         var current = CurrentView;
-        if (viewNode is not null && current is not null && (viewNode.OverlayOffset.HasValue || m_HasOverlayOffset))
-            depth = Math.Min(current.Transform.LocalPosition.Z + (viewNode.OverlayOffset ?? m_OverlayOffset), m_OverlayDepth);
-        else if (current is not null && m_HasOverlayOffset)
-            depth = Math.Min(current.Transform.LocalPosition.Z + m_OverlayOffset, m_OverlayDepth);
+        if (viewNode is not null && current is not null && (viewNode.OverlayOffset.HasValue || values.m_HasOverlayOffset))
+            depth = Math.Min(current.Transform.LocalPosition.Z + (viewNode.OverlayOffset ?? values.m_OverlayOffset), values.m_OverlayDepth);
+        else if (current is not null && values.m_HasOverlayOffset)
+            depth = Math.Min(current.Transform.LocalPosition.Z + values.m_OverlayOffset, values.m_OverlayDepth);
         m_OverlayInstance = RefreshWidget(actionNode, m_OverlayInstance, m_OverlayTemplate, depth, m_OverlayStack);
         // the shade is drawn with the current view, behind it and over the views below
         if (m_OverlayInstance is not null) m_OverlayInstance.DrawBand = Math.Max(0, m_ViewStack.Count - 1);

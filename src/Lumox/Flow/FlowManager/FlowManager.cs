@@ -534,7 +534,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                 while (view.IsAlive() && view.IsLoading) yield return null;
                 if (action.Reposition)
                 {
-                    float z = action.Popup ? m_PopupDepth + m_PopupDepthOffset * m_ViewStack.Count : 0f;
+                    float z = action.Popup ? Root.m_PopupDepth + Root.m_PopupDepthOffset * m_ViewStack.Count : 0f;
                     view.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, z);
                 }
                 // each view is drawn over everything of the views below it, whatever their cameras or depths
@@ -697,7 +697,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
                 entry.Action();
             }
         }
-        if (CurrentViewNode?.ClearActionQueue == true || m_ClearActionQueue) m_QueuedActions.Clear();
+        if (CurrentViewNode?.ClearActionQueue == true || Root.m_ClearActionQueue) m_QueuedActions.Clear();
         m_ViewNodeOnActionTriggered = null;
     }
 

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Engine;
 
@@ -142,26 +144,26 @@ public static class GameConstants
     public static readonly Vector3 FULLSCREEN_CAMERA_POSITION = new(0f, 0f, -500f);
 
     /// <summary>The six minigames in gift order, repeated five times.</summary>
-    public static readonly IReadOnlyList<eMinigames> STARTING_GIFT_MINIGAME_ORDER_LIST = Enumerable.Repeat(new[]
+    public static readonly ImmutableArray<eMinigames> STARTING_GIFT_MINIGAME_ORDER_LIST = Enumerable.Repeat(new[]
     {
         eMinigames.BOLLYWOOD, eMinigames.ZARUZE, eMinigames.DIRECTOR, eMinigames.FAIRY_TALE, eMinigames.PIRATES, eMinigames.SPACE,
-    }, 5).SelectMany(x => x).ToArray();
+    }, 5).SelectMany(x => x).ToImmutableArray();
 
     public static readonly Vector2 GIFT_ANCHOR_POSITION_PERCENTAGE = new(-0.2f, 0f);
 
     /// <summary>The three dress-up sets of each character, by dress index.</summary>
-    public static readonly IReadOnlyDictionary<eCharacters, string[]> CHARACTER_DRESS_LOOK_UP = new Dictionary<eCharacters, string[]>
+    public static readonly FrozenDictionary<eCharacters, ImmutableArray<string>> CHARACTER_DRESS_LOOK_UP = new Dictionary<eCharacters, ImmutableArray<string>>
     {
-        [eCharacters.ALLIE] = new[] { "DR3", "DR4", "DR5" },
-        [eCharacters.ZUZIR] = new[] { "DR4", "DR5", "DR6" },
-        [eCharacters.HOP] = new[] { "DR3", "DR4", "DR6" },
-        [eCharacters.MAX] = new[] { "DR3", "DR5", "DR6" },
-        [eCharacters.LUMIVA] = new[] { "DR1", "DR2", "DR7" },
-        [eCharacters.VAZA_ZAVOD] = new[] { "DR1", "DR2", "DR7" },
-        [eCharacters.PRINCESS] = new[] { "DR1", "DR2", "DR7" },
-    };
+        [eCharacters.ALLIE] = ["DR3", "DR4", "DR5"],
+        [eCharacters.ZUZIR] = ["DR4", "DR5", "DR6"],
+        [eCharacters.HOP] = ["DR3", "DR4", "DR6"],
+        [eCharacters.MAX] = ["DR3", "DR5", "DR6"],
+        [eCharacters.LUMIVA] = ["DR1", "DR2", "DR7"],
+        [eCharacters.VAZA_ZAVOD] = ["DR1", "DR2", "DR7"],
+        [eCharacters.PRINCESS] = ["DR1", "DR2", "DR7"],
+    }.ToFrozenDictionary();
 
-    public static readonly IReadOnlyList<float> SPACE_DEFAULT_STAR_EARN_SPEED = new[] { 400f, 800f, 1200f };
+    public static readonly ImmutableArray<float> SPACE_DEFAULT_STAR_EARN_SPEED = [400f, 800f, 1200f];
 
     /// <summary>Capture sizes for a screen height; the fields above hold them for the screen at first use.</summary>
     public static (int LowWidth, int LowHeight, int HighWidth, int HighHeight) CaptureSizes(int screenHeight)

@@ -20,12 +20,28 @@ namespace NimboWorks.Initialization
         /// <summary>Editor data: the start-up modules in start order.</summary>
         public ModuleInitializer?[] m_ModuleInitializers = Array.Empty<ModuleInitializer?>();
 
+        sealed class State
+        {
+            public Func<Task>? m_MakeFirst;
+
+            public State Copy() => new() { m_MakeFirst = m_MakeFirst };
+        }
+
+        // set by content as it installs and kept across a flow's hosts; a test may set its own
+        static readonly FlowLocal<State> s_State = new(static () => new State(), static shared => shared.Copy());
+
+        static State S => s_State.Value;
+
         /// <summary>
         /// What the game initializer reads that may still be in the making (art a first start makes in the background),
         /// asked for once the modules are done: the game is initialized in a later frame, once it is there or after
         /// <see cref="MAKE_FIRST_LIMIT"/> seconds, instead of waiting for it inside a frame.
         /// </summary>
-        public static Func<Task>? MakeFirst { get; set; }
+        public static Func<Task>? MakeFirst
+        {
+            get => S.m_MakeFirst;
+            set => S.m_MakeFirst = value;
+        }
 
         public const float MAKE_FIRST_LIMIT = 10f;
 

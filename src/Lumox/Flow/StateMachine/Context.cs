@@ -1,10 +1,17 @@
+using Lumox.Engine;
+
 /// <summary>
 /// A small state machine of string-keyed states, run once per frame: a state that reports done hands over to the
 /// state it names next. It stands still during the global pause.
 /// </summary>
 public class Context : SubjectObserver
 {
-    static int m_NextContextID;
+    sealed class Ids
+    {
+        public int m_NextContextID;
+    }
+
+    static readonly HostLocal<Ids> s_Ids = new(static () => new Ids());
 
     /// <summary>Editor data: the machine's states.</summary>
     public List<State?>? m_States = new();
@@ -15,8 +22,6 @@ public class Context : SubjectObserver
     int m_ContextID;
     State? m_CurrentState;
     string? m_PreviousStateId;
-
-    static Context() => RunState.Register(static () => m_NextContextID = 0);
 
     public State? CurrentState => m_CurrentState;
 
@@ -29,7 +34,7 @@ public class Context : SubjectObserver
     protected override void Awake()
     {
         AssignContextToAllStates();
-        m_ContextID = m_NextContextID++;
+        m_ContextID = s_Ids.Value.m_NextContextID++;
     }
 
     protected override void Update()

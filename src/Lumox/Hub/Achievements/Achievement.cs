@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Xml.Linq;
 using Lumox.Engine;
 
@@ -26,10 +27,10 @@ public class Achievement
     }
 
     // The requirement classes a "classType" may name; there is no lookup by reflection.
-    static readonly Dictionary<string, Func<XElement, AchievementRequirement>> s_RequirementClasses = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, Func<XElement, AchievementRequirement>> s_RequirementClasses = new Dictionary<string, Func<XElement, AchievementRequirement>>(StringComparer.Ordinal)
     {
         [nameof(AchievementRequirement)] = static e => new AchievementRequirement(e),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     protected string m_Name = string.Empty;
     protected string m_UnlockedBy = string.Empty;

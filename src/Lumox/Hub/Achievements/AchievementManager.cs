@@ -14,21 +14,23 @@ public class AchievementManager
     public const string DRESS_UP_REWARD_MARK = "DressUp";
     public const string WALLPAPER_REWARD_MARK = "Wallpaper";
 
-    static AchievementManager? m_Instance;
+    sealed class State
+    {
+        public AchievementManager? m_Instance;
+        public bool m_UseEncryptionSaving = true;
+        public bool m_WritePending;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Whether the saved flags are secure keys; set by the start-up module before the manager is made.</summary>
-    public static bool m_UseEncryptionSaving = true;
-
-    static bool s_WritePending;
-
-    static AchievementManager() => RunState.Register(static () =>
+    public static bool m_UseEncryptionSaving
     {
-        m_Instance?.m_Achievements.Clear();
-        m_Instance = null;
-        m_UseEncryptionSaving = true;
-        UpdateRunner.LateUpdateCallback -= WritePendingChanges;
-        s_WritePending = false;
-    });
+        get => S.m_UseEncryptionSaving;
+        set => S.m_UseEncryptionSaving = value;
+    }
 
     // categories in file order; achievements of a category in ordinal name order (the names use fixed-width numbers)
     readonly Dictionary<string, SortedDictionary<string, Achievement>> m_Achievements = new(StringComparer.Ordinal);
@@ -40,18 +42,18 @@ public class AchievementManager
     {
         get
         {
-            if (m_Instance is null)
+            if (S.m_Instance is null)
             {
-                m_Instance = new AchievementManager();
-                m_Instance.LoadAchievements();
+                S.m_Instance = new AchievementManager();
+                S.m_Instance.LoadAchievements();
                 // the rooms read before the achievements: the two are matched now
                 if (RoomDataController.IsLoaded) RoomDataController.MatchAchievements();
             }
-            return m_Instance;
+            return S.m_Instance;
         }
     }
 
-    public static bool IsInstanceNull => m_Instance is null;
+    public static bool IsInstanceNull => S.m_Instance is null;
 
     /// <summary>The category table, categories in file order.</summary>
     public IReadOnlyList<KeyValuePair<string, SortedDictionary<string, Achievement>>> Achievements =>
@@ -167,15 +169,15 @@ public class AchievementManager
     /// </summary>
     internal static void WriteChanges()
     {
-        if (s_WritePending || EngineHost.Current is null) return;
-        s_WritePending = true;
+        if (S.m_WritePending || EngineHost.Current is null) return;
+        S.m_WritePending = true;
         UpdateRunner.LateUpdateCallback += WritePendingChanges;
     }
 
     static void WritePendingChanges()
     {
         UpdateRunner.LateUpdateCallback -= WritePendingChanges;
-        s_WritePending = false;
+        S.m_WritePending = false;
         if (SaveManager.IsInstanceNull) return;
         Preferences.Save();
         SaveManager.Instance.Save();

@@ -22,20 +22,20 @@ public static class TextureCaptures
         POSTER = 2,
     }
 
-    static float m_AspectRatio = -1f;
-
-    static TextureCaptures()
+    sealed class State
     {
-        RunState.Register(static () =>
-        {
-            m_AspectRatio = -1f;
-            WaitForWrites();
-            WaitAtQuit();
-        });
-        WaitAtQuit();
+        public float m_AspectRatio = -1f;
+        // captures being encoded and written on workers, by path: each write of a path follows the one before it
+        public readonly Dictionary<string, Task> m_Writes = new(StringComparer.Ordinal);
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> m_Faults = new();
     }
 
-    // a capture still being written when the game ends reaches the disk first (a new run starts with no listeners)
+    // a host's captures: the writes it has queued are waited for when it ends
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    // a capture still being written when the game ends reaches the disk first
     static void WaitAtQuit()
     {
         Application.Quitting -= WaitForWrites;
@@ -47,16 +47,17 @@ public static class TextureCaptures
     {
         get
         {
-            if (m_AspectRatio <= 0f)
+            var state = S;
+            if (state.m_AspectRatio <= 0f)
             {
                 float saved = SaveManager.Instance.Load(POLAROID_ASPECT_KEY, 1f);
-                m_AspectRatio = saved > 0f && float.IsFinite(saved) ? saved : 1f;
+                state.m_AspectRatio = saved > 0f && float.IsFinite(saved) ? saved : 1f;
             }
-            return m_AspectRatio;
+            return state.m_AspectRatio;
         }
         set
         {
-            m_AspectRatio = value;
+            S.m_AspectRatio = value;
             SaveManager.Instance.Save(POLAROID_ASPECT_KEY, value);
         }
     }
@@ -87,10 +88,6 @@ public static class TextureCaptures
         if (Write(path, png) is { } fault) Denimbo.LogWarning(DEBUG_TAG, fault);
     }
 
-    // captures being encoded and written on workers, by path: each write of a path follows the one before it
-    static readonly Dictionary<string, Task> s_Writes = new(StringComparer.Ordinal);
-    static readonly System.Collections.Concurrent.ConcurrentQueue<string> s_Faults = new();
-
     /// <summary>
     /// As <see cref="SaveCapture"/>, but only the pixels are taken now: the picture is encoded and written on a
     /// worker, off the frame. Reading, looking for or deleting that capture later waits for the write; a write that
@@ -108,19 +105,22 @@ public static class TextureCaptures
         var pixels = texture.GetPixels32();
         int width = texture.Width, height = texture.Height;
         string path = GetCapturePath(character, type);
-        lock (s_Writes)
+        var state = S;
+        WaitAtQuit();
+        var faults = state.m_Faults;
+        lock (state.m_Writes)
         {
-            var before = s_Writes.GetValueOrDefault(path) ?? Task.CompletedTask;
-            s_Writes[path] = before.ContinueWith(_ =>
+            var before = state.m_Writes.GetValueOrDefault(path) ?? Task.CompletedTask;
+            state.m_Writes[path] = before.ContinueWith(_ =>
             {
                 // a fault is only logged: a waiter (the game ending) never gets it thrown
                 try
                 {
-                    if (Write(path, Texture2D.EncodeToPNG(pixels, width, height)) is { } fault) s_Faults.Enqueue(fault);
+                    if (Write(path, Texture2D.EncodeToPNG(pixels, width, height)) is { } fault) faults.Enqueue(fault);
                 }
                 catch (Exception e)
                 {
-                    s_Faults.Enqueue(string.Format(CultureInfo.InvariantCulture, "The capture {0} couldn't be written: {1}", path, e.Message));
+                    faults.Enqueue(string.Format(CultureInfo.InvariantCulture, "The capture {0} couldn't be written: {1}", path, e.Message));
                 }
             }, TaskScheduler.Default);
         }
@@ -129,28 +129,31 @@ public static class TextureCaptures
     /// <summary>Waits for every capture still being written (before the game ends).</summary>
     public static void WaitForWrites()
     {
+        var state = S;
         Task[] writes;
-        lock (s_Writes) writes = s_Writes.Values.ToArray();
+        lock (state.m_Writes) writes = state.m_Writes.Values.ToArray();
         Task.WaitAll(writes);
-        lock (s_Writes)
-            foreach (var (path, write) in s_Writes.Where(w => w.Value.IsCompleted).ToArray()) s_Writes.Remove(path);
+        lock (state.m_Writes)
+            foreach (var (path, write) in state.m_Writes.Where(w => w.Value.IsCompleted).ToArray()) state.m_Writes.Remove(path);
         ReportFaults();
     }
 
     static void WaitForWrite(string path)
     {
+        var state = S;
         Task? write;
-        lock (s_Writes) write = s_Writes.GetValueOrDefault(path);
+        lock (state.m_Writes) write = state.m_Writes.GetValueOrDefault(path);
         if (write is null) return;
         write.Wait();
-        lock (s_Writes)
-            if (s_Writes.GetValueOrDefault(path) == write) s_Writes.Remove(path);
+        lock (state.m_Writes)
+            if (state.m_Writes.GetValueOrDefault(path) == write) state.m_Writes.Remove(path);
         ReportFaults();
     }
 
     static void ReportFaults()
     {
-        while (s_Faults.TryDequeue(out var fault)) Denimbo.LogWarning(DEBUG_TAG, fault);
+        var faults = S.m_Faults;
+        while (faults.TryDequeue(out var fault)) Denimbo.LogWarning(DEBUG_TAG, fault);
     }
 
     // the fault's line, or null once written
@@ -220,7 +223,7 @@ public static class TextureCaptures
             }
     }
 
-    static readonly byte[] PNG_SIGNATURE = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+    static ReadOnlySpan<byte> PNG_SIGNATURE => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     // The size from the header chunk, which a PNG must start with.
     static bool TryReadPngSize(byte[] data, out int width, out int height)

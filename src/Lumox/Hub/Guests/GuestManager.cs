@@ -13,9 +13,14 @@ public class GuestManager : SceneComponent
     public const string OBJECT_NAME = "GuestManager";
     public const string TEMPLATE_PATH = "Prefabs/Guests/GuestManager";
 
-    static GuestManager? m_Instance;
+    sealed class State
+    {
+        public GuestManager? m_Instance;
+    }
 
-    static GuestManager() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // Editor data.
     public Guest[] m_GuestList = Array.Empty<Guest>();
@@ -29,7 +34,7 @@ public class GuestManager : SceneComponent
     {
         get
         {
-            if (m_Instance.IsAlive()) return m_Instance!;
+            if (S.m_Instance.IsAlive()) return S.m_Instance!;
             var so = SceneObject.Find(OBJECT_NAME);
             if (so is null && Resources.Load<SceneObject>(TEMPLATE_PATH) is { } template)
             {
@@ -37,12 +42,12 @@ public class GuestManager : SceneComponent
                 so.Name = OBJECT_NAME;
             }
             so ??= new SceneObject(OBJECT_NAME);
-            m_Instance = so.GetComponent<GuestManager>() ?? so.AddComponent<GuestManager>();
-            return m_Instance;
+            S.m_Instance = so.GetComponent<GuestManager>() ?? so.AddComponent<GuestManager>();
+            return S.m_Instance;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     public Guest[] GuestList => m_GuestList;
     public IReadOnlyList<Guest> ArrivedGuests => (IReadOnlyList<Guest>?)m_ArrivedGuests ?? Array.Empty<Guest>();
@@ -52,7 +57,7 @@ public class GuestManager : SceneComponent
     protected override void Awake()
     {
         // a new manager takes the place of the one before
-        m_Instance = this;
+        S.m_Instance = this;
         ReloadAnchors();
     }
 
@@ -186,6 +191,6 @@ public class GuestManager : SceneComponent
         m_AvailableAnchors = null;
         m_ArrivedGuests?.Clear();
         m_ArrivedGuests = null;
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 }

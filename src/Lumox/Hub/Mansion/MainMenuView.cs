@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Engine;
 using Nimbo.CrossPromo;
@@ -45,15 +46,26 @@ public class MainMenuView : View
     public const string MORE_APPS_BUTTON_TEMPLATE_PATH = GameConstants.MAIN_MENU_MORE_APPS_BUTTON_TEMPLATE_PATH;
 
     /// <summary>The views after which the hub counts a new launch.</summary>
-    public static readonly string[] NEW_SESSION_VIEWS = { "INTRO", "SPLASH", "TITLE_LOGO", "NATIVE_MOVIE_PLAYER", "ADVERTISEMENT_WARNING", "DIALOG_PROMPT", "CHARTBOOST_INTRO_VIDEO" };
+    public static readonly ImmutableArray<string> NEW_SESSION_VIEWS = ["INTRO", "SPLASH", "TITLE_LOGO", "NATIVE_MOVIE_PLAYER", "ADVERTISEMENT_WARNING", "DIALOG_PROMPT", "CHARTBOOST_INTRO_VIDEO"];
 
     /// <summary>The views after which the "Launch" interstitial shows.</summary>
-    public static readonly string[] LAUNCH_INTERSTITIAL_VIEWS = { GameConstants.LANDING_PAGE_VIEW_NAME, "DIALOG_PROMPT", "ADVERTISEMENT_WARNING" };
+    public static readonly ImmutableArray<string> LAUNCH_INTERSTITIAL_VIEWS = [GameConstants.LANDING_PAGE_VIEW_NAME, "DIALOG_PROMPT", "ADVERTISEMENT_WARNING"];
+
+    sealed class Seams
+    {
+        public Func<int, int> m_RandomRange = n => EngineRandom.Range(0, n);
+    }
+
+    static readonly HostLocal<Seams> s_Seams = new(static () => new Seams());
+
+    static Seams S => s_Seams.Value;
 
     /// <summary>Draws an integer in [0, n); tests script it.</summary>
-    public static Func<int, int> RandomRange = n => EngineRandom.Range(0, n);
-
-    static MainMenuView() => RunState.Register(() => RandomRange = n => EngineRandom.Range(0, n));
+    public static Func<int, int> RandomRange
+    {
+        get => S.m_RandomRange;
+        set => S.m_RandomRange = value;
+    }
 
     /// <summary>Scene data.</summary>
     public AudioClip? m_RoomZoomIn;
@@ -91,7 +103,7 @@ public class MainMenuView : View
         get
         {
             if (FlowManager.IsInstanceNull) return false;
-            return Array.IndexOf(NEW_SESSION_VIEWS, FlowManager.Instance.LastActiveViewKey) >= 0;
+            return NEW_SESSION_VIEWS.Contains(FlowManager.Instance.LastActiveViewKey);
         }
     }
 
@@ -99,10 +111,10 @@ public class MainMenuView : View
     public static bool IsTablet => !Application.IsMobilePlatform || HardwareManager.Instance.IsTablet();
 
     // the hub started as the flow's first view (started by name) is a launch too
-    static bool IsLaunch(string from) => Array.IndexOf(NEW_SESSION_VIEWS, from) >= 0 || from.Length == 0;
+    static bool IsLaunch(string from) => NEW_SESSION_VIEWS.Contains(from) || from.Length == 0;
 
     // the screens that end a launch road: the landing page too, when the advertising warning is passed over
-    static bool IsLaunchInterstitialView(string from) => Array.IndexOf(LAUNCH_INTERSTITIAL_VIEWS, from) >= 0;
+    static bool IsLaunchInterstitialView(string from) => LAUNCH_INTERSTITIAL_VIEWS.Contains(from);
 
     public eCharacters CurrentCharacter => m_CurrentCharacter;
 

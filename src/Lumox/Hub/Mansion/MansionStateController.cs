@@ -62,14 +62,15 @@ public class MansionStateController : Subject
         public int StateID;
     }
 
-    static MansionStateController? s_Instance;
-    static int s_RecordedNumberOfCompletedRenovations;
-
-    static MansionStateController() => RunState.Register(() =>
+    sealed class State
     {
-        s_Instance = null;
-        s_RecordedNumberOfCompletedRenovations = 0;
-    });
+        public MansionStateController? m_Instance;
+        public int m_RecordedNumberOfCompletedRenovations;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Scene data.</summary>
     public sPart m_Boardwalk = new() { StateID = -1 };
@@ -100,16 +101,16 @@ public class MansionStateController : Subject
     {
         get
         {
-            if (s_Instance.IsAlive()) return s_Instance!;
+            if (S.m_Instance.IsAlive()) return S.m_Instance!;
             var found = SceneObject.Find(OBJECT_NAME) ?? new SceneObject(OBJECT_NAME);
-            s_Instance = found.GetComponent<MansionStateController>() ?? found.AddComponent<MansionStateController>();
-            return s_Instance;
+            S.m_Instance = found.GetComponent<MansionStateController>() ?? found.AddComponent<MansionStateController>();
+            return S.m_Instance;
         }
     }
 
-    public static bool IsInstanceNull => !s_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
-    public static int RecordedNumberOfCompletedRenovations => s_RecordedNumberOfCompletedRenovations;
+    public static int RecordedNumberOfCompletedRenovations => S.m_RecordedNumberOfCompletedRenovations;
 
     public static ePartType[] AllParts => Enum.GetValues<ePartType>();
 
@@ -146,7 +147,7 @@ public class MansionStateController : Subject
 
     protected override void Awake()
     {
-        if (!s_Instance.IsAlive()) s_Instance = this;
+        if (!S.m_Instance.IsAlive()) S.m_Instance = this;
     }
 
     protected override void Start() => Begin();
@@ -156,7 +157,7 @@ public class MansionStateController : Subject
     {
         if (m_Started) return;
         m_Started = true;
-        if (!s_Instance.IsAlive()) s_Instance = this;
+        if (!S.m_Instance.IsAlive()) S.m_Instance = this;
         if (m_PartToCharacter.Count == 0) ReadPairs();
         m_PrefabLoader = GetComponent<Loader>();
         ReadSavedStates(m_PrevStates);
@@ -306,7 +307,7 @@ public class MansionStateController : Subject
             int shown = PartOf(part).StateID;
             if (shown is (int)eMainMenuState.RENOVATED or (int)eMainMenuState.GLAMTASTIC) total += shown;
         }
-        s_RecordedNumberOfCompletedRenovations = total;
+        S.m_RecordedNumberOfCompletedRenovations = total;
         return total;
     }
 
@@ -385,7 +386,7 @@ public class MansionStateController : Subject
     protected override void OnDestroy()
     {
         m_OnTransformationFinished = null;
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
         base.OnDestroy();
     }
 }

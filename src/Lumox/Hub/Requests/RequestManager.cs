@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
@@ -20,15 +21,20 @@ public class RequestManager
     public const string DEFAULT_ACTIVITY_CLASS = nameof(ActivityRequest);
     public const string KEY_SEPARATOR = "_";
 
-    static RequestManager? m_Instance;
+    sealed class State
+    {
+        public RequestManager? m_Instance;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // the activity classes an "activityClass" may name; there is no lookup by reflection
-    static readonly Dictionary<string, Func<ActivityRequest>> s_ActivityClasses = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, Func<ActivityRequest>> s_ActivityClasses = new Dictionary<string, Func<ActivityRequest>>(StringComparer.Ordinal)
     {
         [DEFAULT_ACTIVITY_CLASS] = static () => new ActivityRequest(),
-    };
-
-    static RequestManager() => RunState.Register(static () => m_Instance = null);
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     protected readonly OrderedDictionary<string, RequestItemCategory> m_ItemCategories = new(StringComparer.Ordinal);
     protected readonly OrderedDictionary<string, ActivityRequest> m_Activities = new(StringComparer.Ordinal);
@@ -37,9 +43,9 @@ public class RequestManager
 
     protected RequestManager() { }
 
-    public static RequestManager Instance => m_Instance ??= new RequestManager();
+    public static RequestManager Instance => S.m_Instance ??= new RequestManager();
 
-    public static bool IsInstanceNull => m_Instance is null;
+    public static bool IsInstanceNull => S.m_Instance is null;
 
     /// <summary>Every draw's random index in 0 … count − 1; the engine's generator unless a test scripts one.</summary>
     public Func<int, int> RandomIndex { get; set; } = static count => EngineRandom.Range(0, count);

@@ -6,9 +6,14 @@ public class RequestUIController : SceneComponent
     public const string OBJECT_NAME = "RequestUIController";
     public const string REQUEST_PANEL_PATH = "Prefabs/Requests/RequestPanel";
 
-    static RequestUIController? m_Instance;
+    sealed class State
+    {
+        public RequestUIController? m_Instance;
+    }
 
-    static RequestUIController() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     [NotCloned] RequestPanel? m_RequestPanel;
     [NotCloned] bool m_PanelLoaded;
@@ -17,24 +22,24 @@ public class RequestUIController : SceneComponent
     {
         get
         {
-            if (!m_Instance.IsAlive())
+            if (!S.m_Instance.IsAlive())
             {
                 var so = new SceneObject(OBJECT_NAME);
                 // the running scene is the flow's current view's: a view opens before the scene it replaces unloads
                 if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view && view.IsAlive() && view.SceneObject.Scene is { } scene
                     && !ReferenceEquals(scene, so.Scene))
                     SceneManager.MoveObjectToScene(so, scene);
-                m_Instance = so.AddComponent<RequestUIController>();
+                S.m_Instance = so.AddComponent<RequestUIController>();
             }
-            return m_Instance!;
+            return S.m_Instance!;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     protected override void Awake()
     {
-        if (!m_Instance.IsAlive()) m_Instance = this;
+        if (!S.m_Instance.IsAlive()) S.m_Instance = this;
     }
 
     /// <summary>The panel, made from its template on first use; none when the template is missing.</summary>
@@ -68,6 +73,6 @@ public class RequestUIController : SceneComponent
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 }

@@ -7,27 +7,33 @@ public static class RoomDataController
 {
     public const string SAVE_KEY = "{0}RoomData";
 
-    static Dictionary<eCharacters, RoomData>? s_CharacterRoomData;
+    sealed class State
+    {
+        public Dictionary<eCharacters, RoomData>? m_CharacterRoomData;
+    }
 
-    static RoomDataController() => RunState.Register(() => s_CharacterRoomData = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>One record per character, read from the saved data on first use in a run.</summary>
     public static Dictionary<eCharacters, RoomData> CharacterRoomData
     {
         get
         {
-            if (s_CharacterRoomData is null)
+            var state = S;
+            if (state.m_CharacterRoomData is null)
             {
-                s_CharacterRoomData = CreateRecords();
+                state.m_CharacterRoomData = CreateRecords();
                 // the achievements read before the rooms: the two are matched now
                 if (!AchievementManager.IsInstanceNull) MatchAchievements();
             }
-            return s_CharacterRoomData;
+            return state.m_CharacterRoomData;
         }
     }
 
     /// <summary>True once the records have been read in this run.</summary>
-    internal static bool IsLoaded => s_CharacterRoomData is not null;
+    internal static bool IsLoaded => S.m_CharacterRoomData is not null;
 
     static Dictionary<eCharacters, RoomData> CreateRecords()
     {
@@ -74,9 +80,9 @@ public static class RoomDataController
     /// </summary>
     internal static void MatchAchievements()
     {
-        if (EngineHost.Current is null || s_CharacterRoomData is null) return;
+        if (EngineHost.Current is null || S.m_CharacterRoomData is null) return;
         var achievements = AchievementManager.Instance;
-        foreach (var (character, record) in s_CharacterRoomData)
+        foreach (var (character, record) in S.m_CharacterRoomData)
         {
             string category = character.ToString().EnumToAssetName();
             var chain = achievements.GetAchievements(category);

@@ -28,7 +28,7 @@ public class RoomScrollData : LockableScrollData
     public static string ReplaySuffix(eMinigames minigame)
     {
         int index = (int)minigame;
-        string id = index >= 0 && index < CharacterConstants.MINIGAME_IDS.Count ? CharacterConstants.MINIGAME_IDS[index] : minigame.ToString()[..2];
+        string id = index >= 0 && index < CharacterConstants.MINIGAME_IDS.Length ? CharacterConstants.MINIGAME_IDS[index] : minigame.ToString()[..2];
         return string.Format(CultureInfo.InvariantCulture, REPLAY_BUTTON_ITEM_ID, id);
     }
 

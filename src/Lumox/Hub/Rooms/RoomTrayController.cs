@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lumox.Engine;
@@ -47,10 +48,11 @@ public class RoomTrayController : Observer
     [NotCloned] protected RoomSticker? m_InsertedSticker;
     [NotCloned] protected List<sRemovalPoint> m_RemovalPoints = new();
 
-    static readonly GameEvent[] EVENTS =
-    {
+    [ProcessWide("a read-only table of the game events the tray listens to")]
+    static readonly ImmutableArray<GameEvent> EVENTS =
+    [
         GameEvent.RoomStickerAdded, GameEvent.RoomStickerRemoved, GameEvent.RoomStickerAboveTray, GameEvent.RoomStickerNotAboveTray, GameEvent.RoomStickerCloned,
-    };
+    ];
 
     public virtual string StickerScrollDataPath => ROOM_STICKER_SCROLL_DATA_PATH;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Engine;
 using Lumox.Engine.Tweening;
@@ -23,7 +24,7 @@ public class BollywoodController : Observer
     public const string DANCER_WALK_END_ANIM = "WalkEnd";
     public const string DANCER_DANCE_CYCLE_ANIM = "DanceCycle";
     public const string DANCER_SUCCESS_ANIM = "Success";
-    public static readonly IReadOnlyList<string> DANCER_DANCE_MOVE_ANIMS = new[] { "DanceMove1", "DanceMove2", "DanceMove3", "DanceMove4" };
+    public static readonly ImmutableArray<string> DANCER_DANCE_MOVE_ANIMS = ["DanceMove1", "DanceMove2", "DanceMove3", "DanceMove4"];
     public const string MISS_STEP_SFX = "LUMOX_Bolly_MissStep";
     public const string ELEPHANTS_ARRIVE_SFX = "LUMOX_Bolly_Elephants";
     public const string HINT_VO = "BOLLYWOOD_FTUX_SHORT";
@@ -325,8 +326,8 @@ public class BollywoodController : Observer
 
     void DancerReaction(bool immediate)
     {
-        int index = EngineRandom.Range(0, DANCER_DANCE_MOVE_ANIMS.Count);
-        if (index == m_LastDanceAnimIndex) index = (index + 1) % DANCER_DANCE_MOVE_ANIMS.Count;
+        int index = EngineRandom.Range(0, DANCER_DANCE_MOVE_ANIMS.Length);
+        if (index == m_LastDanceAnimIndex) index = (index + 1) % DANCER_DANCE_MOVE_ANIMS.Length;
         string move = DANCER_DANCE_MOVE_ANIMS[index];
         foreach (var animation in m_DancerAnimations)
         {

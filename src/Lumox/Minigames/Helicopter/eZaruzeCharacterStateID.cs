@@ -1,4 +1,7 @@
+using Lumox.Engine;
+
 /// <summary>The ids of the helicopter game's character states.</summary>
+[ProcessWide("the enumeration's values, made once as the class initialises and never changed")]
 public class eZaruzeCharacterStateID : TypeSafeEnum
 {
     public static readonly eZaruzeCharacterStateID IDLE_STATE = new();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Xml;
 using Lumox.Engine;
@@ -17,7 +18,7 @@ public class CharacterAnimationDataManager
     public const string XML_ANIMATION_TIME_ATTRIBUTE = "time";
     public const string XML_ANIMATION_SPEED_ATTRIBUTE = "speed";
 
-    static readonly Dictionary<string, WrapMode> s_WrapModes = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, WrapMode> s_WrapModes = new Dictionary<string, WrapMode>(StringComparer.Ordinal)
     {
         ["Default"] = WrapMode.Default,
         ["Once"] = WrapMode.Once,
@@ -25,17 +26,22 @@ public class CharacterAnimationDataManager
         ["Loop"] = WrapMode.Loop,
         ["PingPong"] = WrapMode.PingPong,
         ["ClampForever"] = WrapMode.ClampForever,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    static CharacterAnimationDataManager? m_Instance;
+    sealed class State
+    {
+        public CharacterAnimationDataManager? m_Instance;
+    }
 
-    static CharacterAnimationDataManager() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     readonly Dictionary<string, CharacterAnimationData> m_AnimationsData = new(StringComparer.Ordinal);
 
-    public static CharacterAnimationDataManager Instance => m_Instance ??= new CharacterAnimationDataManager();
+    public static CharacterAnimationDataManager Instance => S.m_Instance ??= new CharacterAnimationDataManager();
 
-    public static bool IsInstanceNull => m_Instance is null;
+    public static bool IsInstanceNull => S.m_Instance is null;
 
     public int Count => m_AnimationsData.Count;
 

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using NimboWorks.Extensions;
 
 /// <summary>Names, paths and ids shared by everything that builds, dresses or names a puppet.</summary>
@@ -48,12 +50,12 @@ public static class CharacterConstants
     public const string MINIGAME_TYPE_SUFFIX = "_minigame";
     public const string SETTINGS_PATH = "Settings/CharacterSettings";
 
-    public static readonly IReadOnlyList<eCharacters> CHARACTER_NAMES = new[]
-    {
+    public static readonly ImmutableArray<eCharacters> CHARACTER_NAMES =
+    [
         eCharacters.LUMIVA, eCharacters.PRINCESS, eCharacters.HOP, eCharacters.VAZA_ZAVOD, eCharacters.ALLIE, eCharacters.MAX, eCharacters.ZUZIR,
-    };
+    ];
 
-    public static readonly IReadOnlyDictionary<eCharacters, string> CHARACTER_NAME_TO_ID = new Dictionary<eCharacters, string>
+    public static readonly FrozenDictionary<eCharacters, string> CHARACTER_NAME_TO_ID = new Dictionary<eCharacters, string>
     {
         [eCharacters.LUMIVA] = "QV",
         [eCharacters.PRINCESS] = "PR",
@@ -62,12 +64,12 @@ public static class CharacterConstants
         [eCharacters.ALLIE] = "AL",
         [eCharacters.MAX] = "MA",
         [eCharacters.ZUZIR] = "BD",
-    };
+    }.ToFrozenDictionary();
 
-    public static readonly IReadOnlyDictionary<string, eCharacters> CHARACTER_ID_TO_NAME = CHARACTER_NAME_TO_ID.ToDictionary(p => p.Value, p => p.Key, StringComparer.Ordinal);
+    public static readonly FrozenDictionary<string, eCharacters> CHARACTER_ID_TO_NAME = CHARACTER_NAME_TO_ID.ToFrozenDictionary(p => p.Value, p => p.Key, StringComparer.Ordinal);
 
     /// <summary>Costume and minigame-atlas ids, in minigame order.</summary>
-    public static readonly IReadOnlyList<string> MINIGAME_IDS = new[] { "BO", "FA", "CH", "SP", "DI", "PI" };
+    public static readonly ImmutableArray<string> MINIGAME_IDS = ["BO", "FA", "CH", "SP", "DI", "PI"];
 
     /// <summary>"LUMIVA" → "Lumiva", "VAZA_ZAVOD" → "MissVurez".</summary>
     public static string AssetName(eCharacters character) => character.ToString().EnumToAssetName();

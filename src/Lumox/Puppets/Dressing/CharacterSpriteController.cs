@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lumox.Engine;
@@ -18,17 +19,18 @@ public class CharacterSpriteController : SceneComponent
     public const int NO_DRESS_INDEX = -1;
     const float CLOSEST_ITEM_START_DISTANCE = 1000f;
 
-    static readonly eCharacterParts[] s_Parts = Enum.GetValues<eCharacterParts>();
-    static readonly eCharacterParts[] s_CostumeCheckOrder = { eCharacterParts.DRESS, eCharacterParts.HAIR, eCharacterParts.ACCESSORY, eCharacterParts.SHOE };
+    static readonly ImmutableArray<eCharacterParts> s_Parts = [.. Enum.GetValues<eCharacterParts>()];
+    static readonly ImmutableArray<eCharacterParts> s_CostumeCheckOrder = [eCharacterParts.DRESS, eCharacterParts.HAIR, eCharacterParts.ACCESSORY, eCharacterParts.SHOE];
 
-    static Shader? s_RampShader;
-    static readonly Dictionary<string, int> s_AtlasRefCount = new(StringComparer.Ordinal);
-
-    static CharacterSpriteController() => RunState.Register(static () =>
+    sealed class State
     {
-        s_RampShader = null;
-        s_AtlasRefCount.Clear();
-    });
+        public Shader? m_RampShader;
+        public readonly Dictionary<string, int> m_AtlasRefCount = new(StringComparer.Ordinal);
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     [NotCloned] Character? m_Character;
     [NotCloned] CharacterPartCache? m_Cache;
@@ -44,7 +46,7 @@ public class CharacterSpriteController : SceneComponent
     [NotCloned] Material? m_AccessoryMaterial;
 
     /// <summary>How many shown parts use each atlas, by atlas name (shared by every puppet).</summary>
-    public static IReadOnlyDictionary<string, int> AtlasRefCount => s_AtlasRefCount;
+    public static IReadOnlyDictionary<string, int> AtlasRefCount => S.m_AtlasRefCount;
 
     /// <summary>True while the outfit's sprites are loaded and shown.</summary>
     public bool IsInitialized
@@ -80,11 +82,11 @@ public class CharacterSpriteController : SceneComponent
     {
         ArgumentNullException.ThrowIfNull(characterHierarchy);
         ArgumentNullException.ThrowIfNull(character);
-        s_RampShader ??= Resources.Load<Shader>(RAMP_SHADER_PATH) ?? Shader.Find(ColorRampShader.NAME);
-        m_HairMaterial = new Material(s_RampShader) { Name = "Hair Ramp" };
-        m_DressMaterial = new Material(s_RampShader) { Name = "Dress Ramp" };
-        m_ShoeMaterial = new Material(s_RampShader) { Name = "Shoe Ramp" };
-        m_AccessoryMaterial = new Material(s_RampShader) { Name = "Accessory Ramp" };
+        var rampShader = S.m_RampShader ??= Resources.Load<Shader>(RAMP_SHADER_PATH) ?? Shader.Find(ColorRampShader.NAME);
+        m_HairMaterial = new Material(rampShader) { Name = "Hair Ramp" };
+        m_DressMaterial = new Material(rampShader) { Name = "Dress Ramp" };
+        m_ShoeMaterial = new Material(rampShader) { Name = "Shoe Ramp" };
+        m_AccessoryMaterial = new Material(rampShader) { Name = "Accessory Ramp" };
         var cache = characterHierarchy.GetComponent<CharacterPartCache>();
         if (cache is null) return;
         m_Character = character;
@@ -350,20 +352,22 @@ public class CharacterSpriteController : SceneComponent
     {
         var atlas = part.AtlasData;
         if (atlas is null) return;
-        s_AtlasRefCount[atlas.AtlasName] = s_AtlasRefCount.GetValueOrDefault(atlas.AtlasName) + 1;
+        var counts = S.m_AtlasRefCount;
+        counts[atlas.AtlasName] = counts.GetValueOrDefault(atlas.AtlasName) + 1;
     }
 
     static void Uncount(NimboSprite part, bool unloadSprites)
     {
         var atlas = part.AtlasData;
-        if (atlas is null || !s_AtlasRefCount.TryGetValue(atlas.AtlasName, out int count)) return;
+        var counts = S.m_AtlasRefCount;
+        if (atlas is null || !counts.TryGetValue(atlas.AtlasName, out int count)) return;
         bool last = unloadSprites && count == 1;
         var material = last ? part.GetMaterial(part.CurrentSpriteData?.material) : null;
         part.Unload(false);
         // the last shown part releases the atlas now: the same frame may show its parts again from a fresh load
         if (material.IsAlive()) Release(material);
-        if (count <= 1) s_AtlasRefCount.Remove(atlas.AtlasName);
-        else s_AtlasRefCount[atlas.AtlasName] = count - 1;
+        if (count <= 1) counts.Remove(atlas.AtlasName);
+        else counts[atlas.AtlasName] = count - 1;
     }
 
     static void Release(Material material)

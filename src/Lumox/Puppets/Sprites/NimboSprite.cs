@@ -14,16 +14,16 @@ public class NimboSprite : SceneComponent
     public const string DEBUG_TAG = "NimboSprite";
     const string SMALL_SCREEN_MODEL = "iPhone4";
 
-    static float m_CustomScreenScale = -1f;
-    static readonly Dictionary<string, Shader> ShaderMap = new(StringComparer.Ordinal);
-    static ConditionalWeakTable<NimboSpriteAtlasData, HashSet<string>> s_ReportedMissing = new();
-
-    static NimboSprite() => RunState.Register(() =>
+    sealed class State
     {
-        m_CustomScreenScale = -1f;
-        ShaderMap.Clear();
-        s_ReportedMissing = new();
-    });
+        public float m_CustomScreenScale = -1f;
+        public readonly Dictionary<string, Shader> m_ShaderMap = new(StringComparer.Ordinal);
+        public readonly ConditionalWeakTable<NimboSpriteAtlasData, HashSet<string>> m_ReportedMissing = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // Scene data.
     public NimboSpriteAtlasData? m_AtlasData;
@@ -51,13 +51,14 @@ public class NimboSprite : SceneComponent
     {
         get
         {
-            if (m_CustomScreenScale > 0f) return m_CustomScreenScale;
+            float custom = S.m_CustomScreenScale;
+            if (custom > 0f) return custom;
             if ((SystemInfo.DeviceModel ?? string.Empty).Contains(SMALL_SCREEN_MODEL, StringComparison.OrdinalIgnoreCase)) return 1f;
             return Screen.Dpi / DEFAULT_DPI;
         }
         set
         {
-            if (value > 0f) m_CustomScreenScale = value;
+            if (value > 0f) S.m_CustomScreenScale = value;
         }
     }
 
@@ -393,17 +394,18 @@ public class NimboSprite : SceneComponent
     public static Shader? FindShader(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        if (!ShaderMap.TryGetValue(name, out var shader))
+        var shaders = S.m_ShaderMap;
+        if (!shaders.TryGetValue(name, out var shader))
         {
             shader = Shader.Find(name);
-            if (shader is not null) ShaderMap[name] = shader;
+            if (shader is not null) shaders[name] = shader;
         }
         return shader;
     }
 
     static void ReportMissing(NimboSpriteAtlasData atlas, string name, AtlasDataResolution resolution)
     {
-        var reported = s_ReportedMissing.GetOrCreateValue(atlas);
+        var reported = S.m_ReportedMissing.GetOrCreateValue(atlas);
         if (reported.Add(name ?? string.Empty))
             Denimbo.LogError(DEBUG_TAG, $"The atlas \"{atlas.m_AtlasName}\" has no record of the sprite \"{name}\" at {resolution}; the sprite keeps its previous picture.");
     }

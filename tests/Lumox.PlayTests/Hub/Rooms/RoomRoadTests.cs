@@ -34,7 +34,6 @@ public sealed class RoomRoadTests : IDisposable
     public void Dispose()
     {
         m_Lines.Dispose();
-        GenericFunctions.GameFlowLoader = null;
         JavaBridge.Reset();
         m_Log.Dispose();
         m_Host.Dispose();

@@ -539,35 +539,28 @@ public sealed class RoomTrayRoadTests : IDisposable
     public void A_tap_during_the_opening_scroll_starts_the_gift_it_was_pressed_on(int framesIn)
     {
         var loader = new RecordingLoader();
-        try
-        {
-            var room = EnterWhileScrolling(eCharacters.LUMIVA, loader);
-            m_Host.Step(framesIn);
-            Assert.True(((ScrollItemController)room.TrayController!.ScrollItemController!).IsScrolling);
-            var shown = Nearest(room, -100f);
-            var gift = Assert.IsAssignableFrom<RoomStickerDraggableScrollDataItem>(shown.ScrollDataItem);
-            Assert.True(gift.IsGift);
-            var at = Screen(shown.Transform.Position);
+        var room = EnterWhileScrolling(eCharacters.LUMIVA, loader);
+        m_Host.Step(framesIn);
+        Assert.True(((ScrollItemController)room.TrayController!.ScrollItemController!).IsScrolling);
+        var shown = Nearest(room, -100f);
+        var gift = Assert.IsAssignableFrom<RoomStickerDraggableScrollDataItem>(shown.ScrollDataItem);
+        Assert.True(gift.IsGift);
+        var at = Screen(shown.Transform.Position);
 
-            var backend = (HeadlessBackend)m_Host.Backend;
-            float frame = backend.FrameSeconds;
-            backend.FrameSeconds = 0.25f;
-            m_Host.Step();
-            backend.FrameSeconds = frame;
-            m_Host.Scripted.MouseMove(at);
-            m_Host.Scripted.MouseButton(0, true);
-            m_Host.Step(6);
-            m_Host.Scripted.MouseButton(0, false);
-            m_Host.Step(3);
+        var backend = (HeadlessBackend)m_Host.Backend;
+        float frame = backend.FrameSeconds;
+        backend.FrameSeconds = 0.25f;
+        m_Host.Step();
+        backend.FrameSeconds = frame;
+        m_Host.Scripted.MouseMove(at);
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step(6);
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(3);
 
-            var (flow, parameters) = Assert.Single(loader.Loaded);
-            Assert.Equal(gift.Minigame.ToString().EnumToAssetName() + "GameFlow", flow);
-            Assert.Equal(gift.IndexForActivity, parameters[GenericFunctions.ACTIVITY_INDEX_PARAMETER]);
-        }
-        finally
-        {
-            GenericFunctions.GameFlowLoader = null;
-        }
+        var (flow, parameters) = Assert.Single(loader.Loaded);
+        Assert.Equal(gift.Minigame.ToString().EnumToAssetName() + "GameFlow", flow);
+        Assert.Equal(gift.IndexForActivity, parameters[GenericFunctions.ACTIVITY_INDEX_PARAMETER]);
     }
 
     /// <summary>A container whose item changes under a held finger (the list went on and showed another item in it) takes no tap.</summary>
@@ -575,27 +568,20 @@ public sealed class RoomTrayRoadTests : IDisposable
     public void A_container_showing_another_item_by_the_time_the_finger_lifts_takes_no_tap()
     {
         var loader = new RecordingLoader();
-        try
-        {
-            Hub();
-            Visited(eCharacters.LUMIVA);
-            GenericFunctions.GameFlowLoader = loader;
-            var room = EnterRoom(eCharacters.LUMIVA);
-            var data = room.TrayController!.ScrollData!;
-            var box = Container(room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true });
-            var other = data.ComponentList.First(i => i is RoomStickerDraggableScrollDataItem { IsGift: true } && !ReferenceEquals(i, box.ScrollDataItem));
-            m_Host.Scripted.MouseMove(Screen(box.Transform.Position));
-            m_Host.Scripted.MouseButton(0, true);
-            m_Host.Step(2);
-            box.ScrollDataItem = other;
-            m_Host.Scripted.MouseButton(0, false);
-            m_Host.Step(3);
-            Assert.Empty(loader.Loaded);
-        }
-        finally
-        {
-            GenericFunctions.GameFlowLoader = null;
-        }
+        Hub();
+        Visited(eCharacters.LUMIVA);
+        GenericFunctions.GameFlowLoader = loader;
+        var room = EnterRoom(eCharacters.LUMIVA);
+        var data = room.TrayController!.ScrollData!;
+        var box = Container(room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true });
+        var other = data.ComponentList.First(i => i is RoomStickerDraggableScrollDataItem { IsGift: true } && !ReferenceEquals(i, box.ScrollDataItem));
+        m_Host.Scripted.MouseMove(Screen(box.Transform.Position));
+        m_Host.Scripted.MouseButton(0, true);
+        m_Host.Step(2);
+        box.ScrollDataItem = other;
+        m_Host.Scripted.MouseButton(0, false);
+        m_Host.Step(3);
+        Assert.Empty(loader.Loaded);
     }
 
     /// <summary>On a 4:3 screen, narrower than the room, the tray comes to rest after its opening scroll with its first item wholly in view.</summary>

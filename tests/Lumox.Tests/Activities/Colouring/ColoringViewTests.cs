@@ -97,7 +97,6 @@ public class ColoringViewTests : IDisposable
 
     public void Dispose()
     {
-        StepBuilder.Unregister<ColoringStep>();
         m_Host.Dispose();
         Resources.ClearRegistrations();
         SceneCatalog.Clear();

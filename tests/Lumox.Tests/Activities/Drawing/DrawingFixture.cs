@@ -18,8 +18,6 @@ public abstract class DrawingFixture : TouchFixture
     protected DrawingFixture()
     {
         DrawingBrushShaders.Register();
-        DrawingCanvas.ResetSharedBuffer();
-        CanvasCamera.StampedQuads = 0;
     }
 
     /// <summary>A square opaque white brush, sampled without filtering.</summary>

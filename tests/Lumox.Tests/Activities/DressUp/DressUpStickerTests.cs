@@ -51,12 +51,8 @@ public sealed class DressUpStickerTests : IDisposable
         var ring = new SceneObject("Ring").AddComponent<DressupButtonCircleFXRotate>();
         ring.m_RotateSpeed = 2f;
         Time.TimeScale = 0.25f;
-        try
-        {
-            m_Host.Step(10);
-            Assert.Equal(20f, ring.Transform.LocalEulerAngles.Z, 0.01f);
-        }
-        finally { Time.TimeScale = 1f; }
+        m_Host.Step(10);
+        Assert.Equal(20f, ring.Transform.LocalEulerAngles.Z, 0.01f);
     }
 
     [Theory]

@@ -74,8 +74,6 @@ public abstract class StepFixture : IDisposable
     public virtual void Dispose()
     {
         m_Log.Dispose();
-        StepBuilder.Unregister<ProbeStep>();
-        StepBuilder.Unregister<BackSkippedStep>();
         m_Host.Dispose();
         Resources.ClearRegistrations();
         SceneCatalog.Clear();

@@ -83,9 +83,6 @@ public class CustomStickerItemManagerTests : StickerFixture
 
     public override void Dispose()
     {
-        foreach (var e in new GameEvent[] { GameEvent.RoomStickerAdded, GameEvent.RoomStickerRemoved, GameEvent.RoomStickerAboveTray, GameEvent.RoomStickerNotAboveTray })
-            GameEvents.Unregister(e, m_Ears);
-        GenericFunctions.GameFlowLoader = null;
         JavaBridge.Reset();
         Resources.Unregister("XML/StickerTrayScreens");
         base.Dispose();

@@ -134,51 +134,47 @@ public class RequestGenerationTests : RequestFixture
         Assert.True(request.RequestItems[0].IsAccomplished);
 
         StepBuilder.Register(e => new TallyStep(e));
-        try
-        {
-            Register(StepManager.GAME_FLOW_FOLDER + "Tally", new TextAsset("Tally",
-                "<Flow><Steps><Tally componentType=\"Props\" categoryTypes=\"TA,TB\"/><Tally componentType=\"Other\" categoryTypes=\"TC\"/></Steps></Flow>"));
-            StepManager.Instance.LoadGameFlow("Tally", null);
-            var props = StepManager.Instance.GetStep(0)!;
-            var other = StepManager.Instance.GetStep(1)!;
-            Assert.Equal(new[] { "a1", "b1" }, manager.RetrieveAllItems(name, props)!.Select(i => i.RequestValue));
-            Assert.Empty(manager.RetrieveAllItems(name, "not a step")!);
+        Register(StepManager.GAME_FLOW_FOLDER + "Tally", new TextAsset("Tally",
+            "<Flow><Steps><Tally componentType=\"Props\" categoryTypes=\"TA,TB\"/><Tally componentType=\"Other\" categoryTypes=\"TC\"/></Steps></Flow>"));
+        StepManager.Instance.LoadGameFlow("Tally", null);
+        var props = StepManager.Instance.GetStep(0)!;
+        var other = StepManager.Instance.GetStep(1)!;
+        Assert.Equal(new[] { "a1", "b1" }, manager.RetrieveAllItems(name, props)!.Select(i => i.RequestValue));
+        Assert.Empty(manager.RetrieveAllItems(name, "not a step")!);
 
-            Assert.False(manager.UpdateAccomplishmentState(request));
-            Assert.False(request.RequestItems[0].IsAccomplished); // lost again: no step holds it
+        Assert.False(manager.UpdateAccomplishmentState(request));
+        Assert.False(request.RequestItems[0].IsAccomplished); // lost again: no step holds it
 
-            props.AddItem("a1", 1);
-            props.AddItem("c1", 1); // not this step's category type
-            other.CurrentComponentType = "Other";
-            other.AddItem("b1", 1);
-            Assert.False(manager.UpdateAccomplishmentState(request));
-            Assert.Equal(new[] { true, false, false }, request.RequestItems.Select(i => i.IsAccomplished));
-            Assert.Equal(new[] { "b1" }, manager.RetrieveAccomplishableItems(name, props)!.Select(i => i.RequestValue));
-            Assert.Equal(new[] { "b1", "c1" }, manager.RetrieveAccomplishableItems(name)!.Select(i => i.RequestValue));
-            Assert.False(request.IsPastRequestsAccomplished(request.RequestItems[2]));
+        props.AddItem("a1", 1);
+        props.AddItem("c1", 1); // not this step's category type
+        other.CurrentComponentType = "Other";
+        other.AddItem("b1", 1);
+        Assert.False(manager.UpdateAccomplishmentState(request));
+        Assert.Equal(new[] { true, false, false }, request.RequestItems.Select(i => i.IsAccomplished));
+        Assert.Equal(new[] { "b1" }, manager.RetrieveAccomplishableItems(name, props)!.Select(i => i.RequestValue));
+        Assert.Equal(new[] { "b1", "c1" }, manager.RetrieveAccomplishableItems(name)!.Select(i => i.RequestValue));
+        Assert.False(request.IsPastRequestsAccomplished(request.RequestItems[2]));
 
-            props.AddItem("b1", 1);
-            other.AddItem("c1", 2);
-            Assert.True(manager.UpdateAccomplishmentState(request));
-            Assert.True(request.AreAllRequestItemsAccomplished());
-            Assert.False(request.IsCompleted); // only judged, never completed here
+        props.AddItem("b1", 1);
+        other.AddItem("c1", 2);
+        Assert.True(manager.UpdateAccomplishmentState(request));
+        Assert.True(request.AreAllRequestItemsAccomplished());
+        Assert.False(request.IsCompleted); // only judged, never completed here
 
-            props.RemoveItem("a1", 1);
-            Assert.False(request.UpdateRequestAccomplishment());
-            Assert.False(request.RequestItems[0].IsAccomplished);
+        props.RemoveItem("a1", 1);
+        Assert.False(request.UpdateRequestAccomplishment());
+        Assert.False(request.RequestItems[0].IsAccomplished);
 
-            // a request as loaded from the save has no category types: it matches no step
-            var loaded = new Request(name, "MAX_DIRECTOR", "");
-            loaded.AddRequestItem(new RequestItem("A", "a1"));
-            Assert.Empty(new StepActivitiesRequestBehaviour().RetrieveAllRequestItems(loaded, props)!);
-            Assert.False(manager.UpdateAccomplishmentState(loaded));
-            Assert.False(loaded.RequestItems[0].IsAccomplished);
+        // a request as loaded from the save has no category types: it matches no step
+        var loaded = new Request(name, "MAX_DIRECTOR", "");
+        loaded.AddRequestItem(new RequestItem("A", "a1"));
+        Assert.Empty(new StepActivitiesRequestBehaviour().RetrieveAllRequestItems(loaded, props)!);
+        Assert.False(manager.UpdateAccomplishmentState(loaded));
+        Assert.False(loaded.RequestItems[0].IsAccomplished);
 
-            // a request of an activity the store does not hold is not judged
-            var stranger = new Request("X", "NOPE", "");
-            Assert.Null(manager.GetActivityRelatedBehaviour(stranger));
-            Assert.False(manager.UpdateAccomplishmentState(stranger));
-        }
-        finally { StepBuilder.Unregister<TallyStep>(); }
+        // a request of an activity the store does not hold is not judged
+        var stranger = new Request("X", "NOPE", "");
+        Assert.Null(manager.GetActivityRelatedBehaviour(stranger));
+        Assert.False(manager.UpdateAccomplishmentState(stranger));
     }
 }

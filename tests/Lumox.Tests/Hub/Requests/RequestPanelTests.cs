@@ -121,25 +121,21 @@ public class RequestPanelTests : RequestFixture
         }).ToArray();
         Register(LumivaRequestPanel.DIRECTOR_BUBBLE_MANAGER_PATH, bubbles.SceneObject);
         StepBuilder.Register(e => new TallyStep(e));
-        try
-        {
-            Register(StepManager.GAME_FLOW_FOLDER + "Tally", new TextAsset("Tally", "<Flow><Steps><Tally componentType=\"Props\" categoryTypes=\"TA\"/></Steps></Flow>"));
-            StepManager.Instance.LoadGameFlow("Tally", new Dictionary<string, object?> { [GameFlow.REQUEST_ID_KEY] = request.RequestName });
-            Register(RequestUIController.REQUEST_PANEL_PATH, Panel<LumivaRequestPanel>(out _).SceneObject);
-            var panel = Assert.IsType<LumivaRequestPanel>(RequestUIController.Instance.RequestPanel);
-            panel.Initialize(request);
-            Assert.Equal(new[] { "a1" }, panel.CurrentRequestItems!.Select(i => i.RequestValue));
-            var own = panel.DirectorBubbleManager!;
-            Assert.Equal(new[] { true, false }, own.Bubbles.Select(b => b.SceneObject.ActiveSelf));
-            m_Host.StepSeconds(3f);
-            var shown = own.Bubbles[0];
-            Assert.Same(panel.CurrentRequestItems![0], shown.CurrentRequestItem);
+        Register(StepManager.GAME_FLOW_FOLDER + "Tally", new TextAsset("Tally", "<Flow><Steps><Tally componentType=\"Props\" categoryTypes=\"TA\"/></Steps></Flow>"));
+        StepManager.Instance.LoadGameFlow("Tally", new Dictionary<string, object?> { [GameFlow.REQUEST_ID_KEY] = request.RequestName });
+        Register(RequestUIController.REQUEST_PANEL_PATH, Panel<LumivaRequestPanel>(out _).SceneObject);
+        var panel = Assert.IsType<LumivaRequestPanel>(RequestUIController.Instance.RequestPanel);
+        panel.Initialize(request);
+        Assert.Equal(new[] { "a1" }, panel.CurrentRequestItems!.Select(i => i.RequestValue));
+        var own = panel.DirectorBubbleManager!;
+        Assert.Equal(new[] { true, false }, own.Bubbles.Select(b => b.SceneObject.ActiveSelf));
+        m_Host.StepSeconds(3f);
+        var shown = own.Bubbles[0];
+        Assert.Same(panel.CurrentRequestItems![0], shown.CurrentRequestItem);
 
-            // each evaluation refreshes the controller's panel: a supplied item gets its checkmark
-            StepManager.Instance.GetStep(0)!.AddItem("a1", 1);
-            Assert.False(manager.UpdateAccomplishmentState(request));
-            Assert.True(shown.CheckmarkDisplayed);
-        }
-        finally { StepBuilder.Unregister<TallyStep>(); }
+        // each evaluation refreshes the controller's panel: a supplied item gets its checkmark
+        StepManager.Instance.GetStep(0)!.AddItem("a1", 1);
+        Assert.False(manager.UpdateAccomplishmentState(request));
+        Assert.True(shown.CheckmarkDisplayed);
     }
 }

@@ -44,25 +44,18 @@ public class PosterAndSpeakerStickerTests : AudioFixture
         Record.m_IsMusicOn = musicOn;
         var ears = new TapEars();
         GameEvents.Register(GameEvent.SpeakerStickerTapped, ears);
-        try
-        {
-            var speaker = Speaker();
-            speaker.Initialize(false);
-            Assert.Equal(musicOn, speaker.IsPlaying);
-            Assert.Equal(musicOn, speaker.m_AnimatedMusicNotes[0].SceneObject.ActiveSelf);
-            Assert.Equal(WrapMode.Loop, speaker.m_AnimatedSpeaker![SpeakerRoomSticker.SPEAKER_LOOP_ANIM_NAME]!.WrapMode);
-            if (musicOn) Assert.Same(m_Song, Audio.PlayingMusicClip);
+        var speaker = Speaker();
+        speaker.Initialize(false);
+        Assert.Equal(musicOn, speaker.IsPlaying);
+        Assert.Equal(musicOn, speaker.m_AnimatedMusicNotes[0].SceneObject.ActiveSelf);
+        Assert.Equal(WrapMode.Loop, speaker.m_AnimatedSpeaker![SpeakerRoomSticker.SPEAKER_LOOP_ANIM_NAME]!.WrapMode);
+        if (musicOn) Assert.Same(m_Song, Audio.PlayingMusicClip);
 
-            speaker.OnStickerTapped();
-            Assert.Equal(!musicOn, speaker.IsPlaying);
-            Assert.Equal(!musicOn, Record.m_IsMusicOn);
-            Assert.Equal(!musicOn, speaker.m_AnimatedMusicNotes[0].SceneObject.ActiveSelf);
-            Assert.Equal(1, ears.Heard);
-        }
-        finally
-        {
-            GameEvents.Unregister(GameEvent.SpeakerStickerTapped, ears);
-        }
+        speaker.OnStickerTapped();
+        Assert.Equal(!musicOn, speaker.IsPlaying);
+        Assert.Equal(!musicOn, Record.m_IsMusicOn);
+        Assert.Equal(!musicOn, speaker.m_AnimatedMusicNotes[0].SceneObject.ActiveSelf);
+        Assert.Equal(1, ears.Heard);
     }
 
     [Fact]

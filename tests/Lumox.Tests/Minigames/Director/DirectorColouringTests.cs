@@ -38,12 +38,6 @@ public class DirectorColouringTests : StepFixture
         SaveManager.Instance.SetMinigameFTUX(eMinigames.DIRECTOR, false);
     }
 
-    public override void Dispose()
-    {
-        StepBuilder.Unregister<ColoringStep>();
-        base.Dispose();
-    }
-
     void Start(bool withHintHolder)
     {
         Resources.Register("Prefabs/GameScene/StepItem/Set", () =>

@@ -29,8 +29,6 @@ public class FairytaleViewTests : IDisposable
         m_Host.Dispose();
         Lumox.Content.Art.ArtPipeline.CacheFolder = string.Empty;
         InitializationSceneLoader.IsEnabled = true;
-        Physics2D.Gravity = new Vector2(0f, -9.81f);
-        SliceableObject.m_AllowSlicing = true;
         try { Directory.Delete(m_Data, true); }
         catch (IOException) { }
     }

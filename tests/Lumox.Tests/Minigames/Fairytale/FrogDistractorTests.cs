@@ -17,7 +17,6 @@ public class FrogDistractorTests : AudioFixture
     public FrogDistractorTests()
     {
         Physics2D.Gravity = Vector2.Zero;
-        SliceableObject.m_AllowSlicing = true;
         var cameraObject = new SceneObject("MainCamera") { Tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -500f);
         m_Camera = cameraObject.AddComponent<Camera>();
@@ -47,13 +46,6 @@ public class FrogDistractorTests : AudioFixture
         contextObject.SetActive(true);
         m_Frog = Frog(new Vector3(300f, -200f, -10f));
         m_Host.Step(1);
-    }
-
-    public override void Dispose()
-    {
-        Physics2D.Gravity = new Vector2(0f, -9.81f);
-        SliceableObject.m_AllowSlicing = true;
-        base.Dispose();
     }
 
     static T State<T>(SceneObject parent, string id) where T : FairytaleDistractorState

@@ -11,12 +11,6 @@ public class SliceableObjectTests : AudioFixture
 
     public SliceableObjectTests() => Physics2D.Gravity = Vector2.Zero;
 
-    public override void Dispose()
-    {
-        Physics2D.Gravity = new Vector2(0f, -9.81f);
-        base.Dispose();
-    }
-
     /// <summary>A launchable object as a template holds it: a trigger box and a body, then the sliceable.</summary>
     static T Make<T>(Vector3 position, Action<SceneObject>? before = null) where T : SliceableObject
     {

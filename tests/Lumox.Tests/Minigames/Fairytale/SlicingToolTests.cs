@@ -24,12 +24,6 @@ public class SlicingToolTests : AudioFixture
         areaObject.SetActive(true);
     }
 
-    public override void Dispose()
-    {
-        Physics2D.Gravity = new Vector2(0f, -9.81f);
-        base.Dispose();
-    }
-
     static SliceableObject Bubble(Vector3 position, float size = 100f)
     {
         var so = new SceneObject("Bubble");

@@ -29,13 +29,6 @@ public class SpawnControllerTests : AudioFixture
         m_Context = contextObject.AddComponent<FairytaleDistractorContext>();
     }
 
-    public override void Dispose()
-    {
-        Physics2D.Gravity = new Vector2(0f, -9.81f);
-        SliceableObject.m_AllowSlicing = true;
-        base.Dispose();
-    }
-
     void Tuning(string json)
     {
         Register("Configs/Configurations", new TextAsset("Configurations", "{" + json + "}"));

@@ -10,18 +10,10 @@ public class WishSliceableObjectTests : AudioFixture
     public WishSliceableObjectTests()
     {
         Physics2D.Gravity = new Vector2(0f, -400f);
-        SliceableObject.m_AllowSlicing = true;
         _ = AudioManager.Instance;
         foreach (var name in new[] { WishSliceableObject.ITEM_TO_CHARACTER_START, WishSliceableObject.ITEM_TO_CHARACTER_LOOP, WishSliceableObject.ITEM_TO_CHARACTER_END })
             Register(AudioManager.DEFAULT_SFX_PATH + name, 0.5f);
         m_Host.Step(1);
-    }
-
-    public override void Dispose()
-    {
-        Physics2D.Gravity = new Vector2(0f, -9.81f);
-        SliceableObject.m_AllowSlicing = true;
-        base.Dispose();
     }
 
     static FairytaleCharacter WishMaker(Vector3 position)

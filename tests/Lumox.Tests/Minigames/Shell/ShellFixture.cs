@@ -59,7 +59,6 @@ public abstract class ShellFixture : MinigameFixture
 
     public override void Dispose()
     {
-        StepBuilder.Unregister<ProbeMinigameStep>();
         SceneCatalog.Clear();
         base.Dispose();
     }

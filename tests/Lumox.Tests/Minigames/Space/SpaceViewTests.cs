@@ -63,7 +63,6 @@ public class SpaceViewTests : MinigameFixture
 
     public override void Dispose()
     {
-        StepBuilder.Unregister<SpaceStep>();
         SceneCatalog.Clear();
         base.Dispose();
     }

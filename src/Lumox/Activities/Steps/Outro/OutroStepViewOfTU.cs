@@ -21,13 +21,16 @@ public class OutroStepView<T, U> : StepView<T, U> where T : Step where U : StepC
 
     [NotCloned] bool m_HasSavedData;
     // the activity run whose result was written: a second outro view of the same run writes nothing
-    static GameFlow? s_SavedFlow;
+    sealed class Saved
+    {
+        public GameFlow? m_Flow;
+    }
+
+    static readonly HostLocal<Saved> s_Saved = new(static () => new Saved());
     [NotCloned] OutroController? m_OutroController;
 
     public OutroController? OutroController => m_OutroController.OrNull();
     public bool HasSavedData => m_HasSavedData;
-
-    static OutroStepView() => RunState.Register(static () => s_SavedFlow = null);
 
     static bool IsMoviePremiere => !FlowManager.IsInstanceNull && FlowManager.Instance.IsMoviePremiere;
 
@@ -129,12 +132,13 @@ public class OutroStepView<T, U> : StepView<T, U> where T : Step where U : StepC
         }
         m_HasSavedData = true;
         var flow = StepManager.Instance.GameFlow;
-        if (flow is not null && ReferenceEquals(flow, s_SavedFlow))
+        var saved = s_Saved.Value;
+        if (flow is not null && ReferenceEquals(flow, saved.m_Flow))
         {
             EngineLog.Error(ALREADY_SAVED_ERROR);
             return;
         }
-        s_SavedFlow = flow;
+        saved.m_Flow = flow;
         var character = GenericFunctions.GetCurrentCharacter();
         var minigame = GenericFunctions.GetCurrentMinigame();
         var record = RoomDataController.CharacterRoomData[character];

@@ -11,17 +11,26 @@ internal static class SkewMeshes
         public Mesh? Sheared;
     }
 
-    static readonly ConditionalWeakTable<MeshFilter, Entry> s_Entries = new();
+    sealed class Table
+    {
+        public readonly ConditionalWeakTable<MeshFilter, Entry> m_Entries = new();
+    }
+
+    // a host's leaned filters
+    static readonly HostLocal<Table> s_Table = new(static () => new Table());
+
+    static ConditionalWeakTable<MeshFilter, Entry> Entries => s_Table.Value.m_Entries;
 
     /// <summary>The filter's mesh before any lean; a mesh set on the filter since then becomes the new straight one.</summary>
     public static Mesh? Straight(MeshFilter filter)
     {
         var current = filter.SharedMesh;
         if (!current.IsAlive()) return null;
-        if (s_Entries.TryGetValue(filter, out var entry) && entry.Straight.IsAlive()
+        var entries = Entries;
+        if (entries.TryGetValue(filter, out var entry) && entry.Straight.IsAlive()
             && (ReferenceEquals(current, entry.Sheared) || ReferenceEquals(current, entry.Straight)))
             return entry.Straight;
-        s_Entries.AddOrUpdate(filter, new Entry { Straight = current });
+        entries.AddOrUpdate(filter, new Entry { Straight = current });
         return current;
     }
 
@@ -37,7 +46,7 @@ internal static class SkewMeshes
 
     public static void Remember(MeshFilter filter, Mesh sheared)
     {
-        if (!s_Entries.TryGetValue(filter, out var entry)) return;
+        if (!Entries.TryGetValue(filter, out var entry)) return;
         // each tick makes a new copy: the one it replaces goes
         if (entry.Sheared.IsAlive() && !ReferenceEquals(entry.Sheared, sheared)) EngineObject.Destroy(entry.Sheared);
         entry.Sheared = sheared;

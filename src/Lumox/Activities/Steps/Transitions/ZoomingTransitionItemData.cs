@@ -11,11 +11,27 @@ public class ZoomingTransitionItemData : ItemTransitionData
 {
     public const string ZOOMING_ATTRIBUTE = "zooming";
 
+    sealed class State
+    {
+        public Func<StepItem, bool, Transform?>? m_BuildingTargetLookup;
+
+        public State Copy() => new() { m_BuildingTargetLookup = m_BuildingTargetLookup };
+    }
+
+    // entered by content as it installs, and kept across a flow's hosts
+    static readonly FlowLocal<State> s_State = new(static () => new State(), static shared => shared.Copy());
+
+    static State S => s_State.Value;
+
     /// <summary>
     /// The building point of an item, when the item carries a building: its zoom point when asked with true, its
     /// return point with false; none for an item without a building. Entered by the director minigame.
     /// </summary>
-    public static Func<StepItem, bool, Transform?>? BuildingTargetLookup { get; set; }
+    public static Func<StepItem, bool, Transform?>? BuildingTargetLookup
+    {
+        get => S.m_BuildingTargetLookup;
+        set => S.m_BuildingTargetLookup = value;
+    }
 
     protected XElement? m_Element;
     protected bool m_Zooming = true;

@@ -7,7 +7,14 @@ using Lumox.Engine;
 /// </summary>
 public class Gizmo : SceneComponent, IGuideDrawable
 {
-    static readonly List<Camera> m_IgnoredCameras = new();
+    sealed class State
+    {
+        public readonly List<Camera> m_IgnoredCameras = new();
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     [NotCloned] Timer? m_HideTimer = new(0f);
     [NotCloned] Timer? m_AutoDestroyTimer = new(0f);
@@ -16,10 +23,9 @@ public class Gizmo : SceneComponent, IGuideDrawable
     public float m_AutoDestroyDelay = 1f;
     public Color m_Color;
 
-    static Gizmo() => RunState.Register(static () => m_IgnoredCameras.Clear());
 
     /// <summary>Cameras in which no guide is drawn (shared by all guides).</summary>
-    public static List<Camera> IgnoredCameras => m_IgnoredCameras;
+    public static List<Camera> IgnoredCameras => S.m_IgnoredCameras;
 
     public bool IsAutoDestroy
     {
@@ -77,7 +83,7 @@ public class Gizmo : SceneComponent, IGuideDrawable
     /// <summary>Draws the shape unless hidden or the camera is ignored.</summary>
     public void DrawGuides(Camera camera)
     {
-        if (m_IsHidden || m_IgnoredCameras.Contains(camera)) return;
+        if (m_IsHidden || S.m_IgnoredCameras.Contains(camera)) return;
         Draw();
     }
 

@@ -9,31 +9,36 @@ public class GizmoManager : SceneComponent
 {
     public const string SCENE_OBJECT_NAME = "GizmoManager";
 
-    static GizmoManager? m_Instance;
+    sealed class State
+    {
+        public GizmoManager? m_Instance;
+    }
 
-    static GizmoManager() => RunState.Register(static () => m_Instance = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The registered manager, created (and kept across scene loads) when there is none.</summary>
     public static GizmoManager Instance
     {
         get
         {
-            if (!m_Instance.IsAlive())
+            if (!S.m_Instance.IsAlive())
             {
                 var so = new SceneObject(SCENE_OBJECT_NAME);
                 var manager = so.GetComponent<GizmoManager>() ?? so.AddComponent<GizmoManager>();
-                m_Instance = manager;
+                S.m_Instance = manager;
                 EngineObject.KeepAcrossSceneLoads(so);
             }
-            return m_Instance!;
+            return S.m_Instance!;
         }
     }
 
-    protected override void Awake() => m_Instance = this;
+    protected override void Awake() => S.m_Instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
     }
 
     public virtual GizmoDot? DrawGizmoDot(Vector3 position, float radius, Color color, bool isAutoDestroy = true, float autoDestroyDelay = 1f)

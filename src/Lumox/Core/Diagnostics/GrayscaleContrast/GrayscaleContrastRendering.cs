@@ -7,16 +7,17 @@ namespace NimboWorks.Cameras.DebugTools.GrayscaleContrast
     {
         public const string CAMERA_TEMPLATE_PATH = "Prefabs/GrayscaleContrastCamera";
 
-        static SceneObject? m_CameraTemplate;
-        static Camera? m_ValueContrastCamera;
-
-        static GrayscaleContrastRendering() => RunState.Register(static () =>
+        sealed class State
         {
-            m_CameraTemplate = null;
-            m_ValueContrastCamera = null;
-        });
+            public SceneObject? m_CameraTemplate;
+            public Camera? m_ValueContrastCamera;
+        }
 
-        internal static bool IsActive => m_ValueContrastCamera.IsAlive();
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
+
+        internal static bool IsActive => S.m_ValueContrastCamera.IsAlive();
 
         public static void Toggle()
         {
@@ -26,17 +27,17 @@ namespace NimboWorks.Cameras.DebugTools.GrayscaleContrast
 
         public static void Activate()
         {
-            if (!m_CameraTemplate.IsAlive()) m_CameraTemplate = Resources.Load<SceneObject>(CAMERA_TEMPLATE_PATH);
-            if (!m_CameraTemplate.IsAlive()) return;
-            var instance = EngineObject.Instantiate(m_CameraTemplate);
-            m_ValueContrastCamera = instance.GetComponentInChildren<Camera>(true);
+            if (!S.m_CameraTemplate.IsAlive()) S.m_CameraTemplate = Resources.Load<SceneObject>(CAMERA_TEMPLATE_PATH);
+            if (!S.m_CameraTemplate.IsAlive()) return;
+            var instance = EngineObject.Instantiate(S.m_CameraTemplate);
+            S.m_ValueContrastCamera = instance.GetComponentInChildren<Camera>(true);
             EngineObject.KeepAcrossSceneLoads(instance);
         }
 
         public static void Deactivate()
         {
-            if (m_ValueContrastCamera.IsAlive()) EngineObject.Destroy(m_ValueContrastCamera.SceneObject);
-            m_ValueContrastCamera = null;
+            if (S.m_ValueContrastCamera.IsAlive()) EngineObject.Destroy(S.m_ValueContrastCamera.SceneObject);
+            S.m_ValueContrastCamera = null;
         }
     }
 }

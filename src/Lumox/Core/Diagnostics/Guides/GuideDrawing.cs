@@ -11,43 +11,42 @@ public static class GuideDrawing
     const string SHADER_NAME = "Sprites/Default";
     const int DISC_SEGMENTS = 24;
 
-    static readonly List<IGuideDrawable> s_Drawables = new();
-    static bool s_Enabled;
-    static GuideDrawingRunner? s_Runner;
-    static Material? s_Material;
-    static Camera? s_Camera;
-
-    static GuideDrawing() => RunState.Register(static () =>
+    sealed class State
     {
-        s_Drawables.Clear();
-        s_Enabled = false;
-        s_Runner = null;
-        s_Camera = null;
-    });
+        public readonly List<IGuideDrawable> m_Drawables = new();
+        public bool m_Enabled;
+        public GuideDrawingRunner? m_Runner;
+        public Material? m_Material;
+        public Camera? m_Camera;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>The debug setting: guides are drawn only while it is on.</summary>
     public static bool Enabled
     {
-        get => s_Enabled;
+        get => S.m_Enabled;
         set
         {
-            s_Enabled = value;
+            S.m_Enabled = value;
             if (value) EnsureRunner();
         }
     }
 
-    public static int Count => s_Drawables.Count;
+    public static int Count => S.m_Drawables.Count;
 
     public static void Register(IGuideDrawable drawable)
     {
         ArgumentNullException.ThrowIfNull(drawable);
-        if (!s_Drawables.Contains(drawable)) s_Drawables.Add(drawable);
-        if (s_Enabled) EnsureRunner();
+        if (!S.m_Drawables.Contains(drawable)) S.m_Drawables.Add(drawable);
+        if (S.m_Enabled) EnsureRunner();
     }
 
     public static void Unregister(IGuideDrawable drawable)
     {
-        if (drawable is not null) s_Drawables.Remove(drawable);
+        if (drawable is not null) S.m_Drawables.Remove(drawable);
     }
 
     /// <summary>A line between two world points.</summary>
@@ -64,9 +63,9 @@ public static class GuideDrawing
     /// <summary>A filled disc of the radius facing the camera being drawn: a solid sphere as it looks on screen.</summary>
     public static void DrawSolidSphere(Vector3 center, float radius, Color color)
     {
-        if (!Begin() || s_Camera is null) return;
-        Vector3 right = s_Camera.Transform.Right * radius;
-        Vector3 up = s_Camera.Transform.Up * radius;
+        if (!Begin() || S.m_Camera is null) return;
+        Vector3 right = S.m_Camera.Transform.Right * radius;
+        Vector3 up = S.m_Camera.Transform.Up * radius;
         GL.Begin(GL.TRIANGLES);
         GL.Color(color);
         for (int i = 0; i < DISC_SEGMENTS; i++)
@@ -81,20 +80,21 @@ public static class GuideDrawing
 
     static bool Begin()
     {
-        if (s_Camera is null) return false;
-        if (!s_Material.IsAlive()) s_Material = Shader.Find(SHADER_NAME) is { } shader ? new Material(shader) { Name = "Guides" } : null;
-        s_Material?.SetPass(0);
+        if (S.m_Camera is null) return false;
+        if (!S.m_Material.IsAlive()) S.m_Material = Shader.Find(SHADER_NAME) is { } shader ? new Material(shader) { Name = "Guides" } : null;
+        S.m_Material?.SetPass(0);
         return true;
     }
 
     /// <summary>Asks every drawable to draw for one camera (from the camera's post-render step).</summary>
     internal static void DrawFor(Camera camera)
     {
-        if (!s_Enabled || s_Drawables.Count == 0) return;
-        s_Camera = camera;
+        var state = S;
+        if (!state.m_Enabled || state.m_Drawables.Count == 0) return;
+        state.m_Camera = camera;
         try
         {
-            foreach (var drawable in s_Drawables.ToArray())
+            foreach (var drawable in state.m_Drawables.ToArray())
             {
                 if (drawable is EngineObject eo && !eo.IsAlive()) continue;
                 try { drawable.DrawGuides(camera); }
@@ -103,15 +103,15 @@ public static class GuideDrawing
         }
         finally
         {
-            s_Camera = null;
+            state.m_Camera = null;
         }
     }
 
     static void EnsureRunner()
     {
-        if (s_Runner.IsAlive()) return;
+        if (S.m_Runner.IsAlive()) return;
         var runner = new SceneObject(GuideDrawingRunner.SCENE_OBJECT_NAME);
-        s_Runner = runner.AddComponent<GuideDrawingRunner>();
+        S.m_Runner = runner.AddComponent<GuideDrawingRunner>();
         EngineObject.KeepAcrossSceneLoads(runner);
     }
 }

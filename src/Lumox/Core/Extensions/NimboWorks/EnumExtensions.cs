@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 
 namespace NimboWorks.Extensions
@@ -6,12 +7,12 @@ namespace NimboWorks.Extensions
     public static class EnumExtensions
     {
         // Names whose asset name is not made by the plain rule; read both ways.
-        static readonly Dictionary<string, string> s_AssetNameOverrides = new(StringComparer.Ordinal)
+        static readonly FrozenDictionary<string, string> s_AssetNameOverrides = new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["VAZA_ZAVOD"] = "MissVurez",
-        };
+        }.ToFrozenDictionary(StringComparer.Ordinal);
 
-        static readonly Dictionary<string, string> s_EnumNameOverrides = s_AssetNameOverrides.ToDictionary(p => p.Value, p => p.Key, StringComparer.Ordinal);
+        static readonly FrozenDictionary<string, string> s_EnumNameOverrides = s_AssetNameOverrides.ToFrozenDictionary(p => p.Value, p => p.Key, StringComparer.Ordinal);
 
         public static string EnumToAssetName(this string s)
         {

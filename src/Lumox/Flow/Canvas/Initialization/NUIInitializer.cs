@@ -9,23 +9,24 @@ namespace NimboWorks.NimboUI.Initialization
     {
         public const string OVERRIDE_CONFIG_PATH = "DynamicConfigs/NimboUI";
 
-        static NimboUIConfiguration? m_Configuration;
-        static Action<NimboUIConfiguration?>? m_ConfigurationUpdated;
-
-        static NUIInitializer() => RunState.Register(static () =>
+        sealed class State
         {
-            m_Configuration = null;
-            m_ConfigurationUpdated = null;
-        });
+            public NimboUIConfiguration? m_Configuration;
+            public Action<NimboUIConfiguration?>? m_ConfigurationUpdated;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         /// <summary>The configuration; none until launch has run.</summary>
-        public static NimboUIConfiguration? Configuration => m_Configuration;
+        public static NimboUIConfiguration? Configuration => S.m_Configuration;
 
         /// <summary>Raised with the configuration after every later update of its content.</summary>
         public static event Action<NimboUIConfiguration?> ConfigurationUpdated
         {
-            add => AtomicDelegate.Add(ref m_ConfigurationUpdated, value);
-            remove => AtomicDelegate.Remove(ref m_ConfigurationUpdated, value);
+            add => AtomicDelegate.Add(ref S.m_ConfigurationUpdated, value);
+            remove => AtomicDelegate.Remove(ref S.m_ConfigurationUpdated, value);
         }
 
         [LoadHook(LoadHookStage.BeforeFirstScene)]
@@ -33,8 +34,8 @@ namespace NimboWorks.NimboUI.Initialization
 
         public static void LaunchActions()
         {
-            m_Configuration = Load<NimboUIConfiguration>(OVERRIDE_CONFIG_PATH);
-            if (m_Configuration is not null) m_Configuration.Updated += OnConfigurationUpdated;
+            S.m_Configuration = Load<NimboUIConfiguration>(OVERRIDE_CONFIG_PATH);
+            if (S.m_Configuration is not null) S.m_Configuration.Updated += OnConfigurationUpdated;
         }
 
         /// <summary>
@@ -58,6 +59,6 @@ namespace NimboWorks.NimboUI.Initialization
         }
 
         /// <summary>Relays an update: the configuration when it is the framework's, else none.</summary>
-        public static void OnConfigurationUpdated(DynamicConfiguration config) => m_ConfigurationUpdated?.Invoke(config as NimboUIConfiguration);
+        public static void OnConfigurationUpdated(DynamicConfiguration config) => S.m_ConfigurationUpdated?.Invoke(config as NimboUIConfiguration);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Lumox.Engine;
 using NimboWorks.Configurations;
 using NimboWorks.JsonUtilities;
 using NimboWorks.NimboUI.ButtonEffects.JSON;
@@ -21,12 +22,17 @@ namespace NimboWorks.NimboUI.Configurations
 
         public static class Defaults
         {
-            static Dictionary<string, ButtonEffectsSettings> s_ButtonEffects = new(StringComparer.Ordinal);
+            sealed class State
+            {
+                public readonly Dictionary<string, ButtonEffectsSettings> m_ButtonEffects = new(StringComparer.Ordinal);
+            }
 
-            static Defaults() => RunState.Register(static () => s_ButtonEffects = new Dictionary<string, ButtonEffectsSettings>(StringComparer.Ordinal));
+            static readonly HostLocal<State> s_State = new(static () => new State());
+
+            static State S => s_State.Value;
 
             /// <summary>The run's one table of button-effect settings.</summary>
-            public static IDictionary<string, ButtonEffectsSettings> BUTTON_EFFECTS => s_ButtonEffects;
+            public static IDictionary<string, ButtonEffectsSettings> BUTTON_EFFECTS => S.m_ButtonEffects;
         }
 
         readonly IDictionary<string, ButtonEffectsSettings> m_ButtonEffectsSettings;

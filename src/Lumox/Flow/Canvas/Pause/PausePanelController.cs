@@ -11,7 +11,14 @@ public class PausePanelController : SceneComponent
     public const string PAUSE_PANEL_TEMPLATE_NAME = "PauseButtonContainer";
     public const float SLIDE_DURATION = 0.3f;
 
-    static PausePanelController? m_Instance;
+    sealed class State
+    {
+        public PausePanelController? m_Instance;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static readonly Vector3 SLIDE_OFFSET = new(0f, 200f, 0f);
 
@@ -25,23 +32,21 @@ public class PausePanelController : SceneComponent
     public float m_SlideDurationHide = SLIDE_DURATION;
     public float m_SlideDurationShow = SLIDE_DURATION;
 
-    static PausePanelController() => RunState.Register(static () => m_Instance = null);
-
     /// <summary>The controller: the one registered, else the component of the object "PausePanelController", else a new such object (not kept across scene loads).</summary>
     public static PausePanelController Instance
     {
         get
         {
-            if (m_Instance.IsAlive()) return m_Instance;
+            if (S.m_Instance.IsAlive()) return S.m_Instance;
             var found = SceneObject.Find(nameof(PausePanelController));
-            m_Instance = found is null
+            S.m_Instance = found is null
                 ? new SceneObject(nameof(PausePanelController)).AddComponent<PausePanelController>()
                 : found.GetComponent<PausePanelController>() ?? found.AddComponent<PausePanelController>();
-            return m_Instance;
+            return S.m_Instance;
         }
     }
 
-    public static bool IsInstanceNull => !m_Instance.IsAlive();
+    public static bool IsInstanceNull => !S.m_Instance.IsAlive();
 
     /// <summary>Called with whether the container is hidden when a slide ends.</summary>
     public Action<bool>? PanelAnimationComplete
@@ -65,13 +70,13 @@ public class PausePanelController : SceneComponent
 
     protected override void Awake()
     {
-        if (!m_Instance.IsAlive()) m_Instance = this;
+        if (!S.m_Instance.IsAlive()) S.m_Instance = this;
         InitPauseMenu();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        if (ReferenceEquals(S.m_Instance, this)) S.m_Instance = null;
         // a hide cut short by the destruction still reports, or whoever waits for it (a closing step) waits forever
         if (m_IsClosing)
         {

@@ -12,11 +12,16 @@ namespace NimboWorks.NimboUI
     {
         public const string RESOURCE_PATH = "XML/LocalizedStrings/EN/strings";
 
-        static Dictionary<string, string>? s_Table;
+        sealed class State
+        {
+            public Dictionary<string, string>? m_Table;
+        }
 
-        static DefaultStringTable() => RunState.Register(static () => s_Table = null);
+        static readonly HostLocal<State> s_State = new(static () => new State());
 
-        public static string? GetText(string key) => (s_Table ??= Load()).TryGetValue(key, out var text) ? text : null;
+        static State S => s_State.Value;
+
+        public static string? GetText(string key) => (S.m_Table ??= Load()).TryGetValue(key, out var text) ? text : null;
 
         static Dictionary<string, string> Load()
         {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Engine;
 using Nimbo.Core;
 using Nimbo.Localization.Locales;
@@ -14,7 +15,7 @@ namespace NimboWorks.NimboUI
     {
         public const string DEBUG_TAG = "NimboUI";
 
-        public static readonly string[] CJK_LANGUAGE_CODES = { "zh", "ja", "ko" };
+        public static readonly ImmutableArray<string> CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
         public static readonly string SPACE = " ";
         public static readonly string ZERO_WIDTH_SPACE = "\u200B";
 
@@ -139,7 +140,7 @@ namespace NimboWorks.NimboUI
             if (service is null) return;
             var locale = service.Locale;
             string tag = locale?.Language.GetTag() ?? string.Empty;
-            base.FontStyle = Array.IndexOf(CJK_LANGUAGE_CODES, tag) >= 0 ? FontStyle.Normal : m_FontStyle;
+            base.FontStyle = CJK_LANGUAGE_CODES.Contains(tag) ? FontStyle.Normal : m_FontStyle;
             if (m_PreviousFont is not null && !ReferenceEquals(m_PreviousFont, Font))
             {
                 Font = m_PreviousFont;

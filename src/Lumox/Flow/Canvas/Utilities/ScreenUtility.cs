@@ -6,17 +6,22 @@ namespace NimboWorks.NimboUI.Utilities
     /// <summary>The interface camera's visible area in world units, measured once per run.</summary>
     public static class ScreenUtility
     {
-        static float m_ScreenHeight = -1f;
-        static float m_ScreenWidth = -1f;
+        sealed class State
+        {
+            public float m_ScreenHeight = -1f;
+            public float m_ScreenWidth = -1f;
+        }
 
-        static ScreenUtility() => RunState.Register(static () => m_ScreenHeight = m_ScreenWidth = -1f);
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
 
         public static float ScreenHeight
         {
             get
             {
                 Measure();
-                return m_ScreenHeight;
+                return S.m_ScreenHeight;
             }
         }
 
@@ -25,7 +30,7 @@ namespace NimboWorks.NimboUI.Utilities
             get
             {
                 Measure();
-                return m_ScreenWidth;
+                return S.m_ScreenWidth;
             }
         }
 
@@ -35,11 +40,12 @@ namespace NimboWorks.NimboUI.Utilities
 
         static void Measure()
         {
-            if (m_ScreenHeight >= 0f && m_ScreenWidth >= 0f) return;
+            var state = S;
+            if (state.m_ScreenHeight >= 0f && state.m_ScreenWidth >= 0f) return;
             var camera = CameraManager.Instance.GUICamera;
             if (camera is null) return;
-            m_ScreenHeight = 2f * camera.OrthographicSize;
-            m_ScreenWidth = camera.Aspect * m_ScreenHeight;
+            state.m_ScreenHeight = 2f * camera.OrthographicSize;
+            state.m_ScreenWidth = camera.Aspect * state.m_ScreenHeight;
         }
 
         /// <summary>Whether the point (x, y) lies in the visible area grown by the buffer on every side (a negative buffer shrinks it; borders count).</summary>

@@ -1,4 +1,7 @@
+using Lumox.Engine;
+
 /// <summary>The states of the room's gift payoff; a value's text is its field's name.</summary>
+[ProcessWide("the enumeration's values, made once as the class initialises and never changed")]
 public class eRoomPayoffStateID : TypeSafeEnum
 {
     public static readonly eRoomPayoffStateID GIFT_START_STATE = new();

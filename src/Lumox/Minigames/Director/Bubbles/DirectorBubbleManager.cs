@@ -8,9 +8,14 @@ using NimboWorks.Extensions;
 /// </summary>
 public class DirectorBubbleManager : SceneComponent
 {
-    static List<RequestItem> m_AllRequestItems = new();
+    sealed class State
+    {
+        public List<RequestItem> m_AllRequestItems = new();
+    }
 
-    static DirectorBubbleManager() => RunState.Register(static () => m_AllRequestItems = new List<RequestItem>());
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // Editor data.
     /// <summary>The director figure (an <see cref="IDirectorGesture"/>); without one the bubbles burst at once.</summary>
@@ -40,15 +45,15 @@ public class DirectorBubbleManager : SceneComponent
 
     public DirectorBubble[] Bubbles => m_Bubbles;
 
-    public static IReadOnlyList<RequestItem> AllRequestItems => m_AllRequestItems;
+    public static IReadOnlyList<RequestItem> AllRequestItems => S.m_AllRequestItems;
 
     public IReadOnlyList<RequestItem> CurrentRequestItems => m_CurrentRequestItems;
 
     public void Initialize(List<RequestItem>? allMinigameRequestItems)
     {
-        m_AllRequestItems = allMinigameRequestItems is null ? new List<RequestItem>() : new List<RequestItem>(allMinigameRequestItems);
-        for (int i = 0; i < m_AllRequestItems.Count && i < m_Bubbles.Length; i++)
-            if (m_Bubbles[i].IsAlive()) m_Bubbles[i].Init(m_AllRequestItems[i]);
+        var all = S.m_AllRequestItems = allMinigameRequestItems is null ? new List<RequestItem>() : new List<RequestItem>(allMinigameRequestItems);
+        for (int i = 0; i < all.Count && i < m_Bubbles.Length; i++)
+            if (m_Bubbles[i].IsAlive()) m_Bubbles[i].Init(all[i]);
     }
 
     public void PositionAndActivateBubbles(List<RequestItem>? currentStepRequestItems, bool isRequestStep)
@@ -58,7 +63,7 @@ public class DirectorBubbleManager : SceneComponent
         if (currentStepRequestItems is null) return;
         // with too few bubbles, as many as there are
         int next = 0;
-        foreach (var item in m_AllRequestItems)
+        foreach (var item in S.m_AllRequestItems)
         {
             if (!currentStepRequestItems.Contains(item)) continue;
             if (next >= m_Bubbles.Length) break;

@@ -1,4 +1,7 @@
+using Lumox.Engine;
+
 /// <summary>The frog's states; a value's text is its field's name.</summary>
+[ProcessWide("the enumeration's values, made once as the class initialises and never changed")]
 public class eFairytaleDistractorStateID : TypeSafeEnum
 {
     public static readonly eFairytaleDistractorStateID IDLE_STATE = new();

@@ -20,7 +20,21 @@ namespace SlicingMinigameEngine
         public const string SLICER_NAME = "SlicingTool";
         public const float PARTICLES_MOVE_TO_DURATION = 0.4f;
 
-        public static bool m_AllowSlicing = true;
+        sealed class State
+        {
+            public bool m_AllowSlicing = true;
+        }
+
+        static readonly HostLocal<State> s_State = new(static () => new State());
+
+        static State S => s_State.Value;
+
+        /// <summary>Whether slicing is let through (a distractor holds it off); each host starts with it on.</summary>
+        public static bool m_AllowSlicing
+        {
+            get => S.m_AllowSlicing;
+            set => S.m_AllowSlicing = value;
+        }
 
         public readonly Vector2 VELOCITY_MAGNITUDE = new(1f, 1f);
         public bool m_CanBeSliced = true;

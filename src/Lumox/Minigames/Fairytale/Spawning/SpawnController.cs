@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lumox.Engine;
@@ -14,7 +15,7 @@ using SlicingMinigameEngine;
 /// </summary>
 public class SpawnController : SceneComponent
 {
-    public static readonly string[] OUTFIT_ATLAS_STRINGS = { "FA4", "FA3", "FA2" };
+    public static readonly ImmutableArray<string> OUTFIT_ATLAS_STRINGS = ["FA4", "FA3", "FA2"];
     public const string FA_GREEN = "FA2";
     public const string FA_PINK = "FA3";
     public const string FA_YELLOW = "FA4";

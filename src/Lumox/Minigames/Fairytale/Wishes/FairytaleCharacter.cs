@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lumox.Engine;
@@ -8,34 +10,34 @@ public class FairytaleCharacter : SceneComponent
     public const string ON_CLOTHING_EQUIPPED_SFX = "LUMOX_Fairy_CharacterDressUp";
 
     /// <summary>Costume set → wish id → puppet part names (matched by containment).</summary>
-    public static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<int, string[]>> EQUIP_LOOK_UP =
-        new Dictionary<string, IReadOnlyDictionary<int, string[]>>(StringComparer.Ordinal)
+    public static readonly FrozenDictionary<string, ImmutableSortedDictionary<int, ImmutableArray<string>>> EQUIP_LOOK_UP =
+        new Dictionary<string, ImmutableSortedDictionary<int, ImmutableArray<string>>>(StringComparer.Ordinal)
         {
-            ["FA4"] = new Dictionary<int, string[]>
+            ["FA4"] = new Dictionary<int, ImmutableArray<string>>
             {
-                [0] = new[] { "FrontShoeR", "FrontShoeL", "BackShoetR", "BackShoetL" },
-                [1] = new[] { "MagicHat" },
-                [2] = new[] { "FrontSleeveR", "Shirt", "FrontSleeveL", "Jupon" },
-                [3] = new[] { "Potion" },
-                [4] = new[] { "Staff" },
-            },
-            ["FA3"] = new Dictionary<int, string[]>
+                [0] = ["FrontShoeR", "FrontShoeL", "BackShoetR", "BackShoetL"],
+                [1] = ["MagicHat"],
+                [2] = ["FrontSleeveR", "Shirt", "FrontSleeveL", "Jupon"],
+                [3] = ["Potion"],
+                [4] = ["Staff"],
+            }.ToImmutableSortedDictionary(),
+            ["FA3"] = new Dictionary<int, ImmutableArray<string>>
             {
-                [0] = new[] { "FrontShoeR", "FrontShoeL", "BackShoeR", "BackShoeL" },
-                [1] = new[] { "FrontHair", "BackHair" },
-                [2] = new[] { "FrontSleeveR", "FrontSleeveL", "Jupe", "Bustier", "Jupon" },
-                [3] = new[] { "Tiara" },
-                [4] = new[] { "Necklace" },
-            },
-            ["FA2"] = new Dictionary<int, string[]>
+                [0] = ["FrontShoeR", "FrontShoeL", "BackShoeR", "BackShoeL"],
+                [1] = ["FrontHair", "BackHair"],
+                [2] = ["FrontSleeveR", "FrontSleeveL", "Jupe", "Bustier", "Jupon"],
+                [3] = ["Tiara"],
+                [4] = ["Necklace"],
+            }.ToImmutableSortedDictionary(),
+            ["FA2"] = new Dictionary<int, ImmutableArray<string>>
             {
-                [0] = new[] { "FrontBootR", "BackBootR", "FrontBootL", "BackBootL" },
-                [1] = new[] { "GreenHat" },
-                [2] = new[] { "FrontSleeveR", "Shirt", "FrontSleeveL" },
-                [3] = new[] { "Quiver" },
-                [4] = new[] { "Bow" },
-            },
-        };
+                [0] = ["FrontBootR", "BackBootR", "FrontBootL", "BackBootL"],
+                [1] = ["GreenHat"],
+                [2] = ["FrontSleeveR", "Shirt", "FrontSleeveL"],
+                [3] = ["Quiver"],
+                [4] = ["Bow"],
+            }.ToImmutableSortedDictionary(),
+        }.ToFrozenDictionary(StringComparer.Ordinal);
 
     [NotCloned] protected Dictionary<int, List<NimboSprite>> m_EquipInfo = new();
     [NotCloned] protected Character? m_Character;

@@ -1,7 +1,9 @@
+using System.Collections.Immutable;
+
 /// <summary>A reaction to new clothes in the dressing room.</summary>
 public class DressUpReactionBehaviour : FiniteAnimationCharacterBehaviour
 {
-    static readonly string[] IDS = { "DressUpReaction1", "DressUpReaction2" };
+    static readonly ImmutableArray<string> IDS = ["DressUpReaction1", "DressUpReaction2"];
 
     public override void PlayBehaviour()
     {

@@ -1,7 +1,9 @@
+using System.Collections.Immutable;
+
 /// <summary>A short excited reaction.</summary>
 public class ExcitedBehaviour : FiniteAnimationCharacterBehaviour
 {
-    static readonly string[] IDS = { "GenericReaction1", "GenericReaction2" };
+    static readonly ImmutableArray<string> IDS = ["GenericReaction1", "GenericReaction2"];
 
     public override void PlayBehaviour()
     {

@@ -1,7 +1,9 @@
+using System.Collections.Immutable;
+
 /// <summary>A reaction in the fairy-tale minigame.</summary>
 public class FairytaleReactionBehaviour : FiniteAnimationCharacterBehaviour
 {
-    static readonly string[] IDS = { "DressUpReaction1", "DressUpReaction2", "GenericReaction1", "GenericReaction2" };
+    static readonly ImmutableArray<string> IDS = ["DressUpReaction1", "DressUpReaction2", "GenericReaction1", "GenericReaction2"];
 
     public override void PlayBehaviour()
     {

@@ -1,7 +1,9 @@
+using System.Collections.Immutable;
+
 /// <summary>A reaction to a sticker placed in the room; the idle is chosen again afterwards.</summary>
 public class StickerPlacedBehaviour : FiniteAnimationCharacterBehaviour
 {
-    static readonly string[] IDS = { "GenericReaction1", "GenericReaction2" };
+    static readonly ImmutableArray<string> IDS = ["GenericReaction1", "GenericReaction2"];
 
     public override void PlayBehaviour()
     {

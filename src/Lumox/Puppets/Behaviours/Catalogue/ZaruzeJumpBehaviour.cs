@@ -1,7 +1,9 @@
+using System.Collections.Immutable;
+
 /// <summary>A helicopter-game jump, stretched to last the given length.</summary>
 public class ZaruzeJumpBehaviour : StretchedAnimationBehaviour
 {
-    static readonly string[] IDS = { "JumpFront", "JumpBack", "JumpSuper" };
+    static readonly ImmutableArray<string> IDS = ["JumpFront", "JumpBack", "JumpSuper"];
     public const string SUPER_JUMP_ID = "JumpSuper";
 
     readonly bool m_ShouldForceSuper;

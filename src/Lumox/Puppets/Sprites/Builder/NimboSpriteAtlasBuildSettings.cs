@@ -37,6 +37,7 @@ public class NimboSpriteAtlasBuildSettings
     public const float DEFAULT_ALPHA_TOLERANCE = 0.05f;
     public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = 1024;
 
+    [ProcessWide("serializer options: locked on first use, then read-only and safe across threads")]
     static readonly JsonSerializerOptions s_Json = new() { IncludeFields = true };
 
     public eShaderType ShaderType = eShaderType.BLEND_ALPHA;
