@@ -135,11 +135,19 @@ public static class GameConstants
     public const string SPACE_DISTANCE_TO_MOVE_SPAWN_ROW_KEY = "Space_DistanceToMoveToSpawnRow";
     public const string SPACE_LANE_CHANGE_SPEED_KEY = "Space_CharacterSpeed";
 
-    // ---- computed once, when the class is first used ----
-    public static readonly int LOW_RES_CAPTURE_HEIGHT = CaptureSizes(Screen.Height).LowHeight;
-    public static readonly int LOW_RES_CAPTURE_WIDTH = CaptureSizes(Screen.Height).LowWidth;
-    public static readonly int HIGH_RES_CAPTURE_HEIGHT = CaptureSizes(Screen.Height).HighHeight;
-    public static readonly int HIGH_RES_CAPTURE_WIDTH = CaptureSizes(Screen.Height).HighWidth;
+    // ---- computed once a host, when they are first used ----
+    sealed record sCaptureSizes(int LowWidth, int LowHeight, int HighWidth, int HighHeight);
+
+    static readonly HostLocal<sCaptureSizes> s_CaptureSizes = new(static () =>
+    {
+        var sizes = CaptureSizes(Screen.Height);
+        return new sCaptureSizes(sizes.LowWidth, sizes.LowHeight, sizes.HighWidth, sizes.HighHeight);
+    });
+
+    public static int LOW_RES_CAPTURE_HEIGHT => s_CaptureSizes.Value.LowHeight;
+    public static int LOW_RES_CAPTURE_WIDTH => s_CaptureSizes.Value.LowWidth;
+    public static int HIGH_RES_CAPTURE_HEIGHT => s_CaptureSizes.Value.HighHeight;
+    public static int HIGH_RES_CAPTURE_WIDTH => s_CaptureSizes.Value.HighWidth;
 
     public static readonly Vector3 FULLSCREEN_CAMERA_POSITION = new(0f, 0f, -500f);
 
