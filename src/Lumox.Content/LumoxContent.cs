@@ -45,7 +45,14 @@ public static class LumoxContent
     /// Registers everything, once a process, into the registrations every world starts from; call before booting a
     /// host (any thread, any number of times: a call after the first returns once the registrations are there).
     /// </summary>
-    public static void Install() => _ = s_Installed.Value;
+    public static void Install()
+    {
+        _ = s_Installed.Value;
+        // a flow whose own registrations were made before the first install (a host it started earlier, copying none)
+        // or cleared since registers everything for itself, as every install did before
+        if (!EngineWorld.Current.IsShared && !(SceneCatalog.Contains(INITIALIZATION_SCENE) && Resources.IsRegistered(FrameworkSettings.RESOURCE_PATH)))
+            InstallAll();
+    }
 
     static void InstallAll()
     {
