@@ -21,7 +21,6 @@ static class CacheWriteFailure
 
     static State S => s_State.Value;
 
-
     /// <summary>Tells that <paramref name="what"/> couldn't be cached for <paramref name="error"/>.</summary>
     public static void Report(string tag, string what, Exception error)
     {

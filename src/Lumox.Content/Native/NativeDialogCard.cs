@@ -17,7 +17,6 @@ public class NativeDialogCard : SceneComponent
 
     static State S => s_State.Value;
 
-
     public Action<int>? m_OnPressed;
     public bool m_IsCancellable;
 

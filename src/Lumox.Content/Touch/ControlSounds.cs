@@ -18,7 +18,6 @@ public static class ControlSounds
 
     static State S => s_State.Value;
 
-
     public static AudioClip Press => S.m_Press.IsAlive() ? S.m_Press : S.m_Press = Click("LUMOX_Control_Press", 0.06f, 420f, 0.45f, 0.2f);
 
     public static AudioClip Fire => S.m_Fire.IsAlive() ? S.m_Fire : S.m_Fire = Chirp("LUMOX_Control_Fire", 0.16f, 740f, 1480f, 0.35f);

@@ -20,7 +20,6 @@ public static class TraySounds
 
     static State S => s_State.Value;
 
-
     public static AudioClip Select => S.m_Select.IsAlive() ? S.m_Select : S.m_Select = Bell("LUMOX_Tray_Select", 0.35f, 1046.5f, 0.35f);
 
     public static AudioClip Scroll => S.m_Scroll.IsAlive() ? S.m_Scroll : S.m_Scroll = Tick("LUMOX_Tray_Scroll", 0.04f, 1800f, 0.25f);

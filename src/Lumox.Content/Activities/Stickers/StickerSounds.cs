@@ -18,7 +18,6 @@ public static class StickerSounds
 
     static State S => s_State.Value;
 
-
     /// <summary>A quick rising peel.</summary>
     public static AudioClip Pick => S.m_Pick.IsAlive() ? S.m_Pick : S.m_Pick = Glide("LUMOX_Sticker_Pick", 0.11f, 420f, 980f, 0.35f, 0.25f);
 

@@ -18,7 +18,6 @@ public static class InterfaceSounds
 
     static State S => s_State.Value;
 
-
     public static AudioClip Pop => S.m_Pop.IsAlive() ? S.m_Pop : S.m_Pop = Sweep("LUMOX_UI_Pop", 0.09f, 520f, 180f, 0.5f);
 
     public static AudioClip Blip => S.m_Blip.IsAlive() ? S.m_Blip : S.m_Blip = Sweep("LUMOX_UI_Blip", 0.12f, 660f, 1180f, 0.4f);
