@@ -12,9 +12,14 @@ static class CacheWriteFailure
     /// <summary>Ends the line that tells a full disk, so a line the art maker forwards can be known for one.</summary>
     public const string DISK_FULL_NOTE = "the disk is full, so pictures and songs are made again at each start while it stays full (said once)";
 
-    static int s_DiskFullTold;
+    sealed class State
+    {
+        public int m_DiskFullTold;
+    }
 
-    static CacheWriteFailure() => RunState.Register(static () => Volatile.Write(ref s_DiskFullTold, 0));
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>Tells that <paramref name="what"/> couldn't be cached for <paramref name="error"/>.</summary>
     public static void Report(string tag, string what, Exception error)
@@ -24,7 +29,7 @@ static class CacheWriteFailure
             Denimbo.LogWarning(tag, $"{what} couldn't be cached: {error.Message}");
             return;
         }
-        if (Interlocked.Exchange(ref s_DiskFullTold, 1) == 0) Denimbo.LogWarning(tag, $"{what} couldn't be cached ({error.Message}): {DISK_FULL_NOTE}.");
+        if (Interlocked.Exchange(ref S.m_DiskFullTold, 1) == 0) Denimbo.LogWarning(tag, $"{what} couldn't be cached ({error.Message}): {DISK_FULL_NOTE}.");
     }
 
     /// <summary>
@@ -32,5 +37,5 @@ static class CacheWriteFailure
     /// told again), true when it is to be told.
     /// </summary>
     public static bool ShouldForward(string line) =>
-        !line.Contains(DISK_FULL_NOTE, StringComparison.Ordinal) || Interlocked.Exchange(ref s_DiskFullTold, 1) == 0;
+        !line.Contains(DISK_FULL_NOTE, StringComparison.Ordinal) || Interlocked.Exchange(ref S.m_DiskFullTold, 1) == 0;
 }

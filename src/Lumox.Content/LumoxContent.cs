@@ -33,11 +33,29 @@ public static class LumoxContent
         return records.OrderBy(r => r.BuildIndex < 0).ToArray();
     }
 
-    /// <summary>Registers everything; call before booting a host.</summary>
+    // the registrations go into the shared world once a process; a call meanwhile waits for them
+    [ProcessWide("the content installs into the shared world once a process; a call while it runs waits for it")]
+    static readonly Lazy<bool> s_Installed = new(static () =>
+    {
+        EngineWorld.InstallShared(InstallAll);
+        return true;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Registers everything, once a process, into the registrations every world starts from; call before booting a
+    /// host (any thread, any number of times: a call after the first returns once the registrations are there).
+    /// </summary>
     public static void Install()
     {
-        SceneCatalog.Clear();
-        ScreenRecords.Clear();
+        _ = s_Installed.Value;
+        // a flow whose own registrations were made before the first install (a host it started earlier, copying none)
+        // or cleared since registers everything for itself, as every install did before
+        if (!EngineWorld.Current.IsShared && !(SceneCatalog.Contains(INITIALIZATION_SCENE) && Resources.IsRegistered(FrameworkSettings.RESOURCE_PATH)))
+            InstallAll();
+    }
+
+    static void InstallAll()
+    {
         foreach (var record in Screens()) ScreenRecords.Register(record);
         Lumox.Platform.Java.DesktopDialogs.Current = new Native.NativeDialogCards();
         Hub.Mansion.MansionHubScene.Register();

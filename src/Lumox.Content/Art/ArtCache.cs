@@ -91,20 +91,27 @@ static class ArtCache
 
     static string Hash(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
 
+    // whether a flow's pages inflate ahead: set with its background, kept across its hosts
+    static readonly FlowLocal<StrongBox<bool>> s_InflateAhead = new(static () => new StrongBox<bool>());
+
     /// <summary>
     /// Whether pages read from here inflate on a worker once something is made to draw them (in the window, where the
     /// frame that first draws them would wait for them), not when the frame draws them.
     /// </summary>
-    public static bool InflateAhead { get; set; }
+    public static bool InflateAhead
+    {
+        get => s_InflateAhead.Value.Value;
+        set => s_InflateAhead.Value.Value = value;
+    }
 
-    // pages read from here that have not been asked to inflate ahead yet
-    static readonly ConditionalWeakTable<Texture2D, object> s_ToInflate = new();
+    // pages a host read from here that have not been asked to inflate ahead yet
+    static readonly HostLocal<ConditionalWeakTable<Texture2D, object>> s_ToInflate = new(static () => new());
     static readonly object s_Waiting = new();
 
     /// <summary>Starts inflating a page read from here on a worker, once; nothing for any other texture.</summary>
     public static void InflateAheadOf(Texture2D page)
     {
-        if (s_ToInflate.Remove(page)) page.MakeAhead();
+        if (s_ToInflate.Value.Remove(page)) page.MakeAhead();
     }
 
     /// <summary>
@@ -123,6 +130,7 @@ static class ArtCache
             if (sprites is not null && !sprites.Matches(index.Sprites.Select(s => s.Name).ToList())) return Stale(folder, key, sheetPath, "its sprites aren't the sheet's");
             int count = index.Pages.Count;
             var pages = new List<Texture2D>(count);
+            var toInflate = InflateAhead ? s_ToInflate.Value : null;
             for (int i = 0; i < count; i++)
             {
                 var p = index.Pages[i];
@@ -134,7 +142,7 @@ static class ArtCache
                 // a page inflates straight into the memory a window's upload hands it, and into an array for anything else
                 var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake),
                     writer: pixels => DecodeInto(data, p.Width, p.Height, pixels));
-                if (InflateAhead) s_ToInflate.AddOrUpdate(texture, s_Waiting);
+                toInflate?.AddOrUpdate(texture, s_Waiting);
                 texture.Name = $"{sheetPath} page {pages.Count}";
                 texture.FilterMode = FilterMode.Bilinear;
                 texture.WrapMode = TextureWrapMode.Clamp;

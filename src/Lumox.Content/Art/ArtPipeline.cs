@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
@@ -35,39 +36,85 @@ public static class ArtPipeline
         public readonly sArtLayout Layout = new(sheet.Scales, sheet.Sprites, sheet.Pages.Select(p => (p.Width, p.Height)).ToArray());
     }
 
-    static readonly Dictionary<(string, float), KeptSheet> s_Sheets = new();
-    static readonly ConditionalWeakTable<Texture2D, ArtSheet> s_PageOwners = new();
-    static readonly Dictionary<(string, int, int, float), WeakReference<Texture2D>> s_Textures = new();
-    static readonly Dictionary<string, float[]> s_Scales = new(StringComparer.Ordinal);
-    static readonly HashSet<string> s_Reported = new(StringComparer.Ordinal);
-    static string? s_CacheFolder;
-    static int s_RasterizeCount;
-
-    static ArtPipeline()
+    // what a host keeps in memory: the sheets and pictures its screens loaded, and what it reported
+    sealed class Memory
     {
-        RunState.Register(ClearMemory);
-        // rasterized sheets give way when saved progress needs the space: they are made again
-        DataStorage.RegisterCache(() => CacheFolder, ".px", ".json");
+        public readonly Dictionary<(string, float), KeptSheet> m_Sheets = new();
+        public readonly ConditionalWeakTable<Texture2D, ArtSheet> m_PageOwners = new();
+        public readonly Dictionary<(string, int, int, float), WeakReference<Texture2D>> m_Textures = new();
+        public readonly Dictionary<string, float[]> m_Scales = new(StringComparer.Ordinal);
+        public readonly HashSet<string> m_Reported = new(StringComparer.Ordinal);
     }
 
-    /// <summary>How many sheets or textures have been rasterized (not read from a cache) in this process.</summary>
-    public static int RasterizeCount => s_RasterizeCount;
+    // what a flow sets the pipeline up with and what it counts, kept across its hosts; its background and maker
+    sealed class Flow
+    {
+        public string? m_CacheFolder;
+        public int m_RasterizeCount;
+        // the background: its run, whether entries are written behind, the writes under way, and the rasterizings
+        // for a screen under way (on any thread but the workers; read under the ahead gate)
+        public AheadRun? m_Ahead;
+        public bool m_WriteBehind;
+        public readonly List<(string Key, Task Write)> m_Writes = new();
+        public int m_Foreground;
+        // the art maker
+        public readonly object m_MakerGate = new();
+        public string? m_MakerFile;
+        public string[] m_MakerArguments = Array.Empty<string>();
+        public ArtMaker? m_Maker;
+        public bool m_MakerFailed;
+        public int m_MadeByMaker;
+    }
+
+    // the pictures content names for the background to make: each flow starts from what content installed
+    sealed class Named
+    {
+        // single pictures the hub shows (named by content, sized once the screen is known), made after the first sheets
+        public readonly List<(string Path, Func<(int Width, int Height)> Size)> m_AheadTextures = new();
+        // pictures of screens early in the launch chain, made before the first sheets, by who named them
+        public readonly Dictionary<string, Func<IEnumerable<sArtTexture>>> m_FirstTextures = new(StringComparer.Ordinal);
+
+        public Named Copy()
+        {
+            var copy = new Named();
+            copy.m_AheadTextures.AddRange(m_AheadTextures);
+            foreach (var (name, textures) in m_FirstTextures) copy.m_FirstTextures[name] = textures;
+            return copy;
+        }
+    }
+
+    static readonly HostLocal<Memory> s_Memory = new(static () => new Memory());
+    static readonly FlowLocal<Flow> s_Flow = new(static () => new Flow());
+    static readonly FlowLocal<Named> s_Named = new(static () => new Named(), static shared => shared.Copy());
+
+    static Memory M => s_Memory.Value;
+
+    static Flow F => s_Flow.Value;
+
+    // rasterized sheets give way when saved progress needs the space: they are made again
+    static ArtPipeline() => DataStorage.RegisterCache(() => CacheFolder, ".px", ".json");
+
+    /// <summary>How many sheets or textures have been rasterized (not read from a cache) in this flow.</summary>
+    public static int RasterizeCount => Volatile.Read(ref F.m_RasterizeCount);
+
+    static void CountRasterized() => Interlocked.Increment(ref F.m_RasterizeCount);
 
     /// <summary>Where rasterized sheets are cached: the application's temporary folder unless set.</summary>
     public static string CacheFolder
     {
-        get => s_CacheFolder ?? Path.Combine(string.IsNullOrEmpty(Application.TemporaryCachePath) ? Path.Combine(Path.GetTempPath(), "lumox") : Application.TemporaryCachePath, "art");
-        set => s_CacheFolder = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
+        get => F.m_CacheFolder ?? Path.Combine(string.IsNullOrEmpty(Application.TemporaryCachePath) ? Path.Combine(Path.GetTempPath(), "lumox") : Application.TemporaryCachePath, "art");
+        set => F.m_CacheFolder = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
     }
 
     /// <summary>Forgets the sheets and textures kept in memory (the disk cache stays).</summary>
     public static void ClearMemory()
     {
-        s_Sheets.Clear();
-        s_PageOwners.Clear();
-        s_Textures.Clear();
-        s_Scales.Clear();
-        s_Reported.Clear();
+        var memory = M;
+        memory.m_Sheets.Clear();
+        memory.m_PageOwners.Clear();
+        memory.m_Textures.Clear();
+        memory.m_Scales.Clear();
+        memory.m_Reported.Clear();
     }
 
     /// <summary>
@@ -97,10 +144,11 @@ public static class ArtPipeline
     /// <summary>The resolutions a sheet offers, largest first ("data-scales" on its root; 2 and 1 by default).</summary>
     public static IReadOnlyList<float> OfferedScales(string sheetPath)
     {
-        if (s_Scales.TryGetValue(sheetPath ?? string.Empty, out var kept)) return kept;
+        var known = M.m_Scales;
+        if (known.TryGetValue(sheetPath ?? string.Empty, out var kept)) return kept;
         var text = ReadSource(sheetPath ?? string.Empty, out _);
         var scales = text is null ? new[] { 1f } : ScalesOf(text);
-        s_Scales[sheetPath ?? string.Empty] = scales;
+        known[sheetPath ?? string.Empty] = scales;
         return scales;
     }
 
@@ -123,7 +171,8 @@ public static class ArtPipeline
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
         sheetPath = Clean(sheetPath);
-        if (s_Sheets.TryGetValue((sheetPath, scale), out var kept))
+        var memory = M;
+        if (memory.m_Sheets.TryGetValue((sheetPath, scale), out var kept))
         {
             if (kept.Failed is { } failed) return failed;
             if (kept.Sheet.TryGetTarget(out var live) && live.Pages.All(p => p.IsAlive())) return live;
@@ -131,8 +180,8 @@ public static class ArtPipeline
         long started = FrameWork.Now();
         var sheet = BuildSheet(sheetPath, scale, useCache: true);
         FrameWork.Add(sheet.FromCache ? "sheets read" : "sheets rasterized", started);
-        s_Sheets[(sheetPath, scale)] = new KeptSheet(sheet);
-        foreach (var page in sheet.Pages) s_PageOwners.AddOrUpdate(page, sheet);
+        memory.m_Sheets[(sheetPath, scale)] = new KeptSheet(sheet);
+        foreach (var page in sheet.Pages) memory.m_PageOwners.AddOrUpdate(page, sheet);
         return sheet;
     }
 
@@ -144,9 +193,9 @@ public static class ArtPipeline
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
         string path = Clean(sheetPath);
-        if (s_Sheets.TryGetValue((path, scale), out var kept)) return kept.Layout;
+        if (M.m_Sheets.TryGetValue((path, scale), out var kept)) return kept.Layout;
         LoadSheet(path, scale);
-        return s_Sheets[(path, scale)].Layout;
+        return M.m_Sheets[(path, scale)].Layout;
     }
 
     // a sheet's or picture's path as the caches know it
@@ -157,7 +206,7 @@ public static class ArtPipeline
     {
         sheetPath = Clean(sheetPath);
         float scale = PickScale(OfferedScales(sheetPath), ScreenScale());
-        if (s_Sheets.TryGetValue((sheetPath, scale), out var kept) && kept.Sheet.TryGetTarget(out var live) && live.Pages.All(p => p.IsAlive())) return true;
+        if (M.m_Sheets.TryGetValue((sheetPath, scale), out var kept) && kept.Sheet.TryGetTarget(out var live) && live.Pages.All(p => p.IsAlive())) return true;
         var text = ReadSource(sheetPath, out _);
         return text is not null && ArtCache.Has(CacheFolder, ArtCache.Key(sheetPath, text, scale));
     }
@@ -174,7 +223,7 @@ public static class ArtPipeline
     {
         ArgumentNullException.ThrowIfNull(svgText);
         if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A scale must be a positive number.");
-        return Rasterize(name ?? string.Empty, svgText, scale, cacheKey: null);
+        return Rasterize(name ?? string.Empty, svgText, scale, folder: null, cacheKey: null);
     }
 
     static ArtSheet BuildSheet(string sheetPath, float scale, bool useCache)
@@ -185,29 +234,31 @@ public static class ArtPipeline
             Report(sheetPath, $"Art sheet \"{sheetPath}\" can't be loaded: {why}; its sprites draw as checkers.");
             return Empty(sheetPath, scale);
         }
-        string? key = null;
+        string? key = null, folder = null;
         if (useCache)
         {
+            // the entry's folder is the one of its load, whenever its pages are made again
+            folder = CacheFolder;
             var asked = new sAheadEntry(sheetPath, scale, null, 1f);
             key = NameAndKey(asked, text, scale).Key;
-            WaitForAhead(key);
-            string entry = key;
-            var cached = ReadCached(asked, sheetPath, key, page => RemakePage(sheetPath, scale, entry, page), SheetSprites.Of(text));
+            WaitForAhead(folder, key);
+            string entry = key, entryFolder = folder;
+            var cached = ReadCached(folder, asked, sheetPath, key, page => RemakePage(entryFolder, sheetPath, scale, entry, page), SheetSprites.Of(text));
             if (cached is { } c) return new ArtSheet(sheetPath, scale, c.Scales, c.Pages, c.Sprites, fromCache: true, isValid: true);
         }
-        return Rasterize(sheetPath, text, scale, key);
+        return Rasterize(sheetPath, text, scale, folder, key);
     }
 
     // a cached page that turned out damaged when first drawn: the sheet is rasterized again and its entry rewritten
-    static Color32[]? RemakePage(string sheetPath, float scale, string key, int page)
+    static Color32[]? RemakePage(string folder, string sheetPath, float scale, string key, int page)
     {
         var text = ReadSource(sheetPath, out _);
         if (text is null) return null;
         try
         {
             var made = RasterizePixels(sheetPath, text, scale, line => Denimbo.LogWarning(ArtSheet.DEBUG_TAG, line));
-            s_RasterizeCount++;
-            WriteCache(key, sheetPath, scale, made.Scales, made.Pages, made.Sprites);
+            CountRasterized();
+            WriteCache(folder, key, sheetPath, scale, made.Scales, made.Pages, made.Sprites);
             return page < made.Pages.Count ? made.Pages[page].Pixels : null;
         }
         catch (Exception e) when (IsSvgFault(e))
@@ -266,7 +317,7 @@ public static class ArtPipeline
     /// <summary>Rasterizes and packs a sheet; safe off the main thread.</summary>
     static sPacked RasterizePacked(string sheetPath, string text, float scale, Action<string> warn)
     {
-        BeginRasterizing();
+        var rasterizing = BeginRasterizing();
         try
         {
             var packed = Pack(sheetPath, text, scale, warn);
@@ -275,7 +326,7 @@ public static class ArtPipeline
         }
         finally
         {
-            EndRasterizing();
+            EndRasterizing(rasterizing);
         }
     }
 
@@ -330,7 +381,7 @@ public static class ArtPipeline
         return (placements, pages);
     }
 
-    static ArtSheet Rasterize(string sheetPath, string text, float scale, string? cacheKey)
+    static ArtSheet Rasterize(string sheetPath, string text, float scale, string? folder, string? cacheKey)
     {
         sRasterized made;
         try
@@ -342,21 +393,21 @@ public static class ArtPipeline
             Report(sheetPath, $"Art sheet \"{sheetPath}\" can't be read: {OneLine(e.Message)}; its sprites draw as checkers.");
             return Empty(sheetPath, scale);
         }
-        s_RasterizeCount++;
+        CountRasterized();
         var pages = new List<Texture2D>(made.Pages.Count);
         var fresh = made.Pages.Select(p => new StrongBox<Color32[]?>(p.Pixels)).ToArray();
         for (int p = 0; p < made.Pages.Count; p++)
         {
             var (width, height, pixels) = made.Pages[p];
             int page = p;
-            var texture = cacheKey is null ? Texture2D.FromPixels(width, height, pixels)
-                : Rasterized(width, height, fresh[p], () => PageAgain(sheetPath, scale, cacheKey, page));
+            var texture = cacheKey is null || folder is null ? Texture2D.FromPixels(width, height, pixels)
+                : Rasterized(width, height, fresh[p], () => PageAgain(folder, sheetPath, scale, cacheKey, page));
             texture.Name = $"{sheetPath} page {p}";
             texture.FilterMode = FilterMode.Bilinear;
             texture.WrapMode = TextureWrapMode.Clamp;
             pages.Add(texture);
         }
-        if (cacheKey is not null) WriteCache(cacheKey, sheetPath, scale, made.Scales, made.Pages, made.Sprites, () => Forget(fresh));
+        if (cacheKey is not null && folder is not null) WriteCache(folder, cacheKey, sheetPath, scale, made.Scales, made.Pages, made.Sprites, () => Forget(fresh));
         return new ArtSheet(sheetPath, scale, made.Scales, pages, made.Sprites, fromCache: false, isValid: true);
     }
 
@@ -374,35 +425,39 @@ public static class ArtPipeline
     }
 
     // a page of an entry written in this run, read back once its write is done; rasterized again when it is gone
-    static Color32[]? PageAgain(string sheetPath, float scale, string key, int page)
+    static Color32[]? PageAgain(string folder, string sheetPath, float scale, string key, int page)
     {
-        WaitForWrites(key);
-        return ArtCache.ReadPage(CacheFolder, key, sheetPath, scale, page) ?? RemakePage(sheetPath, scale, key, page);
+        WaitForWrites(F, key);
+        return ArtCache.ReadPage(folder, key, sheetPath, scale, page) ?? RemakePage(folder, sheetPath, scale, key, page);
     }
 
     // ---- ahead of the frames ----
 
     static readonly object s_AheadGate = new();
-    // cache entries (by folder and key) made or being made in this process, by either thread: each is rasterized once
+    // cache entries (by folder and key) made or being made in this process, by any thread of any host: each is
+    // rasterized once
+    [ProcessWide("cache entries by folder and key that a thread of the process makes or made, so each is made once; under the ahead gate")]
     static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
+    [ProcessWide("cache entries by folder and key being made now by a thread of the process; under the ahead gate")]
     static readonly HashSet<string> s_AheadWorking = new(StringComparer.Ordinal);
-    static readonly List<(string Key, Task Write)> s_Writes = new();
-    static readonly List<Thread> s_AheadWorkers = new();
-    static bool s_WriteBehind;
-    static AheadRun? s_Ahead;
     const int MAX_AHEAD_WORKERS = 2;
 
     // what the background makes: a sheet (at its scale, or the screen's when 0) or a picture of a size
     readonly record struct sAheadEntry(string Path, float Scale, (int Width, int Height)? Size, float PixelsPerUnit);
 
-    // one start of the background: its queue, the entries asked for first (both under the gate) and its live workers
-    sealed class AheadRun(Queue<sAheadEntry> queue, string folder, float screenScale)
+    // one start of the background, for one flow: its queue, the entries asked for first (both under the gate, each
+    // with the world that asked for it) and its live workers
+    sealed class AheadRun(Flow flow, Queue<sAheadEntry> queue, string folder, float screenScale, EngineWorld world)
     {
+        public readonly Flow Flow = flow;
         public readonly Queue<sAheadEntry> Queue = queue;
-        public readonly Queue<(sAheadEntry Entry, FirstBatch Batch)> First = new();
+        public readonly Queue<(sAheadEntry Entry, FirstBatch Batch, EngineWorld World)> First = new();
         public readonly string Folder = folder;
         public readonly float ScreenScale = screenScale;
+        // the world that started it: its queue's entries are made in it
+        public readonly EngineWorld World = world;
         public readonly CancellationTokenSource Stop = new();
+        public readonly List<Thread> Workers = new();
         public int Live;
         // entries made since the last worker left
         public int Made;
@@ -410,8 +465,8 @@ public static class ArtPipeline
 
     // what the launch chain and the hub load, in about the order they do, with the scales they ask for besides the
     // screen's (the trays' icons and the puppet stage draw at twice the screen's); then every other sheet by name
-    static readonly (string Path, float Scale)[] FIRST_SHEETS =
-    {
+    static readonly ImmutableArray<(string Path, float Scale)> FIRST_SHEETS =
+    [
         ("Art/TitleCard", 0), ("Art/Loading", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
         ("Art/CrossPromo", 0),
         // the game's initialisation reads the requests' item lists from the trays' icons, then the splash's movie
@@ -425,13 +480,7 @@ public static class ArtPipeline
         ("Art/Characters/Puppet_Small/Puppet_Small_common_HOP", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_MAX", 0),
         ("Art/Characters/Puppet_Small/Puppet_Small_common_ZUZIR", 0), ("Art/Interface", 0), ("Art/Settings", 0),
         ("Art/Mansion", 0), ("Art/Narrators", 0), ("Art/AgeGate", 0),
-    };
-
-    // single pictures the hub shows (named by content, sized once the screen is known), made after the first sheets
-    static readonly List<(string Path, Func<(int Width, int Height)> Size)> s_AheadTextures = new();
-
-    // pictures of screens early in the launch chain, made before the first sheets, by who named them
-    static readonly Dictionary<string, Func<IEnumerable<sArtTexture>>> s_FirstTextures = new(StringComparer.Ordinal);
+    ];
 
     /// <summary>
     /// Names the pictures (as <see cref="LoadTexture"/> takes them, sized once the screen is known) that
@@ -442,7 +491,7 @@ public static class ArtPipeline
     public static void MakeTexturesFirst(string name, Func<IEnumerable<sArtTexture>> textures)
     {
         ArgumentNullException.ThrowIfNull(name);
-        s_FirstTextures[name] = textures ?? throw new ArgumentNullException(nameof(textures));
+        s_Named.Value.m_FirstTextures[name] = textures ?? throw new ArgumentNullException(nameof(textures));
     }
 
     /// <summary>Names a single picture <see cref="PrepareAhead"/> makes on a background thread when the cache lacks it, after the launch chain's sheets.</summary>
@@ -450,7 +499,8 @@ public static class ArtPipeline
     {
         ArgumentNullException.ThrowIfNull(size);
         path = Clean(path);
-        if (!s_AheadTextures.Any(t => t.Path == path)) s_AheadTextures.Add((path, size));
+        var named = s_Named.Value.m_AheadTextures;
+        if (!named.Any(t => t.Path == path)) named.Add((path, size));
     }
 
     /// <summary>
@@ -464,18 +514,20 @@ public static class ArtPipeline
     /// </summary>
     public static void PrepareAhead()
     {
-        StopWorkers();
+        var flow = F;
+        StopWorkers(flow);
         WriteBehind();
         string folder = CacheFolder;
         float screenScale = ScreenScale();
         var paths = SheetPaths();
-        var first = s_FirstTextures.Values.SelectMany(t => t()).Select(Checked).Distinct().Select(Entry);
-        var textures = s_AheadTextures.Select(t => new sAheadEntry(t.Path, 1f, t.Size(), 1f)).ToList();
+        var named = s_Named.Value;
+        var first = named.m_FirstTextures.Values.SelectMany(t => t()).Select(Checked).Distinct().Select(Entry);
+        var textures = named.m_AheadTextures.Select(t => new sAheadEntry(t.Path, 1f, t.Size(), 1f)).ToList();
         var queue = new Queue<sAheadEntry>(first
             .Concat(FIRST_SHEETS.Where(f => paths.Contains(f.Path)).Select(f => new sAheadEntry(f.Path, f.Scale, null, 1f)))
             .Concat(textures)
             .Concat(paths.Where(p => !FIRST_SHEETS.Any(f => f.Path == p)).Select(p => new sAheadEntry(p, 0f, null, 1f))));
-        var run = s_Ahead = new AheadRun(queue, folder, screenScale);
+        var run = flow.m_Ahead = new AheadRun(flow, queue, folder, screenScale, EngineWorld.Current);
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, MAX_AHEAD_WORKERS);
         for (int i = 0; i < workers; i++) StartWorker(run);
     }
@@ -484,21 +536,27 @@ public static class ArtPipeline
 
     static void StartWorker(AheadRun run)
     {
-        lock (s_AheadGate) run.Live++;
         var worker = new Thread(() =>
         {
             // the last worker to leave, when the workers made something since the last one left
             if (!RunAhead(run)) return;
-            EndMaker();
-            if (Interlocked.Exchange(ref run.Made, 0) > 0 && !run.Stop.IsCancellationRequested) AfterAhead();
+            using var _ = EngineWorld.Enter(run.World);
+            EndMaker(run.Flow);
+            if (Interlocked.Exchange(ref run.Made, 0) > 0 && !run.Stop.IsCancellationRequested) AfterAhead(run.Flow);
         })
         {
             IsBackground = true,
             Name = "Art ahead",
             Priority = ThreadPriority.BelowNormal,
         };
-        s_AheadWorkers.Add(worker);
-        worker.Start();
+        lock (s_AheadGate)
+        {
+            run.Live++;
+            run.Workers.Add(worker);
+        }
+        // a worker outlives the host that started it and makes each entry in the world that asked for it: it
+        // carries no world of its own
+        worker.UnsafeStart();
     }
 
     /// <summary>
@@ -511,7 +569,7 @@ public static class ArtPipeline
     public static Task MakeFirst(IEnumerable<string> sheets, IEnumerable<sArtTexture>? textures = null, IEnumerable<string>? atlases = null)
     {
         ArgumentNullException.ThrowIfNull(sheets);
-        var run = s_Ahead;
+        var run = F.m_Ahead;
         if (run is null) return Task.CompletedTask;
         float screenScale = ScreenScale();
         var entries = sheets.Select(Clean)
@@ -522,10 +580,11 @@ public static class ArtPipeline
             .Distinct().ToList();
         if (entries.Count == 0) return Task.CompletedTask;
         var batch = new FirstBatch(entries.Count);
+        var world = EngineWorld.Current;
         bool start;
         lock (s_AheadGate)
         {
-            foreach (var entry in entries) run.First.Enqueue((entry, batch));
+            foreach (var entry in entries) run.First.Enqueue((entry, batch, world));
             start = run.Live == 0;
         }
         // the queue's workers are gone: one more for these
@@ -539,18 +598,22 @@ public static class ArtPipeline
     /// </summary>
     public static void WriteBehind()
     {
-        s_WriteBehind = true;
+        F.m_WriteBehind = true;
         ArtCache.InflateAhead = true;
     }
 
-    static void StopWorkers()
+    static void StopWorkers(Flow flow)
     {
-        var run = s_Ahead;
-        s_Ahead = null;
-        run?.Stop.Cancel();
-        foreach (var worker in s_AheadWorkers) worker.Join();
-        s_AheadWorkers.Clear();
-        EndMaker();
+        var run = flow.m_Ahead;
+        flow.m_Ahead = null;
+        if (run is not null)
+        {
+            run.Stop.Cancel();
+            Thread[] workers;
+            lock (s_AheadGate) workers = run.Workers.ToArray();
+            foreach (var worker in workers) worker.Join();
+        }
+        EndMaker(flow);
         // nothing makes what was asked for first any more: its screens go on
         if (run is not null)
             lock (s_AheadGate)
@@ -560,40 +623,45 @@ public static class ArtPipeline
     /// <summary>Stops the background rasterizing and waits for the cache writes under way (before the game ends).</summary>
     public static void StopAhead()
     {
-        StopWorkers();
-        WaitForWrites();
-        s_WriteBehind = false;
+        var flow = F;
+        StopWorkers(flow);
+        WaitForWrites(flow);
+        flow.m_WriteBehind = false;
         ArtCache.InflateAhead = false;
     }
 
+    // set on the background's workers and on the maker's threads for their lifetime
+    [ProcessWide("a thread's own mark, set on the background's workers and the maker's threads for their lifetime")]
     [ThreadStatic] static bool t_Ahead;
-    // rasterizings for a screen under way (on any thread but the ahead workers)
-    static int s_Foreground;
 
-    static void BeginRasterizing()
+    // a screen's rasterizing begins: the flow's workers wait for it (none on a worker)
+    static Flow? BeginRasterizing()
     {
-        if (t_Ahead) return;
-        lock (s_AheadGate) s_Foreground++;
+        if (t_Ahead) return null;
+        var flow = F;
+        lock (s_AheadGate) flow.m_Foreground++;
+        return flow;
     }
 
-    static void EndRasterizing()
+    static void EndRasterizing(Flow? flow)
     {
-        if (t_Ahead) return;
+        if (flow is null) return;
         lock (s_AheadGate)
         {
-            s_Foreground--;
+            flow.m_Foreground--;
             Monitor.PulseAll(s_AheadGate);
         }
     }
 
-    // a worker starts its next entry only while no screen rasterizes: their pixels and the rasterizer's garbage
-    // would pile up beside the screen's
-    static void WaitForForeground(CancellationToken stop)
+    // a worker starts its next entry only while no screen of its flow rasterizes: their pixels and the rasterizer's
+    // garbage would pile up beside the screen's
+    static void WaitForForeground(Flow flow, CancellationToken stop)
     {
         lock (s_AheadGate)
-            while (s_Foreground > 0 && !stop.IsCancellationRequested) Monitor.Wait(s_AheadGate, 100);
+            while (flow.m_Foreground > 0 && !stop.IsCancellationRequested) Monitor.Wait(s_AheadGate, 100);
     }
 
+    [ProcessWide("bytes the process's rasterizing left to the collector since its last collection, under Interlocked: the collector is the process's")]
     static long s_AheadGarbage;
     // each sheet leaves its sprites (and its pages once let go) to the collector: every so many bytes a collection
     // runs beside the game (not stopping its frames), so the next sheets reuse that memory instead of adding to it
@@ -608,9 +676,9 @@ public static class ArtPipeline
 
     // the last worker, once every sheet is made: the rasterizer's buffers and the pages written are garbage now, and
     // the memory they took is given back between two frames
-    static void AfterAhead()
+    static void AfterAhead(Flow flow)
     {
-        WaitForWrites();
+        WaitForWrites(flow);
         MemoryRelief.Request();
     }
 
@@ -621,16 +689,19 @@ public static class ArtPipeline
         var stop = run.Stop.Token;
         while (!stop.IsCancellationRequested)
         {
-            WaitForForeground(stop);
+            WaitForForeground(run.Flow, stop);
             sAheadEntry entry;
             FirstBatch? batch = null;
+            var world = run.World;
             lock (s_AheadGate)
             {
-                if (run.First.TryDequeue(out var first)) (entry, batch) = first;
+                if (run.First.TryDequeue(out var first)) (entry, batch, world) = first;
                 else if (!run.Queue.TryDequeue(out entry)) return --run.Live == 0;
             }
             try
             {
+                // made in the world that asked for it: its log, its resources, its storage
+                using var _ = EngineWorld.Enter(world);
                 if (MakeEntry(run, entry, waitForOthers: batch is not null)) Interlocked.Increment(ref run.Made);
             }
             finally
@@ -661,7 +732,7 @@ public static class ArtPipeline
         try
         {
             // a faulty sheet is reported by the screen that loads it
-            if (MakeInMaker(run.Folder, entry, scale) is not bool made)
+            if (MakeInMaker(run.Flow, run.Folder, entry, scale) is not bool made)
             {
                 MakeInto(run.Folder, entry, text, scale, name, key);
                 made = true;
@@ -712,15 +783,8 @@ public static class ArtPipeline
 
     // ---- the art maker: the background's entries made in a process of their own ----
 
-    static readonly object s_MakerGate = new();
-    static string? s_MakerFile;
-    static string[] s_MakerArguments = Array.Empty<string>();
-    static ArtMaker? s_Maker;
-    static bool s_MakerFailed;
-    static int s_MadeByMaker;
-
-    /// <summary>How many of the background's entries a maker process made (or found made) in this run.</summary>
-    public static int MadeByMaker => Volatile.Read(ref s_MadeByMaker);
+    /// <summary>How many of the background's entries a maker process made (or found made) in this flow.</summary>
+    public static int MadeByMaker => Volatile.Read(ref F.m_MadeByMaker);
 
     /// <summary>
     /// From now on the background has its entries made by a process of this program (the file and the arguments
@@ -731,11 +795,12 @@ public static class ArtPipeline
     public static void MakeInProcessOf(string fileName, params string[] leadingArguments)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
-        lock (s_MakerGate)
+        var flow = F;
+        lock (flow.m_MakerGate)
         {
-            s_MakerFile = fileName;
-            s_MakerArguments = leadingArguments ?? Array.Empty<string>();
-            s_MakerFailed = false;
+            flow.m_MakerFile = fileName;
+            flow.m_MakerArguments = leadingArguments ?? Array.Empty<string>();
+            flow.m_MakerFailed = false;
         }
     }
 
@@ -753,41 +818,44 @@ public static class ArtPipeline
     /// <summary>The background's entries are made by its own workers again (the maker under way ends).</summary>
     public static void MakeInThisProcess()
     {
-        lock (s_MakerGate) s_MakerFile = null;
-        EndMaker();
+        var flow = F;
+        lock (flow.m_MakerGate) flow.m_MakerFile = null;
+        EndMaker(flow);
     }
 
     /// <summary>Whether a maker process is running for the background.</summary>
-    public static bool MakerRunning
+    public static bool MakerRunning => IsMakerRunning(F);
+
+    static bool IsMakerRunning(Flow flow)
     {
-        get { lock (s_MakerGate) return s_Maker is { IsGone: false }; }
+        lock (flow.m_MakerGate) return flow.m_Maker is { IsGone: false };
     }
 
     // the maker's answer for an entry; null when there is no maker (or it went): the caller makes it here
-    static bool? MakeInMaker(string folder, sAheadEntry entry, float scale, bool mayStart = true)
+    static bool? MakeInMaker(Flow flow, string folder, sAheadEntry entry, float scale, bool mayStart = true)
     {
         while (true)
         {
             ArtMaker? maker;
-            lock (s_MakerGate)
+            lock (flow.m_MakerGate)
             {
-                if (s_MakerFile is null || s_MakerFailed || entry.Path.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return null;
-                if (s_Maker is null && !mayStart) return null;
-                maker = s_Maker ??= ArtMaker.Start(s_MakerFile, s_MakerArguments, Resources.Root, folder);
+                if (flow.m_MakerFile is null || flow.m_MakerFailed || entry.Path.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return null;
+                if (flow.m_Maker is null && !mayStart) return null;
+                maker = flow.m_Maker ??= ArtMaker.Start(flow.m_MakerFile, flow.m_MakerArguments, Resources.Root, folder);
                 if (maker is null)
                 {
-                    s_MakerFailed = true;
+                    flow.m_MakerFailed = true;
                     return null;
                 }
             }
             if (maker.Make(entry.Path, scale, entry.Size, entry.PixelsPerUnit) is bool made)
             {
-                if (made) Interlocked.Increment(ref s_MadeByMaker);
+                if (made) Interlocked.Increment(ref flow.m_MadeByMaker);
                 return made;
             }
-            lock (s_MakerGate)
+            lock (flow.m_MakerGate)
             {
-                if (s_Maker == maker) s_Maker = null;
+                if (flow.m_Maker == maker) flow.m_Maker = null;
                 // ended by the background's last worker just before this ask: another one takes it
                 if (maker.Closed)
                 {
@@ -795,8 +863,8 @@ public static class ArtPipeline
                     return null;
                 }
                 // the other worker's ask may have found it gone first
-                if (!s_MakerFailed) Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The art maker ended before it answered (exit status {maker.ExitStatus()?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"}): the game makes its pictures itself.");
-                s_MakerFailed = true;
+                if (!flow.m_MakerFailed) Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"The art maker ended before it answered (exit status {maker.ExitStatus()?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"}): the game makes its pictures itself.");
+                flow.m_MakerFailed = true;
             }
             return null;
         }
@@ -805,28 +873,29 @@ public static class ArtPipeline
     // a screen's sheet or picture the cache lacks, made by the maker now when one is running for the background (the
     // frame waits, as it would for its own rasterizing), so the art libraries stay out of the window's process; none
     // is started for it, which would hold the frame for a whole process's start
-    static bool MadeNowByMaker(sAheadEntry entry)
+    static bool MadeNowByMaker(string folder, sAheadEntry entry)
     {
-        if (!MakerRunning) return false;
+        var flow = F;
+        if (!IsMakerRunning(flow)) return false;
         long started = FrameWork.Now();
-        bool made = MakeInMaker(CacheFolder, entry, entry.Scale, mayStart: false) == true;
+        bool made = MakeInMaker(flow, folder, entry, entry.Scale, mayStart: false) == true;
         FrameWork.Add("art made by the maker", started);
         return made;
     }
 
     // a screen's entry read from the cache; when the cache lacks it (or it was stale), read once the running maker made it
-    static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? ReadCached(sAheadEntry entry, string name, string key, Func<int, Color32[]?> remake, SheetSprites? sprites) =>
-        ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake, sprites)
-        ?? (MadeNowByMaker(entry) ? ArtCache.TryRead(CacheFolder, key, name, entry.Scale, remake, sprites) : null);
+    static (List<Texture2D> Pages, List<sArtSprite> Sprites, float[] Scales)? ReadCached(string folder, sAheadEntry entry, string name, string key, Func<int, Color32[]?> remake, SheetSprites? sprites) =>
+        ArtCache.TryRead(folder, key, name, entry.Scale, remake, sprites)
+        ?? (MadeNowByMaker(folder, entry) ? ArtCache.TryRead(folder, key, name, entry.Scale, remake, sprites) : null);
 
     // the maker goes with the background's last worker (a later ask starts another)
-    static void EndMaker()
+    static void EndMaker(Flow flow)
     {
         ArtMaker? maker;
-        lock (s_MakerGate)
+        lock (flow.m_MakerGate)
         {
-            maker = s_Maker;
-            s_Maker = null;
+            maker = flow.m_Maker;
+            flow.m_Maker = null;
         }
         maker?.Dispose();
     }
@@ -863,9 +932,9 @@ public static class ArtPipeline
     }
 
     /// <summary>Waits while the background makes this entry; then claims it, so the background leaves it to the caller.</summary>
-    static void WaitForAhead(string key)
+    static void WaitForAhead(string folder, string key)
     {
-        string claim = Claim(CacheFolder, key);
+        string claim = Claim(folder, key);
         lock (s_AheadGate)
         {
             while (s_AheadWorking.Contains(claim)) Monitor.Wait(s_AheadGate);
@@ -877,35 +946,36 @@ public static class ArtPipeline
 
     // a cache entry of pixels that are no longer written (the textures own them now): in the background once started
     // (<paramref name="written"/> runs once an entry written in the background is there, on the thread that wrote it)
-    static void WriteCache(string key, string name, float scale, float[] scales, List<(int Width, int Height, Color32[] Pixels)> pages, List<sArtSprite> sprites, Action? written = null)
+    static void WriteCache(string folder, string key, string name, float scale, float[] scales, List<(int Width, int Height, Color32[] Pixels)> pages, List<sArtSprite> sprites, Action? written = null)
     {
-        string folder = CacheFolder;
-        if (!s_WriteBehind)
+        var flow = F;
+        if (!flow.m_WriteBehind)
         {
             ArtCache.Write(folder, key, name, scale, scales, pages, sprites);
             return;
         }
-        lock (s_Writes)
+        var writes = flow.m_Writes;
+        lock (writes)
         {
-            s_Writes.RemoveAll(w => w.Write.IsCompleted);
+            writes.RemoveAll(w => w.Write.IsCompleted);
             var write = Task.Run(() =>
             {
                 if (ArtCache.Write(folder, key, name, scale, scales, pages, sprites)) written?.Invoke();
             });
-            s_Writes.Add((key, write));
+            writes.Add((key, write));
             // a finished write lets go of its pixels at once, not at the next write
-            write.ContinueWith(static done =>
+            write.ContinueWith(done =>
             {
-                lock (s_Writes) s_Writes.RemoveAll(w => w.Write == done);
+                lock (writes) writes.RemoveAll(w => w.Write == done);
             }, TaskScheduler.Default);
         }
     }
 
-    // waits for the background writes under way, of one entry or of all
-    static void WaitForWrites(string? key = null)
+    // waits for the flow's background writes under way, of one entry or of all
+    static void WaitForWrites(Flow flow, string? key = null)
     {
         Task[] writes;
-        lock (s_Writes) writes = s_Writes.Where(w => key is null || w.Key == key).Select(w => w.Write).ToArray();
+        lock (flow.m_Writes) writes = flow.m_Writes.Where(w => key is null || w.Key == key).Select(w => w.Write).ToArray();
         Task.WaitAll(writes);
     }
 
@@ -918,9 +988,10 @@ public static class ArtPipeline
     {
         (path, width, height, pixelsPerUnit) = Checked(new sArtTexture(path, width, height, pixelsPerUnit));
         var key = (path, width, height, pixelsPerUnit);
-        if (s_Textures.TryGetValue(key, out var kept) && kept.TryGetTarget(out var live) && live.IsAlive()) return live;
+        var textures = M.m_Textures;
+        if (textures.TryGetValue(key, out var kept) && kept.TryGetTarget(out var live) && live.IsAlive()) return live;
         var texture = BuildTexture(path, width, height, pixelsPerUnit);
-        s_Textures[key] = new WeakReference<Texture2D>(texture);
+        textures[key] = new WeakReference<Texture2D>(texture);
         return texture;
     }
 
@@ -940,15 +1011,17 @@ public static class ArtPipeline
         // cached like a one-page sheet, under a name that holds the size
         var asked = new sAheadEntry(path, 1f, (width, height), pixelsPerUnit);
         var (cacheName, key) = NameAndKey(asked, text, 1f);
-        WaitForAhead(key);
+        // the entry's folder is the one of its load, whenever its picture is made again
+        string folder = CacheFolder;
+        WaitForAhead(folder, key);
         string name = path[(path.LastIndexOf('/') + 1)..];
         Color32[]? Remake(int _)
         {
             try
             {
                 var again = RenderWhole(text, width, height, pixelsPerUnit);
-                s_RasterizeCount++;
-                WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, again) }, new());
+                CountRasterized();
+                WriteCache(folder, key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, again) }, new());
                 return again;
             }
             catch (Exception e) when (IsSvgFault(e))
@@ -956,7 +1029,7 @@ public static class ArtPipeline
                 return null;
             }
         }
-        if (ReadCached(asked, cacheName, key, Remake, SheetSprites.None) is { Pages: [var page] } && page.Width == width && page.Height == height)
+        if (ReadCached(folder, asked, cacheName, key, Remake, SheetSprites.None) is { Pages: [var page] } && page.Width == width && page.Height == height)
         {
             page.Name = name;
             // a picture is asked for to be drawn: its pixels inflate on a worker until the frame that draws it
@@ -975,17 +1048,17 @@ public static class ArtPipeline
             Report(path, $"Art picture \"{path}\" can't be read: {OneLine(e.Message)}; it draws as a checker.");
             return ArtChecker.Texture(width, height);
         }
-        s_RasterizeCount++;
+        CountRasterized();
         var fresh = new[] { new StrongBox<Color32[]?>(pixels) };
         var texture = Rasterized(width, height, fresh[0], () =>
         {
-            WaitForWrites(key);
-            return ArtCache.ReadPage(CacheFolder, key, cacheName, 1f, 0) ?? Remake(0);
+            WaitForWrites(F, key);
+            return ArtCache.ReadPage(folder, key, cacheName, 1f, 0) ?? Remake(0);
         });
         texture.Name = name;
         texture.FilterMode = FilterMode.Bilinear;
         texture.WrapMode = TextureWrapMode.Clamp;
-        WriteCache(key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new(), () => Forget(fresh));
+        WriteCache(folder, key, cacheName, 1f, Array.Empty<float>(), new() { (width, height, pixels) }, new(), () => Forget(fresh));
         return texture;
     }
 
@@ -1003,7 +1076,7 @@ public static class ArtPipeline
     // parses the picture's source and hands it to `render` with its slices (design units: top, right, bottom, left)
     static T RenderWhole<T>(string text, int width, int height, float pixelsPerUnit, Func<SvgDocument, float[]?, T> render)
     {
-        BeginRasterizing();
+        var rasterizing = BeginRasterizing();
         try
         {
             SvgDocument doc;
@@ -1015,7 +1088,7 @@ public static class ArtPipeline
         }
         finally
         {
-            EndRasterizing();
+            EndRasterizing(rasterizing);
         }
     }
 
@@ -1067,7 +1140,7 @@ public static class ArtPipeline
 
     static void Report(string path, string message)
     {
-        if (s_Reported.Add(path)) Denimbo.LogError(ArtSheet.DEBUG_TAG, message);
+        if (M.m_Reported.Add(path)) Denimbo.LogError(ArtSheet.DEBUG_TAG, message);
     }
 
     static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ');

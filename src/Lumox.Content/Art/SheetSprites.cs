@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using System.Xml;
 
 namespace Lumox.Content.Art;
@@ -21,6 +22,7 @@ sealed class SheetSprites
     }
 
     /// <summary>A picture's: no sprites.</summary>
+    [ProcessWide("no sprites: its set is empty and never written")]
     public static readonly SheetSprites None = new(new HashSet<string>(StringComparer.Ordinal), 0);
 
     /// <summary>The sprites of a sheet's text; null when the text isn't XML this reader can follow.</summary>

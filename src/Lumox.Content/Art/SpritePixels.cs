@@ -12,6 +12,7 @@ namespace Lumox.Content.Art;
 /// </summary>
 sealed class SpritePixels
 {
+    [ProcessWide("no pixels, never deflated: nothing of it changes")]
     public static readonly SpritePixels None = new(Array.Empty<Color32>());
 
     readonly Color32[]? m_Pixels;

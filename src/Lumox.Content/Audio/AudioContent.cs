@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Engine;
 using static Lumox.Content.Audio.SynthSounds;
 
@@ -15,9 +16,10 @@ public static class AudioContent
     public const int DANCE_MOVES = 6;
 
     /// <summary>The dance songs: difficulty, key (MIDI note of the tonic).</summary>
-    static readonly (int Difficulty, int Root)[] SONGS = { (1, 62), (2, 64), (3, 67) };
+    static readonly ImmutableArray<(int Difficulty, int Root)> SONGS = [(1, 62), (2, 64), (3, 67)];
 
     /// <summary>The dance's moves, as <see cref="SynthSounds.RegisterSet"/> answers them.</summary>
+    [ProcessWide("the names Register registers, the same each time it runs; written whole by the content's install")]
     public static IReadOnlyList<string> DanceMoves { get; private set; } = Array.Empty<string>();
 
     public static void Register()

@@ -1,10 +1,11 @@
+using System.Collections.Immutable;
 namespace Lumox.Content.Audio;
 
 /// <summary>The game's sound effects, synthesized: dance moves, the pirates' fly-out and a sparkling ambience.</summary>
 public static class EffectSynth
 {
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
-    static readonly int[] MOVE_ROOTS = { 72, 74, 76, 77, 79, 81 };
+    static ReadOnlySpan<float> BELL => [1f, 0.4f, 0.2f, 0.08f];
+    static readonly ImmutableArray<int> MOVE_ROOTS = [72, 74, 76, 77, 79, 81];
 
     /// <summary>A quick three-note flourish; odd moves rise, even moves fall.</summary>
     public static Synth DanceMove(int move)

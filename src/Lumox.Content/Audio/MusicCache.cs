@@ -15,13 +15,45 @@ public static class MusicCache
     const uint MAGIC = 0x4D58554C; // "LUXM"
     const int HEADER_BYTES = 12;
 
-    static string? s_Folder;
+    // what a flow sets the cache up with and counts, kept across its hosts; and its background's run: what it has
+    // left of the list, and what screens asked for first (with who waits for it and the world that asked), under the
+    // ahead gate
+    sealed class Flow
+    {
+        public string? m_Folder;
+        public int m_MadeCount;
+        public Queue<(string Name, Func<(float[] Data, int Rate)> Make)>? m_Left;
+        public readonly Queue<(string Name, Func<(float[] Data, int Rate)> Make, FirstBatch Batch, EngineWorld World)> m_First = new();
+        public string m_AheadFolder = string.Empty;
+        public EngineWorld? m_AheadWorld;
+        public Thread? m_Worker;
+        public volatile bool m_Stop;
+    }
+
+    // the songs named ahead, in the order they are made: each flow starts from what content installed
+    sealed class Named
+    {
+        public readonly List<(string Name, Func<(float[] Data, int Rate)> Make)> m_List = new();
+        public int m_SoonCount;
+
+        public Named Copy()
+        {
+            var copy = new Named { m_SoonCount = m_SoonCount };
+            copy.m_List.AddRange(m_List);
+            return copy;
+        }
+    }
+
+    static readonly FlowLocal<Flow> s_Flow = new(static () => new Flow());
+    static readonly FlowLocal<Named> s_Named = new(static () => new Named(), static shared => shared.Copy());
+
+    static Flow F => s_Flow.Value;
 
     /// <summary>Where the songs are kept: the application's temporary folder unless set.</summary>
     public static string Folder
     {
-        get => s_Folder ?? Path.Combine(string.IsNullOrEmpty(Application.TemporaryCachePath) ? Path.Combine(Path.GetTempPath(), "lumox") : Application.TemporaryCachePath, "music");
-        set => s_Folder = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
+        get => F.m_Folder ?? Path.Combine(string.IsNullOrEmpty(Application.TemporaryCachePath) ? Path.Combine(Path.GetTempPath(), "lumox") : Application.TemporaryCachePath, "music");
+        set => F.m_Folder = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
     }
 
     // songs give way when saved progress needs the space: they are made again
@@ -29,21 +61,21 @@ public static class MusicCache
 
     static readonly string BUILD = typeof(MusicCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
 
-    /// <summary>How many songs the callers of <see cref="Load"/> have made themselves (not read from the cache, nor made in the background) in this process.</summary>
-    public static int MadeCount => s_MadeCount;
-
-    static int s_MadeCount;
+    /// <summary>How many songs the callers of <see cref="Load"/> have made themselves (not read from the cache, nor made in the background) in this flow.</summary>
+    public static int MadeCount => Volatile.Read(ref F.m_MadeCount);
 
     /// <summary>The song's samples and rate: from the cache when this build made them before, else made now and kept.</summary>
     public static float[] Load(string name, Func<(float[] Data, int Rate)> make, out int rate)
     {
         ArgumentNullException.ThrowIfNull(make);
+        var flow = F;
+        string folder = Folder;
         string stem = Stem(name);
-        string file = Path.Combine(Folder, stem + BUILD + ".pcm");
-        WaitForAhead(Folder, name);
+        string file = Path.Combine(folder, stem + BUILD + ".pcm");
+        WaitForAhead(folder, name);
         if (TryRead(file, out var data, out rate)) return data;
         (data, rate) = make();
-        Interlocked.Increment(ref s_MadeCount);
+        Interlocked.Increment(ref flow.m_MadeCount);
         Write(file, stem, data, rate);
         return data;
     }
@@ -51,17 +83,11 @@ public static class MusicCache
     // ---- ahead of the frames ----
 
     static readonly object s_AheadGate = new();
-    static readonly List<(string Name, Func<(float[] Data, int Rate)> Make)> s_AheadList = new();
-    // songs asked for or being made by the background, per cache folder: each is made once there
+    // songs asked for or being made by a thread of the process, per cache folder: each is made once there
+    [ProcessWide("songs by cache folder that a thread of the process makes or made, so each is made once; under the ahead gate")]
     static readonly HashSet<string> s_Claimed = new(StringComparer.Ordinal);
+    [ProcessWide("songs by cache folder being made now by a thread of the process; under the ahead gate")]
     static readonly HashSet<string> s_Making = new(StringComparer.Ordinal);
-    static int s_SoonCount;
-    // the background's run: what it has left of the list, and what screens asked for first (with who waits for it)
-    static Queue<(string Name, Func<(float[] Data, int Rate)> Make)>? s_Left;
-    static readonly Queue<(string Name, Func<(float[] Data, int Rate)> Make, FirstBatch Batch)> s_First = new();
-    static string s_AheadFolder = string.Empty;
-    static Thread? s_Worker;
-    static volatile bool s_Stop;
 
     /// <summary>
     /// Names a song for <see cref="PrepareAhead"/> to make on a background thread when the cache lacks it: those
@@ -70,12 +96,14 @@ public static class MusicCache
     public static void MakeAhead(string name, Func<(float[] Data, int Rate)> make, bool soon = false)
     {
         ArgumentNullException.ThrowIfNull(make);
+        var named = s_Named.Value;
         lock (s_AheadGate)
         {
-            int known = s_AheadList.FindIndex(a => a.Name == name);
-            if (known >= 0) s_AheadList[known] = (name, make);
-            else if (soon) s_AheadList.Insert(s_SoonCount++, (name, make));
-            else s_AheadList.Add((name, make));
+            var list = named.m_List;
+            int known = list.FindIndex(a => a.Name == name);
+            if (known >= 0) list[known] = (name, make);
+            else if (soon) list.Insert(named.m_SoonCount++, (name, make));
+            else list.Add((name, make));
         }
     }
 
@@ -87,12 +115,17 @@ public static class MusicCache
     public static void PrepareAhead()
     {
         StopAhead();
+        var flow = F;
+        var named = s_Named.Value;
+        string folder = Folder;
+        var world = EngineWorld.Current;
         lock (s_AheadGate)
         {
-            s_Left = new Queue<(string, Func<(float[], int)>)>(s_AheadList);
-            s_AheadFolder = Folder;
-            s_Stop = false;
-            StartWorker();
+            flow.m_Left = new Queue<(string, Func<(float[], int)>)>(named.m_List);
+            flow.m_AheadFolder = folder;
+            flow.m_AheadWorld = world;
+            flow.m_Stop = false;
+            StartWorker(flow);
         }
     }
 
@@ -104,15 +137,18 @@ public static class MusicCache
     public static Task MakeFirst(IEnumerable<string> names)
     {
         ArgumentNullException.ThrowIfNull(names);
+        var flow = F;
+        var list = s_Named.Value.m_List;
+        var world = EngineWorld.Current;
         lock (s_AheadGate)
         {
-            if (s_Left is null) return Task.CompletedTask;
-            var known = names.Distinct(StringComparer.Ordinal).Select(n => s_AheadList.Find(a => a.Name == n)).Where(a => a.Make is not null).ToList();
+            if (flow.m_Left is null) return Task.CompletedTask;
+            var known = names.Distinct(StringComparer.Ordinal).Select(n => list.Find(a => a.Name == n)).Where(a => a.Make is not null).ToList();
             if (known.Count == 0) return Task.CompletedTask;
             var batch = new FirstBatch(known.Count);
-            foreach (var (name, make) in known) s_First.Enqueue((name, make, batch));
+            foreach (var (name, make) in known) flow.m_First.Enqueue((name, make, batch, world));
             // the list is done and its thread gone: one more for these
-            if (s_Worker is null) StartWorker();
+            if (flow.m_Worker is null) StartWorker(flow);
             return batch.Done.Task;
         }
     }
@@ -120,48 +156,55 @@ public static class MusicCache
     /// <summary>Stops the background making and waits for the song under way (before the game ends).</summary>
     public static void StopAhead()
     {
+        var flow = F;
         Thread? worker;
         lock (s_AheadGate)
         {
-            s_Stop = true;
-            worker = s_Worker;
+            flow.m_Stop = true;
+            worker = flow.m_Worker;
         }
         worker?.Join();
         lock (s_AheadGate)
         {
-            s_Worker = null;
-            s_Left = null;
+            flow.m_Worker = null;
+            flow.m_Left = null;
             // nothing makes what was asked for first any more: its screens go on
-            while (s_First.TryDequeue(out var left)) left.Batch.OneDone();
+            while (flow.m_First.TryDequeue(out var left)) left.Batch.OneDone();
         }
     }
 
     // under the gate
-    static void StartWorker()
+    static void StartWorker(Flow flow)
     {
-        string folder = s_AheadFolder;
-        s_Worker = new Thread(() => MakeAll(folder)) { IsBackground = true, Name = "Songs ahead", Priority = ThreadPriority.BelowNormal };
-        s_Worker.Start();
+        string folder = flow.m_AheadFolder;
+        var world = flow.m_AheadWorld ?? EngineWorld.Current;
+        var worker = flow.m_Worker = new Thread(() => MakeAll(flow, folder, world)) { IsBackground = true, Name = "Songs ahead", Priority = ThreadPriority.BelowNormal };
+        // the worker outlives the host that started it and makes each song in the world that asked for it: it carries
+        // no world of its own
+        worker.UnsafeStart();
     }
 
-    static void MakeAll(string folder)
+    static void MakeAll(Flow flow, string folder, EngineWorld listWorld)
     {
         int made = 0;
-        while (!s_Stop)
+        while (!flow.m_Stop)
         {
             (string Name, Func<(float[] Data, int Rate)> Make) next;
             FirstBatch? batch = null;
+            var world = listWorld;
             lock (s_AheadGate)
             {
-                if (s_First.TryDequeue(out var first)) (next, batch) = ((first.Name, first.Make), first.Batch);
-                else if (s_Left is null || !s_Left.TryDequeue(out next))
+                if (flow.m_First.TryDequeue(out var first)) (next, batch, world) = ((first.Name, first.Make), first.Batch, first.World);
+                else if (flow.m_Left is null || !flow.m_Left.TryDequeue(out next))
                 {
-                    s_Worker = null;
+                    flow.m_Worker = null;
                     break;
                 }
             }
             try
             {
+                // made in the world that asked for it: its log and its storage
+                using var _ = EngineWorld.Enter(world);
                 if (MakeOne(next.Name, next.Make, folder)) made++;
             }
             finally

@@ -1,16 +1,17 @@
+using System.Collections.Immutable;
 namespace Lumox.Content.Audio;
 
 /// <summary>The game's music, composed in code: the main-menu tune and the three dance songs.</summary>
 public static class MusicSynth
 {
-    static readonly float[] BELL = { 1f, 0.45f, 0.18f, 0.06f };
-    static readonly float[] PAD = { 1f, 0.25f, 0.1f };
-    static readonly float[] BASS = { 1f, 0.5f, 0.2f };
-    static readonly int[] MIXOLYDIAN = { 0, 2, 4, 5, 7, 9, 10 };
+    static ReadOnlySpan<float> BELL => [1f, 0.45f, 0.18f, 0.06f];
+    static ReadOnlySpan<float> PAD => [1f, 0.25f, 0.1f];
+    static ReadOnlySpan<float> BASS => [1f, 0.5f, 0.2f];
+    static readonly ImmutableArray<int> MIXOLYDIAN = [0, 2, 4, 5, 7, 9, 10];
 
     // eight bars of eighth notes (-1 rests) over C, G, Am, F, C, G, F, G
-    static readonly int[] MENU_MELODY =
-    {
+    static readonly ImmutableArray<int> MENU_MELODY =
+    [
         76, 79, 84, 79, 76, 79, 81, 79,
         74, 79, 83, 79, 74, -1, 71, 74,
         72, 76, 81, 76, 72, 76, 79, 76,
@@ -19,17 +20,17 @@ public static class MusicSynth
         83, 86, 83, 79, 74, 79, 83, -1,
         81, 84, 81, 77, 79, 81, 83, 84,
         86, 83, 79, 74, 79, 81, 83, -1,
-    };
+    ];
 
-    static readonly int[][] MENU_CHORDS =
-    {
-        new[] { 48, 60, 64, 67 }, new[] { 43, 59, 62, 67 }, new[] { 45, 60, 64, 69 }, new[] { 41, 60, 65, 69 },
-        new[] { 48, 60, 64, 67 }, new[] { 43, 59, 62, 67 }, new[] { 41, 60, 65, 69 }, new[] { 43, 59, 62, 67 },
-    };
+    static readonly ImmutableArray<ImmutableArray<int>> MENU_CHORDS =
+    [
+        [48, 60, 64, 67], [43, 59, 62, 67], [45, 60, 64, 69], [41, 60, 65, 69],
+        [48, 60, 64, 67], [43, 59, 62, 67], [41, 60, 65, 69], [43, 59, 62, 67],
+    ];
 
     // four-bar phrases of eighth notes, as steps of the scale (7 is the octave); -99 rests
-    static readonly int[] PHRASE_A = { 0, 2, 4, 2, 4, 5, 4, -99, 4, 5, 7, 5, 4, 2, 0, -99, 0, 2, 4, 5, 7, 8, 7, 5, 4, 2, 4, 2, 0, -99, 0, -99 };
-    static readonly int[] PHRASE_B = { 7, 7, 9, 7, 6, 5, 4, -99, 5, 5, 7, 5, 4, 2, 1, -99, 0, 1, 2, 4, 5, 4, 2, 1, 0, -99, -2, -99, 0, -99, -99, -99 };
+    static readonly ImmutableArray<int> PHRASE_A = [0, 2, 4, 2, 4, 5, 4, -99, 4, 5, 7, 5, 4, 2, 0, -99, 0, 2, 4, 5, 7, 8, 7, 5, 4, 2, 4, 2, 0, -99, 0, -99];
+    static readonly ImmutableArray<int> PHRASE_B = [7, 7, 9, 7, 6, 5, 4, -99, 5, 5, 7, 5, 4, 2, 1, -99, 0, 1, 2, 4, 5, 4, 2, 1, 0, -99, -2, -99, 0, -99, -99, -99];
 
     public const double MENU_BPM = 120.0;
     public const int MENU_BEATS = 32;

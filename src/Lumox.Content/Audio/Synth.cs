@@ -43,7 +43,7 @@ public sealed class Synth
     }
 
     /// <summary>A tone of a few harmonics with a short attack and an exponential decay.</summary>
-    public void Tone(double start, double seconds, double hz, float amp, float[] harmonics, double attack = 0.01, double decay = 0.0, double vibrato = 0.0)
+    public void Tone(double start, double seconds, double hz, float amp, ReadOnlySpan<float> harmonics, double attack = 0.01, double decay = 0.0, double vibrato = 0.0)
     {
         long s0 = (long)(start * m_Rate);
         int n = (int)(seconds * m_Rate);

@@ -10,8 +10,8 @@ namespace Lumox.Content.Audio;
 /// </summary>
 public static class SynthSounds
 {
-    public static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
-    public static readonly float[] BRASS = { 1f, 0.7f, 0.45f, 0.25f, 0.12f };
+    public static ReadOnlySpan<float> BELL => [1f, 0.4f, 0.2f, 0.08f];
+    public static ReadOnlySpan<float> BRASS => [1f, 0.7f, 0.45f, 0.25f, 0.12f];
 
     public static void Sfx(string name, Func<Synth> make) => Register("Sfx-", AudioManager.DEFAULT_SFX_PATH, name, make);
 
@@ -19,7 +19,7 @@ public static class SynthSounds
     public static void SfxOnce(string name, Func<Synth> make)
     {
         if (!Resources.IsRegistered(AudioManager.DEFAULT_SFX_PATH + name)) Sfx(name, make);
-        else s_Set?.Add(KeptName("Sfx-", name));
+        else S.m_Set?.Add(KeptName("Sfx-", name));
     }
 
     public static void Music(string name, Func<Synth> make) => Register("Music-", AudioManager.DEFAULT_MUSIC_PATH, name, make);
@@ -27,12 +27,20 @@ public static class SynthSounds
     // made ahead on a first start after the songs named before, or first for the screen that plays it
     static void Register(string kind, string folder, string name, Func<Synth> make)
     {
-        s_Set?.Add(KeptName(kind, name));
+        S.m_Set?.Add(KeptName(kind, name));
         Resources.Register(folder + name, () => Kept(kind, name, make));
         MusicCache.MakeAhead(KeptName(kind, name), Samples(make));
     }
 
-    static List<string>? s_Set;
+    sealed class State
+    {
+        // the names the registration under way in this flow collects
+        public List<string>? m_Set;
+    }
+
+    static readonly FlowLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>
     /// Runs a registration of sounds and music and answers what it registered (sounds registered before it included),
@@ -41,15 +49,16 @@ public static class SynthSounds
     public static IReadOnlyList<string> RegisterSet(Action register)
     {
         ArgumentNullException.ThrowIfNull(register);
-        var outer = s_Set;
-        var set = s_Set = new List<string>();
+        var state = S;
+        var outer = state.m_Set;
+        var set = state.m_Set = new List<string>();
         try
         {
             register();
         }
         finally
         {
-            s_Set = outer;
+            state.m_Set = outer;
             outer?.AddRange(set);
         }
         return set.Distinct(StringComparer.Ordinal).ToArray();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -13,10 +14,10 @@ public static class VoiceBabble
     public const int RATE = 22050;
 
     // first and second formants of the vowels a, e, i, o, u (and a nasal "on" for French)
-    static readonly (double F1, double F2)[] VOWELS = { (800, 1200), (500, 1900), (300, 2300), (500, 900), (320, 800), (420, 1000) };
-    static readonly int[] EN_VOWELS = { 0, 1, 3, 0, 2 };
-    static readonly int[] FR_VOWELS = { 4, 1, 5, 2, 3 };
-    static readonly int[] TUNE = { 0, 2, 4, 2, 5, 4, 2, 0, 4, 7, 5, 4 };
+    static readonly ImmutableArray<(double F1, double F2)> VOWELS = [(800, 1200), (500, 1900), (300, 2300), (500, 900), (320, 800), (420, 1000)];
+    static readonly ImmutableArray<int> EN_VOWELS = [0, 1, 3, 0, 2];
+    static readonly ImmutableArray<int> FR_VOWELS = [4, 1, 5, 2, 3];
+    static readonly ImmutableArray<int> TUNE = [0, 2, 4, 2, 5, 4, 2, 0, 4, 7, 5, 4];
 
     /// <summary>
     /// The line's babble kept between runs like the songs (it is made from these arguments alone), under a name that

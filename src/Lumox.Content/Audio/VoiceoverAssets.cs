@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Engine;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -18,15 +19,15 @@ public static class VoiceoverAssets
     public const string CHEER_PREFIX = "VO_CHEER_";
     public const string INTRO_SEQUENCE = "VO_INTRO_SEQUENCE";
     public const string CHEERS = "VO_CHEERS";
-    public static readonly string[] LANGUAGES = { "en", "fr" };
+    public static readonly ImmutableArray<string> LANGUAGES = ["en", "fr"];
 
     const double NARRATOR_HZ = 205;
     const double LUMIVA_HZ = 300;
     const double HINT_HZ = 255;
 
     /// <summary>Every single line: name, length in seconds, voice pitch, and how the scheduler treats it.</summary>
-    static readonly (string Name, double Seconds, double Hz, VoiceoverResource.ePriority Priority, bool Queueable, bool Forced)[] LINES =
-    {
+    static readonly ImmutableArray<(string Name, double Seconds, double Hz, VoiceoverResource.ePriority Priority, bool Queueable, bool Forced)> LINES =
+    [
         (NARRATOR_WELCOME, 2.4, NARRATOR_HZ, VoiceoverResource.ePriority.MEDIUM, false, false),
         (LUMIVA_HELLO, 2.0, LUMIVA_HZ, VoiceoverResource.ePriority.MEDIUM, false, false),
         (NARRATOR_DRESS_UP, 2.2, NARRATOR_HZ, VoiceoverResource.ePriority.MEDIUM, false, false),
@@ -36,7 +37,7 @@ public static class VoiceoverAssets
         (CHEER_PREFIX + 1, 1.0, LUMIVA_HZ, VoiceoverResource.ePriority.MEDIUM, false, false),
         (CHEER_PREFIX + 2, 1.2, LUMIVA_HZ, VoiceoverResource.ePriority.MEDIUM, false, false),
         (CHEER_PREFIX + 3, 1.1, LUMIVA_HZ, VoiceoverResource.ePriority.MEDIUM, false, false),
-    };
+    ];
 
     public static void Register()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Flow;
@@ -26,8 +27,8 @@ public static class AgeGateBenchScene
     public const string MIXED_AUDIENCE_ACTION = "GO_TO_MIXED_AUDIENCE_AGE_GATE";
 
     /// <summary>The bench buttons, by object name, and what each asks.</summary>
-    public static readonly (string Name, string Caption, AgeGate.eChallengeType Kind, string? Location, string? Action)[] BUTTONS =
-    {
+    public static readonly ImmutableArray<(string Name, string Caption, AgeGate.eChallengeType Kind, string? Location, string? Action)> BUTTONS =
+    [
         ("SequenceButton", "Numbers", AgeGate.eChallengeType.SEQUENCE, null, null),
         ("MultiplicationButton", "Times table", AgeGate.eChallengeType.MULTIPLICATION, null, null),
         ("BirthYearButton", "Birth year", AgeGate.eChallengeType.BIRTH_YEAR, null, null),
@@ -38,7 +39,7 @@ public static class AgeGateBenchScene
         ("PromoButton", "From \"promo\"", AgeGate.eChallengeType.DEFAULT, PROMO_LOCATION, null),
         ("MixedAudienceButton", "Age question", AgeGate.eChallengeType.DEFAULT, null, MIXED_AUDIENCE_ACTION),
         ("OlderPopupButton", "Older popup", AgeGate.eChallengeType.DEFAULT, null, OLDER_POPUP_ACTION),
-    };
+    ];
 
     static readonly Vector2 BUTTON_SIZE = new(300f, 92f);
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lumox.Engine;
@@ -25,8 +26,8 @@ public static class CanvasDemoScene
     static readonly Color CLOUD = Rgb(0xD5, 0xD9, 0xDA);
     static readonly Color LILAC = Rgb(0xEE, 0xE6, 0xFA);
 
-    static readonly (string Name, Color Color)[] ALBUMS =
-    {
+    static readonly ImmutableArray<(string Name, Color Color)> ALBUMS =
+    [
         ("Unicorn Parade", Rgb(0xF4, 0x8F, 0xB1)),
         ("Pirate Cove", Rgb(0x64, 0xB5, 0xF6)),
         ("Space Race", Rgb(0x95, 0x75, 0xCD)),
@@ -35,9 +36,16 @@ public static class CanvasDemoScene
         ("Rainbow Road", Rgb(0xE5, 0x73, 0x73)),
         ("Snowy Castle", Rgb(0x4F, 0xC3, 0xF7)),
         ("Ocean Party", Rgb(0x4D, 0xD0, 0xE1)),
-    };
+    ];
 
-    static readonly Dictionary<string, Sprite> s_Sprites = new(StringComparer.Ordinal);
+    sealed class State
+    {
+        public readonly Dictionary<string, Sprite> m_Sprites = new(StringComparer.Ordinal);
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 
@@ -297,7 +305,7 @@ public static class CanvasDemoScene
 
     static Sprite Cached(string key, int width, int height, Func<int, int, Color> paint)
     {
-        if (s_Sprites.TryGetValue(key, out var known) && known.IsAlive() && known.Texture.IsAlive()) return known;
+        if (S.m_Sprites.TryGetValue(key, out var known) && known.IsAlive() && known.Texture.IsAlive()) return known;
         var texture = new Texture2D(width, height) { Name = key, WrapMode = TextureWrapMode.Clamp };
         var pixels = new Color32[width * height];
         for (int y = 0; y < height; y++)
@@ -306,7 +314,7 @@ public static class CanvasDemoScene
         texture.Apply();
         var sprite = Sprite.Create(texture);
         sprite.Name = key;
-        s_Sprites[key] = sprite;
+        S.m_Sprites[key] = sprite;
         return sprite;
     }
 

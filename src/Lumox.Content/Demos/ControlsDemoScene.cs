@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
@@ -37,8 +38,8 @@ public static class ControlsDemoScene
     public const string SWIPE_PAD = "SwipePad";
     public const string DRAWER = "Drawer";
 
-    public static readonly string[] TAB_NAMES = { "Hats", "Shoes", "Bows" };
-    static readonly string[] TAB_ICONS = { "IconHat", "IconShoe", "IconBow" };
+    public static readonly ImmutableArray<string> TAB_NAMES = ["Hats", "Shoes", "Bows"];
+    static readonly ImmutableArray<string> TAB_ICONS = ["IconHat", "IconShoe", "IconBow"];
     static readonly Color INK = new Color32(74, 37, 69, 255);
     static readonly Vector2 DESIGN = new(1024f, 768f);
 
@@ -74,7 +75,7 @@ public static class ControlsDemoScene
         var boardObject = SceneObject.CreateWithTransform<Transform>(BOARD, root.Transform);
         boardObject.SetActive(false);
         var board = boardObject.AddComponent<ControlsDemoBoard>();
-        board.m_TabNames = TAB_NAMES;
+        board.m_TabNames = TAB_NAMES.ToArray();
 
         Decorations(root.Transform, sheet, board);
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Audio.Localization;
@@ -34,13 +35,13 @@ public static class LanguageDemoScene
     static readonly Color SUN = new Color32(255, 204, 64, 255);
 
     /// <summary>The bar's languages: tag, name in the language itself, the pill's colour.</summary>
-    public static readonly (string Tag, string Name, Color Color)[] LANGUAGES =
-    {
+    public static readonly ImmutableArray<(string Tag, string Name, Color Color)> LANGUAGES =
+    [
         ("en", "English", new Color32(92, 184, 242, 255)),
         ("fr", "Français", new Color32(255, 156, 207, 255)),
         ("ja", "日本語", new Color32(251, 115, 105, 255)),
         ("hi", "हिन्दी", new Color32(102, 217, 166, 255)),
-    };
+    ];
 
     public static ScreenRecord Record => new(NAME, Build, null) { DirectName = NAME };
 

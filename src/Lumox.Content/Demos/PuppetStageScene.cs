@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Puppets;
@@ -18,9 +19,9 @@ public static class PuppetStageScene
     public const string BOARD = "PuppetStageBoard";
     public const string ROW = "Puppets";
     public const string LOOK_PAD_PREFIX = "LookPad ";
-    public static readonly string[] BUTTONS = { "HairButton", "DressButton", "ShoeButton", "HatButton", "CostumeButton", "DanceButton", "JumpButton", "PoseButton" };
-    static readonly string[] ICONS = { "IconBow", "IconStar", "IconShoe", "IconHat", "IconBolt", "IconMusic", "IconPlus", "IconPlay" };
-    static readonly string[] CAPTIONS = { "Hair", "Dress", "Shoes", "Hat", "Costume", "Dance", "Jump", "Pose" };
+    public static readonly ImmutableArray<string> BUTTONS = ["HairButton", "DressButton", "ShoeButton", "HatButton", "CostumeButton", "DanceButton", "JumpButton", "PoseButton"];
+    static readonly ImmutableArray<string> ICONS = ["IconBow", "IconStar", "IconShoe", "IconHat", "IconBolt", "IconMusic", "IconPlus", "IconPlay"];
+    static readonly ImmutableArray<string> CAPTIONS = ["Hair", "Dress", "Shoes", "Hat", "Costume", "Dance", "Jump", "Pose"];
     static readonly Color INK = new Color32(74, 37, 69, 255);
     static readonly Color BACKDROP = new Color32(58, 38, 92, 255);
     public const float BUTTON_Y = -292f;

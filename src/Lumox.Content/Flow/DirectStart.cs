@@ -22,8 +22,15 @@ public static class DirectStart
         PrepareLanguage();
     }
 
-    // the sheets the puppets' cache builds its puppets from, asked of the background before the cache starts
-    static Task? s_PuppetSheets;
+    sealed class State
+    {
+        // the sheets the puppets' cache builds its puppets from, asked of the background before the cache starts
+        public Task? m_PuppetSheets;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>
     /// Starts the puppets' cache once the background has made the sheets it builds them from, which the frame that
@@ -32,10 +39,11 @@ public static class DirectStart
     public static bool PrepareCharacterCache()
     {
         if (!CharacterCache.IsInstanceNull) return true;
-        s_PuppetSheets ??= ArtPipeline.MakeFirst(Enum.GetValues<eCharacters>().Select(c => PuppetHierarchy.SmallPuppetSheet("common", c)),
+        var state = S;
+        state.m_PuppetSheets ??= ArtPipeline.MakeFirst(Enum.GetValues<eCharacters>().Select(c => PuppetHierarchy.SmallPuppetSheet("common", c)),
             atlases: new[] { PuppetContent.STAGE_SHEET });
-        if (!s_PuppetSheets.IsCompleted) return false;
-        s_PuppetSheets = null;
+        if (!state.m_PuppetSheets.IsCompleted) return false;
+        state.m_PuppetSheets = null;
         CharacterCache.Init();
         return true;
     }

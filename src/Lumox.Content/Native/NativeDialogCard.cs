@@ -8,9 +8,14 @@ namespace Lumox.Content.Native;
 /// </summary>
 public class NativeDialogCard : SceneComponent
 {
-    static int s_Open;
+    sealed class State
+    {
+        public int m_Open;
+    }
 
-    static NativeDialogCard() => RunState.Register(static () => s_Open = 0);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     public Action<int>? m_OnPressed;
     public bool m_IsCancellable;
@@ -19,11 +24,11 @@ public class NativeDialogCard : SceneComponent
     bool m_BackKeyWasEnabled;
 
     /// <summary>How many cards show now.</summary>
-    public static int OpenCount => s_Open;
+    public static int OpenCount => S.m_Open;
 
     protected override void OnEnable()
     {
-        s_Open++;
+        S.m_Open++;
         if (FlowManager.IsInstanceNull) return;
         m_BackKeyWasEnabled = FlowManager.Instance.IsAndroidBackButtonEnabled;
         FlowManager.Instance.IsAndroidBackButtonEnabled = false;
@@ -31,7 +36,7 @@ public class NativeDialogCard : SceneComponent
 
     protected override void OnDisable()
     {
-        s_Open--;
+        S.m_Open--;
         if (m_BackKeyWasEnabled) UpdateRunner.Instance.StartRoutine(EnableBackKeyNextFrame());
     }
 
@@ -39,7 +44,7 @@ public class NativeDialogCard : SceneComponent
     static System.Collections.IEnumerator EnableBackKeyNextFrame()
     {
         yield return null;
-        if (s_Open == 0 && !FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
+        if (S.m_Open == 0 && !FlowManager.IsInstanceNull) FlowManager.Instance.IsAndroidBackButtonEnabled = true;
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
@@ -33,7 +34,7 @@ public sealed class NativeDialogCards : IDesktopDialogs
     static readonly Vector2 SCREEN_COVER = new(4000f, 3000f);
     // the permission prompt lets its guide show through
     static readonly Color LIGHT_SHADE = new(0.13f, 0.07f, 0.26f, 0.22f);
-    static readonly string[] KIND_NAMES = { "CAMERA", "MIC", "CONTACTS", "LOCATION", "PHONE", "SENSORS", "SMS", "STORAGE", "PHOTO" };
+    static readonly ImmutableArray<string> KIND_NAMES = ["CAMERA", "MIC", "CONTACTS", "LOCATION", "PHONE", "SENSORS", "SMS", "STORAGE", "PHOTO"];
 
     SceneObject? m_Spinner;
 

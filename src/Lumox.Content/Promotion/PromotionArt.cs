@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Art;
 using Lumox.Content.Audio;
 using Lumox.Engine;
@@ -36,14 +37,14 @@ public static class PromotionArt
     public const string RATING_STAR = "RatingStar";
 
     /// <summary>The five promoted apps: the name the document lists, the image folder and the icon's sprite.</summary>
-    public static readonly (string Name, string Folder, string Sprite)[] APPS =
-    {
+    public static readonly ImmutableArray<(string Name, string Folder, string Sprite)> APPS =
+    [
         ("Nimbo Cloud Bakery", "CloudBakery", "AppCloudBakery"),
         ("Nimbo Moon Garden", "MoonGarden", "AppMoonGarden"),
         ("Nimbo Robot Parade", "RobotParade", "AppRobotParade"),
         ("Nimbo Sea Choir", "SeaChoir", "AppSeaChoir"),
         ("Nimbo Kite Race", "KiteRace", "AppKiteRace"),
-    };
+    ];
 
     const string MASKED_ICON_GLSL = """
         uniform vec4 _Color;

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using Lumox.Engine;
 
 namespace Lumox.Content.Puppets;
@@ -19,8 +21,8 @@ public static class PuppetClips
     /// <summary>A channel: a joint path, a member, its rest value, a constant offset and a wiggle (amplitude, cycles, phase in turns).</summary>
     public readonly record struct sChannel(string Path, string Member, float Rest);
 
-    public static readonly sChannel[] CHANNELS =
-    {
+    public static readonly ImmutableArray<sChannel> CHANNELS =
+    [
         new("", "LocalPosition.y", 0f),
         new(PuppetHierarchy.BODY, "LocalPosition.y", PuppetHierarchy.BODY_Y),
         new(PuppetHierarchy.BODY, "LocalEulerAngles.z", 0f),
@@ -29,42 +31,42 @@ public static class PuppetClips
         new(PuppetHierarchy.ARM_R, "LocalEulerAngles.z", 0f),
         new(PuppetHierarchy.LEG_L, "LocalEulerAngles.z", 0f),
         new(PuppetHierarchy.LEG_R, "LocalEulerAngles.z", 0f),
-    };
+    ];
 
     // channel order: root y, body y, body turn, head turn, left arm, right arm, left leg, right leg
-    public readonly record struct sMotion(float Length, eEnvelope Envelope, float[] Offset, float[] Amplitude, float[] Cycles, float[] Phase);
+    public readonly record struct sMotion(float Length, eEnvelope Envelope, ImmutableArray<float> Offset, ImmutableArray<float> Amplitude, ImmutableArray<float> Cycles, ImmutableArray<float> Phase);
 
     const int KEYS_PER_SECOND = 24;
 
-    static float[] V(params float[] v) => v;
+    static ImmutableArray<float> V(params ReadOnlySpan<float> v) => [.. v];
 
-    static readonly float[] NONE = new float[8];
-    static readonly float[] ONE = { 1, 1, 1, 1, 1, 1, 1, 1 };
-    static readonly float[] TWO = { 2, 2, 2, 2, 2, 2, 2, 2 };
-    static readonly float[] OPPOSED = { 0, 0, 0, 0.25f, 0, 0.5f, 0, 0.5f };
+    static readonly ImmutableArray<float> NONE = [0, 0, 0, 0, 0, 0, 0, 0];
+    static readonly ImmutableArray<float> ONE = [1, 1, 1, 1, 1, 1, 1, 1];
+    static readonly ImmutableArray<float> TWO = [2, 2, 2, 2, 2, 2, 2, 2];
+    static readonly ImmutableArray<float> OPPOSED = [0, 0, 0, 0.25f, 0, 0.5f, 0, 0.5f];
 
-    static sMotion Bump(float length, float[] amplitude, float[]? cycles = null, float[]? offset = null) =>
+    static sMotion Bump(float length, ImmutableArray<float> amplitude, ImmutableArray<float>? cycles = null, ImmutableArray<float>? offset = null) =>
         new(length, eEnvelope.BUMP, offset ?? NONE, amplitude, cycles ?? ONE, OPPOSED);
 
-    static sMotion Loop(float length, float[] amplitude, float[]? cycles = null, float[]? offset = null) =>
+    static sMotion Loop(float length, ImmutableArray<float> amplitude, ImmutableArray<float>? cycles = null, ImmutableArray<float>? offset = null) =>
         new(length, eEnvelope.LOOP, offset ?? NONE, amplitude, cycles ?? ONE, OPPOSED);
 
-    static sMotion Hold(float length, float[] offset, float[]? amplitude = null) => new(length, eEnvelope.LOOP, offset, amplitude ?? NONE, ONE, OPPOSED);
+    static sMotion Hold(float length, ImmutableArray<float> offset, ImmutableArray<float>? amplitude = null) => new(length, eEnvelope.LOOP, offset, amplitude ?? NONE, ONE, OPPOSED);
 
-    static sMotion In(float length, float[] offset) => new(length, eEnvelope.IN, offset, NONE, ONE, OPPOSED);
+    static sMotion In(float length, ImmutableArray<float> offset) => new(length, eEnvelope.IN, offset, NONE, ONE, OPPOSED);
 
-    static sMotion Out(float length, float[] offset) => new(length, eEnvelope.OUT, offset, NONE, ONE, OPPOSED);
+    static sMotion Out(float length, ImmutableArray<float> offset) => new(length, eEnvelope.OUT, offset, NONE, ONE, OPPOSED);
 
     // poses (offsets)
-    static readonly float[] ARMS_UP = V(0, 0, 0, 0, -150, 150, 0, 0);
-    static readonly float[] DANGLE = V(20, 0, 0, 6, -160, 160, 12, -12);
-    static readonly float[] CROUCH = V(0, -30, 0, 0, -30, 30, 0, 0);
-    static readonly float[] DUCK = V(0, -45, 0, 8, -60, 60, 0, 0);
-    static readonly float[] ROPE = V(0, 0, 5, 0, -170, -10, 10, 0);
-    static readonly float[] STRIDE = V(0, 0, 0, 0, 15, -15, 15, -15);
+    static readonly ImmutableArray<float> ARMS_UP = V(0, 0, 0, 0, -150, 150, 0, 0);
+    static readonly ImmutableArray<float> DANGLE = V(20, 0, 0, 6, -160, 160, 12, -12);
+    static readonly ImmutableArray<float> CROUCH = V(0, -30, 0, 0, -30, 30, 0, 0);
+    static readonly ImmutableArray<float> DUCK = V(0, -45, 0, 8, -60, 60, 0, 0);
+    static readonly ImmutableArray<float> ROPE = V(0, 0, 5, 0, -170, -10, 10, 0);
+    static readonly ImmutableArray<float> STRIDE = V(0, 0, 0, 0, 15, -15, 15, -15);
 
     /// <summary>Every clip by name.</summary>
-    public static readonly IReadOnlyDictionary<string, sMotion> MOTIONS = BuildMotions();
+    public static readonly FrozenDictionary<string, sMotion> MOTIONS = BuildMotions().ToFrozenDictionary(StringComparer.Ordinal);
 
     static Dictionary<string, sMotion> BuildMotions()
     {

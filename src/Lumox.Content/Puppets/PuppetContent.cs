@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lumox.Content.Art;
@@ -21,7 +23,7 @@ public static class PuppetContent
     static readonly Color INK = new Color32(74, 37, 69, 255);
 
     /// <summary>Each character's fur colour (the body parts' sheets are drawn with it).</summary>
-    public static readonly IReadOnlyDictionary<eCharacters, Color> FUR = new Dictionary<eCharacters, Color>
+    public static readonly FrozenDictionary<eCharacters, Color> FUR = new Dictionary<eCharacters, Color>
     {
         [eCharacters.LUMIVA] = new Color32(255, 204, 64, 255),
         [eCharacters.VAZA_ZAVOD] = new Color32(243, 236, 255, 255),
@@ -30,15 +32,15 @@ public static class PuppetContent
         [eCharacters.HOP] = new Color32(122, 217, 122, 255),
         [eCharacters.MAX] = new Color32(176, 122, 79, 255),
         [eCharacters.ZUZIR] = new Color32(92, 184, 242, 255),
-    };
+    }.ToFrozenDictionary();
 
     // ramp colours, picked per character, body part and set so that no two outfits look alike
-    static readonly Color[] RAMP_COLOURS =
-    {
+    static readonly ImmutableArray<Color> RAMP_COLOURS =
+    [
         new Color32(224, 72, 122, 255), new Color32(92, 184, 242, 255), new Color32(160, 112, 255, 255), new Color32(102, 217, 166, 255),
         new Color32(251, 115, 105, 255), new Color32(255, 204, 64, 255), new Color32(58, 134, 214, 255), new Color32(255, 156, 207, 255),
         new Color32(53, 181, 124, 255), new Color32(112, 64, 224, 255), new Color32(245, 166, 35, 255),
-    };
+    ];
 
     public static void Register()
     {

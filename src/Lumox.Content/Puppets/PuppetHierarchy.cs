@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Lumox.Content.Art;
@@ -30,8 +32,8 @@ public static partial class PuppetHierarchy
     public const float BODY_Y = 95f;
 
     /// <summary>Joint path and rest position, parents first.</summary>
-    public static readonly (string Path, Vector3 Position)[] JOINTS =
-    {
+    public static readonly ImmutableArray<(string Path, Vector3 Position)> JOINTS =
+    [
         (LEG_L, new Vector3(-24f, 100f, 0f)),
         (LEG_R, new Vector3(24f, 100f, 0f)),
         (BODY, new Vector3(0f, BODY_Y, 0f)),
@@ -41,10 +43,10 @@ public static partial class PuppetHierarchy
         // the pupils sit at their joints' origins, so their following copies start there too
         (EYE_L, new Vector3(-28f, 95f, -0.6f)),
         (EYE_R, new Vector3(28f, 95f, -0.6f)),
-    };
+    ];
 
     /// <summary>Piece → joint, place on the joint and depth (lower is nearer).</summary>
-    static readonly Dictionary<string, (string Joint, Vector3 Place)> PIECES = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, (string Joint, Vector3 Place)> PIECES = new Dictionary<string, (string Joint, Vector3 Place)>(StringComparer.Ordinal)
     {
         ["Tail"] = (BODY, new Vector3(0f, 0f, 6f)),
         ["LegL"] = (LEG_L, new Vector3(0f, 0f, 4f)),
@@ -96,7 +98,7 @@ public static partial class PuppetHierarchy
         ["GreenHat"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
         ["MagicHat"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
         ["Tiara"] = (HEAD, new Vector3(0f, 0f, -1.6f)),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The joint path and place a puppet piece ("Head", "ArmL", …) hangs at; false for a piece puppets don't have.</summary>
     public static bool TryGetPiecePlace(string piece, out string joint, out Vector3 place)

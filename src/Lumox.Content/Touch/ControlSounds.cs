@@ -7,17 +7,22 @@ public static class ControlSounds
 {
     const int RATE = 44100;
 
-    static AudioClip? s_Press;
-    static AudioClip? s_Fire;
-    static AudioClip? s_Toggle;
+    sealed class State
+    {
+        public AudioClip? m_Press;
+        public AudioClip? m_Fire;
+        public AudioClip? m_Toggle;
+    }
 
-    static ControlSounds() => RunState.Register(static () => s_Press = s_Fire = s_Toggle = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static AudioClip Press => s_Press.IsAlive() ? s_Press : s_Press = Click("LUMOX_Control_Press", 0.06f, 420f, 0.45f, 0.2f);
+    static State S => s_State.Value;
 
-    public static AudioClip Fire => s_Fire.IsAlive() ? s_Fire : s_Fire = Chirp("LUMOX_Control_Fire", 0.16f, 740f, 1480f, 0.35f);
+    public static AudioClip Press => S.m_Press.IsAlive() ? S.m_Press : S.m_Press = Click("LUMOX_Control_Press", 0.06f, 420f, 0.45f, 0.2f);
 
-    public static AudioClip Toggle => s_Toggle.IsAlive() ? s_Toggle : s_Toggle = Click("LUMOX_Control_Toggle", 0.05f, 1200f, 0.4f, 0.6f);
+    public static AudioClip Fire => S.m_Fire.IsAlive() ? S.m_Fire : S.m_Fire = Chirp("LUMOX_Control_Fire", 0.16f, 740f, 1480f, 0.35f);
+
+    public static AudioClip Toggle => S.m_Toggle.IsAlive() ? S.m_Toggle : S.m_Toggle = Click("LUMOX_Control_Toggle", 0.05f, 1200f, 0.4f, 0.6f);
 
     /// <summary>A short decaying tone with a touch of noise for the tap of a finger.</summary>
     static AudioClip Click(string name, float seconds, float hz, float volume, float noise)

@@ -7,23 +7,28 @@ public static class TraySounds
 {
     const int RATE = 44100;
 
-    static AudioClip? s_Select;
-    static AudioClip? s_Scroll;
-    static AudioClip? s_Drop;
-    static AudioClip? s_Pick;
-    static AudioClip? s_Swish;
+    sealed class State
+    {
+        public AudioClip? m_Select;
+        public AudioClip? m_Scroll;
+        public AudioClip? m_Drop;
+        public AudioClip? m_Pick;
+        public AudioClip? m_Swish;
+    }
 
-    static TraySounds() => RunState.Register(static () => s_Select = s_Scroll = s_Drop = s_Pick = s_Swish = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static AudioClip Select => s_Select.IsAlive() ? s_Select : s_Select = Bell("LUMOX_Tray_Select", 0.35f, 1046.5f, 0.35f);
+    static State S => s_State.Value;
 
-    public static AudioClip Scroll => s_Scroll.IsAlive() ? s_Scroll : s_Scroll = Tick("LUMOX_Tray_Scroll", 0.04f, 1800f, 0.25f);
+    public static AudioClip Select => S.m_Select.IsAlive() ? S.m_Select : S.m_Select = Bell("LUMOX_Tray_Select", 0.35f, 1046.5f, 0.35f);
 
-    public static AudioClip Drop => s_Drop.IsAlive() ? s_Drop : s_Drop = Pop("LUMOX_Tray_Drop", 0.18f, 520f, 180f, 0.5f);
+    public static AudioClip Scroll => S.m_Scroll.IsAlive() ? S.m_Scroll : S.m_Scroll = Tick("LUMOX_Tray_Scroll", 0.04f, 1800f, 0.25f);
 
-    public static AudioClip Pick => s_Pick.IsAlive() ? s_Pick : s_Pick = Pop("LUMOX_Tray_Pick", 0.12f, 300f, 700f, 0.35f);
+    public static AudioClip Drop => S.m_Drop.IsAlive() ? S.m_Drop : S.m_Drop = Pop("LUMOX_Tray_Drop", 0.18f, 520f, 180f, 0.5f);
 
-    public static AudioClip Swish => s_Swish.IsAlive() ? s_Swish : s_Swish = Swoosh("LUMOX_Tray_Swish", 0.3f, 0.25f);
+    public static AudioClip Pick => S.m_Pick.IsAlive() ? S.m_Pick : S.m_Pick = Pop("LUMOX_Tray_Pick", 0.12f, 300f, 700f, 0.35f);
+
+    public static AudioClip Swish => S.m_Swish.IsAlive() ? S.m_Swish : S.m_Swish = Swoosh("LUMOX_Tray_Swish", 0.3f, 0.25f);
 
     /// <summary>A struck tone with its octave, ringing out.</summary>
     static AudioClip Bell(string name, float seconds, float hz, float volume)

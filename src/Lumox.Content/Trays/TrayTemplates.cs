@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Demos;
@@ -16,7 +17,7 @@ public static class TrayTemplates
     public const string SHEET = "Art/Tray/Tray";
     public const string ICON_SHEET_FOLDER = "Art/Tray/Icons/";
     public const string DROP_FOLDER = GameAssetLoader.ROOT_FOLDER + "Tray/DropItems";
-    public static readonly string[] ICON_ATLASES = { "Stars", "Hearts", "Flowers", "Hats", "Balloons" };
+    public static readonly ImmutableArray<string> ICON_ATLASES = ["Stars", "Hearts", "Flowers", "Hats", "Balloons"];
 
     // names inside the tray template
     public const string PANEL = "Panel";

@@ -245,6 +245,55 @@ public class ArtPipelineTests : ArtFolder
         LoadsFromCacheAs(now, "Art/Sets", 1f);
     }
 
+    // two flows (two tests, two games) run their backgrounds at once: each makes the sheets of its own resources into
+    // its own cache, and neither sees the other's settings
+    [Fact]
+    public void Two_flows_make_their_own_sheets_ahead_side_by_side_into_their_own_caches()
+    {
+        string otherRoot = Path.Combine(m_Root, "other");
+        Directory.CreateDirectory(Path.Combine(otherRoot, "Art"));
+        File.WriteAllText(Path.Combine(otherRoot, "Art", "Other.svg"), SHEET);
+        string otherCache = Path.Combine(m_Root, "other-cache"), ownCache = ArtPipeline.CacheFolder;
+        Exception? fault = null;
+        string? otherSaw = null;
+        var other = new Thread(() =>
+        {
+            try
+            {
+                Resources.Root = otherRoot;
+                ArtPipeline.CacheFolder = otherCache;
+                ArtPipeline.PrepareAhead();
+                try { WaitForEntry(otherCache, "Art_Other@"); }
+                finally { ArtPipeline.StopAhead(); }
+                otherSaw = ArtPipeline.CacheFolder;
+            }
+            catch (Exception e)
+            {
+                fault = e;
+            }
+        });
+        // a flow of its own: it carries none of this test's world
+        other.UnsafeStart();
+        ArtPipeline.PrepareAhead();
+        try { WaitForEntry(ownCache, "Art_Three@"); }
+        finally { ArtPipeline.StopAhead(); }
+        other.Join();
+
+        Assert.Null(fault);
+        Assert.Equal(otherCache, otherSaw);
+        Assert.Equal(ownCache, ArtPipeline.CacheFolder);
+        Assert.Equal(m_Root, Resources.Root);
+        Assert.All(Directory.GetFiles(ownCache), f => Assert.StartsWith("Art_Three@", Path.GetFileName(f), StringComparison.Ordinal));
+        Assert.All(Directory.GetFiles(otherCache), f => Assert.StartsWith("Art_Other@", Path.GetFileName(f), StringComparison.Ordinal));
+    }
+
+    // the workers write an entry's index last
+    static void WaitForEntry(string folder, string prefix)
+    {
+        for (int wait = 0; wait < 600 && !(Directory.Exists(folder) && Directory.GetFiles(folder, prefix + "*.json").Length > 0); wait++) Thread.Sleep(50);
+        Assert.NotEmpty(Directory.GetFiles(folder, prefix + "*.json"));
+    }
+
     // loaded again after the run forgot it, the sheet comes from the disk cache with the same records and pages
     static void LoadsFromCacheAs(ArtSheet expected, string path, float scale)
     {

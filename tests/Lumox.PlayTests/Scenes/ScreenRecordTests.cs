@@ -1,8 +1,11 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Lumox.App;
 using Lumox.Content;
 using Lumox.Engine;
+using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Scenes;
 
@@ -134,5 +137,78 @@ public sealed class ScreenRecordTests : IDisposable
             Assert.Contains("`" + record.Scene + "`", map);
             if (record.DirectName is string direct) Assert.Contains("`" + direct + "`", map);
         }
+    }
+
+    // flows of their own (tests, games) install at once: the content is registered once and each flow starts from
+    // those registrations; a record one flow replaces (a test's stand-in) is that flow's alone
+    [Fact]
+    public void The_content_installs_once_for_flows_that_ask_at_once_and_a_record_a_flow_replaces_stays_its_own()
+    {
+        const int FLOWS = 6;
+        string scene = LumoxContent.Screens().First(r => r.DirectName is not null).Scene;
+        var seen = new ScreenRecord?[FLOWS];
+        var after = new ScreenRecord?[FLOWS];
+        var firstScenes = new string?[FLOWS];
+        var faults = new ConcurrentQueue<Exception>();
+        using var installed = new Barrier(FLOWS);
+        using var replaced = new Barrier(FLOWS);
+        var flows = Enumerable.Range(0, FLOWS).Select(i => new Thread(() =>
+        {
+            try
+            {
+                installed.SignalAndWait();
+                LumoxContent.Install();
+                seen[i] = ScreenRecords.OfScene(scene);
+                firstScenes[i] = SceneCatalog.NameOf(0);
+                if (i == 0) ScreenRecords.Register(new ScreenRecord(scene, _ => { }, null));
+                replaced.SignalAndWait();
+                after[i] = ScreenRecords.OfScene(scene);
+            }
+            catch (Exception e)
+            {
+                faults.Enqueue(e);
+                installed.RemoveParticipant();
+                replaced.RemoveParticipant();
+            }
+        })).ToList();
+        // each thread a flow of its own: none carries this test's world
+        foreach (var flow in flows) flow.UnsafeStart();
+        foreach (var flow in flows) flow.Join();
+        if (faults.TryDequeue(out var fault)) ExceptionDispatchInfo.Throw(fault);
+
+        LumoxContent.Install();
+        var record = ScreenRecords.OfScene(scene);
+        Assert.NotNull(record);
+        Assert.All(seen, s => Assert.Same(record, s));
+        Assert.All(firstScenes, s => Assert.Equal(LumoxContent.INITIALIZATION_SCENE, s));
+        Assert.NotSame(record, after[0]);
+        Assert.All(after.Skip(1), s => Assert.Same(record, s));
+    }
+
+    // a flow whose registrations lack the content (its host started before the first install, or it cleared them)
+    // has it registered for itself by its next install; the content other flows start from stays as installed
+    [Fact]
+    public void A_flow_that_lacks_the_contents_registrations_has_them_again_from_its_next_install()
+    {
+        LumoxContent.Install();
+        var installed = ScreenRecords.OfScene(LumoxContent.INITIALIZATION_SCENE);
+        SceneCatalog.Clear();
+        ScreenRecords.Clear();
+        Resources.ClearRegistrations();
+        Assert.Null(SceneCatalog.NameOf(0));
+
+        LumoxContent.Install();
+        Assert.Equal(LumoxContent.INITIALIZATION_SCENE, SceneCatalog.NameOf(0));
+        Assert.NotNull(ScreenRecords.OfScene(LumoxContent.INITIALIZATION_SCENE));
+        Assert.True(Resources.IsRegistered(AppInitializer.GAME_INITIALIZER_PATH));
+        ScreenRecord? other = null;
+        var flow = new Thread(() =>
+        {
+            LumoxContent.Install();
+            other = ScreenRecords.OfScene(LumoxContent.INITIALIZATION_SCENE);
+        });
+        flow.UnsafeStart();
+        flow.Join();
+        Assert.Same(installed, other);
     }
 }

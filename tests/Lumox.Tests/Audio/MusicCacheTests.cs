@@ -95,6 +95,44 @@ public class MusicCacheTests : IDisposable
         Assert.Equal(made, MusicCache.MadeCount);
     }
 
+    // the background's thread outlives the host that started it and serves the worlds of its flow one after another:
+    // each song is made in the world that asked for it, the preparer's for its list, the asker's for one asked first
+    [Fact]
+    public async Task Each_song_is_made_in_the_world_that_asked_for_it()
+    {
+        // left undisposed: the recipes stay named for the later background runs of this flow
+        var madeIn = new System.Collections.Concurrent.ConcurrentDictionary<string, Lumox.Engine.EngineWorld>();
+        var making = new ManualResetEventSlim();
+        var finish = new ManualResetEventSlim();
+        (float[], int) Make(string name)
+        {
+            madeIn[name] = Lumox.Engine.EngineWorld.Current;
+            return ((float[])SONG.Clone(), 22050);
+        }
+        MusicCache.MakeAhead("Worlds/Listed", () =>
+        {
+            making.Set();
+            finish.Wait(TimeSpan.FromSeconds(20));
+            return Make("Worlds/Listed");
+        }, soon: true);
+        MusicCache.MakeAhead("Worlds/Asked", () => Make("Worlds/Asked"));
+        Lumox.Engine.EngineWorld preparer;
+        using (var host = Lumox.Engine.EngineHost.CreateHeadless(runLoadHooks: false))
+        {
+            preparer = host.World;
+            MusicCache.PrepareAhead();
+            Assert.True(making.Wait(TimeSpan.FromSeconds(60)), "the background never started");
+        }
+        // the host is gone: its flow goes on in a world of its own, which asks for a song first
+        var asker = Lumox.Engine.EngineWorld.Current;
+        Assert.NotSame(preparer, asker);
+        var asked = MusicCache.MakeFirst(new[] { "Worlds/Asked" });
+        finish.Set();
+        Assert.Same(asked, await Task.WhenAny(asked, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.Same(preparer, madeIn["Worlds/Listed"]);
+        Assert.Same(asker, madeIn["Worlds/Asked"]);
+    }
+
     [Theory]
     [InlineData(0)]   // empty file
     [InlineData(7)]   // cut inside the header

@@ -66,6 +66,8 @@ public class LaunchChainTests : IDisposable
         TestModule.Started.Clear();
         TestGameInitializer.Runs = 0;
         TestGameInitializer.Throw = false;
+        // the launch chain runs on the test's own registrations, not the content's
+        Resources.ClearRegistrations();
         SceneCatalog.Clear();
         SceneCatalog.Register("Init", _ =>
         {

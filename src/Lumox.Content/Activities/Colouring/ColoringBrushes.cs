@@ -10,20 +10,27 @@ public static class ColoringBrushes
 {
     public const int SIZE = 64;
 
-    static Texture2D? s_Round;
-    static Texture2D? s_Sparkle;
-    static Texture2D? s_Star;
-    static Texture2D? s_Parts;
+    sealed class State
+    {
+        public Texture2D? m_Round;
+        public Texture2D? m_Sparkle;
+        public Texture2D? m_Star;
+        public Texture2D? m_Parts;
+    }
 
-    public static Texture2D SoftRound => s_Round.IsAlive() ? s_Round : s_Round = Make("BrushSoftRound", SoftRoundPixel);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
+
+    public static Texture2D SoftRound => S.m_Round.IsAlive() ? S.m_Round : S.m_Round = Make("BrushSoftRound", SoftRoundPixel);
 
     /// <summary>A white twinkle for the glitter pastille, tinted by the brush colour.</summary>
-    public static Texture2D Sparkle => s_Sparkle.IsAlive() ? s_Sparkle : s_Sparkle = Make("BrushSparkle", WhiteSparklePixel);
+    public static Texture2D Sparkle => S.m_Sparkle.IsAlive() ? S.m_Sparkle : S.m_Sparkle = Make("BrushSparkle", WhiteSparklePixel);
 
     /// <summary>The twinkle with its parts in the channels, for the highlighted-colour brush.</summary>
-    public static Texture2D SparkleParts => s_Parts.IsAlive() ? s_Parts : s_Parts = Make("BrushSparkleParts", SparklePixel);
+    public static Texture2D SparkleParts => S.m_Parts.IsAlive() ? S.m_Parts : S.m_Parts = Make("BrushSparkleParts", SparklePixel);
 
-    public static Texture2D Star => s_Star.IsAlive() ? s_Star : s_Star = Make("BrushStar", StarPixel);
+    public static Texture2D Star => S.m_Star.IsAlive() ? S.m_Star : S.m_Star = Make("BrushStar", StarPixel);
 
     static Texture2D Make(string name, Func<float, float, Color> pixel)
     {

@@ -7,15 +7,22 @@ public static class ColoringSounds
 {
     const int RATE = 22050;
 
-    static AudioClip? s_Start;
-    static AudioClip? s_Loop;
-    static AudioClip? s_End;
+    sealed class State
+    {
+        public AudioClip? m_Start;
+        public AudioClip? m_Loop;
+        public AudioClip? m_End;
+    }
 
-    public static AudioClip ScribbleStart => s_Start.IsAlive() ? s_Start : s_Start = Scratch("LUMOX_Coloring_ScribbleStart", 0.12f, 5, fadeIn: false);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static AudioClip ScribbleLoop => s_Loop.IsAlive() ? s_Loop : s_Loop = Loop("LUMOX_Coloring_ScribbleLoop", 0.6f);
+    static State S => s_State.Value;
 
-    public static AudioClip ScribbleEnd => s_End.IsAlive() ? s_End : s_End = Scratch("LUMOX_Coloring_ScribbleEnd", 0.09f, 9, fadeIn: true);
+    public static AudioClip ScribbleStart => S.m_Start.IsAlive() ? S.m_Start : S.m_Start = Scratch("LUMOX_Coloring_ScribbleStart", 0.12f, 5, fadeIn: false);
+
+    public static AudioClip ScribbleLoop => S.m_Loop.IsAlive() ? S.m_Loop : S.m_Loop = Loop("LUMOX_Coloring_ScribbleLoop", 0.6f);
+
+    public static AudioClip ScribbleEnd => S.m_End.IsAlive() ? S.m_End : S.m_End = Scratch("LUMOX_Coloring_ScribbleEnd", 0.09f, 9, fadeIn: true);
 
     /// <summary>Band-passed noise under a quick envelope.</summary>
     static AudioClip Scratch(string name, float seconds, int seed, bool fadeIn)

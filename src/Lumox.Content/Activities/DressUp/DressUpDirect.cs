@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Lumox.Content.Flow;
 using Lumox.Engine;
@@ -19,7 +20,7 @@ public static class DressUpDirect
     /// <summary>The achievements completed for the demonstration, the last one's reward pending.</summary>
     public const int COMPLETED_ACHIEVEMENTS = 10;
     public const string PENDING_REWARD = "QV_DressUp_SHOE_2";
-    public static readonly (eCharacterParts Part, int DressIndex)[] WORN = { (eCharacterParts.HAIR, 1), (eCharacterParts.DRESS, 1) };
+    public static readonly ImmutableArray<(eCharacterParts Part, int DressIndex)> WORN = [(eCharacterParts.HAIR, 1), (eCharacterParts.DRESS, 1)];
 
     public static ScreenRecord Record => new(SCENE, Build, typeof(DirectView), VIEW) { DirectName = SCENE };
 

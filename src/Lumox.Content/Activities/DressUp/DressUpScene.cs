@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Demos;
@@ -54,13 +55,13 @@ public static class DressUpScene
     public const float GIFT_SCALE = 0.62f;
 
     /// <summary>The body-part boxes over the big puppet, relative to its feet: centre and size.</summary>
-    public static readonly (eCharacterParts Part, Vector2 Centre, Vector2 Size)[] BODY_PARTS =
-    {
+    public static readonly ImmutableArray<(eCharacterParts Part, Vector2 Centre, Vector2 Size)> BODY_PARTS =
+    [
         (eCharacterParts.HAIR, new Vector2(0f, 315f), new Vector2(240f, 190f)),
         (eCharacterParts.DRESS, new Vector2(0f, 150f), new Vector2(210f, 170f)),
         (eCharacterParts.SHOE, new Vector2(0f, 30f), new Vector2(170f, 74f)),
         (eCharacterParts.ACCESSORY, new Vector2(0f, 385f), new Vector2(210f, 120f)),
-    };
+    ];
 
     static SceneObject Child(string name, Transform parent, Vector3 local)
     {

@@ -7,7 +7,7 @@ namespace Lumox.Content.Activities.DressUp;
 /// <summary>The dressing room's synthesized sounds: the walk in through the door, the walk out, and a piece taken off.</summary>
 public static class DressUpSounds
 {
-    static readonly float[] BELL = { 1f, 0.45f, 0.2f, 0.08f };
+    static ReadOnlySpan<float> BELL => [1f, 0.45f, 0.2f, 0.08f];
 
     public static void Register()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
@@ -41,7 +42,7 @@ public static class StepSamplerContent
     public static readonly Vector3 NEXT_POSITION = new(440f, -120f, -20f);
     public static readonly Vector3 CAMERA_POSITION = new(380f, -215f, 30f);
     public static readonly Vector3 PAUSE_POSITION = new(-440f, 310f, -20f);
-    public static readonly Vector3[] ANCHORS = { new(0f, 118f, -1f), new(-104f, 30f, -1f) };
+    public static readonly ImmutableArray<Vector3> ANCHORS = [new(0f, 118f, -1f), new(-104f, 30f, -1f)];
 
     /// <summary>The step screens of the activities, and the sampler's title card started by name.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
@@ -229,7 +230,15 @@ public static class StepSamplerContent
         ? new[] { RequestContent.SHEET, RequestContent.OUTRO_SHEET, DirectorSet.SHEET }
         : new[] { RequestContent.SHEET, RequestContent.OUTRO_SHEET, SHEET };
 
-    static ArtSheet[]? s_ReadFirst;
+    sealed class State
+    {
+        // the request's sheets read ahead of its build, held until the screen holds them
+        public ArtSheet[]? m_ReadFirst;
+    }
+
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     // made first by the background when the cache lacks them; when it holds them they are read at once and their
     // pages made and uploaded over the frames the screen before takes to close, not in the request's first frame
@@ -238,8 +247,8 @@ public static class StepSamplerContent
         var sheets = RequestSheets();
         if (sheets.All(ArtPipeline.IsSheetAtHand))
         {
-            s_ReadFirst = sheets.Select(s => ArtPipeline.LoadSheet(s)).ToArray();
-            foreach (var sheet in s_ReadFirst) sheet.UploadAhead(sheet.Sprites.Select(s => s.Name));
+            var read = S.m_ReadFirst = sheets.Select(s => ArtPipeline.LoadSheet(s)).ToArray();
+            foreach (var sheet in read) sheet.UploadAhead(sheet.Sprites.Select(s => s.Name));
             return Task.CompletedTask;
         }
         return ArtPipeline.MakeFirst(sheets);
@@ -259,8 +268,8 @@ public static class StepSamplerContent
         display.Transform.SetParent(root.Transform, true);
         view.m_RequestDisplayPanel = display.GetComponentInChildren<RequestDisplayPanel>(true);
         // held while the screen shows: the steps' objects load them again when the view is loaded
-        view.m_ReadFirst = s_ReadFirst;
-        s_ReadFirst = null;
+        view.m_ReadFirst = S.m_ReadFirst;
+        S.m_ReadFirst = null;
     }
 
     static Flash WhiteFlash(Transform parent)

@@ -10,7 +10,7 @@ public static class StepSounds
     public const string NEXT_BUTTON_SFX = "LUMOX_ALL_NextButton";
     const double REMINDER_SECONDS = 1.6;
     const double REMINDER_HZ = 230;
-    static readonly float[] BELL = { 1f, 0.45f, 0.2f, 0.08f };
+    static ReadOnlySpan<float> BELL => [1f, 0.45f, 0.2f, 0.08f];
 
     public static void Register()
     {

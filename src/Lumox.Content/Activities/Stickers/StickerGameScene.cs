@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Minigames.Director;
@@ -22,8 +23,8 @@ public static class StickerGameScene
     public const string BOARD_ITEM = "StickerBoard";
     public const string COMPONENT_TYPE = "Stickers";
     public const string BUTTON_SHEET = "Art/Stickers/StickerBoard";
-    public static readonly string[] STICKER_SHEETS = { "StickerShapes", "StickerAnimals", "StickerProps" };
-    public static readonly string[] BACKDROPS = { "StickerSetStage", "StickerSetCity", "StickerSetDesert", "StickerSetSpace" };
+    public static readonly ImmutableArray<string> STICKER_SHEETS = ["StickerShapes", "StickerAnimals", "StickerProps"];
+    public static readonly ImmutableArray<string> BACKDROPS = ["StickerSetStage", "StickerSetCity", "StickerSetDesert", "StickerSetSpace"];
 
     // object names, for tests and tools
     public const string BOARD = "Board";
@@ -32,9 +33,9 @@ public static class StickerGameScene
     public const string BUTTONS = "Buttons";
     public const string TABS = "StickerTabs";
     public const string HOME_BUTTON = "HomeButton";
-    public static readonly string[] BUTTON_NAMES = { "SaveButton", "LoadButton", "ClearButton", "BackdropButton" };
-    static readonly string[] BUTTON_ICONS = { "IconSave", "IconLoad", "IconClear", "IconBackdrop" };
-    public static readonly string[] BUTTON_CAPTION_KEYS = { "STICKER_BOARD_SAVE", "STICKER_BOARD_LOAD", "STICKER_BOARD_CLEAR", "STICKER_BOARD_SCENE" };
+    public static readonly ImmutableArray<string> BUTTON_NAMES = ["SaveButton", "LoadButton", "ClearButton", "BackdropButton"];
+    static readonly ImmutableArray<string> BUTTON_ICONS = ["IconSave", "IconLoad", "IconClear", "IconBackdrop"];
+    public static readonly ImmutableArray<string> BUTTON_CAPTION_KEYS = ["STICKER_BOARD_SAVE", "STICKER_BOARD_LOAD", "STICKER_BOARD_CLEAR", "STICKER_BOARD_SCENE"];
 
     /// <summary>The board: 4:3, centred above the tray.</summary>
     public static readonly Vector3 BOARD_CENTER = new(0f, 112f, 0f);

@@ -7,20 +7,25 @@ public static class StickerSounds
 {
     const int RATE = 44100;
 
-    static AudioClip? s_Pick;
-    static AudioClip? s_Drop;
-    static AudioClip? s_Bin;
+    sealed class State
+    {
+        public AudioClip? m_Pick;
+        public AudioClip? m_Drop;
+        public AudioClip? m_Bin;
+    }
 
-    static StickerSounds() => RunState.Register(static () => s_Pick = s_Drop = s_Bin = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
+
+    static State S => s_State.Value;
 
     /// <summary>A quick rising peel.</summary>
-    public static AudioClip Pick => s_Pick.IsAlive() ? s_Pick : s_Pick = Glide("LUMOX_Sticker_Pick", 0.11f, 420f, 980f, 0.35f, 0.25f);
+    public static AudioClip Pick => S.m_Pick.IsAlive() ? S.m_Pick : S.m_Pick = Glide("LUMOX_Sticker_Pick", 0.11f, 420f, 980f, 0.35f, 0.25f);
 
     /// <summary>A soft, falling press with a little noise, as a sticker meets the paper.</summary>
-    public static AudioClip Drop => s_Drop.IsAlive() ? s_Drop : s_Drop = Glide("LUMOX_Sticker_Drop", 0.16f, 640f, 210f, 0.45f, 0.15f);
+    public static AudioClip Drop => S.m_Drop.IsAlive() ? S.m_Drop : S.m_Drop = Glide("LUMOX_Sticker_Drop", 0.16f, 640f, 210f, 0.45f, 0.15f);
 
     /// <summary>Two falling notes and a rustle: into the bin.</summary>
-    public static AudioClip Bin => s_Bin.IsAlive() ? s_Bin : s_Bin = Crumple("LUMOX_Sticker_Bin", 0.32f, 0.4f);
+    public static AudioClip Bin => S.m_Bin.IsAlive() ? S.m_Bin : S.m_Bin = Crumple("LUMOX_Sticker_Bin", 0.32f, 0.4f);
 
     static AudioClip Glide(string name, float seconds, float fromHz, float toHz, float volume, float noise)
     {

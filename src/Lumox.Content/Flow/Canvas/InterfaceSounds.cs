@@ -7,17 +7,22 @@ public static class InterfaceSounds
 {
     const int RATE = 44100;
 
-    static AudioClip? s_Pop;
-    static AudioClip? s_Blip;
-    static AudioClip? s_Swish;
+    sealed class State
+    {
+        public AudioClip? m_Pop;
+        public AudioClip? m_Blip;
+        public AudioClip? m_Swish;
+    }
 
-    static InterfaceSounds() => RunState.Register(static () => s_Pop = s_Blip = s_Swish = null);
+    static readonly HostLocal<State> s_State = new(static () => new State());
 
-    public static AudioClip Pop => s_Pop.IsAlive() ? s_Pop : s_Pop = Sweep("LUMOX_UI_Pop", 0.09f, 520f, 180f, 0.5f);
+    static State S => s_State.Value;
 
-    public static AudioClip Blip => s_Blip.IsAlive() ? s_Blip : s_Blip = Sweep("LUMOX_UI_Blip", 0.12f, 660f, 1180f, 0.4f);
+    public static AudioClip Pop => S.m_Pop.IsAlive() ? S.m_Pop : S.m_Pop = Sweep("LUMOX_UI_Pop", 0.09f, 520f, 180f, 0.5f);
 
-    public static AudioClip Swish => s_Swish.IsAlive() ? s_Swish : s_Swish = Sweep("LUMOX_UI_Swish", 0.25f, 240f, 900f, 0.25f);
+    public static AudioClip Blip => S.m_Blip.IsAlive() ? S.m_Blip : S.m_Blip = Sweep("LUMOX_UI_Blip", 0.12f, 660f, 1180f, 0.4f);
+
+    public static AudioClip Swish => S.m_Swish.IsAlive() ? S.m_Swish : S.m_Swish = Sweep("LUMOX_UI_Swish", 0.25f, 240f, 900f, 0.25f);
 
     /// <summary>A sine gliding from one pitch to another with a quick attack and a smooth fade.</summary>
     static AudioClip Sweep(string name, float seconds, float fromHz, float toHz, float volume)

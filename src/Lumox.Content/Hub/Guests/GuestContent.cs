@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Audio;
@@ -22,8 +23,8 @@ public static class GuestContent
     const double LUMIVA_HZ = 300;
 
     /// <summary>The spots in the mansion's 1366 × 768 room units: the two at the lower left sit under the narrator window.</summary>
-    public static readonly (Vector3 Position, bool Hidden)[] SPOTS =
-    {
+    public static readonly ImmutableArray<(Vector3 Position, bool Hidden)> SPOTS =
+    [
         (new Vector3(-400f, -330f, -20f), true),
         (new Vector3(-230f, -345f, -20f), true),
         (new Vector3(80f, -330f, -20f), false),
@@ -31,7 +32,7 @@ public static class GuestContent
         (new Vector3(400f, -322f, -20f), false),
         (new Vector3(-330f, -40f, -10f), false),
         (new Vector3(330f, -40f, -10f), false),
-    };
+    ];
 
     public static void Register()
     {
@@ -150,7 +151,7 @@ public static class GuestContent
         return root;
     }
 
-    static readonly float[] BELL = { 1f, 0.4f, 0.2f, 0.08f };
+    static ReadOnlySpan<float> BELL => [1f, 0.4f, 0.2f, 0.08f];
 
     /// <summary>A soft flutter of cloth over a falling whistle.</summary>
     static Synth ParachuteSound()

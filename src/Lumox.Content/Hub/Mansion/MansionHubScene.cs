@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Audio;
@@ -25,11 +27,11 @@ public static class MansionHubScene
     public const float CAMERA_SIZE = 450f;
     public static readonly Vector2 ROOM_SIZE = new(378f, 212.6f);
     const float MANSION_Y = 30f;
-    static readonly float[] ROWS = { MANSION_Y + 178.7f, MANSION_Y - 33.9f, MANSION_Y - 246.5f };
-    static readonly float[] COLUMNS = { -378f, 0f, 378f };
+    static readonly ImmutableArray<float> ROWS = [MANSION_Y + 178.7f, MANSION_Y - 33.9f, MANSION_Y - 246.5f];
+    static readonly ImmutableArray<float> COLUMNS = [-378f, 0f, 378f];
 
     /// <summary>Where each character's room sits: (column, row) of the cut-away.</summary>
-    public static readonly IReadOnlyDictionary<eCharacters, (int Column, int Row)> ROOM_CELLS = new Dictionary<eCharacters, (int, int)>
+    public static readonly FrozenDictionary<eCharacters, (int Column, int Row)> ROOM_CELLS = new Dictionary<eCharacters, (int, int)>
     {
         [eCharacters.ALLIE] = (0, 0),
         [eCharacters.PRINCESS] = (2, 0),
@@ -38,11 +40,11 @@ public static class MansionHubScene
         [eCharacters.MAX] = (2, 1),
         [eCharacters.ZUZIR] = (0, 2),
         [eCharacters.VAZA_ZAVOD] = (2, 2),
-    };
+    }.ToFrozenDictionary();
 
     // part, sprite size, place and depth of its anchor
-    static readonly (MansionStateController.ePartType Part, Vector3 Position, Vector2 Area)[] PARTS =
-    {
+    static readonly ImmutableArray<(MansionStateController.ePartType Part, Vector3 Position, Vector2 Area)> PARTS =
+    [
         (MansionStateController.ePartType.BACKGROUND, new Vector3(0f, 0f, 200f), new Vector2(1700f, 1000f)),
         (MansionStateController.ePartType.MANSION, new Vector3(0f, MANSION_Y, 50f), new Vector2(1180f, 790f)),
         (MansionStateController.ePartType.LOBBY, new Vector3(0f, MANSION_Y - 246.5f, 58f), new Vector2(362f, 197f)),
@@ -51,7 +53,7 @@ public static class MansionHubScene
         (MansionStateController.ePartType.GARDEN, new Vector3(-567f, MANSION_Y - 350f, 45f), new Vector2(300f, 360f)),
         (MansionStateController.ePartType.BOARDWALK, new Vector3(0f, -385f, 44f), new Vector2(1700f, 130f)),
         (MansionStateController.ePartType.POOL, new Vector3(330f, -385f, 40f), new Vector2(520f, 150f)),
-    };
+    ];
 
     /// <summary>
     /// The guests' spots in the hub, small beside the rooms: on the boardwalk before the mansion and in the garden,
@@ -59,8 +61,8 @@ public static class MansionHubScene
     /// </summary>
     // the guests' spots: five on the lawn, under the narrator window (hidden), two in the lobby on either side of
     // its middle, clear of the hostess's stops; no two close enough for their puppets to overlap, none in a wall
-    public static readonly (Vector3 Position, bool Hidden)[] GUEST_SPOTS =
-    {
+    public static readonly ImmutableArray<(Vector3 Position, bool Hidden)> GUEST_SPOTS =
+    [
         (new Vector3(-500f, -420f, -20f), true),
         (new Vector3(-360f, -430f, -20f), true),
         (new Vector3(-220f, -420f, -20f), true),
@@ -68,7 +70,7 @@ public static class MansionHubScene
         (new Vector3(50f, -424f, -20f), true),
         (new Vector3(26f, -298f, -20f), false),
         (new Vector3(112f, -306f, -21f), false),
-    };
+    ];
     public const float GUEST_SCALE = 0.45f;
 
     // the mansion's sheet is the biggest the hub loads: a hub opened before the background made it waits for it

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Audio;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -9,12 +10,12 @@ public static class MansionVoiceovers
     const double HOSTESS_HZ = 205;
     const double LUMIVA_HZ = 300;
 
-    public static readonly string[] HOSTESS_LINES =
-    {
+    public static readonly ImmutableArray<string> HOSTESS_LINES =
+    [
         MainMenuView.MONOLOGUE_1, MainMenuView.MONOLOGUE_2, MainMenuView.REWARD_PAYOFF, LobbyRoom.CHEER_VO,
         "VOVI_HALL_TAPPED_1", "VOVI_HALL_TAPPED_2", "VOVI_HALL_TAPPED_3",
         "VOVI_HALL_MONOLOGUE_1", "VOVI_HALL_MONOLOGUE_2", "VOVI_HALL_MONOLOGUE_3",
-    };
+    ];
 
     public static IEnumerable<string> UpgradeLines()
     {

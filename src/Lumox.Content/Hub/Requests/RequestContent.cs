@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Minigames.Shell;
@@ -42,8 +43,8 @@ public static class RequestContent
         NimboWorks.Initialization.AppInitializer.MakeFirst = () => ArtPipeline.MakeFirst(Array.Empty<string>(), atlases: CATEGORY_SHEETS);
     }
 
-    static readonly string[] CATEGORY_SHEETS =
-        TrayTemplates.ICON_ATLASES.Append("DirectorCharLUMIVA").Select(name => TrayTemplates.ICON_SHEET_FOLDER + name).ToArray();
+    static readonly ImmutableArray<string> CATEGORY_SHEETS =
+        [.. TrayTemplates.ICON_ATLASES.Append("DirectorCharLUMIVA").Select(name => TrayTemplates.ICON_SHEET_FOLDER + name)];
 
     /// <summary>
     /// The dream bubble's two icon atlases of each character, where the room and dressing-room content has not put

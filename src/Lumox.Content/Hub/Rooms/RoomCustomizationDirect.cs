@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Lumox.Content.Flow;
 using Lumox.Engine;
@@ -15,14 +16,14 @@ public static class RoomCustomizationDirect
     public const string SCENE = "RoomCustomization";
 
     /// <summary>The placed items of Lumiva's room: id, position in the room frame.</summary>
-    public static readonly (string Id, float X, float Y)[] DEMO_ITEMS =
-    {
+    public static readonly ImmutableArray<(string Id, float X, float Y)> DEMO_ITEMS =
+    [
         ("QV_Room_03", 420f, -205f),
         ("QV_Room_01", -420f, -150f),
         ("QV_Room_02", 250f, -70f),
         ("QV_Room_04", -180f, -205f),
         ("QV_Wallpaper_01", 0f, 0f),
-    };
+    ];
 
     /// <summary>Rewards the demo rooms have earned: the placed items', a dress-up part, a second wallpaper and one more decoration.</summary>
     public const int DEMO_REWARDS = 9;

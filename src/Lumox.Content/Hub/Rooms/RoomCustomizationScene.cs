@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lumox.Content.Activities.Stickers;
@@ -44,10 +46,10 @@ public static class RoomCustomizationScene
     public static readonly Vector2 TRAY_SIZE = new(1366f, 176f);
 
     /// <summary>Decoration pictures, in the order the room's item numbers run through them.</summary>
-    public static readonly string[] DECORATIONS = { "Lamp", "Plant", "Speaker", "Teddy", "Armchair", "Rug", "Bookshelf", "StarLamp" };
+    public static readonly ImmutableArray<string> DECORATIONS = ["Lamp", "Plant", "Speaker", "Teddy", "Armchair", "Rug", "Bookshelf", "StarLamp"];
 
     /// <summary>Each room's colour among the item sheet's variants.</summary>
-    public static readonly IReadOnlyDictionary<eCharacters, string> ROOM_COLOURS = new Dictionary<eCharacters, string>
+    public static readonly FrozenDictionary<eCharacters, string> ROOM_COLOURS = new Dictionary<eCharacters, string>
     {
         [eCharacters.LUMIVA] = "Pink",
         [eCharacters.VAZA_ZAVOD] = "Grape",
@@ -56,7 +58,7 @@ public static class RoomCustomizationScene
         [eCharacters.HOP] = "Mint",
         [eCharacters.MAX] = "Sea",
         [eCharacters.ZUZIR] = "Sun",
-    };
+    }.ToFrozenDictionary();
 
     public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView), SCENE) { MakeFirst = MakeFirst };
 
@@ -100,7 +102,7 @@ public static class RoomCustomizationScene
 
     public const string SPEAKER = "Speaker";
     public const string WALLPAPER_TEXTURES = "Art/Textures/Wallpapers/";
-    public static readonly string[] WALLPAPERS = { "Dots", "Stars", "Hearts", "Stripes", "Flowers", "Waves", "Diamonds" };
+    public static readonly ImmutableArray<string> WALLPAPERS = ["Dots", "Stars", "Hearts", "Stripes", "Flowers", "Waves", "Diamonds"];
 
     /// <summary>A room's wallpaper n: the patterns in turn, each room starting at its own.</summary>
     public static string WallpaperTexture(eCharacters character, int number) =>

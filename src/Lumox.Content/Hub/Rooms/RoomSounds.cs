@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using Lumox.Content.Audio;
 using Lumox.Engine;
 using static Lumox.Content.Audio.SynthSounds;
@@ -9,19 +11,19 @@ public static class RoomSounds
 {
     public const string MUSIC_PATH = "Audio/Music/Rooms/";
     public const string SPEAKER_MUSIC = "LUMOX_Music_Speaker_{0}";
-    static readonly float[] SOFT = { 1f, 0.25f, 0.06f };
+    static ReadOnlySpan<float> SOFT => [1f, 0.25f, 0.06f];
 
     /// <summary>Each room's tune: a bar of eight melody notes over four chord roots.</summary>
-    static readonly IReadOnlyDictionary<eCharacters, (int[] Melody, int[] Roots, double Beat)> TUNES = new Dictionary<eCharacters, (int[], int[], double)>
+    static readonly FrozenDictionary<eCharacters, (ImmutableArray<int> Melody, ImmutableArray<int> Roots, double Beat)> TUNES = new Dictionary<eCharacters, (ImmutableArray<int>, ImmutableArray<int>, double)>
     {
-        [eCharacters.LUMIVA] = (new[] { 72, 76, 79, 76, 74, 77, 81, 77 }, new[] { 48, 53, 55, 53 }, 0.25),
-        [eCharacters.VAZA_ZAVOD] = (new[] { 69, 72, 76, 72, 71, 74, 77, 74 }, new[] { 45, 50, 52, 50 }, 0.28),
-        [eCharacters.ALLIE] = (new[] { 74, 78, 81, 78, 76, 79, 83, 79 }, new[] { 50, 55, 57, 55 }, 0.24),
-        [eCharacters.PRINCESS] = (new[] { 76, 79, 83, 79, 77, 81, 84, 81 }, new[] { 52, 57, 59, 57 }, 0.3),
-        [eCharacters.HOP] = (new[] { 67, 71, 74, 71, 69, 72, 76, 72 }, new[] { 43, 48, 50, 48 }, 0.22),
-        [eCharacters.MAX] = (new[] { 70, 74, 77, 74, 72, 75, 79, 75 }, new[] { 46, 51, 53, 51 }, 0.26),
-        [eCharacters.ZUZIR] = (new[] { 73, 77, 80, 77, 75, 78, 82, 78 }, new[] { 49, 54, 56, 54 }, 0.25),
-    };
+        [eCharacters.LUMIVA] = ([72, 76, 79, 76, 74, 77, 81, 77], [48, 53, 55, 53], 0.25),
+        [eCharacters.VAZA_ZAVOD] = ([69, 72, 76, 72, 71, 74, 77, 74], [45, 50, 52, 50], 0.28),
+        [eCharacters.ALLIE] = ([74, 78, 81, 78, 76, 79, 83, 79], [50, 55, 57, 55], 0.24),
+        [eCharacters.PRINCESS] = ([76, 79, 83, 79, 77, 81, 84, 81], [52, 57, 59, 57], 0.3),
+        [eCharacters.HOP] = ([67, 71, 74, 71, 69, 72, 76, 72], [43, 48, 50, 48], 0.22),
+        [eCharacters.MAX] = ([70, 74, 77, 74, 72, 75, 79, 75], [46, 51, 53, 51], 0.26),
+        [eCharacters.ZUZIR] = ([73, 77, 80, 77, 75, 78, 82, 78], [49, 54, 56, 54], 0.25),
+    }.ToFrozenDictionary();
 
     public static void Register()
     {

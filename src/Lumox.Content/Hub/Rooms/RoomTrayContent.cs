@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
@@ -40,13 +41,13 @@ public static class RoomTrayContent
     /// <summary>The gift boxes stand on their base: lowered to sit in the middle of the card.</summary>
     public const float GIFT_DROP = 80f;
 
-    static readonly IReadOnlyDictionary<string, (string Sheet, string Sprite)> DRESS_UP_ICONS = new Dictionary<string, (string, string)>
+    static readonly FrozenDictionary<string, (string Sheet, string Sprite)> DRESS_UP_ICONS = new Dictionary<string, (string, string)>
     {
         ["HAIR"] = (ControlTemplates.SHEET, "IconBow"),
         ["DRESS"] = (RoomCustomizationScene.ITEM_SHEET, "DressIcon"),
         ["SHOE"] = (ControlTemplates.SHEET, "IconShoe"),
         ["ACCESSORY"] = (ControlTemplates.SHEET, "IconHat"),
-    };
+    }.ToFrozenDictionary();
 
     public static void Register()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Audio;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -8,13 +9,13 @@ public static class RoomVoiceovers
 {
     const double ROOM_HZ = 290;
 
-    public static readonly string[] FTUX_NAMES = { "QV", "VUREZ", "ALLIE", "PRINCESS", "HOP", "MAX", "ZUZIR" };
+    public static readonly ImmutableArray<string> FTUX_NAMES = ["QV", "VUREZ", "ALLIE", "PRINCESS", "HOP", "MAX", "ZUZIR"];
 
-    public static readonly string[] LINES =
-    {
+    public static readonly ImmutableArray<string> LINES =
+    [
         RoomCustomizationView.WELCOME_BACK_VO, RoomCustomizationView.DRESSUP_UNLOCK_VO, RoomCustomizationView.GIFT_OPENED_VO,
         "MOVIE_MODE_UNLOCKED", "ROOM_GIFT_HINT", "ROOM_ITEM_HINT", "ROOM_ITEM_PLACED",
-    };
+    ];
 
     public static void Register()
     {

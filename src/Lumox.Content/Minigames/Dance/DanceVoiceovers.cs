@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Audio;
 using Lumox.Engine;
 using NimboWorks.Voiceovers.VoiceoverResources;
@@ -17,15 +18,15 @@ public static class DanceVoiceovers
     const double NARRATOR_HZ = 205;
     const double LUMIVA_HZ = 300;
 
-    static readonly (string Name, double Seconds, double Hz, VoiceoverResource.ePriority Priority, bool Queueable)[] LINES =
-    {
+    static readonly ImmutableArray<(string Name, double Seconds, double Hz, VoiceoverResource.ePriority Priority, bool Queueable)> LINES =
+    [
         (INTRO, 2.6, NARRATOR_HZ, VoiceoverResource.ePriority.MEDIUM, false),
         (CHEER, 1.1, LUMIVA_HZ, VoiceoverResource.ePriority.LOW, false),
         (EMOTION, 1.4, LUMIVA_HZ, VoiceoverResource.ePriority.MEDIUM, false),
         (COMPLETE, 1.6, LUMIVA_HZ, VoiceoverResource.ePriority.HIGH, true),
         (NORMAL_OUTRO, 2.0, NARRATOR_HZ, VoiceoverResource.ePriority.HIGH, true),
         (FTUX_SHORT, 1.5, NARRATOR_HZ, VoiceoverResource.ePriority.LOW, false),
-    };
+    ];
 
     public static void Register()
     {

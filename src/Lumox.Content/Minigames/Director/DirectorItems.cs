@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Activities.Colouring;
 using Lumox.Content.Activities.Stickers;
@@ -24,20 +25,20 @@ public static class DirectorItems
     public const string PAINT_ITEM = "DirectorPaint";
     public const string DIRECTOR_TRAY = "DirectorTray";
 
-    public static readonly (string Id, eMinigames Costume, bool Plain)[] CAST =
-    {
+    public static readonly ImmutableArray<(string Id, eMinigames Costume, bool Plain)> CAST =
+    [
         ("Plain", eMinigames.BOLLYWOOD, true), ("Bollywood", eMinigames.BOLLYWOOD, false), ("FairyTale", eMinigames.FAIRY_TALE, false),
         ("Zaruze", eMinigames.ZARUZE, false), ("Space", eMinigames.SPACE, false), ("Pirates", eMinigames.PIRATES, false),
-    };
-    public static readonly string[] BACKDROPS = { "City", "FairyTail", "Zaruze", "Pirate", "Space" };
-    public static readonly string[] BUILDINGS = { "Hotel", "Castle", "Lighthouse", "Shop" };
-    public static readonly string[] FLOORS = { "Wood", "Tiles", "Grass", "Starry" };
-    public static readonly (string Kind, string[] Atlases)[] PROPS =
-    {
-        (DirectorGameConstants.GROUND_PROPS_COMPONENT_NAME, new[] { "Flowers", "Hearts" }),
-        (DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME, new[] { "Stars", "Balloons" }),
-        (DirectorGameConstants.ACCESSORY_COMPONENT_NAME, new[] { "Hats" }),
-    };
+    ];
+    public static readonly ImmutableArray<string> BACKDROPS = ["City", "FairyTail", "Zaruze", "Pirate", "Space"];
+    public static readonly ImmutableArray<string> BUILDINGS = ["Hotel", "Castle", "Lighthouse", "Shop"];
+    public static readonly ImmutableArray<string> FLOORS = ["Wood", "Tiles", "Grass", "Starry"];
+    public static readonly ImmutableArray<(string Kind, ImmutableArray<string> Atlases)> PROPS =
+    [
+        (DirectorGameConstants.GROUND_PROPS_COMPONENT_NAME, ["Flowers", "Hearts"]),
+        (DirectorGameConstants.FLOATING_PROPS_COMPONENT_NAME, ["Stars", "Balloons"]),
+        (DirectorGameConstants.ACCESSORY_COMPONENT_NAME, ["Hats"]),
+    ];
     public const float ZOOM = 1.5f;
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(DirectorSet.SHEET);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Audio;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -8,10 +9,10 @@ public static class DirectorLines
 {
     const double DIRECTOR_HZ = 150;
 
-    public static readonly string[] STEPS = { "CAST", "BACKDROP", "BUILDING", "PAINT", "FLOOR", "GROUND", "FLOATING", "ACCESSORY" };
+    public static readonly ImmutableArray<string> STEPS = ["CAST", "BACKDROP", "BUILDING", "PAINT", "FLOOR", "GROUND", "FLOATING", "ACCESSORY"];
 
-    static readonly (string Name, double Seconds, VoiceoverResource.ePriority Priority)[] SHARED =
-    {
+    static readonly ImmutableArray<(string Name, double Seconds, VoiceoverResource.ePriority Priority)> SHARED =
+    [
         ("DIRECTOR_JUDGE_IDLE", 1.6, VoiceoverResource.ePriority.LOW),
         ("DIRECTOR_JUDGE_CONFIRMATION", 1.2, VoiceoverResource.ePriority.MEDIUM),
         ("DIRECTOR_JUDGE_DISCOURAGEMENT", 1.4, VoiceoverResource.ePriority.MEDIUM),
@@ -21,7 +22,7 @@ public static class DirectorLines
         ("DIRECTOR_CRANK_BUILDING_PROP", 1.8, VoiceoverResource.ePriority.MEDIUM),
         ("DIRECTOR_NORMAL_OUTRO", 1.8, VoiceoverResource.ePriority.HIGH),
         ("DIRECTOR_SECOND_STEP", 1.4, VoiceoverResource.ePriority.LOW),
-    };
+    ];
 
     /// <summary>The intro line of a step of the flow: "DIRECTOR_" + step + "_FTUX".</summary>
     public static string Intro(string step) => "DIRECTOR_" + step + "_FTUX";

@@ -7,9 +7,10 @@ namespace Lumox.Content.Minigames.Director;
 /// <summary>The director set's synthesized sounds and the backdrops' tunes that no minigame has brought yet.</summary>
 public static class DirectorSounds
 {
-    static readonly float[] WOOD = { 1f, 0.5f, 0.15f };
+    static ReadOnlySpan<float> WOOD => [1f, 0.5f, 0.15f];
 
     /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    [ProcessWide("the names Register registers, the same each time it runs; written whole by the content's install")]
     public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
 
     public static void Register() => Set = SynthSounds.RegisterSet(() =>

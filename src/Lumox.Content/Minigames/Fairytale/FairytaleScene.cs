@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Minigames.Shell;
@@ -28,12 +29,12 @@ public static class FairytaleScene
     public static readonly Vector2 CASTLE_SIZE = new(480f * 0.62f, 560f * 0.62f);
     public static readonly Vector3 FAIRY_POSITION = new(-390f, -150f, 20f);
     public static readonly Vector3 FAIRY_EXIT = new(-950f, -120f, 20f);
-    public static readonly float[] WISH_MAKER_X = { 0f, 205f, 410f };
-    public static readonly string[] MUSHROOMS = { "MushroomGreen", "MushroomPink", "MushroomYellow" };
-    public static readonly Vector3[] PEEK_DESTINATIONS =
-    {
+    public static readonly ImmutableArray<float> WISH_MAKER_X = [0f, 205f, 410f];
+    public static readonly ImmutableArray<string> MUSHROOMS = ["MushroomGreen", "MushroomPink", "MushroomYellow"];
+    public static readonly ImmutableArray<Vector3> PEEK_DESTINATIONS =
+    [
         new(-380f, 120f, 0f), new(-240f, 200f, 0f), new(-90f, 150f, 0f), new(60f, 220f, 0f), new(210f, 160f, 0f), new(360f, 210f, 0f),
-    };
+    ];
 
     public static ScreenRecord Record => new(VIEW, Build, typeof(FairytaleView), VIEW)
     {

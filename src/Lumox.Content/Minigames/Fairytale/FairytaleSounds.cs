@@ -15,10 +15,11 @@ public static class FairytaleSounds
     public const string MUSIC = "LUMOX_MUSIC_FairyTale";
     public const string FIREWORKS = "LUMOX_Fairy_Fireworks";
 
-    static readonly float[] GLASS = { 1f, 0.15f, 0.3f, 0.05f, 0.1f };
-    static readonly float[] REED = { 1f, 0.6f, 0.4f, 0.3f, 0.2f, 0.1f };
+    static ReadOnlySpan<float> GLASS => [1f, 0.15f, 0.3f, 0.05f, 0.1f];
+    static ReadOnlySpan<float> REED => [1f, 0.6f, 0.4f, 0.3f, 0.2f, 0.1f];
 
     /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    [ProcessWide("the names Register registers, the same each time it runs; written whole by the content's install")]
     public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
 
     public static void Register() => Set = SynthSounds.RegisterSet(() =>

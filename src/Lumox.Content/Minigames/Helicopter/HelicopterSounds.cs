@@ -11,6 +11,7 @@ public static class HelicopterSounds
     public const string MUSIC_LOOP = "LUMOX_MUSIC_Zaruze_LOOP";
 
     /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    [ProcessWide("the names Register registers, the same each time it runs; written whole by the content's install")]
     public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
 
     public static void Register() => Set = SynthSounds.RegisterSet(() =>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Demos;
@@ -35,8 +36,8 @@ public static class PiratesScene
     /// Camera anchors: cannon, rope, net, outro; tablets (4:3) and phones (wider) frame each a little differently.
     /// The cannon's frame holds the rope it aims at even at 4:3, the narrowest shape the game shows.
     /// </summary>
-    public static readonly Vector3[] TABLET_ANCHORS = { new(90f, 0f, -50f), new(330f, 0f, -50f), new(1330f, 0f, -50f), new(2330f, 0f, -50f) };
-    public static readonly Vector3[] PHONE_ANCHORS = { new(150f, 10f, -50f), new(340f, 10f, -50f), new(1340f, 10f, -50f), new(2300f, 10f, -50f) };
+    public static readonly ImmutableArray<Vector3> TABLET_ANCHORS = [new(90f, 0f, -50f), new(330f, 0f, -50f), new(1330f, 0f, -50f), new(2330f, 0f, -50f)];
+    public static readonly ImmutableArray<Vector3> PHONE_ANCHORS = [new(150f, 10f, -50f), new(340f, 10f, -50f), new(1340f, 10f, -50f), new(2300f, 10f, -50f)];
 
     public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView), VIEW)
     {

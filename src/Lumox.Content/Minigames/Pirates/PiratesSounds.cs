@@ -9,10 +9,11 @@ public static class PiratesSounds
 {
     public const string MUSIC = "LUMOX_MUSIC_Pirates";
 
-    static readonly float[] WOOD = { 1f, 0.5f, 0.25f, 0.1f };
-    static readonly float[] SQUEEZE = { 1f, 0.8f, 0.6f, 0.4f, 0.25f, 0.15f };
+    static ReadOnlySpan<float> WOOD => [1f, 0.5f, 0.25f, 0.1f];
+    static ReadOnlySpan<float> SQUEEZE => [1f, 0.8f, 0.6f, 0.4f, 0.25f, 0.15f];
 
     /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    [ProcessWide("the names Register registers, the same each time it runs; written whole by the content's install")]
     public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
 
     public static void Register() => Set = SynthSounds.RegisterSet(() =>

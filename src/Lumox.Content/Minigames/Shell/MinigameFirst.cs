@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Activities.Steps;
 using Lumox.Content.Art;
 using Lumox.Content.Audio;
@@ -21,9 +22,9 @@ public sealed class MinigameFirst
     /// <summary>Songs kept under their own names (not registered as synthesized music).</summary>
     public string[] Songs { get; init; } = Array.Empty<string>();
 
-    static readonly string[] SHARED_SHEETS = { StepSamplerContent.SHEET, InterfaceArt.SHEET, Hub.GiftContent.SHEET };
-    static readonly string[] SHARED_ATLASES = { ShellContent.OUTRO_SHEET };
-    static readonly sArtTexture[] SHARED_TEXTURES = { OutroContent.HALL_PICTURE, OutroContent.FRAME_PICTURE };
+    static readonly ImmutableArray<string> SHARED_SHEETS = [StepSamplerContent.SHEET, InterfaceArt.SHEET, Hub.GiftContent.SHEET];
+    static readonly ImmutableArray<string> SHARED_ATLASES = [ShellContent.OUTRO_SHEET];
+    static readonly ImmutableArray<sArtTexture> SHARED_TEXTURES = [OutroContent.HALL_PICTURE, OutroContent.FRAME_PICTURE];
 
     public Task Make() => Task.WhenAll(
         ArtPipeline.MakeFirst(Sheets.Concat(SHARED_SHEETS), Textures.Concat(SHARED_TEXTURES), Atlases.Concat(SHARED_ATLASES)),

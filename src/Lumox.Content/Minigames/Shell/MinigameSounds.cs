@@ -17,9 +17,10 @@ public static class MinigameSounds
     public const string METER_SWISH = "LUMOX_ALL_MeterSwish";
     public const string GIFT_SPARKLE = "LUMOX_ALL_GiftSparkle";
 
-    static readonly float[] PAD = { 1f, 0.25f, 0.1f };
+    static ReadOnlySpan<float> PAD => [1f, 0.25f, 0.1f];
 
     /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    [ProcessWide("the names Register registers, the same each time it runs; written whole by the content's install")]
     public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
 
     public static void Register() => Set = SynthSounds.RegisterSet(() =>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Flow;
 using Lumox.Engine;
@@ -13,15 +14,15 @@ public static class OutroDirect
     public const string SCENE = "MinigameOutro";
     public const string VIEW = "OUTRO_DIRECT";
     public const string FLOW = "BollywoodOutroGameFlow";
-    static readonly eCharacters[] CAST = { eCharacters.ALLIE, eCharacters.LUMIVA, eCharacters.HOP };
+    static readonly ImmutableArray<eCharacters> CAST = [eCharacters.ALLIE, eCharacters.LUMIVA, eCharacters.HOP];
     static readonly Vector3 OFF_STAGE = new(1200f, -300f, 0f);
     // where the dance hands its three dancers over: left, main, right
-    static readonly (Vector3 Start, Vector3 End, OutroStepItem.eOutroItemDirection Side)[] HAND_OVER =
-    {
+    static readonly ImmutableArray<(Vector3 Start, Vector3 End, OutroStepItem.eOutroItemDirection Side)> HAND_OVER =
+    [
         (new(-25f, -290f, -1f), new(250f, -290f, -1f), OutroStepItem.eOutroItemDirection.LEFT),
         (new(-423f, -550f, -1f), new(-423f, -280f, -1f), OutroStepItem.eOutroItemDirection.RIGHT),
         (new(100f, -310f, -1f), new(-250f, -310f, -1f), OutroStepItem.eOutroItemDirection.RIGHT),
-    };
+    ];
     static readonly Vector3 OUTRO_SCALE = new(0.48f, 0.48f, 1f);
 
     public static void Open(DirectView view)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Minigames.Shell;
@@ -17,7 +18,7 @@ public static class SpaceScene
     public const string BACKDROP = "Art/Textures/SpaceBackdrop";
     public const string METER_FILL = "Art/Textures/SpaceMeterFill";
     public const string STREAK = "Art/Textures/SpaceStreak";
-    public static readonly float[] LANE_X = { -250f, 0f, 250f };
+    public static readonly ImmutableArray<float> LANE_X = [-250f, 0f, 250f];
     public const float CHARACTER_Y = -240f;
     public const float STREAK_SCALE = 4f;
     public const float INDICATOR_Y = 300f;

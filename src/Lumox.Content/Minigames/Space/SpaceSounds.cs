@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Audio;
 using Lumox.Engine;
 using static Lumox.Content.Audio.SynthSounds;
@@ -9,12 +10,12 @@ public static class SpaceSounds
 {
     public const string MUSIC = "LUMOX_MUSIC_Space";
 
-    static readonly float[] GLASS = { 1f, 0.15f, 0.35f, 0.05f, 0.12f };
-    static readonly float[] SOFT = { 1f, 0.3f, 0.1f };
+    static ReadOnlySpan<float> GLASS => [1f, 0.15f, 0.35f, 0.05f, 0.12f];
+    static ReadOnlySpan<float> SOFT => [1f, 0.3f, 0.1f];
 
     /// <summary>Every sound name with its recipe, so that a test can check that each one is there.</summary>
-    public static readonly (string Name, Func<Synth> Make)[] SOUNDS =
-    {
+    public static readonly ImmutableArray<(string Name, Func<Synth> Make)> SOUNDS =
+    [
         (SpaceController.ON_STAR_DUST_SFX, () => Chime(new[] { 88, 95 }, 0.05, 0.5, 201)),
         (SpaceController.ON_BIG_STAR_SFX, () => Chime(new[] { 76, 81, 84, 88, 93 }, 0.07, 0.9, 202)),
         (SpaceController.ON_OBSTACLE_HIT_SFX, Bump),
@@ -23,9 +24,10 @@ public static class SpaceSounds
         (SpaceCharacter.SPIN_SFX, Spin),
         (SpaceCharacter.JETPACK_START, () => Jet(0.8, 1, 210, rising: true)),
         (SpaceCharacter.JETPACK_END, () => Jet(1.2, 3, 211, rising: false)),
-    };
+    ];
 
     /// <summary>What <see cref="Register"/> registers, as the background makes it.</summary>
+    [ProcessWide("the names Register registers, the same each time it runs; written whole by the content's install")]
     public static IReadOnlyList<string> Set { get; private set; } = Array.Empty<string>();
 
     public static void Register() => Set = SynthSounds.RegisterSet(() =>

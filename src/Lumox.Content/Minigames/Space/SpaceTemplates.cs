@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Minigames.Shell;
@@ -25,15 +26,15 @@ public static class SpaceTemplates
     public static readonly Vector2 METEOR_SIZE = new(132f, 132f);
 
     /// <summary>Sky pieces: sprite, shown size.</summary>
-    public static readonly (string Name, Vector2 Size)[] SKY_PIECES =
-    {
+    public static readonly ImmutableArray<(string Name, Vector2 Size)> SKY_PIECES =
+    [
         ("StarsFar", new Vector2(1400f, 700f)),
         ("StarsNear", new Vector2(1400f, 700f)),
         ("Nebula1", new Vector2(630f, 390f)),
         ("Nebula2", new Vector2(630f, 390f)),
         ("Planet1", new Vector2(240f, 170f)),
         ("Planet2", new Vector2(120f, 120f)),
-    };
+    ];
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Audio;
 using NimboWorks.Voiceovers.VoiceoverResources;
 
@@ -16,15 +17,15 @@ public static class SpaceVoiceovers
     const double NARRATOR_HZ = 210;
     const double FLYER_HZ = 310;
 
-    public static readonly (string Name, double Seconds, double Hz, VoiceoverResource.ePriority Priority, bool Queueable)[] LINES =
-    {
+    public static readonly ImmutableArray<(string Name, double Seconds, double Hz, VoiceoverResource.ePriority Priority, bool Queueable)> LINES =
+    [
         (INTRO, 2.8, NARRATOR_HZ, VoiceoverResource.ePriority.MEDIUM, false),
         (CHEER, 1.2, FLYER_HZ, VoiceoverResource.ePriority.LOW, false),
         (EMOTION, 1.4, FLYER_HZ, VoiceoverResource.ePriority.MEDIUM, false),
         (COMPLETE, 1.7, FLYER_HZ, VoiceoverResource.ePriority.HIGH, true),
         (NORMAL_OUTRO, 2.0, NARRATOR_HZ, VoiceoverResource.ePriority.HIGH, true),
         (FTUX, 1.6, NARRATOR_HZ, VoiceoverResource.ePriority.LOW, false),
-    };
+    ];
 
     public static void Register()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Engine;
@@ -15,11 +16,11 @@ public static class IntroMovie
     public const string TITLE = "Lumox";
     public const string SUBTITLE_KEY = "INTRO_MOVIE_SUBTITLE";
 
-    static readonly Vector2[] STARS =
-    {
+    static readonly ImmutableArray<Vector2> STARS =
+    [
         new(-600f, 320f), new(-420f, 250f), new(-520f, 120f), new(-250f, 330f), new(-80f, 300f), new(120f, 340f),
         new(300f, 280f), new(470f, 330f), new(610f, 230f), new(540f, 110f), new(-640f, 40f), new(650f, 0f),
-    };
+    ];
 
     public static Action<float> Build(Transform root)
     {

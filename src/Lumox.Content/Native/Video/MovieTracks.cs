@@ -5,9 +5,9 @@ namespace Lumox.Content.Native.Video;
 /// <summary>The movies' synthesized sound tracks.</summary>
 public static class MovieTracks
 {
-    static readonly float[] BELL = { 1f, 0.4f, 0.25f, 0.1f };
-    static readonly float[] BRASS = { 1f, 0.7f, 0.5f, 0.3f, 0.2f };
-    static readonly float[] PAD = { 1f, 0.3f, 0.1f };
+    static ReadOnlySpan<float> BELL => [1f, 0.4f, 0.25f, 0.1f];
+    static ReadOnlySpan<float> BRASS => [1f, 0.7f, 0.5f, 0.3f, 0.2f];
+    static ReadOnlySpan<float> PAD => [1f, 0.3f, 0.1f];
 
     /// <summary>The maker's jingle: a rising sparkle of bells over a soft chord as the cloud pops in.</summary>
     public static Synth Splash()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Engine;
@@ -10,10 +11,10 @@ public static class SplashMovie
     public const float DURATION = 4f;
     public const string STUDIO_NAME = "lumox studio";
 
-    static readonly Vector2[] SPARKLES =
-    {
+    static readonly ImmutableArray<Vector2> SPARKLES =
+    [
         new(-320f, 170f), new(310f, 190f), new(-370f, -40f), new(380f, -10f), new(-170f, 270f), new(200f, -160f), new(-250f, -170f),
-    };
+    ];
 
     public static Action<float> Build(Transform root)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Art;
 using Lumox.Engine;
 using NimboWorks.AgeGates;
@@ -50,15 +51,15 @@ public static class AgeGateArt
     public static sArtTexture Picture(string name, int width, int height) => new(TEXTURES + name, width, height, 1f);
 
     /// <summary>The pictures the challenges load by resource path: the four shapes, the sample app picture and its round mask.</summary>
-    public static readonly IReadOnlyList<(string Path, sArtTexture Picture)> CHALLENGE_PICTURES = new[]
-    {
+    public static readonly ImmutableArray<(string Path, sArtTexture Picture)> CHALLENGE_PICTURES =
+    [
         (ShapeChallenge.TRIANGLE_TEXTURE_PATH, Picture("Triangle", SHAPE_SIZE, SHAPE_SIZE)),
         (ShapeChallenge.SQUARE_TEXTURE_PATH, Picture("Square", SHAPE_SIZE, SHAPE_SIZE)),
         (ShapeChallenge.CIRCLE_TEXTURE_PATH, Picture("Circle", SHAPE_SIZE, SHAPE_SIZE)),
         (ShapeChallenge.HEART_TEXTURE_PATH, Picture("Heart", SHAPE_SIZE, SHAPE_SIZE)),
         (SAMPLE_APP_PICTURE_PATH, Picture("AppPicture", 256, 256)),
         (ROUND_MASK_PATH, Picture("RoundMask", 256, 256)),
-    };
+    ];
 
     public static void Register()
     {

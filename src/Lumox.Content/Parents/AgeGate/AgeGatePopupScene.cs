@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lumox.Content.Art;
 using Lumox.Content.Flow.Canvas;
@@ -55,11 +56,11 @@ public static class AgeGatePopupScene
     static Task MakeFirst(IReadOnlyDictionary<string, object?> _) =>
         ArtPipeline.MakeFirst(new[] { AgeGateArt.SHEET, InterfaceArt.SHEET }, Pictures.Concat(AgeGateArt.CHALLENGE_PICTURES.Select(c => c.Picture)));
 
-    static readonly Color32[] KEY_COLOURS =
-    {
+    static readonly ImmutableArray<Color32> KEY_COLOURS =
+    [
         new(251, 115, 105, 255), new(245, 166, 35, 255), new(53, 181, 124, 255), new(58, 134, 214, 255), new(112, 64, 224, 255),
         new(224, 72, 122, 255), new(40, 170, 190, 255), new(230, 120, 40, 255), new(150, 90, 230, 255), new(60, 160, 90, 255),
-    };
+    ];
 
     static readonly Color32 SHAPE_CARD = new(120, 190, 245, 255);
     static readonly Color32 NOTE_INK = new(112, 88, 140, 255);

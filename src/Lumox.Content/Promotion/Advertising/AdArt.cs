@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lumox.Content.Art;
 using Lumox.Content.Audio;
 using Lumox.Engine;
@@ -18,15 +19,15 @@ public static class AdArt
     public const string POP_SFX = "AdPop";
 
     /// <summary>One card per movie minigame: its sprite and the key of its line.</summary>
-    public static readonly (string Sprite, string TitleKey)[] CARDS =
-    {
+    public static readonly ImmutableArray<(string Sprite, string TitleKey)> CARDS =
+    [
         ("CardSpace", "AD_CARD_SPACE"),
         ("CardBollywood", "AD_CARD_BOLLYWOOD"),
         ("CardFairyTale", "AD_CARD_FAIRY_TALE"),
         ("CardZaruze", "AD_CARD_ZARUZE"),
         ("CardDirector", "AD_CARD_DIRECTOR"),
         ("CardPirates", "AD_CARD_PIRATES"),
-    };
+    ];
 
     public static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 

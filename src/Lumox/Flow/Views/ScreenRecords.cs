@@ -22,17 +22,11 @@ public static class ScreenRecords
         }
     }
 
-    sealed class Loaded
-    {
-        public readonly ConditionalWeakTable<Scene, ScreenRecord> m_Built = new();
-    }
-
-    // each flow starts from the records content installed, and registers or replaces for itself across its hosts,
-    // as the scene catalogue does
+    // each flow starts from the records content installed, and registers or replaces for itself across its hosts
     static readonly FlowLocal<Registry> s_Registry = new(static () => new Registry(), static shared => shared.Copy());
 
-    // the scenes a host loaded, with the records that built them
-    static readonly HostLocal<Loaded> s_Loaded = new(static () => new Loaded());
+    // which record built each scene a host loaded
+    static readonly HostLocal<ConditionalWeakTable<Scene, ScreenRecord>> s_Built = new(static () => new());
 
     static Registry R => s_Registry.Value;
 
@@ -75,12 +69,12 @@ public static class ScreenRecords
 
     static void Build(ScreenRecord record, Scene scene)
     {
-        s_Loaded.Value.m_Built.AddOrUpdate(scene, record);
+        s_Built.Value.AddOrUpdate(scene, record);
         record.Build(scene);
     }
 
     /// <summary>The record whose builder built this loaded scene, or null (a scene registered without a record).</summary>
-    public static ScreenRecord? Built(Scene scene) => s_Loaded.Value.m_Built.TryGetValue(scene, out var record) ? record : null;
+    public static ScreenRecord? Built(Scene scene) => s_Built.Value.TryGetValue(scene, out var record) ? record : null;
 
     /// <summary>The record of the screen built as the scene of that name, or null.</summary>
     public static ScreenRecord? OfScene(string? scene) => scene is not null && R.m_ByScene.TryGetValue(scene, out var r) ? r : null;
@@ -90,8 +84,7 @@ public static class ScreenRecords
 
     public static void Clear()
     {
-        var registry = R;
-        registry.m_All.Clear();
-        registry.m_ByScene.Clear();
+        R.m_All.Clear();
+        R.m_ByScene.Clear();
     }
 }

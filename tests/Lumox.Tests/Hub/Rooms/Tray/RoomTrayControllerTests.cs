@@ -13,6 +13,8 @@ public class RoomTrayControllerTests : IDisposable
 
     public RoomTrayControllerTests()
     {
+        // each test brings its own tray data, not the content's
+        Resources.Unregister(PATH);
         m_Host = EngineHost.CreateHeadless(dataFolder: m_Data);
         m_Stage = new SceneObject("Stage").AddComponent<RoomStickerOnStageManager>();
         var so = new SceneObject("RoomTray");
