@@ -1,3 +1,4 @@
+using Lumox.Engine;
 using Nimbo.Core.Patterns;
 
 namespace Nimbo.Core
@@ -5,12 +6,11 @@ namespace Nimbo.Core
     /// <summary>The one registry of services reached through an interface.</summary>
     public static class CoreServices
     {
-        static readonly ServiceLocator m_Services = new();
+        // each host's services are its own
+        static readonly HostLocal<ServiceLocator> s_Services = new(static () => new ServiceLocator());
 
-        static CoreServices() => RunState.Register(m_Services.Clear);
+        public static void Set<T>(T? service) => s_Services.Value.Set(service);
 
-        public static void Set<T>(T? service) => m_Services.Set(service);
-
-        public static T? Get<T>() => m_Services.Get<T>();
+        public static T? Get<T>() => s_Services.Value.Get<T>();
     }
 }
