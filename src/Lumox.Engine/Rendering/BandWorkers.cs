@@ -52,7 +52,14 @@ internal static class BandWorkers
         if (threads <= 0 || threads > bands) threads = bands;
         if (threads <= 1 || Interlocked.CompareExchange(ref s_Busy, 1, 0) != 0)
         {
-            for (int b = 0; b < bands; b++) work(b);
+            // on the caller's thread alone, as the threads do: every band runs, then the first failure is thrown
+            Exception? first = null;
+            for (int b = 0; b < bands; b++)
+            {
+                try { work(b); }
+                catch (Exception e) { first ??= e; }
+            }
+            if (first is not null) ExceptionDispatchInfo.Capture(first).Throw();
             return;
         }
         Exception? failure;

@@ -9,14 +9,16 @@ namespace Lumox.Engine;
 internal sealed unsafe class NativePixels : IDisposable
 {
     nint m_Data;
-    // bytes of the ahead budget these pixels hold, given back when they are freed
+    // bytes of the ahead budget these pixels hold, given back to it when they are freed
     readonly long m_Reserved;
+    readonly AheadPixels.Budget? m_Budget;
 
-    public NativePixels(int length, long reserved = 0)
+    public NativePixels(int length, long reserved = 0, AheadPixels.Budget? budget = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         Length = length;
         m_Reserved = reserved;
+        m_Budget = budget;
         m_Data = (nint)NativeMemory.Alloc((nuint)Math.Max(1, length), (nuint)sizeof(Color32));
     }
 
@@ -45,7 +47,7 @@ internal sealed unsafe class NativePixels : IDisposable
         nint data = Interlocked.Exchange(ref m_Data, 0);
         if (data == 0) return;
         NativeMemory.Free((void*)data);
-        if (m_Reserved > 0) AheadPixels.Release(m_Reserved);
+        if (m_Reserved > 0 && m_Budget is not null) AheadPixels.Release(m_Budget, m_Reserved);
     }
 }
 
@@ -59,16 +61,21 @@ internal static class AheadPixels
     /// <summary>Bytes of pixels made ahead held at once (two of the largest pages).</summary>
     public const long BUDGET_BYTES = 32L << 20;
 
-    [ProcessWide("the budget of pixels made ahead is the process's memory, shared by every world's workers")]
-    static readonly object s_Gate = new();
+    /// <summary>A host's budget: its workers wait on it, and the pixels they made give their bytes back to it.</summary>
+    public sealed class Budget
+    {
+        internal readonly object m_Gate = new();
+        internal long m_Held;
+    }
 
-    [ProcessWide("bytes held, under the gate")]
-    static long s_Held;
+    // each host's pictures made ahead are bounded by a budget of its own
+    static readonly HostLocal<Budget> s_Budget = new(static () => new Budget());
 
     /// <summary>What a picture being made ahead is to its worker: waiting its turn, wanted now, or given up.</summary>
     public sealed class Work
     {
         internal int State;
+        internal readonly Budget Budget = s_Budget.Value;
     }
 
     const int WAITING = 0, WANTED = 1, GIVEN_UP = 2;
@@ -76,17 +83,22 @@ internal static class AheadPixels
     /// <summary>Bytes held now.</summary>
     public static long Held
     {
-        get { lock (s_Gate) return s_Held; }
+        get
+        {
+            var budget = s_Budget.Value;
+            lock (budget.m_Gate) return budget.m_Held;
+        }
     }
 
     /// <summary>Waits until the bytes fit (or the picture is wanted) and takes them; false when it was given up meanwhile.</summary>
     public static bool Reserve(long bytes, Work work)
     {
-        lock (s_Gate)
+        var budget = work.Budget;
+        lock (budget.m_Gate)
         {
-            while (work.State == WAITING && s_Held > 0 && s_Held + bytes > BUDGET_BYTES) Monitor.Wait(s_Gate);
+            while (work.State == WAITING && budget.m_Held > 0 && budget.m_Held + bytes > BUDGET_BYTES) Monitor.Wait(budget.m_Gate);
             if (work.State == GIVEN_UP) return false;
-            s_Held += bytes;
+            budget.m_Held += bytes;
             return true;
         }
     }
@@ -97,22 +109,23 @@ internal static class AheadPixels
     /// <summary>Nothing will take the picture: a worker still waiting leaves it unmade.</summary>
     public static void GiveUp(Work? work) => Set(work, GIVEN_UP);
 
-    public static void Release(long bytes)
+    public static void Release(Budget budget, long bytes)
     {
-        lock (s_Gate)
+        lock (budget.m_Gate)
         {
-            s_Held -= bytes;
-            Monitor.PulseAll(s_Gate);
+            budget.m_Held -= bytes;
+            Monitor.PulseAll(budget.m_Gate);
         }
     }
 
     static void Set(Work? work, int state)
     {
         if (work is null) return;
-        lock (s_Gate)
+        var budget = work.Budget;
+        lock (budget.m_Gate)
         {
             if (work.State == WAITING) work.State = state;
-            Monitor.PulseAll(s_Gate);
+            Monitor.PulseAll(budget.m_Gate);
         }
     }
 }

@@ -136,7 +136,7 @@ public sealed class Texture2D : Texture
         {
             long bytes = 4L * width * height;
             if (!AheadPixels.Reserve(bytes, work)) return (null, null);
-            var native = Write(writer, width * height, bytes);
+            var native = Write(writer, width * height, bytes, work.Budget);
             return native is null ? ((NativePixels?)null, (PictureFacts?)null) : (native, PictureFacts.Of(native.Span, width, height));
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
@@ -152,9 +152,9 @@ public sealed class Texture2D : Texture
 
     // the writer's pixels in memory of their own (holding <paramref name="reserved"/> bytes of the ahead budget);
     // null (nothing kept) when it can't write them
-    static NativePixels? Write(PixelWriter writer, int length, long reserved = 0)
+    static NativePixels? Write(PixelWriter writer, int length, long reserved = 0, AheadPixels.Budget? budget = null)
     {
-        var native = new NativePixels(length, reserved);
+        var native = new NativePixels(length, reserved, budget);
         bool written = false;
         try
         {

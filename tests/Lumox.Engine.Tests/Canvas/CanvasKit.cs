@@ -84,7 +84,10 @@ internal sealed class EventProbe : CanvasBehaviour, IPointerDownHandler, IPointe
 {
     public readonly List<string> Events = new();
 
-    public static List<string> Shared { get; } = new();
+    // each test's flow keeps its own
+    static readonly FlowLocal<List<string>> s_Shared = new(static () => new List<string>());
+
+    public static List<string> Shared => s_Shared.Value;
 
     void Add(string e)
     {

@@ -5,37 +5,38 @@ namespace Lumox.Engine.Tests.Core;
 
 public class LoadHookTests
 {
-    static readonly List<string> s_Ran = new();
+    // each test's flow hears the hooks of its own hosts (hooks of this assembly run in every host made with hooks)
+    static readonly FlowLocal<List<string>> s_Ran = new(static () => new());
 
     static class Hooks
     {
         [LoadHook(LoadHookStage.BeforeFirstScene, Order = 1)]
-        static void Second() => s_Ran.Add("before 1");
+        static void Second() => s_Ran.Value.Add("before 1");
 
         [LoadHook(LoadHookStage.BeforeFirstScene)]
-        public static void First() => s_Ran.Add("before 0");
+        public static void First() => s_Ran.Value.Add("before 0");
 
         [LoadHook(LoadHookStage.AfterFirstScene)]
-        internal static void AfterScene() => s_Ran.Add("after");
+        internal static void AfterScene() => s_Ran.Value.Add("after");
     }
 
     sealed class NotHooks
     {
         // an instance method is no hook, attribute or not
         [LoadHook]
-        public void Instance() => s_Ran.Add("instance");
+        public void Instance() => s_Ran.Value.Add("instance");
     }
 
     [Fact]
     public void Hooks_run_by_stage_then_order_once_each()
     {
-        lock (s_Ran) s_Ran.Clear();
+        s_Ran.Value.Clear();
         using (var host = EngineHost.CreateHeadless())
         {
-            Assert.Equal(new[] { "before 0", "before 1" }, s_Ran);
+            Assert.Equal(new[] { "before 0", "before 1" }, s_Ran.Value);
             host.Boot();
         }
-        Assert.Equal(new[] { "before 0", "before 1", "after" }, s_Ran);
+        Assert.Equal(new[] { "before 0", "before 1", "after" }, s_Ran.Value);
         Assert.NotNull(new NotHooks());
     }
 

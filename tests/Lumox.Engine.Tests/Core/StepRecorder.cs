@@ -6,7 +6,10 @@ namespace Lumox.Engine.Tests.Core;
 /// <summary>Writes each step it runs into a shared log.</summary>
 public sealed class StepRecorder : SceneComponent
 {
-    public static readonly List<string> Log = new();
+    // each test's flow keeps its own
+    static readonly FlowLocal<List<string>> s_Log = new(static () => new List<string>());
+
+    public static List<string> Log => s_Log.Value;
     public string Label = "r";
 
     void Add(string step) => Log.Add($"{Label}.{step}");

@@ -13,7 +13,19 @@ public class OpaqueCoverTests : IDisposable
     const int SIZE = 256;
     const string COUNTED = "Test/CountedUnder";
 
-    static int s_UnderShaded;
+    sealed class ShadedCount
+    {
+        public int m_Value;
+    }
+
+    // each test's flow keeps its own
+    static readonly FlowLocal<ShadedCount> s_Shaded = new(static () => new ShadedCount());
+
+    static int s_UnderShaded
+    {
+        get => s_Shaded.Value.m_Value;
+        set => s_Shaded.Value.m_Value = value;
+    }
 
     readonly EngineHost m_Host = EngineHost.CreateHeadless(SIZE, SIZE, runLoadHooks: false);
 
@@ -28,7 +40,7 @@ public class OpaqueCoverTests : IDisposable
                 var s = b.MainSampler;
                 return (in ShaderInput i) =>
                 {
-                    Interlocked.Increment(ref s_UnderShaded);
+                    Interlocked.Increment(ref s_Shaded.Value.m_Value);
                     return s.Sample(i.Uv);
                 };
             },

@@ -326,8 +326,9 @@ public class PixelsMadeAheadTests : IDisposable
         Thread.Sleep(150);
         Assert.Equal(3, pictures.Writes);
 
-        // freeing pixels lets the next waiting one go
-        pictures.Ahead();
+        // freeing pixels lets the next waiting one go (the one before it is held here: a collection, which another
+        // test's garbage may bring at any time, would free its pixels)
+        var before = pictures.Ahead();
         var waiting = pictures.Ahead();
         pictures.WaitForWrites(4);
         Thread.Sleep(150);
@@ -335,6 +336,7 @@ public class PixelsMadeAheadTests : IDisposable
         lentFirst.Dispose();
         pictures.WaitForWrites(5);
         m_Host.Step(Texture2D.AHEAD_FRAMES);
+        GC.KeepAlive(before);
         Assert.True(SpinWait.SpinUntil(() => AheadPixels.Held < 1 << 20, TimeSpan.FromSeconds(30)));
     }
 

@@ -63,7 +63,19 @@ public class SingletonTests : IDisposable
 
     public sealed class Plain : Singleton<Plain>
     {
-        public static int Inits;
+        sealed class InitsHolder
+        {
+            public int m_Value;
+        }
+
+        // each test's flow keeps its own
+        static readonly FlowLocal<InitsHolder> s_Inits = new(static () => new InitsHolder());
+
+        public static int Inits
+        {
+            get => s_Inits.Value.m_Value;
+            set => s_Inits.Value.m_Value = value;
+        }
         public override void Initialize() => Inits++;
     }
 

@@ -287,7 +287,10 @@ public class FlowPopupTests : IDisposable
 
     public sealed class OrderedLoadingScreen : LoadingScreen
     {
-        public static readonly List<string> Steps = new();
+        // each test's flow keeps its own
+        static readonly FlowLocal<List<string>> s_Steps = new(static () => new List<string>());
+
+        public static List<string> Steps => s_Steps.Value;
 
         public override void Show(Action? show, Dictionary<string, object?>? flowParameters)
         {

@@ -5,8 +5,14 @@ namespace Lumox.Tests.Flow;
 /// <summary>A view that records every step the flow manager drives, and can veto or hold its closing.</summary>
 public class RecordingView : View
 {
-    public static readonly List<string> Log = new();
-    public static readonly HashSet<string> Vetoed = new();
+    // each test's flow keeps its own
+    static readonly FlowLocal<List<string>> s_Log = new(static () => new List<string>());
+
+    public static List<string> Log => s_Log.Value;
+    // each test's flow keeps its own
+    static readonly FlowLocal<HashSet<string>> s_Vetoed = new(static () => new HashSet<string>());
+
+    public static HashSet<string> Vetoed => s_Vetoed.Value;
     public bool HoldClosing;
     public readonly List<(string Action, Dictionary<string, object?> Parameters)> Handled = new();
 

@@ -11,7 +11,10 @@ public class LaunchChainTests : IDisposable
     /// <summary>A module whose service is a flag; it reports at once, later, or fails, as asked.</summary>
     public class TestModule : ModuleInitializer<TestSettings>
     {
-        public static readonly List<string> Started = new();
+        // each test's flow keeps its own
+        static readonly FlowLocal<List<string>> s_Started = new(static () => new List<string>());
+
+        public static List<string> Started => s_Started.Value;
         public bool ReportLater;
         public bool FailInside;
         public bool Ready;
@@ -37,8 +40,32 @@ public class LaunchChainTests : IDisposable
 
     public sealed class TestGameInitializer : GameInitializer
     {
-        public static int Runs;
-        public static bool Throw;
+        sealed class RunsHolder
+        {
+            public int m_Value;
+        }
+
+        // each test's flow keeps its own
+        static readonly FlowLocal<RunsHolder> s_Runs = new(static () => new RunsHolder());
+
+        public static int Runs
+        {
+            get => s_Runs.Value.m_Value;
+            set => s_Runs.Value.m_Value = value;
+        }
+        sealed class ThrowHolder
+        {
+            public bool m_Value;
+        }
+
+        // each test's flow keeps its own
+        static readonly FlowLocal<ThrowHolder> s_Throw = new(static () => new ThrowHolder());
+
+        public static bool Throw
+        {
+            get => s_Throw.Value.m_Value;
+            set => s_Throw.Value.m_Value = value;
+        }
 
         protected override void InitializeGame()
         {

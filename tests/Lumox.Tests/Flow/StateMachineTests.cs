@@ -5,7 +5,10 @@ namespace Lumox.Tests.Flow;
 public class StateMachineTests : IDisposable
 {
     readonly EngineHost m_Host = EngineHost.CreateHeadless();
-    public static readonly List<string> Log = new();
+    // each test's flow keeps its own
+    static readonly FlowLocal<List<string>> s_Log = new(static () => new List<string>());
+
+    public static List<string> Log => s_Log.Value;
 
     public StateMachineTests() => Log.Clear();
 

@@ -27,7 +27,19 @@ public class ViewTests : IDisposable
 
     public sealed class SlowView : View
     {
-        public static bool Loading = true;
+        sealed class LoadingHolder
+        {
+            public bool m_Value = true;
+        }
+
+        // each test's flow keeps its own
+        static readonly FlowLocal<LoadingHolder> s_Loading = new(static () => new LoadingHolder());
+
+        public static bool Loading
+        {
+            get => s_Loading.Value.m_Value;
+            set => s_Loading.Value.m_Value = value;
+        }
         protected override bool InitialLoadingState => Loading;
     }
 

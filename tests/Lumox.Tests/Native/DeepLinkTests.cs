@@ -143,7 +143,10 @@ public class DeepLinkTests : IDisposable
 
     class Handlers : IDeepLinkHandler
     {
-        public static readonly List<string> Calls = new();
+        // each test's flow keeps its own
+        static readonly FlowLocal<List<string>> s_Calls = new(static () => new List<string>());
+
+        public static List<string> Calls => s_Calls.Value;
 
         [DeepLink("app://open")]
         static void None() => Calls.Add("None()");

@@ -159,7 +159,19 @@ public sealed class RecordingListener : ITrayListener
 
     public void OnTrayItemSelected(string trayId, ScrollDataItem item) => Calls.Add($"selected {trayId} {item.ItemId}");
 
-    internal static AudioClip? DropClipRef;
+    sealed class DropClipRefHolder
+    {
+        public AudioClip? m_Value;
+    }
+
+    // each test's flow keeps its own
+    static readonly FlowLocal<DropClipRefHolder> s_DropClipRef = new(static () => new DropClipRefHolder());
+
+    internal static AudioClip? DropClipRef
+    {
+        get => s_DropClipRef.Value.m_Value;
+        set => s_DropClipRef.Value.m_Value = value;
+    }
 
     static int Sounding(AudioClip? clip) =>
         clip is null || AudioManager.IsInstanceNull ? 0 : AudioManager.Instance!.SFXPool.Count(s => s.Clip == clip && s.IsPlaying);

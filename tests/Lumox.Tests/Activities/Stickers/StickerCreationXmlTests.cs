@@ -9,7 +9,19 @@ public class StickerCreationXmlTests : StickerFixture
     /// <summary>A dropped item that reports and keeps what it is given.</summary>
     sealed class ParameterItem : DroppedItem
     {
-        public static Dictionary<string, string>? s_Last;
+        sealed class s_LastHolder
+        {
+            public Dictionary<string, string>? m_Value;
+        }
+
+        // each test's flow keeps its own
+        static readonly FlowLocal<s_LastHolder> s_LastFlow = new(static () => new s_LastHolder());
+
+        public static Dictionary<string, string>? s_Last
+        {
+            get => s_LastFlow.Value.m_Value;
+            set => s_LastFlow.Value.m_Value = value;
+        }
 
         public override void LoadParameters(Dictionary<string, string>? parameters) => s_Last = parameters;
     }

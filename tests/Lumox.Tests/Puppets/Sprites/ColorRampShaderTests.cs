@@ -12,7 +12,19 @@ public class ColorRampShaderTests : IDisposable
     const int SIZE = 160;
     const string COUNTED = "Test/CountedUnderRamp";
 
-    static int s_UnderShaded;
+    sealed class ShadedCount
+    {
+        public int m_Value;
+    }
+
+    // each test's flow keeps its own
+    static readonly FlowLocal<ShadedCount> s_Shaded = new(static () => new ShadedCount());
+
+    static int s_UnderShaded
+    {
+        get => s_Shaded.Value.m_Value;
+        set => s_Shaded.Value.m_Value = value;
+    }
 
     readonly EngineHost m_Host = EngineHost.CreateHeadless(SIZE, SIZE);
 
@@ -26,7 +38,7 @@ public class ColorRampShaderTests : IDisposable
                 var s = b.MainSampler;
                 return (in ShaderInput i) =>
                 {
-                    Interlocked.Increment(ref s_UnderShaded);
+                    Interlocked.Increment(ref s_Shaded.Value.m_Value);
                     return s.Sample(i.Uv);
                 };
             },

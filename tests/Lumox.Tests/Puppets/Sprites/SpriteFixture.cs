@@ -15,7 +15,7 @@ public class SpriteFixture : IDisposable
     public SpriteFixture()
     {
         Host = EngineHost.CreateHeadless();
-        m_Prefix = "Tests/Sprites/" + (++s_Count).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
+        m_Prefix = "Tests/Sprites/" + Interlocked.Increment(ref s_Count).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
     }
 
     public virtual void Dispose()
