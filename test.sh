@@ -40,28 +40,7 @@ if [ ! -x /usr/sbin/chronyd ] && ! command -v chronyd >/dev/null; then
 fi
 
 dotnet build Lumox.sln -c Release -nologo -v quiet
-# The play tests run one engine world per process, one test after another: they are split by namespace
-# into groups that run side by side, beside the engine and system tests. The last group takes the rest.
-play_groups=(
-  "Parents Hub.Rooms Launch"
-  "Activities Hub Localization Promotion"
-  "Minigames Interface Art"
-)
-ns() { echo "FullyQualifiedName~Lumox.PlayTests.$1."; }
-filters=()
-rest=""
-for group in "${play_groups[@]}"; do
-  filter=""
-  for n in $group; do
-    filter+="${filter:+|}$(ns "$n")"
-    rest+="${rest:+&}FullyQualifiedName!~Lumox.PlayTests.$n."
-  done
-  filters+=("$filter")
-done
-filters+=("$rest")
-# Hub takes what Hub.Rooms left: a test belongs to the first group that names its namespace
-filters[1]="(${filters[1]})&FullyQualifiedName!~Lumox.PlayTests.Hub.Rooms."
-
+# Each test host has a world of its own: the three test assemblies run side by side, each with its tests in parallel.
 logs=$(mktemp -d)
 pids=()
 names=()
@@ -73,25 +52,33 @@ run() {
 }
 run engine tests/Lumox.Engine.Tests
 run system tests/Lumox.Tests
-for i in "${!filters[@]}"; do
-  run "play-$((i + 1))" tests/Lumox.PlayTests --filter "${filters[$i]}"
-done
+run play tests/Lumox.PlayTests
 failed=0
 for i in "${!pids[@]}"; do
   if ! wait "${pids[$i]}"; then failed=1; fi
   echo "== ${names[$i]}"
   cat "$logs/${names[$i]}.log"
 done
-rm -rf "$logs"
 if [ "$failed" -ne 0 ]; then
+  rm -rf "$logs"
   echo "Some tests failed." >&2
   exit 1
 fi
 
-if [ -x tests/window/smoke.sh ]; then
-  tests/window/smoke.sh
-fi
-# roads played in the window with a real pointer
-if [ -x tests/window/roads.sh ]; then
-  tests/window/roads.sh
+# the window smoke and parity test and the roads played with a real pointer, side by side, each game under its own Xvfb
+window=()
+for script in tests/window/smoke.sh tests/window/roads.sh; do
+  [ -x "$script" ] || continue
+  "$script" > "$logs/$(basename "$script").log" 2>&1 &
+  window+=("$!:$script")
+done
+for entry in "${window[@]}"; do
+  if ! wait "${entry%%:*}"; then failed=1; fi
+  echo "== ${entry#*:}"
+  cat "$logs/$(basename "${entry#*:}").log"
+done
+rm -rf "$logs"
+if [ "$failed" -ne 0 ]; then
+  echo "Some window tests failed." >&2
+  exit 1
 fi

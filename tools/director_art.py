@@ -2,8 +2,8 @@
 """Writes the director activity's art: the set sheet "Art/Minigames/Director" (backdrops, buildings, floors,
 the pugs and puppies, the crank, the hook, the carpet roll, curtains, lights), the buildings' paint areas
 "Art/Textures/DirectorPaint/<Building>" and the icon sheets of
-its trays and wishes: "Art/Tray/Icons/DirectorChar<CHARACTER>" (each character in the six costumes of the cast)
-and "Art/Tray/Icons/DirectorIcons" (backdrops, buildings, floors, paints).
+its trays and wishes: "Art/Trays/Icons/DirectorChar<CHARACTER>" (each character in the six costumes of the cast)
+and "Art/Trays/Icons/DirectorIcons" (backdrops, buildings, floors, paints).
 Run from the repository root: python3 tools/director_art.py"""
 
 import math
@@ -530,7 +530,7 @@ def main():
     for character in puppet.CHARACTERS:
         for name in CAST:
             icon(name, cast_icon(character, name))
-        with open(os.path.join(ART, "Tray", "Icons", "DirectorChar" + character[0] + ".svg"), "w") as f:
+        with open(os.path.join(ART, "Trays", "Icons", "DirectorChar" + character[0] + ".svg"), "w") as f:
             f.write(sheet(1060, 150, "".join(icons)))
         icons.clear()
         col = 0
@@ -543,7 +543,7 @@ def main():
     for name, (light, dark) in PAINTS.items():
         icon(name, paint_icon(light, dark))
     rows = (col + 7) // 8
-    with open(os.path.join(ART, "Tray", "Icons", "DirectorIcons.svg"), "w") as f:
+    with open(os.path.join(ART, "Trays", "Icons", "DirectorIcons.svg"), "w") as f:
         f.write(sheet(1060, rows * 130 + 20, "".join(icons)))
 
 

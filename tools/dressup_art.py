@@ -262,6 +262,6 @@ def write(path, text):
 
 
 if __name__ == "__main__":
-    write("DressUp/Wardrobe.svg", wardrobe())
-    write("DressUp/DressingRoom.svg", props())
+    write("Activities/DressUp/Wardrobe.svg", wardrobe())
+    write("Activities/DressUp/DressingRoom.svg", props())
     write("Textures/DressUp/DressingRoom.svg", backdrop())

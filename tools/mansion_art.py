@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes src/Lumox.Content/Resources/Art/Mansion.svg: the hub's mansion parts in three renovation states,
+"""Writes src/Lumox.Content/Resources/Art/Hub/Mansion.svg: the hub's mansion parts in three renovation states,
 the clouds, the hostess, the butler and the effect sprites. Run from the repository root."""
 import os
 
@@ -200,6 +200,6 @@ group("Wand", 120, 40, '<rect x="0" y="16" width="90" height="10" rx="5" class="
 group("Blocker", 40, 40, '<rect width="40" height="40" fill="#ffffff" fill-opacity="0.01"/>')
 
 svg = ['<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 2000 2000" data-scales="1">', "<style>" + PALETTE + "</style>", "<defs>" + "".join(defs) + "</defs>"] + out + ["</svg>"]
-with open(os.path.join(ROOT, "Mansion.svg"), "w") as f:
+with open(os.path.join(ROOT, "Hub", "Mansion.svg"), "w") as f:
     f.write("\n".join(svg) + "\n")
 print("wrote", len(out), "sprites")

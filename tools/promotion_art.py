@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the promotion sheet Art/CrossPromo.svg and the landing page backdrop Art/Textures/LandingPage.svg.
+"""Writes the promotion sheet Art/Promotion/CrossPromo.svg and the landing page backdrop Art/Textures/LandingPage.svg.
 Run from the repository root."""
 import os
 
@@ -130,7 +130,7 @@ groups += f'''  <!-- the icon shape: what the mask keeps -->
 '''
 view_h = y2 + S + 24 + 150 + 24
 view_w = 16 + 5 * (S + 24)
-with open(os.path.join(ROOT, "CrossPromo.svg"), "w") as f:
+with open(os.path.join(ROOT, "Promotion", "CrossPromo.svg"), "w") as f:
     f.write(sheet(view_w, view_h, defs, groups))
 
 land_defs = grad("sky", "#bfe6ff", "#7fd0ff") + grad("hill1", "#a8f0cf", "#35b57c") + grad("hill2", "#66d9a6", "#2e9a68") \

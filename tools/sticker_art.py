@@ -257,7 +257,7 @@ def write_icon_sheet(name, sprites):
     for i, (sprite, draw) in enumerate(sprites):
         x, y = (i % 4) * 128, (i // 4) * 128
         groups.append(f'  <g id="{sprite}_Icon" data-box="{x} {y} 128 128">\n    {draw(x, y)}\n  </g>\n')
-    with open(os.path.join(ART, "Tray/Icons", name + ".svg"), "w") as f:
+    with open(os.path.join(ART, "Trays/Icons", name + ".svg"), "w") as f:
         f.write(sheet(512, 256, "".join(groups)))
 
 
@@ -312,7 +312,7 @@ def board_sheet():
         x, y = (i % 3) * 128, (i // 3) * 128
         groups.append(f'  <g id="{sprite}" data-box="{x} {y} 128 128">\n    {draw(x, y)}\n  </g>\n')
     os.makedirs(os.path.join(ART, "Stickers"), exist_ok=True)
-    with open(os.path.join(ART, "Stickers/StickerBoard.svg"), "w") as f:
+    with open(os.path.join(ART, "Activities/Stickers/StickerBoard.svg"), "w") as f:
         f.write(sheet(384, 256, "".join(groups)))
 
 

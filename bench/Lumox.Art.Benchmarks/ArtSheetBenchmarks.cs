@@ -12,7 +12,7 @@ namespace Lumox.Art.Benchmarks;
 [MemoryDiagnoser]
 public class ArtSheetBenchmarks
 {
-    public const string INTERFACE = "Art/Interface";
+    public const string INTERFACE = "Art/Flow/Interface";
     public const string FORTY = "Art/Forty";
 
     string m_Root = string.Empty;
@@ -27,10 +27,10 @@ public class ArtSheetBenchmarks
         m_OldRoot = Resources.Root;
         m_Root = Path.Combine(Path.GetTempPath(), "lumox-art-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(Path.Combine(m_Root, "Art"));
-        string source = Path.Combine(m_OldRoot, "Art", "Interface.svg");
+        string source = Path.Combine(m_OldRoot, "Art", "Flow", "Interface.svg");
         if (!File.Exists(source)) throw new FileNotFoundException("Run the benchmark from its build output: the art resources are missing.", source);
         string text = File.ReadAllText(source);
-        File.WriteAllText(Path.Combine(m_Root, "Art", "Interface.svg"), text);
+        File.WriteAllText(Path.Combine(m_Root, "Art", "Flow", "Interface.svg"), text);
         File.WriteAllText(Path.Combine(m_Root, "Art", "Forty.svg"), Forty(text));
         Resources.Root = m_Root;
         ArtPipeline.CacheFolder = Path.Combine(m_Root, "cache");

@@ -16,8 +16,8 @@ public class PictureScanBenchmarks
     int m_Width;
     int m_Height;
 
-    [Params("Art/Mansion", "Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", "Art/Interface")]
-    public string Sheet { get; set; } = "Art/Mansion";
+    [Params("Art/Hub/Mansion", "Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", "Art/Flow/Interface")]
+    public string Sheet { get; set; } = "Art/Hub/Mansion";
 
     [GlobalSetup]
     public void SetUp()

@@ -21,6 +21,7 @@ sealed class ArtMaker : IDisposable
 
     readonly Process m_Process;
     readonly Thread m_Log;
+    readonly Thread m_Answers;
     readonly object m_Gate = new();
     readonly Dictionary<int, TaskCompletionSource<bool?>> m_Asked = new();
     int m_NextId;
@@ -33,7 +34,8 @@ sealed class ArtMaker : IDisposable
         m_Process = process;
         m_Log = new Thread(ForwardLog) { IsBackground = true, Name = "Art maker log" };
         m_Log.Start();
-        new Thread(ReadAnswers) { IsBackground = true, Name = "Art maker answers" }.Start();
+        m_Answers = new Thread(ReadAnswers) { IsBackground = true, Name = "Art maker answers" };
+        m_Answers.Start();
     }
 
     /// <summary>Starts a maker on the command (file and leading arguments); null when it can't be started.</summary>
@@ -106,9 +108,11 @@ sealed class ArtMaker : IDisposable
         get { lock (m_Gate) return m_Closed; }
     }
 
-    /// <summary>The maker's exit status, once it has ended and stopped answering; null before.</summary>
+    /// <summary>The exit status of a maker that has ended, once reaped (waited for a while); null while it runs.</summary>
     public int? ExitStatus()
     {
+        // an ask can find the pipe closed before the answers' reader has seen the end and reaped the process
+        if (Thread.CurrentThread != m_Answers) m_Answers.Join(11_000);
         lock (m_Gate) return m_Gone ? m_ExitCode : null;
     }
 

@@ -10,7 +10,7 @@ namespace Lumox.Content.Art;
 
 /// <summary>
 /// The game's pictures: SVG files under the resources' "Art" folder, rasterized with Skia at the scale the screen
-/// needs. A sheet ("Art/Interface") becomes atlas pages with a record per sprite group; a single file under
+/// needs. A sheet ("Art/Flow/Interface") becomes atlas pages with a record per sprite group; a single file under
 /// "Art/Textures" becomes one texture of a given size. Results are shared while something draws them and cached on
 /// disk between runs.
 /// </summary>
@@ -84,7 +84,8 @@ public static class ArtPipeline
     }
 
     static readonly HostLocal<Memory> s_Memory = new(static () => new Memory());
-    static readonly FlowLocal<Flow> s_Flow = new(static () => new Flow());
+    // a flow starts with the cache folder installed for every flow, if any
+    static readonly FlowLocal<Flow> s_Flow = new(static () => new Flow(), static shared => new Flow { m_CacheFolder = shared.m_CacheFolder });
     static readonly FlowLocal<Named> s_Named = new(static () => new Named(), static shared => shared.Copy());
 
     static Memory M => s_Memory.Value;
@@ -467,19 +468,19 @@ public static class ArtPipeline
     // screen's (the trays' icons and the puppet stage draw at twice the screen's); then every other sheet by name
     static readonly ImmutableArray<(string Path, float Scale)> FIRST_SHEETS =
     [
-        ("Art/TitleCard", 0), ("Art/Loading", 0), ("Art/Tray/Icons/DirectorCharLUMIVA", 2), ("Art/Tray/Icons/DirectorCharLUMIVA", 0),
-        ("Art/CrossPromo", 0),
+        ("Art/Flow/TitleCard", 0), ("Art/Flow/Loading", 0), ("Art/Trays/Icons/DirectorCharLUMIVA", 2), ("Art/Trays/Icons/DirectorCharLUMIVA", 0),
+        ("Art/Promotion/CrossPromo", 0),
         // the game's initialisation reads the requests' item lists from the trays' icons, then the splash's movie
         // player opens; the character cache fills after both: the puppets the hub shows
-        ("Art/Tray/Icons/DirectorCast", 2), ("Art/Tray/Icons/DirectorCast", 0), ("Art/Tray/Icons/Hats", 2), ("Art/Tray/Icons/Hats", 0),
-        ("Art/Tray/Icons/Stars", 2), ("Art/Tray/Icons/Stars", 0), ("Art/Tray/Icons/Balloons", 2), ("Art/Tray/Icons/Balloons", 0),
-        ("Art/Tray/Icons/Flowers", 2), ("Art/Tray/Icons/Flowers", 0), ("Art/Tray/Icons/Hearts", 2), ("Art/Tray/Icons/Hearts", 0),
-        ("Art/Characters/PuppetStage", 2), ("Art/Characters/PuppetStage", 0), ("Art/Movies", 0),
+        ("Art/Trays/Icons/DirectorCast", 2), ("Art/Trays/Icons/DirectorCast", 0), ("Art/Trays/Icons/Hats", 2), ("Art/Trays/Icons/Hats", 0),
+        ("Art/Trays/Icons/Stars", 2), ("Art/Trays/Icons/Stars", 0), ("Art/Trays/Icons/Balloons", 2), ("Art/Trays/Icons/Balloons", 0),
+        ("Art/Trays/Icons/Flowers", 2), ("Art/Trays/Icons/Flowers", 0), ("Art/Trays/Icons/Hearts", 2), ("Art/Trays/Icons/Hearts", 0),
+        ("Art/Characters/PuppetStage", 2), ("Art/Characters/PuppetStage", 0), ("Art/Native/Video/Movies", 0),
         ("Art/Characters/Puppet_Small/Puppet_Small_common_LUMIVA", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_VAZA_ZAVOD", 0),
         ("Art/Characters/Puppet_Small/Puppet_Small_common_ALLIE", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_PRINCESS", 0),
         ("Art/Characters/Puppet_Small/Puppet_Small_common_HOP", 0), ("Art/Characters/Puppet_Small/Puppet_Small_common_MAX", 0),
-        ("Art/Characters/Puppet_Small/Puppet_Small_common_ZUZIR", 0), ("Art/Interface", 0), ("Art/Settings", 0),
-        ("Art/Mansion", 0), ("Art/Narrators", 0), ("Art/AgeGate", 0),
+        ("Art/Characters/Puppet_Small/Puppet_Small_common_ZUZIR", 0), ("Art/Flow/Interface", 0), ("Art/Parents/Settings", 0),
+        ("Art/Hub/Mansion", 0), ("Art/Audio/Narrators", 0), ("Art/Parents/AgeGate", 0),
     ];
 
     /// <summary>

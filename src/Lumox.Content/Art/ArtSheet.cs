@@ -29,7 +29,7 @@ public sealed class ArtSheet
         for (int i = 0; i < sprites.Count; i++) m_Index.TryAdd(sprites[i].Name, i);
     }
 
-    /// <summary>The sheet's resource path ("Art/Interface").</summary>
+    /// <summary>The sheet's resource path ("Art/Flow/Interface").</summary>
     public string Path { get; }
 
     /// <summary>Pixels per design pixel of the pages.</summary>

@@ -9,7 +9,7 @@ namespace Lumox.Content.Art;
 /// </summary>
 public static class InterfaceArt
 {
-    public const string SHEET = "Art/Interface";
+    public const string SHEET = "Art/Flow/Interface";
     public const string PANEL = "Art/Textures/Panel";
     public const string SHADOW = "Art/Textures/Shadow";
     public const string CANDY_BUTTON = "Art/Textures/CandyButton";

@@ -44,7 +44,8 @@ public static class MusicCache
         }
     }
 
-    static readonly FlowLocal<Flow> s_Flow = new(static () => new Flow());
+    // a flow starts with the folder installed for every flow, if any
+    static readonly FlowLocal<Flow> s_Flow = new(static () => new Flow(), static shared => new Flow { m_Folder = shared.m_Folder });
     static readonly FlowLocal<Named> s_Named = new(static () => new Named(), static shared => shared.Copy());
 
     static Flow F => s_Flow.Value;

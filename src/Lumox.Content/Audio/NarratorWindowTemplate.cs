@@ -11,7 +11,7 @@ namespace Lumox.Content.Audio;
 /// </summary>
 public static class NarratorWindowTemplate
 {
-    public const string SHEET = "Art/Narrators";
+    public const string SHEET = "Art/Audio/Narrators";
     public const string VEZEVO_PANEL = "VezevoRodiPanel";
     public const string LUMIVA_PANEL = "LumivaPanel";
     public const float WINDOW_Z = -60f;

@@ -19,7 +19,7 @@ namespace Lumox.Content.Demos;
 public static class LanguageDemoScene
 {
     public const string NAME = "LanguageDemo";
-    public const string SHEET = "Art/LanguageDemo";
+    public const string SHEET = "Art/Demos/LanguageDemo";
     public const string TITLE_KEY = "LANGUAGE_DEMO_TITLE";
     public const string FITTED_KEY = "LANGUAGE_DEMO_FITTED";
     public const string AREA_KEY = "LANGUAGE_DEMO_AREA";

@@ -18,7 +18,7 @@ namespace Lumox.Content.Demos;
 public static class SoundBoardScene
 {
     public const string NAME = "SoundBoard";
-    public const string SHEET = "Art/SoundBoard";
+    public const string SHEET = "Art/Demos/SoundBoard";
     public const string CAPTION = "Caption";
     public const string BACKDROP = "Art/Textures/SoundBoardBackdrop";
 

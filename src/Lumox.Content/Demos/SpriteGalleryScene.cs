@@ -13,7 +13,7 @@ namespace Lumox.Content.Demos;
 public static class SpriteGalleryScene
 {
     public const string NAME = "SpriteGallery";
-    public const string SHEET = "Art/SpriteGallery";
+    public const string SHEET = "Art/Demos/SpriteGallery";
 
     // object names, for tests
     public const string LOOP = "Loop Star";

@@ -6,12 +6,12 @@ using NimboWorks.Extensions;
 namespace Lumox.Content.Hub;
 
 /// <summary>
-/// The gift boxes of the minigames and the poster gift ("Art/Gifts" sheet), and each character's undecorated room
+/// The gift boxes of the minigames and the poster gift ("Art/Hub/Gifts" sheet), and each character's undecorated room
 /// ("Art/Textures/DefaultRooms/{Asset}"), at the paths the rooms load them from.
 /// </summary>
 public static class GiftContent
 {
-    public const string SHEET = "Art/Gifts";
+    public const string SHEET = "Art/Hub/Gifts";
     public const string POSTER_FRAME_SPRITE = "PosterFrame";
     public const string POSTER_PHOTO_SPRITE = "PosterPhoto";
     public const string DEFAULT_ROOM_TEXTURES = "Art/Textures/DefaultRooms/";

@@ -24,7 +24,7 @@ public static class PermissionsGuideScene
     public const string RIGHT_KEY = "PERMISSIONS_GUIDE_RIGHT";
     public const string BOTTOM_KEY = "PERMISSIONS_GUIDE_BOTTOM";
 
-    public const string SHEET = "Art/Native";
+    public const string SHEET = "Art/Native/PermissionsGuide";
     public const string SKY = "Art/Textures/GuideSky";
     public const string ARROW_SPRITE = "GuideArrow";
     public const string BADGE_SPRITE = "CameraBadge";

@@ -7,12 +7,12 @@ using Nimbo.CrossPromo;
 namespace Lumox.Content.Promotion;
 
 /// <summary>
-/// The promotion pictures (the "Art/CrossPromo" sheet, the landing page's backdrop), the built-in tray images of
+/// The promotion pictures (the "Art/Promotion/CrossPromo" sheet, the landing page's backdrop), the built-in tray images of
 /// the five promoted apps under "CrossPromoDrawer/…", the two promotion shaders and the tray's sounds.
 /// </summary>
 public static class PromotionArt
 {
-    public const string SHEET = "Art/CrossPromo";
+    public const string SHEET = "Art/Promotion/CrossPromo";
     public const string LANDING_BACKDROP = "Art/Textures/LandingPage";
     public const int ICON_PIXELS = 256;
 

@@ -7,7 +7,7 @@ namespace Lumox.Content.Touch;
 /// <summary>The templates the controls load by path: the helping hand with its clips and the full-screen flash.</summary>
 public static class ControlTemplates
 {
-    public const string SHEET = "Art/Controls";
+    public const string SHEET = "Art/Touch/Controls";
     public const string GLOVE = "Glove";
 
     public static void Register()

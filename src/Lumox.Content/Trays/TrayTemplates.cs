@@ -9,13 +9,13 @@ namespace Lumox.Content.Trays;
 
 /// <summary>
 /// The tray templates the trays load by path ("Prefabs/GameScene/Tray/…"), the tray icon atlases
-/// ("SpriteAtlases/Tray/Icons/…", drawn from the sheets "Art/Tray/Icons/…") and the objects the icons become when
+/// ("SpriteAtlases/Tray/Icons/…", drawn from the sheets "Art/Trays/Icons/…") and the objects the icons become when
 /// they are dropped in a scene ("Prefabs/GameScene/Tray/DropItems/{item id}").
 /// </summary>
 public static class TrayTemplates
 {
-    public const string SHEET = "Art/Tray/Tray";
-    public const string ICON_SHEET_FOLDER = "Art/Tray/Icons/";
+    public const string SHEET = "Art/Trays/Tray";
+    public const string ICON_SHEET_FOLDER = "Art/Trays/Icons/";
     public const string DROP_FOLDER = GameAssetLoader.ROOT_FOLDER + "Tray/DropItems";
     public static readonly ImmutableArray<string> ICON_ATLASES = ["Stars", "Hearts", "Flowers", "Hats", "Balloons"];
 

@@ -121,11 +121,15 @@ public sealed class EngineWorld
     [ProcessWide("which slots a flow keeps across its hosts; written under its lock as values are declared")]
     static bool[] s_FlowSlots = new bool[64];
 
+    // apart from the install lock: values are declared in static constructors, which an install may be waiting on
+    [ProcessWide("guards the flow slots' table")]
+    static readonly object s_SlotLock = new();
+
     internal static int NewSlot(bool flow)
     {
         int slot = Interlocked.Increment(ref s_SlotCount) - 1;
         if (!flow) return slot;
-        lock (s_InstallLock)
+        lock (s_SlotLock)
         {
             if (slot >= s_FlowSlots.Length)
             {
@@ -145,7 +149,7 @@ public sealed class EngineWorld
     {
         var next = new EngineWorld();
         bool[] flowSlots;
-        lock (s_InstallLock) flowSlots = s_FlowSlots;
+        lock (s_SlotLock) flowSlots = s_FlowSlots;
         lock (m_Lock)
         {
             int n = Math.Min(m_Slots.Length, flowSlots.Length);

@@ -38,7 +38,7 @@ public sealed class DressUpRoadTests : IDisposable
         m_Host.Boot();
         m_Road = new DressUpRoad(m_Host);
         m_Lines = new VoiceoverLines();
-        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(m_Host);
     }
 
     public void Dispose()
@@ -198,7 +198,7 @@ public sealed class DressUpRoadTests : IDisposable
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
         m_Host.Boot();
         m_Road = new DressUpRoad(m_Host);
-        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(m_Host);
         Assert.Equal(2, DressUpRoad.SavedIndex(CHARACTER, eCharacterParts.DRESS));
         var again = StartFromHub();
         Assert.Equal(2, Worn(again, eCharacterParts.DRESS));

@@ -30,6 +30,8 @@ public sealed class DataFolderModeRoadTests : IDisposable
     public DataFolderModeRoadTests()
     {
         LumoxContent.Install();
+        // the caches the game makes in its data folder are checked too
+        Lumox.Tests.SharedCaches.UseTheHostsOwn();
         Resources.Register(DataServerEndpointSettings.RESOURCE_PATH,
             DataServerEndpointSettings.Create(m_Server.Url, m_Server.Url + "staging/", SignedDocuments.PublicKeyXml));
         string analytics = "{\"Enabled\":true,\"TelemetryEnabled\":true,\"UseID\":true,\"TrackSession\":true,\"ApiKey\":\"road-key-5e07\"}";

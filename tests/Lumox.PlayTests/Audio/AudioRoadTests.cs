@@ -29,7 +29,7 @@ public class AudioRoadTests : IDisposable
 
     void ShowMainMenu()
     {
-        Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU"
             && FlowManager.Instance.CurrentView.State == View.eStateId.OPENED, 400));
     }

@@ -48,7 +48,7 @@ public class GameResetRoadTests : IDisposable
     [Fact]
     public void The_reset_handler_clears_the_progress_its_message_closes_and_the_game_goes_to_the_intro()
     {
-        Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView?.State == View.eStateId.OPENED
             && Flow.CurrentView.Key == "MAIN_MENU" && !Flow.IsBusy, 400));
 

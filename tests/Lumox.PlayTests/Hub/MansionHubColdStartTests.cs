@@ -51,6 +51,7 @@ public sealed class MansionHubColdStartTests : IDisposable
         {
             Assert.True(DateTime.UtcNow < end, "the hub didn't open: " + (FlowManager.IsInstanceNull ? "no flow" : FlowManager.Instance.CurrentView?.GetType().Name + " " + FlowManager.Instance.CurrentView?.State) + string.Join(" / ", m_Log.Entries.TakeLast(8).Select(e => e.Message)));
             m_Host.Step();
+            Minigames.ColdCaches.Patient();
             // the puppets' cache starts once the background has made the puppets' sheets
             if (!cacheStarted && !CharacterCache.IsInstanceNull)
             {

@@ -54,7 +54,7 @@ public sealed class MansionHubRoadTests : IDisposable
         host.Boot();
         NimboTelemetry.Configuration.IsWhitelistEnabled = false;
         m_Lines = new VoiceoverLines();
-        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(host);
         return host;
     }
 

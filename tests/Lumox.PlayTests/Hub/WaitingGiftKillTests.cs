@@ -33,7 +33,7 @@ public sealed class WaitingGiftKillTests : IDisposable
     {
         m_Host?.Dispose();
         m_Host = EngineHost.CreateHeadless(1024, 768, m_Data);
-        Lumox.PlayTests.Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
         return m_Host;
     }
 

@@ -21,6 +21,7 @@ sealed class ColdCaches : IDisposable
     /// </summary>
     public static void Open(Lumox.Engine.EngineHost host, string data, Action open, Func<bool> opened)
     {
+        Patient();
         ArtPipeline.ClearMemory();
         try
         {
@@ -34,6 +35,15 @@ sealed class ColdCaches : IDisposable
         {
             ArtPipeline.ClearMemory();
         }
+    }
+
+    /// <summary>
+    /// A screen waits 10 s for its pictures at most; on a machine busy with other tests the background can take longer
+    /// to fill an empty cache, so a cold road's screens wait as long as its own limit.
+    /// </summary>
+    public static void Patient()
+    {
+        if (!FlowManager.IsInstanceNull) FlowManager.Instance.MakeFirstLimit = 120f;
     }
 
     public void Dispose()

@@ -36,6 +36,7 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
         using (new ColdCaches(m_Data))
         {
             RoomGiftRoad.Launch(m_Host, SECONDS);
+            ColdCaches.Patient();
             var room = RoomGiftRoad.EnterRoom(m_Host, eCharacters.LUMIVA, SECONDS);
             foreach (var record in new[] { first, opens }.Distinct().Select(s => ScreenRecords.OfScene(s)!).ToList())
             {

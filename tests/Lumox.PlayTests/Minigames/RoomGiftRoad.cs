@@ -19,7 +19,7 @@ public static class RoomGiftRoad
         if (seconds > 0)
             Assert.True(StepUntil(host, () => EngineObject.FindObjectOfType<NimboWorks.Initialization.AppInitializer>() is not { IsProcessing: true }, 900, seconds),
                 "the game was not initialized");
-        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(host);
         return Hub(host, seconds);
     }
 

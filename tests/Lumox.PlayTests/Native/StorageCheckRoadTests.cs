@@ -31,7 +31,7 @@ public class StorageCheckRoadTests : IDisposable
         var java = new ScriptedJavaBridge(JavaBridge.Current);
         JavaBridge.Current = java;
         java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 10L * 1024 * 1024);
-        Launch.LegalPopupRoad.AlreadyConfirmed(); // the storage card is the only card of this launch
+        Lumox.PlayTests.Flow.LegalPopupRoad.AlreadyConfirmed(); // the storage card is the only card of this launch
         m_Host.Boot();
         var native = (NativeUtilitiesInitializer)EngineObject.FindObjectOfType<AppInitializer>()!.m_ModuleInitializers.Single(m => m is NativeUtilitiesInitializer)!;
         bool failed = false;
@@ -49,14 +49,14 @@ public class StorageCheckRoadTests : IDisposable
         Assert.False(failed);
 
         // the road goes on under the card: the landing page is the first screen after the legal step
-        Assert.True(m_Host.StepUntil(Launch.LandingPageRoad.IsOpen, 600));
+        Assert.True(m_Host.StepUntil(Lumox.PlayTests.Flow.LandingPageRoad.IsOpen, 600));
         Assert.True(card.IsAlive()); // the card stays over the screens until it is answered
         ClickButton(card, "Button0");
         Assert.True(m_Host.StepUntil(() => failed, 10));
         Assert.False(native.IsInitialized);
         Assert.False(card.IsAlive());
         Assert.Null(SceneObject.Find(nameof(NativePopupProxy)));
-        Launch.LandingPageRoad.Continue(m_Host);
+        Lumox.PlayTests.Flow.LandingPageRoad.Continue(m_Host);
         Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
     }
 
@@ -66,7 +66,7 @@ public class StorageCheckRoadTests : IDisposable
         var java = new ScriptedJavaBridge(JavaBridge.Current);
         JavaBridge.Current = java;
         java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 51L * 1024 * 1024);
-        Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
         var native = (NativeUtilitiesInitializer)EngineObject.FindObjectOfType<AppInitializer>()!.m_ModuleInitializers.Single(m => m is NativeUtilitiesInitializer)!;
         Assert.True(m_Host.StepUntil(() => native.IsInitialized, 60));
         Assert.False(SearchAdAttributionDetailsListener.IsInstanceNull);
@@ -77,7 +77,7 @@ public class StorageCheckRoadTests : IDisposable
     [Fact]
     public void On_the_main_menu_a_cancellable_card_answers_Escape_with_the_cancel_button_and_the_quit_prompt_stays_away()
     {
-        Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "MAIN_MENU" && !FlowManager.Instance.IsBusy, 600));
         int prompts = 0;
         FlowManager.Instance.ExitPrompt = (_, _, _, _, _) => prompts++;

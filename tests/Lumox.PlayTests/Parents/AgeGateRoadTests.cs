@@ -63,7 +63,7 @@ public class AgeGateRoadTests : IDisposable
 
     FlowManager BootToMainMenu()
     {
-        Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView?.State == View.eStateId.OPENED
             && Flow.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 400));
         return Flow;

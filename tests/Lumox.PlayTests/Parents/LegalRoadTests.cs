@@ -3,7 +3,7 @@ using Lumox.Content;
 using Lumox.Content.Parents.Legal;
 using Lumox.Engine;
 using Lumox.Platform.Java;
-using Lumox.PlayTests.Launch;
+using Lumox.PlayTests.Flow;
 using Nimbo.LegalRequirements.Popup;
 using Nimbo.LegalRequirements.Popup.UI;
 using NimboWorks.AgeGates;

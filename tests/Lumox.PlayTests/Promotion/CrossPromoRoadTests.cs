@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumox.Content;
 using Lumox.Engine;
-using Lumox.PlayTests.Launch;
+using Lumox.PlayTests.Flow;
 using Nimbo.CrossPromo;
 using NimboWorks.AgeGates;
 using NimboWorks.Telemetry.Services;

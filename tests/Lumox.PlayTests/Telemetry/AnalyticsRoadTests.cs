@@ -91,7 +91,7 @@ public class AnalyticsRoadTests : IDisposable
 
     FlowManager ShowMainMenu()
     {
-        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(m_Host);
         Assert.True(m_Host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED
             && FlowManager.Instance.CurrentView.Key == "MAIN_MENU" && TouchManager.Instance.IsHandlingTouches, 600));
         return FlowManager.Instance;
@@ -111,7 +111,7 @@ public class AnalyticsRoadTests : IDisposable
     void OpenAndCloseTheDialog()
     {
         var flow = ShowMainMenu();
-        new Interface.GreetingDialog().Open();
+        new Lumox.PlayTests.Flow.GreetingDialog().Open();
         Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.CurrentView is DialogPromptView, 200));
         var dialog = (DialogPromptView)flow.CurrentView!;
         m_Host.Step(2);

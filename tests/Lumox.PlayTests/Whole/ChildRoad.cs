@@ -30,7 +30,7 @@ public static class ChildRoad
         LumoxContent.Install();
         using var host = EngineHost.CreateHeadless(512, 384, data);
         host.Boot();
-        Launch.LegalPopupRoad.Confirm(host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(host);
         var room = EnterRoom(host, eCharacters.LUMIVA);
         for (int n = 1; ; n++)
         {
@@ -53,7 +53,7 @@ public static class ChildRoad
             throw new InvalidOperationException($"The hub did not open (on {FlowManager.Instance.CurrentView?.Key}).");
         var view = (MainMenuView)FlowManager.Instance.CurrentView!;
         var room = view.GetRoomForCharacter(character)!;
-        Launch.LandingPageRoad.Tap(host, room.Transform.Position + new Vector3(-120f, 60f, 0f), CameraManager.Instance.MainCamera!);
+        Lumox.PlayTests.Flow.LandingPageRoad.Tap(host, room.Transform.Position + new Vector3(-120f, 60f, 0f), CameraManager.Instance.MainCamera!);
         if (!host.StepUntil(() => FlowManager.Instance.CurrentView is RoomCustomizationView { State: View.eStateId.OPENED } && !FlowManager.Instance.IsBusy, 900))
             throw new InvalidOperationException($"The room did not open (on {FlowManager.Instance.CurrentView?.Key}).");
         return (RoomCustomizationView)FlowManager.Instance.CurrentView!;

@@ -1,6 +1,6 @@
 using Lumox.Content.Parents;
 using Lumox.Engine;
-using Lumox.PlayTests.Localization;
+using Lumox.PlayTests.Audio.Localization;
 using Lumox.PlayTests.Parents;
 using NimboWorks.AgeGates;
 using Xunit.Abstractions;
@@ -68,11 +68,11 @@ public sealed class FrenchHubRoadTests : LanguageRoad
 
         // the choice is kept: the next launch comes up in French, from its first pages on
         Restart();
-        Assert.True(Host.StepUntil(() => Launch.LandingPageRoad.IsOpen(), 900), $"no landing page, on {Flow.CurrentView?.Key}");
+        Assert.True(Host.StepUntil(() => Lumox.PlayTests.Flow.LandingPageRoad.IsOpen(), 900), $"no landing page, on {Flow.CurrentView?.Key}");
         Assert.Equal("fr", Service.Locale!.ID);
         Host.Step(30);
         AssertAllIn("the landing page", french, english);
-        Launch.LandingPageRoad.Continue(Host);
+        Lumox.PlayTests.Flow.LandingPageRoad.Continue(Host);
         Assert.True(Host.StepUntil(() => Flow.CurrentView?.Key is "ADVERTISEMENT_WARNING" or "MAIN_MENU", 900), $"on {Flow.CurrentView?.Key}");
         if (Flow.CurrentView?.Key == "ADVERTISEMENT_WARNING")
         {

@@ -32,7 +32,7 @@ public sealed class SavedProgressTests : IDisposable
     {
         m_Host?.Dispose();
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        Lumox.PlayTests.Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
         return m_Host;
     }
 

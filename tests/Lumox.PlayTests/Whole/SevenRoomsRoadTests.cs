@@ -20,7 +20,7 @@ public sealed class SevenRoomsRoadTests : IDisposable
     {
         LumoxContent.Install();
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
-        Lumox.PlayTests.Launch.LegalPopupRoad.Boot(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Boot(m_Host);
     }
 
     public void Dispose()
@@ -86,7 +86,7 @@ public sealed class SevenRoomsRoadTests : IDisposable
 
             // home, by its button
             var home = room.m_HomeButton!;
-            Launch.LandingPageRoad.Tap(m_Host, home.Transform.Position, CameraManager.Instance.MainCamera!);
+            Lumox.PlayTests.Flow.LandingPageRoad.Tap(m_Host, home.Transform.Position, CameraManager.Instance.MainCamera!);
             Assert.True(m_Host.StepUntil(() => FlowManager.Instance.CurrentView is MainMenuView && !FlowManager.Instance.IsBusy, 600), $"{character}: home did not lead to the hub");
             Assert.Equal(character, ((MainMenuView)FlowManager.Instance.CurrentView!).CurrentCharacter);
             // the room was stored on leaving, with the sticker where the player left it

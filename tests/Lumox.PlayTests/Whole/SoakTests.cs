@@ -81,7 +81,7 @@ public sealed class SoakTests : IDisposable
             m_Host.Boot();
             launches++;
             player.Note($"launch {launches}");
-            if (launches == 1) Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
+            if (launches == 1) Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(m_Host);
         }
 
         void Fail(string what)

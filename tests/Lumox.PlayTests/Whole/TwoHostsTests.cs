@@ -31,7 +31,7 @@ public sealed class TwoHostsTests : IDisposable
         using var host = EngineHost.CreateHeadless(512, 384, data);
         using var log = EngineLog.Record();
         host.Boot();
-        Launch.LegalPopupRoad.Confirm(host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(host);
         var room = ChildRoad.EnterRoom(host, eCharacters.LUMIVA);
         for (int n = 1; n <= 3; n++)
         {

@@ -23,7 +23,7 @@ public static class ColoringContent
     public const string PAGE = "ColoringPage";
     public const string PASTILLE = "ColoringPastille";
     public const string CRAYON = "ChunkyCrayon";
-    public const string SHEET = "Art/Coloring";
+    public const string SHEET = "Art/Activities/Coloring";
     public const string PAGE_ART = "Art/Textures/Coloring/ColoringPage";
 
     // object names, for tests and tools

@@ -23,7 +23,7 @@ public static class DressUpContent
     public const string ITEM_FOLDER = "Prefabs/Scenes/DressUp/Items";
     public const string ITEM_PREFAB_FOLDER = "Prefabs/Scenes/DressUp/Tray/Items";
     public const string CONTAINER_PATH = "Prefabs/Scenes/DressUp/StickerContainer";
-    public const string WARDROBE_SHEET = "Art/DressUp/Wardrobe";
+    public const string WARDROBE_SHEET = "Art/Activities/DressUp/Wardrobe";
     public const string ACHIEVEMENTS_PATH = "XML/Achievements";
     public const string DRESS_UP_REQUIREMENT = "DressUp";
     public const float ICON_SIZE = 92f;

@@ -20,7 +20,7 @@ namespace Lumox.Content.Activities.DressUp;
 public static class DressUpScene
 {
     public const string SCENE = GameConstants.DRESS_UP_VIEW_NAME;
-    public const string ROOM_SHEET = "Art/DressUp/DressingRoom";
+    public const string ROOM_SHEET = "Art/Activities/DressUp/DressingRoom";
     public const string BACKDROP = "Art/Textures/DressUp/DressingRoom";
     public const int UI_LAYER = Cameras.UI_LAYER;
 

@@ -16,7 +16,7 @@ namespace Lumox.Content.Activities.Steps;
 /// </summary>
 public static class StepSamplerContent
 {
-    public const string SHEET = "Art/Steps";
+    public const string SHEET = "Art/Activities/Steps";
     public const string BACKDROP = "Art/Textures/StudioSet";
     public const string SELECTION_VIEW = "SELECTION_STEP";
     public const string TRANSITION_VIEW = "TRANSITION_STEP";

@@ -22,7 +22,7 @@ public static class StickerGameScene
     public const string STICKER_FOLDER = GameAssetLoader.ROOT_FOLDER + "Stickers";
     public const string BOARD_ITEM = "StickerBoard";
     public const string COMPONENT_TYPE = "Stickers";
-    public const string BUTTON_SHEET = "Art/Stickers/StickerBoard";
+    public const string BUTTON_SHEET = "Art/Activities/Stickers/StickerBoard";
     public static readonly ImmutableArray<string> STICKER_SHEETS = ["StickerShapes", "StickerAnimals", "StickerProps"];
     public static readonly ImmutableArray<string> BACKDROPS = ["StickerSetStage", "StickerSetCity", "StickerSetDesert", "StickerSetSpace"];
 

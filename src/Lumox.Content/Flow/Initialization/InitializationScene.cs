@@ -16,7 +16,7 @@ public static class InitializationScene
     /// <summary>Empty object on the screen where the word "Lumox" goes.</summary>
     public const string TITLE_TEXT_SPOT = "Title Text Spot";
 
-    public const string SHEET = "Art/TitleCard";
+    public const string SHEET = "Art/Flow/TitleCard";
     public const string SKY = "Art/Textures/TitleSky";
 
     static readonly Color32 SKY_BOTTOM = new(255, 214, 120, 255);

@@ -16,7 +16,7 @@ public static class LoadingScreens
     static readonly Vector2 ARM = new(540f, 64f);
     const float DISC_RADIUS = 230f;
 
-    public const string SHEET = "Art/Loading";
+    public const string SHEET = "Art/Flow/Loading";
     public const string BACKDROP = "Art/Textures/NightBackdrop";
     public const string TAKE_KEY = "LOADING_CLAPPER_TAKE";
 

@@ -8,12 +8,12 @@ using ResourceAssetLoader;
 namespace Lumox.Content.Hub.Guests;
 
 /// <summary>
-/// The five guests (puppets drawn from the sheet "Art/Guests"), their parachute and sparkle trail, the guest manager
+/// The five guests (puppets drawn from the sheet "Art/Hub/Guests"), their parachute and sparkle trail, the guest manager
 /// with seven spots on the mansion's terraces and garden, the two arrival sounds and the narrators' introductions.
 /// </summary>
 public static class GuestContent
 {
-    public const string SHEET = "Art/Guests";
+    public const string SHEET = "Art/Hub/Guests";
     public const string PUPPET_FOLDER = "Prefabs/Guests/Puppets/";
     public const string CHARACTER = "Character";
     public const string FIGURE = "Figure";

@@ -18,7 +18,7 @@ namespace Lumox.Content.Hub.RedCarpet;
 public static class RedCarpetScene
 {
     public const string VIEW = "RED_CARPET_STEP";
-    public const string SHEET = "Art/RedCarpet";
+    public const string SHEET = "Art/Hub/RedCarpet";
     public const string BACKDROP = "Art/Textures/RedCarpet";
     public const string LIMO_DOOR = "LimoDoor";
     public const string POLAROID = "Polaroid";

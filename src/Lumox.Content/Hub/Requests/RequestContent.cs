@@ -9,11 +9,11 @@ namespace Lumox.Content.Hub.Requests;
 
 /// <summary>
 /// The request pieces: the director's row of thought bubbles, the request side panel over the steps, the request
-/// step's display panel, the payoff star and the room's dream bubble, all drawn from the sheet "Art/Requests".
+/// step's display panel, the payoff star and the room's dream bubble, all drawn from the sheet "Art/Hub/Requests".
 /// </summary>
 public static class RequestContent
 {
-    public const string SHEET = "Art/Requests";
+    public const string SHEET = "Art/Hub/Requests";
     public const string OUTRO_SHEET = "Art/Minigames/Outro";
     public const string REQUEST_DISPLAY_PANEL_PATH = "Prefabs/Requests/RequestDisplayPanel";
     public const string DREAM_BUBBLE_PATH = "Prefabs/Requests/DreamBubble";

@@ -23,7 +23,7 @@ namespace Lumox.Content.Hub.Rooms;
 public static class RoomCustomizationScene
 {
     public const string SCENE = GameConstants.ROOM_CUSTOMIZATION_VIEW_NAME;
-    public const string ITEM_SHEET = "Art/Rooms/RoomItems";
+    public const string ITEM_SHEET = "Art/Hub/Rooms/RoomItems";
     public const string ITEM_FOLDER = "Prefabs/Scenes/RoomCustomization/Stickers";
     public const string CONTAINER_PATH = "Prefabs/Scenes/RoomCustomization/StickerContainer";
     public const string HOME_BUTTON = "HomeButton";

@@ -7,7 +7,7 @@ namespace Lumox.Content.Native.Video;
 /// <summary>Shared helpers of the movies: the sheet, eased curves, fades and a few shapes.</summary>
 public static class MovieArt
 {
-    public const string SHEET = "Art/Movies";
+    public const string SHEET = "Art/Native/Video/Movies";
 
     public static ArtSheet Sheet => ArtPipeline.LoadSheet(SHEET);
 

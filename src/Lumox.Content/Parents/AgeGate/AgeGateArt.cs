@@ -6,13 +6,13 @@ using NimboWorks.AgeGates;
 namespace Lumox.Content.Parents.AgeGate;
 
 /// <summary>
-/// The age gate's pictures (the "Art/AgeGate" sheet and the pictures under "Art/Textures/AgeGate"), the four
+/// The age gate's pictures (the "Art/Parents/AgeGate" sheet and the pictures under "Art/Textures/AgeGate"), the four
 /// shape pictures at the paths the shape challenges load, and the two shaders of the picture gate: the app
 /// picture cut by its mask, and the grey-tinted panels.
 /// </summary>
 public static class AgeGateArt
 {
-    public const string SHEET = "Art/AgeGate";
+    public const string SHEET = "Art/Parents/AgeGate";
     public const string TEXTURES = "Art/Textures/AgeGate/";
     public const string MASKED_PICTURE_SHADER = "Lumox/UI/MaskedPicture";
     public const string GRAYSCALE_SHADER = "Lumox/UI/Grayscale";

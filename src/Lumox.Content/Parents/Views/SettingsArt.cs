@@ -3,10 +3,10 @@ using Lumox.Engine;
 
 namespace Lumox.Content.Parents.Views;
 
-/// <summary>The parents' area pictures: the "Art/Settings" sheet of row glyphs, the switch knob and the badge.</summary>
+/// <summary>The parents' area pictures: the "Art/Parents/Settings" sheet of row glyphs, the switch knob and the badge.</summary>
 public static class SettingsArt
 {
-    public const string SHEET = "Art/Settings";
+    public const string SHEET = "Art/Parents/Settings";
     public const string MUSIC_ICON = "MusicIcon";
     public const string SOUND_ICON = "SoundIcon";
     public const string VOICE_ICON = "VoiceIcon";

@@ -5,10 +5,10 @@ using Lumox.Engine;
 
 namespace Lumox.Content.Promotion.Advertising;
 
-/// <summary>The ad cards' pictures (the "Art/Ads" sheet) and their two synthesized sounds.</summary>
+/// <summary>The ad cards' pictures (the "Art/Promotion/Advertising/Ads" sheet) and their two synthesized sounds.</summary>
 public static class AdArt
 {
-    public const string SHEET = "Art/Ads";
+    public const string SHEET = "Art/Promotion/Advertising/Ads";
     public const string CLOSE = "AdClose";
     public const string PLAY_NOW = "AdPlayNow";
     public const string BADGE = "AdBadge";

@@ -21,7 +21,7 @@ public sealed class RoomRoadTests : IDisposable
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         m_Host.Boot();
         m_Lines = new VoiceoverLines();
-        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(m_Host);
     }
 
     sealed class RecordingLoader : IGameFlowLoader
@@ -125,6 +125,7 @@ public sealed class RoomRoadTests : IDisposable
         var hub = Hub();
         using var build = new CountedBuild(RoomCustomizationScene.SCENE);
         ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
+        Minigames.ColdCaches.Patient();
         ArtPipeline.PrepareAhead();
         try
         {
@@ -153,6 +154,7 @@ public sealed class RoomRoadTests : IDisposable
     {
         var hub = Hub();
         ArtPipeline.CacheFolder = Path.Combine(m_Data, "cold-art");
+        Minigames.ColdCaches.Patient();
         ArtPipeline.PrepareAhead();
         int before = ArtPipeline.RasterizeCount;
         float zooming = 0f;

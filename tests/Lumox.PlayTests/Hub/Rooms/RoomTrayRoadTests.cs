@@ -20,7 +20,7 @@ public sealed class RoomTrayRoadTests : IDisposable
         LumoxContent.Install();
         m_Host = EngineHost.CreateHeadless(512, 384, m_Data);
         m_Host.Boot();
-        Lumox.PlayTests.Launch.LegalPopupRoad.Confirm(m_Host);
+        Lumox.PlayTests.Flow.LegalPopupRoad.Confirm(m_Host);
         m_Java = new ScriptedJavaBridge(JavaBridge.Current);
         JavaBridge.Current = m_Java;
         m_Java.Answer(Utils.UTILS_CLASS_NAME, "GetDeviceFreeSpace", 100L * 1024 * 1024);

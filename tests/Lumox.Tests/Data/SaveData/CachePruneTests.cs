@@ -14,6 +14,8 @@ public sealed class CachePruneTests : SaveDataFixture
     readonly string m_Outside = Directory.CreateTempSubdirectory("lumox-outside").FullName;
     readonly LogRecorder m_Log = EngineLog.Record();
 
+    public CachePruneTests() => SharedCaches.UseTheHostsOwn();
+
     public override void Dispose()
     {
         m_Log.Dispose();

@@ -27,6 +27,7 @@ public sealed class FullDiskTests : IDisposable
 
     public FullDiskTests()
     {
+        SharedCaches.UseTheHostsOwn();
         m_Mounted = TryMountSmallFileSystem(m_Data);
         if (!m_Mounted)
         {
