@@ -13,6 +13,7 @@ namespace Lumox.PlayTests.Hub;
 /// cache: the game thread doesn't rasterize them in its frames, the mansion's with all its pages in memory beside their
 /// copies on the device.
 /// </summary>
+[Collection(Minigames.ColdCacheRoads.NAME)]
 public sealed class MansionHubColdStartTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-hub-cold").FullName;

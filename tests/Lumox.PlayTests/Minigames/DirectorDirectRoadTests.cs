@@ -349,6 +349,7 @@ public sealed class DirectorDirectRoadTests : MinigameRoadFixture
         using (new ColdCaches(m_Data))
         {
             BootScene(DirectorContent.DIRECT_SCENE);
+            ColdCaches.Patient();
             Request? Drawn() => StepManager.IsInstanceNull || RequestManager.IsInstanceNull ? null
                 : RequestManager.Instance.GetRequest(StepManager.Instance.GameFlow?.CurrentRequestID);
             Assert.True(RoomGiftRoad.StepUntil(m_Host, () => Drawn() is not null, 0, 90), "no request was drawn");

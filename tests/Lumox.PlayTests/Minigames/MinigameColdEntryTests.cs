@@ -15,6 +15,7 @@ namespace Lumox.PlayTests.Minigames;
 /// A minigame entered from its gift box in Lumiva's room while the background still makes the game's pictures and
 /// sounds into empty caches: it has what it loads made first and waits for it, the outro's theatre too.
 /// </summary>
+[Collection(ColdCacheRoads.NAME)]
 public sealed class MinigameColdEntryTests : MinigameRoadFixture
 {
     public MinigameColdEntryTests() : base("cold-entry") { }

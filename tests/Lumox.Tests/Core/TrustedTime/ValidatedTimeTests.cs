@@ -169,6 +169,8 @@ public class ValidatedTimeTests : SaveDataFixture
             Thread.Sleep(1);
         }
         Assert.Equal("7", Saved(SECONDS_SINCE_SERVER_RESPONSE));
+        // the exchange runs on a worker of its own: on a busy machine its datagram may come after the frames
+        SpinWait.SpinUntil(() => server.Received.Count > 0, 5000);
         Assert.Single(server.Received); // the first one-second attempt is still running
     }
 

@@ -56,13 +56,18 @@ public abstract class RemoteFixture : SaveDataFixture
     }
 
     /// <summary>Steps frames (sleeping a little between them) until the condition holds.</summary>
+    // Frames run ahead of the clock while the server answers in real time; on a machine busy with other tests the
+    // game's time is held to two seconds ahead of the clock, so an answer on its way still beats the game's timeouts.
     protected bool Pump(Func<bool> until, int maxFrames = 1500)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        float start = Time.UnscaledTime;
         for (int i = 0; i < maxFrames; i++)
         {
             if (until()) return true;
             m_Host.Step();
-            Thread.Sleep(1);
+            double ahead = Time.UnscaledTime - start - clock.Elapsed.TotalSeconds - 2.0;
+            Thread.Sleep(ahead > 0 ? (int)Math.Ceiling(ahead * 1000) : 1);
         }
         return until();
     }
