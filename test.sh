@@ -39,6 +39,11 @@ if [ ! -x /usr/sbin/chronyd ] && ! command -v chronyd >/dev/null; then
   fi
 fi
 
+# the house style first (.editorconfig): `dotnet format` mends what this finds
+if ! dotnet format Lumox.sln --verify-no-changes -v quiet; then
+  echo "The code is not formatted as .editorconfig asks: run \`dotnet format Lumox.sln\` and commit the result." >&2
+  exit 1
+fi
 dotnet build Lumox.sln -c Release -nologo -v quiet
 # Each test host has a world of its own: the three test assemblies run side by side, each with its tests in parallel.
 logs=$(mktemp -d)

@@ -472,31 +472,31 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         switch (texture)
         {
             case Texture2D t when t.IsAlive() && t.HasArea:
-                {
-                    var g = Take(t, "uploads with scans");
-                    g.Ahead = false;
-                    if (forScreen) g.SampledIn = m_WaitSerial;
-                    owner = g;
-                    stamp = g.Version;
-                    return g.Id;
-                }
+            {
+                var g = Take(t, "uploads with scans");
+                g.Ahead = false;
+                if (forScreen) g.SampledIn = m_WaitSerial;
+                owner = g;
+                stamp = g.Version;
+                return g.Id;
+            }
             case RenderTexture rt when rt.IsAlive():
+            {
+                var target = TargetOf(rt);
+                if (target is null) return Rlgl.GetTextureIdDefault();
+                int sampling = (int)rt.FilterMode | (int)rt.WrapModeU << 4 | (int)rt.WrapModeV << 8;
+                if (target.Sampling != sampling)
                 {
-                    var target = TargetOf(rt);
-                    if (target is null) return Rlgl.GetTextureIdDefault();
-                    int sampling = (int)rt.FilterMode | (int)rt.WrapModeU << 4 | (int)rt.WrapModeV << 8;
-                    if (target.Sampling != sampling)
-                    {
-                        Touch(target);
-                        Flush();
-                        SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
-                        target.Sampling = sampling;
-                    }
-                    if (forScreen) target.SampledIn = m_WaitSerial;
-                    owner = target;
-                    stamp = target.Generation << 12 | (long)sampling;
-                    return target.Color;
+                    Touch(target);
+                    Flush();
+                    SetSampling(target.Color, rt.FilterMode, rt.WrapModeU, rt.WrapModeV);
+                    target.Sampling = sampling;
                 }
+                if (forScreen) target.SampledIn = m_WaitSerial;
+                owner = target;
+                stamp = target.Generation << 12 | (long)sampling;
+                return target.Color;
+            }
             default:
                 return Rlgl.GetTextureIdDefault();
         }

@@ -62,19 +62,19 @@ public class AspectRatioFitter : CanvasBehaviour, ILayoutSelfController
                 break;
             case AspectMode.FitInParent:
             case AspectMode.EnvelopeParent:
-                {
-                    var parent = rt.ParentRect.Size;
-                    rt.AnchorMin = Vector2.Zero;
-                    rt.AnchorMax = Vector2.One;
-                    rt.AnchoredPosition = Vector2.Zero;
-                    var sizeDelta = Vector2.Zero;
-                    if ((parent.Y * m_AspectRatio < parent.X) ^ (m_AspectMode == AspectMode.FitInParent))
-                        sizeDelta.Y = parent.X / m_AspectRatio - parent.Y;
-                    else
-                        sizeDelta.X = parent.Y * m_AspectRatio - parent.X;
-                    rt.SizeDelta = sizeDelta;
-                    break;
-                }
+            {
+                var parent = rt.ParentRect.Size;
+                rt.AnchorMin = Vector2.Zero;
+                rt.AnchorMax = Vector2.One;
+                rt.AnchoredPosition = Vector2.Zero;
+                var sizeDelta = Vector2.Zero;
+                if ((parent.Y * m_AspectRatio < parent.X) ^ (m_AspectMode == AspectMode.FitInParent))
+                    sizeDelta.Y = parent.X / m_AspectRatio - parent.Y;
+                else
+                    sizeDelta.X = parent.Y * m_AspectRatio - parent.X;
+                rt.SizeDelta = sizeDelta;
+                break;
+            }
         }
     }
 }

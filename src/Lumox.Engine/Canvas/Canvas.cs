@@ -146,30 +146,30 @@ public sealed class Canvas : Renderer
         switch (EffectiveMode)
         {
             case RenderMode.ScreenSpaceOverlay:
-                {
-                    float w = Screen.Width, h = Screen.Height;
-                    Drive(rt, new Vector2(w, h), new Vector3(w * 0.5f, h * 0.5f, 0f), Quaternion.Identity, 1f);
-                    break;
-                }
+            {
+                float w = Screen.Width, h = Screen.Height;
+                Drive(rt, new Vector2(w, h), new Vector3(w * 0.5f, h * 0.5f, 0f), Quaternion.Identity, 1f);
+                break;
+            }
             case RenderMode.ScreenSpaceCamera:
-                {
-                    var cam = WorldCamera!;
-                    var pixels = cam.PixelRect;
-                    float h = MathF.Max(1f, pixels.Height), w = MathF.Max(1f, pixels.Width);
-                    float unit = cam.Orthographic
-                        ? 2f * cam.OrthographicSize / h
-                        : 2f * m_PlaneDistance * MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f) / h;
-                    var center = cam.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, m_PlaneDistance));
-                    Drive(rt, new Vector2(w, h), center, cam.Transform.Rotation, unit);
-                    break;
-                }
+            {
+                var cam = WorldCamera!;
+                var pixels = cam.PixelRect;
+                float h = MathF.Max(1f, pixels.Height), w = MathF.Max(1f, pixels.Width);
+                float unit = cam.Orthographic
+                    ? 2f * cam.OrthographicSize / h
+                    : 2f * m_PlaneDistance * MathF.Tan(cam.FieldOfView * Mathf.Deg2Rad * 0.5f) / h;
+                var center = cam.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, m_PlaneDistance));
+                Drive(rt, new Vector2(w, h), center, cam.Transform.Rotation, unit);
+                break;
+            }
             default:
-                {
-                    var cam = EventCamera;
-                    if (cam is not null && cam.Orthographic && cam.OrthographicSize > 0)
-                        scale = cam.PixelRect.Height / (2f * cam.OrthographicSize) * MathF.Abs(rt.LossyScale.Y);
-                    break;
-                }
+            {
+                var cam = EventCamera;
+                if (cam is not null && cam.Orthographic && cam.OrthographicSize > 0)
+                    scale = cam.PixelRect.Height / (2f * cam.OrthographicSize) * MathF.Abs(rt.LossyScale.Y);
+                break;
+            }
         }
         if (!float.IsFinite(scale) || scale <= 0) scale = 1f;
         scale = Math.Clamp(MathF.Round(scale * 100f) / 100f, 0.05f, 16f);

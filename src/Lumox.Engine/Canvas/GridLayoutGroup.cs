@@ -90,12 +90,12 @@ public class GridLayoutGroup : LayoutGroup
                 minRows = m_ConstraintCount;
                 break;
             default:
-                {
-                    float width = RectTransform?.Rect.Width ?? 0f;
-                    int cellsX = ColumnsThatFit(width);
-                    minRows = (int)MathF.Ceiling(count / (float)cellsX);
-                    break;
-                }
+            {
+                float width = RectTransform?.Rect.Width ?? 0f;
+                int cellsX = ColumnsThatFit(width);
+                minRows = (int)MathF.Ceiling(count / (float)cellsX);
+                break;
+            }
         }
         float height = Padding.Vertical + (m_CellSize.Y + m_Spacing.Y) * minRows - m_Spacing.Y;
         SetLayoutInputForAxis(height, height, -1, 1);

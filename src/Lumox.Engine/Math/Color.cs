@@ -24,7 +24,10 @@ public struct Color : IEquatable<Color>
 
     public readonly float this[int index] => index switch
     {
-        0 => R, 1 => G, 2 => B, 3 => A,
+        0 => R,
+        1 => G,
+        2 => B,
+        3 => A,
         _ => throw new ArgumentOutOfRangeException(nameof(index)),
     };
 

@@ -7,13 +7,16 @@ public static class VectorComponents
 {
     public static float Get(this Vector3 v, int i) => i switch
     {
-        0 => v.X, 1 => v.Y, 2 => v.Z,
+        0 => v.X,
+        1 => v.Y,
+        2 => v.Z,
         _ => throw new ArgumentOutOfRangeException(nameof(i)),
     };
 
     public static float Get(this Vector2 v, int i) => i switch
     {
-        0 => v.X, 1 => v.Y,
+        0 => v.X,
+        1 => v.Y,
         _ => throw new ArgumentOutOfRangeException(nameof(i)),
     };
 

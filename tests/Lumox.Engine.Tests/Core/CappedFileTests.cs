@@ -54,9 +54,11 @@ public sealed class CappedFileTests : IDisposable
         if (kind.StartsWith("link", StringComparison.Ordinal)) File.CreateSymbolicLink(path, kind.EndsWith("fifo", StringComparison.Ordinal) ? fifo : "/dev/zero");
         // opening a pipe with no writer would wait for one, and a device would never end
         var read = Task.Run(() => CappedFile.ReadAllBytes(path, CAP, out _));
+#pragma warning disable xUnit1031 // a read that may never end is waited for with a limit
         bool done = read.Wait(TimeSpan.FromSeconds(30));
         if (!done && kind.EndsWith("fifo", StringComparison.Ordinal)) using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { }
         Assert.True(done, "the read waited on the " + kind);
         Assert.Empty(read.Result!);
+#pragma warning restore xUnit1031
     }
 }

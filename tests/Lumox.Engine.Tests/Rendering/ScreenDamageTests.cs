@@ -74,36 +74,36 @@ public class ScreenDamageTests : IDisposable
                     t.Apply();
                 }, 115, 80, new Color32(0, 128, 0, 255), 6000);
             case "material property":
-                {
-                    var striped = Picture(RED, BLUE);
-                    b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = striped };
-                    // the left half of the sprite shows the right texel once the offset moves half a texture
-                    return new(() => b.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f), 100, 80, BLUE, 6000);
-                }
+            {
+                var striped = Picture(RED, BLUE);
+                b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = striped };
+                // the left half of the sprite shows the right texel once the offset moves half a texture
+                return new(() => b.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f), 100, 80, BLUE, 6000);
+            }
             case "render texture":
-                {
-                    var painted = new RenderTexture(8, 8, 0);
-                    Paint(painted, Color.Red);
-                    b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = painted };
-                    return new(() => Paint(painted, Color.Blue), 115, 80, BLUE, 6000);
-                }
+            {
+                var painted = new RenderTexture(8, 8, 0);
+                Paint(painted, Color.Red);
+                b.SharedMaterial = new Material(Shader.Find("Unlit/Texture")) { MainTexture = painted };
+                return new(() => Paint(painted, Color.Blue), 115, 80, BLUE, 6000);
+            }
             case "removed":
                 return new(() => b.SceneObject.SetActive(false), 130, 80, new Color32(40, 40, 40, 255), 6000);
             case "reordered":
                 // A goes in front of B where they overlap: three quarters red over green
                 return new(() => a.Transform.Position = new Vector3(-60, -40, -1), 110, 80, new Color32(191, 64, 0, 255), 6000);
             case "stencil mask":
-                {
-                    var mask = RenderScene.Quad("Mask", new Rect(-10, -10, 20, 20), 0, RenderScene.Solid(Color.White));
-                    mask.Transform.Position = new Vector3(60, 40, 5);
-                    mask.SceneObject.AddComponent<StencilSetter>().Set(StencilState.Write(1), colorOff: true);
-                    var masked = new SceneObject("Masked").AddComponent<TestRenderer>();
-                    masked.SharedMaterial = RenderScene.Solid(Color.Blue);
-                    masked.SharedMaterial.RenderQueue = 3100;
-                    masked.Stencil = StencilState.TestEqual(1);
-                    masked.Transform.Position = new Vector3(0, 0, -3);
-                    return new(() => mask.Transform.Position = new Vector3(60, -80, 5), 220, 40, BLUE, 12000);
-                }
+            {
+                var mask = RenderScene.Quad("Mask", new Rect(-10, -10, 20, 20), 0, RenderScene.Solid(Color.White));
+                mask.Transform.Position = new Vector3(60, 40, 5);
+                mask.SceneObject.AddComponent<StencilSetter>().Set(StencilState.Write(1), colorOff: true);
+                var masked = new SceneObject("Masked").AddComponent<TestRenderer>();
+                masked.SharedMaterial = RenderScene.Solid(Color.Blue);
+                masked.SharedMaterial.RenderQueue = 3100;
+                masked.Stencil = StencilState.TestEqual(1);
+                masked.Transform.Position = new Vector3(0, 0, -3);
+                return new(() => mask.Transform.Position = new Vector3(60, -80, 5), 220, 40, BLUE, 12000);
+            }
             default:
                 throw new ArgumentException(change);
         }

@@ -46,7 +46,8 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
                     int made = MusicCache.MadeCount;
                     record.Build(scene);
                     songsInBuilds += MusicCache.MadeCount - made;
-                }, record.ViewType, record.ViewKeys.ToArray()) { MakeFirst = record.MakeFirst });
+                }, record.ViewType, record.ViewKeys.ToArray())
+                { MakeFirst = record.MakeFirst });
             }
             int before = ArtPipeline.RasterizeCount;
             RoomGiftRoad.TapItem(m_Host, room, i => i is RoomStickerDraggableScrollDataItem { IsGift: true } gift && gift.Minigame == minigame);

@@ -132,7 +132,8 @@ public sealed class TwoHostsTests : IDisposable
                 end = road(data);
             }
             catch (Exception e) { failure = e; }
-        }, 16 << 20) { Name = name };
+        }, 16 << 20)
+        { Name = name };
         thread.Start();
         thread.Join();
         if (failure is not null) throw new InvalidOperationException($"The road {name} failed.", failure);
@@ -164,7 +165,9 @@ public sealed class TwoHostsTests : IDisposable
         sEnd? room = null, colouring = null;
         var a = Task.Factory.StartNew(() => room = OnThread(RoomRoad, "room-together", start), TaskCreationOptions.LongRunning);
         var b = Task.Factory.StartNew(() => colouring = OnThread(ColouringRoad, "colouring-together", start), TaskCreationOptions.LongRunning);
+#pragma warning disable xUnit1031 // the roads run on threads of their own, not on the test's context
         Task.WaitAll(a, b);
+#pragma warning restore xUnit1031
 
         AssertSame(roomAlone, room!, "the room road");
         AssertSame(colouringAlone, colouring!, "the colouring road");

@@ -2,5 +2,6 @@
 public class StepListener : ViewComponent
 {
     public virtual void OnStepEvent<T, U>(StepView<T, U> stepView, T? step, string eventName, object? parameter)
-        where T : Step where U : StepComponent { }
+        where T : Step where U : StepComponent
+    { }
 }

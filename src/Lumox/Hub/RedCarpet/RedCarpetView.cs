@@ -76,7 +76,8 @@ public class RedCarpetView : View
     [NotCloned] Vector3 m_OriginalCameraPosition;
     [NotCloned] Texture2D? m_Snapshot;
     [NotCloned] StoppableRoutine? m_TakeSnapshotCoroutine;
-    [NotCloned] readonly List<Func<CharacterBehaviour>> m_PosingBehaviours = new()
+    [NotCloned]
+    readonly List<Func<CharacterBehaviour>> m_PosingBehaviours = new()
     {
         static () => new PhotoshootPose1LoopBehaviour(),
         static () => new PhotoshootPose2LoopBehaviour(),

@@ -54,7 +54,10 @@ public class CharacterPartCache : SceneComponent
         var common = new CommonDataDictionary();
         var tables = new Dictionary<char, DressUpDataDictionary>
         {
-            ['H'] = new(), ['D'] = new(), ['S'] = new(), ['A'] = new(),
+            ['H'] = new(),
+            ['D'] = new(),
+            ['S'] = new(),
+            ['A'] = new(),
         };
         var minigame = new SetDataDictionary();
         foreach (var sprite in SceneObject.GetComponentsInChildren<NimboSprite>(true)) Add(sprite, common, tables, minigame);

@@ -43,8 +43,11 @@ public class GameFunctionsTests : IDisposable
         Assert.Equal(flow, name);
         Assert.Equal(new Dictionary<string, object?>
         {
-            ["CharacterType"] = eCharacters.ALLIE, ["Difficulty"] = difficulty, ["ActivityIndex"] = 4,
-            ["CharacterIsBig"] = big, ["MinigameType"] = minigame,
+            ["CharacterType"] = eCharacters.ALLIE,
+            ["Difficulty"] = difficulty,
+            ["ActivityIndex"] = 4,
+            ["CharacterIsBig"] = big,
+            ["MinigameType"] = minigame,
         }, parameters);
         RoomDataController.CharacterRoomData[eCharacters.ALLIE].m_MinigamesCompleted[minigame] = 0;
     }

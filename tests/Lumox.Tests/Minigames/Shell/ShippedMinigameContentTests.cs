@@ -32,7 +32,7 @@ public class ShippedMinigameContentTests : MinigameFixture
         Assert.False(controller.m_Theater.IsAlive());
         Assert.False(controller.m_MovieScreen.IsAlive());
         Assert.False(controller.m_SceneRenderer.IsAlive());
-        Assert.Empty(template.GetComponentsInChildren<Renderer>(true).Where(r => r.GetComponentInParent<DirectorOutroSequence>(true) is null));
+        Assert.DoesNotContain(template.GetComponentsInChildren<Renderer>(true), r => r.GetComponentInParent<DirectorOutroSequence>(true) is null);
         Assert.True(controller.m_LeftAnchor.IsAlive() && controller.m_RightAnchor.IsAlive());
         Assert.True(controller.m_OutroSequencePrefab.IsAlive());
     }
