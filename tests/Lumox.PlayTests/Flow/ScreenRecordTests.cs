@@ -104,11 +104,14 @@ public sealed class ScreenRecordTests : IDisposable
         Assert.True(pixels.Distinct().Count() >= 16, $"{scene}: only {pixels.Distinct().Count()} colours");
     }
 
+    // the names in the README's table of scenes (its rows below "| what | scenes |"), in name order
     static IReadOnlyList<string> ReadmeSceneNames()
     {
-        var row = File.ReadLines(RepositoryFile("README.md")).Single(line => line.StartsWith("| `--scene NAME` |", StringComparison.Ordinal));
-        var cell = row.Split('|', StringSplitOptions.TrimEntries)[2];
-        return Regex.Matches(cell, "`([^`]+)`").Select(m => m.Groups[1].Value).ToArray();
+        var rows = File.ReadLines(RepositoryFile("README.md"))
+            .SkipWhile(line => !line.StartsWith("| what | scenes |", StringComparison.Ordinal)).Skip(2)
+            .TakeWhile(line => line.StartsWith('|'));
+        return rows.SelectMany(row => Regex.Matches(row.Split('|', StringSplitOptions.TrimEntries)[2], "`([^`]+)`").Select(m => m.Groups[1].Value))
+            .Order(StringComparer.Ordinal).ToArray();
     }
 
     [Fact]
