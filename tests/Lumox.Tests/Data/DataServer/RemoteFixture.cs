@@ -57,7 +57,7 @@ public abstract class RemoteFixture : SaveDataFixture
 
     /// <summary>Steps frames (sleeping a little between them) until the condition holds.</summary>
     // Frames run ahead of the clock while the server answers in real time; on a machine busy with other tests the
-    // game's time is held to two seconds ahead of the clock, so an answer on its way still beats the game's timeouts.
+    // game's time is held to a quarter second ahead of the clock, so an answer on its way still beats the game's timeouts.
     protected bool Pump(Func<bool> until, int maxFrames = 1500)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -66,7 +66,7 @@ public abstract class RemoteFixture : SaveDataFixture
         {
             if (until()) return true;
             m_Host.Step();
-            double ahead = Time.UnscaledTime - start - clock.Elapsed.TotalSeconds - 2.0;
+            double ahead = Time.UnscaledTime - start - clock.Elapsed.TotalSeconds - 0.25;
             Thread.Sleep(ahead > 0 ? (int)Math.Ceiling(ahead * 1000) : 1);
         }
         return until();
