@@ -51,7 +51,7 @@ pids=()
 names=()
 run() {
   local name=$1; shift
-  dotnet test "$@" -c Release --no-build -nologo -v quiet > "$logs/$name.log" 2>&1 &
+  dotnet test "$@" -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal" > "$logs/$name.log" 2>&1 &
   pids+=($!)
   names+=("$name")
 }

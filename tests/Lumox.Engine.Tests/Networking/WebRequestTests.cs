@@ -71,10 +71,13 @@ public sealed class WebRequestTests : IDisposable
         response.Close();
     }
 
-    // Web requests finish in real time; frames run in simulated time, so pump with short sleeps.
-    bool Pump(WebRequest request, int maxFrames = 2000)
+    // Web requests finish in real time; frames run in simulated time, so pump with short sleeps: by default for 2000
+    // frames and at least 10 s, as a first request of a process on a busy machine can take a while.
+    bool Pump(WebRequest request, int? maxFrames = null)
     {
-        for (int i = 0; i < maxFrames && !request.IsDone; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool More(int i) => maxFrames is { } limit ? i < limit : i < 2000 || clock.Elapsed < TimeSpan.FromSeconds(10);
+        for (int i = 0; More(i) && !request.IsDone; i++)
         {
             m_Host.Step();
             Thread.Sleep(1);
