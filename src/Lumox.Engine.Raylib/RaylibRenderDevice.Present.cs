@@ -13,71 +13,84 @@ internal sealed unsafe partial class RaylibRenderDevice
     /// </summary>
     public bool Present(int windowWidth, int windowHeight, bool always = false)
     {
-        bool drawn = m_Immediate;
-        bool straight = false;
-        bool inPlaces = false;
         var whole = new RectInt(0, 0, m_Screen.Width, m_Screen.Height);
-        DrawnPixels = 0;
-        if (m_Immediate)
+        long all = (long)whole.Width * whole.Height;
+        bool fits = windowWidth == m_Screen.Width && windowHeight == m_Screen.Height;
+        var state = new PresentState
         {
-            DrawnPixels = (long)m_Screen.Width * m_Screen.Height;
-        }
-        else if (m_Waiting.Count > 0)
+            DrawnEarly = m_Immediate,
+            Waiting = m_Waiting.Count > 0,
+            ScreenPixels = all,
+            WindowFits = fits,
+            WindowHolds = m_WindowHolds,
+            ScreenBehind = m_ScreenBehind,
+            ScreenNew = m_ScreenNew,
+            Always = always,
+            Llvmpipe = GlNative.Llvmpipe,
+        };
+        bool planned = !m_Immediate && m_Waiting.Count > 0;
+        if (planned)
         {
             m_Damage.Plan(m_Waiting, m_Screen.Width, m_Screen.Height, m_Areas);
-            DrawnPixels = m_Damage.DrawnPixels;
-            long all = (long)whole.Width * whole.Height;
-            bool complete = m_Damage.CanCompare(m_Waiting, whole.Width, whole.Height);
-            if (m_Areas.Count > 0 && m_Damage.DrawnPixels >= all * STRAIGHT_SHARE / 100 && windowWidth == m_Screen.Width &&
-                windowHeight == m_Screen.Height && complete && DrawsStraight())
+            bool changed = m_Areas.Count > 0;
+            // the draws' blends and the back buffer's age are looked at only where they can count
+            bool ageKnown = changed && fits && m_WindowHolds && !always && GlNative.TellsBackBufferAge();
+            state = state with
             {
-                // a frame that changed (almost) all over is drawn whole to the window itself: no copy; the screen
-                // target is behind from now on
-                m_Areas.Clear();
-                m_Areas.Add(whole);
-                DrawnPixels = all;
-                m_Window.Width = windowWidth;
-                m_Window.Height = windowHeight;
-                RunAreas(m_Window);
-                drawn = straight = true;
-            }
-            else if (m_Areas.Count > 0 && m_WindowHolds && windowWidth == m_Screen.Width && windowHeight == m_Screen.Height && complete &&
-                     !always && DrawsStraight() && GlNative.BackBufferAge() == 1)
-            {
-                // the window still holds the frame shown last: only the changed areas are drawn there, with no copy
-                m_Window.Width = windowWidth;
-                m_Window.Height = windowHeight;
-                RunAreas(m_Window);
-                drawn = straight = inPlaces = true;
-            }
-            else if (m_Areas.Count > 0 || (m_ScreenBehind && (always || m_ScreenNew)))
-            {
-                if (m_ScreenBehind && complete)
+                ChangedAreas = m_Areas.Count,
+                ChangedPixels = m_Damage.DrawnPixels,
+                Complete = m_Damage.CanCompare(m_Waiting, whole.Width, whole.Height),
+                DrawsStraight = changed && DrawsStraight(),
+                BufferAgeKnown = ageKnown,
+                BufferAge = ageKnown && !GlNative.Llvmpipe ? GlNative.BackBufferAge() : 0,
+            };
+        }
+        var plan = PresentPlan.For(state);
+        DrawnPixels = plan.Work switch
+        {
+            PresentWork.AlreadyRun or PresentWork.WholeToWindow or PresentWork.WholeToScreen => all,
+            _ => planned ? m_Damage.DrawnPixels : 0,
+        };
+        switch (plan.Work)
+        {
+            case PresentWork.WholeToWindow:
+            case PresentWork.AreasToWindow:
+                if (plan.Work == PresentWork.WholeToWindow)
                 {
-                    // this frame gives every pixel its colour: drawn whole, it needs nothing of the last
+                    m_Areas.Clear();
+                    m_Areas.Add(whole);
+                }
+                m_Window.Width = windowWidth;
+                m_Window.Height = windowHeight;
+                RunAreas(m_Window);
+                break;
+            case PresentWork.WholeToScreen:
+            case PresentWork.AreasToScreen:
+                if (plan.Work == PresentWork.WholeToScreen)
+                {
+                    // the frame drawn whole needs nothing of the last one, which the screen target lacks
                     m_ScreenBehind = false;
                     m_Areas.Clear();
                     m_Areas.Add(whole);
-                    DrawnPixels = all;
                 }
                 CatchUpScreen();
                 RunAreas(m_Screen);
-                drawn = true;
-            }
-            m_Damage.Keep(ref m_Waiting, m_Screen.Width, m_Screen.Height, m_Recycle);
+                break;
         }
+        if (planned) m_Damage.Keep(ref m_Waiting, m_Screen.Width, m_Screen.Height, m_Recycle);
         m_Immediate = false;
         m_WaitSerial++;
-        if (!drawn && !always && !m_ScreenNew) return false;
+        if (!plan.Shows) return false;
         m_ScreenNew = false;
         // what the window shows from now on is the frame just planned, pixel for pixel, unless it is scaled into it
-        m_WindowHolds = windowWidth == m_Screen.Width && windowHeight == m_Screen.Height;
+        m_WindowHolds = fits;
         Flush();
         m_State = null;
-        if (straight)
+        if (plan.Straight)
         {
             m_ScreenBehind = true;
             EndPresent();
+            bool inPlaces = plan.Work == PresentWork.AreasToWindow;
             if (s_VerifyDamage && (inPlaces || m_CoverCopied)) VerifyWindow(inPlaces);
             return true;
         }
@@ -106,9 +119,6 @@ internal sealed unsafe partial class RaylibRenderDevice
         Blending(true);
         Rlgl.EnableFramebuffer(m_Current.Fbo);
     }
-
-    // a frame whose changes reach this share of the screen (in %) is drawn whole, straight to the window
-    const int STRAIGHT_SHARE = 60;
 
     // the window's own picture as a target: it has no stencil, and what it keeps of alpha is not known
     readonly GlTarget m_Window = new() { Fbo = 0 };
