@@ -138,21 +138,30 @@ internal static unsafe class GlNative
         s_QueryDrawable = (delegate* unmanaged<IntPtr, IntPtr, int, uint*, void>)query;
     }
 
+    /// <summary>The renderer is the software rasterizer (llvmpipe).</summary>
+    public static bool Llvmpipe => s_KeepsBackBuffer;
+
+    /// <summary>
+    /// The window has a direct GLX context, which tells its back buffer's age without a round trip to the X server. A
+    /// window without one (EGL, as on Wayland) is left alone: its buffers may take turns.
+    /// </summary>
+    public static bool TellsBackBufferAge()
+    {
+        if (s_QueryDrawable == null) return false;
+        var display = s_CurrentDisplay();
+        var context = s_CurrentContext();
+        return display != IntPtr.Zero && s_CurrentDrawable() != IntPtr.Zero && context != IntPtr.Zero && s_IsDirect(display, context) != 0;
+    }
+
     /// <summary>
     /// How many swaps ago the window's back buffer was drawn as it is now (1: it holds the frame shown last), or 0
-    /// when that is not known. Asked only of a direct context, which answers without a round trip to the X server.
+    /// when that is not known. Asked only when <see cref="TellsBackBufferAge"/>.
     /// </summary>
     public static int BackBufferAge()
     {
         if (s_QueryDrawable == null) return 0;
-        var display = s_CurrentDisplay();
-        var drawable = s_CurrentDrawable();
-        var context = s_CurrentContext();
-        // a window without a GLX context (EGL, as on Wayland) is left alone: its buffers may take turns
-        if (display == IntPtr.Zero || drawable == IntPtr.Zero || context == IntPtr.Zero || s_IsDirect(display, context) == 0) return 0;
-        if (s_KeepsBackBuffer) return 1;
         uint age = 0;
-        s_QueryDrawable(display, drawable, BACK_BUFFER_AGE, &age);
+        s_QueryDrawable(s_CurrentDisplay(), s_CurrentDrawable(), BACK_BUFFER_AGE, &age);
         return age > int.MaxValue ? 0 : (int)age;
     }
 }

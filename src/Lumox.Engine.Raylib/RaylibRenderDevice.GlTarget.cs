@@ -1,0 +1,16 @@
+namespace Lumox.Engine.Raylib;
+
+internal sealed partial class RaylibRenderDevice
+{
+    sealed class GlTarget
+    {
+        public uint Fbo;
+        public uint Color;
+        public uint Stencil;
+        public int Width, Height;
+        public int Sampling = -1;
+        // bumped by every draw and clear into it: what a sampler of it reads
+        public long Generation;
+        public long SampledIn;
+    }
+}
