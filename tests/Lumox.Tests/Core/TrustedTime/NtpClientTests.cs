@@ -18,15 +18,15 @@ public sealed class NtpClientTests : IDisposable
 
     static void UseServer(string host, int port) => Resources.Register(TimeServerSettings.RESOURCE_PATH, TimeServerSettings.Create(host, port));
 
-    // The exchange runs in real time and attempts end in frame time: pump frames with short sleeps (a frame's own
-    // length where a real server must answer within an attempt, on a machine busy with other tests).
-    int Pump(Func<bool> until, int maxFrames = 2000, int sleep = 1)
+    // The exchange runs in real time and attempts end in frame time: frames are paced by the clock.
+    int Pump(Func<bool> until, int maxFrames = 2000)
     {
+        var pace = new ClockPace();
         for (int i = 0; i < maxFrames; i++)
         {
             if (until()) return i;
             m_Host.Step();
-            Thread.Sleep(sleep);
+            pace.Wait();
         }
         return until() ? maxFrames : -1;
     }
@@ -77,7 +77,7 @@ public sealed class NtpClientTests : IDisposable
             received = t;
             thread = Environment.CurrentManagedThreadId;
         });
-        Assert.True(Pump(() => received is not null, sleep: 17) >= 0);
+        Assert.True(Pump(() => received is not null) >= 0);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
         Assert.InRange((received!.Value - DateTime.UtcNow).TotalSeconds, -5, 5);
         Assert.Equal(DateTimeKind.Utc, received.Value.Kind);

@@ -41,13 +41,15 @@ public class ValidatedTimeTests : SaveDataFixture
         ValidatedTime.PrewarmInstance();
     }
 
+    // the server answers in real time: frames are paced by the clock
     int Pump(Func<bool> until, int maxFrames = 1200)
     {
+        var pace = new ClockPace();
         for (int i = 0; i < maxFrames; i++)
         {
             if (until()) return i;
             m_Host.Step();
-            Thread.Sleep(1);
+            pace.Wait();
         }
         return until() ? maxFrames : -1;
     }

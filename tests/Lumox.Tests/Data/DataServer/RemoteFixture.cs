@@ -56,18 +56,15 @@ public abstract class RemoteFixture : SaveDataFixture
     }
 
     /// <summary>Steps frames (sleeping a little between them) until the condition holds.</summary>
-    // Frames run ahead of the clock while the server answers in real time; on a machine busy with other tests the
-    // game's time is held to a quarter second ahead of the clock, so an answer on its way still beats the game's timeouts.
+    // the server answers in real time: frames are paced by the clock
     protected bool Pump(Func<bool> until, int maxFrames = 1500)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        float start = Time.UnscaledTime;
+        var pace = new ClockPace();
         for (int i = 0; i < maxFrames; i++)
         {
             if (until()) return true;
             m_Host.Step();
-            double ahead = Time.UnscaledTime - start - clock.Elapsed.TotalSeconds - 0.25;
-            Thread.Sleep(ahead > 0 ? (int)Math.Ceiling(ahead * 1000) : 1);
+            pace.Wait();
         }
         return until();
     }
