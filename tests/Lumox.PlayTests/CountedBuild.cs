@@ -18,7 +18,7 @@ sealed class CountedBuild : IDisposable
             int before = ArtPipeline.RasterizeCount;
             record.Build(built);
             Rasterized = ArtPipeline.RasterizeCount - before;
-        }, record.ViewType, record.ViewKeys.ToArray())
+        }, record.ViewType)
         {
             DirectName = record.DirectName,
             Prepare = record.Prepare,

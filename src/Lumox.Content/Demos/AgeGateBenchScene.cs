@@ -43,7 +43,7 @@ public static class AgeGateBenchScene
 
     static readonly Vector2 BUTTON_SIZE = new(300f, 92f);
 
-    public static ScreenRecord Record => new(NAME, Build, typeof(AgeGateBenchView), VIEW) { DirectName = NAME };
+    public static ScreenRecord Record => new(NAME, Build, typeof(AgeGateBenchView)) { DirectName = NAME };
 
     static void Build(Scene scene)
     {

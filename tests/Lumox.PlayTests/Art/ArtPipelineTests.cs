@@ -655,7 +655,7 @@ public class ArtPipelineTests : ArtFolder
             rasterizedInBuild = ArtPipeline.RasterizeCount - before;
             builtAt = Time.FrameCount;
             new SceneObject("Wanted").AddComponent<View>();
-        }, typeof(View), "WANTED")
+        }, typeof(View))
         { MakeFirst = _ => ArtPipeline.MakeFirst(new[] { "Art/Wanted" }) });
         using var host = EngineHost.CreateHeadless();
         Resources.Register("XML/ArtFlow", new TextAsset("ArtFlow", """

@@ -108,6 +108,28 @@ public class DialogRoadTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
     }
 
+    // a message box shown without the dialog flag goes through its flow action; its view is the dialog with a close button
+    [Fact]
+    public void A_message_box_through_its_flow_action_shows_the_message_and_its_close_button_closes_it()
+    {
+        var flow = ShowMainMenu();
+        const string MESSAGE = "Your movie poster is ready!";
+        GenericFunctions.ShowMessageBox(MESSAGE, string.Empty, GameConstants.MESSAGE_BOX_POPUP_KEY, false);
+        Settle(flow);
+        Assert.Equal(new[] { "MAIN_MENU", "MESSAGE_BOX" }, flow.Views.Select(v => v.Key));
+        var box = Assert.IsType<DialogPromptView>(flow.CurrentView);
+        m_Host.Step(2);
+        SaveScreenshot("message-box");
+        Assert.Equal(MESSAGE, box.m_Message!.Value);
+        Assert.True(box.m_CloseButton!.SceneObject.ActiveSelf);
+
+        ClickCanvas(box.m_CloseButton.SceneObject);
+        Assert.True(m_Host.StepUntil(() => !flow.IsBusy && flow.Views.Count == 1, 120));
+        Assert.Equal(new[] { "MAIN_MENU" }, flow.Views.Select(v => v.Key));
+        var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Select(e => e.Message)));
+    }
+
     [Fact]
     public void Cancel_close_button_and_a_tap_on_the_shade_each_close_the_dialog()
     {

@@ -11,7 +11,8 @@ namespace Lumox.PlayTests.Flow;
 
 /// <summary>
 /// The screen records hold the game's screens together: every view of the flow file is a record's scene with a view
-/// of the record's type, every <c>--scene</c> name starts and draws, and the README and the unknown-scene line list
+/// of the record's type (the flow file alone says which view keys show a scene), every record with a view is shown by
+/// a view of the flow file, every <c>--scene</c> name starts and draws, and the README and the unknown-scene line list
 /// the same names as the records.
 /// </summary>
 public sealed class ScreenRecordTests : IDisposable
@@ -48,8 +49,6 @@ public sealed class ScreenRecordTests : IDisposable
     {
         var names = LumoxContent.Screens().SelectMany(r => r.DirectName is string d && d != r.Scene ? new[] { r.Scene, d } : new[] { r.Scene }).ToList();
         Assert.Empty(names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
-        var keys = LumoxContent.Screens().SelectMany(r => r.ViewKeys).ToList();
-        Assert.Empty(keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key));
     }
 
     [Fact]
@@ -58,10 +57,9 @@ public sealed class ScreenRecordTests : IDisposable
         LumoxContent.Install();
         var views = FlowViews().ToList();
         Assert.NotEmpty(views);
-        // every record's keys are views of the flow file shown by its scene
-        foreach (var record in ScreenRecords.All)
-            foreach (var key in record.ViewKeys)
-                Assert.True(views.Any(v => v.Key == key && (v.Name == record.Scene || v.Name == record.DirectName)), $"{record.Scene}'s view {key} is not in the flow file under its scene");
+        // a record with a view is a screen the flow shows: some view of the flow file names its scene
+        foreach (var record in ScreenRecords.All.Where(r => r.ViewType is not null))
+            Assert.True(views.Any(v => v.Name == record.Scene || v.Name == record.DirectName), $"{record.Scene} has a {record.ViewType!.Name} but no view of the flow file shows it");
 
         SceneCatalog.Register("Holder", _ => { });
         using var host = EngineHost.CreateHeadless(256, 192, Path.Combine(m_Root, "views"), runLoadHooks: false);
@@ -72,8 +70,7 @@ public sealed class ScreenRecordTests : IDisposable
         {
             var record = ScreenRecords.OfScene(name);
             Assert.True(record is not null, $"the flow's view {key} (scene {name}) has no screen record");
-            Assert.Contains(key, record!.ViewKeys);
-            Assert.NotNull(record.ViewType);
+            Assert.True(record!.ViewType is not null, $"the flow's view {key} shows the scene {name}, whose record has no View type");
             SceneManager.LoadScene(name, LoadSceneMode.Additive);
             host.Step();
             var scene = Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt).Last(s => s.Name == name);

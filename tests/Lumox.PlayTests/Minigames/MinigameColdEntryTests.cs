@@ -46,7 +46,7 @@ public sealed class MinigameColdEntryTests : MinigameRoadFixture
                     int made = MusicCache.MadeCount;
                     record.Build(scene);
                     songsInBuilds += MusicCache.MadeCount - made;
-                }, record.ViewType, record.ViewKeys.ToArray())
+                }, record.ViewType)
                 { MakeFirst = record.MakeFirst });
             }
             int before = ArtPipeline.RasterizeCount;

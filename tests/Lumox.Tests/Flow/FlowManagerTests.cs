@@ -116,7 +116,7 @@ public class FlowManagerTests : IDisposable
             GC.WaitForPendingFinalizers();
             steps.Add(readied.TryGetTarget(out _) ? "B.Built held" : "B.Built");
             new SceneObject("B").AddComponent<RecordingView>();
-        }, typeof(RecordingView), "B")
+        }, typeof(RecordingView))
         {
             Prepare = () =>
             {
@@ -149,7 +149,7 @@ public class FlowManagerTests : IDisposable
         {
             oldUpAtBuild = SceneManager.GetSceneByName("A") is { IsLoaded: true };
             new SceneObject("B").AddComponent<RecordingView>();
-        }, typeof(RecordingView), "B")
+        }, typeof(RecordingView))
         {
             MakeFirst = makesFirst ? _ => made.Task : null,
         });
@@ -239,7 +239,7 @@ public class FlowManagerTests : IDisposable
         {
             builtAt = Time.FrameCount;
             new SceneObject("B").AddComponent<RecordingView>();
-        }, typeof(RecordingView), "B")
+        }, typeof(RecordingView))
         {
             MakeFirst = parameters =>
             {

@@ -41,7 +41,7 @@ public static class ColoringContent
     public static readonly Vector3 TOOL_ANCHOR_POSITION = new(430f, -80f, -40f);
 
     /// <summary>The colouring screen; a director's flow paints its building on the director's form of it.</summary>
-    public static ScreenRecord Record => new(VIEW, BuildView, typeof(ColoringStepView<ColoringStep, ColoringStepComponent>), VIEW);
+    public static ScreenRecord Record => new(VIEW, BuildView, typeof(ColoringStepView<ColoringStep, ColoringStepComponent>));
 
     public static void Register()
     {

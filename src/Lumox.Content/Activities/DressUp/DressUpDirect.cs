@@ -22,7 +22,7 @@ public static class DressUpDirect
     public const string PENDING_REWARD = "QV_DressUp_SHOE_2";
     public static readonly ImmutableArray<(eCharacterParts Part, int DressIndex)> WORN = [(eCharacterParts.HAIR, 1), (eCharacterParts.DRESS, 1)];
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(DirectView), VIEW) { DirectName = SCENE };
+    public static ScreenRecord Record => new(SCENE, Build, typeof(DirectView)) { DirectName = SCENE };
 
     static void Build(Scene scene)
     {

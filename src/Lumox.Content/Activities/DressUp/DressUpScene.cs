@@ -70,7 +70,7 @@ public static class DressUpScene
         return so;
     }
 
-    public static ScreenRecord Record => new(GameConstants.DRESS_UP_VIEW_NAME, Build, typeof(DressUpStepView), "DRESS_UP");
+    public static ScreenRecord Record => new(GameConstants.DRESS_UP_VIEW_NAME, Build, typeof(DressUpStepView));
 
     public static void Build(Scene scene)
     {

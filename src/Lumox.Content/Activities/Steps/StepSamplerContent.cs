@@ -47,16 +47,16 @@ public static class StepSamplerContent
     /// <summary>The step screens of the activities, and the sampler's title card started by name.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(SELECTION_VIEW, _ => BuildSelection(), typeof(SelectionStepView), SELECTION_VIEW),
-        new ScreenRecord(TRANSITION_VIEW, _ => BuildTransition(), typeof(TransitionStepView), TRANSITION_VIEW),
-        new ScreenRecord(ZOOMING_VIEW, _ => BuildZooming(), typeof(ZoomingTransitionStepView), ZOOMING_VIEW),
-        new ScreenRecord(POPUP_VIEW, _ => BuildPopup(), typeof(MultipleChoicePopup), POPUP_VIEW),
-        new ScreenRecord(REQUEST_VIEW, _ => BuildRequest(), typeof(StepActivitiesRequestStepView), REQUEST_VIEW)
+        new ScreenRecord(SELECTION_VIEW, _ => BuildSelection(), typeof(SelectionStepView)),
+        new ScreenRecord(TRANSITION_VIEW, _ => BuildTransition(), typeof(TransitionStepView)),
+        new ScreenRecord(ZOOMING_VIEW, _ => BuildZooming(), typeof(ZoomingTransitionStepView)),
+        new ScreenRecord(POPUP_VIEW, _ => BuildPopup(), typeof(MultipleChoicePopup)),
+        new ScreenRecord(REQUEST_VIEW, _ => BuildRequest(), typeof(StepActivitiesRequestStepView))
         {
             // the director's flow opens on the request: its set is made first too
             MakeFirst = parameters => Task.WhenAll(MakeRequestFirst(parameters), DirectorScreens.IsDirectorFlow ? DirectorScreens.MakeFirst() : Task.CompletedTask),
         },
-        new ScreenRecord(StepSamplerDirect.SCENE, _ => StepSamplerDirect.Build(), typeof(StepSamplerView), StepSamplerDirect.VIEW) { DirectName = StepSamplerDirect.SCENE },
+        new ScreenRecord(StepSamplerDirect.SCENE, _ => StepSamplerDirect.Build(), typeof(StepSamplerView)) { DirectName = StepSamplerDirect.SCENE },
     };
 
     public static void Register()

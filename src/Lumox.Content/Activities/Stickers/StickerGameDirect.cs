@@ -13,7 +13,7 @@ public static class StickerGameDirect
     public const string SCENE = "StickerGame";
     public const string VIEW = "STICKER_GAME_DIRECT";
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(DirectView), VIEW) { DirectName = SCENE };
+    public static ScreenRecord Record => new(SCENE, Build, typeof(DirectView)) { DirectName = SCENE };
 
     static void Build(Scene scene)
     {

@@ -60,7 +60,7 @@ public static class StickerGameScene
     public static Vector3 ColumnButton(int i) => new(BUTTON_X, COLUMN_TOP - i * COLUMN_STEP, -2f);
 
     /// <summary>The sticker step's screen; a director's flow places its props on the director's form of it, whose step view has other step parts (so the two share only <see cref="View"/>).</summary>
-    public static ScreenRecord Record => new(VIEW_SCENE, Build, typeof(View), "STICKER_STEP");
+    public static ScreenRecord Record => new(VIEW_SCENE, Build, typeof(View));
 
     public static void Register()
     {

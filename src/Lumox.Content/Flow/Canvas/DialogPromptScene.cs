@@ -54,7 +54,7 @@ public static class DialogPromptScene
     }
 
     /// <summary>The dialog, which the red carpet's "picture saved" note shows too.</summary>
-    public static ScreenRecord Record => new(VIEW, scene => Build<DialogPromptView>(VIEW), typeof(DialogPromptView), VIEW, "PICTURE_SAVED_MESSAGE_BOX");
+    public static ScreenRecord Record => new(VIEW, scene => Build<DialogPromptView>(VIEW), typeof(DialogPromptView));
 
     /// <summary>Builds the dialog under a root of that name with a view of the given kind (the legal dialog's is one).</summary>
     public static T Build<T>(string rootName) where T : DialogPromptView

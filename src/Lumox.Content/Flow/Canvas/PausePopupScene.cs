@@ -36,7 +36,7 @@ public static class PausePopupScene
     static sArtTexture RibbonShadow => InterfaceArt.ShadowPicture(450f, 126f, 50f);
     static sArtTexture Ribbon => InterfaceArt.RibbonPicture(420f, 100f);
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(PausePopupView), VIEW)
+    public static ScreenRecord Record => new(VIEW, Build, typeof(PausePopupView))
     {
         MakeFirst = _ => ArtPipeline.MakeFirst(new[] { InterfaceArt.SHEET }, new[] { CardShadow, CardPicture, RibbonShadow, Ribbon }),
     };

@@ -17,7 +17,7 @@ public static class MansionFixedPopupScene
     static readonly Vector2 PHOTO = new(640f, 360f);
     public const string TITLE_KEY = "MANSION_RENOVATED_TITLE";
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(MansionFixedPopupView), SCENE);
+    public static ScreenRecord Record => new(SCENE, Build, typeof(MansionFixedPopupView));
 
     static void Build(Scene scene)
     {

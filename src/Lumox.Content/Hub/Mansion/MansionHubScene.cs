@@ -76,7 +76,7 @@ public static class MansionHubScene
     // the mansion's sheet is the biggest the hub loads: a hub opened before the background made it waits for it
     // there, rather than rasterizing it in a frame with all its pages in memory; so it does for the narrator's and
     // the grown-ups lock's sheets and the rooms that have no picture of their own yet
-    public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView), SCENE)
+    public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView))
     {
         Prepare = Prepare,
         MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MansionArt.SHEET, NarratorWindowTemplate.SHEET, AgeGateArt.SHEET },

@@ -47,8 +47,8 @@ public static class RedCarpetScene
 
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(VIEW, _ => Build(VIEW), typeof(RedCarpetView), VIEW),
-        new ScreenRecord(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView), DIRECT_VIEW) { DirectName = DIRECT_SCENE },
+        new ScreenRecord(VIEW, _ => Build(VIEW), typeof(RedCarpetView)),
+        new ScreenRecord(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView)) { DirectName = DIRECT_SCENE },
     };
 
     public static void Register()

@@ -60,7 +60,7 @@ public static class RoomCustomizationScene
         [eCharacters.ZUZIR] = "Sun",
     }.ToFrozenDictionary();
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView), SCENE) { MakeFirst = MakeFirst };
+    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView)) { MakeFirst = MakeFirst };
 
     /// <summary>The tray's strip.</summary>
     public static readonly sArtTexture TRAY_STRIP = new("Art/Textures/Panel", (int)TRAY_SIZE.X, (int)TRAY_SIZE.Y, 1f);

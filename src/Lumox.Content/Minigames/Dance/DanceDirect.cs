@@ -14,8 +14,8 @@ public static class DanceDirect
 
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(SCENE, _ => Build(SCENE, VIEW, false, _ => MinigameDirect.StartFlow(eMinigames.BOLLYWOOD)), typeof(DirectView), VIEW) { DirectName = SCENE },
-        new ScreenRecord(OutroDirect.SCENE, _ => Build(OutroDirect.SCENE, OutroDirect.VIEW, true, OutroDirect.Open), typeof(DirectView), OutroDirect.VIEW) { DirectName = OutroDirect.SCENE },
+        new ScreenRecord(SCENE, _ => Build(SCENE, VIEW, false, _ => MinigameDirect.StartFlow(eMinigames.BOLLYWOOD)), typeof(DirectView)) { DirectName = SCENE },
+        new ScreenRecord(OutroDirect.SCENE, _ => Build(OutroDirect.SCENE, OutroDirect.VIEW, true, OutroDirect.Open), typeof(DirectView)) { DirectName = OutroDirect.SCENE },
     };
 
     static void Build(string name, string viewKey, bool withPodiums, Action<DirectView> opened)

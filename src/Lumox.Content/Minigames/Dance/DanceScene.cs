@@ -35,7 +35,7 @@ public static class DanceScene
     public static readonly Vector2 PODIUM_SIZE = new(330f, 165f);
     const float PODIUM_TOP = 30f;
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(BollywoodView), VIEW) { MakeFirst = MakeFirst };
+    public static ScreenRecord Record => new(VIEW, Build, typeof(BollywoodView)) { MakeFirst = MakeFirst };
 
     // the backing dancers are drawn at random among the characters; the song is the difficulty's
     static Task MakeFirst(IReadOnlyDictionary<string, object?> parameters) => new MinigameFirst

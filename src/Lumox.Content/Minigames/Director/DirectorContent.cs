@@ -13,7 +13,7 @@ public static class DirectorContent
     public const string DIRECT_SCENE = "DirectorActivity";
     public const string DIRECT_VIEW = "DIRECTOR_DIRECT";
 
-    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView), DIRECT_VIEW) { DirectName = DIRECT_SCENE };
+    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView)) { DirectName = DIRECT_SCENE };
 
     public static void Register()
     {

@@ -104,10 +104,10 @@ public static class DirectorScreens
         {
             view.m_LastStarEarnedJingle = MinigameSounds.Load(MinigameSounds.LAST_STAR_JINGLE);
             view.m_PayoffJingleEnd = MinigameSounds.Load(MinigameSounds.PAYOFF_JINGLE);
-        }), typeof(DirectorCharacterSelectionStepView), CHARACTER_VIEW) { MakeFirst = _ => MakeFirst() },
-        new ScreenRecord(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null), typeof(DirectorBGSelectionStepView), BACKDROP_VIEW),
-        new ScreenRecord(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null), typeof(DirectorBuildingSelectionStepView), BUILDING_VIEW),
-        new ScreenRecord(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null), typeof(DirectorFloorSelectionStepView), FLOOR_VIEW),
+        }), typeof(DirectorCharacterSelectionStepView)) { MakeFirst = _ => MakeFirst() },
+        new ScreenRecord(BACKDROP_VIEW, _ => Selection<DirectorBGSelectionStepView, DirectorBGSelectionStep, DirectorSelectionStepComponent>(BACKDROP_VIEW, null), typeof(DirectorBGSelectionStepView)),
+        new ScreenRecord(BUILDING_VIEW, _ => Selection<DirectorBuildingSelectionStepView, DirectorBuildingSelectionStep, DirectorSelectionStepComponent>(BUILDING_VIEW, null), typeof(DirectorBuildingSelectionStepView)),
+        new ScreenRecord(FLOOR_VIEW, _ => Selection<DirectorFloorSelectionStepView, DirectorFloorSelectionStep, DirectorFloorStepComponent>(FLOOR_VIEW, null), typeof(DirectorFloorSelectionStepView)),
     };
 
     public static void Register()

@@ -13,7 +13,7 @@ public static class FairytaleContent
     public const string DIRECT_SCENE = "FairytaleMinigame";
     public const string DIRECT_VIEW = "FAIRYTALE_DIRECT";
 
-    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView), DIRECT_VIEW) { DirectName = DIRECT_SCENE };
+    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView)) { DirectName = DIRECT_SCENE };
 
     public static void Register()
     {

@@ -36,7 +36,7 @@ public static class FairytaleScene
         new(-380f, 120f, 0f), new(-240f, 200f, 0f), new(-90f, 150f, 0f), new(60f, 220f, 0f), new(210f, 160f, 0f), new(360f, 210f, 0f),
     ];
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(FairytaleView), VIEW)
+    public static ScreenRecord Record => new(VIEW, Build, typeof(FairytaleView))
     {
         MakeFirst = _ => new MinigameFirst
         {

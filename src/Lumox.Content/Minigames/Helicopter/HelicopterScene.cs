@@ -28,7 +28,7 @@ public static class HelicopterScene
     public static readonly Vector3 CAR_PARKED = new(-345f, ROAD_Y - 70f, 40f);
 
     // the chase's sheet draws its jump button through its atlas too
-    public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView), VIEW)
+    public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView))
     {
         MakeFirst = _ => new MinigameFirst
         {

@@ -39,7 +39,7 @@ public static class PiratesScene
     public static readonly ImmutableArray<Vector3> TABLET_ANCHORS = [new(90f, 0f, -50f), new(330f, 0f, -50f), new(1330f, 0f, -50f), new(2330f, 0f, -50f)];
     public static readonly ImmutableArray<Vector3> PHONE_ANCHORS = [new(150f, 10f, -50f), new(340f, 10f, -50f), new(1340f, 10f, -50f), new(2300f, 10f, -50f)];
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView), VIEW)
+    public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView))
     {
         MakeFirst = _ => new MinigameFirst
         {

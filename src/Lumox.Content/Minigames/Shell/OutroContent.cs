@@ -28,7 +28,7 @@ public static class OutroContent
     public static readonly Vector3 RIGHT_STAGE = new(500f, 0f, -3f);
     public static readonly Vector3 GIFT_REST = new(0f, 40f, -30f);
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(OutroStepView), VIEW);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(OutroStepView));
 
     public static void Register()
     {

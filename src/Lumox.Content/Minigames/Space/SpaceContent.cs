@@ -14,7 +14,7 @@ public static class SpaceContent
     public const string DIRECT_SCENE = "SpaceMinigame";
     public const string DIRECT_VIEW = "SPACE_DIRECT";
 
-    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView), DIRECT_VIEW) { DirectName = DIRECT_SCENE };
+    public static ScreenRecord DirectRecord => new(DIRECT_SCENE, _ => BuildDirect(), typeof(DirectView)) { DirectName = DIRECT_SCENE };
 
     public static void Register()
     {

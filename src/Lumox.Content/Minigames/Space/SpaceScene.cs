@@ -28,7 +28,7 @@ public static class SpaceScene
     public static readonly Vector3 HOME_POSITION = new(450f, 320f, -50f);
 
     // the flyer template carries every character's puppet
-    public static ScreenRecord Record => new(VIEW, Build, typeof(SpaceStepView), VIEW)
+    public static ScreenRecord Record => new(VIEW, Build, typeof(SpaceStepView))
     {
         MakeFirst = _ => new MinigameFirst
         {

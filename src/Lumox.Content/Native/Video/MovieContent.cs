@@ -48,14 +48,14 @@ public static class MovieContent
     /// <summary>The movie road's screens: the splash, the intro, the movie player and the screen after the splash.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(SPLASH_SCENE, scene => BuildVideoView(SPLASH_SCENE, SPLASH_RESOURCE_PATH), typeof(VideoView), SPLASH_SCENE),
-        new ScreenRecord(INTRO_SCENE, scene => BuildVideoView(INTRO_SCENE, INTRO_RESOURCE_PATH), typeof(VideoView), INTRO_SCENE),
-        new ScreenRecord(MOVIE_PLAYER_SCENE, _ => new SceneObject(MOVIE_PLAYER_SCENE).AddComponent<NativeMoviePlayerView>(), typeof(NativeMoviePlayerView), "NATIVE_MOVIE_PLAYER")
+        new ScreenRecord(SPLASH_SCENE, scene => BuildVideoView(SPLASH_SCENE, SPLASH_RESOURCE_PATH), typeof(VideoView)),
+        new ScreenRecord(INTRO_SCENE, scene => BuildVideoView(INTRO_SCENE, INTRO_RESOURCE_PATH), typeof(VideoView)),
+        new ScreenRecord(MOVIE_PLAYER_SCENE, _ => new SceneObject(MOVIE_PLAYER_SCENE).AddComponent<NativeMoviePlayerView>(), typeof(NativeMoviePlayerView))
         {
             // the movies are drawn from this sheet, which a first start is still making as the splash opens
             MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MovieArt.SHEET }),
         },
-        new ScreenRecord(POST_SPLASH_SCENE, _ => new SceneObject(POST_SPLASH_SCENE).AddComponent<PostSplashVideoScreen>(), typeof(PostSplashVideoScreen), POST_SPLASH_SCENE),
+        new ScreenRecord(POST_SPLASH_SCENE, _ => new SceneObject(POST_SPLASH_SCENE).AddComponent<PostSplashVideoScreen>(), typeof(PostSplashVideoScreen)),
     };
 
     public static void Register()

@@ -68,9 +68,8 @@ public static class AgeGatePopupScene
     /// <summary>The gate, which the advertising and more-apps gates show too, and the age question.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(VIEW, scene => Build(VIEW, false), typeof(AgeGateView), VIEW,
-            "CHARTBOOST_AGE_GATE_POPUP", "ADVERTISEMENT_AGE_GATE_POPUP", "MORE_APPS_BUTTON_VERIFICATION", "MORE_APPS_CONTENT_VERIFICATION") { MakeFirst = MakeFirst },
-        new ScreenRecord(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true), typeof(AgeGateView), MIXED_AUDIENCE_VIEW) { MakeFirst = MakeFirst },
+        new ScreenRecord(VIEW, scene => Build(VIEW, false), typeof(AgeGateView)) { MakeFirst = MakeFirst },
+        new ScreenRecord(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true), typeof(AgeGateView)) { MakeFirst = MakeFirst },
     };
 
     static void Build(string name, bool mixedAudience)

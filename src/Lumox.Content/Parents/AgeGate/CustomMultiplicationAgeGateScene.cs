@@ -24,7 +24,7 @@ public static class CustomMultiplicationAgeGateScene
     static readonly Vector2 CARD = new(820f, 600f);
     const float KEY = 104f;
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(CustomMultiplicationAgeGatePopup), VIEW);
+    public static ScreenRecord Record => new(VIEW, Build, typeof(CustomMultiplicationAgeGatePopup));
 
     static void Build(Scene scene)
     {

@@ -31,14 +31,14 @@ public static class LegalScenes
     /// <summary>The legal step, the same step started by name, and its dialog.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(VIEW, static scene => new SceneObject(VIEW).AddComponent<LegalView>(), typeof(LegalView), VIEW),
+        new ScreenRecord(VIEW, static scene => new SceneObject(VIEW).AddComponent<LegalView>(), typeof(LegalView)),
         new ScreenRecord(LegalPopupDirect.SCENE, static scene =>
         {
             var root = new SceneObject(LegalPopupDirect.SCENE);
             DirectStarter.Attach(root, LegalPopupDirect.Plan);
             root.AddComponent<LegalView>();
-        }, typeof(LegalView), LegalPopupDirect.VIEW) { DirectName = LegalPopupDirect.SCENE },
-        new ScreenRecord(PROMPT_VIEW, static scene => BuildPrompt(), typeof(LegalPromptView), PROMPT_VIEW),
+        }, typeof(LegalView)) { DirectName = LegalPopupDirect.SCENE },
+        new ScreenRecord(PROMPT_VIEW, static scene => BuildPrompt(), typeof(LegalPromptView)),
     };
 
     /// <summary>A first start opens the dialog while the first sheets are still being made: its pictures are made before them.</summary>

@@ -55,8 +55,8 @@ public static class SettingsScene
     /// <summary>The screen behind the grown-ups button, and the same screen started by name.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(VIEW, scene => Build(VIEW), typeof(SettingsView), VIEW),
-        new ScreenRecord(SettingsDirect.SCENE, scene => DirectStarter.Attach(Build(SettingsDirect.SCENE).SceneObject, SettingsDirect.Plan), typeof(SettingsView), SettingsDirect.VIEW) { DirectName = SettingsDirect.SCENE },
+        new ScreenRecord(VIEW, scene => Build(VIEW), typeof(SettingsView)),
+        new ScreenRecord(SettingsDirect.SCENE, scene => DirectStarter.Attach(Build(SettingsDirect.SCENE).SceneObject, SettingsDirect.Plan), typeof(SettingsView)) { DirectName = SettingsDirect.SCENE },
     };
 
     public static void Register()

@@ -14,8 +14,8 @@ public static class AdContent
     /// <summary>The launch chain's advertising warning and the intro ad's screen.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(AdvertisementWarningView.VIEW_KEY, BuildWarning, typeof(AdvertisementWarningView), AdvertisementWarningView.VIEW_KEY),
-        new ScreenRecord(INTRO_VIEW, BuildIntro, typeof(AdvertisementIntroView), INTRO_VIEW),
+        new ScreenRecord(AdvertisementWarningView.VIEW_KEY, BuildWarning, typeof(AdvertisementWarningView)),
+        new ScreenRecord(INTRO_VIEW, BuildIntro, typeof(AdvertisementIntroView)),
     };
 
     public static void Register()

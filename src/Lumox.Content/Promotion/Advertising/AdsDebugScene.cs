@@ -46,7 +46,7 @@ public static class AdsDebugScene
     public static IEnumerable<ScreenRecord> Records => new[]
     {
         new ScreenRecord(NAME, Build, null) { DirectName = NAME },
-        new ScreenRecord(VIEW, Build, typeof(View), VIEW),
+        new ScreenRecord(VIEW, Build, typeof(View)),
     };
 
     static void Build(Scene scene)

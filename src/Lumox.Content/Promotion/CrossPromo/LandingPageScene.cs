@@ -30,9 +30,9 @@ public static class LandingPageScene
     /// <summary>The launch chain's landing page, and the same page started by name.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(VIEW, static scene => Build(VIEW), typeof(LandingPageView), VIEW),
+        new ScreenRecord(VIEW, static scene => Build(VIEW), typeof(LandingPageView)),
         new ScreenRecord(LandingPageDirect.SCENE, static scene => DirectStarter.Attach(Build(LandingPageDirect.SCENE).SceneObject, LandingPageDirect.Plan),
-            typeof(LandingPageView), LandingPageDirect.VIEW) { DirectName = LandingPageDirect.SCENE },
+            typeof(LandingPageView)) { DirectName = LandingPageDirect.SCENE },
     };
 
     public static LandingPageView Build(string name)

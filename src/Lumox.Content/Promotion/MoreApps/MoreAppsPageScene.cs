@@ -14,7 +14,7 @@ public static class MoreAppsPageScene
     public const string SCENE = "MoreApps";
     public const string VIEW = "MORE_APPS_DIRECT";
 
-    public static ScreenRecord Record => new(SCENE, _ => Build(), typeof(LandingPageView), VIEW) { DirectName = SCENE };
+    public static ScreenRecord Record => new(SCENE, _ => Build(), typeof(LandingPageView)) { DirectName = SCENE };
 
     static void Build()
     {

@@ -13,9 +13,7 @@ public static class GameConstants
     public const string GO_TO_MAIN_MENU_KEY = "GO_TO_MAIN_MENU";
     public const string GO_TO_DRESS_UP_KEY = "GO_TO_DRESS_UP_STEP";
     public const string MESSAGE_BOX_POPUP_KEY = "GO_TO_MESSAGE_BOX_POPUP";
-    public const string YES_NO_POPUP_KEY = "GO_TO_YES_NO_MESSAGE_BOX_POPUP";
     public const string MESSAGE_PICTURE_SAVED_KEY = "GO_TO_PICTURE_SAVED_MESSAGE_BOX_POPUP";
-    public const string RESET_POPUP_KEY = "GO_TO_RESET_GAME_YES_NO_MESSAGE_BOX_POPUP";
     public const string RESET_GAME_COMPLETED_ACTION_KEY = "GO_TO_INTRO";
     public const string NATIVE_MOVIE_PLAYER_VIEW_NAME = "NATIVE_MOVIE_PLAYER";
     public const string DIALOG_PROMPT_VIEW_NAME = "DIALOG_PROMPT";

@@ -1,23 +1,21 @@
 using Lumox.Engine;
 
 /// <summary>
-/// One screen: the scene the flow loads for its view keys (the flow file's view name), the builder of that scene, the
-/// <see cref="View"/> type its root object carries, and the name <c>--scene</c> starts it by on its own.
+/// One screen: the scene the flow loads for a view (the flow file's view name; the flow file alone says which view keys
+/// show it), the builder of that scene, the <see cref="View"/> type its root object carries, and the name
+/// <c>--scene</c> starts it by on its own.
 /// </summary>
 public sealed class ScreenRecord
 {
-    public ScreenRecord(string scene, Action<Scene> build, Type? viewType, params string[] viewKeys)
+    public ScreenRecord(string scene, Action<Scene> build, Type? viewType)
     {
         ArgumentException.ThrowIfNullOrEmpty(scene);
         ArgumentNullException.ThrowIfNull(build);
         if (viewType is not null && !typeof(View).IsAssignableFrom(viewType))
             throw new ArgumentException(viewType.Name + " is not a View.", nameof(viewType));
-        if (viewKeys.Length > 0 && viewType is null)
-            throw new ArgumentException("The flow's views of " + scene + " need a View type.", nameof(viewType));
         Scene = scene;
         Build = build;
         ViewType = viewType;
-        ViewKeys = viewKeys;
     }
 
     /// <summary>The scene's name in the scene catalogue, which the flow file's views of this screen name.</summary>
@@ -25,11 +23,8 @@ public sealed class ScreenRecord
 
     public Action<Scene> Build { get; }
 
-    /// <summary>The view on the scene's root; none for a scene that is only ever shown on its own.</summary>
+    /// <summary>The view on the scene's root; none for a scene that is only ever shown on its own (no flow view names it).</summary>
     public Type? ViewType { get; }
-
-    /// <summary>The flow file's view keys that show this scene (several keys may share one scene).</summary>
-    public IReadOnlyList<string> ViewKeys { get; }
 
     /// <summary>The name <c>--scene</c> starts this scene by, without the launch chain; none when it is not started on its own.</summary>
     public string? DirectName { get; init; }
