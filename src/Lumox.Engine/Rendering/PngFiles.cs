@@ -110,6 +110,7 @@ internal static class PngFiles
                     if (haveHeader || len != 13) { error = "bad header"; return false; }
                     uint width = BinaryPrimitives.ReadUInt32BigEndian(body), height = BinaryPrimitives.ReadUInt32BigEndian(body[4..]);
                     if (width == 0 || height == 0 || width > MAX_SIDE || height > MAX_SIDE || (long)width * height > MAX_PIXELS) { error = "unsupported image size"; return false; }
+                    if (!ValidDepth(body[9], body[8])) { error = "bad colour type or bit depth"; return false; }
                     header = new Header((int)width, (int)height, body[8], body[9], body[12] == 1, false, 0);
                     haveHeader = true;
                     break;
@@ -134,6 +135,14 @@ internal static class PngFiles
         error = string.Empty;
         return true;
     }
+
+    static bool ValidDepth(int colorType, int depth) => colorType switch
+    {
+        0 => depth is 1 or 2 or 4 or 8 or 16,
+        3 => depth is 1 or 2 or 4 or 8,
+        2 or 4 or 6 => depth is 8 or 16,
+        _ => false,
+    };
 
     // the filtered rows of every pass: a filter byte per row, then the packed samples
     static long FilteredBytes(int width, int height, int bitsPerPixel, bool interlaced)
