@@ -33,15 +33,8 @@ internal static class PngFiles
         try
         {
             if (!Check(data, out var header, out error)) return false;
-            var top = header.Depth == 16 ? Decode16(data) : Decode8(data);
-            if (top.Length != header.Width * header.Height)
-            {
-                error = "the decoder gave a picture of another size";
-                return false;
-            }
-            var pixels = new Color32[top.Length];
             int w = header.Width, h = header.Height;
-            for (int y = 0; y < h; y++) Array.Copy(top, (h - 1 - y) * w, pixels, y * w, w);
+            var pixels = header.Depth == 16 ? Decode16(data, w, h) : Decode8(data, w, h);
             image = new Image(w, h, pixels, header.ColorType is 4 or 6 || header.Transparency, header.ColorType is 0 or 4);
             error = string.Empty;
             return true;
@@ -54,27 +47,33 @@ internal static class PngFiles
         }
     }
 
-    static Color32[] Decode8(byte[] data)
+    // Both give the rows from the bottom up.
+    static Color32[] Decode8(byte[] data, int width, int height)
     {
         var result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        return MemoryMarshal.Cast<byte, Color32>(result.Data).ToArray();
+        var top = MemoryMarshal.Cast<byte, Color32>(result.Data);
+        if (result.Width != width || result.Height != height || top.Length != width * height) throw new InvalidOperationException("the picture came out at another size");
+        var pixels = new Color32[width * height];
+        for (int y = 0; y < height; y++) top.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width));
+        return pixels;
     }
 
     // The public 8-bit path keeps only the high byte of a 16-bit sample; the 16-bit path lets it round.
     // Its buffer comes from the library's malloc, which is Marshal.AllocHGlobal.
-    static unsafe Color32[] Decode16(byte[] data)
+    static unsafe Color32[] Decode16(byte[] data, int width, int height)
     {
-        int width, height, channels;
+        int w, h, channels;
         var context = new StbImage.stbi__context(new MemoryStream(data, false));
-        ushort* samples = StbImage.stbi__load_and_postprocess_16bit(context, &width, &height, &channels, 4);
+        ushort* samples = StbImage.stbi__load_and_postprocess_16bit(context, &w, &h, &channels, 4);
         if (samples == null) throw new InvalidOperationException("no pixels");
         try
         {
-            var pixels = new Color32[(long)width * height];
-            for (long i = 0; i < pixels.Length; i++)
+            if (w != width || h != height) throw new InvalidOperationException("the picture came out at another size");
+            var pixels = new Color32[width * height];
+            for (int y = 0; y < height; y++)
             {
-                ushort* s = samples + i * 4;
-                pixels[i] = new Color32(To8(s[0]), To8(s[1]), To8(s[2]), To8(s[3]));
+                ushort* s = samples + (long)(height - 1 - y) * width * 4;
+                for (int x = 0; x < width; x++, s += 4) pixels[y * width + x] = new Color32(To8(s[0]), To8(s[1]), To8(s[2]), To8(s[3]));
             }
             return pixels;
         }
