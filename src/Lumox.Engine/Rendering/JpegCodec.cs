@@ -39,7 +39,7 @@ internal static class JpegCodec
         return false;
     }
 
-    public static bool TryDecode(byte[] data, out PngCodec.Image image, out string error)
+    public static bool TryDecode(byte[] data, out PngFiles.Image image, out string error)
     {
         image = default;
         if (!HasFrameAndScan(data))
@@ -67,7 +67,7 @@ internal static class JpegCodec
                     pixels[y * width + x] = new Color32(source[i], source[i + 1], source[i + 2], 255);
                 }
             }
-            image = new PngCodec.Image(width, height, pixels, false, false);
+            image = new PngFiles.Image(width, height, pixels, false, false);
             error = string.Empty;
             return true;
         }

@@ -570,7 +570,7 @@ public sealed class Texture2D : Texture
         ArgumentNullException.ThrowIfNull(data);
         bool decoded = JpegCodec.IsJpeg(data)
             ? JpegCodec.TryDecode(data, out var image, out string error)
-            : PngCodec.TryDecode(data, out image, out error);
+            : PngFiles.TryDecode(data, out image, out error);
         if (!decoded)
         {
             EngineLog.Warning($"Texture '{Name}': the image couldn't be loaded: {error}.", this);
@@ -608,7 +608,7 @@ public sealed class Texture2D : Texture
             EngineLog.Error($"Texture '{Name}' has no pixels to encode.", this);
             return Array.Empty<byte>();
         }
-        return PngCodec.Encode(Pixels, m_Width, m_Height);
+        return PngFiles.Encode(Pixels, m_Width, m_Height);
     }
 
     /// <summary>Pixels (bottom row first) as an 8-bit RGBA PNG; touches no texture, so it may run on any thread.</summary>
@@ -616,7 +616,7 @@ public sealed class Texture2D : Texture
     {
         ArgumentNullException.ThrowIfNull(pixels);
         if (width <= 0 || height <= 0 || pixels.Length != width * height) throw new ArgumentException("The pixels must fill a picture of a positive size.");
-        return PngCodec.Encode(pixels, width, height);
+        return PngFiles.Encode(pixels, width, height);
     }
 
     Color32 Normalize(Color32 c) => Format switch
