@@ -45,45 +45,36 @@ if ! dotnet format Lumox.sln --verify-no-changes -v quiet; then
   exit 1
 fi
 dotnet build Lumox.sln -c Release -nologo -v quiet
-# Each test host has a world of its own: the three test assemblies run side by side, each with its tests in parallel.
+# the window checks' own programs, built now so that nothing is built while the tests run
+dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet
+dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nologo -v quiet
+
+# Everything runs side by side: the three test assemblies (each host has a world of its own, so each assembly runs
+# its tests in parallel), the window smoke and parity test, and the roads played with a real pointer, each game under
+# its own Xvfb.
 logs=$(mktemp -d)
 pids=()
 names=()
 run() {
   local name=$1; shift
-  dotnet test "$@" -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal" > "$logs/$name.log" 2>&1 &
+  "$@" > "$logs/$name.log" 2>&1 &
   pids+=($!)
   names+=("$name")
 }
-run engine tests/Lumox.Engine.Tests
-run system tests/Lumox.Tests
-run play tests/Lumox.PlayTests
+for script in tests/window/smoke.sh tests/window/roads.sh; do
+  if [ -x "$script" ]; then run "$(basename "$script" .sh)" "$script"; fi
+done
+for assembly in Lumox.Engine.Tests Lumox.Tests Lumox.PlayTests; do
+  run "$assembly" dotnet test "tests/$assembly" -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal"
+done
 failed=0
 for i in "${!pids[@]}"; do
   if ! wait "${pids[$i]}"; then failed=1; fi
   echo "== ${names[$i]}"
   cat "$logs/${names[$i]}.log"
 done
-if [ "$failed" -ne 0 ]; then
-  rm -rf "$logs"
-  echo "Some tests failed." >&2
-  exit 1
-fi
-
-# the window smoke and parity test and the roads played with a real pointer, side by side, each game under its own Xvfb
-window=()
-for script in tests/window/smoke.sh tests/window/roads.sh; do
-  [ -x "$script" ] || continue
-  "$script" > "$logs/$(basename "$script").log" 2>&1 &
-  window+=("$!:$script")
-done
-for entry in "${window[@]}"; do
-  if ! wait "${entry%%:*}"; then failed=1; fi
-  echo "== ${entry#*:}"
-  cat "$logs/$(basename "${entry#*:}").log"
-done
 rm -rf "$logs"
 if [ "$failed" -ne 0 ]; then
-  echo "Some window tests failed." >&2
+  echo "Some tests failed." >&2
   exit 1
 fi
