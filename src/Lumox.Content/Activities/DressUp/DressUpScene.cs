@@ -262,7 +262,7 @@ public static class DressUpScene
         var glowObject = Child("GiftGlow", so.Transform, new Vector3(0f, 0f, 1f));
         sheet.CreateObject("Glow", glowObject.Transform, "GiftGlow", Vector3.Zero, boxSize: new Vector2(220f));
         var glow = glowObject.AddComponent<Animation>();
-        foreach (var clip in DressUpClips.GiftGlow()) glow.AddClip(clip, clip.Name);
+        foreach (var clip in Hub.Rooms.RoomPayoffClips.GiftGlow()) glow.AddClip(clip, clip.Name);
         glowObject.SetActive(false);
 
         var burstTemplate = Child("GiftBurst", so.Transform, Vector3.Zero);

@@ -2,7 +2,7 @@ using Lumox.Engine;
 
 namespace Lumox.Content.Hub.Rooms;
 
-/// <summary>The room payoff's glow: it swells in behind the gift, then breathes until the gift opens.</summary>
+/// <summary>The payoff glow of a room's gift and of the dressing room's: it swells in behind the gift, then breathes until the gift opens.</summary>
 public static class RoomPayoffClips
 {
     public static IEnumerable<AnimationClip> GiftGlow()
