@@ -49,9 +49,10 @@ dotnet build Lumox.sln -c Release -nologo -v quiet
 dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet
 dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nologo -v quiet
 
-# Everything runs side by side: the three test assemblies (each host has a world of its own, so each assembly runs
-# its tests in parallel), the window smoke and parity test, and the roads played with a real pointer, each game under
-# its own Xvfb.
+# The three test assemblies run side by side (each host has a world of its own, so each assembly runs its tests in
+# parallel); then the window smoke and parity test and the roads played with a real pointer, side by side, each game
+# under its own Xvfb. The window checks wait for the assemblies: on a machine that busy a window's creation in the
+# software GL driver can crash (about one window in thirty when a dozen are made at once).
 logs=$(mktemp -d)
 pids=()
 names=()
@@ -61,20 +62,27 @@ run() {
   pids+=($!)
   names+=("$name")
 }
-for script in tests/window/smoke.sh tests/window/roads.sh; do
-  if [ -x "$script" ]; then run "$(basename "$script" .sh)" "$script"; fi
-done
+finish() {
+  local failed=0
+  for i in "${!pids[@]}"; do
+    if ! wait "${pids[$i]}"; then failed=1; fi
+    echo "== ${names[$i]}"
+    cat "$logs/${names[$i]}.log"
+  done
+  pids=()
+  names=()
+  if [ "$failed" -ne 0 ]; then
+    rm -rf "$logs"
+    echo "Some tests failed." >&2
+    exit 1
+  fi
+}
 for assembly in Lumox.Engine.Tests Lumox.Tests Lumox.PlayTests; do
   run "$assembly" dotnet test "tests/$assembly" -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal"
 done
-failed=0
-for i in "${!pids[@]}"; do
-  if ! wait "${pids[$i]}"; then failed=1; fi
-  echo "== ${names[$i]}"
-  cat "$logs/${names[$i]}.log"
+finish
+for script in tests/window/smoke.sh tests/window/roads.sh; do
+  if [ -x "$script" ]; then run "$(basename "$script" .sh)" "$script"; fi
 done
+finish
 rm -rf "$logs"
-if [ "$failed" -ne 0 ]; then
-  echo "Some tests failed." >&2
-  exit 1
-fi
