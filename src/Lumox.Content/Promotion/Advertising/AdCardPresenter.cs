@@ -27,9 +27,21 @@ public sealed class AdCardPresenter : IAdCardPresenter
     static readonly Vector2 PICTURE_SIZE = new(560f, 360f);
     static readonly Vector2 SCREEN_COVER = new(4000f, 3000f);
 
-    SceneObject? m_Card;
+    // content installs one presenter for every flow: the card it shows is the current host's
+    sealed class Shown
+    {
+        public SceneObject? m_Card;
+    }
 
-    public SceneObject? Card => m_Card.IsAlive() ? m_Card : null;
+    static readonly HostLocal<Shown> s_Shown = new(static () => new Shown());
+
+    SceneObject? ShownCard
+    {
+        get => s_Shown.Value.m_Card;
+        set => s_Shown.Value.m_Card = value;
+    }
+
+    public SceneObject? Card => ShownCard.IsAlive() ? ShownCard : null;
 
     public void Present(DesktopAdNetwork network, string location, bool rewarded)
     {
@@ -89,20 +101,20 @@ public sealed class AdCardPresenter : IAdCardPresenter
         CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
         EngineObject.KeepAcrossSceneLoads(root);
         root.DrawBand = SceneObject.PLATFORM_DRAW_BAND;
-        m_Card = root;
+        ShownCard = root;
     }
 
     public void SetVisible(bool visible)
     {
-        if (m_Card.IsAlive()) m_Card!.SetActive(visible);
+        if (ShownCard.IsAlive()) ShownCard!.SetActive(visible);
     }
 
     public void Dismiss()
     {
-        if (!m_Card.IsAlive()) return;
-        m_Card!.SetActive(false);
-        EngineObject.Destroy(m_Card);
-        m_Card = null;
+        if (!ShownCard.IsAlive()) return;
+        ShownCard!.SetActive(false);
+        EngineObject.Destroy(ShownCard);
+        ShownCard = null;
         // after the ad the game's sound is back: a small pop says the card has gone
         UpdateRunner.Instance.StartRoutine(PopNextFrame());
     }
