@@ -9,7 +9,15 @@ namespace Lumox.Engine.Raylib;
 internal sealed class GlScreenCommands : ScreenCommands
 {
     [ProcessWide("keeps no state: every call works on the device it is given")]
-    public static readonly GlScreenCommands Instance = new();
+    public static readonly GlScreenCommands Instance = new(false);
+
+    /// <summary>For the damage plan: a draw of a render texture changed in places the device adds itself counts as the same.</summary>
+    [ProcessWide("keeps no state: every call works on the device it is given")]
+    public static readonly GlScreenCommands ForDamage = new(true);
+
+    readonly bool m_TargetChangesApart;
+
+    GlScreenCommands(bool targetChangesApart) => m_TargetChangesApart = targetChangesApart;
 
     protected override RectInt DrawArea(object draw) => ((RaylibRenderDevice.GlDraw)draw).Area;
 
@@ -57,7 +65,7 @@ internal sealed class GlScreenCommands : ScreenCommands
         if (a is not RaylibRenderDevice.GlDraw x || b is not RaylibRenderDevice.GlDraw y) return false;
         if (x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount || x.Topology != y.Topology || x.Viewport != y.Viewport ||
             x.Clip != y.Clip || !ReferenceEquals(x.Look, y.Look) || x.Texture != y.Texture || !ReferenceEquals(x.TextureOwner, y.TextureOwner) ||
-            x.TextureStamp != y.TextureStamp || x.Blend != y.Blend || x.Stencil != y.Stencil || x.ColorOff != y.ColorOff ||
+            (x.TextureStamp != y.TextureStamp && !(m_TargetChangesApart && RaylibRenderDevice.SameBarChangedTarget(x, y))) || x.Blend != y.Blend || x.Stencil != y.Stencil || x.ColorOff != y.ColorOff ||
             !ScreenDamage.BitsEqual(x.AlphaClip, y.AlphaClip) || !ScreenDamage.BitsEqual(x.ViewProjection, y.ViewProjection) ||
             x.Samplers.Count != y.Samplers.Count)
             return false;

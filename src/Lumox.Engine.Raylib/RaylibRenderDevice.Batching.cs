@@ -16,7 +16,7 @@ internal sealed unsafe partial class RaylibRenderDevice
     readonly Stack<ScreenClear> m_FreeClears = new();
     // what waits for the screen this frame, and what was drawn there last (kept by the damage planner)
     List<object> m_Waiting = new();
-    readonly ScreenDamage m_Damage = new(GlScreenCommands.Instance);
+    readonly ScreenDamage m_Damage = new(GlScreenCommands.ForDamage);
     readonly List<RectInt> m_Areas = new();
     readonly List<RectInt> m_Passes = new();
     readonly Action<object> m_Recycle;
@@ -70,6 +70,7 @@ internal sealed unsafe partial class RaylibRenderDevice
         draw.Viewport = viewport;
         draw.Topology = item.Topology;
         Fill(draw, item);
+        if (!screen) NoteChange(m_Current, draw.Area.Intersect(draw.Clip));
         draw.PaintsOpaque = draw.FindPaintsOpaque();
         if (screen && !m_Immediate)
         {

@@ -12,5 +12,8 @@ internal sealed partial class RaylibRenderDevice
         // bumped by every draw and clear into it: what a sampler of it reads
         public long Generation;
         public long SampledIn;
+        // the generation the screen's last planned frame saw, and the texels drawn into since (none seen yet: -1)
+        public long MarkedGeneration = -1;
+        public RectInt Changed;
     }
 }

@@ -29,16 +29,19 @@ internal sealed unsafe partial class RaylibRenderDevice
             Llvmpipe = GlNative.Llvmpipe,
         };
         bool planned = !m_Immediate && m_Waiting.Count > 0;
+        long targetPixels = 0;
         if (planned)
         {
             m_Damage.Plan(m_Waiting, m_Screen.Width, m_Screen.Height, m_Areas);
+            // where render textures the draws show changed in places
+            targetPixels = AddTargetChanges(m_Areas);
             bool changed = m_Areas.Count > 0;
             // the draws' blends and the back buffer's age are looked at only where they can count
             bool ageKnown = changed && fits && m_WindowHolds && !always && GlNative.TellsBackBufferAge();
             state = state with
             {
                 ChangedAreas = m_Areas.Count,
-                ChangedPixels = m_Damage.DrawnPixels,
+                ChangedPixels = m_Damage.DrawnPixels + targetPixels,
                 Complete = m_Damage.CanCompare(m_Waiting, whole.Width, whole.Height),
                 DrawsStraight = changed && DrawsStraight(),
                 BufferAgeKnown = ageKnown,
@@ -49,7 +52,7 @@ internal sealed unsafe partial class RaylibRenderDevice
         DrawnPixels = plan.Work switch
         {
             PresentWork.AlreadyRun or PresentWork.WholeToWindow or PresentWork.WholeToScreen => all,
-            _ => planned ? m_Damage.DrawnPixels : 0,
+            _ => planned ? m_Damage.DrawnPixels + targetPixels : 0,
         };
         switch (plan.Work)
         {
@@ -211,15 +214,24 @@ internal sealed unsafe partial class RaylibRenderDevice
         var areas = m_Damage.Areas;
         // what the last full-screen cover hides needs no drawing, unless it writes the stencil later draws test
         int cover = m_Damage.Cover;
-        bool copy = cover >= 0 && m_Waiting[cover] is GlDraw d && CoverPictureHolds(d);
-        FindHeld(Math.Max(cover + 1, 0));
-        m_CoverCopied = copy || m_HeldCount > 0;
+        // the frame's first commands, the cover among them, may stand in a picture of their own
+        int prefix = PrefixPictureHolds(cover);
+        bool copy = prefix == 0 && cover >= 0 && m_Waiting[cover] is GlDraw d && CoverPictureHolds(d);
+        FindHeld(Math.Max(Math.Max(cover + 1, 0), prefix));
+        m_CoverCopied = copy || m_HeldCount > 0 || prefix > 0;
         foreach (var pass in m_Passes)
         {
+            if (prefix > 0) CopyPicture(m_PrefixPicture!, pass, null);
             for (int i = 0; i < m_Waiting.Count; i++)
             {
                 var a = areas[i];
                 if (a.IsEmpty || a.X >= pass.XMax || a.XMax <= pass.X || a.Y >= pass.YMax || a.YMax <= pass.Y) continue;
+                if (i < prefix)
+                {
+                    // the picture holds its colour; a clear still clears the stencil
+                    if (m_Waiting[i] is ScreenClear) RunCommand(m_Waiting[i], pass, colourShows: false);
+                    continue;
+                }
                 if (i < cover && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
                 if (i == cover && copy)
                 {

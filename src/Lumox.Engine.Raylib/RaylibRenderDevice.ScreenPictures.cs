@@ -208,11 +208,12 @@ internal sealed unsafe partial class RaylibRenderDevice
         }
     }
 
-    // the cover's and the held draws' pictures, at the screen's size: gone with it
+    // the cover's, the first draws' and the held draws' pictures, at the screen's size: gone with it
     void ForgetScreenPictures()
     {
         ForgetHeld(idleOnly: false);
         ForgetCover();
+        ForgetPrefix();
     }
 
     void ForgetCover()

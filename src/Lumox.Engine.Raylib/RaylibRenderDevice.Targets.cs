@@ -120,6 +120,7 @@ internal sealed unsafe partial class RaylibRenderDevice
                 else if (data is GlTarget t) bytes += 8L * t.Width * t.Height;
             }
             if (m_CoverPicture is { } c) bytes += 4L * c.Width * c.Height;
+            if (m_PrefixPicture is { } f) bytes += 4L * f.Width * f.Height;
             if (m_HeldPicture is { } h) bytes += 4L * h.Width * h.Height;
             return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
@@ -145,6 +146,7 @@ internal sealed unsafe partial class RaylibRenderDevice
         {
             Touch(m_Current);
             m_Current.Generation++;
+            NoteChange(m_Current, area);
         }
         ClearTarget(area, clearColor, color, clearStencil);
     }

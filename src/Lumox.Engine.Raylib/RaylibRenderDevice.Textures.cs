@@ -29,6 +29,7 @@ internal sealed unsafe partial class RaylibRenderDevice
     {
         m_SweptAtCollections = GC.CollectionCount(2);
         if (m_CoverPicture is not null && m_Frame - m_CoverUsedIn >= IDLE_FRAMES) ForgetCover();
+        if (m_PrefixPicture is not null && m_Frame - m_PrefixUsedIn >= IDLE_FRAMES) ForgetPrefix();
         ForgetHeld(idleOnly: true);
         for (int i = m_Tracked.Count - 1; i >= 0; i--)
         {

@@ -13,7 +13,7 @@ cd "$(dirname "$0")/../.."
 
 ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
   minimise_pauses right_click_then_tap two_fingers_then_tap held_while_minimised no_x_server legal_link_gate sticker_save
-  room_item_over_tray)
+  room_item_over_tray parents_scroll_drawn_whole colouring_paint_drawn_whole)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
 
@@ -720,6 +720,44 @@ road_room_item_over_tray() {
   fi
 }
 
+# drawn_whole_after NAME: the game still runs and its log holds no mismatch: with LUMOX_VERIFY_DAMAGE=1 it ends at
+# the first frame drawn in places (or from its pictures of what stays) that differs from the frame drawn whole
+drawn_whole_after() {
+  sleep 1
+  if grep -qF "differs from the frame drawn whole" "$log"; then grep -F "differs from the frame drawn whole" "$log" | head -n1; return 1; fi
+  running || { echo "the game ended while $1"; return 1; }
+}
+
+# The parents' area scrolled up and down with a finger: the page moves, and each frame, drawn as the panels under
+# the page copied from a picture of them and the rows over it, is the frame drawn whole.
+road_parents_scroll_drawn_whole() {
+  LUMOX_VERIFY_DAMAGE=1 launch parents --scene Settings
+  wait_log "first picture" 90 || return 1
+  settle 1024x768+0+0 20 || return 1
+  shot "$road_dir/before.png"
+  drag 512 560 512 260 30 512 330 10
+  sleep 0.5
+  drag 512 300 512 520 25 512 200 30
+  settle 1024x768+0+0 20 || return 1
+  shot "$road_dir/after.png"
+  awk -v d="$(difference "$road_dir/before.png" "$road_dir/after.png")" 'BEGIN { exit !(d >= 3) }' || { echo "the page did not scroll"; return 1; }
+  drawn_whole_after "scrolling" || return 1
+  stop
+}
+
+# The colouring page painted with strokes across it while its hint pulses: a stroke redraws the screen around it
+# only, and each frame is the frame drawn whole.
+road_colouring_paint_drawn_whole() {
+  LUMOX_VERIFY_DAMAGE=1 launch colouring --scene Coloring
+  wait_log "first picture" 90 || return 1
+  sleep 2
+  drag 300 200 700 220 30 680 480 30 320 440 30
+  drag 420 300 600 320 20
+  sleep 1.5
+  drawn_whole_after "painting" || return 1
+  stop
+}
+
 failed=0
 for road in "${ROADS[@]}"; do
   started=$SECONDS
@@ -741,3 +779,4 @@ for road in "${ROADS[@]}"; do
   stop_wm
 done
 exit $failed
+
