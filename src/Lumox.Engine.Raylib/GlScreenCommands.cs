@@ -9,15 +9,19 @@ namespace Lumox.Engine.Raylib;
 internal sealed class GlScreenCommands : ScreenCommands
 {
     [ProcessWide("keeps no state: every call works on the device it is given")]
-    public static readonly GlScreenCommands Instance = new(false);
+    public static readonly GlScreenCommands Instance = new(RaylibRenderDevice.TargetChanges.None);
 
-    /// <summary>For the damage plan: a draw of a render texture changed in places the device adds itself counts as the same.</summary>
+    /// <summary>For the damage plan: a draw of a render texture changed in places since the last planned frame counts as the same (the device adds those places itself).</summary>
     [ProcessWide("keeps no state: every call works on the device it is given")]
-    public static readonly GlScreenCommands ForDamage = new(true);
+    public static readonly GlScreenCommands ForDamage = new(RaylibRenderDevice.TargetChanges.SinceMark);
 
-    readonly bool m_TargetChangesApart;
+    /// <summary>For the pictures of what stays, once the frame is planned: the same with the changes the plan saw.</summary>
+    [ProcessWide("keeps no state: every call works on the device it is given")]
+    public static readonly GlScreenCommands ForPictures = new(RaylibRenderDevice.TargetChanges.Seen);
 
-    GlScreenCommands(bool targetChangesApart) => m_TargetChangesApart = targetChangesApart;
+    readonly RaylibRenderDevice.TargetChanges m_TargetChanges;
+
+    GlScreenCommands(RaylibRenderDevice.TargetChanges targetChanges) => m_TargetChanges = targetChanges;
 
     protected override RectInt DrawArea(object draw) => ((RaylibRenderDevice.GlDraw)draw).Area;
 
@@ -65,7 +69,7 @@ internal sealed class GlScreenCommands : ScreenCommands
         if (a is not RaylibRenderDevice.GlDraw x || b is not RaylibRenderDevice.GlDraw y) return false;
         if (x.VertexCount != y.VertexCount || x.IndexCount != y.IndexCount || x.Topology != y.Topology || x.Viewport != y.Viewport ||
             x.Clip != y.Clip || !ReferenceEquals(x.Look, y.Look) || x.Texture != y.Texture || !ReferenceEquals(x.TextureOwner, y.TextureOwner) ||
-            (x.TextureStamp != y.TextureStamp && !(m_TargetChangesApart && RaylibRenderDevice.SameBarChangedTarget(x, y))) || x.Blend != y.Blend || x.Stencil != y.Stencil || x.ColorOff != y.ColorOff ||
+            (x.TextureStamp != y.TextureStamp && !RaylibRenderDevice.SameBarChangedTarget(x, y, m_TargetChanges)) || x.Blend != y.Blend || x.Stencil != y.Stencil || x.ColorOff != y.ColorOff ||
             !ScreenDamage.BitsEqual(x.AlphaClip, y.AlphaClip) || !ScreenDamage.BitsEqual(x.ViewProjection, y.ViewProjection) ||
             x.Samplers.Count != y.Samplers.Count)
             return false;

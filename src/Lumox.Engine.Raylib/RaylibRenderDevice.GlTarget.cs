@@ -15,5 +15,9 @@ internal sealed partial class RaylibRenderDevice
         // the generation the screen's last planned frame saw, and the texels drawn into since (none seen yet: -1)
         public long MarkedGeneration = -1;
         public RectInt Changed;
+        // the mark before, and the texels the last planned frame found drawn into since it
+        public long SeenFrom = -1;
+        public RectInt SeenChanged;
+        public int MarkedIn = -1;
     }
 }

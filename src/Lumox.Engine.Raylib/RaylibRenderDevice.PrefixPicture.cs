@@ -4,7 +4,8 @@ namespace Lumox.Engine.Raylib;
 // A screen whose first draws stay while later ones move (a page scrolled over its panels) shades those first draws
 // again in every area each frame draws. Once the same first draws came three frames in a row they are drawn a last
 // time, whole, into a picture of the screen's size, and from then on each area starts as a texel for texel copy of
-// it: the pixels the screen holds after those draws, with the later draws blended over them as before.
+// it: the pixels the screen holds after those draws, with the later draws blended over them as before. A render
+// texture among them painted in places (a colouring page) has the picture drawn again in those places only.
 internal sealed unsafe partial class RaylibRenderDevice
 {
     GlTarget? m_PrefixPicture;
@@ -22,11 +23,12 @@ internal sealed unsafe partial class RaylibRenderDevice
     /// </summary>
     int PrefixPictureHolds(int cover)
     {
-        var commands = GlScreenCommands.Instance;
-        // the picture's commands still come first
+        var commands = GlScreenCommands.ForPictures;
+        // the picture's commands still come first (a render texture among them changed in places is drawn again there)
         int held = m_PrefixDrawn.Count;
-        if (held > cover + 1 && held < m_Waiting.Count && SamePrefix(m_PrefixDrawn, held))
+        if (held > cover + 1 && held < m_Waiting.Count && MatchPrefix(held))
         {
+            PatchPrefix(held);
             m_PrefixUsedIn = m_Frame;
             m_PrefixSeen = held;
             return held;
@@ -43,12 +45,44 @@ internal sealed unsafe partial class RaylibRenderDevice
         return n;
     }
 
-    bool SamePrefix(List<object> drawn, int count)
+    // the picture's areas where render textures its draws show changed since it was drawn
+    readonly List<RectInt> m_PrefixPatches = new();
+
+    bool MatchPrefix(int count)
     {
-        var commands = GlScreenCommands.Instance;
+        m_PrefixPatches.Clear();
+        var strict = GlScreenCommands.Instance;
+        var changed = GlScreenCommands.ForPictures;
         for (int i = 0; i < count; i++)
-            if (!commands.Same(drawn[i], m_Waiting[i])) return false;
+        {
+            var now = m_Waiting[i];
+            if (strict.Same(m_PrefixDrawn[i], now)) continue;
+            if (!changed.Same(m_PrefixDrawn[i], now)) return false;
+            var d = (GlDraw)now;
+            var t = (GlTarget)d.TextureOwner!;
+            if (t.SeenChanged.IsEmpty) continue;
+            var area = ShownArea(d, t, t.SeenChanged);
+            if (!area.IsEmpty) AddDisjoint(m_PrefixPatches, area);
+        }
         return true;
+    }
+
+    // draws the picture again in its changed areas, from nothing, and keeps the draws as they are now
+    void PatchPrefix(int count)
+    {
+        if (m_PrefixPatches.Count > 0)
+        {
+            var keep = m_Current;
+            Bind(m_PrefixPicture!);
+            foreach (var patch in m_PrefixPatches)
+            {
+                ClearTarget(patch, true, Engine.Color.Clear, false);
+                for (int i = 0; i < count; i++) RunCommand(m_Waiting[i], patch);
+            }
+            Bind(keep);
+        }
+        for (int i = 0; i < count; i++)
+            if (m_PrefixDrawn[i] is GlDraw drawn && m_Waiting[i] is GlDraw now && drawn.TextureStamp != now.TextureStamp) drawn.CopyFrom(now);
     }
 
     // a command the picture can hold: a clear, or a draw that neither tests nor writes the stencil

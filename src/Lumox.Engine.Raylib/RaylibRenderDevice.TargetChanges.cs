@@ -20,15 +20,27 @@ internal sealed partial class RaylibRenderDevice
         target.Changed = target.Changed.IsEmpty ? area : Union(target.Changed, area);
     }
 
+    /// <summary>Which changes of render textures a comparison of draws looks past.</summary>
+    internal enum TargetChanges
+    {
+        None,
+        // those since the last planned frame, while a frame is planned
+        SinceMark,
+        // those the last planned frame saw, once it is planned
+        Seen,
+    }
+
     /// <summary>
     /// True when <paramref name="x"/> and <paramref name="y"/> differ only in the content of the render texture
-    /// they draw, which changed since the last frame planned in places this device knows; the rest is compared by
-    /// the caller.
+    /// they draw, which changed in places this device knows (<paramref name="changes"/> tells which); the rest is
+    /// compared by the caller.
     /// </summary>
-    internal static bool SameBarChangedTarget(GlDraw x, GlDraw y)
+    internal static bool SameBarChangedTarget(GlDraw x, GlDraw y, TargetChanges changes)
     {
-        if (x.TextureOwner is not GlTarget t || !ReferenceEquals(t, y.TextureOwner) || t.MarkedGeneration < 0) return false;
-        long marked = t.MarkedGeneration << 12 | (long)t.Sampling, now = t.Generation << 12 | (long)t.Sampling;
+        if (changes == TargetChanges.None || x.TextureOwner is not GlTarget t || !ReferenceEquals(t, y.TextureOwner)) return false;
+        long from = changes == TargetChanges.SinceMark ? t.MarkedGeneration : t.SeenFrom;
+        if (from < 0) return false;
+        long marked = from << 12 | (long)t.Sampling, now = t.Generation << 12 | (long)t.Sampling;
         if (!((x.TextureStamp == marked && y.TextureStamp == now) || (x.TextureStamp == now && y.TextureStamp == marked))) return false;
         // the draw samples the texture once, where its coordinates say (a shader clear where its picture is)
         if (!x.Look.ClearWhereTextureClear || x.Topology != MeshTopology.Triangles) return false;
@@ -57,7 +69,9 @@ internal sealed partial class RaylibRenderDevice
         // marked after every draw of them is looked at: one texture may be drawn by several
         foreach (var command in m_Waiting)
         {
-            if (command is not GlDraw { TextureOwner: GlTarget t }) continue;
+            if (command is not GlDraw { TextureOwner: GlTarget t } || t.MarkedIn == m_Frame) continue;
+            t.MarkedIn = m_Frame;
+            (t.SeenFrom, t.SeenChanged) = (t.MarkedGeneration, t.Changed);
             t.MarkedGeneration = t.Generation;
             t.Changed = default;
         }
