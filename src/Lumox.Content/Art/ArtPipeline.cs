@@ -64,6 +64,7 @@ public static class ArtPipeline
         public ArtMaker? m_Maker;
         public bool m_MakerFailed;
         public int m_MadeByMaker;
+        public int m_MakerStarts;
     }
 
     // the pictures content names for the background to make: each flow starts from what content installed
@@ -539,10 +540,10 @@ public static class ArtPipeline
     {
         var worker = new Thread(() =>
         {
-            // the last worker to leave, when the workers made something since the last one left
+            // the last worker to leave, when the workers made something since the last one left; the maker stays,
+            // idle, for the next screen's asks
             if (!RunAhead(run)) return;
             using var _ = EngineWorld.Enter(run.World);
-            EndMaker(run.Flow);
             if (Interlocked.Exchange(ref run.Made, 0) > 0 && !run.Stop.IsCancellationRequested) AfterAhead(run.Flow);
         })
         {
@@ -619,6 +620,17 @@ public static class ArtPipeline
         if (run is not null)
             lock (s_AheadGate)
                 while (run.First.TryDequeue(out var left)) left.Batch.OneDone();
+    }
+
+    /// <summary>Whether the background's workers are at work (its queue or a screen's asks not worked off yet).</summary>
+    public static bool IsMakingAhead
+    {
+        get
+        {
+            var run = F.m_Ahead;
+            if (run is null) return false;
+            lock (s_AheadGate) return run.Live > 0;
+        }
     }
 
     /// <summary>Stops the background rasterizing and waits for the cache writes under way (before the game ends).</summary>
@@ -787,10 +799,16 @@ public static class ArtPipeline
     /// <summary>How many of the background's entries a maker process made (or found made) in this flow.</summary>
     public static int MadeByMaker => Volatile.Read(ref F.m_MadeByMaker);
 
+    /// <summary>How many maker processes this flow started.</summary>
+    public static int MakerStarts
+    {
+        get { lock (F.m_MakerGate) return F.m_MakerStarts; }
+    }
+
     /// <summary>
     /// From now on the background has its entries made by a process of this program (the file and the arguments
-    /// before the maker's own), started when the cache first lacks one and ended when the background has nothing
-    /// left to make. When it can't be started or ends before it answered, the game's own workers make them, for
+    /// before the maker's own), started when the cache first lacks one and kept, idle between asks, until the
+    /// background stops (or the cache folder changes). When it can't be started or ends before it answered, the game's own workers make them, for
     /// the rest of the run.
     /// </summary>
     public static void MakeInProcessOf(string fileName, params string[] leadingArguments)
@@ -841,13 +859,25 @@ public static class ArtPipeline
             lock (flow.m_MakerGate)
             {
                 if (flow.m_MakerFile is null || flow.m_MakerFailed || entry.Path.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return null;
-                if (flow.m_Maker is null && !mayStart) return null;
-                maker = flow.m_Maker ??= ArtMaker.Start(flow.m_MakerFile, flow.m_MakerArguments, Resources.Root, folder);
-                if (maker is null)
+                // a maker makes into the folder and from the resources it was started with
+                if (flow.m_Maker is { } started && !started.Serves(Resources.Root, folder))
                 {
-                    flow.m_MakerFailed = true;
-                    return null;
+                    if (!mayStart) return null;
+                    flow.m_Maker = null;
+                    started.Dispose();
                 }
+                if (flow.m_Maker is null && !mayStart) return null;
+                if (flow.m_Maker is null)
+                {
+                    flow.m_Maker = ArtMaker.Start(flow.m_MakerFile, flow.m_MakerArguments, Resources.Root, folder);
+                    if (flow.m_Maker is null)
+                    {
+                        flow.m_MakerFailed = true;
+                        return null;
+                    }
+                    flow.m_MakerStarts++;
+                }
+                maker = flow.m_Maker;
             }
             if (maker.Make(entry.Path, scale, entry.Size, entry.PixelsPerUnit) is bool made)
             {
@@ -889,7 +919,7 @@ public static class ArtPipeline
         ArtCache.TryRead(folder, key, name, entry.Scale, remake, sprites)
         ?? (MadeNowByMaker(folder, entry) ? ArtCache.TryRead(folder, key, name, entry.Scale, remake, sprites) : null);
 
-    // the maker goes with the background's last worker (a later ask starts another)
+    // the maker goes when the background stops
     static void EndMaker(Flow flow)
     {
         ArtMaker? maker;
