@@ -229,7 +229,7 @@ sealed class ArtMaker : IDisposable
                     bool made;
                     try
                     {
-                        made = ArtPipeline.MakeHere(folder, path, scale, size, pixelsPerUnit);
+                        made = ArtMaking.MakeHere(folder, path, scale, size, pixelsPerUnit);
                     }
                     catch (Exception e)
                     {
