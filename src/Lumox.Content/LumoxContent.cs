@@ -79,6 +79,7 @@ public static class LumoxContent
         Parents.Views.SettingsScene.Register();
         Demos.ControlsDemoScene.Register();
         ArtAtlases.Register();
+        ArtService.Install();
         Puppets.PuppetContent.Register();
         Hub.GiftContent.Register();
         Hub.Mansion.MansionSounds.Register();

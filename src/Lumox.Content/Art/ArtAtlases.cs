@@ -36,7 +36,7 @@ public static class ArtAtlases
 
     static string SheetName(string sheetPath)
     {
-        var path = ArtPipeline.Clean(sheetPath);
+        var path = ArtSource.Clean(sheetPath);
         return path.StartsWith(ArtPipeline.ART_FOLDER + "/", StringComparison.Ordinal) ? path[(ArtPipeline.ART_FOLDER.Length + 1)..] : path;
     }
 

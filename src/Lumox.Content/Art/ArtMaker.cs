@@ -9,7 +9,8 @@ namespace Lumox.Content.Art;
 /// A process of the game's own program that makes the background's cache entries, so that the art libraries, their
 /// code and the rasterizer's buffers live there rather than in the window's process for the rest of the session.
 /// The game asks for one entry per line and waits for its answer; the maker answers each once it is in the cache
-/// (or could not be made there) and ends when the game closes its input.
+/// (or could not be made there), gives back its memory whenever it is idle, and ends when the game closes its input
+/// (when the background stops, or the game ends).
 /// </summary>
 sealed class ArtMaker : IDisposable
 {
@@ -29,9 +30,14 @@ sealed class ArtMaker : IDisposable
     bool m_Closed;
     int? m_ExitCode;
 
-    ArtMaker(Process process)
+    readonly string m_Resources;
+    readonly string m_Folder;
+
+    ArtMaker(Process process, string resources, string folder)
     {
         m_Process = process;
+        m_Resources = resources;
+        m_Folder = folder;
         m_Log = new Thread(ForwardLog) { IsBackground = true, Name = "Art maker log" };
         m_Log.Start();
         m_Answers = new Thread(ReadAnswers) { IsBackground = true, Name = "Art maker answers" };
@@ -67,7 +73,7 @@ sealed class ArtMaker : IDisposable
         try { process.PriorityClass = ProcessPriorityClass.BelowNormal; }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException) { }
         process.StandardInput.AutoFlush = true;
-        return new ArtMaker(process);
+        return new ArtMaker(process, resources, folder);
     }
 
     /// <summary>
@@ -95,6 +101,10 @@ sealed class ArtMaker : IDisposable
         }
         return answer.Task.GetAwaiter().GetResult();
     }
+
+    /// <summary>Whether it makes from these resources into this cache folder (what it was started with).</summary>
+    public bool Serves(string resources, string folder) =>
+        string.Equals(m_Resources, resources, StringComparison.Ordinal) && string.Equals(m_Folder, folder, StringComparison.Ordinal);
 
     /// <summary>True once the maker's process has ended or stopped answering.</summary>
     public bool IsGone
@@ -195,6 +205,13 @@ sealed class ArtMaker : IDisposable
         }
         EngineLog.MessageLogged += Forward;
         var working = new List<Thread>();
+        int asked = 0;
+        // a maker stays for the whole session: once it has had nothing to do for a moment it gives back what its
+        // last pictures took
+        using var idle = new System.Threading.Timer(_ =>
+        {
+            if (Volatile.Read(ref asked) == 0) LetGoOfMemory();
+        });
         try
         {
             while (input.ReadLine() is string line)
@@ -205,12 +222,14 @@ sealed class ArtMaker : IDisposable
                     Denimbo.LogWarning(ArtSheet.DEBUG_TAG, $"An ask that can't be read: \"{line}\".");
                     continue;
                 }
+                Interlocked.Increment(ref asked);
+                idle.Change(Timeout.Infinite, Timeout.Infinite);
                 var thread = new Thread(() =>
                 {
                     bool made;
                     try
                     {
-                        made = ArtPipeline.MakeHere(folder, path, scale, size, pixelsPerUnit);
+                        made = ArtMaking.MakeHere(folder, path, scale, size, pixelsPerUnit);
                     }
                     catch (Exception e)
                     {
@@ -218,6 +237,7 @@ sealed class ArtMaker : IDisposable
                         made = false;
                     }
                     Answer(output, id, made);
+                    if (Interlocked.Decrement(ref asked) == 0) idle.Change(IDLE_MS, Timeout.Infinite);
                 })
                 { IsBackground = true, Name = "Art maker" };
                 working.RemoveAll(t => !t.IsAlive);
@@ -231,6 +251,16 @@ sealed class ArtMaker : IDisposable
             EngineLog.MessageLogged -= Forward;
         }
         return 0;
+    }
+
+    // how long a maker waits with nothing asked before it lets go of memory
+    const int IDLE_MS = 750;
+
+    // the rasterizer's caches, the collected heap and the C library's free pages go back to the system
+    static void LetGoOfMemory()
+    {
+        SkiaSharp.SKGraphics.PurgeAllCaches();
+        MemoryRelief.Run();
     }
 
     static void Answer(TextWriter output, int id, bool made)

@@ -8,4 +8,7 @@ namespace Lumox.Content.Art;
 public readonly record struct sArtTexture(string Path, int Width, int Height, float PixelsPerUnit)
 {
     public Lumox.Engine.Texture2D Load() => ArtPipeline.LoadTexture(Path, Width, Height, PixelsPerUnit);
+
+    /// <summary>The picture as a screen record names it.</summary>
+    public static implicit operator ScreenPicture(sArtTexture t) => new(t.Path, t.Width, t.Height, t.PixelsPerUnit);
 }

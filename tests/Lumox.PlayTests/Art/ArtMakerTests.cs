@@ -44,6 +44,8 @@ public sealed class ArtMakerTests : ArtFolder
         }
     }
 
+    static bool Done(Task asked) => asked.Wait(TimeSpan.FromMinutes(2));
+
     // what the screens get when they make these themselves, into a cache of their own
     (Color32[][] Sheet, Color32[] Picture) MadeByTheScreen()
     {
@@ -98,7 +100,7 @@ public sealed class ArtMakerTests : ArtFolder
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void The_background_has_a_process_of_the_game_make_its_entries_and_that_process_ends_with_the_work()
+    public void The_background_has_a_process_of_the_game_make_its_entries_and_that_process_ends_when_it_stops()
     {
         var expected = MadeByTheScreen();
         MakeInTheGamesOwnProcess();
@@ -109,6 +111,49 @@ public sealed class ArtMakerTests : ArtFolder
         Assert.False(ArtPipeline.MakerRunning);
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Warning), e => e.Message.Contains("maker", StringComparison.Ordinal));
         LoadsWithoutRasterizing(expected);
+    }
+
+    // the background's queue worked off, the maker waits, idle, for the screens' asks: a screen's batch and a
+    // screen's own miss later on go to that same process, which ends when the background stops
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void One_maker_process_serves_the_queue_and_every_later_screen_until_the_background_stops()
+    {
+        MakeInTheGamesOwnProcess();
+        int starts = ArtPipeline.MakerStarts, byMaker = ArtPipeline.MadeByMaker;
+        ArtPipeline.PrepareAhead();
+        try
+        {
+            Assert.True(Done(ArtPipeline.MakeFirst(Array.Empty<string>(), atlases: new[] { "Art/Two" })));
+            for (int wait = 0; wait < 6000 && ArtPipeline.IsMakingAhead; wait++) Thread.Sleep(10);
+            Assert.False(ArtPipeline.IsMakingAhead);
+            Assert.True(ArtPipeline.MakerRunning);
+
+            // a screen opened after the queue: its batch and then its own miss
+            Assert.True(Done(ArtPipeline.MakeFirst(Array.Empty<string>(), new[] { new sArtTexture("Art/Textures/Sky", 30, 30, 1f) })));
+            Assert.True(ArtPipeline.MakerRunning);
+            int rasterized = ArtPipeline.RasterizeCount;
+            var picture = ArtPipeline.LoadTexture("Art/Textures/Sky", 50, 10);
+            Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+            Assert.Contains(picture.GetPixels32(), p => p.A > 0);
+            Assert.Equal(starts + 1, ArtPipeline.MakerStarts);
+            Assert.True(ArtPipeline.MadeByMaker >= byMaker + 4, $"The maker made {ArtPipeline.MadeByMaker - byMaker} entries.");
+
+            // a screen's miss in another cache folder is not for this maker, which makes into its own: the screen makes it
+            ArtPipeline.CacheFolder = Path.Combine(m_Root, "cache-other");
+            ArtPipeline.ClearMemory();
+            rasterized = ArtPipeline.RasterizeCount;
+            Assert.Equal(picture.GetPixels32(), ArtPipeline.LoadTexture("Art/Textures/Sky", 50, 10).GetPixels32());
+            Assert.Equal(rasterized + 1, ArtPipeline.RasterizeCount);
+            Assert.Equal(starts + 1, ArtPipeline.MakerStarts);
+            Assert.True(ArtPipeline.MakerRunning);
+        }
+        finally
+        {
+            ArtPipeline.StopAhead();
+        }
+        Assert.False(ArtPipeline.MakerRunning);
+        Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Warning), e => e.Message.Contains("maker", StringComparison.Ordinal));
     }
 
     // a screen asking for what the cache lacks while the background's maker runs has the maker make it; with none

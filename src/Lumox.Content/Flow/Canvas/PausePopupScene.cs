@@ -38,7 +38,7 @@ public static class PausePopupScene
 
     public static ScreenRecord Record => new(VIEW, Build, typeof(PausePopupView))
     {
-        MakeFirst = _ => ArtPipeline.MakeFirst(new[] { InterfaceArt.SHEET }, new[] { CardShadow, CardPicture, RibbonShadow, Ribbon }),
+        Art = _ => new ScreenArt { Sheets = [InterfaceArt.SHEET], Pictures = [CardShadow, CardPicture, RibbonShadow, Ribbon] },
     };
 
     static void Build(Scene scene)

@@ -78,21 +78,22 @@ public static class MansionHubScene
     // the grown-ups lock's sheets and the rooms that have no picture of their own yet
     public static ScreenRecord Record => new(SCENE, Build, typeof(MainMenuView))
     {
-        Prepare = Prepare,
-        MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MansionArt.SHEET, NarratorWindowTemplate.SHEET, AgeGateArt.SHEET },
-            Enum.GetValues<eCharacters>()
+        Art = _ => new ScreenArt
+        {
+            Sheets = [MansionArt.SHEET, NarratorWindowTemplate.SHEET, AgeGateArt.SHEET],
+            Pictures = Enum.GetValues<eCharacters>()
                 .Where(c => !TextureCaptures.DoesCaptureExist(c, TextureCaptures.eType.LOW_RES_RESORT_SECTION))
-                .Select(GiftContent.SmallDefaultRoomPicture)),
+                .Select(c => (ScreenPicture)GiftContent.SmallDefaultRoomPicture(c)),
+            Drawn = [new ScreenPages(MansionArt.SHEET, SavedParts())],
+        },
     };
 
-    // the pages of the parts as saved, which the hub's first frame draws
-    static object Prepare()
+    // the pages of the parts as saved, which the hub's first frame draws (read as they are uploaded)
+    static IEnumerable<string> SavedParts()
     {
-        var sheet = MansionArt.Sheet;
         var states = new Dictionary<MansionStateController.ePartType, MansionStateController.eMainMenuState>();
         MansionStateController.ReadSavedStates(states);
-        sheet.UploadAhead(states.Select(s => PartName(s.Key, s.Value)));
-        return sheet;
+        foreach (var (part, state) in states) yield return PartName(part, state);
     }
 
     public static void Register()

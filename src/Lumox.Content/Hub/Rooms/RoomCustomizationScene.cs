@@ -60,16 +60,18 @@ public static class RoomCustomizationScene
         [eCharacters.ZUZIR] = "Sun",
     }.ToFrozenDictionary();
 
-    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView)) { MakeFirst = MakeFirst };
+    public static ScreenRecord Record => new(SCENE, Build, typeof(RoomCustomizationView)) { Art = Art };
 
     /// <summary>The tray's strip.</summary>
     public static readonly sArtTexture TRAY_STRIP = new("Art/Textures/Panel", (int)TRAY_SIZE.X, (int)TRAY_SIZE.Y, 1f);
 
     // the sheets and the strip the room's build loads (its tray's replay items draw gifts on the interface's discs), and
     // the character's undecorated room its opening lays under the items
-    static Task MakeFirst(IReadOnlyDictionary<string, object?> parameters) =>
-        ArtPipeline.MakeFirst(new[] { ITEM_SHEET, TrayTemplates.SHEET, ControlTemplates.SHEET, GiftContent.SHEET, InterfaceArt.SHEET },
-            new[] { TRAY_STRIP, GiftContent.DefaultRoomPicture(CharacterOf(parameters)) });
+    static ScreenArt Art(IReadOnlyDictionary<string, object?> parameters) => new()
+    {
+        Sheets = [ITEM_SHEET, TrayTemplates.SHEET, ControlTemplates.SHEET, GiftContent.SHEET, InterfaceArt.SHEET],
+        Pictures = [TRAY_STRIP, GiftContent.DefaultRoomPicture(CharacterOf(parameters))],
+    };
 
     /// <summary>The room's character in the parameters of a change to the room (the view's own default when none is given).</summary>
     public static eCharacters CharacterOf(IReadOnlyDictionary<string, object?> parameters) =>

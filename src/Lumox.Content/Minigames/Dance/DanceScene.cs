@@ -35,17 +35,17 @@ public static class DanceScene
     public static readonly Vector2 PODIUM_SIZE = new(330f, 165f);
     const float PODIUM_TOP = 30f;
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(BollywoodView)) { MakeFirst = MakeFirst };
+    public static ScreenRecord Record => MinigameFirst.Record(VIEW, Build, typeof(BollywoodView), First);
 
     // the backing dancers are drawn at random among the characters; the song is the difficulty's
-    static Task MakeFirst(IReadOnlyDictionary<string, object?> parameters) => new MinigameFirst
+    static MinigameFirst First(IReadOnlyDictionary<string, object?> parameters) => new MinigameFirst
     {
         Sheets = new[] { SHEET, ControlTemplates.SHEET },
         Atlases = MinigameFirst.BigPuppets("common").Append(MinigameFirst.Costume(eMinigames.BOLLYWOOD, true)).ToArray(),
         Textures = new[] { new sArtTexture(PALACE, 1366, 768, 1f) },
         Sounds = new[] { AudioContent.DanceMoves },
         Songs = new[] { SongManager.GetTrackName(parameters.TryGetValue(GenericFunctions.DIFFICULTY_PARAMETER, out var d) && d is int difficulty ? difficulty : GenericFunctions.MIN_DIFFICULTY) },
-    }.Make();
+    };
 
     static void Build(Scene scene)
     {

@@ -36,16 +36,13 @@ public static class FairytaleScene
         new(-380f, 120f, 0f), new(-240f, 200f, 0f), new(-90f, 150f, 0f), new(60f, 220f, 0f), new(210f, 160f, 0f), new(360f, 210f, 0f),
     ];
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(FairytaleView))
+    public static ScreenRecord Record => MinigameFirst.Record(VIEW, Build, typeof(FairytaleView), _ => new MinigameFirst
     {
-        MakeFirst = _ => new MinigameFirst
-        {
-            Sheets = new[] { SHEET },
-            Atlases = new[] { ICONS, MinigameFirst.Costume(eMinigames.FAIRY_TALE, false) },
-            Textures = new[] { new sArtTexture(BACKDROP, 1366, 768, 1f) },
-            Sounds = new[] { FairytaleSounds.Set },
-        }.Make(),
-    };
+        Sheets = new[] { SHEET },
+        Atlases = new[] { ICONS, MinigameFirst.Costume(eMinigames.FAIRY_TALE, false) },
+        Textures = new[] { new sArtTexture(BACKDROP, 1366, 768, 1f) },
+        Sounds = new[] { FairytaleSounds.Set },
+    });
 
     public static void Register()
     {

@@ -28,14 +28,11 @@ public static class HelicopterScene
     public static readonly Vector3 CAR_PARKED = new(-345f, ROAD_Y - 70f, 40f);
 
     // the chase's sheet draws its jump button through its atlas too
-    public static ScreenRecord Record => new(VIEW, Build, typeof(ZaruzeView))
+    public static ScreenRecord Record => MinigameFirst.Record(VIEW, Build, typeof(ZaruzeView), _ => new MinigameFirst
     {
-        MakeFirst = _ => new MinigameFirst
-        {
-            Atlases = new[] { SHEET, MinigameFirst.Costume(eMinigames.ZARUZE, false) },
-            Sounds = new[] { HelicopterSounds.Set },
-        }.Make(),
-    };
+        Atlases = new[] { SHEET, MinigameFirst.Costume(eMinigames.ZARUZE, false) },
+        Sounds = new[] { HelicopterSounds.Set },
+    });
 
     public static void Register()
     {

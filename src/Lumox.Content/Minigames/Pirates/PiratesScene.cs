@@ -39,14 +39,11 @@ public static class PiratesScene
     public static readonly ImmutableArray<Vector3> TABLET_ANCHORS = [new(90f, 0f, -50f), new(330f, 0f, -50f), new(1330f, 0f, -50f), new(2330f, 0f, -50f)];
     public static readonly ImmutableArray<Vector3> PHONE_ANCHORS = [new(150f, 10f, -50f), new(340f, 10f, -50f), new(1340f, 10f, -50f), new(2300f, 10f, -50f)];
 
-    public static ScreenRecord Record => new(VIEW, Build, typeof(PiratesView))
+    public static ScreenRecord Record => MinigameFirst.Record(VIEW, Build, typeof(PiratesView), _ => new MinigameFirst
     {
-        MakeFirst = _ => new MinigameFirst
-        {
-            Atlases = new[] { SHEET, MinigameFirst.Costume(eMinigames.PIRATES, false) },
-            Sounds = new[] { PiratesSounds.Set },
-        }.Make(),
-    };
+        Atlases = new[] { SHEET, MinigameFirst.Costume(eMinigames.PIRATES, false) },
+        Sounds = new[] { PiratesSounds.Set },
+    });
 
     static void Build(Scene scene)
     {

@@ -3,6 +3,7 @@ using Lumox.Content.Activities.Steps;
 using Lumox.Content.Art;
 using Lumox.Content.Audio;
 using Lumox.Content.Puppets;
+using Lumox.Engine;
 
 namespace Lumox.Content.Minigames.Shell;
 
@@ -26,10 +27,22 @@ public sealed class MinigameFirst
     static readonly ImmutableArray<string> SHARED_ATLASES = [ShellContent.OUTRO_SHEET];
     static readonly ImmutableArray<sArtTexture> SHARED_TEXTURES = [OutroContent.HALL_PICTURE, OutroContent.FRAME_PICTURE];
 
-    public Task Make() => Task.WhenAll(
-        ArtPipeline.MakeFirst(Sheets.Concat(SHARED_SHEETS), Textures.Concat(SHARED_TEXTURES), Atlases.Concat(SHARED_ATLASES)),
-        SynthSounds.MakeFirst(Sounds.Append(MinigameSounds.Set)),
-        MusicCache.MakeFirst(Songs));
+    /// <summary>Its art with the shared pieces, as a screen record names it.</summary>
+    public ScreenArt Art => new()
+    {
+        Sheets = Sheets.Concat(SHARED_SHEETS),
+        Pictures = Textures.Concat(SHARED_TEXTURES).Select(t => (ScreenPicture)t),
+        Atlases = Atlases.Concat(SHARED_ATLASES),
+    };
+
+    /// <summary>Its songs and sounds with the shared ones.</summary>
+    public Task MakeSounds() => Task.WhenAll(SynthSounds.MakeFirst(Sounds.Append(MinigameSounds.Set)), MusicCache.MakeFirst(Songs));
+
+    public Task Make() => Task.WhenAll(ArtService.Current.MakeFirst(Art), MakeSounds());
+
+    /// <summary>A minigame's screen record: the art of what <paramref name="first"/> names (for the change's parameters), its sounds beside it.</summary>
+    public static ScreenRecord Record(string view, Action<Scene> build, Type viewType, Func<IReadOnlyDictionary<string, object?>, MinigameFirst> first) =>
+        new(view, build, viewType) { Art = p => first(p).Art, MakeFirst = p => first(p).MakeSounds() };
 
     /// <summary>The minigame's costume sheet of the small or the big puppet.</summary>
     public static string Costume(eMinigames minigame, bool big)

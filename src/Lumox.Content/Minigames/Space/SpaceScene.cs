@@ -28,16 +28,13 @@ public static class SpaceScene
     public static readonly Vector3 HOME_POSITION = new(450f, 320f, -50f);
 
     // the flyer template carries every character's puppet
-    public static ScreenRecord Record => new(VIEW, Build, typeof(SpaceStepView))
+    public static ScreenRecord Record => MinigameFirst.Record(VIEW, Build, typeof(SpaceStepView), _ => new MinigameFirst
     {
-        MakeFirst = _ => new MinigameFirst
-        {
-            Sheets = new[] { ControlTemplates.SHEET },
-            Atlases = new[] { SpaceTemplates.SHEET, SpaceTemplates.COSTUME_SHEET }.Concat(MinigameFirst.BigPuppets("common")).Concat(MinigameFirst.BigPuppets("hair")).ToArray(),
-            Textures = new[] { new sArtTexture(BACKDROP, 1366, 768, 1f), new sArtTexture(STREAK, 64, 64, 1f), new sArtTexture(METER_FILL, 60, 400, 1f) },
-            Sounds = new[] { SpaceSounds.Set },
-        }.Make(),
-    };
+        Sheets = new[] { ControlTemplates.SHEET },
+        Atlases = new[] { SpaceTemplates.SHEET, SpaceTemplates.COSTUME_SHEET }.Concat(MinigameFirst.BigPuppets("common")).Concat(MinigameFirst.BigPuppets("hair")).ToArray(),
+        Textures = new[] { new sArtTexture(BACKDROP, 1366, 768, 1f), new sArtTexture(STREAK, 64, 64, 1f), new sArtTexture(METER_FILL, 60, 400, 1f) },
+        Sounds = new[] { SpaceSounds.Set },
+    });
 
     static ArtSheet Sheet => ArtPipeline.LoadSheet(SpaceTemplates.SHEET);
 

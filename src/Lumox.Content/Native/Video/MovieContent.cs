@@ -53,7 +53,7 @@ public static class MovieContent
         new ScreenRecord(MOVIE_PLAYER_SCENE, _ => new SceneObject(MOVIE_PLAYER_SCENE).AddComponent<NativeMoviePlayerView>(), typeof(NativeMoviePlayerView))
         {
             // the movies are drawn from this sheet, which a first start is still making as the splash opens
-            MakeFirst = _ => ArtPipeline.MakeFirst(new[] { MovieArt.SHEET }),
+            Art = _ => new ScreenArt { Sheets = [MovieArt.SHEET] },
         },
         new ScreenRecord(POST_SPLASH_SCENE, _ => new SceneObject(POST_SPLASH_SCENE).AddComponent<PostSplashVideoScreen>(), typeof(PostSplashVideoScreen)),
     };

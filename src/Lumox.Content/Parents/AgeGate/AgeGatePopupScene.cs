@@ -53,8 +53,8 @@ public static class AgeGatePopupScene
     static sArtTexture KeyRim => InterfaceArt.RoundedBoxPicture(96, 96, 48f);
     static sArtTexture[] Pictures => new[] { PanelShadow, PanelPicture, TopBand, Ribbon, Ring, Field, QuestionBand, KeyShadow, KeyRim };
 
-    static Task MakeFirst(IReadOnlyDictionary<string, object?> _) =>
-        ArtPipeline.MakeFirst(new[] { AgeGateArt.SHEET, InterfaceArt.SHEET }, Pictures.Concat(AgeGateArt.CHALLENGE_PICTURES.Select(c => c.Picture)));
+    static ScreenArt Art(IReadOnlyDictionary<string, object?> _) =>
+        new() { Sheets = [AgeGateArt.SHEET, InterfaceArt.SHEET], Pictures = [.. Pictures, .. AgeGateArt.CHALLENGE_PICTURES.Select(c => c.Picture)] };
 
     static readonly ImmutableArray<Color32> KEY_COLOURS =
     [
@@ -68,8 +68,8 @@ public static class AgeGatePopupScene
     /// <summary>The gate, which the advertising and more-apps gates show too, and the age question.</summary>
     public static IEnumerable<ScreenRecord> Records => new[]
     {
-        new ScreenRecord(VIEW, scene => Build(VIEW, false), typeof(AgeGateView)) { MakeFirst = MakeFirst },
-        new ScreenRecord(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true), typeof(AgeGateView)) { MakeFirst = MakeFirst },
+        new ScreenRecord(VIEW, scene => Build(VIEW, false), typeof(AgeGateView)) { Art = Art },
+        new ScreenRecord(MIXED_AUDIENCE_VIEW, scene => Build(MIXED_AUDIENCE_VIEW, true), typeof(AgeGateView)) { Art = Art },
     };
 
     static void Build(string name, bool mixedAudience)
