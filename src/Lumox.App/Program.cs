@@ -13,13 +13,26 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        MemoryRelief.KeepNativeHeapLean();
+        NativeHeapSettings(Environment.GetEnvironmentVariable(NATIVE_HEAP_VARIABLE));
         // the game's own art maker, started by a window's game to make its art cache
         if (args is [Lumox.Content.Art.ArtPipeline.MAKER_ARGUMENT, var resources, var folder])
             return Lumox.Content.Art.ArtPipeline.ServeAsMaker(Console.In, Console.Out, Console.Error, resources, folder);
+        RasterizerThreads.Apply();
         // a logout's SIGTERM or SIGHUP quits as the player does, saving
         using var signals = QuitSignals.Listen();
         return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
+    }
+
+    /// <summary>
+    /// Names the native heap's settings, for measuring one against another: "arenas" (the default) caps the heaps at
+    /// two, "fixed" also fixes the size from which blocks are mapped on their own, "glibc" leaves the C library's own.
+    /// </summary>
+    public const string NATIVE_HEAP_VARIABLE = "LUMOX_NATIVE_HEAP";
+
+    static void NativeHeapSettings(string? setting)
+    {
+        if (setting == "glibc") return;
+        MemoryRelief.KeepNativeHeapLean(fixedMmapThreshold: setting == "fixed");
     }
 
     /// <summary>The line naming every scene that can be started on its own, from the screen records.</summary>

@@ -91,15 +91,17 @@ public static class MemoryRelief
     const int ARENA_MAX = 2;
 
     /// <summary>
-    /// On Linux, from the start: big native blocks (drawing surfaces of pictures being made) go back to the system
-    /// when freed instead of staying in the C library's heap, and threads share two heaps rather than one each.
+    /// On Linux, from the start: threads share two native heaps rather than one each and, when
+    /// <paramref name="fixedMmapThreshold"/>, big native blocks (drawing surfaces of pictures being made) go back to
+    /// the system when freed instead of staying in the C library's heap. A fixed threshold turns off the C library's
+    /// own sliding one, so every frame's mid-sized blocks are mapped and unmapped anew.
     /// </summary>
-    public static void KeepNativeHeapLean()
+    public static void KeepNativeHeapLean(bool fixedMmapThreshold = false)
     {
         if (s_NoNativeTrim || !OperatingSystem.IsLinux()) return;
         try
         {
-            Mallopt(M_MMAP_THRESHOLD, MMAP_THRESHOLD_BYTES);
+            if (fixedMmapThreshold) Mallopt(M_MMAP_THRESHOLD, MMAP_THRESHOLD_BYTES);
             Mallopt(M_ARENA_MAX, ARENA_MAX);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
