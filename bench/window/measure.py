@@ -8,13 +8,16 @@ the screen and 200 textured sprites bobbing, a plain raylib game).
            moves and no touch, then while dragging across it with xdotool; fps and frame times from the game's own
            frame record (printed under --verbose); resident memory. The empty window and the peer run right after
            each screen, and each screen's CPU is given as a ratio to theirs. --heap NAME... measures each screen
-           once per native heap setting (LUMOX_NATIVE_HEAP: fixed, arenas, glibc).
+           once per native heap setting (LUMOX_NATIVE_HEAP: lean, fixed, arenas, glibc).
   startup  a cold start (empty data folder, so an empty art cache), then warm starts on that folder: the first
            picture, the end of the splash, the hub taking taps, and the longest frame until then; the empty window's
            and the peer's first pictures as many times, between the game's starts.
   soak     random taps, drags and Escape presses (seeded) in the window for a number of minutes from the hub;
            CPU and resident memory of the game's processes (the window's and its art maker's) sampled every second;
            --trace FILE writes the samples and the game's log with their times, to tell which screen a peak came with.
+  side     each screen still, at the same time as the empty window and the peer, each on a display of its own: the
+           ratios under one load, for a busy machine. --arm NAME=VAR=VALUE,VAR=VALUE... adds a copy of the game run
+           with those environment variables beside the plain one (e.g. the heap or rasterizer settings before).
   ab       soaks side by side, at the same time, one per --heap setting, each on a display of its own (Xvfb
            -displayfd), with the empty window running on a display of its own beside them: the same load for all.
 
@@ -512,6 +515,73 @@ def soak(opts, heap=None):
     return samples
 
 
+def side(opts):
+    """Each screen still beside the empty window and the peer, all at once on displays of their own."""
+    arms = [("game", {})]
+    for arm in opts.arm or []:
+        name, _, assigns = arm.partition("=")
+        arms.append((name, dict(a.split("=", 1) for a in assigns.split(",") if a)))
+    print(f"load average before: {load()}", flush=True)
+    base = tempfile.mkdtemp(prefix="lumox-side-")
+    rows = []
+    try:
+        # one start fills the art cache; each game copy gets a folder of its own made from it
+        warm = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+        warm.wait_line("Frames:", 120)
+        warm.stop()
+        for scene, label in SCREENS:
+            if opts.only and scene not in opts.only:
+                continue
+            servers, programs = [], []
+            try:
+                for i, (name, env) in enumerate(arms + [("empty window", None), ("peer", None)]):
+                    display, server = own_display()
+                    servers.append(server)
+                    full = dict(os.environ, DISPLAY=display, **(env or {}))
+                    if env is None:
+                        args = ["dotnet", PEER, "--empty"] if name == "empty window" else ["dotnet", PEER, "--sprites", "200"]
+                    else:
+                        data = os.path.join(base, f"data{i}")
+                        shutil.rmtree(data, ignore_errors=True)
+                        shutil.copytree(os.path.join(base, "data"), data, ignore=shutil.ignore_patterns("lumox.lock"))
+                        args = ["dotnet", APP, "--verbose", "--data-dir", data, "--scene", scene]
+                    programs.append((name, Program(args, env=full)))
+                for _, p in programs:
+                    p.wait_line("first picture", 60)
+                time.sleep(opts.settle)
+                c0, t0 = [p.cpu_seconds() for _, p in programs], time.monotonic()
+                time.sleep(opts.seconds)
+                c1, t1 = [p.cpu_seconds() for _, p in programs], time.monotonic()
+                time.sleep(0.5)
+                cpu = {name: (b - a) / (t1 - t0) * 100 for (name, _), a, b in zip(programs, c0, c1)}
+                frames = {name: summary(p.frames_between(t0, t1)) for name, p in programs}
+            finally:
+                for _, p in programs:
+                    p.stop()
+                for server in servers:
+                    server.terminate()
+                    server.wait()
+            rows.append((label, scene, cpu, frames, load()))
+            print(f"  {label}: " + ", ".join(f"{n} {c:.1f} %" for n, c in cpu.items()) + f" (load {load()})", flush=True)
+    finally:
+        shutil.rmtree(base, ignore_errors=True)
+    names = [n for n, _ in arms]
+    print()
+    print("All at once, each on a display of its own; CPU in % of one core while nobody touches the screen.")
+    print()
+    print("| screen | " + " | ".join(f"{n} CPU % | {n}/empty | {n}/peer | {n} fps, drawing p50/p99 ms" for n in names) + " | empty window CPU % | peer CPU % | load |")
+    print("|---|" + "---|---|---|---|" * len(names) + "---|---|---|")
+    for label, scene, cpu, frames, ld in rows:
+        e, pr = cpu["empty window"], cpu["peer"]
+        cells = []
+        for n in names:
+            f = frames[n]
+            cells.append(f"{cpu[n]:.1f} | {cpu[n] / e:.2f} | {cpu[n] / pr:.2f} | "
+                         f"{fmt(f and f['fps'])}, {fmt(f and f['draw50'], 2)}/{fmt(f and f['draw99'], 2)}")
+        print(f"| {label} (`{scene}`) | " + " | ".join(cells) + f" | {e:.1f} | {pr:.1f} | {ld} |")
+    return rows
+
+
 def own_display():
     """A display of its own (Xvfb -displayfd: the server picks a free number), and the server."""
     read, write = os.pipe()
@@ -530,7 +600,7 @@ def own_display():
 
 def ab(opts):
     """Soaks of each heap setting at the same time, each on its own display, and the empty window beside them."""
-    heaps = opts.heap or ["fixed", "glibc"]
+    heaps = opts.heap or ["lean", "glibc"]
     print(f"load average before: {load()}", flush=True)
     servers, arms = [], []
     try:
@@ -567,18 +637,19 @@ def ab(opts):
 
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
-    parser.add_argument("mode", choices=["screens", "startup", "soak", "ab", "all"], nargs="?", default="all")
+    parser.add_argument("mode", choices=["screens", "startup", "soak", "side", "ab", "all"], nargs="?", default="all")
     parser.add_argument("--seconds", type=float, default=10, help="length of each CPU window (screens)")
     parser.add_argument("--settle", type=float, default=8, help="seconds a screen runs before it is measured")
     parser.add_argument("--only", nargs="*", help="scene names to measure (screens)")
     parser.add_argument("--warm", type=int, default=3, help="warm starts after the cold one (startup)")
     parser.add_argument("--minutes", type=float, default=10, help="length of the soak")
     parser.add_argument("--seed", type=int, default=20261228)
-    parser.add_argument("--heap", nargs="*", choices=["fixed", "arenas", "glibc"],
+    parser.add_argument("--heap", nargs="*", choices=["lean", "fixed", "arenas", "glibc"],
                         help="native heap settings (LUMOX_NATIVE_HEAP): one for soak, one or more for screens and ab")
+    parser.add_argument("--arm", nargs="*", help="side: NAME=VAR=VALUE,VAR=VALUE... a copy of the game with those environment variables")
     parser.add_argument("--trace", help="soak: write the memory samples and the game's log, with times, to this file")
     opts = parser.parse_args()
-    if not os.environ.get("DISPLAY") and opts.mode != "ab":
+    if not os.environ.get("DISPLAY") and opts.mode not in ("ab", "side"):
         sys.exit("measure.py needs a display: run bench/window/measure.sh")
     for path in (APP, PEER):
         if not os.path.exists(path):
@@ -589,6 +660,8 @@ def main():
         startup(opts)
     if opts.mode in ("soak", "all"):
         soak(opts, heap=opts.heap[0] if opts.heap else None)
+    if opts.mode == "side":
+        side(opts)
     if opts.mode == "ab":
         ab(opts)
 

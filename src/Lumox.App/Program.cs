@@ -13,7 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        NativeHeapSettings(Environment.GetEnvironmentVariable(NATIVE_HEAP_VARIABLE));
+        KeepNativeHeapLean(Environment.GetEnvironmentVariable(NATIVE_HEAP_VARIABLE));
         // the game's own art maker, started by a window's game to make its art cache
         if (args is [Lumox.Content.Art.ArtPipeline.MAKER_ARGUMENT, var resources, var folder])
             return Lumox.Content.Art.ArtPipeline.ServeAsMaker(Console.In, Console.Out, Console.Error, resources, folder);
@@ -24,15 +24,25 @@ public static class Program
     }
 
     /// <summary>
-    /// Names the native heap's settings, for measuring one against another: "arenas" (the default) caps the heaps at
-    /// two, "fixed" also fixes the size from which blocks are mapped on their own, "glibc" leaves the C library's own.
+    /// Names the native heap's settings, for measuring one against another: "lean" (the default) caps the heaps at
+    /// two, maps big blocks on their own and keeps a few MB free at the heap's top; "fixed" leaves out the last,
+    /// "arenas" keeps only the cap, "glibc" leaves the C library's own.
     /// </summary>
     public const string NATIVE_HEAP_VARIABLE = "LUMOX_NATIVE_HEAP";
 
-    static void NativeHeapSettings(string? setting)
+    /// <summary>What a <see cref="NATIVE_HEAP_VARIABLE"/> value sets: none at all, or the lean settings with or without their thresholds.</summary>
+    public static (bool Lean, bool MmapThreshold, bool TrimThreshold) NativeHeapSettings(string? setting) => setting switch
     {
-        if (setting == "glibc") return;
-        MemoryRelief.KeepNativeHeapLean(fixedMmapThreshold: setting == "fixed");
+        "glibc" => (false, false, false),
+        "arenas" => (true, false, false),
+        "fixed" => (true, true, false),
+        _ => (true, true, true),
+    };
+
+    static void KeepNativeHeapLean(string? setting)
+    {
+        var (lean, mmap, trim) = NativeHeapSettings(setting);
+        if (lean) MemoryRelief.KeepNativeHeapLean(mmap, trim);
     }
 
     /// <summary>The line naming every scene that can be started on its own, from the screen records.</summary>
