@@ -1,15 +1,25 @@
 #!/usr/bin/env python3
 """The window's cost, measured on the real Release game in a window (run it through measure.sh, which gives it an
-Xvfb display) beside the peer program (bench/window/Peer: 200 textured sprites with raylib) in the same run.
+Xvfb display) beside two programs of bench/window/Peer in the same run: the empty window (a plain Raylib-cs window
+that only clears and presents at 60 fps, the floor any window costs here) and the peer (a backdrop stretched over
+the screen and 200 textured sprites bobbing, a plain raylib game).
 
   screens  each screen started with --scene: CPU of the whole process (every thread, from /proc) while nothing
            moves and no touch, then while dragging across it with xdotool; fps and frame times from the game's own
-           frame record (printed under --verbose); resident memory. The peer runs right after each screen.
+           frame record (printed under --verbose); resident memory. The empty window and the peer run right after
+           each screen, and each screen's CPU is given as a ratio to theirs. --heap NAME... measures each screen
+           once per native heap setting (LUMOX_NATIVE_HEAP: lean, fixed, arenas, glibc).
   startup  a cold start (empty data folder, so an empty art cache), then warm starts on that folder: the first
-           picture, the end of the splash, the hub taking taps, and the longest frame until then.
+           picture, the end of the splash, the hub taking taps, and the longest frame until then; the empty window's
+           and the peer's first pictures as many times, between the game's starts.
   soak     random taps, drags and Escape presses (seeded) in the window for a number of minutes from the hub;
-           resident memory sampled every second, its peak reported; --trace FILE writes the samples and the game's
-           log with their times, to tell which screen a peak came with.
+           CPU and resident memory of the game's processes (the window's and its art maker's) sampled every second;
+           --trace FILE writes the samples and the game's log with their times, to tell which screen a peak came with.
+  side     each screen still, at the same time as the empty window and the peer, each on a display of its own: the
+           ratios under one load, for a busy machine. --arm NAME=VAR=VALUE,VAR=VALUE... adds a copy of the game run
+           with those environment variables beside the plain one (e.g. the heap or rasterizer settings before).
+  ab       soaks side by side, at the same time, one per --heap setting, each on a display of its own (Xvfb
+           -displayfd), with the empty window running on a display of its own beside them: the same load for all.
 
 Figures go to standard output as tables (markdown), the load average beside them. CPU is in % of one core.
 """
@@ -27,7 +37,8 @@ import threading
 import time
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-APP = os.path.join(ROOT, "src/Lumox.App/bin/Release/net10.0/Lumox.App.dll")
+# a copy of the build elsewhere can be measured while the tree is built again (MEASURE_APP=path/Lumox.App.dll)
+APP = os.environ.get("MEASURE_APP") or os.path.join(ROOT, "src/Lumox.App/bin/Release/net10.0/Lumox.App.dll")
 PEER = os.path.join(ROOT, "bench/window/Peer/bin/Release/net10.0/Lumox.WindowPeer.dll")
 TICKS = os.sysconf("SC_CLK_TCK")
 WIDTH, HEIGHT = 1024, 768
@@ -177,12 +188,72 @@ def summary(records):
     }
 
 
-def game(args, data, extra=()):
-    return Program(["dotnet", APP, "--verbose", "--data-dir", data, *args, *extra])
+def game(args, data, extra=(), heap=None):
+    return Program(["dotnet", APP, "--verbose", "--data-dir", data, *args, *extra], env=heap_env(heap))
 
 
 def peer(sprites=200):
     return Program(["dotnet", PEER, "--sprites", str(sprites)])
+
+
+def empty_window():
+    return Program(["dotnet", PEER, "--empty"])
+
+
+def heap_env(heap):
+    env = dict(os.environ)
+    if heap:
+        env["LUMOX_NATIVE_HEAP"] = heap
+    return env
+
+
+def children_of(pid):
+    """Every live process under pid (the art maker and whatever it started)."""
+    parents = {}
+    for entry in os.listdir("/proc"):
+        if not entry.isdigit():
+            continue
+        try:
+            with open(f"/proc/{entry}/stat") as f:
+                parents[int(entry)] = int(f.read().rsplit(")", 1)[1].split()[1])
+        except (OSError, ValueError, IndexError):
+            pass
+    found, todo = [], [pid]
+    while todo:
+        p = todo.pop()
+        for child, parent in parents.items():
+            if parent == p:
+                found.append(child)
+                todo.append(child)
+    return found
+
+
+def tree_sample(pid):
+    """(CPU seconds, resident MB, maker resident MB) of pid and every process under it; the CPU counts children
+    that ended too (the kernel adds theirs to the parent's when they are waited for)."""
+    def stat(p):
+        with open(f"/proc/{p}/stat") as f:
+            fields = f.read().rsplit(")", 1)[1].split()
+        return sum(int(x) for x in fields[11:15]) / TICKS
+
+    def rss(p):
+        with open(f"/proc/{p}/status") as f:
+            for line in f:
+                if line.startswith("VmRSS:"):
+                    return int(line.split()[1]) / 1024
+        return 0
+
+    cpu, own = stat(pid), rss(pid)
+    others = 0
+    for c in children_of(pid):
+        try:
+            with open(f"/proc/{c}/stat") as f:
+                fields = f.read().rsplit(")", 1)[1].split()
+            cpu += (int(fields[11]) + int(fields[12])) / TICKS
+            others += rss(c)
+        except (OSError, ValueError, IndexError):
+            pass
+    return cpu, own + others, others
 
 
 def load():
@@ -193,8 +264,8 @@ def fmt(v, digits=1):
     return "–" if v is None else f"{v:.{digits}f}"
 
 
-def measure_peer(seconds, sprites=200):
-    p = peer(sprites)
+def measure_peer(seconds, sprites=200, program=None):
+    p = program or peer(sprites)
     try:
         p.wait_line("first picture", 30)
         time.sleep(2)
@@ -210,42 +281,48 @@ def screens(opts):
     rows = []
     print(f"load average before: {load()}", flush=True)
     base = tempfile.mkdtemp(prefix="lumox-measure-")
+    heaps = opts.heap or [None]
     try:
         # one start fills the art cache, so each screen starts warm
         warm = game(["--scene", "MansionHub"], os.path.join(base, "data"))
         warm.wait_line("Frames:", 120)
         warm.stop()
-        nothing = measure_peer(opts.seconds, sprites=0)
         for scene, label in SCREENS:
             if opts.only and scene not in opts.only:
                 continue
-            g = game(["--scene", scene], os.path.join(base, "data"))
-            try:
-                g.wait_line("first picture", 60)
-                time.sleep(opts.settle)
-                still, s0, s1 = cpu_over(g, opts.seconds)
-                rss = g.memory()[0]
-                busy, b0, b1 = cpu_over(g, opts.seconds, lambda s: drag(rng, s))
-                time.sleep(0.5)
-                fs, fb = summary(g.frames_between(s0, s1)), summary(g.frames_between(b0, b1))
-            finally:
-                g.stop()
-            pcpu, ps, prss = measure_peer(opts.seconds)
-            rows.append((label, scene, still, busy, rss, fs, fb, pcpu, ps, prss, load()))
-            print(f"  {label}: still {still:.1f} %, touched {busy:.1f} %, peer {pcpu:.1f} % (load {load()})", flush=True)
+            for heap in heaps:
+                g = game(["--scene", scene], os.path.join(base, "data"), heap=heap)
+                try:
+                    g.wait_line("first picture", 60)
+                    time.sleep(opts.settle)
+                    still, s0, s1 = cpu_over(g, opts.seconds)
+                    rss = g.memory()[0]
+                    busy, b0, b1 = cpu_over(g, opts.seconds, lambda s: drag(rng, s))
+                    time.sleep(0.5)
+                    fs, fb = summary(g.frames_between(s0, s1)), summary(g.frames_between(b0, b1))
+                finally:
+                    g.stop()
+                ecpu, es, erss = measure_peer(opts.seconds, program=empty_window())
+                pcpu, ps, prss = measure_peer(opts.seconds)
+                name = label + (f", heap {heap}" if heap else "")
+                rows.append((name, scene, still, busy, rss, fs, fb, ecpu, pcpu, ps, prss, load()))
+                print(f"  {name}: still {still:.1f} %, touched {busy:.1f} %, empty window {ecpu:.1f} %, peer {pcpu:.1f} % (load {load()})", flush=True)
     finally:
         shutil.rmtree(base, ignore_errors=True)
     print()
-    print(f"Peer with nothing drawn: {nothing[0]:.1f} % of a core; with 200 sprites see each row.")
+    print("Each screen's row: the empty window (clear and present only) and the peer (backdrop and 200 sprites) ran right after it.")
     print()
-    print("| screen | still CPU % | when still: drawn frames/s, pixels/frame | still fps | still work p50/p99 ms | still drawing p50/p99 ms | touched CPU % | touched fps | touched work p50/p99 ms | touched drawing p50/p99 ms | touched frame p50/p99 ms | peer CPU % | peer work / drawing p50 ms | still/peer | touched/peer | RSS MB (peer) | load |")
-    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
+    print("| screen | still CPU % | still/empty | touched CPU % | touched/empty | empty window CPU % | peer CPU % | still/peer | touched/peer | "
+          "when still: drawn frames/s, pixels/frame | still fps | still work p50/p99 ms | still drawing p50/p99 ms | touched fps | "
+          "touched work p50/p99 ms | touched drawing p50/p99 ms | touched frame p50/p99 ms | peer work / drawing p50 ms | RSS MB (peer) | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
     pair = lambda r, a, b, d=2: f"{fmt(r and r[a], d)}/{fmt(r and r[b], d)}"
-    for label, scene, still, busy, rss, fs, fb, pcpu, ps, prss, ld in rows:
+    for label, scene, still, busy, rss, fs, fb, ecpu, pcpu, ps, prss, ld in rows:
         moves = f"{fmt(fs and fs['drawn'], 0)}/s, {fmt(fs and fs['pixels'] / 1000, 0)} k" if fs else "–"
-        print(f"| {label} (`{scene}`) | {still:.1f} | {moves} | {fmt(fs and fs['fps'])} | {pair(fs, 'work50', 'work99')} | {pair(fs, 'draw50', 'draw99')} | "
-              f"{busy:.1f} | {fmt(fb and fb['fps'])} | {pair(fb, 'work50', 'work99')} | {pair(fb, 'draw50', 'draw99')} | {pair(fb, 'frame50', 'frame99', 1)} | "
-              f"{pcpu:.1f} | {pair(ps, 'work50', 'draw50')} | {still / pcpu:.2f} | {busy / pcpu:.2f} | {rss:.0f} ({prss:.0f}) | {ld} |")
+        print(f"| {label} (`{scene}`) | {still:.1f} | {still / ecpu:.2f} | {busy:.1f} | {busy / ecpu:.2f} | {ecpu:.1f} | {pcpu:.1f} | "
+              f"{still / pcpu:.2f} | {busy / pcpu:.2f} | {moves} | {fmt(fs and fs['fps'])} | {pair(fs, 'work50', 'work99')} | "
+              f"{pair(fs, 'draw50', 'draw99')} | {fmt(fb and fb['fps'])} | {pair(fb, 'work50', 'work99')} | {pair(fb, 'draw50', 'draw99')} | "
+              f"{pair(fb, 'frame50', 'frame99', 1)} | {pair(ps, 'work50', 'draw50')} | {rss:.0f} ({prss:.0f}) | {ld} |")
     return rows
 
 
@@ -297,6 +374,7 @@ def startup(opts):
     base = tempfile.mkdtemp(prefix="lumox-startup-")
     print(f"load average before: {load()}", flush=True)
     rows = []
+    firsts = {"empty window": [], "peer": []}
     try:
         data = os.path.join(base, "data")
         for i in range(1 + opts.warm):
@@ -307,16 +385,23 @@ def startup(opts):
                 print(f"  {kind}: the hub did not take taps; last lines:\n    " + "\n    ".join(l for _, l in lines[-15:]), flush=True)
             else:
                 print(f"  {kind}: hub at {phases['the hub takes taps']:.2f} s", flush=True)
-        pp = peer()
-        pfirst = pp.wait_line("first picture in the window ([\\d.]+)", 30)
-        pp.stop()
+            # the empty window's and the peer's first pictures between the game's starts, under the same load
+            for name, make in (("empty window", empty_window), ("peer", peer)):
+                p = make()
+                m = p.wait_line("first picture in the window ([\\d.]+)", 30)
+                p.stop()
+                if m:
+                    firsts[name].append(float(m.group(1)))
     finally:
         shutil.rmtree(base, ignore_errors=True)
     print()
-    print(f"Peer: first picture {pfirst.group(1) if pfirst else '–'} s after its process started.")
+    for name, times in firsts.items():
+        print(f"{name.capitalize()}: first picture {', '.join(f'{t:.2f}' for t in times) or '–'} s after its process started "
+              f"(median {fmt(statistics.median(times) if times else None, 2)} s).")
+    empty_first = statistics.median(firsts["empty window"]) if firsts["empty window"] else None
     print()
-    print("| start | engine and window s | first scene built s | first picture s | splash ends s | screens that waited for a tap | hub takes taps s | hub after splash s | hub after the last tap s | longest frame until 5 s after (ms) | RSS in hub MB | load |")
-    print("|---|---|---|---|---|---|---|---|---|---|---|---|")
+    print("| start | engine and window s | first scene built s | first picture s | first picture / empty window's | splash ends s | screens that waited for a tap | hub takes taps s | hub after splash s | hub after the last tap s | longest frame until 5 s after (ms) | RSS in hub MB | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|")
     for kind, ph, longest, rss, taps in rows:
         get = lambda k: ph.get(k)
         splash_end = get("screen POST_SPLASH opening")
@@ -325,23 +410,29 @@ def startup(opts):
         after = hub - splash_end if hub is not None and splash_end is not None and passed is None else None
         after_tap = hub - passed if hub is not None and passed is not None else None
         waited = ", ".join(k.split()[1] for k in ph if k in ("screen LEGAL_PROMPT opening", "screen LANDING_PAGE opening")) or "none"
-        print(f"| {kind} | {fmt(get('engine and window ready'), 2)} | {fmt(get('first scene built'), 2)} | {fmt(get('first picture in the window'), 2)} | "
+        first = get("first picture in the window")
+        ratio = first / empty_first if first is not None and empty_first else None
+        print(f"| {kind} | {fmt(get('engine and window ready'), 2)} | {fmt(get('first scene built'), 2)} | {fmt(first, 2)} | {fmt(ratio, 2)} | "
               f"{fmt(splash_end, 2)} | {waited} | {fmt(hub, 2)} | {fmt(after, 2)} | {fmt(after_tap, 2)} | {fmt(longest, 0)} | {rss:.0f} | {load()} |")
     return rows
 
 
-def soak(opts):
+def soak(opts, heap=None):
     rng = random.Random(opts.seed)
     trace = open(opts.trace, "w") if opts.trace else None
     base = tempfile.mkdtemp(prefix="lumox-soak-")
     print(f"load average before: {load()}", flush=True)
     try:
-        g = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+        g = game(["--scene", "MansionHub"], os.path.join(base, "data"), heap=heap)
         began = g.started
         # the games quit and started again, whose log the trace keeps too
         ended = []
         g.wait_line("first picture", 120)
         samples = []
+        # (time, CPU seconds) of the game's processes, the runs that ended before counted in
+        cpu_before, cpu_last = 0.0, 0.0
+        cpu_samples = []
+        makers = set()
         end = time.monotonic() + opts.minutes * 60
         next_sample = 0
         moves = {"tap": 0, "drag": 0, "escape": 0, "wait": 0}
@@ -352,7 +443,9 @@ def soak(opts):
                 # a quit from the prompt is a way out a child finds: the game is started again on the same data
                 restarts += 1
                 ended.append(g)
-                g = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+                cpu_before += cpu_last
+                cpu_last = 0.0
+                g = game(["--scene", "MansionHub"], os.path.join(base, "data"), heap=heap)
                 g.wait_line("first picture", 120)
             roll = rng.random()
             if roll < 0.55:
@@ -369,11 +462,17 @@ def soak(opts):
                 moves["wait"] += 1
             time.sleep(rng.uniform(0.05, 0.6))
             if time.monotonic() >= next_sample and g.alive():
+                try:
+                    cpu_last, tree, maker = tree_sample(g.pid)
+                    makers.update(children_of(g.pid))
+                except OSError:
+                    continue
                 rss, hwm = g.memory()
-                samples.append(rss)
+                samples.append((rss, tree, maker))
+                cpu_samples.append((time.monotonic(), cpu_before + cpu_last))
                 top = max(top, hwm)
                 if trace:
-                    trace.write(f"{time.monotonic() - began:9.2f} RSS {samples[-1]:.0f} MB\n")
+                    trace.write(f"{time.monotonic() - began:9.2f} RSS {rss:.0f} MB, with the maker {tree:.0f} MB\n")
                 next_sample = time.monotonic() + 1
         if g.alive():
             rss, hwm = g.memory()
@@ -392,28 +491,165 @@ def soak(opts):
             trace.close()
     finally:
         shutil.rmtree(base, ignore_errors=True)
+    # CPU over the soak and over each minute (% of one core)
+    (t0, c0), (t1, c1) = cpu_samples[0], cpu_samples[-1]
+    mean_cpu = (c1 - c0) / (t1 - t0) * 100
+    minutes = []
+    last = cpu_samples[0]
+    for t, c in cpu_samples[1:]:
+        if t - last[0] >= 60:
+            minutes.append((c - last[1]) / (t - last[0]) * 100)
+            last = (t, c)
+    windows = [w for w, _, _ in samples]
+    trees = [t for _, t, _ in samples]
     print()
-    print("| soak | minutes | moves | restarts | RSS at start MB | RSS median MB | RSS peak sampled MB | VmHWM MB | RSS at end MB | errors logged | load |")
-    print("|---|---|---|---|---|---|---|---|---|---|---|")
-    print(f"| seed {opts.seed} | {opts.minutes:g} | {moves['tap']} taps, {moves['drag']} drags, {moves['escape']} escapes, {moves['wait']} waits | {restarts} | "
-          f"{samples[0]:.0f} | {statistics.median(samples):.0f} | {max(samples):.0f} | {hwm:.0f} | {rss:.0f} | {len(thrown)} | {load()} |")
+    print("| soak | heap | minutes | moves | restarts | CPU % mean (per minute median, max) | window RSS at start / median / peak sampled MB | "
+          "VmHWM MB | window RSS at end MB | window + art maker peak MB (median) | maker processes seen | errors logged | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|")
+    print(f"| seed {opts.seed} | {heap or 'default'} | {opts.minutes:g} | {moves['tap']} taps, {moves['drag']} drags, {moves['escape']} escapes, "
+          f"{moves['wait']} waits | {restarts} | {mean_cpu:.1f} ({fmt(statistics.median(minutes) if minutes else None)}, "
+          f"{fmt(max(minutes) if minutes else None)}) | {windows[0]:.0f} / {statistics.median(windows):.0f} / {max(windows):.0f} | "
+          f"{hwm:.0f} | {rss:.0f} | {max(trees):.0f} ({statistics.median(trees):.0f}) | {len(makers)} | {len(thrown)} | {load()} |")
     for l in thrown[:10]:
         print("    " + l)
     return samples
 
 
+def side(opts):
+    """Each screen still beside the empty window and the peer, all at once on displays of their own."""
+    arms = [("game", {})]
+    for arm in opts.arm or []:
+        name, _, assigns = arm.partition("=")
+        arms.append((name, dict(a.split("=", 1) for a in assigns.split(",") if a)))
+    print(f"load average before: {load()}", flush=True)
+    base = tempfile.mkdtemp(prefix="lumox-side-")
+    rows = []
+    try:
+        # one start fills the art cache; each game copy gets a folder of its own made from it
+        warm = game(["--scene", "MansionHub"], os.path.join(base, "data"))
+        warm.wait_line("Frames:", 120)
+        warm.stop()
+        for scene, label in SCREENS:
+            if opts.only and scene not in opts.only:
+                continue
+            servers, programs = [], []
+            try:
+                for i, (name, env) in enumerate(arms + [("empty window", None), ("peer", None)]):
+                    display, server = own_display()
+                    servers.append(server)
+                    full = dict(os.environ, DISPLAY=display, **(env or {}))
+                    if env is None:
+                        args = ["dotnet", PEER, "--empty"] if name == "empty window" else ["dotnet", PEER, "--sprites", "200"]
+                    else:
+                        data = os.path.join(base, f"data{i}")
+                        shutil.rmtree(data, ignore_errors=True)
+                        shutil.copytree(os.path.join(base, "data"), data, ignore=shutil.ignore_patterns("lumox.lock"))
+                        args = ["dotnet", APP, "--verbose", "--data-dir", data, "--scene", scene]
+                    programs.append((name, Program(args, env=full)))
+                for _, p in programs:
+                    p.wait_line("first picture", 60)
+                time.sleep(opts.settle)
+                c0, t0 = [p.cpu_seconds() for _, p in programs], time.monotonic()
+                time.sleep(opts.seconds)
+                c1, t1 = [p.cpu_seconds() for _, p in programs], time.monotonic()
+                time.sleep(0.5)
+                cpu = {name: (b - a) / (t1 - t0) * 100 for (name, _), a, b in zip(programs, c0, c1)}
+                frames = {name: summary(p.frames_between(t0, t1)) for name, p in programs}
+            finally:
+                for _, p in programs:
+                    p.stop()
+                for server in servers:
+                    server.terminate()
+                    server.wait()
+            rows.append((label, scene, cpu, frames, load()))
+            print(f"  {label}: " + ", ".join(f"{n} {c:.1f} %" for n, c in cpu.items()) + f" (load {load()})", flush=True)
+    finally:
+        shutil.rmtree(base, ignore_errors=True)
+    names = [n for n, _ in arms]
+    print()
+    print("All at once, each on a display of its own; CPU in % of one core while nobody touches the screen.")
+    print()
+    print("| screen | " + " | ".join(f"{n} CPU % | {n}/empty | {n}/peer | {n} fps, drawing p50/p99 ms" for n in names) + " | empty window CPU % | peer CPU % | load |")
+    print("|---|" + "---|---|---|---|" * len(names) + "---|---|---|")
+    for label, scene, cpu, frames, ld in rows:
+        e, pr = cpu["empty window"], cpu["peer"]
+        cells = []
+        for n in names:
+            f = frames[n]
+            cells.append(f"{cpu[n]:.1f} | {cpu[n] / e:.2f} | {cpu[n] / pr:.2f} | "
+                         f"{fmt(f and f['fps'])}, {fmt(f and f['draw50'], 2)}/{fmt(f and f['draw99'], 2)}")
+        print(f"| {label} (`{scene}`) | " + " | ".join(cells) + f" | {e:.1f} | {pr:.1f} | {ld} |")
+    return rows
+
+
+def own_display():
+    """A display of its own (Xvfb -displayfd: the server picks a free number), and the server."""
+    read, write = os.pipe()
+    server = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", f"{WIDTH}x{HEIGHT}x24", "-nolisten", "tcp"],
+                              pass_fds=(write,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    os.close(write)
+    number = b""
+    while not number.endswith(b"\n"):
+        chunk = os.read(read, 16)
+        if not chunk:
+            break
+        number += chunk
+    os.close(read)
+    return f":{number.decode().strip()}", server
+
+
+def ab(opts):
+    """Soaks of each heap setting at the same time, each on its own display, and the empty window beside them."""
+    heaps = opts.heap or ["lean", "glibc"]
+    print(f"load average before: {load()}", flush=True)
+    servers, arms = [], []
+    try:
+        for heap in heaps:
+            display, server = own_display()
+            servers.append(server)
+            env = dict(os.environ, DISPLAY=display)
+            args = [sys.executable, os.path.abspath(__file__), "soak", "--heap", heap, "--minutes", str(opts.minutes), "--seed", str(opts.seed)]
+            arms.append((heap, subprocess.Popen(args, env=env, stdout=subprocess.PIPE, text=True)))
+        display, server = own_display()
+        servers.append(server)
+        saved = os.environ.get("DISPLAY")
+        os.environ["DISPLAY"] = display
+        e = empty_window()
+        os.environ["DISPLAY"] = saved or ""
+        e.wait_line("first picture", 30)
+        c0, t0 = e.cpu_seconds(), time.monotonic()
+        erss = []
+        while any(p.poll() is None for _, p in arms):
+            erss.append(e.memory()[0])
+            time.sleep(5)
+        ecpu = (e.cpu_seconds() - c0) / (time.monotonic() - t0) * 100
+        e.stop()
+        for heap, p in arms:
+            out = p.stdout.read()
+            print(f"\n### heap {heap}\n")
+            print(out.strip())
+        print(f"\nThe empty window beside them: {ecpu:.1f} % of a core, {statistics.median(erss):.0f} MB; load at the end {load()}.")
+    finally:
+        for server in servers:
+            server.terminate()
+            server.wait()
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
-    parser.add_argument("mode", choices=["screens", "startup", "soak", "all"], nargs="?", default="all")
+    parser.add_argument("mode", choices=["screens", "startup", "soak", "side", "ab", "all"], nargs="?", default="all")
     parser.add_argument("--seconds", type=float, default=10, help="length of each CPU window (screens)")
     parser.add_argument("--settle", type=float, default=8, help="seconds a screen runs before it is measured")
     parser.add_argument("--only", nargs="*", help="scene names to measure (screens)")
     parser.add_argument("--warm", type=int, default=3, help="warm starts after the cold one (startup)")
     parser.add_argument("--minutes", type=float, default=10, help="length of the soak")
     parser.add_argument("--seed", type=int, default=20261228)
+    parser.add_argument("--heap", nargs="*", choices=["lean", "fixed", "arenas", "glibc"],
+                        help="native heap settings (LUMOX_NATIVE_HEAP): one for soak, one or more for screens and ab")
+    parser.add_argument("--arm", nargs="*", help="side: NAME=VAR=VALUE,VAR=VALUE... a copy of the game with those environment variables")
     parser.add_argument("--trace", help="soak: write the memory samples and the game's log, with times, to this file")
     opts = parser.parse_args()
-    if not os.environ.get("DISPLAY"):
+    if not os.environ.get("DISPLAY") and opts.mode not in ("ab", "side"):
         sys.exit("measure.py needs a display: run bench/window/measure.sh")
     for path in (APP, PEER):
         if not os.path.exists(path):
@@ -423,7 +659,11 @@ def main():
     if opts.mode in ("startup", "all"):
         startup(opts)
     if opts.mode in ("soak", "all"):
-        soak(opts)
+        soak(opts, heap=opts.heap[0] if opts.heap else None)
+    if opts.mode == "side":
+        side(opts)
+    if opts.mode == "ab":
+        ab(opts)
 
 
 if __name__ == "__main__":

@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Measures the window's cost (see measure.py): builds the Release game and the peer program, then runs the
-# measuring script on its own Xvfb display (1024×768, software GL). Arguments go to measure.py, e.g.
+# Measures the window's cost (see measure.py): builds the Release game and the peer program (the peer and the empty
+# window), then runs the measuring script on its own Xvfb display (1024×768, software GL); side and ab start a display
+# of their own for each program. Arguments go to measure.py, e.g.
 #   bench/window/measure.sh screens --only MansionHub Coloring
+#   bench/window/measure.sh side --arm "before=LUMOX_NATIVE_HEAP=fixed"
 #   bench/window/measure.sh startup
 #   bench/window/measure.sh soak --minutes 10
+#   bench/window/measure.sh ab --minutes 10 --heap lean fixed glibc
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 for tool in xvfb-run xdotool python3; do

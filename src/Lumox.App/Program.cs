@@ -13,13 +13,36 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        MemoryRelief.KeepNativeHeapLean();
+        KeepNativeHeapLean(Environment.GetEnvironmentVariable(NATIVE_HEAP_VARIABLE));
         // the game's own art maker, started by a window's game to make its art cache
         if (args is [Lumox.Content.Art.ArtPipeline.MAKER_ARGUMENT, var resources, var folder])
             return Lumox.Content.Art.ArtPipeline.ServeAsMaker(Console.In, Console.Out, Console.Error, resources, folder);
+        RasterizerThreads.Apply();
         // a logout's SIGTERM or SIGHUP quits as the player does, saving
         using var signals = QuitSignals.Listen();
         return Run(args, Console.Out, Console.Error, RaylibBackend.FindMissingDisplay);
+    }
+
+    /// <summary>
+    /// Names the native heap's settings, for measuring one against another: "lean" (the default) caps the heaps at
+    /// two, maps big blocks on their own and keeps a few MB free at the heap's top; "fixed" leaves out the last,
+    /// "arenas" keeps only the cap, "glibc" leaves the C library's own.
+    /// </summary>
+    public const string NATIVE_HEAP_VARIABLE = "LUMOX_NATIVE_HEAP";
+
+    /// <summary>What a <see cref="NATIVE_HEAP_VARIABLE"/> value sets: none at all, or the lean settings with or without their thresholds.</summary>
+    public static (bool Lean, bool MmapThreshold, bool TrimThreshold) NativeHeapSettings(string? setting) => setting switch
+    {
+        "glibc" => (false, false, false),
+        "arenas" => (true, false, false),
+        "fixed" => (true, true, false),
+        _ => (true, true, true),
+    };
+
+    static void KeepNativeHeapLean(string? setting)
+    {
+        var (lean, mmap, trim) = NativeHeapSettings(setting);
+        if (lean) MemoryRelief.KeepNativeHeapLean(mmap, trim);
     }
 
     /// <summary>The line naming every scene that can be started on its own, from the screen records.</summary>

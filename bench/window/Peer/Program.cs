@@ -6,11 +6,12 @@ using Raylib_cs;
 namespace Lumox.WindowPeer;
 
 /// <summary>
-/// The window measure's peer: a minimal Raylib-cs program in a 1024×768 window that draws a backdrop and N textured
-/// sprites (200 by default) bobbing in place every frame at 60 frames a second, as a plain raylib game does. It
-/// keeps its frame time the way the game's window loop does (its own sleep, no busy wait) and writes the same
-/// frame record lines on standard error, so the measuring script reads both alike.
-/// Arguments: [--sprites N] [--seconds S] (runs until closed or killed without --seconds).
+/// The window measure's peer: a minimal Raylib-cs program in a 1024×768 window that draws a backdrop stretched over
+/// the screen and N textured sprites (200 by default) bobbing in place every frame at 60 frames a second, as a plain
+/// raylib game does; with --empty it only clears the window and presents it (the empty window, the floor any window
+/// costs). It keeps its frame time the way the game's window loop does (its own sleep, no busy wait) and writes the
+/// same frame record lines on standard error, so the measuring script reads both alike.
+/// Arguments: [--sprites N | --empty] [--seconds S] (runs until closed or killed without --seconds).
 /// </summary>
 public static class Program
 {
@@ -20,20 +21,22 @@ public static class Program
     public static int Main(string[] args)
     {
         int sprites = 200;
+        bool empty = false;
         double seconds = double.PositiveInfinity;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--sprites" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out int n) && n >= 0) sprites = n;
+            else if (args[i] == "--empty") empty = true;
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], CultureInfo.InvariantCulture, out double s) && s > 0) seconds = s;
             else
             {
-                Console.Error.WriteLine("usage: Lumox.WindowPeer [--sprites N] [--seconds S]");
+                Console.Error.WriteLine("usage: Lumox.WindowPeer [--sprites N | --empty] [--seconds S]");
                 return 2;
             }
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1024, 768, "Lumox peer");
+        Raylib.InitWindow(1024, 768, empty ? "Lumox empty window" : "Lumox peer");
         Raylib.SetTargetFPS(0);
         var image = Raylib.GenImageGradientRadial(64, 64, 0.2f, Color.Gold, Color.Blank);
         var sprite = Raylib.LoadTextureFromImage(image);
@@ -45,7 +48,6 @@ public static class Program
         var places = new Vector2[sprites];
         for (int i = 0; i < sprites; i++) places[i] = new Vector2(random.Next(0, 1024 - 64), random.Next(0, 768 - 64));
 
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[Info] Start-up: first picture in the window {SinceStart():F2} s after the process started."));
         var work = new List<double>();
         var drawing = new List<double>();
         var intervals = new List<double>();
@@ -56,12 +58,19 @@ public static class Program
             float t = (float)frameStart;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
-            Raylib.DrawTexturePro(backdrop, new Rectangle(0, 0, 256, 256), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
-            for (int i = 0; i < sprites; i++)
-                Raylib.DrawTextureV(sprite, places[i] + new Vector2(0, 6f * MathF.Sin(t * 2f + i)), Color.White);
+            // the empty window: nothing but the clear and the swap
+            if (!empty)
+            {
+                Raylib.DrawTexturePro(backdrop, new Rectangle(0, 0, 256, 256), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Color.White);
+                for (int i = 0; i < sprites; i++)
+                    Raylib.DrawTextureV(sprite, places[i] + new Vector2(0, 6f * MathF.Sin(t * 2f + i)), Color.White);
+            }
             double drawn = Raylib.GetTime();
             Raylib.EndDrawing();
             double now = Raylib.GetTime();
+            // as the game tells it: once the first frame is swapped into the window
+            if (lastEnd < 0)
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[Info] Start-up: first picture in the window {SinceStart():F2} s after the process started."));
             // the program's own work is laying out its sprites; raylib draws them and swaps in EndDrawing
             work.Add(drawn - frameStart);
             drawing.Add(now - drawn);

@@ -85,21 +85,28 @@ public static class MemoryRelief
     }
 
     // glibc's own numbers for its settings
+    const int M_TRIM_THRESHOLD = -1;
     const int M_MMAP_THRESHOLD = -3;
     const int M_ARENA_MAX = -8;
     const int MMAP_THRESHOLD_BYTES = 256 << 10;
+    const int TRIM_THRESHOLD_BYTES = 4 << 20;
     const int ARENA_MAX = 2;
 
     /// <summary>
-    /// On Linux, from the start: big native blocks (drawing surfaces of pictures being made) go back to the system
-    /// when freed instead of staying in the C library's heap, and threads share two heaps rather than one each.
+    /// On Linux, from the start: threads share two native heaps rather than one each and, with
+    /// <paramref name="mmapThreshold"/>, big native blocks (drawing surfaces of pictures being made) go back to the
+    /// system when freed instead of staying in the C library's heap. A fixed threshold turns off the C library's
+    /// sliding one, and with it the sliding trim threshold: left at its 128 KB, the heap's top would be handed back
+    /// and taken again every frame (a brk call and fresh zeroed pages each time), so <paramref name="trimThreshold"/>
+    /// keeps up to 4 MB free there; a relief still hands all of it back.
     /// </summary>
-    public static void KeepNativeHeapLean()
+    public static void KeepNativeHeapLean(bool mmapThreshold = true, bool trimThreshold = true)
     {
         if (s_NoNativeTrim || !OperatingSystem.IsLinux()) return;
         try
         {
-            Mallopt(M_MMAP_THRESHOLD, MMAP_THRESHOLD_BYTES);
+            if (mmapThreshold) Mallopt(M_MMAP_THRESHOLD, MMAP_THRESHOLD_BYTES);
+            if (mmapThreshold && trimThreshold) Mallopt(M_TRIM_THRESHOLD, TRIM_THRESHOLD_BYTES);
             Mallopt(M_ARENA_MAX, ARENA_MAX);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
