@@ -39,12 +39,24 @@ if [ ! -x /usr/sbin/chronyd ] && ! command -v chronyd >/dev/null; then
   fi
 fi
 
-# the house style first (.editorconfig): `dotnet format` mends what this finds
-if ! dotnet format Lumox.sln --verify-no-changes -v quiet; then
+# The house style (.editorconfig) is checked beside the build: the layout of every C# file of the repository, read as
+# plain files (no project to load, and the build's output left out), while the build itself fails on any analyzer or
+# code-style rule set to warn. `dotnet format Lumox.sln` mends what this finds.
+logs=$(mktemp -d)
+dotnet format whitespace . --folder --exclude "**/bin/**" "**/obj/**" --verify-no-changes -v quiet > "$logs/format.log" 2>&1 &
+format_pid=$!
+if ! dotnet build Lumox.sln -c Release -nologo -v quiet; then
+  kill "$format_pid" 2>/dev/null || true
+  wait "$format_pid" 2>/dev/null || true
+  rm -rf "$logs"
+  exit 1
+fi
+if ! wait "$format_pid"; then
+  cat "$logs/format.log" >&2
+  rm -rf "$logs"
   echo "The code is not formatted as .editorconfig asks: run \`dotnet format Lumox.sln\` and commit the result." >&2
   exit 1
 fi
-dotnet build Lumox.sln -c Release -nologo -v quiet
 # the window checks' own programs, built now so that nothing is built while the tests run
 dotnet build tests/window/RenderParity/Lumox.RenderParity.csproj -c Release -nologo -v quiet
 dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nologo -v quiet
@@ -53,7 +65,6 @@ dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nolog
 # parallel); then the window smoke and parity test and the roads played with a real pointer, side by side, each game
 # under its own Xvfb. The window checks wait for the assemblies: on a machine that busy a window's creation in the
 # software GL driver can crash (about one window in thirty when a dozen are made at once).
-logs=$(mktemp -d)
 pids=()
 names=()
 run() {

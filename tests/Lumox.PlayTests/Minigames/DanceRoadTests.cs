@@ -14,6 +14,49 @@ public class DanceRoadTests : MinigameRoadFixture
     public DanceRoadTests() : base("dance-road") { }
 
     [Fact]
+    public void A_dance_left_for_the_hub_is_let_go_with_its_song()
+    {
+        BootScene(DanceDirect.SCENE);
+        var dance = PlayHoldingNothing();
+        DanceRoad.FinishOutro(m_Host);
+        Assert.IsType<MainMenuView>(Flow.CurrentView);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(dance.TryGetTarget(out _), "the dance's view (and its song's samples) is still held in the hub");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference<BollywoodView> PlayHoldingNothing()
+    {
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
+        var dance = new WeakReference<BollywoodView>((BollywoodView)Flow.CurrentView!);
+        DanceRoad.Play(m_Host);
+        return dance;
+    }
+
+    [Fact]
+    public void Escape_in_the_dance_opens_the_pause_popup_and_the_beat_stands_still()
+    {
+        BootScene(DanceDirect.SCENE);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
+        m_Host.Step(30);
+
+        m_Host.PressKey(KeyCode.Escape);
+        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
+        Assert.True(PauseManager.Instance.IsPaused);
+        int beats = SongManager.BeatCount;
+        m_Host.Step(120);
+        Assert.Equal(beats, SongManager.BeatCount);
+    }
+}
+
+/// <summary>The dance's longest road, in a class of its own so that it runs beside the others.</summary>
+public sealed class DanceOutroRoadTests : MinigameRoadFixture
+{
+    public DanceOutroRoadTests() : base("dance-road") { }
+
+    [Fact]
     public void The_dance_plays_through_its_outro_and_the_difficulty_grows_with_each_completion()
     {
         Assert.True(SaveManager.IsInstanceNull || SaveManager.Instance.IsMinigameFTUX(eMinigames.BOLLYWOOD));
@@ -51,42 +94,5 @@ public class DanceRoadTests : MinigameRoadFixture
         }
         Assert.Equal(3, record.m_MinigamesCompleted[eMinigames.BOLLYWOOD]);
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Error), e => e.Message.Contains("Telemetry Method", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_dance_left_for_the_hub_is_let_go_with_its_song()
-    {
-        BootScene(DanceDirect.SCENE);
-        var dance = PlayHoldingNothing();
-        DanceRoad.FinishOutro(m_Host);
-        Assert.IsType<MainMenuView>(Flow.CurrentView);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.False(dance.TryGetTarget(out _), "the dance's view (and its song's samples) is still held in the hub");
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    WeakReference<BollywoodView> PlayHoldingNothing()
-    {
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
-        var dance = new WeakReference<BollywoodView>((BollywoodView)Flow.CurrentView!);
-        DanceRoad.Play(m_Host);
-        return dance;
-    }
-
-    [Fact]
-    public void Escape_in_the_dance_opens_the_pause_popup_and_the_beat_stands_still()
-    {
-        BootScene(DanceDirect.SCENE);
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView is BollywoodView { State: View.eStateId.OPENED } && !Flow.IsBusy, 900));
-        m_Host.Step(30);
-
-        m_Host.PressKey(KeyCode.Escape);
-        Assert.True(m_Host.StepUntil(() => Flow.CurrentView?.Key == "PAUSE_POPUP" && !Flow.IsBusy, 300));
-        Assert.True(PauseManager.Instance.IsPaused);
-        int beats = SongManager.BeatCount;
-        m_Host.Step(120);
-        Assert.Equal(beats, SongManager.BeatCount);
     }
 }

@@ -21,6 +21,12 @@ public sealed class GiftRoadTests : MinigameRoadFixture
         var gift = DanceRoad.FinishOutro(m_Host);
         RoomGiftRoad.AssertGiftInRoom(m_Log, eMinigames.BOLLYWOOD, gift);
     }
+}
+
+/// <summary>The helicopter's gift road, in a class of its own so that it runs beside the dance's.</summary>
+public sealed class HelicopterGiftRoadTests : MinigameRoadFixture
+{
+    public HelicopterGiftRoadTests() : base("gift-road") { }
 
     [Fact]
     public void Hub_room_helicopter_gift_the_chase_to_the_escape_its_outro_and_the_gift_back_in_the_room()

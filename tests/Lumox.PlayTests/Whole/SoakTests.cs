@@ -12,21 +12,21 @@ namespace Lumox.PlayTests.Whole;
 /// nothing throws, no flow stays busy or behind a loading screen, touches come back, and memory stays level.
 /// The seed comes from LUMOX_SOAK_SEED when set (to replay a failure), else a fixed one.
 /// </summary>
-public sealed class SoakTests : IDisposable
+public abstract class SoakRoad : IDisposable
 {
-    const float GAME_SECONDS = 600f;
+    protected const float GAME_SECONDS = 600f;
     const float FIRST_MINUTE = 60f;
     const float STUCK_SECONDS = 10f;
     const float MEMORY_GROWTH = 1.5f;
     const int DEFAULT_SEED = 20261228;
-    const float REPLAY_SECONDS = 60f;
+    protected const float REPLAY_SECONDS = 60f;
 
-    readonly string m_Data = Directory.CreateTempSubdirectory("lumox-soak").FullName;
+    protected readonly string m_Data = Directory.CreateTempSubdirectory("lumox-soak").FullName;
     readonly LogRecorder m_Log = EngineLog.Record();
     readonly ITestOutputHelper m_Output;
     EngineHost? m_Host;
 
-    public SoakTests(ITestOutputHelper output)
+    protected SoakRoad(ITestOutputHelper output)
     {
         m_Output = output;
         LumoxContent.Install();
@@ -40,7 +40,7 @@ public sealed class SoakTests : IDisposable
         catch (IOException) { }
     }
 
-    static int SeedFromEnvironment()
+    protected static int SeedFromEnvironment()
     {
         string? text = Environment.GetEnvironmentVariable("LUMOX_SOAK_SEED");
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed) ? seed : DEFAULT_SEED;
@@ -55,14 +55,14 @@ public sealed class SoakTests : IDisposable
     }
 
     /// <summary>What a run did: each move's line with, when asked, what the world held after it.</summary>
-    sealed record sRun(List<string> Moves, long HeapAfterFirstMinute, long HeapAtEnd);
+    protected sealed record sRun(List<string> Moves, long HeapAfterFirstMinute, long HeapAtEnd);
 
     /// <summary>
     /// Random play from a first launch on the data folder for the game time, the game seeded from the player's seed;
     /// fails at the first frame a check fails. With <paramref name="record"/> each move is kept with a summary of the
     /// objects alive after it.
     /// </summary>
-    sRun Play(int seed, string data, float seconds, bool record)
+    protected sRun Play(int seed, string data, float seconds, bool record)
     {
         var player = new RandomPlayer(seed);
         var wall = Stopwatch.StartNew();
@@ -161,7 +161,11 @@ public sealed class SoakTests : IDisposable
         string views = FlowManager.IsInstanceNull ? "-" : string.Join(",", FlowManager.Instance.Views.Select(v => v.Key));
         return string.Create(CultureInfo.InvariantCulture, $"{views}; {count} objects #{hash.ToHashCode():X8}");
     }
+}
 
+/// <summary>The ten minutes of random play.</summary>
+public sealed class SoakTests(ITestOutputHelper output) : SoakRoad(output)
+{
     [Fact]
     [Trait("Category", "Slow")]
     public void Ten_minutes_of_random_taps_drags_and_escapes_leave_no_exception_no_stuck_flow_no_locked_touch_and_level_memory()
@@ -169,7 +173,11 @@ public sealed class SoakTests : IDisposable
         var run = Play(SeedFromEnvironment(), m_Data, GAME_SECONDS, false);
         Assert.True(run.HeapAfterFirstMinute > 0);
     }
+}
 
+/// <summary>The same seed played twice; a class of its own, so that it runs beside the ten minutes.</summary>
+public sealed class SoakReplayTests(ITestOutputHelper output) : SoakRoad(output)
+{
     [Fact]
     [Trait("Category", "Slow")]
     public void Two_runs_from_one_seed_make_the_same_moves_on_the_same_objects()
