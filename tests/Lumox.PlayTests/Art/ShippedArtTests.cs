@@ -7,74 +7,8 @@ using Lumox.Engine;
 namespace Lumox.PlayTests.Art;
 
 /// <summary>The SVG art the game ships: every sheet reads cleanly at each resolution it offers.</summary>
-public class ShippedArtTests : IDisposable
+public class ShippedArtTests : ShippedSheetFixture
 {
-    readonly string m_Cache = Directory.CreateTempSubdirectory("lumox-art-shipped").FullName;
-    readonly LogRecorder m_Log;
-
-    public ShippedArtTests()
-    {
-        LumoxContent.Install();
-        ArtPipeline.CacheFolder = m_Cache;
-        ArtPipeline.ClearMemory();
-        m_Log = EngineLog.Record();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        ArtPipeline.CacheFolder = string.Empty;
-        ArtPipeline.ClearMemory();
-        try { Directory.Delete(m_Cache, true); }
-        catch (IOException) { }
-    }
-
-    public static IEnumerable<object[]> Sheets() => ArtPipeline.SheetPaths().Select(p => new object[] { p });
-
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path)
-    {
-        var scales = ArtPipeline.OfferedScales(path);
-        Assert.NotEmpty(scales);
-        ArtSheet? previous = null;
-        foreach (float scale in scales.OrderBy(s => s))
-        {
-            var sheet = ArtPipeline.RenderSheet(path, scale);
-            Assert.True(sheet.IsValid);
-            Assert.NotEmpty(sheet.Sprites);
-            Assert.All(sheet.Sprites, s => Assert.False(s.PixelRect.IsEmpty, s.Name));
-            if (previous is not null)
-            {
-                // twice the scale, about twice the pixels of each sprite
-                foreach (var s in sheet.Sprites)
-                {
-                    previous.TryGetRecord(s.Name, out var small);
-                    float expected = small.PixelRect.Width * scale / previous.Scale;
-                    Assert.True(Math.Abs(s.PixelRect.Width - expected) <= 3, $"{s.Name} is {s.PixelRect.Width} px wide at {scale}, {expected} expected");
-                }
-            }
-            previous = sheet;
-        }
-        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
-    }
-
-    // its entry holds the sprites the sheet's text names: read back, it is not taken for stale and made again
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path)
-    {
-        float scale = ArtPipeline.OfferedScales(path).Min();
-        var made = ArtPipeline.LoadSheet(path, scale);
-        ArtPipeline.ClearMemory();
-        int rasterized = ArtPipeline.RasterizeCount;
-        var read = ArtPipeline.LoadSheet(path, scale);
-        Assert.True(read.FromCache);
-        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
-        Assert.Equal(made.Sprites, read.Sprites);
-        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
-    }
-
     [Fact]
     public void Every_sheet_carries_the_palette_unchanged()
     {
@@ -109,4 +43,130 @@ public class ShippedArtTests : IDisposable
         Assert.True(shot.GetPixels32().Distinct().Count() > 50);
         Assert.Empty(m_Log.AtLeast(LogLevel.Error));
     }
+}
+
+/// <summary>A cache folder of its own and a log of what was said, for tests of the shipped sheets.</summary>
+public abstract class ShippedSheetFixture : IDisposable
+{
+    readonly string m_Cache = Directory.CreateTempSubdirectory("lumox-art-shipped").FullName;
+    protected readonly LogRecorder m_Log;
+
+    protected ShippedSheetFixture()
+    {
+        LumoxContent.Install();
+        ArtPipeline.CacheFolder = m_Cache;
+        ArtPipeline.ClearMemory();
+        m_Log = EngineLog.Record();
+    }
+
+    public void Dispose()
+    {
+        m_Log.Dispose();
+        ArtPipeline.CacheFolder = string.Empty;
+        ArtPipeline.ClearMemory();
+        try { Directory.Delete(m_Cache, true); }
+        catch (IOException) { }
+    }
+
+    public const int PARTS = 4;
+
+    /// <summary>Every <see cref="PARTS"/>-th sheet, from the one at <paramref name="part"/>.</summary>
+    public static IEnumerable<object[]> SheetsOfPart(int part) =>
+        ArtPipeline.SheetPaths().Where((_, i) => i % PARTS == part).Select(p => new object[] { p });
+
+    protected void RasterizesAtEveryOfferedScale(string path)
+    {
+        var scales = ArtPipeline.OfferedScales(path);
+        Assert.NotEmpty(scales);
+        ArtSheet? previous = null;
+        foreach (float scale in scales.OrderBy(s => s))
+        {
+            var sheet = ArtPipeline.RenderSheet(path, scale);
+            Assert.True(sheet.IsValid);
+            Assert.NotEmpty(sheet.Sprites);
+            Assert.All(sheet.Sprites, s => Assert.False(s.PixelRect.IsEmpty, s.Name));
+            if (previous is not null)
+            {
+                // twice the scale, about twice the pixels of each sprite
+                foreach (var s in sheet.Sprites)
+                {
+                    previous.TryGetRecord(s.Name, out var small);
+                    float expected = small.PixelRect.Width * scale / previous.Scale;
+                    Assert.True(Math.Abs(s.PixelRect.Width - expected) <= 3, $"{s.Name} is {s.PixelRect.Width} px wide at {scale}, {expected} expected");
+                }
+            }
+            previous = sheet;
+        }
+        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
+    }
+
+    // its entry holds the sprites the sheet's text names: read back, it is not taken for stale and made again
+    protected void ReadsBackAtTheNextStart(string path)
+    {
+        float scale = ArtPipeline.OfferedScales(path).Min();
+        var made = ArtPipeline.LoadSheet(path, scale);
+        ArtPipeline.ClearMemory();
+        int rasterized = ArtPipeline.RasterizeCount;
+        var read = ArtPipeline.LoadSheet(path, scale);
+        Assert.True(read.FromCache);
+        Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
+        Assert.Equal(made.Sprites, read.Sprites);
+        Assert.Empty(m_Log.AtLeast(LogLevel.Warning));
+    }
+}
+
+/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
+public class ShippedSheetsPart1Tests : ShippedSheetFixture
+{
+    public static IEnumerable<object[]> Sheets() => SheetsOfPart(0);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
+}
+
+/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
+public class ShippedSheetsPart2Tests : ShippedSheetFixture
+{
+    public static IEnumerable<object[]> Sheets() => SheetsOfPart(1);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
+}
+
+/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
+public class ShippedSheetsPart3Tests : ShippedSheetFixture
+{
+    public static IEnumerable<object[]> Sheets() => SheetsOfPart(2);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
+}
+
+/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
+public class ShippedSheetsPart4Tests : ShippedSheetFixture
+{
+    public static IEnumerable<object[]> Sheets() => SheetsOfPart(3);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
+
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
 }
