@@ -299,7 +299,6 @@ public static class Resources
         }
         if (S.m_PendingUnloads.Count > 0)
         {
-            GC.Collect();
             foreach (var key in S.m_Weak.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray()) S.m_Weak.Remove(key);
             var ops = S.m_PendingUnloads.ToArray();
             S.m_PendingUnloads.Clear();

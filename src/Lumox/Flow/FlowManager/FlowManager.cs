@@ -462,11 +462,8 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         }
 
         DestroyViewToPop();
-        if (!plan.Covered)
-        {
-            RefreshOverlay(action, target);
-            Resources.UnloadUnusedAssets();
-        }
+        if (!plan.Covered) RefreshOverlay(action, target);
+        ChangeEnded(plan.Covered);
         m_IsTriggeringAction = false;
         m_IsLoading = false;
 
@@ -479,6 +476,12 @@ public partial class FlowManager : SingletonComponent<FlowManager>
             yield break;
         }
 
+        yield return Complete(plan, shown, action, parameters, onViewDisplayed);
+    }
+
+    // the shown view hears of the change with its parameter table, and so do the observers
+    IEnumerator Complete(ScreenChangePlan plan, View shown, ActionNode action, Dictionary<string, object?>? parameters, OnViewDisplayed? onViewDisplayed)
+    {
         if (!CameraManager.IsInstanceNull) CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(shown.Key);
 
         var table = new Dictionary<string, object?> { [ActionNode.FROM_PARAM] = LastActiveViewKey };
@@ -591,6 +594,11 @@ public partial class FlowManager : SingletonComponent<FlowManager>
     {
         foreach (var listener in m_Listeners.ToArray())
             if (listener.ScreensTakenOff(inPlace) is { } work) yield return work;
+    }
+
+    void ChangeEnded(bool covered)
+    {
+        foreach (var listener in m_Listeners.ToArray()) listener.ChangeEnded(covered);
     }
 
     // what each listener answers is held until the screen is built

@@ -23,4 +23,10 @@ public interface IScreenChangeListener
 
     /// <summary>The screen may be readied ahead now; what is answered is held until the screen is built.</summary>
     object? ReadyScreen(ViewNode screen) => null;
+
+    /// <summary>
+    /// The views of the change are in place and the scenes of those popped are unloading; <paramref name="covered"/>
+    /// when a loading screen covered it (and the screens taken off were announced). The change doesn't wait.
+    /// </summary>
+    void ChangeEnded(bool covered) { }
 }
