@@ -44,6 +44,7 @@ public static class Resources
         public readonly Dictionary<(string, Type), WeakReference<object>> m_Weak = new();
         public readonly ConcurrentQueue<(ResourceRequest Request, string Path, Type Type)> m_Async = new();
         public readonly List<AsyncOperation> m_PendingUnloads = new();
+        public Action? m_LettingGo;
     }
 
     static readonly string DEFAULT_ROOT = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -264,6 +265,16 @@ public static class Resources
         return request;
     }
 
+    /// <summary>
+    /// What the host runs as a release completes, before the assets held only weakly since are forgotten (the
+    /// game's memory policy collects there, so that they are gone at once); one per host, replaced when set again.
+    /// </summary>
+    public static Action? LettingGo
+    {
+        get => S.m_LettingGo;
+        set => S.m_LettingGo = value;
+    }
+
     /// <summary>Releases loaded assets nobody references any more, and the glyph atlases no text draws from; completes in a later frame.</summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
@@ -299,7 +310,7 @@ public static class Resources
         }
         if (S.m_PendingUnloads.Count > 0)
         {
-            GC.Collect();
+            S.m_LettingGo?.Invoke();
             foreach (var key in S.m_Weak.Where(p => !p.Value.TryGetTarget(out _)).Select(p => p.Key).ToArray()) S.m_Weak.Remove(key);
             var ops = S.m_PendingUnloads.ToArray();
             S.m_PendingUnloads.Clear();

@@ -276,6 +276,48 @@ public class FlowManagerTests : IDisposable
         if (warning is not null) Assert.True(log.Contains(warning, LogLevel.Warning));
     }
 
+    // the work beside a change hears of it in the change's order: a screen replacing another in place waits for its
+    // art while the old one is still drawn, then the old one goes; under a card the old one goes first
+    [Theory]
+    [InlineData("GO_B", "taken B, about to build B (A drawn), taken off in place (A gone), ready B")]
+    [InlineData("LOADING_B", "taken B, taken off (A gone), about to build B (A gone), ready B")]
+    [InlineData("POPUP", "taken P1, about to build P1 (A drawn), ready P1")]
+    public void Listeners_hear_a_change_in_its_order_with_the_old_screen_drawn_or_gone(string action, string expected)
+    {
+        var a = Current;
+        var heard = new ListeningToChanges(() => a.IsAlive() && a.SceneObject.ActiveInHierarchy ? "A drawn" : "A gone");
+        m_Flow.AddScreenChangeListener(heard);
+        m_Flow.AddScreenChangeListener(heard);
+        Assert.True(Trigger(action));
+        Assert.Equal(expected, string.Join(", ", heard.Heard));
+        Assert.Equal(action == "POPUP" ? new[] { "A", "P1" } : new[] { "B" }, StackKeys);
+    }
+
+    sealed class ListeningToChanges(Func<string> oldScreen) : IScreenChangeListener
+    {
+        public List<string> Heard { get; } = new();
+
+        public void ChangeTaken(ViewNode? screen, Dictionary<string, object?>? parameters) => Heard.Add("taken " + screen?.Key);
+
+        public System.Collections.IEnumerator? ScreenAboutToBuild(ViewNode screen, Dictionary<string, object?>? parameters)
+        {
+            Heard.Add("about to build " + screen.Key + " (" + oldScreen() + ")");
+            return null;
+        }
+
+        public System.Collections.IEnumerator? ScreensTakenOff(bool inPlace)
+        {
+            Heard.Add("taken off" + (inPlace ? " in place" : "") + " (" + oldScreen() + ")");
+            return null;
+        }
+
+        public object? ReadyScreen(ViewNode screen)
+        {
+            Heard.Add("ready " + screen.Key);
+            return null;
+        }
+    }
+
     [Fact]
     public void The_callers_own_FROM_never_reaches_the_view()
     {

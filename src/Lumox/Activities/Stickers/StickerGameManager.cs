@@ -255,7 +255,6 @@ public class StickerGameManager : SceneComponent
         copy.SetPixels32(read.GetPixels32());
         copy.Apply(mipmap);
         EngineObject.Destroy(read);
-        GC.Collect();
         return copy;
     }
 }

@@ -43,7 +43,6 @@ public static class ImageManager
             RenderTexture.ReleaseTemporary(target);
         }
         Resources.UnloadUnusedAssets();
-        GC.Collect();
         return destination;
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Lumox.Engine;
 
 public partial class FlowManager
@@ -15,48 +14,8 @@ public partial class FlowManager
     /// <summary>How long a change waits for what its screen has made first before building it all the same, in seconds.</summary>
     public float MakeFirstLimit { get; set; } = 10f;
 
-    // what the screen of the change under way has made first, started as the change was taken
-    (string Scene, Task Work)? m_MadeFirst;
-
-    void StartMakingFirst(ViewNode? target, Dictionary<string, object?>? parameters)
-    {
-        m_MadeFirst = null;
-        string? scene = target?.Name;
-        if (ScreenRecords.OfScene(scene)?.MakeFirst is not { } make) return;
-        try
-        {
-            m_MadeFirst = (scene!, make(parameters ?? new Dictionary<string, object?>()));
-        }
-        catch (Exception e)
-        {
-            EngineLog.Warning("Could not have the pictures of " + scene + " made first: " + e.Message);
-        }
-    }
-
-    // the work of the screen about to be built, started now when the change didn't start it
-    Task? MadeFirstOf(ViewNode target, Dictionary<string, object?>? parameters)
-    {
-        if (m_MadeFirst?.Scene != target.Name) StartMakingFirst(target, parameters);
-        var work = m_MadeFirst?.Work;
-        m_MadeFirst = null;
-        return work;
-    }
-
-    // frames go on (the loading screen's or the previous screen's) until the work ends or the limit passes
-    IEnumerator WaitForMadeFirst(string? scene, Task? work)
-    {
-        var clock = Stopwatch.StartNew();
-        while (work is { IsCompleted: false } && clock.Elapsed.TotalSeconds < MakeFirstLimit) yield return null;
-        if (WhyNotMadeFirst(work, MakeFirstLimit) is { } why) EngineLog.Warning("The pictures of " + scene + " were not made first (" + why + "); it is built all the same.");
-    }
-
     /// <summary>Why work waited for until it ended or the limit of seconds passed did not make its pictures; null when it did (or there was none).</summary>
-    internal static string? WhyNotMadeFirst(Task? work, float limit)
-    {
-        if (work is null || work.IsCompletedSuccessfully) return null;
-        return work.IsCompleted ? work.Exception?.GetBaseException().Message ?? "it was cancelled"
-            : "they were not ready after " + limit.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s";
-    }
+    internal static string? WhyNotMadeFirst(Task? work, float limit) => ScreenArtAhead.WhyNotMadeFirst(work, limit);
 
     /// <summary>Handed to the loading screen when it is shown.</summary>
     public Action? OnLoadingScreenShown { get; set; }

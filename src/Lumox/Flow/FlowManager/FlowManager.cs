@@ -300,7 +300,7 @@ public partial class FlowManager : SingletonComponent<FlowManager>
 
         if (m_IsIgnoringTouches) TouchManager.Instance.IsHandlingTouches = false;
         // the background starts on the screen's pictures while the current views close
-        StartMakingFirst(action.View is not null && m_Views.TryGetValue(action.View, out var targetNode) ? targetNode : null, merged);
+        ChangeTaken(action.View is not null && m_Views.TryGetValue(action.View, out var targetNode) ? targetNode : null, merged);
         m_ViewNodeOnActionTriggered = currentNode;
         m_CurrentOnViewDisplayedDelegate = onViewDisplayed;
         m_CurrentActionNode = action;
@@ -422,151 +422,66 @@ public partial class FlowManager : SingletonComponent<FlowManager>
     {
         if (m_IsLoading) yield break;
         m_IsLoading = true;
-        bool willBeLoaded = false;
-        bool willGainFocus = false;
         ViewNode? target = action.View is not null && m_Views.TryGetValue(action.View, out var node) ? node : null;
         var currentNode = CurrentViewNode;
-        bool destroyNow = action.Loading;
-        // a screen that replaces every screen up, with no loading screen over the change: those go before it is
-        // built, while the window holds the picture they showed last, rather than both screens' pictures at once
-        bool replacedInPlace = !action.Loading && !action.Popup && target is not null && CurrentView is not null &&
-                               m_ViewStack.IndexOf(action.View) < 0;
+        var plan = PlanOf(action, target, currentNode);
         if (currentNode is not null) LastActiveViewKey = currentNode.Key ?? string.Empty;
 
         // held until the screen is built
-        object? prepared = null;
-        if (action.Loading)
+        object? readied = null;
+        if (plan.Covered)
         {
             ShowLoading(OnLoadingScreenShown, parameters);
             // the launch's screen is readied under its loading screen; one that replaces a screen is readied once
-            // that screen is gone (below), not while it is still drawn, which held the pictures of both at once
-            if (target is not null && currentNode is null) prepared = Prepare(target);
+            // that screen is gone, not while it is still drawn, which held the pictures of both at once
+            if (plan.Ready == ScreenChangePlan.eReady.UNDER_CARD) readied = ReadyScreen(target!);
             while (m_LoadingScreen.IsAlive() && m_LoadingScreen.IsBusy) yield return null;
         }
 
-        int stackSize = m_ViewStack.Count;
-        if (action.View is null)
+        for (int i = 0; i < plan.Pops; i++) PopView(plan.UnloadAtOnce);
+        if (plan.RefreshOverlay) RefreshOverlay(action, target);
+        if (plan.InPlace)
         {
-            PopView(false);
-            RefreshOverlay(action, null);
+            // they stay drawn while the background makes what the new screen makes first (seconds on a first
+            // start), then go at once, over their held picture
+            yield return ScreenAboutToBuild(target!, parameters);
+            Graphics.HoldPicture(HELD_PICTURE_FRAMES);
+            DestroyViewToPop();
         }
-        else if (CurrentView is not null)
-        {
-            int targetIndex = m_ViewStack.IndexOf(action.View);
-            if (targetIndex >= 0)
-            {
-                while (m_ViewStack.Count - 1 > targetIndex) PopView(destroyNow);
-                if (CurrentView?.Key == action.View && action.Reload) PopView(destroyNow);
-            }
-            var current = CurrentView;
-            if (current is not null && current.Key != action.View)
-            {
-                if (!action.Popup)
-                {
-                    while (m_ViewStack.Count > 0) PopView(destroyNow);
-                }
-                else if (action.UnstackAllPopup)
-                {
-                    bool popped = false;
-                    while (m_ViewStack.Count > 1)
-                    {
-                        PopView(destroyNow);
-                        popped = true;
-                    }
-                    if (popped) RefreshOverlay(action, target);
-                }
-                else if (action.UnstackPreviousPopup)
-                {
-                    if (m_ViewStack.Count > 1) PopView(destroyNow);
-                    RefreshOverlay(action, target);
-                }
-            }
-            if (replacedInPlace)
-            {
-                // they stay drawn while the background makes what the new screen makes first (seconds on a first
-                // start), then go at once, over their held picture
-                yield return WaitForMadeFirst(target!.Name, MadeFirstOf(target, parameters));
-                Graphics.HoldPicture(HELD_PICTURE_FRAMES);
-                DestroyViewToPop();
-            }
-            if (destroyNow || replacedInPlace)
-            {
-                if (destroyNow) RefreshOverlay(action, target);
-                // the window's copies of the frames drawn so far name the pictures of the screens taken off
-                // (a held picture draws none: the pictures the next screen shares with them stay)
-                Graphics.ForgetKeptFrames(idlePictures: !replacedInPlace);
-                GC.Collect();
-                yield return Resources.UnloadUnusedAssets();
-                GC.WaitForPendingFinalizers();
-                // what the screens taken off held goes back to the system once the next frame is shown
-                MemoryRelief.Request();
-            }
-        }
+        if (plan.TakesOff) yield return ScreensTakenOff(plan.InPlace);
 
-        if (m_ViewStack.Count < stackSize) willGainFocus = true;
-
-        if (target is not null && (m_ViewStack.Count == 0 || CurrentView?.Key != target.Key || action.Reload))
+        if (plan.Builds)
         {
-            // a screen built in place of others waited for it above, with them still up
-            if (!replacedInPlace) yield return WaitForMadeFirst(target.Name, MadeFirstOf(target, parameters));
+            if (!plan.InPlace) yield return ScreenAboutToBuild(target!, parameters);
             // readied once the screens taken off are gone and what the screen made first is there: they let go of
-            // pictures it had drawn before, which are made again on workers now, not by its first frame (a launch's
-            // first screen shown without a loading screen is readied by nobody: it would wait for them)
-            if (currentNode is not null) prepared = Prepare(target);
-            if (m_ViewStack.Count > 0 || action.Loading)
-            {
-                var op = SceneManager.LoadSceneAsync(target.Name ?? string.Empty, loadingMode);
-                while (op is not null && !op.IsDone) yield return null;
-            }
-            else
-            {
-                SceneManager.LoadScene(target.Name ?? string.Empty, loadingMode);
-                yield return null;
-            }
-            willBeLoaded = true;
-            GC.KeepAlive(prepared);
-            prepared = null;
-            var view = FindLoadedView(target);
-            if (view is not null)
-            {
-                view.Key = target.Key ?? string.Empty;
-                view.OnViewLoading(parameters ?? new Dictionary<string, object?>());
-                while (view.IsAlive() && view.IsLoading) yield return null;
-                if (action.Reposition)
-                {
-                    float z = action.Popup ? Root.m_PopupDepth + Root.m_PopupDepthOffset * m_ViewStack.Count : 0f;
-                    view.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, z);
-                }
-                // each view is drawn over everything of the views below it, whatever their cameras or depths
-                SetDrawBand(view, m_ViewStack.Count);
-                m_ViewStack.Push(view);
-                m_OverlayStack.Push(action.Popup && action.Overlay);
-            }
-            else
-            {
-                EngineLog.Error("The view " + target.Key + " wasn't found: no active root object of the scene " + target.Name
-                    + " carries the View of its screen record.");
-            }
+            // pictures it had drawn before, which are made again on workers now, not by its first frame
+            if (plan.Ready == ScreenChangePlan.eReady.BEFORE_BUILD) readied = ReadyScreen(target!);
+            yield return BuildView(target!, action, parameters, loadingMode, plan.BuildsInBackground);
+            GC.KeepAlive(readied);
+            readied = null;
         }
 
         DestroyViewToPop();
-        if (!destroyNow)
-        {
-            RefreshOverlay(action, target);
-            Resources.UnloadUnusedAssets();
-        }
+        if (!plan.Covered) RefreshOverlay(action, target);
+        ChangeEnded(plan.Covered);
         m_IsTriggeringAction = false;
         m_IsLoading = false;
 
         var shown = CurrentView;
-        if (replacedInPlace) Graphics.ReleasePicture();
+        if (plan.InPlace) Graphics.ReleasePicture();
         if (shown is null || (action.View is not null && shown.Key != action.View))
         {
-            if (action.Loading) yield return HideLoadingScreenOfDisplay();
+            if (plan.Covered) yield return HideLoadingScreenOfDisplay();
             CheckForQueuedActions();
             yield break;
         }
 
+        yield return Complete(plan, shown, action, parameters, onViewDisplayed);
+    }
+
+    // the shown view hears of the change with its parameter table, and so do the observers
+    IEnumerator Complete(ScreenChangePlan plan, View shown, ActionNode action, Dictionary<string, object?>? parameters, OnViewDisplayed? onViewDisplayed)
+    {
         if (!CameraManager.IsInstanceNull) CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(shown.Key);
 
         var table = new Dictionary<string, object?> { [ActionNode.FROM_PARAM] = LastActiveViewKey };
@@ -576,46 +491,128 @@ public partial class FlowManager : SingletonComponent<FlowManager>
         if (shownNode is not null)
             foreach (var (key, value) in shownNode.Parameters) AddMergedParameter(table, key, value);
 
-        if (willBeLoaded)
+        if (plan.Completion == ScreenChangePlan.eCompletion.OPEN) shown.OnViewLoaded(table);
+        if (plan.Covered) yield return HideLoadingScreenOfDisplay();
+        switch (plan.Completion)
         {
-            shown.OnViewLoaded(table);
-            if (action.Loading) yield return HideLoadingScreenOfDisplay();
-            m_NbOpeningViews++;
-            shown.OpenView(table);
-        }
-        else if (willGainFocus)
-        {
-            if (action.Loading) yield return HideLoadingScreenOfDisplay();
-            m_NbOpeningViews++;
-            shown.GainFocus(table);
-        }
-        else
-        {
-            if (action.Loading) yield return HideLoadingScreenOfDisplay();
-            shown.HandleAction(action.Key ?? string.Empty, table);
-            OnLoadingSequenceCompleted(onViewDisplayed);
+            case ScreenChangePlan.eCompletion.OPEN:
+                m_NbOpeningViews++;
+                shown.OpenView(table);
+                break;
+            case ScreenChangePlan.eCompletion.GAIN_FOCUS:
+                m_NbOpeningViews++;
+                shown.GainFocus(table);
+                break;
+            default:
+                shown.HandleAction(action.Key ?? string.Empty, table);
+                OnLoadingSequenceCompleted(onViewDisplayed);
+                break;
         }
 
         NotifyObservers(table);
         CheckForQueuedActions();
     }
 
+    // the plan of the change over the stack as it is now: a view whose object is gone counts by no key
+    ScreenChangePlan PlanOf(ActionNode action, ViewNode? target, ViewNode? currentNode)
+    {
+        var keys = new string?[m_ViewStack.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = m_ViewStack[i].IsAlive() ? m_ViewStack[i].Key : null;
+        return ScreenChangePlan.For(keys, action, target is not null, currentNode is not null);
+    }
+
+    // loads the screen's scene and pushes the view the screen record names in it
+    IEnumerator BuildView(ViewNode target, ActionNode action, Dictionary<string, object?>? parameters, LoadSceneMode loadingMode, bool inBackground)
+    {
+        if (inBackground)
+        {
+            var op = SceneManager.LoadSceneAsync(target.Name ?? string.Empty, loadingMode);
+            while (op is not null && !op.IsDone) yield return null;
+        }
+        else
+        {
+            SceneManager.LoadScene(target.Name ?? string.Empty, loadingMode);
+            yield return null;
+        }
+        var view = FindLoadedView(target);
+        if (view is null)
+        {
+            EngineLog.Error("The view " + target.Key + " wasn't found: no active root object of the scene " + target.Name
+                + " carries the View of its screen record.");
+            yield break;
+        }
+        view.Key = target.Key ?? string.Empty;
+        view.OnViewLoading(parameters ?? new Dictionary<string, object?>());
+        while (view.IsAlive() && view.IsLoading) yield return null;
+        if (action.Reposition)
+        {
+            float z = action.Popup ? Root.m_PopupDepth + Root.m_PopupDepthOffset * m_ViewStack.Count : 0f;
+            view.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, z);
+        }
+        // each view is drawn over everything of the views below it, whatever their cameras or depths
+        SetDrawBand(view, m_ViewStack.Count);
+        m_ViewStack.Push(view);
+        m_OverlayStack.Push(action.Popup && action.Overlay);
+    }
+
     // the longest the window holds the last picture while the screen replacing it is built (10 s)
     const int HELD_PICTURE_FRAMES = 600;
 
-    // only a head start: a screen that cannot ready its pictures now makes them when built
-    static object? Prepare(ViewNode target)
+    // ---- listeners ----
+
+    readonly List<IScreenChangeListener> m_Listeners;
+
+    public FlowManager() => m_Listeners = new() { new ScreenArtAhead(() => MakeFirstLimit), new ScreenMemoryPolicy() };
+
+    /// <summary>
+    /// Work told of every screen change, after the flow's own (what the screens make first and ready ahead, and
+    /// the memory policy); a listener added twice is told once.
+    /// </summary>
+    public void AddScreenChangeListener(IScreenChangeListener listener)
     {
-        if (ScreenRecords.OfScene(target.Name)?.Prepare is not { } prepare) return null;
-        try
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!m_Listeners.Contains(listener)) m_Listeners.Add(listener);
+    }
+
+    public bool RemoveScreenChangeListener(IScreenChangeListener listener) => m_Listeners.Remove(listener);
+
+    /// <summary>The listeners told of every screen change, in the order they are told.</summary>
+    public IReadOnlyList<IScreenChangeListener> ScreenChangeListeners => m_Listeners;
+
+    void ChangeTaken(ViewNode? screen, Dictionary<string, object?>? parameters)
+    {
+        foreach (var listener in m_Listeners.ToArray()) listener.ChangeTaken(screen, parameters);
+    }
+
+    IEnumerator ScreenAboutToBuild(ViewNode screen, Dictionary<string, object?>? parameters)
+    {
+        foreach (var listener in m_Listeners.ToArray())
+            if (listener.ScreenAboutToBuild(screen, parameters) is { } work) yield return work;
+    }
+
+    IEnumerator ScreensTakenOff(bool inPlace)
+    {
+        foreach (var listener in m_Listeners.ToArray())
+            if (listener.ScreensTakenOff(inPlace) is { } work) yield return work;
+    }
+
+    void ChangeEnded(bool covered)
+    {
+        foreach (var listener in m_Listeners.ToArray()) listener.ChangeEnded(covered);
+    }
+
+    // what each listener answers is held until the screen is built
+    object? ReadyScreen(ViewNode screen)
+    {
+        object?[]? held = null;
+        var listeners = m_Listeners.ToArray();
+        for (int i = 0; i < listeners.Length; i++)
         {
-            return prepare();
+            if (listeners[i].ReadyScreen(screen) is not { } readied) continue;
+            held ??= new object?[listeners.Length];
+            held[i] = readied;
         }
-        catch (Exception e)
-        {
-            EngineLog.Warning("Could not ready " + target.Name + " ahead: " + e.Message);
-            return null;
-        }
+        return held;
     }
 
     IEnumerator HideLoadingScreenOfDisplay()
