@@ -1,4 +1,5 @@
 using System.Reflection;
+using Xunit.Sdk;
 using Lumox.Content;
 using Lumox.Content.Art;
 using Lumox.Content.Demos;
@@ -7,7 +8,7 @@ using Lumox.Engine;
 namespace Lumox.PlayTests.Art;
 
 /// <summary>The SVG art the game ships: every sheet reads cleanly at each resolution it offers.</summary>
-public class ShippedArtTests : ShippedSheetFixture
+public class ShippedArtTests : ShippedArtFixture
 {
     [Fact]
     public void Every_sheet_carries_the_palette_unchanged()
@@ -45,13 +46,13 @@ public class ShippedArtTests : ShippedSheetFixture
     }
 }
 
-/// <summary>A cache folder of its own and a log of what was said, for tests of the shipped sheets.</summary>
-public abstract class ShippedSheetFixture : IDisposable
+/// <summary>A cache folder of its own and a log of what was said, for tests of the shipped art.</summary>
+public abstract class ShippedArtFixture : IDisposable
 {
     readonly string m_Cache = Directory.CreateTempSubdirectory("lumox-art-shipped").FullName;
     protected readonly LogRecorder m_Log;
 
-    protected ShippedSheetFixture()
+    protected ShippedArtFixture()
     {
         LumoxContent.Install();
         ArtPipeline.CacheFolder = m_Cache;
@@ -67,14 +68,31 @@ public abstract class ShippedSheetFixture : IDisposable
         try { Directory.Delete(m_Cache, true); }
         catch (IOException) { }
     }
+}
 
+/// <summary>
+/// Every sheet rasterized at each offered scale and read back. A class of its own for each quarter of the sheets
+/// (<see cref="SheetPartAttribute"/>), so the quarters run side by side.
+/// </summary>
+public abstract class ShippedSheetTests : ShippedArtFixture
+{
     public const int PARTS = 4;
 
-    /// <summary>Every <see cref="PARTS"/>-th sheet, from the one at <paramref name="part"/>.</summary>
-    public static IEnumerable<object[]> SheetsOfPart(int part) =>
-        ArtPipeline.SheetPaths().Where((_, i) => i % PARTS == part).Select(p => new object[] { p });
+    /// <summary>Every <see cref="PARTS"/>-th sheet, from the one the test class's <see cref="SheetPartAttribute"/> names.</summary>
+    [AttributeUsage(AttributeTargets.Method)]
+    protected sealed class SheetsOfPartAttribute : DataAttribute
+    {
+        public override IEnumerable<object[]> GetData(MethodInfo testMethod)
+        {
+            var part = testMethod.ReflectedType?.GetCustomAttribute<SheetPartAttribute>()
+                ?? throw new InvalidOperationException(testMethod.ReflectedType?.Name + " names no sheet part.");
+            return ArtPipeline.SheetPaths().Where((_, i) => i % PARTS == part.Part).Select(p => new object[] { p });
+        }
+    }
 
-    protected void RasterizesAtEveryOfferedScale(string path)
+    [Theory]
+    [SheetsOfPart]
+    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path)
     {
         var scales = ArtPipeline.OfferedScales(path);
         Assert.NotEmpty(scales);
@@ -101,7 +119,9 @@ public abstract class ShippedSheetFixture : IDisposable
     }
 
     // its entry holds the sprites the sheet's text names: read back, it is not taken for stale and made again
-    protected void ReadsBackAtTheNextStart(string path)
+    [Theory]
+    [SheetsOfPart]
+    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path)
     {
         float scale = ArtPipeline.OfferedScales(path).Min();
         var made = ArtPipeline.LoadSheet(path, scale);
@@ -115,58 +135,21 @@ public abstract class ShippedSheetFixture : IDisposable
     }
 }
 
-/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
-public class ShippedSheetsPart1Tests : ShippedSheetFixture
+/// <summary>Which quarter of the sheets a class of <see cref="ShippedSheetTests"/> takes.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class SheetPartAttribute(int part) : Attribute
 {
-    public static IEnumerable<object[]> Sheets() => SheetsOfPart(0);
-
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
-
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
+    public int Part { get; } = part;
 }
 
-/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
-public class ShippedSheetsPart2Tests : ShippedSheetFixture
-{
-    public static IEnumerable<object[]> Sheets() => SheetsOfPart(1);
+[SheetPart(0)]
+public class ShippedSheetsPart1Tests : ShippedSheetTests;
 
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
+[SheetPart(1)]
+public class ShippedSheetsPart2Tests : ShippedSheetTests;
 
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
-}
+[SheetPart(2)]
+public class ShippedSheetsPart3Tests : ShippedSheetTests;
 
-/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
-public class ShippedSheetsPart3Tests : ShippedSheetFixture
-{
-    public static IEnumerable<object[]> Sheets() => SheetsOfPart(2);
-
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
-
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
-}
-
-/// <summary>Every sheet rasterized at each offered scale and read back, a quarter of the sheets per class so they run side by side.</summary>
-public class ShippedSheetsPart4Tests : ShippedSheetFixture
-{
-    public static IEnumerable<object[]> Sheets() => SheetsOfPart(3);
-
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_rasterizes_at_every_offered_scale_without_a_complaint(string path) => RasterizesAtEveryOfferedScale(path);
-
-    [Theory]
-    [MemberData(nameof(Sheets))]
-    public void A_sheet_s_cache_entry_reads_back_at_the_next_start(string path) => ReadsBackAtTheNextStart(path);
-}
+[SheetPart(3)]
+public class ShippedSheetsPart4Tests : ShippedSheetTests;
