@@ -144,6 +144,8 @@ public sealed class RaylibBackend : IEngineBackend
         // raylib's own sleep while minimised would hide the minimising from the game: the backend sleeps itself,
         // once the game has heard of it
         Raylib_cs.Raylib.SetConfigFlags(flags | ConfigFlags.AlwaysRunWindow);
+        // the kept picture is read while the window is made
+        var reading = KeptPicturePath is string keptPath ? Task.Run(() => KeptPicture.TryRead(keptPath, m_StartWidth, m_StartHeight)) : null;
         Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -156,7 +158,7 @@ public sealed class RaylibBackend : IEngineBackend
         // the loop keeps its own time: raylib's frame wait spins through the end of each frame
         Raylib_cs.Raylib.SetTargetFPS(0);
         m_KeepFirst = KeptPicturePath is not null;
-        bool kept = ShowKeptPicture();
+        bool kept = ShowKeptPicture(reading);
         Raylib_cs.Raylib.InitAudioDevice();
         AudioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!AudioReady) EngineLog.Warning("No audio device: the game runs silently.");
@@ -166,13 +168,13 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     // the last start's first picture, shown (the window made visible) while the engine has yet to boot
-    unsafe bool ShowKeptPicture()
+    unsafe bool ShowKeptPicture(Task<Color32[]?>? reading)
     {
-        if (KeptPicturePath is not string path) return false;
+        if (reading is null) return false;
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
-        if (Raylib_cs.Raylib.GetRenderWidth() != w || Raylib_cs.Raylib.GetRenderHeight() != h) return false;
-        var pixels = KeptPicture.TryRead(path, w, h);
-        if (pixels is null) return false;
+        var pixels = reading.GetAwaiter().GetResult();
+        // a window given another size than asked for shows its first frame as before
+        if (pixels is null || w != m_StartWidth || h != m_StartHeight || Raylib_cs.Raylib.GetRenderWidth() != w || Raylib_cs.Raylib.GetRenderHeight() != h) return false;
         Raylib_cs.Texture2D texture;
         fixed (Color32* p = pixels)
         {
