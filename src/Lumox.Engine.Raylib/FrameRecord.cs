@@ -9,7 +9,7 @@ namespace Lumox.Engine.Raylib;
 /// input, updates, render lists, and the draws into render textures), the screen's drawing and swap after it, and
 /// the time from one frame to the next, each as median and 99th percentile, and the longest frame. A frame over 50 ms
 /// gets a line of its own with the sections its work went to. The first shown picture is written once, in seconds
-/// since the process started.
+/// since the process started (the engine's first frame, when the last start's kept picture was shown before it).
 /// </summary>
 internal sealed class FrameRecord
 {
@@ -29,9 +29,13 @@ internal sealed class FrameRecord
     bool m_FirstShown;
     TimeSpan m_Paused = GC.GetTotalPauseDuration();
 
-    public FrameRecord(RaylibRenderDevice device)
+    // the window showed the last start's kept picture before the first frame
+    readonly bool m_KeptShown;
+
+    public FrameRecord(RaylibRenderDevice device, bool keptShown = false)
     {
         m_Device = device;
+        m_KeptShown = keptShown;
         FrameSections.Enabled = true;
     }
 
@@ -43,7 +47,8 @@ internal sealed class FrameRecord
         if (shown && !m_FirstShown)
         {
             m_FirstShown = true;
-            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: first picture in the window {SinceProcessStart():F2} s after the process started."));
+            string what = m_KeptShown ? "the engine's first frame in the window" : "first picture in the window";
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: {what} {SinceProcessStart():F2} s after the process started."));
         }
         if (m_PeriodStart < 0) m_PeriodStart = now;
         if (m_LastEnd >= 0)

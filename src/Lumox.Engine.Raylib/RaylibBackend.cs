@@ -16,6 +16,8 @@ namespace Lumox.Engine.Raylib;
 /// turning can be done with the mouse; while it is held the left button is reported as finger 0 as well
 /// (<see cref="MouseFingers"/>).
 /// A left click pressed and let go within one frame is still reported: down for a frame, then up.
+/// With <see cref="KeptPicturePath"/> set, the first frame shown is kept in that file, and the next start's window
+/// shows that picture the moment it opens (when the window has its size), before the engine draws.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
@@ -38,9 +40,18 @@ public sealed class RaylibBackend : IEngineBackend
     // the next frame is shown even if nothing changed (the first one, after focus or minimising)
     bool m_ShowNext = true;
     FrameRecord? m_Record;
+    // the first frame shown is read back and kept; the picture shown from the file before it, if any
+    bool m_KeepFirst;
+    Color32[]? m_KeptShown;
 
     /// <summary>Seconds a frame takes at most when the loop has time to spare.</summary>
     public const double FRAME_SECONDS = 1.0 / 60.0;
+
+    /// <summary>The name of the kept first picture's file in the data folder.</summary>
+    public const string KEPT_PICTURE_FILE = KeptPicture.FILE_NAME;
+
+    /// <summary>Where the first frame shown is kept for the next start, which shows it at once; null keeps none. Set before the window opens.</summary>
+    public string? KeptPicturePath { get; set; }
 
     public RaylibBackend(int width = 1024, int height = 768, string title = "Lumox")
     {
@@ -133,6 +144,8 @@ public sealed class RaylibBackend : IEngineBackend
         // raylib's own sleep while minimised would hide the minimising from the game: the backend sleeps itself,
         // once the game has heard of it
         Raylib_cs.Raylib.SetConfigFlags(flags | ConfigFlags.AlwaysRunWindow);
+        // the kept picture is read while the window is made
+        var reading = KeptPicturePath is string keptPath ? Task.Run(() => KeptPicture.TryRead(keptPath, m_StartWidth, m_StartHeight)) : null;
         Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -144,12 +157,45 @@ public sealed class RaylibBackend : IEngineBackend
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // the loop keeps its own time: raylib's frame wait spins through the end of each frame
         Raylib_cs.Raylib.SetTargetFPS(0);
+        m_KeepFirst = KeptPicturePath is not null;
+        bool kept = ShowKeptPicture(reading);
         Raylib_cs.Raylib.InitAudioDevice();
         AudioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!AudioReady) EngineLog.Warning("No audio device: the game runs silently.");
         m_Device = new RaylibRenderDevice(ScreenWidth, ScreenHeight);
         m_LastFrame = m_NextFrame = Raylib_cs.Raylib.GetTime();
-        if (EngineLog.ConsoleLevel <= LogLevel.Info) m_Record = new FrameRecord(m_Device);
+        if (EngineLog.ConsoleLevel <= LogLevel.Info) m_Record = new FrameRecord(m_Device, kept);
+    }
+
+    // the last start's first picture, shown (the window made visible) while the engine has yet to boot
+    unsafe bool ShowKeptPicture(Task<Color32[]?>? reading)
+    {
+        if (reading is null) return false;
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        var pixels = reading.GetAwaiter().GetResult();
+        // a window given another size than asked for shows its first frame as before
+        if (pixels is null || w != m_StartWidth || h != m_StartHeight || Raylib_cs.Raylib.GetRenderWidth() != w || Raylib_cs.Raylib.GetRenderHeight() != h) return false;
+        Raylib_cs.Texture2D texture;
+        fixed (Color32* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0) return false;
+        if (Raylib_cs.Raylib.IsWindowHidden()) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // both buffers get it: the window may take its first swap while it is still being mapped
+        for (int i = 0; i < 2; i++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // the rows are bottom up, as GL keeps them
+            Raylib_cs.Raylib.DrawTextureRec(texture, new Raylib_cs.Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        Raylib_cs.Raylib.UnloadTexture(texture);
+        m_KeptShown = pixels;
+        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start-up: first picture in the window {FrameRecord.SinceProcessStart():F2} s after the process started (the kept picture)."));
+        return true;
     }
 
     public float BeginFrame()
@@ -212,10 +258,17 @@ public sealed class RaylibBackend : IEngineBackend
     {
         double presenting = Raylib_cs.Raylib.GetTime();
         bool shown = m_Device is not null && m_Device.Present(ScreenWidth, ScreenHeight, m_ShowNext && !Graphics.PictureHeld);
+        Color32[]? first = null;
         if (shown)
         {
             m_ShowNext = false;
+            if (m_KeepFirst) first = ReadFirstPicture();
             Raylib_cs.Raylib.SwapScreenBuffer();
+        }
+        if (first is not null && KeptPicturePath is string path)
+        {
+            int w = ScreenWidth, h = ScreenHeight;
+            Task.Run(() => KeptPicture.TryWrite(path, first, w, h));
         }
         double now = Raylib_cs.Raylib.GetTime();
         m_Record?.Add(presenting - m_FrameStart, now - presenting, shown, now);
@@ -225,6 +278,25 @@ public sealed class RaylibBackend : IEngineBackend
         // away, this waits for the window manager's next word (shown again, closed): the time away is no frame's
         Raylib_cs.Raylib.PollInputEvents();
         if (m_Minimized) m_LastFrame = m_NextFrame = Raylib_cs.Raylib.GetTime();
+    }
+
+    // the first frame shown, when it fills the window and differs from the picture kept before
+    Color32[]? ReadFirstPicture()
+    {
+        m_KeepFirst = false;
+        var kept = m_KeptShown;
+        m_KeptShown = null;
+        int w = ScreenWidth, h = ScreenHeight;
+        if (Graphics.PictureHeld || Raylib_cs.Raylib.GetRenderWidth() != w || Raylib_cs.Raylib.GetRenderHeight() != h) return null;
+        var pixels = m_Device!.ReadWindowPicture(w, h);
+        if (pixels is null) return null;
+        if (kept is not null && kept.Length == pixels.Length)
+        {
+            bool same = true;
+            for (int i = 0; i < pixels.Length && same; i++) same = pixels[i].R == kept[i].R && pixels[i].G == kept[i].G && pixels[i].B == kept[i].B;
+            if (same) return null;
+        }
+        return pixels;
     }
 
     // sleeps out the rest of the frame; a loop that fell behind starts counting again from now
