@@ -35,6 +35,11 @@ public sealed class RaylibBackend : IEngineBackend
     readonly MouseButtonTrail m_LeftButton = new();
     double m_LastFrame;
     double m_NextFrame;
+    // how long after its start a frame is put on the screen: the recent frames' longest work and drawing, so frames
+    // that draw much and frames that draw little still reach the screen a frame's time apart
+    double m_ShowAfter;
+    // the recent swaps' longest time (the software driver shades the frame in the swap)
+    double m_SwapTakes;
     double m_FrameStart;
     float m_FrameDelta = (float)FRAME_SECONDS;
     // the next frame is shown even if nothing changed (the first one, after focus or minimising)
@@ -46,6 +51,9 @@ public sealed class RaylibBackend : IEngineBackend
 
     /// <summary>Seconds a frame takes at most when the loop has time to spare.</summary>
     public const double FRAME_SECONDS = 1.0 / 60.0;
+    const double LONGEST_SHOW_AFTER = 0.012;
+    // the hold falls back by this much a frame once the frames are lighter (about 12 ms in a second)
+    const double SHOW_AFTER_EASE = 0.0002;
 
     /// <summary>The name of the kept first picture's file in the data folder.</summary>
     public const string KEPT_PICTURE_FILE = KeptPicture.FILE_NAME;
@@ -258,12 +266,22 @@ public sealed class RaylibBackend : IEngineBackend
     {
         double presenting = Raylib_cs.Raylib.GetTime();
         bool shown = m_Device is not null && m_Device.Present(ScreenWidth, ScreenHeight, m_ShowNext && !Graphics.PictureHeld);
+        double drawn = Raylib_cs.Raylib.GetTime();
         Color32[]? first = null;
         if (shown)
         {
             m_ShowNext = false;
             if (m_KeepFirst) first = ReadFirstPicture();
+        }
+        HoldUntilShowTime(drawn, shown);
+        double took = 0;
+        if (shown)
+        {
+            double swapping = Raylib_cs.Raylib.GetTime();
             Raylib_cs.Raylib.SwapScreenBuffer();
+            took = Raylib_cs.Raylib.GetTime() - swapping;
+            m_SwapTakes = took >= m_SwapTakes ? Math.Min(took, LONGEST_SHOW_AFTER) : Math.Max(0, m_SwapTakes - SHOW_AFTER_EASE);
+            m_ShowAfter = Math.Max(m_ShowAfter, Math.Min(swapping + took - m_FrameStart, LONGEST_SHOW_AFTER));
         }
         if (first is not null && KeptPicturePath is string path)
         {
@@ -271,7 +289,8 @@ public sealed class RaylibBackend : IEngineBackend
             Task.Run(() => KeptPicture.TryWrite(path, first, w, h));
         }
         double now = Raylib_cs.Raylib.GetTime();
-        m_Record?.Add(presenting - m_FrameStart, now - presenting, shown, now);
+        // the drawing, the swap with it, without the hold
+        m_Record?.Add(presenting - m_FrameStart, drawn - presenting + took, shown, now);
         // memory given back once the frame is on the screen, in the time the loop would sleep
         if (MemoryRelief.RunIfRequested()) now = Raylib_cs.Raylib.GetTime();
         WaitForNextFrame(now);
@@ -297,6 +316,16 @@ public sealed class RaylibBackend : IEngineBackend
             if (same) return null;
         }
         return pixels;
+    }
+
+    // Waits until the frame's time to be shown: the recent frames' longest work, drawing and swap after its start, less
+    // the swap to come. Frames start a frame's time apart; shown the moment each is drawn, one that draws much after one
+    // that draws little would reach the screen late by the difference.
+    void HoldUntilShowTime(double drawn, bool swapping)
+    {
+        m_ShowAfter = Math.Max(Math.Min(drawn - m_FrameStart, LONGEST_SHOW_AFTER), m_ShowAfter - SHOW_AFTER_EASE);
+        double left = m_FrameStart + m_ShowAfter - (swapping ? m_SwapTakes : 0) - drawn;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     // sleeps out the rest of the frame; a loop that fell behind starts counting again from now
