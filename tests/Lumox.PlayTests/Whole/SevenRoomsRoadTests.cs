@@ -92,7 +92,8 @@ public sealed class SevenRoomsRoadTests : IDisposable
             // the room was stored on leaving, with the sticker where the player left it
             var after = StoredPlace(RoomDataController.LoadRoomData(character).m_StickerXML, id);
             Assert.True(Math.Abs(after.X - before.X) > 150f, $"{character}: the stored place stayed at {before} ({after})");
-            Assert.Equal(moved.X, after.X, 1);
+            // the stored place is written as text: read back, it may differ from the float by its last digits
+            Assert.Equal(moved.X, after.X, 0.05f);
             Assert.NotNull(TextureCaptures.LoadCapture(character, TextureCaptures.eType.LOW_RES_RESORT_SECTION));
         }
         var faults = m_Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception && !e.Message.EndsWith(": Module is disabled.", StringComparison.Ordinal)).ToList();
