@@ -192,6 +192,18 @@ def game(args, data, extra=(), heap=None):
     return Program(["dotnet", APP, "--verbose", "--data-dir", data, *args, *extra], env=heap_env(heap))
 
 
+def fill_art_cache(data):
+    """One start of the hub on the data folder, so the art cache is made before anything is measured."""
+    warm = game(["--scene", "MansionHub"], data)
+    warm.wait_line("Frames:", 120)
+    warm.stop()
+
+
+def chosen_screens(opts):
+    """The screens to measure: every one, or those --only names."""
+    return [(scene, label) for scene, label in SCREENS if not opts.only or scene in opts.only]
+
+
 def peer(sprites=200):
     return Program(["dotnet", PEER, "--sprites", str(sprites)])
 
@@ -284,12 +296,8 @@ def screens(opts):
     heaps = opts.heap or [None]
     try:
         # one start fills the art cache, so each screen starts warm
-        warm = game(["--scene", "MansionHub"], os.path.join(base, "data"))
-        warm.wait_line("Frames:", 120)
-        warm.stop()
-        for scene, label in SCREENS:
-            if opts.only and scene not in opts.only:
-                continue
+        fill_art_cache(os.path.join(base, "data"))
+        for scene, label in chosen_screens(opts):
             for heap in heaps:
                 g = game(["--scene", scene], os.path.join(base, "data"), heap=heap)
                 try:
@@ -526,12 +534,8 @@ def side(opts):
     rows = []
     try:
         # one start fills the art cache; each game copy gets a folder of its own made from it
-        warm = game(["--scene", "MansionHub"], os.path.join(base, "data"))
-        warm.wait_line("Frames:", 120)
-        warm.stop()
-        for scene, label in SCREENS:
-            if opts.only and scene not in opts.only:
-                continue
+        fill_art_cache(os.path.join(base, "data"))
+        for scene, label in chosen_screens(opts):
             servers, programs = [], []
             try:
                 for i, (name, env) in enumerate(arms + [("empty window", None), ("peer", None)]):

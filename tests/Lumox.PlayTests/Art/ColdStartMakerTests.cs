@@ -56,13 +56,7 @@ public sealed class ColdStartMakerTests : IDisposable
     void EnterRoom(eCharacters character)
     {
         var room = Hub().GetRoomForCharacter(character)!;
-        var screen = CameraManager.Instance.MainCamera!.WorldToScreenPoint(room.Transform.Position + new Vector3(-120f, 60f, 0f));
-        m_Host.Scripted.MouseMove(new Vector2(screen.X, screen.Y));
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, true);
-        m_Host.Step();
-        m_Host.Scripted.MouseButton(0, false);
-        m_Host.Step();
+        Lumox.PlayTests.Flow.LandingPageRoad.Tap(m_Host, room.Transform.Position + new Vector3(-120f, 60f, 0f), CameraManager.Instance.MainCamera!);
         StepUntil(Opened<RoomCustomizationView>, character + "'s room");
         ((RoomCustomizationView)FlowManager.Instance.CurrentView!).OnHomeButtonFired();
     }
