@@ -63,8 +63,9 @@ dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nolog
 
 # The three test assemblies run side by side (each host has a world of its own, so each assembly runs its tests in
 # parallel); then the window smoke and parity test and the roads played with a real pointer, side by side, each game
-# under its own Xvfb. The window checks wait for the assemblies: on a machine that busy a window's creation in the
-# software GL driver can crash (about one window in thirty when a dozen are made at once).
+# under its own Xvfb (the smoke test's checks three at a time, the roads in four lanes). The window checks wait for
+# the assemblies: on a machine that busy a window's creation in the software GL driver can crash (about one window in
+# thirty when a dozen are made at once).
 pids=()
 names=()
 run() {
@@ -92,6 +93,7 @@ for assembly in Lumox.Engine.Tests Lumox.Tests Lumox.PlayTests; do
   run "$assembly" dotnet test "tests/$assembly" -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal"
 done
 finish
+export SMOKE_JOBS=${SMOKE_JOBS:-3} ROADS_LANES=${ROADS_LANES:-4}
 for script in tests/window/smoke.sh tests/window/roads.sh; do
   if [ -x "$script" ]; then run "$(basename "$script" .sh)" "$script"; fi
 done

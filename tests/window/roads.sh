@@ -11,11 +11,15 @@
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 
-ROADS=(fairytale_swipe room_sticker room_picture_after_minigame quit_prompt short_clicks helicopter_home director_props
-  minimise_pauses right_click_then_tap two_fingers_then_tap held_while_minimised no_x_server legal_link_gate sticker_save
-  room_item_over_tray parents_scroll_drawn_whole colouring_paint_drawn_whole)
+# the longest roads first: with several lanes each lane takes the next road not yet taken
+ROADS=(director_props legal_link_gate room_item_over_tray fairytale_swipe helicopter_home parents_scroll_drawn_whole
+  two_fingers_then_tap colouring_paint_drawn_whole room_picture_after_minigame held_while_minimised short_clicks
+  room_sticker right_click_then_tap sticker_save quit_prompt minimise_pauses no_x_server)
 # ROADS_ONLY="name ..." runs only the roads named
 [ -n "${ROADS_ONLY:-}" ] && read -r -a ROADS <<<"$ROADS_ONLY"
+# ROADS_LANES=N plays N roads at a time, each lane on an X server of its own (one by default)
+lanes=${ROADS_LANES:-1}
+[[ "$lanes" =~ ^[1-9][0-9]*$ ]] || { echo "window roads: ROADS_LANES must be a whole number above 0" >&2; exit 1; }
 
 app=src/Lumox.App/bin/Release/net10.0/Lumox.App.dll
 if [ ! -f "$app" ]; then
@@ -33,17 +37,22 @@ cleanup() {
   [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null
   [ -n "$wm_pid" ] && kill "$wm_pid" 2>/dev/null
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
+  # a lane of its own ends its own processes; the script, all of them and the folder
+  [ "$BASHPID" = "$$" ] || return 0
+  [ -n "${lane_pids:-}" ] && kill "${lane_pids[@]}" 2>/dev/null
   # ROADS_KEEP=1 keeps the logs, data folders and pictures for a look
   if [ -n "${ROADS_KEEP:-}" ]; then echo "window roads: kept $work"; else rm -rf "$work"; fi
 }
 trap cleanup EXIT
 
-# one X server for all roads; -displayfd tells which display it took once it is ready
-Xvfb -displayfd 3 -screen 0 1024x768x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
-xvfb_pid=$!
-for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-[ -s "$work/display" ] || { echo "window roads: Xvfb did not start" >&2; cat "$work/xvfb.log" >&2; exit 1; }
-export DISPLAY=":$(head -n1 "$work/display")"
+# start_x LANE: one X server for all the roads of a lane; -displayfd tells which display it took once it is ready
+start_x() {
+  Xvfb -displayfd 3 -screen 0 1024x768x24 -nolisten tcp 3>"$work/display.$1" 2>"$work/xvfb.$1.log" &
+  xvfb_pid=$!
+  for _ in $(seq 1 100); do [ -s "$work/display.$1" ] && break; sleep 0.1; done
+  [ -s "$work/display.$1" ] || { echo "window roads: Xvfb did not start" >&2; cat "$work/xvfb.$1.log" >&2; return 1; }
+  export DISPLAY=":$(head -n1 "$work/display.$1")"
+}
 
 # ---- the game ----
 
@@ -758,25 +767,52 @@ road_colouring_paint_drawn_whole() {
   stop
 }
 
+# lane N: takes each road no other lane took (mkdir is the claim), plays it and writes its line to the lane's file
+lane() {
+  local failed=0 road started result
+  [ "$BASHPID" = "$$" ] || trap cleanup EXIT
+  start_x "$1" || return 1
+  for road in "${ROADS[@]}"; do
+    mkdir "$work/claim.$road" 2>/dev/null || continue
+    started=$SECONDS
+    log=/dev/null
+    "road_$road" >"$work/$road.out" 2>&1
+    result=$?
+    {
+      if [ $result -eq 0 ]; then
+        echo "window road $road: passed ($((SECONDS - started)) s)"
+      elif [ $result -eq 2 ]; then
+        echo "window road $road: skipped: $(tail -n 1 "$work/$road.out")"
+      else
+        echo "window road $road: FAILED: $(tail -n 1 "$work/$road.out")"
+        # the window as the road left it, for a look (ROADS_KEEP=1)
+        running && shot "$work/$road-failed.png"
+        [ -f "$log" ] && tail -n 15 "$log" | sed 's/^/    /'
+        failed=1
+      fi
+    } >"$work/$road.line"
+    stop
+    stop_wm
+  done
+  kill "$xvfb_pid" 2>/dev/null
+  xvfb_pid=""
+  return $failed
+}
+
 failed=0
+if [ "$lanes" -eq 1 ]; then
+  lane 0 || failed=1
+else
+  lane_pids=()
+  for n in $(seq 1 "$lanes"); do
+    lane "$n" &
+    lane_pids+=($!)
+  done
+  for pid in "${lane_pids[@]}"; do wait "$pid" || failed=1; done
+  lane_pids=()
+fi
+# one line per road, in the list's order
 for road in "${ROADS[@]}"; do
-  started=$SECONDS
-  log=/dev/null
-  "road_$road" >"$work/$road.out" 2>&1
-  result=$?
-  if [ $result -eq 0 ]; then
-    echo "window road $road: passed ($((SECONDS - started)) s)"
-  elif [ $result -eq 2 ]; then
-    echo "window road $road: skipped: $(tail -n 1 "$work/$road.out")"
-  else
-    echo "window road $road: FAILED: $(tail -n 1 "$work/$road.out")"
-    # the window as the road left it, for a look (ROADS_KEEP=1)
-    running && shot "$work/$road-failed.png"
-    [ -f "$log" ] && tail -n 15 "$log" | sed 's/^/    /'
-    failed=1
-  fi
-  stop
-  stop_wm
+  if [ -f "$work/$road.line" ]; then cat "$work/$road.line"; else echo "window road $road: FAILED: not played"; failed=1; fi
 done
 exit $failed
-

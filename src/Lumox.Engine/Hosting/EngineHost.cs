@@ -24,6 +24,12 @@ public sealed class EngineHost : IDisposable
     bool m_Disposed;
     bool m_QuitDone;
 
+    [ProcessWide("hosts made and not yet disposed in the process (Interlocked)")]
+    static int s_Open;
+
+    /// <summary>How many hosts of the process are made and not yet disposed (tests run several side by side).</summary>
+    internal static int OpenCount => Volatile.Read(ref s_Open);
+
     EngineHost(IEngineBackend backend, EngineHostOptions options)
     {
         string data = options.DataFolder ?? (m_OwnedTempFolder = Path.Combine(Path.GetTempPath(), "lumox-" + Guid.NewGuid().ToString("N")));
@@ -62,6 +68,7 @@ public sealed class EngineHost : IDisposable
 
         if (options.RunLoadHooks) FindHooks(options.Assemblies);
         RunHooks(LoadHookStage.BeforeFirstScene);
+        Interlocked.Increment(ref s_Open);
     }
 
     /// <summary>The host of the current flow of control, if any.</summary>
@@ -480,6 +487,7 @@ public sealed class EngineHost : IDisposable
         var scope = Enter();
         Quit();
         m_Disposed = true;
+        Interlocked.Decrement(ref s_Open);
         RunSubsystems(SubsystemStep.HostStop);
         Objects.DestroyAll();
         // renderers and cameras of objects outside every scene (templates) would keep this run's pictures

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Lumox.Engine;
@@ -24,6 +25,23 @@ public static class MemoryRelief
     /// <summary>How many reliefs ran in this process.</summary>
     [ProcessWide("reliefs of the process")]
     public static int RunCount { get; private set; }
+
+    [ProcessWide("when the process's last explicit collection ended, in stopwatch ticks (Interlocked)")]
+    static long s_CollectedAt;
+    // while other hosts run in the process, one host's collection stops their frames too and frees their garbage as well
+    const double SHARED_COLLECTION_MS = 500;
+
+    /// <summary>
+    /// A full collection, asked for by a host that let go of much (a screen's assets). Several hosts in one process
+    /// (tests side by side) share the process's collections: while others run, a host that asks within half a second
+    /// of the last one is served by that one, since every collection stops all of them.
+    /// </summary>
+    public static void Collect()
+    {
+        if (EngineHost.OpenCount > 1 && Stopwatch.GetElapsedTime(Volatile.Read(ref s_CollectedAt)).TotalMilliseconds < SHARED_COLLECTION_MS) return;
+        GC.Collect();
+        Volatile.Write(ref s_CollectedAt, Stopwatch.GetTimestamp());
+    }
 
     /// <summary>Asks for a relief at the next quiet moment; several asks before it make one.</summary>
     public static void Request() => Volatile.Write(ref s_Requested, 1);

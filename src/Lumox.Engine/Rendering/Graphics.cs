@@ -60,8 +60,16 @@ public static class Graphics
         S.m_HeldFrames = 0;
         PictureHeld = false;
         ActiveTarget = null;
-        Device.SetTarget(null);
-        Viewport = FullTarget;
+        if ((device ?? S.m_Fallback) is { } current)
+        {
+            current.SetTarget(null);
+            Viewport = FullTarget;
+        }
+        else
+        {
+            // a host letting go of its device makes no stand-in for it here: one is made if anything draws after
+            Viewport = new RectInt(0, 0, SoftwareRenderDevice.DEFAULT_WIDTH, SoftwareRenderDevice.DEFAULT_HEIGHT);
+        }
         GL.Reset();
     }
 

@@ -68,7 +68,10 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     SoftwareSurface m_Current;
     Material? m_ErrorMaterial;
 
-    public SoftwareRenderDevice(int screenWidth = 1024, int screenHeight = 768)
+    internal const int DEFAULT_WIDTH = 1024;
+    internal const int DEFAULT_HEIGHT = 768;
+
+    public SoftwareRenderDevice(int screenWidth = DEFAULT_WIDTH, int screenHeight = DEFAULT_HEIGHT)
     {
         m_Screen = new SoftwareSurface(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
         m_Current = m_Screen;
@@ -102,6 +105,9 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     /// <summary>Pixels of the screen drawn the last time its pixels were read (tests and measuring).</summary>
     internal long DrawnPixels => m_Damage.DrawnPixels;
+
+    /// <summary>Commands waiting for the screen to be read (tests).</summary>
+    internal int WaitingCount => m_Waiting.Count;
 
     /// <summary>Number of draws that reached the rasterizer (for tests of culling).</summary>
     public long DrawCount { get; private set; }
@@ -161,7 +167,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (area.IsEmpty || (!clearColor && !clearStencil)) return;
         if (s == m_Screen)
         {
-            if (clearColor && clearStencil && area == new RectInt(0, 0, s.Width, s.Height)) DropWaiting();
+            if (clearColor && clearStencil) DropCovered(area);
             var command = m_FreeClears.Count > 0 ? m_FreeClears.Pop() : new ScreenClear();
             command.Area = area;
             command.ClearColor = clearColor;
@@ -399,8 +405,45 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     void Wait(object command)
     {
+        // a draw that colours the whole screen hides what waits before it, unless that left marks in the stencil
+        if (m_Waiting.Count > 0 && !m_WaitingWritesStencil && command is Rasterizer.Job && SoftwareScreenCommands.Instance.ColoursAll(command, m_Screen.Width, m_Screen.Height))
+            DropWaiting();
         m_Waiting.Add(command);
+        if (SoftwareScreenCommands.Instance.WritesStencil(command)) m_WaitingWritesStencil = true;
         if (m_Waiting.Count > MAX_WAITING) RunWaiting();
+    }
+
+    // whether a command that waits for the screen can change its stencil
+    bool m_WaitingWritesStencil;
+
+    /// <summary>
+    /// Forgets what waits for the screen inside an area about to be cleared, colour and stencil (a camera's viewport
+    /// that is not the whole screen): nothing of it shows, and it changed nothing outside the area.
+    /// </summary>
+    void DropCovered(RectInt area)
+    {
+        if (area == new RectInt(0, 0, m_Screen.Width, m_Screen.Height))
+        {
+            DropWaiting();
+            return;
+        }
+        var screen = new RectInt(0, 0, m_Screen.Width, m_Screen.Height);
+        int kept = 0;
+        bool stencil = false;
+        for (int i = 0; i < m_Waiting.Count; i++)
+        {
+            var command = m_Waiting[i];
+            var reach = SoftwareScreenCommands.Instance.AreaOf(command, screen);
+            if (reach.IsEmpty || (reach.X >= area.X && reach.Y >= area.Y && reach.XMax <= area.XMax && reach.YMax <= area.YMax))
+            {
+                Recycle(command);
+                continue;
+            }
+            stencil |= SoftwareScreenCommands.Instance.WritesStencil(command);
+            m_Waiting[kept++] = command;
+        }
+        m_Waiting.RemoveRange(kept, m_Waiting.Count - kept);
+        m_WaitingWritesStencil = stencil;
     }
 
     void Recycle(object command)
@@ -423,6 +466,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     {
         foreach (var command in m_Waiting) Recycle(command);
         m_Waiting.Clear();
+        m_WaitingWritesStencil = false;
     }
 
     /// <summary>
@@ -434,6 +478,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     {
         if (m_Waiting.Count == 0) return;
         (m_Running, m_Waiting) = (m_Waiting, m_Running);
+        m_WaitingWritesStencil = false;
         var screen = m_Screen;
         m_Damage.Plan(m_Running, screen.Width, screen.Height, m_Areas, RedrawChangedAreasOnly);
         m_KeptFrame = m_Frame;

@@ -59,18 +59,13 @@ public sealed class TextureSampler
         return true;
     }
 
-    // what is worked out once per fixed pixel array, shared by every sampler of it
+    // what is worked out once per fixed pixel array, shared by every sampler of it; worked out outside the lock, so
+    // the hosts of a process don't wait for each other's pictures (two at once keep the first)
     static T KeptFor<T>(System.Runtime.CompilerServices.ConditionalWeakTable<Color32[], T> table, Color32[] pixels, Func<Color32[], T> make) where T : class
     {
-        lock (table)
-        {
-            if (!table.TryGetValue(pixels, out var kept))
-            {
-                kept = make(pixels);
-                table.AddOrUpdate(pixels, kept);
-            }
-            return kept;
-        }
+        if (table.TryGetValue(pixels, out var kept)) return kept;
+        var made = make(pixels);
+        return table.GetValue(pixels, _ => made);
     }
 
     /// <summary>

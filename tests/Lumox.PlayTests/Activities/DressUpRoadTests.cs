@@ -15,6 +15,7 @@ namespace Lumox.PlayTests.Activities;
 /// undressing by drag, the locked pieces, Next and the back key, to the outfit read back after a restart; the
 /// reward payoff; the first and later visits' lines and hints.
 /// </summary>
+[RunsLong(50)]
 public sealed class DressUpRoadTests : IDisposable
 {
     const eCharacters CHARACTER = eCharacters.LUMIVA;

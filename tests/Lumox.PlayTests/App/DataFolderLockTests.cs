@@ -8,6 +8,7 @@ namespace Lumox.PlayTests.App;
 /// lock behind; the lock holds with the runtime's file locking off; a lock name that is not a regular file (a link,
 /// a dangling link, a pipe, a folder) stops the game with one line and touches nothing it points to.
 /// </summary>
+[RunsLong(15)]
 public sealed class DataFolderLockTests : IDisposable
 {
     readonly string m_Data = Path.Combine(Path.GetTempPath(), "lumox-lock-" + Guid.NewGuid().ToString("N"));

@@ -20,6 +20,7 @@ namespace Lumox.PlayTests.App;
 /// and the analytics log are written too. Afterwards every folder the game made is the user's alone (0700) and every
 /// file too (0600), as stat reads them.
 /// </summary>
+[RunsLong(52)]
 public sealed class DataFolderModeRoadTests : IDisposable
 {
     readonly string m_Root = Directory.CreateTempSubdirectory("lumox-mode-road").FullName;

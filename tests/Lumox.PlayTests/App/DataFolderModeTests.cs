@@ -8,6 +8,7 @@ namespace Lumox.PlayTests.App;
 /// user's alone (0600), as the desktop's data-folder convention asks; the game's own default folder, made readable
 /// by an earlier version, becomes the user's alone, and a folder the player named keeps its permissions.
 /// </summary>
+[RunsLong(16)]
 public sealed class DataFolderModeTests : IDisposable
 {
     readonly string m_Root = Directory.CreateTempSubdirectory("lumox-modes").FullName;

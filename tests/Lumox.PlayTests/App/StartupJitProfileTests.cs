@@ -5,6 +5,7 @@ using Lumox.Engine;
 namespace Lumox.PlayTests.App;
 
 /// <summary>The game's own process records what it compiled while starting, and takes a damaged record in its stride.</summary>
+[RunsLong(18)]
 public class StartupJitProfileTests : IDisposable
 {
     readonly string m_Data = Path.Combine(Path.GetTempPath(), "lumox-jit-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ using Nimbo.LegalRequirements.Popup;
 namespace Lumox.PlayTests.Art;
 
 /// <summary>A first start on an empty art cache, as the window's game runs it: its pictures made by a process of the game's own.</summary>
+[RunsLong(16)]
 public sealed class ColdStartMakerTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-cold-maker").FullName;

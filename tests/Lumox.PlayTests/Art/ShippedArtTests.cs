@@ -8,6 +8,7 @@ using Lumox.Engine;
 namespace Lumox.PlayTests.Art;
 
 /// <summary>The SVG art the game ships: every sheet reads cleanly at each resolution it offers.</summary>
+[RunsLong(45)]
 public class ShippedArtTests : ShippedArtFixture
 {
     [Fact]
@@ -143,13 +144,17 @@ public sealed class SheetPartAttribute(int part) : Attribute
 }
 
 [SheetPart(0)]
+[RunsLong(32)]
 public class ShippedSheetsPart1Tests : ShippedSheetTests;
 
 [SheetPart(1)]
+[RunsLong(22)]
 public class ShippedSheetsPart2Tests : ShippedSheetTests;
 
 [SheetPart(2)]
+[RunsLong(31)]
 public class ShippedSheetsPart3Tests : ShippedSheetTests;
 
 [SheetPart(3)]
+[RunsLong(28)]
 public class ShippedSheetsPart4Tests : ShippedSheetTests;

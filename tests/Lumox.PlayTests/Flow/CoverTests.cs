@@ -9,6 +9,7 @@ namespace Lumox.PlayTests.Flow;
 /// by name, a cover is laid over it, and where the cover is opaque the frame must show the cover alone, as it is
 /// drawn with the screen below taken away. A button, tray or bubble of the screen drawn above the cover shows there.
 /// </summary>
+[RunsLong(29)]
 public sealed class CoverTests : IDisposable
 {
     public enum eCover { PAUSE, DIALOG, LOADING }

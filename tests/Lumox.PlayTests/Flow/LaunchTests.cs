@@ -4,6 +4,7 @@ using NimboWorks.Initialization;
 
 namespace Lumox.PlayTests.Flow;
 
+[RunsLong(22)]
 public class LaunchTests : IDisposable
 {
     readonly EngineHost m_Host;

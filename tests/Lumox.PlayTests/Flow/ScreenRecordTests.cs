@@ -15,6 +15,7 @@ namespace Lumox.PlayTests.Flow;
 /// a view of the flow file, every <c>--scene</c> name starts and draws, and the README and the unknown-scene line list
 /// the same names as the records.
 /// </summary>
+[RunsLong(51)]
 public sealed class ScreenRecordTests : IDisposable
 {
     readonly string m_Root = Directory.CreateTempSubdirectory("lumox-screen-records").FullName;

@@ -11,6 +11,7 @@ using NimboWorks.Voiceovers;
 namespace Lumox.PlayTests.Hub;
 
 /// <summary>The hub on the real content: the launch greeting, a room tap that zooms in and opens the room, and the way back.</summary>
+[RunsLong(30)]
 public sealed class MansionHubRoadTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-hub-road").FullName;

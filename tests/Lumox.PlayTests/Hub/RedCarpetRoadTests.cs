@@ -13,6 +13,7 @@ namespace Lumox.PlayTests.Hub;
 /// photo taken with the camera button, the polaroid and its saving, then the dance's flow with the premiere's
 /// parameters.
 /// </summary>
+[RunsLong(34)]
 public class RedCarpetRoadTests : IDisposable
 {
     readonly EngineHost m_Host;

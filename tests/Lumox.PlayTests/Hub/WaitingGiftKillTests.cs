@@ -10,6 +10,7 @@ namespace Lumox.PlayTests.Hub;
 /// A gift earned by a minigame and not yet opened, when the game is killed between the outro and the next visit to
 /// the room: after the relaunch the hub shows it where its payoff put it, glowing, and the room opens it.
 /// </summary>
+[RunsLong(19)]
 public sealed class WaitingGiftKillTests : IDisposable
 {
     const string CACHE_FOLDER = "cache";

@@ -52,6 +52,7 @@ public class DanceRoadTests : MinigameRoadFixture
 }
 
 /// <summary>The dance's longest road, in a class of its own so that it runs beside the others.</summary>
+[RunsLong(49)]
 public sealed class DanceOutroRoadTests : MinigameRoadFixture
 {
     public DanceOutroRoadTests() : base("dance-road") { }

@@ -151,6 +151,7 @@ public abstract class DirectorDirectRoadTests : MinigameRoadFixture
     }
 
     /// <summary>A share of the roads, in a class of its own so that the shares run side by side.</summary>
+    [RunsLong(35)]
     public sealed class Steps : DirectorDirectRoadTests
     {
         [Fact]

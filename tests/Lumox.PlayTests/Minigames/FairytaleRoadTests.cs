@@ -8,6 +8,7 @@ namespace Lumox.PlayTests.Minigames;
 /// The fairytale on the real content: from <c>--scene FairytaleMinigame</c>'s start, and the road a player takes,
 /// hub → Lumiva's room → the fairytale's gift box → the game → the outro → back in the hub with the gift.
 /// </summary>
+[RunsLong(49)]
 public class FairytaleRoadTests : MinigameRoadFixture
 {
     public FairytaleRoadTests() : base("fairytale-road") { }

@@ -10,6 +10,7 @@ namespace Lumox.PlayTests.Minigames;
 /// pressed as each obstacle and star reaches the jump point read from the scene, until the helicopter escapes with
 /// the character and the outro follows; and a run that never jumps, which shows the arrow and keeps sending.
 /// </summary>
+[RunsLong(24)]
 public class HelicopterRoadTests : MinigameRoadFixture
 {
     public HelicopterRoadTests() : base("helicopter-road") { }

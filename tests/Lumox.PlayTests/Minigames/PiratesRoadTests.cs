@@ -9,6 +9,7 @@ namespace Lumox.PlayTests.Minigames;
 /// detector reports the barrel in its window, the rope is let go once too early (a fall, back to the cannon) and
 /// then inside its window, and the net is pressed while the puppet is inside; the finale and the outro follow.
 /// </summary>
+[RunsLong(36)]
 public class PiratesRoadTests : MinigameRoadFixture
 {
     public PiratesRoadTests() : base("pirates-road") { }

@@ -6,6 +6,7 @@ namespace Lumox.PlayTests.Minigames;
 /// The space flight reached as a child reaches it on a fresh launch: hub → Lumiva's room → the SPACE gift box of her
 /// tray → the flight flown to its three stars → the outro → back in the hub, which brings the earned gift into her room.
 /// </summary>
+[RunsLong(28)]
 public sealed class SpaceHubRoadTests : MinigameRoadFixture
 {
     public SpaceHubRoadTests() : base("space-hub-road") { }

@@ -8,6 +8,7 @@ namespace Lumox.PlayTests.Minigames;
 /// held over the lane of the next star dust or star, away from lanes with an obstacle coming, until three stars
 /// fill the meter; then the outro, the gift and the hub. A run that presses the home button leaves with "FAIL".
 /// </summary>
+[RunsLong(33)]
 public class SpaceRoadTests : MinigameRoadFixture
 {
     public SpaceRoadTests() : base("space-road") { }

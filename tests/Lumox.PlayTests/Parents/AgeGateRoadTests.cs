@@ -35,6 +35,7 @@ public sealed class GateTelemetryRecorder : TelemetryService
 /// The parental gate on the real content: from the main menu's grown-ups button, and from the gates' bench
 /// started by name. Answers are read from the challenge and typed on the real keys.
 /// </summary>
+[RunsLong(33)]
 public class AgeGateRoadTests : IDisposable
 {
     readonly EngineHost m_Host;

@@ -12,6 +12,7 @@ using NimboWorks.NimboUI;
 namespace Lumox.PlayTests.Parents;
 
 /// <summary>The launch legal step on the real content: the dialog after the splash, its confirm, and a relaunch.</summary>
+[RunsLong(31)]
 public class LegalRoadTests : IDisposable
 {
     EngineHost? m_Host;

@@ -16,6 +16,7 @@ using NimboWorks.Settings.Views.Sections;
 namespace Lumox.PlayTests.Parents;
 
 /// <summary>The parents' road: the main menu's grown-ups button, the real gate, then the settings screen.</summary>
+[RunsLong(44)]
 public class SettingsRoadTests : IDisposable
 {
     EngineHost m_Host;

@@ -10,6 +10,7 @@ namespace Lumox.PlayTests.Whole;
 /// character's next achievement, whose reward the gift reveals in her room; the next one renovates a part of the
 /// mansion in front of the player at the hub; a restart on the same data folder finds all of it.
 /// </summary>
+[RunsLong(41)]
 public sealed class ProgressRoadTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-progress").FullName;

@@ -12,6 +12,7 @@ namespace Lumox.PlayTests.Whole;
 /// action, a reward earned stays earned whatever frame a kill comes in, and a save file cut short at any byte is
 /// read from its backup.
 /// </summary>
+[RunsLong(54)]
 public sealed class SavedProgressTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-saved-progress").FullName;

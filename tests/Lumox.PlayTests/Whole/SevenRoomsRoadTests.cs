@@ -10,6 +10,7 @@ namespace Lumox.PlayTests.Whole;
 /// Every room from the hub, one after the other in one run: tapped open, a decoration placed and dragged to
 /// another place, the home button tapped; the stored room and the hub's picture of it follow.
 /// </summary>
+[RunsLong(15)]
 public sealed class SevenRoomsRoadTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-seven-rooms").FullName;

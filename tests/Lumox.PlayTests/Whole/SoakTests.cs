@@ -164,6 +164,7 @@ public abstract class SoakRoad : IDisposable
 }
 
 /// <summary>The ten minutes of random play.</summary>
+[RunsLong(63)]
 public sealed class SoakTests(ITestOutputHelper output) : SoakRoad(output)
 {
     [Fact]
@@ -176,6 +177,7 @@ public sealed class SoakTests(ITestOutputHelper output) : SoakRoad(output)
 }
 
 /// <summary>The same seed played twice; a class of its own, so that it runs beside the ten minutes.</summary>
+[RunsLong(37)]
 public sealed class SoakReplayTests(ITestOutputHelper output) : SoakRoad(output)
 {
     [Fact]

@@ -2,7 +2,7 @@ using System.Collections;
 using Lumox.Engine;
 
 /// <summary>
-/// What memory does around the screen changes, and the game's one place for explicit collections. Every release of
+/// What memory does around the screen changes, and where the game asks for explicit collections. Every release of
 /// the assets nobody references (after each change, and wherever the game asks for one) ends with a full collection,
 /// so that what was let go is freed, its pictures in the window too, before the next screen's go up. When a change
 /// takes screens off (under a loading screen, or in place) the window also lets go of the frames that name their
@@ -35,5 +35,5 @@ public sealed class ScreenMemoryPolicy : IScreenChangeListener
         MemoryRelief.Request();
     }
 
-    static void Collect() => GC.Collect();
+    static void Collect() => MemoryRelief.Collect();
 }

@@ -15,6 +15,7 @@ namespace Lumox.PlayTests.Audio.Localization;
 /// it, and after a restart the legal dialog and the landing page too. Every text is the language's own, drawn in a
 /// font that has its letters, and every key of a text shown has an English text.
 /// </summary>
+[RunsLong(49)]
 public sealed class LanguageSwitchRoadTests(ITestOutputHelper output) : LanguageRoad(output, "lumox-language-switch")
 {
     /// <summary>The language chosen, the language of the device the game starts in (another one), and their table folders.</summary>

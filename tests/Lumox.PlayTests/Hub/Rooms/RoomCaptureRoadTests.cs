@@ -7,6 +7,7 @@ namespace Lumox.PlayTests.Hub.Rooms;
 /// The room's two saved pictures show the room: never the loading card that covers a hand-over, nor the puppet the
 /// hub draws over them.
 /// </summary>
+[RunsLong(25)]
 public class RoomCaptureRoadTests : MinigameRoadFixture
 {
     public RoomCaptureRoadTests() : base("room-captures") { }

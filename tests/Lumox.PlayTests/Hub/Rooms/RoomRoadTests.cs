@@ -8,6 +8,7 @@ using Lumox.Platform.Java;
 namespace Lumox.PlayTests.Hub.Rooms;
 
 /// <summary>The room on the real content, reached from the hub: the first visit, an item placed, home and back, the back key, and a stored room that restores in part.</summary>
+[RunsLong(48)]
 public sealed class RoomRoadTests : IDisposable
 {
     readonly string m_Data = Directory.CreateTempSubdirectory("lumox-room-road").FullName;

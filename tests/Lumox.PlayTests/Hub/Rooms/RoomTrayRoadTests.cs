@@ -184,6 +184,7 @@ public abstract class RoomTrayRoadTests : IDisposable
     }
 
     /// <summary>A share of the roads, in a class of its own so that the shares run side by side.</summary>
+    [RunsLong(47)]
     public sealed class Gifts : RoomTrayRoadTests
     {
         [Theory]
@@ -403,6 +404,7 @@ public abstract class RoomTrayRoadTests : IDisposable
     }
 
     /// <summary>A share of the roads, in a class of its own so that the shares run side by side.</summary>
+    [RunsLong(48)]
     public sealed class Strip : RoomTrayRoadTests
     {
         [Fact]
