@@ -154,7 +154,7 @@ public sealed class RaylibBackend : IEngineBackend
         Raylib_cs.Raylib.SetConfigFlags(flags | ConfigFlags.AlwaysRunWindow);
         // the kept picture is read while the window is made
         var reading = KeptPicturePath is string keptPath ? Task.Run(() => KeptPicture.TryRead(keptPath, m_StartWidth, m_StartHeight)) : null;
-        Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
+        using (WindowCreationLock.Take()) Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         m_WindowOpen = true;
