@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Lumox.PlayTests;
 
 /// <summary>
-/// A class of roads that takes about this many seconds in a full run (its tests one after another, beside the other
+/// A class (or a named collection) of roads that takes about this many seconds in a full run (its tests one after another, beside the other
 /// classes): such classes start first, longest first, so the run does not end waiting for one that started last.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
@@ -26,11 +26,12 @@ public sealed class LongestFirst : ITestCollectionOrderer
             .ThenBy(c => c.Index)
             .Select(c => c.Collection);
 
+    // a named collection is marked on its definition, a class's own on the class
     static int SecondsOf(ITestCollection collection)
     {
         var name = collection.DisplayName;
-        if (!name.StartsWith(PREFIX, StringComparison.Ordinal)) return 0;
-        var type = typeof(LongestFirst).Assembly.GetType(name[PREFIX.Length..]);
+        var type = collection.CollectionDefinition?.ToRuntimeType()
+            ?? (name.StartsWith(PREFIX, StringComparison.Ordinal) ? typeof(LongestFirst).Assembly.GetType(name[PREFIX.Length..]) : null);
         return type?.GetCustomAttribute<RunsLongAttribute>()?.Seconds ?? 0;
     }
 }

@@ -52,13 +52,19 @@ public sealed class MoreAppsPageRoadTests : IDisposable
 
     static MoreAppsInterface? Page => SceneObject.Find(MoreAppsManager.MORE_APPS_INTERFACE_NAME)?.GetComponent<MoreAppsInterface>();
 
+    // what a page that did not load was waiting for
+    string State() =>
+        $"page {(Page is null ? "none" : "not loaded")}, network {(NimboInternetReachability.IsInstanceNull ? "no reader" : NimboInternetReachability.Instance.IsInternetReachable)}, " +
+        $"button gate {MoreAppsManager.Instance.Configuration?.UseButtonAgeGate}, view {Flow.CurrentView?.Key}; log: " +
+        string.Join(" | ", m_Log.Entries.TakeLast(20).Select(e => e.Level + " " + e.Message));
+
     [Fact]
     public void The_page_pauses_the_game_a_get_goes_behind_the_gate_a_cancel_brings_it_back_and_close_ends_it()
     {
         InitializationSceneLoader.IsEnabled = false; // the page on its own, without the launch chain
         m_Host.Boot(MoreAppsPageScene.SCENE);
         PromotionHosts.GooglePlayHost = "play.example.org";
-        Assert.True(m_Host.StepUntil(() => Page is { IsLoaded: true }, 300));
+        Assert.True(m_Host.StepUntil(() => Page is { IsLoaded: true }, 300), "the page did not load: " + State());
         var page = SceneObject.Find(MoreAppsPagePresenter.PAGE)!;
         Assert.True(PauseManager.Instance.IsPaused);
         var cards = page.GetComponentsInChildren<RectTransform>(false).Where(r => r.SceneObject.Name == MoreAppsPagePresenter.GET_BUTTON).ToList();
@@ -81,5 +87,65 @@ public sealed class MoreAppsPageRoadTests : IDisposable
         Assert.False(PauseManager.Instance.IsPaused);
         Assert.Equal(1, SaveManager.Instance.Load(MoreAppsInterface.SaveKeys.MORE_APPS_DOWNLOAD_PRESSED, 0));
         Assert.DoesNotContain(m_Log.Entries, e => e.Level >= LogLevel.Error && e.Message.Contains("MoreApps", StringComparison.Ordinal));
+    }
+
+    /// <summary>A game of its own on this thread with the page open and loaded; null when it did not load.</summary>
+    static EngineHost? OpenedPage(string data)
+    {
+        var host = EngineHost.CreateHeadless(1024, 768, data);
+        Application.SetInternetReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        InitializationSceneLoader.IsEnabled = false;
+        host.Boot(MoreAppsPageScene.SCENE);
+        if (host.StepUntil(() => Page is { IsLoaded: true }, 300)) return host;
+        host.Dispose();
+        return null;
+    }
+
+    // what the current game shows of its page
+    static string Shown() =>
+        Page is not { IsLoaded: true } ? "not loaded" : SceneObject.Find(MoreAppsPagePresenter.PAGE) is null ? "loaded, not shown" : "shown";
+
+    [Fact]
+    public void Two_games_in_one_process_each_keep_the_page_they_opened()
+    {
+        using var firstOpened = new ManualResetEventSlim();
+        using var secondOpened = new ManualResetEventSlim();
+        string first = "did not run", second = "did not run";
+        string Play(string name, Action<EngineHost> between)
+        {
+            try
+            {
+                using var host = OpenedPage(Directory.CreateDirectory(Path.Combine(m_Data, name)).FullName);
+                if (host is null) return "did not load";
+                between(host);
+                host.Step(5);
+                return Shown();
+            }
+            catch (Exception e)
+            {
+                return e.ToString();
+            }
+            finally
+            {
+                firstOpened.Set();
+                secondOpened.Set();
+            }
+        }
+        // the second game opens its page while the first shows its own
+        var a = new Thread(() => first = Play("first", _ =>
+        {
+            firstOpened.Set();
+            secondOpened.Wait(TimeSpan.FromMinutes(2));
+        }));
+        var b = new Thread(() =>
+        {
+            firstOpened.Wait(TimeSpan.FromMinutes(2));
+            second = Play("second", _ => secondOpened.Set());
+        });
+        a.Start();
+        b.Start();
+        a.Join();
+        b.Join();
+        Assert.Equal(("shown", "shown"), (first, second));
     }
 }

@@ -30,10 +30,18 @@ public sealed class MoreAppsPagePresenter : IMoreAppsPagePresenter
     const float CARD_WIDTH = 172f;
     const float ICON = 136f;
 
-    SceneObject? m_Page;
-    string m_Callback = string.Empty;
+    // content installs one presenter for every flow: the page it shows, and whom it answers, are the current host's
+    sealed class Shown
+    {
+        public SceneObject? m_Page;
+        public string m_Callback = string.Empty;
+    }
 
-    public SceneObject? Page => m_Page.IsAlive() ? m_Page : null;
+    static readonly HostLocal<Shown> s_Shown = new(static () => new Shown());
+
+    static Shown S => s_Shown.Value;
+
+    public SceneObject? Page => S.m_Page.IsAlive() ? S.m_Page : null;
 
     /// <summary>The store page an app's "Get" opens; empty while no store host is set.</summary>
     public static string StoreAddress(string storeKey) =>
@@ -42,7 +50,7 @@ public sealed class MoreAppsPagePresenter : IMoreAppsPagePresenter
     public bool Open(string callbackObjectName, string url)
     {
         Close();
-        m_Callback = callbackObjectName;
+        S.m_Callback = callbackObjectName;
         var apps = CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance.Configuration;
         var root = new SceneObject(PAGE);
         root.Transform.Position = new Vector3(0f, 0f, DEPTH);
@@ -78,7 +86,7 @@ public sealed class MoreAppsPagePresenter : IMoreAppsPagePresenter
         CanvasParts.SetLayer(root, CanvasParts.UI_LAYER);
         EngineObject.KeepAcrossSceneLoads(root);
         root.DrawBand = SceneObject.PLATFORM_DRAW_BAND;
-        m_Page = root;
+        S.m_Page = root;
         Send(LOADED_COMMAND);
         return true;
     }
@@ -111,25 +119,27 @@ public sealed class MoreAppsPagePresenter : IMoreAppsPagePresenter
 
     void Send(string command)
     {
-        if (m_Callback.Length > 0) EngineMessages.Send(m_Callback, DesktopMoreAppsWebViewController.COMMAND_MESSAGE, command);
+        string callback = S.m_Callback;
+        if (callback.Length > 0) EngineMessages.Send(callback, DesktopMoreAppsWebViewController.COMMAND_MESSAGE, command);
     }
 
     public void Show()
     {
-        if (m_Page.IsAlive()) m_Page!.SetActive(true);
+        Page?.SetActive(true);
     }
 
     public void Hide()
     {
-        if (m_Page.IsAlive()) m_Page!.SetActive(false);
+        Page?.SetActive(false);
     }
 
     public void Close()
     {
-        if (!m_Page.IsAlive()) return;
-        m_Page!.SetActive(false);
-        EngineObject.Destroy(m_Page);
-        m_Page = null;
+        var shown = S;
+        if (!shown.m_Page.IsAlive()) return;
+        shown.m_Page!.SetActive(false);
+        EngineObject.Destroy(shown.m_Page);
+        shown.m_Page = null;
     }
 
     static string Text(string key) => NUIText.GetLocalizedText(key, key) ?? key;
