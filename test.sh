@@ -64,7 +64,8 @@ dotnet build tests/window/ResizeCheck/Lumox.ResizeCheck.csproj -c Release -nolog
 # The three test assemblies run side by side (each host has a world of its own, so each assembly runs its tests in
 # parallel); then the window smoke and parity test and the roads played with a real pointer, side by side, each game
 # under its own Xvfb (the smoke test's checks three at a time, the roads in four lanes; the game's programs make their
-# windows one at a time, see WindowCreationLock). The window checks wait for the assemblies: their roads wait for
+# windows one at a time, see WindowCreationLock, and the X servers start and stop one at a time, see
+# tests/window/xserver.sh). The window checks wait for the assemblies: their roads wait for
 # signs with deadlines that a machine busy with the play tests would stretch.
 pids=()
 names=()

@@ -29,6 +29,8 @@ for tool in Xvfb xdotool import compare convert; do
   command -v "$tool" >/dev/null || { echo "window roads: $tool is missing (xvfb, xdotool, imagemagick)" >&2; exit 1; }
 done
 
+. tests/window/xserver.sh
+
 work=$(mktemp -d)
 xvfb_pid=""
 game_pid=""
@@ -47,10 +49,11 @@ trap cleanup EXIT
 
 # start_x LANE: one X server for all the roads of a lane; -displayfd tells which display it took once it is ready
 start_x() {
-  Xvfb -displayfd 3 -screen 0 1024x768x24 -nolisten tcp 3>"$work/display.$1" 2>"$work/xvfb.$1.log" &
-  xvfb_pid=$!
-  for _ in $(seq 1 100); do [ -s "$work/display.$1" ] && break; sleep 0.1; done
-  [ -s "$work/display.$1" ] || { echo "window roads: Xvfb did not start" >&2; cat "$work/xvfb.$1.log" >&2; return 1; }
+  local x_pid
+  x_start 1024x768x24 "$work/display.$1" "$work/xvfb.$1.log"
+  local started=$?
+  xvfb_pid=$x_pid
+  [ $started -eq 0 ] || { echo "window roads: Xvfb did not start" >&2; cat "$work/xvfb.$1.log" >&2; return 1; }
   export DISPLAY=":$(head -n1 "$work/display.$1")"
 }
 
@@ -794,7 +797,7 @@ lane() {
     stop
     stop_wm
   done
-  kill "$xvfb_pid" 2>/dev/null
+  x_stop "$xvfb_pid"
   xvfb_pid=""
   return $failed
 }

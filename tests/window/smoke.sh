@@ -35,18 +35,16 @@ fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
+. tests/window/xserver.sh
+
 # under_x SCREEN COMMAND...: runs the command under an X server of its own, which tells its display once it is ready,
-# so that other scripts may start servers at the same time
+# so that other scripts may run servers at the same time
 under_x() {
-  local screen=$1 display_file="$work/display.$RANDOM" status=0
+  local screen=$1 display_file="$work/display.$RANDOM" status=0 x_pid
   shift
-  Xvfb -displayfd 3 -screen 0 "$screen" -nolisten tcp 3>"$display_file" 2>/dev/null &
-  local server=$!
-  for _ in $(seq 1 300); do [ -s "$display_file" ] && break; sleep 0.1; done
-  [ -s "$display_file" ] || { echo "window smoke test: Xvfb did not start" >&2; kill "$server" 2>/dev/null; return 1; }
+  x_start "$screen" "$display_file" /dev/null || { echo "window smoke test: Xvfb did not start" >&2; x_stop "$x_pid"; return 1; }
   DISPLAY=":$(head -n1 "$display_file")" "$@" || status=$?
-  kill "$server" 2>/dev/null
-  wait "$server" 2>/dev/null
+  x_stop "$x_pid"
   return $status
 }
 
