@@ -241,31 +241,35 @@ def children_of(pid):
 
 
 def tree_sample(pid):
-    """(CPU seconds, resident MB, maker resident MB) of pid and every process under it; the CPU counts children
-    that ended too (the kernel adds theirs to the parent's when they are waited for)."""
+    """(CPU seconds, resident MB, maker resident MB, proportional MB) of pid and every process under it; the CPU
+    counts children that ended too (the kernel adds theirs to the parent's when they are waited for). Resident
+    sizes count the pages the processes share (the runtime, the game's libraries) once in each; the proportional
+    sizes (Pss) share them out, so their sum is what the processes take together."""
     def stat(p):
         with open(f"/proc/{p}/stat") as f:
             fields = f.read().rsplit(")", 1)[1].split()
         return sum(int(x) for x in fields[11:15]) / TICKS
 
-    def rss(p):
-        with open(f"/proc/{p}/status") as f:
+    def field(path, name):
+        with open(path) as f:
             for line in f:
-                if line.startswith("VmRSS:"):
+                if line.startswith(name):
                     return int(line.split()[1]) / 1024
         return 0
 
-    cpu, own = stat(pid), rss(pid)
+    cpu, own = stat(pid), field(f"/proc/{pid}/status", "VmRSS:")
+    together = field(f"/proc/{pid}/smaps_rollup", "Pss:")
     others = 0
     for c in children_of(pid):
         try:
             with open(f"/proc/{c}/stat") as f:
                 fields = f.read().rsplit(")", 1)[1].split()
             cpu += (int(fields[11]) + int(fields[12])) / TICKS
-            others += rss(c)
+            others += field(f"/proc/{c}/status", "VmRSS:")
+            together += field(f"/proc/{c}/smaps_rollup", "Pss:")
         except (OSError, ValueError, IndexError):
             pass
-    return cpu, own + others, others
+    return cpu, own + others, others, together
 
 
 def load():
@@ -471,16 +475,16 @@ def soak(opts, heap=None):
             time.sleep(rng.uniform(0.05, 0.6))
             if time.monotonic() >= next_sample and g.alive():
                 try:
-                    cpu_last, tree, maker = tree_sample(g.pid)
+                    cpu_last, tree, maker, together = tree_sample(g.pid)
                     makers.update(children_of(g.pid))
                 except OSError:
                     continue
                 rss, hwm = g.memory()
-                samples.append((rss, tree, maker))
+                samples.append((rss, tree, maker, together))
                 cpu_samples.append((time.monotonic(), cpu_before + cpu_last))
                 top = max(top, hwm)
                 if trace:
-                    trace.write(f"{time.monotonic() - began:9.2f} RSS {rss:.0f} MB, with the maker {tree:.0f} MB\n")
+                    trace.write(f"{time.monotonic() - began:9.2f} RSS {rss:.0f} MB, with the maker {tree:.0f} MB, together (Pss) {together:.0f} MB\n")
                 next_sample = time.monotonic() + 1
         if g.alive():
             rss, hwm = g.memory()
@@ -508,16 +512,18 @@ def soak(opts, heap=None):
         if t - last[0] >= 60:
             minutes.append((c - last[1]) / (t - last[0]) * 100)
             last = (t, c)
-    windows = [w for w, _, _ in samples]
-    trees = [t for _, t, _ in samples]
+    windows = [w for w, _, _, _ in samples]
+    trees = [t for _, t, _, _ in samples]
+    togethers = [p for _, _, _, p in samples]
     print()
     print("| soak | heap | minutes | moves | restarts | CPU % mean (per minute median, max) | window RSS at start / median / peak sampled MB | "
-          "VmHWM MB | window RSS at end MB | window + art maker peak MB (median) | maker processes seen | errors logged | load |")
-    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|")
+          "VmHWM MB | window RSS at end MB | window + art maker RSS peak MB (median) | together by Pss peak MB (median) | maker processes seen | errors logged | load |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
     print(f"| seed {opts.seed} | {heap or 'default'} | {opts.minutes:g} | {moves['tap']} taps, {moves['drag']} drags, {moves['escape']} escapes, "
           f"{moves['wait']} waits | {restarts} | {mean_cpu:.1f} ({fmt(statistics.median(minutes) if minutes else None)}, "
           f"{fmt(max(minutes) if minutes else None)}) | {windows[0]:.0f} / {statistics.median(windows):.0f} / {max(windows):.0f} | "
-          f"{hwm:.0f} | {rss:.0f} | {max(trees):.0f} ({statistics.median(trees):.0f}) | {len(makers)} | {len(thrown)} | {load()} |")
+          f"{hwm:.0f} | {rss:.0f} | {max(trees):.0f} ({statistics.median(trees):.0f}) | {max(togethers):.0f} ({statistics.median(togethers):.0f}) | "
+          f"{len(makers)} | {len(thrown)} | {load()} |")
     for l in thrown[:10]:
         print("    " + l)
     return samples

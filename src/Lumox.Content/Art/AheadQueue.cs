@@ -131,11 +131,13 @@ sealed class AheadQueue(ArtService service)
     {
         var worker = new Thread(() =>
         {
-            // the last worker to leave, when the workers made something since the last one left; the maker stays,
-            // idle, for the next screen's asks
+            // the last worker to leave, when the workers made something since the last one left; with the whole list
+            // made the maker goes (idle, its process still held 80-90 MB resident beside the window's)
             if (!Work(run)) return;
             using var _ = EngineWorld.Enter(run.World);
-            if (Interlocked.Exchange(ref run.Made, 0) > 0 && !run.Stop.IsCancellationRequested) AfterWork();
+            if (run.Stop.IsCancellationRequested) return;
+            if (Interlocked.Exchange(ref run.Made, 0) > 0) AfterWork();
+            m_Service.Maker.Retire();
         })
         {
             IsBackground = true,

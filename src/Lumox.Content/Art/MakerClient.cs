@@ -4,8 +4,9 @@ namespace Lumox.Content.Art;
 
 /// <summary>
 /// A flow's side of the art maker: which program to start, the one maker process it started (kept, idle between
-/// asks, until the background stops) and what it made. When the maker can't be started or ends before it answered,
-/// the game makes its pictures itself for the rest of the run.
+/// asks, until the background has made its whole list or stops) and what it made. When the maker can't be started,
+/// ends before it answered or was let go with the list made, the game makes its pictures itself for the rest of the
+/// run: a start makes one maker at most.
 /// </summary>
 sealed class MakerClient
 {
@@ -14,6 +15,7 @@ sealed class MakerClient
     string[] m_Arguments = Array.Empty<string>();
     ArtMaker? m_Maker;
     bool m_Failed;
+    bool m_Retired;
     int m_Made;
     int m_Starts;
 
@@ -39,6 +41,7 @@ sealed class MakerClient
             m_File = fileName;
             m_Arguments = leadingArguments;
             m_Failed = false;
+            m_Retired = false;
         }
     }
 
@@ -60,7 +63,7 @@ sealed class MakerClient
             ArtMaker? maker;
             lock (m_Gate)
             {
-                if (m_File is null || m_Failed || entry.Path.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return null;
+                if (m_File is null || m_Failed || m_Retired || entry.Path.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) return null;
                 // a maker makes into the folder and from the resources it was started with
                 if (m_Maker is { } started && !started.Serves(Resources.Root, folder))
                 {
@@ -113,6 +116,20 @@ sealed class MakerClient
         bool made = Make(folder, entry, entry.Scale, mayStart: false) == true;
         FrameWork.Add("art made by the maker", started);
         return made;
+    }
+
+    /// <summary>
+    /// The background made its whole list: the maker ends, and the little asked later (a picture of a size no screen
+    /// names ahead) is made in this process, not by a second maker.
+    /// </summary>
+    public void Retire()
+    {
+        lock (m_Gate)
+        {
+            if (m_File is null) return;
+            m_Retired = true;
+        }
+        End();
     }
 
     /// <summary>Closes the maker's input: it finishes what it was asked and ends (a later ask starts another).</summary>

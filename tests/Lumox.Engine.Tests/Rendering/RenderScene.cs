@@ -34,6 +34,22 @@ internal static class RenderScene
         return r;
     }
 
+    /// <summary>
+    /// A white quad that writes 1 to the stencil and no colour, and a blue renderer in front of the scene that draws
+    /// only where the stencil is 1.
+    /// </summary>
+    public static (MeshRenderer Mask, TestRenderer Masked) StencilMask(Rect area, float z)
+    {
+        var mask = Quad("Mask", area, z, Solid(Color.White));
+        mask.SceneObject.AddComponent<StencilSetter>().Set(StencilState.Write(1), colorOff: true);
+        var masked = new SceneObject("Masked").AddComponent<TestRenderer>();
+        masked.SharedMaterial = Solid(Color.Blue);
+        masked.SharedMaterial.RenderQueue = 3100;
+        masked.Stencil = StencilState.TestEqual(1);
+        masked.Transform.Position = new Vector3(0, 0, -3);
+        return (mask, masked);
+    }
+
     public static Material Solid(Color c)
     {
         var m = new Material(Shader.Find("Unlit/Color"));

@@ -94,14 +94,8 @@ public class ScreenDamageTests : IDisposable
                 return new(() => a.Transform.Position = new Vector3(-60, -40, -1), 110, 80, new Color32(191, 64, 0, 255), 6000);
             case "stencil mask":
             {
-                var mask = RenderScene.Quad("Mask", new Rect(-10, -10, 20, 20), 0, RenderScene.Solid(Color.White));
+                var (mask, _) = RenderScene.StencilMask(new Rect(-10, -10, 20, 20), 0);
                 mask.Transform.Position = new Vector3(60, 40, 5);
-                mask.SceneObject.AddComponent<StencilSetter>().Set(StencilState.Write(1), colorOff: true);
-                var masked = new SceneObject("Masked").AddComponent<TestRenderer>();
-                masked.SharedMaterial = RenderScene.Solid(Color.Blue);
-                masked.SharedMaterial.RenderQueue = 3100;
-                masked.Stencil = StencilState.TestEqual(1);
-                masked.Transform.Position = new Vector3(0, 0, -3);
                 return new(() => mask.Transform.Position = new Vector3(60, -80, 5), 220, 40, BLUE, 12000);
             }
             default:

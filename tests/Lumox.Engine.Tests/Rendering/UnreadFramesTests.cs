@@ -34,14 +34,8 @@ public class UnreadFramesTests
         if (setup == "backdrop over a stencil mask")
         {
             // the mask is drawn before the backdrop each frame and leaves its mark: the blue square shows only there
-            var mask = RenderScene.Quad("Mask", new Rect(-30, -30, 60, 60), 30, RenderScene.Solid(Color.White));
+            var (mask, _) = RenderScene.StencilMask(new Rect(-30, -30, 60, 60), 30);
             mask.SharedMaterial!.RenderQueue = 1000;
-            mask.SceneObject.AddComponent<StencilSetter>().Set(StencilState.Write(1), colorOff: true);
-            var masked = new SceneObject("Masked").AddComponent<TestRenderer>();
-            masked.SharedMaterial = RenderScene.Solid(Color.Blue);
-            masked.SharedMaterial.RenderQueue = 3100;
-            masked.Stencil = StencilState.TestEqual(1);
-            masked.Transform.Position = new Vector3(0, 0, -3);
         }
         var moving = RenderScene.Quad("Moving", new Rect(-10, -10, 20, 20), 0, RenderScene.Solid(Color.Red));
         return new Scene { Host = host, Moving = moving.Transform };

@@ -113,11 +113,11 @@ public sealed class ArtMakerTests : ArtFolder
         LoadsWithoutRasterizing(expected);
     }
 
-    // the background's queue worked off, the maker waits, idle, for the screens' asks: a screen's batch and a
-    // screen's own miss later on go to that same process, which ends when the background stops
+    // the background's queue worked off, the maker goes: a screen's batch and a screen's own miss later on are made
+    // in this process, and no other maker is started for them
     [Fact]
     [Trait("Category", "Slow")]
-    public void One_maker_process_serves_the_queue_and_every_later_screen_until_the_background_stops()
+    public void One_maker_process_serves_the_queue_and_goes_once_it_is_worked_off()
     {
         MakeInTheGamesOwnProcess();
         int starts = ArtPipeline.MakerStarts, byMaker = ArtPipeline.MadeByMaker;
@@ -125,34 +125,26 @@ public sealed class ArtMakerTests : ArtFolder
         try
         {
             Assert.True(Done(ArtPipeline.MakeFirst(Array.Empty<string>(), atlases: new[] { "Art/Two" })));
-            for (int wait = 0; wait < 6000 && ArtPipeline.IsMakingAhead; wait++) Thread.Sleep(10);
+            for (int wait = 0; wait < 6000 && (ArtPipeline.IsMakingAhead || ArtPipeline.MakerRunning); wait++) Thread.Sleep(10);
             Assert.False(ArtPipeline.IsMakingAhead);
-            Assert.True(ArtPipeline.MakerRunning);
+            Assert.False(ArtPipeline.MakerRunning);
+            Assert.Equal(starts + 1, ArtPipeline.MakerStarts);
+            Assert.True(ArtPipeline.MadeByMaker > byMaker, "The maker made nothing.");
 
             // a screen opened after the queue: its batch and then its own miss
+            int made = ArtPipeline.MadeByMaker, rasterized = ArtPipeline.RasterizeCount;
             Assert.True(Done(ArtPipeline.MakeFirst(Array.Empty<string>(), new[] { new sArtTexture("Art/Textures/Sky", 30, 30, 1f) })));
-            Assert.True(ArtPipeline.MakerRunning);
-            int rasterized = ArtPipeline.RasterizeCount;
             var picture = ArtPipeline.LoadTexture("Art/Textures/Sky", 50, 10);
-            Assert.Equal(rasterized, ArtPipeline.RasterizeCount);
             Assert.Contains(picture.GetPixels32(), p => p.A > 0);
+            Assert.True(ArtPipeline.RasterizeCount > rasterized);
+            Assert.Equal(made, ArtPipeline.MadeByMaker);
             Assert.Equal(starts + 1, ArtPipeline.MakerStarts);
-            Assert.True(ArtPipeline.MadeByMaker >= byMaker + 4, $"The maker made {ArtPipeline.MadeByMaker - byMaker} entries.");
-
-            // a screen's miss in another cache folder is not for this maker, which makes into its own: the screen makes it
-            ArtPipeline.CacheFolder = Path.Combine(m_Root, "cache-other");
-            ArtPipeline.ClearMemory();
-            rasterized = ArtPipeline.RasterizeCount;
-            Assert.Equal(picture.GetPixels32(), ArtPipeline.LoadTexture("Art/Textures/Sky", 50, 10).GetPixels32());
-            Assert.Equal(rasterized + 1, ArtPipeline.RasterizeCount);
-            Assert.Equal(starts + 1, ArtPipeline.MakerStarts);
-            Assert.True(ArtPipeline.MakerRunning);
+            Assert.False(ArtPipeline.MakerRunning);
         }
         finally
         {
             ArtPipeline.StopAhead();
         }
-        Assert.False(ArtPipeline.MakerRunning);
         Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Warning), e => e.Message.Contains("maker", StringComparison.Ordinal));
     }
 

@@ -64,8 +64,8 @@ public sealed class ColdStartMakerTests : IDisposable
 
     /// <summary>
     /// The launch chain, the legal dialog and the hub while the background makes the game's pictures into an empty
-    /// cache, then two rooms and the hub again once it has made them: one maker process makes them all, and stays
-    /// until the background stops.
+    /// cache, then two rooms and the hub again once it has made them: one maker process makes them all and goes once
+    /// the background's list is made; what the rooms ask for then starts no other.
     /// </summary>
     [Fact]
     [Trait("Category", "Slow")]
@@ -81,15 +81,16 @@ public sealed class ColdStartMakerTests : IDisposable
         // the rooms opened once the background has worked off its queue: their own pictures are asked for then
         Hub();
         StepUntil(() => !ArtPipeline.IsMakingAhead, "end of the background's queue");
+        StepUntil(() => !ArtPipeline.MakerRunning, "end of the maker");
+        int before = ArtPipeline.RasterizeCount;
         EnterRoom(eCharacters.LUMIVA);
         EnterRoom(eCharacters.HOP);
         Hub();
 
         Assert.Equal(1, ArtPipeline.MakerStarts);
         Assert.True(ArtPipeline.MadeByMaker > 0);
-        Assert.True(ArtPipeline.MakerRunning);
-        Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Warning), e => e.Message.Contains("maker", StringComparison.Ordinal));
-        ArtPipeline.StopAhead();
         Assert.False(ArtPipeline.MakerRunning);
+        Assert.Equal(0, ArtPipeline.RasterizeCount - before);
+        Assert.DoesNotContain(m_Log.AtLeast(LogLevel.Warning), e => e.Message.Contains("maker", StringComparison.Ordinal));
     }
 }
