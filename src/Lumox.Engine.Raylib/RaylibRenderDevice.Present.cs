@@ -137,6 +137,10 @@ internal sealed unsafe partial class RaylibRenderDevice
     // and a frame in a few pixels more on the edge of a moving shape, where the two rasterize the edge apart
     const int WINDOW_TOLERANCE = 3;
     const int WINDOW_STRAY_PIXELS = 4;
+    // how the last areas run drew each command and where, for a mismatch's report
+    readonly List<(RectInt Area, string What)> m_Planned = new();
+    int m_PlannedCover, m_PlannedPrefix;
+    string m_PlannedPasses = "";
 
     /// <summary>Ends the process when the window's picture is not the frame just planned, drawn whole into the screen target.</summary>
     void VerifyWindow(bool inPlaces)
@@ -155,20 +159,42 @@ internal sealed unsafe partial class RaylibRenderDevice
         Flush();
         fixed (Color32* p = whole) GlNative.ReadPixels(0, 0, w, h, GlNative.RGBA, GlNative.UNSIGNED_BYTE, p);
         Bind(keep);
-        int apart = 0;
+        int apart = 0, firstAt = 0;
         string first = "";
         for (int i = 0; i < shown.Length; i++)
         {
             var (a, b) = (shown[i], whole[i]);
             if (Math.Abs(a.R - b.R) <= WINDOW_TOLERANCE && Math.Abs(a.G - b.G) <= WINDOW_TOLERANCE && Math.Abs(a.B - b.B) <= WINDOW_TOLERANCE) continue;
-            if (apart++ == 0) first = $"({i % w}, {h - 1 - i / w}): {a} instead of {b}";
+            if (apart++ == 0) (first, firstAt) = ($"({i % w}, {h - 1 - i / w}): {a} instead of {b}", i);
         }
         if (apart <= WINDOW_STRAY_PIXELS) return;
         string how = inPlaces ? "drawn in changed areas" : "with the cover copied from its picture";
-        string mismatch = $"The window {how} differs from the frame drawn whole in {apart} pixels, first at {first}.";
+        string mismatch = $"The window {how} differs from the frame drawn whole in {apart} pixels, first at {first}; {DrawsAt(firstAt % w, firstAt / w)}.";
         Console.Error.WriteLine(mismatch);
         Environment.FailFast(mismatch);
     }
+
+    // how the last areas run drew each waiting command, and where
+    void Plan(int cover, int prefix, bool copy)
+    {
+        var areas = m_Damage.Areas;
+        m_Planned.Clear();
+        for (int i = 0; i < m_Waiting.Count && i < areas.Length; i++)
+        {
+            string how = i < prefix ? "in the prefix picture" : i == cover && copy ? "the cover copied"
+                : m_HeldCount > 0 && m_HeldFor[i] is not null ? "held" : i < cover ? "hidden by the cover" : "drawn";
+            string what = m_Waiting[i] is GlDraw d ? $"draw of texture {d.Texture} stamp {d.TextureStamp}, blend {d.Blend}" : m_Waiting[i].GetType().Name;
+            m_Planned.Add((areas[i], $"{i} {what}: {how}"));
+        }
+        m_PlannedCover = cover;
+        m_PlannedPrefix = prefix;
+        m_PlannedPasses = string.Join(" ", m_Passes.Select(p => $"[{p.X},{p.Y} {p.Width}x{p.Height}]"));
+    }
+
+    // the commands of the last areas run whose areas hold a pixel (in the target's rows)
+    string DrawsAt(int x, int y) =>
+        $"{m_Planned.Count} commands, cover {m_PlannedCover}, prefix {m_PlannedPrefix}, passes {m_PlannedPasses}; there: " +
+        string.Join("; ", m_Planned.Where(p => !p.Area.IsEmpty && x >= p.Area.X && x < p.Area.XMax && y >= p.Area.Y && y < p.Area.YMax).Select(p => p.What));
 
     /// <summary>
     /// Gives the screen target the frame last drawn straight to the window (the same draws again, the whole screen):
@@ -219,6 +245,7 @@ internal sealed unsafe partial class RaylibRenderDevice
         bool copy = prefix == 0 && cover >= 0 && m_Waiting[cover] is GlDraw d && CoverPictureHolds(d);
         FindHeld(Math.Max(Math.Max(cover + 1, 0), prefix));
         m_CoverCopied = copy || m_HeldCount > 0 || prefix > 0;
+        if (s_VerifyDamage) Plan(cover, prefix, copy);
         foreach (var pass in m_Passes)
         {
             if (prefix > 0) CopyPicture(m_PrefixPicture!, pass, null);
