@@ -141,10 +141,8 @@ check_places_dance() { check_places DanceMinigame; }
 check_places_hub() { check_places MansionHub; }
 check_places_space() { check_places SpaceMinigame; }
 
-# the longest first, but the checks of frames drawn in places against the same frames drawn whole come last, when
-# the roads run beside them have mostly ended: with a dozen games on the machine at once, the space flight's showed a
-# frame 5 to 15 pixels apart in about one run in twenty at a load of 20, none in 16 runs on a machine less busy
-CHECKS=(gallery hub window canvas brushes parity text resize still places_space places_dance places_hub)
+# the longest first
+CHECKS=(places_space places_dance gallery hub window canvas brushes parity text resize still places_hub)
 jobs=${SMOKE_JOBS:-1}
 [[ "$jobs" =~ ^[1-9][0-9]*$ ]] || { echo "window smoke test: SMOKE_JOBS must be a whole number above 0" >&2; exit 1; }
 running=()
