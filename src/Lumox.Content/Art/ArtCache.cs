@@ -140,8 +140,7 @@ static class ArtCache
                 if (!HasHeader(data, p.Width, p.Height)) return Stale(folder, key, sheetPath, "a page doesn't decode");
                 int number = i;
                 // a page inflates straight into the memory a window's upload hands it, and into an array for anything else
-                string hash = p.Hash;
-                var texture = Texture2D.FromSource(p.Width, p.Height, () => Inflated(hash, data, p.Width, p.Height) ?? Remade(sheetPath, number, remake),
+                var texture = Texture2D.FromSource(p.Width, p.Height, () => Decode(data, p.Width, p.Height) ?? Remade(sheetPath, number, remake),
                     writer: pixels => DecodeInto(data, p.Width, p.Height, pixels));
                 toInflate?.AddOrUpdate(texture, s_Waiting);
                 texture.Name = $"{sheetPath} page {pages.Count}";
@@ -336,38 +335,6 @@ static class ArtCache
         data.Length >= PAGE_HEADER && BinaryPrimitives.ReadUInt32LittleEndian(data) == PAGE_MAGIC
         && BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) == width && BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) == height
         && width > 0 && height > 0 && width <= MAX_PAGE_SIDE && height <= MAX_PAGE_SIDE && (long)width * height <= MAX_PAGE_PIXELS;
-
-    [ProcessWide("inflated pages by the hash of their file, shared by every host drawing them: a texture never writes the array it was given (it writes a copy), and the array goes when no texture holds it; under its own lock")]
-    static readonly Dictionary<string, WeakReference<Color32[]>> s_Inflated = new(StringComparer.Ordinal);
-    [ProcessWide("pages inflated since the dead ones were last dropped; under the lock of the pages")]
-    static int s_InflatedSincePrune;
-
-    /// <summary>
-    /// A page's pixels, inflated once for all the hosts of the process that draw it while any of them holds them (the
-    /// page file's hash names its pixels).
-    /// </summary>
-    static Color32[]? Inflated(string hash, byte[] data, int width, int height)
-    {
-        lock (s_Inflated)
-        {
-            if (s_Inflated.TryGetValue(hash, out var kept) && kept.TryGetTarget(out var known) && known.Length == width * height) return known;
-        }
-        var pixels = Decode(data, width, height);
-        if (pixels is null) return null;
-        lock (s_Inflated)
-        {
-            // another host may have inflated it meanwhile: both then hold the first
-            if (s_Inflated.TryGetValue(hash, out var kept) && kept.TryGetTarget(out var known) && known.Length == width * height) return known;
-            if (++s_InflatedSincePrune >= 256)
-            {
-                s_InflatedSincePrune = 0;
-                foreach (var (key, reference) in s_Inflated.ToList())
-                    if (!reference.TryGetTarget(out _)) s_Inflated.Remove(key);
-            }
-            s_Inflated[hash] = new WeakReference<Color32[]>(pixels);
-        }
-        return pixels;
-    }
 
     /// <summary>A cached page's straight-alpha pixels, bottom row first; null unless it is a page file of exactly that size.</summary>
     static Color32[]? Decode(byte[] data, int width, int height)

@@ -422,12 +422,12 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     /// </summary>
     void DropCovered(RectInt area)
     {
-        if (area == new RectInt(0, 0, m_Screen.Width, m_Screen.Height))
+        var screen = new RectInt(0, 0, m_Screen.Width, m_Screen.Height);
+        if (area == screen)
         {
             DropWaiting();
             return;
         }
-        var screen = new RectInt(0, 0, m_Screen.Width, m_Screen.Height);
         int kept = 0;
         bool stencil = false;
         for (int i = 0; i < m_Waiting.Count; i++)

@@ -130,7 +130,7 @@ public sealed class Font : EngineObject
         ArgumentException.ThrowIfNullOrEmpty(path);
         var info = new FileInfo(path);
         if (info.Exists && info.Length > 64 * 1024 * 1024) throw new InvalidDataException($"The font file '{path}' is too large.");
-        byte[] data = FileBytes(info);
+        byte[] data = File.ReadAllBytes(path);
         try
         {
             return TrueTypeFace.Parse(data);
@@ -139,30 +139,6 @@ public sealed class Font : EngineObject
         {
             throw new InvalidDataException($"'{path}' is not a usable font: {e.Message}", e);
         }
-    }
-
-    [ProcessWide("font files read, by path, size and time written, while any face holds them: faces only read the bytes; under its own lock")]
-    static readonly Dictionary<string, (long Length, DateTime Written, WeakReference<byte[]> Data)> s_Files = new(StringComparer.Ordinal);
-
-    // a font file's bytes: read once for every host of the process while a face of any of them holds them
-    static byte[] FileBytes(FileInfo info)
-    {
-        string path = info.FullName;
-        long length = info.Exists ? info.Length : -1;
-        var written = info.Exists ? info.LastWriteTimeUtc : default;
-        lock (s_Files)
-        {
-            if (length >= 0 && s_Files.TryGetValue(path, out var kept) && kept.Length == length && kept.Written == written && kept.Data.TryGetTarget(out var known)) return known;
-        }
-        byte[] data = File.ReadAllBytes(path);
-        lock (s_Files)
-        {
-            if (s_Files.Count >= 64)
-                foreach (var (key, entry) in s_Files.ToList())
-                    if (!entry.Data.TryGetTarget(out _)) s_Files.Remove(key);
-            if (length >= 0 && data.Length == length) s_Files[path] = (length, written, new WeakReference<byte[]>(data));
-        }
-        return data;
     }
 
     /// <summary>Whether the font's file is held in memory (an opened font's is not until a text needs it).</summary>

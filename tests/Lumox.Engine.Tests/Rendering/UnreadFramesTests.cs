@@ -47,42 +47,36 @@ public class UnreadFramesTests
         scene.Host.Step();
     }
 
+    // the scene's frames played, the screen read after each when asked: the last picture and the most commands that
+    // waited for a read
+    static (Color32[] Picture, int MostWaiting) Play(string setup, bool readEveryFrame)
+    {
+        var scene = Build(setup);
+        try
+        {
+            int mostWaiting = 0;
+            for (int f = 0; f < FRAMES; f++)
+            {
+                Step(scene, f);
+                mostWaiting = Math.Max(mostWaiting, scene.Device.WaitingCount);
+                if (readEveryFrame) _ = scene.Device.ScreenPixels;
+            }
+            return ((Color32[])scene.Device.ScreenPixels.Clone(), mostWaiting);
+        }
+        finally
+        {
+            scene.Host.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData("letterboxed", true)]
     [InlineData("backdrop over a camera that clears nothing", true)]
     [InlineData("backdrop over a stencil mask", false)]
     public void Frames_nobody_reads_are_let_go_and_the_screen_read_at_the_end_is_the_one_read_every_frame(string setup, bool letGo)
     {
-        Color32[] unread, read;
-        int mostWaiting = 0;
-        var a = Build(setup);
-        try
-        {
-            for (int f = 0; f < FRAMES; f++)
-            {
-                Step(a, f);
-                mostWaiting = Math.Max(mostWaiting, a.Device.WaitingCount);
-            }
-            unread = (Color32[])a.Device.ScreenPixels.Clone();
-        }
-        finally
-        {
-            a.Host.Dispose();
-        }
-        var b = Build(setup);
-        try
-        {
-            for (int f = 0; f < FRAMES; f++)
-            {
-                Step(b, f);
-                _ = b.Device.ScreenPixels;
-            }
-            read = (Color32[])b.Device.ScreenPixels.Clone();
-        }
-        finally
-        {
-            b.Host.Dispose();
-        }
+        var (unread, mostWaiting) = Play(setup, readEveryFrame: false);
+        var (read, _) = Play(setup, readEveryFrame: true);
         // a frame here is a handful of commands: what waits is about one frame's, not every frame's since the start
         if (letGo) Assert.InRange(mostWaiting, 1, 12);
         else Assert.True(mostWaiting > FRAMES, $"frames whose stencil marks count were let go ({mostWaiting} commands waited at most)");
