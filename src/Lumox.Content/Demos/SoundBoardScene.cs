@@ -121,8 +121,6 @@ public static class SoundBoardScene
     static NUIText? Button(RectTransform panel, string name, float x, float y, Vector2 size, Color hue, string label, Action onClick)
     {
         var button = CanvasParts.CandyButton(name, panel, new Vector2(x, y), size, hue, label, size.X < 180f ? 28 : 34);
-        // white labels until a style says otherwise
-        button.SetForegroundColors(ColorBlock.DefaultColorBlock);
         button.Clicked.AddListener(() => onClick());
         return button.m_Text;
     }

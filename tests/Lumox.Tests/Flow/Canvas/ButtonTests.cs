@@ -68,6 +68,23 @@ public class ButtonTests : IDisposable
         Assert.Equal(new[] { "Selected", "Selected", "Pressed", "Released", "Deselected" }, m_Events);
     }
 
+    // a button no style reached (a page the platform draws over the views): its label stays visible through a tap
+    [Fact]
+    public void An_unstyled_button_keeps_its_label_visible_when_pressed_and_after()
+    {
+        var (button, _) = Listen();
+        button.SceneObject.SetActive(true);
+        m_Host.Step();
+        var label = button.Text!;
+        var centre = CanvasTestKit.Centre(button);
+        m_Host.Scripted.Press(centre);
+        m_Host.StepSeconds(0.5f);
+        Assert.True(label.TintColor.A > 0.9f, $"pressed: {label.TintColor}");
+        m_Host.Scripted.Release();
+        m_Host.StepSeconds(0.5f);
+        Assert.True(label.TintColor.A > 0.9f, $"released: {label.TintColor}");
+    }
+
     [Fact]
     public void A_press_that_moves_past_the_threshold_is_released_by_the_click_not_at_pointer_up()
     {

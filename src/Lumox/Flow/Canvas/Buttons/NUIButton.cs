@@ -24,8 +24,8 @@ namespace NimboWorks.NimboUI
         /// <summary>Editor data: whether the label follows the foreground colours.</summary>
         public bool m_IsTextStyled = true;
 
-        /// <summary>Editor data: the foreground (label) colours.</summary>
-        public ColorBlock m_TextColors;
+        /// <summary>Editor data: the foreground (label) colours; a style's replace them (a toggle button's start the same).</summary>
+        public ColorBlock m_TextColors = ColorBlock.DefaultColorBlock;
 
         Action<INUIButton>? m_Deselected;
         Action<INUIButton>? m_Pressed;
