@@ -633,13 +633,15 @@ public class ArtPipelineTests : ArtFolder
     [InlineData(false)]
     public void A_screen_whose_sheet_is_made_first_waits_for_the_background_and_builds_from_the_cache(bool queueBusy)
     {
-        const int FILLERS = 16;
+        // the other worker makes a few of these while the large one is made (3-8 seen on a loaded machine); the
+        // queue is long enough that half of it is far from that
+        const int FILLERS = 32;
         // a large page, made in no earlier test of this process
         string wantedSheet = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1800 1800" data-scales="1"><!-- {Guid.NewGuid():N} --><g id="Disc"><circle cx="900" cy="900" r="890" fill="#3366ff"/></g></svg>""";
         if (queueBusy)
         {
             for (int i = 0; i < FILLERS; i++)
-                Write($"Fill{i:00}", $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 900 900" data-scales="1"><g id="Disc"><circle cx="450" cy="450" r="440" fill="#{i * 15:x2}8040"/></g></svg>""");
+                Write($"Fill{i:00}", $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 900 900" data-scales="1"><g id="Disc"><circle cx="450" cy="450" r="440" fill="#{i * 8:x2}8040"/></g></svg>""");
             Write("Wanted", wantedSheet);
         }
         ArtSheet? built = null;
