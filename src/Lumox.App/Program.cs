@@ -105,9 +105,13 @@ public static class Program
         // the game's own window and GL context are made, hidden, while the content registers itself beside: each
         // takes about as long, and the first picture comes sooner
         RaylibBackend? early = ownProcess && !options.Headless && findMissingDisplay() is null ? new RaylibBackend(options.Width, options.Height) : null;
-        // a plain start keeps its first picture (the title card) and shows the last start's as soon as the window opens
+        // a plain start keeps its first picture (the title card) and shows the last start's as soon as the window
+        // opens; the first start shows the one drawn when the game was built
         if (early is not null && options.Scene is null && options.Frames is null && options.Screenshot is null)
+        {
             early.KeptPicturePath = Path.Combine(dataFolder, RaylibBackend.KEPT_PICTURE_FILE);
+            early.BuiltPicturePath = Path.Combine(AppContext.BaseDirectory, RaylibBackend.KEPT_PICTURE_FILE);
+        }
         try
         {
             if (early is not null)

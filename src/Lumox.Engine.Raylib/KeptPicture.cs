@@ -46,6 +46,18 @@ internal static class KeptPicture
         }
     }
 
+    /// <summary>
+    /// The kept picture, else (a first start's) the one the game's build drew, when either is of this size; says
+    /// whether it is the build's.
+    /// </summary>
+    public static (Color32[]? Pixels, bool Built) TryRead(string keptPath, string? builtPath, int width, int height)
+    {
+        var kept = TryRead(keptPath, width, height);
+        if (kept is not null || builtPath is null) return (kept, false);
+        var built = TryRead(builtPath, width, height);
+        return (built, built is not null);
+    }
+
     /// <summary>The kept picture when there is one of this size, read through the PNG reader's checks; null otherwise.</summary>
     public static Color32[]? TryRead(string path, int width, int height)
     {

@@ -17,7 +17,8 @@ namespace Lumox.Engine.Raylib;
 /// (<see cref="MouseFingers"/>).
 /// A left click pressed and let go within one frame is still reported: down for a frame, then up.
 /// With <see cref="KeptPicturePath"/> set, the first frame shown is kept in that file, and the next start's window
-/// shows that picture the moment it opens (when the window has its size), before the engine draws.
+/// shows that picture the moment it opens (when the window has its size), before the engine draws; a start with none
+/// kept shows the one at <see cref="BuiltPicturePath"/>, if any.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
@@ -60,6 +61,9 @@ public sealed class RaylibBackend : IEngineBackend
 
     /// <summary>Where the first frame shown is kept for the next start, which shows it at once; null keeps none. Set before the window opens.</summary>
     public string? KeptPicturePath { get; set; }
+
+    /// <summary>The picture a start shows when none was kept (the first one): the first frame drawn when the game was built. Set before the window opens.</summary>
+    public string? BuiltPicturePath { get; set; }
 
     public RaylibBackend(int width = 1024, int height = 768, string title = "Lumox")
     {
@@ -153,7 +157,8 @@ public sealed class RaylibBackend : IEngineBackend
         // once the game has heard of it
         Raylib_cs.Raylib.SetConfigFlags(flags | ConfigFlags.AlwaysRunWindow);
         // the kept picture is read while the window is made
-        var reading = KeptPicturePath is string keptPath ? Task.Run(() => KeptPicture.TryRead(keptPath, m_StartWidth, m_StartHeight)) : null;
+        string? builtPath = BuiltPicturePath;
+        var reading = KeptPicturePath is string keptPath ? Task.Run(() => KeptPicture.TryRead(keptPath, builtPath, m_StartWidth, m_StartHeight)) : null;
         using (WindowCreationLock.Take()) Raylib_cs.Raylib.InitWindow(m_StartWidth, m_StartHeight, m_Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -176,11 +181,11 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     // the last start's first picture, shown (the window made visible) while the engine has yet to boot
-    unsafe bool ShowKeptPicture(Task<Color32[]?>? reading)
+    unsafe bool ShowKeptPicture(Task<(Color32[]? Pixels, bool Built)>? reading)
     {
         if (reading is null) return false;
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
-        var pixels = reading.GetAwaiter().GetResult();
+        var (pixels, built) = reading.GetAwaiter().GetResult();
         // a window given another size than asked for shows its first frame as before
         if (pixels is null || w != m_StartWidth || h != m_StartHeight || Raylib_cs.Raylib.GetRenderWidth() != w || Raylib_cs.Raylib.GetRenderHeight() != h) return false;
         Raylib_cs.Texture2D texture;
@@ -202,7 +207,7 @@ public sealed class RaylibBackend : IEngineBackend
         }
         Raylib_cs.Raylib.UnloadTexture(texture);
         m_KeptShown = pixels;
-        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start-up: first picture in the window {FrameRecord.SinceProcessStart():F2} s after the process started (the kept picture)."));
+        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start-up: first picture in the window {FrameRecord.SinceProcessStart():F2} s after the process started ({(built ? "the picture drawn when the game was built" : "the kept picture")})."));
         return true;
     }
 

@@ -60,6 +60,36 @@ public sealed class KeptPictureTests : IDisposable
         Assert.False(log.Contains(Path.GetFileName(m_Path)));
     }
 
+    // a start shows the picture the last start kept; a first start, the one drawn when the game was built
+    [Theory]
+    [InlineData(true, true, "kept")]
+    [InlineData(false, true, "built")]
+    [InlineData(false, false, null)]
+    [InlineData(true, false, "kept")]
+    public void The_kept_picture_goes_before_the_built_one(bool kept, bool built, string? shown)
+    {
+        string builtPath = Path.Combine(m_Folder, "built.png");
+        var keptPixels = Picture(W, H);
+        var builtPixels = keptPixels.Select(p => p with { R = (byte)~p.R }).ToArray();
+        if (kept) KeptPicture.Write(m_Path, keptPixels, W, H);
+        if (built) KeptPicture.Write(builtPath, builtPixels, W, H);
+
+        var (pixels, fromBuild) = KeptPicture.TryRead(m_Path, builtPath, W, H);
+
+        var expected = shown switch { "kept" => keptPixels, "built" => builtPixels, _ => null };
+        Assert.Equal(expected?.Select(p => p with { A = 255 }), pixels);
+        Assert.Equal(shown == "built", fromBuild);
+    }
+
+    [Fact]
+    public void A_built_picture_of_another_window_size_is_passed_over()
+    {
+        string builtPath = Path.Combine(m_Folder, "built.png");
+        KeptPicture.Write(builtPath, Picture(W, H), W, H);
+        Assert.Equal((null, false), KeptPicture.TryRead(m_Path, builtPath, W + 1, H));
+        Assert.Equal((null, false), KeptPicture.TryRead(m_Path, null, W, H));
+    }
+
     public static TheoryData<string> Damages() => new() { "cut short", "a flipped byte", "not a PNG", "empty", "too big for its size", "a link", "a huge header" };
 
     [Theory]
