@@ -42,6 +42,7 @@ internal static unsafe class GlNative
     static delegate* unmanaged<IntPtr, IntPtr, int> s_IsDirect;
     static delegate* unmanaged<IntPtr, IntPtr, int, uint*, void> s_QueryDrawable;
 
+    public static delegate* unmanaged<void> Finish;
     public static delegate* unmanaged<uint, void> Enable;
     public static delegate* unmanaged<uint, void> Disable;
     public static delegate* unmanaged<uint, int, uint, void> StencilFunc;
@@ -85,6 +86,7 @@ internal static unsafe class GlNative
         }
         var all = new (string Name, Action<IntPtr> Set)[]
         {
+            ("glFinish", f => Finish = (delegate* unmanaged<void>)f),
             ("glEnable", f => Enable = (delegate* unmanaged<uint, void>)f),
             ("glDisable", f => Disable = (delegate* unmanaged<uint, void>)f),
             ("glStencilFunc", f => StencilFunc = (delegate* unmanaged<uint, int, uint, void>)f),

@@ -267,10 +267,15 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
-    public void EndFrame()
+    public unsafe void EndFrame()
     {
         double presenting = Raylib_cs.Raylib.GetTime();
         bool shown = m_Device is not null && m_Device.Present(ScreenWidth, ScreenHeight, m_ShowNext && !Graphics.PictureHeld);
+        // the software rasterizer shades a frame in its swap, so a frame that draws little swaps in a fraction of the
+        // time one that draws much does, and the hold, which allows for the recent swaps' longest, let the light ones
+        // out early (a scrolled page's frames came 8 and 25 ms apart in turns): shaded before the hold, the swap is
+        // only the copy to the window, about as long every frame
+        if (shown && GlNative.Available && GlNative.Llvmpipe) GlNative.Finish();
         double drawn = Raylib_cs.Raylib.GetTime();
         Color32[]? first = null;
         if (shown)
