@@ -1,3 +1,5 @@
+using Lumox.Engine;
+
 namespace Lumox.Tests.Minigames.Fairytale;
 
 public class RandomGaussianTests
@@ -5,6 +7,7 @@ public class RandomGaussianTests
     [Fact]
     public void Draws_have_the_asked_mean_and_deviation()
     {
+        EngineRandom.SeedRun(20261231);
         var draws = Enumerable.Range(0, 20000).Select(_ => (double)RandomGaussian.NextGaussian(50f, 10f)).ToArray();
         double mean = draws.Average();
         double sd = Math.Sqrt(draws.Select(d => (d - mean) * (d - mean)).Average());
@@ -15,6 +18,9 @@ public class RandomGaussianTests
     [Fact]
     public void A_bounded_draw_always_lies_in_the_range_and_still_leans_to_the_mean()
     {
+        // one sample, seeded: the right half's share is 1.28 times the left's on average, and about one run in a
+        // hundred from the clock's seed fell under 1.2
+        EngineRandom.SeedRun(20261231);
         var draws = Enumerable.Range(0, 5000).Select(_ => RandomGaussian.NextGaussian(400f, 800f, -400f, 400f)).ToArray();
         Assert.All(draws, d => Assert.InRange(d, -400f, 400f));
         // centred on the right end: clearly more draws on the right half
