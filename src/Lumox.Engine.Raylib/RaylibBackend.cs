@@ -39,7 +39,8 @@ public sealed class RaylibBackend : IEngineBackend
     // how long after its start a frame is put on the screen: the recent frames' longest work and drawing, so frames
     // that draw much and frames that draw little still reach the screen a frame's time apart
     double m_ShowAfter;
-    // the recent swaps' longest time (the software driver shades the frame in the swap)
+    // the recent swaps' longest time (on the software rasterizer only the copy to the window: the frame is shaded
+    // before the hold)
     double m_SwapTakes;
     double m_FrameStart;
     float m_FrameDelta = (float)FRAME_SECONDS;

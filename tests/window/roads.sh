@@ -611,7 +611,7 @@ road_legal_link_gate() {
   PATH="$bin:$PATH" launch legal
   wait_log "View opened: LEGAL_PROMPT" 90 || return 1
   # a first start: the title card drawn when the game was built is in the window the moment it opens
-  grep -qF "first picture in the window" "$log" && grep -F "first picture in the window" "$log" | grep -qF "(the picture drawn when the game was built)" \
+  grep -F "first picture in the window" "$log" | grep -qF "(the picture drawn when the game was built)" \
     || { echo "the first start did not open on the picture drawn when the game was built"; return 1; }
   settle 1024x768+0+0 20 || return 1
   mark
