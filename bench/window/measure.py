@@ -17,7 +17,8 @@ the screen and 200 textured sprites bobbing, a plain raylib game).
            --trace FILE writes the samples and the game's log with their times, to tell which screen a peak came with.
   side     each screen still, at the same time as the empty window and the peer, each on a display of its own: the
            ratios under one load, for a busy machine. --arm NAME=VAR=VALUE,VAR=VALUE... adds a copy of the game run
-           with those environment variables beside the plain one (e.g. the heap or rasterizer settings before).
+           with those environment variables beside the plain one (e.g. the heap or rasterizer settings before);
+           MEASURE_APP=path/Lumox.App.dll among them runs another build.
   ab       soaks side by side, at the same time, one per --heap setting, each on a display of its own (Xvfb
            -displayfd), with the empty window running on a display of its own beside them: the same load for all.
 
@@ -554,7 +555,7 @@ def side(opts):
                         data = os.path.join(base, f"data{i}")
                         shutil.rmtree(data, ignore_errors=True)
                         shutil.copytree(os.path.join(base, "data"), data, ignore=shutil.ignore_patterns("lumox.lock"))
-                        args = ["dotnet", APP, "--verbose", "--data-dir", data, "--scene", scene]
+                        args = ["dotnet", env.get("MEASURE_APP", APP), "--verbose", "--data-dir", data, "--scene", scene]
                     programs.append((name, Program(args, env=full)))
                 for _, p in programs:
                     p.wait_line("first picture", 60)

@@ -49,11 +49,23 @@ internal sealed class GlScreenCommands : ScreenCommands
     // a plain quad over the whole screen whose colour takes nothing from what is under it
     protected override bool DrawColoursAll(object draw, int width, int height)
     {
-        if (draw is not RaylibRenderDevice.GlDraw d || d.Topology != MeshTopology.Triangles || d.ColorOff || d.Stencil.Enabled ||
-            d.VertexCount != 4 || d.IndexCount != 6 || d.Clip != new RectInt(0, 0, width, height))
-            return false;
-        if (!d.PaintsOpaque) return false;
         Span<Vector2> corners = stackalloc Vector2[4];
+        return draw is RaylibRenderDevice.GlDraw d && d.Clip == new RectInt(0, 0, width, height) && OpaqueQuad(d, corners) &&
+               QuadCoversScreen(corners, d.Indices.AsSpan(0, 6), width, height);
+    }
+
+    // the pixels of a plain upright quad whose colour takes nothing from what is under it, inside its clip
+    protected override RectInt DrawColouredRect(object draw)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        return draw is RaylibRenderDevice.GlDraw d && OpaqueQuad(d, corners) ? QuadPixels(corners, d.Indices.AsSpan(0, 6)).Intersect(d.Clip) : default;
+    }
+
+    // a quad of two triangles, opaque and unmasked, with its corners in the target's pixels
+    static bool OpaqueQuad(RaylibRenderDevice.GlDraw d, Span<Vector2> corners)
+    {
+        if (d.Topology != MeshTopology.Triangles || d.ColorOff || d.Stencil.Enabled || d.VertexCount != 4 || d.IndexCount != 6 || !d.PaintsOpaque)
+            return false;
         var vp = d.Viewport;
         for (int i = 0; i < 4; i++)
         {
@@ -61,7 +73,7 @@ internal sealed class GlScreenCommands : ScreenCommands
             if (!(c.W > 1e-6f)) return false;
             corners[i] = new Vector2(vp.X + (c.X / c.W * 0.5f + 0.5f) * vp.Width, vp.Y + (c.Y / c.W * 0.5f + 0.5f) * vp.Height);
         }
-        return QuadCoversScreen(corners, d.Indices.AsSpan(0, 6), width, height);
+        return true;
     }
 
     protected override bool SameDraw(object a, object b)

@@ -250,7 +250,9 @@ internal sealed unsafe partial class RaylibRenderDevice
         if (s_VerifyDamage) Plan(cover, prefix, copy);
         foreach (var pass in m_Passes)
         {
-            if (prefix > 0) CopyPicture(m_PrefixPicture!, pass, null);
+            // what a later opaque draw hides in all of this pass needs no drawing there either
+            int hide = Math.Max(cover, PassCover(pass, Math.Max(cover + 1, prefix)));
+            if (prefix > 0 && hide < prefix) CopyPicture(m_PrefixPicture!, pass, null);
             for (int i = 0; i < m_Waiting.Count; i++)
             {
                 var a = areas[i];
@@ -261,7 +263,7 @@ internal sealed unsafe partial class RaylibRenderDevice
                     if (m_Waiting[i] is ScreenClear) RunCommand(m_Waiting[i], pass, colourShows: false);
                     continue;
                 }
-                if (i < cover && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
+                if (i < hide && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
                 if (i == cover && copy)
                 {
                     CopyCover(((GlDraw)m_Waiting[i]).Clip.Intersect(pass));
@@ -273,10 +275,24 @@ internal sealed unsafe partial class RaylibRenderDevice
                     continue;
                 }
                 // a clear the cover hides still clears the stencil, not the colour
-                RunCommand(m_Waiting[i], pass, colourShows: i >= cover);
+                RunCommand(m_Waiting[i], pass, colourShows: i >= hide);
             }
         }
         Bind(keep);
+    }
+
+    /// <summary>The last waiting command from <paramref name="from"/> on that colours every pixel of <paramref name="pass"/> (-1: none).</summary>
+    int PassCover(RectInt pass, int from)
+    {
+        var areas = m_Damage.Areas;
+        for (int i = m_Waiting.Count - 1; i >= from; i--)
+        {
+            var a = areas[i];
+            if (a.X > pass.X || a.Y > pass.Y || a.XMax < pass.XMax || a.YMax < pass.YMax) continue;
+            var r = GlScreenCommands.Instance.ColouredRect(m_Waiting[i]);
+            if (r.X <= pass.X && r.Y <= pass.Y && r.XMax >= pass.XMax && r.YMax >= pass.YMax) return i;
+        }
+        return -1;
     }
 
     /// <summary>Joins the pair of rectangles whose bounding box adds the fewest pixels until at most <paramref name="max"/> are left.</summary>

@@ -6,23 +6,41 @@ namespace Lumox.Engine.Raylib;
 // the GLSL programs of the named shaders, and the looks that bake a material's values into their uniforms
 internal sealed unsafe partial class RaylibRenderDevice
 {
-    const string VERTEX_SHADER = """
+    // the software rasterizer sets up and steps every value a vertex hands on for each pixel: a program is built with
+    // only those its fragment shader reads, and the main texture's scale and offset move to the vertex shader when
+    // the texture coordinate is read only through them (an affine map is the same whether made per vertex or per pixel)
+    const string WORLD_POSITION = "fragWorldPos";
+    const string MAIN_UV = "fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw";
+
+    static string VertexShader(bool worldPosition, bool mainUv) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        {{(mainUv ? "uniform vec4 _MainTex_ST;" : "")}}
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragWorldPos;
+        {{(worldPosition ? "out vec3 fragWorldPos;" : "")}}
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = {{(mainUv ? "vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw" : "vertexTexCoord")}};
             fragColor = vertexColor;
-            fragWorldPos = vertexPosition;
+            {{(worldPosition ? "fragWorldPos = vertexPosition;" : "")}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>The vertex and fragment shaders of a program whose own part is <paramref name="glsl"/>.</summary>
+    internal static (string Vertex, string Fragment) Sources(string glsl, string defines)
+    {
+        bool worldPosition = glsl.Contains(WORLD_POSITION, StringComparison.Ordinal);
+        bool mainUv = glsl.Contains(MAIN_UV, StringComparison.Ordinal) &&
+                      !glsl.Replace(MAIN_UV, "", StringComparison.Ordinal).Contains("fragTexCoord", StringComparison.Ordinal);
+        var header = worldPosition ? FRAGMENT_HEADER : FRAGMENT_HEADER.Replace("in vec3 fragWorldPos;\n", "", StringComparison.Ordinal);
+        var own = mainUv ? glsl.Replace(MAIN_UV, "fragTexCoord", StringComparison.Ordinal) : glsl;
+        return (VertexShader(worldPosition, mainUv), header + defines + own + FRAGMENT_MAIN);
+    }
 
     const string FRAGMENT_HEADER = """
         #version 330
@@ -63,7 +81,8 @@ internal sealed unsafe partial class RaylibRenderDevice
         }
         var defines = string.Concat(variant.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(k => "#define " + k + "\n"));
         long started = FrameSections.Now();
-        program.Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_HEADER + defines + def.Glsl + FRAGMENT_MAIN);
+        var (vertex, fragment) = Sources(def.Glsl, defines);
+        program.Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         FrameSections.Cost("shaders compiled", started);
         program.Valid = program.Shader.Id != 0 && program.Shader.Id != Rlgl.GetShaderIdDefault();
         if (!program.Valid)
@@ -79,10 +98,8 @@ internal sealed unsafe partial class RaylibRenderDevice
         var error = Engine.Shader.Error;
         var key = (error, error.Version, string.Empty);
         if (m_Programs.TryGetValue(key, out var p)) return p;
-        p = new GlProgram
-        {
-            Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_HEADER + error.Definition.Glsl + FRAGMENT_MAIN),
-        };
+        var (vertex, fragment) = Sources(error.Definition.Glsl!, "");
+        p = new GlProgram { Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment) };
         p.Valid = true;
         m_Programs[key] = p;
         return p;
@@ -169,7 +186,7 @@ internal sealed unsafe partial class RaylibRenderDevice
     {
         if (m_PlainCopy is null)
         {
-            m_PlainCopy = new GlProgram { Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, PLAIN_COPY) };
+            m_PlainCopy = new GlProgram { Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader(worldPosition: false, mainUv: false), PLAIN_COPY) };
             m_PlainCopy.Valid = m_PlainCopy.Shader.Id != 0 && m_PlainCopy.Shader.Id != Rlgl.GetShaderIdDefault();
         }
         return m_PlainCopy.Valid ? m_PlainCopy : ProgramFor(CopyMaterial);

@@ -45,11 +45,21 @@ internal abstract class ScreenCommands
     public bool ColoursAll(object command, int width, int height) =>
         command is ScreenClear clear ? clear.ClearColor && clear.Area == new RectInt(0, 0, width, height) : DrawColoursAll(command, width, height);
 
+    /// <summary>
+    /// Pixels the command gives their colour whatever was there (empty when unsure): no command before it shows
+    /// there.
+    /// </summary>
+    public RectInt ColouredRect(object command) =>
+        command is ScreenClear clear ? (clear.ClearColor ? clear.Area : default) : DrawColouredRect(command);
+
     /// <summary>True when the command can change the stencil.</summary>
     public bool WritesStencil(object command) => command is ScreenClear clear ? clear.ClearStencil : DrawWritesStencil(command);
 
     /// <summary>True when a draw is sure to be opaque over the whole screen (false when unsure).</summary>
     protected virtual bool DrawColoursAll(object draw, int width, int height) => false;
+
+    /// <summary>Pixels a draw is sure to make opaque whatever was there (empty when unsure).</summary>
+    protected virtual RectInt DrawColouredRect(object draw) => default;
 
     /// <summary>True when a draw can change the stencil.</summary>
     protected abstract bool DrawWritesStencil(object draw);
@@ -58,25 +68,30 @@ internal abstract class ScreenCommands
     /// True when two triangles (<paramref name="indices"/>, six, into the four <paramref name="points"/>, screen
     /// pixels) make an upright rectangle that holds the whole <paramref name="width"/>×<paramref name="height"/> screen.
     /// </summary>
-    protected static bool QuadCoversScreen(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, int width, int height)
+    protected static bool QuadCoversScreen(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, int width, int height) =>
+        QuadPixels(points, indices) is { IsEmpty: false } r && r.X <= 0 && r.Y <= 0 && r.XMax >= width && r.YMax >= height;
+
+    /// <summary>
+    /// The pixels an upright rectangle made of two triangles (<paramref name="indices"/>, six, into the four
+    /// <paramref name="points"/>, screen pixels) is sure to draw; empty when the triangles make no such rectangle.
+    /// </summary>
+    protected static RectInt QuadPixels(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices)
     {
-        if (points.Length != 4 || indices.Length != 6) return false;
+        if (points.Length != 4 || indices.Length != 6) return default;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var c in points)
         {
-            if (!float.IsFinite(c.X) || !float.IsFinite(c.Y)) return false;
+            if (!float.IsFinite(c.X) || !float.IsFinite(c.Y)) return default;
             x0 = MathF.Min(x0, c.X);
             y0 = MathF.Min(y0, c.Y);
             x1 = MathF.Max(x1, c.X);
             y1 = MathF.Max(y1, c.Y);
         }
-        // pixel centres inside the rectangle are drawn: it must reach past the middle of every edge pixel
-        if (x0 > 0.25f || y0 > 0.25f || x1 < width - 0.25f || y1 < height - 0.25f) return false;
         foreach (int k in indices)
-            if ((uint)k >= 4u) return false;
+            if ((uint)k >= 4u) return default;
         float a = Area(points[indices[0]], points[indices[1]], points[indices[2]]), b = Area(points[indices[3]], points[indices[4]], points[indices[5]]);
         float box = (x1 - x0) * (y1 - y0);
-        if (a <= 0 || b <= 0 || MathF.Abs(a + b - box) > box * 1e-3f) return false;
+        if (a <= 0 || b <= 0 || MathF.Abs(a + b - box) > box * 1e-3f) return default;
         // the triangles fill the rectangle when points just inside each corner, on both sides of either diagonal, lie in one of them
         float ix = (x1 - x0) * 0.01f, iy = (y1 - y0) * 0.01f;
         Span<Vector2> probes = stackalloc Vector2[]
@@ -86,8 +101,14 @@ internal abstract class ScreenCommands
         };
         foreach (var p in probes)
             if (!InTriangle(p, points[indices[0]], points[indices[1]], points[indices[2]]) && !InTriangle(p, points[indices[3]], points[indices[4]], points[indices[5]]))
-                return false;
-        return true;
+                return default;
+        // pixel centres inside the rectangle are drawn: it must reach past the middle of each pixel taken (by a
+        // quarter pixel: the rasterizer's and this arithmetic's rounding stay well inside that)
+        const float LIMIT = 1 << 24;
+        if (x0 < -LIMIT || y0 < -LIMIT || x1 > LIMIT || y1 > LIMIT) return default;
+        int px0 = (int)MathF.Ceiling(x0 - 0.25f), py0 = (int)MathF.Ceiling(y0 - 0.25f);
+        int px1 = (int)MathF.Floor(x1 + 0.25f), py1 = (int)MathF.Floor(y1 + 0.25f);
+        return px1 > px0 && py1 > py0 ? new RectInt(px0, py0, px1 - px0, py1 - py0) : default;
     }
 
     static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * 0.5f;
