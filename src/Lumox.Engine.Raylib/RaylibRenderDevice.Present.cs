@@ -269,7 +269,7 @@ internal sealed unsafe partial class RaylibRenderDevice
                     CopyCover(((GlDraw)m_Waiting[i]).Clip.Intersect(pass));
                     continue;
                 }
-                if (m_HeldCount > 0 && m_HeldFor[i] is { } held && m_HeldPicture is { } picture)
+                if (m_HeldCount > 0 && m_HeldFor[i] is { } held && m_HeldPictures[held.Layer] is { } picture)
                 {
                     CopyPicture(picture, held.Area.Intersect(pass), ((GlDraw)m_Waiting[i]).Blend);
                     continue;

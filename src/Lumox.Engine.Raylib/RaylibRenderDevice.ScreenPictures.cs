@@ -104,9 +104,9 @@ internal sealed unsafe partial class RaylibRenderDevice
 
     // ---- pictures of large blended draws that stay ----
     // A large blended draw that comes the same as the frame before (a glow over a lane) is shaded once, unblended,
-    // into its area of a picture of the screen's size that such draws share (where their areas don't meet); from then
-    // on that area is blended there texel for texel: the same colours go into the same blend, with no sampling or
-    // filtering of the draw's own picture.
+    // into its area of a picture of the screen's size that such draws share (where their areas don't meet: draws that
+    // meet take a picture each, up to a few); from then on that area is blended there texel for texel: the same
+    // colours go into the same blend, with no sampling or filtering of the draw's own picture.
 
     sealed class Held
     {
@@ -114,14 +114,18 @@ internal sealed unsafe partial class RaylibRenderDevice
         // its area of the shared picture holds what it shades
         public bool Drawn;
         public RectInt Area;
+        // the picture it is drawn in
+        public int Layer;
         public int UsedIn;
     }
 
-    GlTarget? m_HeldPicture;
+    // pictures for draws whose areas meet: a draw that meets one drawn in each goes unheld
+    const int HELD_LAYERS = 3;
+    readonly GlTarget?[] m_HeldPictures = new GlTarget?[HELD_LAYERS];
+    readonly List<RectInt>[] m_HeldAreas = { new(), new(), new() };
     readonly Dictionary<int, Held> m_Held = new();
     Held?[] m_HeldFor = Array.Empty<Held?>();
     int m_HeldCount;
-    readonly List<RectInt> m_HeldAreas = new();
     readonly GlDraw m_HeldOpaque = new();
     // smaller blended draws are shaded as they are
     const long HELD_MIN_PIXELS = 32 * 1024;
@@ -132,7 +136,7 @@ internal sealed unsafe partial class RaylibRenderDevice
         if (m_HeldFor.Length < m_Waiting.Count) m_HeldFor = new Held?[Math.Max(m_Waiting.Count, m_HeldFor.Length * 2)];
         Array.Clear(m_HeldFor, 0, m_Waiting.Count);
         m_HeldCount = 0;
-        m_HeldAreas.Clear();
+        foreach (var areas in m_HeldAreas) areas.Clear();
         var commands = GlScreenCommands.Instance;
         for (int i = first; i < m_Waiting.Count; i++)
         {
@@ -146,9 +150,9 @@ internal sealed unsafe partial class RaylibRenderDevice
             else if (held.UsedIn != m_Frame && commands.Same(held.Draw, d))
             {
                 held.UsedIn = m_Frame;
-                if (!held.Drawn && !MeetsDrawn(area)) DrawHeld(held, d, area);
-                if (!held.Drawn || Meets(m_HeldAreas, area)) continue;
-                m_HeldAreas.Add(area);
+                if (!held.Drawn && FreeLayer(area) is int layer) DrawHeld(held, d, area, layer);
+                if (!held.Drawn || Meets(m_HeldAreas[held.Layer], area)) continue;
+                m_HeldAreas[held.Layer].Add(area);
                 m_HeldFor[i] = held;
                 m_HeldCount++;
                 continue;
@@ -168,17 +172,23 @@ internal sealed unsafe partial class RaylibRenderDevice
         return false;
     }
 
-    bool MeetsDrawn(RectInt area)
+    // the first picture where no draw drawn there meets the area
+    int? FreeLayer(RectInt area)
     {
-        foreach (var held in m_Held.Values)
-            if (held.Drawn && !held.Area.Intersect(area).IsEmpty) return true;
-        return false;
+        for (int layer = 0; layer < HELD_LAYERS; layer++)
+        {
+            bool meets = false;
+            foreach (var held in m_Held.Values)
+                meets |= held.Drawn && held.Layer == layer && !held.Area.Intersect(area).IsEmpty;
+            if (!meets) return layer;
+        }
+        return null;
     }
 
-    void DrawHeld(Held held, GlDraw d, RectInt area)
+    void DrawHeld(Held held, GlDraw d, RectInt area, int layer)
     {
         var keep = m_Current;
-        Bind(m_HeldPicture ??= ScreenPicture());
+        Bind(m_HeldPictures[layer] ??= ScreenPicture());
         ClearTarget(area, true, Engine.Color.Clear, false);
         // the same draw (cut to the same parts, at the same place) writing what it shades as it is: blending off
         var opaque = m_HeldOpaque;
@@ -189,6 +199,7 @@ internal sealed unsafe partial class RaylibRenderDevice
         Bind(keep);
         held.Drawn = true;
         held.Area = area;
+        held.Layer = layer;
     }
 
     void ForgetHeld(bool idleOnly)
@@ -201,10 +212,14 @@ internal sealed unsafe partial class RaylibRenderDevice
             (gone ??= new()).Add(key);
         }
         if (gone is not null) foreach (int key in gone) m_Held.Remove(key);
-        if (m_HeldPicture is { } picture && m_Held.Count == 0)
+        for (int layer = 0; layer < HELD_LAYERS; layer++)
         {
+            if (m_HeldPictures[layer] is not { } picture) continue;
+            bool used = false;
+            foreach (var held in m_Held.Values) used |= held.Layer == layer && held.Drawn;
+            if (used) continue;
             FreeTarget(picture);
-            m_HeldPicture = null;
+            m_HeldPictures[layer] = null;
         }
     }
 

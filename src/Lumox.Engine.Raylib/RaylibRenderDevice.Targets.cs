@@ -121,7 +121,8 @@ internal sealed unsafe partial class RaylibRenderDevice
             }
             if (m_CoverPicture is { } c) bytes += 4L * c.Width * c.Height;
             if (m_PrefixPicture is { } f) bytes += 4L * f.Width * f.Height;
-            if (m_HeldPicture is { } h) bytes += 4L * h.Width * h.Height;
+            foreach (var h in m_HeldPictures)
+                if (h is not null) bytes += 4L * h.Width * h.Height;
             return bytes + 8L * m_Screen.Width * m_Screen.Height;
         }
     }
