@@ -228,15 +228,17 @@ internal sealed unsafe partial class RaylibRenderDevice
 
     static bool ReadsTargetAlpha(BlendFactor f) => f is BlendFactor.DstAlpha or BlendFactor.OneMinusDstAlpha or BlendFactor.SrcAlphaSaturate;
 
-    // more rectangles than this are joined into fewer, larger ones: each pass sends its draws again
-    const int MAX_PASSES = 6;
+    // each pass sends its draws again: rectangles are joined into fewer, larger ones while a join adds fewer pixels
+    // than this, and always down to MAX_PASSES (changes far apart, as the hub's characters in their rooms, stay apart)
+    const int MAX_PASSES = 16;
+    const int JOIN_PIXELS = 2048;
 
     /// <summary>Runs the waiting draws into <paramref name="target"/> inside the areas the damage plan found, a pass a group of areas.</summary>
     void RunAreas(GlTarget target)
     {
         m_Passes.Clear();
         m_Passes.AddRange(m_Areas);
-        JoinPasses(m_Passes, MAX_PASSES);
+        JoinPasses(m_Passes, MAX_PASSES, JOIN_PIXELS);
         var keep = m_Current;
         Bind(target);
         var areas = m_Damage.Areas;
@@ -295,10 +297,13 @@ internal sealed unsafe partial class RaylibRenderDevice
         return -1;
     }
 
-    /// <summary>Joins the pair of rectangles whose bounding box adds the fewest pixels until at most <paramref name="max"/> are left.</summary>
-    internal static void JoinPasses(List<RectInt> passes, int max)
+    /// <summary>
+    /// Joins the pair of rectangles whose bounding box adds the fewest pixels while it adds fewer than
+    /// <paramref name="joinPixels"/>, and until at most <paramref name="max"/> are left.
+    /// </summary>
+    internal static void JoinPasses(List<RectInt> passes, int max, int joinPixels)
     {
-        while (passes.Count > max)
+        while (passes.Count > 1)
         {
             int bestA = 0, bestB = 1;
             long best = long.MaxValue;
@@ -314,6 +319,7 @@ internal sealed unsafe partial class RaylibRenderDevice
                         bestB = b;
                     }
                 }
+            if (passes.Count <= max && best >= joinPixels) break;
             passes[bestA] = Union(passes[bestA], passes[bestB]);
             passes.RemoveAt(bestB);
         }

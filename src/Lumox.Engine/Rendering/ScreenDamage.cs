@@ -18,7 +18,8 @@ internal sealed class ScreenDamage
     readonly ScreenCommands m_Commands;
     // how many later commands a changed one is looked for among before it counts as gone
     const int MAX_CANDIDATES = 8;
-    const int TILE_WIDTH = 32;
+    // a small sprite that changes redraws little more than its own box
+    const int TILE_WIDTH = 8;
     const int TILE_HEIGHT = 8;
 
     List<object> m_Kept = new();
