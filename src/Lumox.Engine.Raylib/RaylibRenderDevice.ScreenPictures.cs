@@ -122,7 +122,8 @@ internal sealed unsafe partial class RaylibRenderDevice
     // pictures for draws whose areas meet: a draw that meets one drawn in each goes unheld
     const int HELD_LAYERS = 3;
     readonly GlTarget?[] m_HeldPictures = new GlTarget?[HELD_LAYERS];
-    readonly List<RectInt>[] m_HeldAreas = { new(), new(), new() };
+    // the areas held this frame, a list a picture
+    readonly List<RectInt>[] m_HeldAreas = Enumerable.Range(0, HELD_LAYERS).Select(_ => new List<RectInt>()).ToArray();
     readonly Dictionary<int, Held> m_Held = new();
     Held?[] m_HeldFor = Array.Empty<Held?>();
     int m_HeldCount;
