@@ -104,6 +104,7 @@ internal static class Objects
         if (parent is not null)
         {
             parent.m_Children.Add(t);
+            parent.Unmark();
             SetSceneRecursive(so, parent.SceneObject.m_Scene, parent.SceneObject.m_IsTemplate);
             parent.OnChildrenChanged();
         }

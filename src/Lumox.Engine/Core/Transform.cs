@@ -20,11 +20,23 @@ public class Transform : Component, IEnumerable<Transform>
     [NotCloned] Matrix4x4 m_WorldToLocal = Matrix4x4.Identity;
     [NotCloned] bool m_Dirty = true;
     [NotCloned] bool m_InverseDirty = true;
+    // this transform and every one below it are dirty and changed: marking it again changes nothing
+    [NotCloned] bool m_Marked;
 
     protected internal Transform() { }
 
     /// <summary>Set whenever the transform changes; callers reset it.</summary>
-    public bool HasChanged { get; set; } = true;
+    public bool HasChanged
+    {
+        get => m_HasChanged;
+        set
+        {
+            m_HasChanged = value;
+            if (!value) Unmark();
+        }
+    }
+
+    [NotCloned] bool m_HasChanged = true;
 
     public Transform? Parent
     {
@@ -132,6 +144,7 @@ public class Transform : Component, IEnumerable<Transform>
             {
                 m_LocalToWorld = m_Parent is null ? LocalMatrix : LocalMatrix * m_Parent.LocalToWorldMatrix;
                 m_Dirty = false;
+                m_Marked = false;
                 m_InverseDirty = true;
             }
             return m_LocalToWorld;
@@ -277,11 +290,18 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void MarkDirty()
     {
-        HasChanged = true;
-        if (m_Dirty && m_InverseDirty && m_Children.Count == 0) return;
+        if (m_Marked) return;
+        m_HasChanged = true;
         m_Dirty = true;
         m_InverseDirty = true;
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirty();
+        m_Marked = true;
+    }
+
+    /// <summary>Forgets that this transform and those above it are marked all through (one below is not, or a child came).</summary>
+    internal void Unmark()
+    {
+        for (Transform? t = this; t is not null && t.m_Marked; t = t.m_Parent) t.m_Marked = false;
     }
 
     /// <summary>Called after the parent changed (canvas rectangles react).</summary>

@@ -44,6 +44,41 @@ public class TransformTests : IDisposable
         Near(new Vector3(1, 0, 0), c.Position);
     }
 
+    [Fact]
+    public void A_move_reaches_every_child_after_the_tree_was_marked_read_reset_or_grown()
+    {
+        var root = new SceneObject("R").Transform;
+        var mid = new SceneObject("M").Transform;
+        var leaf = new SceneObject("L").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        leaf.LocalPosition = new Vector3(1, 0, 0);
+        // marked twice with nothing read between: the second move still counts
+        root.LocalPosition = new Vector3(10, 0, 0);
+        mid.LocalPosition = new Vector3(0, 5, 0);
+        Near(new Vector3(11, 5, 0), leaf.Position);
+        // a child's matrix read cleans its parents, which are marked anew by the next move
+        root.LocalPosition = new Vector3(20, 0, 0);
+        Near(new Vector3(21, 5, 0), leaf.Position);
+        // a change noted and reset below is noted again when a parent moves
+        leaf.HasChanged = false;
+        root.LocalPosition = new Vector3(30, 0, 0);
+        Assert.True(leaf.HasChanged);
+        leaf.HasChanged = false;
+        mid.LocalPosition = new Vector3(0, 6, 0);
+        Assert.True(leaf.HasChanged);
+        // a child that comes under a marked tree, already read, moves with it
+        var late = new SceneObject("N").Transform;
+        late.LocalPosition = new Vector3(2, 0, 0);
+        Near(new Vector3(2, 0, 0), late.Position);
+        root.LocalPosition = new Vector3(40, 0, 0);
+        late.SetParent(mid, false);
+        Near(new Vector3(42, 6, 0), late.Position);
+        root.LocalPosition = new Vector3(50, 0, 0);
+        Near(new Vector3(52, 6, 0), late.Position);
+        Near(new Vector3(51, 6, 0), leaf.Position);
+    }
+
     [Theory]
     [InlineData(0, 0, 90)]
     [InlineData(30, 0, 0)]
