@@ -77,6 +77,21 @@ public class TransformTests : IDisposable
         root.LocalPosition = new Vector3(50, 0, 0);
         Near(new Vector3(52, 6, 0), late.Position);
         Near(new Vector3(51, 6, 0), leaf.Position);
+        // children marked one by one before their parent, then one taken away, read, and moved back
+        leaf.LocalPosition = new Vector3(1, 1, 0);
+        late.LocalPosition = new Vector3(2, 1, 0);
+        mid.LocalPosition = new Vector3(0, 7, 0);
+        late.SetParent(null, true);
+        Near(new Vector3(52, 8, 0), late.Position);
+        late.SetParent(mid, true);
+        root.LocalPosition = new Vector3(60, 0, 0);
+        Near(new Vector3(62, 8, 0), late.Position);
+        Near(new Vector3(61, 8, 0), leaf.Position);
+        // a destroyed child leaves no mark behind that would keep a move from the rest
+        late.LocalPosition = new Vector3(2, 2, 0);
+        EngineObject.DestroyImmediate(late.SceneObject);
+        root.LocalPosition = new Vector3(70, 0, 0);
+        Near(new Vector3(71, 8, 0), leaf.Position);
     }
 
     [Theory]
