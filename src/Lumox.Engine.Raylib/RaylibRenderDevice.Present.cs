@@ -250,8 +250,10 @@ internal sealed unsafe partial class RaylibRenderDevice
         FindHeld(Math.Max(Math.Max(cover + 1, 0), prefix));
         m_CoverCopied = copy || m_HeldCount > 0 || prefix > 0;
         if (s_VerifyDamage) Plan(cover, prefix, copy);
-        // a pass that meets no other starts as bytes moved from the picture, all such before anything is drawn (a
-        // pass drawn over one that meets it must find what it draws over as the picture holds it)
+        // a large pass that meets no other starts as bytes moved from the picture, all such before anything is drawn
+        // (a pass drawn over one that meets it must find what it draws over as the picture holds it); the software
+        // rasterizer finishes what it has queued for the window before each such move, which costs more than shading
+        // a small pass
         m_PassStarts.Clear();
         bool early = GlNative.Available && (prefix > 0 || (copy && !DrawWritesStencilBefore(cover)));
         for (int p = 0; p < m_Passes.Count; p++)
@@ -259,7 +261,7 @@ internal sealed unsafe partial class RaylibRenderDevice
             var pass = m_Passes[p];
             // what a later opaque draw hides in all of this pass needs no drawing there either
             int hide = Math.Max(cover, PassCover(pass, Math.Max(cover + 1, prefix)));
-            bool blit = early && !MeetsAnother(p);
+            bool blit = early && (long)pass.Width * pass.Height >= BLIT_MIN_PIXELS && !MeetsAnother(p);
             m_PassStarts.Add((hide, blit));
             if (!blit) continue;
             if (prefix > 0 && hide < prefix) BlitPicture(m_PrefixPicture!, pass);
@@ -297,6 +299,8 @@ internal sealed unsafe partial class RaylibRenderDevice
         }
         Bind(keep);
     }
+
+    const long BLIT_MIN_PIXELS = 128 * 1024;
 
     // per pass: the last command an opaque one hides there, and whether its picture was moved there first
     readonly List<(int Hide, bool Blitted)> m_PassStarts = new();
