@@ -29,9 +29,6 @@ internal static unsafe class GlNative
     public const uint TEXTURE_SWIZZLE_RGBA = 0x8E46;
     public const int RGBA8 = 0x8058;
     public const uint BGRA = 0x80E1;
-    public const uint READ_FRAMEBUFFER = 0x8CA8;
-    public const uint DRAW_FRAMEBUFFER = 0x8CA9;
-    public const uint NEAREST = 0x2600;
     public const int ONE = 1;
     public const int RED = 0x1903;
 
@@ -64,8 +61,6 @@ internal static unsafe class GlNative
     public static delegate* unmanaged<uint, uint, void> BindTexture;
     public static delegate* unmanaged<uint, uint, int*, void> TexParameteriv;
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
-    public static delegate* unmanaged<uint, uint, void> BindFramebuffer;
-    public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
 
     /// <summary>True when every call was found (after <see cref="Load"/>).</summary>
     public static bool Available { get; private set; }
@@ -110,8 +105,6 @@ internal static unsafe class GlNative
             ("glBindTexture", f => BindTexture = (delegate* unmanaged<uint, uint, void>)f),
             ("glTexParameteriv", f => TexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)f),
             ("glTexImage2D", f => TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)f),
-            ("glBindFramebuffer", f => BindFramebuffer = (delegate* unmanaged<uint, uint, void>)f),
-            ("glBlitFramebuffer", f => BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)f),
         };
         LoadBufferAge(lib);
         foreach (var (name, set) in all)

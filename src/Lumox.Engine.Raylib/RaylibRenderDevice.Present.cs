@@ -250,28 +250,11 @@ internal sealed unsafe partial class RaylibRenderDevice
         FindHeld(Math.Max(Math.Max(cover + 1, 0), prefix));
         m_CoverCopied = copy || m_HeldCount > 0 || prefix > 0;
         if (s_VerifyDamage) Plan(cover, prefix, copy);
-        // a large pass that meets no other starts as bytes moved from the picture, all such before anything is drawn
-        // (a pass drawn over one that meets it must find what it draws over as the picture holds it); the software
-        // rasterizer finishes what it has queued for the window before each such move, which costs more than shading
-        // a small pass
-        m_PassStarts.Clear();
-        bool early = GlNative.Available && (prefix > 0 || (copy && !DrawWritesStencilBefore(cover)));
-        for (int p = 0; p < m_Passes.Count; p++)
+        foreach (var pass in m_Passes)
         {
-            var pass = m_Passes[p];
             // what a later opaque draw hides in all of this pass needs no drawing there either
             int hide = Math.Max(cover, PassCover(pass, Math.Max(cover + 1, prefix)));
-            bool blit = early && (long)pass.Width * pass.Height >= BLIT_MIN_PIXELS && !MeetsAnother(p);
-            m_PassStarts.Add((hide, blit));
-            if (!blit) continue;
-            if (prefix > 0 && hide < prefix) BlitPicture(m_PrefixPicture!, pass);
-            else if (prefix == 0 && hide <= cover) BlitPicture(m_CoverPicture!, ((GlDraw)m_Waiting[cover]).Clip.Intersect(pass));
-        }
-        for (int p = 0; p < m_Passes.Count; p++)
-        {
-            var pass = m_Passes[p];
-            var (hide, blitted) = m_PassStarts[p];
-            if (prefix > 0 && hide < prefix && !blitted) CopyPicture(m_PrefixPicture!, pass, null);
+            if (prefix > 0 && hide < prefix) CopyPicture(m_PrefixPicture!, pass, null);
             for (int i = 0; i < m_Waiting.Count; i++)
             {
                 var a = areas[i];
@@ -285,7 +268,7 @@ internal sealed unsafe partial class RaylibRenderDevice
                 if (i < hide && !GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) continue;
                 if (i == cover && copy)
                 {
-                    if (!blitted) CopyCover(((GlDraw)m_Waiting[i]).Clip.Intersect(pass));
+                    CopyCover(((GlDraw)m_Waiting[i]).Clip.Intersect(pass));
                     continue;
                 }
                 if (m_HeldCount > 0 && m_HeldFor[i] is { } held && m_HeldPictures[held.Layer] is { } picture)
@@ -298,26 +281,6 @@ internal sealed unsafe partial class RaylibRenderDevice
             }
         }
         Bind(keep);
-    }
-
-    const long BLIT_MIN_PIXELS = 128 * 1024;
-
-    // per pass: the last command an opaque one hides there, and whether its picture was moved there first
-    readonly List<(int Hide, bool Blitted)> m_PassStarts = new();
-
-    bool MeetsAnother(int p)
-    {
-        for (int q = 0; q < m_Passes.Count; q++)
-            if (q != p && !m_Passes[q].Intersect(m_Passes[p]).IsEmpty) return true;
-        return false;
-    }
-
-    // a draw that writes the stencil runs in a pass even where the cover hides it, colour and all
-    bool DrawWritesStencilBefore(int end)
-    {
-        for (int i = 0; i < end; i++)
-            if (m_Waiting[i] is GlDraw && GlScreenCommands.Instance.WritesStencil(m_Waiting[i])) return true;
-        return false;
     }
 
     /// <summary>The last waiting command from <paramref name="from"/> on that colours every pixel of <paramref name="pass"/> (-1: none).</summary>

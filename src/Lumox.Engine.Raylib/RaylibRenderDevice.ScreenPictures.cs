@@ -82,23 +82,6 @@ internal sealed unsafe partial class RaylibRenderDevice
         Flush();
     }
 
-    /// <summary>
-    /// Copies a picture of the screen's size into the bound target inside <paramref name="clip"/> as its bytes are,
-    /// with no draw: the software rasterizer moves the rows as they are, where a draw shades each pixel.
-    /// </summary>
-    void BlitPicture(GlTarget picture, RectInt clip)
-    {
-        if (clip.IsEmpty) return;
-        Flush();
-        m_State = null;
-        Rlgl.DisableScissorTest();
-        Rlgl.ColorMask(true, true, true, true);
-        GlNative.BindFramebuffer(GlNative.READ_FRAMEBUFFER, picture.Fbo);
-        GlNative.BindFramebuffer(GlNative.DRAW_FRAMEBUFFER, m_Current.Fbo);
-        GlNative.BlitFramebuffer(clip.X, clip.Y, clip.XMax, clip.YMax, clip.X, clip.Y, clip.XMax, clip.YMax, GlNative.COLOR_BUFFER_BIT, GlNative.NEAREST);
-        GlNative.BindFramebuffer(GlNative.FRAMEBUFFER, m_Current.Fbo);
-    }
-
     /// <summary>Sends a picture of the viewport's size over all of it, texel for texel (the bound state decides where it shows).</summary>
     void CopyWhole(uint texture)
     {
