@@ -43,9 +43,11 @@ public sealed class LoopbackCollector : IDisposable
         }
     }
 
+    // Close alone: after a Stop, which lets the port go, the managed listener's Close takes the port again to let it go
+    // a second time, and fails when another test has taken it meanwhile
     public void Dispose()
     {
-        try { m_Listener.Stop(); m_Listener.Close(); }
+        try { m_Listener.Close(); }
         catch (ObjectDisposedException) { }
     }
 }
