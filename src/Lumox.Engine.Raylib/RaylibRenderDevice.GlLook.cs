@@ -22,5 +22,9 @@ internal sealed partial class RaylibRenderDevice
         public Vector4 MainST;
         public readonly List<(string Name, ShaderPropertyType Type, Vector4 Value, Matrix4x4 Matrix)> Uniforms = new();
         public readonly List<(string Name, Texture? Texture, Vector4 ST)> Extras = new();
+
+        // a value the program has no uniform for changes nothing it draws; the main colour also decides whether the look is opaque
+        Predicate<string>? m_Unread;
+        public Predicate<string> Unread => m_Unread ??= name => name != "_Color" && Program.Valid && Program.Location(name) < 0;
     }
 }

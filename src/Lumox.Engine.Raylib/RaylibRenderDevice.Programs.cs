@@ -112,8 +112,9 @@ internal sealed unsafe partial class RaylibRenderDevice
         if (m_Looks.TryGetValue(material, out var look) && look.ShaderVersion == material.Shader.Version)
         {
             if (look.Version == material.Version) return look;
-            // values set and set back since: the same look, so the screen's draws of it still compare the same
-            if (look.Values is not null && material.Matches(look.Values))
+            // values set and set back since, or set where the program reads none of them (a mask's centre on a plain
+            // sprite's material): the same look, so the screen's draws of it still compare the same
+            if (look.Values is not null && material.Matches(look.Values, look.Unread))
             {
                 look.Version = material.Version;
                 return look;

@@ -262,11 +262,12 @@ public sealed class Material : EngineObject
     /// True when the values are those saved in <paramref name="snapshot"/>, bit for bit (values set and set back
     /// since then change the version but nothing a shader reads). A texture destroyed since never matches.
     /// </summary>
-    internal bool Matches(Snapshot snapshot)
+    /// <param name="unread">Names of colours, numbers, vectors and matrices whose values may differ (the shader reads none of them).</param>
+    internal bool Matches(Snapshot snapshot, Predicate<string>? unread = null)
     {
         if (!ReferenceEquals(snapshot.Shader, m_Shader) || snapshot.RenderQueue != m_RenderQueue) return false;
-        if (!Same(m_Colors, snapshot.Colors) || !Same(m_Floats, snapshot.Floats) || !Same(m_Vectors, snapshot.Vectors) ||
-            !Same(m_Matrices, snapshot.Matrices) || !Same(m_TextureTransforms, snapshot.TextureTransforms)) return false;
+        if (!Same(m_Colors, snapshot.Colors, unread) || !Same(m_Floats, snapshot.Floats, unread) || !Same(m_Vectors, snapshot.Vectors, unread) ||
+            !Same(m_Matrices, snapshot.Matrices, unread) || !Same(m_TextureTransforms, snapshot.TextureTransforms, null)) return false;
         if (m_Textures.Count != snapshot.Textures.Count) return false;
         foreach (var (name, t) in m_Textures)
         {
@@ -281,13 +282,17 @@ public sealed class Material : EngineObject
         foreach (var (k, v) in from) to[k] = v;
     }
 
-    static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b) where T : unmanaged
+    static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b, Predicate<string>? unread) where T : unmanaged
     {
-        if (a.Count != b.Count) return false;
+        if (unread is null && a.Count != b.Count) return false;
         foreach (var (k, v) in a)
         {
+            if (unread is not null && unread(k)) continue;
             if (!b.TryGetValue(k, out var w) || !BitsEqual(v, w)) return false;
         }
+        if (unread is null) return true;
+        foreach (var k in b.Keys)
+            if (!unread(k) && !a.ContainsKey(k)) return false;
         return true;
     }
 

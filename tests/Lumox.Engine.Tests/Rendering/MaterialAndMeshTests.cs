@@ -97,6 +97,42 @@ public class MaterialAndMeshTests : IDisposable
     }
 
     [Fact]
+    public void Values_a_shader_reads_none_of_may_differ_from_a_snapshot_and_the_others_may_not()
+    {
+        var texture = new Texture2D(1, 1);
+        var m = new Material(Shader.Find("Sprites/Default")) { Color = Color.Red, MainTexture = texture };
+        m.SetVector("_MaskCenter", Vector4.One);
+        Material.Snapshot? saved = null;
+        m.Save(ref saved);
+        Predicate<string> unread = name => name.StartsWith("_Mask", StringComparison.Ordinal);
+        // changed, added and removed, all unread
+        m.SetVector("_MaskCenter", new Vector4(2, 3, 4, 1));
+        m.SetMatrix("_MaskRotationMatrix", Matrix4x4.CreateRotationZ(0.5f));
+        m.SetFloat("_MaskSize", 7f);
+        Assert.False(m.Matches(saved!));
+        Assert.True(m.Matches(saved!, unread));
+        Material.Snapshot? masked = null;
+        m.Save(ref masked);
+        var plain = new Material(Shader.Find("Sprites/Default")) { Color = Color.Red, MainTexture = texture };
+        Assert.True(plain.Matches(masked!, unread));
+        // a read value, the main texture's place, a texture or a keyword still tells them apart
+        m.Color = Color.Blue;
+        Assert.False(m.Matches(saved!, unread));
+        m.Color = Color.Red;
+        m.MainTextureOffset = new Vector2(0.5f, 0f);
+        Assert.False(m.Matches(saved!, unread));
+        m.MainTextureOffset = Vector2.Zero;
+        m.Save(ref saved);
+        m.SetVector("_MaskCenter", Vector4.Zero);
+        Assert.True(m.Matches(saved!, unread));
+        m.SetTexture("_MaskTex", new Texture2D(1, 1));
+        Assert.False(m.Matches(saved!, unread));
+        m.SetTexture("_MaskTex", null);
+        m.EnableKeyword("K");
+        Assert.False(m.Matches(saved!, unread));
+    }
+
+    [Fact]
     public void A_renderer_copies_its_shared_material_on_first_access_of_its_own()
     {
         var shared = RenderScene.Solid(Color.Red);
