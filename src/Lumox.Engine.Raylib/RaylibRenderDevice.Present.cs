@@ -289,10 +289,8 @@ internal sealed unsafe partial class RaylibRenderDevice
         var areas = m_Damage.Areas;
         for (int i = m_Waiting.Count - 1; i >= from; i--)
         {
-            var a = areas[i];
-            if (a.X > pass.X || a.Y > pass.Y || a.XMax < pass.XMax || a.YMax < pass.YMax) continue;
-            var r = GlScreenCommands.Instance.ColouredRect(m_Waiting[i]);
-            if (r.X <= pass.X && r.Y <= pass.Y && r.XMax >= pass.XMax && r.YMax >= pass.YMax) return i;
+            // the area holds what the draw can reach: a cheap test before its corners are worked out
+            if (areas[i].Contains(pass) && GlScreenCommands.Instance.ColouredRect(m_Waiting[i]).Contains(pass)) return i;
         }
         return -1;
     }

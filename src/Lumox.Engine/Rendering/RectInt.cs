@@ -15,6 +15,9 @@ public struct RectInt : IEquatable<RectInt>
 
     public readonly bool Contains(int x, int y) => x >= X && x < XMax && y >= Y && y < YMax;
 
+    /// <summary>True when every pixel of <paramref name="o"/> lies inside this rectangle.</summary>
+    public readonly bool Contains(RectInt o) => o.X >= X && o.Y >= Y && o.XMax <= XMax && o.YMax <= YMax;
+
     /// <summary>The overlap of two rectangles (empty when they don't overlap).</summary>
     public readonly RectInt Intersect(RectInt o)
     {

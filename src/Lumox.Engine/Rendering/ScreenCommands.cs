@@ -69,7 +69,7 @@ internal abstract class ScreenCommands
     /// pixels) make an upright rectangle that holds the whole <paramref name="width"/>×<paramref name="height"/> screen.
     /// </summary>
     protected static bool QuadCoversScreen(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> indices, int width, int height) =>
-        QuadPixels(points, indices) is { IsEmpty: false } r && r.X <= 0 && r.Y <= 0 && r.XMax >= width && r.YMax >= height;
+        QuadPixels(points, indices) is { IsEmpty: false } r && r.Contains(new RectInt(0, 0, width, height));
 
     /// <summary>
     /// The pixels an upright rectangle made of two triangles (<paramref name="indices"/>, six, into the four

@@ -434,7 +434,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         {
             var command = m_Waiting[i];
             var reach = SoftwareScreenCommands.Instance.AreaOf(command, screen);
-            if (reach.IsEmpty || (reach.X >= area.X && reach.Y >= area.Y && reach.XMax <= area.XMax && reach.YMax <= area.YMax))
+            if (reach.IsEmpty || area.Contains(reach))
             {
                 Recycle(command);
                 continue;
